@@ -1,0 +1,151 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Platform;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Timing;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// One frame of the engine, in this fixed order:
+/// <list type="number">
+/// <item>clocks advance; this frame's input is taken;</item>
+/// <item>a pending scene load takes effect;</item>
+/// <item>Start of behaviours enabled since the last frame;</item>
+/// <item>life-cycle notices (the first frame always brings a resume);</item>
+/// <item>fixed steps, as many as game time calls for: FixedUpdate, then routines waiting for a fixed step;</item>
+/// <item>Update;</item>
+/// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
+/// <item>LateUpdate;</item>
+/// <item>drawing (drawing hosts only);</item>
+/// <item>routines waiting for the end of the frame;</item>
+/// <item>objects destroyed during the frame go.</item>
+/// </list>
+/// Within a phase behaviours run by <see cref="UpdateOrderAttribute"/>, then in creation order.
+/// </summary>
+public static class FrameLoop
+{
+    private static readonly Queue<AppNotice> _notices = new();
+    private static bool _firstFrame = true;
+
+    public static void Notify(AppNotice notice) => _notices.Enqueue(notice);
+
+    /// <summary>Runs one frame; <paramref name="draw"/> is called at the drawing point.</summary>
+    public static void RunFrame(float unscaledDelta, Action? draw = null)
+    {
+        Time.BeginFrame(unscaledDelta);
+        InputFeed.BeginFrame();
+        SceneManager.ApplyPending();
+        Runtime.RunStarts();
+        DeliverNotices();
+
+        while (Time.BeginFixedStep())
+        {
+            try
+            {
+                Runtime.RunFixedUpdates();
+                RoutineScheduler.RunFixedStep();
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
+            Runtime.RunStarts();
+        }
+
+        Runtime.RunUpdates();
+        RoutineScheduler.RunFrame();
+        Runtime.RunLateUpdates();
+        if (draw is not null)
+        {
+            try
+            {
+                draw();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+        RoutineScheduler.RunEndOfFrame();
+        Runtime.ProcessPendingDestroys();
+        Runtime.CompactObjects();
+        InputFeed.EndFrame();
+    }
+
+    /// <summary>Ends the run: quit notices to behaviours, preferences saved.</summary>
+    public static void Shutdown()
+    {
+        if (!Application.IsPlaying)
+        {
+            return;
+        }
+        Runtime.DeliverQuit();
+        Preferences.Save();
+        Application.IsPlaying = false;
+    }
+
+    /// <summary>Clears every engine store, for a fresh host in the same process.</summary>
+    internal static void Reset(string dataPath, string contentPath, int width, int height, Func<double> realClock)
+    {
+        Runtime.Reset();
+        SceneManager.Reset(keepRegistrations: false);
+        Rendering.RenderRegistry.Reset();
+        Time.Reset(realClock);
+        InputFeed.Reset();
+        Application.Reset();
+        Screen.Reset(width, height);
+        SystemInfo.Reset();
+        _notices.Clear();
+        _firstFrame = true;
+
+        Application.PersistentDataPath = dataPath;
+        Application.ContentPath = contentPath;
+        Application.TemporaryCachePath = Path.Combine(Path.GetTempPath(), "client-cache");
+        Application.IsPlaying = true;
+        Resources.BuiltInResources.Reset(Path.Combine(contentPath, Resources.BuiltInResources.FolderName));
+        if (string.IsNullOrEmpty(dataPath))
+        {
+            Preferences.OpenInMemory();
+        }
+        else
+        {
+            Preferences.Open(Path.Combine(dataPath, Preferences.FileName));
+        }
+    }
+
+    private static void DeliverNotices()
+    {
+        if (_firstFrame)
+        {
+            _firstFrame = false;
+            Runtime.DeliverPause(false);
+        }
+        while (_notices.TryDequeue(out AppNotice notice))
+        {
+            switch (notice)
+            {
+                case AppNotice.Pause:
+                    Runtime.DeliverPause(true);
+                    break;
+                case AppNotice.Resume:
+                    Runtime.DeliverPause(false);
+                    break;
+                case AppNotice.FocusLost:
+                    Application.IsFocused = false;
+                    Runtime.DeliverFocus(false);
+                    break;
+                case AppNotice.FocusGained:
+                    Application.IsFocused = true;
+                    Runtime.DeliverFocus(true);
+                    break;
+                case AppNotice.LowMemory:
+                    Application.RaiseLowMemory();
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Engine.Hosting;
+
+public sealed record HostOptions
+{
+    /// <summary>The user's data folder; null makes a temporary folder that is deleted with the host.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>The packaged content folder; null means "content" next to the executable.</summary>
+    public string? ContentPath { get; init; }
+
+    public int Width { get; init; } = 1334;
+
+    public int Height { get; init; } = 750;
+
+    public string Title { get; init; } = "Client";
+
+    /// <summary>Seconds per frame of the headless host's clock.</summary>
+    public float FrameTime { get; init; } = 1f / 30f;
+
+    /// <summary>Stop after this many frames; 0 or less runs until quit.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Write the last frame drawn to this PNG file (drawing hosts only).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Pace the headless host to real time when it runs without a frame limit.</summary>
+    public bool PaceHeadless { get; init; } = true;
+
+    public static string DefaultContentPath => Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using System.Text;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Where hosts (and tests) put input. What is fed before a frame is what <see cref="Keyboard"/> and
+/// <see cref="Pointer"/> report during it.
+/// </summary>
+public static class InputFeed
+{
+    internal const int KeyCount = (int)Key.Grave + 1;
+    internal const int ButtonCount = 3;
+
+    internal static readonly bool[] Held = new bool[KeyCount];
+    internal static readonly bool[] HeldBefore = new bool[KeyCount];
+    internal static readonly bool[] Buttons = new bool[ButtonCount];
+    internal static readonly bool[] ButtonsBefore = new bool[ButtonCount];
+    internal static readonly StringBuilder PendingText = new();
+
+    internal static Vector2 PointerPosition { get; private set; }
+
+    internal static Vector2 PendingScroll { get; private set; }
+
+    internal static Vector2 FrameScroll { get; private set; }
+
+    internal static string FrameText { get; private set; } = "";
+
+    public static void SetKey(Key key, bool held) => Held[(int)key] = held;
+
+    public static void SetPointer(Vector2 position) => PointerPosition = position;
+
+    public static void SetButton(PointerButton button, bool held) => Buttons[(int)button] = held;
+
+    public static void AddScroll(Vector2 delta) => PendingScroll += delta;
+
+    public static void AddText(char c) => PendingText.Append(c);
+
+    public static void AddText(string text) => PendingText.Append(text);
+
+    /// <summary>Releases every key and button.</summary>
+    public static void ReleaseAll()
+    {
+        Array.Clear(Held);
+        Array.Clear(Buttons);
+    }
+
+    internal static void Reset()
+    {
+        ReleaseAll();
+        Array.Clear(HeldBefore);
+        Array.Clear(ButtonsBefore);
+        PendingText.Clear();
+        PointerPosition = Vector2.Zero;
+        PendingScroll = Vector2.Zero;
+        FrameScroll = Vector2.Zero;
+        FrameText = "";
+    }
+
+    /// <summary>Takes what was fed since the last frame as this frame's input.</summary>
+    internal static void BeginFrame()
+    {
+        FrameScroll = PendingScroll;
+        PendingScroll = Vector2.Zero;
+        FrameText = PendingText.Length == 0 ? "" : PendingText.ToString();
+        PendingText.Clear();
+    }
+
+    /// <summary>Remembers this frame's state, against which the next frame finds presses and releases.</summary>
+    internal static void EndFrame()
+    {
+        Array.Copy(Held, HeldBefore, KeyCount);
+        Array.Copy(Buttons, ButtonsBefore, ButtonCount);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+
+namespace Engine.Logging;
+
+/// <summary>
+/// The engine log. Every line goes to the listeners (the in-game console and the log-file writer listen here)
+/// and, unless <see cref="WriteToConsole"/> is off, to standard output or standard error.
+/// </summary>
+/// <remarks>Safe to call from any thread; listeners are called on the caller's thread.</remarks>
+public static class EngineLog
+{
+    private static readonly object _gate = new();
+    private static Action<LogMessage>[] _listeners = [];
+
+    /// <summary>Whether lines are also written to the console. Tests switch it off to keep their output short.</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Errors carry a stack trace for the console and the listeners.</summary>
+    public static bool CaptureErrorStackTraces { get; set; } = true;
+
+    public static void AddListener(Action<LogMessage> listener)
+    {
+        lock (_gate)
+        {
+            _listeners = [.. _listeners, listener];
+        }
+    }
+
+    public static void RemoveListener(Action<LogMessage> listener)
+    {
+        lock (_gate)
+        {
+            int i = Array.IndexOf(_listeners, listener);
+            if (i < 0)
+            {
+                return;
+            }
+            var next = new List<Action<LogMessage>>(_listeners);
+            next.RemoveAt(i);
+            _listeners = [.. next];
+        }
+    }
+
+    public static void Info(string text) => Write(LogLevel.Info, text, "");
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text, "");
+
+    public static void Error(string text) =>
+        Write(LogLevel.Error, text, CaptureErrorStackTraces ? new StackTrace(1, false).ToString() : "");
+
+    public static void Exception(Exception exception) =>
+        Write(LogLevel.Error, exception.GetType().Name + ": " + exception.Message, exception.StackTrace ?? "");
+
+    public static void Write(LogLevel level, string text, string stackTrace)
+    {
+        if (WriteToConsole)
+        {
+            string line = level switch
+            {
+                LogLevel.Warning => "[warn] " + text,
+                LogLevel.Error => "[error] " + text,
+                _ => text,
+            };
+            if (level == LogLevel.Error)
+            {
+                Console.Error.WriteLine(line);
+            }
+            else
+            {
+                Console.Out.WriteLine(line);
+            }
+        }
+
+        Action<LogMessage>[] listeners = Volatile.Read(ref _listeners);
+        if (listeners.Length == 0)
+        {
+            return;
+        }
+        var message = new LogMessage(level, text, stackTrace);
+        foreach (Action<LogMessage> listener in listeners)
+        {
+            try
+            {
+                listener(message);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A broken listener must not take the caller down, nor log through itself again.
+                Console.Error.WriteLine("[error] log listener failed: " + e.Message);
+            }
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+using Engine.Logging;
+
+namespace Engine.Platform;
+
+public static class SystemInfo
+{
+    private static string? _deviceId;
+
+    public static string DeviceModel => Environment.MachineName;
+
+    public static string OperatingSystem => RuntimeInformation.OSDescription;
+
+    /// <summary>
+    /// A random identifier made on first use and kept in the data folder, so it stays the same for this user and
+    /// machine without reading any hardware serial.
+    /// </summary>
+    public static string DeviceUniqueIdentifier => _deviceId ??= LoadOrCreateDeviceId();
+
+    internal static void Reset() => _deviceId = null;
+
+    private static string LoadOrCreateDeviceId()
+    {
+        if (string.IsNullOrEmpty(Application.PersistentDataPath))
+        {
+            return Guid.NewGuid().ToString("N");
+        }
+        string path = Path.Combine(Application.PersistentDataPath, "device-id");
+        try
+        {
+            if (File.Exists(path))
+            {
+                string id = File.ReadAllText(path).Trim();
+                if (id.Length == 32 && id.All(Uri.IsHexDigit))
+                {
+                    return id;
+                }
+            }
+            string fresh = Guid.NewGuid().ToString("N");
+            Storage.AtomicFile.WriteAllText(path, fresh);
+            return fresh;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Cannot keep the device id in {path}: {e.Message}");
+            return Guid.NewGuid().ToString("N");
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Engine.Core;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>A perspective camera looking along its object's forward (+z).</summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public Color Background { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Cameras draw in ascending depth; the highest is the main camera.</summary>
+    public int Depth { get; set; }
+
+    public float Aspect => Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
+
+    /// <summary>The enabled camera of highest depth, or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (Camera c in RenderRegistry.Cameras)
+            {
+                if (best is null || c.Depth > best.Depth)
+                {
+                    best = c;
+                }
+            }
+            return best;
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Cameras.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Cameras.Remove(this);
+}

@@ -1,0 +1,10 @@
+namespace Engine.Rendering;
+
+public enum DrawCommandKind
+{
+    Rect,
+    Text,
+    Triangles,
+    PushClip,
+    PopClip,
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The overlay of one frame: rectangles, text and textured triangles in screen pixels, with nested clip
+/// rectangles. Buffers are reused from frame to frame.
+/// </summary>
+public sealed class DrawList2D
+{
+    private readonly List<DrawCommand> _commands = [];
+    private readonly List<Vertex2D> _vertices = [];
+    private readonly List<int> _indices = [];
+
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    public IReadOnlyList<Vertex2D> Vertices => _vertices;
+
+    public IReadOnlyList<int> Indices => _indices;
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _vertices.Clear();
+        _indices.Clear();
+    }
+
+    public void AddRect(RectF rect, Color color) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.Rect, rect, color, null, 0f, 0, 0, 0));
+
+    /// <summary>Text with its top-left corner at <paramref name="position"/>.</summary>
+    public void AddText(string text, Vector2 position, float fontSize, Color color) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.Text, new RectF(position.X, position.Y, 0f, fontSize), color, text, fontSize, 0, 0, 0));
+
+    /// <summary>Adds triangles; indices are relative to the first of the given vertices.</summary>
+    public void AddTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, int texture = 0)
+    {
+        int baseVertex = _vertices.Count;
+        int firstIndex = _indices.Count;
+        foreach (Vertex2D v in vertices)
+        {
+            _vertices.Add(v);
+        }
+        foreach (int i in indices)
+        {
+            _indices.Add(baseVertex + i);
+        }
+        _commands.Add(new DrawCommand(DrawCommandKind.Triangles, default, Color.White, null, 0f, texture, firstIndex, indices.Length));
+    }
+
+    /// <summary>Clips what follows to <paramref name="rect"/> (inside any enclosing clip) until <see cref="PopClip"/>.</summary>
+    public void PushClip(RectF rect) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.PushClip, rect, Color.White, null, 0f, 0, 0, 0));
+
+    public void PopClip() =>
+        _commands.Add(new DrawCommand(DrawCommandKind.PopClip, default, Color.White, null, 0f, 0, 0, 0));
+}

@@ -1,0 +1,19 @@
+using Engine.Core;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws a simple shape of one colour at its object's placement (unit size, scaled by the transform).</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Also draws the shape's edges, darker.</summary>
+    public bool Outline { get; set; }
+
+    protected internal override void OnEnable() => RenderRegistry.Meshes.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Meshes.Remove(this);
+}
