@@ -36,6 +36,24 @@ public abstract class Behaviour : Component
 
     internal int RoutineCount { get; set; }
 
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallStart() => Start();
+
+    internal void CallFixedUpdate() => FixedUpdate();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallLateUpdate() => LateUpdate();
+
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => RoutineScheduler.Start(this, null, routine);
 
@@ -54,45 +72,45 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines() => RoutineScheduler.StopAll(this);
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
     /// <summary>Runs once, before the first <see cref="Update"/> after the behaviour became active and enabled.</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
     /// <summary>True when the application goes to the background, false when it comes back (and once at start).</summary>
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
-    protected internal virtual void OnApplicationFocus(bool focused)
+    protected virtual void OnApplicationFocus(bool focused)
     {
     }
 
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
     }
 
-    protected internal override Component CloneForCopy()
+    protected override Component CloneForCopy()
     {
         var copy = (Behaviour)base.CloneForCopy();
         copy.Started = false;

@@ -10,13 +10,13 @@ internal sealed class BehaviourTraits
     public BehaviourTraits(Type type)
     {
         Order = type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
-        HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
-        HasUpdate = Overrides(type, nameof(Behaviour.Update));
-        HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        HasFixedUpdate = Overrides(type, "FixedUpdate");
+        HasUpdate = Overrides(type, "Update");
+        HasLateUpdate = Overrides(type, "LateUpdate");
         HasApplicationNotices =
-            Overrides(type, nameof(Behaviour.OnApplicationPause), typeof(bool)) ||
-            Overrides(type, nameof(Behaviour.OnApplicationFocus), typeof(bool)) ||
-            Overrides(type, nameof(Behaviour.OnApplicationQuit));
+            Overrides(type, "OnApplicationPause", typeof(bool)) ||
+            Overrides(type, "OnApplicationFocus", typeof(bool)) ||
+            Overrides(type, "OnApplicationQuit");
     }
 
     public int Order { get; }

@@ -19,6 +19,12 @@ public abstract class Component : EngineObject
 
     internal bool Awoken { get; set; }
 
+    internal void CallAwake() => Awake();
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal Component CallCloneForCopy() => CloneForCopy();
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
@@ -31,11 +37,11 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>()
         where T : class => SceneObject.GetComponentInParent<T>();
 
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
@@ -43,7 +49,7 @@ public abstract class Component : EngineObject
     /// Makes the copy of this component for a cloned object. The default copies every field (a shallow copy);
     /// override to deep-copy state that must not be shared.
     /// </summary>
-    protected internal virtual Component CloneForCopy()
+    protected virtual Component CloneForCopy()
     {
         var copy = (Component)MemberwiseClone();
         copy.Awoken = false;

@@ -163,7 +163,7 @@ internal static class Runtime
         if (!component.Awoken)
         {
             component.Awoken = true;
-            Invoke(component, static c => c.Awake());
+            Invoke(component, static c => c.CallAwake());
             if (component.IsDestroyed || !component.SceneObject.ActiveInHierarchy)
             {
                 return;
@@ -282,7 +282,7 @@ internal static class Runtime
                 continue;
             }
             b.Started = true;
-            Invoke(b, static x => ((Behaviour)x).Start());
+            Invoke(b, static x => ((Behaviour)x).CallStart());
             if (b.Live)
             {
                 AddToPhases(b);
@@ -361,28 +361,28 @@ internal static class Runtime
             switch (phase)
             {
                 case Phase.Fixed:
-                    b.FixedUpdate();
+                    b.CallFixedUpdate();
                     break;
                 case Phase.Update:
-                    b.Update();
+                    b.CallUpdate();
                     break;
                 case Phase.Late:
-                    b.LateUpdate();
+                    b.CallLateUpdate();
                     break;
                 case Phase.Pause:
-                    b.OnApplicationPause(true);
+                    b.CallOnApplicationPause(true);
                     break;
                 case Phase.Resume:
-                    b.OnApplicationPause(false);
+                    b.CallOnApplicationPause(false);
                     break;
                 case Phase.Focus:
-                    b.OnApplicationFocus(true);
+                    b.CallOnApplicationFocus(true);
                     break;
                 case Phase.Blur:
-                    b.OnApplicationFocus(false);
+                    b.CallOnApplicationFocus(false);
                     break;
                 case Phase.Quit:
-                    b.OnApplicationQuit();
+                    b.CallOnApplicationQuit();
                     break;
             }
         }
@@ -408,7 +408,7 @@ internal static class Runtime
         {
             _startQueue.Add(b);
         }
-        Invoke(b, static x => ((Behaviour)x).OnEnable());
+        Invoke(b, static x => ((Behaviour)x).CallOnEnable());
     }
 
     private static void MakeDead(Behaviour b)
@@ -423,7 +423,7 @@ internal static class Runtime
         {
             RemoveFromPhases(b, traits);
         }
-        Invoke(b, static x => ((Behaviour)x).OnDisable());
+        Invoke(b, static x => ((Behaviour)x).CallOnDisable());
     }
 
     private static void AddToPhases(Behaviour b)
@@ -532,7 +532,7 @@ internal static class Runtime
         }
         if (c.Awoken)
         {
-            Invoke(c, static x => x.OnDestroy());
+            Invoke(c, static x => x.CallOnDestroy());
         }
         // Routines started from OnDestroy die with the component.
         if (c is Behaviour dead)

@@ -334,7 +334,7 @@ public sealed class SceneObject : EngineObject
             {
                 continue;
             }
-            Component copy = c.CloneForCopy();
+            Component copy = c.CallCloneForCopy();
             copy.SceneObject = clone;
             if (copy is Behaviour b)
             {

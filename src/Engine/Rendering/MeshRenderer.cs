@@ -13,7 +13,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Also draws the shape's edges, darker.</summary>
     public bool Outline { get; set; }
 
-    protected internal override void OnEnable() => RenderRegistry.Meshes.Add(this);
+    protected override void OnEnable() => RenderRegistry.Meshes.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Meshes.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Meshes.Remove(this);
 }

@@ -12,7 +12,7 @@ public abstract class OverlayDrawer : Behaviour
 
     public abstract void Draw(DrawList2D list);
 
-    protected internal override void OnEnable() => RenderRegistry.Overlays.Add(this);
+    protected override void OnEnable() => RenderRegistry.Overlays.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Overlays.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Overlays.Remove(this);
 }
