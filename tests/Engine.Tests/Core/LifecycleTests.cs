@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
-using Engine.Tests.Support;
+using TestSupport;
 
 namespace Engine.Tests.Core;
 

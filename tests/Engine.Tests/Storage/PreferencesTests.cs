@@ -1,6 +1,6 @@
 using Engine.Hosting;
 using Engine.Storage;
-using Engine.Tests.Support;
+using TestSupport;
 
 namespace Engine.Tests.Storage;
 

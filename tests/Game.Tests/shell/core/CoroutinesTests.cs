@@ -1,6 +1,6 @@
 using Engine.Hosting;
 using Engine.Timing;
-using Game.Tests.Support;
+using TestSupport;
 using Zorv;
 
 namespace Game.Tests.Shell.Core;

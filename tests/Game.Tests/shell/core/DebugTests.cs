@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Logging;
-using Game.Tests.Support;
+using TestSupport;
 
 namespace Game.Tests.Shell.Core;
 

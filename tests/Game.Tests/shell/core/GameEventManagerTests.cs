@@ -1,5 +1,5 @@
 using Game.Shell.Core;
-using Game.Tests.Support;
+using TestSupport;
 
 namespace Game.Tests.Shell.Core;
 

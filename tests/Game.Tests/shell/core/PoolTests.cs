@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Pooling;
 using Game.Shell.Core;
-using Game.Tests.Support;
+using TestSupport;
 using Zorv;
 using Zorv.Collections;
 

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Shell.Core;
-using Game.Tests.Support;
+using TestSupport;
 
 namespace Game.Tests.Shell.Core;
 
