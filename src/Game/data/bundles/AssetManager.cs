@@ -35,6 +35,7 @@ public sealed class AssetManager : Behaviour
             {
                 return _instance;
             }
+            GameAssetDecoders.EnsureRegistered();
             // A new manager means a new run: what the last one cached belongs to that run.
             _resourceAssetDict.Clear();
             AssetBundleRefManager.ResetForNewRun();

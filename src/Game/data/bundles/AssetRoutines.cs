@@ -3,20 +3,11 @@ using Engine.Routines;
 
 namespace Zorv.XAssets;
 
-/// <summary>
-/// Where the bundle layer's timed routines run: on the asset manager's own object, which lives for the whole run.
-/// One place, so that the routines can move to the shared timer host without touching their callers.
-/// </summary>
+/// <summary>Where the bundle layer's timed routines run: the shared timer host.</summary>
 internal static class AssetRoutines
 {
-    public static Routine Run(IEnumerator routine) => AssetManager.Instance.StartRoutine(routine);
+    public static Routine Run(IEnumerator routine) => Coroutines.Run(routine);
 
     /// <summary>Calls the action in the next frame.</summary>
-    public static void NextFrame(Action action) => Run(NextFrameRoutine(action));
-
-    private static IEnumerator NextFrameRoutine(Action action)
-    {
-        yield return null;
-        action();
-    }
+    public static void NextFrame(Action action) => Coroutines.NextFrame(action);
 }
