@@ -39,8 +39,10 @@ public static class VelmSingleton<T>
         }
         if (autoCreate && _autoCreatePrefab.IsAlive())
         {
+            // Templates are kept inactive so they stay out of the scene; their clones live.
             SceneObject clone = SceneObject.Instantiate(_autoCreatePrefab);
             clone.Name = _autoCreatePrefab.Name;
+            clone.SetActive(true);
             T? found = SceneObject.FindObjectOfType<T>();
             if (found is null)
             {
