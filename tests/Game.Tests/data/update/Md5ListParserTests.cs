@@ -1,6 +1,7 @@
 using Game.Data.Update;
 using Game.Shell.Util;
 using Game.Tests.Support;
+using TestSupport;
 
 namespace Game.Tests.Data;
 

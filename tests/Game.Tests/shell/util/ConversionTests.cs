@@ -1,5 +1,5 @@
 using Game.Shell.Util;
-using Game.Tests.Support;
+using TestSupport;
 using M.Utility;
 
 namespace Game.Tests.Shell;

@@ -5,7 +5,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Game.Presentation;
 using Game.Shell.Util;
-using Game.Tests.Support;
+using TestSupport;
 
 namespace Game.Tests.Shell;
 

@@ -1,5 +1,6 @@
 using Game.Shell.Util;
 using Game.Tests.Support;
+using TestSupport;
 
 namespace Game.Tests.Shell;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using Game.Tests.Support;
+using TestSupport;
 using M.Utility;
 using Zorv.JsonEx;
 
