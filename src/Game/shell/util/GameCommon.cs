@@ -310,7 +310,7 @@ public static partial class GameCommon
         {
             File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Zorv.Debug.LogWarning("[GameCommon]SaveFile: cannot remove {0}: {1}", path, e.Message);
         }
