@@ -1,6 +1,6 @@
 using Engine.Logging;
 
-namespace Game.Tests.Support;
+namespace TestSupport;
 
 /// <summary>Collects engine log lines while it lives.</summary>
 public sealed class LogCapture : IDisposable
