@@ -1,5 +1,4 @@
 using Game.Data.Tables;
-using Game.Tests.Support;
 
 namespace Game.Tests.Data.Tables;
 
