@@ -5,7 +5,6 @@ using Engine.Maths;
 using Engine.Rendering;
 using Game.Presentation;
 using Game.Shell.Util;
-using TestSupport;
 
 namespace Game.Tests.Shell;
 

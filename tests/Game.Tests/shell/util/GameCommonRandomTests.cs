@@ -19,7 +19,7 @@ public sealed class GameCommonRandomTests
     [Fact]
     public void GenerateRandom_with_max_below_min_logs_and_gives_min()
     {
-        using var log = new TestSupport.LogCapture();
+        using var log = new LogCapture();
 
         Assert.Equal(4, GameCommon.GenerateRandom(4, 1, false));
         Assert.Single(log.Errors);
