@@ -1,7 +1,6 @@
 using Game.Data.Update;
 using Game.Shell.Util;
 using Game.Tests.Support;
-using TestSupport;
 
 namespace Game.Tests.Data;
 

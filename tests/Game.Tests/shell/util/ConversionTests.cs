@@ -1,5 +1,4 @@
 using Game.Shell.Util;
-using TestSupport;
 using M.Utility;
 
 namespace Game.Tests.Shell;

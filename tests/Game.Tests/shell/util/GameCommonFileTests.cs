@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Storage;
 using Game.Shell.Util;
 using Game.Tests.Support;
-using TestSupport;
 using Game.Ui;
 
 namespace Game.Tests.Shell;

@@ -1,6 +1,5 @@
 using Game.Shell.Util;
 using Game.Tests.Support;
-using TestSupport;
 
 namespace Game.Tests.Shell;
 

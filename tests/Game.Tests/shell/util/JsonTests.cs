@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using TestSupport;
 using M.Utility;
 using Zorv.JsonEx;
 
