@@ -4,7 +4,6 @@ using System.Text;
 using Engine.Assets;
 using Engine.Hosting;
 using WebRequest = Engine.Networking.WebRequest;
-using TestSupport;
 
 namespace Engine.Tests.Assets;
 

@@ -1,7 +1,6 @@
 using Engine.Assets;
 using Game.Tests.Data.Support;
 using Packer;
-using TestSupport;
 
 namespace Game.Tests.Data;
 

@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Tests.Data.Support;
 using Packer;
-using TestSupport;
 using Zorv;
 using Zorv.XAssets;
 

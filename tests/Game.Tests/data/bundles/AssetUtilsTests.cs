@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Game.Tests.Data.Support;
 using Packer;
 using SharpCompress.Compressors.LZMA;
-using TestSupport;
 using Zorv.XAssets;
 
 namespace Game.Tests.Data;

@@ -7,7 +7,6 @@ using Game.Data.Update;
 using Game.Shell.Core;
 using Game.Tests.Data.Support;
 using Game.Ui;
-using TestSupport;
 using Zorv.XAssets;
 
 namespace Game.Tests.Data;

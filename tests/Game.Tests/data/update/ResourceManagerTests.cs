@@ -5,7 +5,6 @@ using Game.Data.Update;
 using Game.Shell.Util;
 using Game.Tests.Data.Support;
 using Game.Ui;
-using TestSupport;
 
 namespace Game.Tests.Data;
 

@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Game.Data.Update;
 using Game.Shell.Util;
 using Game.Tests.Data.Support;
-using TestSupport;
 
 namespace Game.Tests.Data;
 

@@ -3,7 +3,6 @@ using System.Text;
 using Engine.Hosting;
 using Game.Data.Update;
 using Game.Tests.Data.Support;
-using TestSupport;
 
 namespace Game.Tests.Data;
 
