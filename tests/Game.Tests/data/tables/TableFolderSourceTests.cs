@@ -1,5 +1,5 @@
 using Game.Data.Tables;
-using Game.Tests.Support;
+using TestSupport;
 
 namespace Game.Tests.Data.Tables;
 

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Tables;
-using Game.Tests.Support;
+using TestSupport;
 
 namespace Game.Tests.Data.Tables;
 
