@@ -1,6 +1,5 @@
 using Engine.Logging;
 using Game.Data.Tables;
-using TestSupport;
 
 namespace Game.Tests.Data.Tables;
 

@@ -4,7 +4,6 @@ using System.Text.RegularExpressions;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 using TableGen;
-using TestSupport;
 
 namespace Game.Tests.Data.Tables;
 

@@ -1,5 +1,4 @@
 using TableGen;
-using TestSupport;
 
 namespace Game.Tests.Data.Tables;
 

@@ -1,5 +1,4 @@
 using Game.Data.Tables;
-using TestSupport;
 
 namespace Game.Tests.Data.Tables;
 

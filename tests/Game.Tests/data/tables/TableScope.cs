@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Tables;
-using TestSupport;
 
 namespace Game.Tests.Data.Tables;
 
