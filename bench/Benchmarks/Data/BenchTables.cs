@@ -21,7 +21,8 @@ internal sealed class BenchTables : ITableAssetSource
     /// <summary>True: every load decodes the stored bytes; false: loads hand out tables decoded once.</summary>
     public bool Decode { get; set; } = true;
 
-    public TableAsset? LoadAsset(string assetName, Type tableType)
+    public T? LoadAsset<T>(string assetName)
+        where T : TableAsset
     {
         if (!_stored.TryGetValue(assetName, out byte[]? bytes))
         {
@@ -29,17 +30,18 @@ internal sealed class BenchTables : ITableAssetSource
         }
         if (Decode)
         {
-            return TableAssets.Decode(tableType, assetName, bytes);
+            return TableAssets.Decode<T>(assetName, bytes);
         }
         if (!_decoded.TryGetValue(assetName, out TableAsset? table))
         {
-            table = TableAssets.Decode(tableType, assetName, bytes)!;
+            table = TableAssets.Decode<T>(assetName, bytes)!;
             _decoded[assetName] = table;
         }
-        return table;
+        return (T)table;
     }
 
-    public TableAsset? LoadResource(string path, Type tableType) => LoadAsset(path, tableType);
+    public T? LoadResource<T>(string path)
+        where T : TableAsset => LoadAsset<T>(path);
 
     public static DataTableManager CreateManager(ITableAssetSource source)
     {

@@ -26,8 +26,8 @@ public class DataTableLookupBenchmark
         var tables = new BenchTables { Decode = false };
         _manager = BenchTables.CreateManager(tables);
         _manager.Initialize();
-        var item = (Item)tables.LoadAsset("Item", typeof(Item))!;
-        var skill = (Skill)tables.LoadAsset("Skill", typeof(Skill))!;
+        Item item = tables.LoadAsset<Item>("Item")!;
+        Skill skill = tables.LoadAsset<Skill>("Skill")!;
         _itemIds = [.. item.dataArray.Select(r => r.Id)];
         _skillIds = [.. skill.dataArray.Select(r => r.Id)];
         // First row wins, as in the scan.

@@ -11,13 +11,13 @@ public sealed class DefaultDataSet
     private DefaultDataSet()
     {
         Folder = Path.Combine(RepoPaths.Root, "content", "tables");
-        var source = new TableFolderSource(Folder);
         using var log = new LogCapture();
         foreach (TableInfo info in TableCatalog.All.Where(t => t.Loaded))
         {
             foreach (string asset in info.AssetNames)
             {
-                if (source.LoadAsset(asset, info.TableType) is { } table)
+                string file = Path.Combine(Folder, asset + TableAssets.Extension);
+                if (File.Exists(file) && TableAssets.Decode(info.TableType, asset, File.ReadAllBytes(file)) is { } table)
                 {
                     Tables[asset] = table;
                 }
