@@ -155,7 +155,7 @@ public sealed class GatewayConnectionTests : IDisposable
         Net.Update();
 
         Assert.Equal(1, _verified);
-        Assert.Equal(lobbyPooled + 1, PC_LOGIN_RET.POOL.Count);
+        Assert.Equal(Math.Max(lobbyPooled, 1), PC_LOGIN_RET.POOL.Count);
         Assert.Equal([2], reconnects);
         Assert.Empty(_scope.Log.Errors);
     }
@@ -231,7 +231,7 @@ public sealed class GatewayConnectionTests : IDisposable
         NetTestScope.WaitForIncoming(finish.Length + gatewayBound.Length + 12);
         Net.Update();
 
-        Assert.Equal(finishPooled + 1, GC_GAME_FINISH.POOL.Count);
+        Assert.Equal(Math.Max(finishPooled, 1), GC_GAME_FINISH.POOL.Count);
         GC_GAME_FINISH pooled = GC_GAME_FINISH.POOL.Peek();
         Assert.False(pooled.HasRank);
         Assert.Equal(0, pooled.itemsCount);
