@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Shell.Core;
@@ -13,8 +14,13 @@ internal sealed class NetTestScope : IDisposable
 {
     public const string TestKey = "00112233445566778899AABBCCDDEEFF";
 
+    private readonly bool _console;
+
     public NetTestScope()
     {
+        // The runner keeps what tests print; thousands of expected error lines are not worth keeping.
+        _console = EngineLog.WriteToConsole;
+        EngineLog.WriteToConsole = false;
         GWC_NetWorkLogic.ResetInstance();
         GameEventManager.ResetInstance();
         GameFlowLinks.Reset();
@@ -67,5 +73,6 @@ internal sealed class NetTestScope : IDisposable
         GameEventManager.ResetInstance();
         GameFlowLinks.Reset();
         Log.Dispose();
+        EngineLog.WriteToConsole = _console;
     }
 }
