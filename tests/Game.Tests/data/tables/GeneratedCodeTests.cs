@@ -5,15 +5,12 @@ namespace Game.Tests.Data.Tables;
 /// <summary>The row and table classes are generated from the schemas; the checked-in output must be current.</summary>
 public sealed class GeneratedCodeTests
 {
-    internal static string RepositoryRoot =>
-        Program.FindRepositoryRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no Client.slnx above the tests");
-
     [Fact]
     public void The_generated_classes_match_the_schemas()
     {
-        List<TableSpec> tables = CodeWriter.ReadSchemas(Path.Combine(RepositoryRoot, Paths.SchemaFolder));
+        List<TableSpec> tables = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder));
         SortedDictionary<string, string> files = CodeWriter.Generate(tables);
-        List<string> stale = Paths.Compare(Path.Combine(RepositoryRoot, Paths.GeneratedFolder), files);
+        List<string> stale = Paths.Compare(Path.Combine(RepoPaths.Root, Paths.GeneratedFolder), files);
         Assert.True(stale.Count == 0,
             "Out of date (run: dotnet run --project tools/TableGen): " + string.Join(", ", stale));
         Assert.Equal(58, tables.Count);
@@ -23,7 +20,7 @@ public sealed class GeneratedCodeTests
     [Fact]
     public void Column_counts_of_the_large_rows()
     {
-        Dictionary<string, int> counts = CodeWriter.ReadSchemas(Path.Combine(RepositoryRoot, Paths.SchemaFolder))
+        Dictionary<string, int> counts = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder))
             .ToDictionary(t => t.Name, t => t.Columns.Count);
         Assert.Equal(26, counts["Item"]);
         Assert.Equal(58, counts["Equipment"]);
