@@ -98,6 +98,7 @@ public static class FrameLoop
         Rendering.DebugDraw.BeginFrame();
         Rendering.Shader.Reset();
         Navigation.NavMesh.Reset();
+        Pooling.SpawnPool.Reset();
         Time.Reset(realClock);
         InputFeed.Reset();
         Application.Reset();
