@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 using Game.Shell.Core;
+using Zorv.XAssets;
 
 namespace Game.Ui;
 
@@ -96,7 +97,7 @@ public sealed class UIManager : Behaviour
         }
         else
         {
-            SceneObject? template = ShellAssets.LoadTemplate(uiType.Path);
+            SceneObject? template = AssetManager.LoadResource<SceneObject>(uiType.Path);
             if (template is null)
             {
                 Zorv.Debug.LogError("[UIManager]GetSingleUICreateAsNeeded: Fail to load prefab {0}", uiType.Path);

@@ -9,12 +9,16 @@ using Engine.Resources;
 using Engine.Routines;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.UI;
 using Game.Account;
+using Game.Data.Tables;
+using Game.Data.Update;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.States;
 using Game.Shell.Util;
 using Game.Ui;
+using Zorv.XAssets;
 
 namespace Game.Shell.Core;
 
@@ -113,8 +117,7 @@ public sealed class GameEngine : Behaviour
         Transform t = child.Transform;
         if (reset_transform)
         {
-            // UI elements carry a specialised (rectangle) transform.
-            if (t.GetType() != typeof(Transform))
+            if (t is RectTransform)
             {
                 t.SetParent(parent.Transform, true);
                 return;
@@ -157,7 +160,7 @@ public sealed class GameEngine : Behaviour
     /// <summary>Instantiates a built-in object template under <see cref="Mortals"/>; none when it is missing.</summary>
     public SceneObject? LoadAndAddMortal(string resource_name)
     {
-        SceneObject? template = ShellAssets.LoadTemplate(resource_name);
+        SceneObject? template = AssetManager.LoadResource<SceneObject>(resource_name);
         if (template is null)
         {
             return null;
@@ -170,7 +173,7 @@ public sealed class GameEngine : Behaviour
     /// <summary>Instantiates the view manager's template under <see cref="MortalManagers"/>; none when it is missing.</summary>
     public SceneObject? LoadViewManager()
     {
-        SceneObject? template = ShellAssets.LoadTemplate(UIType.ViewManager.Path);
+        SceneObject? template = AssetManager.LoadResource<SceneObject>(UIType.ViewManager.Path);
         if (template is null)
         {
             return null;
@@ -350,6 +353,8 @@ public sealed class GameEngine : Behaviour
 
     private void InitializeSubSystems()
     {
+        SceneObject.AddComponent<DataTableManager>();
+        SceneObject.AddComponent<ResourceManager>();
         SceneObject.AddComponent<WiseSoundManager>().Init();
         SDKManager.Init();
         GameStateManager.Initialize();

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Pooling;
+using Zorv.XAssets;
 
 namespace Game.Shell.Core;
 
@@ -43,7 +44,7 @@ public sealed class GameObjectPool : Component
         }
         if (!_pool.IsPooled(name))
         {
-            SceneObject? template = ShellAssets.LoadAsset<SceneObject>(name) ?? ShellAssets.LoadResource<SceneObject>(name);
+            SceneObject? template = AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
             if (template is null)
             {
                 Zorv.Debug.LogError("[GameObjectPool]Spawn: Fail to load template {0}", name);

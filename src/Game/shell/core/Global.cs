@@ -1,6 +1,9 @@
 using Engine.Core;
 using Game.Account;
+using Game.Hud;
+using Game.Net.Gateway;
 using Game.Presentation;
+using Game.Protocol.Lobby;
 using Game.Scene.Entities;
 using Game.Ui;
 
@@ -124,6 +127,43 @@ public sealed class Global : Component
         FashionIds.Clear();
     }
 
+    /// <summary>
+    /// Takes the character's data from the lobby: each field the record carries (an absent equipment id means none),
+    /// the outfit in order; then tells the HUD and starts voice chat.
+    /// </summary>
+    public void UpdatePlayerInfo(D_PlayerInfo? playerInfo)
+    {
+        if (playerInfo is null)
+        {
+            return;
+        }
+        if (playerInfo.HasPlayerName)
+        {
+            PlayerName = playerInfo.PlayerName;
+        }
+        if (playerInfo.HasLevel)
+        {
+            PlayerLevel = playerInfo.Level;
+        }
+        if (playerInfo.HasSex)
+        {
+            PlayerGenderId = (PlayerGender)playerInfo.Sex;
+        }
+        if (playerInfo.HasExp)
+        {
+            PlayerExp = playerInfo.Exp;
+        }
+        if (playerInfo.HasGuid)
+        {
+            PlayerGUID = playerInfo.Guid;
+        }
+        PlayerEquipmentId = playerInfo.HasEquipmentId ? playerInfo.EquipmentId : -1;
+        FashionIds.Clear();
+        FashionIds.AddRange(playerInfo.fashionIdsList);
+        GameEventManager.Instance.Raise(new SynPlayerInfoEvent());
+        VoiceChatManager.Init();
+    }
+
     /// <summary>A new id of the session: one more than the last (the first is 100001).</summary>
     public long UID() => ++UniqueID;
 
@@ -135,6 +175,11 @@ public sealed class Global : Component
             return;
         }
         _instance = this;
+        // A new record is a new run.
+        _warmupedAllShaders = false;
+        GameFlowLinks.CenterServerId = static () => _instance.IsAlive() ? _instance.CenterServerId : 1;
+        GameFlowLinks.LoginName = static () => _instance.IsAlive() ? _instance.LoginName : "";
+        GameFlowLinks.PlayerGUID = static () => _instance.IsAlive() ? _instance.PlayerGUID : 0;
     }
 
     protected override void OnDestroy()

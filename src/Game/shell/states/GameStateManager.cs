@@ -3,6 +3,15 @@ using System.Reflection;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Storage;
+using Game.Account;
+using Game.Net.Gateway;
+using Game.Net.Packets;
+using Game.Protocol.Game;
+using Game.Protocol.Lobby;
+using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Shell.Core;
+using Game.Ui;
 
 namespace Game.Shell.States;
 
@@ -13,6 +22,9 @@ namespace Game.Shell.States;
 public sealed class GameStateManager : Behaviour
 {
     private static readonly ConcurrentDictionary<Type, eGameState> _stateValues = new();
+    private const string WaitLoginGameServer = "SendUserLoginGameServer";
+    private const string WaitPendingGame = "PendingGame";
+
     private static GameStateManager? _instance;
 
     private eGameState _eState = eGameState.Invalid;
@@ -86,6 +98,14 @@ public sealed class GameStateManager : Behaviour
     {
         Zorv.Debug.Log("[GameStateManager]RestartGame");
         SetGameState<GameStateRestart>();
+        if (ShellNetLinks.DisconnectForRestart is { } disconnect)
+        {
+            disconnect();
+        }
+        else
+        {
+            Zorv.Debug.LogWarning("[GameStateManager]RestartGame: no connection API to disconnect");
+        }
     }
 
     /// <summary>Quits the application.</summary>
@@ -96,11 +116,114 @@ public sealed class GameStateManager : Behaviour
         Application.Quit();
     }
 
+    /// <summary>The lobby's answer to the enter-game request: on success, attach the game server through the gateway.</summary>
+    public void OnEnterGameRet(PC_ENTER_GAME_RET packet)
+    {
+        Zorv.Debug.Log("[GameStateManager]OnGameRet");
+        UIManager.UnblockInput();
+        UIManager.HidePacketWaiting(nameof(CP_MessageID.PACKET_CP_ENTER_GAME));
+        if (packet.Result != 1)
+        {
+            ShowFailure(ConstText.GetServerFailed);
+            return;
+        }
+        int gameServerId = packet.Gameserverid;
+        UIManager.BlockInput();
+        Zorv.Debug.Log("[GameStateManager]OnGameRet: SendVerifyGateway {0}", gameServerId);
+        if (GWC_PacketDistributed.CreatePacket(GWC_MessageID.PACKET_CGW_CONNECT_GAMESERVER) is CGW_CONNECT_GAMESERVER connect)
+        {
+            connect.Gameserverid = gameServerId;
+            connect.Isreconnect = 0;
+            connect.SendPacket();
+        }
+        UIManager.ShowPacketWaiting(nameof(CG_MessageID.PACKET_CG_LOGIN), UIManager.WaitingFXDelay);
+        GameEventManager.Instance.Raise(new EnterGameEvent());
+    }
+
+    /// <summary>The gateway attached the game server (or failed to): log in to it, or rejoin the running match.</summary>
+    public void OnGatewayConnetcGameserverRet(GatewayConnetcGameserverEvent evt)
+    {
+        Zorv.Debug.Log("[GameStateManager]OnConnectResult");
+        UIManager.UnblockInput();
+        UIManager.HidePacketWaiting(nameof(CG_MessageID.PACKET_CG_LOGIN));
+        if (evt.suc < 1)
+        {
+            ShowFailure(ConstText.LogInServerFailed);
+            return;
+        }
+        UIManager.BlockInput();
+        Global? global = Global.Instance;
+        if (evt.isreconnect)
+        {
+            if (GWC_PacketDistributed.CreatePacket(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER) is CGW_RECONNECT_GAMESERVER rejoin)
+            {
+                rejoin.Account = global?.LoginName ?? "";
+                rejoin.Objid = global?.SelfPlayer?.pototypeControl.GetPlayerSceneObjectId() ?? -1;
+                rejoin.SendPacket();
+            }
+        }
+        else
+        {
+            string account = ZorvSDKData.IsLogin
+                ? ZorvSDKData.UserID.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : global?.LoginName ?? "";
+            if (ShellNetLinks.SendUserLogin is { } send)
+            {
+                send(account, global?.PlayerGenderId ?? PlayerGender.MALE);
+            }
+            else
+            {
+                Zorv.Debug.LogError("[GameStateManager]OnConnectResult: no connection API to log in with");
+            }
+        }
+        UIManager.ShowPacketWaiting(WaitLoginGameServer, UIManager.WaitingFXDelay);
+    }
+
+    /// <summary>The game server's login answer; its server id is kept whatever the result.</summary>
+    public void OnGameServerLoggedIn(GC_LOGIN_RET packet)
+    {
+        Zorv.Debug.Log("[GameStateLobby]OnLoggedIn");
+        UIManager.UnblockInput();
+        UIManager.HidePacketWaiting(WaitLoginGameServer);
+        if (Global.Instance is { } global)
+        {
+            global.ServerID = packet.ServerId;
+        }
+        if (packet.Result != 1)
+        {
+            ShowFailure(ConstText.EnterServerFailed);
+        }
+    }
+
+    /// <summary>The game server put the player into a scene: record it and go to the match.</summary>
+    public void OnEnterScene(GC_ENTER_SCENE packet)
+    {
+        Zorv.Debug.Log("[GameStateManager]OnEnterScene");
+        Global? global = Global.Instance;
+        if (global is not null)
+        {
+            global.SceneLevel = packet.SceneClass == 1 ? 1 : 2;
+            global.RoomId = global.ServerID != -1
+                ? unchecked(packet.SceneInst + (global.ServerID << 16))
+                : packet.SceneInst;
+        }
+        _enterGameRet = true;
+        GameDataMgr.Instance?.EnterScene(packet);
+        if (global is not null)
+        {
+            global.PengindGame = false;
+        }
+        UIManager.UnblockInput();
+        UIManager.HidePacketWaiting(WaitPendingGame);
+        SetGameState<GameStateInGame>();
+    }
+
     protected override void Awake()
     {
         if (Instance is null)
         {
             _instance = this;
+            GameFlowLinks.OnGatewayConnetcGameserverRet = static evt => Instance?.OnGatewayConnetcGameserverRet(evt);
         }
     }
 
@@ -109,8 +232,12 @@ public sealed class GameStateManager : Behaviour
         if (_instance == this)
         {
             _instance = null;
+            GameFlowLinks.OnGatewayConnetcGameserverRet = null;
         }
     }
+
+    private static void ShowFailure(int textId) =>
+        MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(textId), false, "", "", "");
 
     protected override void Update()
     {
