@@ -46,8 +46,8 @@ public sealed partial class DefaultDataSetTests
     [Fact]
     public void Every_declared_reference_names_an_existing_row_or_text()
     {
-        List<TableSpec> specs = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder));
-        Dictionary<string, TableSpec> byName = specs.ToDictionary(s => s.Name);
+        List<TableSpec> schemas = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder));
+        Dictionary<string, TableSpec> byName = schemas.ToDictionary(s => s.Name);
         var valueCache = new Dictionary<string, HashSet<string>>();
         HashSet<string> Values(string table, string column)
         {
@@ -60,20 +60,20 @@ public sealed partial class DefaultDataSetTests
             return set;
         }
         var broken = new List<string>();
-        foreach (TableSpec spec in specs.Where(s => s.Loaded))
+        foreach (TableSpec schema in schemas.Where(s => s.Loaded))
         {
-            foreach (ColumnSpec column in spec.Columns.Where(c => c.Reference is not null))
+            foreach (ColumnSpec column in schema.Columns.Where(c => c.Reference is not null))
             {
                 string[] target = column.Reference == "text" ? ["LocalizationLanguage", "Id"] : column.Reference!.Split('.');
                 string targetColumn = target.Length > 1 ? target[1] : byName[target[0]].Key!;
                 HashSet<string> known = Values(target[0], targetColumn);
-                foreach (object row in Set.AllRows(spec.Name))
+                foreach (object row in Set.AllRows(schema.Name))
                 {
                     foreach (string value in Pieces(row, column))
                     {
                         if (!known.Contains(value))
                         {
-                            broken.Add($"{spec.Name}.{column.Name} = {value} (row {Cell(row, spec.Columns[0].Name)}) -> {column.Reference}");
+                            broken.Add($"{schema.Name}.{column.Name} = {value} (row {Cell(row, schema.Columns[0].Name)}) -> {column.Reference}");
                         }
                     }
                 }

@@ -61,13 +61,13 @@ public sealed class GeneratedCodeTests
     [Fact]
     public void A_schema_reads_into_columns_with_types_references_and_comments()
     {
-        TableSpec spec = SchemaParser.Parse(
+        TableSpec schema = SchemaParser.Parse(
             "# Things.\ntable Thing\nkey Id\nassets Thing1 Thing2\n\nId int # the id\nSkills string -> Skill ;\nName int -> text\n",
             "Thing.table");
-        Assert.Equal(["Things."], spec.Description);
-        Assert.Equal(["Thing1", "Thing2"], spec.Assets);
-        Assert.Equal(new ColumnSpec("Id", "int", null, null, "the id"), spec.Columns[0]);
-        Assert.Equal(new ColumnSpec("Skills", "string", "Skill", ';', null), spec.Columns[1]);
-        Assert.Equal("text", spec.Columns[2].Reference);
+        Assert.Equal(["Things."], schema.Description);
+        Assert.Equal(["Thing1", "Thing2"], schema.Assets);
+        Assert.Equal(new ColumnSpec("Id", "int", null, null, "the id"), schema.Columns[0]);
+        Assert.Equal(new ColumnSpec("Skills", "string", "Skill", ';', null), schema.Columns[1]);
+        Assert.Equal("text", schema.Columns[2].Reference);
     }
 }
