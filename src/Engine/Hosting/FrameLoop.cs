@@ -101,6 +101,7 @@ public static class FrameLoop
         Rendering.DebugDraw.BeginFrame();
         Rendering.Shader.Reset();
         Navigation.NavMesh.Reset();
+        Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
         Time.Reset(realClock);
         InputFeed.Reset();
