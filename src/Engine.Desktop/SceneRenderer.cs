@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Maths.Color;
 using NativeColor = Raylib_cs.Color;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
 

@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Scenes;
-using TestSupport;
 
 namespace Engine.Desktop.Tests;
 

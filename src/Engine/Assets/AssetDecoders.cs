@@ -9,7 +9,7 @@ public static class AssetDecoders
 {
     private static readonly Dictionary<Type, Func<AssetData, Type, object?>> _decoders = [];
     private static readonly List<(Type Base, Func<AssetData, Type, object?> Decode)> _families = [];
-    private static readonly Dictionary<string, Type> _kindDefaults = [];
+    private static readonly Dictionary<string, Func<AssetData, object?>> _kindDefaults = [];
 
     static AssetDecoders()
     {
@@ -28,8 +28,18 @@ public static class AssetDecoders
         _decoders[typeof(T)] = (d, _) => decode(d);
         foreach (string kind in defaultForKinds)
         {
-            _kindDefaults[kind] = typeof(T);
+            _kindDefaults[kind] = d => Decode(d, typeof(T));
         }
+    }
+
+    /// <summary>
+    /// Sets what a load of any type gives for assets of a kind, for kinds whose type depends on the asset (a table's
+    /// class follows from its name).
+    /// </summary>
+    public static void RegisterKindDefault(string kind, Func<AssetData, object?> decode)
+    {
+        ArgumentNullException.ThrowIfNull(decode);
+        _kindDefaults[kind] = decode;
     }
 
     /// <summary>Registers one decoder for <typeparamref name="TBase"/> and every type derived from it.</summary>
@@ -56,9 +66,9 @@ public static class AssetDecoders
         ArgumentNullException.ThrowIfNull(requested);
         if (requested == typeof(object))
         {
-            if (_kindDefaults.TryGetValue(data.Kind, out Type? preferred))
+            if (_kindDefaults.TryGetValue(data.Kind, out Func<AssetData, object?>? preferred))
             {
-                return Decode(data, preferred);
+                return preferred(data);
             }
             return AssetKinds.IsText(data.Kind) ? new TextAsset(data.Name, data.Bytes) : data;
         }

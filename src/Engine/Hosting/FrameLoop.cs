@@ -17,9 +17,9 @@ namespace Engine.Hosting;
 /// <item>Start of behaviours enabled since the last frame;</item>
 /// <item>life-cycle notices (the first frame always brings a resume);</item>
 /// <item>fixed steps, as many as game time calls for: FixedUpdate, then routines waiting for a fixed step;</item>
-/// <item>Update;</item>
+/// <item>UI pointer events, then Update, then tweens;</item>
 /// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
-/// <item>LateUpdate;</item>
+/// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
 /// <item>drawing (drawing hosts only);</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>objects destroyed during the frame go.</item>
@@ -57,9 +57,12 @@ public static class FrameLoop
             Runtime.RunStarts();
         }
 
+        UI.UIFrame.BeforeUpdate();
         Runtime.RunUpdates();
+        UI.UIFrame.AfterUpdate();
         RoutineScheduler.RunFrame();
         Runtime.RunLateUpdates();
+        UI.UIFrame.AfterLateUpdate();
         if (draw is not null)
         {
             try
@@ -98,6 +101,7 @@ public static class FrameLoop
         Rendering.DebugDraw.BeginFrame();
         Rendering.Shader.Reset();
         Navigation.NavMesh.Reset();
+        UI.UIFrame.Reset();
         Time.Reset(realClock);
         InputFeed.Reset();
         Application.Reset();

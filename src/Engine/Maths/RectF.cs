@@ -16,6 +16,21 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 
     public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
 
+    /// <summary>Overlap test; with <paramref name="allowInverse"/> rectangles of negative size are normalised first.</summary>
+    public bool Overlaps(RectF other, bool allowInverse)
+    {
+        RectF a = this;
+        if (allowInverse)
+        {
+            a = Normalised(a);
+            other = Normalised(other);
+        }
+        return a.Overlaps(other);
+    }
+
+    private static RectF Normalised(RectF r) => new(
+        MathF.Min(r.X, r.XMax), MathF.Min(r.Y, r.YMax), MathF.Abs(r.Width), MathF.Abs(r.Height));
+
     public bool Overlaps(RectF other) => other.XMax > X && other.X < XMax && other.YMax > Y && other.Y < YMax;
 
     /// <summary>The overlap of both rectangles; empty (zero size) when they do not overlap.</summary>

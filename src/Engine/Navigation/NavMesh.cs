@@ -28,7 +28,8 @@ public static class NavMesh
         var triangles = new Triangle[indices.Length / 3];
         for (int i = 0; i < triangles.Length; i++)
         {
-            triangles[i] = new Triangle(vertices[indices[i * 3]], vertices[indices[(i * 3) + 1]], vertices[indices[(i * 3) + 2]], area);
+            int k = i * 3;
+            triangles[i] = new Triangle(vertices[indices[k]], vertices[indices[k + 1]], vertices[indices[k + 2]], area);
         }
         int id = ++_nextId;
         _pieces[id] = triangles;

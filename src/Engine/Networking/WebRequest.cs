@@ -205,5 +205,4 @@ public sealed class WebRequest : IDisposable, IEnumerator
         }
         _bytes = body.ToArray();
     }
-
 }

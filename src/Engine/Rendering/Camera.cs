@@ -6,6 +6,8 @@ namespace Engine.Rendering;
 /// <summary>A perspective camera looking along its object's forward (+z).</summary>
 public sealed class Camera : Behaviour
 {
+    private RenderTexture? _targetTexture;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -17,6 +19,24 @@ public sealed class Camera : Behaviour
 
     /// <summary>Cameras draw in ascending depth; the highest is the main camera.</summary>
     public int Depth { get; set; }
+
+    /// <summary>Draws into this texture instead of the screen (a 3D model shown inside a UI rectangle).</summary>
+    public RenderTexture? TargetTexture
+    {
+        get => _targetTexture;
+        set
+        {
+            if (_targetTexture is not null)
+            {
+                _targetTexture.IsCameraTarget = false;
+            }
+            _targetTexture = value;
+            if (value is not null)
+            {
+                value.IsCameraTarget = true;
+            }
+        }
+    }
 
     public float Aspect => Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Rendering;
 
@@ -13,7 +14,8 @@ public static class CameraViewport
     {
         ArgumentNullException.ThrowIfNull(camera);
         // Camera space ignores the camera's scale: only its position and rotation place the view.
-        Vector3 local = Vector3.Transform(world - camera.Transform.Position, Quaternion.Inverse(camera.Transform.Rotation));
+        Transform view = camera.Transform;
+        Vector3 local = Vector3.Transform(world - view.Position, Quaternion.Inverse(view.Rotation));
         float depth = local.Z;
         float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Maths.Rotations.Deg2Rad);
         // A point in the camera plane has no projection; keep it finite, on the side it lies.

@@ -12,6 +12,7 @@ public sealed class DrawList2D
     private readonly List<DrawCommand> _commands = [];
     private readonly List<Vertex2D> _vertices = [];
     private readonly List<int> _indices = [];
+    private readonly Dictionary<int, Texture> _textures = [];
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
@@ -24,6 +25,24 @@ public sealed class DrawList2D
         _commands.Clear();
         _vertices.Clear();
         _indices.Clear();
+        _textures.Clear();
+    }
+
+    /// <summary>The textures named by this frame's commands, by id.</summary>
+    public IReadOnlyDictionary<int, Texture> Textures => _textures;
+
+    public Texture? GetTexture(int id) => _textures.TryGetValue(id, out Texture? t) ? t : null;
+
+    /// <summary>Adds textured triangles and remembers the texture for the drawing host.</summary>
+    public void AddTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, Texture? texture)
+    {
+        int id = 0;
+        if (texture is not null)
+        {
+            id = texture.Id;
+            _textures[id] = texture;
+        }
+        AddTriangles(vertices, indices, id);
     }
 
     public void AddRect(RectF rect, Color color) =>
@@ -38,10 +57,7 @@ public sealed class DrawList2D
     {
         int baseVertex = _vertices.Count;
         int firstIndex = _indices.Count;
-        foreach (Vertex2D v in vertices)
-        {
-            _vertices.Add(v);
-        }
+        _vertices.AddRange(vertices);
         foreach (int i in indices)
         {
             _indices.Add(baseVertex + i);

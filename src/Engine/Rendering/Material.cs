@@ -2,11 +2,17 @@ using Engine.Maths;
 
 namespace Engine.Rendering;
 
-/// <summary>A shader with named colour and number properties (keyed by <see cref="Shader.PropertyToID"/>).</summary>
+/// <summary>
+/// What a mesh is drawn with: a shader with named colour and number properties (keyed by
+/// <see cref="Shader.PropertyToID"/>), named texture slots, a colour mode and stencil settings (set by UI masks).
+/// </summary>
 public sealed class Material
 {
+    public const string MainTextureSlot = "_MainTex";
+
     private readonly Dictionary<int, Color> _colors = [];
     private readonly Dictionary<int, float> _floats = [];
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
 
     public Material(Shader shader)
     {
@@ -15,7 +21,14 @@ public sealed class Material
         Name = shader.Name;
     }
 
-    /// <summary>A copy with the same shader and property values.</summary>
+    /// <summary>A material of the UI shader under its own name.</summary>
+    public Material(string name)
+    {
+        Shader = Shader.Find(Shader.UIDefaultName)!;
+        Name = name;
+    }
+
+    /// <summary>A copy with the same shader, property values, textures and settings.</summary>
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -23,11 +36,27 @@ public sealed class Material
         Name = source.Name;
         _colors = new Dictionary<int, Color>(source._colors);
         _floats = new Dictionary<int, float>(source._floats);
+        _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
+        ColorMode = source.ColorMode;
+        Stencil = source.Stencil;
     }
+
+    /// <summary>The material every graphic uses unless it is given another.</summary>
+    public static Material DefaultUI { get; } = new("Default UI Material");
 
     public string Name { get; set; }
 
     public Shader Shader { get; set; }
+
+    public ColorMode ColorMode { get; set; } = ColorMode.TextureTimesVertex;
+
+    public StencilState Stencil { get; internal set; }
+
+    public Texture? MainTexture
+    {
+        get => GetTexture(MainTextureSlot);
+        set => SetTexture(MainTextureSlot, value);
+    }
 
     public void SetColor(int id, Color value) => _colors[id] = value;
 
@@ -47,6 +76,12 @@ public sealed class Material
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
 
     public bool HasProperty(int id) => _colors.ContainsKey(id) || _floats.ContainsKey(id);
+
+    public bool HasProperty(string name) => _textures.ContainsKey(name) || HasProperty(Shader.PropertyToID(name));
+
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out Texture? t) ? t : null;
+
+    public void SetTexture(string name, Texture? texture) => _textures[name] = texture;
 
     public override string ToString() => $"{Name} ({Shader.Name})";
 }

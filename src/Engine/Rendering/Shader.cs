@@ -6,8 +6,11 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Shader
 {
+    /// <summary>The shader of UI graphics.</summary>
+    public const string UIDefaultName = "UI/Default";
+
     /// <summary>Shaders every host knows.</summary>
-    public static readonly IReadOnlyList<string> BuiltInNames = ["Standard", "Unlit/Color", "Unlit/Texture"];
+    public static readonly IReadOnlyList<string> BuiltInNames = ["Standard", "Unlit/Color", "Unlit/Texture", UIDefaultName];
 
     private static readonly Dictionary<string, Shader> _known = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, int> _propertyIds = new(StringComparer.Ordinal);

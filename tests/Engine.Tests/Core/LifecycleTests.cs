@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
-using TestSupport;
 
 namespace Engine.Tests.Core;
 

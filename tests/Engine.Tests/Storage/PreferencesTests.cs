@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Engine.Storage;
-using TestSupport;
 
 namespace Engine.Tests.Storage;
 

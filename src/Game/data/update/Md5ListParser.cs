@@ -35,12 +35,8 @@ public static class Md5ListParser
                 Zorv.Debug.LogError("GameCommon.ParseMd5 is error : {0}end", piece);
                 continue;
             }
-            records[fields[0]] = new Md5FileInfo
-            {
-                fileName = fields[0],
-                fileMd5 = fields[1],
-                fileSize = int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int size) ? size : 0,
-            };
+            bool sized = int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int size);
+            records[fields[0]] = new Md5FileInfo { fileName = fields[0], fileMd5 = fields[1], fileSize = sized ? size : 0 };
         }
         return records;
     }

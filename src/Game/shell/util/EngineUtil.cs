@@ -33,7 +33,9 @@ public static class EngineUtil
         return Rotations.Euler(0f, yaw, 0f);
     }
 
-    /// <summary>The server direction of a rotation's yaw (0-360): (yaw × −0.017453292 + 1.5707964) × 10,000, truncated.</summary>
+    /// <summary>
+    /// The server direction of a rotation's yaw (0-360): (yaw × −0.017453292 + 1.5707964) × 10,000, truncated.
+    /// </summary>
     public static int DirClientToServer(Quaternion rotate)
     {
         float yaw = Rotations.ToEuler(rotate).Y;
@@ -64,7 +66,9 @@ public static class EngineUtil
         return MathF.Acos(dot) * Rad2Deg;
     }
 
-    /// <summary>True when the target lies within half of <paramref name="__fAngle"/> of the self object's facing.</summary>
+    /// <summary>
+    /// True when the target lies within half of <paramref name="__fAngle"/> of the self object's facing.
+    /// </summary>
     public static bool PointIsInSector(SceneObject? __selfGo, SceneObject? __targetGo, float __fAngle)
     {
         if (!__selfGo.IsAlive() || !__targetGo.IsAlive())
@@ -74,8 +78,11 @@ public static class EngineUtil
         return InSectorAngle(__selfGo!.Transform, __targetGo!.Transform.Position, __fAngle);
     }
 
-    /// <summary>The sector test for a position, also bounded by <paramref name="__fSkillDistance"/> (inclusive).</summary>
-    public static bool PointIsInSector(SceneObject? __selfGo, Vector3 __targetGoV3, float __fSkillDistance, float __fAngle)
+    /// <summary>
+    /// The sector test for a position, also bounded by <paramref name="__fSkillDistance"/> (inclusive).
+    /// </summary>
+    public static bool PointIsInSector(
+        SceneObject? __selfGo, Vector3 __targetGoV3, float __fSkillDistance, float __fAngle)
     {
         if (!__selfGo.IsAlive())
         {
@@ -93,7 +100,8 @@ public static class EngineUtil
     /// True inside the rectangle of width <paramref name="__fW"/> and length <paramref name="__fH"/> that starts
     /// <paramref name="__fMainCameraDistance"/> in front of the self object; all four edges excluded.
     /// </summary>
-    public static bool PointInRectangle(SceneObject? __selfGo, Vector3 __targetGoV3, float __fW, float __fH, float __fMainCameraDistance)
+    public static bool PointInRectangle(
+        SceneObject? __selfGo, Vector3 __targetGoV3, float __fW, float __fH, float __fMainCameraDistance)
     {
         if (!__selfGo.IsAlive())
         {
@@ -149,7 +157,9 @@ public static class EngineUtil
         return d >= __minRadius * __minRadius && d <= __fRadius * __fRadius;
     }
 
-    /// <summary>True when the navigation mesh has a point within <paramref name="__fDistance"/>; the nearest goes to the hit.</summary>
+    /// <summary>
+    /// True when the navigation mesh has a point within <paramref name="__fDistance"/>; the nearest goes to the hit.
+    /// </summary>
     public static bool PointOnNavMesh(Vector3 __startV3, out NavMeshHit __hit, float __fDistance) =>
         NavMesh.SamplePosition(__startV3, out __hit, __fDistance, NavMesh.AllAreas);
 
@@ -166,7 +176,10 @@ public static class EngineUtil
         return string.IsNullOrEmpty(__name) ? __parent : FindDepthFirst(__parent!, __name);
     }
 
-    /// <summary>The first descendant named <paramref name="__name"/>, each child tried before its subtree; the object itself is not.</summary>
+    /// <summary>
+    /// The first descendant named <paramref name="__name"/>, each child tried before its subtree; the object itself is
+    /// not.
+    /// </summary>
     public static SceneObject? FindObjectRecursively(SceneObject? __go, string __name)
     {
         if (!__go.IsAlive())
@@ -202,7 +215,9 @@ public static class EngineUtil
         }
     }
 
-    /// <summary>A new empty object, placed at the parent's origin on the parent's layer when there is a parent.</summary>
+    /// <summary>
+    /// A new empty object, placed at the parent's origin on the parent's layer when there is a parent.
+    /// </summary>
     public static SceneObject AddChild(SceneObject? __parent)
     {
         var go = new SceneObject();
@@ -213,7 +228,9 @@ public static class EngineUtil
         return go;
     }
 
-    /// <summary>A clone of the template, placed at the parent's origin on the parent's layer when there is a parent.</summary>
+    /// <summary>
+    /// A clone of the template, placed at the parent's origin on the parent's layer when there is a parent.
+    /// </summary>
     public static SceneObject? AddChild(SceneObject? __parent, SceneObject? prefab)
     {
         if (!prefab.IsAlive())
@@ -229,7 +246,9 @@ public static class EngineUtil
         return go;
     }
 
-    /// <summary>100 debug lines between the first start and end points, stepped along x, lifted by the offset.</summary>
+    /// <summary>
+    /// 100 debug lines between the first start and end points, stepped along x, lifted by the offset.
+    /// </summary>
     public static void DrawPath(Vector3[] __startV3, Vector3[] __endV3, Color __color, float __fOffset)
     {
         if (__startV3 is not { Length: >= 2 } || __endV3 is not { Length: >= 1 })

@@ -73,7 +73,9 @@ public static partial class GameCommon
         };
     }
 
-    /// <summary>Writes the three dye colours (channels 0-255, alpha included) into every outfit material of the object.</summary>
+    /// <summary>
+    /// Writes the three dye colours (channels 0-255, alpha included) into every outfit material of the object.
+    /// </summary>
     public static void ChangeClothColor(SceneObject? obj, Color color1, Color color2, Color color3)
     {
         if (!obj.IsAlive())

@@ -5,7 +5,9 @@ public static partial class GameCommon
 {
     private static Random? random;
 
-    /// <summary>Makes the generator, seeded from the clock, when there is none yet or <paramref name="clear"/> is set.</summary>
+    /// <summary>
+    /// Makes the generator, seeded from the clock, when there is none yet or <paramref name="clear"/> is set.
+    /// </summary>
     public static void InitRandom(bool clear)
     {
         if (random is not null && !clear)

@@ -16,7 +16,9 @@ public static partial class GameCommon
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hours, minutes, seconds % 60);
     }
 
-    /// <summary>The two largest units in days, hours and minutes ("1日0时0分", "1时0分", "59分"), seconds only below a minute.</summary>
+    /// <summary>
+    /// The two largest units in days, hours and minutes ("1日0时0分", "1时0分", "59分"), seconds only below a minute.
+    /// </summary>
     public static string Sec2TimeWithDay(int s)
     {
         int days = s / 86400;
@@ -39,7 +41,8 @@ public static partial class GameCommon
     }
 
     /// <summary>The Unix time (whole seconds, truncated) of a wall-clock time in the player's zone.</summary>
-    public static long GetTimeStamp(DateTime time) => (LocalClock.ToUtc(time) - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
+    public static long GetTimeStamp(DateTime time) =>
+        (LocalClock.ToUtc(time) - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
 
     /// <summary>The player's wall clock in milliseconds since 0001-01-01 00:00 (not Unix time).</summary>
     public static double GetTimeMiliSec() => LocalClock.Now.Ticks / (double)TimeSpan.TicksPerMillisecond;

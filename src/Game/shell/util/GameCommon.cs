@@ -64,14 +64,18 @@ public static partial class GameCommon
 
     public static string AssetPathToFullPath(string assetPath) => Application.ContentPath + "/../" + assetPath;
 
-    /// <summary>The part of a full path from its first folder named Assets on, with "/" separators; "" when none.</summary>
+    /// <summary>
+    /// The part of a full path from its first folder named Assets on, with "/" separators; "" when none.
+    /// </summary>
     public static string FullPathToAssetPath(string fullPath)
     {
         string pattern = Path.DirectorySeparatorChar == '\\' ? @"\\(Assets\\.*)" : @"\/(Assets\/.*)";
         return CaptureWord(fullPath, pattern).Replace('\\', '/');
     }
 
-    /// <summary>The first group's capture of the first match of <paramref name="reg"/>; "" when nothing matched.</summary>
+    /// <summary>
+    /// The first group's capture of the first match of <paramref name="reg"/>; "" when nothing matched.
+    /// </summary>
     public static string CaptureWord(string src, string reg)
     {
         if (string.IsNullOrEmpty(src))
@@ -123,13 +127,16 @@ public static partial class GameCommon
 #pragma warning restore CA5351
             return Convert.ToHexStringLower(digest);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (
+            e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new IOException("GetMD5HashFromFile() fail,error:" + e.Message, e);
         }
     }
 
-    /// <summary>The whole file as UTF-8 text (a byte-order mark is honoured); "" when it is missing or unreadable.</summary>
+    /// <summary>
+    /// The whole file as UTF-8 text (a byte-order mark is honoured); "" when it is missing or unreadable.
+    /// </summary>
     public static string LoadStringFromFile(string fileFullName)
     {
         if (!File.Exists(fileFullName))
@@ -156,7 +163,8 @@ public static partial class GameCommon
     }
 
     /// <summary>See <see cref="Md5ListParser.Parse"/>.</summary>
-    public static OrderedDictionary<string, Md5FileInfo>? ParseMd5(string? md5Content) => Md5ListParser.Parse(md5Content);
+    public static OrderedDictionary<string, Md5FileInfo>? ParseMd5(string? md5Content) =>
+        Md5ListParser.Parse(md5Content);
 
     /// <summary>
     /// Writes <paramref name="bytes"/> as the whole file, making its folder when needed. The bytes go to a
@@ -310,7 +318,7 @@ public static partial class GameCommon
         {
             File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Zorv.Debug.LogWarning("[GameCommon]SaveFile: cannot remove {0}: {1}", path, e.Message);
         }
@@ -318,7 +326,8 @@ public static partial class GameCommon
 
     private static void ShowSaveFailedDialog()
     {
-        MessageDialog? dialog = MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(SaveFileFailedTextId), false, "", "", "");
+        string message = LocalizationMgr.Instance.GetTextContent(SaveFileFailedTextId);
+        MessageDialog? dialog = MessageDialog.Show(message, false, "", "", "");
         if (dialog is null)
         {
             return;

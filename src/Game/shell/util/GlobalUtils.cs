@@ -44,14 +44,16 @@ public sealed class GlobalUtils : Component
     }
 
     /// <summary>The size in pixels that the renderer's world bounds take on the screen at the object's depth.</summary>
-    public static Vector2 GetObjectSizeInScreen(Camera renderCamera, Transform objTransform, float cameraTanK, Renderer render)
+    public static Vector2 GetObjectSizeInScreen(
+        Camera renderCamera, Transform objTransform, float cameraTanK, Renderer render)
     {
         ArgumentNullException.ThrowIfNull(render);
         return SizeInScreen(renderCamera, objTransform, cameraTanK, render.Bounds);
     }
 
     /// <summary>The size in pixels that the collider's world bounds take on the screen at the object's depth.</summary>
-    public static Vector2 GetObjectSizeInScreen(Camera renderCamera, Transform objTransform, float cameraTanK, Collider collider)
+    public static Vector2 GetObjectSizeInScreen(
+        Camera renderCamera, Transform objTransform, float cameraTanK, Collider collider)
     {
         ArgumentNullException.ThrowIfNull(collider);
         return SizeInScreen(renderCamera, objTransform, cameraTanK, collider.Bounds);
@@ -61,7 +63,9 @@ public sealed class GlobalUtils : Component
     public static DateTime GetDateTime(long seconds) =>
         DateTime.UnixEpoch.AddSeconds(Math.Clamp(seconds, MinUnixSeconds, MaxUnixSeconds));
 
-    /// <summary>Whole calendar days from the UTC date of <paramref name="oldTime"/> to that of <paramref name="newTime"/>.</summary>
+    /// <summary>
+    /// Whole calendar days from the UTC date of <paramref name="oldTime"/> to that of <paramref name="newTime"/>.
+    /// </summary>
     public static int GetDeltaDateValue(long newTime, long oldTime) =>
         (int)(GetDateTime(newTime).Date - GetDateTime(oldTime).Date).TotalDays;
 
@@ -69,8 +73,8 @@ public sealed class GlobalUtils : Component
     {
         ArgumentNullException.ThrowIfNull(renderCamera);
         ArgumentNullException.ThrowIfNull(objTransform);
-        Vector3 inCamera = Vector3.Transform(
-            objTransform.Position - renderCamera.Transform.Position, Quaternion.Inverse(renderCamera.Transform.Rotation));
+        Transform view = renderCamera.Transform;
+        Vector3 inCamera = Vector3.Transform(objTransform.Position - view.Position, Quaternion.Inverse(view.Rotation));
         float d = MathF.Abs(inCamera.Z) * cameraTanK;
         Vector3 size = bounds.Extents * 2f;
         float width = size.X * Screen.Width / (d * renderCamera.Aspect * 2f);

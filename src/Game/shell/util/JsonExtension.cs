@@ -59,7 +59,9 @@ public static class JsonExtension
     private sealed class FloatConverter : JsonConverter<float>
     {
         public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            reader.TokenType == JsonTokenType.Number ? reader.GetSingle() : ParseFloat(reader.GetString() ?? "", typeToConvert);
+            reader.TokenType == JsonTokenType.Number
+                ? reader.GetSingle()
+                : ParseFloat(reader.GetString() ?? "", typeToConvert);
 
         public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
             writer.WriteStringValue(value.ToString("G7", CultureInfo.InvariantCulture));

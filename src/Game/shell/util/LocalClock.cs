@@ -12,14 +12,21 @@ public static class LocalClock
 
     public static DateTime UtcNow => Provider.GetUtcNow().UtcDateTime;
 
-    /// <summary>The wall-clock time in <see cref="Zone"/> (kind unspecified: it belongs to that zone, not the machine).</summary>
-    public static DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, Zone), DateTimeKind.Unspecified);
+    /// <summary>
+    /// The wall-clock time in <see cref="Zone"/> (kind unspecified: it belongs to that zone, not the machine).
+    /// </summary>
+    public static DateTime Now => ToLocal(UtcNow);
 
     /// <summary>The wall-clock time in <see cref="Zone"/> of a UTC instant.</summary>
-    public static DateTime ToLocal(DateTime utc) =>
-        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), Zone), DateTimeKind.Unspecified);
+    public static DateTime ToLocal(DateTime utc)
+    {
+        DateTime local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), Zone);
+        return DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+    }
 
-    /// <summary>The UTC instant of a wall-clock time in <see cref="Zone"/>; the kind recorded in the value is ignored.</summary>
+    /// <summary>
+    /// The UTC instant of a wall-clock time in <see cref="Zone"/>; the kind recorded in the value is ignored.
+    /// </summary>
     public static DateTime ToUtc(DateTime local)
     {
         DateTime wall = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);

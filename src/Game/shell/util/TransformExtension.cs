@@ -14,7 +14,10 @@ public static class TransformExtension
         }
     }
 
-    /// <summary>A clone of the template under <paramref name="trans"/>, keeping its local placement; renamed when a name is given.</summary>
+    /// <summary>
+    /// A clone of the template under <paramref name="trans"/>, keeping its local placement; renamed when a name is
+    /// given.
+    /// </summary>
     public static SceneObject AddChildFromPrefab(this Transform trans, SceneObject prefab, string? name)
     {
         ArgumentNullException.ThrowIfNull(trans);

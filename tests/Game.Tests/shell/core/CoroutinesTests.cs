@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Engine.Timing;
-using TestSupport;
 using Zorv;
 
 namespace Game.Tests.Shell.Core;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Logging;
-using TestSupport;
 
 namespace Game.Tests.Shell.Core;
 

@@ -1,5 +1,4 @@
 using Game.Shell.Core;
-using TestSupport;
 
 namespace Game.Tests.Shell.Core;
 

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Pooling;
 using Game.Shell.Core;
-using TestSupport;
 using Zorv;
 using Zorv.Collections;
 

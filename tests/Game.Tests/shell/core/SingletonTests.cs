@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Shell.Core;
-using TestSupport;
 
 namespace Game.Tests.Shell.Core;
 

@@ -1,0 +1,13 @@
+namespace Engine.Rendering;
+
+public enum CompareFunction
+{
+    Always,
+    Never,
+    Less,
+    Equal,
+    LessEqual,
+    Greater,
+    NotEqual,
+    GreaterEqual,
+}

@@ -1,0 +1,7 @@
+namespace Engine.Rendering;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Clips the maskable graphics below it to its rectangle (intersected with the rect masks above it) and culls those
+/// that lie wholly outside. Raycasts outside the rectangle do not reach the graphics below.
+/// </summary>
+public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
+{
+    private readonly Vector3[] _corners = new Vector3[4];
+    private List<IClippable> _clippables = [];
+    private RectF _lastClipRect;
+    private bool _lastValid;
+    private bool _forceClip;
+
+    public IReadOnlyList<IClippable> Clippables => _clippables;
+
+    /// <summary>The clip rectangle of the last pass, in root canvas space.</summary>
+    public RectF ClipRect => _lastClipRect;
+
+    public void AddClippable(IClippable clippable)
+    {
+        if (!_clippables.Contains(clippable))
+        {
+            _clippables.Add(clippable);
+            _forceClip = true;
+        }
+    }
+
+    public void RemoveClippable(IClippable clippable)
+    {
+        clippable.SetClipRect(default, false);
+        _clippables.Remove(clippable);
+        _forceClip = true;
+    }
+
+    /// <summary>This mask's rectangle in the root canvas's local space.</summary>
+    public RectF CanvasRect()
+    {
+        if (RectTransform is not { } rt)
+        {
+            return default;
+        }
+        rt.GetWorldCorners(_corners);
+        Canvas? canvas = Canvas.FindCanvasAbove(Transform);
+        if (canvas is not null)
+        {
+            Matrix4x4 toRoot = canvas.RootCanvas.Transform.WorldToLocal;
+            for (int i = 0; i < 4; i++)
+            {
+                _corners[i] = Vector3.Transform(_corners[i], toRoot);
+            }
+        }
+        Vector2 min = new(MathF.Min(_corners[0].X, _corners[2].X), MathF.Min(_corners[0].Y, _corners[2].Y));
+        Vector2 max = new(MathF.Max(_corners[0].X, _corners[2].X), MathF.Max(_corners[0].Y, _corners[2].Y));
+        return RectF.FromMinMax(min, max);
+    }
+
+    /// <summary>Works out the clip rectangle (nested masks intersect) and hands it to every clippable.</summary>
+    public void PerformClipping()
+    {
+        if (!IsActive())
+        {
+            return;
+        }
+        RectF clip = CanvasRect();
+        bool valid = true;
+        for (Transform? p = Transform.Parent; p is not null; p = p.Parent)
+        {
+            RectMask2D? outer = p.SceneObject.GetComponent<RectMask2D>();
+            if (outer is not null && outer.IsActive())
+            {
+                clip = clip.Intersect(outer.CanvasRect());
+            }
+            Canvas? c = p.SceneObject.GetComponent<Canvas>();
+            if (c is not null && c.IsActiveAndEnabled && c.OverrideSorting)
+            {
+                break;
+            }
+        }
+        if (clip.Width <= 0f || clip.Height <= 0f)
+        {
+            valid = false;
+        }
+        bool changed = clip != _lastClipRect || valid != _lastValid || _forceClip;
+        for (int i = 0; i < _clippables.Count; i++)
+        {
+            IClippable c = _clippables[i];
+            if (changed)
+            {
+                c.SetClipRect(clip, valid);
+            }
+            // Culling depends on where the graphic is, which can change without the mask changing.
+            c.Cull(clip, valid);
+        }
+        _lastClipRect = clip;
+        _lastValid = valid;
+        _forceClip = false;
+    }
+
+    public bool IsRaycastLocationValid(Vector2 screenPoint) =>
+        !IsActiveAndEnabled || RectTransform is not { } rt || rt.ContainsScreenPoint(screenPoint);
+
+    protected override void Awake()
+    {
+        if (RectTransform is null)
+        {
+            SceneObject.ReplaceTransform<RectTransform>();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        CanvasUpdateRegistry.RegisterClipper(this);
+        _forceClip = true;
+        MaskUtilities.Notify2DMaskStateChanged(this);
+    }
+
+    protected override void OnDisable()
+    {
+        CanvasUpdateRegistry.UnregisterClipper(this);
+        // The clippables find that this mask is gone, leave it and show themselves again.
+        MaskUtilities.Notify2DMaskStateChanged(this);
+        for (int i = _clippables.Count - 1; i >= 0; i--)
+        {
+            _clippables[i].SetClipRect(default, false);
+        }
+        _clippables.Clear();
+    }
+
+    protected override void OnTransformParentChanged() => _forceClip = true;
+
+    protected override void OnCanvasHierarchyChanged() => _forceClip = true;
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (RectMask2D)base.CloneForCopy();
+        copy._clippables = [];
+        return copy;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class DrawListTests : IDisposable
+{
+    private readonly UiScene _ui = new();
+    private readonly DrawList2D _list = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void Siblings_draw_in_order_and_nested_sorting_canvases_by_their_order()
+    {
+        Texture2D ta = Texture2D.Solid(4, 4, Color.Red);
+        Texture2D tb = Texture2D.Solid(4, 4, Color.Green);
+        Texture2D tc = Texture2D.Solid(4, 4, Color.Blue);
+        Texture2D td = Texture2D.Solid(4, 4, Color.White);
+        Image a = _ui.Box("a", new Vector2(10, 10));
+        a.Sprite = Sprite.Create(ta);
+        Image b = _ui.Box("b", new Vector2(10, 10));
+        b.Sprite = Sprite.Create(tb);
+        // A nested canvas with its own sorting order draws after the root canvas although it comes first.
+        RectTransform top = _ui.Node("top", new Vector2(50, 50));
+        top.SetAsFirstSibling();
+        Canvas nested = top.SceneObject.AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 5;
+        Image c = _ui.Box("c", top, new Vector2(10, 10));
+        c.Sprite = Sprite.Create(tc);
+        // A nested canvas without its own sorting draws in line.
+        RectTransform inline = _ui.Node("inline", new Vector2(50, 50));
+        inline.SceneObject.AddComponent<Canvas>();
+        Image d = _ui.Box("d", inline, new Vector2(10, 10));
+        d.Sprite = Sprite.Create(td);
+
+        Assert.Equal([ta.Id, tb.Id, td.Id, tc.Id], DrawnTextures());
+
+        a.RectTransform!.SetAsLastSibling();
+        Assert.Equal([tb.Id, td.Id, ta.Id, tc.Id], DrawnTextures());
+    }
+
+    [Fact]
+    public void Quad_lands_on_screen_pixels_with_v_down_texture_coordinates()
+    {
+        Image box = _ui.Box("box", new Vector2(100, 50), new Vector2(-617, 350));
+        _ui.Host.Step();
+        OverlayPass.Build(_list);
+
+        DrawCommand cmd = Assert.Single(_list.Commands);
+        Assert.Equal(DrawCommandKind.Triangles, cmd.Kind);
+        Assert.Equal(6, cmd.IndexCount);
+        var positions = _list.Vertices.Select(v => v.Position).ToArray();
+        // Centre at (-617, 350) from the canvas centre: the box spans x 0..100 and y 0..50 from the top left.
+        Assert.Equal(new Vector2(0, 50), positions[0]);
+        Assert.Equal(new Vector2(0, 0), positions[1]);
+        Assert.Equal(new Vector2(100, 0), positions[2]);
+        Assert.Equal(new Vector2(0, 1), _list.Vertices[0].Uv);
+        Assert.Equal(new Vector2(0, 0), _list.Vertices[1].Uv);
+        Assert.True(box.IsActive());
+    }
+
+    [Fact]
+    public void Inactive_or_transparent_things_are_not_drawn_and_groups_fade_their_subtree()
+    {
+        Image a = _ui.Box("a", new Vector2(10, 10));
+        Image b = _ui.Box("b", new Vector2(10, 10));
+        RectTransform faded = _ui.Node("faded", new Vector2(10, 10));
+        faded.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Image c = _ui.Box("c", faded, new Vector2(10, 10));
+        c.Color = new Color(1, 1, 1, 0.5f);
+        b.SceneObject.SetActive(false);
+        _ui.Host.Step();
+        OverlayPass.Build(_list);
+
+        Assert.Equal(2, _list.Commands.Count);
+        Assert.Equal(0.25f, _list.Vertices[^1].Color.A, 2);
+        Assert.True(a.IsActive());
+    }
+
+    [Fact]
+    public void Nested_rect_masks_clip_to_their_intersection_and_cull_what_lies_outside()
+    {
+        RectTransform outer = _ui.Node("outer", new Vector2(200, 200));
+        outer.SceneObject.AddComponent<RectMask2D>();
+        RectTransform inner = UiScene.Node("inner", outer, new Vector2(200, 200), new Vector2(100, 100));
+        inner.SceneObject.AddComponent<RectMask2D>();
+        Image inside = _ui.Box("inside", inner, new Vector2(20, 20), new Vector2(-40, -40));
+        Image outside = _ui.Box("outside", inner, new Vector2(20, 20), new Vector2(80, 80));
+        var culls = new List<bool>();
+        outside.CullStateChanged += culls.Add;
+        _ui.Host.Step();
+        OverlayPass.Build(_list);
+
+        // The intersection of (-100..100) and (0..200) is 0..100 on both axes, canvas space.
+        Assert.Equal(new RectF(0, 0, 100, 100), inside.CanvasRenderer.ClipRect);
+        Assert.False(inside.CanvasRenderer.Cull);
+        Assert.True(outside.CanvasRenderer.Cull);
+        Assert.Equal([true], culls);
+        DrawCommand clip = _list.Commands.First(c => c.Kind == DrawCommandKind.PushClip);
+        Assert.Equal(new RectF(667, 275, 100, 100), clip.Rect);
+        Assert.Equal(1, _list.Commands.Count(c => c.Kind == DrawCommandKind.Triangles));
+
+        // Scrolling it back in raises the notice once more, with false.
+        outside.RectTransform!.AnchoredPosition = new Vector2(0, 0);
+        _ui.Host.Step(2);
+        Assert.Equal([true, false], culls);
+        Assert.False(outside.CanvasRenderer.Cull);
+    }
+
+    [Theory]
+    [InlineData(0, true, 0)]
+    [InlineData(1, true, 1)]
+    [InlineData(2, true, 3)]
+    [InlineData(2, false, 0)]
+    public void Stencil_depth_counts_enabled_masks_above(int masks, bool maskable, int expectedReference)
+    {
+        RectTransform parent = _ui.Root;
+        for (int i = 0; i < masks; i++)
+        {
+            Image maskImage = _ui.Box("mask" + i, parent, new Vector2(100, 100));
+            maskImage.SceneObject.AddComponent<Mask>();
+            parent = maskImage.RectTransform!;
+        }
+        Image leaf = _ui.Box("leaf", parent, new Vector2(10, 10));
+        leaf.Maskable = maskable;
+        _ui.Host.Step();
+
+        Material m = leaf.CanvasRenderer.GetMaterial()!;
+        Assert.Equal(expectedReference, m.Stencil.Reference);
+        if (expectedReference > 0)
+        {
+            Assert.Equal(expectedReference, m.Stencil.ReadMask);
+            Assert.Equal(CompareFunction.Equal, m.Stencil.Compare);
+            Assert.Equal(0, m.Stencil.WriteMask);
+        }
+        else
+        {
+            Assert.Same(Material.DefaultUI, m);
+        }
+    }
+
+    [Fact]
+    public void Stencil_masks_clip_their_maskable_children_to_their_rectangle()
+    {
+        Image maskImage = _ui.Box("mask", new Vector2(100, 100));
+        maskImage.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        Image child = _ui.Box("child", maskImage.RectTransform!, new Vector2(300, 10));
+        _ui.Host.Step();
+        OverlayPass.Build(_list);
+
+        // The mask's own graphic is hidden; the child is clipped to the mask's screen rectangle.
+        Assert.Equal([DrawCommandKind.PushClip, DrawCommandKind.Triangles, DrawCommandKind.PopClip], _list.Commands.Select(c => c.Kind));
+        Assert.Equal(new RectF(617, 325, 100, 100), _list.Commands[0].Rect);
+        Assert.True(child.IsActive());
+    }
+
+    private int[] DrawnTextures()
+    {
+        _ui.Host.Step();
+        OverlayPass.Build(_list);
+        return [.. _list.Commands.Where(c => c.Kind == DrawCommandKind.Triangles).Select(c => c.Texture)];
+    }
+}
