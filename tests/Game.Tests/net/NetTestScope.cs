@@ -2,7 +2,6 @@ using Engine.Logging;
 using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Shell.Core;
-using TestSupport;
 
 namespace Game.Tests.Net;
 

@@ -1,5 +1,4 @@
 using ProtoGen;
-using TestSupport;
 
 namespace Game.Tests.Protocol;
 

@@ -3,7 +3,6 @@ using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Google.Protobuf;
-using TestSupport;
 
 namespace Game.Tests.Net.Packets;
 
