@@ -38,6 +38,7 @@ public static class FrameLoop
     {
         Time.BeginFrame(unscaledDelta);
         InputFeed.BeginFrame();
+        Rendering.DebugDraw.BeginFrame();
         SceneManager.ApplyPending();
         Runtime.RunStarts();
         DeliverNotices();
@@ -97,6 +98,10 @@ public static class FrameLoop
         Runtime.Reset();
         SceneManager.Reset(keepRegistrations: false);
         Rendering.RenderRegistry.Reset();
+        Rendering.DebugDraw.BeginFrame();
+        Rendering.Shader.Reset();
+        Navigation.NavMesh.Reset();
+        Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
         Time.Reset(realClock);
         InputFeed.Reset();

@@ -12,6 +12,7 @@ public sealed class HeadlessHost : GameHost
 {
     private static double _manualClock;
     private readonly Stopwatch _pace = new();
+    private bool _running;
 
     public HeadlessHost(HostOptions? options = null)
         : this(options ?? new HostOptions(), ResetClock())
@@ -66,7 +67,15 @@ public sealed class HeadlessHost : GameHost
     public override int Run()
     {
         _pace.Restart();
-        return base.Run();
+        _running = true;
+        try
+        {
+            return base.Run();
+        }
+        finally
+        {
+            _running = false;
+        }
     }
 
     protected override float BeginFrame()
@@ -77,8 +86,8 @@ public sealed class HeadlessHost : GameHost
 
     protected override void EndFrame()
     {
-        // Without a frame limit, keep to real time rather than spin.
-        if (Options.MaxFrames <= 0 && Options.PaceHeadless)
+        // A run without a frame limit keeps to real time rather than spin; stepping never waits.
+        if (_running && Options.MaxFrames <= 0 && Options.PaceHeadless)
         {
             double due = FramesRun * (double)FrameTime;
             double ahead = due - _pace.Elapsed.TotalSeconds;

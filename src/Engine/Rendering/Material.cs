@@ -1,36 +1,52 @@
+using Engine.Maths;
+
 namespace Engine.Rendering;
 
 /// <summary>
-/// What a UI mesh is drawn with: a main texture, named texture slots for shaders that read several, a colour mode
-/// and stencil settings (set by masks).
+/// What a mesh is drawn with: a shader with named colour and number properties (keyed by
+/// <see cref="Shader.PropertyToID"/>), named texture slots, a colour mode and stencil settings (set by UI masks).
 /// </summary>
 public sealed class Material
 {
+    public const string MainTextureSlot = "_MainTex";
+
+    private readonly Dictionary<int, Color> _colors = [];
+    private readonly Dictionary<int, float> _floats = [];
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
 
+    public Material(Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        Shader = shader;
+        Name = shader.Name;
+    }
+
+    /// <summary>A material of the UI shader under its own name.</summary>
     public Material(string name)
     {
+        Shader = Shader.Find(Shader.UIDefaultName)!;
         Name = name;
     }
 
-    /// <summary>A copy with the same textures and settings (stencil settings included).</summary>
+    /// <summary>A copy with the same shader, property values, textures and settings.</summary>
     public Material(Material source)
     {
+        ArgumentNullException.ThrowIfNull(source);
+        Shader = source.Shader;
         Name = source.Name;
-        foreach (KeyValuePair<string, Texture?> kv in source._textures)
-        {
-            _textures[kv.Key] = kv.Value;
-        }
+        _colors = new Dictionary<int, Color>(source._colors);
+        _floats = new Dictionary<int, float>(source._floats);
+        _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
         ColorMode = source.ColorMode;
         Stencil = source.Stencil;
     }
-
-    public const string MainTextureSlot = "_MainTex";
 
     /// <summary>The material every graphic uses unless it is given another.</summary>
     public static Material DefaultUI { get; } = new("Default UI Material");
 
     public string Name { get; set; }
+
+    public Shader Shader { get; set; }
 
     public ColorMode ColorMode { get; set; } = ColorMode.TextureTimesVertex;
 
@@ -42,11 +58,30 @@ public sealed class Material
         set => SetTexture(MainTextureSlot, value);
     }
 
-    public bool HasProperty(string name) => _textures.ContainsKey(name);
+    public void SetColor(int id, Color value) => _colors[id] = value;
+
+    public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
+
+    /// <summary>The colour property, or clear black when it was never set.</summary>
+    public Color GetColor(int id) => _colors.GetValueOrDefault(id, Color.Clear);
+
+    public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
+
+    public void SetFloat(int id, float value) => _floats[id] = value;
+
+    public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
+
+    public float GetFloat(int id) => _floats.GetValueOrDefault(id);
+
+    public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
+
+    public bool HasProperty(int id) => _colors.ContainsKey(id) || _floats.ContainsKey(id);
+
+    public bool HasProperty(string name) => _textures.ContainsKey(name) || HasProperty(Shader.PropertyToID(name));
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out Texture? t) ? t : null;
 
     public void SetTexture(string name, Texture? texture) => _textures[name] = texture;
 
-    public override string ToString() => Name;
+    public override string ToString() => $"{Name} ({Shader.Name})";
 }

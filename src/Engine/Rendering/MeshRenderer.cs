@@ -1,10 +1,10 @@
-using Engine.Core;
+using System.Numerics;
 using Engine.Maths;
 
 namespace Engine.Rendering;
 
 /// <summary>Draws a simple shape of one colour at its object's placement (unit size, scaled by the transform).</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Renderer
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 
@@ -12,6 +12,12 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Also draws the shape's edges, darker.</summary>
     public bool Outline { get; set; }
+
+    public override Bounds LocalBounds
+    {
+        get => Shape == PrimitiveShape.Plane ? new Bounds(Vector3.Zero, new Vector3(5f, 0f, 5f)) : base.LocalBounds;
+        set => base.LocalBounds = value;
+    }
 
     protected override void OnEnable() => RenderRegistry.Meshes.Add(this);
 

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a window: polls input and window notices, draws the scene and the overlay, and can write
+/// the last frame drawn to a PNG file.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private static readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly SceneRenderer _renderer = new();
+    private bool _paused;
+    private bool _everFocused;
+    private int _appliedFrameRate = int.MinValue;
+
+    private DesktopHost(HostOptions options)
+        : base(options, static () => _clock.Elapsed.TotalSeconds, CurrentPlatform())
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Escape is the back key of the game, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int monitor = Raylib.GetCurrentMonitor();
+        Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary>Textures the overlay's triangles refer to by number.</summary>
+    public IDictionary<int, Texture2D> OverlayTextures => _renderer.Textures;
+
+    /// <summary>
+    /// Opens the window, or explains why it cannot: without a display the window library would crash the process.
+    /// </summary>
+    public static DesktopHost? TryCreate(HostOptions options, out string error)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "No display found (DISPLAY is not set). Run under a virtual screen with 'xvfb-run -a', or pass --headless.";
+            return null;
+        }
+        error = "";
+        var host = new DesktopHost(options);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "The window could not be opened (no usable OpenGL context).";
+            host.Dispose();
+            return null;
+        }
+        return host;
+    }
+
+    protected override bool DrawsFrames => true;
+
+    protected override float BeginFrame()
+    {
+        if (Application.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+        }
+        PollWindow();
+        PollInput();
+        Raylib.BeginDrawing();
+        return Raylib.GetFrameTime();
+    }
+
+    protected override void Draw()
+    {
+        _renderer.DrawFrame();
+        bool last = Options.MaxFrames > 0 && FramesRun == Options.MaxFrames - 1;
+        if (Options.ScreenshotPath is { } path && (last || Application.QuitRequested || Raylib.WindowShouldClose()))
+        {
+            WriteScreenshot(path);
+        }
+    }
+
+    protected override void EndFrame() => Raylib.EndDrawing();
+
+    protected override bool ShouldStop() => base.ShouldStop() || Raylib.WindowShouldClose();
+
+    protected override void Dispose(bool disposing)
+    {
+        foreach (Texture2D texture in _renderer.Textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        _renderer.Textures.Clear();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Writes what was drawn so far this frame (call between drawing and the end of the frame).</summary>
+    public static void WriteScreenshot(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        // raylib batches 2D drawing; flush it or the overlay is missing from the picture.
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            EngineLog.Info($"Screenshot written to {path}");
+        }
+        else
+        {
+            EngineLog.Error($"Screenshot could not be written to {path}");
+        }
+    }
+
+    private void PollWindow()
+    {
+        if (Raylib.IsWindowResized())
+        {
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        bool focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        // A window that never had focus (a virtual screen without a window manager) is not paused.
+        bool paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (paused != _paused)
+        {
+            _paused = paused;
+            FrameLoop.Notify(paused ? AppNotice.Pause : AppNotice.Resume);
+            FrameLoop.Notify(paused ? AppNotice.FocusLost : AppNotice.FocusGained);
+        }
+    }
+
+    private static void PollInput()
+    {
+        foreach ((Key key, KeyboardKey native) in KeyMap.Pairs)
+        {
+            InputFeed.SetKey(key, Raylib.IsKeyDown(native));
+        }
+        InputFeed.SetPointer(Raylib.GetMousePosition());
+        InputFeed.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
+        InputFeed.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
+        InputFeed.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        InputFeed.AddScroll(Raylib.GetMouseWheelMoveV());
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            InputFeed.AddText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private static RuntimePlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop : RuntimePlatform.LinuxDesktop;
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Rendering;
+using Raylib_cs;
+using Color = Engine.Maths.Color;
+using NativeColor = Raylib_cs.Color;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's scene and overlay with raylib. The engine's world is left-handed (forward +z); raylib's is
+/// right-handed, so the whole world is mirrored in z on the way in, which keeps +x on the right of the screen.
+/// </summary>
+internal sealed unsafe class SceneRenderer
+{
+    private const int GlTriangles = 0x0004;
+    private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly DrawList2D _overlay = new();
+    private readonly List<OverlayDrawer> _drawers = [];
+    private readonly Stack<Rectangle> _clips = new();
+
+    /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
+    public Dictionary<int, Texture2D> Textures { get; } = [];
+
+    public void DrawFrame()
+    {
+        Camera? camera = Camera.Main;
+        Raylib.ClearBackground(camera is null ? ToNative(Color.Black) : ToNative(camera.Background));
+        if (camera is not null)
+        {
+            Draw3D(camera);
+        }
+        DrawOverlay();
+    }
+
+    private static void Draw3D(Camera camera)
+    {
+        Vector3 position = Mirror(camera.Transform.Position);
+        var view = new Camera3D
+        {
+            Position = position,
+            Target = position + Mirror(camera.Transform.Forward),
+            Up = Mirror(camera.Transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(view);
+        // Mirroring flips the winding of every face.
+        Rlgl.DisableBackfaceCulling();
+        foreach (MeshRenderer mesh in RenderRegistry.AllMeshes)
+        {
+            DrawMesh(mesh);
+        }
+        // raylib draws its batch later; flush it while culling is still off.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private static void DrawMesh(MeshRenderer mesh)
+    {
+        Matrix4x4 model = mesh.Transform.LocalToWorld * _mirror;
+        NativeColor color = ToNative(mesh.Color);
+        NativeColor edge = ToNative((mesh.Color * 0.5f) with { A = mesh.Color.A });
+        Rlgl.PushMatrix();
+        // System.Numerics stores row-vector matrices row by row, which is the column-major order GL expects.
+        Rlgl.MultMatrixf((float*)&model);
+        switch (mesh.Shape)
+        {
+            case PrimitiveShape.Cube:
+                Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, color);
+                if (mesh.Outline)
+                {
+                    Raylib.DrawCubeWires(Vector3.Zero, 1f, 1f, 1f, edge);
+                }
+                break;
+            case PrimitiveShape.Sphere:
+                Raylib.DrawSphere(Vector3.Zero, 0.5f, color);
+                break;
+            case PrimitiveShape.Plane:
+                Raylib.DrawPlane(Vector3.Zero, new Vector2(10f, 10f), color);
+                break;
+            case PrimitiveShape.Cylinder:
+                Raylib.DrawCylinder(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f, 1f, 16, color);
+                break;
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawOverlay()
+    {
+        _overlay.Clear();
+        _drawers.Clear();
+        _drawers.AddRange(RenderRegistry.AllOverlays);
+        // Stable: equal sort orders keep the order they were enabled in.
+        for (int i = 1; i < _drawers.Count; i++)
+        {
+            OverlayDrawer d = _drawers[i];
+            int j = i - 1;
+            while (j >= 0 && _drawers[j].SortOrder > d.SortOrder)
+            {
+                _drawers[j + 1] = _drawers[j];
+                j--;
+            }
+            _drawers[j + 1] = d;
+        }
+        foreach (OverlayDrawer drawer in _drawers)
+        {
+            drawer.Draw(_overlay);
+        }
+        _clips.Clear();
+        foreach (DrawCommand command in _overlay.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Rect:
+                    Raylib.DrawRectangleRec(ToNative(command.Rect), ToNative(command.Color));
+                    break;
+                case DrawCommandKind.Text:
+                    Raylib.DrawTextEx(
+                        Raylib.GetFontDefault(), command.Text ?? "", new Vector2(command.Rect.X, command.Rect.Y),
+                        command.FontSize, command.FontSize / 10f, ToNative(command.Color));
+                    break;
+                case DrawCommandKind.Triangles:
+                    DrawTriangles(command);
+                    break;
+                case DrawCommandKind.PushClip:
+                    PushClip(ToNative(command.Rect));
+                    break;
+                case DrawCommandKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+        while (_clips.Count > 0)
+        {
+            PopClip();
+        }
+    }
+
+    private void DrawTriangles(DrawCommand command)
+    {
+        IReadOnlyList<Vertex2D> vertices = _overlay.Vertices;
+        IReadOnlyList<int> indices = _overlay.Indices;
+        uint texture = Textures.TryGetValue(command.Texture, out Texture2D t) ? t.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(GlTriangles);
+        for (int i = 0; i < command.IndexCount; i++)
+        {
+            Vertex2D v = vertices[indices[command.FirstIndex + i]];
+            (byte r, byte g, byte b, byte a) = v.Color.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void PushClip(Rectangle rect)
+    {
+        if (_clips.Count > 0)
+        {
+            Rectangle outer = _clips.Peek();
+            float x0 = MathF.Max(rect.X, outer.X);
+            float y0 = MathF.Max(rect.Y, outer.Y);
+            float x1 = MathF.Min(rect.X + rect.Width, outer.X + outer.Width);
+            float y1 = MathF.Min(rect.Y + rect.Height, outer.Y + outer.Height);
+            rect = new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+        }
+        _clips.Push(rect);
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+    }
+
+    private void PopClip()
+    {
+        _clips.Pop();
+        Raylib.EndScissorMode();
+        if (_clips.Count > 0)
+        {
+            Rectangle r = _clips.Peek();
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        }
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Rectangle ToNative(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static NativeColor ToNative(Color c)
+    {
+        (byte r, byte g, byte b, byte a) = c.ToBytes();
+        return new NativeColor(r, g, b, a);
+    }
+}

@@ -1,0 +1,74 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A shader by name. Materials refer to one; <see cref="Find"/> answers the engine's own shader of a name, so a
+/// material that came with a stray copy can be bound back to it.
+/// </summary>
+public sealed class Shader
+{
+    /// <summary>The shader of UI graphics.</summary>
+    public const string UIDefaultName = "UI/Default";
+
+    /// <summary>Shaders every host knows.</summary>
+    public static readonly IReadOnlyList<string> BuiltInNames = ["Standard", "Unlit/Color", "Unlit/Texture", UIDefaultName];
+
+    private static readonly Dictionary<string, Shader> _known = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, int> _propertyIds = new(StringComparer.Ordinal);
+    private static readonly object _idGate = new();
+
+    public Shader(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The engine's shader of this name, or null when it knows none.</summary>
+    public static Shader? Find(string name)
+    {
+        if (_known.Count == 0)
+        {
+            RegisterBuiltIns();
+        }
+        return _known.GetValueOrDefault(name);
+    }
+
+    /// <summary>Makes <paramref name="shader"/> the engine's shader of its name.</summary>
+    public static void Register(Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        if (_known.Count == 0)
+        {
+            RegisterBuiltIns();
+        }
+        _known[shader.Name] = shader;
+    }
+
+    /// <summary>A number for a property name, the same for the whole run.</summary>
+    public static int PropertyToID(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (_idGate)
+        {
+            if (!_propertyIds.TryGetValue(name, out int id))
+            {
+                id = _propertyIds.Count + 1;
+                _propertyIds[name] = id;
+            }
+            return id;
+        }
+    }
+
+    public override string ToString() => Name;
+
+    /// <summary>Forgets registered shaders; property ids stay, since code keeps them in statics.</summary>
+    internal static void Reset() => _known.Clear();
+
+    private static void RegisterBuiltIns()
+    {
+        foreach (string n in BuiltInNames)
+        {
+            _known[n] = new Shader(n);
+        }
+    }
+}

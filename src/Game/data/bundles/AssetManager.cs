@@ -1,0 +1,645 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Networking;
+using Engine.Resources;
+using Engine.Routines;
+using Game.Data.Update;
+
+namespace Zorv.XAssets;
+
+/// <summary>
+/// The one entry point for loading assets by name and built-in resources by path. It asks the resource manager
+/// of the hot-updated bundles first, then its own local and remote bundle records. It makes its own scene object
+/// on first use.
+/// </summary>
+public sealed class AssetManager : Behaviour
+{
+    public const int MAX_RETRY_DOWNLOAD = 5;
+    public const int WWW_PIECE_SIZE = 81920;
+
+    private static readonly Dictionary<string, object?> _resourceAssetDict = new(StringComparer.Ordinal);
+    private static AssetManager? _instance;
+
+    private readonly List<string> _downloadingList = [];
+    private RemoteBundleManager? _remoteBundleMgr;
+    private LocalBundleManager? _localBundleMgr;
+    private string _otaUrl = "";
+    private bool _unloadUnusedBundleFlag;
+
+    /// <summary>The manager, made (with its scene object) on first use.</summary>
+    public static AssetManager Instance
+    {
+        get
+        {
+            if (_instance.IsAlive())
+            {
+                return _instance;
+            }
+            GameAssetDecoders.EnsureRegistered();
+            // A new manager means a new run: what the last one cached belongs to that run.
+            _resourceAssetDict.Clear();
+            AssetBundleRefManager.ResetForNewRun();
+            var obj = new SceneObject("AssetManager") { HideFlags = HideFlags.HideAndDontSave };
+            if (Engine.Platform.Application.IsPlaying)
+            {
+                SceneObject.KeepAcrossLoads(obj);
+            }
+            _instance = obj.AddComponent<AssetManager>();
+            _instance.Initialize();
+            return _instance;
+        }
+    }
+
+    /// <summary>The manager when one exists; never makes one.</summary>
+    public static AssetManager? Existing => _instance.IsAlive() ? _instance : null;
+
+    public RemoteBundleManager RemoteBundleMgr => _remoteBundleMgr ??= new RemoteBundleManager();
+
+    public LocalBundleManager LocalBundleMgr => _localBundleMgr ??= new LocalBundleManager();
+
+    public bool IsReady => RemoteBundleMgr.IsReady && LocalBundleMgr.IsReady;
+
+    public void Initialize()
+    {
+        _remoteBundleMgr = new RemoteBundleManager();
+        _localBundleMgr = new LocalBundleManager();
+    }
+
+    public void SetOTAUrl(string url) => _otaUrl = url ?? "";
+
+    public string GetRemoteBundleUrl(string bundleName) => string.Format("{0}/{1}.cz", _otaUrl, bundleName);
+
+    public void LoadLocalBundleShipInfo() => LocalBundleMgr.LoadLocalBundleShipInfo();
+
+    public void LoadRemoteBundleShipInfo() => RemoteBundleMgr.LoadRemoteBundleShipInfo();
+
+    public void DownloadRemoteBundleShipInfo(string url, Action<bool>? finish) => RemoteBundleMgr.GetRemoteBundlesInfoFile(url, finish);
+
+    public static string? GetBundleNameContainsAsset(string assetName)
+    {
+        if (!Instance.IsReady)
+        {
+            Debug.LogError("[AssetManager]GetBundleNameContainsAsset: AssetManager is not ready yet!");
+            return null;
+        }
+        return Instance.GetBundleInfoContainsAsset(assetName)?.BundleName;
+    }
+
+    public static BundleInfo? GetBundleInfoByAsset(string assetName)
+    {
+        if (!Instance.IsReady)
+        {
+            Debug.LogError("[AssetManager]GetBundleInfoByAsset: AssetManager is not ready yet!");
+            return null;
+        }
+        return Instance.GetBundleInfoContainsAsset(assetName);
+    }
+
+    public static BundleInfo? GetBundleInfoByName(string bundleName)
+    {
+        if (!Instance.IsReady)
+        {
+            Debug.LogError("[AssetManager]GetBundleInfoByName: AssetManager is not ready yet!");
+            return null;
+        }
+        return Instance.GetBundleInfo(bundleName);
+    }
+
+    public bool IsLocalBundleExisted(string bundleName) => File.Exists(AssetUtils.GetFullBundlePath(bundleName, false, true));
+
+    public bool IsLocalBundleMD5OK(string bundleName, string md5Check)
+    {
+        string path = AssetUtils.GetFullBundlePath(bundleName, false, true);
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        string md5 = AssetUtils.CalculateMD5(path);
+        if (md5 == md5Check)
+        {
+            return true;
+        }
+        Debug.LogError("[AssetManager]Failed to pass MD5 check for bundle {0}, MD5(Local: {1}/BundleInfo: {2})", bundleName, md5, md5Check);
+        AssetUtils.TryDelete(path);
+        return false;
+    }
+
+    public bool IsRemoteBundleExisted(string bundleName) => RemoteBundleMgr.IsReady && RemoteBundleMgr.GetBundleInfo(bundleName) is not null;
+
+    /// <summary>Whether the bundle (and with <paramref name="checkParent"/> any bundle up its parent chain) must be downloaded.</summary>
+    public bool IsLocalBundleOutdated(string bundleName, bool checkParent)
+    {
+        string? name = bundleName;
+        var visited = new HashSet<string>(StringComparer.Ordinal);
+        while (true)
+        {
+            if (string.IsNullOrEmpty(name))
+            {
+                return true;
+            }
+            if (!visited.Add(name))
+            {
+                // A parent chain that loops has been checked whole.
+                return false;
+            }
+            BundleInfo? remote = RemoteBundleMgr.GetBundleInfo(name);
+            if (remote is null)
+            {
+                Debug.LogError("[AssetManager]IsLocalBundleOutdated: There is no corresponding remote assetbundle file.");
+                return false;
+            }
+            if (!remote.IsStreamingAssets)
+            {
+                BundleInfo? local = LocalBundleMgr.GetBundleInfo(name);
+                if (local is null)
+                {
+                    Debug.Log("Local Bundle {0} has not been downloaded", name);
+                    return true;
+                }
+                if (local.MD5 != remote.MD5 || !IsLocalBundleExisted(name) || !IsLocalBundleMD5OK(name, local.MD5))
+                {
+                    return true;
+                }
+            }
+            if (!checkParent || string.IsNullOrEmpty(remote.Parent))
+            {
+                return false;
+            }
+            name = remote.Parent;
+        }
+    }
+
+    public void SaveLocalBundleInfo(string bundleName)
+    {
+        if (RemoteBundleMgr.IsReady && RemoteBundleMgr.GetBundleInfo(bundleName) is { } remote)
+        {
+            LocalBundleMgr.AddLocalBundleInfo(remote);
+        }
+    }
+
+    public bool IsAssetDownloading(string name) => _downloadingList.Contains(name);
+
+    /// <summary>
+    /// Downloads a bundle through the streaming request. A bundle already downloading is refused, and its second
+    /// caller is told so through finish(false). The file is recorded only when it matches its remote record's MD5.
+    /// </summary>
+    public void DownloadBundleViaWebRequest(string url, string bundleName, Action<float>? progress, Action<bool>? finish)
+    {
+        if (_downloadingList.Contains(bundleName))
+        {
+            Debug.LogError("[AssetManager]DownloadBundleViaWebRequest: Bundle {0} already in the downloading list.", bundleName);
+            finish?.Invoke(false);
+            return;
+        }
+        AssetRoutines.Run(DownloadViaWebRequestRoutine(url, bundleName, progress, finish));
+    }
+
+    /// <summary>Downloads a bundle whole into memory, then inflates it into its file one piece per frame.</summary>
+    public void DownloadBundleViaWWW(string url, string bundleName, Action<float>? progress, Action<bool>? finish)
+    {
+        if (_downloadingList.Contains(bundleName))
+        {
+            Debug.LogError("[AssetManager]DowloadBundleViaWWWCoroutine: Bundle {0} already in the downloading list.", bundleName);
+            finish?.Invoke(false);
+            return;
+        }
+        AssetRoutines.Run(DownloadViaWWWRoutine(url, bundleName, progress, finish));
+    }
+
+    /// <summary>A built-in resource by path, cached by path (a miss too).</summary>
+    public static T? LoadResource<T>(string path)
+        where T : class
+    {
+        if (_resourceAssetDict.TryGetValue(path, out object? cached))
+        {
+            return cached as T;
+        }
+        object? loaded = string.IsNullOrEmpty(path) ? null : BuiltInResources.Load(path, typeof(T));
+        _resourceAssetDict[path] = loaded;
+        return loaded as T;
+    }
+
+    /// <summary>
+    /// An asset by name, from the hot-updated bundles first, then from this manager's own bundles. An asset path
+    /// ("Assets/Arts/Config/Package_DataAssets/Item.asset") is answered like its asset name in its package's bundle.
+    /// </summary>
+    public T? LoadAsset<T>(string assetName)
+        where T : class
+    {
+        if (string.IsNullOrEmpty(assetName))
+        {
+            return null;
+        }
+        if (ResourceManager.Existing is { } resources && resources.LoadAssetAnyForm(assetName, typeof(T)) is { } found)
+        {
+            return found as T;
+        }
+        if (!IsReady)
+        {
+            Debug.LogError("[AssetManager]LoadAssetImpl: AssetManager is not ready, fail to load asset {0}", assetName);
+            return null;
+        }
+        BundleInfo? info = GetBundleInfoContainsAsset(assetName);
+        if (info is null)
+        {
+            Debug.LogError("[AssetManager]LoadAssetImpl: Bundle containing asset {0} not found!", assetName);
+            return null;
+        }
+        if (!AssetBundleRefManager.Instance.IsBundleLoaded(info.BundleName))
+        {
+            LoadParentChain(info);
+        }
+        return AssetBundleRefManager.Instance.LoadAsset<T>(assetName, info.BundleName, info.IsStreamingAssets);
+    }
+
+    /// <summary>A clone of the asset under the parent (the scene's root when none); none for an empty name or a failed load.</summary>
+    public T? Instantiate<T>(string assetName, Transform? parent = null)
+        where T : class
+    {
+        if (string.IsNullOrEmpty(assetName))
+        {
+            return null;
+        }
+        object? loaded = LoadAsset<object>(assetName);
+        return Clone(loaded, parent) as T;
+    }
+
+    /// <summary>Editor-only loads do not exist in a player.</summary>
+    public T? LoadEditorAsset<T>(string assetPath)
+        where T : class => null;
+
+    public void LoadAssetAsync(string assetName, Action<string, object?, bool>? callback)
+    {
+        if (!IsReady)
+        {
+            Debug.LogError("Trying to get asset before asset manager is not ready");
+            callback?.Invoke(assetName, null, false);
+            return;
+        }
+        BundleInfo? info = GetBundleInfoContainsAsset(assetName);
+        if (info is null)
+        {
+            Debug.LogError("There is no bundle contains asset {0}", assetName);
+            callback?.Invoke(assetName, null, false);
+            return;
+        }
+        if (!AssetBundleRefManager.Instance.IsBundleLoaded(info.BundleName))
+        {
+            if (IsLocalBundleOutdated(info.BundleName, true))
+            {
+                Debug.LogError("[AssetManager]LoadAssetImpl: Bundle {0} is out-dated, but will load it anyway.", info.BundleName);
+            }
+            LoadParentChain(info);
+        }
+        AssetBundleRefManager.Instance.LoadAssetAsync(assetName, info.BundleName, info.IsStreamingAssets, callback);
+    }
+
+    public void InstantiateAsync<T>(string assetName, Action<string, T?, bool>? callback)
+        where T : class
+    {
+        if (string.IsNullOrEmpty(assetName))
+        {
+            return;
+        }
+        LoadAssetAsync(assetName, (name, obj, _) =>
+        {
+            if (obj is null)
+            {
+                callback?.Invoke(name, null, false);
+                return;
+            }
+            T? clone = Clone(obj, null) as T;
+            callback?.Invoke(name, clone, clone is not null);
+        });
+    }
+
+    /// <summary>Downloads what the asset's bundles lack, parents first, then loads the asset; no load starts it.</summary>
+    public IEnumerator DownloadAssetBundles(string assetName, BundleInfo info, Action<string, object?, bool>? callback)
+    {
+        var stack = new Stack<string>();
+        var waiting = new List<string>();
+        if (_downloadingList.Contains(info.BundleName))
+        {
+            waiting.Add(info.BundleName);
+        }
+        else
+        {
+            stack.Push(info.BundleName);
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal) { info.BundleName };
+        string? parent = RemoteBundleMgr.GetParentBundleName(info.BundleName);
+        while (!string.IsNullOrEmpty(parent) && seen.Add(parent))
+        {
+            if (IsLocalBundleOutdated(parent, false))
+            {
+                if (_downloadingList.Contains(parent))
+                {
+                    waiting.Add(parent);
+                }
+                else
+                {
+                    stack.Push(parent);
+                }
+            }
+            parent = RemoteBundleMgr.GetParentBundleName(parent);
+        }
+        while (waiting.Count > 0)
+        {
+            for (int i = waiting.Count - 1; i >= 0; i--)
+            {
+                if (!_downloadingList.Contains(waiting[i]))
+                {
+                    stack.Push(waiting[i]);
+                    waiting.RemoveAt(i);
+                }
+            }
+            yield return null;
+        }
+        while (stack.Count > 0)
+        {
+            string name = stack.Pop();
+            yield return DownloadBundle(name);
+            for (int retry = 0; !IsLocalBundleExisted(name) && retry < MAX_RETRY_DOWNLOAD; retry++)
+            {
+                yield return DownloadBundle(name);
+            }
+            if (!IsLocalBundleExisted(name) && callback is not null)
+            {
+                callback(assetName, null, false);
+                yield break;
+            }
+        }
+        LoadParentChain(info);
+        AssetBundleRefManager.Instance.LoadAssetAsync(assetName, info.BundleName, info.IsStreamingAssets, callback);
+    }
+
+    /// <summary>Downloads one bundle from the OTA address and records it when its MD5 matches.</summary>
+    public IEnumerator DownloadBundle(string bundleName)
+    {
+        if (_downloadingList.Contains(bundleName))
+        {
+            while (_downloadingList.Contains(bundleName))
+            {
+                yield return null;
+            }
+            yield break;
+        }
+        _downloadingList.Add(bundleName);
+        BundleInfo? record = RemoteBundleMgr.GetBundleInfo(bundleName);
+        if (record is null || record.IsStreamingAssets)
+        {
+            // Nothing to fetch: the bundle ships with the application, or the server does not offer it.
+            yield return null;
+            _downloadingList.Remove(bundleName);
+            yield return null;
+            yield break;
+        }
+        string destination = AssetUtils.GetFullBundlePath(bundleName, false, true);
+        Directory.CreateDirectory(AssetUtils.OTAAssetBundlePath);
+        string url = GetRemoteBundleUrl(bundleName);
+        AssetDownloadTask task = AssetDownloadTask.Create(bundleName, url, destination);
+        task.StartDownload();
+        while (!task.IsDone)
+        {
+            yield return null;
+        }
+        if (!string.IsNullOrEmpty(task.Error))
+        {
+            Debug.LogError("[AssetManager]DownloadCallback: Failed to download asset bundle {0} from {1}, error: {2}", bundleName, url, task.Error);
+        }
+        if (File.Exists(destination))
+        {
+            string md5 = AssetUtils.CalculateMD5(destination);
+            if (md5 == record.MD5)
+            {
+                LocalBundleMgr.AddLocalBundleInfo(record);
+            }
+            else
+            {
+                Debug.LogError("[AssetManager]Failed to pass MD5 check for bundle {0}, MD5(Local: {1}/BundleInfo: {2})", record.BundleName, md5, record.MD5);
+                AssetUtils.TryDelete(destination);
+            }
+        }
+        _downloadingList.Remove(bundleName);
+        yield return null;
+    }
+
+    public void UnloadAssetReference(string assetName, string bundleName)
+    {
+        if (string.IsNullOrEmpty(assetName) && string.IsNullOrEmpty(bundleName))
+        {
+            return;
+        }
+        if (string.IsNullOrEmpty(bundleName) && IsReady && GetBundleInfoContainsAsset(assetName) is { } info)
+        {
+            bundleName = info.BundleName;
+        }
+        if (string.IsNullOrEmpty(bundleName))
+        {
+            Debug.LogWarning("[AssetManager]UnloadAsset: No bundle contains asset {0}", assetName);
+            return;
+        }
+        if (!AssetBundleRefManager.Instance.IsBundleLoaded(bundleName))
+        {
+            Debug.LogWarning("[AssetManager][UnloadAsset]Trying to unload asset reference {0} from unloaded bundle {1}!", assetName, bundleName);
+            return;
+        }
+        AssetBundleRefManager.Instance.UnloadAsset(assetName, bundleName);
+        if (!AssetBundleRefManager.Instance.IsBundleInUse(bundleName) && !_unloadUnusedBundleFlag)
+        {
+            _unloadUnusedBundleFlag = true;
+            StartRoutine(UnloadUnusedBundles());
+        }
+    }
+
+    /// <summary>
+    /// Whether the bundle has an asset in use, or is the parent of a loaded bundle that is in use (any such child
+    /// counts, so a parent is never unloaded under a child still in use).
+    /// </summary>
+    public bool IsBundleInUse(string bundleName) => IsBundleInUse(bundleName, new HashSet<string>(StringComparer.Ordinal));
+
+    private bool IsBundleInUse(string bundleName, HashSet<string> visiting)
+    {
+        if (AssetBundleRefManager.Instance.IsBundleInUse(bundleName))
+        {
+            return true;
+        }
+        if (!visiting.Add(bundleName))
+        {
+            return false;
+        }
+        foreach (string loaded in AssetBundleRefManager.Instance.LoadedBundles.Keys)
+        {
+            BundleInfo? info = LocalBundleMgr.IsReady ? LocalBundleMgr.GetBundleInfo(loaded) : null;
+            info ??= RemoteBundleMgr.IsReady ? RemoteBundleMgr.GetBundleInfo(loaded) : null;
+            if (info?.Parent == bundleName && IsBundleInUse(loaded, visiting))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private IEnumerator UnloadUnusedBundles()
+    {
+        yield return Wait.EndOfFrame;
+        var unused = new List<string>();
+        foreach (string name in AssetBundleRefManager.Instance.LoadedBundles.Keys)
+        {
+            if (!IsBundleInUse(name))
+            {
+                unused.Add(name);
+            }
+        }
+        for (int i = unused.Count - 1; i >= 0; i--)
+        {
+            AssetBundleRefManager.Instance.UnloadBundle(unused[i]);
+        }
+        _unloadUnusedBundleFlag = false;
+    }
+
+    private BundleInfo? GetBundleInfoContainsAsset(string assetName) =>
+        LocalBundleMgr.GetBundleInfoContainsAsset(assetName) ?? RemoteBundleMgr.GetBundleInfoContainsAsset(assetName);
+
+    private BundleInfo? GetBundleInfo(string bundleName) =>
+        LocalBundleMgr.GetBundleInfo(bundleName) ?? RemoteBundleMgr.GetBundleInfo(bundleName);
+
+    private void LoadParentChain(BundleInfo info)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal) { info.BundleName };
+        string? parent = info.Parent;
+        while (!string.IsNullOrEmpty(parent) && seen.Add(parent))
+        {
+            BundleInfo? record = GetBundleInfo(parent);
+            if (record is null)
+            {
+                break;
+            }
+            if (!AssetBundleRefManager.Instance.IsBundleLoaded(parent))
+            {
+                AssetBundleRefManager.Instance.LoadBundle(parent, record.IsStreamingAssets);
+            }
+            parent = record.Parent;
+        }
+    }
+
+    private static object? Clone(object? loaded, Transform? parent)
+    {
+        switch (loaded)
+        {
+            case null:
+                return null;
+            case SceneObject template:
+                return SceneObject.Instantiate(template, parent);
+            case Component component:
+                return SceneObject.Instantiate(component, parent);
+            default:
+                Debug.LogError("[AssetManager]Instantiate: asset {0} is no scene object and cannot be cloned", loaded);
+                return null;
+        }
+    }
+
+    /// <summary>The downloaded bundle's file matches its remote record; a file that does not is deleted.</summary>
+    private bool IsDownloadedBundleOk(string bundleName)
+    {
+        BundleInfo? remote = RemoteBundleMgr.IsReady ? RemoteBundleMgr.GetBundleInfo(bundleName) : null;
+        if (remote is null)
+        {
+            Debug.LogError("[AssetManager]no remote record of downloaded bundle {0}; it is not recorded", bundleName);
+            return false;
+        }
+        return IsLocalBundleMD5OK(bundleName, remote.MD5);
+    }
+
+    private IEnumerator DownloadViaWebRequestRoutine(string url, string bundleName, Action<float>? progress, Action<bool>? finish)
+    {
+        string destination = AssetUtils.GetFullBundlePath(bundleName, false, true);
+        using var request = new DownloadWebRequest(url, destination);
+        _downloadingList.Add(bundleName);
+        long last = 0;
+        while (request.IsDownloaing)
+        {
+            long downloaded = request.DownloadedSize;
+            if (downloaded != last)
+            {
+                last = downloaded;
+                progress?.Invoke(request.TotalSize > 0 ? (float)downloaded / request.TotalSize : 0f);
+            }
+            yield return null;
+        }
+        if (request.State == DownloadWebRequest.eDownloadState.Done)
+        {
+            progress?.Invoke(request.TotalSize > 0 ? (float)request.DownloadedSize / request.TotalSize : 1f);
+        }
+        if (string.IsNullOrEmpty(request.Error) && IsDownloadedBundleOk(bundleName))
+        {
+            SaveLocalBundleInfo(bundleName);
+            progress?.Invoke(1f);
+            finish?.Invoke(true);
+        }
+        else
+        {
+            finish?.Invoke(false);
+            Debug.LogError("[AssetManager]Failed to download {0} from {1}, Error: {2}", bundleName, url, request.Error ?? "MD5 check failed");
+        }
+        _downloadingList.Remove(bundleName);
+    }
+
+    private IEnumerator DownloadViaWWWRoutine(string url, string bundleName, Action<float>? progress, Action<bool>? finish)
+    {
+        _downloadingList.Add(bundleName);
+        byte[]? body;
+        string? error;
+        using (WebRequest request = WebRequest.Get(url))
+        {
+            while (!request.IsDone)
+            {
+                progress?.Invoke(request.Progress);
+                yield return null;
+            }
+            error = request.Error;
+            body = request.Bytes;
+        }
+        if (error is not null || body is null)
+        {
+            finish?.Invoke(false);
+            _downloadingList.Remove(bundleName);
+            Debug.LogError("[AssetManager]Failed to download {0} from {1}, Error: {2}", bundleName, url, error ?? "empty body");
+            yield break;
+        }
+        Directory.CreateDirectory(AssetUtils.OTAAssetBundlePath);
+        string destination = AssetUtils.GetFullBundlePath(bundleName, false, true);
+        string? failure = null;
+        ChunkInflater? inflater = null;
+        try
+        {
+            inflater = new ChunkInflater(destination);
+        }
+        catch (Exception e) when (AssetUtils.IsUnpackFailure(e))
+        {
+            failure = e.Message;
+        }
+        for (int offset = 0; failure is null && offset < body.Length; offset += WWW_PIECE_SIZE)
+        {
+            failure = inflater!.Feed(body, offset, Math.Min(WWW_PIECE_SIZE, body.Length - offset));
+            yield return null;
+        }
+        failure ??= inflater!.Complete();
+        if (failure is not null)
+        {
+            inflater?.Abort();
+        }
+        if (failure is null && IsDownloadedBundleOk(bundleName))
+        {
+            SaveLocalBundleInfo(bundleName);
+            progress?.Invoke(1f);
+            finish?.Invoke(true);
+        }
+        else
+        {
+            finish?.Invoke(false);
+            Debug.LogError("[AssetManager]Failed to download {0} from {1}, Error: {2}", bundleName, url, failure ?? "MD5 check failed");
+        }
+        _downloadingList.Remove(bundleName);
+    }
+}

@@ -1,0 +1,207 @@
+using System.IO.Compression;
+
+namespace Zorv.XAssets;
+
+/// <summary>
+/// Inflates a zlib stream fed in pieces into a temporary file beside the destination, which replaces the
+/// destination only when the whole stream arrived intact. A truncated stream is caught by its Adler-32 trailer.
+/// </summary>
+internal sealed class ChunkInflater
+{
+    private readonly string _dest;
+    private readonly string _temp;
+    private readonly FeedStream _input = new();
+    private readonly ZLibStream _zlib;
+    private readonly FileStream _output;
+    private readonly byte[] _buffer = new byte[81920];
+    private readonly byte[] _tail = new byte[4];
+    private int _tailCount;
+    private uint _a = 1;
+    private uint _b;
+    private bool _closed;
+
+    public ChunkInflater(string dest)
+    {
+        _dest = dest;
+        _temp = dest + ".tmp";
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(_temp));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        _output = new FileStream(_temp, FileMode.Create, FileAccess.Write);
+        _zlib = new ZLibStream(_input, CompressionMode.Decompress);
+    }
+
+    public long Written { get; private set; }
+
+    /// <summary>Inflates one piece; the failure's text, or null.</summary>
+    public string? Feed(byte[] data, int offset, int count)
+    {
+        try
+        {
+            _input.Set(data, offset, count);
+            KeepTail(data, offset, count);
+            Drain();
+            return null;
+        }
+        catch (Exception e) when (AssetUtils.IsUnpackFailure(e))
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Checks the stream's end and moves the file into place; the failure's text, or null.</summary>
+    public string? Complete()
+    {
+        try
+        {
+            Drain();
+            if (_tailCount < 4)
+            {
+                return "the data is too short to be a zlib stream";
+            }
+            uint expected = (uint)((_tail[0] << 24) | (_tail[1] << 16) | (_tail[2] << 8) | _tail[3]);
+            if (expected != ((_b << 16) | _a))
+            {
+                return "the data ends before its zlib stream does";
+            }
+            Close();
+            File.Move(_temp, _dest, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (AssetUtils.IsUnpackFailure(e))
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Closes and drops the temporary file; the destination is left as it was.</summary>
+    public void Abort()
+    {
+        try
+        {
+            Close();
+        }
+        catch (Exception e) when (AssetUtils.IsUnpackFailure(e))
+        {
+            // Nothing more to keep: the temporary file goes either way.
+            _ = e;
+        }
+        AssetUtils.TryDelete(_temp);
+    }
+
+    private void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+        _closed = true;
+        try
+        {
+            _zlib.Dispose();
+        }
+        finally
+        {
+            _output.Dispose();
+        }
+    }
+
+    private void Drain()
+    {
+        int n;
+        while ((n = _zlib.Read(_buffer, 0, _buffer.Length)) > 0)
+        {
+            _output.Write(_buffer, 0, n);
+            Adler(_buffer.AsSpan(0, n));
+            Written += n;
+        }
+    }
+
+    private void KeepTail(byte[] data, int offset, int count)
+    {
+        for (int i = Math.Max(offset, offset + count - 4); i < offset + count; i++)
+        {
+            if (_tailCount == 4)
+            {
+                _tail[0] = _tail[1];
+                _tail[1] = _tail[2];
+                _tail[2] = _tail[3];
+                _tail[3] = data[i];
+            }
+            else
+            {
+                _tail[_tailCount++] = data[i];
+            }
+        }
+    }
+
+    private void Adler(ReadOnlySpan<byte> data)
+    {
+        const uint mod = 65521;
+        while (data.Length > 0)
+        {
+            int n = Math.Min(data.Length, 5552);
+            for (int i = 0; i < n; i++)
+            {
+                _a += data[i];
+                _b += _a;
+            }
+            _a %= mod;
+            _b %= mod;
+            data = data[n..];
+        }
+    }
+
+    /// <summary>A stream that hands out the piece it was last given, then reports no more data until the next piece.</summary>
+    private sealed class FeedStream : Stream
+    {
+        private byte[] _data = [];
+        private int _pos;
+        private int _end;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public void Set(byte[] data, int offset, int count)
+        {
+            _data = data;
+            _pos = offset;
+            _end = offset + count;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            int n = Math.Min(count, _end - _pos);
+            if (n <= 0)
+            {
+                return 0;
+            }
+            Buffer.BlockCopy(_data, _pos, buffer, offset, n);
+            _pos += n;
+            return n;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+}

@@ -1,0 +1,526 @@
+using System.Collections;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Engine.Core;
+using Engine.Networking;
+using Engine.Routines;
+using Game.Shell.Core;
+using Game.Shell.Util;
+using Game.Ui;
+
+namespace Game.Data.Update;
+
+/// <summary>
+/// Keeps the resource folder in step with the patch server by MD5 list: fills it from the packaged copy on a new
+/// package version, fetches the server's list, downloads what differs (one file at a time, three attempts each,
+/// every body checked against its digest), deletes what only the local list names, then stores the new list and
+/// the version, unpacks the data zip and lets the resource manager load its manifest. Progress and the end go out
+/// as events on the bus.
+/// </summary>
+public sealed class ResourceUpdater : Behaviour
+{
+    public const int RetryDialogTextId = 12053;
+    public const float ServerListRetrySeconds = 2f;
+
+    private static ResourceUpdater? _instance;
+
+    private string _currAppVersion = "";
+    private string _summaryUrl = "";
+    private string _downloadAddress = "";
+    private string _localMd5Content = "";
+    private OrderedDictionary<string, Md5FileInfo> _localMd5Dic = new(StringComparer.Ordinal);
+    private string _newMd5Content = "";
+    private OrderedDictionary<string, Md5FileInfo> _newMd5Dic = new(StringComparer.Ordinal);
+    private List<string>? _downloadingList;
+    private List<string>? _downloadedList;
+    private bool _downloadingError;
+    private string _downErrorMessage = "";
+    private bool _downloadingFile;
+    private DownloadFileInfo? _downloadFileInfo;
+    private WebRequest? _downloadingWWW;
+    private bool _bDownFinshed;
+    private int _times;
+    private string _storedAppVersion = "";
+
+    /// <summary>Stands in for the session record's patch address (from the center server) until that record exists.</summary>
+    public static Func<string?>? SessionPatchUrl { get; set; }
+
+    public static ResourceUpdater? instance => _instance.IsAlive() ? _instance : null;
+
+    public bool bDownFinshed => _bDownFinshed;
+
+    public string DownloadAddress => _downloadAddress;
+
+    public string CurrentAppVersion => _currAppVersion;
+
+    /// <summary>Names still to download, in server-list order.</summary>
+    public IReadOnlyList<string> DownloadingList => _downloadingList ?? [];
+
+    public void StartUpdate() => StartRoutine(StartDynamicUpdate());
+
+    public IEnumerator StartDynamicUpdate()
+    {
+        _storedAppVersion = GameCommon.GetAppVersion();
+        yield return LoadIni();
+        ClearDirWhenOverrideInstall();
+        yield return GetLocalMd5();
+        if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
+        {
+            yield return StartCopy();
+        }
+        StartRoutine(GetServerMd5());
+    }
+
+    public IEnumerator LoadIni()
+    {
+        string path = GameCommon.StreamAssetsPath + GameCommon.IniFileName;
+        Zorv.Debug.Log("[ResourceUpdater]LoadIni: File path[{0}]", path);
+        using (WebRequest request = WebRequest.Get(path))
+        {
+            while (!request.IsDone)
+            {
+                yield return null;
+            }
+            if (request.Error is not null)
+            {
+                Zorv.Debug.LogError("[ResourceUpdater]LoadIni: {0}", request.Error);
+            }
+            else
+            {
+                string text = request.Text ?? "";
+                ApplyIni(text);
+                Zorv.Debug.Log("[ResourceUpdater]LoadIni: Content:{0}", text);
+            }
+        }
+        _downloadAddress = _summaryUrl.Length == 0 ? "" : _summaryUrl.TrimEnd('/') + GameCommon.PlatformPath_Android + _currAppVersion + "/";
+    }
+
+    public bool IsLatestVersion()
+    {
+        Zorv.Debug.Log("IsLatestVersion " + _storedAppVersion + "   " + _currAppVersion);
+        return string.Equals(_storedAppVersion, _currAppVersion, StringComparison.Ordinal);
+    }
+
+    public void ClearDirWhenOverrideInstall()
+    {
+        if (IsLatestVersion())
+        {
+            return;
+        }
+        try
+        {
+            GameCommon.DeleteDirs(GameCommon.ResourceDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Zorv.Debug.LogError("[ResourceUpdater]ClearDirWhenOverrideInstall: {0}", e.Message);
+        }
+        Zorv.Debug.Log("New app, clear persistent folder");
+    }
+
+    public IEnumerator GetLocalMd5()
+    {
+        string local = GameCommon.ResourceDataPath + GameCommon.Md5FileName;
+        if (File.Exists(local))
+        {
+            SetLocalList(GameCommon.LoadStringFromFile(local));
+            yield return null;
+            yield break;
+        }
+        yield return GetLocalMd5FromStreamAssetsDir();
+    }
+
+    public IEnumerator GetLocalMd5FromStreamAssetsDir()
+    {
+        using WebRequest request = WebRequest.Get(GameCommon.StreamAssetsPath + "Arts/" + GameCommon.Md5FileName);
+        while (!request.IsDone)
+        {
+            yield return null;
+        }
+        SetLocalList(request.Error is null ? request.Text ?? "" : "");
+    }
+
+    public IEnumerator StartCopy()
+    {
+        if (_localMd5Content.Length == 0)
+        {
+            yield return null;
+            yield break;
+        }
+        foreach (string name in new List<string>(_localMd5Dic.Keys))
+        {
+            if (string.IsNullOrEmpty(name))
+            {
+                Zorv.Debug.Log("StartCopy fileinfo.fileName error " + name);
+                continue;
+            }
+            yield return CopyAssetsFormStreamingToPersistent(name);
+        }
+        yield return CopyAssetsFormStreamingToPersistent(GameCommon.Md5FileName);
+        yield return null;
+    }
+
+    public IEnumerator CopyAssetsFormStreamingToPersistent(string fileName)
+    {
+        if (!SafePath.TryCombine(GameCommon.ResourceDataPath, fileName, out string destination))
+        {
+            Zorv.Debug.LogError("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: {0} is no file of the resource folder", fileName);
+            yield break;
+        }
+        using WebRequest request = WebRequest.Get(GameCommon.StreamAssetsPath + "Arts/" + fileName);
+        while (!request.IsDone)
+        {
+            yield return null;
+        }
+        if (request.Error is null && request.Bytes is { } bytes)
+        {
+            GameCommon.SaveFile(bytes, destination.Replace('\\', '/'));
+            Zorv.Debug.Log("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: {0}", fileName);
+        }
+        else
+        {
+            Zorv.Debug.Log("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: {0}", request.Error);
+        }
+    }
+
+    public IEnumerator GetServerMd5()
+    {
+        if (_downloadAddress.Length == 0)
+        {
+            // No patch address at all: nothing to ask, the client runs on its local files.
+            Zorv.Debug.LogError("[ResourceUpdater]GetServerMd5: no patch address is set; running on the local files");
+            Compare2Md5Files();
+            yield break;
+        }
+        string url = _downloadAddress + GameCommon.Md5FileName + "?v=" + TimeStamp();
+        Zorv.Debug.Log("GetServerMd5 : " + url);
+        _times = GameCommon._downloadTimes;
+        while (true)
+        {
+            _times--;
+            using WebRequest request = WebRequest.Get(url);
+            while (!request.IsDone)
+            {
+                yield return null;
+            }
+            if (request.Error is { } error)
+            {
+                Zorv.Debug.Log("[ResourceUpdater]GetServerMd5:" + error);
+                if (!error.Contains("404", StringComparison.Ordinal) && _times >= 1)
+                {
+                    yield return new WaitForSeconds(ServerListRetrySeconds);
+                    continue;
+                }
+                break;
+            }
+            string text = request.Text ?? "";
+            Zorv.Debug.Log(text);
+            _newMd5Content = text;
+            _newMd5Dic = text.Length == 0 ? new(StringComparer.Ordinal) : GameCommon.ParseMd5(text) ?? new(StringComparer.Ordinal);
+            break;
+        }
+        Compare2Md5Files();
+    }
+
+    public void Compare2Md5Files()
+    {
+        bool hasLocal = _localMd5Content.Length > 0;
+        bool hasServer = _newMd5Content.Length > 0;
+        if (!hasLocal && !hasServer)
+        {
+            Zorv.Debug.Log("[ResourceUpdater]DownloadFile: Neither local nor remote server has a md5 file, no need to download");
+            DynamicUpdateDone();
+        }
+        else if (!hasLocal)
+        {
+            Zorv.Debug.Log("[ResourceUpdater]DownloadFile: New files added on server, need to download");
+            CompareMd5AndUpdateDownloadList();
+        }
+        else if (!hasServer)
+        {
+            Zorv.Debug.Log("[ResourceUpdater]DownloadFile: Not found md5 file on server, no need to download");
+            UnzipAllLuaZipFiles();
+            DynamicUpdateDone();
+        }
+        else if (string.Equals(_localMd5Content, _newMd5Content, StringComparison.Ordinal))
+        {
+            DynamicUpdateDone();
+        }
+        else
+        {
+            Zorv.Debug.Log("[ResourceUpdater]DownloadFile: Md5 doesn't match, need to download");
+            CompareMd5AndUpdateDownloadList();
+        }
+    }
+
+    public void CompareMd5AndUpdateDownloadList()
+    {
+        _downloadingList ??= [];
+        _downloadingList.Clear();
+        foreach ((string name, Md5FileInfo server) in _newMd5Dic)
+        {
+            if (_localMd5Dic.TryGetValue(name, out Md5FileInfo? local) && string.Equals(local.fileMd5, server.fileMd5, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            _downloadingList.Add(name);
+        }
+        foreach (string name in _localMd5Dic.Keys)
+        {
+            if (!_newMd5Dic.ContainsKey(name) && SafePath.TryCombine(GameCommon.ResourceDataPath, name, out string full))
+            {
+                DeleteUnusedFiles(full);
+            }
+        }
+        StartRoutine(StartDownloading());
+    }
+
+    public void DeleteUnusedFiles(string fileFullName)
+    {
+        try
+        {
+            if (File.Exists(fileFullName))
+            {
+                File.Delete(fileFullName);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Zorv.Debug.LogError("[ResourceUpdater]DeleteUnusedFiles: {0}", e.Message);
+        }
+    }
+
+    public IEnumerator StartDownloading()
+    {
+        _downloadingError = false;
+        _downErrorMessage = "";
+        _downloadedList ??= [];
+        _downloadedList.Clear();
+        _downloadingList ??= [];
+        if (_downloadingList.Count > 0)
+        {
+            double total = 0;
+            foreach (string name in _downloadingList)
+            {
+                total += GetFileInfo(name)?.fileSize ?? 0;
+            }
+            GameEventManager.Instance.Raise(new DownLoadTotalSizeEvent(total));
+        }
+        for (int i = 0; i < _downloadingList.Count && !_downloadingError; i++)
+        {
+            yield return DownloadFile(_downloadingList[i]);
+        }
+        if (_downloadingError)
+        {
+            UpdateAllDownloadList();
+            DisplayRetryUi();
+            yield break;
+        }
+        // Listed files that are still missing come from the package; the manifest needs them, so they are
+        // copied before the list is stored and the manifest loaded.
+        foreach (string name in new List<string>(_newMd5Dic.Keys))
+        {
+            if (SafePath.TryCombine(GameCommon.ResourceDataPath, name, out string full) && !File.Exists(full))
+            {
+                yield return CopyAssetsFormStreamingToPersistent(name);
+            }
+        }
+        FinishDownloading();
+    }
+
+    public IEnumerator DownloadFile(string fileName)
+    {
+        Zorv.Debug.Log("[ResourceUpdater]DownloadFile: Start downloading file {0}...", fileName);
+        Md5FileInfo? record = GetFileInfo(fileName);
+        _downloadFileInfo = new DownloadFileInfo(fileName, 0f, record?.fileSize ?? 0);
+        GameEventManager.Instance.Raise(new StartDownLoadSingleFileEvent(_downloadFileInfo));
+        _downloadingFile = true;
+        string url = _downloadAddress + fileName + "?v=" + TimeStamp();
+        bool safe = SafePath.TryCombine(GameCommon.ResourceDataPath, fileName, out string destination);
+        _times = GameCommon._downloadTimes;
+        byte[]? body = null;
+        string error = "";
+        while (safe)
+        {
+            _times--;
+            using (WebRequest request = WebRequest.Get(url))
+            {
+                _downloadingWWW = request;
+                while (!request.IsDone)
+                {
+                    yield return null;
+                }
+                _downloadingWWW = null;
+                body = null;
+                if (request.Error is { } e)
+                {
+                    error = e;
+                }
+                else if (record is null || !string.Equals(Md5Of(request.Bytes!), record.fileMd5, StringComparison.OrdinalIgnoreCase))
+                {
+                    error = string.Format("File {0} downloaded, but its digest does not match the list", fileName);
+                }
+                else
+                {
+                    body = request.Bytes;
+                }
+            }
+            if (body is not null || _times < 1)
+            {
+                break;
+            }
+        }
+        if (!safe)
+        {
+            error = string.Format("File {0} is no file of the resource folder", fileName);
+        }
+        if (body is null)
+        {
+            Zorv.Debug.Log("[ResourceUpdater]DownloadFile: Download file {0} error, {1}", fileName, error);
+            Zorv.Debug.LogError("[ResourceUpdater]DownloadFile: {0}", error);
+            _downErrorMessage = error;
+            _downloadingError = true;
+        }
+        else
+        {
+            _downloadFileInfo._progress = 1f;
+            GameEventManager.Instance.Raise(new FinshDownLoadSingleFileEvent(_downloadFileInfo));
+            if (GameCommon.SaveFile(body, destination.Replace('\\', '/')))
+            {
+                _downloadedList!.Add(fileName);
+                Zorv.Debug.Log("[ResourceUpdater]DownloadFile: File {0} downloaded.", fileName);
+            }
+            else
+            {
+                // A file that did not reach the disk is no download: it is retried with the others.
+                _downErrorMessage = string.Format("File {0} could not be written", fileName);
+                _downloadingError = true;
+            }
+        }
+        _downloadingFile = false;
+    }
+
+    public Md5FileInfo? GetFileInfo(string fileName) => _newMd5Dic.GetValueOrDefault(fileName);
+
+    public void UpdateAllDownloadList()
+    {
+        foreach (string name in _downloadedList ?? [])
+        {
+            Zorv.Debug.Log("[ResourceUpdater]UpdateAllDownloadList: Successfully downloaded file {0}", name);
+            _downloadingList?.Remove(name);
+        }
+        _downloadedList?.Clear();
+    }
+
+    public void DisplayRetryUi()
+    {
+        GameEventManager.Instance.Raise(new DownLoadErrorEvent(_downErrorMessage));
+        MessageDialog? dialog = MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(RetryDialogTextId), true, "", "", "");
+        if (dialog is null)
+        {
+            return;
+        }
+        dialog.OnOkButtonClick += () => StartRoutine(StartDownloading());
+        dialog.OnCancleButtonClick += DeclineRetry;
+    }
+
+    public void FinishDownloading()
+    {
+        Zorv.Debug.Log("[ResourceUpdater]FinishDownloading");
+        GameCommon.SaveFile(Encoding.UTF8.GetBytes(_newMd5Content), GameCommon.ResourceDataPath + GameCommon.Md5FileName);
+        DynamicUpdateDone();
+    }
+
+    public void DynamicUpdateDone()
+    {
+        Zorv.Debug.Log("[ResourceUpdater]DynamicUpdateDone");
+        UnzipAllLuaZipFiles();
+        _bDownFinshed = true;
+        GameCommon.SetAppVersion(_currAppVersion);
+        ManagerOfThisObject()?.SetLoaderManifest();
+        GameEventManager.Instance.Raise(new FinshDownLoadEvent());
+    }
+
+    public void UnzipAllLuaZipFiles()
+    {
+        var unzip = new UnzipConfigCtrller();
+        if (unzip.UnzipConfig2Persistent())
+        {
+            unzip.DeleteAllZipFiles();
+        }
+    }
+
+    /// <summary>The cache-busting value of the download addresses: the local time as yyyyMMddHHmmss.</summary>
+    public static string TimeStamp() => LocalClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Update()
+    {
+        if (_downloadingFile && _downloadingWWW is { } request && _downloadFileInfo is { } info)
+        {
+            info._progress = request.Progress;
+            GameEventManager.Instance.Raise(new DownLoadingSingleFileEvent(info));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    private static string Md5Of(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    // The player declined: the new list and the version are not stored (the next start updates again), but the
+    // client goes on with what the resource folder holds rather than with no assets at all.
+    private void DeclineRetry()
+    {
+        Zorv.Debug.LogError("[ResourceUpdater]DisplayRetryUi: update declined; running on the files the resource folder holds");
+        ManagerOfThisObject()?.SetLoaderManifest();
+        GameEventManager.Instance.Raise(new FinshDownLoadEvent(completed: false));
+    }
+
+    private ResourceManager? ManagerOfThisObject() => SceneObject.GetComponent<ResourceManager>() ?? ResourceManager.Existing;
+
+    private void SetLocalList(string text)
+    {
+        _localMd5Content = text;
+        _localMd5Dic = text.Length == 0 ? new(StringComparer.Ordinal) : GameCommon.ParseMd5(text) ?? new(StringComparer.Ordinal);
+    }
+
+    private void ApplyIni(string text)
+    {
+        string resourceUrl = "";
+        string appVersion = "";
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                resourceUrl = StringMember(doc.RootElement, GameCommon.RESOURCE_URL);
+                appVersion = StringMember(doc.RootElement, GameCommon.APP_NAME_VALUE);
+            }
+        }
+        catch (JsonException e)
+        {
+            Zorv.Debug.LogError("[ResourceUpdater]LoadIni: {0} is damaged: {1}", GameCommon.IniFileName, e.Message);
+        }
+        if (appVersion.Length == 0)
+        {
+            Zorv.Debug.LogError("[ResourceUpdater]LoadIni: {0} names no {1}", GameCommon.IniFileName, GameCommon.APP_NAME_VALUE);
+        }
+        string? session = SessionPatchUrl?.Invoke();
+        _summaryUrl = !string.IsNullOrEmpty(session) ? session
+            : UpdateSettings.PatchBase.Value.Length > 0 ? UpdateSettings.PatchBase.Value
+            : resourceUrl;
+        _currAppVersion = appVersion;
+    }
+
+    private static string StringMember(JsonElement obj, string name) =>
+        obj.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+}

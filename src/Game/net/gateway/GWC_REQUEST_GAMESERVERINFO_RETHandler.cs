@@ -1,0 +1,11 @@
+using Game.Net.Gateway;
+using Game.Shell.Core;
+
+namespace SPacket.SocketInstance;
+
+public sealed partial class GWC_REQUEST_GAMESERVERINFO_RETHandler
+{
+    partial void Handle(GWC_REQUEST_GAMESERVERINFO_RET packet) =>
+        GameEventManager.Instance.Raise(
+            new GWRequestGameserverinfoEvent(packet.Gameserverid > 0, packet.Gameserverid));
+}

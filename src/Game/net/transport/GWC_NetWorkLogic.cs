@@ -1,0 +1,645 @@
+using System.Buffers.Binary;
+using System.Text;
+using Engine.Logging;
+using Game.Net.Gateway;
+using Game.Net.Packets;
+using Game.Protocol.Lobby;
+using Google.Protobuf;
+using SPacket.SocketInstance;
+
+namespace Game.Net.Transport;
+
+/// <summary>
+/// The one TCP connection to the gateway, which carries game-server, lobby and gateway messages alike. It connects
+/// on a short-lived thread, queues outgoing frames, and once per frame reads what arrived and dispatches up to a
+/// budget of messages to their handlers. Everything but the connect runs on the main thread.
+/// </summary>
+public sealed class GWC_NetWorkLogic
+{
+    public const uint SOCKET_ERROR = SocketAPI.SOCKET_ERROR;
+    public const int PACKET_HEADER_SIZE = 6;
+    public const int MAX_ONE_PACKET_BYTE_SIZE = 1024;
+    public const int EACHFRAME_PROCESSPACKET_COUNT = 12;
+
+    /// <summary>Largest body that a send can carry.</summary>
+    public const int MAX_SEND_BODY_SIZE = 8192;
+
+    /// <summary>
+    /// A frame longer than the input stream can ever hold would never complete; its header is treated as a broken
+    /// stream instead.
+    /// </summary>
+    public const int MAX_RECEIVE_FRAME_SIZE = (int)SocketInputStream.MAX_SOCKET_INPUT_BUFFER_SIZE;
+
+    // Never set: the connect thread's pause after a failed attempt waits on it with a time-out.
+    private static readonly ManualResetEventSlim s_pauseGate = new(false);
+
+    private static ConnectDelegate? m_delConnect;
+    private static ConnectLostDelegate? m_delConnectLost;
+    private static GWC_NetWorkLogic? m_Impl;
+
+    private readonly byte[] m_HeadbyteData = new byte[PACKET_HEADER_SIZE];
+    private readonly byte[] m_LenbyteData = new byte[4];
+    private readonly GWC_PacketFactoryManagerInstance m_PacketFactoryManager = new();
+    private readonly CP_PacketFactoryManagerInstance m_CP_PacketFactoryManager = new();
+    private readonly CG_PacketFactoryManagerInstance m_CG_PacketFactoryManager = new();
+    private readonly byte[] m_PacketIDbyteData = new byte[2];
+    private readonly byte[] m_SendbyteData = new byte[MAX_SEND_BODY_SIZE];
+    private readonly SocketInstance m_Socket = new();
+
+    // The connect thread publishes its result under this lock; an attempt whose number is no longer current
+    // (the main thread disconnected or started another) is thrown away.
+    private readonly object _handover = new();
+    private int _attempt;
+
+    private byte[] m_MaxRevOnePacketbyte = new byte[MAX_ONE_PACKET_BYTE_SIZE];
+    private int m_MaxRevOnePacketbyteCount = MAX_ONE_PACKET_BYTE_SIZE;
+
+    // Bytes of the body buffer that may be non-zero; zeroing stops there.
+    private int _bodyDirty;
+    private SocketInputStream? m_SocketInputStream;
+    private SocketOutputStream? m_SocketOutputStream;
+    private bool m_bCanProcessPacket = true;
+    private volatile bool m_bConnectFinish;
+    private volatile ConnectStatus m_connectStatus = ConnectStatus.INVALID;
+    private int m_nConnectSleep;
+    private int m_nEachFrame_ProcessPacket_Count = EACHFRAME_PROCESSPACKET_COUNT;
+    private int m_nServerPort;
+    private string m_strServerAddr = "";
+    private string m_strConnectResult = "";
+    private Thread? m_hConnectThread;
+
+    private GWC_NetWorkLogic()
+    {
+        m_PacketFactoryManager.Init();
+        m_CP_PacketFactoryManager.Init();
+        m_CG_PacketFactoryManager.Init();
+    }
+
+    public delegate void ConnectDelegate(bool bSuccess, string result);
+
+    public delegate void ConnectLostDelegate();
+
+    public bool CanProcessPacket
+    {
+        get => m_bCanProcessPacket;
+        set => m_bCanProcessPacket = value;
+    }
+
+    /// <summary>The most messages the next frame dispatches.</summary>
+    public int EachFrameProcessPacketCount => m_nEachFrame_ProcessPacket_Count;
+
+    internal SocketInstance Socket => m_Socket;
+
+    internal SocketInputStream? InputStream => m_SocketInputStream;
+
+    internal SocketOutputStream? OutputStream => m_SocketOutputStream;
+
+    internal GWC_PacketFactoryManager GatewayRegistry => m_PacketFactoryManager;
+
+    internal CP_PacketFactoryManager LobbyRegistry => m_CP_PacketFactoryManager;
+
+    internal CG_PacketFactoryManager GameRegistry => m_CG_PacketFactoryManager;
+
+    public static GWC_NetWorkLogic GetMe() => m_Impl ??= new GWC_NetWorkLogic();
+
+    public static void SetConcnectDelegate(ConnectDelegate? delConnectFun) => m_delConnect = delConnectFun;
+
+    public static void SetConnectLostDelegate(ConnectLostDelegate? delFun) => m_delConnectLost = delFun;
+
+    /// <summary>Body scrambling rule, the same in both directions: game-server ids but 1, 2, 5 and 6.</summary>
+    public static bool IsCryptoPacket(ushort nPacketID) => nPacketID <= 300 && nPacketID is not (1 or 2 or 5 or 6);
+
+    /// <summary>Sends <c>CGW_VERIFY</c> with empty user info, the reconnect flag and the center-server id.</summary>
+    public static void SendVerifyGateway(bool isreconnect)
+    {
+        Zorv.Debug.Log("[GWC_NetWorkLogic]SendVerifyGateway ");
+        if (GWC_PacketDistributed.CreatePacket(GWC_MessageID.PACKET_CGW_VERIFY) is not CGW_VERIFY packet)
+        {
+            return;
+        }
+        packet.Userinfo = "";
+        packet.Isreconnect = isreconnect ? 1 : 0;
+        packet.Centerid = GameFlowLinks.CenterServerId();
+        packet.SendPacket();
+    }
+
+    /// <summary>Sends <c>CP_RECONNECT</c> (from a match) and then asks the gateway for the account's game server.</summary>
+    public static void SendRequestGameserverInfo()
+    {
+        Zorv.Debug.Log("[GWC_NetWorkLogic]SendRequestGameserverInfo ");
+        string? loginName = GameFlowLinks.LoginName();
+        if (string.IsNullOrEmpty(loginName))
+        {
+            Zorv.Debug.LogError("[GWC_NetWorkLogic]Global.Instance.LoginName is null ");
+            return;
+        }
+        if (CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_RECONNECT) is CP_RECONNECT reconnect)
+        {
+            reconnect.TokenId = GameFlowLinks.PlayerGUID();
+            reconnect.Curstate = 1;
+            reconnect.SendPacket();
+        }
+        if (GWC_PacketDistributed.CreatePacket(GWC_MessageID.PACKET_CGW_REQUEST_GAMESERVERINFO) is
+            CGW_REQUEST_GAMESERVERINFO request)
+        {
+            request.Useraccount = loginName;
+            request.SendPacket();
+        }
+    }
+
+    /// <summary>Forgets the instance after closing it; the next <see cref="GetMe"/> makes a new one.</summary>
+    internal static void ResetInstance()
+    {
+        m_Impl?.Close();
+        m_Impl = null;
+        m_delConnect = null;
+        m_delConnectLost = null;
+    }
+
+    /// <summary>Starts a connect attempt on its own thread; ignored while one is running.</summary>
+    public void ConnectToServer(string szServerAddr, int nServerPort, int nSleepTime)
+    {
+        if (m_connectStatus == ConnectStatus.CONNECTING)
+        {
+            return;
+        }
+        m_strServerAddr = szServerAddr ?? "";
+        m_nServerPort = nServerPort;
+        m_nConnectSleep = nSleepTime;
+        StartAttempt();
+    }
+
+    /// <summary>Connects again to the last address; ignored while an attempt is running.</summary>
+    public void ReConnectToServer()
+    {
+        if (m_connectStatus == ConnectStatus.CONNECTING)
+        {
+            return;
+        }
+        m_SocketInputStream?.CleanUp();
+        m_SocketOutputStream?.CleanUp();
+        StartAttempt();
+    }
+
+    public ConnectStatus GetConnectStautus() => m_connectStatus;
+
+    public bool IsDisconnected() => m_connectStatus == ConnectStatus.DISCONNECTED;
+
+    public void WaitConnected() => m_connectStatus = ConnectStatus.CONNECTING;
+
+    public string GetIP() => m_strServerAddr;
+
+    public int GetPort() => m_nServerPort;
+
+    /// <summary>
+    /// The per-frame step: reports a finished connect attempt once, then reads the socket, sends the queued
+    /// frames and dispatches received messages.
+    /// </summary>
+    public void Update()
+    {
+        if (m_bConnectFinish)
+        {
+            bool success = m_connectStatus == ConnectStatus.CONNECTED;
+            string result = m_strConnectResult;
+            // Cleared before the callback, which may start the next attempt.
+            m_bConnectFinish = false;
+            m_delConnect?.Invoke(success, result);
+        }
+        try
+        {
+            if (!(m_Socket.IsValid && m_Socket.IsConnected))
+            {
+                return;
+            }
+            InputState input = ProcessInput();
+            if (input == InputState.Failed)
+            {
+                return;
+            }
+            if (input == InputState.PeerClosed)
+            {
+                // What arrived before the close is still handled; then the loss is reported.
+                ProcessPacket();
+                if (m_Socket.IsValid)
+                {
+                    Zorv.Debug.LogError("[GWC_NetWorkLogic]Update: the gateway closed the connection");
+                    m_Socket.close();
+                    ConnectLost();
+                }
+                return;
+            }
+            if (!ProcessOutput())
+            {
+                return;
+            }
+            SendTestGameServerDelayMsg();
+            ProcessPacket();
+        }
+        catch (Exception e)
+        {
+            Zorv.Debug.LogError(e.Message);
+        }
+    }
+
+    public void SendPacket(CG_PacketDistributed? pPacket)
+    {
+        if (pPacket is null || !ReadyToSend())
+        {
+            return;
+        }
+        CG_MessageID id = pPacket.GetPacketID();
+        if (!pPacket.IsInitialized())
+        {
+            Zorv.Debug.LogError("Request packet {0} data have not set!", id);
+            return;
+        }
+        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize()) is { } failure)
+        {
+            Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
+            Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
+        }
+    }
+
+    public void SendPacket(CP_PacketDistributed? pPacket)
+    {
+        if (pPacket is null || !ReadyToSend())
+        {
+            return;
+        }
+        CP_MessageID id = pPacket.GetPacketID();
+        if (!pPacket.IsInitialized())
+        {
+            Zorv.Debug.LogError("Request packet {0} data have not set!", id);
+            return;
+        }
+        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize()) is { } failure)
+        {
+            Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
+            Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
+        }
+    }
+
+    public void SendPacket(GWC_PacketDistributed? pPacket)
+    {
+        if (pPacket is null || !ReadyToSend())
+        {
+            return;
+        }
+        GWC_MessageID id = pPacket.GetPacketID();
+        if (!pPacket.IsInitialized())
+        {
+            Zorv.Debug.LogError("Request packet {0} data have not set!", id);
+            return;
+        }
+        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize()) is { } failure)
+        {
+            Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
+            Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
+        }
+    }
+
+    /// <summary>Marks the connection lost, drops the send queue and tells the connection-lost callback.</summary>
+    public void ConnectLost()
+    {
+        m_connectStatus = ConnectStatus.DISCONNECTED;
+        m_SocketOutputStream?.CleanUp();
+        m_delConnectLost?.Invoke();
+    }
+
+    /// <summary>Closes the socket once an address was ever given; no callback, the streams stay.</summary>
+    public void DisconnectServer()
+    {
+        if (string.IsNullOrEmpty(m_strServerAddr))
+        {
+            return;
+        }
+        lock (_handover)
+        {
+            // A connect still running is thrown away when it ends.
+            _attempt++;
+            m_bConnectFinish = false;
+        }
+        m_Socket.close();
+        m_connectStatus = ConnectStatus.DISCONNECTED;
+    }
+
+    public void Reset() => DisconnectServer();
+
+    private void Close() => DisconnectServer();
+
+    private void StartAttempt()
+    {
+        int attempt;
+        lock (_handover)
+        {
+            attempt = ++_attempt;
+            m_connectStatus = ConnectStatus.CONNECTING;
+            m_bConnectFinish = false;
+        }
+        // The previous handle goes before the new attempt; nothing on the main thread uses the socket until the
+        // attempt has published its result.
+        m_Socket.close();
+        string address = m_strServerAddr;
+        int port = m_nServerPort;
+        int pause = m_nConnectSleep;
+        m_hConnectThread = new Thread(() => Connect(attempt, address, port, pause))
+        {
+            IsBackground = true,
+            Name = "GatewayConnect",
+        };
+        m_hConnectThread.Start();
+    }
+
+    /// <summary>The connect procedure; runs on the connect thread.</summary>
+    private void Connect(int attempt, string address, int port, int pause)
+    {
+        Console.WriteLine("connect:" + address);
+        string result = "";
+        System.Net.Sockets.Socket? handle = SocketAPI.Connect(address, port, ref result);
+        if (handle is null)
+        {
+            if (result.Length == 0)
+            {
+                result = "connect failed";
+            }
+            EngineLog.Warning(result);
+            if (pause > 0)
+            {
+                s_pauseGate.Wait(pause);
+            }
+            lock (_handover)
+            {
+                if (attempt != _attempt)
+                {
+                    return;
+                }
+                m_strConnectResult = result;
+                m_connectStatus = ConnectStatus.DISCONNECTED;
+                m_bConnectFinish = true;
+            }
+            return;
+        }
+        var input = new SocketInputStream(m_Socket, SocketInputStream.DEFAULT_SOCKET_INPUT_BUFFER_SIZE,
+            SocketInputStream.MAX_SOCKET_INPUT_BUFFER_SIZE);
+        var output = new SocketOutputStream(m_Socket, SocketOutputStream.DEFAULT_SOCKET_OUTPUT_BUFFER_SIZE,
+            SocketOutputStream.DISCONNECT_SOCKET_OUTPUT_BUFFER_SIZE);
+        lock (_handover)
+        {
+            if (attempt != _attempt)
+            {
+                SocketAPI.Close(handle);
+                return;
+            }
+            // Streams and handle first, then the status, then the finish flag that the main thread polls.
+            m_SocketInputStream = input;
+            m_SocketOutputStream = output;
+            m_Socket.Attach(handle, address, port);
+            m_strConnectResult = "";
+            m_connectStatus = ConnectStatus.CONNECTED;
+            m_bConnectFinish = true;
+        }
+    }
+
+    private InputState ProcessInput()
+    {
+        if (m_SocketInputStream is not { } input)
+        {
+            return InputState.Failed;
+        }
+        if (!m_Socket.IsCanReceive())
+        {
+            return InputState.Ready;
+        }
+        uint filled = input.Fill();
+        if (filled == SOCKET_ERROR)
+        {
+            Zorv.Debug.LogError("Get packet fail!");
+            m_Socket.close();
+            ConnectLost();
+            return InputState.Failed;
+        }
+        // A readable socket with nothing to read means the peer has closed the connection.
+        return filled == 0 ? InputState.PeerClosed : InputState.Ready;
+    }
+
+    private bool ProcessOutput()
+    {
+        if (m_SocketOutputStream is not { } output)
+        {
+            return false;
+        }
+        if (output.Length() == 0 || !m_Socket.IsCanSend())
+        {
+            return true;
+        }
+        if (output.Flush() == SOCKET_ERROR)
+        {
+            Zorv.Debug.LogError("Send packet fail!");
+            m_Socket.close();
+            ConnectLost();
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Hook of a delay probe; it sends nothing.</summary>
+    private void SendTestGameServerDelayMsg()
+    {
+    }
+
+    private void ProcessPacket()
+    {
+        if (m_SocketInputStream is not { } input)
+        {
+            return;
+        }
+        int n = m_nEachFrame_ProcessPacket_Count;
+        bool usedAll = false;
+        while (m_bCanProcessPacket)
+        {
+            if (n <= 0)
+            {
+                usedAll = true;
+                break;
+            }
+            n--;
+            Array.Clear(m_HeadbyteData);
+            if (!input.Peek(m_HeadbyteData, PACKET_HEADER_SIZE))
+            {
+                break;
+            }
+            int total = BinaryPrimitives.ReadInt32BigEndian(m_HeadbyteData);
+            ushort id = BinaryPrimitives.ReadUInt16BigEndian(m_HeadbyteData.AsSpan(4));
+            if (total < 1 || id == 0)
+            {
+                EngineLog.Error("ProcessPacket packetSize: " + total + "  messageid : " + id + " HeadDate: " +
+                    Encoding.Default.GetString(m_HeadbyteData));
+            }
+            if (total < PACKET_HEADER_SIZE || total > MAX_RECEIVE_FRAME_SIZE)
+            {
+                // No way to find the next frame boundary: every later byte would be read as garbage.
+                EngineLog.Error("ProcessPacket: broken frame header (packetSize " + total + ", messageid " + id +
+                    "); closing the connection");
+                m_Socket.close();
+                ConnectLost();
+                break;
+            }
+            if (input.Length() < (uint)total)
+            {
+                break;
+            }
+            HandleFrame(input, total, id);
+        }
+        m_nEachFrame_ProcessPacket_Count = usedAll
+            ? m_nEachFrame_ProcessPacket_Count + 4
+            : EACHFRAME_PROCESSPACKET_COUNT;
+    }
+
+    private void HandleFrame(SocketInputStream input, int total, ushort id)
+    {
+        try
+        {
+            PrepareBodyBuffer(total);
+            if (!input.Skip(PACKET_HEADER_SIZE))
+            {
+                throw PacketException.PacketReadError(
+                    string.Format(null, "Can not Create Packet GWC_MessageID({0},packetSize{1})", id, total));
+            }
+            int length = total - PACKET_HEADER_SIZE;
+            if (length > 0)
+            {
+                input.Read(m_MaxRevOnePacketbyte, (uint)length);
+                _bodyDirty = Math.Max(_bodyDirty, length);
+                if (IsCryptoPacket(id))
+                {
+                    XorCrypto.XorDecrypt(m_MaxRevOnePacketbyte, (uint)length);
+                }
+            }
+            if (m_CG_PacketFactoryManager.GetPacketHandler((CG_MessageID)id) is { } gameHandler)
+            {
+                CG_PacketDistributed packet = CG_PacketDistributed.CreatePacket((CG_MessageID)id) ??
+                    throw CreateError("Can not Create Inner Packet Data GWC_MessageID({0},buff{1})", id);
+                _ = packet.ParseFrom(m_MaxRevOnePacketbyte, length) ??
+                    throw CreateError("Can not Merged Inner Packet Data GWC_MessageID({0},buff{1})", id);
+                uint result = gameHandler.Execute(packet);
+                packet.CleanUp();
+                AfterExecute(result);
+            }
+            else if (m_CP_PacketFactoryManager.GetPacketHandler((CP_MessageID)id) is { } lobbyHandler)
+            {
+                CP_PacketDistributed packet = CP_PacketDistributed.CreatePacket((CP_MessageID)id) ??
+                    throw CreateError("Can not Create Inner Packet Data GWC_MessageID({0},buff{1})", id);
+                _ = packet.ParseFrom(m_MaxRevOnePacketbyte, length) ??
+                    throw CreateError("Can not Merged Inner Packet Data GWC_MessageID({0},buff{1})", id);
+                uint result = lobbyHandler.Execute(packet);
+                packet.CleanUp();
+                AfterExecute(result);
+            }
+            else if (m_PacketFactoryManager.GetPacketHandler((GWC_MessageID)id) is { } gatewayHandler)
+            {
+                GWC_PacketDistributed packet = GWC_PacketDistributed.CreatePacket((GWC_MessageID)id) ??
+                    throw CreateError("Can not Create Inner Packet Data GWC_MessageID({0},buff{1})", id);
+                _ = packet.ParseFrom(m_MaxRevOnePacketbyte, length) ??
+                    throw CreateError("Can not Merged Inner Packet Data GWC_MessageID({0},buff{1})", id);
+                uint result = gatewayHandler.Execute(packet);
+                packet.CleanUp();
+                AfterExecute(result, gatewayHandler);
+            }
+            else
+            {
+                throw CreateError("Can not Create Packet GWC_MessageID({0},buff{1})", id);
+            }
+        }
+        catch (Exception e)
+        {
+            // The frame stays consumed; a message taken from its pool before the failure is dropped.
+            EngineLog.Error(e.ToString());
+        }
+    }
+
+    private void AfterExecute(uint result, GWC_Ipacket? gatewayHandler = null)
+    {
+        if (result != (uint)PACKET_EXE.PACKET_EXE_NOTREMOVE)
+        {
+            m_PacketFactoryManager.RemovePacket(gatewayHandler);
+        }
+    }
+
+    private PacketException CreateError(string format, ushort id) =>
+        PacketException.PacketCreateError(string.Format(null, format, id,
+            Encoding.Default.GetString(m_MaxRevOnePacketbyte, 0, m_MaxRevOnePacketbyteCount)));
+
+    private void PrepareBodyBuffer(int total)
+    {
+        if (total > m_MaxRevOnePacketbyteCount)
+        {
+            m_MaxRevOnePacketbyte = new byte[total];
+            m_MaxRevOnePacketbyteCount = total;
+            _bodyDirty = 0;
+        }
+        // The buffer is all zero past the bytes a body ever filled.
+        Array.Clear(m_MaxRevOnePacketbyte, 0, _bodyDirty);
+        _bodyDirty = 0;
+    }
+
+    /// <summary>Sends are queued only while connected; a lost connection is reported again, and before or during a
+    /// connect the message is dropped.</summary>
+    private bool ReadyToSend()
+    {
+        ConnectStatus status = m_connectStatus;
+        if (status == ConnectStatus.CONNECTED && m_Socket.IsValid)
+        {
+            return true;
+        }
+        if (status is ConnectStatus.CONNECTED or ConnectStatus.DISCONNECTED)
+        {
+            ConnectLost();
+        }
+        return false;
+    }
+
+    /// <summary>Encodes and queues one frame; null when queued, else why the message could not be encoded.</summary>
+    private string? QueueFrame(IMessage packet, ushort id, int size)
+    {
+        if (size < 0 || size > MAX_SEND_BODY_SIZE)
+        {
+            return $"(body of {size} bytes; at most {MAX_SEND_BODY_SIZE} fit a frame)";
+        }
+        if (m_SocketOutputStream is not { } output)
+        {
+            return null;
+        }
+        Array.Clear(m_SendbyteData, 0, Math.Min(size + 128, MAX_SEND_BODY_SIZE));
+        try
+        {
+            PacketWriter.WriteExactly(packet, m_SendbyteData, size);
+        }
+        catch (Exception e)
+        {
+            // An encoding that does not fill its measured size exactly is refused here, not thrown at the sender.
+            return e.Message;
+        }
+        Array.Clear(m_LenbyteData);
+        Array.Clear(m_PacketIDbyteData);
+        BinaryPrimitives.WriteInt32BigEndian(m_LenbyteData, size + PACKET_HEADER_SIZE);
+        BinaryPrimitives.WriteUInt16BigEndian(m_PacketIDbyteData, id);
+        output.Write(m_LenbyteData, 4);
+        output.Write(m_PacketIDbyteData, 2);
+        if (IsCryptoPacket(id))
+        {
+            XorCrypto.XorEncrypt(m_SendbyteData, (uint)size);
+        }
+        if (size > 0)
+        {
+            output.Write(m_SendbyteData, (uint)size);
+        }
+        return null;
+    }
+
+    private enum InputState
+    {
+        Ready,
+        Failed,
+        PeerClosed,
+    }
+}

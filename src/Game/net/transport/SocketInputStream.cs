@@ -1,0 +1,253 @@
+using System.Net.Sockets;
+
+namespace Game.Net.Transport;
+
+/// <summary>
+/// Receive buffer of a connection: a growable ring that keeps one byte free, so head = tail means empty. The
+/// connection fills it from the socket once per frame; the receive loop peeks headers and reads bodies.
+/// <see cref="Read"/>, <see cref="Peek"/> and <see cref="Skip"/> deliver all that is asked or nothing.
+/// </summary>
+public sealed class SocketInputStream
+{
+    public const uint DEFAULT_SOCKET_INPUT_BUFFER_SIZE = 262144;
+    public const uint MAX_SOCKET_INPUT_BUFFER_SIZE = 524288;
+    public const uint SOCKET_ERROR = SocketAPI.SOCKET_ERROR;
+
+    // Every receive lands here first; it keeps its first size, so each receive is cut to fit it.
+    private readonly byte[] m_BufferTemp;
+    private readonly uint m_MaxBufferLen;
+    private readonly SocketInstance? m_pSocket;
+    private byte[] m_Buffer;
+    private uint m_BufferLen;
+    private uint m_Head;
+    private uint m_Tail;
+
+    public SocketInputStream(SocketInstance? socket, uint BufferLen = DEFAULT_SOCKET_INPUT_BUFFER_SIZE,
+        uint MaxBufferLen = MAX_SOCKET_INPUT_BUFFER_SIZE)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(BufferLen, 2u);
+        m_pSocket = socket;
+        m_MaxBufferLen = MaxBufferLen;
+        m_BufferLen = BufferLen;
+        m_Buffer = new byte[BufferLen];
+        m_BufferTemp = new byte[BufferLen];
+    }
+
+    public uint Capacity => m_BufferLen;
+
+    public uint Head => m_Head;
+
+    public uint Tail => m_Tail;
+
+    public uint Length() => m_Tail >= m_Head ? m_Tail - m_Head : m_Tail + m_BufferLen - m_Head;
+
+    /// <summary>Copies <paramref name="len"/> bytes to the start of <paramref name="buf"/> and consumes them.</summary>
+    public uint Read(byte[] buf, uint len)
+    {
+        if (!Peek(buf, len))
+        {
+            return 0;
+        }
+        m_Head = (m_Head + len) % m_BufferLen;
+        return len;
+    }
+
+    public bool Peek(byte[] buf, uint len)
+    {
+        ArgumentNullException.ThrowIfNull(buf);
+        if (len == 0 || len > Length() || len > buf.Length)
+        {
+            return false;
+        }
+        uint first = Math.Min(len, m_BufferLen - m_Head);
+        Array.Copy(m_Buffer, m_Head, buf, 0, first);
+        if (first < len)
+        {
+            Array.Copy(m_Buffer, 0, buf, first, len - first);
+        }
+        return true;
+    }
+
+    public bool Skip(uint len)
+    {
+        if (len == 0 || len > Length())
+        {
+            return false;
+        }
+        m_Head = (m_Head + len) % m_BufferLen;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads what the socket holds into the ring, growing it when the free space runs out; the number of bytes
+    /// added, or <see cref="SOCKET_ERROR"/> on a socket error or when the ring would pass its maximum (all
+    /// buffered content is then dropped).
+    /// </summary>
+    public uint Fill()
+    {
+        Socket? socket = m_pSocket?.Handle;
+        if (socket is null)
+        {
+            return 0;
+        }
+        uint added = 0;
+        uint got;
+        if (m_Tail < m_Head)
+        {
+            uint free = m_Head - m_Tail - 1;
+            if (free > 0)
+            {
+                got = Receive(socket, m_Tail, free, first: true);
+                if (got == SOCKET_ERROR)
+                {
+                    return SOCKET_ERROR;
+                }
+                m_Tail += got;
+                added += got;
+                if (got < free)
+                {
+                    return added;
+                }
+            }
+        }
+        else if (m_Head > 0)
+        {
+            uint toEnd = m_BufferLen - m_Tail;
+            got = Receive(socket, m_Tail, toEnd, first: true);
+            if (got == SOCKET_ERROR)
+            {
+                return SOCKET_ERROR;
+            }
+            m_Tail = (m_Tail + got) % m_BufferLen;
+            added += got;
+            if (got < toEnd)
+            {
+                return added;
+            }
+            uint atStart = m_Head - 1;
+            if (atStart > 0)
+            {
+                got = Receive(socket, 0, atStart, first: false);
+                if (got == SOCKET_ERROR)
+                {
+                    return SOCKET_ERROR;
+                }
+                m_Tail += got;
+                added += got;
+                if (got < atStart)
+                {
+                    return added;
+                }
+            }
+        }
+        else
+        {
+            uint free = m_BufferLen - m_Tail - 1;
+            if (free > 0)
+            {
+                got = Receive(socket, m_Tail, free, first: true);
+                if (got == SOCKET_ERROR)
+                {
+                    return SOCKET_ERROR;
+                }
+                m_Tail += got;
+                added += got;
+                if (got < free)
+                {
+                    return added;
+                }
+            }
+        }
+
+        uint waiting = SocketAPI.available(socket);
+        if (waiting == 0)
+        {
+            return added;
+        }
+        if ((ulong)m_BufferLen + waiting + 1 > m_MaxBufferLen)
+        {
+            Initsize(DEFAULT_SOCKET_INPUT_BUFFER_SIZE);
+            return SOCKET_ERROR;
+        }
+        Resize(waiting + 1);
+        got = Receive(socket, m_Tail, waiting, first: false);
+        if (got == SOCKET_ERROR)
+        {
+            return SOCKET_ERROR;
+        }
+        m_Tail += got;
+        added += got;
+        return added;
+    }
+
+    /// <summary>Drops all content and starts again with storage of at most the maximum size.</summary>
+    public void Initsize(uint BufferSize)
+    {
+        m_Head = 0;
+        m_Tail = 0;
+        m_BufferLen = Math.Max(2u, Math.Min(m_MaxBufferLen, BufferSize));
+        m_Buffer = new byte[m_BufferLen];
+    }
+
+    /// <summary>Grows the ring by max(size, capacity / 2), keeping the content in order at the start.</summary>
+    public bool Resize(uint size)
+    {
+        uint length = Length();
+        uint newLen = m_BufferLen + Math.Max(size, m_BufferLen / 2);
+        var storage = new byte[newLen];
+        if (m_Head <= m_Tail)
+        {
+            Array.Copy(m_Buffer, m_Head, storage, 0, length);
+        }
+        else
+        {
+            uint first = m_BufferLen - m_Head;
+            Array.Copy(m_Buffer, m_Head, storage, 0, first);
+            Array.Copy(m_Buffer, 0, storage, first, m_Tail);
+        }
+        m_Buffer = storage;
+        m_BufferLen = newLen;
+        m_Head = 0;
+        m_Tail = length;
+        return true;
+    }
+
+    public void CleanUp()
+    {
+        m_Head = 0;
+        m_Tail = 0;
+    }
+
+    public void ClearBufferTemp() => Array.Clear(m_BufferTemp);
+
+    /// <summary>
+    /// Receives up to <paramref name="count"/> bytes into the ring at <paramref name="at"/> through the staging
+    /// buffer, in pieces of at most its size. Only the first receive of a fill may wait on the socket: any later
+    /// one is made only while bytes are waiting, so a blocking socket never stalls the frame.
+    /// </summary>
+    private uint Receive(Socket socket, uint at, uint count, bool first)
+    {
+        uint total = 0;
+        while (total < count)
+        {
+            if (!(first && total == 0) && SocketAPI.available(socket) == 0)
+            {
+                break;
+            }
+            uint chunk = Math.Min(count - total, (uint)m_BufferTemp.Length);
+            Array.Clear(m_BufferTemp, 0, (int)chunk);
+            uint got = SocketAPI.Recv(socket, m_BufferTemp, chunk, 0);
+            if (got == SOCKET_ERROR)
+            {
+                return SOCKET_ERROR;
+            }
+            Array.Copy(m_BufferTemp, 0, m_Buffer, at + total, got);
+            total += got;
+            if (got < chunk)
+            {
+                break;
+            }
+        }
+        return total;
+    }
+}

@@ -1,0 +1,77 @@
+namespace Game.Net.Transport;
+
+/// <summary>
+/// Scrambles message bodies with a repeating key, in place; scrambling twice restores the bytes. The key index
+/// starts at 0 at the first body byte of every frame. This hides bodies from casual reading only; it is not
+/// encryption.
+/// </summary>
+public static class XorCrypto
+{
+    public const int KeyLength = 32;
+
+    private static byte[]? s_Key;
+    private static int s_KeySize;
+
+    /// <summary>The key in use; read from <see cref="NetSettings.ScrambleKey"/> on first use.</summary>
+    internal static ReadOnlySpan<byte> Key
+    {
+        get
+        {
+            EnsureKey();
+            return s_Key;
+        }
+    }
+
+    public static void XorEncrypt(byte[] Buf, uint nSize) => _Xor(Buf, nSize);
+
+    public static void XorDecrypt(byte[] Buf, uint nSize) => _Xor(Buf, nSize);
+
+    public static void _Xor(byte[] Buf, uint nSize)
+    {
+        ArgumentNullException.ThrowIfNull(Buf);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(nSize, (uint)Buf.Length);
+        EnsureKey();
+        byte[] key = s_Key!;
+        int keySize = s_KeySize;
+        for (int i = 0, k = 0; i < nSize; i++)
+        {
+            Buf[i] ^= key[k];
+            if (++k == keySize)
+            {
+                k = 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sets the key from its text: 32 upper-case hex digits, used as their character codes. Returns false, and
+    /// keeps the key, for any other text.
+    /// </summary>
+    public static bool SetKey(string text)
+    {
+        if (!IsValidKey(text))
+        {
+            return false;
+        }
+        s_Key = [.. text.Select(c => (byte)c)];
+        s_KeySize = s_Key.Length;
+        return true;
+    }
+
+    public static bool IsValidKey(string? text) =>
+        text is { Length: KeyLength } && text.All(c => c is (>= '0' and <= '9') or (>= 'A' and <= 'F'));
+
+    private static void EnsureKey()
+    {
+        if (s_Key is not null)
+        {
+            return;
+        }
+        if (!SetKey(NetSettings.ScrambleKey.Value))
+        {
+            Zorv.Debug.LogError("[XorCrypto]The setting {0} is not 32 upper-case hex digits; its default is used",
+                NetSettings.ScrambleKey.Key);
+            SetKey(NetSettings.ScrambleKey.Default);
+        }
+    }
+}

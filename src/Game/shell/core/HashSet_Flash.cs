@@ -1,0 +1,8 @@
+namespace Game.Shell.Core;
+
+public sealed class HashSet_Flash<T> : HashSet<T>
+{
+    public HashSet_Flash()
+    {
+    }
+}

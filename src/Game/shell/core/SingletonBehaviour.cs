@@ -1,0 +1,38 @@
+using Engine.Core;
+
+namespace Game.Shell.Core;
+
+/// <summary>
+/// A component whose one instance is found among the loaded objects, or cloned from a registered template;
+/// duplicates are counted and reported.
+/// </summary>
+public abstract class SingletonBehaviour<T> : Behaviour, ISingletonBehaviour
+    where T : SingletonBehaviour<T>
+{
+    public static T? Instance => VelmSingleton<T>.GetSingleton(true, true, true);
+
+    public virtual bool isSingletonObject => true;
+
+    /// <summary>The instance, found by search if need be, or null; never creates one and never logs.</summary>
+    public static T? DoesInstanceExist() => VelmSingleton<T>.GetSingleton(false, false, true);
+
+    public static void ActivateSingletonInstance() => VelmSingleton<T>.GetSingleton(true, true, true);
+
+    public static void SetSingletonAutoCreate(SceneObject template) => VelmSingleton<T>.SetAutoCreatePrefab(template);
+
+    protected override void Awake()
+    {
+        if (isSingletonObject)
+        {
+            VelmSingleton<T>._Awake((T)this);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (isSingletonObject)
+        {
+            VelmSingleton<T>._Destroy();
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Zorv;
+
+/// <summary>
+/// JSON forms of single floats, vectors and quaternions, each written as a JSON string: a float in its general
+/// form ("1.5"), a vector or quaternion as "(x.x, y.y, ...)" with one decimal (quaternions in x, y, z, w order).
+/// Reading splits a text at "(", "," and ")"; a text that does not read fails the conversion.
+/// </summary>
+public static class JsonExtension
+{
+    private static readonly char[] deli = ['(', ',', ')'];
+
+    /// <summary>Adds the five forms to <paramref name="options"/>.</summary>
+    public static void Register(JsonSerializerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        options.Converters.Add(new FloatConverter());
+        options.Converters.Add(new Vector2Converter());
+        options.Converters.Add(new Vector3Converter());
+        options.Converters.Add(new Vector4Converter());
+        options.Converters.Add(new QuaternionConverter());
+    }
+
+    private static string F1(float v) => v.ToString("F1", CultureInfo.InvariantCulture);
+
+    private static float[] ReadComponents(ref Utf8JsonReader reader, int count, Type type)
+    {
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            throw new JsonException($"A {type.Name} is written as a text, not {reader.TokenType}.");
+        }
+        string text = reader.GetString()!;
+        string[] pieces = text.Split(deli, StringSplitOptions.RemoveEmptyEntries);
+        if (pieces.Length < count)
+        {
+            throw new JsonException($"\"{text}\" has too few components for a {type.Name}.");
+        }
+        var values = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            values[i] = ParseFloat(pieces[i], type);
+        }
+        return values;
+    }
+
+    private static float ParseFloat(string text, Type type)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+        {
+            throw new JsonException($"\"{text}\" is not a number (reading a {type.Name}).");
+        }
+        return value;
+    }
+
+    private sealed class FloatConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number
+                ? reader.GetSingle()
+                : ParseFloat(reader.GetString() ?? "", typeToConvert);
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value.ToString("G7", CultureInfo.InvariantCulture));
+    }
+
+    private sealed class Vector2Converter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            float[] v = ReadComponents(ref reader, 2, typeToConvert);
+            return new Vector2(v[0], v[1]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+            writer.WriteStringValue($"({F1(value.X)}, {F1(value.Y)})");
+    }
+
+    private sealed class Vector3Converter : JsonConverter<Vector3>
+    {
+        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            float[] v = ReadComponents(ref reader, 3, typeToConvert);
+            return new Vector3(v[0], v[1], v[2]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+            writer.WriteStringValue($"({F1(value.X)}, {F1(value.Y)}, {F1(value.Z)})");
+    }
+
+    private sealed class Vector4Converter : JsonConverter<Vector4>
+    {
+        public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            float[] v = ReadComponents(ref reader, 4, typeToConvert);
+            return new Vector4(v[0], v[1], v[2], v[3]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options) =>
+            writer.WriteStringValue($"({F1(value.X)}, {F1(value.Y)}, {F1(value.Z)}, {F1(value.W)})");
+    }
+
+    private sealed class QuaternionConverter : JsonConverter<Quaternion>
+    {
+        public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            float[] v = ReadComponents(ref reader, 4, typeToConvert);
+            return new Quaternion(v[0], v[1], v[2], v[3]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options) =>
+            writer.WriteStringValue($"({F1(value.X)}, {F1(value.Y)}, {F1(value.Z)}, {F1(value.W)})");
+    }
+}

@@ -1,0 +1,29 @@
+namespace Game.Shell.Util;
+
+/// <summary>How wide a text is drawn in a font.</summary>
+public static class TextHelper
+{
+    /// <summary>
+    /// The sum of each character's advance at the font's own size, scaled to <paramref name="fontSize"/>.
+    /// A character the font has no glyph for adds nothing; a font of size 0 measures 0.
+    /// </summary>
+    public static float GetStrDrawLength(string str, ITextFont font, int fontSize, int style)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        int s = font.FontSize;
+        if (string.IsNullOrEmpty(str) || s <= 0)
+        {
+            return 0f;
+        }
+        font.RequestCharactersInTexture(str, s, style);
+        float sum = 0f;
+        foreach (char ch in str)
+        {
+            if (font.GetCharacterInfo(ch, out float advance, s, 0))
+            {
+                sum += advance;
+            }
+        }
+        return fontSize * sum / s;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class MaterialTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Reading_materials_gives_the_renderer_private_copies_once()
+    {
+        var shared = new Material(new Shader("Outfit"));
+        shared.SetColor("_Color1", Color.Red);
+        var a = new SceneObject("a").AddComponent<SkinnedMeshRenderer>();
+        var b = new SceneObject("b").AddComponent<SkinnedMeshRenderer>();
+        a.SharedMaterials = [shared];
+        b.SharedMaterials = [shared];
+
+        Material own = a.Materials[0];
+        own.SetColor("_Color1", Color.Blue);
+
+        Assert.NotSame(shared, own);
+        Assert.Same(own, a.Materials[0]);
+        Assert.Same(own, a.SharedMaterials[0]);
+        Assert.Equal("Outfit (Instance)", own.Name);
+        Assert.Equal(Color.Red, shared.GetColor("_Color1"));
+        Assert.Same(shared, b.SharedMaterials[0]);
+    }
+
+    [Fact]
+    public void A_cloned_renderer_makes_its_own_copies_too()
+    {
+        var obj = new SceneObject("a");
+        var r = obj.AddComponent<MeshRenderer>();
+        r.SharedMaterials = [new Material(new Shader("Standard"))];
+        Material original = r.Materials[0];
+
+        var clone = SceneObject.Instantiate(obj).GetComponent<MeshRenderer>()!;
+        clone.Materials[0].SetFloat("_Blink1", 1f);
+
+        Assert.Equal(0f, original.GetFloat("_Blink1"));
+        Assert.Same(original, r.Materials[0]);
+    }
+
+    [Fact]
+    public void Shaders_are_found_by_name_and_registrations_end_with_the_host()
+    {
+        Assert.NotNull(Shader.Find("Standard"));
+        Assert.Null(Shader.Find("Custom/Dye"));
+        var dye = new Shader("Custom/Dye");
+        Shader.Register(dye);
+        Assert.Same(dye, Shader.Find("Custom/Dye"));
+        int id = Shader.PropertyToID("_Color1");
+
+        using var next = new HeadlessHost();
+
+        Assert.Null(Shader.Find("Custom/Dye"));
+        Assert.Equal(id, Shader.PropertyToID("_Color1"));
+        Assert.NotEqual(id, Shader.PropertyToID("_Color2"));
+    }
+
+    [Fact]
+    public void World_bounds_follow_position_rotation_and_scale()
+    {
+        var obj = new SceneObject("box");
+        obj.Transform.Position = new Vector3(1, 2, 3);
+        obj.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        obj.Transform.LocalScale = new Vector3(4, 2, 1);
+        var mesh = obj.AddComponent<MeshRenderer>();
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 2, 2);
+
+        AssertNear(new Vector3(1, 2, 3), mesh.Bounds.Center);
+        AssertNear(new Vector3(0.5f, 1f, 2f), mesh.Bounds.Extents);
+        AssertNear(new Vector3(1f, 2f, 4f), box.Bounds.Extents);
+        mesh.Shape = PrimitiveShape.Plane;
+        AssertNear(new Vector3(5f, 0f, 20f), mesh.Bounds.Extents);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, 0.5f, 10f)]
+    [InlineData(10f, 5f, 10f, 0.75f, 0.75f, 10f)]
+    [InlineData(-20f, -10f, 10f, 0f, 0f, 10f)]
+    [InlineData(0f, 0f, -4f, 0.5f, 0.5f, -4f)]
+    [InlineData(4f, 0f, -4f, 0.25f, 0.5f, -4f)]
+    public void Viewport_points_run_from_0_to_1_with_the_depth_in_z(float x, float y, float z, float vx, float vy, float depth)
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.FieldOfView = 90f;
+        camera.Transform.Position = new Vector3(0, 0, 0);
+
+        Vector3 v = camera.WorldToViewportPoint(new Vector3(x, y, z));
+
+        // The host's screen is 1334 × 750.
+        float aspect = 1334f / 750f;
+        float expectedX = 0.5f + ((vx - 0.5f) * 2f / aspect);
+        Assert.Equal(expectedX, v.X, 1e-4f);
+        Assert.Equal(vy, v.Y, 1e-4f);
+        Assert.Equal(depth, v.Z, 1e-4f);
+    }
+
+    [Fact]
+    public void Debug_lines_last_until_the_next_frame()
+    {
+        DebugDraw.DrawLine(Vector3.Zero, Vector3.One, Color.Green);
+        Assert.Single(DebugDraw.Lines);
+
+        _host.Step();
+
+        Assert.Empty(DebugDraw.Lines);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,58 @@
+using Engine.Hosting;
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "prefs-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+        {
+            Directory.Delete(_dataDir, true);
+        }
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_of_the_host()
+    {
+        using (var first = new HeadlessHost(new HostOptions { DataPath = _dataDir }))
+        {
+            Preferences.SetString("AppVersion", "1.2.3");
+            Preferences.SetInt("volume", 7);
+            Preferences.SetFloat("scale", 0.75f);
+            first.Step();
+        }
+
+        using var second = new HeadlessHost(new HostOptions { DataPath = _dataDir });
+        Assert.Equal("1.2.3", Preferences.GetString("AppVersion"));
+        Assert.Equal(7, Preferences.GetInt("volume"));
+        Assert.Equal(0.75f, Preferences.GetFloat("scale"));
+    }
+
+    [Fact]
+    public void A_key_read_as_another_kind_gives_the_default()
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetString("k", "text");
+        Assert.Equal(5, Preferences.GetInt("k", 5));
+        Assert.Equal("", Preferences.GetString("missing"));
+    }
+
+    [Fact]
+    public void A_broken_file_starts_an_empty_store_and_is_kept_aside()
+    {
+        Directory.CreateDirectory(_dataDir);
+        string file = Path.Combine(_dataDir, Preferences.FileName);
+        File.WriteAllText(file, "{ not json");
+        using var log = new LogCapture();
+
+        using var host = new HeadlessHost(new HostOptions { DataPath = _dataDir });
+
+        Assert.False(Preferences.HasKey("anything"));
+        Assert.Contains(log.Errors, e => e.Contains("unreadable", StringComparison.Ordinal));
+        Assert.True(File.Exists(file + ".broken"));
+    }
+}

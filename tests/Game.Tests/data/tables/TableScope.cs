@@ -1,0 +1,48 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.Data.Tables;
+using Game.Ui;
+
+namespace Game.Tests.Data.Tables;
+
+/// <summary>
+/// An engine host, a log capture and a table source for one test; restores the manager's default source after.
+/// <see cref="CreateManager"/> adds the manager to a fresh object as the root object does.
+/// </summary>
+public sealed class TableScope : IDisposable
+{
+    private readonly ITableAssetSource _previous = DataTableManager.AssetSource;
+
+    public TableScope(ITableAssetSource? source = null)
+    {
+        Host = new HeadlessHost();
+        Log = new LogCapture();
+        Source = source as MemoryTableSource ?? new MemoryTableSource();
+        DataTableManager.AssetSource = source ?? Source;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LogCapture Log { get; }
+
+    public MemoryTableSource Source { get; }
+
+    public DataTableManager CreateManager(bool initialize = false)
+    {
+        var manager = new SceneObject("GameEngine").AddComponent<DataTableManager>();
+        if (initialize)
+        {
+            manager.Initialize();
+        }
+        return manager;
+    }
+
+    public void Dispose()
+    {
+        DataTableManager.AssetSource = _previous;
+        // The manager hands the text lookup to the UI; later tests must not meet this test's manager there.
+        LocalizationMgr.TextSource = null;
+        Log.Dispose();
+        Host.Dispose();
+    }
+}

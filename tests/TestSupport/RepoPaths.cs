@@ -1,0 +1,27 @@
+namespace TestSupport;
+
+public static class RepoPaths
+{
+    /// <summary>The folder holding Client.slnx.</summary>
+    public static string Root { get; } = FindRoot();
+
+    /// <summary>Where tests write what a person may want to look at (screenshots, diffs).</summary>
+    public static string Output => Path.Combine(Root, "out", "tests");
+
+    /// <summary>"Debug" or "Release": the configuration the tests were built in.</summary>
+    public static string Configuration { get; } =
+        AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+            ? "Release" : "Debug";
+
+    private static string FindRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Client.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+        throw new InvalidOperationException("Client.slnx not found above " + AppContext.BaseDirectory);
+    }
+}

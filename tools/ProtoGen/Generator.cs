@@ -1,0 +1,83 @@
+namespace ProtoGen;
+
+/// <summary>Reads every schema, checks it, and writes (or compares) the generated files.</summary>
+public static class Generator
+{
+    /// <summary>The parsed schemas of the repository at <paramref name="root"/>, in file-name order.</summary>
+    public static List<FamilySchema> LoadSchemas(string root)
+    {
+        string folder = Path.Combine(root, FamilyLayout.SchemaFolder);
+        var families = new List<FamilySchema>();
+        foreach (string path in Directory.GetFiles(folder, "*.schema").Order(StringComparer.Ordinal))
+        {
+            string relative = Path.GetRelativePath(root, path).Replace('\\', '/');
+            families.Add(SchemaParser.Parse(relative, File.ReadAllText(path)));
+        }
+        List<string> problems = SchemaChecker.Check(families);
+        if (problems.Count > 0)
+        {
+            throw new FormatException(string.Join('\n', problems));
+        }
+        return families;
+    }
+
+    /// <summary>
+    /// Brings the generated files up to date, or with <paramref name="checkOnly"/> leaves them alone; either way
+    /// returns the files that were (or would be) written or deleted.
+    /// </summary>
+    public static List<string> Run(string root, bool checkOnly)
+    {
+        List<FamilySchema> families = LoadSchemas(root);
+        SortedDictionary<string, string> files = CodeGenerator.Generate(families);
+        var changes = new List<string>();
+        foreach ((string relative, string content) in files)
+        {
+            string path = Path.Combine(root, relative);
+            if (File.Exists(path) && File.ReadAllText(path) == content)
+            {
+                continue;
+            }
+            changes.Add("write " + relative);
+            if (!checkOnly)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, content);
+            }
+        }
+        foreach (string folder in CodeGenerator.OutputFolders(families))
+        {
+            string full = Path.Combine(root, folder);
+            if (!Directory.Exists(full))
+            {
+                continue;
+            }
+            foreach (string path in Directory.GetFiles(full, "*.g.cs").Order(StringComparer.Ordinal))
+            {
+                string relative = Path.GetRelativePath(root, path).Replace('\\', '/');
+                if (files.ContainsKey(relative))
+                {
+                    continue;
+                }
+                changes.Add("delete " + relative);
+                if (!checkOnly)
+                {
+                    File.Delete(path);
+                }
+            }
+        }
+        return changes;
+    }
+
+    /// <summary>The nearest folder at or above <paramref name="start"/> that holds Client.slnx.</summary>
+    public static string FindRoot(string start)
+    {
+        for (DirectoryInfo? dir = new(start); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Client.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException($"no Client.slnx at or above {start}");
+    }
+}
