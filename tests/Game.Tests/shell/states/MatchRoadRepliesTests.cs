@@ -29,11 +29,15 @@ public sealed class MatchRoadRepliesTests : IDisposable
         ShellNetLinks.SendUserLogin = (account, gender) => _logins.Add((account, gender));
         GameEventManager.Instance.AddListener<EnterGameEvent>(_ => _enterGameEvents++);
         GWC_NetWorkLogic.GetMe().ConnectToServer("127.0.0.1", _gateway.Port, 0);
-        Assert.True(_run.Host.StepUntil(() =>
+        // The connect runs on its own thread: give it real time, bounded.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (GWC_NetWorkLogic.GetMe().GetConnectStautus() != ConnectStatus.CONNECTED && clock.Elapsed < TimeSpan.FromSeconds(5))
         {
+            Thread.Sleep(5);
+            _run.Host.Step();
             GWC_NetWorkLogic.GetMe().Update();
-            return GWC_NetWorkLogic.GetMe().GetConnectStautus() == ConnectStatus.CONNECTED;
-        }, 300), "the client did not connect to the loopback gateway");
+        }
+        Assert.True(GWC_NetWorkLogic.GetMe().GetConnectStautus() == ConnectStatus.CONNECTED, "the client did not connect to the loopback gateway");
     }
 
     public void Dispose()
