@@ -20,4 +20,13 @@ public static class GameFlowLinks
     /// otherwise.
     /// </summary>
     public static Action<GatewayConnetcGameserverEvent>? OnGatewayConnetcGameserverRet { get; set; }
+
+    /// <summary>Back to the defaults.</summary>
+    internal static void Reset()
+    {
+        CenterServerId = static () => 1;
+        LoginName = static () => "";
+        PlayerGUID = static () => 0;
+        OnGatewayConnetcGameserverRet = null;
+    }
 }

@@ -165,6 +165,9 @@ public sealed class SocketOutputStream
 
     public void ClearBufferTemp() => Array.Clear(m_BufferTemp);
 
+    /// <summary>Drops the <paramref name="len"/> oldest queued bytes, as a partly sent flush leaves them.</summary>
+    internal void Consume(uint len) => m_Head = (m_Head + Math.Min(len, Length())) % m_BufferLen;
+
     /// <summary>Sends the bytes from the head up to <paramref name="end"/>, advancing the head as they go.</summary>
     private uint SendRun(Socket socket, uint end)
     {
