@@ -18,13 +18,16 @@ public sealed class UILinkButton : Behaviour
             return;
         }
         underline.text = "_";
-        float unit = underline.PreferredWidth;
-        int n = unit <= 0f ? 1 : (int)Math.Round(linkText.PreferredWidth / unit, MidpointRounding.ToEven);
+        int n = UnderscoreCount(linkText.PreferredWidth, underline.PreferredWidth);
         if (n >= 2)
         {
             underline.text = new string('_', n);
         }
     }
+
+    /// <summary>The link's width over one underscore's, rounded (halves to even), at least one.</summary>
+    public static int UnderscoreCount(float linkWidth, float underscoreWidth) =>
+        underscoreWidth <= 0f ? 1 : Math.Max(1, (int)Math.Round(linkWidth / underscoreWidth, MidpointRounding.ToEven));
 
     protected override void LateUpdate()
     {
