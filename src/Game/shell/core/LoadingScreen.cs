@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.Platform;
 using Engine.Rendering;
 using Game.Ui;
+using Game.Ui.Widgets;
 
 namespace Game.Shell.Core;
 
