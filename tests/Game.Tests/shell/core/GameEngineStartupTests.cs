@@ -65,6 +65,7 @@ public sealed class GameEngineStartupTests : IDisposable
 
         _run.Host.Step();
         Assert.Equal(0, Time.FrameCount);
+        Assert.NotNull(engine.GetComponent<Game.Net.Gateway.NetManager>());
         Assert.NotNull(engine.GetComponent<DataTableManager>());
         Assert.NotNull(engine.GetComponent<ResourceManager>());
         Assert.NotNull(engine.GetComponent<WiseSoundManager>());

@@ -159,18 +159,12 @@ public sealed class GameStateManagerTests : IDisposable
     [Fact]
     public void RestartGame_requests_the_restart_and_drops_the_connections()
     {
-        int disconnects = 0;
-        ShellNetLinks.DisconnectForRestart = () => disconnects++;
-        try
-        {
-            Mgr.RestartGame();
-        }
-        finally
-        {
-            ShellNetLinks.Reset();
-        }
-        Assert.Equal((eGameState.Restart, 1), (Mgr.PendingState, disconnects));
-        Assert.Contains("[GameStateManager]RestartGame", _log.Messages.Select(m => m.Text));
+        new Engine.Core.SceneObject("root").AddComponent<Game.Net.Gateway.NetManager>();
+        Mgr.RestartGame();
+        Assert.Equal(eGameState.Restart, Mgr.PendingState);
+        Assert.Equal(
+            ["[GameStateManager]RestartGame", "[GameStateManager]SetGameState: Restart", "Disconnect with server!", "[NetManager]DisconnectHallServer: Disconnect with HallServer!"],
+            _log.Messages.Select(m => m.Text));
     }
 
     [Fact]
