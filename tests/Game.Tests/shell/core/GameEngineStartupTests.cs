@@ -43,7 +43,18 @@ public sealed class GameEngineStartupTests : IDisposable
         Assert.Same(global.GameObjectPool, managers.Transform.Find("GameObjectPool")!.SceneObject.GetComponent<GameObjectPool>());
         Assert.Same(global.ParticlePool, managers.Transform.Find("ParticlePool")!.SceneObject.GetComponent<ParticlePool>());
         Assert.Null(engine.Mortals);
+        Assert.Equal(Engine.Platform.Screen.NeverSleep, Engine.Platform.Screen.SleepTimeout);
         Assert.Contains("Device reports resolution of 1334X750", _log.Messages.Select(m => m.Text));
+    }
+
+    [Fact]
+    public void Missing_templates_give_none_and_add_nothing()
+    {
+        GameEngine engine = GameEngine.Instance!;
+        Assert.Null(engine.LoadAndAddMortal("Effects/NoSuchThing"));
+        Assert.Null(engine.LoadViewManager());
+        Assert.Null(engine.Mortals);
+        Assert.Equal(5, engine.MortalManagers!.Transform.ChildCount);
     }
 
     [Fact]
@@ -54,6 +65,7 @@ public sealed class GameEngineStartupTests : IDisposable
 
         _run.Host.Step();
         Assert.Equal(0, Time.FrameCount);
+        Assert.NotNull(engine.GetComponent<Game.Net.Gateway.NetManager>());
         Assert.NotNull(engine.GetComponent<DataTableManager>());
         Assert.NotNull(engine.GetComponent<ResourceManager>());
         Assert.NotNull(engine.GetComponent<WiseSoundManager>());
@@ -75,6 +87,8 @@ public sealed class GameEngineStartupTests : IDisposable
         Assert.Contains(_log.Messages, m => m.Text.Contains(GameEngine.SplashVideo, StringComparison.Ordinal));
         Assert.NotNull(LoadingScreen.Instance);
         Assert.Equal("Login", WiseSoundManager.MusicState);
+        Assert.NotNull(GlobalSingleton<UIContextManager>.Instance);
+        Assert.NotNull(GlobalSingleton<Localization>.Instance);
         Assert.DoesNotContain(_log.Errors, e => e.Contains("GameStateManager", StringComparison.Ordinal));
     }
 

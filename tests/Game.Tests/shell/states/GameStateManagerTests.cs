@@ -156,6 +156,53 @@ public sealed class GameStateManagerTests : IDisposable
         Assert.IsType(stateType, Mgr.CurrentState);
     }
 
+    [Fact]
+    public void RestartGame_requests_the_restart_and_drops_the_connections()
+    {
+        new Engine.Core.SceneObject("root").AddComponent<Game.Net.Gateway.NetManager>();
+        Mgr.RestartGame();
+        Assert.Equal(eGameState.Restart, Mgr.PendingState);
+        Assert.Equal(
+            ["[GameStateManager]RestartGame", "[GameStateManager]SetGameState: Restart", "Disconnect with server!", "[NetManager]DisconnectHallServer: Disconnect with HallServer!"],
+            _log.Messages.Select(m => m.Text));
+    }
+
+    [Fact]
+    public void ExitGame_saves_and_quits_without_running_in_the_background()
+    {
+        Mgr.ExitGame();
+        Assert.True(Engine.Platform.Application.QuitRequested);
+        Assert.False(Engine.Platform.Application.RunInBackground);
+    }
+
+    [Fact]
+    public void The_network_wait_offers_a_retry_dialog_and_goes_on_after_its_OK()
+    {
+        new Engine.Core.SceneObject("GameEngine").AddComponent<Game.Shell.Core.GameEngine>();
+        Game.Ui.UIManager.Init();
+        // Its start installs the table manager's texts; the fixture's come after.
+        _host.Step();
+        LocalizationMgr.TextSource = static id => "text " + id;
+        Engine.Platform.Application.ReachabilityOverride = Engine.Platform.NetworkReachability.NotReachable;
+        try
+        {
+            Engine.Routines.Routine wait = new LobbyProbe().BlockForNetworkWithDialog()!;
+            _host.StepSeconds(3.1);
+            MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+            Assert.Equal("text 12019", dialog.Content);
+            Engine.Platform.Application.ReachabilityOverride = Engine.Platform.NetworkReachability.ViaLocalAreaNetwork;
+            _host.Step(3);
+            Assert.True(wait.IsRunning);
+            dialog.OkButtonClick();
+            _host.Step(3);
+            Assert.False(wait.IsRunning);
+        }
+        finally
+        {
+            LocalizationMgr.TextSource = null;
+        }
+    }
+
     private static string NameOf(GameState? state) => state?.GetType().Name ?? "none";
 
     [GameState(eGameState.Lobby)]

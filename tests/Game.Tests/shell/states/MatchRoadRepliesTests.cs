@@ -19,14 +19,12 @@ public sealed class MatchRoadRepliesTests : IDisposable
 {
     private readonly ShellRun _run = new();
     private readonly LoopbackPeer _gateway = new();
-    private readonly List<(string Account, PlayerGender Gender)> _logins = [];
     private int _enterGameEvents;
 
     public MatchRoadRepliesTests()
     {
         _run.StartUp();
         ZorvSDKData.Clear();
-        ShellNetLinks.SendUserLogin = (account, gender) => _logins.Add((account, gender));
         GameEventManager.Instance.AddListener<EnterGameEvent>(_ => _enterGameEvents++);
         GWC_NetWorkLogic.GetMe().ConnectToServer("127.0.0.1", _gateway.Port, 0);
         // The connect runs on its own thread: give it real time, bounded.
@@ -43,7 +41,6 @@ public sealed class MatchRoadRepliesTests : IDisposable
     public void Dispose()
     {
         GWC_NetWorkLogic.ResetInstance();
-        ShellNetLinks.Reset();
         ZorvSDKData.Clear();
         _gateway.Dispose();
         _run.Dispose();
@@ -96,7 +93,8 @@ public sealed class MatchRoadRepliesTests : IDisposable
 
         Mgr.OnGatewayConnetcGameserverRet(new GatewayConnetcGameserverEvent(1, false));
 
-        Assert.Equal([(account, PlayerGender.FEMALE)], _logins);
+        var login = Assert.IsType<CG_LOGIN>(NextSentToGame(CG_MessageID.PACKET_CG_LOGIN));
+        Assert.Equal((account, (int)PlayerGender.FEMALE, 108), (login.Account, login.Sex, login.ProgramVersion));
         Assert.Equal(1, Ui.BlockingCount);
         Assert.False(UIManager.IsShowingPacketWaiting("PACKET_CG_LOGIN"));
         Assert.True(UIManager.IsShowingPacketWaiting("SendUserLoginGameServer"));
@@ -115,8 +113,8 @@ public sealed class MatchRoadRepliesTests : IDisposable
 
         var sent = Assert.IsType<CGW_RECONNECT_GAMESERVER>(NextSent(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER));
         Assert.Equal(("player-one", 4711), (sent.Account, sent.Objid));
-        Assert.Empty(_logins);
         Assert.True(UIManager.IsShowingPacketWaiting("SendUserLoginGameServer"));
+        AssertNothingSent();
     }
 
     [Fact]
@@ -126,7 +124,6 @@ public sealed class MatchRoadRepliesTests : IDisposable
         Mgr.OnGatewayConnetcGameserverRet(new GatewayConnetcGameserverEvent(0, false));
 
         Assert.Equal(ShellRun.TextOf(12026), Assert.Single(MessageDialog.OpenDialogs).Content);
-        Assert.Empty(_logins);
         Assert.Equal(1, Ui.BlockingCount);
         Assert.False(UIManager.IsShowingPacketWaiting("SendUserLoginGameServer"));
         AssertNothingSent();
@@ -186,6 +183,16 @@ public sealed class MatchRoadRepliesTests : IDisposable
         Assert.True(UIManager.IsShowingPacketWaiting("PACKET_CG_LOGIN"));
     }
 
+    [Fact]
+    public void A_soft_restart_request_closes_the_gateway_without_a_lost_connection_dialog()
+    {
+        Mgr.RestartGame();
+        Assert.Equal(ConnectStatus.DISCONNECTED, GWC_NetWorkLogic.GetMe().GetConnectStautus());
+        _run.Host.Step(3);
+        Assert.Equal(eGameState.Restart, Mgr.State);
+        Assert.Empty(MessageDialog.OpenDialogs);
+    }
+
     private static PC_ENTER_GAME_RET EnterGameRet(int result, int gameServerId) =>
         new() { Result = result, Gameserverid = gameServerId, GameServerHost = "", Port = 0 };
 
@@ -204,6 +211,14 @@ public sealed class MatchRoadRepliesTests : IDisposable
         (ushort id, byte[] body) = _gateway.ReadFrame() ?? throw new Xunit.Sdk.XunitException("nothing was sent");
         Assert.Equal(expected, (GWC_MessageID)id);
         return GWC_PacketDistributed.CreatePacket(expected)!.ParseFrom(body, body.Length);
+    }
+
+    private CG_PacketDistributed NextSentToGame(CG_MessageID expected)
+    {
+        GWC_NetWorkLogic.GetMe().Update();
+        (ushort id, byte[] body) = _gateway.ReadFrame() ?? throw new Xunit.Sdk.XunitException("nothing was sent");
+        Assert.Equal(expected, (CG_MessageID)id);
+        return CG_PacketDistributed.CreatePacket(expected)!.ParseFrom(body, body.Length);
     }
 
     private void AssertNothingSent()
