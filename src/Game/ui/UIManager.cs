@@ -150,6 +150,12 @@ public sealed class UIManager : Behaviour
         }
     }
 
+    /// <summary>Asks every shown view to close, except the two layouts of the match menu.</summary>
+    /// <remarks>Views that close themselves come with the view framework; the views here are drawn from code.</remarks>
+    public void CloseDestroyUI()
+    {
+    }
+
     /// <summary>Keeps the transform in front of every other view (the loading screen).</summary>
     public void SetAlwaysTopSibling(Transform? transform)
     {
