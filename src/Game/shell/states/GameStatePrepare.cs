@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Engine.Platform;
 using Engine.Routines;
-using Engine.Timing;
 using Game.Account;
 using Game.Data.Tables;
 using Game.Data.Update;
@@ -330,8 +329,9 @@ public sealed class GameStatePrepare : GameState
         {
             assets.LoadLocalBundleShipInfo();
             assets.LoadRemoteBundleShipInfo();
-            double until = Time.RealtimeSinceStartup + RecordsWaitSeconds;
-            while (!assets.IsReady && Time.RealtimeSinceStartup < until)
+            // The records are read from files off the main thread: the bound is wall-clock time, not frame time.
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (!assets.IsReady && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < RecordsWaitSeconds)
             {
                 yield return null;
             }
