@@ -31,7 +31,7 @@ internal sealed class FlowRun : IDisposable
         {
             UpdateSettings.CenterServer.Value = centerServer;
         }
-        ContentPacker.PackClient(Path.Combine(RepoPaths.Root, "content"), _content.Packaged);
+        ContentPacker.PackClient(SourceFolder, _content.Packaged);
         Log = new LogCapture();
         Host = new HeadlessHost(new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime });
         GameScenes.Register();
@@ -42,7 +42,12 @@ internal sealed class FlowRun : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The packed content, its data folder and a patch-server folder.</summary>
+    public ContentFolder Content => _content;
+
     public LogCapture Log { get; }
+
+    public static string SourceFolder => Path.Combine(RepoPaths.Root, "content");
 
     public static string TextOf(int id) => "text " + id;
 
@@ -87,7 +92,9 @@ internal sealed class FlowRun : IDisposable
         MessageDialog.Reset();
         GameEventManager.Instance.Clear();
         GWC_NetWorkLogic.ResetInstance();
+        Assert.True(XorCrypto.SetKey(Game.Tests.Net.NetTestScope.TestKey));
         CenterServerManager.Reset();
+        CenterServerManager.AppVersion = static () => Engine.Platform.Application.Version;
         LuaManager.ResetInstance();
         foreach (Engine.Storage.Setting s in (Engine.Storage.Setting[])[.. UpdateSettings.All, .. CenterServerSettings.All, .. NetSettings.All])
         {
