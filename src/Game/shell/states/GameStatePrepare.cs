@@ -45,6 +45,8 @@ public sealed class GameStatePrepare : GameState
 
     public override IEnumerator Start(GameState? oldState)
     {
+        // Decided first: the per-frame network check depends on it from the next frame on.
+        _offline = !CenterServerManager.IsConfigured;
         if (GameEngine.Instance is { } engine)
         {
             UIManager.Init();
@@ -56,7 +58,6 @@ public sealed class GameStatePrepare : GameState
         WiseSoundManager.PlayMusic("Login");
         yield return null;
 
-        _offline = !CenterServerManager.IsConfigured;
         if (_offline)
         {
             Zorv.Debug.Log("[GameStatePrepare]Start: no center-server address is set; starting offline with the tutorial");
