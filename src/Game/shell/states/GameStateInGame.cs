@@ -158,7 +158,9 @@ public sealed class GameStateInGame : GameState
         }
         else
         {
-            // Nothing will answer a verify that was not sent: the block of this reconnect must not outlive it.
+            // Nothing answers a verify that was not sent: the blocks of the loss and of this reconnect, which the
+            // verify and the rejoin answers would have released, go now.
+            UIManager.UnblockInput();
             UIManager.UnblockInput();
         }
         GameEventManager.Instance.Raise(new TryReconnectEvent());
@@ -172,12 +174,7 @@ public sealed class GameStateInGame : GameState
         {
             return;
         }
-        if (CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_RECONNECT) is CP_RECONNECT rejoin)
-        {
-            rejoin.TokenId = Global.Exists ? Global.Instance!.PlayerGUID : 0;
-            rejoin.Curstate = 1;
-            rejoin.SendPacket();
-        }
+        // The lobby's rejoin notice (CP_RECONNECT, state 1), then the question for the match's game server.
         GWC_NetWorkLogic.SendRequestGameserverInfo();
     }
 
