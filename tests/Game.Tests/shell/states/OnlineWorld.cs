@@ -60,6 +60,15 @@ internal sealed class OnlineWorld : IDisposable
     /// <summary>What the login view does: gateway, verify, lobby login by name, then the lobby state.</summary>
     public void LoginToLobby()
     {
+        ConnectGateway();
+        LogInToLobbyServer();
+        FlowRun.Machine.SetGameState<GameStateLobby>();
+        Run.StepUntilState(eGameState.Lobby);
+    }
+
+    /// <summary>The gateway connection of the login view, verified.</summary>
+    public void ConnectGateway()
+    {
         bool? connected = null;
         GameEventManager.EventHandler<GatewayConnectedEvent> onConnected = e => connected = e.isConnected;
         GameEventManager.Instance.AddListener(onConnected);
@@ -77,9 +86,13 @@ internal sealed class OnlineWorld : IDisposable
         Send((ushort)GWC_MessageID.PACKET_GWC_VERIFY, new GWC_VERIFY { Result = 1, Isreconnect = 0 });
         Assert.True(Run.StepUntil(() => verified));
         GameEventManager.Instance.RemoveListener(onVerified);
+    }
 
+    /// <summary>The lobby login by name and its answer.</summary>
+    public void LogInToLobbyServer()
+    {
         Record.LoginName = "tester";
-        NetManager.Instance.SendUserLoginHall("tester");
+        NetManager.Instance!.SendUserLoginHall("tester");
         Assert.Equal("tester", Receive<CP_LOGIN>(CP_MessageID.PACKET_CP_LOGIN).Account);
         bool loggedIn = false;
         GameEventManager.EventHandler<LobbyLoggedInEvent> onLogin = e =>
@@ -92,8 +105,6 @@ internal sealed class OnlineWorld : IDisposable
         Send((ushort)CP_MessageID.PACKET_PC_LOGIN_RET, answer);
         Assert.True(Run.StepUntil(() => loggedIn));
         GameEventManager.Instance.RemoveListener(onLogin);
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        Run.StepUntilState(eGameState.Lobby);
     }
 
     /// <summary>The lobby's entry routine to its end, with the gateway up: the "back" notice reaches the lobby server.</summary>
