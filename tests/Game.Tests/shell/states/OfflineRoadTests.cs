@@ -25,4 +25,39 @@ public sealed class OfflineRoadTests
         Assert.Empty(MessageDialog.OpenDialogs);
         Assert.DoesNotContain(run.Log.Messages, m => m.Text.Contains("Fail to parse", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_tutorial_skips_the_terrain_band_and_tells_no_server_that_its_scene_is_ready()
+    {
+        using var run = new FlowRun();
+        run.StepUntilState(eGameState.InGame);
+        var targets = new List<float>();
+        Assert.True(run.StepUntil(() =>
+        {
+            if (LoadingScreen.Instance?.progressBar is { } bar)
+            {
+                targets.Add(bar.GetProgressValue());
+            }
+            return run.Log.Contains("[GameStateInGame]LoadLevel: Level loaded.");
+        }));
+
+        Assert.Equal(1f, targets.Max());
+        Assert.DoesNotContain(targets, p => p > 0.2f + 1e-4f && p < 0.8f - 1e-4f);
+        Assert.False(Game.Net.Transport.GWC_NetWorkLogic.GetMe().GetConnectStautus() == Game.Net.Transport.ConnectStatus.CONNECTED);
+        Assert.DoesNotContain(run.Log.Errors, e => e.Contains("SendPacket", StringComparison.Ordinal));
+        Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.MainMenuShort));
+        Assert.True(GlobalSingleton<UIContextManager>.Instance.Contains(UIType.Compass));
+    }
+
+    [Fact]
+    public void A_match_that_finished_before_its_level_loaded_opens_no_HUD()
+    {
+        using var run = new FlowRun();
+        run.StepUntilState(eGameState.InGame);
+        Global.Instance!.GameFinished = true;
+        Assert.True(run.StepUntil(() => run.Log.Contains("[GameStateInGame]LoadLevel: Level loaded.")));
+
+        Assert.Equal(0, GlobalSingleton<UIContextManager>.Instance!.Count);
+        Assert.Null(LoadingScreen.Instance);
+    }
 }
