@@ -13,6 +13,7 @@ using Engine.UI;
 using Game.Account;
 using Game.Data.Tables;
 using Game.Data.Update;
+using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.States;
@@ -353,6 +354,7 @@ public sealed class GameEngine : Behaviour
 
     private void InitializeSubSystems()
     {
+        SceneObject.AddComponent<NetManager>();
         SceneObject.AddComponent<DataTableManager>();
         SceneObject.AddComponent<ResourceManager>();
         SceneObject.AddComponent<WiseSoundManager>().Init();
