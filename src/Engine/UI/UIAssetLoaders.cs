@@ -16,9 +16,9 @@ public static class UIAssetLoaders
         BuiltInResources.RegisterLoader<Texture2D>([".png"], static (path, bytes) => PngDecoder.Decode(bytes, path));
         BuiltInResources.RegisterLoader<Sprite>([".png"], static (path, bytes) => ToSprite(PngDecoder.Decode(bytes, path), path));
         BuiltInResources.RegisterLoader<VideoClip>([".mp4", ".webm", ".ogv"], static (path, bytes) => new VideoClip(Path.GetFileName(path), bytes));
-        AssetDecoders.Register<Texture2D>(static d => PngDecoder.IsPng(d.Bytes) ? PngDecoder.Decode(d.Bytes, d.Name) : null, AssetKinds.Image);
+        AssetDecoders.Register<Texture2D>(static d => PngDecoder.IsPng(d.Bytes) ? PngDecoder.Decode(d.Bytes, d.Name) : null);
         AssetDecoders.Register<Sprite>(static d => PngDecoder.IsPng(d.Bytes) ? ToSprite(PngDecoder.Decode(d.Bytes, d.Name), d.Name) : null);
-        AssetDecoders.Register<VideoClip>(static d => new VideoClip(d.Name, d.Bytes), AssetKinds.Video);
+        AssetDecoders.Register<VideoClip>(static d => new VideoClip(d.Name, d.Bytes));
     }
 
     private static Sprite ToSprite(Texture2D texture, string path)
