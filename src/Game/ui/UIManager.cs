@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
+using Game.Shell.Core;
+using Zorv.XAssets;
 
 namespace Game.Ui;
 
@@ -13,6 +15,15 @@ public sealed class UIManager : Behaviour
     public const float WaitingTimeOut = 30f;
 
     private static UIManager? _instance;
+
+    // Views that have no template asset yet are built from code.
+    private static readonly Dictionary<UIType, Func<SceneObject>> _codeViews = new()
+    {
+        [UIType.LoadingScreen] = LoadingScreen.BuildView,
+    };
+
+    private readonly Dictionary<UIType, SceneObject> _UIDict = [];
+    private Transform? _topSibling;
 
     private readonly Dictionary<string, WaitingItem> _packetWaitingDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WaitingItem> _triggeredWaitingDict = new(StringComparer.Ordinal);
@@ -67,6 +78,84 @@ public sealed class UIManager : Behaviour
         Instance?.ShowWaiting(key, delay_time_ms, callback);
 
     public static void HidePacketWaiting(string key) => Instance?.HideWaiting(key);
+
+    /// <summary>The single view of the type, loaded and instantiated under the UI root when there is none.</summary>
+    public SceneObject? GetSingleUICreateAsNeeded(UIType uiType, bool worldPositionStays) =>
+        CreateSingleUI(uiType, worldPositionStays);
+
+    public SceneObject? CreateSingleUI(UIType uiType, bool worldPositionStays)
+    {
+        if (GetSingleUI(uiType) is { } existing)
+        {
+            return existing;
+        }
+        SceneObject view;
+        if (_codeViews.TryGetValue(uiType, out Func<SceneObject>? build))
+        {
+            view = build();
+            view.Transform.SetParent(Transform, worldPositionStays);
+        }
+        else
+        {
+            SceneObject? template = AssetManager.LoadResource<SceneObject>(uiType.Path);
+            if (template is null)
+            {
+                Zorv.Debug.LogError("[UIManager]GetSingleUICreateAsNeeded: Fail to load prefab {0}", uiType.Path);
+                return null;
+            }
+            view = SceneObject.Instantiate(template, Transform, worldPositionStays);
+        }
+        view.Name = uiType.Name;
+        if (_topSibling is not null && _topSibling.SceneObject.IsAlive())
+        {
+            _topSibling.SetAsLastSibling();
+        }
+        _UIDict[uiType] = view;
+        return view;
+    }
+
+    /// <summary>The stored view of the type; none when it was never made or has been destroyed since.</summary>
+    public SceneObject? GetSingleUI(UIType uiType)
+    {
+        if (!_UIDict.TryGetValue(uiType, out SceneObject? view))
+        {
+            return null;
+        }
+        if (view.IsAlive())
+        {
+            return view;
+        }
+        _UIDict.Remove(uiType);
+        return null;
+    }
+
+    /// <summary>Whether the view of the type exists and is itself active.</summary>
+    public bool IsShowUI(UIType uiType) => GetSingleUI(uiType) is { ActiveSelf: true };
+
+    public void DestroySingleUI(UIType uiType)
+    {
+        if (!_UIDict.Remove(uiType, out SceneObject? view))
+        {
+            return;
+        }
+        if (view.IsAlive())
+        {
+            if (_topSibling is not null && _topSibling.SceneObject == view)
+            {
+                _topSibling = null;
+            }
+            // Hidden at once: the object itself goes at the end of the frame.
+            view.SetActive(false);
+            Destroy(view);
+        }
+    }
+
+    /// <summary>Keeps the transform in front of every other view (the loading screen).</summary>
+    public void SetAlwaysTopSibling(Transform? transform)
+    {
+        _topSibling = transform;
+        transform?.SetAsLastSibling();
+    }
 
     public void AddBlocking(bool show_background)
     {
@@ -124,6 +213,7 @@ public sealed class UIManager : Behaviour
             return;
         }
         _instance = this;
+        Global.MgrUI = this;
     }
 
     protected override void OnDestroy()
@@ -131,6 +221,10 @@ public sealed class UIManager : Behaviour
         if (_instance == this)
         {
             _instance = null;
+        }
+        if (Global.MgrUI == this)
+        {
+            Global.MgrUI = null;
         }
     }
 

@@ -14,11 +14,5 @@ public static class NetSettings
         "Key that scrambles game-server message bodies: 32 upper-case hex digits, the same as the servers'.",
         secret: true);
 
-    /// <summary>Numeric IPv4 address of the gateway until the center server's server list names one.</summary>
-    public static readonly Setting<string> GatewayHost = new(
-        "net.gateway_host",
-        "127.0.0.1",
-        "Numeric IPv4 address of the gateway used until the server list gives one.");
-
-    public static readonly Setting[] All = [ScrambleKey, GatewayHost];
+    public static readonly Setting[] All = [ScrambleKey];
 }
