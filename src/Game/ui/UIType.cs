@@ -8,6 +8,7 @@ public sealed class UIType
 {
     public static readonly UIType ViewManager = new("UI/ViewManager");
     public static readonly UIType LoadingScreen = new("UI/View/Loading");
+    public static readonly UIType VideoPlayerView = new("UI/View/VideoPlayerView");
 
     public UIType(string path)
     {
