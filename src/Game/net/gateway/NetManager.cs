@@ -84,7 +84,9 @@ public sealed class NetManager : Behaviour
         DoConnectToGatewayServer();
     }
 
-    /// <summary>Reopens the gateway connection to the last address; the outcome goes to <paramref name="callback"/>.</summary>
+    /// <summary>
+    /// Reopens the gateway connection to the last address; the outcome goes to <paramref name="callback"/>.
+    /// </summary>
     public void DoReconnect(NetWorkLogic.ConnectDelegate? callback)
     {
         Zorv.Debug.Log("[NetManager]DoReconnect");
@@ -93,7 +95,9 @@ public sealed class NetManager : Behaviour
         GWC_NetWorkLogic.GetMe().ReConnectToServer();
     }
 
-    /// <summary>Reopens the gateway connection for the lobby; the outcome arrives as <see cref="LobbyConnectedEvent"/>.</summary>
+    /// <summary>
+    /// Reopens the gateway connection for the lobby; the outcome arrives as <see cref="LobbyConnectedEvent"/>.
+    /// </summary>
     public void DoReconnectGateway()
     {
         Zorv.Debug.Log("[NetManager]DisconnectGatewayServer: Reconnecting Hall...");
@@ -110,7 +114,8 @@ public sealed class NetManager : Behaviour
             m_serverSyncedTime = packet.ServerTime;
             m_serverSyncLastTime = (float)Time.RealtimeSinceStartup;
         }
-        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_CONNECTED_HEARTBEAT) is CG_CONNECTED_HEARTBEAT answer)
+        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_CONNECTED_HEARTBEAT) is
+            CG_CONNECTED_HEARTBEAT answer)
         {
             answer.IsResponse = 1;
             answer.SendPacket();
