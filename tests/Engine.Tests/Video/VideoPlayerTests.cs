@@ -46,8 +46,9 @@ public sealed class VideoPlayerTests : IDisposable
 
         Assert.Equal(1, prepared);
         Assert.Equal(1, ended);
-        Assert.InRange(player.Frame, 28, 31);
-        Assert.InRange(player.Time, 1.9, 2.6);
+        // The packaged splash is 2.4 s at 25 frames a second.
+        Assert.InRange(player.Frame, 58, 61);
+        Assert.InRange(player.Time, 2.3, 3.0);
     }
 
     [Fact]

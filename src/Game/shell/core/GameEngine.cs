@@ -10,6 +10,7 @@ using Engine.Routines;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.UI;
+using Engine.Video;
 using Game.Account;
 using Game.Data.Tables;
 using Game.Data.Update;
@@ -349,8 +350,8 @@ public sealed class GameEngine : Behaviour
     }
 
     /// <summary>Plays a clip full screen on white, without controls, so the player cannot skip it.</summary>
-    private static void PlayFullScreenMovie(string clip) =>
-        Zorv.Debug.Log("[GameEngine]MobileDeviceInit: splash {0} (no video player in this client yet)", clip);
+    // Played on white with no controls: the player cannot skip it, and the game goes on beneath it.
+    private static void PlayFullScreenMovie(string clip) => FullScreenMovie.Play(clip, Color.White);
 
     private void InitializeSubSystems()
     {
