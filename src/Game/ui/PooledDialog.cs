@@ -76,6 +76,7 @@ public abstract class PooledDialog<T> : Behaviour
     /// </summary>
     public static void Reset()
     {
+        Prune();
         foreach (T dialog in _messageDialogList.ToArray())
         {
             dialog.Close();

@@ -46,6 +46,14 @@ public static class ViewAssets
         }
     }
 
+    internal static void Unregister(string path)
+    {
+        lock (_gate)
+        {
+            _codeViews.Remove(path);
+        }
+    }
+
     /// <summary>Reads a view description; null, and the reason in the log, when it is broken.</summary>
     public static ViewTemplate? Decode(string json, string source)
     {

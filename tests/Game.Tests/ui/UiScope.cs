@@ -1,0 +1,82 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Net.Transport;
+using Game.Ui;
+
+namespace Game.Tests.Ui;
+
+/// <summary>
+/// A headless host with the UI root, a log capture, and views registered by path for the test; everything static
+/// that the UI keeps is put back when it ends.
+/// </summary>
+internal sealed class UiScope : IDisposable
+{
+    private readonly List<string> _paths = [];
+
+    public UiScope(float frameTime = 0.1f, HostOptions? options = null)
+    {
+        Host = new HeadlessHost((options ?? new HostOptions()) with { FrameTime = frameTime });
+        Log = new LogCapture();
+        MessageDialog.Reset();
+        MessageDialogLobby.Reset();
+        UIManager.Init();
+        Ui = UIManager.Instance ?? throw new InvalidOperationException("no UI root");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LogCapture Log { get; }
+
+    public UIManager Ui { get; }
+
+    /// <summary>How many times each registered view was built.</summary>
+    public Dictionary<string, int> Builds { get; } = [];
+
+    /// <summary>
+    /// Registers a view at <paramref name="path"/> (a fresh object with a <typeparamref name="T"/> each time it is
+    /// built) and returns a view type for it.
+    /// </summary>
+    public UIType View<T>(string path, bool active = true)
+        where T : Component, new()
+    {
+        Register<T>(path, active);
+        return new UIType(path);
+    }
+
+    public void Register<T>(string path, bool active = true)
+        where T : Component, new()
+    {
+        _paths.Add(path);
+        Builds[path] = 0;
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        ViewAssets.Register(path, ViewTemplate.FromCode(name, () =>
+        {
+            Builds[path]++;
+            var obj = new SceneObject(name, new RectTransform());
+            obj.SetActive(false);
+            obj.AddComponent<T>();
+            return obj;
+        }, active));
+    }
+
+    /// <summary>The names of the UI root's children, back to front.</summary>
+    public string[] DrawOrder() => [.. Ui.Transform.Children.Select(c => c.SceneObject.Name)];
+
+    public void Dispose()
+    {
+        foreach (string path in _paths)
+        {
+            ViewAssets.Unregister(path);
+        }
+        MessageDialog.Reset();
+        MessageDialogLobby.Reset();
+        UIManager.Destroy();
+        UIManager.SceneCameraProvider = null;
+        ViewManager.SceneClassSource = null;
+        LocalizationMgr.TextSource = null;
+        GWC_NetWorkLogic.SetConnectLostDelegate(null);
+        Log.Dispose();
+        Host.Dispose();
+    }
+}
