@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.UI;
 using Game.Net.Transport;
 using Game.Ui;
@@ -58,6 +60,16 @@ internal sealed class UiScope : IDisposable
             obj.AddComponent<T>();
             return obj;
         }, active));
+    }
+
+    /// <summary>A press and release at a canvas point (origin at the centre, y up; the canvas is 1334 x 750).</summary>
+    public void Click(Vector2 canvasPoint)
+    {
+        InputFeed.SetPointer(new Vector2(667f + canvasPoint.X, 375f - canvasPoint.Y));
+        InputFeed.SetButton(PointerButton.Left, true);
+        Host.Step();
+        InputFeed.SetButton(PointerButton.Left, false);
+        Host.Step();
     }
 
     /// <summary>The names of the UI root's children, back to front.</summary>
