@@ -140,6 +140,9 @@ public abstract class PooledDialog<T> : Behaviour
         {
             return null;
         }
+        // A dialog closed without an answer (CloseAll at a state change) still holds its last opener's actions.
+        dialog.OnOkButtonClick = null;
+        dialog.OnCancleButtonClick = null;
         if (dialog.FrameTrans is { } frame)
         {
             frame.KillTweens();
