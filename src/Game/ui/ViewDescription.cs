@@ -65,7 +65,7 @@ internal static class ViewDescription
 
     private sealed class Reader(string source)
     {
-        private readonly Dictionary<string, (ViewNode Node, List<Type> Types)> _refs = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, List<Type>> _refs = new(StringComparer.Ordinal);
         private readonly List<(string Path, ViewMemberValue Value)> _references = [];
 
         public FormatException Fail(string path, string message) =>
@@ -128,11 +128,16 @@ internal static class ViewDescription
                     types.Add(spec.Type);
                 }
             }
-            var node = new ViewNode
+            string? id = e.TryGetProperty("ref", out JsonElement refName) ? ReadRefName(refName, path) : null;
+            if (id is not null && !_refs.TryAdd(id, types))
+            {
+                throw Fail(path, $"the reference name \"{id}\" is used twice");
+            }
+            return new ViewNode
             {
                 Name = name,
                 Active = !e.TryGetProperty("active", out JsonElement a) || ReadBool(a, path, "active"),
-                Ref = e.TryGetProperty("ref", out JsonElement refName) ? ReadRefName(refName, path) : null,
+                Ref = id,
                 Rect = rect,
                 ImageColor = imageColor,
                 ImageRaycastTarget = raycast,
@@ -141,15 +146,6 @@ internal static class ViewDescription
                 Components = components,
                 Children = ReadChildren(e, path),
             };
-            if (node.Ref is { } id)
-            {
-                if (_refs.ContainsKey(id))
-                {
-                    throw Fail(path, $"the reference name \"{id}\" is used twice");
-                }
-                _refs[id] = (node, types);
-            }
-            return node;
         }
 
         /// <summary>Every reference names a node that carries something of the member's type.</summary>
@@ -157,11 +153,11 @@ internal static class ViewDescription
         {
             foreach ((string path, ViewMemberValue v) in _references)
             {
-                if (!_refs.TryGetValue(v.RefName!, out (ViewNode Node, List<Type> Types) target))
+                if (!_refs.TryGetValue(v.RefName!, out List<Type>? types))
                 {
                     throw Fail(path, $"{v.Member.Name}: no node has the reference name \"{v.RefName}\"");
                 }
-                if (v.MemberType != typeof(SceneObject) && !target.Types.Exists(v.MemberType.IsAssignableFrom))
+                if (v.MemberType != typeof(SceneObject) && !types.Exists(v.MemberType.IsAssignableFrom))
                 {
                     throw Fail(path, $"{v.Member.Name}: node \"{v.RefName}\" has no {v.MemberType.Name}");
                 }
@@ -303,7 +299,7 @@ internal static class ViewDescription
                 }
                 foreach (JsonProperty m in p.Value.EnumerateObject())
                 {
-                    ViewMemberValue value = ReadMember(type, m, path);
+                    ViewMemberValue value = ReadMember(type, typeName, m, path);
                     values.Add(value);
                     if (value.RefName is not null)
                     {
@@ -314,7 +310,7 @@ internal static class ViewDescription
             return new ViewComponentSpec(type, values);
         }
 
-        private ViewMemberValue ReadMember(Type type, JsonProperty m, string path)
+        private ViewMemberValue ReadMember(Type type, string typeName, JsonProperty m, string path)
         {
             const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
             MemberInfo? member = type.GetField(m.Name, flags) is { IsInitOnly: false } field ? field
@@ -322,11 +318,11 @@ internal static class ViewDescription
                 : null;
             if (member is null)
             {
-                throw Fail(path, $"{type.Name} has no settable member \"{m.Name}\"");
+                throw Fail(path, $"{typeName} has no settable member \"{m.Name}\"");
             }
             Type memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
             Type plain = Nullable.GetUnderlyingType(memberType) ?? memberType;
-            string what = type.Name + "." + m.Name;
+            string what = typeName + "." + m.Name;
             if (typeof(SceneObject) == plain || typeof(Component).IsAssignableFrom(plain) || typeof(Transform).IsAssignableFrom(plain))
             {
                 string? text = m.Value.ValueKind == JsonValueKind.String ? m.Value.GetString() : null;

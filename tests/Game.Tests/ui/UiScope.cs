@@ -20,11 +20,19 @@ internal sealed class UiScope : IDisposable
     {
         Host = new HeadlessHost((options ?? new HostOptions()) with { FrameTime = frameTime });
         Log = new LogCapture();
+        if (options?.ContentPath is not null)
+        {
+            // A new asset manager forgets the resource loads (and misses) of earlier tests.
+            _ = Zorv.XAssets.AssetManager.Instance;
+        }
         MessageDialog.Reset();
         MessageDialogLobby.Reset();
         UIManager.Init();
         Ui = UIManager.Instance ?? throw new InvalidOperationException("no UI root");
     }
+
+    /// <summary>Host options that read the repository's own content folder.</summary>
+    public static HostOptions RepoContent => new() { ContentPath = Path.Combine(RepoPaths.Root, "content") };
 
     public HeadlessHost Host { get; }
 
