@@ -1,8 +1,8 @@
 using Engine.Desktop;
 using Engine.Hosting;
-using Engine.Scenes;
 using Engine.Storage;
 using Game.Shell;
+using Game.Shell.Core;
 
 namespace Client;
 
@@ -59,8 +59,8 @@ public static class Program
 
         using (host)
         {
-            SceneManager.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-            host.Boot(PlaceholderScene.Name);
+            GameScenes.Register();
+            host.Boot(GameScenes.First);
             return host.Run();
         }
     }

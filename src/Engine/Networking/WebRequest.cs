@@ -135,8 +135,9 @@ public sealed class WebRequest : IDisposable, IEnumerator
         {
             _error = _cancel.IsCancellationRequested ? "Request aborted" : "Request timeout";
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or UriFormatException or InvalidOperationException or NotSupportedException or ArgumentException)
+        catch (Exception e)
         {
+            // Runs on a worker: whatever failed, the request must end with an error the main thread can read.
             _error = string.IsNullOrEmpty(e.Message) ? e.GetType().Name : e.Message;
         }
         finally

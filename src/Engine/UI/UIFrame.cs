@@ -17,5 +17,7 @@ internal static class UIFrame
         CanvasUpdateRegistry.Reset();
         EventSystem.Reset();
         Tweening.Tweener.Reset();
+        FontUpdateTracker.Reset();
+        Engine.Typography.Fonts.Reset();
     }
 }

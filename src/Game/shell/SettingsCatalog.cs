@@ -1,11 +1,14 @@
 using Engine.Storage;
+using Game.Data.Update;
+using Game.Net.Transport;
+using Game.Shell.Core;
 
 namespace Game.Shell;
 
 /// <summary>Every setting the client reads from its settings file, gathered from the subsystems that declare them.</summary>
 public static class SettingsCatalog
 {
-    public static IReadOnlyList<Setting> All { get; } = [];
+    public static IReadOnlyList<Setting> All { get; } = [.. ShellSettings.All, .. NetSettings.All, .. UpdateSettings.All];
 
     public static void ResetAll()
     {

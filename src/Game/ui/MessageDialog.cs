@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Ui.Widgets;
 
 namespace Game.Ui;
 

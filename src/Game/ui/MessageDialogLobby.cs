@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Ui.Widgets;
 
 namespace Game.Ui;
 
@@ -31,7 +32,7 @@ public sealed class MessageDialogLobby : PooledDialog<MessageDialogLobby>
         base.Wire();
         if (CloseButton is not null)
         {
-            ClickRelay.Get(CloseButton).onButtonClick = _ => CancleButtonClick();
+            UGUIEventListener.Get(CloseButton)!.onButtonClick = _ => CancleButtonClick();
         }
     }
 }

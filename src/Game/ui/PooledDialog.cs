@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Ui.Widgets;
 
 namespace Game.Ui;
 
@@ -167,11 +168,11 @@ public abstract class PooledDialog<T> : Behaviour
     {
         if (OkButton is not null)
         {
-            ClickRelay.Get(OkButton).onButtonClick = _ => OkButtonClick();
+            UGUIEventListener.Get(OkButton)!.onButtonClick = _ => OkButtonClick();
         }
         if (CancleButton is not null)
         {
-            ClickRelay.Get(CancleButton).onButtonClick = _ => CancleButtonClick();
+            UGUIEventListener.Get(CancleButton)!.onButtonClick = _ => CancleButtonClick();
         }
     }
 

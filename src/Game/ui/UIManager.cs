@@ -6,6 +6,8 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Net.Transport;
+using Game.Shell.Core;
+using Game.Ui.Widgets;
 
 namespace Game.Ui;
 
@@ -419,12 +421,13 @@ public sealed class UIManager : Behaviour
     protected override void Awake()
     {
         _instance = this;
+        Global.MgrUI = this;
         _UICamera = GetComponentInChildren<UICamera>(includeInactive: true);
         _uiCanvas = GetComponent<Canvas>();
         if (BlockPanel is not null)
         {
             _blockBG = BlockPanel.GetComponent<Image>();
-            ClickRelay listener = ClickRelay.Get(BlockPanel);
+            UGUIEventListener listener = UGUIEventListener.Get(BlockPanel)!;
             listener.isTriggerSound = false;
             listener.onButtonClick = _ => OnBlockPanelClick?.Invoke();
         }
@@ -439,6 +442,10 @@ public sealed class UIManager : Behaviour
         if (_instance == this)
         {
             _instance = null;
+        }
+        if (Global.MgrUI == this)
+        {
+            Global.MgrUI = null;
         }
     }
 

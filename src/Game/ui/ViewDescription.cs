@@ -4,7 +4,9 @@ using System.Reflection;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Typography;
 using Engine.UI;
+using Game.Ui.Widgets;
 
 namespace Game.Ui;
 
@@ -104,7 +106,7 @@ internal static class ViewDescription
                 (imageColor, raycast) = ReadImage(image, path);
                 types.Add(typeof(Image));
             }
-            string? textValue = null;
+            ViewText? textValue = null;
             if (hasText)
             {
                 textValue = ReadText(text, path);
@@ -112,7 +114,7 @@ internal static class ViewDescription
             }
             if (button)
             {
-                types.Add(typeof(ClickRelay));
+                types.Add(typeof(UGUIEventListener));
             }
             var components = new List<ViewComponentSpec>();
             if (e.TryGetProperty("components", out JsonElement list))
@@ -256,26 +258,30 @@ internal static class ViewDescription
             return (color, raycast);
         }
 
-        private string ReadText(JsonElement e, string path)
+        private ViewText ReadText(JsonElement e, string path)
         {
             if (e.ValueKind == JsonValueKind.String)
             {
-                return e.GetString()!;
+                return new ViewText(e.GetString()!, null, null, null, null);
             }
             if (e.ValueKind != JsonValueKind.Object)
             {
                 throw Fail(path, "\"text\" is neither a string nor an object");
             }
-            string value = "";
+            var text = new ViewText("", null, null, null, null);
             foreach (JsonProperty p in e.EnumerateObject())
             {
-                if (p.Name != "value" || p.Value.ValueKind != JsonValueKind.String)
+                text = p.Name switch
                 {
-                    throw Fail(path, $"unknown text key \"{p.Name}\" or a value that is not a string");
-                }
-                value = p.Value.GetString()!;
+                    "value" => text with { Value = (string)ReadValue(p.Value, typeof(string), path, "text value") },
+                    "size" => text with { Size = (int)ReadValue(p.Value, typeof(int), path, "text size") },
+                    "color" => text with { Color = ReadColor(p.Value, path, "text color") },
+                    "align" => text with { Align = (TextAnchor)ReadValue(p.Value, typeof(TextAnchor), path, "text align") },
+                    "style" => text with { Style = (FontStyle)ReadValue(p.Value, typeof(FontStyle), path, "text style") },
+                    _ => throw Fail(path, $"unknown text key \"{p.Name}\""),
+                };
             }
-            return value;
+            return text;
         }
 
         private ViewComponentSpec ReadComponent(JsonElement e, string path)

@@ -19,7 +19,7 @@ internal sealed class ViewNode
 
     public bool ImageRaycastTarget { get; init; } = true;
 
-    public string? Text { get; init; }
+    public ViewText? Text { get; init; }
 
     public bool Button { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Engine.Core;
 using Engine.UI;
+using Game.Ui.Widgets;
 
 namespace Game.Ui;
 
@@ -26,8 +27,8 @@ public sealed class ViewTemplate
     public string Name { get; }
 
     /// <summary>
-    /// A view built by code. <paramref name="build"/> returns the root inactive, its components in place; the
-    /// instance is activated once under its parent when <paramref name="active"/>.
+    /// A view built by code. When <paramref name="build"/> returns the root inactive, its components wake once it is
+    /// under its parent, which happens when <paramref name="active"/>.
     /// </summary>
     public static ViewTemplate FromCode(string name, Func<SceneObject> build, bool active = true)
     {
@@ -47,7 +48,6 @@ public sealed class ViewTemplate
         if (_build is not null)
         {
             root = _build();
-            root.SetActive(false);
         }
         else
         {
@@ -66,7 +66,7 @@ public sealed class ViewTemplate
         {
             root.Transform.SetParent(parent, worldPositionStays);
         }
-        if (_active)
+        if (_active && !root.ActiveSelf)
         {
             root.SetActive(true);
         }
@@ -106,11 +106,28 @@ public sealed class ViewTemplate
         }
         if (node.Text is { } text)
         {
-            obj.AddComponent<CustomText>().text = text;
+            CustomText label = obj.AddComponent<CustomText>();
+            label.text = text.Value;
+            if (text.Size is { } size)
+            {
+                label.fontSize = size;
+            }
+            if (text.Color is { } textColor)
+            {
+                label.Color = textColor;
+            }
+            if (text.Align is { } align)
+            {
+                label.alignment = align;
+            }
+            if (text.Style is { } style)
+            {
+                label.fontStyle = style;
+            }
         }
         if (node.Button)
         {
-            obj.AddComponent<ClickRelay>();
+            obj.AddComponent<UGUIEventListener>();
         }
         foreach (ViewComponentSpec spec in node.Components)
         {

@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.UI;
 using Game.Tests.Support;
 using Game.Ui;
+using Game.Ui.Widgets;
 
 namespace Game.Tests.Ui;
 

@@ -338,8 +338,9 @@ public static class AssetUtils
                 }
                 File.Move(temp, dest, overwrite: true);
             }
-            catch (Exception e) when (IsUnpackFailure(e) || e is EndOfStreamException || e is IndexOutOfRangeException || e is OverflowException)
+            catch (Exception e)
             {
+                // A worker thread must never take the process down: any failure of the decoder is a damaged input.
                 _error = e.Message;
                 TryDelete(temp);
             }

@@ -126,8 +126,9 @@ public sealed class DownloadWebRequest : IDisposable
                 Interlocked.Add(ref _downloadedSize, n);
             }
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException or OperationCanceledException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Runs on an HTTP client thread: every failure must end in the published aborted state.
             _error = string.IsNullOrEmpty(e.Message) ? e.GetType().Name : e.Message;
             CloseStreams(complete: false);
             State = eDownloadState.Aborted;

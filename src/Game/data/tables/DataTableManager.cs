@@ -106,10 +106,9 @@ public sealed class DataTableManager : Component
     public static DataTableManager? Instance { get; private set; }
 
     /// <summary>
-    /// Where the tables come from. The default reads the packaged content; the asset manager takes over once it
-    /// serves the bundles, and tests set their own.
+    /// Where the tables come from: the asset manager, unless a test or tool sets another source.
     /// </summary>
-    public static ITableAssetSource AssetSource { get; set; } = new ContentTableSource();
+    public static ITableAssetSource AssetSource { get; set; } = new AssetManagerTableSource();
 
     protected override void Awake()
     {
@@ -733,10 +732,10 @@ public sealed class DataTableManager : Component
     private static T? Fetch<T>(string name, bool packaged)
         where T : TableAsset
     {
-        TableAsset? asset;
+        T? table;
         try
         {
-            asset = packaged ? AssetSource.LoadResource(name, typeof(T)) : AssetSource.LoadAsset(name, typeof(T));
+            table = packaged ? AssetSource.LoadResource<T>(name) : AssetSource.LoadAsset<T>(name);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)
         {
@@ -744,11 +743,7 @@ public sealed class DataTableManager : Component
             Zorv.Debug.LogError("[DataTableManager]Initialize: table {0} cannot be loaded: {1}", name, e.Message);
             return null;
         }
-        if (asset is not T table)
-        {
-            return null;
-        }
-        table.OnEnable();
+        table?.OnEnable();
         return table;
     }
 

@@ -8,11 +8,14 @@ public sealed class TableFolderSource(string folder) : ITableAssetSource
 {
     public string Folder { get; } = folder;
 
-    public TableAsset? LoadAsset(string assetName, Type tableType) => Load(assetName, tableType, "LoadAsset");
+    public T? LoadAsset<T>(string assetName)
+        where T : TableAsset => Load<T>(assetName, "LoadAsset");
 
-    public TableAsset? LoadResource(string path, Type tableType) => Load(path, tableType, "LoadResource");
+    public T? LoadResource<T>(string path)
+        where T : TableAsset => Load<T>(path, "LoadResource");
 
-    private TableAsset? Load(string name, Type tableType, string operation)
+    private T? Load<T>(string name, string operation)
+        where T : TableAsset
     {
         // A table name is a plain file name; anything else cannot be a table of this folder.
         if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
@@ -31,6 +34,6 @@ public sealed class TableFolderSource(string folder) : ITableAssetSource
             Zorv.Debug.LogError("[TableFolderSource]{0}: table asset {1} not found ({2})", operation, name, e.Message);
             return null;
         }
-        return TableAssets.Decode(tableType, name, bytes);
+        return TableAssets.Decode<T>(name, bytes);
     }
 }

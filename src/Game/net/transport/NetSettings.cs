@@ -5,18 +5,14 @@ namespace Game.Net.Transport;
 /// <summary>Settings of the gateway connection, read from the client's settings file.</summary>
 public static class NetSettings
 {
-    /// <summary>The 32 upper-case hex digits whose character codes scramble message bodies; shared with the servers.</summary>
+    /// <summary>
+    /// The 32 upper-case hex digits whose character codes scramble message bodies; shared with the servers.
+    /// </summary>
     public static readonly Setting<string> ScrambleKey = new(
         "net.scramble_key",
         "3F8A1C5E9B2D7F40A6E3C1B8D5F2097E",
         "Key that scrambles game-server message bodies: 32 upper-case hex digits, the same as the servers'.",
         secret: true);
 
-    /// <summary>Numeric IPv4 address of the gateway until the center server's server list names one.</summary>
-    public static readonly Setting<string> GatewayHost = new(
-        "net.gateway_host",
-        "127.0.0.1",
-        "Numeric IPv4 address of the gateway used until the server list gives one.");
-
-    public static readonly Setting[] All = [ScrambleKey, GatewayHost];
+    public static readonly Setting[] All = [ScrambleKey];
 }

@@ -5,15 +5,12 @@ namespace Game.Tests.Data.Tables;
 /// <summary>The row and table classes are generated from the schemas; the checked-in output must be current.</summary>
 public sealed class GeneratedCodeTests
 {
-    internal static string RepositoryRoot =>
-        Program.FindRepositoryRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no Client.slnx above the tests");
-
     [Fact]
     public void The_generated_classes_match_the_schemas()
     {
-        List<TableSpec> tables = CodeWriter.ReadSchemas(Path.Combine(RepositoryRoot, Paths.SchemaFolder));
+        List<TableSpec> tables = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder));
         SortedDictionary<string, string> files = CodeWriter.Generate(tables);
-        List<string> stale = Paths.Compare(Path.Combine(RepositoryRoot, Paths.GeneratedFolder), files);
+        List<string> stale = Paths.Compare(Path.Combine(RepoPaths.Root, Paths.GeneratedFolder), files);
         Assert.True(stale.Count == 0,
             "Out of date (run: dotnet run --project tools/TableGen): " + string.Join(", ", stale));
         Assert.Equal(58, tables.Count);
@@ -23,7 +20,7 @@ public sealed class GeneratedCodeTests
     [Fact]
     public void Column_counts_of_the_large_rows()
     {
-        Dictionary<string, int> counts = CodeWriter.ReadSchemas(Path.Combine(RepositoryRoot, Paths.SchemaFolder))
+        Dictionary<string, int> counts = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder))
             .ToDictionary(t => t.Name, t => t.Columns.Count);
         Assert.Equal(26, counts["Item"]);
         Assert.Equal(58, counts["Equipment"]);
@@ -64,13 +61,13 @@ public sealed class GeneratedCodeTests
     [Fact]
     public void A_schema_reads_into_columns_with_types_references_and_comments()
     {
-        TableSpec spec = SchemaParser.Parse(
+        TableSpec schema = SchemaParser.Parse(
             "# Things.\ntable Thing\nkey Id\nassets Thing1 Thing2\n\nId int # the id\nSkills string -> Skill ;\nName int -> text\n",
             "Thing.table");
-        Assert.Equal(["Things."], spec.Description);
-        Assert.Equal(["Thing1", "Thing2"], spec.Assets);
-        Assert.Equal(new ColumnSpec("Id", "int", null, null, "the id"), spec.Columns[0]);
-        Assert.Equal(new ColumnSpec("Skills", "string", "Skill", ';', null), spec.Columns[1]);
-        Assert.Equal("text", spec.Columns[2].Reference);
+        Assert.Equal(["Things."], schema.Description);
+        Assert.Equal(["Thing1", "Thing2"], schema.Assets);
+        Assert.Equal(new ColumnSpec("Id", "int", null, null, "the id"), schema.Columns[0]);
+        Assert.Equal(new ColumnSpec("Skills", "string", "Skill", ';', null), schema.Columns[1]);
+        Assert.Equal("text", schema.Columns[2].Reference);
     }
 }

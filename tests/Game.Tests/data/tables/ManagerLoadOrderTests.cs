@@ -88,9 +88,11 @@ public sealed class ManagerLoadOrderTests
     {
         public MemoryTableSource Inner { get; } = new();
 
-        public TableAsset? LoadAsset(string assetName, Type tableType) =>
-            assetName == failing ? throw new InvalidDataException("truncated") : Inner.LoadAsset(assetName, tableType);
+        public T? LoadAsset<T>(string assetName)
+            where T : TableAsset =>
+            assetName == failing ? throw new InvalidDataException("truncated") : Inner.LoadAsset<T>(assetName);
 
-        public TableAsset? LoadResource(string path, Type tableType) => Inner.LoadResource(path, tableType);
+        public T? LoadResource<T>(string path)
+            where T : TableAsset => Inner.LoadResource<T>(path);
     }
 }

@@ -11,13 +11,15 @@ public sealed class MemoryTableSource : ITableAssetSource
 
     public List<string> Requested { get; } = [];
 
-    public TableAsset? LoadAsset(string assetName, Type tableType)
+    public T? LoadAsset<T>(string assetName)
+        where T : TableAsset
     {
         Requested.Add(assetName);
-        return Assets.GetValueOrDefault(assetName);
+        return Assets.GetValueOrDefault(assetName) as T;
     }
 
-    public TableAsset? LoadResource(string path, Type tableType) => Resources.GetValueOrDefault(path);
+    public T? LoadResource<T>(string path)
+        where T : TableAsset => Resources.GetValueOrDefault(path) as T;
 
     /// <summary>Puts a table of rows under an asset name and returns it.</summary>
     public T Add<T, TRow>(string assetName, params TRow[] rows)

@@ -24,9 +24,9 @@ public sealed class TableFolderSourceTests : IDisposable
     {
         File.WriteAllText(Path.Combine(Folder, "MonsterBirth2.tsv"), "Id\tMonsterid\n1\t22\n");
         var source = new TableFolderSource(Folder);
-        var table = Assert.IsType<MonsterBirth>(source.LoadAsset("MonsterBirth2", typeof(MonsterBirth)));
+        var table = Assert.IsType<MonsterBirth>(source.LoadAsset<MonsterBirth>("MonsterBirth2"));
         Assert.Equal(22, table.dataArray[0].Monsterid);
-        Assert.IsType<MonsterBirth>(source.LoadResource("MonsterBirth2", typeof(MonsterBirth)));
+        Assert.IsType<MonsterBirth>(source.LoadResource<MonsterBirth>("MonsterBirth2"));
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class TableFolderSourceTests : IDisposable
     {
         using var log = new LogCapture();
         var source = new TableFolderSource(Folder);
-        Assert.Null(source.LoadAsset(name, typeof(Item)));
+        Assert.Null(source.LoadAsset<Item>(name));
         Assert.Contains(error, Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 }

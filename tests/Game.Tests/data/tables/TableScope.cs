@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Tables;
+using Game.Ui;
 
 namespace Game.Tests.Data.Tables;
 
@@ -39,6 +40,8 @@ public sealed class TableScope : IDisposable
     public void Dispose()
     {
         DataTableManager.AssetSource = _previous;
+        // The manager hands the text lookup to the UI; later tests must not meet this test's manager there.
+        LocalizationMgr.TextSource = null;
         Log.Dispose();
         Host.Dispose();
     }

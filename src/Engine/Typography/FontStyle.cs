@@ -1,0 +1,9 @@
+namespace Engine.Typography;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

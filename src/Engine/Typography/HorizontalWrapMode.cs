@@ -1,0 +1,7 @@
+namespace Engine.Typography;
+
+public enum HorizontalWrapMode
+{
+    Wrap,
+    Overflow,
+}

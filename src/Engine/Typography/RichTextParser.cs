@@ -1,0 +1,203 @@
+using System.Globalization;
+using Engine.Maths;
+
+namespace Engine.Typography;
+
+/// <summary>
+/// Splits rich text into styled characters. Tags: &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt;, &lt;color=#RRGGBB&gt; or
+/// #RRGGBBAA or a colour name, each closed by its end tag; tags may nest. A tag that does not parse, or an end tag
+/// that closes nothing open, is shown as text.
+/// </summary>
+public static class RichTextParser
+{
+    public struct StyledChar
+    {
+        public int Codepoint;
+        public int Size;
+        public Color Color;
+        public bool Bold;
+        public bool Italic;
+
+        /// <summary>Index of the character in the source string.</summary>
+        public int SourceIndex;
+    }
+
+    private enum TagKind
+    {
+        Bold,
+        Italic,
+        Size,
+        Color,
+    }
+
+    private readonly record struct Open(TagKind Kind, int Size, Color Color);
+
+    public static void Parse(string text, bool richText, int size, Color color, bool bold, bool italic, List<StyledChar> into)
+    {
+        into.Clear();
+        var stack = new List<Open>();
+        int boldDepth = 0;
+        int italicDepth = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (richText && text[i] == '<' && TryTag(text, i, stack, ref boldDepth, ref italicDepth, out int end))
+            {
+                i = end;
+                continue;
+            }
+            int start = i;
+            int cp = Font.CodepointAt(text, ref i);
+            (int s, Color c) = Current(stack, size, color);
+            into.Add(new StyledChar
+            {
+                Codepoint = cp,
+                Size = s,
+                Color = c,
+                Bold = bold || boldDepth > 0,
+                Italic = italic || italicDepth > 0,
+                SourceIndex = start,
+            });
+        }
+    }
+
+    private static (int Size, Color Color) Current(List<Open> stack, int size, Color color)
+    {
+        int s = size;
+        Color c = color;
+        foreach (Open o in stack)
+        {
+            if (o.Kind == TagKind.Size)
+            {
+                s = o.Size;
+            }
+            else if (o.Kind == TagKind.Color)
+            {
+                c = o.Color;
+            }
+        }
+        return (s, c);
+    }
+
+    private static bool TryTag(string text, int start, List<Open> stack, ref int boldDepth, ref int italicDepth, out int end)
+    {
+        end = text.IndexOf('>', start + 1);
+        if (end < 0)
+        {
+            return false;
+        }
+        string body = text.Substring(start + 1, end - start - 1);
+        if (body.Length == 0)
+        {
+            return false;
+        }
+        if (body[0] == '/')
+        {
+            TagKind? kind = body[1..].ToLowerInvariant() switch
+            {
+                "b" => TagKind.Bold,
+                "i" => TagKind.Italic,
+                "size" => TagKind.Size,
+                "color" => TagKind.Color,
+                _ => null,
+            };
+            if (kind is null)
+            {
+                return false;
+            }
+            for (int k = stack.Count - 1; k >= 0; k--)
+            {
+                if (stack[k].Kind == kind)
+                {
+                    stack.RemoveAt(k);
+                    if (kind == TagKind.Bold)
+                    {
+                        boldDepth--;
+                    }
+                    else if (kind == TagKind.Italic)
+                    {
+                        italicDepth--;
+                    }
+                    return true;
+                }
+            }
+            return false;
+        }
+        string lower = body.ToLowerInvariant();
+        if (lower == "b")
+        {
+            stack.Add(new Open(TagKind.Bold, 0, default));
+            boldDepth++;
+            return true;
+        }
+        if (lower == "i")
+        {
+            stack.Add(new Open(TagKind.Italic, 0, default));
+            italicDepth++;
+            return true;
+        }
+        if (lower.StartsWith("size=", StringComparison.Ordinal))
+        {
+            if (int.TryParse(body.AsSpan(5).Trim('"'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int size) && size > 0)
+            {
+                stack.Add(new Open(TagKind.Size, Math.Min(size, 500), default));
+                return true;
+            }
+            return false;
+        }
+        if (lower.StartsWith("color=", StringComparison.Ordinal) && TryColor(body[6..].Trim('"'), out Color c))
+        {
+            stack.Add(new Open(TagKind.Color, 0, c));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>#RGB, #RRGGBB, #RRGGBBAA or a colour name.</summary>
+    public static bool TryColor(string value, out Color color)
+    {
+        color = default;
+        if (value.StartsWith('#'))
+        {
+            string hex = value[1..];
+            if (!uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
+            {
+                return false;
+            }
+            switch (hex.Length)
+            {
+                case 6:
+                    color = Color.FromBytes((byte)(v >> 16), (byte)(v >> 8), (byte)v);
+                    return true;
+                case 8:
+                    color = Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+                    return true;
+                case 3:
+                    color = Color.FromBytes((byte)(((v >> 8) & 0xF) * 17), (byte)(((v >> 4) & 0xF) * 17), (byte)((v & 0xF) * 17));
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        Color? named = value.ToLowerInvariant() switch
+        {
+            "white" => Color.White,
+            "black" => Color.Black,
+            "red" => Color.Red,
+            "green" => new Color(0f, 0.5f, 0f),
+            "lime" => Color.Green,
+            "blue" => Color.Blue,
+            "yellow" => new Color(1f, 1f, 0f),
+            "grey" or "gray" => new Color(0.5f, 0.5f, 0.5f),
+            "orange" => Color.FromBytes(255, 165, 0),
+            "cyan" or "aqua" => new Color(0f, 1f, 1f),
+            "magenta" or "fuchsia" => new Color(1f, 0f, 1f),
+            _ => null,
+        };
+        if (named is { } n)
+        {
+            color = n;
+            return true;
+        }
+        return false;
+    }
+}

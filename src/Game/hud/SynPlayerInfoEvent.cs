@@ -1,0 +1,8 @@
+using Game.Shell.Core;
+
+namespace Game.Hud;
+
+/// <summary>Raised after the session record took the character's data from the lobby.</summary>
+public sealed class SynPlayerInfoEvent : GameEvent
+{
+}

@@ -1,0 +1,11 @@
+namespace Game.Scene.Entities;
+
+/// <summary>What the game server told about the local player.</summary>
+public sealed class LocalPlayerInfo
+{
+    public ulong guid;
+    public int objId;
+    public int sceneClass;
+    public int sceneInst;
+    public string name = "";
+}

@@ -1,0 +1,16 @@
+using Engine.Core;
+using Game.Ui;
+
+namespace Game.Shell.Core;
+
+/// <summary>A component of the first scene that makes the UI's two global singletons.</summary>
+public sealed class GameRootManager : Behaviour
+{
+    protected override void Awake() => SceneObject.KeepAcrossLoads(SceneObject);
+
+    protected override void Start()
+    {
+        GlobalSingleton<UIContextManager>.Create();
+        GlobalSingleton<Localization>.Create();
+    }
+}

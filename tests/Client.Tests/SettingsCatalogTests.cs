@@ -1,0 +1,32 @@
+using Engine.Storage;
+using Game.Shell;
+
+namespace Client.Tests;
+
+public sealed class SettingsCatalogTests
+{
+    [Fact]
+    public void Every_setting_has_one_key_and_a_description()
+    {
+        string[] keys = [.. SettingsCatalog.All.Select(s => s.Key)];
+        Assert.Equal(keys.Length, keys.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(SettingsCatalog.All, s => Assert.False(string.IsNullOrWhiteSpace(s.Description), s.Key));
+        Assert.All(keys, k => Assert.Matches("^[a-z]+(\\.[a-z_]+)+$", k));
+    }
+
+    [Fact]
+    public void A_settings_file_sets_values_and_a_reset_brings_the_defaults_back()
+    {
+        Setting address = SettingsCatalog.All.Single(s => s.Key == "shell.gateway_address");
+        try
+        {
+            Assert.Empty(SettingsFile.Apply("t.conf", ["shell.gateway_address = 10.0.0.5"], SettingsCatalog.All));
+            Assert.Equal("shell.gateway_address = 10.0.0.5", address.ToString());
+        }
+        finally
+        {
+            SettingsCatalog.ResetAll();
+        }
+        Assert.False(address.IsSet);
+    }
+}

@@ -1,0 +1,24 @@
+using Google.Protobuf;
+
+namespace Game.Tests.Net;
+
+/// <summary>Hex texts and plain encodings for the wire tests.</summary>
+internal static class Wire
+{
+    /// <summary>Bytes of a text such as "08 01 FA".</summary>
+    public static byte[] Hex(string text) =>
+        Convert.FromHexString(text.Replace(" ", "", StringComparison.Ordinal));
+
+    public static string Hex(ReadOnlySpan<byte> bytes) =>
+        bytes.IsEmpty ? "" : string.Join(' ', bytes.ToArray().Select(b => b.ToString("X2")));
+
+    /// <summary>The message's body written through a plain coded stream over an array of its measured size.</summary>
+    public static byte[] Encode(IMessage message)
+    {
+        var bytes = new byte[message.CalculateSize()];
+        var output = new CodedOutputStream(bytes);
+        message.WriteTo(output);
+        output.CheckNoSpaceLeft();
+        return bytes;
+    }
+}
