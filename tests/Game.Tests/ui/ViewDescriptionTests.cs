@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
+using Engine.Typography;
 using Engine.UI;
 using Game.Tests.Support;
 using Game.Ui;
@@ -32,7 +33,7 @@ public sealed class ViewDescriptionTests : IDisposable
                 "rect": { "anchorMin": [0.5, 0], "anchorMax": [0.5, 0], "pivot": [0.5, 1], "size": [560, 320], "position": [0, 55], "scale": 0.5 },
                 "image": { "color": [0, 0.5, 1], "raycastTarget": false },
                 "children": [
-                  { "name": "Label", "ref": "Label", "text": "Hello" },
+                  { "name": "Label", "ref": "Label", "text": { "value": "Hello", "size": 30, "color": "#112233", "align": "MiddleCenter", "style": "Bold" } },
                   { "name": "Close", "ref": "Close", "active": false, "button": true, "image": { "color": "#B5473A" } },
                 ],
               },
@@ -94,7 +95,8 @@ public sealed class ViewDescriptionTests : IDisposable
         SceneObject frame = a.Transform.Find("Frame")!.SceneObject;
         Assert.Same(frame.Transform, fa.Frame);
         Assert.Same(frame.GetComponent<Image>(), fa.Background);
-        Assert.Equal("Hello", fa.Label!.text);
+        Assert.Equal(("Hello", 30, TextAnchor.MiddleCenter, FontStyle.Bold), (fa.Label!.text, fa.Label.fontSize, fa.Label.alignment, fa.Label.fontStyle));
+        Assert.Equal(Color.FromBytes(0x11, 0x22, 0x33), fa.Label.Color);
         Assert.Same(a.Transform.Find("Frame/Close")!.SceneObject, fa.Target);
         Assert.NotSame(fa.Target, b.GetComponent<FixtureComponent>()!.Target);
 
@@ -118,6 +120,8 @@ public sealed class ViewDescriptionTests : IDisposable
     [InlineData("""{"format": 1, "root": {"name": "A", "rect": {"width": 3}}}""", "node A: unknown rect key")]
     [InlineData("""{"format": 1, "root": {"name": "A", "rect": {"size": [1]}}}""", "size takes a list of 2 numbers")]
     [InlineData("""{"format": 1, "root": {"name": "A", "image": {"color": "red"}}}""", "image color takes")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "text": {"value": "x", "font": "Arial"}}}""", "unknown text key \"font\"")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "text": {"align": "Middle"}}}""", "text align takes one of")]
     [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "System.IO.File"}]}}""", "unknown component type \"System.IO.File\"")]
     [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "TestFixture", "set": {"Nope": 1}}]}}""", "TestFixture has no settable member \"Nope\"")]
     [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "TestFixture", "set": {"Count": 1.5}}]}}""", "Count takes a whole number")]
