@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Scene.Entities;
 
 namespace Game.Ui;
 
@@ -46,10 +47,8 @@ public sealed class ViewManager : Behaviour
 
     public static ViewManager? Instance => _instance.IsAlive() ? _instance : null;
 
-    /// <summary>The scene class of the current match (the player info of the scene data manager); 0 outside a match.</summary>
-    public static Func<int>? SceneClassSource { get; set; }
-
-    private static int SceneClass => SceneClassSource?.Invoke() ?? 0;
+    /// <summary>The scene class of the current match, read at each lookup; 0 outside a match.</summary>
+    private static int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
 
     /// <summary>The BuildActionView view (created when needed).</summary>
     public BaseView? buildActionView => Lookup(ref _buildActionView, UIType.BuildAction, true);

@@ -93,7 +93,6 @@ internal sealed class UiScope : IDisposable
         MessageDialogLobby.Reset();
         UIManager.Destroy();
         UIManager.SceneCameraProvider = null;
-        ViewManager.SceneClassSource = null;
         LocalizationMgr.TextSource = null;
         GWC_NetWorkLogic.SetConnectLostDelegate(null);
         Log.Dispose();

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Scene.Entities;
 using Game.Ui;
 
 namespace Game.Tests.Ui;
@@ -67,14 +68,14 @@ public sealed class ViewManagerTests : IDisposable
     {
         _ui.Register<PlainView>(UIType.MainMenuLong.Path);
         _ui.Register<PlainView>(UIType.MainMenuShort.Path);
-        int current = 1;
-        ViewManager.SceneClassSource = () => current;
+        GameDataMgr scene = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
+        scene.playerInfo.sceneClass = 1;
         BaseView first = _views.mainmenuView!;
         Assert.Equal("MainMenuViewLong", first.SceneObject.Name);
 
         _ui.Ui.DestroySingleUI(UIType.MainMenuLong);
         _ui.Host.Step();
-        current = sceneClass;
+        scene.playerInfo.sceneClass = sceneClass;
         BaseView? next = _views.mainmenuView;
 
         Assert.NotNull(next);
