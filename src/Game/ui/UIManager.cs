@@ -594,7 +594,7 @@ public sealed class UIManager : Behaviour
     {
         if (_topSibling.IsAliveTransform())
         {
-            _topSibling!.SetAsLastSibling();
+            _topSibling.SetAsLastSibling();
         }
     }
 
