@@ -266,7 +266,6 @@ public sealed class NetManager : Behaviour
         s_instance = this;
         SceneObject.KeepAcrossLoads(SceneObject);
         GWC_NetWorkLogic.SetConnectLostDelegate(ConnectLost);
-        UIManager.ConnectionTimedOut = OnWaitingTimedOut;
     }
 
     protected override void Update()
@@ -294,10 +293,6 @@ public sealed class NetManager : Behaviour
         NetWorkLogic.GetMe().DisconnectServer();
         GWC_NetWorkLogic.GetMe().DisconnectServer();
         GWC_NetWorkLogic.SetConnectLostDelegate(null);
-        if (UIManager.ConnectionTimedOut == OnWaitingTimedOut)
-        {
-            UIManager.ConnectionTimedOut = null;
-        }
         s_instance = null;
     }
 
@@ -312,14 +307,6 @@ public sealed class NetManager : Behaviour
         login.MaxPacketId = (int)CP_MessageID.PACKET_CP_SIZE;
         login.Type = (int)type;
         return login;
-    }
-
-    /// <summary>The waiting overlay ran out with nothing to call: the silent connection is given up.</summary>
-    private static void OnWaitingTimedOut()
-    {
-        GWC_NetWorkLogic gateway = GWC_NetWorkLogic.GetMe();
-        gateway.DisconnectServer();
-        gateway.ConnectLost();
     }
 
     private void DoConnectToGatewayServer()

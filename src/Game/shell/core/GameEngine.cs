@@ -175,12 +175,11 @@ public sealed class GameEngine : Behaviour
     /// <summary>Instantiates the view manager's template under <see cref="MortalManagers"/>; none when it is missing.</summary>
     public SceneObject? LoadViewManager()
     {
-        SceneObject? template = AssetManager.LoadResource<SceneObject>(UIType.ViewManager.Path);
-        if (template is null)
+        SceneObject? obj = ViewAssets.Instantiate(UIType.ViewManager.Path, null);
+        if (obj is null)
         {
             return null;
         }
-        SceneObject obj = SceneObject.Instantiate(template);
         AddMortalManager(obj, true);
         return obj;
     }
