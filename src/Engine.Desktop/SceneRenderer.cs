@@ -20,19 +20,56 @@ internal sealed unsafe class SceneRenderer
     private readonly DrawList2D _overlay = new();
     private readonly List<OverlayDrawer> _drawers = [];
     private readonly Stack<Rectangle> _clips = new();
+    private uint _batchTexture = uint.MaxValue;
 
     /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
     public Dictionary<int, Texture2D> Textures { get; } = [];
 
+    /// <summary>GPU copies of the engine textures the overlay's triangles name.</summary>
+    public OverlayTextures EngineTextures { get; } = new();
+
     public void DrawFrame()
     {
-        Camera? camera = Camera.Main;
+        DrawCameraTargets();
+        Camera? camera = ScreenCamera();
         Raylib.ClearBackground(camera is null ? ToNative(Color.Black) : ToNative(camera.Background));
         if (camera is not null)
         {
             Draw3D(camera);
         }
         DrawOverlay();
+    }
+
+    /// <summary>The camera of highest depth that draws to the screen (not into a texture).</summary>
+    private static Camera? ScreenCamera()
+    {
+        Camera? best = null;
+        foreach (Camera c in RenderRegistry.AllCameras)
+        {
+            if (c.TargetTexture is null && (best is null || c.Depth > best.Depth))
+            {
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Cameras that draw into render textures (a 3D model shown in a UI rectangle) draw first.</summary>
+    private void DrawCameraTargets()
+    {
+        foreach (Camera c in RenderRegistry.AllCameras)
+        {
+            if (c.TargetTexture is not { } target)
+            {
+                continue;
+            }
+            RenderTexture2D native = EngineTextures.CameraTarget(target);
+            Raylib.BeginTextureMode(native);
+            Raylib.ClearBackground(ToNative(c.Background));
+            Draw3D(c);
+            Raylib.EndTextureMode();
+        }
+        EngineTextures.Collect();
     }
 
     private static void Draw3D(Camera camera)
@@ -111,8 +148,18 @@ internal sealed unsafe class SceneRenderer
             drawer.Draw(_overlay);
         }
         _clips.Clear();
+        // UI meshes come in either winding once their y axis is turned to the screen's.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (DrawCommand command in _overlay.Commands)
         {
+            if (command.Kind != DrawCommandKind.Triangles && _batchTexture != uint.MaxValue)
+            {
+                // Shapes and text set textures of their own.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetTexture(0);
+                _batchTexture = uint.MaxValue;
+            }
             switch (command.Kind)
             {
                 case DrawCommandKind.Rect:
@@ -138,25 +185,49 @@ internal sealed unsafe class SceneRenderer
         {
             PopClip();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        _batchTexture = uint.MaxValue;
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawTriangles(DrawCommand command)
     {
         IReadOnlyList<Vertex2D> vertices = _overlay.Vertices;
         IReadOnlyList<int> indices = _overlay.Indices;
-        uint texture = Textures.TryGetValue(command.Texture, out Texture2D t) ? t.Id : Rlgl.GetTextureIdDefault();
-        Rlgl.SetTexture(texture);
+        bool flipV = false;
+        uint texture;
+        if (Textures.TryGetValue(command.Texture, out Texture2D t))
+        {
+            texture = t.Id;
+        }
+        else if (_overlay.GetTexture(command.Texture) is { } engineTexture)
+        {
+            texture = EngineTextures.Resolve(engineTexture, out flipV);
+        }
+        else
+        {
+            texture = Rlgl.GetTextureIdDefault();
+        }
+        // raylib keeps one texture per draw of its batch and resets it when the primitive mode changes: a new
+        // texture starts from a flushed batch, and is set after Begin.
+        if (texture != _batchTexture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _batchTexture = texture;
+        }
         Rlgl.Begin(GlTriangles);
+        Rlgl.SetTexture(texture);
+        Rlgl.CheckRenderBatchLimit(command.IndexCount);
         for (int i = 0; i < command.IndexCount; i++)
         {
             Vertex2D v = vertices[indices[command.FirstIndex + i]];
             (byte r, byte g, byte b, byte a) = v.Color.ToBytes();
             Rlgl.Color4ub(r, g, b, a);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void PushClip(Rectangle rect)

@@ -120,6 +120,21 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void Quick_repeated_clicks_on_one_target_are_counted()
+    {
+        Image a = _ui.Box("a", new Vector2(100, 100));
+        Recorder(a.SceneObject);
+        _ui.Host.Step();
+
+        _ui.Click(Vector2.Zero);
+        _ui.Click(Vector2.Zero);
+        Assert.Equal(2, EventSystem.GetPointer(EventSystem.MousePointerId)!.ClickCount);
+        _ui.Host.StepSeconds(0.5);
+        _ui.Click(Vector2.Zero);
+        Assert.Equal(1, EventSystem.GetPointer(EventSystem.MousePointerId)!.ClickCount);
+    }
+
+    [Fact]
     public void A_second_finger_is_a_pointer_of_its_own()
     {
         Image a = _ui.Box("a", new Vector2(100, 100), new Vector2(-300, 0));

@@ -106,7 +106,7 @@ public sealed class CenterServerManagerTests : IDisposable
         Assert.False(FlagOf(cmd));
         Assert.Contains(_log.Errors, e => e.StartsWith($"SendHttpsWebRequest {cmd} ", StringComparison.Ordinal));
         MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-        Assert.Equal("text 12019", dialog.Content);
+        Assert.Equal("text 12019", dialog.Message);
         Assert.False(dialog.CancleButtonShown);
     }
 
@@ -220,7 +220,7 @@ public sealed class CenterServerManagerTests : IDisposable
         Assert.True(query.IsDone);
         Assert.True(query.Failed);
         Assert.Empty(_server.Requests);
-        Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Content);
+        Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Message);
     }
 
     [Theory]

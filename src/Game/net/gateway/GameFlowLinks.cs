@@ -56,7 +56,8 @@ public static class GameFlowLinks
     /// <c>NativePluginsManager.GetDeviceID(prefix)</c>; without the device bridge, the platform's unique device
     /// identifier after the prefix.
     /// </summary>
-    public static Func<string, string?> DeviceId { get; set; } = static prefix => prefix + SystemInfo.DeviceUniqueIdentifier;
+    public static Func<string, string?> DeviceId { get; set; } = static prefix =>
+        prefix + SystemInfo.DeviceUniqueIdentifier;
 
     /// <summary>Back to the defaults.</summary>
     internal static void Reset()
@@ -69,7 +70,8 @@ public static class GameFlowLinks
         SceneLevel = static () => null;
         GameFinished = static () => false;
         CurrentGameState = static () => null;
-        RestartGame = static () => Zorv.Debug.LogWarning("[GameFlowLinks]RestartGame: no game-state machine to restart");
+        RestartGame = static () =>
+            Zorv.Debug.LogWarning("[GameFlowLinks]RestartGame: no game-state machine to restart");
         OnGatewayConnetcGameserverRet = null;
         TutorialRunning = static () => false;
         ResultScreenShown = static () => false;

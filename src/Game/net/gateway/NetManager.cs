@@ -84,7 +84,9 @@ public sealed class NetManager : Behaviour
         DoConnectToGatewayServer();
     }
 
-    /// <summary>Reopens the gateway connection to the last address; the outcome goes to <paramref name="callback"/>.</summary>
+    /// <summary>
+    /// Reopens the gateway connection to the last address; the outcome goes to <paramref name="callback"/>.
+    /// </summary>
     public void DoReconnect(NetWorkLogic.ConnectDelegate? callback)
     {
         Zorv.Debug.Log("[NetManager]DoReconnect");
@@ -93,7 +95,9 @@ public sealed class NetManager : Behaviour
         GWC_NetWorkLogic.GetMe().ReConnectToServer();
     }
 
-    /// <summary>Reopens the gateway connection for the lobby; the outcome arrives as <see cref="LobbyConnectedEvent"/>.</summary>
+    /// <summary>
+    /// Reopens the gateway connection for the lobby; the outcome arrives as <see cref="LobbyConnectedEvent"/>.
+    /// </summary>
     public void DoReconnectGateway()
     {
         Zorv.Debug.Log("[NetManager]DisconnectGatewayServer: Reconnecting Hall...");
@@ -110,7 +114,8 @@ public sealed class NetManager : Behaviour
             m_serverSyncedTime = packet.ServerTime;
             m_serverSyncLastTime = (float)Time.RealtimeSinceStartup;
         }
-        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_CONNECTED_HEARTBEAT) is CG_CONNECTED_HEARTBEAT answer)
+        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_CONNECTED_HEARTBEAT) is
+            CG_CONNECTED_HEARTBEAT answer)
         {
             answer.IsResponse = 1;
             answer.SendPacket();
@@ -261,7 +266,6 @@ public sealed class NetManager : Behaviour
         s_instance = this;
         SceneObject.KeepAcrossLoads(SceneObject);
         GWC_NetWorkLogic.SetConnectLostDelegate(ConnectLost);
-        UIManager.ConnectionTimedOut = OnWaitingTimedOut;
     }
 
     protected override void Update()
@@ -289,10 +293,6 @@ public sealed class NetManager : Behaviour
         NetWorkLogic.GetMe().DisconnectServer();
         GWC_NetWorkLogic.GetMe().DisconnectServer();
         GWC_NetWorkLogic.SetConnectLostDelegate(null);
-        if (UIManager.ConnectionTimedOut == OnWaitingTimedOut)
-        {
-            UIManager.ConnectionTimedOut = null;
-        }
         s_instance = null;
     }
 
@@ -307,14 +307,6 @@ public sealed class NetManager : Behaviour
         login.MaxPacketId = (int)CP_MessageID.PACKET_CP_SIZE;
         login.Type = (int)type;
         return login;
-    }
-
-    /// <summary>The waiting overlay ran out with nothing to call: the silent connection is given up.</summary>
-    private static void OnWaitingTimedOut()
-    {
-        GWC_NetWorkLogic gateway = GWC_NetWorkLogic.GetMe();
-        gateway.DisconnectServer();
-        gateway.ConnectLost();
     }
 
     private void DoConnectToGatewayServer()

@@ -123,7 +123,9 @@ public sealed class GWC_NetWorkLogic
         packet.SendPacket();
     }
 
-    /// <summary>Sends <c>CP_RECONNECT</c> (from a match) and then asks the gateway for the account's game server.</summary>
+    /// <summary>
+    /// Sends <c>CP_RECONNECT</c> (from a match) and then asks the gateway for the account's game server.
+    /// </summary>
     public static void SendRequestGameserverInfo()
     {
         Zorv.Debug.Log("[GWC_NetWorkLogic]SendRequestGameserverInfo ");

@@ -43,7 +43,9 @@ public sealed class SocketOutputStream
 
     public uint Length() => m_Tail >= m_Head ? m_Tail - m_Head : m_Tail + m_BufferLen - m_Head;
 
-    /// <summary>Appends <paramref name="len"/> bytes from the start of <paramref name="buf"/>, growing as needed.</summary>
+    /// <summary>
+    /// Appends <paramref name="len"/> bytes from the start of <paramref name="buf"/>, growing as needed.
+    /// </summary>
     public uint Write(byte[] buf, uint len)
     {
         ArgumentNullException.ThrowIfNull(buf);
@@ -165,7 +167,9 @@ public sealed class SocketOutputStream
 
     public void ClearBufferTemp() => Array.Clear(m_BufferTemp);
 
-    /// <summary>Moves everything queued into <paramref name="into"/>, as a flush would send it; the byte count.</summary>
+    /// <summary>
+    /// Moves everything queued into <paramref name="into"/>, as a flush would send it; the byte count.
+    /// </summary>
     internal int Drain(Span<byte> into)
     {
         int length = (int)Length();

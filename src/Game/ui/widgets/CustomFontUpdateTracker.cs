@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Typography;
 
 namespace Game.Ui.Widgets;
@@ -10,6 +11,12 @@ public static class CustomFontUpdateTracker
 {
     private static readonly Dictionary<Font, HashSet<CustomText>> m_Tracked = [];
     private static bool _registered;
+
+    static CustomFontUpdateTracker()
+    {
+        // The texts of an earlier run are gone with it.
+        FrameLoop.StoresReset += static () => m_Tracked.Clear();
+    }
 
     public static int TrackedFontCount => m_Tracked.Count;
 

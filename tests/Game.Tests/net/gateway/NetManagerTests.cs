@@ -231,6 +231,23 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_gateway_connect_during_a_running_attempt_gets_that_attempt_outcome()
+    {
+        var connected = new List<bool>();
+        GameEventManager.Instance.AddListener<GatewayConnectedEvent>(e => connected.Add(e.isConnected));
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int closed = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        NetTestScope.Net.ConnectToServer("127.0.0.1", closed, 300);
+
+        _net.ConnectToGatewayServer("127.0.0.1", _gateway.Port);
+        StepUntil(() => connected.Count > 0);
+        Assert.Equal([false], connected);
+        Assert.Equal(closed, NetTestScope.Net.GetPort());
+    }
+
+    [Fact]
     public void A_second_manager_removes_only_itself()
     {
         var root = new SceneObject("Other");

@@ -133,7 +133,7 @@ public sealed class GameEngineLifecycleTests : IDisposable
         using var log = new LogCapture();
         Engine.OnKickedOut();
         MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-        Assert.Equal(ShellRun.TextOf(GameEngine.KickedOutText), dialog.Content);
+        Assert.Equal(ShellRun.TextOf(GameEngine.KickedOutText), dialog.Message);
         Assert.False(dialog.CancleButtonShown);
         Assert.Contains("[GameEngine]OnKickedOut", log.Warnings);
 

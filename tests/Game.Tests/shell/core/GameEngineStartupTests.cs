@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Timing;
+using Engine.Video;
 using Game.Account;
 using Game.Data.Tables;
 using Game.Data.Update;
@@ -78,13 +79,14 @@ public sealed class GameEngineStartupTests : IDisposable
 
         _run.Host.Step();
         seen.Add((Time.FrameCount, machine.State, machine.PendingState));
+        bool splashInFrame1 = FullScreenMovie.Current is not null;
         _run.Host.Step();
         seen.Add((Time.FrameCount, machine.State, machine.PendingState));
 
         Assert.Equal(
             [(0L, eGameState.Invalid, eGameState.Invalid), (1L, eGameState.Invalid, eGameState.Prepare), (2L, eGameState.Prepare, eGameState.Invalid)],
             seen);
-        Assert.Contains(_log.Messages, m => m.Text.Contains(GameEngine.SplashVideo, StringComparison.Ordinal));
+        Assert.True(splashInFrame1, "the splash did not start playing in frame 1");
         Assert.NotNull(LoadingScreen.Instance);
         Assert.Equal("Login", WiseSoundManager.MusicState);
         Assert.NotNull(GlobalSingleton<UIContextManager>.Instance);

@@ -45,6 +45,7 @@ public sealed class ExitRestartAndLoginTests : IDisposable
         GameEventManager.Instance.AddListener<GameRestartCompleteEvent>(_ => completes++);
         GameEventManager.Instance.AddListener<TryReconnectEvent>(_ => later++);
         SceneObject managersBefore = GameEngine.Instance!.MortalManagers!;
+        string[] namesBefore = ChildNames(managersBefore);
         FlowRun.Machine.RestartGame();
         Record(until: eGameState.Prepare);
 
@@ -52,7 +53,7 @@ public sealed class ExitRestartAndLoginTests : IDisposable
         GameEventManager.Instance.Raise(new TryReconnectEvent());
         Assert.Equal(0, later);
         Assert.False(managersBefore.IsAlive());
-        Assert.Equal(5, GameEngine.Instance!.MortalManagers!.Transform.ChildCount);
+        Assert.Equal(namesBefore, ChildNames(GameEngine.Instance!.MortalManagers!));
         Assert.Equal(GameScenes.Empty, Engine.Scenes.SceneManager.ActiveSceneName);
         // The offline road goes on: without the hot update, from the bundles straight to the tables.
         _run.StepUntilState(eGameState.InGame);
@@ -106,7 +107,7 @@ public sealed class ExitRestartAndLoginTests : IDisposable
         _run.Host.Step();
         Assert.Equal(toMatch ? eGameState.InGame : eGameState.Lobby, FlowRun.State);
         // Leaving the platform login leaves its dialogs open.
-        Assert.Equal("still open", Assert.Single(MessageDialog.OpenDialogs).Content);
+        Assert.Equal("still open", Assert.Single(MessageDialog.OpenDialogs).Message);
     }
 
     [Fact]
@@ -124,6 +125,9 @@ public sealed class ExitRestartAndLoginTests : IDisposable
         _run.Host.Step();
         Assert.Empty(MessageDialog.OpenDialogs);
     }
+
+    internal static string[] ChildNames(SceneObject parent) =>
+        [.. Enumerable.Range(0, parent.Transform.ChildCount).Select(i => parent.Transform.GetChild(i).SceneObject.Name).Order(StringComparer.Ordinal)];
 
     private void Record(eGameState until)
     {

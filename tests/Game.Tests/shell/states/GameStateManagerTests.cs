@@ -189,7 +189,7 @@ public sealed class GameStateManagerTests : IDisposable
             Engine.Routines.Routine wait = new LobbyProbe().BlockForNetworkWithDialog()!;
             _host.StepSeconds(3.1);
             MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-            Assert.Equal("text 12019", dialog.Content);
+            Assert.Equal("text 12019", dialog.Message);
             Engine.Platform.Application.ReachabilityOverride = Engine.Platform.NetworkReachability.ViaLocalAreaNetwork;
             _host.Step(3);
             Assert.True(wait.IsRunning);

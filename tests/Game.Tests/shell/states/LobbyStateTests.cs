@@ -58,7 +58,7 @@ public sealed class LobbyStateTests : IDisposable
         {
             Assert.True(_world.SendsNothing());
         }
-        Assert.Equal(dialog, MessageDialog.OpenDialogs.SingleOrDefault()?.Content);
+        Assert.Equal(dialog, MessageDialog.OpenDialogs.SingleOrDefault()?.Message);
         OnlineWorld.AssertSettled();
     }
 
@@ -70,7 +70,7 @@ public sealed class LobbyStateTests : IDisposable
         EnterLobby();
         Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
 
-        Assert.Equal("text 12019", MessageDialog.OpenDialogs[0].Content);
+        Assert.Equal("text 12019", MessageDialog.OpenDialogs[0].Message);
         OnlineWorld.AssertSettled();
         MessageDialog.OpenDialogs[0].OkButtonClick();
         _world.Run.StepUntilState(eGameState.Restart);

@@ -75,7 +75,7 @@ public sealed class MatchReconnectionTests : IDisposable
         Assert.Equal(1, _lostEvents);
         if (row == Row.PlayingLost)
         {
-            Assert.Equal(("text 12019", true, "text 11117", "text 11116"), (dialog.Content, dialog.CancleButtonShown, dialog.OkButtonText, dialog.CancleButtonText));
+            Assert.Equal(("text 12019", true, "text 11117", "text 11116"), (dialog.Message, dialog.CancleButtonShown, dialog.OkButtonText?.text, dialog.CancleButtonText?.text));
             Assert.Equal(2, Ui.BlockingCount); // the loss, and the dialog
             return;
         }
@@ -101,7 +101,7 @@ public sealed class MatchReconnectionTests : IDisposable
         {
             // The connect thread reports after its pause: the dialog comes back, the wait stays.
             Assert.True(_world.Run.StepUntil(() => _lostEvents == 2));
-            Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Content);
+            Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Message);
             Assert.Equal(2, Ui.BlockingCount);
             Assert.True(UIManager.IsShowingPacketWaiting(GameStateInGame.WaitGWReconnect));
             return;
@@ -156,7 +156,7 @@ public sealed class MatchReconnectionTests : IDisposable
         if (row == Row.AttachingRefused)
         {
             Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
-            Assert.Equal("text 12026", MessageDialog.OpenDialogs[0].Content);
+            Assert.Equal("text 12026", MessageDialog.OpenDialogs[0].Message);
             Assert.Equal(1, Ui.BlockingCount);
             return;
         }
@@ -235,7 +235,7 @@ public sealed class MatchReconnectionTests : IDisposable
         _world.Run.Host.Step(2);
 
         Assert.Equal(next, FlowRun.State);
-        Assert.Equal(dialog, MessageDialog.OpenDialogs.SingleOrDefault()?.Content);
+        Assert.Equal(dialog, MessageDialog.OpenDialogs.SingleOrDefault()?.Message);
         Assert.Equal((dialog is null ? result == 8 : needCreateBefore, result == 9, result switch { 8 => "", _ when dialog is null => "Renamed", _ => "Tester" }), seen);
         if (dialog is not null)
         {
@@ -273,7 +273,7 @@ public sealed class MatchReconnectionTests : IDisposable
     private void AssertMatchOverLeadsToExit()
     {
         Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
-        Assert.Equal("text 12069", MessageDialog.OpenDialogs[0].Content);
+        Assert.Equal("text 12069", MessageDialog.OpenDialogs[0].Message);
         Assert.False(MessageDialog.OpenDialogs[0].CancleButtonShown);
         OnlineWorld.AssertSettled();
         MessageDialog.OpenDialogs[0].OkButtonClick();

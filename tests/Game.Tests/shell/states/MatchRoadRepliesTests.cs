@@ -72,7 +72,7 @@ public sealed class MatchRoadRepliesTests : IDisposable
         LobbyWaitsFor("PACKET_CP_ENTER_GAME");
         Mgr.OnEnterGameRet(EnterGameRet(result: 2, gameServerId: 7));
 
-        Assert.Equal(ShellRun.TextOf(12025), Assert.Single(MessageDialog.OpenDialogs).Content);
+        Assert.Equal(ShellRun.TextOf(12025), Assert.Single(MessageDialog.OpenDialogs).Message);
         Assert.Equal(1, Ui.BlockingCount);
         Assert.Equal(0, _enterGameEvents);
         Assert.False(UIManager.IsShowingPacketWaiting("PACKET_CP_ENTER_GAME"));
@@ -123,7 +123,7 @@ public sealed class MatchRoadRepliesTests : IDisposable
         LobbyWaitsFor("PACKET_CG_LOGIN");
         Mgr.OnGatewayConnetcGameserverRet(new GatewayConnetcGameserverEvent(0, false));
 
-        Assert.Equal(ShellRun.TextOf(12026), Assert.Single(MessageDialog.OpenDialogs).Content);
+        Assert.Equal(ShellRun.TextOf(12026), Assert.Single(MessageDialog.OpenDialogs).Message);
         Assert.Equal(1, Ui.BlockingCount);
         Assert.False(UIManager.IsShowingPacketWaiting("SendUserLoginGameServer"));
         AssertNothingSent();

@@ -40,6 +40,7 @@ public sealed class OnlineRoadTests : IDisposable
         Assert.Equal(GameScenes.Lobby, Engine.Scenes.SceneManager.ActiveSceneName);
         OnlineWorld.AssertSettled();
 
+        string[] managers = ExitRestartAndLoginTests.ChildNames(GameEngine.Instance!.MortalManagers!);
         _world.LobbyToMatch();
         Assert.Equal((1, 3 << 16 | 5), (Record.SceneLevel, Record.RoomId));
         Assert.Equal("Level1", Engine.Scenes.SceneManager.ActiveSceneName);
@@ -56,7 +57,7 @@ public sealed class OnlineRoadTests : IDisposable
         _world.Run.StepUntilState(eGameState.Lobby);
         _world.SettleInLobby();
         Assert.False(Record.GameFinished);
-        Assert.Equal(5, GameEngine.Instance!.MortalManagers!.Transform.ChildCount);
+        Assert.Equal(managers, ExitRestartAndLoginTests.ChildNames(GameEngine.Instance!.MortalManagers!));
         OnlineWorld.AssertSettled();
 
         _world.Run.Log.Clear();

@@ -46,7 +46,7 @@ public sealed class PrepareStateTests
         world.Run.Host.Step(5);
 
         MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-        Assert.Equal("text 12019", dialog.Content);
+        Assert.Equal("text 12019", dialog.Message);
         Assert.Equal(eGameState.Prepare, FlowRun.State);
         Assert.NotNull(LoadingScreen.Instance);
 
@@ -68,7 +68,7 @@ public sealed class PrepareStateTests
             forceUpdate + ",\"android_url\":\"https://store.example/app\"}}]}}");
         Assert.True(world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count > 0));
         MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-        Assert.Equal("text 12070", dialog.Content);
+        Assert.Equal("text 12070", dialog.Message);
         Assert.Equal(forceUpdate != 1, dialog.CancleButtonShown);
 
         if (forceUpdate == 1)
@@ -94,7 +94,7 @@ public sealed class PrepareStateTests
         world.Run.Host.Step(3);
 
         MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-        Assert.Equal("text 12019", dialog.Content);
+        Assert.Equal("text 12019", dialog.Message);
         Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;
         dialog.OkButtonClick();
         world.Run.StepUntilState(eGameState.Restart);
