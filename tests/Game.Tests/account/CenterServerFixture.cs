@@ -22,16 +22,28 @@ internal sealed class CenterServerFixture : IDisposable
 
     public CenterServerFixture()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // A probed port can be taken by another socket before the listener binds it: probe again.
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            _listener.Prefixes.Clear();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+            }
+        }
         _loop = Task.Run(ServeAsync);
         Answer(Bulletin, """{"data":{"content":"V2VsY29tZQ=="}}""");
         Answer(PatchUrl, """{"data":{"url":"http://127.0.0.1:1/patch"}}""");
         Answer(ServerList, """{"data":{"list":[{"inerip":"10.0.0.1","outip":"127.0.0.1","port":"7000","status":"3","extra":{"client_version":"1.0.0","force_update":0,"ios_url":"","android_url":"https://store.example/app","survey_url":"https://survey.example","enable_activity":1,"activity_content":"fair"}}]}}""");
     }
 
-    public int Port { get; }
+    public int Port { get; private set; }
 
     /// <summary>The address the client is given (the setting's value).</summary>
     public string Address => $"http://127.0.0.1:{Port}";
@@ -47,7 +59,7 @@ internal sealed class CenterServerFixture : IDisposable
     public void Dispose()
     {
         _stop.Cancel();
-        _listener.Stop();
+        // Close alone: after Stop, Close binds the port again to forget it, which fails once another socket has it.
         _listener.Close();
         _loop.Wait(TimeSpan.FromSeconds(5));
     }

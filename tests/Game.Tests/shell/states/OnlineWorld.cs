@@ -33,7 +33,7 @@ internal sealed class OnlineWorld : IDisposable
             "{\"data\":{\"list\":[{\"inerip\":\"10.0.0.1\",\"outip\":\"127.0.0.1\",\"port\":\"" + Gateway.Port +
             "\",\"status\":\"3\",\"extra\":{\"client_version\":\"" + AppVersion + "\",\"force_update\":0}}]}}");
         Run = new FlowRun(Center.Address);
-        Patch = new PatchServer(Run.Content.PatchRoot);
+        Patch = StartPatchServer(Run.Content.PatchRoot);
         ContentPacker.PackPatch(FlowRun.SourceFolder, Run.Content.PatchRoot, AppVersion);
         Center.Answer(CenterServerFixture.PatchUrl, "{\"data\":{\"url\":\"" + Patch.BaseUrl + "\"}}");
         CenterServerManager.AppVersion = static () => AppVersion;
@@ -129,6 +129,21 @@ internal sealed class OnlineWorld : IDisposable
         Assert.True(Run.StepUntil(() => Run.Log.Contains("[GameStateInGame]LoadLevel: Level loaded.")));
     }
 
+    /// <summary>The patch server, on another probed port when the first was taken meanwhile.</summary>
+    private static PatchServer StartPatchServer(string root)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return new PatchServer(root);
+            }
+            catch (System.Net.HttpListenerException) when (attempt < 10)
+            {
+            }
+        }
+    }
+
     public void Send(ushort id, IMessage message) => Gateway.Send(id, Wire.Encode(message));
 
     /// <summary>Steps the client until it sent a frame, then reads it; every frame up to <paramref name="id"/> must be that id.</summary>
@@ -170,7 +185,14 @@ internal sealed class OnlineWorld : IDisposable
     {
         Run.Dispose();
         Gateway.Dispose();
-        Patch.Dispose();
+        try
+        {
+            Patch.Dispose();
+        }
+        catch (System.Net.HttpListenerException)
+        {
+            // Its listener, stopped already, could not bind its port again to forget it: it is closed all the same.
+        }
         Center.Dispose();
     }
 }
