@@ -1,4 +1,5 @@
 using Engine.Storage;
+using Game.Account;
 using Game.Data.Update;
 using Game.Net.Transport;
 using Game.Shell.Core;
@@ -8,7 +9,7 @@ namespace Game.Shell;
 /// <summary>Every setting the client reads from its settings file, gathered from the subsystems that declare them.</summary>
 public static class SettingsCatalog
 {
-    public static IReadOnlyList<Setting> All { get; } = [.. ShellSettings.All, .. NetSettings.All, .. UpdateSettings.All];
+    public static IReadOnlyList<Setting> All { get; } = [.. ShellSettings.All, .. NetSettings.All, .. UpdateSettings.All, .. CenterServerSettings.All];
 
     public static void ResetAll()
     {
