@@ -100,6 +100,9 @@ public abstract class SuperMeshGraphic : Behaviour
 
     public bool IsVerticesDirty => m_VertsDirty;
 
+    /// <summary>The geometry as built by the last rebuild, before it was copied into the mesh.</summary>
+    internal SuperVertexHelper VertexHelper => s_VertexHelper;
+
     public bool IsMaterialDirty => m_MaterialDirty;
 
     /// <summary>The worker mesh, created on first use and rewritten in place.</summary>
