@@ -14,6 +14,17 @@ public static class CustomFontUpdateTracker
 
     internal static bool IsListening => _listening;
 
+    /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
+    internal static void Reset()
+    {
+        m_Tracked.Clear();
+        if (_listening)
+        {
+            Font.TextureRebuilt -= RebuildForFont;
+            _listening = false;
+        }
+    }
+
     public static void TrackText(ICustomFontText t)
     {
         if (t.font is not { } font)

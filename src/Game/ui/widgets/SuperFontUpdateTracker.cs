@@ -16,6 +16,13 @@ public static class SuperFontUpdateTracker
 
     internal static int TrackedFontCount => m_TrackedTextMesh.Count;
 
+    /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
+    internal static void Reset()
+    {
+        m_TrackedTextMesh.Clear();
+        Listen(false);
+    }
+
     public static void TrackText(SuperText t)
     {
         if (t.font is not { } font)

@@ -16,6 +16,8 @@ internal sealed class WidgetScene : IDisposable
     public WidgetScene(float frameTime = 0.02f)
     {
         Host = new HeadlessHost(new HostOptions { FrameTime = frameTime });
+        SuperFontUpdateTracker.Reset();
+        CustomFontUpdateTracker.Reset();
         var root = new SceneObject("Canvas", new RectTransform());
         Canvas = root.AddComponent<Canvas>();
         Root = (RectTransform)root.Transform;
