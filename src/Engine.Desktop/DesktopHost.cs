@@ -93,6 +93,7 @@ public sealed class DesktopHost : GameHost
             Raylib.UnloadTexture(texture);
         }
         _renderer.Textures.Clear();
+        _renderer.UnloadUploaded();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

@@ -3,6 +3,8 @@ using Engine.Maths;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Maths.Color;
+using Material = Engine.Rendering.Material;
+using Mesh = Engine.Rendering.Mesh;
 using NativeColor = Raylib_cs.Color;
 using Texture2D = Raylib_cs.Texture2D;
 
@@ -24,6 +26,19 @@ internal sealed unsafe class SceneRenderer
     /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
     public Dictionary<int, Texture2D> Textures { get; } = [];
 
+    /// <summary>The engine's textures as uploaded, with the version each upload holds.</summary>
+    private readonly Dictionary<int, (Texture2D Native, int Version)> _uploaded = [];
+
+    /// <summary>Frees the uploaded copies of the engine's textures.</summary>
+    public void UnloadUploaded()
+    {
+        foreach ((Texture2D native, _) in _uploaded.Values)
+        {
+            Raylib.UnloadTexture(native);
+        }
+        _uploaded.Clear();
+    }
+
     public void DrawFrame()
     {
         Camera? camera = Camera.Main;
@@ -35,7 +50,7 @@ internal sealed unsafe class SceneRenderer
         DrawOverlay();
     }
 
-    private static void Draw3D(Camera camera)
+    private void Draw3D(Camera camera)
     {
         Vector3 position = Mirror(camera.Transform.Position);
         var view = new Camera3D
@@ -51,7 +66,14 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DisableBackfaceCulling();
         foreach (MeshRenderer mesh in RenderRegistry.AllMeshes)
         {
-            DrawMesh(mesh);
+            if (mesh.SceneObject.GetComponent<MeshFilter>() is { SharedMesh: { } held })
+            {
+                DrawHeldMesh(mesh, held);
+            }
+            else
+            {
+                DrawMesh(mesh);
+            }
         }
         // raylib draws its batch later; flush it while culling is still off.
         Rlgl.DrawRenderBatchActive();
@@ -89,6 +111,95 @@ internal sealed unsafe class SceneRenderer
         Rlgl.PopMatrix();
     }
 
+    /// <summary>A mesh held by a mesh filter, with the texture and colour mode of the renderer's first material.</summary>
+    private void DrawHeldMesh(MeshRenderer renderer, Mesh mesh)
+    {
+        IReadOnlyList<int> triangles = mesh.Triangles;
+        IReadOnlyList<Vector3> vertices = mesh.Vertices;
+        if (triangles.Count == 0 || vertices.Count == 0)
+        {
+            return;
+        }
+        Material[] materials = renderer.SharedMaterials;
+        Material? material = materials.Length > 0 ? materials[0] : null;
+        IReadOnlyList<Color> colors = mesh.Colors;
+        IReadOnlyList<Vector2> uvs = mesh.Uv0;
+        bool vertexColours = material is not { ColorMode: ColorMode.TextureOnly };
+        Matrix4x4 model = renderer.Transform.LocalToWorld * _mirror;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&model);
+        uint texture = TextureId(material?.MainTexture);
+        // raylib's batch keeps one primitive kind and texture per draw, and beginning another kind resets the
+        // texture: start from an empty batch, then name the kind, then the texture.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(GlTriangles);
+        Rlgl.SetTexture(texture);
+        foreach (int index in triangles)
+        {
+            if ((uint)index >= (uint)vertices.Count)
+            {
+                continue;
+            }
+            Color c = vertexColours && index < colors.Count ? colors[index] * renderer.Color : renderer.Color;
+            (byte r, byte g, byte b, byte a) = c.ToBytes();
+            Vector2 uv = index < uvs.Count ? uvs[index] : Vector2.Zero;
+            Vector3 v = vertices[index];
+            Rlgl.Color4ub(r, g, b, a);
+            // Engine texture coordinates have v up; raylib's rows run down.
+            Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+            Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// The GL id of an engine texture, uploading its pixels when they are new or changed; the default (white)
+    /// texture for none.
+    /// </summary>
+    private uint TextureId(Rendering.Texture? texture)
+    {
+        if (texture?.Pixels is not { } pixels || pixels.Length < texture.Width * texture.Height * 4)
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+        if (_uploaded.TryGetValue(texture.Id, out (Texture2D Native, int Version) entry)
+            && entry.Version == texture.Version && entry.Native.Width == texture.Width && entry.Native.Height == texture.Height)
+        {
+            return entry.Native.Id;
+        }
+        Texture2D native;
+        fixed (byte* data = pixels)
+        {
+            if (_uploaded.TryGetValue(texture.Id, out entry) && entry.Native.Width == texture.Width && entry.Native.Height == texture.Height)
+            {
+                native = entry.Native;
+                Raylib.UpdateTexture(native, data);
+            }
+            else
+            {
+                if (_uploaded.ContainsKey(texture.Id))
+                {
+                    Raylib.UnloadTexture(entry.Native);
+                }
+                var image = new Image
+                {
+                    Data = data,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                native = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        Raylib.SetTextureFilter(native, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(native, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _uploaded[texture.Id] = (native, texture.Version);
+        return native.Id;
+    }
+
     private void DrawOverlay()
     {
         _overlay.Clear();
@@ -111,6 +222,8 @@ internal sealed unsafe class SceneRenderer
             drawer.Draw(_overlay);
         }
         _clips.Clear();
+        // Flipping y to screen pixels reverses the winding: the overlay has no back faces to cull.
+        Rlgl.DisableBackfaceCulling();
         foreach (DrawCommand command in _overlay.Commands)
         {
             switch (command.Kind)
@@ -138,15 +251,22 @@ internal sealed unsafe class SceneRenderer
         {
             PopClip();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawTriangles(DrawCommand command)
     {
         IReadOnlyList<Vertex2D> vertices = _overlay.Vertices;
         IReadOnlyList<int> indices = _overlay.Indices;
-        uint texture = Textures.TryGetValue(command.Texture, out Texture2D t) ? t.Id : Rlgl.GetTextureIdDefault();
-        Rlgl.SetTexture(texture);
+        uint texture = Textures.TryGetValue(command.Texture, out Texture2D t) ? t.Id
+            : command.Texture != 0 ? TextureId(_overlay.GetTexture(command.Texture))
+            : Rlgl.GetTextureIdDefault();
+        // raylib's batch keeps one primitive kind and texture per draw, and beginning another kind resets the
+        // texture: start from an empty batch, then name the kind, then the texture.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.Begin(GlTriangles);
+        Rlgl.SetTexture(texture);
         for (int i = 0; i < command.IndexCount; i++)
         {
             Vertex2D v = vertices[indices[command.FirstIndex + i]];

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Resources;
 
 namespace Game.Ui.Widgets;
 
@@ -23,6 +24,6 @@ public sealed class SuperImageSetting : Component
     /// vertex colour). Loaded once.
     /// </summary>
     public static Material SharedMaterial =>
-        s_SharedMaterial ??= Zorv.XAssets.AssetManager.LoadResource<Material>(MATERIAL_PATH)
+        s_SharedMaterial ??= (BuiltInResources.Exists(MATERIAL_PATH) ? Zorv.XAssets.AssetManager.LoadResource<Material>(MATERIAL_PATH) : null)
             ?? new Material(MATERIAL_PATH) { ColorMode = ColorMode.TextureTimesVertex };
 }
