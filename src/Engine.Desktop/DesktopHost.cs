@@ -93,7 +93,7 @@ public sealed class DesktopHost : GameHost
             Raylib.UnloadTexture(texture);
         }
         _renderer.Textures.Clear();
-        _renderer.UnloadUploaded();
+        _renderer.EngineTextures.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

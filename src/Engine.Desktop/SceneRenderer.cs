@@ -22,32 +22,56 @@ internal sealed unsafe class SceneRenderer
     private readonly DrawList2D _overlay = new();
     private readonly List<OverlayDrawer> _drawers = [];
     private readonly Stack<Rectangle> _clips = new();
+    private uint _batchTexture = uint.MaxValue;
 
     /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
     public Dictionary<int, Texture2D> Textures { get; } = [];
 
-    /// <summary>The engine's textures as uploaded, with the version each upload holds.</summary>
-    private readonly Dictionary<int, (Texture2D Native, int Version)> _uploaded = [];
-
-    /// <summary>Frees the uploaded copies of the engine's textures.</summary>
-    public void UnloadUploaded()
-    {
-        foreach ((Texture2D native, _) in _uploaded.Values)
-        {
-            Raylib.UnloadTexture(native);
-        }
-        _uploaded.Clear();
-    }
+    /// <summary>GPU copies of the engine textures the overlay's triangles name.</summary>
+    public OverlayTextures EngineTextures { get; } = new();
 
     public void DrawFrame()
     {
-        Camera? camera = Camera.Main;
+        DrawCameraTargets();
+        Camera? camera = ScreenCamera();
         Raylib.ClearBackground(camera is null ? ToNative(Color.Black) : ToNative(camera.Background));
         if (camera is not null)
         {
             Draw3D(camera);
         }
         DrawOverlay();
+    }
+
+    /// <summary>The camera of highest depth that draws to the screen (not into a texture).</summary>
+    private static Camera? ScreenCamera()
+    {
+        Camera? best = null;
+        foreach (Camera c in RenderRegistry.AllCameras)
+        {
+            if (c.TargetTexture is null && (best is null || c.Depth > best.Depth))
+            {
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Cameras that draw into render textures (a 3D model shown in a UI rectangle) draw first.</summary>
+    private void DrawCameraTargets()
+    {
+        foreach (Camera c in RenderRegistry.AllCameras)
+        {
+            if (c.TargetTexture is not { } target)
+            {
+                continue;
+            }
+            RenderTexture2D native = EngineTextures.CameraTarget(target);
+            Raylib.BeginTextureMode(native);
+            Raylib.ClearBackground(ToNative(c.Background));
+            Draw3D(c);
+            Raylib.EndTextureMode();
+        }
+        EngineTextures.Collect();
     }
 
     private void Draw3D(Camera camera)
@@ -81,6 +105,50 @@ internal sealed unsafe class SceneRenderer
         Raylib.EndMode3D();
     }
 
+    /// <summary>A mesh held by a mesh filter, with the texture and colour mode of the renderer's first material.</summary>
+    private void DrawHeldMesh(MeshRenderer renderer, Mesh mesh)
+    {
+        IReadOnlyList<int> triangles = mesh.Triangles;
+        IReadOnlyList<Vector3> vertices = mesh.Vertices;
+        if (triangles.Count == 0 || vertices.Count == 0)
+        {
+            return;
+        }
+        Material[] materials = renderer.SharedMaterials;
+        Material? material = materials.Length > 0 ? materials[0] : null;
+        IReadOnlyList<Color> colors = mesh.Colors;
+        IReadOnlyList<Vector2> uvs = mesh.Uv0;
+        bool vertexColours = material is not { ColorMode: ColorMode.TextureOnly };
+        bool flipV = false;
+        uint texture = material?.MainTexture is { } t ? EngineTextures.Resolve(t, out flipV) : Rlgl.GetTextureIdDefault();
+        Matrix4x4 model = renderer.Transform.LocalToWorld * _mirror;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&model);
+        Rlgl.Begin(GlTriangles);
+        Rlgl.SetTexture(texture);
+        Rlgl.CheckRenderBatchLimit(triangles.Count);
+        foreach (int index in triangles)
+        {
+            if ((uint)index >= (uint)vertices.Count)
+            {
+                continue;
+            }
+            Color c = vertexColours && index < colors.Count ? colors[index] * renderer.Color : renderer.Color;
+            (byte r, byte g, byte b, byte a) = c.ToBytes();
+            Vector2 uv = index < uvs.Count ? uvs[index] : Vector2.Zero;
+            Vector3 v = vertices[index];
+            Rlgl.Color4ub(r, g, b, a);
+            // Engine texture coordinates have v up; raylib's rows run down.
+            Rlgl.TexCoord2f(uv.X, flipV ? uv.Y : 1f - uv.Y);
+            Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
     private static void DrawMesh(MeshRenderer mesh)
     {
         Matrix4x4 model = mesh.Transform.LocalToWorld * _mirror;
@@ -111,95 +179,6 @@ internal sealed unsafe class SceneRenderer
         Rlgl.PopMatrix();
     }
 
-    /// <summary>A mesh held by a mesh filter, with the texture and colour mode of the renderer's first material.</summary>
-    private void DrawHeldMesh(MeshRenderer renderer, Mesh mesh)
-    {
-        IReadOnlyList<int> triangles = mesh.Triangles;
-        IReadOnlyList<Vector3> vertices = mesh.Vertices;
-        if (triangles.Count == 0 || vertices.Count == 0)
-        {
-            return;
-        }
-        Material[] materials = renderer.SharedMaterials;
-        Material? material = materials.Length > 0 ? materials[0] : null;
-        IReadOnlyList<Color> colors = mesh.Colors;
-        IReadOnlyList<Vector2> uvs = mesh.Uv0;
-        bool vertexColours = material is not { ColorMode: ColorMode.TextureOnly };
-        Matrix4x4 model = renderer.Transform.LocalToWorld * _mirror;
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf((float*)&model);
-        uint texture = TextureId(material?.MainTexture);
-        // raylib's batch keeps one primitive kind and texture per draw, and beginning another kind resets the
-        // texture: start from an empty batch, then name the kind, then the texture.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Begin(GlTriangles);
-        Rlgl.SetTexture(texture);
-        foreach (int index in triangles)
-        {
-            if ((uint)index >= (uint)vertices.Count)
-            {
-                continue;
-            }
-            Color c = vertexColours && index < colors.Count ? colors[index] * renderer.Color : renderer.Color;
-            (byte r, byte g, byte b, byte a) = c.ToBytes();
-            Vector2 uv = index < uvs.Count ? uvs[index] : Vector2.Zero;
-            Vector3 v = vertices[index];
-            Rlgl.Color4ub(r, g, b, a);
-            // Engine texture coordinates have v up; raylib's rows run down.
-            Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
-            Rlgl.Vertex3f(v.X, v.Y, v.Z);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.PopMatrix();
-    }
-
-    /// <summary>
-    /// The GL id of an engine texture, uploading its pixels when they are new or changed; the default (white)
-    /// texture for none.
-    /// </summary>
-    private uint TextureId(Rendering.Texture? texture)
-    {
-        if (texture?.Pixels is not { } pixels || pixels.Length < texture.Width * texture.Height * 4)
-        {
-            return Rlgl.GetTextureIdDefault();
-        }
-        if (_uploaded.TryGetValue(texture.Id, out (Texture2D Native, int Version) entry)
-            && entry.Version == texture.Version && entry.Native.Width == texture.Width && entry.Native.Height == texture.Height)
-        {
-            return entry.Native.Id;
-        }
-        Texture2D native;
-        fixed (byte* data = pixels)
-        {
-            if (_uploaded.TryGetValue(texture.Id, out entry) && entry.Native.Width == texture.Width && entry.Native.Height == texture.Height)
-            {
-                native = entry.Native;
-                Raylib.UpdateTexture(native, data);
-            }
-            else
-            {
-                if (_uploaded.ContainsKey(texture.Id))
-                {
-                    Raylib.UnloadTexture(entry.Native);
-                }
-                var image = new Image
-                {
-                    Data = data,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                native = Raylib.LoadTextureFromImage(image);
-            }
-        }
-        Raylib.SetTextureFilter(native, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(native, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _uploaded[texture.Id] = (native, texture.Version);
-        return native.Id;
-    }
-
     private void DrawOverlay()
     {
         _overlay.Clear();
@@ -222,10 +201,18 @@ internal sealed unsafe class SceneRenderer
             drawer.Draw(_overlay);
         }
         _clips.Clear();
-        // Flipping y to screen pixels reverses the winding: the overlay has no back faces to cull.
+        // UI meshes come in either winding once their y axis is turned to the screen's.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (DrawCommand command in _overlay.Commands)
         {
+            if (command.Kind != DrawCommandKind.Triangles && _batchTexture != uint.MaxValue)
+            {
+                // Shapes and text set textures of their own.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetTexture(0);
+                _batchTexture = uint.MaxValue;
+            }
             switch (command.Kind)
             {
                 case DrawCommandKind.Rect:
@@ -252,6 +239,8 @@ internal sealed unsafe class SceneRenderer
             PopClip();
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        _batchTexture = uint.MaxValue;
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -259,24 +248,39 @@ internal sealed unsafe class SceneRenderer
     {
         IReadOnlyList<Vertex2D> vertices = _overlay.Vertices;
         IReadOnlyList<int> indices = _overlay.Indices;
-        uint texture = Textures.TryGetValue(command.Texture, out Texture2D t) ? t.Id
-            : command.Texture != 0 ? TextureId(_overlay.GetTexture(command.Texture))
-            : Rlgl.GetTextureIdDefault();
-        // raylib's batch keeps one primitive kind and texture per draw, and beginning another kind resets the
-        // texture: start from an empty batch, then name the kind, then the texture.
-        Rlgl.DrawRenderBatchActive();
+        bool flipV = false;
+        uint texture;
+        if (Textures.TryGetValue(command.Texture, out Texture2D t))
+        {
+            texture = t.Id;
+        }
+        else if (_overlay.GetTexture(command.Texture) is { } engineTexture)
+        {
+            texture = EngineTextures.Resolve(engineTexture, out flipV);
+        }
+        else
+        {
+            texture = Rlgl.GetTextureIdDefault();
+        }
+        // raylib keeps one texture per draw of its batch and resets it when the primitive mode changes: a new
+        // texture starts from a flushed batch, and is set after Begin.
+        if (texture != _batchTexture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _batchTexture = texture;
+        }
         Rlgl.Begin(GlTriangles);
         Rlgl.SetTexture(texture);
+        Rlgl.CheckRenderBatchLimit(command.IndexCount);
         for (int i = 0; i < command.IndexCount; i++)
         {
             Vertex2D v = vertices[indices[command.FirstIndex + i]];
             (byte r, byte g, byte b, byte a) = v.Color.ToBytes();
             Rlgl.Color4ub(r, g, b, a);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void PushClip(Rectangle rect)

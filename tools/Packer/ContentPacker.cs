@@ -45,11 +45,16 @@ public static class ContentPacker
         }
     }
 
-    /// <summary>Packs the client's packaged assets folder (replacing what <paramref name="outDir"/> held).</summary>
+    /// <summary>Packs the client's packaged assets folder into <paramref name="outDir"/>, replacing the packed parts.</summary>
     public static void PackClient(string contentDir, string outDir, PackOptions? options = null)
     {
         options ??= ReadOptions(contentDir);
-        ResetFolder(outDir);
+        // Only the packer's own parts are replaced: the build also copies the raw content beside them.
+        Directory.CreateDirectory(outDir);
+        foreach (string owned in (string[])[ArtsFolder, "AssetBundles", "BundleConfig"])
+        {
+            ResetFolder(Path.Combine(outDir, owned));
+        }
         List<BuiltBundle> bundles = BuildBundles(contentDir);
         WriteArts(contentDir, Path.Combine(outDir, ArtsFolder), bundles);
         WriteIni(outDir, options);

@@ -245,13 +245,23 @@ public static class CodeGenerator
         w.Line("private int memoizedSerializedSize = -1;");
         foreach (EnumDef e in c.Enums)
         {
+            // The protocol names some enumerations in lower case, which the compiler warns may become keywords.
+            bool lowerCase = e.Name.All(ch => ch is >= 'a' and <= 'z');
             w.Line();
+            if (lowerCase)
+            {
+                w.Line("#pragma warning disable CS8981");
+            }
             w.Open($"public enum {e.Name}");
             foreach ((string name, int value) in e.Members)
             {
                 w.Line($"{name} = {value},");
             }
             w.Close();
+            if (lowerCase)
+            {
+                w.Line("#pragma warning restore CS8981");
+            }
         }
         foreach (FieldDef f in c.FieldsByNumber)
         {

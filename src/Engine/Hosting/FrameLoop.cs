@@ -31,6 +31,12 @@ public static class FrameLoop
     private static readonly Queue<AppNotice> _notices = new();
     private static bool _firstFrame = true;
 
+    /// <summary>
+    /// Raised when a new host resets every engine store; static state of game code that belongs to one run (a
+    /// global press, caches of objects) clears itself here.
+    /// </summary>
+    public static event Action? StoresReset;
+
     public static void Notify(AppNotice notice) => _notices.Enqueue(notice);
 
     /// <summary>Runs one frame; <paramref name="draw"/> is called at the drawing point.</summary>
@@ -110,6 +116,7 @@ public static class FrameLoop
         SystemInfo.Reset();
         _notices.Clear();
         _firstFrame = true;
+        StoresReset?.Invoke();
 
         Application.PersistentDataPath = dataPath;
         Application.ContentPath = contentPath;

@@ -52,6 +52,8 @@ public abstract class GameHost : IDisposable
         }
         _disposed = true;
         FrameLoop.Shutdown();
+        // The host's objects end with it: code that runs after it (or without a host) finds none of them alive.
+        Core.Runtime.Reset();
         Dispose(true);
         GC.SuppressFinalize(this);
         if (_temporaryDataPath is not null)

@@ -124,15 +124,18 @@ public static class BuiltInResources
         {
             return null;
         }
-        string prefix = Path.GetFileName(basePath) + ".";
+        // "Fonts/X" is "X.<ext>", never "X.LICENSE.txt": only the last ending may differ.
+        string name = Path.GetFileName(basePath);
+        string? found = null;
         foreach (string file in Directory.EnumerateFiles(dir))
         {
-            if (Path.GetFileName(file).StartsWith(prefix, StringComparison.Ordinal))
+            if (Path.GetFileNameWithoutExtension(file) == name &&
+                (found is null || string.CompareOrdinal(file, found) < 0))
             {
-                return file;
+                found = file;
             }
         }
-        return null;
+        return found;
     }
 
     // Resource paths come from data; one that climbs out of the folder is no resource.

@@ -199,7 +199,7 @@ public static class EventSystem
             SceneObject? press = ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.PointerDown)
                 ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
             float now = (float)Time.UnscaledElapsed;
-            if (press is not null && press == data.PointerPress && now - data.ClickTime < 0.3f)
+            if (press is not null && press == data.LastPress && now - data.ClickTime < 0.3f)
             {
                 data.ClickCount++;
             }
@@ -209,6 +209,7 @@ public static class EventSystem
             }
             data.ClickTime = now;
             data.PointerPress = press;
+            data.LastPress = press;
             data.RawPointerPress = over;
             data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
             if (data.PointerDrag is not null)

@@ -70,5 +70,8 @@ public sealed class PointerEventData
 
     internal List<SceneObject> HoveredList => _hovered;
 
+    /// <summary>What the previous press went to, for counting quick repeated clicks.</summary>
+    internal SceneObject? LastPress { get; set; }
+
     public override string ToString() => $"Pointer {PointerId} at {Position} press={PointerPress?.Name} enter={PointerEnter?.Name} dragging={Dragging}";
 }

@@ -19,5 +19,6 @@ internal static class UIFrame
         Tweening.Tweener.Reset();
         FontUpdateTracker.Reset();
         Engine.Typography.Fonts.Reset();
+        UIAssetLoaders.Register();
     }
 }

@@ -19,7 +19,6 @@ internal static class UIHierarchy
                 b.CallRectTransformDimensionsChange();
             }
         }
-        CanvasUpdateRegistry.MarkHierarchyChanged();
     }
 
     public static void OnParentChanged(RectTransform rect)

@@ -1,22 +1,191 @@
+using System.Globalization;
+using System.Text;
+using Game.Data.Tables;
+
 namespace Game.Ui;
 
-/// <summary>Text ids to localized texts.</summary>
+/// <summary>
+/// Text ids to the strings shown: the raw text from the text table, escaped line breaks made real, the table's
+/// "&lt;style#text&gt;" markup expanded into rich-text tags from the style table, and the player-name code replaced
+/// by the local player's name.
+/// </summary>
 public sealed class LocalizationMgr
 {
+    /// <summary>Marks text that holds style markup.</summary>
+    public const string contentCode = "#";
+
+    /// <summary>Ends a styled run.</summary>
+    public const char leftBracketSymbol = '>';
+
+    /// <summary>Starts a styled run.</summary>
+    public const string rightBracketSymbol = "<";
+
     private static LocalizationMgr? _instance;
 
     public static LocalizationMgr Instance => _instance ??= new LocalizationMgr();
 
-    /// <summary>Where raw texts come from: the data tables once they are loaded.</summary>
+    /// <summary>Where raw texts come from: the data tables once they are loaded (tests put their own here).</summary>
     public static Func<int, string?>? TextSource { get; set; }
 
-    /// <summary>The localized text of the id; the empty text for a negative id or an id without text.</summary>
-    public string GetTextContent(int id, int playerNameCode = 0)
+    /// <summary>Where style rows come from; the data tables by default.</summary>
+    public static Func<int, RichTextStyleDefineData?>? StyleSource { get; set; }
+
+    /// <summary>The local player's name, or null when there is no local player (outside a match).</summary>
+    public static Func<string?>? LocalPlayerName { get; set; }
+
+    /// <summary>The text of <paramref name="keyValue"/> ready to show; never fails.</summary>
+    public string GetTextContent(int keyValue)
     {
-        if (id < 0)
+        if (keyValue < 0)
+        {
+            Zorv.Debug.Log("The text key is {0}", keyValue);
+            return "";
+        }
+        string? raw = null;
+        try
+        {
+            raw = TextSource?.Invoke(keyValue) ?? DataTableManager.Instance?.GetLocalizationString(keyValue) ?? "";
+            return GetRichText(raw);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        {
+            Zorv.Debug.LogError("{0},Table conf_data_dictionary count'd find {1}", e.Message, keyValue);
+            return raw ?? "";
+        }
+    }
+
+    public List<string> GetTextContentList(List<int> keys)
+    {
+        var result = new List<string>(keys.Count);
+        foreach (int k in keys)
+        {
+            result.Add(GetTextContent(k));
+        }
+        return result;
+    }
+
+    /// <summary>Line breaks, style markup, then the player's name; null or empty comes back unchanged.</summary>
+    public string GetRichText(string content)
+    {
+        if (string.IsNullOrEmpty(content))
+        {
+            return content;
+        }
+        content = content.Replace("\\n", "\n", StringComparison.Ordinal);
+        content = GetAllDialogRichText(content);
+        return ReplacePlayerName(content);
+    }
+
+    /// <summary>Expands every styled run; text without "#" comes back as it is.</summary>
+    public string GetAllDialogRichText(string content)
+    {
+        if (string.IsNullOrEmpty(content) || !content.Contains(contentCode, StringComparison.Ordinal))
+        {
+            return content;
+        }
+        var sb = new StringBuilder(content.Length + 32);
+        foreach (string piece in content.Split(leftBracketSymbol))
+        {
+            if (piece.Length > 0)
+            {
+                sb.Append(GetDialogRichText(piece));
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>One run: the text before "&lt;", then the styled text after "#".</summary>
+    public string GetDialogRichText(string piece)
+    {
+        if (string.IsNullOrEmpty(piece))
         {
             return "";
         }
-        return TextSource?.Invoke(id) ?? "";
+        int i = piece.IndexOf(rightBracketSymbol, StringComparison.Ordinal);
+        int j = piece.IndexOf(contentCode, StringComparison.Ordinal);
+        if (i < 0 || j < 0)
+        {
+            return piece;
+        }
+        if (j < i)
+        {
+            throw new FormatException($"Style markup '{piece}' has its '#' before its '<'.");
+        }
+        string id = piece.Substring(i + 1, j - i - 1);
+        if (id.Length == 0)
+        {
+            return piece;
+        }
+        return GetRichCharacterByStyle(id, piece[..i], piece[(j + 1)..]);
+    }
+
+    public string GetRichCharacterByStyle(string id, string left, string right)
+    {
+        int styleId = int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        RichTextStyleDefineData? style = StyleSource is { } source ? source(styleId) : DataTableManager.Instance?.GetRichTextStyleDefineDataById(styleId);
+        if (style is null)
+        {
+            return left + right;
+        }
+        var sb = new StringBuilder(left);
+        bool size = style.Size != -1;
+        bool color = style.Color != "-1";
+        if (size)
+        {
+            sb.Append("<size=").Append(style.Size.ToString(CultureInfo.InvariantCulture)).Append('>');
+        }
+        if (color)
+        {
+            sb.Append("<color=#").Append(CalRGBAColor(style.Color, style.Transparency)).Append('>');
+        }
+        if (style.Bold)
+        {
+            sb.Append("<b>");
+        }
+        if (style.Tilt)
+        {
+            sb.Append("<i>");
+        }
+        sb.Append(right);
+        if (style.Tilt)
+        {
+            sb.Append("</i>");
+        }
+        if (style.Bold)
+        {
+            sb.Append("</b>");
+        }
+        if (color)
+        {
+            sb.Append("</color>");
+        }
+        if (size)
+        {
+            sb.Append("</size>");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The colour followed by the alpha in lower-case hexadecimal without leading zeros (255 gives "ff", 10 "a").</summary>
+    public string CalRGBAColor(string rgb, int alpha) => rgb + alpha.ToString("x", CultureInfo.InvariantCulture);
+
+    /// <summary>Puts the local player's name where the text holds "${1}"; fails outside a match.</summary>
+    public string ReplacePlayerName(string content)
+    {
+        if (!content.Contains(ConstText.PLAYER_NAME_CODE, StringComparison.Ordinal))
+        {
+            return content;
+        }
+        string name = LocalPlayerName?.Invoke() ?? throw new InvalidOperationException("There is no local player whose name could be shown.");
+        return content.Replace(ConstText.PLAYER_NAME_CODE, name, StringComparison.Ordinal);
+    }
+
+    /// <summary>Logs each string as an information line.</summary>
+    public void show(params string[] lines)
+    {
+        foreach (string line in lines)
+        {
+            Zorv.Debug.Log("{0}", line);
+        }
     }
 }

@@ -2,7 +2,83 @@ using Engine.Core;
 
 namespace Game.Ui;
 
-/// <summary>The modal-window manager on its own long-lived object "ModalWindowManager".</summary>
+/// <summary>
+/// A queue of modal windows on the long-lived object "ModalWindowManager": the first window is the one shown, the
+/// next one shows when it is dropped.
+/// </summary>
 public sealed class ModalWindowManager : Behaviour
 {
+    private static ModalWindowManager? _instance;
+
+    public readonly Queue<SceneObject> queue = new();
+
+    /// <summary>The window shown, or none.</summary>
+    public SceneObject? current;
+
+    /// <summary>The manager; logs an error when there is none yet.</summary>
+    public static ModalWindowManager? Instance
+    {
+        get
+        {
+            if (!_instance.IsAlive())
+            {
+                Zorv.Debug.LogError("ModalWindowManager Instance doesn't exist yet!");
+                return null;
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>Queues the window of the view at <paramref name="name"/> under the UI root; the first one shows at once.</summary>
+    public SceneObject? AddModal(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            Zorv.Debug.LogError("[ModalWindowManager]AddModal: Invalid prefab name!");
+            return null;
+        }
+        SceneObject? window = ViewAssets.Instantiate(name, UIManager.Instance?.Transform);
+        if (window is null)
+        {
+            Zorv.Debug.LogError("[ModalWindowManager]AddModal: Fail to load prefab {0}", name);
+            return null;
+        }
+        window.SetActive(queue.Count == 0);
+        queue.Enqueue(window);
+        if (queue.Count == 1)
+        {
+            current = window;
+        }
+        return window;
+    }
+
+    /// <summary>Drops the first window; the next one becomes current and shows.</summary>
+    public void ShowNextModal()
+    {
+        if (queue.Count == 0)
+        {
+            return;
+        }
+        queue.Dequeue();
+        if (queue.Count == 0)
+        {
+            current = null;
+            return;
+        }
+        current = queue.Peek();
+        if (current.IsAlive())
+        {
+            current.SetActive(true);
+        }
+    }
+
+    protected override void Start() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
 }

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Routines;
 using Engine.Timing;
 using Engine.UI;
+using Game.Ui.Widgets;
 
 namespace Game.Ui;
 

@@ -19,6 +19,7 @@ public sealed class AssetManager : Behaviour
 
     private static readonly Dictionary<string, object?> _resourceAssetDict = new(StringComparer.Ordinal);
     private static AssetManager? _instance;
+    private static string? _resourceRoot;
 
     private readonly List<string> _downloadingList = [];
     private RemoteBundleManager? _remoteBundleMgr;
@@ -210,6 +211,12 @@ public sealed class AssetManager : Behaviour
     public static T? LoadResource<T>(string path)
         where T : class
     {
+        // The cache is of the files under the packaged folder; another folder (a new run) has other files.
+        if (!string.Equals(_resourceRoot, BuiltInResources.Root, StringComparison.Ordinal))
+        {
+            _resourceAssetDict.Clear();
+            _resourceRoot = BuiltInResources.Root;
+        }
         if (_resourceAssetDict.TryGetValue(path, out object? cached))
         {
             return cached as T;

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.Intrinsics;
 
 namespace Zorv.XAssets;
 
@@ -8,6 +9,8 @@ namespace Zorv.XAssets;
 /// </summary>
 internal sealed class ChunkInflater
 {
+    private static readonly Vector128<ushort> _weightsLo = Vector128.Create((ushort)16, 15, 14, 13, 12, 11, 10, 9);
+    private static readonly Vector128<ushort> _weightsHi = Vector128.Create((ushort)8, 7, 6, 5, 4, 3, 2, 1);
     private readonly string _dest;
     private readonly string _temp;
     private readonly FeedStream _input = new();
@@ -140,18 +143,33 @@ internal sealed class ChunkInflater
     private void Adler(ReadOnlySpan<byte> data)
     {
         const uint mod = 65521;
+        uint a = _a, b = _b;
         while (data.Length > 0)
         {
+            // 5552 is the most bytes whose sums cannot overflow 32 bits before the modulo.
             int n = Math.Min(data.Length, 5552);
-            for (int i = 0; i < n; i++)
+            ReadOnlySpan<byte> block = data[..n];
+            int i = 0;
+            // Sixteen bytes at a time: a grows by their sum, b by 16 a plus their sum weighted 16 down to 1.
+            for (; i + 16 <= n; i += 16)
             {
-                _a += data[i];
-                _b += _a;
+                (Vector128<ushort> lo, Vector128<ushort> hi) = Vector128.Widen(Vector128.Create(block.Slice(i, 16)));
+                uint sum = Vector128.Sum(lo + hi);
+                uint weighted = Vector128.Sum((lo * _weightsLo) + (hi * _weightsHi));
+                b += (16 * a) + weighted;
+                a += sum;
             }
-            _a %= mod;
-            _b %= mod;
+            for (; i < n; i++)
+            {
+                a += block[i];
+                b += a;
+            }
+            a %= mod;
+            b %= mod;
             data = data[n..];
         }
+        _a = a;
+        _b = b;
     }
 
     /// <summary>A stream that hands out the piece it was last given, then reports no more data until the next piece.</summary>

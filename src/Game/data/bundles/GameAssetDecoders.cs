@@ -15,9 +15,21 @@ internal static class GameAssetDecoders
             return;
         }
         _registered = true;
-        AssetDecoders.RegisterFamily<TableAsset>(static (data, type) => TableAssets.Decode(type, data.Name, data.Bytes));
+        AssetDecoders.RegisterFamily<TableAsset>(static (data, type) => DecodeTable(data, type));
         // A load of any type gives the table class stored under the asset's name.
         AssetDecoders.RegisterKindDefault(AssetKinds.Table, static data =>
             TableAssets.FindByAssetName(data.Name) is { } info ? TableAssets.Decode(info.TableType, data.Name, data.Bytes) : data);
+    }
+
+    // A load that asks for the table base class gets the class stored under the asset's name.
+    private static TableAsset? DecodeTable(AssetData data, Type requested)
+    {
+        if (TableAssets.IsTableType(requested))
+        {
+            return TableAssets.Decode(requested, data.Name, data.Bytes);
+        }
+        return TableAssets.FindByAssetName(data.Name) is { } info && requested.IsAssignableFrom(info.TableType)
+            ? TableAssets.Decode(info.TableType, data.Name, data.Bytes)
+            : null;
     }
 }

@@ -2,7 +2,9 @@ using Game.Shell.Core;
 
 namespace Game.Net.Gateway;
 
-/// <summary>The gateway named the game server that holds the account's running match (none when not connected).</summary>
+/// <summary>
+/// The gateway named the game server that holds the account's running match (none when not connected).
+/// </summary>
 public sealed class GWRequestGameserverinfoEvent : GameEvent
 {
     public bool isConnected;

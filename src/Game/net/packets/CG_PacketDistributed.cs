@@ -13,7 +13,9 @@ public abstract partial class CG_PacketDistributed : IMessage
 {
     private CG_MessageID packetID;
 
-    /// <summary>True while the object lies in its class's pool, so that a second clean-up cannot pool it twice.</summary>
+    /// <summary>
+    /// True while the object lies in its class's pool, so that a second clean-up cannot pool it twice.
+    /// </summary>
     private protected bool inPool;
 
     /// <summary>The encoded size of the body in bytes; measured once and kept until <see cref="CleanUp"/>.</summary>
@@ -21,7 +23,9 @@ public abstract partial class CG_PacketDistributed : IMessage
 
     public abstract void WriteTo(CodedOutputStream output);
 
-    /// <summary>Reads fields into <paramref name="_Inst"/>, which must be of this class, until the input ends.</summary>
+    /// <summary>
+    /// Reads fields into <paramref name="_Inst"/>, which must be of this class, until the input ends.
+    /// </summary>
     public abstract CG_PacketDistributed MergeFrom(CodedInputStream input, CG_PacketDistributed _Inst);
 
     /// <summary>Whether every required field is set (and every record that is set is itself complete).</summary>

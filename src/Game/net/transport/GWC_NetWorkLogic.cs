@@ -123,7 +123,9 @@ public sealed class GWC_NetWorkLogic
         packet.SendPacket();
     }
 
-    /// <summary>Sends <c>CP_RECONNECT</c> (from a match) and then asks the gateway for the account's game server.</summary>
+    /// <summary>
+    /// Sends <c>CP_RECONNECT</c> (from a match) and then asks the gateway for the account's game server.
+    /// </summary>
     public static void SendRequestGameserverInfo()
     {
         Zorv.Debug.Log("[GWC_NetWorkLogic]SendRequestGameserverInfo ");
@@ -253,7 +255,7 @@ public sealed class GWC_NetWorkLogic
             Zorv.Debug.LogError("Request packet {0} data have not set!", id);
             return;
         }
-        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize()) is { } failure)
+        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize(), m_SocketOutputStream) is { } failure)
         {
             Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
             Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
@@ -272,7 +274,7 @@ public sealed class GWC_NetWorkLogic
             Zorv.Debug.LogError("Request packet {0} data have not set!", id);
             return;
         }
-        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize()) is { } failure)
+        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize(), m_SocketOutputStream) is { } failure)
         {
             Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
             Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
@@ -291,7 +293,7 @@ public sealed class GWC_NetWorkLogic
             Zorv.Debug.LogError("Request packet {0} data have not set!", id);
             return;
         }
-        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize()) is { } failure)
+        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize(), m_SocketOutputStream) is { } failure)
         {
             Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
             Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
@@ -495,7 +497,8 @@ public sealed class GWC_NetWorkLogic
             : EACHFRAME_PROCESSPACKET_COUNT;
     }
 
-    private void HandleFrame(SocketInputStream input, int total, ushort id)
+    /// <summary>Consumes one complete frame of <paramref name="total"/> bytes and runs its message.</summary>
+    internal void HandleFrame(SocketInputStream input, int total, ushort id)
     {
         try
         {
@@ -599,13 +602,13 @@ public sealed class GWC_NetWorkLogic
     }
 
     /// <summary>Encodes and queues one frame; null when queued, else why the message could not be encoded.</summary>
-    private string? QueueFrame(IMessage packet, ushort id, int size)
+    internal string? QueueFrame(IMessage packet, ushort id, int size, SocketOutputStream? output)
     {
         if (size < 0 || size > MAX_SEND_BODY_SIZE)
         {
             return $"(body of {size} bytes; at most {MAX_SEND_BODY_SIZE} fit a frame)";
         }
-        if (m_SocketOutputStream is not { } output)
+        if (output is null)
         {
             return null;
         }

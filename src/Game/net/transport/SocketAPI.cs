@@ -36,7 +36,9 @@ public static class SocketAPI
         }
     }
 
-    /// <summary>Sends <paramref name="nLen"/> bytes from the start of the buffer; the count the platform took.</summary>
+    /// <summary>
+    /// Sends <paramref name="nLen"/> bytes from the start of the buffer; the count the platform took.
+    /// </summary>
     public static uint Send(Socket client, byte[] buff, uint nLen, SocketFlags flags)
     {
         try
@@ -50,7 +52,9 @@ public static class SocketAPI
         }
     }
 
-    /// <summary>Receives at most <paramref name="nLen"/> bytes into the start of the buffer; 0 when the peer closed.</summary>
+    /// <summary>
+    /// Receives at most <paramref name="nLen"/> bytes into the start of the buffer; 0 when the peer closed.
+    /// </summary>
     public static uint Recv(Socket client, byte[] buff, uint nLen, uint flags)
     {
         try

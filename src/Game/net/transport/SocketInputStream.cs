@@ -220,6 +220,21 @@ public sealed class SocketInputStream
 
     public void ClearBufferTemp() => Array.Clear(m_BufferTemp);
 
+    /// <summary>Appends bytes as if they had been received, growing as needed (measurements, tests).</summary>
+    internal void Append(ReadOnlySpan<byte> bytes)
+    {
+        uint len = (uint)bytes.Length;
+        uint free = m_BufferLen - Length() - 1;
+        if (len > free)
+        {
+            Resize(len - free);
+        }
+        uint first = Math.Min(len, m_BufferLen - m_Tail);
+        bytes[..(int)first].CopyTo(m_Buffer.AsSpan((int)m_Tail));
+        bytes[(int)first..].CopyTo(m_Buffer);
+        m_Tail = (m_Tail + len) % m_BufferLen;
+    }
+
     /// <summary>
     /// Receives up to <paramref name="count"/> bytes into the ring at <paramref name="at"/> through the staging
     /// buffer, in pieces of at most its size. Only the first receive of a fill may wait on the socket: any later

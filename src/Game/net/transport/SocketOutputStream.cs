@@ -43,7 +43,9 @@ public sealed class SocketOutputStream
 
     public uint Length() => m_Tail >= m_Head ? m_Tail - m_Head : m_Tail + m_BufferLen - m_Head;
 
-    /// <summary>Appends <paramref name="len"/> bytes from the start of <paramref name="buf"/>, growing as needed.</summary>
+    /// <summary>
+    /// Appends <paramref name="len"/> bytes from the start of <paramref name="buf"/>, growing as needed.
+    /// </summary>
     public uint Write(byte[] buf, uint len)
     {
         ArgumentNullException.ThrowIfNull(buf);
@@ -164,6 +166,19 @@ public sealed class SocketOutputStream
     }
 
     public void ClearBufferTemp() => Array.Clear(m_BufferTemp);
+
+    /// <summary>
+    /// Moves everything queued into <paramref name="into"/>, as a flush would send it; the byte count.
+    /// </summary>
+    internal int Drain(Span<byte> into)
+    {
+        int length = (int)Length();
+        int first = (int)Math.Min(Length(), m_BufferLen - m_Head);
+        m_Buffer.AsSpan((int)m_Head, first).CopyTo(into);
+        m_Buffer.AsSpan(0, length - first).CopyTo(into[first..]);
+        CleanUp();
+        return length;
+    }
 
     /// <summary>Drops the <paramref name="len"/> oldest queued bytes, as a partly sent flush leaves them.</summary>
     internal void Consume(uint len) => m_Head = (m_Head + Math.Min(len, Length())) % m_BufferLen;

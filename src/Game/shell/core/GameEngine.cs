@@ -10,9 +10,11 @@ using Engine.Routines;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.UI;
+using Engine.Video;
 using Game.Account;
 using Game.Data.Tables;
 using Game.Data.Update;
+using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.States;
@@ -173,12 +175,11 @@ public sealed class GameEngine : Behaviour
     /// <summary>Instantiates the view manager's template under <see cref="MortalManagers"/>; none when it is missing.</summary>
     public SceneObject? LoadViewManager()
     {
-        SceneObject? template = AssetManager.LoadResource<SceneObject>(UIType.ViewManager.Path);
-        if (template is null)
+        SceneObject? obj = ViewAssets.Instantiate(UIType.ViewManager.Path, null);
+        if (obj is null)
         {
             return null;
         }
-        SceneObject obj = SceneObject.Instantiate(template);
         AddMortalManager(obj, true);
         return obj;
     }
@@ -348,11 +349,12 @@ public sealed class GameEngine : Behaviour
     }
 
     /// <summary>Plays a clip full screen on white, without controls, so the player cannot skip it.</summary>
-    private static void PlayFullScreenMovie(string clip) =>
-        Zorv.Debug.Log("[GameEngine]MobileDeviceInit: splash {0} (no video player in this client yet)", clip);
+    // Played on white with no controls: the player cannot skip it, and the game goes on beneath it.
+    private static void PlayFullScreenMovie(string clip) => FullScreenMovie.Play(clip, Color.White);
 
     private void InitializeSubSystems()
     {
+        SceneObject.AddComponent<NetManager>();
         SceneObject.AddComponent<DataTableManager>();
         SceneObject.AddComponent<ResourceManager>();
         SceneObject.AddComponent<WiseSoundManager>().Init();

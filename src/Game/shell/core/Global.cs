@@ -180,6 +180,11 @@ public sealed class Global : Component
         GameFlowLinks.CenterServerId = static () => _instance.IsAlive() ? _instance.CenterServerId : 1;
         GameFlowLinks.LoginName = static () => _instance.IsAlive() ? _instance.LoginName : "";
         GameFlowLinks.PlayerGUID = static () => _instance.IsAlive() ? _instance.PlayerGUID : 0;
+        GameFlowLinks.PlayerName = static () => _instance.IsAlive() ? _instance.PlayerName : "";
+        GameFlowLinks.SceneLevel = static () => _instance.IsAlive() ? _instance.SceneLevel : null;
+        GameFlowLinks.GameFinished = static () => _instance.IsAlive() && _instance.GameFinished;
+        GameFlowLinks.APPChannel = static () => APPChannel;
+        GameFlowLinks.DeviceId = static prefix => NativePluginsManager.GetDeviceID(prefix);
     }
 
     protected override void OnDestroy()

@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.Platform;
 using Engine.Rendering;
 using Game.Ui;
+using Game.Ui.Widgets;
 
 namespace Game.Shell.Core;
 
@@ -23,8 +24,10 @@ public sealed class LoadingScreen : OverlayDrawer
     /// <summary>Players below this level get the new players' tips.</summary>
     public const int NoviceLevelBound = 5;
 
-    private static readonly Color _background = new(0.07f, 0.08f, 0.1f);
-    private static readonly Color _track = new(0.22f, 0.24f, 0.28f);
+    private static readonly Color _backgroundTop = new(0.05f, 0.06f, 0.09f);
+    private static readonly Color _backgroundBottom = new(0.16f, 0.2f, 0.27f);
+    private static readonly int[] _quad = [0, 3, 2, 0, 2, 1];
+    private static readonly Color _track = new(0.36f, 0.4f, 0.48f);
     private static readonly Color _fill = new(0.95f, 0.68f, 0.2f);
     private static readonly Color _infoColor = new(0.92f, 0.92f, 0.92f);
     private static readonly Color _tipColor = new(0.7f, 0.74f, 0.8f);
@@ -127,7 +130,14 @@ public sealed class LoadingScreen : OverlayDrawer
     {
         float w = Screen.Width;
         float h = Screen.Height;
-        list.AddRect(new RectF(0f, 0f, w, h), _background);
+        Span<Vertex2D> background =
+        [
+            new(new Vector2(0f, 0f), Vector2.Zero, _backgroundTop),
+            new(new Vector2(w, 0f), Vector2.Zero, _backgroundTop),
+            new(new Vector2(w, h), Vector2.Zero, _backgroundBottom),
+            new(new Vector2(0f, h), Vector2.Zero, _backgroundBottom),
+        ];
+        list.AddTriangles(background, _quad);
 
         float margin = MathF.Round(w * 0.08f);
         float barHeight = MathF.Max(8f, MathF.Round(h * 0.022f));

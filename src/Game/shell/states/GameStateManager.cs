@@ -6,6 +6,7 @@ using Engine.Storage;
 using Game.Account;
 using Game.Net.Gateway;
 using Game.Net.Packets;
+using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
@@ -98,14 +99,14 @@ public sealed class GameStateManager : Behaviour
     {
         Zorv.Debug.Log("[GameStateManager]RestartGame");
         SetGameState<GameStateRestart>();
-        if (ShellNetLinks.DisconnectForRestart is { } disconnect)
+        if (NetManager.Instance is { } net)
         {
-            disconnect();
+            net.DisconnectServer();
+            net.DisconnectHallServer();
         }
-        else
-        {
-            Zorv.Debug.LogWarning("[GameStateManager]RestartGame: no connection API to disconnect");
-        }
+        // The gateway goes too: its handlers must not run against the stores the restart tears down, and the
+        // next login opens a new connection.
+        GWC_NetWorkLogic.GetMe().DisconnectServer();
     }
 
     /// <summary>Quits the application.</summary>
@@ -167,14 +168,7 @@ public sealed class GameStateManager : Behaviour
             string account = ZorvSDKData.IsLogin
                 ? ZorvSDKData.UserID.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : global?.LoginName ?? "";
-            if (ShellNetLinks.SendUserLogin is { } send)
-            {
-                send(account, global?.PlayerGenderId ?? PlayerGender.MALE);
-            }
-            else
-            {
-                Zorv.Debug.LogError("[GameStateManager]OnConnectResult: no connection API to log in with");
-            }
+            NetManager.Instance?.SendUserLogin(account, (int)(global?.PlayerGenderId ?? PlayerGender.MALE));
         }
         UIManager.ShowPacketWaiting(WaitLoginGameServer, UIManager.WaitingFXDelay);
     }
@@ -224,6 +218,8 @@ public sealed class GameStateManager : Behaviour
         {
             _instance = this;
             GameFlowLinks.OnGatewayConnetcGameserverRet = static evt => Instance?.OnGatewayConnetcGameserverRet(evt);
+            GameFlowLinks.CurrentGameState = static () => Instance is { } machine ? (int)machine.State : null;
+            GameFlowLinks.RestartGame = static () => Instance?.RestartGame();
         }
     }
 
@@ -233,6 +229,9 @@ public sealed class GameStateManager : Behaviour
         {
             _instance = null;
             GameFlowLinks.OnGatewayConnetcGameserverRet = null;
+            GameFlowLinks.CurrentGameState = static () => null;
+            GameFlowLinks.RestartGame = static () =>
+                Zorv.Debug.LogWarning("[GameFlowLinks]RestartGame: no game-state machine to restart");
         }
     }
 

@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Game.Ui.Widgets;
 
-/// <summary>The font settings of the canvas text CustomText (upper-left aligned by default).</summary>
+/// <summary>The font settings of a <see cref="CustomText"/>; sizes are clamped after loading.</summary>
 public sealed class CustomFontData
 {
     public Font? m_Font;
@@ -22,83 +22,31 @@ public sealed class CustomFontData
     /// <summary>A new record with the defaults.</summary>
     public static CustomFontData defaultFontData => new();
 
-    public Font? font
-    {
-        get => m_Font;
-        set => m_Font = value;
-    }
+    public Font? font { get => m_Font; set => m_Font = value; }
 
-    public int fontSize
-    {
-        get => m_FontSize;
-        set => m_FontSize = value;
-    }
+    public int fontSize { get => m_FontSize; set => m_FontSize = value; }
 
-    public FontStyle fontStyle
-    {
-        get => m_FontStyle;
-        set => m_FontStyle = value;
-    }
+    public FontStyle fontStyle { get => m_FontStyle; set => m_FontStyle = value; }
 
-    public bool bestFit
-    {
-        get => m_BestFit;
-        set => m_BestFit = value;
-    }
+    public bool bestFit { get => m_BestFit; set => m_BestFit = value; }
 
-    public int minSize
-    {
-        get => m_MinSize;
-        set => m_MinSize = value;
-    }
+    public int minSize { get => m_MinSize; set => m_MinSize = value; }
 
-    public int maxSize
-    {
-        get => m_MaxSize;
-        set => m_MaxSize = value;
-    }
+    public int maxSize { get => m_MaxSize; set => m_MaxSize = value; }
 
-    public TextAnchor alignment
-    {
-        get => m_Alignment;
-        set => m_Alignment = value;
-    }
+    public TextAnchor alignment { get => m_Alignment; set => m_Alignment = value; }
 
-    public bool alignByGeometry
-    {
-        get => m_AlignByGeometry;
-        set => m_AlignByGeometry = value;
-    }
+    public bool alignByGeometry { get => m_AlignByGeometry; set => m_AlignByGeometry = value; }
 
-    public bool richText
-    {
-        get => m_RichText;
-        set => m_RichText = value;
-    }
+    public bool richText { get => m_RichText; set => m_RichText = value; }
 
-    public HorizontalWrapMode horizontalOverflow
-    {
-        get => m_HorizontalOverflow;
-        set => m_HorizontalOverflow = value;
-    }
+    public HorizontalWrapMode horizontalOverflow { get => m_HorizontalOverflow; set => m_HorizontalOverflow = value; }
 
-    public VerticalWrapMode verticalOverflow
-    {
-        get => m_VerticalOverflow;
-        set => m_VerticalOverflow = value;
-    }
+    public VerticalWrapMode verticalOverflow { get => m_VerticalOverflow; set => m_VerticalOverflow = value; }
 
-    public float lineSpacing
-    {
-        get => m_LineSpacing;
-        set => m_LineSpacing = value;
-    }
+    public float lineSpacing { get => m_LineSpacing; set => m_LineSpacing = value; }
 
-    public void OnBeforeSerialize()
-    {
-    }
-
-    /// <summary>Brings loaded sizes into range: the size to 0..300, the best-fit bounds around it.</summary>
+    /// <summary>After loading: size to 0..300, then the minimum to 0..size and the maximum to size..300.</summary>
     public void OnAfterDeserialize()
     {
         m_FontSize = Math.Clamp(m_FontSize, 0, 300);

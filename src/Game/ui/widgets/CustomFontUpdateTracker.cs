@@ -1,69 +1,63 @@
+using Engine.Hosting;
 using Engine.Typography;
 
 namespace Game.Ui.Widgets;
 
 /// <summary>
-/// Keeps, per font, the canvas texts that use it and tells them when the font's glyph texture is rebuilt. Unlike
-/// <see cref="SuperFontUpdateTracker"/> it keeps empty sets and stays registered for the notice once it is.
+/// Keeps, per font, the custom texts that use it and tells them when the font's atlas is rebuilt. Sets stay in
+/// the map when they empty and the notice stays registered once taken.
 /// </summary>
 public static class CustomFontUpdateTracker
 {
-    private static readonly Dictionary<Font, HashSet<ICustomFontText>> m_Tracked = [];
-    private static readonly List<ICustomFontText> _notifying = [];
-    private static bool _listening;
+    private static readonly Dictionary<Font, HashSet<CustomText>> m_Tracked = [];
+    private static bool _registered;
 
-    internal static bool IsListening => _listening;
-
-    /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
-    internal static void Reset()
+    static CustomFontUpdateTracker()
     {
-        m_Tracked.Clear();
-        if (_listening)
-        {
-            Font.TextureRebuilt -= RebuildForFont;
-            _listening = false;
-        }
+        // The texts of an earlier run are gone with it.
+        FrameLoop.StoresReset += static () => m_Tracked.Clear();
     }
 
-    public static void TrackText(ICustomFontText t)
+    public static int TrackedFontCount => m_Tracked.Count;
+
+    public static bool IsRegistered => _registered;
+
+    public static void TrackText(CustomText t)
     {
         if (t.font is not { } font)
         {
             return;
         }
-        if (!m_Tracked.TryGetValue(font, out HashSet<ICustomFontText>? exists))
+        if (!m_Tracked.TryGetValue(font, out HashSet<CustomText>? set))
         {
-            if (!_listening)
+            if (m_Tracked.Count == 0 && !_registered)
             {
                 Font.TextureRebuilt += RebuildForFont;
-                _listening = true;
+                _registered = true;
             }
-            exists = [];
-            m_Tracked.Add(font, exists);
+            set = [];
+            m_Tracked[font] = set;
         }
-        exists.Add(t);
+        set.Add(t);
     }
 
-    public static void UntrackText(ICustomFontText t)
+    public static void UntrackText(CustomText t)
     {
-        if (t.font is { } font && m_Tracked.TryGetValue(font, out HashSet<ICustomFontText>? texts))
+        if (t.font is { } font && m_Tracked.TryGetValue(font, out HashSet<CustomText>? set))
         {
-            texts.Remove(t);
+            set.Remove(t);
         }
     }
 
-    public static void RebuildForFont(Font f)
+    public static void RebuildForFont(Font font)
     {
-        if (!m_Tracked.TryGetValue(f, out HashSet<ICustomFontText>? texts))
+        if (!m_Tracked.TryGetValue(font, out HashSet<CustomText>? set))
         {
             return;
         }
-        _notifying.Clear();
-        _notifying.AddRange(texts);
-        foreach (ICustomFontText t in _notifying)
+        foreach (CustomText t in set.ToArray())
         {
             t.FontTextureChanged();
         }
-        _notifying.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Typography;
 
 namespace Game.Ui.Widgets;
@@ -12,12 +13,18 @@ public static class SuperFontUpdateTracker
     private static readonly List<SuperText> _notifying = [];
     private static bool _listening;
 
+    static SuperFontUpdateTracker()
+    {
+        // The texts of an earlier engine run are gone with it.
+        FrameLoop.StoresReset += Reset;
+    }
+
     internal static bool IsListening => _listening;
 
     internal static int TrackedFontCount => m_TrackedTextMesh.Count;
 
     /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
-    internal static void Reset()
+    private static void Reset()
     {
         m_TrackedTextMesh.Clear();
         Listen(false);

@@ -102,7 +102,7 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Empty(_events.OfType<FinshDownLoadEvent>());
         Assert.NotEqual(File.ReadAllText(Path.Combine(ServerFolder, "md5.json")), File.ReadAllText(Path.Combine(_content.Resources, "md5.json")));
         MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-        Assert.Equal("text12053", dialog.Content);
+        Assert.Equal("text12053", dialog.Message);
         Assert.True(dialog.CancleButtonShown);
 
         _server.Overrides.Clear();

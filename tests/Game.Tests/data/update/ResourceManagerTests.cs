@@ -81,7 +81,7 @@ public sealed class ResourceManagerTests : IDisposable
 
         manager.SetLoaderManifest();
         Assert.True(manager.needUpdate);
-        Assert.Equal("text12018", Assert.Single(MessageDialog.OpenDialogs).Content);
+        Assert.Equal("text12018", Assert.Single(MessageDialog.OpenDialogs).Message);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class ResourceManagerTests : IDisposable
         manager.SetLoaderManifest();
 
         Assert.True(manager.needUpdate);
-        Assert.Equal("text12018", Assert.Single(MessageDialog.OpenDialogs).Content);
+        Assert.Equal("text12018", Assert.Single(MessageDialog.OpenDialogs).Message);
         Assert.Contains(_log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
     }
 

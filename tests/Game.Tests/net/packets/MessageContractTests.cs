@@ -205,6 +205,22 @@ public sealed class MessageContractTests
     }
 
     [Fact]
+    public void A_body_longer_than_the_reader_buffer_decodes_whole()
+    {
+        var source = new GC_SYN_USER_INFO();
+        for (int i = 0; i < 2000; i++)
+        {
+            source.AddUserList(new D_UserInfo { ObjId = i, FaceDir = -i, PosX = i * 1000, PosZ = int.MinValue + i });
+        }
+        byte[] body = Wire.Encode(source);
+        Assert.True(body.Length > 40_000);
+        var decoded = new GC_SYN_USER_INFO();
+        decoded.ParseFrom(body, body.Length);
+        Assert.Equal(2000, decoded.userListCount);
+        Assert.Equal(body, Wire.Encode(decoded));
+    }
+
+    [Fact]
     public void A_single_record_that_arrives_twice_replaces_the_first()
     {
         var message = new GC_GAME_FINISH();

@@ -68,7 +68,7 @@ public sealed class GameCommonFileTests : IDisposable
             Assert.False(GameCommon.SaveFile([1, 2], _temp.File("blocker/x.bin")));
 
             MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-            Assert.Equal("Storage is full.", dialog.Content);
+            Assert.Equal("Storage is full.", dialog.Message);
             Assert.False(dialog.CancleButtonShown);
             dialog.OkButtonClick();
             Assert.Equal(0, restarts);

@@ -8,7 +8,7 @@ namespace Game.Tests.Ui.Widgets;
 
 public sealed class LayoutAdapterTests : IDisposable
 {
-    private readonly WidgetScene _scene = new();
+    private readonly MeshWidgetScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
 
@@ -108,8 +108,8 @@ public sealed class LayoutAdapterTests : IDisposable
 
         Assert.Equal(quadrant, UITipsTools.JudgeDirectionType(itemRect));
         Vector2 centre = UITipsTools.GetObjectAnchorMiddlePos(itemRect);
-        WidgetScene.Equal(new Vector2(x, y), centre);
-        WidgetScene.Equal(new Vector2(tipX, tipY), UITipsTools.GetInitTipsPos(centre, itemRect, panelRect));
+        MeshWidgetScene.Equal(new Vector2(x, y), centre);
+        MeshWidgetScene.Equal(new Vector2(tipX, tipY), UITipsTools.GetInitTipsPos(centre, itemRect, panelRect));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class LayoutAdapterTests : IDisposable
         itemRect.SizeDelta = new Vector2(100, 40);
         itemRect.Pivot = new Vector2(0f, 1f);
         itemRect.AnchoredPosition = new Vector2(200, -100);
-        WidgetScene.Equal(new Vector2(250, -120), UITipsTools.GetObjectAnchorMiddlePos(itemRect));
+        MeshWidgetScene.Equal(new Vector2(250, -120), UITipsTools.GetObjectAnchorMiddlePos(itemRect));
         Assert.Equal(UITipsTools.RecordPosToolName, SceneObject.Find(UITipsTools.RecordPosToolName)!.Name);
 
         SceneObject panel = _scene.Node("tips");
@@ -128,6 +128,6 @@ public sealed class LayoutAdapterTests : IDisposable
         panelRect.SizeDelta = new Vector2(400, 300);
         panelRect.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         // Lower right, so up and to the left: h = ((100 + 200) / 2, (40 + 150) / 2).
-        WidgetScene.Equal(new Vector2(-150, 95), UITipsTools.GetInitTipsPos(Vector2.Zero, itemRect, panelRect));
+        MeshWidgetScene.Equal(new Vector2(-150, 95), UITipsTools.GetInitTipsPos(Vector2.Zero, itemRect, panelRect));
     }
 }

@@ -10,7 +10,7 @@ namespace Game.Tests.Ui.Widgets;
 
 public sealed class PolygonAndFlightTests : IDisposable
 {
-    private readonly WidgetScene _scene = new(frameTime: 0.05f);
+    private readonly MeshWidgetScene _scene = new(frameTime: 0.05f);
 
     public void Dispose() => _scene.Dispose();
 
@@ -105,7 +105,7 @@ public sealed class PolygonAndFlightTests : IDisposable
         Assert.Equal("Landed", first.OnComplete);
 
         _scene.Host.Step(20);
-        WidgetScene.Equal(new Vector2(300, 100), new Vector2(fly.Transform.Position.X, fly.Transform.Position.Y), 1e-3f);
+        MeshWidgetScene.Equal(new Vector2(300, 100), new Vector2(fly.Transform.Position.X, fly.Transform.Position.Y), 1e-3f);
         Assert.Equal(["landed"], receiver.Calls);
 
         fly.Transform.Position = new Vector3(100, 100, 0);

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine.Rendering;
 using Game.Ui.Widgets;
-using static Game.Tests.Ui.Widgets.WidgetScene;
+using static Game.Tests.Ui.Widgets.MeshWidgetScene;
 
 namespace Game.Tests.Ui.Widgets;
 
 public sealed class SuperImageFilledTests : IDisposable
 {
-    private readonly WidgetScene _scene = new();
+    private readonly MeshWidgetScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
 
@@ -96,7 +96,7 @@ public sealed class SuperImageFilledTests : IDisposable
     [Fact]
     public void A_repeating_texture_without_borders_tiles_in_one_quad_with_scaled_uvs()
     {
-        using var scene = new WidgetScene();
+        using var scene = new MeshWidgetScene();
         SuperImage image = scene.Node("tiled").AddComponent<SuperImage>();
         image.Atlas = TestAtlas(TextureWrapMode.Repeat);
         image.AtlasNames = ["tile"];

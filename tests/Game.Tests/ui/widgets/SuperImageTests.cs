@@ -2,13 +2,13 @@ using System.Numerics;
 using Engine.Maths;
 using Engine.UI;
 using Game.Ui.Widgets;
-using static Game.Tests.Ui.Widgets.WidgetScene;
+using static Game.Tests.Ui.Widgets.MeshWidgetScene;
 
 namespace Game.Tests.Ui.Widgets;
 
 public sealed class SuperImageTests : IDisposable
 {
-    private readonly WidgetScene _scene = new();
+    private readonly MeshWidgetScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
 

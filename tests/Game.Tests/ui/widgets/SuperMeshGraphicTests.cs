@@ -9,7 +9,7 @@ namespace Game.Tests.Ui.Widgets;
 
 public sealed class SuperMeshGraphicTests : IDisposable
 {
-    private readonly WidgetScene _scene = new();
+    private readonly MeshWidgetScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
 
@@ -85,8 +85,8 @@ public sealed class SuperMeshGraphicTests : IDisposable
         Mesh mesh = p.workerMesh;
         Assert.Equal("Shared UI Mesh", mesh.Name);
         Assert.True(mesh.IsDynamic);
-        WidgetScene.Equal([new(-10, -5), new(-10, 5), new(10, 5), new(10, -5), new(0, 0)], WidgetScene.Positions(p));
-        Assert.Equal([new(0, 0), new(0, 1), new(1, 1), new(1, 0), new(1, 1)], WidgetScene.Uvs(p));
+        MeshWidgetScene.Equal([new(-10, -5), new(-10, 5), new(10, 5), new(10, -5), new(0, 0)], MeshWidgetScene.Positions(p));
+        Assert.Equal([new(0, 0), new(0, 1), new(1, 1), new(1, 0), new(1, 1)], MeshWidgetScene.Uvs(p));
         Assert.Equal([0, 1, 2, 2, 3, 0], mesh.Triangles);
         Assert.Equal(new Color32(255, 127, 0, 255), (Color32)mesh.Colors[0]);
         Assert.Empty(mesh.GetUVs(1));

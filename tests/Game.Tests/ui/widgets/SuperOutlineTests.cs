@@ -9,7 +9,7 @@ namespace Game.Tests.Ui.Widgets;
 
 public sealed class SuperOutlineTests : IDisposable
 {
-    private readonly WidgetScene _scene = new();
+    private readonly MeshWidgetScene _scene = new();
     private readonly Font _font = Fonts.Default ?? throw new InvalidOperationException("The default font is missing.");
 
     public void Dispose() => _scene.Dispose();

@@ -9,7 +9,7 @@ public sealed class SuperSpriteSliderTests : IDisposable
     private const float Frame = 0.02f;
     private const float ShrinkPerFrame = Frame * 360f / 350f;
 
-    private readonly WidgetScene _scene = new(frameTime: Frame);
+    private readonly MeshWidgetScene _scene = new(frameTime: Frame);
     private readonly SuperSpriteSlider _bar;
     private int _deaths;
 

@@ -8,7 +8,7 @@ namespace Game.Tests.Ui.Widgets;
 
 public sealed class SuperTextTests : IDisposable
 {
-    private readonly WidgetScene _scene = new();
+    private readonly MeshWidgetScene _scene = new();
     private readonly Font _font = Fonts.Default ?? throw new InvalidOperationException("The default font is missing.");
 
     public void Dispose() => _scene.Dispose();
@@ -153,7 +153,7 @@ public sealed class SuperTextTests : IDisposable
     public void Anchor_pivots(TextAnchor anchor, float x, float y) => Assert.Equal(new Vector2(x, y), SuperText.GetTextAnchorPivot(anchor));
 
     [Fact]
-    public void The_tracker_listens_only_while_it_tracks_a_text_but_the_canvas_tracker_stays_registered()
+    public void The_tracker_listens_only_while_it_tracks_a_text()
     {
         SuperText a = NewText("a");
         SuperText b = NewText("b");
@@ -167,17 +167,6 @@ public sealed class SuperTextTests : IDisposable
         Assert.True(SuperFontUpdateTracker.IsListening);
         b.font = null;
         Assert.False(SuperFontUpdateTracker.IsListening);
-
-        var custom = new CanvasText(_font);
-        CustomFontUpdateTracker.TrackText(custom);
-        CustomFontUpdateTracker.UntrackText(custom);
-        Assert.True(CustomFontUpdateTracker.IsListening);
-        CustomFontUpdateTracker.RebuildForFont(_font);
-        Assert.Equal(0, custom.Changes);
-        CustomFontUpdateTracker.TrackText(custom);
-        CustomFontUpdateTracker.RebuildForFont(_font);
-        Assert.Equal(1, custom.Changes);
-        CustomFontUpdateTracker.UntrackText(custom);
     }
 
     [Fact]
@@ -200,14 +189,5 @@ public sealed class SuperTextTests : IDisposable
         Assert.False(big.IsVerticesDirty);
         Assert.True(bystander.IsVerticesDirty);
         Assert.True(bystander.IsMaterialDirty);
-    }
-
-    private sealed class CanvasText(Font font) : ICustomFontText
-    {
-        public int Changes;
-
-        public Font? font { get; } = font;
-
-        public void FontTextureChanged() => Changes++;
     }
 }

@@ -98,7 +98,7 @@ public sealed class SuperVertexHelperTests
     [Fact]
     public void A_helper_made_from_a_drawn_widget_mesh_fills_the_channels_the_mesh_lacks()
     {
-        using var scene = new WidgetScene();
+        using var scene = new MeshWidgetScene();
         SuperImage image = scene.Image("plain", 80, 40);
         scene.Host.Step(2);
 

@@ -10,7 +10,7 @@ namespace Game.Tests.Ui.Widgets;
 
 public sealed class ValueWidgetTests : IDisposable
 {
-    private readonly WidgetScene _scene = new(frameTime: 0.1f);
+    private readonly MeshWidgetScene _scene = new(frameTime: 0.1f);
 
     public void Dispose() => _scene.Dispose();
 

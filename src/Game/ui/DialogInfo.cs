@@ -1,0 +1,6 @@
+using Engine.Core;
+
+namespace Game.Ui;
+
+/// <summary>A modal on the UI root's list: its object and whether its block dims the screen.</summary>
+internal readonly record struct DialogInfo(Transform trans, bool showBackground);

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Engine.Core;
+using Engine.Resources;
+using Engine.UI;
+
+namespace UI;
+
+/// <summary>A label that fills itself, once before its first frame, with the string of a key of the JSON language file.</summary>
+public sealed class LocalizedText : Behaviour
+{
+    /// <summary>The language file read ("Localization/English.json" is the other one shipped).</summary>
+    public static string LanguageFile { get; set; } = "Localization/Chinese.json";
+
+    private static Dictionary<string, string>? _table;
+    private static string? _tableFile;
+
+    public string _textID = "";
+    public Text? _label;
+
+    public string TextID => _textID;
+
+    /// <summary>The string of <paramref name="key"/> in the language file, or null.</summary>
+    public static string? Lookup(string key)
+    {
+        Dictionary<string, string> table = Table();
+        return table.TryGetValue(key, out string? s) ? s : null;
+    }
+
+    /// <summary>Shows the string of <see cref="TextID"/>; a key the file lacks leaves the label as it is.</summary>
+    public void SetupTextID()
+    {
+        if (_label is null)
+        {
+            return;
+        }
+        string? text = Lookup(_textID);
+        if (text is null)
+        {
+            Zorv.Debug.LogWarning("[LocalizedText]SetupTextID: no text for key {0} in {1}", _textID, LanguageFile);
+            return;
+        }
+        _label.text = text;
+    }
+
+    /// <summary>Kept for callers that pass replacements; it does nothing.</summary>
+    public void SetupTextID(string id, params object[] replace)
+    {
+    }
+
+    protected override void Start()
+    {
+        _label = GetComponent<Text>();
+        SetupTextID();
+    }
+
+    private static Dictionary<string, string> Table()
+    {
+        if (_table is not null && _tableFile == LanguageFile)
+        {
+            return _table;
+        }
+        _tableFile = LanguageFile;
+        _table = new Dictionary<string, string>(StringComparer.Ordinal);
+        string path = LanguageFile.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? LanguageFile[..^5] : LanguageFile;
+        string? json = BuiltInResources.LoadText(path + ".json");
+        if (json is null)
+        {
+            Zorv.Debug.LogError("[LocalizedText]Table: language file {0} not found", LanguageFile);
+            return _table;
+        }
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+                {
+                    if (p.Value.ValueKind == JsonValueKind.String)
+                    {
+                        _table[p.Name] = p.Value.GetString()!;
+                    }
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            Zorv.Debug.LogError("[LocalizedText]Table: {0} is not valid JSON: {1}", LanguageFile, e.Message);
+        }
+        return _table;
+    }
+}

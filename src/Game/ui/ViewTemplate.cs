@@ -1,0 +1,163 @@
+using System.Reflection;
+using Engine.Core;
+using Engine.UI;
+using Game.Ui.Widgets;
+
+namespace Game.Ui;
+
+/// <summary>
+/// A loaded view: a description read from a view file, or a builder in code. Each instantiation makes a new object
+/// tree, so instances share nothing with each other. The tree is put together while its root is inactive, members
+/// and references already set when the components wake.
+/// </summary>
+public sealed class ViewTemplate
+{
+    private readonly ViewNode? _root;
+    private readonly Func<SceneObject>? _build;
+    private readonly bool _active;
+
+    private ViewTemplate(string name, ViewNode? root, Func<SceneObject>? build, bool active)
+    {
+        Name = name;
+        _root = root;
+        _build = build;
+        _active = active;
+    }
+
+    public string Name { get; }
+
+    /// <summary>
+    /// A view built by code. When <paramref name="build"/> returns the root inactive, its components wake once it is
+    /// under its parent, which happens when <paramref name="active"/>.
+    /// </summary>
+    public static ViewTemplate FromCode(string name, Func<SceneObject> build, bool active = true)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        return new ViewTemplate(name, null, build, active);
+    }
+
+    internal static ViewTemplate FromDescription(ViewNode root) => new(root.Name, root, null, root.Active);
+
+    /// <summary>
+    /// A new instance under <paramref name="parent"/> (the scene's root when none). <paramref name="worldPositionStays"/>
+    /// keeps the view's own world placement instead of its local one.
+    /// </summary>
+    public SceneObject Instantiate(Transform? parent, bool worldPositionStays = false)
+    {
+        SceneObject root;
+        if (_build is not null)
+        {
+            root = _build();
+        }
+        else
+        {
+            var refs = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+            var pending = new List<(Component Component, ViewComponentSpec Spec)>();
+            root = Build(_root!, null, refs, pending);
+            foreach ((Component component, ViewComponentSpec spec) in pending)
+            {
+                foreach (ViewMemberValue value in spec.Values)
+                {
+                    Set(component, value, value.RefName is null ? value.Value : Resolve(refs[value.RefName], value.MemberType));
+                }
+            }
+        }
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays);
+        }
+        if (_active && !root.ActiveSelf)
+        {
+            root.SetActive(true);
+        }
+        return root;
+    }
+
+    private static SceneObject Build(
+        ViewNode node, SceneObject? parent, Dictionary<string, SceneObject> refs, List<(Component, ViewComponentSpec)> pending)
+    {
+        var obj = new SceneObject(node.Name, node.Rect is null ? new Transform() : new RectTransform());
+        if (parent is null)
+        {
+            obj.SetActive(false);
+        }
+        else
+        {
+            obj.Transform.SetParent(parent.Transform, false);
+            if (!node.Active)
+            {
+                obj.SetActive(false);
+            }
+        }
+        if (node.Rect is { } r && obj.Transform is RectTransform rect)
+        {
+            rect.AnchorMin = r.AnchorMin;
+            rect.AnchorMax = r.AnchorMax;
+            rect.Pivot = r.Pivot;
+            rect.SizeDelta = r.Size;
+            rect.AnchoredPosition = r.Position;
+            rect.LocalScale = r.Scale;
+        }
+        if (node.ImageColor is { } color)
+        {
+            Image image = obj.AddComponent<Image>();
+            image.Color = color;
+            image.RaycastTarget = node.ImageRaycastTarget;
+        }
+        if (node.Text is { } text)
+        {
+            CustomText label = obj.AddComponent<CustomText>();
+            label.text = text.Value;
+            if (text.Size is { } size)
+            {
+                label.fontSize = size;
+            }
+            if (text.Color is { } textColor)
+            {
+                label.Color = textColor;
+            }
+            if (text.Align is { } align)
+            {
+                label.alignment = align;
+            }
+            if (text.Style is { } style)
+            {
+                label.fontStyle = style;
+            }
+        }
+        if (node.Button)
+        {
+            obj.AddComponent<UGUIEventListener>();
+        }
+        foreach (ViewComponentSpec spec in node.Components)
+        {
+            pending.Add((obj.AddComponent(spec.Type), spec));
+        }
+        if (node.Ref is { } id)
+        {
+            refs[id] = obj;
+        }
+        foreach (ViewNode child in node.Children)
+        {
+            Build(child, obj, refs, pending);
+        }
+        return obj;
+    }
+
+    private static object? Resolve(SceneObject target, Type type) =>
+        type == typeof(SceneObject) ? target
+        : typeof(Transform).IsAssignableFrom(type) ? target.Transform
+        : target.GetComponent(type);
+
+    private static void Set(Component component, ViewMemberValue value, object? v)
+    {
+        if (value.Member is FieldInfo field)
+        {
+            field.SetValue(component, v);
+        }
+        else
+        {
+            ((PropertyInfo)value.Member).SetValue(component, v);
+        }
+    }
+}

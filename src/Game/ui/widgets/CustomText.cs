@@ -1,0 +1,300 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Typography;
+using Engine.UI;
+
+namespace Game.Ui.Widgets;
+
+/// <summary>
+/// The client's text on the canvas: a string laid out by the text generator with the settings of its
+/// <see cref="CustomFontData"/>, with the preferred sizes layout groups ask for.
+/// </summary>
+public class CustomText : CustomMaskableGraphic, ILayoutElement
+{
+    /// <summary>The font views get when they name none.</summary>
+    public const string DefaultFontName = "Arial.ttf";
+
+    private CustomFontData m_FontData = CustomFontData.defaultFontData;
+    private string m_Text = "";
+    private TextGenerator? m_TextCache;
+    private TextGenerator? m_TextCacheForLayout;
+    private bool m_DisableFontTextureRebuiltCallback;
+    private UIVertex[] m_TempVerts = new UIVertex[4];
+
+    public CustomFontData FontData => m_FontData;
+
+    public string text
+    {
+        get => m_Text;
+        set
+        {
+            if (string.IsNullOrEmpty(value))
+            {
+                if (m_Text.Length == 0)
+                {
+                    return;
+                }
+                m_Text = "";
+                SetVerticesDirty();
+            }
+            else if (m_Text != value)
+            {
+                m_Text = value;
+                SetVerticesDirty();
+                SetLayoutDirty();
+            }
+        }
+    }
+
+    public Font? font
+    {
+        get => m_FontData.font;
+        set
+        {
+            if (m_FontData.font == value)
+            {
+                return;
+            }
+            CustomFontUpdateTracker.UntrackText(this);
+            m_FontData.font = value;
+            CustomFontUpdateTracker.TrackText(this);
+            SetAllDirty();
+        }
+    }
+
+    public int fontSize
+    {
+        get => m_FontData.fontSize;
+        set => Set(m_FontData.fontSize, value, v => m_FontData.fontSize = v);
+    }
+
+    public FontStyle fontStyle
+    {
+        get => m_FontData.fontStyle;
+        set => Set(m_FontData.fontStyle, value, v => m_FontData.fontStyle = v);
+    }
+
+    public bool supportRichText
+    {
+        get => m_FontData.richText;
+        set => Set(m_FontData.richText, value, v => m_FontData.richText = v);
+    }
+
+    public bool resizeTextForBestFit
+    {
+        get => m_FontData.bestFit;
+        set => Set(m_FontData.bestFit, value, v => m_FontData.bestFit = v);
+    }
+
+    public int resizeTextMinSize
+    {
+        get => m_FontData.minSize;
+        set => Set(m_FontData.minSize, value, v => m_FontData.minSize = v);
+    }
+
+    public int resizeTextMaxSize
+    {
+        get => m_FontData.maxSize;
+        set => Set(m_FontData.maxSize, value, v => m_FontData.maxSize = v);
+    }
+
+    public TextAnchor alignment
+    {
+        get => m_FontData.alignment;
+        set => Set(m_FontData.alignment, value, v => m_FontData.alignment = v);
+    }
+
+    public bool alignByGeometry
+    {
+        get => m_FontData.alignByGeometry;
+        set => Set(m_FontData.alignByGeometry, value, v => m_FontData.alignByGeometry = v);
+    }
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => m_FontData.horizontalOverflow;
+        set => Set(m_FontData.horizontalOverflow, value, v => m_FontData.horizontalOverflow = v);
+    }
+
+    public VerticalWrapMode verticalOverflow
+    {
+        get => m_FontData.verticalOverflow;
+        set => Set(m_FontData.verticalOverflow, value, v => m_FontData.verticalOverflow = v);
+    }
+
+    public float lineSpacing
+    {
+        get => m_FontData.lineSpacing;
+        set => Set(m_FontData.lineSpacing, value, v => m_FontData.lineSpacing = v);
+    }
+
+    public TextGenerator cachedTextGenerator => m_TextCache ??= m_Text.Length > 0 ? new TextGenerator(m_Text.Length) : new TextGenerator();
+
+    public TextGenerator cachedTextGeneratorForLayout => m_TextCacheForLayout ??= new TextGenerator();
+
+    public override Texture? MainTexture => font?.Texture ?? base.MainTexture;
+
+    public float MinWidth => 0f;
+
+    public float PreferredWidth => cachedTextGeneratorForLayout.GetPreferredWidth(m_Text, GetGenerationSettings(Vector2.Zero));
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => 0f;
+
+    public float PreferredHeight =>
+        cachedTextGeneratorForLayout.GetPreferredHeight(m_Text, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    public TextGenerationSettings GetGenerationSettings(Vector2 extents)
+    {
+        TextGenerationSettings s = TextGenerationSettings.Default;
+        s.GenerationExtents = extents;
+        s.Font = font;
+        s.Color = Color;
+        s.FontSize = m_FontData.fontSize;
+        s.ResizeTextMinSize = m_FontData.minSize;
+        s.ResizeTextMaxSize = m_FontData.maxSize;
+        s.LineSpacing = m_FontData.lineSpacing;
+        s.RichText = m_FontData.richText;
+        s.FontStyle = m_FontData.fontStyle;
+        s.TextAnchor = m_FontData.alignment;
+        s.AlignByGeometry = m_FontData.alignByGeometry;
+        s.ResizeTextForBestFit = m_FontData.bestFit;
+        s.HorizontalOverflow = m_FontData.horizontalOverflow;
+        s.VerticalOverflow = m_FontData.verticalOverflow;
+        s.Pivot = RectTransform?.Pivot ?? new Vector2(0.5f, 0.5f);
+        s.ScaleFactor = 1f;
+        return s;
+    }
+
+    /// <summary>Sets the engine's default font (the name "Arial.ttf" resolves to it).</summary>
+    public void AssignDefaultFont() => font = Fonts.Get(DefaultFontName);
+
+    /// <summary>The font's atlas was rebuilt: lay out again, now when the UI is rebuilding, else at the next pass.</summary>
+    public void FontTextureChanged()
+    {
+        if (!this.IsAlive() || m_DisableFontTextureRebuiltCallback)
+        {
+            return;
+        }
+        cachedTextGenerator.Invalidate();
+        if (!IsActive())
+        {
+            return;
+        }
+        if (CanvasUpdateRegistry.IsRebuildingGraphics || CanvasUpdateRegistry.IsRebuildingLayout)
+        {
+            UpdateGeometry();
+        }
+        else
+        {
+            SetAllDirty();
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (m_FontData.font is null)
+        {
+            m_FontData.font = Fonts.Get(DefaultFontName);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        cachedTextGenerator.Invalidate();
+        CustomFontUpdateTracker.TrackText(this);
+    }
+
+    protected override void OnDisable()
+    {
+        CustomFontUpdateTracker.UntrackText(this);
+        base.OnDisable();
+    }
+
+    protected override void UpdateGeometry()
+    {
+        if (font is not null)
+        {
+            base.UpdateGeometry();
+        }
+    }
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        vh.Clear();
+        if (font is null)
+        {
+            return;
+        }
+        m_DisableFontTextureRebuiltCallback = true;
+        try
+        {
+            RectF rect = GetPixelAdjustedRect();
+            cachedTextGenerator.Populate(m_Text, GetGenerationSettings(rect.Size));
+            IReadOnlyList<UIVertex> verts = cachedTextGenerator.Verts;
+            int count = verts.Count - (verts.Count % 4);
+            for (int i = 0; i < count; i++)
+            {
+                m_TempVerts[i & 3] = verts[i];
+                if ((i & 3) == 3)
+                {
+                    vh.AddUIVertexQuad(m_TempVerts);
+                }
+            }
+        }
+        finally
+        {
+            m_DisableFontTextureRebuiltCallback = false;
+        }
+    }
+
+    protected override void OnRectTransformDimensionsChange()
+    {
+        cachedTextGenerator.Invalidate();
+        base.OnRectTransformDimensionsChange();
+    }
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (CustomText)base.CloneForCopy();
+        copy.m_FontData = new CustomFontData
+        {
+            m_Font = m_FontData.m_Font,
+            m_FontSize = m_FontData.m_FontSize,
+            m_FontStyle = m_FontData.m_FontStyle,
+            m_BestFit = m_FontData.m_BestFit,
+            m_MinSize = m_FontData.m_MinSize,
+            m_MaxSize = m_FontData.m_MaxSize,
+            m_Alignment = m_FontData.m_Alignment,
+            m_AlignByGeometry = m_FontData.m_AlignByGeometry,
+            m_RichText = m_FontData.m_RichText,
+            m_HorizontalOverflow = m_FontData.m_HorizontalOverflow,
+            m_VerticalOverflow = m_FontData.m_VerticalOverflow,
+            m_LineSpacing = m_FontData.m_LineSpacing,
+        };
+        copy.m_TextCache = null;
+        copy.m_TextCacheForLayout = null;
+        copy.m_TempVerts = new UIVertex[4];
+        return copy;
+    }
+
+    private void Set<T>(T current, T value, Action<T> store)
+    {
+        if (EqualityComparer<T>.Default.Equals(current, value))
+        {
+            return;
+        }
+        store(value);
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
+}

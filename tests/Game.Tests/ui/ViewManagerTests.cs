@@ -1,0 +1,102 @@
+using Engine.Core;
+using Game.Scene.Entities;
+using Game.Ui;
+
+namespace Game.Tests.Ui;
+
+public sealed class ViewManagerTests : IDisposable
+{
+    private readonly UiScope _ui = new(options: UiScope.RepoContent);
+    private readonly ViewManager _views;
+
+    public ViewManagerTests()
+    {
+        SceneObject? obj = ViewAssets.Instantiate(UIType.ViewManager.Path, null);
+        Assert.NotNull(obj);
+        _views = ViewManager.Instance!;
+        Assert.Same(obj.GetComponent<ViewManager>(), _views);
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void The_global_view_is_made_once_and_then_served_from_the_cache()
+    {
+        _ui.Register<ResettableView>(UIType.GlobalUI.Path);
+
+        BaseView? first = _views.globalView;
+        BaseView? second = _views.globalView;
+
+        Assert.NotNull(first);
+        Assert.Same(first, second);
+        Assert.Equal(1, _ui.Builds[UIType.GlobalUI.Path]);
+        Assert.Equal("GlobalView", first.SceneObject.Name);
+
+        ViewManager.Reset();
+        Assert.Equal(1, ((ResettableView)first).Resets);
+    }
+
+    [Fact]
+    public void An_existing_only_accessor_makes_nothing()
+    {
+        _ui.Register<PlainView>(UIType.UserSettingsView.Path);
+
+        Assert.Null(_views.userSettingsView);
+        Assert.Equal(0, _ui.Builds[UIType.UserSettingsView.Path]);
+
+        _ui.Ui.CreateSingleUI(UIType.UserSettingsView, false);
+        Assert.NotNull(_views.userSettingsView);
+    }
+
+    [Fact]
+    public void The_short_crafting_accessor_only_repeats_what_the_quick_one_found()
+    {
+        _ui.Register<PlainView>(UIType.ManufactureQuick.Path);
+
+        Assert.Null(_views.manufactureShortView);
+        BaseView? quick = _views.manufactureQuickView;
+
+        Assert.NotNull(quick);
+        Assert.Same(quick, _views.manufactureShortView);
+    }
+
+    [Theory]
+    [InlineData(1, "MainMenuViewLong")]
+    [InlineData(2, "MainMenuViewShort")]
+    [InlineData(0, "MainMenuViewShort")]
+    public void After_the_menu_was_destroyed_a_new_one_comes_in_the_layout_of_the_current_scene_class(int sceneClass, string name)
+    {
+        _ui.Register<PlainView>(UIType.MainMenuLong.Path);
+        _ui.Register<PlainView>(UIType.MainMenuShort.Path);
+        GameDataMgr scene = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
+        scene.playerInfo.sceneClass = 1;
+        BaseView first = _views.mainmenuView!;
+        Assert.Equal("MainMenuViewLong", first.SceneObject.Name);
+
+        _ui.Ui.DestroySingleUI(UIType.MainMenuLong);
+        _ui.Host.Step();
+        scene.playerInfo.sceneClass = sceneClass;
+        BaseView? next = _views.mainmenuView;
+
+        Assert.NotNull(next);
+        Assert.NotSame(first, next);
+        Assert.Equal(name, next.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Without_a_ui_root_or_a_view_the_accessors_give_none()
+    {
+        Assert.Null(_views.compassView);
+        Assert.Contains("[UIManager]GetSingleUICreateAsNeeded: Fail to load prefab UI/View/Compass/CompassView", _ui.Log.Errors);
+        UIManager.Destroy();
+        Assert.Null(_views.globalView);
+        Assert.False(_views.IsInCompassView);
+    }
+
+    private sealed class ResettableView : BaseView
+    {
+        public int Resets { get; private set; }
+
+        public void Reset() => Resets++;
+    }
+}
