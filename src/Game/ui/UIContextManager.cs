@@ -89,7 +89,8 @@ public sealed class UIContextManager
     private static BaseView? ViewOf(BaseContext context) =>
         UIManager.Instance?.GetSingleUI(context.ViewType)?.GetComponent<BaseView>();
 
-    private bool Contains(UIType type)
+    /// <summary>Whether a context of the type is anywhere in the stack.</summary>
+    public bool Contains(UIType type)
     {
         foreach (BaseContext context in _contextStack)
         {

@@ -85,6 +85,9 @@ internal sealed class FakeGateway : IDisposable
     public bool HasData(TimeSpan wait) => Client.Poll((int)wait.TotalMicroseconds, SelectMode.SelectRead) &&
         Client.Available > 0;
 
+    /// <summary>Refuses every later connection (the listening port closes).</summary>
+    public void StopListening() => _listener.Stop();
+
     public void CloseClient()
     {
         _client?.Shutdown(SocketShutdown.Both);

@@ -60,6 +60,17 @@ public sealed class ResourceManager : Behaviour
         _updater!.StartRoutine(_updater.StartDynamicUpdate());
     }
 
+    /// <summary>Like <see cref="StartUpdateResources"/> with the packaged set only: no patch server is asked.</summary>
+    public void StartLocalResources()
+    {
+        if (_isManifestVaild)
+        {
+            return;
+        }
+        Init();
+        _updater!.StartRoutine(_updater.StartLocalUpdate());
+    }
+
     public void Init()
     {
         _updater = SceneObject.GetComponent<ResourceUpdater>() ?? SceneObject.AddComponent<ResourceUpdater>();

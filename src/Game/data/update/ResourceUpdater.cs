@@ -73,6 +73,24 @@ public sealed class ResourceUpdater : Behaviour
         StartRoutine(GetServerMd5());
     }
 
+    /// <summary>
+    /// The packaged set alone (an offline start): fills the resource folder from the package when needed and loads
+    /// it, asking no server. Ends with <see cref="FinshDownLoadEvent"/> like the update.
+    /// </summary>
+    public IEnumerator StartLocalUpdate()
+    {
+        _storedAppVersion = GameCommon.GetAppVersion();
+        yield return LoadIni();
+        ClearDirWhenOverrideInstall();
+        yield return GetLocalMd5();
+        if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
+        {
+            yield return StartCopy();
+        }
+        _newMd5Content = "";
+        Compare2Md5Files();
+    }
+
     public IEnumerator LoadIni()
     {
         string path = GameCommon.StreamAssetsPath + GameCommon.IniFileName;

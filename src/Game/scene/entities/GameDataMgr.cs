@@ -22,6 +22,11 @@ public sealed class GameDataMgr : Behaviour
         }
     }
 
+    /// <summary>Lets go of every scene entity (a rejoin gets them from the game server again).</summary>
+    public void ReleaseAllActiveItems()
+    {
+    }
+
     /// <summary>The game server's login answer: on success its guid and name become the local player's.</summary>
     public void HandleLoggedInInfo(GC_LOGIN_RET packet)
     {

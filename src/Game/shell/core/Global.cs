@@ -185,6 +185,8 @@ public sealed class Global : Component
         GameFlowLinks.GameFinished = static () => _instance.IsAlive() && _instance.GameFinished;
         GameFlowLinks.APPChannel = static () => APPChannel;
         GameFlowLinks.DeviceId = static prefix => NativePluginsManager.GetDeviceID(prefix);
+        // The center server's patch address is the hot update's first choice.
+        Game.Data.Update.ResourceUpdater.SessionPatchUrl = static () => _instance.IsAlive() ? _instance.PatchURL : null;
     }
 
     protected override void OnDestroy()

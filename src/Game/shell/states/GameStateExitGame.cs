@@ -1,14 +1,68 @@
 using System.Collections;
+using Engine.Routines;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+using Game.Ui;
 
 namespace Game.Shell.States;
 
-/// <summary>The exit (match to lobby) state. Its road is not built yet: entering it only says so.</summary>
+/// <summary>
+/// Ends a match and goes back to the lobby without leaving the account: tears down the match's objects, views,
+/// stores and managers, waits a second, makes the managers again and asks for the lobby.
+/// </summary>
 [GameState(eGameState.ExitGame)]
 public sealed class GameStateExitGame : GameState
 {
+    /// <summary>The match's single views, destroyed in this order.</summary>
+    public static readonly UIType[] MatchViews =
+    [
+        UIType.CharacterView, UIType.WorldMapView, UIType.WorldMapViewShort, UIType.BuildAction, UIType.ChatSysNotice,
+        UIType.DropPackage, UIType.DropPackageShort, UIType.FightHpUI, UIType.UIChangeTarget, UIType.ManufactureQuick,
+    ];
+
     public override IEnumerator Start(GameState? oldState)
     {
-        GameStateNotYet.Report(eGameState.ExitGame);
-        yield break;
+        Zorv.Debug.Log("Exit Game");
+        // The lobby's activity list is asked for here once the lobby's activity controller exists.
+        LoadingScreen.Show();
+        LoadingScreen.SetProgress(0f, 0f);
+        if (Global.Exists)
+        {
+            // The local player entity goes with the scene data; the entity classes bring their own Destroy.
+            Global.Instance!.SelfPlayer = null;
+        }
+        GameDataMgr.ClearSceneData();
+        yield return Wait.FixedStep;
+
+        if (UIManager.Instance is { } ui)
+        {
+            foreach (UIType view in MatchViews)
+            {
+                ui.DestroySingleUI(view);
+            }
+        }
+        GlobalSingleton<UIContextManager>.Instance?.PopAll();
+        if (Global.Exists)
+        {
+            Global.Instance!.GameFinished = false;
+        }
+        MatchTeardown.StopEverything();
+        GameStaticClassHelper.ReleaseStaticClasses();
+        if (GameEngine.IsAvailable)
+        {
+            GameEngine.Instance!.ClearMortals();
+        }
+        yield return Wait.EndOfFrame;
+
+        MatchTeardown.UnloadUnused();
+        yield return new WaitForSeconds(1f);
+
+        if (GameEngine.IsAvailable)
+        {
+            GameEngine engine = GameEngine.Instance!;
+            engine.CreateMortalManagers();
+            engine.LoadViewManager();
+        }
+        Mgr?.SetGameState<GameStateLobby>();
     }
 }

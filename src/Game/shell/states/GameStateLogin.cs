@@ -1,14 +1,24 @@
 using System.Collections;
+using Game.Shell.Core;
+using Game.Ui;
 
 namespace Game.Shell.States;
 
-/// <summary>The name-login state. Its road is not built yet: entering it only says so.</summary>
+/// <summary>
+/// Login by a typed account name: puts the name-login view in front of the player. No road of the client enters
+/// it; it stays the state of that kind of login.
+/// </summary>
 [GameState(eGameState.Login)]
 public sealed class GameStateLogin : GameState
 {
     public override IEnumerator Start(GameState? oldState)
     {
-        GameStateNotYet.Report(eGameState.Login);
+        PostLoadCleanUp();
+        if (!AccountLoginEntry.Enter(UIType.Login))
+        {
+            Mgr?.SetGameState<GameStateInGame>();
+        }
+        LoadingScreen.Hide();
         yield break;
     }
 }

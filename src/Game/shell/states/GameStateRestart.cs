@@ -1,14 +1,53 @@
 using System.Collections;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Storage;
+using Game.Account;
+using Game.Data.Update;
+using Game.Presentation;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+using Game.Ui;
 
 namespace Game.Shell.States;
 
-/// <summary>The soft restart state. Its road is not built yet: entering it only says so.</summary>
+/// <summary>
+/// The soft restart: throws away the scene, the managers and all per-account data and starts again from the
+/// preparation, as after a fresh launch but keeping the root object.
+/// </summary>
 [GameState(eGameState.Restart)]
 public sealed class GameStateRestart : GameState
 {
     public override IEnumerator Start(GameState? oldState)
     {
-        GameStateNotYet.Report(eGameState.Restart);
-        yield break;
+        Zorv.Debug.Log("Restarting Game");
+        SceneManager.Load(GameScenes.Empty);
+        GameEventManager.Instance.Raise(new GameRestartEvent());
+        GameDataMgr.ClearSceneData();
+        MatchTeardown.StopEverything();
+        Preferences.Save();
+        GameStaticClassHelper.ReleaseStaticClasses();
+        if (GameEngine.IsAvailable)
+        {
+            GameEngine.Instance!.ClearMortals();
+        }
+        LoadingScreen.Show();
+        LoadingScreen.SetProgress(1f, 0f);
+        yield return Wait.EndOfFrame;
+
+        UIManager.Destroy();
+        ResourceManager.Existing?.Reset();
+        ZorvSDKData.Clear();
+        MatchTeardown.UnloadUnused();
+        yield return new WaitForSeconds(1f);
+
+        GameEventManager.Instance.Raise(new GameRestartCompleteEvent());
+        GameEventManager.Instance.Clear();
+        VoiceChatManager.Clear();
+        if (GameEngine.IsAvailable)
+        {
+            GameEngine.Instance!.CreateMortalManagers();
+        }
+        Mgr?.SetGameState<GameStatePrepare>();
     }
 }

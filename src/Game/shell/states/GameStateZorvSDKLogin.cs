@@ -1,14 +1,41 @@
 using System.Collections;
+using Game.Shell.Core;
+using Game.Ui;
 
 namespace Game.Shell.States;
 
-/// <summary>The account-login state. Its road is not built yet: entering it only says so.</summary>
+/// <summary>
+/// Login through the account platform: puts the platform's login view in front of the player; the view takes the
+/// player to the lobby. An offline session that already has a match level goes to the match instead.
+/// </summary>
 [GameState(eGameState.ZorvSDKLogin)]
 public sealed class GameStateZorvSDKLogin : GameState
 {
     public override IEnumerator Start(GameState? oldState)
     {
-        GameStateNotYet.Report(eGameState.ZorvSDKLogin);
+        if (!AccountLoginEntry.Enter(UIType.ZorvSDKMainView))
+        {
+            Zorv.Coroutines.NextFrame(static () => Mgr?.SetGameState<GameStateInGame>());
+        }
+        LoadingScreen.Hide();
         yield break;
     }
+
+    /// <summary>Open message dialogs stay open into the next state.</summary>
+    public override void End(GameState? newState)
+    {
+    }
+
+    public void OnLogin()
+    {
+        if (GameEngine.Instance is { IsResetUserData: true })
+        {
+            return;
+        }
+        Global.WarmupAllShaders();
+        Mgr?.SetGameState<GameStateInGame>();
+    }
+
+    public void OnLoginFailed(string error) =>
+        Zorv.Debug.LogError("[GameStateZorvSDKLogin]OnLoginFailed: Log in failed!");
 }

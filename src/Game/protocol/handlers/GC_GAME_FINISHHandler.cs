@@ -1,0 +1,18 @@
+using Game.Hud;
+using Game.Protocol.Game;
+using Game.Shell.Core;
+
+namespace SPacket.SocketInstance;
+
+public sealed partial class GC_GAME_FINISHHandler
+{
+    partial void Handle(GC_GAME_FINISH packet)
+    {
+        Zorv.Debug.Log("GC_GAME_FINISH received");
+        if (Global.Exists)
+        {
+            Global.Instance!.GameFinished = true;
+        }
+        GameEventManager.Instance.Raise(new GameFinishEvent(packet));
+    }
+}

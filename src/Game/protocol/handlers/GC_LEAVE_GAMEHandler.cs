@@ -1,0 +1,17 @@
+using Game.Hud;
+using Game.Protocol.Game;
+using Game.Shell.Core;
+
+namespace SPacket.SocketInstance;
+
+public sealed partial class GC_LEAVE_GAMEHandler
+{
+    partial void Handle(GC_LEAVE_GAME packet)
+    {
+        if (Global.Exists)
+        {
+            Global.Instance!.GameFinished = true;
+        }
+        GameEventManager.Instance.Raise(new LeaveGameEvent(packet.Result));
+    }
+}

@@ -1,0 +1,53 @@
+using Engine.Pooling;
+using Game.Hud;
+using Game.Presentation;
+using Game.Shell.Core;
+using Game.Ui;
+
+namespace Game.Shell.States;
+
+/// <summary>
+/// Resets the static stores and pools of the match and the lobby in one place, in a fixed order, for the exit
+/// and restart states.
+/// </summary>
+public static class GameStaticClassHelper
+{
+    /// <summary>
+    /// The steps in order. A step without an action belongs to a subsystem that is not in this client yet; its
+    /// subsystem puts its reset here when it arrives.
+    /// </summary>
+    private static readonly (string Name, Action? Reset)[] _steps =
+    [
+        ("SpawnPool.DestroyAll", SpawnPool.DestroyAll),
+        ("Global.Clear", static () => { if (Global.Exists) { Global.Instance!.Clear(); } }),
+        ("GlobalProjectorManagerFactory.Reset", null),
+        ("GameData.Reset", null),
+        ("ActiveOtherPlayer.playerPool.Reset", null),
+        ("ActiveMonster.monsterPool.Reset", null),
+        ("ActiveBuildingItem.buildingPool.Reset", null),
+        ("CollectionItemInstance.ItemPool.Reset", null),
+        ("ManufactureDataControl.Reset", null),
+        ("CompleteDataControl.Reset", CompleteDataControl.Reset),
+        ("UserInfoDataCtrl.Reset", null),
+        ("ManufactureQuickDataControl.Reset", null),
+        ("MessageDialog.Reset", MessageDialog.Reset),
+        ("ViewManager.Reset", null),
+        ("NoviceGameManager.ResetGame", null),
+        ("VoiceChatManager.Reset", VoiceChatManager.Reset),
+        ("ParticlePool.Reset", static () => ParticlePool.Instance?.Reset()),
+        ("ObjectPoolController.Clear", null),
+        ("UIContextManager.Clear", static () => GlobalSingleton<UIContextManager>.Instance?.Clear()),
+        ("GameGuideMgr.EndGameGuideAsNeed", null),
+    ];
+
+    /// <summary>The names of the steps, in the order they run.</summary>
+    public static IEnumerable<string> StepNames => _steps.Select(static s => s.Name);
+
+    public static void ReleaseStaticClasses()
+    {
+        foreach ((string _, Action? reset) in _steps)
+        {
+            reset?.Invoke();
+        }
+    }
+}

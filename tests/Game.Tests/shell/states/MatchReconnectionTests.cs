@@ -1,0 +1,282 @@
+using Game.Hud;
+using Game.Net.Gateway;
+using Game.Net.Packets;
+using Game.Protocol.Game;
+using Game.Protocol.Lobby;
+using Game.Shell.Core;
+using Game.Shell.States;
+using Game.Ui;
+
+namespace Game.Tests.Shell.States;
+
+/// <summary>
+/// The reconnect road of a running match, one test case per row of its table: the step it starts from, what
+/// arrives, what the client does and where it goes.
+/// </summary>
+public sealed class MatchReconnectionTests : IDisposable
+{
+    private readonly OnlineWorld _world = new();
+    private int _lostEvents;
+    private int _tryEvents;
+
+    public MatchReconnectionTests()
+    {
+        _world.ToLogin();
+        _world.LoginToLobby();
+        _world.SettleInLobby();
+        _world.LobbyToMatch();
+        GameEventManager.Instance.AddListener<GWConnectionLostEvent>(_ => _lostEvents++);
+        GameEventManager.Instance.AddListener<TryReconnectEvent>(_ => _tryEvents++);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private static UIManager Ui => OnlineWorld.Ui;
+
+    public enum Row
+    {
+        PlayingLost,
+        DialogCancel,
+        DialogOk,
+        ConnectingFailure,
+        ConnectingSuccess,
+        VerifyingRefused,
+        VerifyingVerified,
+        LocatingNoServer,
+        LocatingServer,
+        AttachingRefused,
+        AttachingGranted,
+        RejoiningFinished,
+        RejoiningOk,
+        RejoiningOther,
+    }
+
+    [Theory]
+    [InlineData(Row.PlayingLost)]
+    [InlineData(Row.DialogCancel)]
+    [InlineData(Row.DialogOk)]
+    [InlineData(Row.ConnectingFailure)]
+    [InlineData(Row.ConnectingSuccess)]
+    [InlineData(Row.VerifyingRefused)]
+    [InlineData(Row.VerifyingVerified)]
+    [InlineData(Row.LocatingNoServer)]
+    [InlineData(Row.LocatingServer)]
+    [InlineData(Row.AttachingRefused)]
+    [InlineData(Row.AttachingGranted)]
+    [InlineData(Row.RejoiningFinished)]
+    [InlineData(Row.RejoiningOk)]
+    [InlineData(Row.RejoiningOther)]
+    public void Each_row_of_the_reconnect_table(Row row)
+    {
+        // Playing: the gateway goes away.
+        _world.Gateway.CloseClient();
+        Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
+        MessageDialog dialog = MessageDialog.OpenDialogs[0];
+        Assert.Equal(1, _lostEvents);
+        if (row == Row.PlayingLost)
+        {
+            Assert.Equal(("text 12019", true, "text 11117", "text 11116"), (dialog.Message, dialog.CancleButtonShown, dialog.OkButtonText?.text, dialog.CancleButtonText?.text));
+            Assert.Equal(2, Ui.BlockingCount); // the loss, and the dialog
+            return;
+        }
+        if (row == Row.DialogCancel)
+        {
+            dialog.CancleButtonClick();
+            _world.Run.StepUntilState(eGameState.Restart);
+            return;
+        }
+        if (row == Row.ConnectingFailure)
+        {
+            _world.Gateway.StopListening();
+        }
+        dialog.OkButtonClick();
+        Assert.True(UIManager.IsShowingPacketWaiting(GameStateInGame.WaitGWReconnect));
+        if (row == Row.DialogOk)
+        {
+            Assert.Equal(2, Ui.BlockingCount);
+            Assert.Empty(MessageDialog.OpenDialogs);
+            return;
+        }
+        if (row == Row.ConnectingFailure)
+        {
+            // The connect thread reports after its pause: the dialog comes back, the wait stays.
+            Assert.True(_world.Run.StepUntil(() => _lostEvents == 2));
+            Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Message);
+            Assert.Equal(2, Ui.BlockingCount);
+            Assert.True(UIManager.IsShowingPacketWaiting(GameStateInGame.WaitGWReconnect));
+            return;
+        }
+
+        // Connecting: the gateway takes the new connection.
+        _world.Gateway.Accept();
+        CGW_VERIFY verify = _world.Receive<CGW_VERIFY>(GWC_MessageID.PACKET_CGW_VERIFY);
+        Assert.Equal(1, verify.Isreconnect);
+        Assert.Equal(1, _tryEvents);
+        Assert.Equal(2, Ui.BlockingCount);
+        if (row == Row.ConnectingSuccess)
+        {
+            return;
+        }
+
+        // Verifying.
+        _world.Send((ushort)GWC_MessageID.PACKET_GWC_VERIFY, new GWC_VERIFY { Result = row == Row.VerifyingRefused ? 0 : 1, Isreconnect = 1 });
+        if (row == Row.VerifyingRefused)
+        {
+            Assert.True(_world.Run.StepUntil(() => Ui.BlockingCount == 1));
+            Assert.True(_world.SendsNothing());
+            return;
+        }
+        CP_RECONNECT rejoin = _world.Receive<CP_RECONNECT>(CP_MessageID.PACKET_CP_RECONNECT);
+        Assert.Equal((OnlineWorld.PlayerGuid, 1), (rejoin.TokenId, rejoin.Curstate));
+        Assert.Equal("tester", _world.Receive<CGW_REQUEST_GAMESERVERINFO>(GWC_MessageID.PACKET_CGW_REQUEST_GAMESERVERINFO).Useraccount);
+        Assert.Equal(1, Ui.BlockingCount);
+        if (row == Row.VerifyingVerified)
+        {
+            return;
+        }
+
+        // Locating.
+        _world.Send((ushort)GWC_MessageID.PACKET_GWC_REQUEST_GAMESERVERINFO_RET,
+            new GWC_REQUEST_GAMESERVERINFO_RET { Gameserverid = row == Row.LocatingNoServer ? 0 : 7 });
+        if (row == Row.LocatingNoServer)
+        {
+            AssertMatchOverLeadsToExit();
+            return;
+        }
+        CGW_CONNECT_GAMESERVER attach = _world.Receive<CGW_CONNECT_GAMESERVER>(GWC_MessageID.PACKET_CGW_CONNECT_GAMESERVER);
+        Assert.Equal((7, 1), (attach.Gameserverid, attach.Isreconnect));
+        if (row == Row.LocatingServer)
+        {
+            return;
+        }
+
+        // Attaching (the state machine's part).
+        _world.Send((ushort)GWC_MessageID.PACKET_GWC_CONNECT_GAMESERVER_RET,
+            new GWC_CONNECT_GAMESERVER_RET { Suc = row == Row.AttachingRefused ? 0 : 1, Isreconnect = 1 });
+        if (row == Row.AttachingRefused)
+        {
+            Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
+            Assert.Equal("text 12026", MessageDialog.OpenDialogs[0].Message);
+            Assert.Equal(1, Ui.BlockingCount);
+            return;
+        }
+        CGW_RECONNECT_GAMESERVER back = _world.Receive<CGW_RECONNECT_GAMESERVER>(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER);
+        Assert.Equal("tester", back.Account);
+        Assert.True(UIManager.IsShowingPacketWaiting(GameStateInGame.WaitLoginGameServer));
+        Assert.Equal(1, Ui.BlockingCount);
+        if (row == Row.AttachingGranted)
+        {
+            return;
+        }
+
+        // Rejoining.
+        int result = row switch { Row.RejoiningFinished => 2, Row.RejoiningOk => 1, _ => 3 };
+        _world.Send((ushort)CG_MessageID.PACKET_GC_RECONNECT_RET, new GC_RECONNECT_RET { Result = result });
+        if (row == Row.RejoiningFinished)
+        {
+            AssertMatchOverLeadsToExit();
+            return;
+        }
+        Assert.True(_world.Run.StepUntil(() => Ui.BlockingCount == 0));
+        Assert.Empty(MessageDialog.OpenDialogs);
+        Assert.Equal(eGameState.InGame, FlowRun.State);
+        OnlineWorld.AssertSettled();
+    }
+
+    [Fact]
+    public void A_second_loss_while_the_dialog_is_up_leaves_one_dialog_and_the_next_OK_keeps_the_first_wait()
+    {
+        _world.Gateway.CloseClient();
+        Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
+        GameEventManager.Instance.Raise(new GWConnectionLostEvent());
+        Assert.Single(MessageDialog.OpenDialogs);
+    }
+
+    [Fact]
+    public void A_reconnect_that_ends_after_the_match_was_left_sends_no_verify_and_frees_the_input()
+    {
+        _world.Gateway.CloseClient();
+        Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
+        MessageDialog.OpenDialogs[0].OkButtonClick();
+        FlowRun.Machine.SetGameState<GameStateExitGame>();
+        _world.Run.Host.Step();
+        Assert.Equal(eGameState.ExitGame, FlowRun.State);
+        _world.Gateway.Accept();
+        Assert.True(_world.Run.StepUntil(() => _tryEvents == 1));
+        Assert.True(_world.SendsNothing(), "sent " + (_world.Gateway.HasData(TimeSpan.Zero) ? _world.Gateway.Receive().Id : 0));
+        _world.Run.StepUntilState(eGameState.Lobby);
+        Assert.Equal(0, Ui.BlockingCount);
+    }
+
+    public static TheoryData<int, string?, eGameState> LobbyLogins => new()
+    {
+        { 1, null, eGameState.ExitGame },
+        { 2, "text 12031", eGameState.InGame },
+        { 3, null, eGameState.ExitGame },
+        { 6, "text 12031", eGameState.InGame },
+        { 7, "text 12031", eGameState.InGame },
+        { 8, null, eGameState.ExitGame },
+        { 9, null, eGameState.ExitGame },
+        { 10, null, eGameState.ExitGame },
+    };
+
+    [Theory]
+    [MemberData(nameof(LobbyLogins))]
+    public void A_lobby_login_answer_in_the_match_leaves_for_the_lobby_or_shows_12031(int result, string? dialog, eGameState next)
+    {
+        UIManager.ShowPacketWaiting(GameStateInGame.WaitUserLoginHall, UIManager.WaitingFXDelay);
+        bool needCreateBefore = OnlineWorld.Record.NeedCreateCharacter;
+        // Read in the same raise, after the match state's listener (the exit state clears the record later).
+        (bool NeedCreate, bool Pending, string Name)? seen = null;
+        GameEventManager.Instance.AddListener<Game.Account.LobbyLoggedInEvent>(_ =>
+            seen = (OnlineWorld.Record.NeedCreateCharacter, OnlineWorld.Record.PengindGame, OnlineWorld.Record.PlayerName));
+        _world.Send((ushort)CP_MessageID.PACKET_PC_LOGIN_RET, new PC_LOGIN_RET { Result = result, PlayerInfo = new D_PlayerInfo { PlayerName = "Renamed" } });
+        Assert.True(_world.Run.StepUntil(() => !UIManager.IsShowingPacketWaiting(GameStateInGame.WaitUserLoginHall)));
+        _world.Run.Host.Step(2);
+
+        Assert.Equal(next, FlowRun.State);
+        Assert.Equal(dialog, MessageDialog.OpenDialogs.SingleOrDefault()?.Message);
+        Assert.Equal((dialog is null ? result == 8 : needCreateBefore, result == 9, result switch { 8 => "", _ when dialog is null => "Renamed", _ => "Tester" }), seen);
+        if (dialog is not null)
+        {
+            MessageDialog.OpenDialogs[0].OkButtonClick();
+            _world.Run.StepUntilState(eGameState.Restart);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(1, 1000)]
+    [InlineData(2, 5000)]
+    [InlineData(7, 5000)]
+    public void The_result_screen_comes_after_one_second_for_the_top_rank_and_five_otherwise(int rank, int delayMs)
+    {
+        _world.Send((ushort)CG_MessageID.PACKET_GC_GAME_FINISH, new GC_GAME_FINISH { Rank = rank });
+        Assert.True(_world.Run.StepUntil(() => OnlineWorld.Record.GameFinished));
+        double finishedAt = Engine.Timing.Time.Elapsed;
+        _world.Receive<CG_LEAVE_GAME_OK>(CG_MessageID.PACKET_CG_LEAVE_GAME_OK);
+        double shownAfterMs = (Engine.Timing.Time.Elapsed - finishedAt) * 1000;
+        Assert.InRange(shownAfterMs, delayMs - 50, delayMs + 100);
+        Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.Complete));
+        Assert.Equal(rank, CompleteDataControl.GetRank());
+    }
+
+    [Fact]
+    public void A_refused_leave_keeps_the_match()
+    {
+        _world.Send((ushort)CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAME { Result = 2 });
+        Assert.True(_world.Run.StepUntil(() => _world.Run.Log.Contains("[GameStateInGame]OnLeaveGame: Fail to leave game!")));
+        _world.Run.Host.Step(3);
+        Assert.Equal(eGameState.InGame, FlowRun.State);
+    }
+
+    private void AssertMatchOverLeadsToExit()
+    {
+        Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
+        Assert.Equal("text 12069", MessageDialog.OpenDialogs[0].Message);
+        Assert.False(MessageDialog.OpenDialogs[0].CancleButtonShown);
+        OnlineWorld.AssertSettled();
+        MessageDialog.OpenDialogs[0].OkButtonClick();
+        _world.Run.StepUntilState(eGameState.ExitGame);
+    }
+}

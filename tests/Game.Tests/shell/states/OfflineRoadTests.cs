@@ -1,0 +1,63 @@
+using Game.Shell.Core;
+using Game.Shell.States;
+using Game.Ui;
+
+namespace Game.Tests.Shell.States;
+
+/// <summary>With no center-server address the client starts offline and goes straight to the tutorial match.</summary>
+public sealed class OfflineRoadTests
+{
+    [Fact]
+    public void With_no_center_server_the_preparation_uses_the_packaged_assets_and_enters_the_tutorial_match()
+    {
+        using var run = new FlowRun();
+        run.StepUntilState(eGameState.InGame);
+        Assert.True(run.StepUntil(() => run.Log.Contains("[GameStateInGame]LoadLevel: Level loaded.")));
+
+        Global global = Global.Instance!;
+        Assert.False(global.isOnline);
+        Assert.Equal(0, global.SceneLevel);
+        Assert.Equal(GameScenes.Tutorial, Engine.Scenes.SceneManager.ActiveSceneName);
+        Assert.False(Game.Data.Update.ResourceManager.Existing!.needUpdate);
+        Assert.DoesNotContain(run.Log.Errors, e => e.Contains("bundle records", StringComparison.Ordinal));
+        Assert.Null(LoadingScreen.Instance);
+        Assert.Equal(0, UIManager.Instance!.BlockingCount);
+        Assert.Empty(MessageDialog.OpenDialogs);
+        Assert.DoesNotContain(run.Log.Messages, m => m.Text.Contains("Fail to parse", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_tutorial_skips_the_terrain_band_and_tells_no_server_that_its_scene_is_ready()
+    {
+        using var run = new FlowRun();
+        run.StepUntilState(eGameState.InGame);
+        var targets = new List<float>();
+        Assert.True(run.StepUntil(() =>
+        {
+            if (LoadingScreen.Instance?.progressBar is { } bar)
+            {
+                targets.Add(bar.GetProgressValue());
+            }
+            return run.Log.Contains("[GameStateInGame]LoadLevel: Level loaded.");
+        }));
+
+        Assert.Equal(1f, targets.Max());
+        Assert.DoesNotContain(targets, p => p > 0.2f + 1e-4f && p < 0.8f - 1e-4f);
+        Assert.False(Game.Net.Transport.GWC_NetWorkLogic.GetMe().GetConnectStautus() == Game.Net.Transport.ConnectStatus.CONNECTED);
+        Assert.DoesNotContain(run.Log.Errors, e => e.Contains("SendPacket", StringComparison.Ordinal));
+        Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.MainMenuShort));
+        Assert.True(GlobalSingleton<UIContextManager>.Instance.Contains(UIType.Compass));
+    }
+
+    [Fact]
+    public void A_match_that_finished_before_its_level_loaded_opens_no_HUD()
+    {
+        using var run = new FlowRun();
+        run.StepUntilState(eGameState.InGame);
+        Global.Instance!.GameFinished = true;
+        Assert.True(run.StepUntil(() => run.Log.Contains("[GameStateInGame]LoadLevel: Level loaded.")));
+
+        Assert.Equal(0, GlobalSingleton<UIContextManager>.Instance!.Count);
+        Assert.Null(LoadingScreen.Instance);
+    }
+}

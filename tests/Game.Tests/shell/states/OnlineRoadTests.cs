@@ -1,0 +1,74 @@
+using Game.Data.Update;
+using Game.Net.Packets;
+using Game.Protocol.Game;
+using Game.Shell.Core;
+using Game.Shell.States;
+using Game.Tests.Account;
+using Game.Ui;
+
+namespace Game.Tests.Shell.States;
+
+/// <summary>The online road from the splash to the match and back, against local stand-ins of every server.</summary>
+public sealed class OnlineRoadTests : IDisposable
+{
+    private readonly OnlineWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private static Global Record => OnlineWorld.Record;
+
+    [Fact]
+    public void Prepare_login_lobby_match_end_exit_and_a_soft_restart_that_skips_the_hot_update()
+    {
+        _world.ToLogin();
+        Assert.Equal(1, _world.Center.CountOf(CenterServerFixture.Bulletin));
+        Assert.Equal(["getBulletin", "getPatchURL", "getServerList"], _world.Center.Requests.Select(r => r.Command));
+        Assert.Equal("Welcome", Record.GlobalBulletin);
+        Assert.Equal(_world.Patch.BaseUrl, Record.PatchURL);
+        Assert.True(Record.isOnline);
+        Assert.Equal(1, _world.Patch.CountOf("md5.json"));
+        Assert.False(ResourceManager.Existing!.needUpdate);
+        Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.ZorvSDKMainView));
+        Assert.Null(LoadingScreen.Instance);
+        Assert.Empty(MessageDialog.OpenDialogs);
+        OnlineWorld.AssertSettled();
+
+        _world.LoginToLobby();
+        _world.SettleInLobby();
+        Assert.False(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.ZorvSDKMainView));
+        Assert.True(GlobalSingleton<UIContextManager>.Instance.Contains(UIType.Lobby));
+        Assert.Equal(GameScenes.Lobby, Engine.Scenes.SceneManager.ActiveSceneName);
+        OnlineWorld.AssertSettled();
+
+        string[] managers = ExitRestartAndLoginTests.ChildNames(GameEngine.Instance!.MortalManagers!);
+        _world.LobbyToMatch();
+        Assert.Equal((1, 3 << 16 | 5), (Record.SceneLevel, Record.RoomId));
+        Assert.Equal("Level1", Engine.Scenes.SceneManager.ActiveSceneName);
+        Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.MainMenuLong));
+        Assert.False(GlobalSingleton<UIContextManager>.Instance.Contains(UIType.Lobby));
+        OnlineWorld.AssertSettled();
+
+        _world.Send((ushort)CG_MessageID.PACKET_GC_GAME_FINISH, new GC_GAME_FINISH { Rank = 1 });
+        Assert.True(_world.Run.StepUntil(() => Record.GameFinished));
+        _world.Receive<CG_LEAVE_GAME_OK>(CG_MessageID.PACKET_CG_LEAVE_GAME_OK);
+        Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.Complete));
+        _world.Send((ushort)CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAME { Result = 1 });
+        _world.Run.StepUntilState(eGameState.ExitGame);
+        _world.Run.StepUntilState(eGameState.Lobby);
+        _world.SettleInLobby();
+        Assert.False(Record.GameFinished);
+        Assert.Equal(managers, ExitRestartAndLoginTests.ChildNames(GameEngine.Instance!.MortalManagers!));
+        OnlineWorld.AssertSettled();
+
+        _world.Run.Log.Clear();
+        FlowRun.Machine.RestartGame();
+        _world.Run.StepUntilState(eGameState.Restart);
+        _world.Run.StepUntilState(eGameState.Prepare);
+        _world.ToLogin();
+        Assert.Equal(2, _world.Center.CountOf(CenterServerFixture.ServerList));
+        Assert.Equal(1, _world.Patch.CountOf("md5.json"));
+        Assert.DoesNotContain(_world.Run.Log.Messages, m => m.Text.StartsWith("[ResourceUpdater]", StringComparison.Ordinal));
+        Assert.Equal(eGameState.Prepare, FlowRun.Machine.PrevState);
+        OnlineWorld.AssertSettled();
+    }
+}

@@ -1,0 +1,129 @@
+using Engine.Hosting;
+using Engine.Platform;
+using Game.Data.Update;
+using Game.Shell.Core;
+using Game.Shell.States;
+using Game.Tests.Account;
+using Game.Ui;
+
+namespace Game.Tests.Shell.States;
+
+/// <summary>The preparation's center-server step, version check, network watch and download progress.</summary>
+public sealed class PrepareStateTests
+{
+    [Theory]
+    [InlineData("1.2.3", "1.2.3", false)]
+    [InlineData("1.2", "1.2.1", true)]
+    [InlineData("1.2.3.4", "1.2.3", false)]
+    [InlineData("2.0.0", "1.5.0", false)]
+    [InlineData("1.x", "1.1", true)]
+    [InlineData("1.9", "1.10", true)]
+    [InlineData("1.0.0", "1.0.x", false)]
+    public void The_server_version_is_newer_when_its_first_differing_part_is_greater(string app, string server, bool outOfDate)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(outOfDate, GameStatePrepare.IsOutOfDate(app, server));
+        Assert.Equal(app.Contains('x') || server.Contains('x'), log.Errors.Any(e => e.Contains("Fail to parse", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, string, int> FailedAnswers => new()
+    {
+        { CenterServerFixture.PatchUrl, """{"data":{}}""", 200 },
+        { CenterServerFixture.ServerList, """{"data":{"list":[]}}""", 200 },
+        { CenterServerFixture.ServerList, """{"data":{"list":[{"outip":"a","port":"1","status":"1"},{"outip":"b","port":"1","status":"1"}]}}""", 200 },
+        { CenterServerFixture.ServerList, "<html>oops</html>", 200 },
+        { CenterServerFixture.Bulletin, "", 500 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedAnswers))]
+    public void A_missing_or_failed_answer_shows_12019_and_its_OK_asks_again_until_the_road_goes_on(string cmd, string body, int status)
+    {
+        using var world = new OnlineWorld();
+        (int, string, int) good = world.Center.Answers[cmd];
+        world.Center.Answer(cmd, body, status);
+        Assert.True(world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count > 0));
+        world.Run.Host.Step(5);
+
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.Equal("text 12019", dialog.Message);
+        Assert.Equal(eGameState.Prepare, FlowRun.State);
+        Assert.NotNull(LoadingScreen.Instance);
+
+        world.Center.Answers[cmd] = good;
+        dialog.OkButtonClick();
+        world.ToLogin();
+        Assert.Equal(2, world.Center.CountOf(cmd));
+        OnlineWorld.AssertSettled();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_newer_client_on_the_server_offers_the_store_and_only_an_optional_update_can_be_declined(int forceUpdate)
+    {
+        using var world = new OnlineWorld();
+        world.Center.Answer(CenterServerFixture.ServerList,
+            "{\"data\":{\"list\":[{\"outip\":\"127.0.0.1\",\"port\":\"" + world.Gateway.Port + "\",\"status\":\"1\",\"extra\":{\"client_version\":\"1.0.1\",\"force_update\":" +
+            forceUpdate + ",\"android_url\":\"https://store.example/app\"}}]}}");
+        Assert.True(world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count > 0));
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.Equal("text 12070", dialog.Message);
+        Assert.Equal(forceUpdate != 1, dialog.CancleButtonShown);
+
+        if (forceUpdate == 1)
+        {
+            dialog.OkButtonClick();
+            Assert.True(world.Run.Log.Contains("OpenUrl (headless, not opened): https://store.example/app"));
+            world.Run.Host.Step(30);
+            Assert.Equal(eGameState.Prepare, FlowRun.State);
+            Assert.Equal(0, world.Patch.CountOf("md5.json"));
+            return;
+        }
+        dialog.CancleButtonClick();
+        world.ToLogin();
+    }
+
+    [Fact]
+    public void Losing_the_network_during_the_preparation_shows_12019_once_and_its_OK_restarts()
+    {
+        using var world = new OnlineWorld();
+        world.Center.Answer(CenterServerFixture.Bulletin, """{"data":{}}""", delayMs: 500);
+        Assert.True(world.Run.StepUntil(() => world.Center.Requests.Count > 0));
+        Application.ReachabilityOverride = NetworkReachability.NotReachable;
+        world.Run.Host.Step(3);
+
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.Equal("text 12019", dialog.Message);
+        Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;
+        dialog.OkButtonClick();
+        world.Run.StepUntilState(eGameState.Restart);
+        world.ToLogin();
+    }
+
+    [Fact]
+    public void Download_progress_fills_the_last_fifth_and_stays_within_it_whatever_the_sizes()
+    {
+        using var host = new HeadlessHost();
+        LocalizationMgr.TextSource = static id => "text " + id;
+        UIManager.Init();
+        LoadingScreen.Show();
+        var prepare = new GameStatePrepare();
+        float Bar() => LoadingScreen.Instance!.progressBar!.GetProgressValue();
+
+        prepare.OnDownLoadTotalSize(new DownLoadTotalSizeEvent(0));
+        prepare.OnDownLoadingFile(new DownLoadingSingleFileEvent(new DownloadFileInfo("a", 0.5f, 10)));
+        Assert.True(float.IsFinite(Bar()) && Bar() is >= 0.8f and <= 1f, $"bar at {Bar()}");
+
+        prepare.OnDownLoadTotalSize(new DownLoadTotalSizeEvent(100));
+        Assert.Equal(0.8f, Bar(), 3);
+        prepare.OnDownLoadingFile(new DownLoadingSingleFileEvent(new DownloadFileInfo("a", 0.5f, 50)));
+        Assert.Equal(0.85f, Bar(), 3);
+        Assert.Equal("text 1205225/100B", LoadingScreen.Instance!.loadingInfo!.text);
+        prepare.OnFinshDownLoadFile(new FinshDownLoadSingleFileEvent(new DownloadFileInfo("a", 1f, 50)));
+        Assert.Equal(0.85f, Bar(), 3);
+        prepare.OnDownLoadingFile(new DownLoadingSingleFileEvent(new DownloadFileInfo("b", 1f, 80)));
+        Assert.Equal(1f, Bar(), 3);
+        LocalizationMgr.TextSource = null;
+    }
+}
