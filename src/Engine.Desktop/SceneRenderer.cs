@@ -3,6 +3,8 @@ using Engine.Maths;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Maths.Color;
+using Material = Engine.Rendering.Material;
+using Mesh = Engine.Rendering.Mesh;
 using NativeColor = Raylib_cs.Color;
 using Texture2D = Raylib_cs.Texture2D;
 
@@ -72,7 +74,7 @@ internal sealed unsafe class SceneRenderer
         EngineTextures.Collect();
     }
 
-    private static void Draw3D(Camera camera)
+    private void Draw3D(Camera camera)
     {
         Vector3 position = Mirror(camera.Transform.Position);
         var view = new Camera3D
@@ -88,12 +90,63 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DisableBackfaceCulling();
         foreach (MeshRenderer mesh in RenderRegistry.AllMeshes)
         {
-            DrawMesh(mesh);
+            if (mesh.SceneObject.GetComponent<MeshFilter>() is { SharedMesh: { } held })
+            {
+                DrawHeldMesh(mesh, held);
+            }
+            else
+            {
+                DrawMesh(mesh);
+            }
         }
         // raylib draws its batch later; flush it while culling is still off.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>A mesh held by a mesh filter, with the texture and colour mode of the renderer's first material.</summary>
+    private void DrawHeldMesh(MeshRenderer renderer, Mesh mesh)
+    {
+        IReadOnlyList<int> triangles = mesh.Triangles;
+        IReadOnlyList<Vector3> vertices = mesh.Vertices;
+        if (triangles.Count == 0 || vertices.Count == 0)
+        {
+            return;
+        }
+        Material[] materials = renderer.SharedMaterials;
+        Material? material = materials.Length > 0 ? materials[0] : null;
+        IReadOnlyList<Color> colors = mesh.Colors;
+        IReadOnlyList<Vector2> uvs = mesh.Uv0;
+        bool vertexColours = material is not { ColorMode: ColorMode.TextureOnly };
+        bool flipV = false;
+        uint texture = material?.MainTexture is { } t ? EngineTextures.Resolve(t, out flipV) : Rlgl.GetTextureIdDefault();
+        Matrix4x4 model = renderer.Transform.LocalToWorld * _mirror;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&model);
+        Rlgl.Begin(GlTriangles);
+        Rlgl.SetTexture(texture);
+        Rlgl.CheckRenderBatchLimit(triangles.Count);
+        foreach (int index in triangles)
+        {
+            if ((uint)index >= (uint)vertices.Count)
+            {
+                continue;
+            }
+            Color c = vertexColours && index < colors.Count ? colors[index] * renderer.Color : renderer.Color;
+            (byte r, byte g, byte b, byte a) = c.ToBytes();
+            Vector2 uv = index < uvs.Count ? uvs[index] : Vector2.Zero;
+            Vector3 v = vertices[index];
+            Rlgl.Color4ub(r, g, b, a);
+            // Engine texture coordinates have v up; raylib's rows run down.
+            Rlgl.TexCoord2f(uv.X, flipV ? uv.Y : 1f - uv.Y);
+            Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
     }
 
     private static void DrawMesh(MeshRenderer mesh)

@@ -32,4 +32,13 @@ public static class Screen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
     }
+
+    /// <summary>Hosts report the screen's density (dots per inch); 0 or less is ignored.</summary>
+    public static void SetDpi(float dpi)
+    {
+        if (dpi > 0f)
+        {
+            Dpi = dpi;
+        }
+    }
 }

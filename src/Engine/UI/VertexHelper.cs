@@ -22,6 +22,9 @@ public sealed class VertexHelper
 
     public int CurrentIndexCount => _indices.Count;
 
+    /// <summary>The triangle list as built so far (mesh effects read it).</summary>
+    public IReadOnlyList<int> Indices => _indices;
+
     public void Clear()
     {
         _positions.Clear();

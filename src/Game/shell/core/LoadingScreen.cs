@@ -153,7 +153,7 @@ public sealed class LoadingScreen : OverlayDrawer
         }
         if (progressBar is not null)
         {
-            list.AddText(progressBar.ProgressLabel, new Vector2(margin + barWidth + 8f - (fontSize * 2.4f), barY - fontSize - 8f), fontSize, _infoColor);
+            list.AddText(progressBar.LabelText, new Vector2(margin + barWidth + 8f - (fontSize * 2.4f), barY - fontSize - 8f), fontSize, _infoColor);
         }
         if (loadingInfo is { text.Length: > 0 })
         {

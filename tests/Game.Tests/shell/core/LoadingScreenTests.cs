@@ -44,7 +44,7 @@ public sealed class LoadingScreenTests : IDisposable
 
         LoadingScreen.SetLoadingInfo("Unpacking");
         LoadingScreen.SetProgress(0.999f, 0f);
-        Assert.Equal(("Unpacking", "99%"), (first.loadingInfo!.text, first.progressBar!.ProgressLabel));
+        Assert.Equal(("Unpacking", "99%"), (first.loadingInfo!.text, first.progressBar!.LabelText));
 
         LoadingScreen.Hide();
         Assert.Equal(0f, first.progressBar.GetProgressValue());
