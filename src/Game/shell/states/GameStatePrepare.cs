@@ -9,6 +9,7 @@ using Game.Presentation;
 using Game.Shell.Core;
 using Game.Shell.Util;
 using Game.Ui;
+using Game.Ui.Widgets;
 using Zorv.XAssets;
 
 namespace Game.Shell.States;
@@ -154,8 +155,12 @@ public sealed class GameStatePrepare : GameState
         {
             return;
         }
-        dialog.OnOkButtonClick += static () =>
+        // Above everything else while it is up, the loading screen included.
+        UIDepth? depth = dialog.GetComponent<UIDepth>();
+        depth?.SetDepth(200);
+        dialog.OnOkButtonClick += () =>
         {
+            depth?.SetDepth(20);
             // The store page; the preparation stays where it is.
             if (Global.Exists && Global.Instance!.Android_Update_URL.Length > 0)
             {
@@ -164,7 +169,11 @@ public sealed class GameStatePrepare : GameState
         };
         if (optional)
         {
-            dialog.OnCancleButtonClick += LoadLocalAssets;
+            dialog.OnCancleButtonClick += () =>
+            {
+                depth?.SetDepth(20);
+                LoadLocalAssets();
+            };
         }
     }
 

@@ -31,7 +31,7 @@ public static class GameStaticClassHelper
         ("UserInfoDataCtrl.Reset", null),
         ("ManufactureQuickDataControl.Reset", null),
         ("MessageDialog.Reset", MessageDialog.Reset),
-        ("ViewManager.Reset", null),
+        ("ViewManager.Reset", ViewManager.Reset),
         ("NoviceGameManager.ResetGame", null),
         ("VoiceChatManager.Reset", VoiceChatManager.Reset),
         ("ParticlePool.Reset", static () => ParticlePool.Instance?.Reset()),
