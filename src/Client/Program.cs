@@ -21,6 +21,7 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(ClientOptions.Usage);
+            Console.WriteLine(SettingsHelp());
             return 0;
         }
         if (!LoadSettings(options))
@@ -63,6 +64,19 @@ public static class Program
             host.Boot(GameScenes.First);
             return host.Run();
         }
+    }
+
+    /// <summary>The settings file's keys with their defaults and meaning; secrets show no value.</summary>
+    internal static string SettingsHelp()
+    {
+        var text = new System.Text.StringBuilder("Settings file keys (key = value):\n");
+        foreach (Setting s in SettingsCatalog.All)
+        {
+            text.Append("  ").Append(s.Key).Append(" (").Append(s.KindName).Append(", default ")
+                .Append(s.DefaultText.Length == 0 ? "empty" : s.DefaultText).Append(")\n      ")
+                .Append(s.Description).Append('\n');
+        }
+        return text.ToString();
     }
 
     /// <summary>Reads the settings file; a problem names the file and line and stops the start.</summary>

@@ -101,6 +101,13 @@ public static class ContentPacker
         return memory.ToArray();
     }
 
+    private static string PathInPackage(string assetPath, string package)
+    {
+        string marker = GameCommon.BuildBundleFlag + package + "/";
+        int at = assetPath.IndexOf(marker, StringComparison.OrdinalIgnoreCase);
+        return at < 0 ? Path.GetFileName(assetPath) : assetPath[(at + marker.Length)..];
+    }
+
     private static List<BuiltBundle> BuildBundles(string contentDir)
     {
         var bundles = new SortedDictionary<string, BuiltBundle>(StringComparer.OrdinalIgnoreCase);
@@ -132,7 +139,10 @@ public static class ContentPacker
                     bundle.Dependencies.AddRange(File.ReadAllLines(file).Select(static l => l.Trim()).Where(static l => l.Length > 0 && !l.StartsWith('#')));
                     continue;
                 }
-                bundle.Add(AssetKinds.NameOf(fileName), assetPath, AssetKinds.FromFileName(fileName), File.ReadAllBytes(file));
+                string kind = AssetKinds.FromFileName(fileName);
+                // Scripts are required by module path ("a.b" is "a/b.lua"), so they keep their place in the package.
+                string name = kind == AssetKinds.Script ? PathInPackage(assetPath, package) : AssetKinds.NameOf(fileName);
+                bundle.Add(name, assetPath, kind, File.ReadAllBytes(file));
             }
         }
         foreach (BuiltBundle b in bundles.Values)

@@ -47,6 +47,20 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void Scripts_are_named_by_their_module_path_in_the_package()
+    {
+        _content.Write("Arts/Lua/Package_Lua/patchlist.lua", "-- off").Write("Arts/Lua/Package_Lua/ui/login.lua", "return 1")
+            .Write("Arts/Lua/Package_Lua/Readme.txt", "r");
+        _content.PackClient();
+
+        AssetBundle lua = AssetBundle.LoadFromFile(Path.Combine(_content.Packaged, "Arts", "lua.ab"))!;
+        Assert.Equal("return 1", lua.LoadAsset<TextAsset>("ui/login.lua")?.Text);
+        Assert.Equal("-- off", lua.LoadAsset<TextAsset>("patchlist.lua")?.Text);
+        Assert.NotNull(lua.LoadAsset<TextAsset>("Readme"));
+        lua.Unload(true);
+    }
+
+    [Fact]
     public void Dependencies_reach_the_manifest_and_are_followed_through()
     {
         _content.Write("Arts/A/Package_Hero/Hero.txt", "h").Write("Arts/A/Package_Hero/dependencies.txt", "# needs\nWeapon\n")

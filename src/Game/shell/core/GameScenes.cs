@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Scene.World;
 
 namespace Game.Shell.Core;
 
@@ -17,9 +18,11 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(First, BuildFirst);
-        foreach (string name in (string[])[Empty, Lobby, Tutorial, Level1, Level2])
+        SceneManager.Register(Empty, static () => { });
+        SceneManager.Register(Lobby, static () => { });
+        foreach (string name in (string[])[Tutorial, Level1, Level2])
         {
-            SceneManager.Register(name, static () => { });
+            SceneManager.Register(name, () => MatchWorldStandIn.Build(name));
         }
     }
 

@@ -1,0 +1,1 @@
+-- The script list: the client starts Lua only when it names at least three scripts, one a line.
