@@ -22,12 +22,12 @@ public static partial class SchemaParser
     [GeneratedRegex("^[A-Z][A-Za-z0-9_]*$")]
     private static partial Regex IdentifierPattern();
 
-    public static TableSpec ParseFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static TableDefinition ParseFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
-    public static TableSpec Parse(string text, string sourceName)
+    public static TableDefinition Parse(string text, string sourceName)
     {
         var description = new List<string>();
-        var columns = new List<ColumnSpec>();
+        var columns = new List<ColumnDefinition>();
         string? name = null;
         string? key = null;
         List<string>? assets = null;
@@ -81,7 +81,7 @@ public static partial class SchemaParser
             throw new SchemaException($"{sourceName}: no columns");
         }
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (ColumnSpec column in columns)
+        foreach (ColumnDefinition column in columns)
         {
             if (!seen.Add(column.Name))
             {
@@ -92,7 +92,7 @@ public static partial class SchemaParser
         {
             throw new SchemaException($"{sourceName}: key column {key} is not a column");
         }
-        return new TableSpec
+        return new TableDefinition
         {
             Name = name,
             SourceFile = sourceName,
@@ -104,11 +104,11 @@ public static partial class SchemaParser
         };
     }
 
-    private static ColumnSpec ParseColumn(string[] words, string? comment, string where)
+    private static ColumnDefinition ParseColumn(string[] words, string? comment, string where)
     {
         Expect(IdentifierPattern().IsMatch(words[0]), where, "a column name");
-        Expect(words.Length >= 2 && ColumnSpec.Types.Contains(words[1]), where,
-            "a column type (" + string.Join(", ", ColumnSpec.Types) + ")");
+        Expect(words.Length >= 2 && ColumnDefinition.Types.Contains(words[1]), where,
+            "a column type (" + string.Join(", ", ColumnDefinition.Types) + ")");
         string? reference = null;
         char? separator = null;
         if (words.Length > 2)
@@ -126,7 +126,7 @@ public static partial class SchemaParser
                 Expect(words[1] is "int" or "short" or "int[]", where, "a list separator on a string reference");
             }
         }
-        return new ColumnSpec(words[0], words[1], reference, separator, comment);
+        return new ColumnDefinition(words[0], words[1], reference, separator, comment);
     }
 
     private static void Expect(bool condition, string where, string what)

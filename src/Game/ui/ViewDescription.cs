@@ -116,7 +116,7 @@ internal static class ViewDescription
             {
                 types.Add(typeof(UGUIEventListener));
             }
-            var components = new List<ViewComponentSpec>();
+            var components = new List<ViewComponentEntry>();
             if (e.TryGetProperty("components", out JsonElement list))
             {
                 if (list.ValueKind != JsonValueKind.Array)
@@ -125,7 +125,7 @@ internal static class ViewDescription
                 }
                 foreach (JsonElement c in list.EnumerateArray())
                 {
-                    ViewComponentSpec spec = ReadComponent(c, path);
+                    ViewComponentEntry spec = ReadComponent(c, path);
                     components.Add(spec);
                     types.Add(spec.Type);
                 }
@@ -284,7 +284,7 @@ internal static class ViewDescription
             return text;
         }
 
-        private ViewComponentSpec ReadComponent(JsonElement e, string path)
+        private ViewComponentEntry ReadComponent(JsonElement e, string path)
         {
             if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out JsonElement t) || t.ValueKind != JsonValueKind.String)
             {
@@ -313,7 +313,7 @@ internal static class ViewDescription
                     }
                 }
             }
-            return new ViewComponentSpec(type, values);
+            return new ViewComponentEntry(type, values);
         }
 
         private ViewMemberValue ReadMember(Type type, string typeName, JsonProperty m, string path)

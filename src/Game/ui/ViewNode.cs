@@ -23,7 +23,7 @@ internal sealed class ViewNode
 
     public bool Button { get; init; }
 
-    public IReadOnlyList<ViewComponentSpec> Components { get; init; } = [];
+    public IReadOnlyList<ViewComponentEntry> Components { get; init; } = [];
 
     public IReadOnlyList<ViewNode> Children { get; init; } = [];
 }

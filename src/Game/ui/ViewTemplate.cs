@@ -52,9 +52,9 @@ public sealed class ViewTemplate
         else
         {
             var refs = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-            var pending = new List<(Component Component, ViewComponentSpec Spec)>();
+            var pending = new List<(Component Component, ViewComponentEntry Entry)>();
             root = Build(_root!, null, refs, pending);
-            foreach ((Component component, ViewComponentSpec spec) in pending)
+            foreach ((Component component, ViewComponentEntry spec) in pending)
             {
                 foreach (ViewMemberValue value in spec.Values)
                 {
@@ -74,7 +74,7 @@ public sealed class ViewTemplate
     }
 
     private static SceneObject Build(
-        ViewNode node, SceneObject? parent, Dictionary<string, SceneObject> refs, List<(Component, ViewComponentSpec)> pending)
+        ViewNode node, SceneObject? parent, Dictionary<string, SceneObject> refs, List<(Component, ViewComponentEntry)> pending)
     {
         var obj = new SceneObject(node.Name, node.Rect is null ? new Transform() : new RectTransform());
         if (parent is null)
@@ -129,7 +129,7 @@ public sealed class ViewTemplate
         {
             obj.AddComponent<UGUIEventListener>();
         }
-        foreach (ViewComponentSpec spec in node.Components)
+        foreach (ViewComponentEntry spec in node.Components)
         {
             pending.Add((obj.AddComponent(spec.Type), spec));
         }

@@ -46,8 +46,8 @@ public sealed partial class DefaultDataSetTests
     [Fact]
     public void Every_declared_reference_names_an_existing_row_or_text()
     {
-        List<TableSpec> schemas = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder));
-        Dictionary<string, TableSpec> byName = schemas.ToDictionary(s => s.Name);
+        List<TableDefinition> schemas = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder));
+        Dictionary<string, TableDefinition> byName = schemas.ToDictionary(s => s.Name);
         var valueCache = new Dictionary<string, HashSet<string>>();
         HashSet<string> Values(string table, string column)
         {
@@ -60,9 +60,9 @@ public sealed partial class DefaultDataSetTests
             return set;
         }
         var broken = new List<string>();
-        foreach (TableSpec schema in schemas.Where(s => s.Loaded))
+        foreach (TableDefinition schema in schemas.Where(s => s.Loaded))
         {
-            foreach (ColumnSpec column in schema.Columns.Where(c => c.Reference is not null))
+            foreach (ColumnDefinition column in schema.Columns.Where(c => c.Reference is not null))
             {
                 string[] target = column.Reference == "text" ? ["LocalizationLanguage", "Id"] : column.Reference!.Split('.');
                 string targetColumn = target.Length > 1 ? target[1] : byName[target[0]].Key!;
@@ -353,7 +353,7 @@ public sealed partial class DefaultDataSetTests
     private static string Cell(object row, string column) =>
         Convert.ToString(row.GetType().GetProperty(column)!.GetValue(row), CultureInfo.InvariantCulture) ?? "";
 
-    private static IEnumerable<string> Pieces(object row, ColumnSpec column)
+    private static IEnumerable<string> Pieces(object row, ColumnDefinition column)
     {
         object? value = row.GetType().GetProperty(column.Name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(row);
         IEnumerable<string> pieces = value switch

@@ -8,7 +8,7 @@ public sealed class GeneratedCodeTests
     [Fact]
     public void The_generated_classes_match_the_schemas()
     {
-        List<TableSpec> tables = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder));
+        List<TableDefinition> tables = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder));
         SortedDictionary<string, string> files = CodeWriter.Generate(tables);
         List<string> stale = Paths.Compare(Path.Combine(RepoPaths.Root, Paths.GeneratedFolder), files);
         Assert.True(stale.Count == 0,
@@ -48,12 +48,12 @@ public sealed class GeneratedCodeTests
     [Fact]
     public void References_must_name_a_table_with_that_key()
     {
-        TableSpec a = SchemaParser.Parse("table A\nkey Id\nId int\n", "A.table");
-        TableSpec b = SchemaParser.Parse("table B\nAid int -> A\nCid int -> C\n", "B.table");
+        TableDefinition a = SchemaParser.Parse("table A\nkey Id\nId int\n", "A.table");
+        TableDefinition b = SchemaParser.Parse("table B\nAid int -> A\nCid int -> C\n", "B.table");
         var e = Assert.Throws<SchemaException>(() => CodeWriter.Generate([a, b]));
         Assert.Contains("Cid refers to unknown table C", e.Message, StringComparison.Ordinal);
 
-        TableSpec c = SchemaParser.Parse("table C\nId int\n", "C.table");
+        TableDefinition c = SchemaParser.Parse("table C\nId int\n", "C.table");
         e = Assert.Throws<SchemaException>(() => CodeWriter.Generate([a, b, c]));
         Assert.Contains("Cid refers to C, which has no such key", e.Message, StringComparison.Ordinal);
     }
@@ -61,13 +61,13 @@ public sealed class GeneratedCodeTests
     [Fact]
     public void A_schema_reads_into_columns_with_types_references_and_comments()
     {
-        TableSpec schema = SchemaParser.Parse(
+        TableDefinition schema = SchemaParser.Parse(
             "# Things.\ntable Thing\nkey Id\nassets Thing1 Thing2\n\nId int # the id\nSkills string -> Skill ;\nName int -> text\n",
             "Thing.table");
         Assert.Equal(["Things."], schema.Description);
         Assert.Equal(["Thing1", "Thing2"], schema.Assets);
-        Assert.Equal(new ColumnSpec("Id", "int", null, null, "the id"), schema.Columns[0]);
-        Assert.Equal(new ColumnSpec("Skills", "string", "Skill", ';', null), schema.Columns[1]);
+        Assert.Equal(new ColumnDefinition("Id", "int", null, null, "the id"), schema.Columns[0]);
+        Assert.Equal(new ColumnDefinition("Skills", "string", "Skill", ';', null), schema.Columns[1]);
         Assert.Equal("text", schema.Columns[2].Reference);
     }
 }

@@ -1,7 +1,7 @@
 namespace TableGen;
 
 /// <summary>A parsed table schema.</summary>
-public sealed class TableSpec
+public sealed class TableDefinition
 {
     public required string Name { get; init; }
 
@@ -19,7 +19,7 @@ public sealed class TableSpec
     /// <summary>False for a table whose class exists but that the client never loads.</summary>
     public bool Loaded { get; init; } = true;
 
-    public required IReadOnlyList<ColumnSpec> Columns { get; init; }
+    public required IReadOnlyList<ColumnDefinition> Columns { get; init; }
 
     public string RowClass => Name + "Data";
 }
