@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 
@@ -10,43 +9,21 @@ namespace Game.Tests.Account;
 /// A center server on 127.0.0.1 (a free port) over plain HTTP: answers POST "/client" by the command in the
 /// body with a set status, body and delay, and keeps what it was sent. Stops when disposed.
 /// </summary>
-internal sealed class CenterServerFixture : IDisposable
+internal sealed class CenterServerFixture : LocalHttpServer
 {
     public const string Bulletin = "getBulletin";
     public const string PatchUrl = "getPatchURL";
     public const string ServerList = "getServerList";
 
-    private readonly HttpListener _listener = new();
-    private readonly CancellationTokenSource _stop = new();
-    private readonly Task _loop;
-
     public CenterServerFixture()
     {
-        // A probed port can be taken by another socket before the listener binds it: probe again.
-        for (int attempt = 1; ; attempt++)
-        {
-            Port = FreePort();
-            _listener.Prefixes.Clear();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            try
-            {
-                _listener.Start();
-                break;
-            }
-            catch (HttpListenerException) when (attempt < 10)
-            {
-            }
-        }
-        _loop = Task.Run(ServeAsync);
         Answer(Bulletin, """{"data":{"content":"V2VsY29tZQ=="}}""");
         Answer(PatchUrl, """{"data":{"url":"http://127.0.0.1:1/patch"}}""");
         Answer(ServerList, """{"data":{"list":[{"inerip":"10.0.0.1","outip":"127.0.0.1","port":"7000","status":"3","extra":{"client_version":"1.0.0","force_update":0,"ios_url":"","android_url":"https://store.example/app","survey_url":"https://survey.example","enable_activity":1,"activity_content":"fair"}}]}}""");
     }
 
-    public int Port { get; private set; }
-
     /// <summary>The address the client is given (the setting's value).</summary>
-    public string Address => $"http://127.0.0.1:{Port}";
+    public string Address => Origin;
 
     public ConcurrentDictionary<string, (int Status, string Body, int DelayMs)> Answers { get; } = new();
 
@@ -56,71 +33,30 @@ internal sealed class CenterServerFixture : IDisposable
 
     public int CountOf(string cmd) => Requests.Count(r => r.Command == cmd);
 
-    public void Dispose()
+    protected override async Task HandleAsync(HttpListenerContext context)
     {
-        _stop.Cancel();
-        // Close alone: after Stop, Close binds the port again to forget it, which fails once another socket has it.
-        _listener.Close();
-        _loop.Wait(TimeSpan.FromSeconds(5));
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private async Task ServeAsync()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            _ = Task.Run(() => Serve(context));
-        }
-    }
-
-    private async Task Serve(HttpListenerContext context)
-    {
+        using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+        string body = await reader.ReadToEndAsync().ConfigureAwait(false);
+        string cmd = "";
         try
         {
-            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-            string body = await reader.ReadToEndAsync().ConfigureAwait(false);
-            string cmd = "";
-            try
-            {
-                using JsonDocument doc = JsonDocument.Parse(body);
-                cmd = doc.RootElement.GetProperty("cmd").GetString() ?? "";
-            }
-            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
-            {
-            }
-            Requests.Enqueue(new Request(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, context.Request.Headers["key"],
-                context.Request.ContentType, context.Request.ContentLength64, body, cmd));
-            (int status, string answer, int delay) = Answers.TryGetValue(cmd, out var a) ? a : (404, "", 0);
-            if (delay > 0)
-            {
-                await Task.Delay(delay, _stop.Token).ConfigureAwait(false);
-            }
-            byte[] bytes = Encoding.UTF8.GetBytes(answer);
-            context.Response.StatusCode = status;
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes, _stop.Token).ConfigureAwait(false);
-            context.Response.Close();
+            using JsonDocument doc = JsonDocument.Parse(body);
+            cmd = doc.RootElement.GetProperty("cmd").GetString() ?? "";
         }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or OperationCanceledException or IOException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {
         }
+        Requests.Enqueue(new Request(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, context.Request.Headers["key"],
+            context.Request.ContentType, context.Request.ContentLength64, body, cmd));
+        (int status, string answer, int delay) = Answers.TryGetValue(cmd, out var a) ? a : (404, "", 0);
+        if (delay > 0)
+        {
+            await Task.Delay(delay, Stopping).ConfigureAwait(false);
+        }
+        byte[] bytes = Encoding.UTF8.GetBytes(answer);
+        context.Response.StatusCode = status;
+        context.Response.ContentLength64 = bytes.Length;
+        await context.Response.OutputStream.WriteAsync(bytes, Stopping).ConfigureAwait(false);
     }
 
     internal sealed record Request(string Method, string Path, string? Key, string? ContentType, long ContentLength, string Body, string Command);
