@@ -185,14 +185,7 @@ internal sealed class OnlineWorld : IDisposable
     {
         Run.Dispose();
         Gateway.Dispose();
-        try
-        {
-            Patch.Dispose();
-        }
-        catch (System.Net.HttpListenerException)
-        {
-            // Its listener, stopped already, could not bind its port again to forget it: it is closed all the same.
-        }
+        Patch.Dispose();
         Center.Dispose();
     }
 }
