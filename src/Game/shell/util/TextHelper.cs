@@ -1,3 +1,6 @@
+using Engine.UI;
+using Game.Ui.Widgets;
+
 namespace Game.Shell.Util;
 
 /// <summary>How wide a text is drawn in a font.</summary>
@@ -26,4 +29,12 @@ public static class TextHelper
         }
         return fontSize * sum / s;
     }
+
+    /// <summary>How wide the engine text widget's current text is drawn; 0 without a font.</summary>
+    public static float GetTextDrawLength(Text text) =>
+        text.Font is null ? 0f : GetStrDrawLength(text.text, new EngineTextFont(text.Font, text.FontSize), text.FontSize, (int)text.FontStyle);
+
+    /// <summary>How wide the client's own text widget's current text is drawn; 0 without a font.</summary>
+    public static float GetTextDrawLength(CustomText text) =>
+        text.font is null ? 0f : GetStrDrawLength(text.text, new EngineTextFont(text.font, text.fontSize), text.fontSize, (int)text.fontStyle);
 }
