@@ -158,10 +158,11 @@ public sealed class GameStateInGame : GameState
         }
         else
         {
-            // Nothing answers a verify that was not sent: the blocks of the loss and of this reconnect, which the
-            // verify and the rejoin answers would have released, go now.
+            // Nothing answers a verify that was not sent: the blocks of the loss and of this reconnect, and the
+            // reconnect's wait, which the verify and the rejoin answers would have released, go now.
             UIManager.UnblockInput();
             UIManager.UnblockInput();
+            UIManager.HidePacketWaiting(WaitGWReconnect);
         }
         GameEventManager.Instance.Raise(new TryReconnectEvent());
     }

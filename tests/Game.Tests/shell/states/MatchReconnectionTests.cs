@@ -193,7 +193,7 @@ public sealed class MatchReconnectionTests : IDisposable
     }
 
     [Fact]
-    public void A_reconnect_that_ends_after_the_match_was_left_sends_no_verify_and_frees_the_input()
+    public void A_reconnect_that_ends_after_the_match_was_left_sends_no_verify_and_frees_the_input_and_its_wait()
     {
         _world.Gateway.CloseClient();
         Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
@@ -206,6 +206,7 @@ public sealed class MatchReconnectionTests : IDisposable
         Assert.True(_world.SendsNothing(), "sent " + (_world.Gateway.HasData(TimeSpan.Zero) ? _world.Gateway.Receive().Id : 0));
         _world.Run.StepUntilState(eGameState.Lobby);
         Assert.Equal(0, Ui.BlockingCount);
+        OnlineWorld.AssertSettled();
     }
 
     public static TheoryData<int, string?, eGameState> LobbyLogins => new()
