@@ -96,10 +96,13 @@ public sealed class LobbyStateTests : IDisposable
     [Fact]
     public void A_match_announced_while_the_lobby_loads_is_entered_at_once_and_nothing_goes_to_the_lobby_server()
     {
-        FlowRun.Machine.SetGameState<GameStateLobby>();
+        EnterLobby();
+        Assert.NotNull(Game.Shell.Core.LoadingScreen.Instance);
         _world.Send((ushort)CG_MessageID.PACKET_GC_ENTER_SCENE, new GC_ENTER_SCENE { ObjId = 1, SceneClass = 1, SceneInst = 1 });
         _world.Run.StepUntilState(eGameState.InGame);
+        Assert.Equal(eGameState.Lobby, FlowRun.Machine.PrevState);
         Assert.Equal(1, _world.Receive<CG_ENTER_SCENE_OK>(CG_MessageID.PACKET_CG_ENTER_SCENE_OK).IsOK);
+        Assert.True(_world.SendsNothing());
         OnlineWorld.AssertSettled();
     }
 
