@@ -52,7 +52,11 @@ public sealed class ObjectPool<T>
         if (mNextIndex > 0)
         {
             mNextIndex--;
-            mPool[mNextIndex] = rInstance;
+            // After a shrink below what was out, the slot may no longer exist: the object is simply let go.
+            if (mNextIndex < mPool.Length)
+            {
+                mPool[mNextIndex] = rInstance;
+            }
         }
     }
 

@@ -54,6 +54,22 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void Releases_into_a_pool_shrunk_below_what_is_out_do_not_fail()
+    {
+        var pool = new ObjectPool<Item>(5, 5);
+        Item[] out5 = [.. Enumerable.Range(0, 5).Select(_ => pool.Allocate()!)];
+        pool.Resize(3, true);
+        Assert.Equal((3, 5), (pool.Length, pool.Allocated));
+
+        foreach (Item item in out5.Reverse())
+        {
+            pool.Release(item);
+        }
+        Assert.Equal((3, 0), (pool.Length, pool.Allocated));
+        Assert.Equal(out5.Take(3), [pool.Allocate()!, pool.Allocate()!, pool.Allocate()!]);
+    }
+
+    [Fact]
     public void A_circular_buffer_holds_one_less_than_its_size()
     {
         var buffer = new CircularBuffer(3);
