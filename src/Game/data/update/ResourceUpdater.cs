@@ -60,6 +60,14 @@ public sealed class ResourceUpdater : Behaviour
 
     public void StartUpdate() => StartRoutine(StartDynamicUpdate());
 
+    /// <summary>Stops a running update where it is, the download on its way included; a new start begins afresh.</summary>
+    public void StopUpdate()
+    {
+        StopAllRoutines();
+        _downloadingFile = false;
+        _downloadingWWW = null;
+    }
+
     public IEnumerator StartDynamicUpdate()
     {
         _storedAppVersion = GameCommon.GetAppVersion();

@@ -25,6 +25,9 @@ public sealed class GameStateRestart : GameState
         GameEventManager.Instance.Raise(new GameRestartEvent());
         GameDataMgr.ClearSceneData();
         MatchTeardown.StopEverything();
+        // A hot update cut short by the restart (a lost network during the downloads) must not run on beside the
+        // one the next preparation starts: both would write the same files and raise the same events.
+        ResourceUpdater.instance?.StopUpdate();
         Preferences.Save();
         GameStaticClassHelper.ReleaseStaticClasses();
         if (GameEngine.IsAvailable)

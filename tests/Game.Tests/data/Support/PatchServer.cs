@@ -27,20 +27,26 @@ public sealed class PatchServer : LocalHttpServer
 
     public ConcurrentQueue<string> Requests { get; } = new();
 
+    /// <summary>Paths whose answer waits this many milliseconds (a slow download).</summary>
+    public ConcurrentDictionary<string, int> Delays { get; } = new();
+
     public int CountOf(string pathEnd) => Requests.Count(r => r.EndsWith(pathEnd, StringComparison.Ordinal));
 
-    protected override Task HandleAsync(HttpListenerContext context)
-    {
-        Answer(context);
-        return Task.CompletedTask;
-    }
-
-    private void Answer(HttpListenerContext context)
+    protected override async Task HandleAsync(HttpListenerContext context)
     {
         string path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath).TrimStart('/');
         const string prefix = "patch/";
         string relative = path.StartsWith(prefix, StringComparison.Ordinal) ? path[prefix.Length..] : path;
         Requests.Enqueue(relative);
+        if (Delays.TryGetValue(relative, out int delay))
+        {
+            await Task.Delay(delay, Stopping).ConfigureAwait(false);
+        }
+        Answer(context, relative);
+    }
+
+    private void Answer(HttpListenerContext context, string relative)
+    {
         HttpListenerResponse response = context.Response;
         if (Statuses.TryGetValue(relative, out int status))
         {

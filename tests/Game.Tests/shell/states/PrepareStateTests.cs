@@ -101,6 +101,47 @@ public sealed class PrepareStateTests
         world.ToLogin();
     }
 
+    [Theory]
+    [InlineData("md5.json")]
+    [InlineData("extra.txt")]
+    public void A_soft_restart_during_the_hot_update_ends_it_so_the_next_preparation_runs_the_only_update(string cutInAt)
+    {
+        using var world = new OnlineWorld();
+        // The server lists one file more than the package, so the update downloads it.
+        string folder = "Android/" + OnlineWorld.AppVersion + "/";
+        string list = File.ReadAllText(Path.Combine(world.Run.Content.PatchRoot, "Android", OnlineWorld.AppVersion, "md5.json")).Trim();
+        byte[] extra = System.Text.Encoding.UTF8.GetBytes("one more file");
+        world.Patch.Overrides[folder + "extra.txt"] = extra;
+        world.Patch.Overrides[folder + "md5.json"] = System.Text.Encoding.UTF8.GetBytes(
+            list + "#extra.txt$" + Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(extra)) + "$" + extra.Length);
+        // Cut in while the list is retried after a failure, or while the file is on its way.
+        if (cutInAt == "md5.json")
+        {
+            world.Patch.Statuses[folder + cutInAt] = 500;
+        }
+        else
+        {
+            world.Patch.Delays[folder + cutInAt] = 10_000;
+        }
+        Assert.True(world.Run.StepUntil(() => world.Patch.CountOf(cutInAt) == 1));
+        FlowRun.Machine.RestartGame();
+        world.Run.StepUntilState(eGameState.Restart);
+        world.Patch.Statuses.Clear();
+        world.Patch.Delays.Clear();
+        world.Run.StepUntilState(eGameState.Prepare);
+        int started = 0;
+        int staleProgress = 0;
+        GameEventManager.Instance.AddListener<StartDownLoadSingleFileEvent>(_ => started++);
+        GameEventManager.Instance.AddListener<DownLoadingSingleFileEvent>(_ => staleProgress += started == 0 ? 1 : 0);
+        world.ToLogin();
+
+        // Long enough for the retries of an update left running by the restart.
+        Assert.False(world.Run.StepUntil(() => world.Patch.CountOf(cutInAt) > 2, seconds: 3));
+        Assert.Equal(2, world.Patch.CountOf(cutInAt));
+        Assert.Equal((1, 0), (started, staleProgress));
+        Assert.Equal(eGameState.ZorvSDKLogin, FlowRun.State);
+    }
+
     [Fact]
     public void Download_progress_fills_the_last_fifth_and_stays_within_it_whatever_the_sizes()
     {
