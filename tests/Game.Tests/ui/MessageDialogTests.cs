@@ -307,4 +307,27 @@ public sealed class MessageDialogTests : IDisposable
         Assert.Null(modals.current);
         modals.ShowNextModal();
     }
+
+    [Fact]
+    public void A_modal_window_that_leaves_the_queue_goes_from_the_screen_with_its_block()
+    {
+        ModalWindowManager modals = new SceneObject("ModalWindowManager").AddComponent<ModalWindowManager>();
+        _ui.Register<BlockingModal>("Test/Modal/Blocking");
+        _ui.Host.Step();
+        SceneObject first = modals.AddModal("Test/Modal/Blocking")!;
+        SceneObject second = modals.AddModal("Test/Modal/Blocking")!;
+        Assert.Equal(1, _ui.Ui.BlockingCount);
+
+        modals.ShowNextModal();
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(1, _ui.Ui.BlockingCount);
+
+        modals.ShowNextModal();
+        _ui.Host.Step();
+        Assert.False(_ui.Ui.isBlocking);
+        Assert.False(_ui.Ui.BlockPanel!.ActiveSelf);
+        Assert.False(first.IsAlive());
+        Assert.False(second.IsAlive());
+    }
 }
