@@ -226,7 +226,9 @@ public sealed class ResourceUpdater : Behaviour
             if (request.Error is { } error)
             {
                 Zorv.Debug.Log("[ResourceUpdater]GetServerMd5:" + error);
-                if (!error.Contains("404", StringComparison.Ordinal) && _times >= 1)
+                // Only an answer of status 404 says the list is not there; a failure text may hold "404" in its
+                // address (a refused connection to port 4040).
+                if (request.ResponseCode != 404 && _times >= 1)
                 {
                     yield return new WaitForSeconds(ServerListRetrySeconds);
                     continue;

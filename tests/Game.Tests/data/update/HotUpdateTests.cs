@@ -169,6 +169,19 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void An_unreachable_server_whose_port_holds_404_is_still_tried_three_times()
+    {
+        // A refused connection names the address in its text ("Connection refused (127.0.0.1:40412)"); only an
+        // answer of status 404 means the list is not there.
+        int port = FreePortHolding404();
+        using HeadlessHost host = _content.StartHost();
+        ResourceManager manager = RunUpdate(host, $"http://127.0.0.1:{port}/patch");
+
+        Assert.Equal(3, _log.Messages.Count(m => m.Text.StartsWith("[ResourceUpdater]GetServerMd5:", StringComparison.Ordinal)));
+        Assert.False(manager.needUpdate);
+    }
+
+    [Fact]
     public void With_no_patch_address_the_update_runs_on_the_packaged_files()
     {
         using HeadlessHost host = _content.StartHost();
@@ -227,6 +240,24 @@ public sealed class HotUpdateTests : IDisposable
         Assert.DoesNotContain(_server.Requests, r => r.Contains("escape", StringComparison.Ordinal) || r.Contains("abs", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(_content.Data, "escape.txt")));
         Assert.Equal(3, _log.Errors.Count(e => e.StartsWith("GameCommon.ParseMd5 is error", StringComparison.Ordinal)));
+    }
+
+    private static int FreePortHolding404()
+    {
+        foreach (int port in Enumerable.Range(40400, 100).Prepend(4040))
+        {
+            try
+            {
+                var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, port);
+                probe.Start();
+                probe.Stop();
+                return port;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+            }
+        }
+        throw new InvalidOperationException("no free port holding 404");
     }
 
     private ResourceManager RunUpdate(HeadlessHost host, string patchBase, Func<bool>? until = null)
