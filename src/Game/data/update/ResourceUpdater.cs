@@ -237,8 +237,16 @@ public sealed class ResourceUpdater : Behaviour
             }
             string text = request.Text ?? "";
             Zorv.Debug.Log(text);
+            OrderedDictionary<string, Md5FileInfo> records = text.Length == 0 ? new(StringComparer.Ordinal) : GameCommon.ParseMd5(text) ?? new(StringComparer.Ordinal);
+            if (text.Length > 0 && records.Count == 0)
+            {
+                // A body that names no file at all (the page of a captive network, say) is no list: taken as one,
+                // it would delete every local file.
+                Zorv.Debug.LogError("[ResourceUpdater]GetServerMd5: the answer of {0} is no MD5 list; running on the local files", url);
+                break;
+            }
             _newMd5Content = text;
-            _newMd5Dic = text.Length == 0 ? new(StringComparer.Ordinal) : GameCommon.ParseMd5(text) ?? new(StringComparer.Ordinal);
+            _newMd5Dic = records;
             break;
         }
         Compare2Md5Files();

@@ -182,6 +182,23 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void A_server_list_without_a_single_record_deletes_nothing_and_the_client_runs_on_its_files()
+    {
+        // A login page of a captive network answers every address with 200 and HTML.
+        _server = new PatchServer(_content.PatchRoot);
+        _server.Overrides["Android/1.0.0/md5.json"] = Encoding.UTF8.GetBytes("<html><body>Sign in to the network</body></html>");
+        using HeadlessHost host = _content.StartHost();
+        ResourceManager manager = RunUpdate(host, _server.BaseUrl);
+
+        Assert.False(manager.needUpdate);
+        Assert.Empty(MessageDialog.OpenDialogs);
+        Assert.Equal("v1 title", AssetManager.Instance.LoadAsset<TextAsset>("Title")!.Text);
+        Assert.True(File.Exists(Path.Combine(_content.Resources, "old.ab")));
+        Assert.StartsWith("Arts.ab$", File.ReadAllText(Path.Combine(_content.Resources, "md5.json")), StringComparison.Ordinal);
+        Assert.Contains(_log.Errors, e => e.StartsWith("[ResourceUpdater]GetServerMd5:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void With_no_patch_address_the_update_runs_on_the_packaged_files()
     {
         using HeadlessHost host = _content.StartHost();
