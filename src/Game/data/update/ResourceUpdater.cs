@@ -180,7 +180,10 @@ public sealed class ResourceUpdater : Behaviour
         yield return null;
     }
 
-    public IEnumerator CopyAssetsFormStreamingToPersistent(string fileName)
+    public IEnumerator CopyAssetsFormStreamingToPersistent(string fileName) => CopyAssetsFormStreamingToPersistent(fileName, null);
+
+    /// <summary>Copies a packaged file into the resource folder; with a digest, only a packaged file of that digest.</summary>
+    public IEnumerator CopyAssetsFormStreamingToPersistent(string fileName, string? expectedMd5)
     {
         if (!SafePath.TryCombine(GameCommon.ResourceDataPath, fileName, out string destination))
         {
@@ -194,6 +197,11 @@ public sealed class ResourceUpdater : Behaviour
         }
         if (request.Error is null && request.Bytes is { } bytes)
         {
+            if (expectedMd5 is not null && !string.Equals(Md5Of(bytes), expectedMd5, StringComparison.OrdinalIgnoreCase))
+            {
+                Zorv.Debug.LogWarning("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: the packaged {0} is not the listed one; not copied", fileName);
+                yield break;
+            }
             GameCommon.SaveFile(bytes, destination.Replace('\\', '/'));
             Zorv.Debug.Log("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: {0}", fileName);
         }
@@ -348,11 +356,13 @@ public sealed class ResourceUpdater : Behaviour
         }
         // Listed files that are still missing come from the package; the manifest needs them, so they are
         // copied before the list is stored and the manifest loaded.
-        foreach (string name in new List<string>(_newMd5Dic.Keys))
+        // Only the packaged copy that is the listed file may stand in for it: the data zip, deleted once unpacked,
+        // is missing at every later update, and an older packaged one would be unpacked over newer data.
+        foreach ((string name, Md5FileInfo record) in new List<KeyValuePair<string, Md5FileInfo>>(_newMd5Dic))
         {
             if (SafePath.TryCombine(GameCommon.ResourceDataPath, name, out string full) && !File.Exists(full))
             {
-                yield return CopyAssetsFormStreamingToPersistent(name);
+                yield return CopyAssetsFormStreamingToPersistent(name, record.fileMd5);
             }
         }
         FinishDownloading();

@@ -199,6 +199,38 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void A_listed_file_missing_after_the_downloads_is_copied_from_the_package_only_when_it_is_the_listed_one()
+    {
+        // The data zip is deleted once unpacked, so it is missing at every later update; the packaged one is older.
+        _content.Write("data/config/settings.txt", "packaged");
+        _content.PackClient(Version);
+        _content.Write("data/config/settings.txt", "from the first patch");
+        _content.PackPatch(Version);
+        _server = new PatchServer(_content.PatchRoot);
+        string settings = Path.Combine(_content.Resources, "config", "settings.txt");
+        using (HeadlessHost host = _content.StartHost())
+        {
+            RunUpdate(host, _server.BaseUrl);
+        }
+        Assert.Equal("from the first patch", File.ReadAllText(settings));
+
+        _content.Write("Arts/Hero/Package_Hero/Hero01.txt", "v3 hero");
+        _content.PackPatch(Version);
+        // A bundle lost from the folder whose packaged copy is the listed one comes back from the package.
+        File.Delete(Path.Combine(_content.Resources, "login.ab"));
+        _events.Clear();
+        using (HeadlessHost host = _content.StartHost())
+        {
+            RunUpdate(host, _server.BaseUrl);
+            Assert.Equal("v3 hero", AssetManager.Instance.LoadAsset<TextAsset>("Hero01")!.Text);
+            Assert.Equal("v2 title", AssetManager.Instance.LoadAsset<TextAsset>("Title")!.Text);
+        }
+        Assert.Equal(0, _server.CountOf("login.ab"));
+        Assert.Equal("from the first patch", File.ReadAllText(settings));
+        Assert.False(File.Exists(Path.Combine(_content.Resources, "DataAssets.patch")));
+    }
+
+    [Fact]
     public void With_no_patch_address_the_update_runs_on_the_packaged_files()
     {
         using HeadlessHost host = _content.StartHost();
