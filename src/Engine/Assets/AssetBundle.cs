@@ -92,11 +92,11 @@ public sealed class AssetBundle
                 throw new InvalidDataException($"its format {index.Format} is not {FormatVersion}");
             }
             var entries = new List<Entry>();
-            foreach (IndexAsset a in index.Assets ?? [])
+            foreach (IndexAsset? a in index.Assets ?? [])
             {
-                if (string.IsNullOrEmpty(a.Name) || string.IsNullOrEmpty(a.Entry) || archive.GetEntry(a.Entry) is null)
+                if (a is null || string.IsNullOrEmpty(a.Name) || string.IsNullOrEmpty(a.Entry) || archive.GetEntry(a.Entry) is null)
                 {
-                    throw new InvalidDataException($"its index names a missing asset entry '{a.Entry}'");
+                    throw new InvalidDataException($"its index names a missing asset entry '{a?.Entry}'");
                 }
                 entries.Add(new Entry(a.Name, a.Path ?? "", a.Kind ?? AssetKinds.Binary, a.Entry));
             }
@@ -242,7 +242,7 @@ public sealed class AssetBundle
         public string? Name { get; set; }
 
         [JsonPropertyName("assets")]
-        public List<IndexAsset>? Assets { get; set; }
+        public List<IndexAsset?>? Assets { get; set; }
     }
 
     internal sealed class IndexAsset

@@ -68,7 +68,9 @@ public sealed class AssetBundleManifest
     public static AssetBundleManifest Parse(string json)
     {
         Stored? stored = JsonSerializer.Deserialize<Stored>(json) ?? throw new JsonException("The manifest is empty.");
-        return new AssetBundleManifest((stored.Bundles ?? []).Select(static b => KeyValuePair.Create(b.Name ?? "", b.Dependencies ?? [])));
+        // Records without a name and empty dependency names name no bundle file.
+        return new AssetBundleManifest((stored.Bundles ?? []).OfType<StoredBundle>().Select(static b => KeyValuePair.Create(
+            b.Name ?? "", (b.Dependencies ?? []).OfType<string>().Where(static d => d.Length > 0).ToArray())));
     }
 
     public string ToJson() => JsonSerializer.Serialize(
@@ -77,7 +79,7 @@ public sealed class AssetBundleManifest
     private sealed class Stored
     {
         [JsonPropertyName("bundles")]
-        public List<StoredBundle>? Bundles { get; set; }
+        public List<StoredBundle?>? Bundles { get; set; }
     }
 
     private sealed class StoredBundle
@@ -86,6 +88,6 @@ public sealed class AssetBundleManifest
         public string? Name { get; set; }
 
         [JsonPropertyName("dependencies")]
-        public string[]? Dependencies { get; set; }
+        public string?[]? Dependencies { get; set; }
     }
 }

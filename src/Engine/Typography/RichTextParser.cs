@@ -152,7 +152,10 @@ public static class RichTextParser
         return false;
     }
 
-    /// <summary>#RGB, #RRGGBB, #RRGGBBAA or a colour name.</summary>
+    /// <summary>
+    /// #RGB, #RRGGBB, #RRGGBBAA, #RRGGBBA (an alpha below 16 written without its leading zero, as the localized
+    /// text styles write it) or a colour name.
+    /// </summary>
     public static bool TryColor(string value, out Color color)
     {
         color = default;
@@ -170,6 +173,9 @@ public static class RichTextParser
                     return true;
                 case 8:
                     color = Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+                    return true;
+                case 7:
+                    color = Color.FromBytes((byte)(v >> 20), (byte)(v >> 12), (byte)(v >> 4), (byte)(v & 0xF));
                     return true;
                 case 3:
                     color = Color.FromBytes((byte)(((v >> 8) & 0xF) * 17), (byte)(((v >> 4) & 0xF) * 17), (byte)((v & 0xF) * 17));

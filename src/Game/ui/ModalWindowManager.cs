@@ -52,14 +52,22 @@ public sealed class ModalWindowManager : Behaviour
         return window;
     }
 
-    /// <summary>Drops the first window; the next one becomes current and shows.</summary>
+    /// <summary>
+    /// Drops the first window, which goes from the screen (a modal one gives its block back); the next one becomes
+    /// current and shows.
+    /// </summary>
     public void ShowNextModal()
     {
         if (queue.Count == 0)
         {
             return;
         }
-        queue.Dequeue();
+        SceneObject dropped = queue.Dequeue();
+        if (dropped.IsAlive())
+        {
+            dropped.SetActive(false);
+            Destroy(dropped);
+        }
         if (queue.Count == 0)
         {
             current = null;

@@ -16,6 +16,9 @@ public abstract class PooledDialog<T> : Behaviour
 {
     public const int MAX_DIALOG_NUM = 10;
 
+    /// <summary>What the back key calls on a shown dialog.</summary>
+    public const string BackKeyMethod = "OnEscape";
+
     /// <summary>Seconds of the frame's scale-in.</summary>
     public const float ScaleInTime = 0.2f;
 
@@ -115,6 +118,11 @@ public abstract class PooledDialog<T> : Behaviour
     public void OnEscape() => Answer(CancleButtonShown ? OnCancleButtonClick : OnOkButtonClick);
 
     public abstract void Set(string? title, string message, string? ok, string? cancle);
+
+    /// <summary>A shown dialog answers the back key; the most recently shown answers first.</summary>
+    protected override void OnEnable() => BackResponseButton.RegisterResponse?.Invoke(SceneObject, BackKeyMethod);
+
+    protected override void OnDisable() => BackResponseButton.UnregisterResponse?.Invoke(SceneObject, BackKeyMethod);
 
     /// <summary>Opens a dialog of this look (the steps of <c>Show</c>); null, with the reason logged, when it cannot.</summary>
     protected static T? Open(string viewPath, string message, bool useCancle, string? title, string? ok, string? cancle)

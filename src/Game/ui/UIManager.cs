@@ -36,6 +36,9 @@ public sealed class UIManager : Behaviour
     /// <summary>The reply-waiting overlay; holds a <see cref="WaitingUI"/>.</summary>
     public SceneObject? WaitingPanel;
 
+    /// <summary>What the flying-coins effect copies.</summary>
+    public SceneObject? CoinTemplate;
+
     private readonly Dictionary<UIType, SceneObject> _UIDict = [];
     private readonly List<DialogInfo> _popUpDialogsInfo = [];
     private readonly Dictionary<string, WaitingItem> _packetWaitingDict = new(StringComparer.Ordinal);
@@ -333,6 +336,21 @@ public sealed class UIManager : Behaviour
             panel.SetActive(false);
             onComplete?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// Ten coins fly from <paramref name="from"/> (the origin when absent) to <paramref name="target"/>, each reporting
+    /// "OnCoinFlyComplete" to the UI root's object when it lands.
+    /// </summary>
+    public void TriggerFlyingCoins(SceneObject? from, SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!CoinTemplate.IsAlive())
+        {
+            Zorv.Debug.LogError("[UIManager]TriggerFlyingCoins: no coin template");
+            return;
+        }
+        Zorv.Coroutines.Run(TweenFlyPath.FlyingCoins(SceneObject, CoinTemplate, from, target));
     }
 
     public bool IsUIEnable() => _UICamera is { Enabled: true };

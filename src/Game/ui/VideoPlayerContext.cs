@@ -1,16 +1,15 @@
 namespace Game.Ui;
 
 /// <summary>What the video view plays: the clip's resource path, the music that replaces its sound, the callback at its end.</summary>
-public sealed class VideoPlayerContext
+public sealed class VideoPlayerContext : BaseContext
 {
     public VideoPlayerContext(string path, string sound, Action? callback)
+        : base(UIType.VideoPlayerView)
     {
         m_Path = path ?? "";
         m_Sound = sound ?? "";
         m_PlayEndCallBack = callback;
     }
-
-    public UIType ViewType => UIType.VideoPlayerView;
 
     public string m_Path { get; }
 

@@ -1,19 +1,24 @@
 using System.Collections;
+using System.Numerics;
 using Engine.Core;
+using Engine.Maths;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
 using Engine.Video;
 using Game.Presentation;
+using Game.Shell.Core;
+using UI;
 
 namespace Game.Ui;
 
 /// <summary>
 /// A full-screen view that plays one clip of the packaged resources into a render texture, with a still image
 /// until the first frames are ready, a skip button and a music cue instead of the clip's sound. It closes itself
-/// at the end of the clip or on skip and then calls back its opener.
+/// at the end of the clip or on skip and then calls back its opener. It is opened and closed through the context
+/// stack like any view.
 /// </summary>
-public sealed class VideoPlayerView : Behaviour
+public sealed class VideoPlayerView : AnimateView
 {
     public const int Width = 972;
     public const int Height = 546;
@@ -34,10 +39,10 @@ public sealed class VideoPlayerView : Behaviour
     private bool _endHandled;
     private bool _exited;
 
-    /// <summary>How a new context reaches the context stack (pushing it enters the view).</summary>
+    /// <summary>How a new context reaches the context stack (pushing it enters the view); the client's stack when unset.</summary>
     public static Action<VideoPlayerContext>? PushContext { get; set; }
 
-    /// <summary>How the view's type is popped from the context stack (popping exits the view).</summary>
+    /// <summary>How the view's type is popped from the context stack (popping exits the view); the client's stack when unset.</summary>
     public static Action<UIType>? PopContext { get; set; }
 
     public RenderTexture? RenderTarget => m_RT;
@@ -46,16 +51,20 @@ public sealed class VideoPlayerView : Behaviour
     public static void Play(string path, string music, Action? callback)
     {
         var context = new VideoPlayerContext(path, music, callback);
-        if (PushContext is null)
+        if (PushContext is { } push)
         {
-            Zorv.Debug.LogError("[VideoPlayerView]Play: no context stack to push {0} on", path);
+            push(context);
             return;
         }
-        PushContext(context);
+        Contexts().Push(context);
     }
 
-    public void OnEnter(VideoPlayerContext context)
+    public override void OnEnter(BaseContext? baseContext)
     {
+        if (baseContext is not VideoPlayerContext context)
+        {
+            return;
+        }
         _opening++;
         _endHandled = false;
         _exited = false;
@@ -66,7 +75,7 @@ public sealed class VideoPlayerView : Behaviour
         m_OnEnterDataInit = true;
     }
 
-    public void OnExit(VideoPlayerContext context)
+    public override void OnExit(BaseContext? context)
     {
         _exited = true;
         if (m_VideoPlayer.IsAlive())
@@ -78,7 +87,15 @@ public sealed class VideoPlayerView : Behaviour
         UIManager.Instance?.DestroySingleUI(UIType.VideoPlayerView);
     }
 
-    public void OnClose() => PopContext?.Invoke(UIType.VideoPlayerView);
+    public void OnClose()
+    {
+        if (PopContext is { } pop)
+        {
+            pop(UIType.VideoPlayerView);
+            return;
+        }
+        Contexts().Pop(UIType.VideoPlayerView);
+    }
 
     /// <summary>Skipping ends the clip as its end would.</summary>
     public void OnSkip() => EndReached();
@@ -110,6 +127,63 @@ public sealed class VideoPlayerView : Behaviour
             m_SkipButton.OnClick.RemoveAllListeners();
         }
     }
+
+    /// <summary>The view: the picture over the whole screen, the still image above it, and the skip button in the corner.</summary>
+    internal static SceneObject BuildView()
+    {
+        var root = new SceneObject(UIType.VideoPlayerView.Name, Stretched(new RectTransform()));
+        // Inactive while it is put together, so the view wakes with its parts in place.
+        root.SetActive(false);
+        VideoPlayerView view = root.AddComponent<VideoPlayerView>();
+        root.AddComponent<Image>().Color = Color.Black;
+        view.m_VideoPlayer = root.AddComponent<VideoPlayer>();
+
+        var picture = new SceneObject("Video", Stretched(new RectTransform()));
+        picture.Transform.SetParent(root.Transform, false);
+        view.m_Image = picture.AddComponent<RawImage>();
+        view.m_Image.RaycastTarget = false;
+
+        var thumbnail = new SceneObject("Thumbnail", Stretched(new RectTransform()));
+        thumbnail.Transform.SetParent(root.Transform, false);
+        Image still = thumbnail.AddComponent<Image>();
+        still.Color = new Color(0.08f, 0.09f, 0.11f, 1f);
+        still.RaycastTarget = false;
+        view.m_VideoThumbnail = thumbnail;
+
+        var skip = new SceneObject("SkipButton", new RectTransform
+        {
+            AnchorMin = Vector2.One,
+            AnchorMax = Vector2.One,
+            Pivot = Vector2.One,
+            SizeDelta = new Vector2(140f, 56f),
+            AnchoredPosition = new Vector2(-24f, -24f),
+        });
+        skip.Transform.SetParent(root.Transform, false);
+        skip.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        view.m_SkipButton = skip.AddComponent<Button>();
+        var label = new SceneObject("Text", Stretched(new RectTransform()));
+        label.Transform.SetParent(skip.Transform, false);
+        Text text = label.AddComponent<Text>();
+        text.text = "Skip";
+        text.FontSize = 24;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        label.AddComponent<LocalizedText>()._textID = "Skip";
+        root.SetActive(true);
+        return root;
+    }
+
+    private static RectTransform Stretched(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
+    private static UIContextManager Contexts() =>
+        GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create();
 
     private bool StillOpen(int opening) => this.IsAlive() && !_exited && opening == _opening;
 

@@ -28,6 +28,7 @@ public static class ViewAssets
     static ViewAssets()
     {
         Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
+        Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
 
     /// <summary>The view at <paramref name="path"/>, or null (with the reason in the log when a file was broken).</summary>

@@ -58,6 +58,7 @@ public sealed class AssetBundleTests
     [InlineData("no index")]
     [InlineData("newer format")]
     [InlineData("missing entry")]
+    [InlineData("null asset")]
     public void A_damaged_bundle_opens_as_none_with_an_error(string damage)
     {
         byte[] bytes = damage switch
@@ -66,6 +67,7 @@ public sealed class AssetBundleTests
             "garbage" => Encoding.UTF8.GetBytes("this is no bundle"),
             "no index" => Zip(("assets/0.txt", "x")),
             "newer format" => Zip(("index.json", """{"format":2,"name":"x","assets":[]}""")),
+            "null asset" => Zip(("index.json", """{"format":1,"name":"x","assets":[null]}""")),
             _ => Zip(("index.json", """{"format":1,"name":"x","assets":[{"name":"A","kind":"text","entry":"assets/0.txt"}]}""")),
         };
         using var log = new LogCapture();
@@ -94,6 +96,16 @@ public sealed class AssetBundleTests
         Assert.Equal(["a.ab", "b.ab", "c.ab"], manifest.GetAllAssetBundles());
         Assert.Equal(["b.ab", "c.ab", "a.ab"], manifest.GetAllDependencies("a.ab"));
         Assert.Empty(manifest.GetAllDependencies("unknown.ab"));
+    }
+
+    [Fact]
+    public void A_stored_manifest_with_empty_records_keeps_the_sound_ones()
+    {
+        var manifest = AssetBundleManifest.Parse(
+            """{"bundles":[null,{"name":"a.ab","dependencies":[null,"","b.ab"]},{"dependencies":["a.ab"]},{"name":"b.ab"}]}""");
+
+        Assert.Equal(["a.ab", "b.ab"], manifest.GetAllAssetBundles());
+        Assert.Equal(["b.ab"], manifest.GetAllDependencies("a.ab"));
     }
 
     [Fact]

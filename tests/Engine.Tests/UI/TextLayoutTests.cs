@@ -23,12 +23,24 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("<size=30>big</size>", 12)]
     [InlineData("<bogus>x", 32)]
     [InlineData("a</b>", 20)]
+    // A style whose alpha is below 16 writes its colour with seven digits; the tags are still not drawn.
+    [InlineData("<color=#FF0000f><i>thin</i></color>", 16)]
     public void Every_visible_glyph_gives_one_quad_and_nothing_more(string text, int expectedVertices)
     {
         var gen = new TextGenerator();
         gen.Populate(text, Settings(Vector2.Zero));
 
         Assert.Equal(expectedVertices, gen.VertexCount);
+    }
+
+    [Theory]
+    [InlineData("#FF0000f", 255, 0, 0, 15)]
+    [InlineData("#00ff0080", 0, 255, 0, 128)]
+    [InlineData("#123456", 0x12, 0x34, 0x56, 255)]
+    public void Colour_tags_read_their_hex_digits(string value, byte r, byte g, byte b, byte a)
+    {
+        Assert.True(RichTextParser.TryColor(value, out Color c));
+        Assert.Equal(Color.FromBytes(r, g, b, a), c);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Ui;
+using Game.Ui.Widgets;
 
 namespace Game.Tests.Ui;
 
@@ -20,7 +21,12 @@ public sealed class MessageDialogTests : IDisposable
         };
     }
 
-    public void Dispose() => _ui.Dispose();
+    public void Dispose()
+    {
+        BackResponseButton.RegisterResponse = null;
+        BackResponseButton.UnregisterResponse = null;
+        _ui.Dispose();
+    }
 
     [Fact]
     public void A_dialog_shows_its_texts_with_the_localized_defaults_and_scales_in()
@@ -112,6 +118,29 @@ public sealed class MessageDialogTests : IDisposable
         Assert.Equal([expected], ran);
         Assert.False(dialog.SceneObject.ActiveSelf);
         Assert.Empty(MessageDialog.OpenDialogs);
+        Assert.False(_ui.Ui.isBlocking);
+    }
+
+    [Fact]
+    public void A_shown_dialog_answers_the_back_key_by_name_until_it_is_hidden()
+    {
+        var responders = new List<(SceneObject Obj, string Method)>();
+        BackResponseButton.RegisterResponse = (obj, method) => responders.Add((obj, method));
+        BackResponseButton.UnregisterResponse = (obj, method) => responders.Remove((obj, method));
+        var ran = new List<string>();
+
+        MessageDialog first = MessageDialog.Show("first", useCancle: true)!;
+        first.OnCancleButtonClick += () => ran.Add("first cancel");
+        MessageDialogLobby second = MessageDialogLobby.Show("second")!;
+        second.OnOkButtonClick += () => ran.Add("second ok");
+
+        Assert.Equal([(first.SceneObject, "OnEscape"), (second.SceneObject, "OnEscape")], responders);
+        // The back key answers the most recent responder, by its method name.
+        responders[^1].Obj.SendMessage(responders[^1].Method);
+        responders[^1].Obj.SendMessage(responders[^1].Method);
+
+        Assert.Equal(["second ok", "first cancel"], ran);
+        Assert.Empty(responders);
         Assert.False(_ui.Ui.isBlocking);
     }
 
@@ -277,5 +306,28 @@ public sealed class MessageDialogTests : IDisposable
         modals.ShowNextModal();
         Assert.Null(modals.current);
         modals.ShowNextModal();
+    }
+
+    [Fact]
+    public void A_modal_window_that_leaves_the_queue_goes_from_the_screen_with_its_block()
+    {
+        ModalWindowManager modals = new SceneObject("ModalWindowManager").AddComponent<ModalWindowManager>();
+        _ui.Register<BlockingModal>("Test/Modal/Blocking");
+        _ui.Host.Step();
+        SceneObject first = modals.AddModal("Test/Modal/Blocking")!;
+        SceneObject second = modals.AddModal("Test/Modal/Blocking")!;
+        Assert.Equal(1, _ui.Ui.BlockingCount);
+
+        modals.ShowNextModal();
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(1, _ui.Ui.BlockingCount);
+
+        modals.ShowNextModal();
+        _ui.Host.Step();
+        Assert.False(_ui.Ui.isBlocking);
+        Assert.False(_ui.Ui.BlockPanel!.ActiveSelf);
+        Assert.False(first.IsAlive());
+        Assert.False(second.IsAlive());
     }
 }

@@ -170,6 +170,26 @@ public sealed class UIManagerViewTests : IDisposable
     }
 
     [Fact]
+    public void Flying_coins_are_copies_under_the_ui_root_that_report_their_landing_to_it()
+    {
+        CoinCounter counter = _ui.Ui.SceneObject.AddComponent<CoinCounter>();
+        var coin = new SceneObject("Coin", new RectTransform());
+        coin.SetActive(false);
+        _ui.Ui.CoinTemplate = coin;
+        var wallet = new SceneObject("Wallet", new RectTransform());
+        wallet.Transform.Position = new Vector3(300, 200, 0);
+
+        _ui.Ui.TriggerFlyingCoins(null, wallet);
+        _ui.Host.Step();
+        Transform first = _ui.Ui.Transform.Children.Single(c => c.SceneObject.Name.StartsWith("Coin", StringComparison.Ordinal));
+        Assert.Equal(new Vector3(20f), first.LocalScale);
+        _ui.Host.StepSeconds(4);
+
+        Assert.Equal(10, counter.Landed);
+        Assert.DoesNotContain(_ui.Ui.Transform.Children, c => c.SceneObject.Name.StartsWith("Coin", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_click_on_the_block_panel_is_swallowed_and_reported()
     {
         int clicks = 0;
@@ -233,5 +253,12 @@ public sealed class UIManagerViewTests : IDisposable
 
         _ui.Ui.PutOnTop(button.Transform);
         Assert.Equal("Joystick", _ui.DrawOrder()[^1]);
+    }
+
+    private sealed class CoinCounter : Behaviour
+    {
+        public int Landed { get; private set; }
+
+        public void OnCoinFlyComplete() => Landed++;
     }
 }

@@ -188,7 +188,10 @@ public sealed class ResourceUpdater : Behaviour
         yield return null;
     }
 
-    public IEnumerator CopyAssetsFormStreamingToPersistent(string fileName)
+    public IEnumerator CopyAssetsFormStreamingToPersistent(string fileName) => CopyAssetsFormStreamingToPersistent(fileName, null);
+
+    /// <summary>Copies a packaged file into the resource folder; with a digest, only a packaged file of that digest.</summary>
+    public IEnumerator CopyAssetsFormStreamingToPersistent(string fileName, string? expectedMd5)
     {
         if (!SafePath.TryCombine(GameCommon.ResourceDataPath, fileName, out string destination))
         {
@@ -202,6 +205,11 @@ public sealed class ResourceUpdater : Behaviour
         }
         if (request.Error is null && request.Bytes is { } bytes)
         {
+            if (expectedMd5 is not null && !string.Equals(Md5Of(bytes), expectedMd5, StringComparison.OrdinalIgnoreCase))
+            {
+                Zorv.Debug.LogWarning("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: the packaged {0} is not the listed one; not copied", fileName);
+                yield break;
+            }
             GameCommon.SaveFile(bytes, destination.Replace('\\', '/'));
             Zorv.Debug.Log("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: {0}", fileName);
         }
@@ -234,7 +242,9 @@ public sealed class ResourceUpdater : Behaviour
             if (request.Error is { } error)
             {
                 Zorv.Debug.Log("[ResourceUpdater]GetServerMd5:" + error);
-                if (!error.Contains("404", StringComparison.Ordinal) && _times >= 1)
+                // Only an answer of status 404 says the list is not there; a failure text may hold "404" in its
+                // address (a refused connection to port 4040).
+                if (request.ResponseCode != 404 && _times >= 1)
                 {
                     yield return new WaitForSeconds(ServerListRetrySeconds);
                     continue;
@@ -243,8 +253,16 @@ public sealed class ResourceUpdater : Behaviour
             }
             string text = request.Text ?? "";
             Zorv.Debug.Log(text);
+            OrderedDictionary<string, Md5FileInfo> records = text.Length == 0 ? new(StringComparer.Ordinal) : GameCommon.ParseMd5(text) ?? new(StringComparer.Ordinal);
+            if (text.Length > 0 && records.Count == 0)
+            {
+                // A body that names no file at all (the page of a captive network, say) is no list: taken as one,
+                // it would delete every local file.
+                Zorv.Debug.LogError("[ResourceUpdater]GetServerMd5: the answer of {0} is no MD5 list; running on the local files", url);
+                break;
+            }
             _newMd5Content = text;
-            _newMd5Dic = text.Length == 0 ? new(StringComparer.Ordinal) : GameCommon.ParseMd5(text) ?? new(StringComparer.Ordinal);
+            _newMd5Dic = records;
             break;
         }
         Compare2Md5Files();
@@ -346,11 +364,13 @@ public sealed class ResourceUpdater : Behaviour
         }
         // Listed files that are still missing come from the package; the manifest needs them, so they are
         // copied before the list is stored and the manifest loaded.
-        foreach (string name in new List<string>(_newMd5Dic.Keys))
+        // Only the packaged copy that is the listed file may stand in for it: the data zip, deleted once unpacked,
+        // is missing at every later update, and an older packaged one would be unpacked over newer data.
+        foreach ((string name, Md5FileInfo record) in new List<KeyValuePair<string, Md5FileInfo>>(_newMd5Dic))
         {
             if (SafePath.TryCombine(GameCommon.ResourceDataPath, name, out string full) && !File.Exists(full))
             {
-                yield return CopyAssetsFormStreamingToPersistent(name);
+                yield return CopyAssetsFormStreamingToPersistent(name, record.fileMd5);
             }
         }
         FinishDownloading();

@@ -169,6 +169,68 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void An_unreachable_server_whose_port_holds_404_is_still_tried_three_times()
+    {
+        // A refused connection names the address in its text ("Connection refused (127.0.0.1:40412)"); only an
+        // answer of status 404 means the list is not there.
+        int port = FreePortHolding404();
+        using HeadlessHost host = _content.StartHost();
+        ResourceManager manager = RunUpdate(host, $"http://127.0.0.1:{port}/patch");
+
+        Assert.Equal(3, _log.Messages.Count(m => m.Text.StartsWith("[ResourceUpdater]GetServerMd5:", StringComparison.Ordinal)));
+        Assert.False(manager.needUpdate);
+    }
+
+    [Fact]
+    public void A_server_list_without_a_single_record_deletes_nothing_and_the_client_runs_on_its_files()
+    {
+        // A login page of a captive network answers every address with 200 and HTML.
+        _server = new PatchServer(_content.PatchRoot);
+        _server.Overrides["Android/1.0.0/md5.json"] = Encoding.UTF8.GetBytes("<html><body>Sign in to the network</body></html>");
+        using HeadlessHost host = _content.StartHost();
+        ResourceManager manager = RunUpdate(host, _server.BaseUrl);
+
+        Assert.False(manager.needUpdate);
+        Assert.Empty(MessageDialog.OpenDialogs);
+        Assert.Equal("v1 title", AssetManager.Instance.LoadAsset<TextAsset>("Title")!.Text);
+        Assert.True(File.Exists(Path.Combine(_content.Resources, "old.ab")));
+        Assert.StartsWith("Arts.ab$", File.ReadAllText(Path.Combine(_content.Resources, "md5.json")), StringComparison.Ordinal);
+        Assert.Contains(_log.Errors, e => e.StartsWith("[ResourceUpdater]GetServerMd5:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_listed_file_missing_after_the_downloads_is_copied_from_the_package_only_when_it_is_the_listed_one()
+    {
+        // The data zip is deleted once unpacked, so it is missing at every later update; the packaged one is older.
+        _content.Write("data/config/settings.txt", "packaged");
+        _content.PackClient(Version);
+        _content.Write("data/config/settings.txt", "from the first patch");
+        _content.PackPatch(Version);
+        _server = new PatchServer(_content.PatchRoot);
+        string settings = Path.Combine(_content.Resources, "config", "settings.txt");
+        using (HeadlessHost host = _content.StartHost())
+        {
+            RunUpdate(host, _server.BaseUrl);
+        }
+        Assert.Equal("from the first patch", File.ReadAllText(settings));
+
+        _content.Write("Arts/Hero/Package_Hero/Hero01.txt", "v3 hero");
+        _content.PackPatch(Version);
+        // A bundle lost from the folder whose packaged copy is the listed one comes back from the package.
+        File.Delete(Path.Combine(_content.Resources, "login.ab"));
+        _events.Clear();
+        using (HeadlessHost host = _content.StartHost())
+        {
+            RunUpdate(host, _server.BaseUrl);
+            Assert.Equal("v3 hero", AssetManager.Instance.LoadAsset<TextAsset>("Hero01")!.Text);
+            Assert.Equal("v2 title", AssetManager.Instance.LoadAsset<TextAsset>("Title")!.Text);
+        }
+        Assert.Equal(0, _server.CountOf("login.ab"));
+        Assert.Equal("from the first patch", File.ReadAllText(settings));
+        Assert.False(File.Exists(Path.Combine(_content.Resources, "DataAssets.patch")));
+    }
+
+    [Fact]
     public void With_no_patch_address_the_update_runs_on_the_packaged_files()
     {
         using HeadlessHost host = _content.StartHost();
@@ -227,6 +289,24 @@ public sealed class HotUpdateTests : IDisposable
         Assert.DoesNotContain(_server.Requests, r => r.Contains("escape", StringComparison.Ordinal) || r.Contains("abs", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(_content.Data, "escape.txt")));
         Assert.Equal(3, _log.Errors.Count(e => e.StartsWith("GameCommon.ParseMd5 is error", StringComparison.Ordinal)));
+    }
+
+    private static int FreePortHolding404()
+    {
+        foreach (int port in Enumerable.Range(40400, 100).Prepend(4040))
+        {
+            try
+            {
+                var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, port);
+                probe.Start();
+                probe.Stop();
+                return port;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+            }
+        }
+        throw new InvalidOperationException("no free port holding 404");
     }
 
     private ResourceManager RunUpdate(HeadlessHost host, string patchBase, Func<bool>? until = null)
