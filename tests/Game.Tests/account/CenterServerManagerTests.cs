@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Security.Cryptography.X509Certificates;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Hosting;
@@ -223,6 +224,46 @@ public sealed class CenterServerManagerTests : IDisposable
         Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Message);
     }
 
+    [Fact]
+    public void A_center_server_whose_certificate_does_not_verify_is_a_failed_query()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        using X509Certificate2 certificate = SelfSignedFor127();
+        // What the client sent over the channel (it must send nothing over one it could not verify).
+        int requestBytes = 0;
+        Task serve = Task.Run(async () =>
+        {
+            using System.Net.Sockets.TcpClient client = await listener.AcceptTcpClientAsync();
+            using var tls = new System.Net.Security.SslStream(client.GetStream());
+            try
+            {
+                await tls.AuthenticateAsServerAsync(certificate);
+                requestBytes = await tls.ReadAsync(new byte[4096]);
+            }
+            catch (Exception e) when (e is System.Security.Authentication.AuthenticationException or IOException)
+            {
+            }
+        });
+        UpdateSettings.CenterServer.Value = "https://127.0.0.1:" + port;
+
+        CenterServerQuery query = CenterServerManager.GetBulletin();
+        Complete(query);
+
+        var watch = Stopwatch.StartNew();
+        while (!serve.IsCompleted && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+        }
+        Assert.True(serve.IsCompleted, "the TLS stand-in never ended its handshake");
+        Assert.Equal(0, requestBytes);
+        Assert.True(query.Failed);
+        Assert.False(CenterServerManager.hasSetBulletin);
+        Assert.Contains(_log.Errors, e => e.StartsWith("SendHttpsWebRequest getBulletin WebException: ", StringComparison.Ordinal));
+        Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Message);
+    }
+
     [Theory]
     [InlineData("center.example.com", "https://center.example.com/client")]
     [InlineData("https://center.example.com:8443/", "https://center.example.com:8443/client")]
@@ -231,6 +272,20 @@ public sealed class CenterServerManagerTests : IDisposable
     {
         UpdateSettings.CenterServer.Value = setting;
         Assert.Equal(expected, CenterServerManager.RequestAddress(out _)!.AbsoluteUri);
+    }
+
+    /// <summary>A certificate for 127.0.0.1 that no trusted root signed.</summary>
+    private static X509Certificate2 SelfSignedFor127()
+    {
+        using var key = System.Security.Cryptography.RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, System.Security.Cryptography.HashAlgorithmName.SHA256,
+            System.Security.Cryptography.RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(System.Net.IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using X509Certificate2 made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        // The server side needs the key in a form the TLS stack can use.
+        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
     }
 
     private static CenterServerQuery Ask(string cmd) => cmd switch
