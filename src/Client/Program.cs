@@ -24,7 +24,7 @@ public static class Program
             Console.WriteLine(SettingsHelp());
             return 0;
         }
-        if (!LoadSettings(options))
+        if (!LoadSettings(options) || !PrepareDataDir(options))
         {
             return ExitUsage;
         }
@@ -77,6 +77,21 @@ public static class Program
                 .Append(s.Description).Append('\n');
         }
         return text.ToString();
+    }
+
+    /// <summary>Makes the data folder; one that cannot be made or written stops the start with the reason.</summary>
+    internal static bool PrepareDataDir(ClientOptions options)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"--data-dir: cannot use the folder {options.DataDir}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Reads the settings file; a problem names the file and line and stops the start.</summary>

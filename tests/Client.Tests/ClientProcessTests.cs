@@ -44,6 +44,18 @@ public sealed class ClientProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_names_the_option_and_exits_with_2()
+    {
+        // A file where the folder should be.
+        string taken = Path.Combine(_work, "taken");
+        File.WriteAllText(taken, "");
+        (int code, string output) = RunClient("--headless", "--frames", "2", "--data-dir", taken);
+        Assert.True(code == 2, output);
+        Assert.Contains("--data-dir", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_headless_run_stops_after_its_frames()
     {
         (int code, string output) = RunClient("--headless", "--frames", "5", "--data-dir", Path.Combine(_work, "data"));
