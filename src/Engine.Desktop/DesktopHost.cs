@@ -25,6 +25,11 @@ public sealed class DesktopHost : GameHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // No window (a display that cannot be opened): the window library must not be asked anything more.
+            return;
+        }
         // Escape is the back key of the game, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -44,6 +49,12 @@ public sealed class DesktopHost : GameHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error = "No display found (DISPLAY is not set). Run under a virtual screen with 'xvfb-run -a', or pass --headless.";
+            return null;
+        }
+        // A display that is named but does not answer crashes the window library as well.
+        if (OperatingSystem.IsLinux() && !X11Display.CanOpen(out string why))
+        {
+            error = why + " Run under a virtual screen with 'xvfb-run -a', or pass --headless.";
             return null;
         }
         error = "";

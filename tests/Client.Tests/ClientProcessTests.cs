@@ -25,11 +25,14 @@ public sealed class ClientProcessTests : IDisposable
         File.Copy(shot, Path.Combine(Directory.CreateDirectory(RepoPaths.Output).FullName, "client-window.png"), true);
     }
 
-    [Fact]
-    public void Without_a_display_the_client_exits_with_2_and_says_why()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")]
+    public void Without_a_display_the_client_exits_with_2_and_says_why(string? display)
     {
-        (int code, string output) = RunClient(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "2");
-        Assert.Equal(2, code);
+        // No display at all, or one that names no running server.
+        (int code, string output) = RunClient(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--frames", "2");
+        Assert.True(code == 2, output);
         Assert.Contains("xvfb-run", output, StringComparison.Ordinal);
     }
 
