@@ -41,7 +41,9 @@ public static class SettingsFile
             int eq = line.IndexOf('=');
             if (eq <= 0)
             {
-                problems.Add($"{where}: expected 'key = value', got '{line}'");
+                // A malformed line of a secret still holds the secret: it is not repeated.
+                bool secret = byKey.Values.Any(s => s.IsSecret && line.StartsWith(s.Key, StringComparison.Ordinal));
+                problems.Add(secret ? $"{where}: expected 'key = value'" : $"{where}: expected 'key = value', got '{line}'");
                 continue;
             }
             string key = line[..eq].Trim();

@@ -43,6 +43,10 @@ public sealed class SettingsFileTests
         IReadOnlyList<string> problems = SettingsFile.Apply("s.conf", ["net.pin = hunter2"], [numericSecret]);
         Assert.DoesNotContain("hunter2", problems[0], StringComparison.Ordinal);
 
+        // A secret's line that lacks its "=" is not echoed either.
+        IReadOnlyList<string> malformed = SettingsFile.Apply("s.conf", ["net.key: topsecret"], All);
+        Assert.Equal(["s.conf:1: expected 'key = value'"], malformed);
+
         SettingsFile.Apply("s.conf", ["net.key = topsecret"], All);
         Assert.Equal("topsecret", _key.Value);
         Assert.DoesNotContain("topsecret", _key.ToString(), StringComparison.Ordinal);
