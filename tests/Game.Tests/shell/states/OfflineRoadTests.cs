@@ -50,6 +50,27 @@ public sealed class OfflineRoadTests
     }
 
     [Fact]
+    public void A_failed_first_run_unpacking_shows_12018_and_its_OK_unpacks_again()
+    {
+        using var run = new FlowRun();
+        // Damaged before the preparation reaches the packaged bundles, mended once the player has been told.
+        string cz = Directory.GetFiles(Path.Combine(run.Content.Packaged, "AssetBundles", "Android"), "*.cz").Order(StringComparer.Ordinal).First();
+        byte[] good = File.ReadAllBytes(cz);
+        File.WriteAllBytes(cz, good[..(good.Length / 2)]);
+        Assert.True(run.StepUntil(() => MessageDialog.OpenDialogs.Count > 0));
+        run.Host.Step(5);
+
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.Equal("text 12018", dialog.Message);
+        Assert.False(dialog.CancleButtonShown);
+        Assert.Equal(eGameState.Prepare, FlowRun.State);
+        File.WriteAllBytes(cz, good);
+        dialog.OkButtonClick();
+        run.StepUntilState(eGameState.InGame);
+        Assert.Empty(MessageDialog.OpenDialogs);
+    }
+
+    [Fact]
     public void A_match_that_finished_before_its_level_loaded_opens_no_HUD()
     {
         using var run = new FlowRun();
