@@ -32,6 +32,7 @@ public sealed class DesktopHost : GameHost
         }
         // Escape is the back key of the game, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Video.FullScreenMovie.Presenter = DesktopMoviePresenter.Play;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int monitor = Raylib.GetCurrentMonitor();
         Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));

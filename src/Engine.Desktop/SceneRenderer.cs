@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Typography;
+using Engine.UI;
 using Raylib_cs;
 using Color = Engine.Maths.Color;
+using Font = Engine.Typography.Font;
 using Material = Engine.Rendering.Material;
 using Mesh = Engine.Rendering.Mesh;
 using NativeColor = Raylib_cs.Color;
@@ -22,6 +25,7 @@ internal sealed unsafe class SceneRenderer
     private readonly DrawList2D _overlay = new();
     private readonly List<OverlayDrawer> _drawers = [];
     private readonly Stack<Rectangle> _clips = new();
+    private readonly TextGenerator _text = new();
     private uint _batchTexture = uint.MaxValue;
 
     /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
@@ -219,9 +223,7 @@ internal sealed unsafe class SceneRenderer
                     Raylib.DrawRectangleRec(ToNative(command.Rect), ToNative(command.Color));
                     break;
                 case DrawCommandKind.Text:
-                    Raylib.DrawTextEx(
-                        Raylib.GetFontDefault(), command.Text ?? "", new Vector2(command.Rect.X, command.Rect.Y),
-                        command.FontSize, command.FontSize / 10f, ToNative(command.Color));
+                    DrawText(command);
                     break;
                 case DrawCommandKind.Triangles:
                     DrawTriangles(command);
@@ -281,6 +283,63 @@ internal sealed unsafe class SceneRenderer
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
+    }
+
+    /// <summary>Overlay text in the engine's default font (Latin and CJK), or raylib's own when there is none.</summary>
+    private void DrawText(DrawCommand command)
+    {
+        string text = command.Text ?? "";
+        Font? font = Fonts.Default;
+        int size = Math.Max(1, (int)MathF.Round(command.FontSize));
+        if (font is not null && text.Length > 0)
+        {
+            TextGenerationSettings settings = TextGenerationSettings.Default;
+            settings.Font = font;
+            settings.FontSize = size;
+            settings.Color = command.Color;
+            settings.RichText = false;
+            settings.TextAnchor = TextAnchor.UpperLeft;
+            settings.Pivot = new Vector2(0f, 1f);
+            settings.GenerationExtents = new Vector2(100000f, size * 4f);
+            settings.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            settings.VerticalOverflow = VerticalWrapMode.Overflow;
+            if (_text.Populate(text, settings))
+            {
+                DrawGlyphs(font, command.Rect.X, command.Rect.Y);
+                return;
+            }
+        }
+        if (text.Length > 0)
+        {
+            Raylib.DrawTextEx(
+                Raylib.GetFontDefault(), text, new Vector2(command.Rect.X, command.Rect.Y), size, size / 10f, ToNative(command.Color));
+        }
+    }
+
+    private void DrawGlyphs(Font font, float left, float top)
+    {
+        uint texture = EngineTextures.Resolve(font.Texture, out bool flipV);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(GlTriangles);
+        Rlgl.SetTexture(texture);
+        IReadOnlyList<UIVertex> verts = _text.Verts;
+        Rlgl.CheckRenderBatchLimit(verts.Count / 4 * 6);
+        for (int q = 0; q + 3 < verts.Count; q += 4)
+        {
+            // Two triangles a glyph quad; text space has y up from the top-left corner.
+            foreach (int i in (ReadOnlySpan<int>)[0, 1, 2, 2, 3, 0])
+            {
+                UIVertex v = verts[q + i];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                float uvY = 1f - v.Uv0.Y;
+                Rlgl.TexCoord2f(v.Uv0.X, flipV ? 1f - uvY : uvY);
+                Rlgl.Vertex2f(left + v.Position.X, top - v.Position.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        _batchTexture = uint.MaxValue;
     }
 
     private void PushClip(Rectangle rect)

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Platform;
-using Engine.Video;
 using Game.Shell.Core;
 using Game.Shell.States;
 
@@ -20,7 +19,7 @@ public sealed class MatchLoadingWindowTests : IDisposable
         // The client's packaged content, with one text for every tip so that the random pick cannot change the picture.
         string packaged = Path.Combine(RepoPaths.Root, "src", "Client", "bin", RepoPaths.Configuration, "net10.0", "content");
         CopyFolder(packaged, Path.Combine(_work, "content"));
-        // Without the splash clip: on a fast machine the whole road runs while the splash covers it.
+        // Without the splash clip: it would only add its length to the run.
         foreach (string clip in Directory.GetFiles(Path.Combine(_work, "content"), "SplashScreen.*", SearchOption.AllDirectories))
         {
             File.Delete(clip);
@@ -66,7 +65,7 @@ public sealed class MatchLoadingWindowTests : IDisposable
             reached = QuitWhenTheBarIsFull.Reached;
         }
 
-        Assert.True(reached, $"the run ended in {QuitWhenTheBarIsFull.LastState} (bar at most {QuitWhenTheBarIsFull.MostFilled}, movie {QuitWhenTheBarIsFull.MovieSeen}) before the match's loading bar was full");
+        Assert.True(reached, $"the run ended in {QuitWhenTheBarIsFull.LastState} (bar at most {QuitWhenTheBarIsFull.MostFilled}) before the match's loading bar was full");
         Assert.True(PngImage.Load(shot).VariedFraction() > 0.2, "the picture is nearly blank");
         ScreenshotAssert.MatchesReference(shot, "Client.Tests", nameof(MatchLoadingWindowTests), "MatchLoading");
     }
@@ -90,8 +89,6 @@ public sealed class MatchLoadingWindowTests : IDisposable
 
         public static float MostFilled { get; private set; }
 
-        public static bool MovieSeen { get; private set; }
-
         protected override void Awake() => Reached = false;
 
         protected override void LateUpdate()
@@ -100,9 +97,8 @@ public sealed class MatchLoadingWindowTests : IDisposable
             if (LastState == eGameState.InGame)
             {
                 MostFilled = Math.Max(MostFilled, LoadingScreen.Instance?.progressBar?.GetProgressValue() ?? -1f);
-                MovieSeen |= FullScreenMovie.Current is { IsPlaying: true };
             }
-            if (Reached || LastState != eGameState.InGame || FullScreenMovie.Current is { IsPlaying: true })
+            if (Reached || LastState != eGameState.InGame)
             {
                 return;
             }

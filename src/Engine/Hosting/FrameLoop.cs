@@ -109,6 +109,7 @@ public static class FrameLoop
         Navigation.NavMesh.Reset();
         Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
+        Video.FullScreenMovie.Presenter = null;
         Time.Reset(realClock);
         InputFeed.Reset();
         Application.Reset();

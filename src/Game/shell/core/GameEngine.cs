@@ -349,7 +349,7 @@ public sealed class GameEngine : Behaviour
     }
 
     /// <summary>Plays a clip full screen on white, without controls, so the player cannot skip it.</summary>
-    // Played on white with no controls: the player cannot skip it, and the game goes on beneath it.
+    // On white with no controls, so the player cannot skip it; the game waits until it has ended.
     private static void PlayFullScreenMovie(string clip) => FullScreenMovie.Play(clip, Color.White);
 
     private void InitializeSubSystems()

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Typography;
+using Game.Shell.Util;
 using Game.Ui;
 using Game.Ui.Widgets;
 
@@ -153,7 +155,9 @@ public sealed class LoadingScreen : OverlayDrawer
         }
         if (progressBar is not null)
         {
-            list.AddText(progressBar.LabelText, new Vector2(margin + barWidth + 8f - (fontSize * 2.4f), barY - fontSize - 8f), fontSize, _infoColor);
+            // Right-aligned with the bar's end.
+            string label = progressBar.LabelText;
+            list.AddText(label, new Vector2(margin + barWidth - TextWidth(label, (int)fontSize), barY - fontSize - 8f), fontSize, _infoColor);
         }
         if (loadingInfo is { text.Length: > 0 })
         {
@@ -164,6 +168,9 @@ public sealed class LoadingScreen : OverlayDrawer
             list.AddText(loadingTip.text, new Vector2(margin, barY + barHeight + 16f), fontSize * 0.9f, _tipColor);
         }
     }
+
+    private static float TextWidth(string text, int fontSize) =>
+        Fonts.Default is { } font ? TextHelper.GetStrDrawLength(text, new EngineTextFont(font, fontSize), fontSize, 0) : fontSize * 0.6f * text.Length;
 
     protected override void Awake() => _tipGroup = loadingTip?.SceneObject.Transform.Parent?.SceneObject;
 

@@ -77,16 +77,21 @@ public sealed class GameEngineStartupTests : IDisposable
         Assert.Equal("GameStateManager", machine.SceneObject.Name);
         seen.Add((Time.FrameCount, machine.State, machine.PendingState));
 
+        var splash = new List<(string Clip, long Frame)>();
+        FullScreenMovie.Presenter = (clip, _) =>
+        {
+            splash.Add((clip.Name, Time.FrameCount));
+            return true;
+        };
         _run.Host.Step();
         seen.Add((Time.FrameCount, machine.State, machine.PendingState));
-        bool splashInFrame1 = FullScreenMovie.Current is not null;
         _run.Host.Step();
         seen.Add((Time.FrameCount, machine.State, machine.PendingState));
 
         Assert.Equal(
             [(0L, eGameState.Invalid, eGameState.Invalid), (1L, eGameState.Invalid, eGameState.Prepare), (2L, eGameState.Prepare, eGameState.Invalid)],
             seen);
-        Assert.True(splashInFrame1, "the splash did not start playing in frame 1");
+        Assert.Equal([("SplashScreen", 1L)], splash);
         Assert.NotNull(LoadingScreen.Instance);
         Assert.Equal("Login", WiseSoundManager.MusicState);
         Assert.NotNull(GlobalSingleton<UIContextManager>.Instance);
