@@ -245,55 +245,42 @@ public sealed class GWC_NetWorkLogic
 
     public void SendPacket(CG_PacketDistributed? pPacket)
     {
-        if (pPacket is null || !ReadyToSend())
+        if (pPacket is not null)
         {
-            return;
-        }
-        CG_MessageID id = pPacket.GetPacketID();
-        if (!pPacket.IsInitialized())
-        {
-            Zorv.Debug.LogError("Request packet {0} data have not set!", id);
-            return;
-        }
-        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize(), m_SocketOutputStream) is { } failure)
-        {
-            Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
-            Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
+            Send(pPacket, pPacket.GetPacketID(), (ushort)pPacket.GetPacketID());
         }
     }
 
     public void SendPacket(CP_PacketDistributed? pPacket)
     {
-        if (pPacket is null || !ReadyToSend())
+        if (pPacket is not null)
         {
-            return;
-        }
-        CP_MessageID id = pPacket.GetPacketID();
-        if (!pPacket.IsInitialized())
-        {
-            Zorv.Debug.LogError("Request packet {0} data have not set!", id);
-            return;
-        }
-        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize(), m_SocketOutputStream) is { } failure)
-        {
-            Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
-            Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
+            Send(pPacket, pPacket.GetPacketID(), (ushort)pPacket.GetPacketID());
         }
     }
 
     public void SendPacket(GWC_PacketDistributed? pPacket)
     {
-        if (pPacket is null || !ReadyToSend())
+        if (pPacket is not null)
+        {
+            Send(pPacket, pPacket.GetPacketID(), (ushort)pPacket.GetPacketID());
+        }
+    }
+
+    private void Send<TPacket, TId>(PacketDistributed<TPacket, TId> pPacket, TId id, ushort wireId)
+        where TPacket : PacketDistributed<TPacket, TId>
+        where TId : struct, Enum
+    {
+        if (!ReadyToSend())
         {
             return;
         }
-        GWC_MessageID id = pPacket.GetPacketID();
         if (!pPacket.IsInitialized())
         {
             Zorv.Debug.LogError("Request packet {0} data have not set!", id);
             return;
         }
-        if (QueueFrame(pPacket, (ushort)id, pPacket.SerializedSize(), m_SocketOutputStream) is { } failure)
+        if (QueueFrame(pPacket, wireId, pPacket.SerializedSize(), m_SocketOutputStream) is { } failure)
         {
             Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
             Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
