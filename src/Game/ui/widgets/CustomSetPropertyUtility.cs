@@ -8,36 +8,12 @@ namespace Game.Ui.Widgets;
 /// </summary>
 public static class CustomSetPropertyUtility
 {
-    public static bool SetColor(ref Color currentValue, Color newValue)
-    {
-        if (currentValue.R == newValue.R && currentValue.G == newValue.G && currentValue.B == newValue.B
-            && currentValue.A == newValue.A)
-        {
-            return false;
-        }
-        currentValue = newValue;
-        return true;
-    }
+    public static bool SetColor(ref Color currentValue, Color newValue) =>
+        SuperSetPropertyUtility.SetColor(ref currentValue, newValue);
 
     public static bool SetStruct<T>(ref T currentValue, T newValue)
-        where T : struct
-    {
-        if (EqualityComparer<T>.Default.Equals(currentValue, newValue))
-        {
-            return false;
-        }
-        currentValue = newValue;
-        return true;
-    }
+        where T : struct => SuperSetPropertyUtility.SetStruct(ref currentValue, newValue);
 
     public static bool SetClass<T>(ref T? currentValue, T? newValue)
-        where T : class
-    {
-        if ((currentValue is null && newValue is null) || (currentValue is not null && currentValue.Equals(newValue)))
-        {
-            return false;
-        }
-        currentValue = newValue;
-        return true;
-    }
+        where T : class => SuperSetPropertyUtility.SetClass(ref currentValue, newValue);
 }
