@@ -26,6 +26,9 @@ internal sealed unsafe class SceneRenderer
     private readonly List<OverlayDrawer> _drawers = [];
     private readonly Stack<Rectangle> _clips = new();
     private readonly TextGenerator _text = new();
+    private readonly Dictionary<(string Text, int Size, Color Color), UIVertex[]> _glyphCache = [];
+    private Font? _glyphFont;
+    private int _glyphRebuilds;
     private uint _batchTexture = uint.MaxValue;
 
     /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
@@ -303,9 +306,9 @@ internal sealed unsafe class SceneRenderer
             settings.GenerationExtents = new Vector2(100000f, size * 4f);
             settings.HorizontalOverflow = HorizontalWrapMode.Overflow;
             settings.VerticalOverflow = VerticalWrapMode.Overflow;
-            if (_text.Populate(text, settings))
+            if (Glyphs(font, text, size, command.Color, settings) is { } verts)
             {
-                DrawGlyphs(font, command.Rect.X, command.Rect.Y);
+                DrawGlyphs(font, verts, command.Rect.X, command.Rect.Y);
                 return;
             }
         }
@@ -316,15 +319,48 @@ internal sealed unsafe class SceneRenderer
         }
     }
 
-    private void DrawGlyphs(Font font, float left, float top)
+    /// <summary>
+    /// The glyph quads of a text, made once and kept while the font's atlas stays as it is, so a still overlay does
+    /// no text layout per frame.
+    /// </summary>
+    private UIVertex[]? Glyphs(Font font, string text, int size, Color color, TextGenerationSettings settings)
+    {
+        // A rebuilt atlas moves every glyph: texture coordinates made before it are stale.
+        if (font != _glyphFont || font.RebuildCount != _glyphRebuilds)
+        {
+            _glyphCache.Clear();
+            _glyphFont = font;
+            _glyphRebuilds = font.RebuildCount;
+        }
+        if (_glyphCache.TryGetValue((text, size, color), out UIVertex[]? cached))
+        {
+            return cached;
+        }
+        if (!_text.Populate(text, settings))
+        {
+            return null;
+        }
+        if (_glyphCache.Count >= 256)
+        {
+            _glyphCache.Clear();
+        }
+        UIVertex[] verts = [.. _text.Verts];
+        // Laying out new glyphs may itself rebuild the atlas; then the next frame lays out again.
+        if (font.RebuildCount == _glyphRebuilds)
+        {
+            _glyphCache[(text, size, color)] = verts;
+        }
+        return verts;
+    }
+
+    private void DrawGlyphs(Font font, UIVertex[] verts, float left, float top)
     {
         uint texture = EngineTextures.Resolve(font.Texture, out bool flipV);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Begin(GlTriangles);
         Rlgl.SetTexture(texture);
-        IReadOnlyList<UIVertex> verts = _text.Verts;
-        Rlgl.CheckRenderBatchLimit(verts.Count / 4 * 6);
-        for (int q = 0; q + 3 < verts.Count; q += 4)
+        Rlgl.CheckRenderBatchLimit(verts.Length / 4 * 6);
+        for (int q = 0; q + 3 < verts.Length; q += 4)
         {
             // Two triangles a glyph quad; text space has y up from the top-left corner.
             foreach (int i in (ReadOnlySpan<int>)[0, 1, 2, 2, 3, 0])

@@ -26,6 +26,9 @@ public sealed class LoadingScreen : OverlayDrawer
     /// <summary>Players below this level get the new players' tips.</summary>
     public const int NoviceLevelBound = 5;
 
+    private string? _measuredLabel;
+    private int _measuredSize;
+    private float _measuredWidth;
     private static readonly Color _backgroundTop = new(0.05f, 0.06f, 0.09f);
     private static readonly Color _backgroundBottom = new(0.16f, 0.2f, 0.27f);
     private static readonly int[] _quad = [0, 3, 2, 0, 2, 1];
@@ -157,7 +160,7 @@ public sealed class LoadingScreen : OverlayDrawer
         {
             // Right-aligned with the bar's end.
             string label = progressBar.LabelText;
-            list.AddText(label, new Vector2(margin + barWidth - TextWidth(label, (int)fontSize), barY - fontSize - 8f), fontSize, _infoColor);
+            list.AddText(label, new Vector2(margin + barWidth - LabelWidth(label, (int)fontSize), barY - fontSize - 8f), fontSize, _infoColor);
         }
         if (loadingInfo is { text.Length: > 0 })
         {
@@ -169,8 +172,19 @@ public sealed class LoadingScreen : OverlayDrawer
         }
     }
 
-    private static float TextWidth(string text, int fontSize) =>
-        Fonts.Default is { } font ? TextHelper.GetStrDrawLength(text, new EngineTextFont(font, fontSize), fontSize, 0) : fontSize * 0.6f * text.Length;
+    // Measured again only when the label or its size changes, not every frame.
+    private float LabelWidth(string text, int fontSize)
+    {
+        if (text != _measuredLabel || fontSize != _measuredSize)
+        {
+            _measuredLabel = text;
+            _measuredSize = fontSize;
+            _measuredWidth = Fonts.Default is { } font
+                ? TextHelper.GetStrDrawLength(text, new EngineTextFont(font, fontSize), fontSize, 0)
+                : fontSize * 0.6f * text.Length;
+        }
+        return _measuredWidth;
+    }
 
     protected override void Awake() => _tipGroup = loadingTip?.SceneObject.Transform.Parent?.SceneObject;
 
