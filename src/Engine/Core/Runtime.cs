@@ -23,8 +23,6 @@ internal static class Runtime
     private static int _deadObjects;
     private static long _sequence;
 
-    public static int LiveUpdateCount => _updates.Count;
-
     public static void Reset()
     {
         foreach (SceneObject obj in _objects)

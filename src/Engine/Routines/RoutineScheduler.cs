@@ -17,22 +17,6 @@ internal static class RoutineScheduler
     private static long _endOfFramePasses;
     private static bool _needsCompaction;
 
-    public static int RunningCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (Routine r in _routines)
-            {
-                if (r.IsRunning)
-                {
-                    n++;
-                }
-            }
-            return n;
-        }
-    }
-
     public static void Reset()
     {
         _routines.Clear();

@@ -189,7 +189,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void Yielding_the_same_shared_wait_from_many_routines_allocates_one_wait()
+    public void One_shared_wait_serves_many_routines_at_once()
     {
         var shared = new WaitForSeconds(0.2f);
         Routine[] routines = [.. Enumerable.Range(0, 5).Select(_ => _owner.StartRoutine(Steps(shared)))];
