@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 
 namespace TestSupport;
 
@@ -18,7 +17,7 @@ public abstract class LocalHttpServer : IDisposable
         // A probed port can be taken by another socket before the listener binds it: probe again.
         for (int attempt = 1; ; attempt++)
         {
-            Port = FreePort();
+            Port = LoopbackPorts.Free();
             _listener.Prefixes.Clear();
             _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
             try
@@ -51,15 +50,6 @@ public abstract class LocalHttpServer : IDisposable
     }
 
     protected abstract Task HandleAsync(HttpListenerContext context);
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     private async Task AcceptAsync()
     {

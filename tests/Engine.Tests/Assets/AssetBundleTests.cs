@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Engine.Assets;
 using Engine.Hosting;
@@ -137,7 +136,7 @@ public sealed class AssetBundleTests
         string file = Path.Combine(Path.GetTempPath(), "web-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllText(file, "file body");
         using var listener = new HttpListener();
-        int port = FreePort();
+        int port = LoopbackPorts.Free();
         listener.Prefixes.Add($"http://127.0.0.1:{port}/");
         listener.Start();
         Task serve = Task.Run(async () =>
@@ -175,15 +174,6 @@ public sealed class AssetBundleTests
     [InlineData("/pkg/Ini.ini", "/pkg/Ini.ini")]
     [InlineData("http://host/Ini.ini", null)]
     public void File_addresses_map_to_their_files(string url, string? path) => Assert.Equal(path, WebRequest.FilePathOf(url));
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     private static byte[] Zip(params (string Name, string Text)[] entries)
     {
