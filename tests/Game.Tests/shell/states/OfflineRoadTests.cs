@@ -26,20 +26,19 @@ public sealed class OfflineRoadTests
         Assert.DoesNotContain(run.Log.Messages, m => m.Text.Contains("Fail to parse", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_tutorial_skips_the_terrain_band_and_tells_no_server_that_its_scene_is_ready()
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.05f)]
+    public void The_tutorial_skips_the_terrain_band_and_tells_no_server_that_its_scene_is_ready(float frameTime)
     {
-        using var run = new FlowRun();
+        using var run = new FlowRun(frameTime: frameTime);
         run.StepUntilState(eGameState.InGame);
-        var targets = new List<float>();
-        Assert.True(run.StepUntil(() =>
-        {
-            if (LoadingScreen.Instance?.progressBar is { } bar)
-            {
-                targets.Add(bar.GetProgressValue());
-            }
-            return run.Log.Contains("[GameStateInGame]LoadLevel: Level loaded.");
-        }));
+        // Sampled at every fixed step: the bar can reach 1 and be hidden within one frame.
+        var sampler = new Engine.Core.SceneObject("ProgressSampler");
+        Engine.Core.SceneObject.KeepAcrossLoads(sampler);
+        List<float> targets = sampler.AddComponent<ProgressSampler>().Values;
+        Assert.True(run.StepUntil(() => run.Log.Contains("[GameStateInGame]LoadLevel: Level loaded.")));
 
         Assert.Equal(1f, targets.Max());
         Assert.DoesNotContain(targets, p => p > 0.2f + 1e-4f && p < 0.8f - 1e-4f);
@@ -80,5 +79,23 @@ public sealed class OfflineRoadTests
 
         Assert.Equal(0, GlobalSingleton<UIContextManager>.Instance!.Count);
         Assert.Null(LoadingScreen.Instance);
+    }
+
+    /// <summary>Records the loading bar's value before the routines of every fixed step and after every frame.</summary>
+    private sealed class ProgressSampler : Engine.Core.Behaviour
+    {
+        public List<float> Values { get; } = [];
+
+        protected override void FixedUpdate() => Sample();
+
+        protected override void LateUpdate() => Sample();
+
+        private void Sample()
+        {
+            if (LoadingScreen.Instance?.progressBar is { } bar)
+            {
+                Values.Add(bar.GetProgressValue());
+            }
+        }
     }
 }
