@@ -151,7 +151,8 @@ public sealed class GameStateInGame : GameState
             return;
         }
         GameDataMgr.Instance?.ReleaseAllActiveItems();
-        if (Mgr?.State == eGameState.InGame)
+        // A leave asked for in the frame the connection came back counts as left: its tick comes next.
+        if (Mgr is { State: eGameState.InGame, PendingState: eGameState.Invalid or eGameState.InGame })
         {
             Zorv.Debug.Log("[NetManager]SendVerifyGateway ");
             GWC_NetWorkLogic.SendVerifyGateway(true);

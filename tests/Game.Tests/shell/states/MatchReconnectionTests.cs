@@ -1,6 +1,7 @@
 using Game.Hud;
 using Game.Net.Gateway;
 using Game.Net.Packets;
+using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Shell.Core;
@@ -192,13 +193,25 @@ public sealed class MatchReconnectionTests : IDisposable
         Assert.Single(MessageDialog.OpenDialogs);
     }
 
-    [Fact]
-    public void A_reconnect_that_ends_after_the_match_was_left_sends_no_verify_and_frees_the_input_and_its_wait()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reconnect_that_ends_after_the_match_was_left_sends_no_verify_and_frees_the_input_and_its_wait(bool connectedBeforeTheStateTick)
     {
         _world.Gateway.CloseClient();
         Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
         MessageDialog.OpenDialogs[0].OkButtonClick();
         FlowRun.Machine.SetGameState<GameStateExitGame>();
+        if (connectedBeforeTheStateTick)
+        {
+            // The connection is back before the frame that applies the leave: its result is handed over first.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (GWC_NetWorkLogic.GetMe().GetConnectStautus() != ConnectStatus.CONNECTED && watch.Elapsed.TotalSeconds < 10)
+            {
+                Thread.Sleep(1);
+            }
+            Assert.Equal(ConnectStatus.CONNECTED, GWC_NetWorkLogic.GetMe().GetConnectStautus());
+        }
         _world.Run.Host.Step();
         Assert.Equal(eGameState.ExitGame, FlowRun.State);
         _world.Gateway.Accept();
