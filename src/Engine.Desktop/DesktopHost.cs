@@ -53,7 +53,9 @@ public sealed class DesktopHost : GameHost
             return null;
         }
         // A display that is named but does not answer crashes the window library as well.
-        if (OperatingSystem.IsLinux() && !X11Display.CanOpen(out string why))
+        string why = "";
+        using X11Display? probe = OperatingSystem.IsLinux() ? X11Display.TryOpen(out why) : null;
+        if (OperatingSystem.IsLinux() && probe is null)
         {
             error = why + " Run under a virtual screen with 'xvfb-run -a', or pass --headless.";
             return null;

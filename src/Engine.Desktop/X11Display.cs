@@ -3,12 +3,18 @@ using System.Runtime.InteropServices;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Whether the X server that DISPLAY names answers. The window library crashes the process when it cannot open the
-/// display, so the host asks first.
+/// A connection to the X server that DISPLAY names. The window library crashes the process when it cannot open
+/// the display, so the host opens one first, and holds it while the window opens: a virtual screen resets when
+/// its last connection closes and drops the connections that arrive meanwhile.
 /// </summary>
-internal static partial class X11Display
+internal sealed partial class X11Display : IDisposable
 {
-    public static bool CanOpen(out string why)
+    private IntPtr _display;
+
+    private X11Display(IntPtr display) => _display = display;
+
+    /// <summary>The open connection, or null with the reason.</summary>
+    public static X11Display? TryOpen(out string why)
     {
         try
         {
@@ -16,16 +22,24 @@ internal static partial class X11Display
             if (display == IntPtr.Zero)
             {
                 why = $"The display '{Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened.";
-                return false;
+                return null;
             }
-            _ = XCloseDisplay(display);
             why = "";
-            return true;
+            return new X11Display(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             why = "The X11 library (libX11) is not installed.";
-            return false;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 
