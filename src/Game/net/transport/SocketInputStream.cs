@@ -7,39 +7,17 @@ namespace Game.Net.Transport;
 /// connection fills it from the socket once per frame; the receive loop peeks headers and reads bodies.
 /// <see cref="Read"/>, <see cref="Peek"/> and <see cref="Skip"/> deliver all that is asked or nothing.
 /// </summary>
-public sealed class SocketInputStream
+public sealed class SocketInputStream : SocketRingBuffer
 {
     public const uint DEFAULT_SOCKET_INPUT_BUFFER_SIZE = 262144;
     public const uint MAX_SOCKET_INPUT_BUFFER_SIZE = 524288;
-    public const uint SOCKET_ERROR = SocketAPI.SOCKET_ERROR;
 
-    // Every receive lands here first; it keeps its first size, so each receive is cut to fit it.
-    private readonly byte[] m_BufferTemp;
-    private readonly uint m_MaxBufferLen;
-    private readonly SocketInstance? m_pSocket;
-    private byte[] m_Buffer;
-    private uint m_BufferLen;
-    private uint m_Head;
-    private uint m_Tail;
-
+    // Every receive lands in the staging buffer first; it keeps its first size, so each receive is cut to fit it.
     public SocketInputStream(SocketInstance? socket, uint BufferLen = DEFAULT_SOCKET_INPUT_BUFFER_SIZE,
         uint MaxBufferLen = MAX_SOCKET_INPUT_BUFFER_SIZE)
+        : base(socket, BufferLen, MaxBufferLen)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(BufferLen, 2u);
-        m_pSocket = socket;
-        m_MaxBufferLen = MaxBufferLen;
-        m_BufferLen = BufferLen;
-        m_Buffer = new byte[BufferLen];
-        m_BufferTemp = new byte[BufferLen];
     }
-
-    public uint Capacity => m_BufferLen;
-
-    public uint Head => m_Head;
-
-    public uint Tail => m_Tail;
-
-    public uint Length() => m_Tail >= m_Head ? m_Tail - m_Head : m_Tail + m_BufferLen - m_Head;
 
     /// <summary>Copies <paramref name="len"/> bytes to the start of <paramref name="buf"/> and consumes them.</summary>
     public uint Read(byte[] buf, uint len)
@@ -80,7 +58,7 @@ public sealed class SocketInputStream
 
     /// <summary>
     /// Reads what the socket holds into the ring, growing it when the free space runs out; the number of bytes
-    /// added, or <see cref="SOCKET_ERROR"/> on a socket error or when the ring would pass its maximum (all
+    /// added, or <see cref="SocketRingBuffer.SOCKET_ERROR"/> on a socket error or when the ring would pass its maximum (all
     /// buffered content is then dropped).
     /// </summary>
     public uint Fill()
@@ -169,7 +147,10 @@ public sealed class SocketInputStream
             Initsize(DEFAULT_SOCKET_INPUT_BUFFER_SIZE);
             return SOCKET_ERROR;
         }
-        Resize(waiting + 1);
+        if (!Resize(waiting + 1))
+        {
+            return SOCKET_ERROR;
+        }
         got = Receive(socket, m_Tail, waiting, first: false);
         if (got == SOCKET_ERROR)
         {
@@ -180,54 +161,14 @@ public sealed class SocketInputStream
         return added;
     }
 
-    /// <summary>Drops all content and starts again with storage of at most the maximum size.</summary>
-    public void Initsize(uint BufferSize)
-    {
-        m_Head = 0;
-        m_Tail = 0;
-        m_BufferLen = Math.Max(2u, Math.Min(m_MaxBufferLen, BufferSize));
-        m_Buffer = new byte[m_BufferLen];
-    }
-
-    /// <summary>Grows the ring by max(size, capacity / 2), keeping the content in order at the start.</summary>
-    public bool Resize(uint size)
-    {
-        uint length = Length();
-        uint newLen = m_BufferLen + Math.Max(size, m_BufferLen / 2);
-        var storage = new byte[newLen];
-        if (m_Head <= m_Tail)
-        {
-            Array.Copy(m_Buffer, m_Head, storage, 0, length);
-        }
-        else
-        {
-            uint first = m_BufferLen - m_Head;
-            Array.Copy(m_Buffer, m_Head, storage, 0, first);
-            Array.Copy(m_Buffer, 0, storage, first, m_Tail);
-        }
-        m_Buffer = storage;
-        m_BufferLen = newLen;
-        m_Head = 0;
-        m_Tail = length;
-        return true;
-    }
-
-    public void CleanUp()
-    {
-        m_Head = 0;
-        m_Tail = 0;
-    }
-
-    public void ClearBufferTemp() => Array.Clear(m_BufferTemp);
-
     /// <summary>Appends bytes as if they had been received, growing as needed (measurements, tests).</summary>
     internal void Append(ReadOnlySpan<byte> bytes)
     {
         uint len = (uint)bytes.Length;
         uint free = m_BufferLen - Length() - 1;
-        if (len > free)
+        if (len > free && !Resize(len - free))
         {
-            Resize(len - free);
+            throw new InsufficientMemoryException("The receive buffer cannot grow.");
         }
         uint first = Math.Min(len, m_BufferLen - m_Tail);
         bytes[..(int)first].CopyTo(m_Buffer.AsSpan((int)m_Tail));

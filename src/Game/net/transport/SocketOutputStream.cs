@@ -7,41 +7,19 @@ namespace Game.Net.Transport;
 /// frame; the output step flushes once per frame. The maximum size applies when flushing: a queue that grew past
 /// it is dropped and the flush fails.
 /// </summary>
-public sealed class SocketOutputStream
+public sealed class SocketOutputStream : SocketRingBuffer
 {
     public const uint DEFAULT_SOCKET_OUTPUT_BUFFER_SIZE = 8192;
     public const uint DISCONNECT_SOCKET_OUTPUT_BUFFER_SIZE = 20480;
-    public const uint SOCKET_ERROR = SocketAPI.SOCKET_ERROR;
     public const int TRUE = 1;
     public const int FALSE = 0;
 
-    // Every run of bytes is copied here before it goes to the socket; runs longer than it go in pieces.
-    private readonly byte[] m_BufferTemp;
-    private readonly uint m_MaxBufferLen;
-    private readonly SocketInstance? m_pSocket;
-    private byte[] m_Buffer;
-    private uint m_BufferLen;
-    private uint m_Head;
-    private uint m_Tail;
-
+    // Every run of bytes is copied to the staging buffer before it goes to the socket; longer runs go in pieces.
     public SocketOutputStream(SocketInstance? sock, uint BufferLen = DEFAULT_SOCKET_OUTPUT_BUFFER_SIZE,
         uint MaxBufferLen = DISCONNECT_SOCKET_OUTPUT_BUFFER_SIZE)
+        : base(sock, BufferLen, MaxBufferLen)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(BufferLen, 2u);
-        m_pSocket = sock;
-        m_MaxBufferLen = MaxBufferLen;
-        m_BufferLen = BufferLen;
-        m_Buffer = new byte[BufferLen];
-        m_BufferTemp = new byte[BufferLen];
     }
-
-    public uint Capacity => m_BufferLen;
-
-    public uint Head => m_Head;
-
-    public uint Tail => m_Tail;
-
-    public uint Length() => m_Tail >= m_Head ? m_Tail - m_Head : m_Tail + m_BufferLen - m_Head;
 
     /// <summary>
     /// Appends <paramref name="len"/> bytes from the start of <paramref name="buf"/>, growing as needed.
@@ -67,7 +45,7 @@ public sealed class SocketOutputStream
 
     /// <summary>
     /// Sends everything queued, oldest first; the number of bytes sent, 0 when the socket took nothing (the rest
-    /// stays queued), or <see cref="SOCKET_ERROR"/> when sending failed or the queue grew past its maximum.
+    /// stays queued), or <see cref="SocketRingBuffer.SOCKET_ERROR"/> when sending failed or the queue grew past its maximum.
     /// </summary>
     public uint Flush()
     {
@@ -120,52 +98,6 @@ public sealed class SocketOutputStream
         m_Tail = 0;
         return sent;
     }
-
-    public bool Resize(uint size)
-    {
-        uint length = Length();
-        uint newLen = m_BufferLen + Math.Max(size, m_BufferLen / 2);
-        byte[] storage;
-        try
-        {
-            storage = new byte[newLen];
-        }
-        catch (OutOfMemoryException)
-        {
-            return false;
-        }
-        if (m_Head <= m_Tail)
-        {
-            Array.Copy(m_Buffer, m_Head, storage, 0, length);
-        }
-        else
-        {
-            uint first = m_BufferLen - m_Head;
-            Array.Copy(m_Buffer, m_Head, storage, 0, first);
-            Array.Copy(m_Buffer, 0, storage, first, m_Tail);
-        }
-        m_Buffer = storage;
-        m_BufferLen = newLen;
-        m_Head = 0;
-        m_Tail = length;
-        return true;
-    }
-
-    public void Initsize(uint BufferLen)
-    {
-        m_Head = 0;
-        m_Tail = 0;
-        m_BufferLen = Math.Max(2u, Math.Min(m_MaxBufferLen, BufferLen));
-        m_Buffer = new byte[m_BufferLen];
-    }
-
-    public void CleanUp()
-    {
-        m_Head = 0;
-        m_Tail = 0;
-    }
-
-    public void ClearBufferTemp() => Array.Clear(m_BufferTemp);
 
     /// <summary>
     /// Moves everything queued into <paramref name="into"/>, as a flush would send it; the byte count.
