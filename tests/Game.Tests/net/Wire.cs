@@ -1,3 +1,4 @@
+using Game.Net.Packets;
 using Google.Protobuf;
 
 namespace Game.Tests.Net;
@@ -20,5 +21,22 @@ internal static class Wire
         message.WriteTo(output);
         output.CheckNoSpaceLeft();
         return bytes;
+    }
+
+    /// <summary>Reads <paramref name="body"/> into a message of any of the three families.</summary>
+    public static void Parse(IMessage into, byte[] body)
+    {
+        switch (into)
+        {
+            case CG_PacketDistributed g:
+                g.ParseFrom(body, body.Length);
+                break;
+            case CP_PacketDistributed p:
+                p.ParseFrom(body, body.Length);
+                break;
+            case GWC_PacketDistributed w:
+                w.ParseFrom(body, body.Length);
+                break;
+        }
     }
 }

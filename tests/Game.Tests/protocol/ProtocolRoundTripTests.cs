@@ -36,7 +36,7 @@ public sealed class ProtocolRoundTripTests
             byte[] bytes = Wire.Encode(original);
 
             IMessage decoded = New(type);
-            Parse(decoded, bytes);
+            Wire.Parse(decoded, bytes);
             Assert.Equal(Wire.Hex(bytes), Wire.Hex(Wire.Encode(decoded)));
             AssertSameFields(def, original, decoded);
 
@@ -142,22 +142,6 @@ public sealed class ProtocolRoundTripTests
 
     /// <summary>A value to compare: scalars and texts as they are, records by their bytes.</summary>
     private static object? Show(object? value) => value is IMessage record ? Wire.Hex(Wire.Encode(record)) : value;
-
-    private static void Parse(IMessage into, byte[] body)
-    {
-        switch (into)
-        {
-            case CG_PacketDistributed g:
-                g.ParseFrom(body, body.Length);
-                break;
-            case CP_PacketDistributed p:
-                p.ParseFrom(body, body.Length);
-                break;
-            case GWC_PacketDistributed w:
-                w.ParseFrom(body, body.Length);
-                break;
-        }
-    }
 
     private static void Clean(IMessage message)
     {

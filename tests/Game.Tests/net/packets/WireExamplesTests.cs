@@ -471,7 +471,7 @@ public sealed class WireExamplesTests
         Assert.Equal(body, Wire.Hex(Wire.Encode(message)));
 
         IMessage decoded = Fresh(message);
-        Parse(decoded, expected);
+        Wire.Parse(decoded, expected);
         Assert.Equal(body, Wire.Hex(Wire.Encode(decoded)));
     }
 
@@ -559,22 +559,6 @@ public sealed class WireExamplesTests
     }
 
     private static IMessage Fresh(IMessage like) => (IMessage)Activator.CreateInstance(like.GetType())!;
-
-    private static void Parse(IMessage into, byte[] body)
-    {
-        switch (into)
-        {
-            case CG_PacketDistributed g:
-                g.ParseFrom(body, body.Length);
-                break;
-            case CP_PacketDistributed p:
-                p.ParseFrom(body, body.Length);
-                break;
-            case GWC_PacketDistributed w:
-                w.ParseFrom(body, body.Length);
-                break;
-        }
-    }
 
     private static bool Initialized(IMessage message) => message switch
     {
