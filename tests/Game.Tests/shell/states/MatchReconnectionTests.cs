@@ -205,12 +205,7 @@ public sealed class MatchReconnectionTests : IDisposable
         if (connectedBeforeTheStateTick)
         {
             // The connection is back before the frame that applies the leave: its result is handed over first.
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (GWC_NetWorkLogic.GetMe().GetConnectStautus() != ConnectStatus.CONNECTED && watch.Elapsed.TotalSeconds < 10)
-            {
-                Thread.Sleep(1);
-            }
-            Assert.Equal(ConnectStatus.CONNECTED, GWC_NetWorkLogic.GetMe().GetConnectStautus());
+            Assert.True(SpinWait.SpinUntil(() => GWC_NetWorkLogic.GetMe().GetConnectStautus() == ConnectStatus.CONNECTED, TimeSpan.FromSeconds(10)));
         }
         _world.Run.Host.Step();
         Assert.Equal(eGameState.ExitGame, FlowRun.State);
