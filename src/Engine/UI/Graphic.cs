@@ -315,6 +315,15 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         return copy;
     }
 
+    /// <summary>Helper for subclasses: stores <paramref name="value"/> when it differs and then rebuilds the mesh.</summary>
+    protected void SetVerticesDirtyIfChanged<T>(ref T field, T value)
+    {
+        if (SetProperty(ref field, value))
+        {
+            SetVerticesDirty();
+        }
+    }
+
     /// <summary>Helper for subclasses: stores <paramref name="value"/> when it differs and reports whether it did.</summary>
     protected static bool SetProperty<T>(ref T field, T value)
     {

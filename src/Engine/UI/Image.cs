@@ -47,37 +47,19 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     public ImageType Type
     {
         get => _type;
-        set
-        {
-            if (SetProperty(ref _type, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref _type, value);
     }
 
     public bool PreserveAspect
     {
         get => _preserveAspect;
-        set
-        {
-            if (SetProperty(ref _preserveAspect, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref _preserveAspect, value);
     }
 
     public bool FillCenter
     {
         get => _fillCenter;
-        set
-        {
-            if (SetProperty(ref _fillCenter, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref _fillCenter, value);
     }
 
     public FillMethod FillMethod
@@ -96,37 +78,19 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     public float FillAmount
     {
         get => _fillAmount;
-        set
-        {
-            if (SetProperty(ref _fillAmount, Math.Clamp(value, 0f, 1f)))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     public bool FillClockwise
     {
         get => _fillClockwise;
-        set
-        {
-            if (SetProperty(ref _fillClockwise, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref _fillClockwise, value);
     }
 
     public int FillOrigin
     {
         get => _fillOrigin;
-        set
-        {
-            if (SetProperty(ref _fillOrigin, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref _fillOrigin, value);
     }
 
     /// <summary>Hits count only where the sprite's alpha is at least this (0 accepts every point).</summary>

@@ -47,19 +47,19 @@ public class CustomImage : CustomMaskableGraphic, ILayoutElement, ICanvasRaycast
     public ImageType type
     {
         get => m_Type;
-        set => Dirty(ref m_Type, value);
+        set => SetVerticesDirtyIfChanged(ref m_Type, value);
     }
 
     public bool preserveAspect
     {
         get => m_PreserveAspect;
-        set => Dirty(ref m_PreserveAspect, value);
+        set => SetVerticesDirtyIfChanged(ref m_PreserveAspect, value);
     }
 
     public bool fillCenter
     {
         get => m_FillCenter;
-        set => Dirty(ref m_FillCenter, value);
+        set => SetVerticesDirtyIfChanged(ref m_FillCenter, value);
     }
 
     public FillMethod fillMethod
@@ -78,19 +78,19 @@ public class CustomImage : CustomMaskableGraphic, ILayoutElement, ICanvasRaycast
     public float fillAmount
     {
         get => m_FillAmount;
-        set => Dirty(ref m_FillAmount, Math.Clamp(value, 0f, 1f));
+        set => SetVerticesDirtyIfChanged(ref m_FillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     public bool fillClockwise
     {
         get => m_FillClockwise;
-        set => Dirty(ref m_FillClockwise, value);
+        set => SetVerticesDirtyIfChanged(ref m_FillClockwise, value);
     }
 
     public int fillOrigin
     {
         get => m_FillOrigin;
-        set => Dirty(ref m_FillOrigin, value);
+        set => SetVerticesDirtyIfChanged(ref m_FillOrigin, value);
     }
 
     /// <summary>Hits count only where the sprite's alpha reaches this; 0 takes every point.</summary>
@@ -175,14 +175,6 @@ public class CustomImage : CustomMaskableGraphic, ILayoutElement, ICanvasRaycast
             default:
                 ImageGeometry.Simple(vh, rect, s, c, m_PreserveAspect);
                 break;
-        }
-    }
-
-    private void Dirty<T>(ref T field, T value)
-    {
-        if (SetProperty(ref field, value))
-        {
-            SetVerticesDirty();
         }
     }
 }

@@ -128,37 +128,19 @@ public partial class SuperImage : SuperMeshGraphic, ILayoutElement, ICanvasRayca
     public Type type
     {
         get => m_Type;
-        set
-        {
-            if (SuperSetPropertyUtility.SetStruct(ref m_Type, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref m_Type, value);
     }
 
     public bool preserveAspect
     {
         get => m_PreserveAspect;
-        set
-        {
-            if (SuperSetPropertyUtility.SetStruct(ref m_PreserveAspect, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref m_PreserveAspect, value);
     }
 
     public bool fillCenter
     {
         get => m_FillCenter;
-        set
-        {
-            if (SuperSetPropertyUtility.SetStruct(ref m_FillCenter, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref m_FillCenter, value);
     }
 
     public FillMethod fillMethod
@@ -177,37 +159,19 @@ public partial class SuperImage : SuperMeshGraphic, ILayoutElement, ICanvasRayca
     public float fillAmount
     {
         get => m_FillAmount;
-        set
-        {
-            if (SuperSetPropertyUtility.SetStruct(ref m_FillAmount, Math.Clamp(value, 0f, 1f)))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref m_FillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     public bool fillClockwise
     {
         get => m_FillClockwise;
-        set
-        {
-            if (SuperSetPropertyUtility.SetStruct(ref m_FillClockwise, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref m_FillClockwise, value);
     }
 
     public int fillOrigin
     {
         get => m_FillOrigin;
-        set
-        {
-            if (SuperSetPropertyUtility.SetStruct(ref m_FillOrigin, value))
-            {
-                SetVerticesDirty();
-            }
-        }
+        set => SetVerticesDirtyIfChanged(ref m_FillOrigin, value);
     }
 
     /// <summary>

@@ -187,6 +187,16 @@ public abstract class SuperMeshGraphic : Behaviour
         }
     }
 
+    /// <summary>Stores <paramref name="value"/> when it differs and then rebuilds the mesh.</summary>
+    protected void SetVerticesDirtyIfChanged<T>(ref T field, T value)
+        where T : struct
+    {
+        if (SuperSetPropertyUtility.SetStruct(ref field, value))
+        {
+            SetVerticesDirty();
+        }
+    }
+
     public virtual void SetMaterialDirty()
     {
         if (IsActive())
