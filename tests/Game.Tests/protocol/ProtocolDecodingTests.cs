@@ -1,4 +1,3 @@
-using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Tests.Net;
@@ -137,21 +136,13 @@ public sealed class ProtocolDecodingTests
     }
 
     private static T Decode<T>(string hex)
-        where T : new() => Decode<T>(Wire.Hex(hex));
+        where T : IMessage, new() => Decode<T>(Wire.Hex(hex));
 
     private static T Decode<T>(byte[] body)
-        where T : new()
+        where T : IMessage, new()
     {
         var message = new T();
-        switch (message)
-        {
-            case CG_PacketDistributed g:
-                g.ParseFrom(body, body.Length);
-                break;
-            case CP_PacketDistributed p:
-                p.ParseFrom(body, body.Length);
-                break;
-        }
+        Wire.Parse(message, body);
         return message;
     }
 
