@@ -6,6 +6,9 @@ namespace Engine.Rendering;
 /// <summary>A perspective camera looking along its object's forward (+z).</summary>
 public sealed class Camera : Behaviour
 {
+    public const int LayerCount = 32;
+
+    private readonly float[] _layerCullDistances = new float[LayerCount];
     private RenderTexture? _targetTexture;
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -19,6 +22,23 @@ public sealed class Camera : Behaviour
 
     /// <summary>Cameras draw in ascending depth; the highest is the main camera.</summary>
     public int Depth { get; set; }
+
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>
+    /// How far each of the 32 layers is drawn, along the view direction; 0 draws the layer to the far clip.
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => [.. _layerCullDistances];
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Array.Clear(_layerCullDistances);
+            value.AsSpan(0, Math.Min(value.Length, LayerCount)).CopyTo(_layerCullDistances);
+        }
+    }
 
     /// <summary>Draws into this texture instead of the screen (a 3D model shown inside a UI rectangle).</summary>
     public RenderTexture? TargetTexture
@@ -36,6 +56,13 @@ public sealed class Camera : Behaviour
                 value.IsCameraTarget = true;
             }
         }
+    }
+
+    /// <summary>Where a layer stops being drawn, along the view direction.</summary>
+    public float CullDistanceOf(int layer)
+    {
+        float d = (uint)layer < LayerCount ? _layerCullDistances[layer] : 0f;
+        return d > 0f ? MathF.Min(d, FarClip) : FarClip;
     }
 
     public float Aspect => Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
