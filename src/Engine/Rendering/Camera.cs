@@ -6,6 +6,7 @@ namespace Engine.Rendering;
 /// <summary>A perspective camera looking along its object's forward (+z).</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>Objects carry one of 32 layers.</summary>
     public const int LayerCount = 32;
 
     private readonly float[] _layerCullDistances = new float[LayerCount];
@@ -20,18 +21,13 @@ public sealed class Camera : Behaviour
 
     public Color Background { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>Cameras draw in ascending depth; the highest is the main camera.</summary>
-    public int Depth { get; set; }
-
-    /// <summary>Layers this camera draws (bit per layer).</summary>
-    public int CullingMask { get; set; } = -1;
-
     /// <summary>
-    /// How far each of the 32 layers is drawn, along the view direction; 0 draws the layer to the far clip.
+    /// Per layer, the distance beyond which objects on it are not drawn; 0 keeps the far clip. Assign a whole
+    /// array (32 entries) or write entries of this one.
     /// </summary>
     public float[] LayerCullDistances
     {
-        get => [.. _layerCullDistances];
+        get => _layerCullDistances;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -39,6 +35,12 @@ public sealed class Camera : Behaviour
             value.AsSpan(0, Math.Min(value.Length, LayerCount)).CopyTo(_layerCullDistances);
         }
     }
+
+    /// <summary>Cameras draw in ascending depth; the highest is the main camera.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int CullingMask { get; set; } = -1;
 
     /// <summary>Draws into this texture instead of the screen (a 3D model shown inside a UI rectangle).</summary>
     public RenderTexture? TargetTexture
@@ -58,14 +60,10 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Where a layer stops being drawn, along the view direction.</summary>
-    public float CullDistanceOf(int layer)
-    {
-        float d = (uint)layer < LayerCount ? _layerCullDistances[layer] : 0f;
-        return d > 0f ? MathF.Min(d, FarClip) : FarClip;
-    }
-
-    public float Aspect => Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
+    /// <summary>Width over height of what the camera draws into: its texture, or else the screen.</summary>
+    public float Aspect =>
+        _targetTexture is { Height: > 0 } target ? target.Width / (float)target.Height :
+        Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
 
     /// <summary>The enabled camera of highest depth, or null.</summary>
     public static Camera? Main

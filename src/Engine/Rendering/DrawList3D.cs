@@ -20,7 +20,7 @@ public sealed class DrawList3D
     private int _count;
     private Matrix4x4[] _skin = new Matrix4x4[256];
     private int _skinCount;
-    private ViewFrustum _frustum;
+    private readonly Plane[] _planes = new Plane[Frustum.PlaneCount];
     private Camera? _camera;
     private DrawStats _stats;
 
@@ -85,8 +85,8 @@ public sealed class DrawList3D
     }
 
     /// <summary>
-    /// Whether a world box on a layer is drawn by this view: the camera draws the layer, the box starts within the
-    /// layer's cull distance, and it touches the view.
+    /// Whether a world box on a layer is drawn by this view: the camera draws the layer, the box touches the view
+    /// and its nearest point lies within the layer's cull distance.
     /// </summary>
     public bool IsVisible(in Bounds bounds, int layer)
     {
@@ -96,18 +96,15 @@ public sealed class DrawList3D
             _stats.CulledByMask++;
             return false;
         }
-        Vector3 f = Forward;
-        Vector3 e = bounds.Extents;
-        float nearest = Vector3.Dot(f, bounds.Center - Position) -
-            ((MathF.Abs(f.X) * e.X) + (MathF.Abs(f.Y) * e.Y) + (MathF.Abs(f.Z) * e.Z));
-        if (nearest > _camera.CullDistanceOf(layer))
-        {
-            _stats.CulledByDistance++;
-            return false;
-        }
-        if (!_frustum.Intersects(bounds))
+        if (!Frustum.TestPlanesAABB(_planes, bounds))
         {
             _stats.CulledByFrustum++;
+            return false;
+        }
+        // No planes: the camera's test is then the layer's cull distance alone.
+        if (!_camera.IsVisible([], bounds, layer))
+        {
+            _stats.CulledByDistance++;
             return false;
         }
         return true;
@@ -194,12 +191,12 @@ public sealed class DrawList3D
         Forward = Vector3.Transform(Vector3.UnitZ, Rotation);
         FieldOfView = camera.FieldOfView;
         Target = camera.TargetTexture;
-        Aspect = Target is { Height: > 0 } target ? target.Width / (float)target.Height : camera.Aspect;
+        Aspect = camera.Aspect;
         NearClip = camera.NearClip;
         FarClip = camera.FarClip;
         Background = camera.Background;
         WorldToCamera = Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation));
-        _frustum = ViewFrustum.From(Position, Rotation, FieldOfView, Aspect, NearClip, FarClip);
+        camera.CalculateFrustumPlanes(_planes);
         Lighting = SceneLight(FarClip);
     }
 

@@ -68,12 +68,12 @@ public sealed class FrameDrawListTests : IDisposable
     }
 
     [Theory]
-    // Distances run along the view direction, so a box to the side at the same depth is treated alike.
+    // The box's nearest point counts, however far to the side it lies.
     [InlineData(0f, 29.4f, true)]
     [InlineData(0f, 30.6f, false)]
-    [InlineData(8f, 29.4f, true)]
-    [InlineData(8f, 30.6f, false)]
-    public void A_layers_cull_distance_is_a_far_plane_of_its_own(float x, float z, bool drawn)
+    [InlineData(15f, 22f, true)]
+    [InlineData(18f, 25f, false)]
+    public void A_layer_is_drawn_as_far_as_its_cull_distance(float x, float z, bool drawn)
     {
         Camera camera = CameraAt(Vector3.Zero);
         camera.LayerCullDistances = LayerDistances((3, 30f));
@@ -84,7 +84,7 @@ public sealed class FrameDrawListTests : IDisposable
 
         Assert.Equal(drawn ? ["default layer", "near layer"] : ["default layer"], Names(view).Order());
         // 0 stands for the far clip.
-        Assert.Equal((130f, 30f), (camera.CullDistanceOf(0), camera.CullDistanceOf(3)));
+        Assert.Equal((130f, 30f), (camera.GetCullDistance(0), camera.GetCullDistance(3)));
     }
 
     [Fact]
