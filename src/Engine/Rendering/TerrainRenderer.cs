@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Maths;
+using Engine.Terrain;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// Draws a height grid as flat-shaded ground, cut into square chunks that are culled on their own. Near the camera
+/// Draws a <see cref="Terrain.Heightfield"/> (or a block of its cells) as flat-shaded ground, cut into square chunks that are culled on their own. Near the camera
 /// a facet spans <see cref="BaseStep"/> cells; every <see cref="LodDistance"/> farther the facets double in size
 /// (up to <see cref="MaxStep"/>), and a finer chunk's edge follows its coarser neighbour's so no crack opens. Each
 /// facet takes its colour from the <see cref="Palette"/> by its height and slope. Sample (i, j) stands at
@@ -16,10 +17,8 @@ public sealed class TerrainRenderer : Renderer
 
     private static readonly Material _defaultMaterial = new(Shader.Find("Standard")!) { Name = "Terrain" };
 
-    private float[] _heights = [];
-    private int _samplesX;
-    private int _samplesZ;
-    private float _cellSize = 1f;
+    private Heightfield? _heightfield;
+    private (int I0, int J0, int I1, int J1) _cells;
     private Chunk[] _chunks = [];
     private int _chunksX;
     private int _chunksZ;
@@ -55,11 +54,7 @@ public sealed class TerrainRenderer : Renderer
 
     public TerrainPalette Palette { get; set; } = new();
 
-    public int SamplesX => _samplesX;
-
-    public int SamplesZ => _samplesZ;
-
-    public float CellSize => _cellSize;
+    public Heightfield? Heightfield => _heightfield;
 
     public override Bounds LocalBounds
     {
@@ -81,21 +76,15 @@ public sealed class TerrainRenderer : Renderer
     }
 
     /// <summary>
-    /// Takes the heights, row by row (z outer, x inner), <paramref name="samplesX"/> to a row. The array is read
-    /// again on <see cref="Refresh"/>, so a caller that edits it in place calls that.
+    /// Draws the cells [i0, i1) x [j0, j1) of <paramref name="heightfield"/> (all of them by default). Heights are
+    /// read when chunks are built: after editing them, call <see cref="Refresh"/>.
     /// </summary>
-    public void SetHeights(float[] samples, int samplesX, int samplesZ, float cellSize)
+    public void SetHeightfield(Heightfield? heightfield, int i0 = 0, int j0 = 0, int i1 = int.MaxValue, int j1 = int.MaxValue)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        if (samplesX < 2 || samplesZ < 2 || samples.Length < samplesX * samplesZ)
-        {
-            throw new ArgumentException($"A grid of {samplesX} x {samplesZ} samples needs at least 2 x 2 and that many heights.");
-        }
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
-        _heights = samples;
-        _samplesX = samplesX;
-        _samplesZ = samplesZ;
-        _cellSize = cellSize;
+        _heightfield = heightfield;
+        _cells = heightfield is null ? default :
+            (Math.Clamp(i0, 0, heightfield.CellsX), Math.Clamp(j0, 0, heightfield.CellsZ),
+                Math.Clamp(i1, 0, heightfield.CellsX), Math.Clamp(j1, 0, heightfield.CellsZ));
         Refresh();
     }
 
@@ -183,37 +172,27 @@ public sealed class TerrainRenderer : Renderer
             return;
         }
         _dirty = false;
-        if (_samplesX < 2 || _samplesZ < 2)
+        (int ci0, int cj0, int ci1, int cj1) = _cells;
+        if (_heightfield is not { } field || ci1 <= ci0 || cj1 <= cj0)
         {
             _chunks = [];
             _chunksX = _chunksZ = 0;
             return;
         }
-        int cellsX = _samplesX - 1;
-        int cellsZ = _samplesZ - 1;
-        _chunksX = (cellsX + _chunkCells - 1) / _chunkCells;
-        _chunksZ = (cellsZ + _chunkCells - 1) / _chunkCells;
+        float cell = field.CellSize;
+        _chunksX = (ci1 - ci0 + _chunkCells - 1) / _chunkCells;
+        _chunksZ = (cj1 - cj0 + _chunkCells - 1) / _chunkCells;
         _chunks = new Chunk[_chunksX * _chunksZ];
         for (int z = 0; z < _chunksZ; z++)
         {
             for (int x = 0; x < _chunksX; x++)
             {
-                int i0 = x * _chunkCells;
-                int j0 = z * _chunkCells;
-                int i1 = Math.Min(i0 + _chunkCells, cellsX);
-                int j1 = Math.Min(j0 + _chunkCells, cellsZ);
-                float lo = float.MaxValue;
-                float hi = float.MinValue;
-                for (int j = j0; j <= j1; j++)
-                {
-                    for (int i = i0; i <= i1; i++)
-                    {
-                        float h = _heights[(j * _samplesX) + i];
-                        lo = MathF.Min(lo, h);
-                        hi = MathF.Max(hi, h);
-                    }
-                }
-                var box = Bounds.FromMinMax(new Vector3(i0 * _cellSize, lo, j0 * _cellSize), new Vector3(i1 * _cellSize, hi, j1 * _cellSize));
+                int i0 = ci0 + (x * _chunkCells);
+                int j0 = cj0 + (z * _chunkCells);
+                int i1 = Math.Min(i0 + _chunkCells, ci1);
+                int j1 = Math.Min(j0 + _chunkCells, cj1);
+                (float lo, float hi) = field.GetHeightRange(i0, j0, i1, j1);
+                var box = Bounds.FromMinMax(new Vector3(i0 * cell, lo, j0 * cell), new Vector3(i1 * cell, hi, j1 * cell));
                 _chunks[(z * _chunksX) + x] = new Chunk(i0, j0, i1, j1, box);
             }
         }
@@ -343,7 +322,8 @@ public sealed class TerrainRenderer : Renderer
         {
             h = Height(i, j);
         }
-        return new Vector3(i * _cellSize, h, j * _cellSize);
+        float cell = _heightfield!.CellSize;
+        return new Vector3(i * cell, h, j * cell);
     }
 
     /// <summary>The height at <paramref name="at"/> on an edge drawn with facets of <paramref name="step"/>.</summary>
@@ -359,7 +339,7 @@ public sealed class TerrainRenderer : Renderer
         return height(a) + ((height(b) - height(a)) * t);
     }
 
-    private float Height(int i, int j) => _heights[(j * _samplesX) + i];
+    private float Height(int i, int j) => _heightfield![i, j];
 
     private sealed class Chunk(int i0, int j0, int i1, int j1, Bounds box)
     {
