@@ -243,7 +243,7 @@ public sealed class DrawList3D
             }
         }
         Vector3 direction = sun is null ? SceneLighting.DefaultSunDirection : Vector3.Normalize(sun.Transform.Forward);
-        Color sunColor = sun is null ? new Color(1f, 0.96f, 0.88f) : sun.Color * sun.Intensity;
+        Color sunColor = sun is null ? Light.DefaultColor : sun.Color * sun.Intensity;
         float fogEnd = RenderSettings.FogEndDistance > 0f ? RenderSettings.FogEndDistance : farClip;
         return new SceneLighting(
             direction,

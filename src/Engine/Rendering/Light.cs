@@ -9,7 +9,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Light : Behaviour
 {
-    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    /// <summary>A soft, slightly warm daylight.</summary>
+    public static readonly Color DefaultColor = new(0.82f, 0.78f, 0.7f);
+
+    public Color Color { get; set; } = DefaultColor;
 
     public float Intensity { get; set; } = 1f;
 

@@ -8,8 +8,8 @@ namespace Engine.Rendering;
 /// </summary>
 public static class RenderSettings
 {
-    public static readonly Color DefaultAmbientSky = new(0.46f, 0.52f, 0.62f);
-    public static readonly Color DefaultAmbientGround = new(0.3f, 0.28f, 0.25f);
+    public static readonly Color DefaultAmbientSky = new(0.34f, 0.39f, 0.47f);
+    public static readonly Color DefaultAmbientGround = new(0.22f, 0.2f, 0.18f);
     public static readonly Color DefaultFogColor = new(0.71f, 0.8f, 0.87f);
 
     public static Color AmbientSkyColor { get; set; } = DefaultAmbientSky;
