@@ -3,13 +3,13 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 
-namespace Game.Tests.Account;
+namespace Game.TestSupport;
 
 /// <summary>
 /// A center server on 127.0.0.1 (a free port) over plain HTTP: answers POST "/client" by the command in the
 /// body with a set status, body and delay, and keeps what it was sent. Stops when disposed.
 /// </summary>
-internal sealed class CenterServerFixture : LocalHttpServer
+public sealed class CenterServerFixture : LocalHttpServer
 {
     public const string Bulletin = "getBulletin";
     public const string PatchUrl = "getPatchURL";
@@ -59,5 +59,5 @@ internal sealed class CenterServerFixture : LocalHttpServer
         await context.Response.OutputStream.WriteAsync(bytes, Stopping).ConfigureAwait(false);
     }
 
-    internal sealed record Request(string Method, string Path, string? Key, string? ContentType, long ContentLength, string Body, string Command);
+    public sealed record Request(string Method, string Path, string? Key, string? ContentType, long ContentLength, string Body, string Command);
 }

@@ -3,7 +3,7 @@ using System.Text;
 using Engine.Hosting;
 using Packer;
 
-namespace Game.Tests.Data.Support;
+namespace Game.TestSupport;
 
 /// <summary>
 /// A content source in a temporary folder, its packaged output and a data folder, deleted when disposed. Tests add

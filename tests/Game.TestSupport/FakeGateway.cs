@@ -3,14 +3,14 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Game.Tests.Net;
+namespace Game.TestSupport;
 
 /// <summary>
 /// A scripted gateway on 127.0.0.1 (free port) that speaks the frame format: the test tells it what to send and
 /// reads what the client sent. It scrambles and unscrambles with its own copy of the key, so it checks the
 /// client's scrambler rather than reusing it. Every wait is bounded.
 /// </summary>
-internal sealed class FakeGateway : IDisposable
+public sealed class FakeGateway : IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 

@@ -1,6 +1,6 @@
 using Game.Shell.Util;
 
-namespace Game.Tests.Support;
+namespace Game.TestSupport;
 
 /// <summary>Fixes the client's clock and time zone while it lives.</summary>
 public sealed class FixedClock : TimeProvider, IDisposable

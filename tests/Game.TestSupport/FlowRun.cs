@@ -6,18 +6,17 @@ using Game.Data.Update;
 using Game.Net.Transport;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Data.Support;
 using Game.Ui;
 using Packer;
 
-namespace Game.Tests.Shell.States;
+namespace Game.TestSupport;
 
 /// <summary>
 /// A headless run of the client from its first scene on the repository's packed content, with texts "text {id}"
 /// for every id and the test's own data folder. Settings and process-wide stores go back to their defaults when
 /// it is disposed.
 /// </summary>
-internal sealed class FlowRun : IDisposable
+public sealed class FlowRun : IDisposable
 {
     private readonly ContentFolder _content = new();
     private readonly bool _console;
@@ -92,7 +91,7 @@ internal sealed class FlowRun : IDisposable
         MessageDialog.Reset();
         GameEventManager.Instance.Clear();
         GWC_NetWorkLogic.ResetInstance();
-        Assert.True(XorCrypto.SetKey(Game.Tests.Net.NetTestScope.TestKey));
+        Assert.True(XorCrypto.SetKey(NetTestScope.TestKey));
         CenterServerManager.Reset();
         CenterServerManager.AppVersion = static () => Engine.Platform.Application.Version;
         LuaManager.ResetInstance();

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Game.Tests.Support;
+namespace Game.TestSupport;
 
 /// <summary>
 /// A server end on 127.0.0.1 (free port) that takes one connection and reads the frames the client sends:

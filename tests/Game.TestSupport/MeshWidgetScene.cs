@@ -6,10 +6,10 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Ui.Widgets;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.TestSupport;
 
 /// <summary>A headless host with one canvas, a 100 x 100 test atlas for the mesh widgets and helpers to read a widget's mesh.</summary>
-internal sealed class MeshWidgetScene : IDisposable
+public sealed class MeshWidgetScene : IDisposable
 {
     public const float Precision = 1e-4f;
 

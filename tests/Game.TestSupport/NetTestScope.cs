@@ -3,13 +3,13 @@ using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Shell.Core;
 
-namespace Game.Tests.Net;
+namespace Game.TestSupport;
 
 /// <summary>
 /// Gives a test a fresh gateway connection, event bus and session links, and the tests' own scramble key; puts
 /// everything back when disposed.
 /// </summary>
-internal sealed class NetTestScope : IDisposable
+public sealed class NetTestScope : IDisposable
 {
     public const string TestKey = "00112233445566778899AABBCCDDEEFF";
 

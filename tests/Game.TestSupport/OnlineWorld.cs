@@ -7,20 +7,17 @@ using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Account;
-using Game.Tests.Data.Support;
-using Game.Tests.Net;
 using Game.Ui;
 using Google.Protobuf;
 using Packer;
 
-namespace Game.Tests.Shell.States;
+namespace Game.TestSupport;
 
 /// <summary>
 /// The online client with everything it talks to on 127.0.0.1: the center server, the patch server and a
 /// scripted gateway. The steps of the road are methods, so each test starts where it needs to.
 /// </summary>
-internal sealed class OnlineWorld : IDisposable
+public sealed class OnlineWorld : IDisposable
 {
     public const string AppVersion = "1.0.0";
     public const ulong PlayerGuid = 4242;

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 
-namespace Game.Tests.Data.Support;
+namespace Game.TestSupport;
 
 /// <summary>
 /// A patch server on 127.0.0.1 (a free port) serving a folder over HTTP GET; query strings are ignored. Tests can

@@ -2,7 +2,7 @@ using Engine.Hosting;
 using Game.Shell.Core;
 using Game.Ui;
 
-namespace Game.Tests.Support;
+namespace Game.TestSupport;
 
 /// <summary>A headless run of the client from its first scene, with texts "text {id}" for every id.</summary>
 public sealed class ShellRun : IDisposable

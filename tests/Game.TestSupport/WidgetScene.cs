@@ -4,10 +4,10 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.TestSupport;
 
 /// <summary>A headless host with a 1334 x 750 canvas, node builders and a pointer to press with.</summary>
-internal sealed class WidgetScene : IDisposable
+public sealed class WidgetScene : IDisposable
 {
     public WidgetScene(float frameTime = 0.02f)
     {

@@ -1,10 +1,10 @@
 using Game.Net.Packets;
 using Google.Protobuf;
 
-namespace Game.Tests.Net;
+namespace Game.TestSupport;
 
 /// <summary>Hex texts and plain encodings for the wire tests.</summary>
-internal static class Wire
+public static class Wire
 {
     /// <summary>Bytes of a text such as "08 01 FA".</summary>
     public static byte[] Hex(string text) =>

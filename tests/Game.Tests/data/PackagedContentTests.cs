@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Shell.Core;
-using Game.Tests.Data.Support;
 using Game.Ui;
 using Packer;
 using Zorv.XAssets;

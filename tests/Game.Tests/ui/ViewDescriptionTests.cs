@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Typography;
 using Engine.UI;
-using Game.Tests.Support;
 using Game.Ui;
 using Game.Ui.Widgets;
 

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Update;
 using Game.Shell.Core;
-using Game.Tests.Data.Support;
 using Game.Ui;
 using Zorv.XAssets;
 

@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.Storage;
 using Game.Data.Update;
 using Game.Shell.Core;
-using Game.Tests.Data.Support;
 using Game.Ui;
 using Zorv.XAssets;
 

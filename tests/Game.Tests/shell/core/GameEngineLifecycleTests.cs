@@ -6,7 +6,6 @@ using Engine.Storage;
 using Game.Presentation;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Support;
 using Game.Ui;
 
 namespace Game.Tests.Shell.Core;

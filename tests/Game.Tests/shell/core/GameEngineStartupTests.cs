@@ -8,7 +8,6 @@ using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Support;
 using Game.Ui;
 
 namespace Game.Tests.Shell.Core;

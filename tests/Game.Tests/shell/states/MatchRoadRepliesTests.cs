@@ -8,7 +8,6 @@ using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Support;
 using Game.Ui;
 using SPacket.SocketInstance;
 

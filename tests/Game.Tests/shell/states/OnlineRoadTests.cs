@@ -3,7 +3,6 @@ using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Account;
 using Game.Ui;
 
 namespace Game.Tests.Shell.States;

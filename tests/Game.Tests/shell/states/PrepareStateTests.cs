@@ -3,7 +3,6 @@ using Engine.Platform;
 using Game.Data.Update;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Account;
 using Game.Ui;
 
 namespace Game.Tests.Shell.States;

@@ -3,7 +3,6 @@ using System.Text;
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Shell.Util;
-using Game.Tests.Support;
 using Game.Ui;
 
 namespace Game.Tests.Shell;

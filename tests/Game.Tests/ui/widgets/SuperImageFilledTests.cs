@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Game.Ui.Widgets;
-using static Game.Tests.Ui.Widgets.MeshWidgetScene;
+using static Game.TestSupport.MeshWidgetScene;
 
 namespace Game.Tests.Ui.Widgets;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Maths;
 using Engine.UI;
 using Game.Ui.Widgets;
-using static Game.Tests.Ui.Widgets.MeshWidgetScene;
+using static Game.TestSupport.MeshWidgetScene;
 
 namespace Game.Tests.Ui.Widgets;
 
