@@ -4,6 +4,7 @@ using Engine.Logging;
 using Game.Account;
 using Game.Data.Update;
 using Game.Net.Transport;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Ui;

@@ -5,6 +5,7 @@ using Game.Net.Packets;
 using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Ui;

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Ui;
 

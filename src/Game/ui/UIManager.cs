@@ -6,7 +6,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Net.Transport;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Game.Ui.Widgets;
 
 namespace Game.Ui;

@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Resources;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Zorv.XAssets;
 
 namespace Game.Ui;

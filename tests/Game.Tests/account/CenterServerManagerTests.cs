@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using Game.Account;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Ui;
 

@@ -17,12 +17,13 @@ using Game.Data.Update;
 using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Shell.Util;
 using Game.Ui;
 using Zorv.XAssets;
 
-namespace Game.Shell.Core;
+namespace Game.Shell.App;
 
 /// <summary>
 /// The root object of the client, the first object of the first scene. It lives for the whole run, makes the

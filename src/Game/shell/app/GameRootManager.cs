@@ -1,7 +1,8 @@
 using Engine.Core;
+using Game.Shell.Core;
 using Game.Ui;
 
-namespace Game.Shell.Core;
+namespace Game.Shell.App;
 
 /// <summary>A component of the first scene that makes the UI's two global singletons.</summary>
 public sealed class GameRootManager : Behaviour

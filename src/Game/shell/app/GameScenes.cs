@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Scenes;
 using Game.Scene.World;
+using Game.Shell.Core;
 
-namespace Game.Shell.Core;
+namespace Game.Shell.App;
 
 /// <summary>The game's scenes. The first holds the root object; the others are filled by the states that load them.</summary>
 public static class GameScenes

@@ -5,9 +5,10 @@ using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Ui;
 
-namespace Game.Shell.Core;
+namespace Game.Shell.App;
 
 /// <summary>
 /// The record of the running session: who is logged in, the local player, the match's server and room, the

@@ -8,7 +8,7 @@ using Game.Shell.Util;
 using Game.Ui;
 using Game.Ui.Widgets;
 
-namespace Game.Shell.Core;
+namespace Game.Shell.App;
 
 /// <summary>
 /// The full-screen view shown while the game states load, unpack, download or switch scenes: a progress bar, an

@@ -1,7 +1,7 @@
 using KeraLua;
 using Zorv.XAssets;
 
-namespace Game.Shell.Core;
+namespace Game.Shell.App;
 
 /// <summary>
 /// The script environment. Scripting is on only when the bundles carry a patch list of at least three non-blank

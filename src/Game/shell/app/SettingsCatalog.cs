@@ -4,7 +4,7 @@ using Game.Data.Update;
 using Game.Net.Transport;
 using Game.Shell.Core;
 
-namespace Game.Shell;
+namespace Game.Shell.App;
 
 /// <summary>Every setting the client reads from its settings file, gathered from the subsystems that declare them.</summary>
 public static class SettingsCatalog

@@ -1,7 +1,7 @@
 using KeraLua;
 using Zorv.XAssets;
 
-namespace Game.Shell.Core;
+namespace Game.Shell.App;
 
 /// <summary>
 /// The module searcher that finds script modules in the asset bundles: module a.b is the text asset "a/b.lua".

@@ -1,3 +1,4 @@
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Ui;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine.Resources;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Game.Ui;
 
 namespace Game.Shell.States;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Ui;
 

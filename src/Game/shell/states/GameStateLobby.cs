@@ -7,6 +7,7 @@ using Game.Net.Transport;
 using Game.Presentation;
 using Game.Protocol.Lobby;
 using Game.Lobby;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Ui;
 

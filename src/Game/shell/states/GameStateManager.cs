@@ -11,6 +11,7 @@ using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Ui;
 

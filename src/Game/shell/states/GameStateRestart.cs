@@ -6,6 +6,7 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Ui;
 

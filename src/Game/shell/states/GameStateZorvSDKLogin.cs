@@ -1,5 +1,5 @@
 using System.Collections;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Game.Ui;
 
 namespace Game.Shell.States;

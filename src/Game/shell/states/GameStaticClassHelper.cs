@@ -1,6 +1,7 @@
 using Engine.Pooling;
 using Game.Hud;
 using Game.Presentation;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Ui;
 

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Storage;
 using Game.Presentation;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Game.Shell.States;
 using Game.Ui;
 

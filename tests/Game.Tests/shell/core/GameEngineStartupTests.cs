@@ -6,6 +6,7 @@ using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Ui;

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Game.Ui;
 
 namespace Game.Tests.Shell.Core;

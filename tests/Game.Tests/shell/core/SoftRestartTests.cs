@@ -3,6 +3,7 @@ using Engine.Pooling;
 using Engine.Scenes;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Ui;

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Pooling;
 using Game.Net.Gateway;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Ui;

@@ -178,7 +178,7 @@ public sealed class GameStateManagerTests : IDisposable
     [Fact]
     public void The_network_wait_offers_a_retry_dialog_and_goes_on_after_its_OK()
     {
-        new Engine.Core.SceneObject("GameEngine").AddComponent<Game.Shell.Core.GameEngine>();
+        new Engine.Core.SceneObject("GameEngine").AddComponent<Game.Shell.App.GameEngine>();
         Game.Ui.UIManager.Init();
         // Its start installs the table manager's texts; the fixture's come after.
         _host.Step();

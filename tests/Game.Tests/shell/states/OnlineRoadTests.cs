@@ -1,6 +1,7 @@
 using Game.Data.Update;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Ui;

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Ui;
