@@ -7,7 +7,7 @@ using Game.Net.Transport;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 using Packer;
 
 namespace Game.TestSupport;

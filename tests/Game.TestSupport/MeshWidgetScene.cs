@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
 namespace Game.TestSupport;
 

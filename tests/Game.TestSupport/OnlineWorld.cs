@@ -8,7 +8,7 @@ using Game.Protocol.Lobby;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 using Google.Protobuf;
 using Packer;
 

@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.TestSupport;
 

@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Typography;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Benchmarks.Ui;
+namespace Benchmarks.UI;
 
 /// <summary>
 /// Rebuilding the mesh of a 100-character mesh text with its outline (five times the glyph vertices), the string

@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Benchmarks.Ui;
+namespace Benchmarks.UI;
 
 /// <summary>Rebuilding the mesh of a nine-slice atlas image on the canvas: the steady state allocates nothing.</summary>
 [MemoryDiagnoser]

@@ -11,7 +11,7 @@ using Game.Data.Update;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Account;
 

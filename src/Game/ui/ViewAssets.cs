@@ -6,7 +6,7 @@ using Engine.Resources;
 using Game.Shell.App;
 using Zorv.XAssets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// Views by path ("UI/View/MessageDialog"). A view is asked of the asset manager's built-in resources first (the

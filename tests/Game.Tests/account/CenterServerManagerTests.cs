@@ -8,7 +8,7 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Account;
 

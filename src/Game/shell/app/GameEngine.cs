@@ -20,7 +20,7 @@ using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Shell.Util;
-using Game.Ui;
+using Game.UI;
 using Zorv.XAssets;
 
 namespace Game.Shell.App;

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.App;
 

@@ -6,7 +6,7 @@ using Game.Presentation;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.App;
 

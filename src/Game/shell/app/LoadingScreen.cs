@@ -5,8 +5,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Typography;
 using Game.Shell.Util;
-using Game.Ui;
-using Game.Ui.Widgets;
+using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Shell.App;
 

@@ -3,7 +3,7 @@ using Engine.Routines;
 using Game.Scene.Entities;
 using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

@@ -17,7 +17,7 @@ using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 using Zorv.XAssets;
 
 namespace Game.Shell.States;

@@ -9,7 +9,7 @@ using Game.Protocol.Lobby;
 using Game.Lobby;
 using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

@@ -13,7 +13,7 @@ using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

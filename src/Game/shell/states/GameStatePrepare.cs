@@ -9,8 +9,8 @@ using Game.Presentation;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
-using Game.Ui.Widgets;
+using Game.UI;
+using Game.UI.Widgets;
 using Zorv.XAssets;
 
 namespace Game.Shell.States;

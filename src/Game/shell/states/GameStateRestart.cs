@@ -8,7 +8,7 @@ using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

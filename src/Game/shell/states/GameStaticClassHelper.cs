@@ -3,7 +3,7 @@ using Game.Hud;
 using Game.Presentation;
 using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

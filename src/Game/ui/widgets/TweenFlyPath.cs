@@ -7,7 +7,7 @@ using Engine.Maths;
 using Engine.Routines;
 using Engine.Tweening;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Sends an object flying to a target along a curved three-point path (sine ease-in) and, when asked, calls a named

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Update;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 using Zorv.XAssets;
 
 namespace Game.Tests.Data;

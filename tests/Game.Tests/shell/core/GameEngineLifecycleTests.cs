@@ -6,7 +6,7 @@ using Engine.Storage;
 using Game.Presentation;
 using Game.Shell.App;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.Core;
 

@@ -9,7 +9,7 @@ using Game.Scene.Entities;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.Core;
 

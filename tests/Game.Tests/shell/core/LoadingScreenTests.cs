@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Game.Shell.App;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.Core;
 

@@ -3,7 +3,7 @@ using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.States;
 

@@ -9,7 +9,7 @@ using Game.Scene.World;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 using SPacket.SocketInstance;
 
 namespace Game.Tests.Shell.States;
