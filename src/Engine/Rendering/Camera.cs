@@ -6,6 +6,10 @@ namespace Engine.Rendering;
 /// <summary>A perspective camera looking along its object's forward (+z).</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>Objects carry one of 32 layers.</summary>
+    public const int LayerCount = 32;
+
+    private readonly float[] _layerCullDistances = new float[LayerCount];
     private RenderTexture? _targetTexture;
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -16,6 +20,21 @@ public sealed class Camera : Behaviour
     public float FarClip { get; set; } = 1000f;
 
     public Color Background { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>
+    /// Per layer, the distance beyond which objects on it are not drawn; 0 keeps the far clip. Assign a whole
+    /// array (32 entries) or write entries of this one.
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => _layerCullDistances;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Array.Clear(_layerCullDistances);
+            value.AsSpan(0, Math.Min(value.Length, LayerCount)).CopyTo(_layerCullDistances);
+        }
+    }
 
     /// <summary>Cameras draw in ascending depth; the highest is the main camera.</summary>
     public int Depth { get; set; }

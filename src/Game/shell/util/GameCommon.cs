@@ -180,7 +180,7 @@ public static partial class GameCommon
             Zorv.Debug.LogError("[GameCommon]SaveFile: {0}", "empty destination path");
             return false;
         }
-        string temp = destPath + ".tmp";
+        string temp = AtomicFile.TempPathFor(destPath);
         try
         {
             int slash = destPath.LastIndexOf('/');
