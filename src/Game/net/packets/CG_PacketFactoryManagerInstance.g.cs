@@ -61,7 +61,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_LOGIN_RET, new GC_LOGIN_RETHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_RECONNECT_RET, new GC_RECONNECT_RETHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_CONNECTED_HEARTBEAT, new GC_CONNECTED_HEARTBEATHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_SYN_ATTR, new CG_Ignored<GC_SYN_ATTR>());
+        AddPacketHander(CG_MessageID.PACKET_GC_SYN_ATTR, new GC_SYN_ATTRHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_MOVE, new CG_Ignored<GC_MOVE>());
         AddPacketHander(CG_MessageID.PACKET_GC_STOP, new CG_Ignored<GC_STOP>());
         AddPacketHander(CG_MessageID.PACKET_GC_CHECK_POS, new CG_Ignored<GC_CHECK_POS>());
@@ -110,7 +110,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_EQUIPMENT_LIST, new CG_Ignored<GC_EQUIPMENT_LIST>());
         AddPacketHander(CG_MessageID.PACKET_GC_EQUIPMENT_DETAIL, new CG_Ignored<GC_EQUIPMENT_DETAIL>());
         AddPacketHander(CG_MessageID.PACKET_GC_EQUIPMENT_TAKEOFF, new CG_Ignored<GC_EQUIPMENT_TAKEOFF>());
-        AddPacketHander(CG_MessageID.PACKET_GC_SYN_EQUIPMENT_APPEARANCE, new CG_Ignored<GC_SYN_EQUIPMENT_APPEARANCE>());
+        AddPacketHander(CG_MessageID.PACKET_GC_SYN_EQUIPMENT_APPEARANCE, new GC_SYN_EQUIPMENT_APPEARANCEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_SCENE_NOTICE, new CG_Ignored<GC_SCENE_NOTICE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_STORAGE, new CG_Ignored<GC_ITEM_STORAGE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_FETCH, new CG_Ignored<GC_ITEM_FETCH>());

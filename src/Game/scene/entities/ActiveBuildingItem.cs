@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Game.Scene.Entities;
 
 /// <summary>A building of a camp; besides the entity registry it is in the building registry while shown.</summary>
@@ -5,6 +7,11 @@ public class ActiveBuildingItem : ActiveBase
 {
     /// <summary>Hidden buildings waiting for reuse; emptied at the end of every match.</summary>
     public static readonly ActiveItemPool<ActiveBuildingItem> buildingPool = new();
+
+    static ActiveBuildingItem()
+    {
+        FrameLoop.StoresReset += static () => buildingPool.Clear();
+    }
 
     public ActiveBuildingItem()
     {
@@ -16,6 +23,11 @@ public class ActiveBuildingItem : ActiveBase
     }
 
     public override bool IsStaticActive() => true;
+
+    /// <summary>The building's build and health state from the game server.</summary>
+    public virtual void SetBuildState(int state)
+    {
+    }
 
     public override void Initial()
     {

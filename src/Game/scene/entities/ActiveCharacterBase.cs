@@ -9,6 +9,9 @@ public abstract class ActiveCharacterBase : ActiveBase
 {
     protected ActiveStateControl? __activeStateControl;
 
+    /// <summary>The gathering tools in the hands, by slot: tool positions 9, 10 and 11.</summary>
+    public readonly int[] __collectToolList = new int[3];
+
     protected ActiveCharacterBase()
     {
     }
@@ -37,6 +40,11 @@ public abstract class ActiveCharacterBase : ActiveBase
     {
         base.Destroy();
         __activeStateControl?.Destroy();
+    }
+
+    /// <summary>Shows the weapon of that id in the hands; 0 for none.</summary>
+    public virtual void SetWeapon(int __nWeaponId)
+    {
     }
 
     public override bool IsCanAutoPath() => __activeStateControl?.CanExecAction(eStateType.Move) == true;

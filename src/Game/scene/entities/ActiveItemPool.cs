@@ -80,6 +80,13 @@ public sealed class ActiveItemPool<T>
         return total;
     }
 
+    /// <summary>Forgets every waiting entity without touching it (a new engine run: its world is gone).</summary>
+    public void Clear()
+    {
+        _objects.Clear();
+        _waiting.Clear();
+    }
+
     /// <summary>
     /// Destroys every waiting entity and forgets them: destroying lets go of what their controls subscribed, so
     /// nothing of a match outlives it.

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Game.Scene.Entities;
 
 /// <summary>A monster; its active id is its monster table id, by which its pool reuses it.</summary>
@@ -5,6 +7,11 @@ public class ActiveMonster : ActiveOtherCharacter
 {
     /// <summary>Hidden monsters waiting for reuse; emptied at the end of every match.</summary>
     public static readonly ActiveItemPool<ActiveMonster> monsterPool = new();
+
+    static ActiveMonster()
+    {
+        FrameLoop.StoresReset += static () => monsterPool.Clear();
+    }
 
     public ActiveMonster()
     {

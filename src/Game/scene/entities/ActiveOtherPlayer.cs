@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Game.Scene.Entities;
 
 /// <summary>Another player in the match; reused from its pool by scene object id.</summary>
@@ -5,6 +7,11 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
 {
     /// <summary>Hidden remote players waiting for reuse; emptied at the end of every match.</summary>
     public static readonly ActiveItemPool<ActiveOtherPlayer> playerPool = new();
+
+    static ActiveOtherPlayer()
+    {
+        FrameLoop.StoresReset += static () => playerPool.Clear();
+    }
 
     public ActiveOtherPlayer()
     {

@@ -8,4 +8,7 @@ public interface IMatchScene
 
     /// <summary>Initialises a new remote player or shows a reused one, and places its model.</summary>
     void CreateRemotePlayer(ActiveOtherPlayer player, bool isNew);
+
+    /// <summary>Keeps a building's synchronised attributes (copies) for its model rebuilt at a new stair level.</summary>
+    void CacheBuildingAttr(int objId, List<int> keys, List<int> values);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Data.Tables;
 using Game.Protocol.Game;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Scene.Entities;
 

@@ -188,6 +188,14 @@ public sealed class Global : Component
         GameFlowLinks.DeviceId = static prefix => NativePluginsManager.GetDeviceID(prefix);
         // The center server's patch address is the hot update's first choice.
         Game.Data.Update.ResourceUpdater.SessionPatchUrl = static () => _instance.IsAlive() ? _instance.PatchURL : null;
+        EntityLinks.SelfPlayerCreated = static player =>
+        {
+            if (_instance.IsAlive())
+            {
+                _instance.SelfPlayer = player;
+            }
+        };
+        EntityLinks.LocalPlayerTransform = static () => _instance.IsAlive() ? _instance.LocalPlayerTrans : null;
     }
 
     protected override void OnDestroy()

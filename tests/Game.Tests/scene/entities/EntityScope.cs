@@ -1,0 +1,79 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Storage;
+using Game.Data.Tables;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+using Game.Tests.Data.Tables;
+using Game.UI;
+using SPacket.SocketInstance;
+
+namespace Game.Tests.Scene.Entities;
+
+/// <summary>
+/// A headless engine stepping 0.02 s frames (one fixed step each), a scene data manager, tables held in memory
+/// and a log capture; the entity links and the bus start clean and are cleaned again on dispose.
+/// </summary>
+internal sealed class EntityScope : IDisposable
+{
+    private readonly ITableAssetSource _previousSource = DataTableManager.AssetSource;
+
+    public EntityScope()
+    {
+        EntityLinks.Reset();
+        HandlerLinks.Reset();
+        GameEventManager.Instance.Clear();
+        Host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
+        Preferences.OpenInMemory();
+        Log = new LogCapture();
+        Source.Resources["LocalizationLanguage"] = new LocalizationLanguage { dataArray = [] };
+        DataTableManager.AssetSource = Source;
+        Tables = new SceneObject("GameEngine").AddComponent<DataTableManager>();
+        Registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LogCapture Log { get; }
+
+    public MemoryTableSource Source { get; } = new();
+
+    public DataTableManager Tables { get; }
+
+    public GameDataMgr Registry { get; }
+
+    /// <summary>Adds rows of a table; <see cref="LoadTables"/> makes the manager read them.</summary>
+    public void Add<T, TRow>(string assetName, params TRow[] rows)
+        where T : TableAsset<TRow>, new()
+        where TRow : class, new() => Source.Add<T, TRow>(assetName, rows);
+
+    public void LoadTables() => Tables.Initialize();
+
+    /// <summary>The "ActionPriority" rows of the default data set.</summary>
+    public void AddDefaultActionPriorities() =>
+        Add<ActionPriority, ActionPriorityData>("ActionPriority",
+            DefaultDataSet.Instance.Rows<ActionPriority, ActionPriorityData>("ActionPriority"));
+
+    /// <summary>A monster entity with a scene object id (and a guid), initialised and so registered.</summary>
+    public static T Spawn<T>(int objectId, ulong guid = 0, eActiveType type = eActiveType.MonsterItem, int activeId = 31)
+        where T : ActiveBase, new()
+    {
+        var entity = new T();
+        entity.Set(activeId, type);
+        entity.pototypeControl.SetPlayerSceneObjectId(objectId);
+        entity.pototypeControl.SetServerGuid(guid);
+        entity.Initial();
+        return entity;
+    }
+
+    public void Dispose()
+    {
+        DataTableManager.AssetSource = _previousSource;
+        LocalizationMgr.TextSource = null;
+        EntityLinks.Reset();
+        HandlerLinks.Reset();
+        GameEventManager.Instance.Clear();
+        Log.Dispose();
+        Host.Dispose();
+    }
+}
