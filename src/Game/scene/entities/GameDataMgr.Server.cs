@@ -55,7 +55,7 @@ public sealed partial class GameDataMgr
         var list = new List<SkillInfo>(n);
         for (int i = 0; i < n; i++)
         {
-            list.Add(new SkillInfo(packet.GetSkillId(i), packet.GetSkillIndex(i), packet.GetCDTime(i) * 0.001f));
+            list.Add(new SkillInfo(packet.GetSkillId(i), packet.GetSkillIndex(i), packet.GetCDTime(i) / 1000f));
         }
         playerInfo.skillDataList = list;
         __updateAllSkillInfoCallBack?.Invoke(list);
