@@ -49,6 +49,11 @@ internal sealed class EntityScope : IDisposable
 
     public void LoadTables() => Tables.Initialize();
 
+    /// <summary>Adds the default data set's rows of a table.</summary>
+    public void AddDefault<T, TRow>(string assetName)
+        where T : TableAsset<TRow>, new()
+        where TRow : class, new() => Add<T, TRow>(assetName, DefaultDataSet.Instance.Rows<T, TRow>(assetName));
+
     /// <summary>The "ActionPriority" rows of the default data set.</summary>
     public void AddDefaultActionPriorities() =>
         Add<ActionPriority, ActionPriorityData>("ActionPriority",
