@@ -49,6 +49,11 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Whether the renderer casts shadows (the avatar switches it off on character parts).</summary>
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
     /// <summary>The box the drawn shape fills in its object's own space.</summary>
     public virtual Bounds LocalBounds { get; set; } = new(Vector3.Zero, new Vector3(0.5f));
 
