@@ -22,6 +22,10 @@ public sealed class Mesh
     private readonly List<SubMesh> _subMeshes = [];
     private BoneWeight[] _boneWeights = [];
     private Matrix4x4[] _bindPoses = [];
+    private Bounds _box;
+    private int _boxVersion = -1;
+
+    private static int _nextSortKey;
 
     public string Name { get; set; } = "";
 
@@ -29,6 +33,9 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     public bool IsDynamic { get; private set; }
+
+    /// <summary>Orders draws so that items of one mesh follow each other.</summary>
+    internal int SortKey { get; } = Interlocked.Increment(ref _nextSortKey);
 
     public int VertexCount => _vertices.Count;
 
@@ -85,8 +92,19 @@ public sealed class Mesh
     /// <summary>Bounds of the vertices (x, y), from the last <see cref="RecalculateBounds"/>.</summary>
     public RectF Bounds { get; private set; }
 
-    /// <summary>The box around the vertices in the mesh's own space, from the last <see cref="RecalculateBounds"/>.</summary>
-    public Bounds BoundingBox { get; private set; }
+    /// <summary>The box around the vertices in the mesh's own space, kept up to date with them.</summary>
+    public Bounds BoundingBox
+    {
+        get
+        {
+            if (_boxVersion != Version)
+            {
+                _box = BoxOfVertices();
+                _boxVersion = Version;
+            }
+            return _box;
+        }
+    }
 
     public IReadOnlyList<Vector2> GetUVs(int channel) => _uvs[channel];
 
@@ -121,7 +139,6 @@ public sealed class Mesh
         _boneWeights = [];
         _bindPoses = [];
         Bounds = default;
-        BoundingBox = default;
         Version++;
     }
 
@@ -201,11 +218,16 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
+        Bounds box = BoundingBox;
+        Bounds = _vertices.Count == 0 ? default :
+            RectF.FromMinMax(new Vector2(box.Min.X, box.Min.Y), new Vector2(box.Max.X, box.Max.Y));
+    }
+
+    private Bounds BoxOfVertices()
+    {
         if (_vertices.Count == 0)
         {
-            Bounds = default;
-            BoundingBox = default;
-            return;
+            return default;
         }
         Vector3 min = new(float.MaxValue);
         Vector3 max = new(float.MinValue);
@@ -214,8 +236,7 @@ public sealed class Mesh
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
-        Bounds = RectF.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
-        BoundingBox = Maths.Bounds.FromMinMax(min, max);
+        return Maths.Bounds.FromMinMax(min, max);
     }
 
     /// <summary>Turns the implicit single sub-mesh into an explicit range, before sub-meshes are added.</summary>

@@ -14,6 +14,9 @@ public sealed class SkinnedMeshRenderer : Renderer
 {
     private Transform?[] _bones = [];
     private Matrix4x4[] _pose = [];
+    private Mesh? _reachOf;
+    private int _reachVersion;
+    private float _reach;
 
     public Mesh? SharedMesh { get; set; }
 
@@ -37,10 +40,37 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public bool SkinnedMotionVectors { get; set; } = true;
 
-    /// <summary>The mesh's box as bound, in this renderer's space.</summary>
+    /// <summary>
+    /// A box, in this renderer's space, that holds the mesh in any pose: centred on the root bone where it stands now,
+    /// as far out as the mesh reaches from that bone as bound (or the mesh's box when no root bone is bound).
+    /// </summary>
     public override Bounds LocalBounds
     {
-        get => SharedMesh is { VertexCount: > 0 } mesh ? mesh.BoundingBox : base.LocalBounds;
+        get
+        {
+            if (SharedMesh is not { VertexCount: > 0 } mesh)
+            {
+                return base.LocalBounds;
+            }
+            int root = RootBone is null ? -1 : Array.IndexOf(_bones, RootBone);
+            if (root < 0 || root >= mesh.BindPoseSpan.Length || RootBone!.SceneObject.IsDestroyed)
+            {
+                return mesh.BoundingBox;
+            }
+            if (_reachOf != mesh || _reachVersion != mesh.Version)
+            {
+                Matrix4x4.Invert(mesh.BindPoseSpan[root], out Matrix4x4 rootAtBind);
+                float reach = 0f;
+                foreach (Vector3 v in mesh.VertexSpan)
+                {
+                    reach = MathF.Max(reach, Vector3.DistanceSquared(v, rootAtBind.Translation));
+                }
+                _reach = MathF.Sqrt(reach);
+                _reachOf = mesh;
+                _reachVersion = mesh.Version;
+            }
+            return new Bounds(Transform.InverseTransformPoint(RootBone.Position), new Vector3(_reach));
+        }
         set => base.LocalBounds = value;
     }
 
@@ -100,9 +130,43 @@ public sealed class SkinnedMeshRenderer : Renderer
         into.RecalculateBounds();
     }
 
-    protected override void OnEnable() => RenderRegistry.SkinnedMeshes.Add(this);
-
-    protected override void OnDisable() => RenderRegistry.SkinnedMeshes.Remove(this);
+    /// <summary>
+    /// Adds each sub-mesh with its material (material i draws sub-mesh i), with world-space skin matrices
+    /// (<c>bindPose × bone world</c>) so the items' own matrix is the identity.
+    /// </summary>
+    protected internal override void CollectDraws(DrawList3D view)
+    {
+        Mesh? mesh = SharedMesh;
+        ReadOnlySpan<Material> materials = SharedMaterialSpan;
+        if (mesh is null || mesh.VertexCount == 0 || materials.Length == 0 || !view.IsVisible(Bounds, SceneObject.Layer))
+        {
+            return;
+        }
+        int skinOffset = -1;
+        int skinCount = 0;
+        Matrix4x4 world = Transform.LocalToWorld;
+        if (mesh.IsSkinned)
+        {
+            ReadOnlySpan<Matrix4x4> bindPoses = mesh.BindPoseSpan;
+            Span<Matrix4x4> skin = view.AllocateSkin(bindPoses.Length, out skinOffset);
+            skinCount = bindPoses.Length;
+            for (int i = 0; i < bindPoses.Length; i++)
+            {
+                Transform? bone = i < _bones.Length ? _bones[i] : null;
+                // A lost bone leaves its vertices where they were bound, relative to this renderer.
+                skin[i] = bone is null || bone.SceneObject.IsDestroyed ? world : bindPoses[i] * bone.LocalToWorld;
+            }
+            world = Matrix4x4.Identity;
+        }
+        int last = mesh.SubMeshCount - 1;
+        for (int i = 0; i < materials.Length; i++)
+        {
+            if (materials[i] is { } material)
+            {
+                view.Add(mesh, Math.Min(i, last), material, world, Color.White, SceneObject.Layer, skinOffset: skinOffset, skinCount: skinCount);
+            }
+        }
+    }
 
     protected override Component CloneForCopy()
     {

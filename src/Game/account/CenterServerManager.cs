@@ -8,9 +8,10 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Account;
 
@@ -101,8 +102,10 @@ public static class CenterServerManager
         }
         SetupCertificates();
         byte[] body = Encoding.UTF8.GetBytes(RequestBody(cmd_str));
-        TimeSpan timeout = TimeSpan.FromSeconds(Math.Max(0.1f, CenterServerSettings.TimeoutSeconds.Value));
-        Task<string> answer = PostAsync(_client!, address, body, CenterServerSettings.RequestKey.Value, timeout);
+        // The settings file bounds the time-out; one set in code is bounded here, so no value can fail the query's start.
+        float seconds = CenterServerSettings.TimeoutSeconds.Value;
+        seconds = float.IsNaN(seconds) ? CenterServerSettings.TimeoutSeconds.Default : Math.Clamp(seconds, 0.1f, CenterServerSettings.MaxTimeoutSeconds);
+        Task<string> answer = PostAsync(_client!, address, body, CenterServerSettings.RequestKey.Value, TimeSpan.FromSeconds(seconds));
         Zorv.Coroutines.Run(Await(query, answer, callback));
         return query;
     }
@@ -400,32 +403,8 @@ public static class CenterServerManager
     /// The address of "/client": https, or plain http to this machine only (a local stand-in); none when the
     /// setting is empty or names anything else.
     /// </summary>
-    internal static Uri? RequestAddress(out string why)
-    {
-        string text = UpdateSettings.CenterServer.Value.Trim();
-        why = "";
-        if (text.Length == 0)
-        {
-            why = "no center-server address is set";
-            return null;
-        }
-        if (!text.Contains("://", StringComparison.Ordinal))
-        {
-            text = "https://" + text;
-        }
-        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) || uri.Host.Length == 0)
-        {
-            why = "the center-server address is not an address: " + text;
-            return null;
-        }
-        bool loopback = uri.IsLoopback;
-        if (uri.Scheme != Uri.UriSchemeHttps && !(uri.Scheme == Uri.UriSchemeHttp && loopback))
-        {
-            why = "the center server is reached over https only: " + text;
-            return null;
-        }
-        return new Uri(uri, RequestPath);
-    }
+    internal static Uri? RequestAddress(out string why) =>
+        UpdateSettings.CenterAddress(UpdateSettings.CenterServer.Value, out why) is { } uri ? new Uri(uri, RequestPath) : null;
 
     /// <summary>The request's JSON: application and area id, device id, local time and the command.</summary>
     internal static string RequestBody(string cmd)
@@ -473,12 +452,14 @@ public static class CenterServerManager
         {
             yield return null;
         }
+        // Whatever goes wrong in a query, on the way or with its answer, ends it as a failed query with its dialog:
+        // an exception that left this routine would leave the preparation waiting for ever.
         string text;
         try
         {
             text = answer.GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is HttpRequestException or TimeoutException or IOException or OperationCanceledException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Fail(query, true, e.Message);
             yield break;
@@ -488,7 +469,7 @@ public static class CenterServerManager
             JsonNode? parsed = JsonNode.Parse(text);
             callback?.Invoke(parsed);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Fail(query, false, e.Message);
             yield break;

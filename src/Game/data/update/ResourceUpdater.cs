@@ -8,7 +8,7 @@ using Engine.Networking;
 using Engine.Routines;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Data.Update;
 
@@ -383,7 +383,7 @@ public sealed class ResourceUpdater : Behaviour
         _downloadFileInfo = new DownloadFileInfo(fileName, 0f, record?.fileSize ?? 0);
         GameEventManager.Instance.Raise(new StartDownLoadSingleFileEvent(_downloadFileInfo));
         _downloadingFile = true;
-        string url = _downloadAddress + fileName + "?v=" + TimeStamp();
+        string url = _downloadAddress + AddressPartOf(fileName) + "?v=" + TimeStamp();
         bool safe = SafePath.TryCombine(GameCommon.ResourceDataPath, fileName, out string destination);
         _times = GameCommon._downloadTimes;
         byte[]? body = null;
@@ -497,6 +497,12 @@ public sealed class ResourceUpdater : Behaviour
             unzip.DeleteAllZipFiles();
         }
     }
+
+    /// <summary>
+    /// A list name as the path part of an address: each segment escaped, so that "%2e%2e" or "?" in a name stays a
+    /// name and no normalising of the address can turn it into a step out of the patch folder.
+    /// </summary>
+    public static string AddressPartOf(string listName) => string.Join('/', listName.Split('/').Select(Uri.EscapeDataString));
 
     /// <summary>The cache-busting value of the download addresses: the local time as yyyyMMddHHmmss.</summary>
     public static string TimeStamp() => LocalClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

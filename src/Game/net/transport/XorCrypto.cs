@@ -67,11 +67,11 @@ public static class XorCrypto
         {
             return;
         }
+        // The settings file refuses a key of another form; one set otherwise is no reason to speak with the
+        // built-in key, which the servers would not share.
         if (!SetKey(NetSettings.ScrambleKey.Value))
         {
-            Zorv.Debug.LogError("[XorCrypto]The setting {0} is not 32 upper-case hex digits; its default is used",
-                NetSettings.ScrambleKey.Key);
-            SetKey(NetSettings.ScrambleKey.Default);
+            throw new InvalidOperationException($"The setting {NetSettings.ScrambleKey.Key} is not 32 upper-case hex digits.");
         }
     }
 }

@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 using Engine.Platform;
 using Engine.Storage;
 using Game.Data.Update;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.Util;
 
@@ -180,7 +180,7 @@ public static partial class GameCommon
             Zorv.Debug.LogError("[GameCommon]SaveFile: {0}", "empty destination path");
             return false;
         }
-        string temp = destPath + ".tmp";
+        string temp = AtomicFile.TempPathFor(destPath);
         try
         {
             int slash = destPath.LastIndexOf('/');

@@ -5,8 +5,7 @@ using Engine.Hosting;
 using Engine.Storage;
 using Game.Data.Update;
 using Game.Shell.Core;
-using Game.Tests.Data.Support;
-using Game.Ui;
+using Game.UI;
 using Zorv.XAssets;
 
 namespace Game.Tests.Data;
@@ -289,6 +288,32 @@ public sealed class HotUpdateTests : IDisposable
         Assert.DoesNotContain(_server.Requests, r => r.Contains("escape", StringComparison.Ordinal) || r.Contains("abs", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(_content.Data, "escape.txt")));
         Assert.Equal(3, _log.Errors.Count(e => e.StartsWith("GameCommon.ParseMd5 is error", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void List_names_are_requested_as_names_even_when_they_hold_escapes_or_a_question_mark()
+    {
+        // "%2e%2e" would become ".." once the address is normalised, and "?" would start the query.
+        byte[] body = Encoding.UTF8.GetBytes("a file with an odd name");
+        string md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(body));
+        string[] names = ["%2e%2e/%2e%2e/x.txt", "what?.txt", "with space.txt"];
+        string list = File.ReadAllText(Path.Combine(ServerFolder, "md5.json")).Trim();
+        _server = new PatchServer(_content.PatchRoot);
+        _server.Overrides["Android/1.0.0/md5.json"] = Encoding.UTF8.GetBytes(list + string.Concat(names.Select(n => $"#{n}${md5}${body.Length}")));
+        foreach (string name in names)
+        {
+            _server.Overrides["Android/1.0.0/" + name] = body;
+        }
+        using HeadlessHost host = _content.StartHost();
+        RunUpdate(host, _server.BaseUrl);
+
+        Assert.Empty(_events.OfType<DownLoadErrorEvent>());
+        foreach (string name in names)
+        {
+            Assert.Equal(1, _server.CountOf("Android/1.0.0/" + name));
+            Assert.Equal(body, File.ReadAllBytes(Path.Combine(_content.Resources, name)));
+        }
+        Assert.DoesNotContain(_server.Requests, r => r is "x.txt" or "Android/x.txt" or "Android/1.0.0/what");
     }
 
     private static int FreePortHolding404()

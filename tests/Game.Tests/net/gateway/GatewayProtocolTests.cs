@@ -63,15 +63,15 @@ public sealed class GatewayProtocolTests : IDisposable
     [Fact]
     public void Handlers_refuse_no_message_and_a_message_of_another_class()
     {
-        GWC_Ipacket[] handlers = [new GWC_VERIFYHandler(), new CGW_HEARTHandler()];
+        GWC_Ipacket[] handlers = [new GWC_VERIFYHandler(), new GWC_Ignored<CGW_HEART>()];
         foreach (GWC_Ipacket handler in handlers)
         {
             Assert.Equal((uint)PACKET_EXE.PACKET_EXE_ERROR, handler.Execute(null));
             Assert.Throws<InvalidCastException>(() => handler.Execute(new GWC_REQUEST_GAMESERVERINFO_RET()));
         }
-        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE, new CGW_HEARTHandler().Execute(new CGW_HEART()));
-        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_ERROR, new CG_MOVEHandler().Execute(null));
-        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE, new CG_MOVEHandler().Execute(new CG_MOVE()));
+        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE, new GWC_Ignored<CGW_HEART>().Execute(new CGW_HEART()));
+        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_ERROR, new CG_Ignored<CG_MOVE>().Execute(null));
+        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE, new CG_Ignored<CG_MOVE>().Execute(new CG_MOVE()));
     }
 
     [Fact]
@@ -117,9 +117,6 @@ public sealed class GatewayProtocolTests : IDisposable
             Assert.Equal(game, net.GameRegistry.GetPacketHandler((CG_MessageID)id) is not null);
             Assert.Equal(lobby, net.LobbyRegistry.GetPacketHandler((CP_MessageID)id) is not null);
             Assert.Equal(gatewayFamily, net.GatewayRegistry.GetPacketHandler((GWC_MessageID)id) is not null);
-            Assert.Equal(game, net.GameRegistry.HasFactory((CG_MessageID)id));
-            Assert.Equal(lobby, net.LobbyRegistry.HasFactory((CP_MessageID)id));
-            Assert.Equal(gatewayFamily, net.GatewayRegistry.HasFactory((GWC_MessageID)id));
             Assert.True((game ? 1 : 0) + (lobby ? 1 : 0) + (gatewayFamily ? 1 : 0) <= 1);
         }
         for (int id = 61001; id <= 61008; id++)
@@ -128,7 +125,7 @@ public sealed class GatewayProtocolTests : IDisposable
         }
 
         CG_Ipacket first = net.GameRegistry.GetPacketHandler(CG_MessageID.PACKET_CG_MOVE)!;
-        net.GameRegistry.AddPacketHander(CG_MessageID.PACKET_CG_MOVE, new CG_MOVEHandler());
+        net.GameRegistry.AddPacketHander(CG_MessageID.PACKET_CG_MOVE, new CG_Ignored<CG_MOVE>());
         Assert.Same(first, net.GameRegistry.GetPacketHandler(CG_MessageID.PACKET_CG_MOVE));
     }
 
