@@ -24,7 +24,11 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Transform?[] Bones
     {
         get => [.. _bones];
-        set => _bones = value is null ? [] : [.. value];
+        set
+        {
+            _bones = value is null ? [] : [.. value];
+            _reachOf = null;
+        }
     }
 
     public int BoneCount => _bones.Length;
@@ -42,7 +46,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     /// <summary>
     /// A box, in this renderer's space, that holds the mesh in any pose: centred on the root bone where it stands now,
-    /// as far out as the mesh reaches from that bone as bound (or the mesh's box when no root bone is bound).
+    /// as far out as the mesh can reach from it (the mesh's own box when the bones are gone).
     /// </summary>
     public override Bounds LocalBounds
     {
@@ -52,26 +56,80 @@ public sealed class SkinnedMeshRenderer : Renderer
             {
                 return base.LocalBounds;
             }
-            int root = RootBone is null ? -1 : Array.IndexOf(_bones, RootBone);
-            if (root < 0 || root >= mesh.BindPoseSpan.Length || RootBone!.SceneObject.IsDestroyed)
+            // Without a root bone (outfits rebound to a body have none) the first bone stands for it.
+            int root = RootBone is null ? 0 : Math.Max(0, Array.IndexOf(_bones, RootBone));
+            Transform? rootBone = root < _bones.Length ? _bones[root] : null;
+            if (rootBone is null || rootBone.SceneObject.IsDestroyed || root >= mesh.BindPoseSpan.Length || !mesh.IsSkinned)
             {
                 return mesh.BoundingBox;
             }
             if (_reachOf != mesh || _reachVersion != mesh.Version)
             {
-                Matrix4x4.Invert(mesh.BindPoseSpan[root], out Matrix4x4 rootAtBind);
-                float reach = 0f;
-                foreach (Vector3 v in mesh.VertexSpan)
-                {
-                    reach = MathF.Max(reach, Vector3.DistanceSquared(v, rootAtBind.Translation));
-                }
-                _reach = MathF.Sqrt(reach);
+                _reach = Reach(mesh, root);
                 _reachOf = mesh;
                 _reachVersion = mesh.Version;
             }
-            return new Bounds(Transform.InverseTransformPoint(RootBone.Position), new Vector3(_reach));
+            return new Bounds(Transform.InverseTransformPoint(rootBone.Position), new Vector3(_reach));
         }
         set => base.LocalBounds = value;
+    }
+
+    /// <summary>
+    /// How far the mesh can reach from the root bone whatever the bones turn: per vertex, its distance from its bone as
+    /// bound plus the length of the bone chain from that bone back to the root.
+    /// </summary>
+    private float Reach(Mesh mesh, int root)
+    {
+        ReadOnlySpan<Matrix4x4> bindPoses = mesh.BindPoseSpan;
+        var at = new Vector3[bindPoses.Length];
+        for (int i = 0; i < at.Length; i++)
+        {
+            Matrix4x4.Invert(bindPoses[i], out Matrix4x4 bound);
+            at[i] = bound.Translation;
+        }
+        var chain = new float[at.Length];
+        for (int i = 0; i < at.Length; i++)
+        {
+            chain[i] = ChainLength(i, root, at);
+        }
+        float reach = 0f;
+        ReadOnlySpan<Vector3> vertices = mesh.VertexSpan;
+        ReadOnlySpan<BoneWeight> weights = mesh.BoneWeightSpan;
+        for (int v = 0; v < vertices.Length; v++)
+        {
+            BoneWeight w = weights[v];
+            reach = MathF.Max(reach, Along(vertices[v], w.Bone0, w.Weight0, at, chain));
+            reach = MathF.Max(reach, Along(vertices[v], w.Bone1, w.Weight1, at, chain));
+            reach = MathF.Max(reach, Along(vertices[v], w.Bone2, w.Weight2, at, chain));
+            reach = MathF.Max(reach, Along(vertices[v], w.Bone3, w.Weight3, at, chain));
+        }
+        return reach;
+    }
+
+    private static float Along(Vector3 vertex, int bone, float weight, Vector3[] at, float[] chain) =>
+        weight <= 0f || (uint)bone >= (uint)at.Length ? 0f : Vector3.Distance(vertex, at[bone]) + chain[bone];
+
+    /// <summary>The bound distance from a bone to the root bone along the bones between them.</summary>
+    private float ChainLength(int bone, int root, Vector3[] at)
+    {
+        float length = 0f;
+        int current = bone;
+        for (int guard = 0; current != root && guard < _bones.Length; guard++)
+        {
+            int parent = -1;
+            for (Transform? up = _bones[current]?.Parent; up is not null && parent < 0; up = up.Parent)
+            {
+                parent = Array.IndexOf(_bones, up);
+            }
+            if (parent < 0)
+            {
+                // Not below the root: count the straight way.
+                return length + Vector3.Distance(at[current], at[root]);
+            }
+            length += Vector3.Distance(at[current], at[parent]);
+            current = parent;
+        }
+        return length;
     }
 
     public Transform? GetBone(int index) => (uint)index < (uint)_bones.Length ? _bones[index] : null;
