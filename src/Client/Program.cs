@@ -1,8 +1,7 @@
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Storage;
-using Game.Shell;
-using Game.Shell.Core;
+using Game.Shell.App;
 
 namespace Client;
 
