@@ -2,8 +2,7 @@ using System.Runtime.InteropServices;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Storage;
-using Game.Shell;
-using Game.Shell.Core;
+using Game.Shell.App;
 
 namespace Client;
 

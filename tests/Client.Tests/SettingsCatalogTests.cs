@@ -1,5 +1,5 @@
 using Engine.Storage;
-using Game.Shell;
+using Game.Shell.App;
 
 namespace Client.Tests;
 

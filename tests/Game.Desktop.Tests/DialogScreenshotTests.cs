@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Tweening;
 using Game.Data.Tables;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Desktop.Tests;
 

@@ -304,8 +304,12 @@ public class Transform
         CopyFrom(old);
     }
 
+    /// <summary>Counts placement changes anywhere, so caches of world placements know when to look again.</summary>
+    internal static long ChangeCount { get; private set; }
+
     protected void MarkDirty()
     {
+        ChangeCount++;
         _worldDirty = true;
         HasChanged = true;
         OnPlacementChanged();

@@ -16,7 +16,8 @@ namespace Engine.Hosting;
 /// <item>a pending scene load takes effect;</item>
 /// <item>Start of behaviours enabled since the last frame;</item>
 /// <item>life-cycle notices (the first frame always brings a resume);</item>
-/// <item>fixed steps, as many as game time calls for: FixedUpdate, then routines waiting for a fixed step;</item>
+/// <item>fixed steps, as many as game time calls for: FixedUpdate, then trigger enter and exit, then routines
+/// waiting for a fixed step;</item>
 /// <item>UI pointer events, then Update, then tweens;</item>
 /// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
@@ -55,6 +56,7 @@ public static class FrameLoop
             try
             {
                 Runtime.RunFixedUpdates();
+                Physics.PhysicsWorld.Step();
                 RoutineScheduler.RunFixedStep();
             }
             finally
@@ -109,6 +111,7 @@ public static class FrameLoop
         Rendering.DebugDraw.BeginFrame();
         Rendering.Shader.Reset();
         Navigation.NavMesh.Reset();
+        Physics.PhysicsWorld.Reset();
         Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
         Video.FullScreenMovie.Presenter = null;

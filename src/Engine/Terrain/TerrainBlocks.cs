@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
 
 namespace Engine.Terrain;
 
@@ -45,5 +48,30 @@ public static class TerrainBlocks
         int bz = index % perSide;
         return (bx * cellsPerBlock, bz * cellsPerBlock,
             Math.Min(heightfield.CellsX, (bx + 1) * cellsPerBlock), Math.Min(heightfield.CellsZ, (bz + 1) * cellsPerBlock));
+    }
+
+    /// <summary>
+    /// One object per block in collider-index order, named "TerrainCollider{index}", on layer 8, each with a
+    /// <see cref="HeightfieldCollider"/> over its block; switching an object off takes its block out of every query.
+    /// </summary>
+    public static SceneObject[] CreateColliders(Heightfield heightfield, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(heightfield);
+        int perSide = BlocksPerSide(MathF.Max(heightfield.Width, heightfield.Depth));
+        var objects = new SceneObject[perSide * perSide];
+        for (int index = 0; index < objects.Length; index++)
+        {
+            var obj = new SceneObject("TerrainCollider" + index.ToString(CultureInfo.InvariantCulture)) { Layer = TerrainLayer };
+            if (parent is not null)
+            {
+                obj.Transform.SetParent(parent, false);
+            }
+            var collider = obj.AddComponent<HeightfieldCollider>();
+            collider.Heightfield = heightfield;
+            (int i0, int j0, int i1, int j1) = CellRange(heightfield, index);
+            collider.SetCellRange(i0, j0, i1, j1);
+            objects[index] = obj;
+        }
+        return objects;
     }
 }

@@ -8,9 +8,10 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Account;
 

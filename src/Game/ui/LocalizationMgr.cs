@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Game.Data.Tables;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// Text ids to the strings shown: the raw text from the text table, escaped line breaks made real, the table's

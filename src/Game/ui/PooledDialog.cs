@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// A modal message dialog of one look, with its own pool: a message, an OK button and optionally a Cancel button.

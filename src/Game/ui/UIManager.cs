@@ -6,10 +6,10 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Net.Transport;
-using Game.Shell.Core;
-using Game.Ui.Widgets;
+using Game.Shell.App;
+using Game.UI.Widgets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// The UI root: the UI canvas and its camera, the single instance of each view type, the shared full-screen panels

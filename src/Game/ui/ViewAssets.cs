@@ -3,10 +3,10 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Resources;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Zorv.XAssets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// Views by path ("UI/View/MessageDialog"). A view is asked of the asset manager's built-in resources first (the

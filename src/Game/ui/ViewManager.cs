@@ -1,7 +1,7 @@
 using Engine.Core;
 using Game.Scene.Entities;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// Cached access to the main views without the context stack, and flags the views set while they are open. Each

@@ -6,8 +6,9 @@ using Engine.Hosting;
 using Engine.Logging;
 using Game.Account;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Account;
 

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using Game.Net.Packets;
 using Game.Net.Transport;
-using Game.Tests.Net;
 
 namespace Game.Tests.Protocol;
 

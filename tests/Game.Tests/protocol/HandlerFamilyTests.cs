@@ -1,6 +1,5 @@
 using Game.Net.Packets;
 using Game.Protocol.Game;
-using Game.Tests.Net;
 using ProtoGen;
 using SPacket.SocketInstance;
 
@@ -82,7 +81,7 @@ public sealed class HandlerFamilyTests : IDisposable
     [InlineData("GC_NO_SUCH_THINGHandler.cs", "no message GC_NO_SUCH_THING")]
     public void A_handler_file_for_a_client_sent_or_unknown_message_is_refused(string file, string problem)
     {
-        using var root = new Game.Tests.Support.TempFolder();
+        using var root = new TempFolder();
         string folder = Path.Combine(root.Path, "src/Game/protocol/handlers");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, file), "");

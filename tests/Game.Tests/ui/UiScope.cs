@@ -4,9 +4,9 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
 using Game.Net.Transport;
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>
 /// A headless host with the UI root, a log capture, and views registered by path for the test; everything static

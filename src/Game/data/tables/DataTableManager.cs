@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Game.Scene.Entities;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Data.Tables;
 

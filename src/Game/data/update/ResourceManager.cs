@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Assets;
 using Engine.Core;
 using Game.Shell.Util;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Data.Update;
 

@@ -8,7 +8,7 @@ using Engine.Networking;
 using Engine.Routines;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Data.Update;
 

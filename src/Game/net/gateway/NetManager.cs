@@ -8,7 +8,7 @@ using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Net.Gateway;
 

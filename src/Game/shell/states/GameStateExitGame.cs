@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine.Routines;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

@@ -1,8 +1,9 @@
 using Engine.Pooling;
 using Game.Hud;
 using Game.Presentation;
+using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

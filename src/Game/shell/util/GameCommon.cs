@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 using Engine.Platform;
 using Engine.Storage;
 using Game.Data.Update;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.Util;
 

@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Typography;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Keeps, per font, the custom texts that use it and tells them when the font's atlas is rebuilt. Sets stay in

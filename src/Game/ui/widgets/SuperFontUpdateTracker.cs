@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Typography;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Keeps, per font, the mesh texts shown with it, and tells them when the font's glyph texture is rebuilt so that

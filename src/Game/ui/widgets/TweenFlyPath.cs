@@ -2,12 +2,13 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Logging;
 using Engine.Maths;
 using Engine.Routines;
 using Engine.Tweening;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Sends an object flying to a target along a curved three-point path (sine ease-in) and, when asked, calls a named
@@ -19,6 +20,12 @@ public static class TweenFlyPath
     public const string CoinFlyComplete = "OnCoinFlyComplete";
 
     private static float fakeRandomSign = 1f;
+
+    static TweenFlyPath()
+    {
+        // A new run starts bending the first flight the same way again.
+        FrameLoop.StoresReset += static () => fakeRandomSign = 1f;
+    }
 
     /// <summary>What a flight asks of the tween layer: the entries of the request, and the tween started for it.</summary>
     public sealed record FlyRequest(

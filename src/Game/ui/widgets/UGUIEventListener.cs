@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// The client's pointer-event adapter: code assigns callbacks for click, down, up, enter, exit, held press and

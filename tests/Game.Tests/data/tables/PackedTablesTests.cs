@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Tables;
 using Game.Data.Update;
-using Game.Ui;
+using Game.UI;
 using Packer;
 
 namespace Game.Tests.Data.Tables;

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Tables;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Data.Tables;
 

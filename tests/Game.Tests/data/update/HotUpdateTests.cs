@@ -5,8 +5,7 @@ using Engine.Hosting;
 using Engine.Storage;
 using Game.Data.Update;
 using Game.Shell.Core;
-using Game.Tests.Data.Support;
-using Game.Ui;
+using Game.UI;
 using Zorv.XAssets;
 
 namespace Game.Tests.Data;

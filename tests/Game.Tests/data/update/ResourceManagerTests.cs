@@ -3,8 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Update;
 using Game.Shell.Util;
-using Game.Tests.Data.Support;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Data;
 

@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Text;
 using Engine.Hosting;
 using Game.Data.Update;
-using Game.Tests.Data.Support;
 
 namespace Game.Tests.Data;
 

@@ -6,7 +6,7 @@ using Engine.Platform;
 using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Net.Gateway;
 

@@ -4,6 +4,7 @@ using Game.Hud;
 using Game.Presentation;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
 
 namespace Game.Tests.Shell.Core;

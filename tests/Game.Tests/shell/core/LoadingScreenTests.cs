@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
-using Game.Shell.Core;
-using Game.Ui;
+using Game.Shell.App;
+using Game.UI;
 
 namespace Game.Tests.Shell.Core;
 

@@ -1,4 +1,4 @@
-using Game.Shell.Core;
+using Game.Shell.App;
 
 namespace Game.Tests.Shell.Core;
 

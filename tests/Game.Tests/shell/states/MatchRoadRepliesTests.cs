@@ -6,10 +6,10 @@ using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Support;
-using Game.Ui;
+using Game.UI;
 using SPacket.SocketInstance;
 
 namespace Game.Tests.Shell.States;

@@ -3,8 +3,7 @@ using System.Text;
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Shell.Util;
-using Game.Tests.Support;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell;
 
