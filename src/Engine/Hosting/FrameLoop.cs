@@ -20,6 +20,7 @@ namespace Engine.Hosting;
 /// waiting for a fixed step;</item>
 /// <item>UI pointer events, then Update, then tweens;</item>
 /// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
+/// <item>navigation: carving obstacles follow their objects, then agents move their objects;</item>
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
 /// <item>drawing (drawing hosts only);</item>
 /// <item>routines waiting for the end of the frame;</item>
@@ -70,6 +71,7 @@ public static class FrameLoop
         Runtime.RunUpdates();
         UI.UIFrame.AfterUpdate();
         RoutineScheduler.RunFrame();
+        Navigation.NavMeshAgents.UpdateAll(Time.DeltaTime);
         Runtime.RunLateUpdates();
         UI.UIFrame.AfterLateUpdate();
         if (draw is not null)
