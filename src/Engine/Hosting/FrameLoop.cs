@@ -24,7 +24,8 @@ namespace Engine.Hosting;
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
 /// <item>drawing (drawing hosts only);</item>
 /// <item>routines waiting for the end of the frame;</item>
-/// <item>objects destroyed during the frame go.</item>
+/// <item>objects destroyed during the frame go;</item>
+/// <item>preferences asked to be saved soon are written when their interval has passed.</item>
 /// </list>
 /// Within a phase behaviours run by <see cref="UpdateOrderAttribute"/>, then in creation order.
 /// </summary>
@@ -88,6 +89,7 @@ public static class FrameLoop
         Runtime.ProcessPendingDestroys();
         Runtime.CompactObjects();
         InputFeed.EndFrame();
+        Preferences.SaveIfDue(Time.RealtimeSinceStartup);
     }
 
     /// <summary>Ends the run: quit notices to behaviours, preferences saved.</summary>
