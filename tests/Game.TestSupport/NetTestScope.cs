@@ -1,13 +1,13 @@
+using Engine.Hosting;
 using Engine.Logging;
-using Game.Net.Gateway;
 using Game.Net.Transport;
-using Game.Shell.Core;
 
 namespace Game.TestSupport;
 
 /// <summary>
-/// Gives a test a fresh gateway connection, event bus and session links, and the tests' own scramble key; puts
-/// everything back when disposed.
+/// A fresh headless run for a network test (the engine's reset clears every game store: gateway connection,
+/// event bus, links) with the tests' own scramble key in its setting, taken as a connection takes it. Disposing
+/// ends the run and puts the setting back.
 /// </summary>
 public sealed class NetTestScope : IDisposable
 {
@@ -15,17 +15,18 @@ public sealed class NetTestScope : IDisposable
 
     private readonly bool _console;
 
-    public NetTestScope()
+    public NetTestScope(HostOptions? options = null)
     {
         // The runner keeps what tests print; thousands of expected error lines are not worth keeping.
         _console = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
-        GWC_NetWorkLogic.ResetInstance();
-        GameEventManager.ResetInstance();
-        GameFlowLinks.Reset();
-        Assert.True(XorCrypto.SetKey(TestKey));
+        Host = new HeadlessHost(options);
+        NetSettings.ScrambleKey.Value = TestKey;
+        XorCrypto.UseKeySetting();
         Log = new LogCapture();
     }
+
+    public HeadlessHost Host { get; }
 
     public LogCapture Log { get; }
 
@@ -68,9 +69,10 @@ public sealed class NetTestScope : IDisposable
 
     public void Dispose()
     {
-        GWC_NetWorkLogic.ResetInstance();
-        GameEventManager.ResetInstance();
-        GameFlowLinks.Reset();
+        // The connection's socket and thread end with the run, not with the next one.
+        GWC_NetWorkLogic.GetMe().DisconnectServer();
+        Host.Dispose();
+        NetSettings.ScrambleKey.ResetToDefault();
         Log.Dispose();
         EngineLog.WriteToConsole = _console;
     }
