@@ -2,14 +2,14 @@ using System.Buffers.Binary;
 using Game.Net.Packets;
 using Game.Net.Transport;
 
-namespace Game.Tests.Protocol;
+namespace Game.TestSupport;
 
 /// <summary>
 /// Hands frames to the gateway connection's receive step as if they had arrived from the socket: framed,
 /// scrambled where the wire scrambles, decoded into pooled messages and run by the family's registered handler.
 /// The scramble key must be set (a net test scope does that).
 /// </summary>
-internal static class FrameDelivery
+public static class FrameDelivery
 {
     private static readonly SocketInputStream Input = new(null, 1 << 16, 1 << 22);
 
