@@ -107,6 +107,7 @@ public sealed class DesktopHost : GameHost
             Raylib.UnloadTexture(texture);
         }
         _renderer.Textures.Clear();
+        _renderer.DisposeWorld();
         _renderer.EngineTextures.Dispose();
         if (Raylib.IsWindowReady())
         {

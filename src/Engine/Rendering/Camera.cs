@@ -39,6 +39,9 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in ascending depth; the highest is the main camera.</summary>
     public int Depth { get; set; }
 
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int CullingMask { get; set; } = -1;
+
     /// <summary>Draws into this texture instead of the screen (a 3D model shown inside a UI rectangle).</summary>
     public RenderTexture? TargetTexture
     {
@@ -57,7 +60,10 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public float Aspect => Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
+    /// <summary>Width over height of what the camera draws into: its texture, or else the screen.</summary>
+    public float Aspect =>
+        _targetTexture is { Height: > 0 } target ? target.Width / (float)target.Height :
+        Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
 
     /// <summary>The enabled camera of highest depth, or null.</summary>
     public static Camera? Main
