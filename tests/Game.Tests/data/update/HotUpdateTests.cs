@@ -35,7 +35,7 @@ public sealed class HotUpdateTests : IDisposable
     /// <summary>A fresh run on the content, with texts "text{id}".</summary>
     private HeadlessHost StartHost()
     {
-        HeadlessHost host = StartHost();
+        HeadlessHost host = _content.StartHost();
         LocalizationMgr.TextSource = id => "text" + id;
         return host;
     }
