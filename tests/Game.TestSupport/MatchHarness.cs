@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Engine.Timing;
 using Game.Net.Packets;
-using Game.Net.Transport;
 using Game.Scene.Entities;
 using Game.Shell.App;
 using Game.Shell.States;
@@ -23,8 +22,6 @@ public sealed class MatchHarness : IDisposable
         Run = new FlowRun(frameTime: frameTime);
         Run.StepUntilState(eGameState.InGame);
         Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
-        // The connection takes its key from the setting when it starts; this one never starts.
-        XorCrypto.UseKeySetting();
         // What the log holds from here on happened in the match.
         Run.Log.Clear();
     }

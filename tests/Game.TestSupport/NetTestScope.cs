@@ -6,8 +6,8 @@ namespace Game.TestSupport;
 
 /// <summary>
 /// A fresh headless run for a network test (the engine's reset clears every game store: gateway connection,
-/// event bus, links) with the tests' own scramble key in its setting, taken as a connection takes it. Disposing
-/// ends the run and puts the setting back.
+/// event bus, links) with the tests' own scramble key in its setting. Disposing ends the run and puts the setting
+/// back. A test that makes its run with another scope makes that first and this one after it, without a run.
 /// </summary>
 public sealed class NetTestScope : IDisposable
 {
@@ -15,18 +15,20 @@ public sealed class NetTestScope : IDisposable
 
     private readonly bool _console;
 
-    public NetTestScope(HostOptions? options = null)
+    public NetTestScope(HostOptions? options = null, bool freshRun = true)
     {
         // The runner keeps what tests print; thousands of expected error lines are not worth keeping.
         _console = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
-        Host = new HeadlessHost(options);
+        Host = freshRun ? new HeadlessHost(options) : null;
         NetSettings.ScrambleKey.Value = TestKey;
+        // The key as a connection takes it when it starts.
         XorCrypto.UseKeySetting();
         Log = new LogCapture();
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The scope's own run; none when another scope made it.</summary>
+    public HeadlessHost? Host { get; }
 
     public LogCapture Log { get; }
 
@@ -71,7 +73,7 @@ public sealed class NetTestScope : IDisposable
     {
         // The connection's socket and thread end with the run, not with the next one.
         GWC_NetWorkLogic.GetMe().DisconnectServer();
-        Host.Dispose();
+        Host?.Dispose();
         NetSettings.ScrambleKey.ResetToDefault();
         Log.Dispose();
         EngineLog.WriteToConsole = _console;

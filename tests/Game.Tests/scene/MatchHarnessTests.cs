@@ -1,6 +1,7 @@
 using Engine.Timing;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Scene.Entities;
 using Game.Shell.States;
 
 namespace Game.Tests.Scene;
@@ -19,8 +20,9 @@ public sealed class MatchHarnessTests
         match.Deliver<GC_CREATE_PLAYER>(CG_MessageID.PACKET_GC_CREATE_PLAYER, p =>
         {
             p.ObjId = 78;
+            p.SceneClass = 1;
+            p.SceneInst = 5;
             p.Name = "other";
-            p.PosX = 1200;
         });
         long frame = Time.FrameCount;
         match.Step(100);
@@ -31,6 +33,8 @@ public sealed class MatchHarnessTests
         // The scene's room is the instance in the server's range, as the game-server log-in left it.
         Assert.Equal((1, 5 + (3 << 16)), (MatchHarness.Record.SceneLevel, MatchHarness.Record.RoomId));
         Assert.Equal((77, 1, 5), (MatchHarness.Data.playerInfo.objId, MatchHarness.Data.playerInfo.sceneClass, MatchHarness.Data.playerInfo.sceneInst));
+        // Another player of the same scene instance is registered.
+        Assert.IsType<ActiveOtherPlayer>(MatchHarness.Data.GetActiveBase(78));
         Assert.True(Time.FixedElapsed - fixedBefore >= 5 * Time.FixedDeltaTime - 1e-6);
         // The match state was current already: the machine refuses to enter it again and the match goes on.
         Assert.Equal(eGameState.InGame, MatchHarness.State);

@@ -7,9 +7,11 @@ using Game.Hud;
 using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
+using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
+using SPacket.SocketInstance;
 using Zorv;
 
 namespace Game.Shell.App;
@@ -44,7 +46,9 @@ public static class GameWiring
         GameLinks.Flow == StateMachineLink.Instance &&
         GameFlowLinks.Session == SessionLinks.Instance &&
         CenterServerManager.Record == SessionLinks.Instance &&
-        ResourceUpdater.Session == SessionLinks.Instance;
+        ResourceUpdater.Session == SessionLinks.Instance &&
+        EntityLinks.SelfPlayerCreated == SessionLinks.SelfPlayerCreated &&
+        EntityLinks.LocalPlayerTransform == SessionLinks.LocalPlayerTransform;
 
     private static void Link()
     {
@@ -53,6 +57,8 @@ public static class GameWiring
         GameFlowLinks.Session = SessionLinks.Instance;
         CenterServerManager.Record = SessionLinks.Instance;
         ResourceUpdater.Session = SessionLinks.Instance;
+        EntityLinks.SelfPlayerCreated = SessionLinks.SelfPlayerCreated;
+        EntityLinks.LocalPlayerTransform = SessionLinks.LocalPlayerTransform;
     }
 
     private static void RegisterViews()
@@ -63,6 +69,8 @@ public static class GameWiring
 
     private static void RegisterStores()
     {
+        // The entities' neighbours go first: the links below put the session record's back in.
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -84,5 +92,11 @@ public static class GameWiring
         GameStores.Register("custom text fonts", CustomFontUpdateTracker.Reset, static () => CustomFontUpdateTracker.TrackedFontCount == 0);
         GameStores.Register("mesh text fonts", SuperFontUpdateTracker.Reset, static () => SuperFontUpdateTracker.TrackedFontCount == 0);
         GameStores.Register("held press", static () => UGUIEventListener.isItemTouchDown = false, static () => !UGUIEventListener.isItemTouchDown);
+        GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.Buildings is null && HandlerLinks.ItemKinds is TableItemKinds);
+        GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
+        GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
+        GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
     }
 }

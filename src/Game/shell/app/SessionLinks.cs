@@ -1,6 +1,8 @@
+using Engine.Core;
 using Game.Account;
 using Game.Data.Update;
 using Game.Net.Gateway;
+using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -13,6 +15,18 @@ namespace Game.Shell.App;
 internal sealed class SessionLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress
 {
     public static readonly SessionLinks Instance = new();
+
+    /// <summary>The local player entity, once made, is the session record's too.</summary>
+    public static readonly Action<ActiveSelfPlayer> SelfPlayerCreated = static player =>
+    {
+        if (Record is { } record)
+        {
+            record.SelfPlayer = player;
+        }
+    };
+
+    /// <summary>The local player's model transform, from the session record.</summary>
+    public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
 
     private static Global? Record => Global.Exists ? Global.Instance : null;
 

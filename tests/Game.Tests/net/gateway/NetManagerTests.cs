@@ -33,7 +33,7 @@ public sealed class NetManagerTests : IDisposable
 
     private static UIManager Ui => UIManager.Instance!;
 
-    private HeadlessHost Host => _scope.Host;
+    private HeadlessHost Host => _scope.Host!;
 
     public void Dispose()
     {

@@ -103,7 +103,7 @@ public sealed class MatchRoadRepliesTests : IDisposable
     {
         Record.LoginName = "player-one";
         Record.SelfPlayer = new ActiveSelfPlayer();
-        Record.SelfPlayer.pototypeControl.__nPlayerSceneObjectId = 4711;
+        Record.SelfPlayer.pototypeControl.SetPlayerSceneObjectId(4711);
         LobbyWaitsFor("PACKET_CG_LOGIN");
 
         // The gateway's reply reaches the machine on the event bus.
