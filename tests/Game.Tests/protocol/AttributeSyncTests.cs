@@ -16,8 +16,8 @@ namespace Game.Tests.Protocol;
 public sealed class AttributeSyncTests : IDisposable
 {
     private const int PlayerId = 5001;
-    private readonly NetTestScope _net = new();
     private readonly EntityScope _scope = new();
+    private readonly NetTestScope _net = new(freshRun: false);
     private readonly List<string> _calls = [];
     private readonly Player _player;
 
@@ -31,8 +31,8 @@ public sealed class AttributeSyncTests : IDisposable
 
     public void Dispose()
     {
-        _scope.Dispose();
         _net.Dispose();
+        _scope.Dispose();
     }
 
     /// <summary>Every key of the list in key order, each with a value that shows its setter's callbacks.</summary>

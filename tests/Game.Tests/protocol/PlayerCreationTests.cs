@@ -9,8 +9,8 @@ namespace Game.Tests.Protocol;
 public sealed class PlayerCreationTests : IDisposable
 {
     private const int LocalId = 1001;
-    private readonly NetTestScope _net = new();
     private readonly EntityScope _scope = new();
+    private readonly NetTestScope _net = new(freshRun: false);
 
     public PlayerCreationTests()
     {
@@ -22,9 +22,8 @@ public sealed class PlayerCreationTests : IDisposable
 
     public void Dispose()
     {
-        ActiveOtherPlayer.playerPool.Clear();
-        _scope.Dispose();
         _net.Dispose();
+        _scope.Dispose();
     }
 
     private GameDataMgr Registry => _scope.Registry;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Core;
 using Game.Scene.Entities;
-using Game.UI;
 
 namespace Game.Data.Tables;
 
@@ -157,10 +156,13 @@ public sealed class DataTableManager : Component
     /// </summary>
     public static ITableAssetSource AssetSource { get; set; } = new AssetManagerTableSource();
 
+    internal static bool AssetSourceIsDefault => AssetSource is AssetManagerTableSource;
+
+    internal static void ResetAssetSource() => AssetSource = new AssetManagerTableSource();
+
     protected override void Awake()
     {
         Instance = this;
-        LocalizationMgr.TextSource = static key => Instance?.GetLocalizationString(key);
         _localizationData = LoadPackaged<LocalizationLanguage>(LocalizationAssetName);
         if (_localizationData is null)
         {

@@ -1,5 +1,3 @@
-using Engine.Hosting;
-
 namespace SPacket.SocketInstance;
 
 /// <summary>
@@ -8,11 +6,6 @@ namespace SPacket.SocketInstance;
 /// </summary>
 public static class HandlerLinks
 {
-    static HandlerLinks()
-    {
-        FrameLoop.StoresReset += Reset;
-    }
-
     public static IItemKinds ItemKinds { get; set; } = new TableItemKinds();
 
     /// <summary>The building manager; none outside a match with buildings.</summary>

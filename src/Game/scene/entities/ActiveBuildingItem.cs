@@ -1,4 +1,3 @@
-using Engine.Hosting;
 
 namespace Game.Scene.Entities;
 
@@ -8,10 +7,6 @@ public class ActiveBuildingItem : ActiveBase
     /// <summary>Hidden buildings waiting for reuse; emptied at the end of every match.</summary>
     public static readonly ActiveItemPool<ActiveBuildingItem> buildingPool = new();
 
-    static ActiveBuildingItem()
-    {
-        FrameLoop.StoresReset += static () => buildingPool.Clear();
-    }
 
     public ActiveBuildingItem()
     {

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 
 namespace Game.Scene.Entities;
 
@@ -8,10 +7,6 @@ public class ActiveMonster : ActiveOtherCharacter
     /// <summary>Hidden monsters waiting for reuse; emptied at the end of every match.</summary>
     public static readonly ActiveItemPool<ActiveMonster> monsterPool = new();
 
-    static ActiveMonster()
-    {
-        FrameLoop.StoresReset += static () => monsterPool.Clear();
-    }
 
     public ActiveMonster()
     {

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 
 namespace Game.Scene.Entities;
 
@@ -8,10 +7,6 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
     /// <summary>Hidden remote players waiting for reuse; emptied at the end of every match.</summary>
     public static readonly ActiveItemPool<ActiveOtherPlayer> playerPool = new();
 
-    static ActiveOtherPlayer()
-    {
-        FrameLoop.StoresReset += static () => playerPool.Clear();
-    }
 
     public ActiveOtherPlayer()
     {

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Game.Combat;
 using Game.Data.Tables;
 
@@ -26,6 +25,11 @@ public sealed class ActiveStateControl
 
     private static readonly HashSet<eStateType> _reportedMissingRows = [];
 
+    internal static bool NoMissingRowsReported => _reportedMissingRows.Count == 0;
+
+    /// <summary>A new run reports each missing state row once again.</summary>
+    internal static void ForgetReportedRows() => _reportedMissingRows.Clear();
+
     /// <summary>Raised once per state that an action of the local player breaks.</summary>
     public StateBreakCallBack? __stateBreakCallBack;
 
@@ -37,10 +41,6 @@ public sealed class ActiveStateControl
     private readonly List<eStateType> __breakTypeList = [];
     private ActiveBase? __base;
 
-    static ActiveStateControl()
-    {
-        FrameLoop.StoresReset += static () => _reportedMissingRows.Clear();
-    }
 
     /// <summary>The states the last <see cref="ExecActionBreakState"/> reported, in order.</summary>
     public IReadOnlyList<eStateType> BreakTypes => __breakTypeList;

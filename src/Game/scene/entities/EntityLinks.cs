@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Game.Scene.Entities;
@@ -11,11 +10,6 @@ namespace Game.Scene.Entities;
 /// </summary>
 public static class EntityLinks
 {
-    static EntityLinks()
-    {
-        FrameLoop.StoresReset += Reset;
-    }
-
     /// <summary>Makes an entity's avatar control; the stand-in builds an empty model object.</summary>
     public static Func<ActiveBase, IAvatarControl> AvatarFactory { get; set; } = static _ => new AvatarStandIn();
 

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Resources;
 using Engine.Timing;
 
@@ -19,12 +18,12 @@ public sealed class GameResourceMgr
     private readonly List<string> __oldResouceName = [];
     private float __fClearResouceRunningTime;
 
-    static GameResourceMgr()
-    {
-        FrameLoop.StoresReset += static () => _instance = null;
-    }
 
     public static GameResourceMgr Instance => _instance ??= new GameResourceMgr();
+
+    internal static bool IsReset => _instance is null;
+
+    internal static void ResetInstance() => _instance = null;
 
     /// <summary>How a resource is loaded by name; the built-in resources' bytes unless set otherwise.</summary>
     public static Func<string, object?> Loader { get; set; } = static name => BuiltInResources.LoadBytes(name);

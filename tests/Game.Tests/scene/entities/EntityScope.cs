@@ -3,26 +3,18 @@ using Engine.Hosting;
 using Engine.Storage;
 using Game.Data.Tables;
 using Game.Scene.Entities;
-using Game.Shell.Core;
 using Game.Tests.Data.Tables;
-using Game.UI;
-using SPacket.SocketInstance;
 
 namespace Game.Tests.Scene.Entities;
 
 /// <summary>
 /// A headless engine stepping 0.02 s frames (one fixed step each), a scene data manager, tables held in memory
-/// and a log capture; the entity links and the bus start clean and are cleaned again on dispose.
+/// and a log capture; the run starts with clean entity links and bus (the engine's reset of a new host).
 /// </summary>
 internal sealed class EntityScope : IDisposable
 {
-    private readonly ITableAssetSource _previousSource = DataTableManager.AssetSource;
-
     public EntityScope()
     {
-        EntityLinks.Reset();
-        HandlerLinks.Reset();
-        GameEventManager.Instance.Clear();
         Host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
         Preferences.OpenInMemory();
         Log = new LogCapture();
@@ -73,11 +65,6 @@ internal sealed class EntityScope : IDisposable
 
     public void Dispose()
     {
-        DataTableManager.AssetSource = _previousSource;
-        LocalizationMgr.TextSource = null;
-        EntityLinks.Reset();
-        HandlerLinks.Reset();
-        GameEventManager.Instance.Clear();
         Log.Dispose();
         Host.Dispose();
     }
