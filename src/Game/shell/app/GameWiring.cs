@@ -44,21 +44,25 @@ public static class GameWiring
     internal static bool IsLinked =>
         GameLinks.Ui == PlayerUiLink.Instance &&
         GameLinks.Flow == StateMachineLink.Instance &&
-        GameFlowLinks.Session == SessionLinks.Instance &&
-        CenterServerManager.Record == SessionLinks.Instance &&
-        ResourceUpdater.Session == SessionLinks.Instance &&
-        EntityLinks.SelfPlayerCreated == SessionLinks.SelfPlayerCreated &&
-        EntityLinks.LocalPlayerTransform == SessionLinks.LocalPlayerTransform;
+        GameLinks.Templates == ShellLinks.Instance &&
+        ViewManager.Match == ShellLinks.Instance &&
+        GameFlowLinks.Session == ShellLinks.Instance &&
+        CenterServerManager.Record == ShellLinks.Instance &&
+        ResourceUpdater.Session == ShellLinks.Instance &&
+        EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
+        EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform;
 
     private static void Link()
     {
         GameLinks.Ui = PlayerUiLink.Instance;
         GameLinks.Flow = StateMachineLink.Instance;
-        GameFlowLinks.Session = SessionLinks.Instance;
-        CenterServerManager.Record = SessionLinks.Instance;
-        ResourceUpdater.Session = SessionLinks.Instance;
-        EntityLinks.SelfPlayerCreated = SessionLinks.SelfPlayerCreated;
-        EntityLinks.LocalPlayerTransform = SessionLinks.LocalPlayerTransform;
+        GameLinks.Templates = ShellLinks.Instance;
+        ViewManager.Match = ShellLinks.Instance;
+        GameFlowLinks.Session = ShellLinks.Instance;
+        CenterServerManager.Record = ShellLinks.Instance;
+        ResourceUpdater.Session = ShellLinks.Instance;
+        EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
+        EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
     }
 
     private static void RegisterViews()

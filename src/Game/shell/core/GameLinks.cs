@@ -9,4 +9,6 @@ public static class GameLinks
     public static IPlayerUi Ui { get; set; } = UnwiredLinks.Instance;
 
     public static IGameFlow Flow { get; set; } = UnwiredLinks.Instance;
+
+    public static ITemplates Templates { get; set; } = UnwiredLinks.Instance;
 }

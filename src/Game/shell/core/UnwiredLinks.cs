@@ -1,7 +1,9 @@
+using Engine.Core;
+
 namespace Game.Shell.Core;
 
 /// <summary>The answers of the floor's links before the shell wires them: nothing to show, nothing to restart.</summary>
-internal sealed class UnwiredLinks : IPlayerUi, IGameFlow
+internal sealed class UnwiredLinks : IPlayerUi, IGameFlow, ITemplates
 {
     public static readonly UnwiredLinks Instance = new();
 
@@ -20,6 +22,8 @@ internal sealed class UnwiredLinks : IPlayerUi, IGameFlow
     public void UnblockInput()
     {
     }
+
+    public SceneObject? Load(string name) => null;
 
     public void RestartGame() => Zorv.Debug.LogWarning("[GameFlowLinks]RestartGame: no game-state machine to restart");
 }

@@ -5,16 +5,18 @@ using Game.Net.Gateway;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.UI;
+using Zorv.XAssets;
 
 namespace Game.Shell.App;
 
 /// <summary>
-/// The session record as the subsystems below the shell see it: read when asked, so each answer is that of the
-/// record of the moment (the answers of a client without one while there is none).
+/// The session record, the UI root, the scene data manager and the asset manager as the subsystems below the shell
+/// see them: read when asked, so each answer is that of the moment (the answers of a client without them while
+/// there are none).
 /// </summary>
-internal sealed class SessionLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress
+internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates
 {
-    public static readonly SessionLinks Instance = new();
+    public static readonly ShellLinks Instance = new();
 
     /// <summary>The local player entity, once made, is the session record's too.</summary>
     public static readonly Action<ActiveSelfPlayer> SelfPlayerCreated = static player =>
@@ -79,4 +81,8 @@ internal sealed class SessionLinks : IGatewaySession, ICenterServerRecord, ISess
     public int ApiGatewayServerPort { get => Live.ApiGatewayServerPort; set => Live.ApiGatewayServerPort = value; }
 
     public string? DeviceId(string prefix) => NativePluginsManager.GetDeviceID(prefix);
+
+    public int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
+
+    public SceneObject? Load(string name) => AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
 }
