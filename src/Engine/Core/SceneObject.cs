@@ -40,12 +40,20 @@ public sealed class SceneObject : EngineObject
 
     public int Layer { get; set; }
 
+    /// <summary>A label that game code compares ("Player", "MainPlayer"); "Untagged" when none was set.</summary>
+    public string Tag { get; set; } = Untagged;
+
     public HideFlags HideFlags { get; set; }
 
     /// <summary>Whether the object (a root) survives single-mode scene loads.</summary>
     public bool KeptAcrossLoads => Runtime.IsKept(Transform.Root.SceneObject);
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The tag of an object that was given none.</summary>
+    public const string Untagged = "Untagged";
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Marks the object's root so that loading another scene does not destroy it.</summary>
     public static void KeepAcrossLoads(SceneObject obj) => Runtime.Keep(obj.Transform.Root.SceneObject);
@@ -332,6 +340,7 @@ public sealed class SceneObject : EngineObject
         {
             _activeSelf = source._activeSelf,
             Layer = source.Layer,
+            Tag = source.Tag,
             HideFlags = source.HideFlags,
         };
         // Components of the clone wake in Wake(), once the whole tree exists.

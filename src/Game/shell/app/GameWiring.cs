@@ -8,7 +8,9 @@ using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.UI;
 using Game.UI.Widgets;
 using SPacket.SocketInstance;
@@ -50,7 +52,8 @@ public static class GameWiring
         CenterServerManager.Record == ShellLinks.Instance &&
         ResourceUpdater.Session == ShellLinks.Instance &&
         EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
-        EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform;
+        EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
+        WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel;
 
     private static void Link()
     {
@@ -63,6 +66,7 @@ public static class GameWiring
         ResourceUpdater.Session = ShellLinks.Instance;
         EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
         EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
+        WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
     }
 
     private static void RegisterViews()
@@ -101,6 +105,7 @@ public static class GameWiring
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
         GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
     }
 }

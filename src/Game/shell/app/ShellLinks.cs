@@ -30,6 +30,9 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
     /// <summary>The local player's model transform, from the session record.</summary>
     public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
 
+    /// <summary>The scene level of the session record (1 before there is one).</summary>
+    public static readonly Func<int> RecordSceneLevel = static () => Record?.SceneLevel ?? 1;
+
     private static Global? Record => Global.Exists ? Global.Instance : null;
 
     private static Global Live => Global.Instance!;
