@@ -75,6 +75,9 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
 
     public int level => _level;
 
+    /// <summary>The truncated player position of the last block computation ((-1, -1) before the first).</summary>
+    public (int X, int Z) lastComputedPosition => (_currentPosX, _currentPosZ);
+
     /// <summary>The manager of the current level scene, logging when there is none.</summary>
     public static TerrainManager? Instance
     {
