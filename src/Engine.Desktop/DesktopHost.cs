@@ -38,6 +38,12 @@ public sealed class DesktopHost : GameHost
         Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
+    /// <summary>What the last frame drew, as the engine decided it.</summary>
+    public Rendering.RenderFrame Frame => _renderer.Frame;
+
+    /// <summary>Draw calls of the last frame's screen view.</summary>
+    public int WorldDrawCalls => _renderer.World.DrawCalls;
+
     /// <summary>Textures the overlay's triangles refer to by number.</summary>
     public IDictionary<int, Texture2D> OverlayTextures => _renderer.Textures;
 
@@ -112,6 +118,15 @@ public sealed class DesktopHost : GameHost
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Runs and shows <paramref name="frames"/> frames now, whatever the frame limit of the options.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            RunOneFrame();
         }
     }
 

@@ -120,6 +120,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         native.AllocVertices();
         native.AllocColors();
         native.AllocTexCoords();
+        native.AllocNormals();
         if (indexed)
         {
             native.AllocIndices();
@@ -127,6 +128,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
         Span<Vector3> outPositions = native.VerticesAs<Vector3>();
         Span<Raylib_cs.Color> outColors = native.ColorsAs<Raylib_cs.Color>();
         Span<Vector2> outUvs = native.TexCoordsAs<Vector2>();
+        Span<Vector3> outNormals = native.NormalsAs<Vector3>();
+        IReadOnlyList<Vector3> normals = mesh.Normals.Count == vertexCount ? mesh.Normals : FaceNormals(mesh);
         IReadOnlyList<Maths.Color> colors = mesh.Colors;
         IReadOnlyList<Vector2> uvs = mesh.Uv0;
         for (int k = start; k < start + count; k++)
@@ -138,6 +141,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 native.Indices[k - start] = (ushort)at;
             }
             outPositions[at] = positions[v];
+            outNormals[at] = normals[v];
             (byte r, byte g, byte b, byte a) = v < colors.Count ? colors[v].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
             outColors[at] = new Raylib_cs.Color(r, g, b, a);
             Vector2 uv = v < uvs.Count ? uvs[v] : Vector2.Zero;
@@ -146,6 +150,32 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         Raylib.UploadMesh(ref native, dynamic: false);
         return native;
+    }
+
+    /// <summary>
+    /// Normals for a mesh that brings none: each vertex takes the sum of the faces around it (faces wind
+    /// clockwise seen from the front, so the cross product of their edges points out).
+    /// </summary>
+    private static Vector3[] FaceNormals(EngineMesh mesh)
+    {
+        IReadOnlyList<Vector3> positions = mesh.Vertices;
+        IReadOnlyList<int> triangles = mesh.Triangles;
+        var normals = new Vector3[positions.Count];
+        for (int k = 0; k + 2 < triangles.Count; k += 3)
+        {
+            int a = triangles[k];
+            int b = triangles[k + 1];
+            int c = triangles[k + 2];
+            if ((uint)a >= (uint)normals.Length || (uint)b >= (uint)normals.Length || (uint)c >= (uint)normals.Length)
+            {
+                continue;
+            }
+            Vector3 n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        return normals;
     }
 
     private sealed class Entry

@@ -16,17 +16,12 @@ public sealed class Mesh
     private readonly List<Vector4> _tangents = [];
     private readonly List<int> _triangles = [];
 
-    private static int _nextSortKey;
-
     public string Name { get; set; } = "";
 
     /// <summary>Grows on every change; drawers that cache the mesh compare it.</summary>
     public int Version { get; private set; }
 
     public bool IsDynamic { get; private set; }
-
-    /// <summary>Orders draws so that items of one mesh follow each other.</summary>
-    internal int SortKey { get; } = Interlocked.Increment(ref _nextSortKey);
 
     public int VertexCount => _vertices.Count;
 
