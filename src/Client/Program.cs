@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Storage;
@@ -57,12 +58,23 @@ public static class Program
             }
         }
 
+        // A termination request or Ctrl-C is a quit like closing the window: the frame ends, the quit notices go
+        // out, the preferences are saved and the window closes.
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using (host)
         {
             GameScenes.Register();
             host.Boot(GameScenes.First);
             return host.Run();
         }
+    }
+
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        // A second signal while the quit is under way ends the process the system's way, should the run be stuck.
+        context.Cancel = !Engine.Platform.Application.QuitRequested;
+        Engine.Platform.Application.Quit();
     }
 
     /// <summary>The settings file's form and keys with their defaults and meaning; secrets show no value.</summary>

@@ -134,6 +134,20 @@ public sealed class ClientProcessTests : IDisposable
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_termination_request_or_Ctrl_C_quits_the_run_like_closing_the_window(string signal)
+    {
+        string data = Path.Combine(_work, "data");
+        using var client = new ClientProcess("--headless", "--data-dir", data);
+        Assert.True(client.WaitFor("[GameStateInGame]LoadLevel: Level loaded.", TimeSpan.FromSeconds(60)), client.Output);
+        client.Signal(signal);
+
+        Assert.True(client.WaitForExit(TimeSpan.FromSeconds(20)) == 0, client.Output);
+        Assert.Contains("\"AppVersion\"", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_headless_run_stops_after_its_frames()
     {

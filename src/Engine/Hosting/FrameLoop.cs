@@ -20,10 +20,12 @@ namespace Engine.Hosting;
 /// waiting for a fixed step;</item>
 /// <item>UI pointer events, then Update, then tweens;</item>
 /// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
+/// <item>navigation: carving obstacles follow their objects, then agents move their objects;</item>
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
 /// <item>drawing (drawing hosts only);</item>
 /// <item>routines waiting for the end of the frame;</item>
-/// <item>objects destroyed during the frame go.</item>
+/// <item>objects destroyed during the frame go;</item>
+/// <item>preferences asked to be saved soon are written when their interval has passed.</item>
 /// </list>
 /// Within a phase behaviours run by <see cref="UpdateOrderAttribute"/>, then in creation order.
 /// </summary>
@@ -69,6 +71,7 @@ public static class FrameLoop
         Runtime.RunUpdates();
         UI.UIFrame.AfterUpdate();
         RoutineScheduler.RunFrame();
+        Navigation.NavMeshAgents.UpdateAll(Time.DeltaTime);
         Runtime.RunLateUpdates();
         UI.UIFrame.AfterLateUpdate();
         if (draw is not null)
@@ -86,6 +89,7 @@ public static class FrameLoop
         Runtime.ProcessPendingDestroys();
         Runtime.CompactObjects();
         InputFeed.EndFrame();
+        Preferences.SaveIfDue(Time.RealtimeSinceStartup);
     }
 
     /// <summary>Ends the run: quit notices to behaviours, preferences saved.</summary>

@@ -279,7 +279,11 @@ internal static class PhysicsWorld
             }
         }
         _pairs.Clear();
-        _pairs.UnionWith(_nextPairs);
+        // Added one by one: UnionWith takes the set as an interface and boxes its enumerator every step.
+        foreach (TriggerPair pair in _nextPairs)
+        {
+            _pairs.Add(pair);
+        }
         // Handlers may add, move or remove colliders: the events of this step were settled above.
         for (int i = 0; i < _events.Count; i++)
         {

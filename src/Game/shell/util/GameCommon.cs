@@ -263,6 +263,8 @@ public static partial class GameCommon
     {
         _AppVersion = ver;
         Preferences.SetString(_keyAppVersion, ver);
+        // What the resource folder holds must survive a kill: without it the next start clears the folder.
+        Preferences.SaveSoon();
     }
 
     public static string GetAppVersion()

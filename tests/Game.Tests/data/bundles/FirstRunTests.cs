@@ -119,6 +119,30 @@ public sealed class FirstRunTests : IDisposable
         Assert.Contains("[AssetManager]IsLocalAssetsReady: File MD5 doesn't match!", _log.Errors);
     }
 
+    [Theory]
+    [InlineData("emptied", "")]
+    [InlineData("cut short", "[{\"BundleName\": \"Fonts\", \"Includes\": [\"Gly")]
+    [InlineData("no list", "{\"BundleName\": \"Fonts\"}")]
+    [InlineData("binary", "\u0000\u0001PK\u0003\u0004")]
+    public void A_damaged_record_file_is_rebuilt_from_the_package_at_the_next_start(string damage, string text)
+    {
+        using (HeadlessHost host = _content.StartHost())
+        {
+            LoadRecords(host);
+        }
+        string records = Path.Combine(_content.Data, "BundleConfig", Engine.Platform.Application.BuildGuid, "LocalAssetBundleInfo.json");
+        Assert.True(File.Exists(records), records);
+        File.WriteAllText(records, text);
+
+        using (HeadlessHost host = _content.StartHost())
+        {
+            LocalBundleManager local = LoadRecords(host);
+            Assert.True(local.LocalBundleCount == 3, $"{damage}: {local.LocalBundleCount} records");
+        }
+        Assert.Equal(3, BundleInfoFile.Parse(File.ReadAllText(records)).Count);
+        Assert.Contains(_log.Errors, e => e.Contains("rebuilding", StringComparison.Ordinal) && e.Contains("LocalAssetBundleInfo.json", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Records_that_were_never_loaded_count_as_ready_and_unpack_nothing()
     {

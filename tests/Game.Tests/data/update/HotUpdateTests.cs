@@ -131,7 +131,9 @@ public sealed class HotUpdateTests : IDisposable
 
         FinshDownLoadEvent end = Assert.Single(_events.OfType<FinshDownLoadEvent>());
         Assert.False(end.Completed);
-        Assert.Equal("", Preferences.GetString("AppVersion"));
+        // The folder holds the packaged set of this version (recorded when it was copied), not the server's list.
+        Assert.Equal(Version, Preferences.GetString("AppVersion"));
+        Assert.NotEqual(File.ReadAllText(Path.Combine(ServerFolder, "md5.json")), File.ReadAllText(Path.Combine(_content.Resources, "md5.json")));
         Assert.False(manager.needUpdate);
         // The packaged title is still there: the broken download was never written.
         Assert.Equal("v1 title", AssetManager.Instance.LoadAsset<TextAsset>("Title")!.Text);
