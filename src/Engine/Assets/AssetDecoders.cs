@@ -14,6 +14,7 @@ public static class AssetDecoders
     static AssetDecoders()
     {
         Register(static d => AssetBundleManifest.Parse(d.Text), AssetKinds.Manifest);
+        Register(static d => d.Kind == AssetKinds.Effect ? Particles.EffectAsset.TryParse(d.Text, d.Name) : null, AssetKinds.Effect);
     }
 
     /// <summary>

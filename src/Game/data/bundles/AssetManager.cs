@@ -538,6 +538,8 @@ public sealed class AssetManager : Behaviour
                 return null;
             case SceneObject template:
                 return SceneObject.Instantiate(template, parent);
+            case Engine.Particles.EffectAsset effect:
+                return effect.Instantiate(parent);
             case Component component:
                 return SceneObject.Instantiate(component, parent);
             default:
