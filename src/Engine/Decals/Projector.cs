@@ -180,5 +180,5 @@ public sealed class Projector : Renderer
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static int Cells(float length, float cell) =>
-        Math.Clamp((int)MathF.Ceiling(length / cell), 1, MaxCellsPerSide);
+        Math.Clamp((int)MathF.Ceiling((length / cell) - 1e-3f), 1, MaxCellsPerSide);
 }

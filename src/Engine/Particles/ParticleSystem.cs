@@ -384,7 +384,8 @@ public sealed class ParticleSystem : Renderer
             _emitting = false;
         }
         _emitDebt += MathF.Max(0f, RateOverTime) * (to - from);
-        int due = (int)_emitDebt;
+        // A whole particle short only by rounding is due now.
+        int due = (int)(_emitDebt + 1e-4f);
         _emitDebt -= due;
         Emit(due);
         EmitBursts(from, to, duration);
