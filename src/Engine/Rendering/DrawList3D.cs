@@ -199,7 +199,7 @@ public sealed class DrawList3D
         };
         _count++;
         _stats.Items++;
-        _stats.Triangles += mesh.Triangles.Count / 3;
+        _stats.Triangles += (uint)submesh < (uint)mesh.SubMeshCount ? mesh.GetSubMesh(submesh).IndexCount / 3 : 0;
     }
 
     /// <summary>The renderer whose parts are being added now.</summary>

@@ -42,7 +42,7 @@ public static class Sky
     {
         var mesh = new Mesh { Name = "Sky" };
         mesh.SetVertices([new Vector3(-1f, -1f, 1f), new Vector3(-1f, 3f, 1f), new Vector3(3f, -1f, 1f)]);
-        mesh.SetTriangles([0, 1, 2], 0);
+        mesh.SetTriangles((int[])[0, 1, 2], 0);
         return mesh;
     }
 }

@@ -78,7 +78,7 @@ public sealed class WaterPlane : Renderer
         mesh.SetVertices([Vector3.Zero, Vector3.UnitZ, new Vector3(1f, 0f, 1f), Vector3.UnitX]);
         mesh.SetNormals([Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
         mesh.SetUVs(0, [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX]);
-        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        mesh.SetTriangles((int[])[0, 1, 2, 0, 2, 3], 0);
         return mesh;
     }
 }
