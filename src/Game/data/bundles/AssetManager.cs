@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Networking;
 using Engine.Resources;
 using Engine.Routines;
+using Engine.Timing;
 using Game.Data.Update;
 
 namespace Zorv.XAssets;
@@ -626,10 +627,15 @@ public sealed class AssetManager : Behaviour
         {
             failure = e.Message;
         }
+        double frameStart = Time.RealtimeSinceStartup;
         for (int offset = 0; failure is null && offset < body.Length; offset += WWW_PIECE_SIZE)
         {
             failure = inflater!.Feed(body, offset, Math.Min(WWW_PIECE_SIZE, body.Length - offset));
-            yield return null;
+            if (offset + WWW_PIECE_SIZE >= body.Length || AssetUtils.UnzipFrameSpent(frameStart))
+            {
+                yield return null;
+                frameStart = Time.RealtimeSinceStartup;
+            }
         }
         failure ??= inflater!.Complete();
         if (failure is not null)
