@@ -9,7 +9,7 @@ namespace Zorv.XAssets;
 /// </summary>
 internal sealed class ChunkInflater
 {
-    private const int OutputBufferSize = 1 << 20;
+    private const int WriteBufferSize = 1 << 20;
     private readonly string _dest;
     private readonly string _temp;
     private readonly FeedStream _input = new();
@@ -27,8 +27,8 @@ internal sealed class ChunkInflater
         {
             Directory.CreateDirectory(dir);
         }
-        // Each piece inflates into one large buffer and reaches the file in one write, so the file needs no buffer.
-        _output = new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        // Many small writes of odd sizes cost far more than the inflating: the file takes them in megabyte writes.
+        _output = new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None, WriteBufferSize);
         _zlib = new ZLibStream(_input, CompressionMode.Decompress);
     }
 
@@ -39,7 +39,7 @@ internal sealed class ChunkInflater
         {
             _input.Set(data, offset, count);
             // Copying hands the whole piece to the inflater at once, where reads would take a few kilobytes a call.
-            _zlib.CopyTo(_output, OutputBufferSize);
+            _zlib.CopyTo(_output);
             return null;
         }
         catch (Exception e) when (AssetUtils.IsUnpackFailure(e))
