@@ -22,6 +22,12 @@ public sealed class DesktopHost : GameHost
     private DesktopHost(HostOptions options)
         : base(options, static () => _clock.Elapsed.TotalSeconds, CurrentPlatform())
     {
+        if (options.StartupMovie is { } movie)
+        {
+            // The decoder's processes start while the window opens, so the clip is ready when it is due.
+            (int w, int h) = DesktopMoviePresenter.FrameSize(options.Width, options.Height);
+            Video.FullScreenMovie.Prepare(movie, w, h);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -96,7 +102,15 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    protected override void EndFrame() => Raylib.EndDrawing();
+    protected override void EndFrame()
+    {
+        Raylib.EndDrawing();
+        if (FramesRun == 1)
+        {
+            // A mark for start-up timing: the window shows its first picture now.
+            EngineLog.Info("[DesktopHost]First frame drawn");
+        }
+    }
 
     protected override bool ShouldStop() => base.ShouldStop() || Raylib.WindowShouldClose();
 

@@ -110,6 +110,7 @@ public static class FrameLoop
         Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
         Video.FullScreenMovie.Presenter = null;
+        Video.FullScreenMovie.Forget();
         Time.Reset(realClock);
         InputFeed.Reset();
         Application.Reset();

@@ -113,6 +113,7 @@ public sealed class DataTableManager : Component
     protected override void Awake()
     {
         Instance = this;
+        TableAssets.WarmUpInBackground();
         LocalizationMgr.TextSource = static key => Instance?.GetLocalizationString(key);
         _localizationData = LoadPackaged<LocalizationLanguage>(LocalizationAssetName);
         if (_localizationData is null)
