@@ -23,6 +23,9 @@ public sealed class DesktopHostTests
             Assert.Equal(0, host.Run());
         }
 
+        // The virtual screen renders on the processor: no multisampling, whatever the quality level asks.
+        Assert.Contains("llvmpipe", host.RendererName, StringComparison.Ordinal);
+        Assert.Equal(0, host.WindowSamples);
         PngImage image = PngImage.Load(shot);
         Assert.Equal((640, 360), (image.Width, image.Height));
         Assert.True(image.VariedFraction() > 0.2, "the picture is nearly blank");

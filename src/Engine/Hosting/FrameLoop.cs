@@ -133,6 +133,7 @@ public static class FrameLoop
         {
             Preferences.Open(Path.Combine(dataPath, Preferences.FileName));
         }
+        Rendering.QualitySettings.Reset();
     }
 
     private static void DeliverNotices()
