@@ -107,10 +107,16 @@ public static class CenterServerManager
         return query;
     }
 
-    /// <summary>The network-error dialog; its OK restarts the game (which asks the center server again).</summary>
+    /// <summary>The network-error dialog, once; its OK restarts the game (which asks the center server again).</summary>
     public static void HandleErrors()
     {
-        MessageDialog? dialog = MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(NetworkErrorText), false, "", "", "");
+        // The queries run together: when several fail, one dialog says it.
+        string text = LocalizationMgr.Instance.GetTextContent(NetworkErrorText);
+        if (MessageDialog.IsShowing(text))
+        {
+            return;
+        }
+        MessageDialog? dialog = MessageDialog.Show(text, false, "", "", "");
         if (dialog is not null)
         {
             dialog.OnOkButtonClick += static () => Shell.States.GameStateManager.Instance?.RestartGame();
