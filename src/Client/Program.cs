@@ -1,8 +1,8 @@
+using System.Runtime.InteropServices;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Storage;
-using Game.Shell;
-using Game.Shell.Core;
+using Game.Shell.App;
 
 namespace Client;
 
@@ -59,6 +59,10 @@ public static class Program
             }
         }
 
+        // A termination request or Ctrl-C is a quit like closing the window: the frame ends, the quit notices go
+        // out, the preferences are saved and the window closes.
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using (host)
         {
             GameScenes.Register();
@@ -67,30 +71,49 @@ public static class Program
         }
     }
 
-    /// <summary>The settings file's keys with their defaults and meaning; secrets show no value.</summary>
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        // A second signal while the quit is under way ends the process the system's way, should the run be stuck.
+        context.Cancel = !Engine.Platform.Application.QuitRequested;
+        Engine.Platform.Application.Quit();
+    }
+
+    /// <summary>The settings file's form and keys with their defaults and meaning; secrets show no value.</summary>
     internal static string SettingsHelp()
     {
-        var text = new System.Text.StringBuilder("Settings file keys (key = value):\n");
+        var text = new System.Text.StringBuilder(
+            "Settings file: one 'key = value' a line. A line starting with '#' is a comment, and so is the rest of a\n" +
+            "line from a '#' that follows a space or tab ('key = value  # note'); a '#' inside a value stays in it.\n" +
+            "Keys (key = value):\n");
         foreach (Setting s in SettingsCatalog.All)
         {
-            text.Append("  ").Append(s.Key).Append(" (").Append(s.KindName).Append(", default ")
+            text.Append("  ").Append(s.Key).Append(" (").Append(s.FormText).Append(", default ")
                 .Append(s.DefaultText.Length == 0 ? "empty" : s.DefaultText).Append(")\n      ")
                 .Append(s.Description).Append('\n');
         }
         return text.ToString();
     }
 
-    /// <summary>Makes the data folder; one that cannot be made or written stops the start with the reason.</summary>
+    /// <summary>
+    /// Makes the data folder and writes a probe file into it; a folder that cannot be made or written stops the
+    /// start with the folder and the reason.
+    /// </summary>
     internal static bool PrepareDataDir(ClientOptions options)
     {
+        string folder = Path.GetFullPath(options.DataDir);
+        string probe = Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Directory.CreateDirectory(options.DataDir);
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"--data-dir: cannot use the folder {options.DataDir}: {e.Message}");
+            // The system's own words (permission denied, read-only file system) say more than the runtime's wrapper.
+            string reason = e.InnerException is IOException inner ? inner.Message : e.Message;
+            Console.Error.WriteLine($"The data folder {folder} cannot be written: {reason}. Choose another with --data-dir.");
             return false;
         }
     }
@@ -99,7 +122,7 @@ public static class Program
     internal static bool LoadSettings(ClientOptions options)
     {
         SettingsCatalog.ResetAll();
-        if (!File.Exists(options.SettingsPath))
+        if (FileKinds.Of(options.SettingsPath) == FileKind.Missing)
         {
             if (options.SettingsPathGiven)
             {

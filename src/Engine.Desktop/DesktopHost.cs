@@ -143,6 +143,7 @@ public sealed partial class DesktopHost : GameHost
             Raylib.UnloadTexture(texture);
         }
         _renderer.Textures.Clear();
+        _renderer.DisposeWorld();
         _renderer.EngineTextures.Dispose();
         if (Raylib.IsWindowReady())
         {

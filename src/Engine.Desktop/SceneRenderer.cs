@@ -6,30 +6,26 @@ using Engine.UI;
 using Raylib_cs;
 using Color = Engine.Maths.Color;
 using Font = Engine.Typography.Font;
-using Material = Engine.Rendering.Material;
-using Mesh = Engine.Rendering.Mesh;
 using NativeColor = Raylib_cs.Color;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the engine's scene and overlay with raylib. The engine's world is left-handed (forward +z); raylib's is
-/// right-handed, so the whole world is mirrored in z on the way in, which keeps +x on the right of the screen.
+/// Draws the frame the engine decided on (<see cref="RenderFrame"/>) with raylib: the views of cameras that draw
+/// into textures, the screen camera's view, then the overlay.
 /// </summary>
 internal sealed unsafe class SceneRenderer
 {
     private const int GlTriangles = 0x0004;
-    private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private readonly DrawList2D _overlay = new();
-    private readonly List<OverlayDrawer> _drawers = [];
     private readonly Stack<Rectangle> _clips = new();
     private readonly TextGenerator _text = new();
     private readonly Dictionary<(string Text, int Size, Color Color), UIVertex[]> _glyphCache = [];
     private Font? _glyphFont;
     private int _glyphRebuilds;
     private uint _batchTexture = uint.MaxValue;
+    private WorldRenderer? _world;
 
     /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
     public Dictionary<int, Texture2D> Textures { get; } = [];
@@ -37,181 +33,57 @@ internal sealed unsafe class SceneRenderer
     /// <summary>GPU copies of the engine textures the overlay's triangles name.</summary>
     public OverlayTextures EngineTextures { get; } = new();
 
+    /// <summary>What this frame draws, built by the engine; the renderer only draws it.</summary>
+    public RenderFrame Frame { get; } = new();
+
+    public WorldRenderer World => _world ??= new WorldRenderer(EngineTextures);
+
     public void DrawFrame()
     {
-        DrawCameraTargets();
-        Camera? camera = ScreenCamera();
-        Raylib.ClearBackground(camera is null ? ToNative(Color.Black) : ToNative(camera.Background));
-        if (camera is not null)
+        Frame.Build();
+        DrawOffscreenViews();
+        DrawList3D? screen = Frame.ScreenView;
+        Raylib.ClearBackground(screen is null ? ToNative(Color.Black) : ToNative(screen.Background));
+        if (screen is not null)
         {
-            Draw3D(camera);
+            World.Draw(screen);
         }
         DrawOverlay();
+        World.EndFrame();
     }
 
-    /// <summary>The camera of highest depth that draws to the screen (not into a texture).</summary>
-    private static Camera? ScreenCamera()
+    public void DisposeWorld()
     {
-        Camera? best = null;
-        foreach (Camera c in RenderRegistry.AllCameras)
-        {
-            if (c.TargetTexture is null && (best is null || c.Depth > best.Depth))
-            {
-                best = c;
-            }
-        }
-        return best;
+        _world?.Dispose();
+        _world = null;
     }
 
     /// <summary>Cameras that draw into render textures (a 3D model shown in a UI rectangle) draw first.</summary>
-    private void DrawCameraTargets()
+    private void DrawOffscreenViews()
     {
-        foreach (Camera c in RenderRegistry.AllCameras)
+        foreach (DrawList3D view in Frame.Views)
         {
-            if (c.TargetTexture is not { } target)
+            if (view.Target is not { } target)
             {
                 continue;
             }
             RenderTexture2D native = EngineTextures.CameraTarget(target);
             Raylib.BeginTextureMode(native);
-            Raylib.ClearBackground(ToNative(c.Background));
-            Draw3D(c);
+            Raylib.ClearBackground(ToNative(view.Background));
+            World.Draw(view);
             Raylib.EndTextureMode();
         }
         EngineTextures.Collect();
     }
 
-    private void Draw3D(Camera camera)
-    {
-        Vector3 position = Mirror(camera.Transform.Position);
-        var view = new Camera3D
-        {
-            Position = position,
-            Target = position + Mirror(camera.Transform.Forward),
-            Up = Mirror(camera.Transform.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        Raylib.BeginMode3D(view);
-        // Mirroring flips the winding of every face.
-        Rlgl.DisableBackfaceCulling();
-        foreach (MeshRenderer mesh in RenderRegistry.AllMeshes)
-        {
-            if (mesh.SceneObject.GetComponent<MeshFilter>() is { SharedMesh: { } held })
-            {
-                DrawHeldMesh(mesh, held);
-            }
-            else
-            {
-                DrawMesh(mesh);
-            }
-        }
-        // raylib draws its batch later; flush it while culling is still off.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-    }
-
-    /// <summary>A mesh held by a mesh filter, with the texture and colour mode of the renderer's first material.</summary>
-    private void DrawHeldMesh(MeshRenderer renderer, Mesh mesh)
-    {
-        IReadOnlyList<int> triangles = mesh.Triangles;
-        IReadOnlyList<Vector3> vertices = mesh.Vertices;
-        if (triangles.Count == 0 || vertices.Count == 0)
-        {
-            return;
-        }
-        Material[] materials = renderer.SharedMaterials;
-        Material? material = materials.Length > 0 ? materials[0] : null;
-        IReadOnlyList<Color> colors = mesh.Colors;
-        IReadOnlyList<Vector2> uvs = mesh.Uv0;
-        bool vertexColours = material is not { ColorMode: ColorMode.TextureOnly };
-        bool flipV = false;
-        uint texture = material?.MainTexture is { } t ? EngineTextures.Resolve(t, out flipV) : Rlgl.GetTextureIdDefault();
-        Matrix4x4 model = renderer.Transform.LocalToWorld * _mirror;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf((float*)&model);
-        Rlgl.Begin(GlTriangles);
-        Rlgl.SetTexture(texture);
-        Rlgl.CheckRenderBatchLimit(triangles.Count);
-        foreach (int index in triangles)
-        {
-            if ((uint)index >= (uint)vertices.Count)
-            {
-                continue;
-            }
-            Color c = vertexColours && index < colors.Count ? colors[index] * renderer.Color : renderer.Color;
-            (byte r, byte g, byte b, byte a) = c.ToBytes();
-            Vector2 uv = index < uvs.Count ? uvs[index] : Vector2.Zero;
-            Vector3 v = vertices[index];
-            Rlgl.Color4ub(r, g, b, a);
-            // Engine texture coordinates have v up; raylib's rows run down.
-            Rlgl.TexCoord2f(uv.X, flipV ? uv.Y : 1f - uv.Y);
-            Rlgl.Vertex3f(v.X, v.Y, v.Z);
-        }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.PopMatrix();
-    }
-
-    private static void DrawMesh(MeshRenderer mesh)
-    {
-        Matrix4x4 model = mesh.Transform.LocalToWorld * _mirror;
-        NativeColor color = ToNative(mesh.Color);
-        NativeColor edge = ToNative((mesh.Color * 0.5f) with { A = mesh.Color.A });
-        Rlgl.PushMatrix();
-        // System.Numerics stores row-vector matrices row by row, which is the column-major order GL expects.
-        Rlgl.MultMatrixf((float*)&model);
-        switch (mesh.Shape)
-        {
-            case PrimitiveShape.Cube:
-                Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, color);
-                if (mesh.Outline)
-                {
-                    Raylib.DrawCubeWires(Vector3.Zero, 1f, 1f, 1f, edge);
-                }
-                break;
-            case PrimitiveShape.Sphere:
-                Raylib.DrawSphere(Vector3.Zero, 0.5f, color);
-                break;
-            case PrimitiveShape.Plane:
-                Raylib.DrawPlane(Vector3.Zero, new Vector2(10f, 10f), color);
-                break;
-            case PrimitiveShape.Cylinder:
-                Raylib.DrawCylinder(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f, 1f, 16, color);
-                break;
-        }
-        Rlgl.PopMatrix();
-    }
-
     private void DrawOverlay()
     {
-        _overlay.Clear();
-        _drawers.Clear();
-        _drawers.AddRange(RenderRegistry.AllOverlays);
-        // Stable: equal sort orders keep the order they were enabled in.
-        for (int i = 1; i < _drawers.Count; i++)
-        {
-            OverlayDrawer d = _drawers[i];
-            int j = i - 1;
-            while (j >= 0 && _drawers[j].SortOrder > d.SortOrder)
-            {
-                _drawers[j + 1] = _drawers[j];
-                j--;
-            }
-            _drawers[j + 1] = d;
-        }
-        foreach (OverlayDrawer drawer in _drawers)
-        {
-            drawer.Draw(_overlay);
-        }
+        DrawList2D overlay = Frame.Overlay;
         _clips.Clear();
         // UI meshes come in either winding once their y axis is turned to the screen's.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (DrawCommand command in _overlay.Commands)
+        foreach (DrawCommand command in overlay.Commands)
         {
             if (command.Kind != DrawCommandKind.Triangles && _batchTexture != uint.MaxValue)
             {
@@ -251,15 +123,15 @@ internal sealed unsafe class SceneRenderer
 
     private void DrawTriangles(DrawCommand command)
     {
-        IReadOnlyList<Vertex2D> vertices = _overlay.Vertices;
-        IReadOnlyList<int> indices = _overlay.Indices;
+        IReadOnlyList<Vertex2D> vertices = Frame.Overlay.Vertices;
+        IReadOnlyList<int> indices = Frame.Overlay.Indices;
         bool flipV = false;
         uint texture;
         if (Textures.TryGetValue(command.Texture, out Texture2D t))
         {
             texture = t.Id;
         }
-        else if (_overlay.GetTexture(command.Texture) is { } engineTexture)
+        else if (Frame.Overlay.GetTexture(command.Texture) is { } engineTexture)
         {
             texture = EngineTextures.Resolve(engineTexture, out flipV);
         }
@@ -404,8 +276,6 @@ internal sealed unsafe class SceneRenderer
             Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         }
     }
-
-    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static Rectangle ToNative(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -46,6 +46,82 @@ public sealed class ClientProcessTests : IDisposable
         Assert.Contains("settings.conf:2: expected 'key = value'", output, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string[], string[], string?> BadSettings => new()
+    {
+        // Values outside their form, each named with its line; a secret is named without its value.
+        { ["account.center_timeout = 1e30"], ["settings.conf:1: 'account.center_timeout' expects a number of seconds from 0.1 to 600, got '1e30'"], null },
+        { ["account.center_timeout = 0"], ["settings.conf:1: 'account.center_timeout' expects a number of seconds from 0.1 to 600, got '0'"], null },
+        { ["net.scramble_key = 3F8A1C5E9B2D7F40A6E3C1B8D5F2097"], ["settings.conf:1: 'net.scramble_key' expects 32 upper-case hex digits"], "3F8A1C5E9B2D7F40A6E3C1B8D5F2097" },
+        { ["net.scramble_key = 3f8a1c5e9b2d7f40a6e3c1b8d5f2097e"], ["settings.conf:1: 'net.scramble_key' expects 32 upper-case hex digits"], "3f8a1c5e9b2d7f40a6e3c1b8d5f2097e" },
+        { ["account.center_key = schl\u00fcssel0123456789abcdefghijklm"], ["settings.conf:1: 'account.center_key' expects printable ASCII without spaces"], "ssel0123" },
+        { ["shell.gateway_address = gateway.example.com"], ["settings.conf:1: 'shell.gateway_address' expects a numeric IPv4 address such as 10.0.0.5, got 'gateway.example.com'"], null },
+        { ["shell.gateway_address = 10.0.0.256"], ["settings.conf:1: 'shell.gateway_address' expects a numeric IPv4 address such as 10.0.0.5, got '10.0.0.256'"], null },
+        { ["account.app_id = 1234567"], ["settings.conf:1: 'account.app_id' expects a whole number from 0 to 999999, got '1234567'"], null },
+        { ["account.area_id = -1"], ["settings.conf:1: 'account.area_id' expects a whole number from 0 to 999, got '-1'"], null },
+        { ["update.center_server = http://center.example.com"], ["settings.conf:1: 'update.center_server' expects empty, a host name (reached over https), an https address or an http address of this machine, got 'http://center.example.com'"], null },
+        { ["update.patch_base = ftp://127.0.0.1/patch"], ["settings.conf:1: 'update.patch_base' expects empty or an http or https address, got 'ftp://127.0.0.1/patch'"], null },
+        // A note after white space is a comment: the address of line 1 is good, only line 2 is refused.
+        { ["shell.gateway_address = 10.0.0.5   # the office gateway", "account.area_id = 1000 # too big"], ["settings.conf:2: 'account.area_id' expects a whole number from 0 to 999, got '1000'"], null },
+        // What a malformed line shows of itself: a short excerpt, unprintable characters escaped.
+        { [new string('x', 8_000_000)], ["settings.conf:1: expected 'key = value', got '" + new string('x', 40) + "...'"], null },
+        { ["\u0001\u001b[31m\u00ffred\u0007"], ["settings.conf:1: expected 'key = value', got '\\x01\\x1B[31m\\xFFred\\x07'"], "\u001b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void A_settings_file_with_a_value_out_of_its_form_stops_the_start_naming_the_line(string[] lines, string[] problems, string? hidden)
+    {
+        string settings = Path.Combine(_work, "settings.conf");
+        File.WriteAllLines(settings, lines);
+        (int code, string output) = RunClient("--headless", "--frames", "2", "--settings", settings, "--data-dir", Path.Combine(_work, "data"));
+
+        Assert.True(code == 2, output.Length > 2000 ? output[..2000] : output);
+        Assert.Equal(problems.Select(p => settings[..^"settings.conf".Length] + p), output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        if (hidden is not null)
+        {
+            Assert.DoesNotContain(hidden, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("folder", "is a folder, not a settings file")]
+    [InlineData("fifo", "is a named pipe, not a regular file; only regular files are read as settings")]
+    public void A_settings_path_that_is_no_regular_file_is_named_for_what_it_is(string kind, string expected)
+    {
+        string settings = Path.Combine(_work, "settings.conf");
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(settings);
+        }
+        else
+        {
+            Assert.Equal(0, ReadOnlyFolder.Tool("mkfifo", settings));
+        }
+        // Reading a named pipe would wait for a writer for ever.
+        (int code, string output) = RunClient(TimeSpan.FromSeconds(20), new Dictionary<string, string?>(),
+            "--headless", "--frames", "2", "--settings", settings, "--data-dir", Path.Combine(_work, "data"));
+        Assert.True(code == 2, output);
+        Assert.Equal(settings + ": " + expected, output.Trim());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_data_folder_that_cannot_be_written_names_the_folder_and_the_reason_and_exits_with_2(bool freshUnderReadOnlyParent)
+    {
+        string locked = Path.Combine(_work, "locked");
+        string data = freshUnderReadOnlyParent ? Path.Combine(locked, "data") : locked;
+        (int code, string output) result;
+        using (new ReadOnlyFolder(locked))
+        {
+            result = RunClient("--headless", "--frames", "2", "--data-dir", data);
+        }
+        Assert.True(result.code == 2, result.output);
+        Assert.StartsWith($"The data folder {data} cannot be written: ", result.output, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", result.output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_names_the_option_and_exits_with_2()
     {
@@ -58,6 +134,20 @@ public sealed class ClientProcessTests : IDisposable
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_termination_request_or_Ctrl_C_quits_the_run_like_closing_the_window(string signal)
+    {
+        string data = Path.Combine(_work, "data");
+        using var client = new ClientProcess("--headless", "--data-dir", data);
+        Assert.True(client.WaitFor("[GameStateInGame]LoadLevel: Level loaded.", TimeSpan.FromSeconds(60)), client.Output);
+        client.Signal(signal);
+
+        Assert.True(client.WaitForExit(TimeSpan.FromSeconds(20)) == 0, client.Output);
+        Assert.Contains("\"AppVersion\"", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_headless_run_stops_after_its_frames()
     {
@@ -67,7 +157,10 @@ public sealed class ClientProcessTests : IDisposable
 
     private static (int Code, string Output) RunClient(params string[] args) => RunClient(new Dictionary<string, string?>(), args);
 
-    private static (int Code, string Output) RunClient(Dictionary<string, string?> environment, params string[] args)
+    private static (int Code, string Output) RunClient(Dictionary<string, string?> environment, params string[] args) =>
+        RunClient(TimeSpan.FromSeconds(60), environment, args);
+
+    private static (int Code, string Output) RunClient(TimeSpan limit, Dictionary<string, string?> environment, params string[] args)
     {
         string dll = Path.Combine(RepoPaths.Root, "src", "Client", "bin", RepoPaths.Configuration, "net10.0", "Client.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -90,10 +183,10 @@ public sealed class ClientProcessTests : IDisposable
         using Process process = Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the client did not stop within 60 s");
+            throw new TimeoutException($"the client did not stop within {limit.TotalSeconds} s");
         }
         return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }

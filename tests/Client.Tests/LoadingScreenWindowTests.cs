@@ -1,6 +1,6 @@
 using Engine.Desktop;
 using Engine.Hosting;
-using Game.Shell.Core;
+using Game.Shell.App;
 
 namespace Client.Tests;
 

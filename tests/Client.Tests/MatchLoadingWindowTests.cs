@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Platform;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Game.Shell.States;
 
 namespace Client.Tests;

@@ -1,5 +1,5 @@
 using Engine.Storage;
-using Game.Shell;
+using Game.Shell.App;
 
 namespace Client.Tests;
 
@@ -28,5 +28,14 @@ public sealed class SettingsCatalogTests
             SettingsCatalog.ResetAll();
         }
         Assert.False(address.IsSet);
+    }
+
+    [Fact]
+    public void The_help_says_where_a_comment_starts_and_what_each_value_must_be()
+    {
+        string help = Program.SettingsHelp();
+        Assert.Contains("from a '#' that follows a space or tab", help, StringComparison.Ordinal);
+        Assert.All(SettingsCatalog.All, s => Assert.Contains($"  {s.Key} ({s.FormText}, default ", help, StringComparison.Ordinal));
+        Assert.Contains("account.center_timeout (a number of seconds from 0.1 to 600, default 10)", help, StringComparison.Ordinal);
     }
 }

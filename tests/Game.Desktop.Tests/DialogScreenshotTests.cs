@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Tweening;
 using Game.Data.Tables;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Desktop.Tests;
 
@@ -80,8 +80,6 @@ public sealed class DialogScreenshotTests
             host.Boot("dialog");
             Assert.Equal(0, host.Run());
         }
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
 
         Assert.NotNull(dialog);
         Assert.Equal(("Notice", "OK", "Cancel"), (dialog.Title!.text, dialog.OkButtonText!.text, dialog.CancleButtonText!.text));

@@ -8,7 +8,7 @@ using Engine.Scenes;
 using Engine.Timing;
 using Engine.Typography;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
 namespace Game.Desktop.Tests;
 

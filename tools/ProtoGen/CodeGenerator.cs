@@ -3,7 +3,11 @@ namespace ProtoGen;
 /// <summary>Turns the schemas into C# files: path (relative to the repository root) to content.</summary>
 public static class CodeGenerator
 {
-    public static SortedDictionary<string, string> Generate(IReadOnlyList<FamilySchema> families)
+    /// <summary>
+    /// The generated files. <paramref name="handled"/> names the received messages that have a handler written by
+    /// hand beside the table (file <c>{Message}Handler.cs</c>); every other message is read and dropped.
+    /// </summary>
+    public static SortedDictionary<string, string> Generate(IReadOnlyList<FamilySchema> families, ISet<string> handled)
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (FamilySchema family in families)
@@ -13,15 +17,10 @@ public static class CodeGenerator
             files[$"{FamilyLayout.PacketsFolder}/{family.IdEnum}.g.cs"] = IdEnum(family, prefix);
             files[$"{FamilyLayout.PacketsFolder}/{family.BaseClass}.g.cs"] = CreatePacket(family, layout);
             files[$"{FamilyLayout.PacketsFolder}/{prefix}_PacketFactoryManagerInstance.g.cs"] =
-                Registry(family, layout, prefix);
+                Registry(family, layout, prefix, handled);
             foreach (ClassDef c in family.Classes)
             {
                 files[$"{layout.ClassFolder}/{c.Name}.g.cs"] = MessageClass(family, layout, c);
-            }
-            foreach (ClassDef m in family.Messages)
-            {
-                files[$"{layout.HandlerFolder}/{m.Name}_PF.g.cs"] = Factory(family, layout, prefix, m);
-                files[$"{layout.HandlerFolder}/{m.Name}Handler.g.cs"] = Handler(family, layout, prefix, m);
             }
         }
         return files;
@@ -108,25 +107,31 @@ public static class CodeGenerator
         return w.ToString();
     }
 
-    private static string Registry(FamilySchema family, FamilyLayout layout, string prefix)
+    private static string Registry(FamilySchema family, FamilyLayout layout, string prefix, ISet<string> handled)
     {
         CodeWriter w = Header(family);
         w.Line();
         w.Line($"using {FamilyLayout.PacketsNamespace};");
+        if (layout.ClassNamespace != FamilyLayout.PacketsNamespace && layout.ClassNamespace != FamilyLayout.HandlerNamespace)
+        {
+            w.Line($"using {layout.ClassNamespace};");
+        }
         w.Line();
         w.Line($"namespace {FamilyLayout.HandlerNamespace};");
         w.Line();
-        w.Line("/// <summary>The family's registry, filled with one factory and one handler per id.</summary>");
+        w.Line("/// <summary>");
+        w.Line("/// The family's table: every id with its message class and its handler, in registration order. A received");
+        w.Line($"/// message acts through the handler written by hand in {layout.HandlerFolder}/{{Message}}Handler.cs;");
+        w.Line($"/// one without such a file, like every message the client only sends, is read and dropped ({prefix}_Ignored).");
+        w.Line("/// </summary>");
         w.Open($"public sealed class {prefix}_PacketFactoryManagerInstance : {prefix}_PacketFactoryManager");
         w.Open("public override bool Init()");
-        List<ClassDef> order = RegistrationOrder(family);
-        foreach (ClassDef m in order)
+        foreach (ClassDef m in RegistrationOrder(family))
         {
-            w.Line($"AddFactory(new {m.Name}_PF());");
-        }
-        foreach (ClassDef m in order)
-        {
-            w.Line($"AddPacketHander({family.IdEnum}.{IdName(m)}, new {m.Name}Handler());");
+            string handler = !m.SentByClient && handled.Contains(m.Name)
+                ? $"new {m.Name}Handler()"
+                : $"new {prefix}_Ignored<{m.Name}>()";
+            w.Line($"AddPacketHander({family.IdEnum}.{IdName(m)}, {handler});");
         }
         w.Line("return true;");
         w.Close();
@@ -139,69 +144,6 @@ public static class CodeGenerator
         var sent = family.Messages.Where(m => m.SentByClient).ToList();
         var received = family.Messages.Where(m => !m.SentByClient).ToList();
         return family.RegisterServerFirst ? [.. received, .. sent] : [.. sent, .. received];
-    }
-
-    private static string Factory(FamilySchema family, FamilyLayout layout, string prefix, ClassDef m)
-    {
-        CodeWriter w = Header(family);
-        w.Line();
-        w.Line($"using {FamilyLayout.PacketsNamespace};");
-        w.Line();
-        w.Line($"namespace {FamilyLayout.HandlerNamespace};");
-        w.Line();
-        w.Open($"public sealed class {m.Name}_PF : {prefix}_PacketFactory");
-        w.Line($"public {family.IdEnum} GetPacketID() => {family.IdEnum}.{IdName(m)};");
-        w.Close();
-        return w.ToString();
-    }
-
-    private static string Handler(FamilySchema family, FamilyLayout layout, string prefix, ClassDef m)
-    {
-        CodeWriter w = Header(family);
-        w.Line();
-        w.Line($"using {FamilyLayout.PacketsNamespace};");
-        if (layout.ClassNamespace != FamilyLayout.HandlerNamespace)
-        {
-            w.Line($"using {layout.ClassNamespace};");
-        }
-        w.Line();
-        w.Line($"namespace {FamilyLayout.HandlerNamespace};");
-        w.Line();
-        if (m.SentByClient)
-        {
-            w.Line("/// <summary>The client sends this message; one that arrives is accepted and ignored.</summary>");
-            w.Open($"public sealed class {m.Name}Handler : {prefix}_Ipacket");
-        }
-        else
-        {
-            w.Line("/// <summary>");
-            w.Line("/// Runs a received message. What it does in the game is the partial method <c>Handle</c>, written in");
-            w.Line($"/// {m.Name}Handler.cs beside this file; without it the message is read and dropped.");
-            w.Line("/// </summary>");
-            w.Open($"public sealed partial class {m.Name}Handler : {prefix}_Ipacket");
-        }
-        w.Open($"public uint Execute({family.BaseClass}? ipacket)");
-        w.Open("if (ipacket is null)");
-        w.Line("return (uint)PACKET_EXE.PACKET_EXE_ERROR;");
-        w.Close();
-        if (m.SentByClient)
-        {
-            w.Line("// A message of another class is a cast error.");
-            w.Line($"_ = ({m.Name})ipacket;");
-        }
-        else
-        {
-            w.Line($"Handle(({m.Name})ipacket);");
-        }
-        w.Line("return (uint)PACKET_EXE.PACKET_EXE_CONTINUE;");
-        w.Close();
-        if (!m.SentByClient)
-        {
-            w.Line();
-            w.Line($"partial void Handle({m.Name} packet);");
-        }
-        w.Close();
-        return w.ToString();
     }
 
     private static string MessageClass(FamilySchema family, FamilyLayout layout, ClassDef c)

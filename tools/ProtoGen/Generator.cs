@@ -28,7 +28,7 @@ public static class Generator
     public static List<string> Run(string root, bool checkOnly)
     {
         List<FamilySchema> families = LoadSchemas(root);
-        SortedDictionary<string, string> files = CodeGenerator.Generate(families);
+        SortedDictionary<string, string> files = CodeGenerator.Generate(families, HandledMessages(root, families));
         var changes = new List<string>();
         foreach ((string relative, string content) in files)
         {
@@ -66,6 +66,51 @@ public static class Generator
             }
         }
         return changes;
+    }
+
+    /// <summary>
+    /// The received messages that have a handler written by hand: a file "{Message}Handler.cs" in their family's
+    /// handler folder, where a message name is upper case with underscores. Such a file for a message the client
+    /// sends, or for no message of the schemas, is refused.
+    /// </summary>
+    public static SortedSet<string> HandledMessages(string root, IReadOnlyList<FamilySchema> families)
+    {
+        var handled = new SortedSet<string>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        foreach (IGrouping<string, FamilySchema> group in families.GroupBy(f => FamilyLayout.For(f.Name).HandlerFolder))
+        {
+            Dictionary<string, ClassDef> messages = group.SelectMany(f => f.Messages).ToDictionary(m => m.Name);
+            string folder = Path.Combine(root, group.Key);
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+            foreach (string path in Directory.GetFiles(folder, "*Handler.cs").Order(StringComparer.Ordinal))
+            {
+                string name = Path.GetFileName(path)[..^"Handler.cs".Length];
+                if (!name.Contains('_', StringComparison.Ordinal) || !name.All(c => c is '_' or (>= 'A' and <= 'Z') or (>= '0' and <= '9')))
+                {
+                    continue;
+                }
+                if (!messages.TryGetValue(name, out ClassDef? message))
+                {
+                    problems.Add($"{group.Key}/{name}Handler.cs: no message {name} in the schemas");
+                }
+                else if (message.SentByClient)
+                {
+                    problems.Add($"{group.Key}/{name}Handler.cs: {name} is sent by the client, which handles none");
+                }
+                else
+                {
+                    handled.Add(name);
+                }
+            }
+        }
+        if (problems.Count > 0)
+        {
+            throw new FormatException(string.Join('\n', problems));
+        }
+        return handled;
     }
 
     /// <summary>The nearest folder at or above <paramref name="start"/> that holds Client.slnx.</summary>

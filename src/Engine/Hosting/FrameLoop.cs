@@ -16,13 +16,16 @@ namespace Engine.Hosting;
 /// <item>a pending scene load takes effect;</item>
 /// <item>Start of behaviours enabled since the last frame;</item>
 /// <item>life-cycle notices (the first frame always brings a resume);</item>
-/// <item>fixed steps, as many as game time calls for: FixedUpdate, then routines waiting for a fixed step;</item>
+/// <item>fixed steps, as many as game time calls for: FixedUpdate, then trigger enter and exit, then routines
+/// waiting for a fixed step;</item>
 /// <item>UI pointer events, then Update, then tweens;</item>
 /// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
+/// <item>navigation: carving obstacles follow their objects, then agents move their objects;</item>
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
 /// <item>drawing (drawing hosts only);</item>
 /// <item>routines waiting for the end of the frame;</item>
-/// <item>objects destroyed during the frame go.</item>
+/// <item>objects destroyed during the frame go;</item>
+/// <item>preferences asked to be saved soon are written when their interval has passed.</item>
 /// </list>
 /// Within a phase behaviours run by <see cref="UpdateOrderAttribute"/>, then in creation order.
 /// </summary>
@@ -54,6 +57,7 @@ public static class FrameLoop
             try
             {
                 Runtime.RunFixedUpdates();
+                Physics.PhysicsWorld.Step();
                 RoutineScheduler.RunFixedStep();
             }
             finally
@@ -67,6 +71,7 @@ public static class FrameLoop
         Runtime.RunUpdates();
         UI.UIFrame.AfterUpdate();
         RoutineScheduler.RunFrame();
+        Navigation.NavMeshAgents.UpdateAll(Time.DeltaTime);
         Runtime.RunLateUpdates();
         UI.UIFrame.AfterLateUpdate();
         if (draw is not null)
@@ -84,6 +89,7 @@ public static class FrameLoop
         Runtime.ProcessPendingDestroys();
         Runtime.CompactObjects();
         InputFeed.EndFrame();
+        Preferences.SaveIfDue(Time.RealtimeSinceStartup);
     }
 
     /// <summary>Ends the run: quit notices to behaviours, preferences saved.</summary>
@@ -107,6 +113,7 @@ public static class FrameLoop
         Rendering.DebugDraw.BeginFrame();
         Rendering.Shader.Reset();
         Navigation.NavMesh.Reset();
+        Physics.PhysicsWorld.Reset();
         Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
         Video.FullScreenMovie.Presenter = null;

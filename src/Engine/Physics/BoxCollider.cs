@@ -1,14 +1,36 @@
 using System.Numerics;
-using Engine.Maths;
 
 namespace Engine.Physics;
 
 /// <summary>A box collider given in its object's own space.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Invalidate();
+        }
+    }
 
-    public override Bounds Bounds => Bounds.Transform(new Bounds(Center, Size * 0.5f), Transform.LocalToWorld);
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Invalidate();
+        }
+    }
+
+    internal override WorldShape BuildShape()
+    {
+        Core.Transform t = Transform;
+        return WorldShape.Box(t.TransformPoint(_center), t.Rotation, _size * 0.5f * t.LossyScale);
+    }
 }

@@ -32,7 +32,10 @@ public static class Application
 
     public static bool RunInBackground { get; set; } = true;
 
-    public static bool QuitRequested { get; private set; }
+    // Written by signal handlers on other threads, read by the frame loop.
+    private static volatile bool _quitRequested;
+
+    public static bool QuitRequested => _quitRequested;
 
     /// <summary>The system's language as an English name ("English", "Chinese", ...).</summary>
     public static string SystemLanguage { get; internal set; } = "English";
@@ -53,8 +56,8 @@ public static class Application
     /// <summary>Raised on the main thread when the host reports that memory is low.</summary>
     public static event Action? LowMemory;
 
-    /// <summary>Asks the host to end the run after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to end the run after the current frame; safe to call from any thread.</summary>
+    public static void Quit() => _quitRequested = true;
 
     /// <summary>Opens a web address in the system's browser. Only http and https addresses are opened.</summary>
     public static bool OpenUrl(string url)
@@ -88,7 +91,7 @@ public static class Application
 
     internal static void Reset()
     {
-        QuitRequested = false;
+        _quitRequested = false;
         IsPlaying = false;
         IsFocused = true;
         RunInBackground = true;

@@ -6,6 +6,10 @@ namespace Engine.Rendering;
 /// <summary>A perspective camera looking along its object's forward (+z).</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>Objects carry one of 32 layers.</summary>
+    public const int LayerCount = 32;
+
+    private readonly float[] _layerCullDistances = new float[LayerCount];
     private RenderTexture? _targetTexture;
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -17,8 +21,26 @@ public sealed class Camera : Behaviour
 
     public Color Background { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// Per layer, the distance beyond which objects on it are not drawn; 0 keeps the far clip. Assign a whole
+    /// array (32 entries) or write entries of this one.
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => _layerCullDistances;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Array.Clear(_layerCullDistances);
+            value.AsSpan(0, Math.Min(value.Length, LayerCount)).CopyTo(_layerCullDistances);
+        }
+    }
+
     /// <summary>Cameras draw in ascending depth; the highest is the main camera.</summary>
     public int Depth { get; set; }
+
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int CullingMask { get; set; } = -1;
 
     /// <summary>Draws into this texture instead of the screen (a 3D model shown inside a UI rectangle).</summary>
     public RenderTexture? TargetTexture
@@ -38,7 +60,10 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public float Aspect => Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
+    /// <summary>Width over height of what the camera draws into: its texture, or else the screen.</summary>
+    public float Aspect =>
+        _targetTexture is { Height: > 0 } target ? target.Width / (float)target.Height :
+        Platform.Screen.Height == 0 ? 1f : Platform.Screen.Width / (float)Platform.Screen.Height;
 
     /// <summary>The enabled camera of highest depth, or null.</summary>
     public static Camera? Main

@@ -49,11 +49,31 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Whether the renderer casts shadows (the avatar switches it off on character parts).</summary>
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>The shared materials without a copy, for per-frame readers.</summary>
+    protected internal ReadOnlySpan<Material> SharedMaterialSpan => _sharedMaterials;
+
     /// <summary>The box the drawn shape fills in its object's own space.</summary>
     public virtual Bounds LocalBounds { get; set; } = new(Vector3.Zero, new Vector3(0.5f));
 
     /// <summary>The world-space box around the drawn shape.</summary>
     public Bounds Bounds => Bounds.Transform(LocalBounds, Transform.LocalToWorld);
+
+    /// <summary>
+    /// Adds what this renderer draws to a camera's view, after asking <see cref="DrawList3D.IsVisible"/> about its
+    /// bounds. Particles, decals, water and sky draw through their own renderers' overrides.
+    /// </summary>
+    protected internal virtual void CollectDraws(DrawList3D view)
+    {
+    }
+
+    protected override void OnEnable() => RenderRegistry.Renderers.Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Renderers.Remove(this);
 
     protected override Component CloneForCopy()
     {

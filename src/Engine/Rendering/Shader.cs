@@ -19,9 +19,19 @@ public sealed class Shader
     public Shader(string name)
     {
         Name = name;
+        IsLit = !name.StartsWith("Unlit/", StringComparison.Ordinal) && !name.StartsWith("UI/", StringComparison.Ordinal);
+        bool blended = name.StartsWith("UI/", StringComparison.Ordinal) ||
+            name.Contains("Transparent", StringComparison.Ordinal) || name.Contains("Particle", StringComparison.Ordinal);
+        Queue = blended ? DrawQueue.Transparent : DrawQueue.Opaque;
     }
 
     public string Name { get; }
+
+    /// <summary>Whether the sun, the ambient light and the fog shade what it draws.</summary>
+    public bool IsLit { get; init; }
+
+    /// <summary>Where its materials draw unless their colour is see-through.</summary>
+    public DrawQueue Queue { get; init; }
 
     /// <summary>The engine's shader of this name, or null when it knows none.</summary>
     public static Shader? Find(string name)

@@ -7,15 +7,20 @@ namespace Engine.Storage;
 /// <summary>
 /// The key-value preferences store, kept in a file of the user's data folder. A key holds one value of one kind;
 /// reading it as another kind gives the default. Changes reach the file on <see cref="Save"/> (hosts also save
-/// when the application pauses or quits).
+/// when the application pauses or quits), and soon after <see cref="SaveSoon"/> for values that must survive a kill.
 /// </summary>
 public static class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>The least time between two saves that <see cref="SaveSoon"/> asks for, in seconds.</summary>
+    public const double SaveInterval = 1.0;
+
     private static readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private static string? _path;
     private static bool _dirty;
+    private static bool _saveAsked;
+    private static double _lastSoonSave = double.NegativeInfinity;
 
     public static string? FilePath => _path;
 
@@ -24,6 +29,8 @@ public static class Preferences
     {
         _values.Clear();
         _dirty = false;
+        _saveAsked = false;
+        _lastSoonSave = double.NegativeInfinity;
         _path = path;
         if (!File.Exists(path))
         {
@@ -57,6 +64,8 @@ public static class Preferences
         _values.Clear();
         _path = null;
         _dirty = false;
+        _saveAsked = false;
+        _lastSoonSave = double.NegativeInfinity;
     }
 
     public static bool HasKey(string key) => _values.ContainsKey(key);
@@ -82,6 +91,25 @@ public static class Preferences
     {
         _dirty |= _values.Count > 0;
         _values.Clear();
+    }
+
+    /// <summary>
+    /// Asks for the changes to reach the file without waiting for a pause or the quit: at the end of this frame, or,
+    /// when the last such save is less than <see cref="SaveInterval"/> ago, once that much time has passed. So a
+    /// change that matters survives a kill, and a burst of changes costs one write.
+    /// </summary>
+    public static void SaveSoon() => _saveAsked = true;
+
+    /// <summary>The frame loop's end: saves when a save was asked for and the interval since the last one passed.</summary>
+    internal static void SaveIfDue(double now)
+    {
+        if (!_saveAsked || now - _lastSoonSave < SaveInterval)
+        {
+            return;
+        }
+        _saveAsked = false;
+        _lastSoonSave = now;
+        Save();
     }
 
     /// <summary>Writes the store to its file when something changed.</summary>

@@ -24,6 +24,9 @@ public abstract class Setting
 
     public abstract string KindName { get; }
 
+    /// <summary>What a value must be: the kind, or the narrower form the setting asks for.</summary>
+    public abstract string FormText { get; }
+
     public abstract string DefaultText { get; }
 
     /// <summary>Parses and stores a value; on failure returns what was expected.</summary>

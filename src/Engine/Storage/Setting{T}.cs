@@ -2,12 +2,24 @@ using System.Globalization;
 
 namespace Engine.Storage;
 
-/// <summary>A typed setting. Supported kinds: text, whole number, number, yes/no.</summary>
+/// <summary>
+/// A typed setting. Supported kinds: text, whole number, number, yes/no. A setting can narrow its kind to a form
+/// (a range, a pattern): a value of the kind that is not of the form is refused like one that does not parse.
+/// </summary>
 public sealed class Setting<T> : Setting
 {
-    public Setting(string key, T defaultValue, string description, bool secret = false)
+    private readonly string? _form;
+    private readonly Func<T, bool>? _accepts;
+
+    /// <summary>
+    /// A setting of <paramref name="key"/>; <paramref name="form"/> says what a value must be, as the messages and the
+    /// help say it ("a whole number from 0 to 999"), and <paramref name="accepts"/> tells whether a parsed value is of it.
+    /// </summary>
+    public Setting(string key, T defaultValue, string description, bool secret = false, string? form = null, Func<T, bool>? accepts = null)
         : base(key, description, secret)
     {
+        _form = form;
+        _accepts = accepts;
         if (typeof(T) != typeof(string) && typeof(T) != typeof(int) && typeof(T) != typeof(float) &&
             typeof(T) != typeof(bool))
         {
@@ -29,11 +41,13 @@ public sealed class Setting<T> : Setting
         _ => "text",
     };
 
+    public override string FormText => _form ?? KindName;
+
     public override string DefaultText => IsSecret ? "(secret)" : Format(Default);
 
     public override bool TrySet(string text, out string expected)
     {
-        expected = KindName;
+        expected = FormText;
         object? parsed = null;
         if (typeof(T) == typeof(string))
         {
@@ -62,7 +76,7 @@ public sealed class Setting<T> : Setting
                 _ => null,
             };
         }
-        if (parsed is null)
+        if (parsed is null || (_accepts is not null && !_accepts((T)parsed)))
         {
             return false;
         }

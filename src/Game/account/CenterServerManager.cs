@@ -10,7 +10,6 @@ using System.Text.Json.Nodes;
 using Game.Data.Update;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
 
 namespace Game.Account;
 
@@ -30,7 +29,11 @@ public static class CenterServerManager
     private static readonly object _clientLock = new();
     private static HttpClient? _client;
 
+    /// <summary>The session record the answers fill in; none until the shell wires it.</summary>
+    public static ICenterServerRecord Record { get; set; } = NoCenterServerRecord.Instance;
+
     public static bool hasSetBulletin;
+    private static bool _errorShown;
     public static bool hasSetPatchUrl;
     public static bool hasSetServerList;
     public static readonly List<string> versionNameList = [];
@@ -85,6 +88,8 @@ public static class CenterServerManager
     public static CenterServerQuery GetBulletin()
     {
         Zorv.Debug.Log("[CenterServerManager]GetBulletin");
+        // The bulletin opens each round of queries: a dialog of an earlier round no longer counts.
+        _errorShown = false;
         hasSetBulletin = false;
         return SendHttpsWebRequest(CmdBulletin, OnBulletinResult);
     }
@@ -101,8 +106,10 @@ public static class CenterServerManager
         }
         SetupCertificates();
         byte[] body = Encoding.UTF8.GetBytes(RequestBody(cmd_str));
-        TimeSpan timeout = TimeSpan.FromSeconds(Math.Max(0.1f, CenterServerSettings.TimeoutSeconds.Value));
-        Task<string> answer = PostAsync(_client!, address, body, CenterServerSettings.RequestKey.Value, timeout);
+        // The settings file bounds the time-out; one set in code is bounded here, so no value can fail the query's start.
+        float seconds = CenterServerSettings.TimeoutSeconds.Value;
+        seconds = float.IsNaN(seconds) ? CenterServerSettings.TimeoutSeconds.Default : Math.Clamp(seconds, 0.1f, CenterServerSettings.MaxTimeoutSeconds);
+        Task<string> answer = PostAsync(_client!, address, body, CenterServerSettings.RequestKey.Value, TimeSpan.FromSeconds(seconds));
         Zorv.Coroutines.Run(Await(query, answer, callback));
         return query;
     }
@@ -110,17 +117,16 @@ public static class CenterServerManager
     /// <summary>The network-error dialog, once; its OK restarts the game (which asks the center server again).</summary>
     public static void HandleErrors()
     {
-        // The queries run together: when several fail, one dialog says it.
-        string text = LocalizationMgr.Instance.GetTextContent(NetworkErrorText);
-        if (MessageDialog.IsShowing(text))
+        // The queries of a round run together: when several fail, one dialog says it.
+        if (_errorShown)
         {
             return;
         }
-        MessageDialog? dialog = MessageDialog.Show(text, false, "", "", "");
-        if (dialog is not null)
+        _errorShown = GameLinks.Ui.ShowMessage(NetworkErrorText, false, static () =>
         {
-            dialog.OnOkButtonClick += static () => Shell.States.GameStateManager.Instance?.RestartGame();
-        }
+            _errorShown = false;
+            GameLinks.Flow.RestartGame();
+        });
     }
 
     /// <summary>Whether two dotted versions have the same number of parts, all equal as numbers.</summary>
@@ -164,6 +170,8 @@ public static class CenterServerManager
     }
 
     /// <summary>Back to the state of a new run (tests, a new host).</summary>
+    internal static bool IsReset => !hasSetBulletin && !hasSetPatchUrl && !hasSetServerList && versionNameList.Count == 0;
+
     internal static void Reset()
     {
         hasSetBulletin = false;
@@ -182,12 +190,12 @@ public static class CenterServerManager
         }
         JsonObject? inner = ObjectMember(data, "data");
         string? content = inner is null ? null : TextMember(inner, "content");
-        if (!Global.Exists)
+        if (!Record.Exists)
         {
             return;
         }
         // No notice is a notice too: the server has nothing to say, and the start must not wait for it.
-        Global.Instance!.GlobalBulletin = string.IsNullOrEmpty(content) ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(content));
+        Record.GlobalBulletin = string.IsNullOrEmpty(content) ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(content));
         hasSetBulletin = true;
     }
 
@@ -206,9 +214,9 @@ public static class CenterServerManager
             return;
         }
         Zorv.Debug.Log("Patch url: {0}", url);
-        if (Global.Exists)
+        if (Record.Exists)
         {
-            Global.Instance!.PatchURL = url;
+            Record.PatchURL = url;
             hasSetPatchUrl = true;
         }
     }
@@ -276,7 +284,7 @@ public static class CenterServerManager
         string external = TextMember(entry, "outip") ?? throw new FormatException("the chosen server has no \"outip\"");
         string portText = TextMember(entry, "port") ?? "";
         int port = int.TryParse(portText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) ? p : 0;
-        Global? global = Global.Exists ? Global.Instance : null;
+        ICenterServerRecord? global = Record.Exists ? Record : null;
         if (global is not null)
         {
             global.ApiGatewayServerAddress = external;
@@ -294,7 +302,7 @@ public static class CenterServerManager
         hasSetServerList = true;
     }
 
-    private static void ParseVersionInfo(Global global, JsonObject? extra)
+    private static void ParseVersionInfo(ICenterServerRecord global, JsonObject? extra)
     {
         global.ClientVersionOnServer = "";
         global.IOS_Update_URL = "";
@@ -319,7 +327,7 @@ public static class CenterServerManager
             global.ClientVersionOnServer, global.ForceUpdate, global.IOS_Update_URL, global.Android_Update_URL);
     }
 
-    private static void ParseSurveyUrl(Global global, JsonObject? extra)
+    private static void ParseSurveyUrl(ICenterServerRecord global, JsonObject? extra)
     {
         global.SurveyURL = "";
         if (extra is null)
@@ -336,7 +344,7 @@ public static class CenterServerManager
         Zorv.Debug.Log("SurveyURL: {0}", survey);
     }
 
-    private static void ParseActivityContent(Global global, JsonObject? extra)
+    private static void ParseActivityContent(ICenterServerRecord global, JsonObject? extra)
     {
         global.EnableActivity = 0;
         global.ActivityContent = "";
@@ -356,7 +364,7 @@ public static class CenterServerManager
         Zorv.Debug.Log("enable_activity: {0}, activity_content: {1}", enable.Value, content);
     }
 
-    private static void ParseServerStatus(Global global, JsonObject entry)
+    private static void ParseServerStatus(ICenterServerRecord global, JsonObject entry)
     {
         global.CurrentServerStatus = ServerStatus.None;
         string? status = TextMember(entry, "status");
@@ -406,32 +414,8 @@ public static class CenterServerManager
     /// The address of "/client": https, or plain http to this machine only (a local stand-in); none when the
     /// setting is empty or names anything else.
     /// </summary>
-    internal static Uri? RequestAddress(out string why)
-    {
-        string text = UpdateSettings.CenterServer.Value.Trim();
-        why = "";
-        if (text.Length == 0)
-        {
-            why = "no center-server address is set";
-            return null;
-        }
-        if (!text.Contains("://", StringComparison.Ordinal))
-        {
-            text = "https://" + text;
-        }
-        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) || uri.Host.Length == 0)
-        {
-            why = "the center-server address is not an address: " + text;
-            return null;
-        }
-        bool loopback = uri.IsLoopback;
-        if (uri.Scheme != Uri.UriSchemeHttps && !(uri.Scheme == Uri.UriSchemeHttp && loopback))
-        {
-            why = "the center server is reached over https only: " + text;
-            return null;
-        }
-        return new Uri(uri, RequestPath);
-    }
+    internal static Uri? RequestAddress(out string why) =>
+        UpdateSettings.CenterAddress(UpdateSettings.CenterServer.Value, out why) is { } uri ? new Uri(uri, RequestPath) : null;
 
     /// <summary>The request's JSON: application and area id, device id, local time and the command.</summary>
     internal static string RequestBody(string cmd)
@@ -479,12 +463,14 @@ public static class CenterServerManager
         {
             yield return null;
         }
+        // Whatever goes wrong in a query, on the way or with its answer, ends it as a failed query with its dialog:
+        // an exception that left this routine would leave the preparation waiting for ever.
         string text;
         try
         {
             text = answer.GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is HttpRequestException or TimeoutException or IOException or OperationCanceledException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Fail(query, true, e.Message);
             yield break;
@@ -494,7 +480,7 @@ public static class CenterServerManager
             JsonNode? parsed = JsonNode.Parse(text);
             callback?.Invoke(parsed);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Fail(query, false, e.Message);
             yield break;

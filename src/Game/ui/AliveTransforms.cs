@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine.Core;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 internal static class AliveTransforms
 {

@@ -1,6 +1,6 @@
 using Engine.Animation;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>A view whose transitions play on its animation controller, by triggers named after them.</summary>
 public abstract class AnimateView : BaseView

@@ -1,4 +1,4 @@
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// What opens a view on the context stack: the view's type and whatever data the view needs. Each view has its own

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// The base of every view component. The context stack calls the four transitions; <see cref="OnClose"/> is a

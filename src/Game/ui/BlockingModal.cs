@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>Makes its view modal while it is shown: above the block panel, input below it blocked.</summary>
 public sealed class BlockingModal : Behaviour

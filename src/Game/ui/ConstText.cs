@@ -1,4 +1,4 @@
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>Names of the text ids that code uses directly (and a few other constants, as their names say).</summary>
 public static class ConstText

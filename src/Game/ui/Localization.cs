@@ -1,4 +1,4 @@
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>Localized texts by id text; kept in the global singleton holder.</summary>
 public sealed class Localization

@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>A label that fills itself, once before its first frame, with the text of a text id.</summary>
 public sealed class LocalizationLanguageText : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// The client's message dialog (view "UI/View/MessageDialog"): a title, a message, OK and optionally Cancel.

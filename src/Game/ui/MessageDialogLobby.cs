@@ -1,7 +1,7 @@
 using Engine.Core;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// The lobby's message dialog (view "UI/View/GameLobby/MessageDialogLobby"): no title, a close button that answers

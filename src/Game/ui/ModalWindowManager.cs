@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// A queue of modal windows on the long-lived object "ModalWindowManager": the first window is the one shown, the

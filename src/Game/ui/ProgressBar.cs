@@ -5,9 +5,9 @@ using Engine.Core;
 using Engine.Routines;
 using Engine.Timing;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// A horizontally filled image with a percentage label and an indicator riding on the fill's edge; it moves at once

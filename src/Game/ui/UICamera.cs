@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// What renders the UI: while it is enabled the UI canvas above it draws and takes pointer input. UI world space is

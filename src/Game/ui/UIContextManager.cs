@@ -1,4 +1,4 @@
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// The stack of view contexts. Pushing a context pauses the view on top and enters the new one; popping a type

@@ -1,4 +1,4 @@
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// One kind of view: the asset path of its view and a short name (the text after the last "/"). The registry

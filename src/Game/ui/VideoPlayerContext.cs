@@ -1,4 +1,4 @@
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>What the video view plays: the clip's resource path, the music that replaces its sound, the callback at its end.</summary>
 public sealed class VideoPlayerContext : BaseContext

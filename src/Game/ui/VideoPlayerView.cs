@@ -10,7 +10,7 @@ using Game.Presentation;
 using Game.Shell.Core;
 using UI;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// A full-screen view that plays one clip of the packaged resources into a render texture, with a still image

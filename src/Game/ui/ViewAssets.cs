@@ -3,10 +3,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Resources;
-using Game.Shell.Core;
 using Zorv.XAssets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// Views by path ("UI/View/MessageDialog"). A view is asked of the asset manager's built-in resources first (the
@@ -24,12 +23,6 @@ public static class ViewAssets
     private static readonly Dictionary<string, ViewTemplate?> _embedded = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
     private static bool _registered;
-
-    static ViewAssets()
-    {
-        Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
-        Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
-    }
 
     /// <summary>The view at <paramref name="path"/>, or null (with the reason in the log when a file was broken).</summary>
     public static ViewTemplate? Load(string path)

@@ -1,4 +1,4 @@
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>A component a described node carries, with the members its description sets.</summary>
 internal sealed record ViewComponentEntry(Type Type, IReadOnlyList<ViewMemberValue> Values);

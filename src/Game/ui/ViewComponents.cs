@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// The component types a view description may put on its nodes, by name. Only registered types can be named, so a

@@ -6,9 +6,9 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Typography;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// Reads view descriptions (".view.json", format 1; content/README.md describes the format). Everything is checked

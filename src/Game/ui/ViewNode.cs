@@ -1,6 +1,6 @@
 using Engine.Maths;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>One node of a view description.</summary>
 internal sealed class ViewNode

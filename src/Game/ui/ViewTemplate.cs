@@ -1,9 +1,9 @@
 using System.Reflection;
 using Engine.Core;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// A loaded view: a description read from a view file, or a builder in code. Each instantiation makes a new object

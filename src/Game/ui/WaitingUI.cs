@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Timing;
 
-namespace Game.Ui;
+namespace Game.UI;
 
 /// <summary>
 /// The reply-waiting overlay. Its count starts when it is shown; once it ran out, <see cref="OnTimeOut"/> is called

@@ -33,6 +33,34 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_change_asked_to_be_saved_soon_reaches_the_file_at_the_frame_end_and_a_burst_costs_one_write_a_second()
+    {
+        using var host = new HeadlessHost(new HostOptions { DataPath = _dataDir, FrameTime = 0.1f });
+        string file = Path.Combine(_dataDir, Preferences.FileName);
+        string OnDisk() => File.Exists(file) ? File.ReadAllText(file) : "";
+
+        Preferences.SetString("AppVersion", "1.0.0");
+        Preferences.SaveSoon();
+        Assert.DoesNotContain("1.0.0", OnDisk(), StringComparison.Ordinal);
+        host.Step();
+        Assert.Contains("1.0.0", OnDisk(), StringComparison.Ordinal);
+
+        // Asked again within the interval: the write waits for it.
+        Preferences.SetString("AppVersion", "1.0.1");
+        Preferences.SaveSoon();
+        host.Step(5);
+        Assert.DoesNotContain("1.0.1", OnDisk(), StringComparison.Ordinal);
+        host.StepSeconds(Preferences.SaveInterval);
+        Assert.Contains("1.0.1", OnDisk(), StringComparison.Ordinal);
+
+        // A change nobody asked to save waits for the quit, as before.
+        Preferences.SetInt("volume", 3);
+        host.StepSeconds(3);
+        Assert.DoesNotContain("volume", OnDisk(), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_dataDir, "*.tmp"));
+    }
+
+    [Fact]
     public void A_key_read_as_another_kind_gives_the_default()
     {
         using var host = new HeadlessHost();

@@ -36,6 +36,18 @@ public sealed class SettingsFileTests
         Assert.Equal([expected], problems);
     }
 
+    [Theory]
+    [InlineData("center.address = https://example.test # the test server", "https://example.test")]
+    [InlineData("center.address = https://example.test\t# after a tab", "https://example.test")]
+    [InlineData("center.address = https://example.test/#top", "https://example.test/#top")]
+    [InlineData("center.address = a#b#c", "a#b#c")]
+    [InlineData("center.address =   # a note and no value", "")]
+    public void A_hash_after_white_space_starts_a_comment_and_one_inside_a_value_stays(string line, string value)
+    {
+        Assert.Empty(SettingsFile.Apply("s.conf", [line], All));
+        Assert.Equal(value, _address.Value);
+    }
+
     [Fact]
     public void A_secret_is_never_repeated_in_a_message_or_its_text()
     {

@@ -6,8 +6,9 @@ using Engine.Hosting;
 using Engine.Logging;
 using Game.Account;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Account;
 
@@ -22,8 +23,6 @@ public sealed class CenterServerManagerTests : IDisposable
     public CenterServerManagerTests()
     {
         EngineLog.WriteToConsole = false;
-        MessageDialog.Reset();
-        CenterServerManager.Reset();
         _host = new HeadlessHost();
         new SceneObject("Record").AddComponent<Global>();
         UIManager.Init();
@@ -41,9 +40,6 @@ public sealed class CenterServerManagerTests : IDisposable
         _server.Dispose();
         _log.Dispose();
         EngineLog.WriteToConsole = _console;
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
-        CenterServerManager.Reset();
         CenterServerManager.AppVersion = static () => Engine.Platform.Application.Version;
         UpdateSettings.CenterServer.ResetToDefault();
         foreach (Engine.Storage.Setting s in CenterServerSettings.All)
@@ -109,6 +105,27 @@ public sealed class CenterServerManagerTests : IDisposable
         MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
         Assert.Equal("text 12019", dialog.Message);
         Assert.False(dialog.CancleButtonShown);
+    }
+
+    [Theory]
+    [InlineData(1e30f, "abcdefghijklmnopqrstuvwxyz012345", false)]
+    [InlineData(float.PositiveInfinity, "abcdefghijklmnopqrstuvwxyz012345", false)]
+    [InlineData(float.NaN, "abcdefghijklmnopqrstuvwxyz012345", false)]
+    [InlineData(-5f, "abcdefghijklmnopqrstuvwxyz012345", false)]
+    [InlineData(10f, "schl\u00fcssel", true)]
+    public void Settings_set_in_code_outside_their_form_end_the_query_by_its_own_handling(float timeout, string key, bool fails)
+    {
+        // The settings file refuses these values; whoever sets them otherwise must not get a query that never ends.
+        CenterServerSettings.TimeoutSeconds.Value = timeout;
+        CenterServerSettings.RequestKey.Value = key;
+        _server.Answer(CenterServerFixture.Bulletin, """{"data":{"content":"SGVsbG8gd29ybGQ="}}""");
+        CenterServerQuery query = CenterServerManager.GetBulletin();
+        Complete(query);
+
+        Assert.Equal(fails, query.Failed);
+        Assert.Equal(!fails, CenterServerManager.hasSetBulletin);
+        Assert.Equal(fails ? 1 : 0, MessageDialog.OpenDialogs.Count);
+        Assert.Equal(fails, _log.Errors.Any(e => e.StartsWith("SendHttpsWebRequest getBulletin ", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -3,8 +3,7 @@ using Engine.Hosting;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Shell.Core;
-using Game.Tests.Data.Support;
-using Game.Ui;
+using Game.UI;
 using Packer;
 using Zorv.XAssets;
 
@@ -17,8 +16,6 @@ public sealed class PackagedContentTests : IDisposable
 
     public void Dispose()
     {
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         _folder.Dispose();
     }
 

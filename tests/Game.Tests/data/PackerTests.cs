@@ -1,5 +1,4 @@
 using Engine.Assets;
-using Game.Tests.Data.Support;
 using Packer;
 
 namespace Game.Tests.Data;

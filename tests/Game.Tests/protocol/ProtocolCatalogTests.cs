@@ -90,7 +90,7 @@ public sealed class ProtocolCatalogTests
     }
 
     [Fact]
-    public void No_id_outside_the_three_ranges_makes_a_message_and_every_id_inside_has_a_factory_and_a_handler()
+    public void No_id_outside_the_three_ranges_makes_a_message_and_every_id_inside_has_a_handler()
     {
         var registries = GWC_NetWorkLogic.GetMe();
         var known = new HashSet<int>(AllIds.Select(row => (int)row[0]));
@@ -105,9 +105,9 @@ public sealed class ProtocolCatalogTests
                 registries.GatewayRegistry.GetPacketHandler((GWC_MessageID)id) is not null;
             Assert.Equal(known.Contains(id), handled);
         }
-        Assert.Equal(110, registries.GameRegistry.FactoryCount);
-        Assert.Equal(66, registries.LobbyRegistry.FactoryCount);
-        Assert.Equal(8, registries.GatewayRegistry.FactoryCount);
+        Assert.Equal(110, registries.GameRegistry.Count);
+        Assert.Equal(66, registries.LobbyRegistry.Count);
+        Assert.Equal(8, registries.GatewayRegistry.Count);
     }
 
     /// <summary>The totals the protocol states for its classes, fields and enumerations.</summary>

@@ -1,6 +1,5 @@
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
-using Game.Tests.Net;
 using Google.Protobuf;
 
 namespace Game.Tests.Protocol;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Reflection;
 using Game.Net.Packets;
 using Google.Protobuf;
-using Game.Tests.Net;
 using ProtoGen;
 
 namespace Game.Tests.Protocol;

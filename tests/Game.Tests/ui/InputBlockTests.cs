@@ -1,7 +1,7 @@
 using Engine.Core;
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class InputBlockTests : IDisposable
 {

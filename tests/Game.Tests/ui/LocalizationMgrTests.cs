@@ -1,7 +1,7 @@
 using Game.Data.Tables;
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class LocalizationMgrTests : IDisposable
 {
@@ -17,14 +17,10 @@ public sealed class LocalizationMgrTests : IDisposable
     {
         LocalizationMgr.TextSource = id => _texts.TryGetValue(id, out string? t) ? t : "";
         LocalizationMgr.StyleSource = id => _styles.GetValueOrDefault(id);
-        LocalizationMgr.LocalPlayerName = null;
     }
 
     public void Dispose()
     {
-        LocalizationMgr.TextSource = null;
-        LocalizationMgr.StyleSource = null;
-        LocalizationMgr.LocalPlayerName = null;
     }
 
     [Theory]

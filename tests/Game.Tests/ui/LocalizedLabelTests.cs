@@ -1,11 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
-using Game.Ui;
-using Game.Ui.Widgets;
+using Game.UI;
+using Game.UI.Widgets;
 using UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class LocalizedLabelTests : IDisposable
 {
@@ -15,7 +15,6 @@ public sealed class LocalizedLabelTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationMgr.TextSource = null;
         _host.Dispose();
     }
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Game.Ui;
-using Game.Ui.Widgets;
+using Game.UI;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class MessageDialogTests : IDisposable
 {

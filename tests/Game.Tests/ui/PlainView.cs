@@ -1,6 +1,6 @@
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>A view that does nothing of its own.</summary>
 internal sealed class PlainView : BaseView

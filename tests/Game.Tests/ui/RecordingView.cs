@@ -1,6 +1,6 @@
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>A view that writes every call it gets, with its object's name, to <see cref="Calls"/>.</summary>
 internal sealed class RecordingView : BaseView

@@ -1,7 +1,7 @@
 using Engine.Animation;
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class UIContextManagerTests : IDisposable
 {

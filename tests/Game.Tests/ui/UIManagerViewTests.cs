@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class UIManagerViewTests : IDisposable
 {

@@ -3,9 +3,9 @@ using Engine.UI;
 using Engine.Video;
 using Game.Presentation;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>The video view as the client opens it: its own view under the UI root, entered and exited by the context stack.</summary>
 public sealed class VideoPlayerViewStackTests : IDisposable
@@ -19,7 +19,6 @@ public sealed class VideoPlayerViewStackTests : IDisposable
     public void Dispose()
     {
         VideoPlayer.DecoderFactory = static () => new FfmpegDecoder();
-        GlobalSingleton<UIContextManager>.Destroy();
         _ui.Dispose();
     }
 

@@ -3,9 +3,9 @@ using Engine.Hosting;
 using Engine.UI;
 using Engine.Video;
 using Game.Presentation;
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class VideoPlayerViewTests : IDisposable
 {

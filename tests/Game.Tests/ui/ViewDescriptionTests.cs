@@ -4,11 +4,10 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Typography;
 using Engine.UI;
-using Game.Tests.Support;
-using Game.Ui;
-using Game.Ui.Widgets;
+using Game.UI;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class ViewDescriptionTests : IDisposable
 {

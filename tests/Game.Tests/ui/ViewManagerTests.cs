@@ -1,8 +1,8 @@
 using Engine.Core;
 using Game.Scene.Entities;
-using Game.Ui;
+using Game.UI;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 public sealed class ViewManagerTests : IDisposable
 {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Models;
 using Engine.Networking;
 using Engine.Resources;
 using Engine.Routines;
@@ -260,7 +261,10 @@ public sealed class AssetManager : Behaviour
         return AssetBundleRefManager.Instance.LoadAsset<T>(assetName, info.BundleName, info.IsStreamingAssets);
     }
 
-    /// <summary>A clone of the asset under the parent (the scene's root when none); none for an empty name or a failed load.</summary>
+    /// <summary>
+    /// A clone of the asset under the parent (the scene's root when none), or a new instance of a model; none for an
+    /// empty name or a failed load.
+    /// </summary>
     public T? Instantiate<T>(string assetName, Transform? parent = null)
         where T : class
     {
@@ -539,6 +543,8 @@ public sealed class AssetManager : Behaviour
                 return null;
             case SceneObject template:
                 return SceneObject.Instantiate(template, parent);
+            case Model model:
+                return model.Instantiate(parent);
             case Component component:
                 return SceneObject.Instantiate(component, parent);
             default:

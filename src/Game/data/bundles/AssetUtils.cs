@@ -320,7 +320,7 @@ public static class AssetUtils
 
         public void Run()
         {
-            string temp = dest + ".tmp";
+            string temp = Engine.Storage.AtomicFile.TempPathFor(dest);
             try
             {
                 using (Stream input = open())

@@ -21,7 +21,7 @@ internal sealed class ChunkInflater
     public ChunkInflater(string dest)
     {
         _dest = dest;
-        _temp = dest + ".tmp";
+        _temp = Engine.Storage.AtomicFile.TempPathFor(dest);
         string? dir = Path.GetDirectoryName(Path.GetFullPath(_temp));
         if (!string.IsNullOrEmpty(dir))
         {

@@ -43,7 +43,12 @@ public sealed class LocalBundleManager
         if (File.Exists(AssetUtils.LocalAssetBundleInfoFile))
         {
             LoadLocalBundlesInfoFile(AssetUtils.LocalAssetBundleInfoFile);
-            return;
+            if (isReady)
+            {
+                return;
+            }
+            // A damaged or emptied copy would fail again at every start: the package's records replace it.
+            Debug.LogError("[LocalBundleManager]LoadLocalBundleShipInfo: rebuilding {0} from the package", AssetUtils.LocalAssetBundleInfoFile);
         }
         AssetRoutines.Run(CopyShipInfo());
     }
@@ -198,7 +203,8 @@ public sealed class LocalBundleManager
                 try
                 {
                     Engine.Storage.AtomicFile.WriteAllText(AssetUtils.LocalAssetBundleInfoFile, request.Text ?? "");
-                    AssetRoutines.NextFrame(LoadLocalBundleShipInfo);
+                    // Loaded as it is: a damaged packaged copy must not be copied again and again.
+                    AssetRoutines.NextFrame(() => LoadLocalBundlesInfoFile(AssetUtils.LocalAssetBundleInfoFile));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -3,23 +3,24 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Engine.Core;
 using Engine.Networking;
 using Engine.Routines;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
 
 namespace Game.Data.Update;
 
 /// <summary>
 /// Keeps the resource folder in step with the patch server by MD5 list: fills it from the packaged copy on a new
-/// package version, fetches the server's list, downloads what differs (one file at a time, three attempts each,
-/// every body checked against its digest), deletes what only the local list names, then stores the new list and
-/// the version, unpacks the data zip and lets the resource manager load its manifest. Progress and the end go out
-/// as events on the bus.
+/// package version (and records that version at once), fetches the server's list, checks the files the folder
+/// holds against the lists, downloads what differs or is damaged (one file at a time, three attempts each, every
+/// body checked against its digest; a damaged file whose packaged copy is the listed one comes from the package),
+/// deletes what only the local list names, then stores the new list, unpacks the data zip and lets the resource
+/// manager load its manifest. Progress and the end go out as events on the bus.
 /// </summary>
-public sealed class ResourceUpdater : Behaviour
+public sealed partial class ResourceUpdater : Behaviour
 {
     public const int RetryDialogTextId = 12053;
     public const float ServerListRetrySeconds = 2f;
@@ -43,9 +44,14 @@ public sealed class ResourceUpdater : Behaviour
     private bool _bDownFinshed;
     private int _times;
     private string _storedAppVersion = "";
+    private OrderedDictionary<string, Md5FileInfo> _packagedMd5Dic = new(StringComparer.Ordinal);
+    private InstalledFiles? _installed;
 
-    /// <summary>Stands in for the session record's patch address (from the center server) until that record exists.</summary>
-    public static Func<string?>? SessionPatchUrl { get; set; }
+    // The digest of each listed file as the folder holds it (null: missing or unreadable), from the last check on.
+    private readonly Dictionary<string, string?> _onDisk = new(StringComparer.Ordinal);
+
+    /// <summary>The session record's patch address (from the center server); none until the shell wires it.</summary>
+    public static ISessionPatchAddress? Session { get; set; }
 
     public static ResourceUpdater? instance => _instance.IsAlive() ? _instance : null;
 
@@ -76,7 +82,7 @@ public sealed class ResourceUpdater : Behaviour
         yield return GetLocalMd5();
         if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
         {
-            yield return StartCopy();
+            yield return CopyPackageAndRecordVersion();
         }
         StartRoutine(GetServerMd5());
     }
@@ -93,10 +99,92 @@ public sealed class ResourceUpdater : Behaviour
         yield return GetLocalMd5();
         if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
         {
-            yield return StartCopy();
+            yield return CopyPackageAndRecordVersion();
         }
         _newMd5Content = "";
+        _newMd5Dic = new(StringComparer.Ordinal);
+        yield return CheckInstalledFiles();
         Compare2Md5Files();
+    }
+
+    /// <summary>
+    /// Fills the folder from the package and records its version at once: the folder then holds that version's
+    /// packaged set, and a run killed during the downloads that follow must not clear it again at the next start.
+    /// What a later check finds damaged or missing is restored file by file.
+    /// </summary>
+    public IEnumerator CopyPackageAndRecordVersion()
+    {
+        yield return StartCopy();
+        GameCommon.SetAppVersion(_currAppVersion);
+        _storedAppVersion = _currAppVersion;
+    }
+
+    /// <summary>
+    /// Finds the digest of every file that the local or the server list names, as the folder holds it: by the
+    /// recorded size and write time, reading a file only when they changed (and every file once per version), on a
+    /// worker so the frames go on. Leftover temporary files of an interrupted write are removed.
+    /// </summary>
+    public IEnumerator CheckInstalledFiles()
+    {
+        _installed = InstalledFiles.Load(_currAppVersion);
+        using (WebRequest request = WebRequest.Get(GameCommon.StreamAssetsPath + "Arts/" + GameCommon.Md5FileName))
+        {
+            while (!request.IsDone)
+            {
+                yield return null;
+            }
+            _packagedMd5Dic = request.Error is null ? GameCommon.ParseMd5(request.Text) ?? new(StringComparer.Ordinal) : new(StringComparer.Ordinal);
+        }
+        var listed = new List<(string Name, string Path)>();
+        foreach (string name in _localMd5Dic.Keys.Concat(_newMd5Dic.Keys).Distinct(StringComparer.Ordinal))
+        {
+            if (SafePath.TryCombine(GameCommon.ResourceDataPath, name, out string full))
+            {
+                listed.Add((name, full));
+            }
+        }
+        RemoveLeftoverTemporaries(listed);
+        InstalledFiles installed = _installed;
+        Task<List<(string Name, string? Md5)>> digests = Task.Run(() => listed.Select(f => (f.Name, installed.DigestOf(f.Name, f.Path))).ToList());
+        while (!digests.IsCompleted)
+        {
+            yield return null;
+        }
+        _onDisk.Clear();
+        foreach ((string name, string? md5) in digests.GetAwaiter().GetResult())
+        {
+            _onDisk[name] = md5;
+        }
+        // The data archive is deleted once unpacked: the record of what was unpacked stands for it.
+        if (_onDisk.TryGetValue(DataArchiveName, out string? archive) && archive is null && installed.UnpackedArchive.Length > 0)
+        {
+            _onDisk[DataArchiveName] = installed.UnpackedArchive;
+        }
+        installed.Save();
+    }
+
+    /// <summary>Whether the folder holds the file with this digest (letter case aside), by the last check.</summary>
+    public bool IsInstalled(string name, string md5) =>
+        _onDisk.TryGetValue(name, out string? held) && held is not null && string.Equals(held, md5, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Restores, from the package, every file of <paramref name="list"/> that the folder lacks or holds damaged,
+    /// when the packaged copy is the listed one; what stays missing or damaged is an error in the log.
+    /// </summary>
+    public IEnumerator RestoreFromPackage(OrderedDictionary<string, Md5FileInfo> list)
+    {
+        foreach ((string name, Md5FileInfo record) in new List<KeyValuePair<string, Md5FileInfo>>(list))
+        {
+            if (HoldsOrUnchecked(name, record.fileMd5))
+            {
+                continue;
+            }
+            Zorv.Debug.LogWarning("[ResourceUpdater]RestoreFromPackage: {0} is damaged or missing", name);
+            if (IsPackaged(name, record.fileMd5))
+            {
+                yield return CopyAssetsFormStreamingToPersistent(name, record.fileMd5);
+            }
+        }
     }
 
     public IEnumerator LoadIni()
@@ -210,7 +298,10 @@ public sealed class ResourceUpdater : Behaviour
                 Zorv.Debug.LogWarning("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: the packaged {0} is not the listed one; not copied", fileName);
                 yield break;
             }
-            GameCommon.SaveFile(bytes, destination.Replace('\\', '/'));
+            if (GameCommon.SaveFile(bytes, destination.Replace('\\', '/')))
+            {
+                Written(fileName, destination, Md5Of(bytes));
+            }
             Zorv.Debug.Log("[ResourceUpdater]CopyAssetsFormStreamingToPersistent: {0}", fileName);
         }
         else
@@ -225,6 +316,7 @@ public sealed class ResourceUpdater : Behaviour
         {
             // No patch address at all: nothing to ask, the client runs on its local files.
             Zorv.Debug.LogError("[ResourceUpdater]GetServerMd5: no patch address is set; running on the local files");
+            yield return CheckInstalledFiles();
             Compare2Md5Files();
             yield break;
         }
@@ -265,6 +357,7 @@ public sealed class ResourceUpdater : Behaviour
             _newMd5Dic = records;
             break;
         }
+        yield return CheckInstalledFiles();
         Compare2Md5Files();
     }
 
@@ -285,12 +378,17 @@ public sealed class ResourceUpdater : Behaviour
         else if (!hasServer)
         {
             Zorv.Debug.Log("[ResourceUpdater]DownloadFile: Not found md5 file on server, no need to download");
-            UnzipAllLuaZipFiles();
+            StartRoutine(RestoreThenDone());
+        }
+        else if (string.Equals(_localMd5Content, _newMd5Content, StringComparison.Ordinal) &&
+            _newMd5Dic.All(r => HoldsOrUnchecked(r.Key, r.Value.fileMd5)))
+        {
             DynamicUpdateDone();
         }
         else if (string.Equals(_localMd5Content, _newMd5Content, StringComparison.Ordinal))
         {
-            DynamicUpdateDone();
+            Zorv.Debug.LogWarning("[ResourceUpdater]DownloadFile: files of the list are damaged or missing, need to restore them");
+            CompareMd5AndUpdateDownloadList();
         }
         else
         {
@@ -305,7 +403,12 @@ public sealed class ResourceUpdater : Behaviour
         _downloadingList.Clear();
         foreach ((string name, Md5FileInfo server) in _newMd5Dic)
         {
-            if (_localMd5Dic.TryGetValue(name, out Md5FileInfo? local) && string.Equals(local.fileMd5, server.fileMd5, StringComparison.Ordinal))
+            // Done when the folder holds the server's file: the local list says so (its digest is the server's
+            // text), or the file itself does (one downloaded before a run was cut short). Either way the file must
+            // be there and intact.
+            bool listed = _localMd5Dic.TryGetValue(name, out Md5FileInfo? local) && string.Equals(local.fileMd5, server.fileMd5, StringComparison.Ordinal);
+            bool held = _onDisk.TryGetValue(name, out string? md5) && string.Equals(md5, server.fileMd5, StringComparison.Ordinal);
+            if ((listed || held) && HoldsOrUnchecked(name, server.fileMd5))
             {
                 continue;
             }
@@ -343,6 +446,20 @@ public sealed class ResourceUpdater : Behaviour
         _downloadedList ??= [];
         _downloadedList.Clear();
         _downloadingList ??= [];
+        // A listed file that was found damaged needs no download when its packaged copy is the listed one. (A
+        // file the server changed is downloaded, also when only the letter case of its digest changed.)
+        foreach (string name in new List<string>(_downloadingList))
+        {
+            if (GetFileInfo(name) is { } record && IsPackaged(name, record.fileMd5) &&
+                _localMd5Dic.TryGetValue(name, out Md5FileInfo? local) && string.Equals(local.fileMd5, record.fileMd5, StringComparison.Ordinal))
+            {
+                yield return CopyAssetsFormStreamingToPersistent(name, record.fileMd5);
+                if (IsInstalled(name, record.fileMd5))
+                {
+                    _downloadingList.Remove(name);
+                }
+            }
+        }
         if (_downloadingList.Count > 0)
         {
             double total = 0;
@@ -383,7 +500,7 @@ public sealed class ResourceUpdater : Behaviour
         _downloadFileInfo = new DownloadFileInfo(fileName, 0f, record?.fileSize ?? 0);
         GameEventManager.Instance.Raise(new StartDownLoadSingleFileEvent(_downloadFileInfo));
         _downloadingFile = true;
-        string url = _downloadAddress + fileName + "?v=" + TimeStamp();
+        string url = _downloadAddress + AddressPartOf(fileName) + "?v=" + TimeStamp();
         bool safe = SafePath.TryCombine(GameCommon.ResourceDataPath, fileName, out string destination);
         _times = GameCommon._downloadTimes;
         byte[]? body = null;
@@ -435,6 +552,7 @@ public sealed class ResourceUpdater : Behaviour
             GameEventManager.Instance.Raise(new FinshDownLoadSingleFileEvent(_downloadFileInfo));
             if (GameCommon.SaveFile(body, destination.Replace('\\', '/')))
             {
+                Written(fileName, destination, Md5Of(body));
                 _downloadedList!.Add(fileName);
                 Zorv.Debug.Log("[ResourceUpdater]DownloadFile: File {0} downloaded.", fileName);
             }
@@ -463,13 +581,7 @@ public sealed class ResourceUpdater : Behaviour
     public void DisplayRetryUi()
     {
         GameEventManager.Instance.Raise(new DownLoadErrorEvent(_downErrorMessage));
-        MessageDialog? dialog = MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(RetryDialogTextId), true, "", "", "");
-        if (dialog is null)
-        {
-            return;
-        }
-        dialog.OnOkButtonClick += () => StartRoutine(StartDownloading());
-        dialog.OnCancleButtonClick += DeclineRetry;
+        GameLinks.Ui.ShowMessage(RetryDialogTextId, true, () => StartRoutine(StartDownloading()), DeclineRetry);
     }
 
     public void FinishDownloading()
@@ -485,18 +597,35 @@ public sealed class ResourceUpdater : Behaviour
         UnzipAllLuaZipFiles();
         _bDownFinshed = true;
         GameCommon.SetAppVersion(_currAppVersion);
+        ReportMissingFiles(_newMd5Content.Length > 0 ? _newMd5Dic : _localMd5Dic);
+        _installed?.Save();
         ManagerOfThisObject()?.SetLoaderManifest();
         GameEventManager.Instance.Raise(new FinshDownLoadEvent());
     }
 
     public void UnzipAllLuaZipFiles()
     {
+        string zip = UnzipConfigCtrller.ZipPath;
+        string? digest = File.Exists(zip) ? _installed?.DigestOf(DataArchiveName, zip) : null;
         var unzip = new UnzipConfigCtrller();
         if (unzip.UnzipConfig2Persistent())
         {
             unzip.DeleteAllZipFiles();
+            if (digest is not null && _installed is not null)
+            {
+                // The archive is gone now; what it held stays recorded, so a check does not ask for it again.
+                _installed.UnpackedArchive = digest;
+                _onDisk[DataArchiveName] = digest;
+                _installed.Save();
+            }
         }
     }
+
+    /// <summary>
+    /// A list name as the path part of an address: each segment escaped, so that "%2e%2e" or "?" in a name stays a
+    /// name and no normalising of the address can turn it into a step out of the patch folder.
+    /// </summary>
+    public static string AddressPartOf(string listName) => string.Join('/', listName.Split('/').Select(Uri.EscapeDataString));
 
     /// <summary>The cache-busting value of the download addresses: the local time as yyyyMMddHHmmss.</summary>
     public static string TimeStamp() => LocalClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
@@ -521,6 +650,65 @@ public sealed class ResourceUpdater : Behaviour
     }
 
     private static string Md5Of(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    private static string DataArchiveName => GameCommon.CONFIGTXT + GameCommon.Zip_Extensioin;
+
+    // A name the check could not look at (no file name of the folder) is left to the steps that refuse it.
+    private bool HoldsOrUnchecked(string name, string md5) => IsInstalled(name, md5) || !_onDisk.ContainsKey(name);
+
+    private bool IsPackaged(string name, string md5) =>
+        _packagedMd5Dic.TryGetValue(name, out Md5FileInfo? packaged) && string.Equals(packaged.fileMd5, md5, StringComparison.OrdinalIgnoreCase);
+
+    private void Written(string name, string destination, string md5)
+    {
+        _installed?.Written(name, destination, md5);
+        _onDisk[name] = md5;
+    }
+
+    private IEnumerator RestoreThenDone()
+    {
+        yield return RestoreFromPackage(_localMd5Dic);
+        UnzipAllLuaZipFiles();
+        DynamicUpdateDone();
+    }
+
+    // A listed file the folder lacks at the end is an error, never silent: the tables of a missing data bundle
+    // would load empty.
+    private void ReportMissingFiles(OrderedDictionary<string, Md5FileInfo> list)
+    {
+        foreach ((string name, Md5FileInfo record) in list)
+        {
+            if (!HoldsOrUnchecked(name, record.fileMd5))
+            {
+                Zorv.Debug.LogError("[ResourceUpdater]DynamicUpdateDone: {0} is missing or damaged, and neither the package nor the patch server gave it back", name);
+            }
+        }
+    }
+
+    // Temporary files beside listed ones ("name.<16 hex digits>.tmp"), left by a write that a kill cut short; a
+    // listed name is never touched.
+    private static void RemoveLeftoverTemporaries(List<(string Name, string Path)> listed)
+    {
+        var paths = new HashSet<string>(listed.Select(f => f.Path), StringComparer.Ordinal);
+        foreach (string folder in paths.Select(Path.GetDirectoryName).Distinct(StringComparer.Ordinal).OfType<string>())
+        {
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+            foreach (string temp in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                Match m = LeftoverPattern().Match(temp);
+                if (m.Success && !paths.Contains(temp) && paths.Contains(temp[..m.Index]))
+                {
+                    Engine.Storage.AtomicFile.TryDelete(temp);
+                }
+            }
+        }
+    }
+
+    [GeneratedRegex(@"\.[0-9a-f]{16}\.tmp$")]
+    private static partial Regex LeftoverPattern();
 
     // The player declined: the new list and the version are not stored (the next start updates again), but the
     // client goes on with what the resource folder holds rather than with no assets at all.
@@ -560,7 +748,7 @@ public sealed class ResourceUpdater : Behaviour
         {
             Zorv.Debug.LogError("[ResourceUpdater]LoadIni: {0} names no {1}", GameCommon.IniFileName, GameCommon.APP_NAME_VALUE);
         }
-        string? session = SessionPatchUrl?.Invoke();
+        string? session = Session?.PatchURL;
         _summaryUrl = !string.IsNullOrEmpty(session) ? session
             : UpdateSettings.PatchBase.Value.Length > 0 ? UpdateSettings.PatchBase.Value
             : resourceUrl;

@@ -2,7 +2,11 @@ using Game.Shell.Util;
 
 namespace Game.Data.Update;
 
-/// <summary>Unpacks the data archive "DataAssets.patch" of the resource folder into it, and deletes it afterwards.</summary>
+/// <summary>
+/// Unpacks the data archive "DataAssets.patch" of the resource folder into it, and deletes it afterwards. An archive
+/// read to its end counts as unpacked, also when some of its entries were bad and skipped: unpacking it again would
+/// skip them again.
+/// </summary>
 public sealed class UnzipConfigCtrller
 {
     public static string ZipPath => GameCommon.ResourceDataPath + GameCommon.CONFIGTXT + GameCommon.Zip_Extensioin;
@@ -16,8 +20,21 @@ public sealed class UnzipConfigCtrller
             return false;
         }
         Directory.CreateDirectory(GameCommon.ResourceDataPath);
-        bool ok = ZipTool.Unzip(zip, GameCommon.ResourceDataPath, "");
-        Zorv.Debug.Log(" Unzip all zip files done");
+        bool ok = ZipTool.Unzip(zip, GameCommon.ResourceDataPath, "", out int skipped);
+        // Said as it went: entries of their own fault were skipped (each named above), or the archive is kept for
+        // another try at the next update.
+        if (!ok)
+        {
+            Zorv.Debug.LogError(" Unzip of {0} failed; it is kept and unpacked again at the next update", zip);
+        }
+        else if (skipped > 0)
+        {
+            Zorv.Debug.LogError(" Unzip of {0} done, {1} bad entries skipped", zip, skipped);
+        }
+        else
+        {
+            Zorv.Debug.Log(" Unzip all zip files done");
+        }
         return ok;
     }
 

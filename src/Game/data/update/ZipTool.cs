@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Engine.Storage;
 using Game.Shell.Util;
 
 namespace Game.Data.Update;
@@ -7,12 +8,21 @@ namespace Game.Data.Update;
 public static class ZipTool
 {
     /// <summary>
-    /// Extracts every entry into <paramref name="destPath"/>, making folders as needed and overwriting files. An
-    /// entry whose path would lead outside the folder is skipped with an error line. Encrypted archives are not
-    /// supported: a password fails the call.
+    /// Extracts every entry into <paramref name="destPath"/>, making folders as needed and overwriting files.
+    /// Encrypted archives are not supported: a password fails the call.
     /// </summary>
-    public static bool Unzip(string zipFileFullName, string destPath, string password)
+    public static bool Unzip(string zipFileFullName, string destPath, string password) =>
+        Unzip(zipFileFullName, destPath, password, out _);
+
+    /// <summary>
+    /// Like <see cref="Unzip(string, string, string)"/>. An entry that cannot be one of the folder's files (a path
+    /// that leads outside it, a symbolic link, a file where another entry needs a folder, damaged data) is skipped
+    /// with an error line naming it, and the rest are extracted; <paramref name="skipped"/> counts those. False when
+    /// the archive cannot be read or a file cannot be written, so the archive is kept for another try.
+    /// </summary>
+    public static bool Unzip(string zipFileFullName, string destPath, string password, out int skipped)
     {
+        skipped = 0;
         if (!string.IsNullOrEmpty(password))
         {
             Zorv.Debug.LogError("[ZipTool]Unzip: encrypted archives are not supported ({0})", zipFileFullName);
@@ -24,28 +34,11 @@ public static class ZipTool
             using ZipArchive zip = ZipFile.OpenRead(zipFileFullName);
             foreach (ZipArchiveEntry entry in zip.Entries)
             {
-                // Archives made on Windows may separate folders with "\".
-                string name = entry.FullName.Replace('\\', '/');
-                bool isFolder = name.EndsWith('/');
-                string relative = isFolder ? name.TrimEnd('/') : name;
-                if (relative.Length == 0)
+                if (Extract(entry, destPath) is { } fault)
                 {
-                    continue;
+                    Zorv.Debug.LogError("[ZipTool]Unzip: entry {0} {1}; skipped", entry.FullName, fault);
+                    skipped++;
                 }
-                if (!SafePath.TryCombine(destPath, relative, out string target))
-                {
-                    Zorv.Debug.LogError("[ZipTool]Unzip: entry {0} leads outside {1}; skipped", entry.FullName, destPath);
-                    continue;
-                }
-                if (isFolder)
-                {
-                    Directory.CreateDirectory(target);
-                    continue;
-                }
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                string temp = target + ".tmp";
-                entry.ExtractToFile(temp, overwrite: true);
-                File.Move(temp, target, overwrite: true);
             }
             return true;
         }
@@ -67,7 +60,7 @@ public static class ZipTool
         try
         {
             string root = Path.GetFullPath(dirFullName);
-            string temp = destZipFullName + ".tmp";
+            string temp = AtomicFile.TempPathFor(destZipFullName);
             using (ZipArchive zip = ZipFile.Open(temp, ZipArchiveMode.Create))
             {
                 foreach (string dir in Directory.EnumerateDirectories(root, "*", SearchOption.AllDirectories))
@@ -90,6 +83,63 @@ public static class ZipTool
             Zorv.Debug.LogError("[ZipTool]ZipDirectory: {0}", e.Message);
             return false;
         }
+    }
+
+    /// <summary>Extracts one entry; what keeps it out of the folder, or null when it is there.</summary>
+    private static string? Extract(ZipArchiveEntry entry, string destPath)
+    {
+        // Archives made on Windows may separate folders with "\".
+        string name = entry.FullName.Replace('\\', '/');
+        bool isFolder = name.EndsWith('/');
+        string relative = isFolder ? name.TrimEnd('/') : name;
+        if (relative.Length == 0)
+        {
+            return null;
+        }
+        if (!SafePath.TryCombine(destPath, relative, out string target))
+        {
+            return "leads outside " + destPath;
+        }
+        // Unix file type in the upper half of the external attributes.
+        if (((entry.ExternalAttributes >> 16) & 0xF000) == 0xA000)
+        {
+            return "is a symbolic link";
+        }
+        string folder = isFolder ? target : Path.GetDirectoryName(target)!;
+        int rootLength = Path.TrimEndingDirectorySeparator(Path.GetFullPath(destPath)).Length;
+        for (string? d = folder; d is not null && d.Length > rootLength; d = Path.GetDirectoryName(d))
+        {
+            if (File.Exists(d))
+            {
+                return "needs a folder where the file " + d + " stands";
+            }
+        }
+        Directory.CreateDirectory(folder);
+        if (isFolder)
+        {
+            return null;
+        }
+        if (Directory.Exists(target))
+        {
+            return "is a file where a folder stands";
+        }
+        string temp = AtomicFile.TempPathFor(target);
+        try
+        {
+            entry.ExtractToFile(temp, overwrite: false);
+        }
+        catch (InvalidDataException e)
+        {
+            AtomicFile.TryDelete(temp);
+            return "has damaged data (" + e.Message + ")";
+        }
+        catch
+        {
+            AtomicFile.TryDelete(temp);
+            throw;
+        }
+        File.Move(temp, target, overwrite: true);
+        return null;
     }
 
     /// <summary>Moves files whose names hold "\" (a\b\c.txt) into the folders those names describe (a/b/c.txt).</summary>

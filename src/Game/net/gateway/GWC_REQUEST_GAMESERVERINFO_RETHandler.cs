@@ -3,9 +3,9 @@ using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class GWC_REQUEST_GAMESERVERINFO_RETHandler
+public sealed class GWC_REQUEST_GAMESERVERINFO_RETHandler : GWC_Handler<GWC_REQUEST_GAMESERVERINFO_RET>
 {
-    partial void Handle(GWC_REQUEST_GAMESERVERINFO_RET packet) =>
+    protected override void Handle(GWC_REQUEST_GAMESERVERINFO_RET packet) =>
         GameEventManager.Instance.Raise(
             new GWRequestGameserverinfoEvent(packet.Gameserverid > 0, packet.Gameserverid));
 }

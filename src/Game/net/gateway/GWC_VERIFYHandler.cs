@@ -3,8 +3,8 @@ using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class GWC_VERIFYHandler
+public sealed class GWC_VERIFYHandler : GWC_Handler<GWC_VERIFY>
 {
-    partial void Handle(GWC_VERIFY packet) =>
+    protected override void Handle(GWC_VERIFY packet) =>
         GameEventManager.Instance.Raise(new GWVerifyedEvent(packet.Result > 0, packet.Isreconnect > 0));
 }

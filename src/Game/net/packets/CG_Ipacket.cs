@@ -2,13 +2,7 @@ using Game.Net.Packets;
 
 namespace SPacket.SocketInstance;
 
-/// <summary>Handler of one game message id; stateless, shared by every message of its id.</summary>
-public interface CG_Ipacket
+/// <summary>Handler of one game message id.</summary>
+public interface CG_Ipacket : IPacketHandler<CG_PacketDistributed>
 {
-    /// <summary>
-    /// Runs a received message: <see cref="PACKET_EXE.PACKET_EXE_ERROR"/> when given none, a cast error for a
-    /// message of another class, else <see cref="PACKET_EXE.PACKET_EXE_CONTINUE"/>. It keeps nothing of the
-    /// message, which goes back to its pool right afterwards.
-    /// </summary>
-    uint Execute(CG_PacketDistributed? ipacket);
 }

@@ -5,30 +5,27 @@
 #nullable enable
 
 using Game.Net.Packets;
+using Game.Net.Gateway;
 
 namespace SPacket.SocketInstance;
 
-/// <summary>The family's registry, filled with one factory and one handler per id.</summary>
+/// <summary>
+/// The family's table: every id with its message class and its handler, in registration order. A received
+/// message acts through the handler written by hand in src/Game/net/gateway/{Message}Handler.cs;
+/// one without such a file, like every message the client only sends, is read and dropped (GWC_Ignored).
+/// </summary>
 public sealed class GWC_PacketFactoryManagerInstance : GWC_PacketFactoryManager
 {
     public override bool Init()
     {
-        AddFactory(new GWC_VERIFY_PF());
-        AddFactory(new GWC_CONNECT_GAMESERVER_RET_PF());
-        AddFactory(new GWC_REQUEST_GAMESERVERINFO_RET_PF());
-        AddFactory(new CGW_VERIFY_PF());
-        AddFactory(new CGW_HEART_PF());
-        AddFactory(new CGW_CONNECT_GAMESERVER_PF());
-        AddFactory(new CGW_REQUEST_GAMESERVERINFO_PF());
-        AddFactory(new CGW_RECONNECT_GAMESERVER_PF());
         AddPacketHander(GWC_MessageID.PACKET_GWC_VERIFY, new GWC_VERIFYHandler());
         AddPacketHander(GWC_MessageID.PACKET_GWC_CONNECT_GAMESERVER_RET, new GWC_CONNECT_GAMESERVER_RETHandler());
         AddPacketHander(GWC_MessageID.PACKET_GWC_REQUEST_GAMESERVERINFO_RET, new GWC_REQUEST_GAMESERVERINFO_RETHandler());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_VERIFY, new CGW_VERIFYHandler());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_HEART, new CGW_HEARTHandler());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_CONNECT_GAMESERVER, new CGW_CONNECT_GAMESERVERHandler());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_REQUEST_GAMESERVERINFO, new CGW_REQUEST_GAMESERVERINFOHandler());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER, new CGW_RECONNECT_GAMESERVERHandler());
+        AddPacketHander(GWC_MessageID.PACKET_CGW_VERIFY, new GWC_Ignored<CGW_VERIFY>());
+        AddPacketHander(GWC_MessageID.PACKET_CGW_HEART, new GWC_Ignored<CGW_HEART>());
+        AddPacketHander(GWC_MessageID.PACKET_CGW_CONNECT_GAMESERVER, new GWC_Ignored<CGW_CONNECT_GAMESERVER>());
+        AddPacketHander(GWC_MessageID.PACKET_CGW_REQUEST_GAMESERVERINFO, new GWC_Ignored<CGW_REQUEST_GAMESERVERINFO>());
+        AddPacketHander(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER, new GWC_Ignored<CGW_RECONNECT_GAMESERVER>());
         return true;
     }
 }

@@ -119,7 +119,7 @@ public sealed class GWC_NetWorkLogic
         }
         packet.Userinfo = "";
         packet.Isreconnect = isreconnect ? 1 : 0;
-        packet.Centerid = GameFlowLinks.CenterServerId();
+        packet.Centerid = GameFlowLinks.Session.CenterServerId;
         packet.SendPacket();
     }
 
@@ -129,7 +129,7 @@ public sealed class GWC_NetWorkLogic
     public static void SendRequestGameserverInfo()
     {
         Zorv.Debug.Log("[GWC_NetWorkLogic]SendRequestGameserverInfo ");
-        string? loginName = GameFlowLinks.LoginName();
+        string? loginName = GameFlowLinks.Session.LoginName;
         if (string.IsNullOrEmpty(loginName))
         {
             Zorv.Debug.LogError("[GWC_NetWorkLogic]Global.Instance.LoginName is null ");
@@ -137,7 +137,7 @@ public sealed class GWC_NetWorkLogic
         }
         if (CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_RECONNECT) is CP_RECONNECT reconnect)
         {
-            reconnect.TokenId = GameFlowLinks.PlayerGUID();
+            reconnect.TokenId = GameFlowLinks.Session.PlayerGUID;
             reconnect.Curstate = 1;
             reconnect.SendPacket();
         }
@@ -150,6 +150,8 @@ public sealed class GWC_NetWorkLogic
     }
 
     /// <summary>Forgets the instance after closing it; the next <see cref="GetMe"/> makes a new one.</summary>
+    internal static bool IsReset => m_Impl is null && m_delConnect is null && m_delConnectLost is null;
+
     internal static void ResetInstance()
     {
         m_Impl?.Close();
@@ -331,6 +333,7 @@ public sealed class GWC_NetWorkLogic
 
     private void StartAttempt()
     {
+        XorCrypto.UseKeySetting();
         int attempt;
         lock (_handover)
         {
@@ -527,33 +530,22 @@ public sealed class GWC_NetWorkLogic
             }
             if (m_CG_PacketFactoryManager.GetPacketHandler((CG_MessageID)id) is { } gameHandler)
             {
-                CG_PacketDistributed packet = CG_PacketDistributed.CreatePacket((CG_MessageID)id) ??
-                    throw CreateError("Can not Create Inner Packet Data GWC_MessageID({0},buff{1})", id);
-                _ = packet.ParseFrom(m_MaxRevOnePacketbyte, length) ??
-                    throw CreateError("Can not Merged Inner Packet Data GWC_MessageID({0},buff{1})", id);
-                uint result = gameHandler.Execute(packet);
-                packet.CleanUp();
-                AfterExecute(result);
+                Dispatch<CG_PacketDistributed, CG_MessageID>(
+                    CG_PacketDistributed.CreatePacket((CG_MessageID)id), gameHandler, length, id);
             }
             else if (m_CP_PacketFactoryManager.GetPacketHandler((CP_MessageID)id) is { } lobbyHandler)
             {
-                CP_PacketDistributed packet = CP_PacketDistributed.CreatePacket((CP_MessageID)id) ??
-                    throw CreateError("Can not Create Inner Packet Data GWC_MessageID({0},buff{1})", id);
-                _ = packet.ParseFrom(m_MaxRevOnePacketbyte, length) ??
-                    throw CreateError("Can not Merged Inner Packet Data GWC_MessageID({0},buff{1})", id);
-                uint result = lobbyHandler.Execute(packet);
-                packet.CleanUp();
-                AfterExecute(result);
+                Dispatch<CP_PacketDistributed, CP_MessageID>(
+                    CP_PacketDistributed.CreatePacket((CP_MessageID)id), lobbyHandler, length, id);
             }
             else if (m_PacketFactoryManager.GetPacketHandler((GWC_MessageID)id) is { } gatewayHandler)
             {
-                GWC_PacketDistributed packet = GWC_PacketDistributed.CreatePacket((GWC_MessageID)id) ??
-                    throw CreateError("Can not Create Inner Packet Data GWC_MessageID({0},buff{1})", id);
-                _ = packet.ParseFrom(m_MaxRevOnePacketbyte, length) ??
-                    throw CreateError("Can not Merged Inner Packet Data GWC_MessageID({0},buff{1})", id);
-                uint result = gatewayHandler.Execute(packet);
-                packet.CleanUp();
-                AfterExecute(result, gatewayHandler);
+                uint result = Dispatch<GWC_PacketDistributed, GWC_MessageID>(
+                    GWC_PacketDistributed.CreatePacket((GWC_MessageID)id), gatewayHandler, length, id);
+                if (result != (uint)PACKET_EXE.PACKET_EXE_NOTREMOVE)
+                {
+                    m_PacketFactoryManager.RemovePacket(gatewayHandler);
+                }
             }
             else
             {
@@ -562,16 +554,32 @@ public sealed class GWC_NetWorkLogic
         }
         catch (Exception e)
         {
-            // The frame stays consumed; a message taken from its pool before the failure is dropped.
+            // The frame stays consumed and the loop goes on with the next one.
             EngineLog.Error(e.ToString());
         }
     }
 
-    private void AfterExecute(uint result, GWC_Ipacket? gatewayHandler = null)
+    /// <summary>
+    /// Decodes the body into the pooled message and runs its handler; the message goes back to its pool whatever
+    /// happens, also when the body is malformed or the handler throws (the error then reaches the caller's log).
+    /// </summary>
+    private uint Dispatch<TPacket, TId>(TPacket? packet, IPacketHandler<TPacket> handler, int length, ushort id)
+        where TPacket : PacketDistributed<TPacket, TId>
+        where TId : struct, Enum
     {
-        if (result != (uint)PACKET_EXE.PACKET_EXE_NOTREMOVE)
+        if (packet is null)
         {
-            m_PacketFactoryManager.RemovePacket(gatewayHandler);
+            throw CreateError("Can not Create Inner Packet Data GWC_MessageID({0},buff{1})", id);
+        }
+        try
+        {
+            _ = packet.ParseFrom(m_MaxRevOnePacketbyte, length) ??
+                throw CreateError("Can not Merged Inner Packet Data GWC_MessageID({0},buff{1})", id);
+            return handler.Execute(packet);
+        }
+        finally
+        {
+            packet.CleanUp();
         }
     }
 

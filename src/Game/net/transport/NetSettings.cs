@@ -12,7 +12,7 @@ public static class NetSettings
         "net.scramble_key",
         "3F8A1C5E9B2D7F40A6E3C1B8D5F2097E",
         "Key that scrambles game-server message bodies: 32 upper-case hex digits, the same as the servers'.",
-        secret: true);
+        secret: true, form: "32 upper-case hex digits", accepts: XorCrypto.IsValidKey);
 
     public static readonly Setting[] All = [ScrambleKey];
 }

@@ -3,7 +3,7 @@ using Game.Protocol.Game;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class GC_CONNECTED_HEARTBEATHandler
+public sealed class GC_CONNECTED_HEARTBEATHandler : CG_Handler<GC_CONNECTED_HEARTBEAT>
 {
-    partial void Handle(GC_CONNECTED_HEARTBEAT packet) => NetManager.Current?.OnHeartBeat(packet);
+    protected override void Handle(GC_CONNECTED_HEARTBEAT packet) => NetManager.Current?.OnHeartBeat(packet);
 }

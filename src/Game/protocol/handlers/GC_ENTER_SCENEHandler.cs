@@ -3,7 +3,7 @@ using Game.Shell.States;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class GC_ENTER_SCENEHandler
+public sealed class GC_ENTER_SCENEHandler : CG_Handler<GC_ENTER_SCENE>
 {
-    partial void Handle(GC_ENTER_SCENE packet) => GameStateManager.Instance?.OnEnterScene(packet);
+    protected override void Handle(GC_ENTER_SCENE packet) => GameStateManager.Instance?.OnEnterScene(packet);
 }

@@ -1,12 +1,13 @@
 using Game.Hud;
 using Game.Protocol.Game;
+using Game.Shell.App;
 using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class GC_GAME_FINISHHandler
+public sealed class GC_GAME_FINISHHandler : CG_Handler<GC_GAME_FINISH>
 {
-    partial void Handle(GC_GAME_FINISH packet)
+    protected override void Handle(GC_GAME_FINISH packet)
     {
         Zorv.Debug.Log("GC_GAME_FINISH received");
         if (Global.Exists)

@@ -1,12 +1,13 @@
 using Game.Hud;
 using Game.Protocol.Game;
+using Game.Shell.App;
 using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class GC_LEAVE_GAMEHandler
+public sealed class GC_LEAVE_GAMEHandler : CG_Handler<GC_LEAVE_GAME>
 {
-    partial void Handle(GC_LEAVE_GAME packet)
+    protected override void Handle(GC_LEAVE_GAME packet)
     {
         if (Global.Exists)
         {

@@ -4,9 +4,9 @@ using Game.Shell.States;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class GC_LOGIN_RETHandler
+public sealed class GC_LOGIN_RETHandler : CG_Handler<GC_LOGIN_RET>
 {
-    partial void Handle(GC_LOGIN_RET packet)
+    protected override void Handle(GC_LOGIN_RET packet)
     {
         GameStateManager.Instance?.OnGameServerLoggedIn(packet);
         GameDataMgr.Instance?.HandleLoggedInInfo(packet);

@@ -4,7 +4,7 @@ using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class GC_RECONNECT_RETHandler
+public sealed class GC_RECONNECT_RETHandler : CG_Handler<GC_RECONNECT_RET>
 {
-    partial void Handle(GC_RECONNECT_RET packet) => GameEventManager.Instance.Raise(new GCReconnectRetEvent(packet));
+    protected override void Handle(GC_RECONNECT_RET packet) => GameEventManager.Instance.Raise(new GCReconnectRetEvent(packet));
 }

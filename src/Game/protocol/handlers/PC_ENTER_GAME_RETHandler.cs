@@ -3,7 +3,7 @@ using Game.Shell.States;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class PC_ENTER_GAME_RETHandler
+public sealed class PC_ENTER_GAME_RETHandler : CP_Handler<PC_ENTER_GAME_RET>
 {
-    partial void Handle(PC_ENTER_GAME_RET packet) => GameStateManager.Instance?.OnEnterGameRet(packet);
+    protected override void Handle(PC_ENTER_GAME_RET packet) => GameStateManager.Instance?.OnEnterGameRet(packet);
 }

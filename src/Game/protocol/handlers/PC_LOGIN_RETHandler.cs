@@ -4,7 +4,7 @@ using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class PC_LOGIN_RETHandler
+public sealed class PC_LOGIN_RETHandler : CP_Handler<PC_LOGIN_RET>
 {
-    partial void Handle(PC_LOGIN_RET packet) => GameEventManager.Instance.Raise(new LobbyLoggedInEvent(packet));
+    protected override void Handle(PC_LOGIN_RET packet) => GameEventManager.Instance.Raise(new LobbyLoggedInEvent(packet));
 }

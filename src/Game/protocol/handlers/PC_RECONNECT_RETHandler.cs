@@ -4,7 +4,7 @@ using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 
-public sealed partial class PC_RECONNECT_RETHandler
+public sealed class PC_RECONNECT_RETHandler : CP_Handler<PC_RECONNECT_RET>
 {
-    partial void Handle(PC_RECONNECT_RET packet) => GameEventManager.Instance.Raise(new LobbyReconnectRetEvent(packet));
+    protected override void Handle(PC_RECONNECT_RET packet) => GameEventManager.Instance.Raise(new LobbyReconnectRetEvent(packet));
 }

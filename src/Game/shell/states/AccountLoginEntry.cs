@@ -1,5 +1,6 @@
+using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

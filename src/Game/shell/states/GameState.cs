@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Resources;
-using Game.Shell.Core;
-using Game.Ui;
+using Game.Shell.App;
+using Game.UI;
 
 namespace Game.Shell.States;
 

@@ -15,8 +15,9 @@ using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 using Zorv.XAssets;
 
 namespace Game.Shell.States;

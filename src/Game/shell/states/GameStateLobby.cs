@@ -7,8 +7,9 @@ using Game.Net.Transport;
 using Game.Presentation;
 using Game.Protocol.Lobby;
 using Game.Lobby;
+using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

@@ -6,10 +6,11 @@ using Game.Account;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Presentation;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.Ui;
-using Game.Ui.Widgets;
+using Game.UI;
+using Game.UI.Widgets;
 using Zorv.XAssets;
 
 namespace Game.Shell.States;

@@ -6,8 +6,9 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Shell.States;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Game.Shell.Core;
-using Game.Ui;
+using Game.Shell.App;
+using Game.UI;
 
 namespace Game.Shell.States;
 

@@ -1,5 +1,5 @@
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
 namespace Game.Shell.Util;
 

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>The font settings of a <see cref="CustomText"/>: top left by default.</summary>
 public sealed class CustomFontData : FontData

@@ -3,7 +3,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>The client's sprite image on the canvas: simple, sliced, tiled or filled, with an alpha hit test.</summary>
 public class CustomImage : CustomMaskableGraphic, ILayoutElement, ICanvasRaycastFilter

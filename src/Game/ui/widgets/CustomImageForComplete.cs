@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A canvas image whose mesh is a filled polygon (a fan around its first point) given as a list of points, with

@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Base of the client's canvas widgets: takes part in stencil masking (nested masks) and in rectangular clipping

@@ -1,6 +1,6 @@
 using Engine.Maths;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Set-if-changed helpers for the property setters of the canvas image: a setter stores a new value and marks the

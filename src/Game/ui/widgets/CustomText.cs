@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.Typography;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// The client's text on the canvas: a string laid out by the text generator with the settings of its

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Raises the pointer-drag threshold on dense screens (never lowers it).</summary>
 public sealed class DragSensitivityAdapter : Behaviour

@@ -1,4 +1,4 @@
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 public enum ElementPosType
 {

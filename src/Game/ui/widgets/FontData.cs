@@ -1,7 +1,7 @@
 using Engine.Typography;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// The font settings a text widget keeps with its asset: font, size, style, best-fit bounds, alignment, wrapping

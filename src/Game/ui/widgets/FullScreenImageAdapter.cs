@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Sizes a full-screen picture, designed for 1334 x 750, so that it covers any screen shape.</summary>
 public sealed class FullScreenImageAdapter : Behaviour

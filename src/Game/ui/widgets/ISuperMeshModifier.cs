@@ -1,4 +1,4 @@
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>A mesh effect of the client's mesh widgets: rewrites the widget's geometry before its mesh is filled.</summary>
 public interface ISuperMeshModifier

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Turns a 3D model placed in a world-space UI to face the main camera squarely, every physics step.</summary>
 public sealed class Model3DUI : Behaviour

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>A number label that counts up from one value to another at a speed with a floor.</summary>
 public sealed class NumScrollHandler : Behaviour

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Shrinks its element on screens wider than 16:9, whenever the element is shown.</summary>
 public sealed class RectTransformScaler : Behaviour

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>The simple segmented bar on plain UI rectangles: segments sized by the value, no trailing images.</summary>
 public sealed class SpriteSlider : Behaviour

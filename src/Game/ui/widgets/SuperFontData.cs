@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>The font settings of a mesh text: centred by default; an outline copy shares its parent's record.</summary>
 public sealed class SuperFontData : FontData

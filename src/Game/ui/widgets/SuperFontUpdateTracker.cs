@@ -1,7 +1,6 @@
-using Engine.Hosting;
 using Engine.Typography;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Keeps, per font, the mesh texts shown with it, and tells them when the font's glyph texture is rebuilt so that
@@ -13,18 +12,12 @@ public static class SuperFontUpdateTracker
     private static readonly List<SuperText> _notifying = [];
     private static bool _listening;
 
-    static SuperFontUpdateTracker()
-    {
-        // The texts of an earlier engine run are gone with it.
-        FrameLoop.StoresReset += Reset;
-    }
-
     internal static bool IsListening => _listening;
 
     internal static int TrackedFontCount => m_TrackedTextMesh.Count;
 
     /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
-    private static void Reset()
+    internal static void Reset()
     {
         m_TrackedTextMesh.Clear();
         Listen(false);

@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 // The tiled and filled geometry of the atlas image.
 public partial class SuperImage

@@ -3,7 +3,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Draws one sprite of a sprite atlas as a mesh widget: simple, nine-slice, tiled, filled, or nine-slice filled

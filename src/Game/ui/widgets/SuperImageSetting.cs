@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Names used with the mesh widgets: the shared material and its texture slots.</summary>
 public sealed class SuperImageSetting : Component

@@ -1,4 +1,4 @@
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Shared pools of lists, one per element type, so that rebuilding a widget's mesh allocates no lists.</summary>
 public static class SuperListPool<T>

@@ -5,7 +5,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Base of the client's own mesh widgets. It builds its mesh itself and draws it on the UI canvas through a canvas

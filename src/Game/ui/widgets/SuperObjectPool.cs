@@ -1,6 +1,6 @@
 using Engine.Logging;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A stack of idle elements handed out and taken back, with optional callbacks on each hand-out and take-back.

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Outlines the mesh widget on its object: while the mesh is rebuilt it puts four copies of every quad, shifted by

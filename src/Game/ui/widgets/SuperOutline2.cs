@@ -5,7 +5,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Outlines a mesh text with four child copies of it (<see cref="SuperOutlineText"/>) at a small offset. On the UI

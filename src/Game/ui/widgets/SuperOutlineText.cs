@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// One outline copy of <see cref="SuperOutline2"/>: repeats its parent's string in the outline colour, sharing the

@@ -1,6 +1,6 @@
 using Engine.Maths;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Set-if-changed helpers for widget property setters: an unchanged value leaves the widget clean.</summary>
 public static class SuperSetPropertyUtility

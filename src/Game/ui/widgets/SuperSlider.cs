@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>A bar whose length is its target's horizontal scale, kept in thousandths.</summary>
 public sealed class SuperSlider : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// The trailing images of one colour set of <see cref="SuperSpriteSlider"/>: behind the current segment, the image

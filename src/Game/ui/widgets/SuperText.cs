@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.Typography;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A mesh text: lays its string out with the engine's text generator in its <see cref="SuperMeshGraphic.Width"/> x

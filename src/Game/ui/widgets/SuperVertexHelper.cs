@@ -3,7 +3,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// The vertex builder of the client's mesh widgets: one pooled list per vertex channel, colours kept as float

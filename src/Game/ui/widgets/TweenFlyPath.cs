@@ -7,7 +7,7 @@ using Engine.Maths;
 using Engine.Routines;
 using Engine.Tweening;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Sends an object flying to a target along a curved three-point path (sine ease-in) and, when asked, calls a named
@@ -19,6 +19,11 @@ public static class TweenFlyPath
     public const string CoinFlyComplete = "OnCoinFlyComplete";
 
     private static float fakeRandomSign = 1f;
+
+    internal static bool SidesAreReset => fakeRandomSign == 1f;
+
+    /// <summary>The next flight bends the way the first one of a run does.</summary>
+    internal static void ResetSides() => fakeRandomSign = 1f;
 
     /// <summary>What a flight asks of the tween layer: the entries of the request, and the tween started for it.</summary>
     public sealed record FlyRequest(

@@ -1,9 +1,8 @@
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// The client's pointer-event adapter: code assigns callbacks for click, down, up, enter, exit, held press and
@@ -15,12 +14,6 @@ public sealed class UGUIEventListener : Behaviour, IPointerClickHandler, IPointe
     public delegate void ButtonEvent(SceneObject go);
 
     public delegate void PointerEvent(PointerEventData eventData);
-
-    static UGUIEventListener()
-    {
-        // A new run starts with no press held.
-        FrameLoop.StoresReset += static () => isItemTouchDown = false;
-    }
 
     /// <summary>Some listener holds the accepted press.</summary>
     public static bool isItemTouchDown { get; set; }

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Swaps sprites and colours of a group of images between a normal and a pressed look while pressed.</summary>
 public sealed class UIButtonImage : Behaviour, IPointerDownHandler, IPointerUpHandler

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Shrinks a target while it is pressed and grows it back on release, one step per frame.</summary>
 public sealed class UIButtonScale : Behaviour, IPointerDownHandler, IPointerUpHandler

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>A tab button: clicking one tab shows it pressed and all its sibling tabs normal.</summary>
 public sealed class UIButtonTable : Behaviour

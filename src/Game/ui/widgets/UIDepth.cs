@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Gives a piece of UI a fixed sorting order through a canvas of its own.</summary>
 public sealed class UIDepth : Behaviour

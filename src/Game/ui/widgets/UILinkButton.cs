@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Draws an underline of underscores as wide as a link text (once, after the first frame's updates).</summary>
 public sealed class UILinkButton : Behaviour

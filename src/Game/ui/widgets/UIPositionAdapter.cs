@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Platform;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Pushes an element near the top or bottom edge further out in proportion to how far the screen differs from 16:9.</summary>
 public sealed class UIPositionAdapter : Behaviour

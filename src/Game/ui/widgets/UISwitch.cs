@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>An on/off switch made of two buttons: the on button shows while on (a click switches off), and the other way round.</summary>
 public sealed class UISwitch : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>Places a tip panel next to the item it describes, diagonally toward the screen's centre.</summary>
 public static class UITipsTools

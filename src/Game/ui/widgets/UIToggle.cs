@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Ui.Widgets;
+namespace Game.UI.Widgets;
 
 /// <summary>A toggle whose background sprite, size, label size and label position follow its on state.</summary>
 public sealed class UIToggle : Behaviour

@@ -2,7 +2,6 @@ using System.Text;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
-using Game.Tests.Data.Support;
 using Packer;
 using Zorv;
 using Zorv.XAssets;

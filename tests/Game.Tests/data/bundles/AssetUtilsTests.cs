@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using Engine.Hosting;
-using Game.Tests.Data.Support;
 using Packer;
 using SharpCompress.Compressors.LZMA;
 using Zorv.XAssets;

@@ -3,8 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Update;
 using Game.Shell.Core;
-using Game.Tests.Data.Support;
-using Game.Ui;
+using Game.UI;
 using Zorv.XAssets;
 
 namespace Game.Tests.Data;
@@ -29,8 +28,6 @@ public sealed class FirstRunTests : IDisposable
 
     public void Dispose()
     {
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         _log.Dispose();
         _content.Dispose();
     }
@@ -118,6 +115,30 @@ public sealed class FirstRunTests : IDisposable
 
         Assert.False(local.IsLocalAssetsReady());
         Assert.Contains("[AssetManager]IsLocalAssetsReady: File MD5 doesn't match!", _log.Errors);
+    }
+
+    [Theory]
+    [InlineData("emptied", "")]
+    [InlineData("cut short", "[{\"BundleName\": \"Fonts\", \"Includes\": [\"Gly")]
+    [InlineData("no list", "{\"BundleName\": \"Fonts\"}")]
+    [InlineData("binary", "\u0000\u0001PK\u0003\u0004")]
+    public void A_damaged_record_file_is_rebuilt_from_the_package_at_the_next_start(string damage, string text)
+    {
+        using (HeadlessHost host = _content.StartHost())
+        {
+            LoadRecords(host);
+        }
+        string records = Path.Combine(_content.Data, "BundleConfig", Engine.Platform.Application.BuildGuid, "LocalAssetBundleInfo.json");
+        Assert.True(File.Exists(records), records);
+        File.WriteAllText(records, text);
+
+        using (HeadlessHost host = _content.StartHost())
+        {
+            LocalBundleManager local = LoadRecords(host);
+            Assert.True(local.LocalBundleCount == 3, $"{damage}: {local.LocalBundleCount} records");
+        }
+        Assert.Equal(3, BundleInfoFile.Parse(File.ReadAllText(records)).Count);
+        Assert.Contains(_log.Errors, e => e.Contains("rebuilding", StringComparison.Ordinal) && e.Contains("LocalAssetBundleInfo.json", StringComparison.Ordinal));
     }
 
     [Fact]

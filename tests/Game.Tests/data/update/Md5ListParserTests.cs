@@ -1,6 +1,5 @@
 using Game.Data.Update;
 using Game.Shell.Util;
-using Game.Tests.Support;
 
 namespace Game.Tests.Data;
 

@@ -3,8 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Update;
 using Game.Shell.Util;
-using Game.Tests.Data.Support;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Data;
 
@@ -27,8 +26,6 @@ public sealed class ResourceManagerTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
         _log.Dispose();
         _host.Dispose();
         _content.Dispose();

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Update;
 using Game.Shell.Util;
-using Game.Tests.Data.Support;
 
 namespace Game.Tests.Data;
 

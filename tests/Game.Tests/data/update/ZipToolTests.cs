@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Text;
 using Engine.Hosting;
 using Game.Data.Update;
-using Game.Tests.Data.Support;
 
 namespace Game.Tests.Data;
 
@@ -67,6 +66,34 @@ public sealed class ZipToolTests : IDisposable
         Assert.Contains(_log.Errors, e => e.StartsWith("[ZipTool]Unzip:", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string[], string[], int> ArchivesWithBadEntries => new()
+    {
+        // entries ("name=text", "name->link target"), then what must stand in the folder, and how many are skipped
+        { "a link and a file under it", ["data->/etc", "data/inner.txt=inner", "good.txt=good"], ["data/inner.txt=inner", "good.txt=good"], 1 },
+        { "a file where a folder is needed", ["a=plain", "a/b.txt=under a file", "good.txt=good"], ["a=plain", "good.txt=good"], 1 },
+        { "an entry named like a temporary file", ["x.tmp=temp-named entry", "x=plain entry"], ["x.tmp=temp-named entry", "x=plain entry"], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArchivesWithBadEntries))]
+    public void A_bad_entry_is_skipped_with_its_line_the_rest_lands_and_the_archive_counts_as_unpacked(string what, string[] entries, string[] expected, int skipped)
+    {
+        WriteZip(UnzipConfigCtrller.ZipPath, entries);
+
+        Assert.True(new UnzipConfigCtrller().UnzipConfig2Persistent(), what);
+
+        foreach (string file in expected)
+        {
+            string[] f = file.Split('=');
+            Assert.Equal(f[1], File.ReadAllText(Path.Combine(_folder.Resources, f[0])));
+        }
+        Assert.Equal(skipped, _log.Errors.Count(e => e.StartsWith("[ZipTool]Unzip: entry ", StringComparison.Ordinal) && e.EndsWith("; skipped", StringComparison.Ordinal)));
+        Assert.Equal(skipped == 0, _log.Contains(" Unzip all zip files done"));
+        Assert.Equal(skipped > 0, _log.Errors.Any(e => e.Contains($"{skipped} bad entries skipped", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Resources, "*", SearchOption.AllDirectories),
+            f => System.Text.RegularExpressions.Regex.IsMatch(f, @"\.[0-9a-f]{16}\.tmp$"));
+    }
+
     [Fact]
     public void UnzipConfig2Persistent_without_the_archive_reports_false_and_deletes_nothing()
     {
@@ -112,6 +139,21 @@ public sealed class ZipToolTests : IDisposable
         Assert.Equal("repaired", File.ReadAllText(Path.Combine(Target, "a", "b", "c.txt")));
         Assert.False(File.Exists(Path.Combine(Target, "a\\b\\c.txt")));
         Assert.True(File.Exists(Path.Combine(Target, "plain.txt")));
+    }
+
+    /// <summary>An archive of "name=text" files and "name->target" symbolic links, as a Unix zip tool writes them.</summary>
+    private static void WriteZip(string path, string[] entries)
+    {
+        using ZipArchive zip = ZipFile.Open(path, ZipArchiveMode.Create);
+        foreach (string e in entries)
+        {
+            bool link = e.Contains("->", StringComparison.Ordinal);
+            string[] f = link ? e.Split("->") : e.Split('=');
+            ZipArchiveEntry entry = zip.CreateEntry(f[0]);
+            entry.ExternalAttributes = (link ? 0xA1FF : 0x81A4) << 16;
+            using Stream s = entry.Open();
+            s.Write(Encoding.UTF8.GetBytes(f[1]));
+        }
     }
 
     private string MakeZip(params (string Name, string? Text)[] entries)

@@ -44,18 +44,17 @@ public sealed class GatewayProtocolTests : IDisposable
     [InlineData("08 01 10 01", 1, true)]
     [InlineData("08 01 10 FF FF FF FF FF FF FF FF FF 01", 1, false)]
     [InlineData("08 00", 0, false)]
-    public void An_attach_answer_goes_straight_to_the_state_machine(string body, int suc, bool rejoin)
+    public void An_attach_answer_is_raised_on_the_bus_for_the_state_machine(string body, int suc, bool rejoin)
     {
         GatewayConnetcGameserverEvent? seen = null;
-        GameFlowLinks.OnGatewayConnetcGameserverRet = e => seen = e;
+        GameEventManager.Instance.AddListener<GatewayConnetcGameserverEvent>(e => seen = e);
         Run<GWC_CONNECT_GAMESERVER_RET>(new GWC_CONNECT_GAMESERVER_RETHandler(), body);
         Assert.Equal((suc, rejoin), (seen!.suc, seen.isreconnect));
     }
 
     [Fact]
-    public void An_attach_answer_before_the_state_machine_exists_is_dropped()
+    public void An_attach_answer_that_nobody_listens_to_is_dropped()
     {
-        GameFlowLinks.OnGatewayConnetcGameserverRet = null;
         Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE,
             Run<GWC_CONNECT_GAMESERVER_RET>(new GWC_CONNECT_GAMESERVER_RETHandler(), "08 01"));
     }
@@ -63,15 +62,15 @@ public sealed class GatewayProtocolTests : IDisposable
     [Fact]
     public void Handlers_refuse_no_message_and_a_message_of_another_class()
     {
-        GWC_Ipacket[] handlers = [new GWC_VERIFYHandler(), new CGW_HEARTHandler()];
+        GWC_Ipacket[] handlers = [new GWC_VERIFYHandler(), new GWC_Ignored<CGW_HEART>()];
         foreach (GWC_Ipacket handler in handlers)
         {
             Assert.Equal((uint)PACKET_EXE.PACKET_EXE_ERROR, handler.Execute(null));
             Assert.Throws<InvalidCastException>(() => handler.Execute(new GWC_REQUEST_GAMESERVERINFO_RET()));
         }
-        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE, new CGW_HEARTHandler().Execute(new CGW_HEART()));
-        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_ERROR, new CG_MOVEHandler().Execute(null));
-        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE, new CG_MOVEHandler().Execute(new CG_MOVE()));
+        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE, new GWC_Ignored<CGW_HEART>().Execute(new CGW_HEART()));
+        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_ERROR, new CG_Ignored<CG_MOVE>().Execute(null));
+        Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE, new CG_Ignored<CG_MOVE>().Execute(new CG_MOVE()));
     }
 
     [Fact]
@@ -79,9 +78,7 @@ public sealed class GatewayProtocolTests : IDisposable
     {
         using var gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(gateway);
-        GameFlowLinks.CenterServerId = () => 3;
-        GameFlowLinks.LoginName = () => "abc";
-        GameFlowLinks.PlayerGUID = () => 300;
+        new FakeSession { CenterServerId = 3, LoginName = "abc", PlayerGUID = 300 }.Install();
 
         GWC_NetWorkLogic.SendVerifyGateway(true);
         GWC_NetWorkLogic.SendRequestGameserverInfo();
@@ -98,7 +95,7 @@ public sealed class GatewayProtocolTests : IDisposable
     {
         using var gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(gateway);
-        GameFlowLinks.LoginName = () => null;
+        new FakeSession { LoginName = "" }.Install();
         GWC_NetWorkLogic.SendRequestGameserverInfo();
         NetTestScope.Net.Update();
         Assert.False(gateway.HasData(TimeSpan.FromMilliseconds(50)));
@@ -117,9 +114,6 @@ public sealed class GatewayProtocolTests : IDisposable
             Assert.Equal(game, net.GameRegistry.GetPacketHandler((CG_MessageID)id) is not null);
             Assert.Equal(lobby, net.LobbyRegistry.GetPacketHandler((CP_MessageID)id) is not null);
             Assert.Equal(gatewayFamily, net.GatewayRegistry.GetPacketHandler((GWC_MessageID)id) is not null);
-            Assert.Equal(game, net.GameRegistry.HasFactory((CG_MessageID)id));
-            Assert.Equal(lobby, net.LobbyRegistry.HasFactory((CP_MessageID)id));
-            Assert.Equal(gatewayFamily, net.GatewayRegistry.HasFactory((GWC_MessageID)id));
             Assert.True((game ? 1 : 0) + (lobby ? 1 : 0) + (gatewayFamily ? 1 : 0) <= 1);
         }
         for (int id = 61001; id <= 61008; id++)
@@ -128,7 +122,7 @@ public sealed class GatewayProtocolTests : IDisposable
         }
 
         CG_Ipacket first = net.GameRegistry.GetPacketHandler(CG_MessageID.PACKET_CG_MOVE)!;
-        net.GameRegistry.AddPacketHander(CG_MessageID.PACKET_CG_MOVE, new CG_MOVEHandler());
+        net.GameRegistry.AddPacketHander(CG_MessageID.PACKET_CG_MOVE, new CG_Ignored<CG_MOVE>());
         Assert.Same(first, net.GameRegistry.GetPacketHandler(CG_MessageID.PACKET_CG_MOVE));
     }
 

@@ -4,10 +4,9 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Storage;
 using Game.Presentation;
-using Game.Shell.Core;
+using Game.Shell.App;
 using Game.Shell.States;
-using Game.Tests.Support;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.Core;
 

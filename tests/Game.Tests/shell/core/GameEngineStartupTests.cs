@@ -6,10 +6,10 @@ using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Support;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.Core;
 

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Pooling;
 using Engine.Resources;
 using Engine.UI;
+using Game.Shell.App;
 using Game.Shell.Core;
 
 namespace Game.Tests.Shell.Core;

@@ -4,6 +4,7 @@ using Game.Hud;
 using Game.Presentation;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
 
 namespace Game.Tests.Shell.Core;
@@ -16,16 +17,12 @@ public sealed class GlobalTests : IDisposable
 
     public GlobalTests()
     {
-        GameEventManager.Instance.Clear();
-        VoiceChatManager.Clear();
         _global = new SceneObject("root").AddComponent<Global>();
         GameEventManager.Instance.AddListener<SynPlayerInfoEvent>(_ => _synEvents++);
     }
 
     public void Dispose()
     {
-        GameEventManager.Instance.Clear();
-        VoiceChatManager.Clear();
         _host.Dispose();
     }
 

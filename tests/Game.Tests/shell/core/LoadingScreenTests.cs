@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
-using Game.Shell.Core;
-using Game.Ui;
+using Game.Shell.App;
+using Game.UI;
 
 namespace Game.Tests.Shell.Core;
 
@@ -16,7 +16,6 @@ public sealed class LoadingScreenTests : IDisposable
     public void Dispose()
     {
         LoadingScreen.Hide();
-        LocalizationMgr.TextSource = null;
         _log.Dispose();
         _host.Dispose();
     }

@@ -3,10 +3,10 @@ using Engine.Pooling;
 using Engine.Scenes;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Support;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.Core;
 

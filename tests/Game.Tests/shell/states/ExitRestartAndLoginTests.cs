@@ -1,9 +1,10 @@
 using Engine.Core;
 using Engine.Pooling;
 using Game.Net.Gateway;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.States;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Hosting;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 using Zorv;
 
 namespace Game.Tests.Shell.States;
@@ -15,7 +15,6 @@ public sealed class GameStateManagerTests : IDisposable
     public GameStateManagerTests()
     {
         _calls.Clear();
-        MessageDialog.Reset();
         GameStateManager.Initialize();
     }
 
@@ -23,7 +22,6 @@ public sealed class GameStateManagerTests : IDisposable
     {
         _log.Dispose();
         _host.Dispose();
-        MessageDialog.Reset();
     }
 
     private static GameStateManager Mgr => GameStateManager.Instance!;
@@ -115,14 +113,14 @@ public sealed class GameStateManagerTests : IDisposable
     [Fact]
     public void Leaving_a_state_closes_every_open_dialog()
     {
-        Game.Ui.UIManager.Init();
+        Game.UI.UIManager.Init();
         Mgr.SetGameState<ForwardProbe>();
         _host.Step();
         MessageDialog.Show("one");
         MessageDialog.Show("two");
         _host.Step();
         Assert.Empty(MessageDialog.OpenDialogs);
-        Assert.Equal(0, Game.Ui.UIManager.Instance!.BlockingCount);
+        Assert.Equal(0, Game.UI.UIManager.Instance!.BlockingCount);
     }
 
     [Fact]
@@ -178,8 +176,8 @@ public sealed class GameStateManagerTests : IDisposable
     [Fact]
     public void The_network_wait_offers_a_retry_dialog_and_goes_on_after_its_OK()
     {
-        new Engine.Core.SceneObject("GameEngine").AddComponent<Game.Shell.Core.GameEngine>();
-        Game.Ui.UIManager.Init();
+        new Engine.Core.SceneObject("GameEngine").AddComponent<Game.Shell.App.GameEngine>();
+        Game.UI.UIManager.Init();
         // Its start installs the table manager's texts; the fixture's come after.
         _host.Step();
         LocalizationMgr.TextSource = static id => "text " + id;

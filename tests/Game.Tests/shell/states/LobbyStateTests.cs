@@ -3,7 +3,7 @@ using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.States;
 
@@ -97,7 +97,7 @@ public sealed class LobbyStateTests : IDisposable
     public void A_match_announced_while_the_lobby_loads_is_entered_at_once_and_nothing_goes_to_the_lobby_server()
     {
         EnterLobby();
-        Assert.NotNull(Game.Shell.Core.LoadingScreen.Instance);
+        Assert.NotNull(Game.Shell.App.LoadingScreen.Instance);
         _world.Send((ushort)CG_MessageID.PACKET_GC_ENTER_SCENE, new GC_ENTER_SCENE { ObjId = 1, SceneClass = 1, SceneInst = 1 });
         _world.Run.StepUntilState(eGameState.InGame);
         Assert.Equal(eGameState.Lobby, FlowRun.Machine.PrevState);

@@ -6,7 +6,7 @@ using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.States;
 

@@ -1,6 +1,7 @@
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.States;
 

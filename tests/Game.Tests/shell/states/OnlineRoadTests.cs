@@ -1,10 +1,10 @@
 using Game.Data.Update;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Account;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.States;
 

@@ -1,10 +1,10 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.Tests.Account;
-using Game.Ui;
+using Game.UI;
 
 namespace Game.Tests.Shell.States;
 
@@ -192,6 +192,5 @@ public sealed class PrepareStateTests
         Assert.Equal(0.85f, Bar(), 3);
         prepare.OnDownLoadingFile(new DownLoadingSingleFileEvent(new DownloadFileInfo("b", 1f, 80)));
         Assert.Equal(1f, Bar(), 3);
-        LocalizationMgr.TextSource = null;
     }
 }

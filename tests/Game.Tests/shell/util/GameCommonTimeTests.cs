@@ -1,5 +1,4 @@
 using Game.Shell.Util;
-using Game.Tests.Support;
 
 namespace Game.Tests.Shell;
 

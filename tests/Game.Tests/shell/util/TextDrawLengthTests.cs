@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Typography;
 using Engine.UI;
 using Game.Shell.Util;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
 namespace Game.Tests.Shell.Util;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class CustomMaskableGraphicTests : IDisposable
 {

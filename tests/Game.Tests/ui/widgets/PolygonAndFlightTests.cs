@@ -4,9 +4,9 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class PolygonAndFlightTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Rendering;
-using Game.Ui.Widgets;
-using static Game.Tests.Ui.Widgets.MeshWidgetScene;
+using Game.UI.Widgets;
+using static Game.TestSupport.MeshWidgetScene;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class SuperImageFilledTests : IDisposable
 {

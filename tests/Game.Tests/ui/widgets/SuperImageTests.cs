@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Maths;
 using Engine.UI;
-using Game.Ui.Widgets;
-using static Game.Tests.Ui.Widgets.MeshWidgetScene;
+using Game.UI.Widgets;
+using static Game.TestSupport.MeshWidgetScene;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class SuperImageTests : IDisposable
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class SuperSpriteSliderTests : IDisposable
 {

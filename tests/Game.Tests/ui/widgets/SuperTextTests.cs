@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Maths;
 using Engine.Typography;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class SuperTextTests : IDisposable
 {

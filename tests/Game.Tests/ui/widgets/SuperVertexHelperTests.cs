@@ -3,9 +3,9 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class SuperVertexHelperTests
 {

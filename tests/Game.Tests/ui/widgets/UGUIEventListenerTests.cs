@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
-using Game.Ui.Widgets;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class UGUIEventListenerTests : IDisposable
 {

@@ -3,10 +3,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
-using Game.Ui;
-using Game.Ui.Widgets;
+using Game.UI;
+using Game.UI.Widgets;
 
-namespace Game.Tests.Ui.Widgets;
+namespace Game.Tests.UI.Widgets;
 
 public sealed class ValueWidgetTests : IDisposable
 {

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Engine.Logging;
+using Engine.Rendering;
+using Raylib_cs;
+using Color = Engine.Maths.Color;
+using Material = Engine.Rendering.Material;
+using NativeMesh = Raylib_cs.Mesh;
+using NativeTexture = Raylib_cs.Texture2D;
+using Shader = Engine.Rendering.Shader;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws one camera's <see cref="DrawList3D"/> as it stands: sets the view and its light, then draws batch after
+/// batch (instanced where the list says so) with the world shaders. It decides nothing about what is drawn.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private const int GlProjection = 0x1701;
+    private const int GlModelView = 0x1700;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float DecalDepthBias = 0.0004f;
+
+    private static readonly int _colorId = Shader.PropertyToID("_Color");
+    private static readonly int _cullId = Shader.PropertyToID("_Cull");
+
+    // The engine's world is left-handed (forward +z) and GL's eye space looks down -z: the view matrix flips z.
+    private static readonly Matrix4x4 _flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly WorldShaders _shaders = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly OverlayTextures _textures;
+    private Matrix4x4[] _instances = new Matrix4x4[64];
+    private readonly Matrix4x4[] _bones = new Matrix4x4[WorldShaders.MaxBones];
+    private bool? _culling;
+    private DrawList3D? _view;
+    private int _viewStamp;
+    private bool _warnedBones;
+
+    public WorldRenderer(OverlayTextures textures)
+    {
+        _textures = textures;
+    }
+
+    public GpuMeshes Meshes => _meshes;
+
+    /// <summary>Draw calls of the last view.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the view into whatever target is bound (the screen, or a camera's texture).</summary>
+    public void Draw(DrawList3D view)
+    {
+        DrawCalls = 0;
+        _view = view;
+        _viewStamp++;
+        Begin(view);
+        ReadOnlySpan<DrawItem> items = view.Items;
+        IReadOnlyList<DrawBatch> batches = view.Batches;
+        DrawQueue? queue = null;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            DrawBatch batch = batches[b];
+            if (batch.Queue != queue)
+            {
+                queue = batch.Queue;
+                // Only solid geometry writes depth; the sky, decals and blended parts lie over it.
+                if (queue == DrawQueue.Opaque)
+                {
+                    Rlgl.EnableDepthMask();
+                }
+                else
+                {
+                    Rlgl.DisableDepthMask();
+                }
+            }
+            if (batch.Instanced)
+            {
+                DrawInstanced(view, items.Slice(batch.First, batch.Count));
+            }
+            else
+            {
+                for (int i = batch.First; i < batch.First + batch.Count; i++)
+                {
+                    DrawOne(view, items[i]);
+                }
+            }
+        }
+        End();
+        _view = null;
+    }
+
+    /// <summary>Once a frame, after every view.</summary>
+    public void EndFrame() => _meshes.EndFrame();
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shaders.Dispose();
+    }
+
+    private static void Begin(DrawList3D view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(GlProjection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Matrix4x4 projection = Projection(view.FieldOfView, view.Aspect, view.NearClip, view.FarClip);
+        Rlgl.MultMatrixf((float*)&projection);
+        Rlgl.MatrixMode(GlModelView);
+        Rlgl.LoadIdentity();
+        // System.Numerics keeps row-vector matrices row by row: the column-major order GL expects.
+        Matrix4x4 eye = view.WorldToCamera * _flipZ;
+        Rlgl.MultMatrixf((float*)&eye);
+        Rlgl.EnableDepthTest();
+    }
+
+    private void End()
+    {
+        Rlgl.EnableDepthMask();
+        // Back to raylib's own state: backs culled.
+        _culling = null;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>A GL perspective projection (depth -1 to 1) in row-vector form.</summary>
+    private static Matrix4x4 Projection(float fieldOfView, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fieldOfView * 0.5f * Maths.Rotations.Deg2Rad);
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / (near - far), -1f,
+            0f, 0f, 2f * far * near / (near - far), 0f);
+    }
+
+    private void DrawOne(DrawList3D view, in DrawItem item)
+    {
+        if (_meshes.Get(item.Mesh, item.Submesh) is not { } native)
+        {
+            return;
+        }
+        bool skinned = item.IsSkinned && item.SkinCount > 0;
+        if (skinned && item.SkinCount > WorldShaders.MaxBones)
+        {
+            if (!_warnedBones)
+            {
+                _warnedBones = true;
+                EngineLog.Warning($"Mesh '{item.Mesh.Name}' has {item.SkinCount} bones, more than the {WorldShaders.MaxBones} a draw carries: drawn in its bind pose.");
+            }
+            skinned = false;
+        }
+        WorldShaders.Program program = Prepare(item, skinned ? WorldShaders.Kind.Skinned : WorldShaders.Kind.Rigid);
+        Matrix4x4 model = Matrix4x4.Transpose(item.LocalToWorld);
+        if (skinned)
+        {
+            ReadOnlySpan<Matrix4x4> skin = view.SkinMatrices.Slice(item.SkinOffset, item.SkinCount);
+            for (int i = 0; i < skin.Length; i++)
+            {
+                // raylib uploads bone matrices in its own (transposed) layout.
+                _bones[i] = Matrix4x4.Transpose(skin[i]);
+            }
+            fixed (Matrix4x4* bones = _bones)
+            {
+                NativeMesh posed = native;
+                posed.BoneMatrices = bones;
+                posed.BoneCount = skin.Length;
+                Raylib.DrawMesh(posed, program.Material, model);
+            }
+        }
+        else
+        {
+            Raylib.DrawMesh(native, program.Material, model);
+        }
+        DrawCalls++;
+    }
+
+    private void DrawInstanced(DrawList3D view, ReadOnlySpan<DrawItem> items)
+    {
+        DrawItem head = items[0];
+        if (_meshes.Get(head.Mesh, head.Submesh) is not { } native)
+        {
+            return;
+        }
+        WorldShaders.Program program = Prepare(head, WorldShaders.Kind.Instanced);
+        if (!program.IsValid)
+        {
+            foreach (DrawItem item in items)
+            {
+                DrawOne(view, item);
+            }
+            return;
+        }
+        if (_instances.Length < items.Length)
+        {
+            _instances = new Matrix4x4[Math.Max(items.Length, _instances.Length * 2)];
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            _instances[i] = Matrix4x4.Transpose(items[i].LocalToWorld);
+        }
+        fixed (Matrix4x4* transforms = _instances)
+        {
+            Raylib.DrawMeshInstanced(native, program.Material, transforms, items.Length);
+        }
+        DrawCalls++;
+    }
+
+    /// <summary>Picks the program for an item and sets its material colour, texture and face culling.</summary>
+    private WorldShaders.Program Prepare(in DrawItem item, WorldShaders.Kind kind)
+    {
+        Material material = item.Material;
+        WorldShaders.Program program = _shaders.Get(material.Shader.IsLit, kind);
+        if (program.ViewStamp != _viewStamp && _view is { } view)
+        {
+            program.ViewStamp = _viewStamp;
+            program.SetView(view.Position, view.Lighting);
+        }
+        Color colour = (material.HasProperty(_colorId) ? material.GetColor(_colorId) : Color.White) * item.Tint;
+        (byte r, byte g, byte b, byte a) = colour.ToBytes();
+        bool flipV = false;
+        uint texture = material.MainTexture is { } t ? _textures.Resolve(t, out flipV) : Rlgl.GetTextureIdDefault();
+        program.Material.Maps[0].Color = new Raylib_cs.Color(r, g, b, a);
+        program.Material.Maps[0].Texture = new NativeTexture { Id = texture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        program.SetDraw(flipV, item.Queue == DrawQueue.Decal ? DecalDepthBias : 0f, material.ColorMode != ColorMode.TextureOnly);
+        // Lit solids show only their fronts; unlit quads (sprites, UI meshes in the world) come in either winding.
+        bool twoSided = !material.Shader.IsLit || (material.HasProperty(_cullId) && material.GetFloat(_cullId) == 0f);
+        SetCulling(!twoSided);
+        return program;
+    }
+
+    private void SetCulling(bool? on)
+    {
+        if (on == _culling)
+        {
+            return;
+        }
+        _culling = on;
+        if (on == true)
+        {
+            Rlgl.EnableBackfaceCulling();
+            // Engine faces wind clockwise seen from the front; the flipped view keeps that on screen, where GL
+            // calls counter-clockwise the front.
+            Rlgl.SetCullFace(CullFront);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
+}

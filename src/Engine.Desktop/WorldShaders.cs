@@ -1,0 +1,232 @@
+using System.Numerics;
+using Engine.Logging;
+using Engine.Rendering;
+using Raylib_cs;
+using NativeShader = Raylib_cs.Shader;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The GLSL programs of the 3D world: lit (the sun, a hemisphere of ambient light and distance fog, with each
+/// facet shaded by its own flat normal) or unlit (fog only), each for rigid, instanced and GPU-skinned meshes.
+/// Built on first use; one set per window.
+/// </summary>
+internal sealed unsafe class WorldShaders : IDisposable
+{
+    /// <summary>Bones one skinned draw can carry; the vertex stage holds their matrices as uniforms.</summary>
+    public const int MaxBones = 64;
+
+    private const string VertexSource = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        #ifdef SKINNED
+        in vec4 vertexBoneIds;
+        in vec4 vertexBoneWeights;
+        uniform mat4 boneMatrices[MAX_BONES];
+        #endif
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec2 uvFlip;
+        uniform float depthBias;
+        out vec3 fragWorld;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 local = vec4(vertexPosition, 1.0);
+        #ifdef SKINNED
+            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
+                + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
+                + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
+                + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
+            local = skin * local;
+        #endif
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * local;
+        #else
+            vec4 world = matModel * local;
+        #endif
+            fragWorld = world.xyz;
+            fragUv = vec2(vertexTexCoord.x, vertexTexCoord.y * uvFlip.x + uvFlip.y);
+            fragColor = vertexColor;
+            gl_Position = matProjection * (matView * world);
+            gl_Position.z -= depthBias * gl_Position.w;
+        }
+        """;
+
+    private const string FragmentSource = """
+        in vec3 fragWorld;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float vertexColorMix;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragUv) * mix(vec4(1.0), fragColor, vertexColorMix) * colDiffuse;
+            vec3 toEye = viewPos - fragWorld;
+        #ifdef LIT
+            // The facet's own normal: flat shading whatever normals the mesh carries, facing the eye.
+            vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+            if (dot(n, toEye) < 0.0) n = -n;
+            // A soft sun: the light wraps a little past the edge where it would end.
+            float sun = clamp((dot(n, -sunDir) + 0.2) / 1.2, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 colour = albedo.rgb * (ambient + sunColor * sun);
+        #else
+            vec3 colour = albedo.rgb;
+        #endif
+            float fog = fogParams.z * clamp((length(toEye) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
+        }
+        """;
+
+    private readonly Program?[] _programs = new Program?[6];
+
+    public enum Kind
+    {
+        Rigid,
+        Instanced,
+        Skinned,
+    }
+
+    public Program Get(bool lit, Kind kind)
+    {
+        int index = ((int)kind * 2) + (lit ? 1 : 0);
+        return _programs[index] ??= new Program(lit, kind);
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Dispose();
+            _programs[i] = null;
+        }
+    }
+
+    /// <summary>One compiled program with its uniform locations and a material to draw with.</summary>
+    internal sealed class Program : IDisposable
+    {
+        private readonly int _uvFlip;
+        private readonly int _depthBias;
+        private readonly int _vertexColorMix;
+        private readonly int _viewPos;
+        private readonly int _sunDir;
+        private readonly int _sunColor;
+        private readonly int _ambientSky;
+        private readonly int _ambientGround;
+        private readonly int _fogColor;
+        private readonly int _fogParams;
+        private Vector2 _lastUvFlip = new(float.NaN);
+        private float _lastDepthBias = float.NaN;
+        private float _lastColorMix = float.NaN;
+
+        public Program(bool lit, Kind kind)
+        {
+            string defines = "#version 330\n" + (lit ? "#define LIT\n" : "") +
+                (kind == Kind.Instanced ? "#define INSTANCED\n" : "") +
+                (kind == Kind.Skinned ? $"#define SKINNED\n#define MAX_BONES {MaxBones}\n" : "");
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            IsValid = Shader.Id != Rlgl.GetShaderIdDefault();
+            if (!IsValid)
+            {
+                EngineLog.Error($"The {(lit ? "lit" : "unlit")} {kind} world shader did not build; the world draws with the default shader.");
+            }
+            if (kind == Kind.Instanced)
+            {
+                // raylib feeds the per-instance matrices to the attribute at the model-matrix location.
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            }
+            _uvFlip = Raylib.GetShaderLocation(Shader, "uvFlip");
+            _depthBias = Raylib.GetShaderLocation(Shader, "depthBias");
+            _vertexColorMix = Raylib.GetShaderLocation(Shader, "vertexColorMix");
+            _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+            _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+            _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+
+        public NativeShader Shader { get; }
+
+        public Raylib_cs.Material Material;
+
+        public bool IsValid { get; }
+
+        /// <summary>The view whose values the program holds now.</summary>
+        public int ViewStamp { get; set; }
+
+        /// <summary>Sets what stays the same for a whole view: the eye, the sun, the ambient light and the fog.</summary>
+        public void SetView(Vector3 eye, in SceneLighting light)
+        {
+            Set(_viewPos, eye);
+            Set(_sunDir, light.SunDirection);
+            Set(_sunColor, Rgb(light.SunColor));
+            Set(_ambientSky, Rgb(light.AmbientSky));
+            Set(_ambientGround, Rgb(light.AmbientGround));
+            Set(_fogColor, Rgb(light.FogColor));
+            Set(_fogParams, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
+        }
+
+        /// <summary>Sets what may change from draw to draw, only where it did.</summary>
+        public void SetDraw(bool flipV, float depthBias, bool vertexColours)
+        {
+            var flip = flipV ? new Vector2(-1f, 1f) : new Vector2(1f, 0f);
+            if (flip != _lastUvFlip)
+            {
+                _lastUvFlip = flip;
+                Raylib.SetShaderValue(Shader, _uvFlip, flip, ShaderUniformDataType.Vec2);
+            }
+            if (depthBias != _lastDepthBias)
+            {
+                _lastDepthBias = depthBias;
+                Raylib.SetShaderValue(Shader, _depthBias, depthBias, ShaderUniformDataType.Float);
+            }
+            float mix = vertexColours ? 1f : 0f;
+            if (mix != _lastColorMix)
+            {
+                _lastColorMix = mix;
+                Raylib.SetShaderValue(Shader, _vertexColorMix, mix, ShaderUniformDataType.Float);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (IsValid)
+            {
+                Raylib.UnloadShader(Shader);
+            }
+            // The material's map table is ours; its shader was unloaded above and it has no textures of its own.
+            Raylib.MemFree(Material.Maps);
+        }
+
+        private static Vector3 Rgb(Engine.Maths.Color c) => new(c.R, c.G, c.B);
+
+        private void Set(int location, Vector3 value)
+        {
+            if (location >= 0)
+            {
+                Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+            }
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>A path as its corners, start first; reused by each query that fills it, so it allocates once.</summary>
+public sealed class NavMeshPath
+{
+    internal readonly List<Vector3> CornerList = [];
+    internal readonly List<bool> LinkList = [];
+
+    public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
+
+    public IReadOnlyList<Vector3> Corners => CornerList;
+
+    /// <summary>True when the stretch that ends at corner <paramref name="index"/> crosses a jump link.</summary>
+    public bool EndsLink(int index) => (uint)index < (uint)LinkList.Count && LinkList[index];
+
+    public void Clear()
+    {
+        CornerList.Clear();
+        LinkList.Clear();
+        Status = NavMeshPathStatus.PathInvalid;
+    }
+
+    internal void Add(Vector3 corner, bool link)
+    {
+        CornerList.Add(corner);
+        LinkList.Add(link);
+    }
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What one camera draws this frame, decided without a window: the view, its light, and the mesh parts that
+/// survived culling (layer mask, per-layer distance, frustum), ordered by queue and grouped into batches. Renderers
+/// add their parts in <see cref="Renderer.CollectDraws"/>; the drawing host only uploads and draws the result.
+/// Buffers are reused from frame to frame.
+/// </summary>
+public sealed class DrawList3D
+{
+    private static readonly int _colorId = Shader.PropertyToID("_Color");
+
+    private readonly List<DrawBatch> _batches = [];
+    private DrawItem[] _items = new DrawItem[64];
+    private int _count;
+    private Matrix4x4[] _skin = new Matrix4x4[256];
+    private int _skinCount;
+    private readonly Plane[] _planes = new Plane[Frustum.PlaneCount];
+    private Camera? _camera;
+    private DrawStats _stats;
+
+    public Camera? Camera => _camera;
+
+    public Vector3 Position { get; private set; }
+
+    public Quaternion Rotation { get; private set; }
+
+    public Vector3 Forward { get; private set; }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; private set; }
+
+    public float Aspect { get; private set; }
+
+    public float NearClip { get; private set; }
+
+    public float FarClip { get; private set; }
+
+    public Color Background { get; private set; }
+
+    /// <summary>The texture this view draws into, or null for the screen.</summary>
+    public RenderTexture? Target { get; private set; }
+
+    public SceneLighting Lighting { get; private set; }
+
+    /// <summary>World to camera space: x right, y up, z along the view.</summary>
+    public Matrix4x4 WorldToCamera { get; private set; }
+
+    public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, _count);
+
+    public IReadOnlyList<DrawBatch> Batches => _batches;
+
+    /// <summary>World-space skin matrices of the skinned items (bind pose, then bone).</summary>
+    public ReadOnlySpan<Matrix4x4> SkinMatrices => _skin.AsSpan(0, _skinCount);
+
+    public DrawStats Stats => _stats;
+
+    /// <summary>Fills the list for <paramref name="camera"/> from every enabled renderer.</summary>
+    public void Build(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Begin(camera);
+        List<Renderer> renderers = RenderRegistry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer renderer = renderers[i];
+            CurrentSource = renderer;
+            try
+            {
+                renderer.CollectDraws(this);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // One broken renderer must not take the frame with it.
+                EngineLog.Exception(e);
+            }
+        }
+        CurrentSource = null;
+        Finish();
+    }
+
+    /// <summary>
+    /// Whether a world box on a layer is drawn by this view: the camera draws the layer, the box touches the view
+    /// and its nearest point lies within the layer's cull distance.
+    /// </summary>
+    public bool IsVisible(in Bounds bounds, int layer)
+    {
+        _stats.Tested++;
+        if (_camera is null || (uint)layer >= Camera.LayerCount || (_camera.CullingMask & (1 << layer)) == 0)
+        {
+            _stats.CulledByMask++;
+            return false;
+        }
+        if (!Frustum.TestPlanesAABB(_planes, bounds))
+        {
+            _stats.CulledByFrustum++;
+            return false;
+        }
+        // No planes: the camera's test is then the layer's cull distance alone.
+        if (!_camera.IsVisible([], bounds, layer))
+        {
+            _stats.CulledByDistance++;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Room for <paramref name="count"/> skin matrices; items drawn with them pass the offset on.</summary>
+    public Span<Matrix4x4> AllocateSkin(int count, out int offset)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (_skinCount + count > _skin.Length)
+        {
+            Array.Resize(ref _skin, Math.Max(_skin.Length * 2, _skinCount + count));
+        }
+        offset = _skinCount;
+        _skinCount += count;
+        return _skin.AsSpan(offset, count);
+    }
+
+    /// <summary>
+    /// Adds a mesh part. The queue is the material's (<see cref="Shader.Queue"/>) unless given, and see-through
+    /// colours move an opaque part to the transparent queue, where parts sort by the distance of their renderer.
+    /// </summary>
+    public void Add(
+        Mesh mesh,
+        int submesh,
+        Material material,
+        in Matrix4x4 localToWorld,
+        Color tint,
+        int layer,
+        DrawQueue? queue = null,
+        int skinOffset = -1,
+        int skinCount = 0)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        DrawQueue q = queue ?? material.Shader.Queue;
+        if (q == DrawQueue.Opaque && (tint.A < 1f || (material.HasProperty(_colorId) && material.GetColor(_colorId).A < 1f)))
+        {
+            q = DrawQueue.Transparent;
+        }
+        float distance = 0f;
+        if (q == DrawQueue.Transparent)
+        {
+            Vector3 centre = CurrentSource is { } source ? source.Bounds.Center : localToWorld.Translation;
+            distance = Vector3.DistanceSquared(centre, Position);
+        }
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+        }
+        _items[_count] = new DrawItem
+        {
+            Mesh = mesh,
+            Submesh = submesh,
+            Material = material,
+            LocalToWorld = localToWorld,
+            Tint = tint,
+            Queue = q,
+            Layer = layer,
+            SkinOffset = skinOffset >= 0 ? skinOffset : -1,
+            SkinCount = skinOffset >= 0 ? skinCount : 0,
+            DistanceSquared = distance,
+            Source = CurrentSource,
+            Order = _count,
+        };
+        _count++;
+        _stats.Items++;
+        _stats.Triangles += (uint)submesh < (uint)mesh.SubMeshCount ? mesh.GetSubMesh(submesh).IndexCount / 3 : 0;
+    }
+
+    /// <summary>The renderer whose parts are being added now.</summary>
+    internal Renderer? CurrentSource { get; set; }
+
+    internal void Begin(Camera camera)
+    {
+        _camera = camera;
+        _count = 0;
+        _skinCount = 0;
+        _batches.Clear();
+        _stats = default;
+        Transform t = camera.Transform;
+        Position = t.Position;
+        Rotation = t.Rotation;
+        Forward = Vector3.Transform(Vector3.UnitZ, Rotation);
+        FieldOfView = camera.FieldOfView;
+        Target = camera.TargetTexture;
+        Aspect = camera.Aspect;
+        NearClip = camera.NearClip;
+        FarClip = camera.FarClip;
+        Background = camera.Background;
+        WorldToCamera = Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation));
+        camera.CalculateFrustumPlanes(_planes);
+        Lighting = SceneLight(FarClip);
+    }
+
+    internal void Finish()
+    {
+        _items.AsSpan(0, _count).Sort(default(ItemOrder));
+        MakeBatches();
+    }
+
+    private void MakeBatches()
+    {
+        int first = 0;
+        while (first < _count)
+        {
+            ref DrawItem head = ref _items[first];
+            int end = first + 1;
+            while (end < _count && SameRun(head, _items[end]))
+            {
+                end++;
+            }
+            int n = end - first;
+            bool instanced = n > 1 && head.Queue == DrawQueue.Opaque && !head.IsSkinned;
+            _batches.Add(new DrawBatch(first, n, head.Queue, instanced));
+            first = end;
+        }
+    }
+
+    private static bool SameRun(in DrawItem a, in DrawItem b) =>
+        a.Queue == b.Queue && ReferenceEquals(a.Mesh, b.Mesh) && a.Submesh == b.Submesh &&
+        ReferenceEquals(a.Material, b.Material) && a.IsSkinned == b.IsSkinned && a.Tint == b.Tint;
+
+    private static SceneLighting SceneLight(float farClip)
+    {
+        Light? sun = null;
+        float best = float.MinValue;
+        foreach (Light light in RenderRegistry.Lights)
+        {
+            Color c = light.Color;
+            float strength = light.Intensity * ((c.R * 0.3f) + (c.G * 0.59f) + (c.B * 0.11f));
+            if (strength > best)
+            {
+                best = strength;
+                sun = light;
+            }
+        }
+        Vector3 direction = sun is null ? SceneLighting.DefaultSunDirection : Vector3.Normalize(sun.Transform.Forward);
+        Color sunColor = sun is null ? Light.DefaultColor : sun.Color * sun.Intensity;
+        float fogEnd = RenderSettings.FogEndDistance > 0f ? RenderSettings.FogEndDistance : farClip;
+        return new SceneLighting(
+            direction,
+            sunColor with { A = 1f },
+            RenderSettings.AmbientSkyColor,
+            RenderSettings.AmbientGroundColor,
+            RenderSettings.Fog,
+            RenderSettings.FogColor,
+            MathF.Min(RenderSettings.FogStartDistance, fogEnd),
+            fogEnd);
+    }
+
+    /// <summary>Queue first; opaque parts by material and mesh so batches form; blended ones farthest first.</summary>
+    private readonly struct ItemOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0)
+            {
+                return c;
+            }
+            switch (a.Queue)
+            {
+                case DrawQueue.Opaque:
+                    c = a.Material.SortKey.CompareTo(b.Material.SortKey);
+                    if (c == 0)
+                    {
+                        c = a.Mesh.SortKey.CompareTo(b.Mesh.SortKey);
+                    }
+                    if (c == 0)
+                    {
+                        c = a.Submesh.CompareTo(b.Submesh);
+                    }
+                    if (c == 0)
+                    {
+                        c = a.IsSkinned.CompareTo(b.IsSkinned);
+                    }
+                    break;
+                case DrawQueue.Transparent:
+                    c = b.DistanceSquared.CompareTo(a.DistanceSquared);
+                    break;
+            }
+            // Otherwise in the order they were added, so a frame draws the same way every time.
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        }
+    }
+}

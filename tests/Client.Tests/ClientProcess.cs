@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Client.Tests;
+
+/// <summary>
+/// The built client running as its own process, its output read line by line as it comes, so a test can act at a
+/// point of the run (a signal, a kill) and read what the run printed.
+/// </summary>
+internal sealed class ClientProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _lines = new();
+    private readonly ManualResetEventSlim _lineArrived = new(false);
+
+    public ClientProcess(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        string dll = Path.Combine(RepoPaths.Root, "src", "Client", "bin", RepoPaths.Configuration, "net10.0", "Client.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach ((string key, string? value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(key);
+            }
+            else
+            {
+                start.Environment[key] = value;
+            }
+        }
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Add(e.Data);
+        _process.ErrorDataReceived += (_, e) => Add(e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public ClientProcess(params string[] args)
+        : this(new Dictionary<string, string?>(), args)
+    {
+    }
+
+    public int Id => _process.Id;
+
+    /// <summary>Everything printed so far, one line each.</summary>
+    public string Output => string.Join('\n', _lines);
+
+    public int Count(string fragment) => _lines.Count(l => l.Contains(fragment, StringComparison.Ordinal));
+
+    /// <summary>Waits until a printed line holds <paramref name="fragment"/>; false when the time ran out or the run ended first.</summary>
+    public bool WaitFor(string fragment, TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            _lineArrived.Reset();
+            if (Count(fragment) > 0)
+            {
+                return true;
+            }
+            if (_process.HasExited)
+            {
+                // The last lines may still be on their way.
+                _process.WaitForExit();
+                return Count(fragment) > 0;
+            }
+            _lineArrived.Wait(TimeSpan.FromMilliseconds(100));
+        }
+        return Count(fragment) > 0;
+    }
+
+    /// <summary>Sends a signal by name ("TERM", "INT") as the system's kill command does.</summary>
+    public void Signal(string name) => Assert.Equal(0, ReadOnlyFolder.Tool("kill", "-" + name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>Ends the process at once, as the system ends one that it must (no handler runs).</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    /// <summary>The exit code once the process ended by itself within <paramref name="limit"/>; null when it did not.</summary>
+    public int? WaitForExit(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit))
+        {
+            return null;
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+        _lineArrived.Dispose();
+    }
+
+    private void Add(string? line)
+    {
+        if (line is not null)
+        {
+            _lines.Enqueue(line);
+            _lineArrived.Set();
+        }
+    }
+}

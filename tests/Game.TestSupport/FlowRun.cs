@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Engine.Hosting;
+using Engine.Logging;
+using Game.Account;
+using Game.Data.Update;
+using Game.Net.Transport;
+using Game.Shell.App;
+using Game.Shell.States;
+using Game.UI;
+using Packer;
+
+namespace Game.TestSupport;
+
+/// <summary>
+/// A headless run of the client from its first scene on the repository's packed content, with texts "text {id}"
+/// for every id and the test's own data folder. Settings and process-wide stores go back to their defaults when
+/// it is disposed.
+/// </summary>
+public sealed class FlowRun : IDisposable
+{
+    private readonly ContentFolder _content = new();
+    private readonly bool _console;
+
+    public FlowRun(string? centerServer = null, float frameTime = 1f / 30f)
+    {
+        _console = EngineLog.WriteToConsole;
+        EngineLog.WriteToConsole = false;
+        ResetSettings();
+        NetSettings.ScrambleKey.Value = NetTestScope.TestKey;
+        if (centerServer is not null)
+        {
+            UpdateSettings.CenterServer.Value = centerServer;
+        }
+        ContentPacker.PackClient(SourceFolder, _content.Packaged);
+        Log = new LogCapture();
+        Host = new HeadlessHost(new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime });
+        GameScenes.Register();
+        Host.Boot(GameScenes.First);
+        Host.Step();
+        LocalizationMgr.TextSource = static id => TextOf(id);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>The packed content, its data folder and a patch-server folder.</summary>
+    public ContentFolder Content => _content;
+
+    public LogCapture Log { get; }
+
+    public static string SourceFolder => Path.Combine(RepoPaths.Root, "content");
+
+    public static string TextOf(int id) => "text " + id;
+
+    public static GameStateManager Machine => GameStateManager.Instance!;
+
+    public static eGameState State => GameStateManager.Instance?.State ?? eGameState.Invalid;
+
+    /// <summary>Steps frames until the condition holds, bounded in real time (files and sockets run on other threads).</summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 20)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Steps until the state is <paramref name="state"/> and its entry routine had time to run.</summary>
+    public void StepUntilState(eGameState state, double seconds = 20)
+    {
+        Assert.True(StepUntil(() => State == state, seconds), $"the state stayed {State}, not {state}; errors: {string.Join(" | ", Log.Errors)}");
+    }
+
+    public void Dispose()
+    {
+        GWC_NetWorkLogic.GetMe().DisconnectServer();
+        Host.Dispose();
+        ResetSettings();
+        Log.Dispose();
+        _content.Dispose();
+        EngineLog.WriteToConsole = _console;
+    }
+
+    private static void ResetSettings()
+    {
+        CenterServerManager.AppVersion = static () => Engine.Platform.Application.Version;
+        foreach (Engine.Storage.Setting s in (Engine.Storage.Setting[])[.. UpdateSettings.All, .. CenterServerSettings.All, .. NetSettings.All])
+        {
+            s.ResetToDefault();
+        }
+    }
+}
