@@ -33,7 +33,6 @@ public static class CenterServerManager
     public static ICenterServerRecord Record { get; set; } = NoCenterServerRecord.Instance;
 
     public static bool hasSetBulletin;
-    private static bool _errorShown;
     public static bool hasSetPatchUrl;
     public static bool hasSetServerList;
     public static readonly List<string> versionNameList = [];
@@ -88,8 +87,6 @@ public static class CenterServerManager
     public static CenterServerQuery GetBulletin()
     {
         Zorv.Debug.Log("[CenterServerManager]GetBulletin");
-        // The bulletin opens each round of queries: a dialog of an earlier round no longer counts.
-        _errorShown = false;
         hasSetBulletin = false;
         return SendHttpsWebRequest(CmdBulletin, OnBulletinResult);
     }
@@ -118,15 +115,10 @@ public static class CenterServerManager
     public static void HandleErrors()
     {
         // The queries of a round run together: when several fail, one dialog says it.
-        if (_errorShown)
+        if (!GameLinks.Ui.IsShowingMessage(NetworkErrorText))
         {
-            return;
+            GameLinks.Ui.ShowMessage(NetworkErrorText, false, static () => GameLinks.Flow.RestartGame());
         }
-        _errorShown = GameLinks.Ui.ShowMessage(NetworkErrorText, false, static () =>
-        {
-            _errorShown = false;
-            GameLinks.Flow.RestartGame();
-        });
     }
 
     /// <summary>Whether two dotted versions have the same number of parts, all equal as numbers.</summary>
