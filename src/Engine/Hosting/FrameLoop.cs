@@ -117,6 +117,7 @@ public static class FrameLoop
         Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
         Video.FullScreenMovie.Presenter = null;
+        Video.FullScreenMovie.Forget();
         Time.Reset(realClock);
         InputFeed.Reset();
         Application.Reset();
@@ -139,6 +140,7 @@ public static class FrameLoop
         {
             Preferences.Open(Path.Combine(dataPath, Preferences.FileName));
         }
+        Rendering.QualitySettings.Reset();
     }
 
     private static void DeliverNotices()
