@@ -119,6 +119,7 @@ public static class FrameLoop
         CameraRig.CameraRegistry.Reset();
         CameraRig.CameraRigResources.Register();
         Video.FullScreenMovie.Presenter = null;
+        Video.FullScreenMovie.Forget();
         Time.Reset(realClock);
         InputFeed.Reset();
         Application.Reset();
@@ -141,6 +142,7 @@ public static class FrameLoop
         {
             Preferences.Open(Path.Combine(dataPath, Preferences.FileName));
         }
+        Rendering.QualitySettings.Reset();
     }
 
     private static void DeliverNotices()
