@@ -60,19 +60,17 @@ public sealed partial class DesktopHost : GameHost
         Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
-<<<<<<< HEAD
     /// <summary>What the last frame drew, as the engine decided it.</summary>
     public Rendering.RenderFrame Frame => _renderer.Frame;
 
     /// <summary>Draw calls of the last frame's screen view.</summary>
     public int WorldDrawCalls => _renderer.World.DrawCalls;
-=======
+
     /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)" for the processor-only one).</summary>
     public string RendererName { get; } = "";
 
     /// <summary>Multisampling samples the window asked for; 0 for none.</summary>
     public int WindowSamples { get; }
->>>>>>> main
 
     /// <summary>Textures the overlay's triangles refer to by number.</summary>
     public IDictionary<int, Texture2D> OverlayTextures => _renderer.Textures;
