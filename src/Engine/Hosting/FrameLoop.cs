@@ -116,6 +116,8 @@ public static class FrameLoop
         Physics.PhysicsWorld.Reset();
         Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
+        CameraRig.CameraRegistry.Reset();
+        CameraRig.CameraRigResources.Register();
         Video.FullScreenMovie.Presenter = null;
         Video.FullScreenMovie.Forget();
         Time.Reset(realClock);
