@@ -130,7 +130,7 @@ public static class Buildings
             .At(0f, Pose.Rest.Move("Bow", 0f, 0f, 0f)).At(0.2f, Pose.Rest.Move("Bow", 0f, 0f, -0.25f)).At(1f, Pose.Rest.Move("Bow", 0f, 0f, 0f)).Build();
         model.Clips.Add(idle);
         model.Clips.Add(attack);
-        ControllerDescription controller = Controllers.ByClipNames("ctrl_" + name, ["Idle", "Atk"]);
+        ControllerDescription controller = Controllers.ByClipNames("ctrl_" + name, ["Idle", "Atk"], byAnimationId: false);
         controller.Transitions.Add(new TransitionDescription { From = "Atk", To = "Idle", Duration = 0.1f, ExitTime = 1f });
         model.SceneExtras["controller"] = JsonNode.Parse(AnimatorController.ToJson(controller));
         return model;
