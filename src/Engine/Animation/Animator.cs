@@ -407,16 +407,21 @@ public sealed class Animator : Behaviour
     private void TryTransitions()
     {
         AnimatorController controller = _controller!;
-        foreach (AnimatorTransition t in controller.AnyStateTransitions)
+        // Index loops: the lists are read-only interfaces, and their enumerators would allocate every frame.
+        IReadOnlyList<AnimatorTransition> any = controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            AnimatorTransition t = any[i];
             if ((t.Destination != _current || t.CanTransitionToSelf) && Holds(t))
             {
                 Take(t);
                 return;
             }
         }
-        foreach (AnimatorTransition t in controller.States[_current].Transitions)
+        IReadOnlyList<AnimatorTransition> own = controller.States[_current].Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            AnimatorTransition t = own[i];
             if (Holds(t))
             {
                 Take(t);
@@ -441,8 +446,10 @@ public sealed class Animator : Behaviour
             // A transition without exit time or condition would fire for ever.
             return false;
         }
-        foreach (AnimatorCondition c in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            AnimatorCondition c = conditions[i];
             float v = _values[c.Parameter];
             bool ok = c.Mode switch
             {
@@ -464,8 +471,10 @@ public sealed class Animator : Behaviour
 
     private void Take(AnimatorTransition t)
     {
-        foreach (AnimatorCondition c in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            AnimatorCondition c = conditions[i];
             if (_controller!.Parameters[c.Parameter].Type == AnimatorControllerParameterType.Trigger)
             {
                 _values[c.Parameter] = 0f;

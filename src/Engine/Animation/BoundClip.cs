@@ -30,8 +30,9 @@ internal sealed record BoundClip(AnimationClip Clip, int[] Slots)
         float length = Clip.Length;
         if (!Clip.IsLooping || length <= 0f)
         {
-            foreach (AnimationEvent e in events)
+            for (int i = 0; i < events.Count; i++)
             {
+                AnimationEvent e = events[i];
                 if (e.Time >= from && e.Time < to)
                 {
                     into.Add(e);
@@ -45,8 +46,9 @@ internal sealed record BoundClip(AnimationClip Clip, int[] Slots)
         for (float k = first; k <= last; k++)
         {
             float offset = k * length;
-            foreach (AnimationEvent e in events)
+            for (int i = 0; i < events.Count; i++)
             {
+                AnimationEvent e = events[i];
                 float at = offset + e.Time;
                 if (at >= from && at < to)
                 {
