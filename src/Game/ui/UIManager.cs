@@ -6,7 +6,6 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Net.Transport;
-using Game.Shell.App;
 using Game.UI.Widgets;
 
 namespace Game.UI;
@@ -439,7 +438,6 @@ public sealed class UIManager : Behaviour
     protected override void Awake()
     {
         _instance = this;
-        Global.MgrUI = this;
         _UICamera = GetComponentInChildren<UICamera>(includeInactive: true);
         _uiCanvas = GetComponent<Canvas>();
         if (BlockPanel is not null)
@@ -460,10 +458,6 @@ public sealed class UIManager : Behaviour
         if (_instance == this)
         {
             _instance = null;
-        }
-        if (Global.MgrUI == this)
-        {
-            Global.MgrUI = null;
         }
     }
 

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Game.Scene.Entities;
 
 namespace Game.UI;
 
@@ -48,7 +47,10 @@ public sealed class ViewManager : Behaviour
     public static ViewManager? Instance => _instance.IsAlive() ? _instance : null;
 
     /// <summary>The scene class of the current match, read at each lookup; 0 outside a match.</summary>
-    private static int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
+    /// <summary>The match the views are laid out for; none until the shell wires it.</summary>
+    public static IViewMatch? Match { get; set; }
+
+    private static int SceneClass => Match?.SceneClass ?? 0;
 
     /// <summary>The BuildActionView view (created when needed).</summary>
     public BaseView? buildActionView => Lookup(ref _buildActionView, UIType.BuildAction, true);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Core;
 using Game.Scene.Entities;
-using Game.UI;
 
 namespace Game.Data.Tables;
 
@@ -94,6 +93,53 @@ public sealed class DataTableManager : Component
     private readonly List<BuildingData> _buildingDataList = [];
     private readonly List<BuildingData> unlockBuildingData = [];
 
+    // The first-row lookups, each indexed at its first use after a load.
+    private readonly FirstRowIndex<ActionPriorityData> _actionPriorityDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<ResourcePositionData> _resourcePosDataByItemid = new(static r => r.Itemid);
+    private readonly FirstRowIndex<ShowModelData> _showModelByWeapontype = new(static r => r.Weapontype);
+    private readonly FirstRowIndex<PlayerConfigData> _playerConfigDataByGenderid = new(static r => r.Genderid);
+    private readonly FirstRowIndex<PototypeTbData> _playerPrototypeDataByLv = new(static r => r.Lv);
+    private readonly FirstRowIndex<AirdropData> _airDropDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<AnimationPototypeData> _animationPrototypeDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<SkillData> _skillDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<ImpactCarrierData> _impactCarrierById = new(static r => r.Id);
+    private readonly FirstRowIndex<SkillAnimationData> _skillAnimDataBySkillid = new(static r => r.Skillid);
+    private readonly FirstRowIndex<SkillBulletEffectData> _skillBulletEffectById = new(static r => r.Id);
+    private readonly FirstRowIndex<SkillWarnEffectData> _skillWarnEffectById = new(static r => r.Id);
+    private readonly FirstRowIndex<EffectData> _effectByEffectid = new(static r => r.Effectid);
+    private readonly FirstRowIndex<WeaponPototypeData> _weaponPrototypeTbByID = new(static r => r.ID);
+    private readonly FirstRowIndex<ShakeScreenData> _shakeScreenDataByID = new(static r => r.ID);
+    private readonly FirstRowIndex<AudioConfigData> _audioConfigDataByID = new(static r => r.ID);
+    private readonly FirstRowIndex<PetData> _petDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<RideData> _rideDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<ItemData> _itemDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<IconData> _iconDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<EquipmentData> _equipmentDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<TempleTableData> _tempDataBySex = new(static r => r.Sex);
+    private readonly FirstRowIndex<BuildLimitData> _buildLimitDataByCastlelevel = new(static r => r.Castlelevel);
+    private readonly FirstRowIndex<BuildLimitData> _buildLimitDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<BuildingData> _buildingDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<BuildingData> _buildingDataByType = new(static r => r.Type);
+    private readonly FirstRowIndex<BuildingData> _buildingDataByType2 = new(static r => r.Type2);
+    private readonly FirstRowIndex<CollectToolData> _collectToolDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<RichTextStyleDefineData> _textStyleDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<CoolDownTimeData> _coolDownTimeDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<CharAttrData> _characterAttributeDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<NoticeData> _noticeDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<BuffConfigData> _buffConfigDataByBuffid = new(static r => r.Buffid);
+    private readonly FirstRowIndex<CompassData> _compassDataByID = new(static r => r.ID);
+    private readonly FirstRowIndex<Creat2Data> _creat2DataById = new(static r => r.Id);
+    private readonly FirstRowIndex<CardRandPropertyData> _cardRandPropertyById = new(static r => r.Id);
+    private readonly FirstRowIndex<PassiveSkillDesData> _passiveSkillDesById = new(static r => r.Id);
+    private readonly FirstRowIndex<ChipsData> _chipsById = new(static r => r.Id);
+    private readonly FirstRowIndex<PropertyNameData> _propertyNameById = new(static r => r.Id);
+    private readonly FirstRowIndex<PropertyRatioData> _propertyRatioById = new(static r => r.Id);
+    private readonly FirstRowIndex<PropertyRatioData> _propertyRatioByAssetid = new(static r => r.Assetid);
+    private readonly FirstRowIndex<Card1Data> _card1ById = new(static r => r.Id);
+    private readonly FirstRowIndex<VCameraData> _vCameraById = new(static r => r.Id);
+    private readonly FirstRowIndex<ShopData> _shopById = new(static r => r.Id);
+    private readonly FirstRowIndex<ConstConfigData> _constConfigDataByNid = new(static r => r.Nid);
+
     /// <summary>Which template column a default-equipment list comes from.</summary>
     public enum DefaultEquipmentContext
     {
@@ -110,10 +156,13 @@ public sealed class DataTableManager : Component
     /// </summary>
     public static ITableAssetSource AssetSource { get; set; } = new AssetManagerTableSource();
 
+    internal static bool AssetSourceIsDefault => AssetSource is AssetManagerTableSource;
+
+    internal static void ResetAssetSource() => AssetSource = new AssetManagerTableSource();
+
     protected override void Awake()
     {
         Instance = this;
-        LocalizationMgr.TextSource = static key => Instance?.GetLocalizationString(key);
         _localizationData = LoadPackaged<LocalizationLanguage>(LocalizationAssetName);
         if (_localizationData is null)
         {
@@ -298,23 +347,23 @@ public sealed class DataTableManager : Component
         }
     }
 
-    // ---- Lookups by scanning a table: the first row in table order whose key matches, else null. ----
+    // ---- Lookups of the first row in table order whose key matches, else null; indexed, not scanned. ----
 
     public ResourcePositionData? GetResourcePositionDataByItemId(int itemId) =>
-        Find(_resourcePosData, itemId, static r => r.Itemid);
+        _resourcePosDataByItemid.Find(_resourcePosData, itemId);
 
     public ShowModelData? GetShowModelDataByWeaponType(int weaponType) =>
-        Find(_showModel, weaponType, static r => r.Weapontype);
+        _showModelByWeapontype.Find(_showModel, weaponType);
 
     public PlayerConfigData? GetPlayerConfigDataByGenderId(int genderId) =>
-        Find(_playerConfigData, genderId, static r => r.Genderid);
+        _playerConfigDataByGenderid.Find(_playerConfigData, genderId);
 
-    public PototypeTbData? GetPototypeTbDataByLevel(int level) => Find(_playerPrototypeData, level, static r => r.Lv);
+    public PototypeTbData? GetPototypeTbDataByLevel(int level) => _playerPrototypeDataByLv.Find(_playerPrototypeData, level);
 
-    public AirdropData? GetAirdropDataByID(int id) => Find(_airDropData, id, static r => r.Id);
+    public AirdropData? GetAirdropDataByID(int id) => _airDropDataById.Find(_airDropData, id);
 
     public AnimationPototypeData? GetAnimationPototypeDataById(int id) =>
-        Find(_animationPrototypeData, id, static r => r.Id);
+        _animationPrototypeDataById.Find(_animationPrototypeData, id);
 
     public SkillData? GetSkillDataPototypeDataById(int id)
     {
@@ -323,11 +372,11 @@ public sealed class DataTableManager : Component
             Zorv.Debug.LogError("[DataTableManager]GetSkillDataPototypeDataById: No data defined!");
             return null;
         }
-        return Find(_skillData, id, static r => r.Id);
+        return _skillDataById.Find(_skillData, id);
     }
 
     public ImpactCarrierData? GetImpactCarrierDataPototypeDataById(int id) =>
-        Find(_impactCarrier, id, static r => r.Id);
+        _impactCarrierById.Find(_impactCarrier, id);
 
     public SkillAnimationData? GetSkillShowPototypeDataById(int skillId)
     {
@@ -336,16 +385,16 @@ public sealed class DataTableManager : Component
             Zorv.Debug.LogError("[DataTableManager]GetSkillShowPototypeDataById: No data defined!");
             return null;
         }
-        return Find(_skillAnimData, skillId, static r => r.Skillid);
+        return _skillAnimDataBySkillid.Find(_skillAnimData, skillId);
     }
 
     public SkillBulletEffectData? GetSkillBulletEffectDataPototypeDataById(int id) =>
-        Find(_skillBulletEffect, id, static r => r.Id);
+        _skillBulletEffectById.Find(_skillBulletEffect, id);
 
     public SkillWarnEffectData? GetSkillWarnEffectDataPototypeDataById(int id) =>
-        Find(_skillWarnEffect, id, static r => r.Id);
+        _skillWarnEffectById.Find(_skillWarnEffect, id);
 
-    public EffectData? GetEffectDataPototypeDataById(int effectId) => Find(_effect, effectId, static r => r.Effectid);
+    public EffectData? GetEffectDataPototypeDataById(int effectId) => _effectByEffectid.Find(_effect, effectId);
 
     public WeaponPototypeData? GetWeaponPototypeDataById(int id)
     {
@@ -354,76 +403,76 @@ public sealed class DataTableManager : Component
             Zorv.Debug.LogError("[DataTableManager]GetWeaponPototypeDataById: No data defined!");
             return null;
         }
-        return Find(_weaponPrototypeTb, id, static r => r.ID);
+        return _weaponPrototypeTbByID.Find(_weaponPrototypeTb, id);
     }
 
-    public ShakeScreenData? GetShakeScreenData(int id) => Find(_shakeScreenData, id, static r => r.ID);
+    public ShakeScreenData? GetShakeScreenData(int id) => _shakeScreenDataByID.Find(_shakeScreenData, id);
 
-    public AudioConfigData? GetAudioConfigData(int id) => Find(_audioConfigData, id, static r => r.ID);
+    public AudioConfigData? GetAudioConfigData(int id) => _audioConfigDataByID.Find(_audioConfigData, id);
 
-    public PetData? GetPetDataById(int id) => Find(_petData, id, static r => r.Id);
+    public PetData? GetPetDataById(int id) => _petDataById.Find(_petData, id);
 
-    public RideData? GetRideDataById(int id) => Find(_rideData, id, static r => r.Id);
+    public RideData? GetRideDataById(int id) => _rideDataById.Find(_rideData, id);
 
-    public ItemData? GetItemDataById(int id) => Find(_itemData, id, static r => r.Id);
+    public ItemData? GetItemDataById(int id) => _itemDataById.Find(_itemData, id);
 
-    public IconData? GetIconDataById(int id) => Find(_iconData, id, static r => r.Id);
+    public IconData? GetIconDataById(int id) => _iconDataById.Find(_iconData, id);
 
-    public EquipmentData? GetEquipmentDataById(int id) => Find(_equipmentData, id, static r => r.Id);
+    public EquipmentData? GetEquipmentDataById(int id) => _equipmentDataById.Find(_equipmentData, id);
 
     /// <summary>The avatar template of a gender; it also feeds the default-equipment operations.</summary>
-    public TempleTableData? GetTempTableDataByGenderId(int genderId) => Find(_tempData, genderId, static r => r.Sex);
+    public TempleTableData? GetTempTableDataByGenderId(int genderId) => _tempDataBySex.Find(_tempData, genderId);
 
     public BuildLimitData? GetBuildNumLimitDataByLevel(int level) =>
-        Find(_buildLimitData, level, static r => r.Castlelevel);
+        _buildLimitDataByCastlelevel.Find(_buildLimitData, level);
 
-    public BuildLimitData? GetBuildLimitDataByID(int id) => Find(_buildLimitData, id, static r => r.Id);
+    public BuildLimitData? GetBuildLimitDataByID(int id) => _buildLimitDataById.Find(_buildLimitData, id);
 
-    public BuildingData? GetBuildingDataByID(int id) => Find(_buildingData, id, static r => r.Id);
+    public BuildingData? GetBuildingDataByID(int id) => _buildingDataById.Find(_buildingData, id);
 
     /// <summary>The head row of a building type: its first row in table order.</summary>
-    public BuildingData? GetBuildingTypeHeadData(int typeId) => Find(_buildingData, typeId, static r => r.Type);
+    public BuildingData? GetBuildingTypeHeadData(int typeId) => _buildingDataByType.Find(_buildingData, typeId);
 
     /// <summary>The head row of a building kind: its first row in table order.</summary>
-    public BuildingData? GetBuildingChildTypeHeadData(int type2Id) => Find(_buildingData, type2Id, static r => r.Type2);
+    public BuildingData? GetBuildingChildTypeHeadData(int type2Id) => _buildingDataByType2.Find(_buildingData, type2Id);
 
-    public CollectToolData? GetCollectToolDataById(int id) => Find(_collectToolData, id, static r => r.Id);
+    public CollectToolData? GetCollectToolDataById(int id) => _collectToolDataById.Find(_collectToolData, id);
 
     public ActionPriorityData? GetActionPriorityDataByType(eStateType type) =>
-        Find(_actionPriorityData, (int)type, static r => r.Id);
+        _actionPriorityDataById.Find(_actionPriorityData, (int)type);
 
-    public RichTextStyleDefineData? GetRichTextStyleDefineDataById(int id) => Find(_textStyleData, id, static r => r.Id);
+    public RichTextStyleDefineData? GetRichTextStyleDefineDataById(int id) => _textStyleDataById.Find(_textStyleData, id);
 
-    public CoolDownTimeData? GetCoolDownTimeDataById(int id) => Find(_coolDownTimeData, id, static r => r.Id);
+    public CoolDownTimeData? GetCoolDownTimeDataById(int id) => _coolDownTimeDataById.Find(_coolDownTimeData, id);
 
-    public CharAttrData? GetCharAttrDataById(int id) => Find(_characterAttributeData, id, static r => r.Id);
+    public CharAttrData? GetCharAttrDataById(int id) => _characterAttributeDataById.Find(_characterAttributeData, id);
 
-    public NoticeData? GetNoticeDataById(int id) => Find(_noticeData, id, static r => r.Id);
+    public NoticeData? GetNoticeDataById(int id) => _noticeDataById.Find(_noticeData, id);
 
-    public BuffConfigData? GetBuffConfigDataById(int buffId) => Find(_buffConfigData, buffId, static r => r.Buffid);
+    public BuffConfigData? GetBuffConfigDataById(int buffId) => _buffConfigDataByBuffid.Find(_buffConfigData, buffId);
 
-    public CompassData? GetCompassDataById(int id) => Find(_compassData, id, static r => r.ID);
+    public CompassData? GetCompassDataById(int id) => _compassDataByID.Find(_compassData, id);
 
-    public Creat2Data? GetCreat2DataByID(int id) => Find(_creat2Data, id, static r => r.Id);
+    public Creat2Data? GetCreat2DataByID(int id) => _creat2DataById.Find(_creat2Data, id);
 
-    public CardRandPropertyData? GetCardRandPropertyByID(int id) => Find(_cardRandProperty, id, static r => r.Id);
+    public CardRandPropertyData? GetCardRandPropertyByID(int id) => _cardRandPropertyById.Find(_cardRandProperty, id);
 
-    public PassiveSkillDesData? GetPassiveSkillDesDataByID(int id) => Find(_passiveSkillDes, id, static r => r.Id);
+    public PassiveSkillDesData? GetPassiveSkillDesDataByID(int id) => _passiveSkillDesById.Find(_passiveSkillDes, id);
 
-    public ChipsData? GetChipsDataByID(int id) => Find(_chips, id, static r => r.Id);
+    public ChipsData? GetChipsDataByID(int id) => _chipsById.Find(_chips, id);
 
-    public PropertyNameData? GetPropertyDataByID(int id) => Find(_propertyName, id, static r => r.Id);
+    public PropertyNameData? GetPropertyDataByID(int id) => _propertyNameById.Find(_propertyName, id);
 
-    public PropertyRatioData? GetPropertyRatioDataByID(int id) => Find(_propertyRatio, id, static r => r.Id);
+    public PropertyRatioData? GetPropertyRatioDataByID(int id) => _propertyRatioById.Find(_propertyRatio, id);
 
     public PropertyRatioData? GetPropertyRatioDataByAssetID(int assetId) =>
-        Find(_propertyRatio, assetId, static r => r.Assetid);
+        _propertyRatioByAssetid.Find(_propertyRatio, assetId);
 
-    public Card1Data? GetCard1DataByID(int id) => Find(_card1, id, static r => r.Id);
+    public Card1Data? GetCard1DataByID(int id) => _card1ById.Find(_card1, id);
 
-    public VCameraData? GetVCameraDataById(int id) => Find(_vCamera, id, static r => r.Id);
+    public VCameraData? GetVCameraDataById(int id) => _vCameraById.Find(_vCamera, id);
 
-    public ShopData? GetShopDataByDataID(int id) => Find(_shop, id, static r => r.Id);
+    public ShopData? GetShopDataByDataID(int id) => _shopById.Find(_shop, id);
 
     public AnimationControlPototypeData? GetAnimationControlPototypeDataById(int __nRide, int __nWeaponType)
     {
@@ -438,7 +487,7 @@ public sealed class DataTableManager : Component
     }
 
     /// <summary>The text value of a numbered constant; the empty string when there is none.</summary>
-    public string GetConstConfigDataValueById(int id) => Find(_constConfigData, id, static r => r.Nid)?.Strvalue ?? "";
+    public string GetConstConfigDataValueById(int id) => _constConfigDataByNid.Find(_constConfigData, id)?.Strvalue ?? "";
 
     /// <summary>The text id of an attribute's name; 0 when there is none.</summary>
     public int GetPropertyDataLocalKeyByID(int id) => GetPropertyDataByID(id)?.Num ?? 0;
@@ -761,25 +810,6 @@ public sealed class DataTableManager : Component
                 yield return row;
             }
         }
-    }
-
-    private static TRow? Find<TRow>(TableAsset<TRow>? table, int key, Func<TRow, int> keyOf)
-        where TRow : class, new()
-    {
-        if (table is null)
-        {
-            return null;
-        }
-        TRow[] rows = table.dataArray;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            TRow row = rows[i];
-            if (row is not null && keyOf(row) == key)
-            {
-                return row;
-            }
-        }
-        return null;
     }
 
     private static List<int> Distinct<TRow>(TRow[] rows, Func<TRow, int> value)

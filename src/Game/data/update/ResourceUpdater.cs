@@ -9,7 +9,6 @@ using Engine.Networking;
 using Engine.Routines;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.UI;
 
 namespace Game.Data.Update;
 
@@ -51,8 +50,8 @@ public sealed partial class ResourceUpdater : Behaviour
     // The digest of each listed file as the folder holds it (null: missing or unreadable), from the last check on.
     private readonly Dictionary<string, string?> _onDisk = new(StringComparer.Ordinal);
 
-    /// <summary>Stands in for the session record's patch address (from the center server) until that record exists.</summary>
-    public static Func<string?>? SessionPatchUrl { get; set; }
+    /// <summary>The session record's patch address (from the center server); none until the shell wires it.</summary>
+    public static ISessionPatchAddress? Session { get; set; }
 
     public static ResourceUpdater? instance => _instance.IsAlive() ? _instance : null;
 
@@ -582,13 +581,7 @@ public sealed partial class ResourceUpdater : Behaviour
     public void DisplayRetryUi()
     {
         GameEventManager.Instance.Raise(new DownLoadErrorEvent(_downErrorMessage));
-        MessageDialog? dialog = MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(RetryDialogTextId), true, "", "", "");
-        if (dialog is null)
-        {
-            return;
-        }
-        dialog.OnOkButtonClick += () => StartRoutine(StartDownloading());
-        dialog.OnCancleButtonClick += DeclineRetry;
+        GameLinks.Ui.ShowMessage(RetryDialogTextId, true, () => StartRoutine(StartDownloading()), DeclineRetry);
     }
 
     public void FinishDownloading()
@@ -755,7 +748,7 @@ public sealed partial class ResourceUpdater : Behaviour
         {
             Zorv.Debug.LogError("[ResourceUpdater]LoadIni: {0} names no {1}", GameCommon.IniFileName, GameCommon.APP_NAME_VALUE);
         }
-        string? session = SessionPatchUrl?.Invoke();
+        string? session = Session?.PatchURL;
         _summaryUrl = !string.IsNullOrEmpty(session) ? session
             : UpdateSettings.PatchBase.Value.Length > 0 ? UpdateSettings.PatchBase.Value
             : resourceUrl;

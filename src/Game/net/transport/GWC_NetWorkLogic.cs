@@ -119,7 +119,7 @@ public sealed class GWC_NetWorkLogic
         }
         packet.Userinfo = "";
         packet.Isreconnect = isreconnect ? 1 : 0;
-        packet.Centerid = GameFlowLinks.CenterServerId();
+        packet.Centerid = GameFlowLinks.Session.CenterServerId;
         packet.SendPacket();
     }
 
@@ -129,7 +129,7 @@ public sealed class GWC_NetWorkLogic
     public static void SendRequestGameserverInfo()
     {
         Zorv.Debug.Log("[GWC_NetWorkLogic]SendRequestGameserverInfo ");
-        string? loginName = GameFlowLinks.LoginName();
+        string? loginName = GameFlowLinks.Session.LoginName;
         if (string.IsNullOrEmpty(loginName))
         {
             Zorv.Debug.LogError("[GWC_NetWorkLogic]Global.Instance.LoginName is null ");
@@ -137,7 +137,7 @@ public sealed class GWC_NetWorkLogic
         }
         if (CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_RECONNECT) is CP_RECONNECT reconnect)
         {
-            reconnect.TokenId = GameFlowLinks.PlayerGUID();
+            reconnect.TokenId = GameFlowLinks.Session.PlayerGUID;
             reconnect.Curstate = 1;
             reconnect.SendPacket();
         }
@@ -150,6 +150,8 @@ public sealed class GWC_NetWorkLogic
     }
 
     /// <summary>Forgets the instance after closing it; the next <see cref="GetMe"/> makes a new one.</summary>
+    internal static bool IsReset => m_Impl is null && m_delConnect is null && m_delConnectLost is null;
+
     internal static void ResetInstance()
     {
         m_Impl?.Close();
@@ -318,6 +320,7 @@ public sealed class GWC_NetWorkLogic
 
     private void StartAttempt()
     {
+        XorCrypto.UseKeySetting();
         int attempt;
         lock (_handover)
         {

@@ -12,7 +12,7 @@ public static class XorCrypto
     private static byte[]? s_Key;
     private static int s_KeySize;
 
-    /// <summary>The key in use; read from <see cref="NetSettings.ScrambleKey"/> on first use.</summary>
+    /// <summary>The key in use, read from <see cref="NetSettings.ScrambleKey"/> when a connection starts.</summary>
     internal static ReadOnlySpan<byte> Key
     {
         get
@@ -20,6 +20,26 @@ public static class XorCrypto
             EnsureKey();
             return s_Key;
         }
+    }
+
+    internal static bool HasKey => s_Key is not null;
+
+    /// <summary>
+    /// Takes the key of the setting as it is now. A setting of another form leaves no key, so scrambling fails
+    /// rather than speak with a key the servers would not share.
+    /// </summary>
+    public static void UseKeySetting()
+    {
+        if (!SetKey(NetSettings.ScrambleKey.Value))
+        {
+            ForgetKey();
+        }
+    }
+
+    internal static void ForgetKey()
+    {
+        s_Key = null;
+        s_KeySize = 0;
     }
 
     public static void XorEncrypt(byte[] Buf, uint nSize) => _Xor(Buf, nSize);
@@ -63,15 +83,11 @@ public static class XorCrypto
 
     private static void EnsureKey()
     {
-        if (s_Key is not null)
-        {
-            return;
-        }
         // The settings file refuses a key of another form; one set otherwise is no reason to speak with the
         // built-in key, which the servers would not share.
-        if (!SetKey(NetSettings.ScrambleKey.Value))
+        if (s_Key is null)
         {
-            throw new InvalidOperationException($"The setting {NetSettings.ScrambleKey.Key} is not 32 upper-case hex digits.");
+            throw new InvalidOperationException($"No scramble key: a connection takes it from the setting {NetSettings.ScrambleKey.Key} (32 upper-case hex digits) when it starts.");
         }
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Pooling;
 using Game.Hud;
 using Game.Presentation;
+using Game.Scene.Entities;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
@@ -23,9 +24,9 @@ public static class GameStaticClassHelper
         ("Global.Clear", static () => { if (Global.Exists) { Global.Instance!.Clear(); } }),
         ("GlobalProjectorManagerFactory.Reset", null),
         ("GameData.Reset", null),
-        ("ActiveOtherPlayer.playerPool.Reset", null),
-        ("ActiveMonster.monsterPool.Reset", null),
-        ("ActiveBuildingItem.buildingPool.Reset", null),
+        ("ActiveOtherPlayer.playerPool.Reset", ActiveOtherPlayer.playerPool.Reset),
+        ("ActiveMonster.monsterPool.Reset", ActiveMonster.monsterPool.Reset),
+        ("ActiveBuildingItem.buildingPool.Reset", ActiveBuildingItem.buildingPool.Reset),
         ("CollectionItemInstance.ItemPool.Reset", null),
         ("ManufactureDataControl.Reset", null),
         ("CompleteDataControl.Reset", CompleteDataControl.Reset),

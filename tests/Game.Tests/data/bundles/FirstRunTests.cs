@@ -28,8 +28,6 @@ public sealed class FirstRunTests : IDisposable
 
     public void Dispose()
     {
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         _log.Dispose();
         _content.Dispose();
     }

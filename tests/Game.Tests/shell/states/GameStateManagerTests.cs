@@ -15,7 +15,6 @@ public sealed class GameStateManagerTests : IDisposable
     public GameStateManagerTests()
     {
         _calls.Clear();
-        MessageDialog.Reset();
         GameStateManager.Initialize();
     }
 
@@ -23,7 +22,6 @@ public sealed class GameStateManagerTests : IDisposable
     {
         _log.Dispose();
         _host.Dispose();
-        MessageDialog.Reset();
     }
 
     private static GameStateManager Mgr => GameStateManager.Instance!;

@@ -165,6 +165,5 @@ public sealed class PrepareStateTests
         Assert.Equal(0.85f, Bar(), 3);
         prepare.OnDownLoadingFile(new DownLoadingSingleFileEvent(new DownloadFileInfo("b", 1f, 80)));
         Assert.Equal(1f, Bar(), 3);
-        LocalizationMgr.TextSource = null;
     }
 }
