@@ -1,4 +1,3 @@
-
 namespace Game.Scene.Entities;
 
 /// <summary>A building of a camp; besides the entity registry it is in the building registry while shown.</summary>
@@ -6,7 +5,6 @@ public class ActiveBuildingItem : ActiveBase
 {
     /// <summary>Hidden buildings waiting for reuse; emptied at the end of every match.</summary>
     public static readonly ActiveItemPool<ActiveBuildingItem> buildingPool = new();
-
 
     public ActiveBuildingItem()
     {

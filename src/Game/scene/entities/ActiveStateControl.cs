@@ -41,7 +41,6 @@ public sealed class ActiveStateControl
     private readonly List<eStateType> __breakTypeList = [];
     private ActiveBase? __base;
 
-
     /// <summary>The states the last <see cref="ExecActionBreakState"/> reported, in order.</summary>
     public IReadOnlyList<eStateType> BreakTypes => __breakTypeList;
 

@@ -18,7 +18,6 @@ public sealed class GameResourceMgr
     private readonly List<string> __oldResouceName = [];
     private float __fClearResouceRunningTime;
 
-
     public static GameResourceMgr Instance => _instance ??= new GameResourceMgr();
 
     internal static bool IsReset => _instance is null;
