@@ -183,10 +183,6 @@ public static class ModelCatalog
     {
         entries.Add(new("oth_lootbag", PropBundle, "prop", rng => Props.LootBag("oth_lootbag", rng)));
         entries.Add(new("box_supply_fab", PropBundle, "prop", rng => Props.SupplyBox("box_supply_fab", rng)));
-        entries.Add(new("TargetLock", PropBundle, "marker", rng => Props.TargetLock("TargetLock", rng)));
-        entries.Add(new("BulidingLock", PropBundle, "marker", rng => Props.BuildingLock("BulidingLock", rng)));
-        entries.Add(new("SkillWarnRound", PropBundle, "marker", rng => Props.WarnRound("SkillWarnRound", rng)));
-        entries.Add(new("SkillWarnRectangle", PropBundle, "marker", rng => Props.WarnRectangle("SkillWarnRectangle", rng)));
         entries.Add(new("amb_crab_fab", PropBundle, "critter", rng => Props.Crab("amb_crab_fab", rng)));
     }
 

@@ -111,10 +111,14 @@ public static class CenterServerManager
         return query;
     }
 
-    /// <summary>The network-error dialog; its OK restarts the game (which asks the center server again).</summary>
+    /// <summary>The network-error dialog, once; its OK restarts the game (which asks the center server again).</summary>
     public static void HandleErrors()
     {
-        GameLinks.Ui.ShowMessage(NetworkErrorText, false, static () => GameLinks.Flow.RestartGame());
+        // The queries of a round run together: when several fail, one dialog says it.
+        if (!GameLinks.Ui.IsShowingMessage(NetworkErrorText))
+        {
+            GameLinks.Ui.ShowMessage(NetworkErrorText, false, static () => GameLinks.Flow.RestartGame());
+        }
     }
 
     /// <summary>Whether two dotted versions have the same number of parts, all equal as numbers.</summary>

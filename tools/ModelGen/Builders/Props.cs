@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Maths;
 using ModelGen.Clips;
 using ModelGen.Geometry;
 using ModelGen.Spec;
@@ -7,13 +6,11 @@ using ModelGen.Spec;
 namespace ModelGen.Builders;
 
 /// <summary>
-/// Loot bags, supply boxes, the lock and warning markers, and the ambient crab. What the player must notice is
-/// drawn in the palette's saturated colours; markers lie flat on the ground with an unlit material.
+/// Loot bags, supply boxes and the ambient crab. What the player must notice is drawn in the palette's saturated
+/// colours. (The lock and warning markers are ground projectors among the effects.)
 /// </summary>
 public static class Props
 {
-    public const string MarkerShader = "Unlit/Color";
-
     public static ModelSpec LootBag(string name, Rng rng) => StaticModels.Single(name, rng, (m, model) =>
     {
         m.Material = model.Material("cloth_bag", Palette.Leather);
@@ -39,43 +36,6 @@ public static class Props
         m.Material = model.Material("cloth_pennant", Palette.ClothRed);
         m.Box(new Vector3(0.6f, 1.6f, 0.32f), new Vector3(0.34f, 0.22f, 0.02f));
     });
-
-    /// <summary>A ring around a locked target, on the ground.</summary>
-    public static ModelSpec TargetLock(string name, Rng rng) => Marker(name, rng, Palette.Marker, m =>
-    {
-        m.Ring(16, 0.8f, 1f);
-        for (int i = 0; i < 4; i++)
-        {
-            float a = (i * MathF.Tau / 4f) + (MathF.PI / 4f);
-            m.At(Matrix4x4.CreateRotationY(-a), () => m.FlatFace(Vector3.UnitY,
-                new Vector3(1.05f, 0.01f, -0.1f), new Vector3(1.3f, 0.01f, 0f), new Vector3(1.05f, 0.01f, 0.1f)));
-        }
-    });
-
-    /// <summary>Four corner brackets around a locked building, on the ground.</summary>
-    public static ModelSpec BuildingLock(string name, Rng rng) => Marker(name, rng, Palette.Marker, m =>
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            m.At(Matrix4x4.CreateRotationY(i * MathF.PI / 2f), () =>
-            {
-                m.FlatFace(Vector3.UnitY, new Vector3(0.7f, 0f, 0.7f), new Vector3(1f, 0f, 0.7f), new Vector3(1f, 0f, 1f), new Vector3(0.7f, 0f, 1f));
-                m.FlatFace(Vector3.UnitY, new Vector3(0.85f, 0f, 0.3f), new Vector3(1f, 0f, 0.3f), new Vector3(1f, 0f, 0.7f), new Vector3(0.85f, 0f, 0.7f));
-                m.FlatFace(Vector3.UnitY, new Vector3(0.3f, 0f, 0.85f), new Vector3(0.7f, 0f, 0.85f), new Vector3(0.7f, 0f, 1f), new Vector3(0.3f, 0f, 1f));
-            });
-        }
-    });
-
-    /// <summary>A unit disc (radius 1) where an enemy skill will land.</summary>
-    public static ModelSpec WarnRound(string name, Rng rng) => Marker(name, rng, Palette.Warning with { A = 0.5f }, m =>
-    {
-        m.Disc(24, 1f);
-        m.Ring(24, 0.92f, 1f, 0.005f);
-    });
-
-    /// <summary>A unit rectangle (1 wide, 1 long forward from the origin) where an enemy skill will sweep.</summary>
-    public static ModelSpec WarnRectangle(string name, Rng rng) => Marker(name, rng, Palette.Warning with { A = 0.5f }, m =>
-        m.FlatFace(Vector3.UnitY, new Vector3(-0.5f, 0f, 0f), new Vector3(0.5f, 0f, 0f), new Vector3(0.5f, 0f, 1f), new Vector3(-0.5f, 0f, 1f)));
 
     /// <summary>A crab that scuttles with the one-clip animation: body, claws and legs on their own nodes.</summary>
     public static ModelSpec Crab(string name, Rng rng)
@@ -116,11 +76,4 @@ public static class Props
         model.SceneExtras["legacyAnimation"] = true;
         return model;
     }
-
-    private static ModelSpec Marker(string name, Rng rng, Color color, Action<PartMesh> build) => StaticModels.Single(name, rng, (m, model) =>
-    {
-        m.ShadeVariation = 0f;
-        m.Material = model.AddMaterial(new MaterialSpec("marker", color) { Shader = MarkerShader });
-        m.At(Matrix4x4.CreateTranslation(0f, 0.02f, 0f), () => build(m));
-    });
 }

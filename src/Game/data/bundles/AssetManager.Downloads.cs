@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Networking;
+using Engine.Timing;
 
 namespace Zorv.XAssets;
 
@@ -197,10 +198,15 @@ public partial class AssetManager
         {
             failure = e.Message;
         }
+        double frameStart = Time.RealtimeSinceStartup;
         for (int offset = 0; failure is null && offset < body.Length; offset += WWW_PIECE_SIZE)
         {
             failure = inflater!.Feed(body, offset, Math.Min(WWW_PIECE_SIZE, body.Length - offset));
-            yield return null;
+            if (offset + WWW_PIECE_SIZE >= body.Length || AssetUtils.UnzipFrameSpent(frameStart))
+            {
+                yield return null;
+                frameStart = Time.RealtimeSinceStartup;
+            }
         }
         failure ??= inflater!.Complete();
         if (failure is not null)

@@ -163,6 +163,7 @@ public sealed partial class DataTableManager : Component
     protected override void Awake()
     {
         Instance = this;
+        TableAssets.WarmUpInBackground();
         _localizationData = LoadPackaged<LocalizationLanguage>(LocalizationAssetName);
         if (_localizationData is null)
         {

@@ -85,16 +85,18 @@ public partial class GWC_NetWorkLogic
                 EngineLog.Error("ProcessPacket packetSize: " + total + "  messageid : " + id + " HeadDate: " +
                     Encoding.Default.GetString(m_HeadbyteData));
             }
-            if (total < PACKET_HEADER_SIZE || total > MAX_RECEIVE_FRAME_SIZE)
+            if (total > MAX_RECEIVE_FRAME_SIZE)
             {
-                // No way to find the next frame boundary: every later byte would be read as garbage.
+                // No room to ever hold the frame, so no way to find the next boundary: every later byte would be
+                // read as garbage.
                 EngineLog.Error("ProcessPacket: broken frame header (packetSize " + total + ", messageid " + id +
                     "); closing the connection");
-                m_Socket.close();
+                FlushAndClose();
                 ConnectLost();
                 break;
             }
-            if (input.Length() < (uint)total)
+            // A total below the header's own size has no body: its header is consumed and its message fails.
+            if (total >= PACKET_HEADER_SIZE && input.Length() < (uint)total)
             {
                 break;
             }
@@ -117,6 +119,11 @@ public partial class GWC_NetWorkLogic
                     string.Format(null, "Can not Create Packet GWC_MessageID({0},packetSize{1})", id, total));
             }
             int length = total - PACKET_HEADER_SIZE;
+            if (length < 0)
+            {
+                throw PacketException.PacketReadError(
+                    string.Format(null, "Frame of GWC_MessageID({0}) is shorter than its header (packetSize{1})", id, total));
+            }
             if (length > 0)
             {
                 input.Read(m_MaxRevOnePacketbyte, (uint)length);

@@ -224,7 +224,7 @@ public sealed partial class GWC_NetWorkLogic
                 if (m_Socket.IsValid)
                 {
                     Zorv.Debug.LogError("[GWC_NetWorkLogic]Update: the gateway closed the connection");
-                    m_Socket.close();
+                    FlushAndClose();
                     ConnectLost();
                 }
                 return;
@@ -307,8 +307,21 @@ public sealed partial class GWC_NetWorkLogic
             _attempt++;
             m_bConnectFinish = false;
         }
-        m_Socket.close();
+        FlushAndClose();
         m_connectStatus = ConnectStatus.DISCONNECTED;
+    }
+
+    /// <summary>
+    /// Closes the socket after sending what is queued, as far as the socket takes it now: a close never drops
+    /// output queued before it while the socket still stands.
+    /// </summary>
+    private void FlushAndClose()
+    {
+        if (m_Socket.IsValid && m_SocketOutputStream is { } output && output.Length() > 0 && m_Socket.IsCanSend())
+        {
+            _ = output.Flush();
+        }
+        m_Socket.close();
     }
 
     public void Reset() => DisconnectServer();

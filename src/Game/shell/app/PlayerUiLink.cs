@@ -26,6 +26,8 @@ internal sealed class PlayerUiLink : IPlayerUi
         return true;
     }
 
+    public bool IsShowingMessage(int textId) => MessageDialog.IsShowing(LocalizationMgr.Instance.GetTextContent(textId));
+
     public void BlockInput() => UIManager.BlockInput();
 
     public void UnblockInput() => UIManager.UnblockInput();

@@ -12,6 +12,9 @@ public interface IPlayerUi
     /// </summary>
     bool ShowMessage(int textId, bool withCancel = false, Action? onOk = null, Action? onCancel = null);
 
+    /// <summary>Whether a message dialog with the localized text <paramref name="textId"/> is open.</summary>
+    bool IsShowingMessage(int textId);
+
     void BlockInput();
 
     void UnblockInput();

@@ -15,6 +15,8 @@ internal sealed class UnwiredLinks : IPlayerUi, IGameFlow, ITemplates
         return false;
     }
 
+    public bool IsShowingMessage(int textId) => false;
+
     public void BlockInput()
     {
     }

@@ -52,9 +52,20 @@ public sealed class ModelCatalogTests
                 wanted.Add(stem + "_p_fab");
             }
         }
-        wanted.AddRange(["oth_lootbag", "TargetLock", "BulidingLock", "SkillWarnRound", "SkillWarnRectangle"]);
+        wanted.Add("oth_lootbag");
 
         Assert.Empty(wanted.Where(n => n.Length > 0 && n != "-1").Distinct().Where(n => !_catalog.Contains(n)).Order());
+    }
+
+    [Fact]
+    public void No_generated_name_is_taken_by_an_asset_of_the_content()
+    {
+        // A name in two bundles would load from whichever the bundle table lists first.
+        string[] content = [.. Directory.EnumerateFiles(Path.Combine(RepoPaths.Root, "content", "Arts"), "*", SearchOption.AllDirectories)
+            .Select(f => Engine.Assets.AssetKinds.NameOf(f))];
+        string[] generated = [.. ModelCatalog.GenerateAll().Select(a => Engine.Assets.AssetKinds.NameOf(a.FileName))];
+        Assert.Equal([], generated.Intersect(content).ToArray());
+        Assert.Equal(generated.Length, generated.Distinct().Count());
     }
 
     [Fact]

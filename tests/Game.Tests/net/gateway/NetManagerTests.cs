@@ -42,6 +42,20 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_heartbeat_answered_just_before_a_broken_header_still_reaches_the_gateway()
+    {
+        Connect();
+        var broken = new byte[6];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(broken, int.MaxValue);
+        byte[] bytes = [.. _gateway.Frame(6, Wire.Hex("08 E8 07")), .. broken];
+        _gateway.SendRaw(bytes);
+        StepUntil(() => !NetTestScope.Net.Socket.IsValid);
+
+        Assert.Equal(1000, _net.ServerTime);
+        Assert.Equal(((ushort)5, "08 01"), Frame());
+    }
+
+    [Fact]
     public void A_heartbeat_sets_the_clock_and_is_answered_every_time()
     {
         Connect();
