@@ -53,7 +53,8 @@ public static class GameWiring
         ResourceUpdater.Session == ShellLinks.Instance &&
         EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
-        WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel;
+        WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
+        EntityLinks.AvatarFactory == ShellLinks.Avatars;
 
     private static void Link()
     {
@@ -67,6 +68,7 @@ public static class GameWiring
         EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
         EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
+        EntityLinks.AvatarFactory = ShellLinks.Avatars;
     }
 
     private static void RegisterViews()
@@ -78,7 +80,7 @@ public static class GameWiring
     private static void RegisterStores()
     {
         // The entities' neighbours go first: the links below put the session record's back in.
-        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null);
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);

@@ -3,6 +3,7 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Net.Gateway;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
 using Game.UI;
 using Zorv.XAssets;
@@ -29,6 +30,9 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     /// <summary>The local player's model transform, from the session record.</summary>
     public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
+
+    /// <summary>Every entity's avatar is built from the bundles' models.</summary>
+    public static readonly Func<ActiveBase, IAvatarControl> Avatars = static _ => new AvatarControl();
 
     /// <summary>The scene level of the session record (1 before there is one).</summary>
     public static readonly Func<int> RecordSceneLevel = static () => Record?.SceneLevel ?? 1;
