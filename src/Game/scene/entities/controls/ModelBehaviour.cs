@@ -144,8 +144,8 @@ public sealed class ModelBehaviour : Behaviour
     }
 
     /// <summary>
-    /// From which side of this body the attacker strikes: within 45 to 135 degrees of its facing left or right, less
-    /// than 45 (the attacker is behind) back, more than 135 front; an unknown attacker counts as front.
+    /// From which side of this body the attacker strikes: within 45 to 135 degrees of its facing the side it stands
+    /// on, less than 45 (the attacker is behind) back, more than 135 front; an unknown attacker counts as front.
     /// </summary>
     public eColliderDirection GetHitDirectionByObjectId(int attackerId)
     {
@@ -166,7 +166,8 @@ public sealed class ModelBehaviour : Behaviour
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(d, f), -1f, 1f)) * (180f / MathF.PI);
         if (angle is >= 45f and <= 135f)
         {
-            return Vector3.Cross(f, d).Y < 0f ? eColliderDirection.Left : eColliderDirection.Right;
+            // An attacker at the body's right (+x of its facing) makes f × d point down: the hit shows on the right.
+            return Vector3.Cross(f, d).Y < 0f ? eColliderDirection.Right : eColliderDirection.Left;
         }
         return angle < 45f ? eColliderDirection.Back : eColliderDirection.Front;
     }
