@@ -321,22 +321,24 @@ public sealed class CharacterBodyTests
         Assert.NotSame(second, body.GetBoneFromName("HH_Top"));
     }
 
-    [Fact]
-    public void A_gathering_tool_of_a_type_past_the_tool_list_is_not_shown_and_a_new_type_replaces_the_tool()
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "_f")]
+    public void A_gathering_tool_of_a_type_past_the_tool_list_is_not_shown_and_a_new_type_replaces_the_tool(int gender, string women)
     {
         using var scope = new CharacterScope();
-        ActiveCharacterBase player = Player();
+        ActiveCharacterBase player = Player(gender: gender);
         player.SetCollectToolArray([20101, 20201]);
         var avatar = (AvatarControl)player.avatarControl!;
 
         avatar.BeginCollect(3, null);
         Assert.Null(avatar.collectTool);
         avatar.BeginCollect(1, null);
-        Assert.Equal("tool_hatchet_stone_fab", avatar.collectTool!.Name);
+        Assert.Equal("tool_hatchet_stone_fab" + women, avatar.collectTool!.Name);
         Assert.Equal(19, avatar.collectTool.Layer);
         avatar.BeginCollect(2, null);
 
-        Assert.Equal("tool_pick_stone_fab", avatar.collectTool!.Name);
+        Assert.Equal("tool_pick_stone_fab" + women, avatar.collectTool!.Name);
         Assert.Equal("Bip001 R Hand", avatar.collectTool.Transform.Parent!.SceneObject.Name);
         avatar.EndCollect();
         Assert.Null(avatar.collectTool);
