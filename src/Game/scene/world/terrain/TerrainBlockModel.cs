@@ -18,6 +18,8 @@ public sealed class TerrainBlockModel
 {
     public const string GroundName = "Ground";
 
+    private static readonly int ColorId = Shader.PropertyToID("_Color");
+
     private readonly DecorationLayout _layout;
     private readonly Heightfield? _ground;
     private readonly Func<string, Model?> _loadModel;
@@ -191,7 +193,7 @@ public sealed class TerrainBlockModel
                 continue;
             }
             Material material = model.Materials[materialIndex];
-            int target = materials.IndexOf(material);
+            int target = materials.FindIndex(m => SameLook(m, material));
             if (target < 0)
             {
                 materials.Add(material);
@@ -206,6 +208,10 @@ public sealed class TerrainBlockModel
             }
         }
     }
+
+    /// <summary>Materials of different models that look the same (shader, name and colour) share one mesh part.</summary>
+    private static bool SameLook(Material a, Material b) =>
+        ReferenceEquals(a, b) || (a.Shader == b.Shader && a.Name == b.Name && a.GetColor(ColorId) == b.GetColor(ColorId));
 
     /// <summary>Each node's rest placement in the model's space (parents come before their children).</summary>
     private static Matrix4x4[] RestPose(Model model)
