@@ -73,6 +73,7 @@ public sealed class MatchWorld
             terrain.TerrainColliderList.AddRange(blocks);
             terrain.Heightfield = field;
             terrain.BlockModelSource = models;
+            terrain.PrepareBlockModels(level);
         }
         return new MatchWorld(level, map, root, terrain, navMeshId);
     }

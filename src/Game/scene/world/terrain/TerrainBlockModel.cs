@@ -43,6 +43,9 @@ public sealed class TerrainBlockModel
 
     public DecorationLayout Layout => _layout;
 
+    /// <summary>Merges the decorations now (the loading screen's work), so a block that streams in later only instantiates.</summary>
+    public void Prepare() => _clusters ??= BuildClusters();
+
     /// <summary>Builds the model under <paramref name="parent"/>; its ground renderer is the block's terrain renderer.</summary>
     public SceneObject Instantiate(Transform? parent)
     {

@@ -34,6 +34,9 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
 
     private readonly List<int> _preloadTerrainIndex = [0, 20, 21, 30, 31];
     private readonly List<Collider?> _terrainColliderList = [];
+
+    /// <summary>The colliders' boxes: the ground does not move, so they are taken once at the start.</summary>
+    private readonly List<Bounds> _terrainColliderBounds = [];
     private readonly List<int> _loadedBlockIndexList = [];
     private readonly List<int> _toLoadBlockIndexList = [];
     private readonly List<int> _removeBlockIndexList = [];
@@ -111,6 +114,22 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
 
     public static string BlockAssetName(int level, int index) =>
         string.Format(CultureInfo.InvariantCulture, "World{0}_x{1}_y{2}_fab", level, index / 10, index % 10);
+
+    /// <summary>
+    /// Loads the model of every block the level has and merges its decorations, so that streaming later costs a
+    /// frame only its instantiation; for the loading screen, before <see cref="Init"/>.
+    /// </summary>
+    public void PrepareBlockModels(int level)
+    {
+        for (int c = 0; c < _maxIndex * _maxIndex; c++)
+        {
+            int index = (c / _maxIndex * 10) + (c % _maxIndex);
+            if (level != 2 || _preloadTerrainIndex.Contains(index))
+            {
+                LoadBlockModel(BlockAssetName(level, index))?.Prepare();
+            }
+        }
+    }
 
     public void Init(int level)
     {
@@ -368,10 +387,12 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
     {
         InitProgress = 0f;
         _terrainColliderList.Clear();
+        _terrainColliderBounds.Clear();
         foreach (SceneObject? obj in TerrainColliderList)
         {
             Collider? collider = obj.IsAlive() ? obj!.GetComponent<Collider>() : null;
             _terrainColliderList.Add(collider);
+            _terrainColliderBounds.Add(collider?.Bounds ?? default);
             if (obj.IsAlive())
             {
                 obj!.SetActive(false);
@@ -408,7 +429,7 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
             {
                 continue;
             }
-            bool inside = Frustum.TestPlanesAABB(_camFrustumPlanes, collider.Bounds);
+            bool inside = Frustum.TestPlanesAABB(_camFrustumPlanes, _terrainColliderBounds[c]);
             bool rendering = block.IsTerrainRendering();
             if (inside && !rendering)
             {
