@@ -226,6 +226,32 @@ public sealed class TerrainStreamingTests
         Assert.Equal(["[TerrainManager]DeleteCollectionItem: Collection item 501 doesn't belong to any of current terrain zones!"], scope.Log.Errors);
     }
 
+    [Fact]
+    public void An_entity_waiting_for_its_block_is_put_on_the_mesh_once_the_block_is_loaded()
+    {
+        using var scope = new WorldScope();
+        TerrainManager terrain = scope.StartTerrain(100f, 100f);
+        scope.StepUntilLoaded();
+        Game.Scene.Entities.EntityLinks.AvatarFactory = static _ => new Game.Scene.Entities.AvatarStandIn();
+        var wolf = new Game.Scene.Entities.ActiveMonster(31, Game.Scene.Entities.eActiveType.MonsterItem);
+        wolf.Initial();
+        var agent = wolf.avatarGo!.AddComponent<Engine.Navigation.NavMeshAgent>();
+        agent.Enabled = false;
+        wolf.position = new Vector3(900f, 40f, 900f);
+        wolf.isPendingWarp = true;
+
+        wolf.Tick(0.02f);
+        Assert.True(wolf.isPendingWarp);
+
+        scope.MovePlayer(890f, 890f);
+        Assert.True(scope.Host.StepUntil(() => terrain.GetBlock(33)?.IsActiveLoaded() == true, 300));
+        wolf.Tick(0.02f);
+
+        Assert.False(wolf.isPendingWarp);
+        Assert.True(agent.Enabled);
+        Assert.Equal(WorldScope.GroundHeight, wolf.position.Y, 3);
+    }
+
     private static Game.Survival.CollectionItemInstance? ZoneOf(TerrainManager terrain, int objectId)
     {
         TerrainBlock? block = terrain.GetBlock(0);
