@@ -5,8 +5,8 @@ namespace Game.UI;
 /// <summary>
 /// Cached access to the main views without the context stack, and flags the views set while they are open. Each
 /// accessor returns the view's component, made through the UI root on first use where that is allowed; a cached
-/// view that was destroyed reads as absent, so the next call looks again. The view classes come with their
-/// subsystems; until then the accessors hand their views out as <see cref="BaseView"/>.
+/// view that was destroyed reads as absent, so the next call looks again. The accessors hand their views out as
+/// <see cref="BaseView"/>; the view classes belong to the subsystems that show them.
 /// </summary>
 public sealed class ViewManager : Behaviour
 {
@@ -128,7 +128,7 @@ public sealed class ViewManager : Behaviour
     {
         if (_globalView.IsAlive())
         {
-            // By name until the global view's class is here.
+            // By name: the global view's class belongs to the HUD.
             _globalView.SceneObject.SendMessage("Reset");
         }
     }

@@ -432,6 +432,8 @@ public sealed partial class AssetManager : Behaviour
                 return SceneObject.Instantiate(template, parent);
             case Model model:
                 return model.Instantiate(parent);
+            case Engine.Particles.EffectAsset effect:
+                return effect.Instantiate(parent);
             case Component component:
                 return SceneObject.Instantiate(component, parent);
             default:

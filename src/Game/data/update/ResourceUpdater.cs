@@ -75,14 +75,7 @@ public sealed partial class ResourceUpdater : Behaviour
 
     public IEnumerator StartDynamicUpdate()
     {
-        _storedAppVersion = GameCommon.GetAppVersion();
-        yield return LoadIni();
-        ClearDirWhenOverrideInstall();
-        yield return GetLocalMd5();
-        if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
-        {
-            yield return CopyPackageAndRecordVersion();
-        }
+        yield return PrepareLocalSet();
         StartRoutine(GetServerMd5());
     }
 
@@ -92,14 +85,7 @@ public sealed partial class ResourceUpdater : Behaviour
     /// </summary>
     public IEnumerator StartLocalUpdate()
     {
-        _storedAppVersion = GameCommon.GetAppVersion();
-        yield return LoadIni();
-        ClearDirWhenOverrideInstall();
-        yield return GetLocalMd5();
-        if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
-        {
-            yield return CopyPackageAndRecordVersion();
-        }
+        yield return PrepareLocalSet();
         _newMd5Content = "";
         _newMd5Dic = new(StringComparer.Ordinal);
         yield return CheckInstalledFiles();
@@ -111,6 +97,20 @@ public sealed partial class ResourceUpdater : Behaviour
     /// packaged set, and a run killed during the downloads that follow must not clear it again at the next start.
     /// What a later check finds damaged or missing is restored file by file.
     /// </summary>
+    // The start of both updates: the stored version, the ini, the local list, and the package copied in when the
+    // resource folder is missing or older than the client.
+    private IEnumerator PrepareLocalSet()
+    {
+        _storedAppVersion = GameCommon.GetAppVersion();
+        yield return LoadIni();
+        ClearDirWhenOverrideInstall();
+        yield return GetLocalMd5();
+        if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
+        {
+            yield return CopyPackageAndRecordVersion();
+        }
+    }
+
     public IEnumerator CopyPackageAndRecordVersion()
     {
         yield return StartCopy();

@@ -15,8 +15,7 @@ namespace Game.Shell.States;
 public static class GameStaticClassHelper
 {
     /// <summary>
-    /// The steps in order. A step without an action belongs to a subsystem that is not in this client yet; its
-    /// subsystem puts its reset here when it arrives.
+    /// The steps in order. A step without an action does nothing: it is the place of its subsystem's reset.
     /// </summary>
     private static readonly (string Name, Action? Reset)[] _steps =
     [

@@ -169,7 +169,6 @@ public sealed class FirstRunTests : IDisposable
     private static void RunHotUpdate(HeadlessHost host)
     {
         bool done = false;
-        GameEventManager.Instance.Clear();
         GameEventManager.Instance.AddListener<FinshDownLoadEvent>(_ => done = true);
         UIManager.Init();
         ResourceManager manager = new SceneObject("GameEngine").AddComponent<ResourceManager>();
