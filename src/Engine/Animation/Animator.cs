@@ -333,6 +333,11 @@ public sealed class Animator : Behaviour
             }
         }
         _motions = motions;
+        string[] missing = [.. _mixer.MissingNodes];
+        if (missing.Length > 0)
+        {
+            WarnOnce("nodes", $"{Describe()}: its clips move {missing.Length} node(s) it lacks ({string.Join(", ", missing.Take(5))}); those tracks are ignored.");
+        }
     }
 
     private BoundClip? BindClip(string name, AnimatorState state)

@@ -24,6 +24,9 @@ internal sealed class PoseMixer
 
     public int SlotCount => _slots.Count;
 
+    /// <summary>The names clips move that no node under the animated object has, in the order met.</summary>
+    public IEnumerable<string> MissingNodes => _slotOf.Where(kv => _slots[kv.Value] is null).OrderBy(kv => kv.Value).Select(kv => kv.Key);
+
     /// <summary>The clip's tracks matched to slots of nodes under <paramref name="root"/> (new nodes are bound now).</summary>
     public BoundClip Bind(Transform root, AnimationClip clip)
     {

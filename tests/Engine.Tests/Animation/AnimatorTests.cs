@@ -269,6 +269,30 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Clips_played_on_an_object_without_their_nodes_log_once_and_move_what_is_there()
+    {
+        // A body's clips on a bare pole: only a node named like the hips is there to move.
+        var pole = new SceneObject("pole");
+        Transform hips = new SceneObject("Bip001").Transform;
+        hips.SetParent(pole.Transform, false);
+        var animator = pole.AddComponent<Animator>();
+        animator.Clips = _male.Value.Clips;
+        animator.SourceName = "pole";
+        using var log = new LogCapture();
+
+        animator.RuntimeAnimatorController = _male.Value.Controller;
+        animator.SetInteger("AnimationId", 3);
+        animator.Update(0f);
+        _host.StepSeconds(0.5);
+
+        string line = Assert.Single(log.Warnings);
+        Assert.Contains("pole", line, StringComparison.Ordinal);
+        int moved = _male.Value.Controller!.ClipNames.SelectMany(c => _male.Value.FindClip(c)!.Tracks).Select(t => t.NodeName).Distinct().Count();
+        Assert.Contains($"move {moved - 1} node(s)", line, StringComparison.Ordinal);
+        Assert.NotEqual(Vector3.Zero, hips.LocalPosition);
+    }
+
+    [Fact]
     public void A_receiver_that_plays_again_during_an_event_does_not_lose_the_frames_events()
     {
         (Animator animator, Recorder recorder) = Spawn(_male.Value);
