@@ -11,14 +11,18 @@ namespace Engine.Terrain;
 /// </summary>
 public sealed class Heightfield
 {
-    /// <summary>Cells per side of the tiles whose height ranges let rays skip open air.</summary>
-    internal const int TileCells = 16;
-
     private readonly float[] _heights;
-    private readonly float[] _tileMin;
-    private readonly float[] _tileMax;
-    private readonly int _tilesX;
-    private readonly int _tilesZ;
+
+    // Lowest and highest height (pairs) of each square of 2^level x 2^level cells, for levels 1 to _levels, each level
+    // a grid of its own: rays skip the squares they pass over or under whole.
+    private readonly float[] _ranges;
+    private readonly int[] _levelOffset;
+    private readonly int[] _levelWidth;
+    private readonly int[] _levelDepth;
+    private readonly int _levels;
+    private readonly int _lowest;
+    public static int LowestLevel = 3;
+    public static int MaxLevel = 99;
     private bool _rangesDirty = true;
     private float _min;
     private float _max;
@@ -37,10 +41,23 @@ public sealed class Heightfield
         CellsZ = cellsZ;
         CellSize = cellSize;
         _heights = new float[(cellsX + 1) * (cellsZ + 1)];
-        _tilesX = (cellsX + TileCells - 1) / TileCells;
-        _tilesZ = (cellsZ + TileCells - 1) / TileCells;
-        _tileMin = new float[_tilesX * _tilesZ];
-        _tileMax = new float[_tilesX * _tilesZ];
+        while ((1 << _levels) < Math.Max(cellsX, cellsZ))
+        {
+            _levels++;
+        }
+        _lowest = Math.Max(1, Math.Min(LowestLevel, _levels));
+        _levelOffset = new int[_levels + 1];
+        _levelWidth = new int[_levels + 1];
+        _levelDepth = new int[_levels + 1];
+        int size = 0;
+        for (int level = _lowest; level <= _levels; level++)
+        {
+            _levelOffset[level] = size;
+            _levelWidth[level] = ((cellsX - 1) >> level) + 1;
+            _levelDepth[level] = ((cellsZ - 1) >> level) + 1;
+            size += 2 * _levelWidth[level] * _levelDepth[level];
+        }
+        _ranges = new float[size];
     }
 
     public int CellsX { get; }
@@ -158,27 +175,8 @@ public sealed class Heightfield
     /// <summary>
     /// The lowest and highest heights over the cells [i0, i1) x [j0, j1) (clamped to the map).
     /// </summary>
-    public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1)
-    {
-        UpdateRanges();
-        i0 = Math.Clamp(i0, 0, CellsX);
-        i1 = Math.Clamp(i1, 0, CellsX);
-        j0 = Math.Clamp(j0, 0, CellsZ);
-        j1 = Math.Clamp(j1, 0, CellsZ);
-        float min = float.PositiveInfinity;
-        float max = float.NegativeInfinity;
-        for (int j = j0; j <= j1; j++)
-        {
-            int row = j * SamplesX;
-            for (int i = i0; i <= i1; i++)
-            {
-                float h = _heights[row + i];
-                min = MathF.Min(min, h);
-                max = MathF.Max(max, h);
-            }
-        }
-        return (min, max);
-    }
+    public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1) =>
+        RangeOf(Math.Clamp(i0, 0, CellsX), Math.Clamp(j0, 0, CellsZ), Math.Clamp(i1, 0, CellsX), Math.Clamp(j1, 0, CellsZ));
 
     /// <summary>
     /// The first point where <paramref name="ray"/> comes down onto the surface within
@@ -187,12 +185,23 @@ public sealed class Heightfield
     /// </summary>
     public bool Raycast(Ray ray, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
     {
-        distance = 0f;
-        normal = Vector3.UnitY;
         if (!ray.IsValid || !(maxDistance >= 0f))
         {
+            distance = 0f;
+            normal = Vector3.UnitY;
             return false;
         }
+        return Cast(ray.Origin, ray.Direction, maxDistance, i0, j0, i1, j1, out distance, out normal);
+    }
+
+    /// <summary>
+    /// <see cref="Raycast(Ray, float, int, int, int, int, out float, out Vector3)"/> for a finite origin, a unit
+    /// direction and a length that is not negative.
+    /// </summary>
+    internal bool Cast(Vector3 o, Vector3 d, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.UnitY;
         UpdateRanges();
         i0 = Math.Clamp(i0, 0, CellsX);
         i1 = Math.Clamp(i1, 0, CellsX);
@@ -203,53 +212,201 @@ public sealed class Heightfield
             return false;
         }
         float inv = 1f / CellSize;
-        Vector3 o = ray.Origin;
-        Vector3 d = ray.Direction;
         float limit = MathF.Min(maxDistance, 1e7f);
         float horizontal = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
         if (horizontal * limit * inv < 1e-3f)
         {
             return Vertical(o, d, limit, i0, j0, i1, j1, out distance, out normal);
         }
-        // Tiles first: most of a long ray's cells lie in air above every height of their tile.
-        float tileUnits = inv / TileCells;
-        var tiles = default(GridWalker);
-        if (!tiles.Begin(o.X * tileUnits, o.Z * tileUnits, d.X * tileUnits, d.Z * tileUnits, 0f, limit, _tilesX, _tilesZ))
+        // In cell units from here on; t stays the distance along the ray.
+        float ox = o.X * inv;
+        float oz = o.Z * inv;
+        float dx = d.X * inv;
+        float dz = d.Z * inv;
+        float t = 0f;
+        float tEnd = limit;
+        if (!Clip(ox, dx, i0, i1, CellsX, ref t, ref tEnd) || !Clip(oz, dz, j0, j1, CellsZ, ref t, ref tEnd))
         {
             return false;
         }
-        while (tiles.Next())
+        float tStart = t;
+        // A falling ray under the lowest ground never comes up again, a rising one over the highest meets nothing;
+        // before it comes down to the highest (or up to the lowest) ground it meets nothing either. The slack covers
+        // rounding where the lowest ground is hit.
+        if (d.Y < 0f)
         {
-            int tile = (tiles.Z * _tilesX) + tiles.X;
-            float yA = o.Y + (d.Y * tiles.Enter);
-            float yB = o.Y + (d.Y * tiles.Exit);
-            if (MathF.Min(yA, yB) > _tileMax[tile] || MathF.Max(yA, yB) < _tileMin[tile])
+            tEnd = MathF.Min(tEnd, (((o.Y - _min) / -d.Y) * 1.0001f) + 1e-3f);
+            t = MathF.Max(t, (o.Y - _max) / -d.Y);
+        }
+        else if (d.Y > 0f)
+        {
+            tEnd = MathF.Min(tEnd, (((_max - o.Y) / d.Y) * 1.0001f) + 1e-3f);
+            t = MathF.Max(t, (_min - o.Y) / d.Y);
+        }
+        if (!(t <= tEnd))
+        {
+            return false;
+        }
+        int stepX = Math.Sign(dx);
+        int stepZ = Math.Sign(dz);
+        float invDx = 1f / dx;
+        float invDz = 1f / dz;
+        int cx = Math.Clamp((int)MathF.Floor(ox + (dx * t)), i0, i1 - 1);
+        int cz = Math.Clamp((int)MathF.Floor(oz + (dz * t)), j0, j1 - 1);
+        float[] ranges = _ranges;
+        int[] offsets = _levelOffset;
+        int[] widths = _levelWidth;
+        // The first square about as wide as the stretch left to walk.
+        float cells = (tEnd - t) * horizontal * inv;
+        int cap = Math.Min(_levels, Math.Max(_lowest, MaxLevel));
+        int level = Math.Min(cap, cells < 1f ? 0 : BitOperations.Log2((uint)MathF.Min(cells, 1 << 30)) + 1);
+        if (level < _lowest)
+        {
+            level = 0;
+        }
+        // Down into a square while the ray's stretch over it may meet its height range, past it when it cannot; a ray
+        // over (or under) a square moves straight to where it comes down to (or up to) the square's range. One level
+        // up after each step past: open air is crossed in few, large steps.
+        while (true)
+        {
+            int nx = cx >> level;
+            int nz = cz >> level;
+            float exit = tEnd;
+            int crossed = 0;
+            if (stepX != 0)
             {
-                // Above all of it, or under all of it: a ray under the ground sees nothing until it comes up.
-                continue;
-            }
-            var cells = default(GridWalker);
-            if (!cells.Begin(o.X * inv, o.Z * inv, d.X * inv, d.Z * inv, tiles.Enter, tiles.Exit, CellsX, CellsZ))
-            {
-                continue;
-            }
-            while (cells.Next())
-            {
-                int i = cells.X;
-                int j = cells.Z;
-                if (i < i0 || i >= i1 || j < j0 || j >= j1)
+                float tx = (((stepX > 0 ? nx + 1 : nx) << level) - ox) * invDx;
+                if (tx < exit)
                 {
-                    continue;
+                    exit = tx;
+                    crossed = 1;
                 }
-                if (CellHit(o, d, i, j, cells.Enter, cells.Exit, out distance))
+            }
+            if (stepZ != 0)
+            {
+                float tz = (((stepZ > 0 ? nz + 1 : nz) << level) - oz) * invDz;
+                if (tz < exit)
                 {
-                    Vector3 p = ray.GetPoint(distance);
+                    exit = tz;
+                    crossed = 2;
+                }
+            }
+            exit = MathF.Max(exit, t);
+            if (level == 0)
+            {
+                // The stretch over the whole cell from where the ray enters it: a ray that enters under the ground
+                // does not see the cell.
+                float ta = tStart;
+                if (stepX != 0)
+                {
+                    ta = MathF.Max(ta, ((stepX > 0 ? cx : cx + 1) - ox) * invDx);
+                }
+                if (stepZ != 0)
+                {
+                    ta = MathF.Max(ta, ((stepZ > 0 ? cz : cz + 1) - oz) * invDz);
+                }
+                if (CellHit(o, d, cx, cz, MathF.Min(ta, t), exit, out distance))
+                {
+                    Vector3 p = o + (d * distance);
                     normal = GetNormal(p.X, p.Z);
                     return true;
                 }
             }
+            else
+            {
+                int k = offsets[level] + (2 * ((nz * widths[level]) + nx));
+                float lo = ranges[k];
+                float hi = ranges[k + 1];
+                float yT = o.Y + (d.Y * t);
+                float yE = o.Y + (d.Y * exit);
+                // Rounding never lets a ray skip a square it touches.
+                float slack = 1e-3f + (1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi)));
+                if (MathF.Min(yT, yE) <= hi + slack && MathF.Max(yT, yE) >= lo - slack)
+                {
+                    float to = t;
+                    if (yT > hi + slack)
+                    {
+                        to = (o.Y - (hi + slack)) / -d.Y;
+                    }
+                    else if (yT < lo - slack)
+                    {
+                        to = (lo - slack - o.Y) / d.Y;
+                    }
+                    if (to > t)
+                    {
+                        t = MathF.Min(to, exit);
+                        cx = Across(ox + (dx * t), stepX, cx, nx, level, i0, i1);
+                        cz = Across(oz + (dz * t), stepZ, cz, nz, level, j0, j1);
+                    }
+                    level = level == _lowest ? 0 : level - 1;
+                    continue;
+                }
+            }
+            if (crossed == 0)
+            {
+                return false;
+            }
+            t = exit;
+            if (crossed == 1)
+            {
+                cx = stepX > 0 ? (nx + 1) << level : (nx << level) - 1;
+                if (cx < i0 || cx >= i1)
+                {
+                    return false;
+                }
+                cz = Across(oz + (dz * t), stepZ, cz, nz, level, j0, j1);
+            }
+            else
+            {
+                cz = stepZ > 0 ? (nz + 1) << level : (nz << level) - 1;
+                if (cz < j0 || cz >= j1)
+                {
+                    return false;
+                }
+                cx = Across(ox + (dx * t), stepX, cx, nx, level, i0, i1);
+            }
+            if (level > 0)
+            {
+                level = Math.Min(level + 1, cap);
+            }
+            else if (_levels > 0 && ((cx >> _lowest) != (nx >> _lowest) || (cz >> _lowest) != (nz >> _lowest)))
+            {
+                level = _lowest;
+            }
         }
-        return false;
+    }
+
+    // The cell along the other axis where the ray leaves a square through one side: never back against the ray's
+    // way and never out of the square, whatever the rounding at its corners.
+    private static int Across(float at, int step, int cell, int node, int level, int lo, int hi)
+    {
+        if (step == 0)
+        {
+            return cell;
+        }
+        int c = (int)MathF.Floor(at);
+        c = step > 0 ? Math.Max(cell, Math.Min(c, ((node + 1) << level) - 1)) : Math.Min(cell, Math.Max(c, node << level));
+        return Math.Clamp(c, lo, hi - 1);
+    }
+
+    // Narrows [t0, t1] to where p + t d lies within the cells [lo, hi) of a row of `cells`. A ray along a border
+    // between cells belongs to the cell above it, or to the last cell on the map's far edge.
+    private static bool Clip(float p, float d, int lo, int hi, int cells, ref float t0, ref float t1)
+    {
+        if (d == 0f)
+        {
+            int cell = Math.Min((int)MathF.Floor(p), cells - 1);
+            return p >= 0f && p <= cells && cell >= lo && cell < hi;
+        }
+        float a = (lo - p) / d;
+        float b = (hi - p) / d;
+        if (a > b)
+        {
+            (a, b) = (b, a);
+        }
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 <= t1;
     }
 
     /// <summary>The same over the whole map.</summary>
@@ -414,31 +571,72 @@ public sealed class Heightfield
             return;
         }
         _rangesDirty = false;
-        _min = float.PositiveInfinity;
-        _max = float.NegativeInfinity;
-        for (int tz = 0; tz < _tilesZ; tz++)
+        if (_levels == 0)
         {
-            for (int tx = 0; tx < _tilesX; tx++)
+            (_min, _max) = RangeOf(0, 0, CellsX, CellsZ);
+            return;
+        }
+        // The lowest level from the samples (a square's corners are shared with its neighbours), each level above
+        // from the four below it.
+        int width = _levelWidth[_lowest];
+        int side = 1 << _lowest;
+        for (int nz = 0; nz < _levelDepth[_lowest]; nz++)
+        {
+            for (int nx = 0; nx < width; nx++)
             {
-                float min = float.PositiveInfinity;
-                float max = float.NegativeInfinity;
-                int jEnd = Math.Min(CellsZ, (tz + 1) * TileCells);
-                int iEnd = Math.Min(CellsX, (tx + 1) * TileCells);
-                for (int j = tz * TileCells; j <= jEnd; j++)
-                {
-                    int row = j * SamplesX;
-                    for (int i = tx * TileCells; i <= iEnd; i++)
-                    {
-                        float h = _heights[row + i];
-                        min = MathF.Min(min, h);
-                        max = MathF.Max(max, h);
-                    }
-                }
-                _tileMin[(tz * _tilesX) + tx] = min;
-                _tileMax[(tz * _tilesX) + tx] = max;
-                _min = MathF.Min(_min, min);
-                _max = MathF.Max(_max, max);
+                (float min, float max) = RangeOf(nx * side, nz * side, Math.Min((nx + 1) * side, CellsX), Math.Min((nz + 1) * side, CellsZ));
+                int k = 2 * ((nz * width) + nx);
+                _ranges[k] = min;
+                _ranges[k + 1] = max;
             }
         }
+        for (int level = _lowest + 1; level <= _levels; level++)
+        {
+            int below = _levelOffset[level - 1];
+            int belowWidth = _levelWidth[level - 1];
+            int belowDepth = _levelDepth[level - 1];
+            int at = _levelOffset[level];
+            width = _levelWidth[level];
+            for (int nz = 0; nz < _levelDepth[level]; nz++)
+            {
+                for (int nx = 0; nx < width; nx++)
+                {
+                    float min = float.PositiveInfinity;
+                    float max = float.NegativeInfinity;
+                    for (int z = 2 * nz; z < Math.Min((2 * nz) + 2, belowDepth); z++)
+                    {
+                        for (int x = 2 * nx; x < Math.Min((2 * nx) + 2, belowWidth); x++)
+                        {
+                            int c = below + (2 * ((z * belowWidth) + x));
+                            min = MathF.Min(min, _ranges[c]);
+                            max = MathF.Max(max, _ranges[c + 1]);
+                        }
+                    }
+                    int k = at + (2 * ((nz * width) + nx));
+                    _ranges[k] = min;
+                    _ranges[k + 1] = max;
+                }
+            }
+        }
+        _min = _ranges[_levelOffset[_levels]];
+        _max = _ranges[_levelOffset[_levels] + 1];
+    }
+
+    // The lowest and highest sample over the samples [i0, i1] x [j0, j1].
+    private (float Min, float Max) RangeOf(int i0, int j0, int i1, int j1)
+    {
+        float min = float.PositiveInfinity;
+        float max = float.NegativeInfinity;
+        for (int j = j0; j <= j1; j++)
+        {
+            int row = j * SamplesX;
+            for (int i = i0; i <= i1; i++)
+            {
+                float h = _heights[row + i];
+                min = MathF.Min(min, h);
+                max = MathF.Max(max, h);
+            }
+        }
+        return (min, max);
     }
 }
