@@ -21,8 +21,9 @@ public sealed class Heightfield
     private readonly int[] _levelDepth;
     private readonly int _levels;
     private readonly int _lowest;
-    public static int LowestLevel = 3;
-    public static int MaxLevel = 99;
+
+    // Squares of 8 x 8 cells are the smallest: below them a ray tests cells one by one.
+    private const int LowestLevel = 3;
     private bool _rangesDirty = true;
     private float _min;
     private float _max;
@@ -212,7 +213,7 @@ public sealed class Heightfield
             return false;
         }
         float inv = 1f / CellSize;
-        float limit = MathF.Min(maxDistance, 1e7f);
+        float limit = float.MinNative(maxDistance, 1e7f);
         float horizontal = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
         if (horizontal * limit * inv < 1e-3f)
         {
@@ -230,82 +231,72 @@ public sealed class Heightfield
             return false;
         }
         float tStart = t;
+        float oy = o.Y;
+        float dy = d.Y;
         // A falling ray under the lowest ground never comes up again, a rising one over the highest meets nothing;
         // before it comes down to the highest (or up to the lowest) ground it meets nothing either. The slack covers
         // rounding where the lowest ground is hit.
-        if (d.Y < 0f)
+        if (dy < 0f)
         {
-            tEnd = MathF.Min(tEnd, (((o.Y - _min) / -d.Y) * 1.0001f) + 1e-3f);
-            t = MathF.Max(t, (o.Y - _max) / -d.Y);
+            tEnd = float.MinNative(tEnd, (((oy - _min) / -dy) * 1.0001f) + 1e-3f);
+            t = float.MaxNative(t, (oy - _max) / -dy);
         }
-        else if (d.Y > 0f)
+        else if (dy > 0f)
         {
-            tEnd = MathF.Min(tEnd, (((_max - o.Y) / d.Y) * 1.0001f) + 1e-3f);
-            t = MathF.Max(t, (_min - o.Y) / d.Y);
+            tEnd = float.MinNative(tEnd, (((_max - oy) / dy) * 1.0001f) + 1e-3f);
+            t = float.MaxNative(t, (_min - oy) / dy);
         }
         if (!(t <= tEnd))
         {
             return false;
         }
-        int stepX = Math.Sign(dx);
-        int stepZ = Math.Sign(dz);
         float invDx = 1f / dx;
         float invDz = 1f / dz;
         int cx = Math.Clamp((int)MathF.Floor(ox + (dx * t)), i0, i1 - 1);
         int cz = Math.Clamp((int)MathF.Floor(oz + (dz * t)), j0, j1 - 1);
-        float[] ranges = _ranges;
-        int[] offsets = _levelOffset;
-        int[] widths = _levelWidth;
-        // The first square about as wide as the stretch left to walk.
-        float cells = (tEnd - t) * horizontal * inv;
-        int cap = Math.Min(_levels, Math.Max(_lowest, MaxLevel));
-        int level = Math.Min(cap, cells < 1f ? 0 : BitOperations.Log2((uint)MathF.Min(cells, 1 << 30)) + 1);
-        if (level < _lowest)
-        {
-            level = 0;
-        }
-        // Down into a square while the ray's stretch over it may meet its height range, past it when it cannot; a ray
-        // over (or under) a square moves straight to where it comes down to (or up to) the square's range. One level
-        // up after each step past: open air is crossed in few, large steps.
+        int level = _levels > 0 ? _lowest : 0;
+        // Squares first: past one the ray's stretch over it cannot meet (over or under its whole height range),
+        // straight on to where it comes down to (or up to) the range of one it can, and down into that one. After a
+        // step past a square the next is tried a level up when the step left the square above too.
         while (true)
         {
             int nx = cx >> level;
             int nz = cz >> level;
             float exit = tEnd;
             int crossed = 0;
-            if (stepX != 0)
+            if (dx != 0f)
             {
-                float tx = (((stepX > 0 ? nx + 1 : nx) << level) - ox) * invDx;
+                float tx = (((dx > 0f ? nx + 1 : nx) << level) - ox) * invDx;
                 if (tx < exit)
                 {
                     exit = tx;
                     crossed = 1;
                 }
             }
-            if (stepZ != 0)
+            if (dz != 0f)
             {
-                float tz = (((stepZ > 0 ? nz + 1 : nz) << level) - oz) * invDz;
+                float tz = (((dz > 0f ? nz + 1 : nz) << level) - oz) * invDz;
                 if (tz < exit)
                 {
                     exit = tz;
                     crossed = 2;
                 }
             }
-            exit = MathF.Max(exit, t);
+            exit = float.MaxNative(exit, t);
             if (level == 0)
             {
-                // The stretch over the whole cell from where the ray enters it: a ray that enters under the ground
-                // does not see the cell.
+                // A cell is tested over its whole stretch from where the ray enters it: a ray that enters a cell
+                // under the ground does not see that cell.
                 float ta = tStart;
-                if (stepX != 0)
+                if (dx != 0f)
                 {
-                    ta = MathF.Max(ta, ((stepX > 0 ? cx : cx + 1) - ox) * invDx);
+                    ta = float.MaxNative(ta, ((dx > 0f ? cx : cx + 1) - ox) * invDx);
                 }
-                if (stepZ != 0)
+                if (dz != 0f)
                 {
-                    ta = MathF.Max(ta, ((stepZ > 0 ? cz : cz + 1) - oz) * invDz);
+                    ta = float.MaxNative(ta, ((dz > 0f ? cz : cz + 1) - oz) * invDz);
                 }
-                if (CellHit(o, d, cx, cz, MathF.Min(ta, t), exit, out distance))
+                if (CellHit(ox, oz, dx, dz, oy, dy, cx, cz, float.MinNative(ta, t), exit, out distance))
                 {
                     Vector3 p = o + (d * distance);
                     normal = GetNormal(p.X, p.Z);
@@ -314,29 +305,21 @@ public sealed class Heightfield
             }
             else
             {
-                int k = offsets[level] + (2 * ((nz * widths[level]) + nx));
-                float lo = ranges[k];
-                float hi = ranges[k + 1];
-                float yT = o.Y + (d.Y * t);
-                float yE = o.Y + (d.Y * exit);
+                int k = _levelOffset[level] + (2 * ((nz * _levelWidth[level]) + nx));
+                float lo = _ranges[k];
+                float hi = _ranges[k + 1];
+                float yT = oy + (dy * t);
+                float yE = oy + (dy * exit);
                 // Rounding never lets a ray skip a square it touches.
-                float slack = 1e-3f + (1e-5f * MathF.Max(MathF.Abs(lo), MathF.Abs(hi)));
-                if (MathF.Min(yT, yE) <= hi + slack && MathF.Max(yT, yE) >= lo - slack)
+                float slack = 1e-3f + (1e-5f * float.MaxNative(MathF.Abs(lo), MathF.Abs(hi)));
+                if (float.MinNative(yT, yE) <= hi + slack && float.MaxNative(yT, yE) >= lo - slack)
                 {
-                    float to = t;
-                    if (yT > hi + slack)
-                    {
-                        to = (o.Y - (hi + slack)) / -d.Y;
-                    }
-                    else if (yT < lo - slack)
-                    {
-                        to = (lo - slack - o.Y) / d.Y;
-                    }
+                    float to = yT > hi + slack ? (oy - (hi + slack)) / -dy : yT < lo - slack ? (lo - slack - oy) / dy : t;
                     if (to > t)
                     {
-                        t = MathF.Min(to, exit);
-                        cx = Across(ox + (dx * t), stepX, cx, nx, level, i0, i1);
-                        cz = Across(oz + (dz * t), stepZ, cz, nz, level, j0, j1);
+                        t = float.MinNative(to, exit);
+                        cx = Across(ox + (dx * t), dx, cx, nx, level, i0, i1);
+                        cz = Across(oz + (dz * t), dz, cz, nz, level, j0, j1);
                     }
                     level = level == _lowest ? 0 : level - 1;
                     continue;
@@ -347,45 +330,56 @@ public sealed class Heightfield
                 return false;
             }
             t = exit;
+            int step;
+            int ahead;
             if (crossed == 1)
             {
-                cx = stepX > 0 ? (nx + 1) << level : (nx << level) - 1;
+                step = dx > 0f ? 1 : -1;
+                ahead = nx + step;
+                cx = step > 0 ? ahead << level : ((ahead + 1) << level) - 1;
                 if (cx < i0 || cx >= i1)
                 {
                     return false;
                 }
-                cz = Across(oz + (dz * t), stepZ, cz, nz, level, j0, j1);
+                cz = Across(oz + (dz * t), dz, cz, nz, level, j0, j1);
             }
             else
             {
-                cz = stepZ > 0 ? (nz + 1) << level : (nz << level) - 1;
+                step = dz > 0f ? 1 : -1;
+                ahead = nz + step;
+                cz = step > 0 ? ahead << level : ((ahead + 1) << level) - 1;
                 if (cz < j0 || cz >= j1)
                 {
                     return false;
                 }
-                cx = Across(ox + (dx * t), stepX, cx, nx, level, i0, i1);
+                cx = Across(ox + (dx * t), dx, cx, nx, level, i0, i1);
             }
-            if (level > 0)
+            if (level == 0)
             {
-                level = Math.Min(level + 1, cap);
+                // Back to the squares once the ray leaves the smallest square it was in.
+                if (_levels > 0 && ((cx >> _lowest) != (nx >> _lowest) || (cz >> _lowest) != (nz >> _lowest)))
+                {
+                    level = _lowest;
+                }
             }
-            else if (_levels > 0 && ((cx >> _lowest) != (nx >> _lowest) || (cz >> _lowest) != (nz >> _lowest)))
+            else if (level < _levels && ((step > 0 ? ahead : ~ahead) & 1) == 0)
             {
-                level = _lowest;
+                // The square above lies ahead whole when the step entered it through its near side.
+                level++;
             }
         }
     }
 
     // The cell along the other axis where the ray leaves a square through one side: never back against the ray's
     // way and never out of the square, whatever the rounding at its corners.
-    private static int Across(float at, int step, int cell, int node, int level, int lo, int hi)
+    private static int Across(float at, float direction, int cell, int node, int level, int lo, int hi)
     {
-        if (step == 0)
+        if (direction == 0f)
         {
             return cell;
         }
         int c = (int)MathF.Floor(at);
-        c = step > 0 ? Math.Max(cell, Math.Min(c, ((node + 1) << level) - 1)) : Math.Min(cell, Math.Max(c, node << level));
+        c = direction > 0f ? Math.Max(cell, Math.Min(c, ((node + 1) << level) - 1)) : Math.Min(cell, Math.Max(c, node << level));
         return Math.Clamp(c, lo, hi - 1);
     }
 
@@ -404,8 +398,8 @@ public sealed class Heightfield
         {
             (a, b) = (b, a);
         }
-        t0 = MathF.Max(t0, a);
-        t1 = MathF.Min(t1, b);
+        t0 = float.MaxNative(t0, a);
+        t1 = float.MinNative(t1, b);
         return t0 <= t1;
     }
 
@@ -440,7 +434,7 @@ public sealed class Heightfield
     }
 
     // Ray height minus ground height along the stretch [ta, tb] is a quadratic in t on a bilinear cell.
-    private bool CellHit(Vector3 o, Vector3 d, int i, int j, float ta, float tb, out float distance)
+    private bool CellHit(float ox, float oz, float dx, float dz, float oy, float dy, int i, int j, float ta, float tb, out float distance)
     {
         distance = 0f;
         int s = (j * SamplesX) + i;
@@ -448,19 +442,18 @@ public sealed class Heightfield
         float h10 = _heights[s + 1];
         float h01 = _heights[s + SamplesX];
         float h11 = _heights[s + SamplesX + 1];
-        float yA = o.Y + (d.Y * ta);
-        float yB = o.Y + (d.Y * tb);
-        float cellMax = MathF.Max(MathF.Max(h00, h10), MathF.Max(h01, h11));
-        if (MathF.Min(yA, yB) > cellMax)
+        float yA = oy + (dy * ta);
+        float yB = oy + (dy * tb);
+        float cellMax = float.MaxNative(float.MaxNative(h00, h10), float.MaxNative(h01, h11));
+        if (float.MinNative(yA, yB) > cellMax)
         {
             return false;
         }
-        float inv = 1f / CellSize;
         // u(t) = u0 + du t, v(t) = v0 + dv t in the cell's own 0..1 coordinates.
-        float u0 = (o.X * inv) - i;
-        float v0 = (o.Z * inv) - j;
-        float du = d.X * inv;
-        float dv = d.Z * inv;
+        float u0 = ox - i;
+        float v0 = oz - j;
+        float du = dx;
+        float dv = dz;
         float a = h00;
         float b = h10 - h00;
         float c = h01 - h00;
@@ -471,8 +464,8 @@ public sealed class Heightfield
         float q0 = a + (b * u0) + (c * v0) + (e * u0 * v0);
         // f(t) = ray height - ground = -q2 t^2 + (d.Y - q1) t + (o.Y - q0)
         float A = -q2;
-        float B = d.Y - q1;
-        float C = o.Y - q0;
+        float B = dy - q1;
+        float C = oy - q0;
         float fa = (((A * ta) + B) * ta) + C;
         if (fa < 0f)
         {
@@ -510,7 +503,7 @@ public sealed class Heightfield
         {
             return false;
         }
-        distance = MathF.Max(root, ta);
+        distance = float.MaxNative(root, ta);
         return true;
     }
 
