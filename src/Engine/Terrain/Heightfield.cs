@@ -418,7 +418,8 @@ public sealed class Heightfield
             return false;
         }
         // Straight down (within a thousandth of a cell): the ground is reached where the ray's height meets it.
-        float h = GetHeight(x, z);
+        Locate(x, z, out int i, out int j, out float u, out float v);
+        float h = Bilinear(i, j, u, v);
         if (o.Y < h)
         {
             return false;
@@ -429,7 +430,7 @@ public sealed class Heightfield
             return false;
         }
         distance = t;
-        normal = GetNormal(x, z);
+        normal = NormalAt(i, j, u, v);
         return true;
     }
 

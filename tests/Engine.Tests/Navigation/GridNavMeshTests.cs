@@ -112,6 +112,22 @@ public sealed class GridNavMeshTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(40f, 2f, 25f), path.Corners[^1]) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(29.8f, 29f)] // nearest the west face: the mesh point lies on the far edge of its cell
+    [InlineData(30.3f, 31f)] // nearest the east face: on the near edge of its cell, round the wall's end
+    public void A_destination_in_the_wall_gives_a_complete_path_to_its_nearest_mesh_point(float x, float endX)
+    {
+        NavMeshData data = Map();
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(new Vector3(20f, 2f, 25f), new Vector3(x, 2f, 25f), 1, path));
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        AssertOpenStretches(data, path, 1);
+        Assert.Equal(endX, path.Corners[^1].X, 1e-3f);
+        Assert.Equal(25f, path.Corners[^1].Z, 1e-3f);
+    }
+
     [Fact]
     public void A_path_keeps_out_of_the_water_when_the_mask_leaves_it_out()
     {
