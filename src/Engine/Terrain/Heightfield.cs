@@ -203,7 +203,10 @@ public sealed class Heightfield
     {
         distance = 0f;
         normal = Vector3.UnitY;
-        UpdateRanges();
+        if (_rangesDirty)
+        {
+            UpdateRanges();
+        }
         i0 = Math.Clamp(i0, 0, CellsX);
         i1 = Math.Clamp(i1, 0, CellsX);
         j0 = Math.Clamp(j0, 0, CellsZ);

@@ -133,19 +133,23 @@ public static class EventSystem
         _mouseWasDown = mouseDown;
 
         _finished.Clear();
-        foreach (KeyValuePair<int, TouchState> kv in _touches)
+        // A sorted dictionary's enumerator allocates even when it is empty: frames without touches pass it by.
+        if (_touches.Count > 0)
         {
-            TouchState t = kv.Value;
-            bool pressed = t.Down && !t.WasDown;
-            bool released = !t.Down && t.WasDown;
-            if (t.Down || released)
+            foreach (KeyValuePair<int, TouchState> kv in _touches)
             {
-                ProcessPointer(kv.Key, t.Position, pressed, released, hoverWhenUp: false);
-            }
-            t.WasDown = t.Down;
-            if (t.Ended && !t.Down)
-            {
-                _finished.Add(kv.Key);
+                TouchState t = kv.Value;
+                bool pressed = t.Down && !t.WasDown;
+                bool released = !t.Down && t.WasDown;
+                if (t.Down || released)
+                {
+                    ProcessPointer(kv.Key, t.Position, pressed, released, hoverWhenUp: false);
+                }
+                t.WasDown = t.Down;
+                if (t.Ended && !t.Down)
+                {
+                    _finished.Add(kv.Key);
+                }
             }
         }
         foreach (int id in _finished)
