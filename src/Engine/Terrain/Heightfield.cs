@@ -253,6 +253,9 @@ public sealed class Heightfield
         {
             return false;
         }
+        // Worked out per ray, so that the walk takes no branch on the ray's way.
+        int upX = dx >= 0f ? 1 : 0;
+        int upZ = dz >= 0f ? 1 : 0;
         float invDx = 1f / dx;
         float invDz = 1f / dz;
         int cx = Math.Clamp((int)MathF.Floor(ox + (dx * t)), i0, i1 - 1);
@@ -265,27 +268,11 @@ public sealed class Heightfield
         {
             int nx = cx >> level;
             int nz = cz >> level;
-            float exit = tEnd;
-            int crossed = 0;
-            if (dx != 0f)
-            {
-                float tx = (((dx > 0f ? nx + 1 : nx) << level) - ox) * invDx;
-                if (tx < exit)
-                {
-                    exit = tx;
-                    crossed = 1;
-                }
-            }
-            if (dz != 0f)
-            {
-                float tz = (((dz > 0f ? nz + 1 : nz) << level) - oz) * invDz;
-                if (tz < exit)
-                {
-                    exit = tz;
-                    crossed = 2;
-                }
-            }
-            exit = float.MaxNative(exit, t);
+            float tx = dx != 0f ? (((nx + upX) << level) - ox) * invDx : float.PositiveInfinity;
+            float tz = dz != 0f ? (((nz + upZ) << level) - oz) * invDz : float.PositiveInfinity;
+            float near = float.MinNative(tx, tz);
+            int crossed = near < tEnd ? (tz < tx ? 2 : 1) : 0;
+            float exit = float.MaxNative(float.MinNative(near, tEnd), t);
             if (level == 0)
             {
                 // A cell is tested over its whole stretch from where the ray enters it: a ray that enters a cell
@@ -293,11 +280,11 @@ public sealed class Heightfield
                 float ta = tStart;
                 if (dx != 0f)
                 {
-                    ta = float.MaxNative(ta, ((dx > 0f ? cx : cx + 1) - ox) * invDx);
+                    ta = float.MaxNative(ta, ((cx + 1 - upX) - ox) * invDx);
                 }
                 if (dz != 0f)
                 {
-                    ta = float.MaxNative(ta, ((dz > 0f ? cz : cz + 1) - oz) * invDz);
+                    ta = float.MaxNative(ta, ((cz + 1 - upZ) - oz) * invDz);
                 }
                 if (CellHit(ox, oz, dx, dz, oy, dy, cx, cz, float.MinNative(ta, t), exit, out distance))
                 {
@@ -321,8 +308,8 @@ public sealed class Heightfield
                     if (to > t)
                     {
                         t = float.MinNative(to, exit);
-                        cx = Across(ox + (dx * t), dx, cx, nx, level, i0, i1);
-                        cz = Across(oz + (dz * t), dz, cz, nz, level, j0, j1);
+                        cx = Across(ox + (dx * t), dx, upX, cx, nx, level, i0, i1);
+                        cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
                     }
                     level = level == _lowest ? 0 : level - 1;
                     continue;
@@ -333,29 +320,30 @@ public sealed class Heightfield
                 return false;
             }
             t = exit;
-            int step;
+            // The square ahead, entered at its near side: its first cell along the crossed axis.
             int ahead;
+            int back;
             if (crossed == 1)
             {
-                step = dx > 0f ? 1 : -1;
-                ahead = nx + step;
-                cx = step > 0 ? ahead << level : ((ahead + 1) << level) - 1;
+                back = upX - 1;
+                ahead = nx + upX + back;
+                cx = (ahead << level) + (((1 << level) - 1) & back);
                 if (cx < i0 || cx >= i1)
                 {
                     return false;
                 }
-                cz = Across(oz + (dz * t), dz, cz, nz, level, j0, j1);
+                cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
             }
             else
             {
-                step = dz > 0f ? 1 : -1;
-                ahead = nz + step;
-                cz = step > 0 ? ahead << level : ((ahead + 1) << level) - 1;
+                back = upZ - 1;
+                ahead = nz + upZ + back;
+                cz = (ahead << level) + (((1 << level) - 1) & back);
                 if (cz < j0 || cz >= j1)
                 {
                     return false;
                 }
-                cx = Across(ox + (dx * t), dx, cx, nx, level, i0, i1);
+                cx = Across(ox + (dx * t), dx, upX, cx, nx, level, i0, i1);
             }
             if (level == 0)
             {
@@ -365,7 +353,7 @@ public sealed class Heightfield
                     level = _lowest;
                 }
             }
-            else if (level < _levels && ((step > 0 ? ahead : ~ahead) & 1) == 0)
+            else if (level < _levels && ((ahead ^ back) & 1) == 0)
             {
                 // The square above lies ahead whole when the step entered it through its near side.
                 level++;
@@ -375,15 +363,16 @@ public sealed class Heightfield
 
     // The cell along the other axis where the ray leaves a square through one side: never back against the ray's
     // way and never out of the square, whatever the rounding at its corners.
-    private static int Across(float at, float direction, int cell, int node, int level, int lo, int hi)
+    private static int Across(float at, float direction, int up, int cell, int node, int level, int lo, int hi)
     {
         if (direction == 0f)
         {
             return cell;
         }
-        int c = (int)MathF.Floor(at);
-        c = direction > 0f ? Math.Max(cell, Math.Min(c, ((node + 1) << level) - 1)) : Math.Min(cell, Math.Max(c, node << level));
-        return Math.Clamp(c, lo, hi - 1);
+        int first = node << level;
+        int last = first + (1 << level) - 1;
+        int c = Math.Min(Math.Max((int)MathF.Floor(at), up != 0 ? cell : first), up != 0 ? last : cell);
+        return Math.Min(Math.Max(c, lo), hi - 1);
     }
 
     // Narrows [t0, t1] to where p + t d lies within the cells [lo, hi) of a row of `cells`. A ray along a border
