@@ -83,10 +83,28 @@ internal sealed class BroadGrid
 
     private static int ClampCell(float v, int count) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v), 0f, count - 1);
 
-    /// <summary>A collider and its box as it was linked (fields, so that queries read the box in place).</summary>
-    internal readonly struct Entry(Collider collider, Bounds box)
+    /// <summary>
+    /// A collider and its box as it was linked, the box grown by a hair against rounding (fields, so that queries
+    /// read it in place).
+    /// </summary>
+    internal readonly struct Entry
     {
-        public readonly Collider Collider = collider;
-        public readonly Bounds Box = box;
+        public readonly Collider Collider;
+        public readonly Vector3 Center;
+        public readonly Vector3 Reach;
+
+        public Entry(Collider collider, Bounds box)
+        {
+            Collider = collider;
+            Center = box.Center;
+            Reach = Grown(box);
+        }
+
+        /// <summary>A box's half sizes grown so that a ray's box test never turns a touch away by rounding.</summary>
+        public static Vector3 Grown(Bounds box)
+        {
+            Vector3 far = Vector3.Abs(box.Center) + box.Extents;
+            return box.Extents + new Vector3(1e-3f + (1e-5f * MathF.Max(MathF.Max(far.X, far.Y), far.Z)));
+        }
     }
 }

@@ -173,7 +173,7 @@ internal static class PhysicsWorld
         for (int i = 0; i < _outside.Count; i++)
         {
             Collider c = _outside[i];
-            if (query.Meets(in c.CachedBounds, Limit(in query, results, count)))
+            if (query.Meets(c.CachedBounds.Center, BroadGrid.Entry.Grown(c.CachedBounds), Limit(in query, results, count)))
             {
                 TryCast(c, in query, results, ref count);
             }
@@ -254,7 +254,7 @@ internal static class PhysicsWorld
         foreach (ref readonly BroadGrid.Entry e in entries)
         {
             // The grid's own copy of the box first: most colliders beside the ray are passed without reading them.
-            if (query.Meets(in e.Box, Limit(in query, results, count)))
+            if (query.Meets(e.Center, e.Reach, Limit(in query, results, count)))
             {
                 TryCast(e.Collider, in query, results, ref count);
             }
@@ -624,17 +624,14 @@ internal static class PhysicsWorld
         public int Stamp { get; }
 
         /// <summary>
-        /// Whether the ray (swept by the radius) passes through the box within <paramref name="limit"/>: the cheap
-        /// test before a shape's own. Padded so that rounding never turns a hit away.
+        /// Whether the ray (swept by the radius) passes through the box of <paramref name="center"/> and half sizes
+        /// <paramref name="reach"/> within <paramref name="limit"/>: the cheap test before a shape's own.
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Meets(in Bounds box, float limit)
+        public bool Meets(Vector3 center, Vector3 reach, float limit)
         {
-            Vector3 c = box.Center;
-            Vector3 reach = Vector3.Abs(c) + box.Extents;
-            float pad = Radius + 1e-3f + (1e-5f * float.MaxNative(float.MaxNative(reach.X, reach.Y), reach.Z));
-            Vector3 mid = (c - Origin) * _inverse;
-            Vector3 half = (box.Extents + new Vector3(pad)) * _inverseSize;
+            Vector3 mid = (center - Origin) * _inverse;
+            Vector3 half = (reach + new Vector3(Radius)) * _inverseSize;
             Vector3 near = mid - half;
             Vector3 far = mid + half;
             float enter = float.MaxNative(float.MaxNative(near.X, near.Y), float.MaxNative(near.Z, 0f));
