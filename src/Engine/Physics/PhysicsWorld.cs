@@ -217,6 +217,28 @@ internal static class PhysicsWorld
         float inv = 1f / grid.CellSize;
         Vector3 o = query.Origin - grid.Min;
         Vector3 d = query.Direction;
+        float x0 = o.X * inv;
+        float z0 = o.Z * inv;
+        float x1 = x0 + (d.X * inv * query.Limit);
+        float z1 = z0 + (d.Z * inv * query.Limit);
+        if (MathF.Floor(x0) == MathF.Floor(x1) && MathF.Floor(z0) == MathF.Floor(z1) &&
+            x0 >= 0f && z0 >= 0f && x0 < grid.Columns && z0 < grid.Rows)
+        {
+            // Within one small cell all the way (a probe straight down): that cell and its coarse one, no walk.
+            int i = (int)x0;
+            int j = (int)z0;
+            int wide = ((j >> CoarseShift) * _coarse.Columns) + (i >> CoarseShift);
+            if (_coarse.Counts[wide] != 0)
+            {
+                TryCastAll(_coarse.Cell(wide), in query, results, ref count);
+            }
+            int small = (j * grid.Columns) + i;
+            if (grid.Counts[small] != 0)
+            {
+                TryCastAll(grid.Cell(small), in query, results, ref count);
+            }
+            return;
+        }
         var walk = default(GridWalker);
         if (!walk.Begin(o.X * inv, o.Z * inv, d.X * inv, d.Z * inv, 0f, query.Limit, grid.Columns, grid.Rows))
         {

@@ -332,7 +332,10 @@ public sealed class Heightfield
                 {
                     return false;
                 }
-                cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
+                if (level > 0)
+                {
+                    cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
+                }
             }
             else
             {
@@ -343,7 +346,10 @@ public sealed class Heightfield
                 {
                     return false;
                 }
-                cx = Across(ox + (dx * t), dx, upX, cx, nx, level, i0, i1);
+                if (level > 0)
+                {
+                    cx = Across(ox + (dx * t), dx, upX, cx, nx, level, i0, i1);
+                }
             }
             if (level == 0)
             {

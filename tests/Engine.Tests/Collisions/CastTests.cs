@@ -285,6 +285,12 @@ public sealed class CastTests : IDisposable
             {
                 var ray = new Ray(new Vector3(Next(random, -20f, 170f), Next(random, -2f, 4f), Next(random, -20f, 170f)),
                     new Vector3(Next(random, -1f, 1f), Next(random, -0.15f, 0.05f), Next(random, -1f, 1f)));
+                if (k % 5 == 2)
+                {
+                    // Straight down from above everything, sometimes on a border between cells.
+                    float x = k % 10 == 2 ? 16f * MathF.Round(ray.Origin.X / 16f) : ray.Origin.X;
+                    ray = new Ray(new Vector3(x, 20f, ray.Origin.Z), -Vector3.UnitY);
+                }
                 float radius = k % 2 == 0 ? 0f : 0.7f;
 
                 int count = radius > 0f
