@@ -11,19 +11,19 @@ namespace Engine.Terrain;
 /// </summary>
 public sealed class Heightfield
 {
+    // Squares of 8 x 8 cells are the smallest: inside them a ray tests cells one by one.
+    private const int LowestLevel = 3;
+
     private readonly float[] _heights;
 
-    // Lowest and highest height (pairs) of each square of 2^level x 2^level cells, for levels 1 to _levels, each level
-    // a grid of its own: rays skip the squares they pass over or under whole.
+    // Lowest and highest height (pairs) of each square of 2^level x 2^level cells, from the smallest squares up to one
+    // over the whole map, each level a grid of its own: rays skip the squares they pass over or under whole.
     private readonly float[] _ranges;
     private readonly int[] _levelOffset;
     private readonly int[] _levelWidth;
     private readonly int[] _levelDepth;
     private readonly int _levels;
     private readonly int _lowest;
-
-    // Squares of 8 x 8 cells are the smallest: below them a ray tests cells one by one.
-    private const int LowestLevel = 3;
     private bool _rangesDirty = true;
     private float _min;
     private float _max;
