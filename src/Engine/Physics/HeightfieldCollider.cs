@@ -81,9 +81,8 @@ public sealed class HeightfieldCollider : Collider
         {
             return false;
         }
-        // The heightfield clamps the range itself.
-        (int i0, int j0, int i1, int j1) = (_i0, _j0, _i1, _j1);
-        return _heightfield.Cast(origin - Shape.Center - new Vector3(0f, radius, 0f), direction, maxDistance, i0, j0, i1, j1,
+        // The range as set: the heightfield clamps it itself.
+        return _heightfield.Cast(origin - Shape.Center - new Vector3(0f, radius, 0f), direction, maxDistance, _i0, _j0, _i1, _j1,
             out distance, out normal);
     }
 
