@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Game.Account;
+using Game.Combat;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
@@ -102,6 +103,7 @@ public static class GameWiring
         GameStores.Register("held press", static () => UGUIEventListener.isItemTouchDown = false, static () => !UGUIEventListener.isItemTouchDown);
         GameStores.Register("sound suspension", SoundEngine.Reset, static () => !SoundEngine.IsSuspended);
         GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
+        GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
         GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
         GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
