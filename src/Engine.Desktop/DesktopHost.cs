@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Platform;
+using QualitySettings = Engine.Rendering.QualitySettings;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -11,7 +13,7 @@ namespace Engine.Desktop;
 /// Runs the engine in a window: polls input and window notices, draws the scene and the overlay, and can write
 /// the last frame drawn to a PNG file.
 /// </summary>
-public sealed class DesktopHost : GameHost
+public sealed partial class DesktopHost : GameHost
 {
     private static readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly SceneRenderer _renderer = new();
@@ -22,14 +24,34 @@ public sealed class DesktopHost : GameHost
     private DesktopHost(HostOptions options)
         : base(options, static () => _clock.Elapsed.TotalSeconds, CurrentPlatform())
     {
+        if (options.StartupMovie is { } movie)
+        {
+            // The decoder's processes start while the window opens, so the clip is ready when it is due.
+            (int w, int h) = DesktopMoviePresenter.FrameSize(options.Width, options.Height);
+            Video.FullScreenMovie.Prepare(movie, w, h);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             // No window (a display that cannot be opened): the window library must not be asked anything more.
             return;
         }
+        // Which renderer draws is known only once a window exists; one that multisamples is opened again.
+        RendererName = Marshal.PtrToStringUTF8(GlGetString(GlRenderer)) ?? "";
+        WindowSamples = QualitySettings.WindowSamples(RendererName);
+        if (WindowSamples > 0)
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                return;
+            }
+        }
+        EngineLog.Info($"[DesktopHost]Renderer {RendererName}, multisampling {(WindowSamples > 0 ? WindowSamples + "x" : "off")}");
         // Escape is the back key of the game, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Video.FullScreenMovie.Presenter = DesktopMoviePresenter.Play;
@@ -37,6 +59,18 @@ public sealed class DesktopHost : GameHost
         int monitor = Raylib.GetCurrentMonitor();
         Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
+
+    /// <summary>What the last frame drew, as the engine decided it.</summary>
+    public Rendering.RenderFrame Frame => _renderer.Frame;
+
+    /// <summary>Draw calls of the last frame's screen view.</summary>
+    public int WorldDrawCalls => _renderer.World.DrawCalls;
+
+    /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)" for the processor-only one).</summary>
+    public string RendererName { get; } = "";
+
+    /// <summary>Multisampling samples the window asked for; 0 for none.</summary>
+    public int WindowSamples { get; }
 
     /// <summary>Textures the overlay's triangles refer to by number.</summary>
     public IDictionary<int, Texture2D> OverlayTextures => _renderer.Textures;
@@ -96,7 +130,15 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    protected override void EndFrame() => Raylib.EndDrawing();
+    protected override void EndFrame()
+    {
+        Raylib.EndDrawing();
+        if (FramesRun == 1)
+        {
+            // A mark for start-up timing: the window shows its first picture now.
+            EngineLog.Info("[DesktopHost]First frame drawn");
+        }
+    }
 
     protected override bool ShouldStop() => base.ShouldStop() || Raylib.WindowShouldClose();
 
@@ -112,6 +154,15 @@ public sealed class DesktopHost : GameHost
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Runs and shows <paramref name="frames"/> frames now, whatever the frame limit of the options.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            RunOneFrame();
         }
     }
 
@@ -172,6 +223,11 @@ public sealed class DesktopHost : GameHost
             InputFeed.AddText(char.ConvertFromUtf32(c));
         }
     }
+
+    private const uint GlRenderer = 0x1F01;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial IntPtr GlGetString(uint name);
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop :

@@ -45,8 +45,11 @@ public static class ContentPacker
         }
     }
 
-    /// <summary>Packs the client's packaged assets folder into <paramref name="outDir"/>, replacing the packed parts.</summary>
-    public static void PackClient(string contentDir, string outDir, PackOptions? options = null)
+    /// <summary>
+    /// Packs the client's packaged assets folder into <paramref name="outDir"/>, replacing the packed parts. The
+    /// "Arts" trees of <paramref name="generatedDirs"/> (content made by the build's generators) join the content's.
+    /// </summary>
+    public static void PackClient(string contentDir, string outDir, PackOptions? options = null, IReadOnlyList<string>? generatedDirs = null)
     {
         options ??= ReadOptions(contentDir);
         // Only the packer's own parts are replaced: the build also copies the raw content beside them.
@@ -55,7 +58,7 @@ public static class ContentPacker
         {
             ResetFolder(Path.Combine(outDir, owned));
         }
-        List<BuiltBundle> bundles = BuildBundles(contentDir);
+        List<BuiltBundle> bundles = BuildBundles(contentDir, generatedDirs ?? []);
         WriteArts(contentDir, Path.Combine(outDir, ArtsFolder), bundles);
         WriteIni(outDir, options);
         WriteLocalBundles(outDir, bundles, options);
@@ -67,11 +70,11 @@ public static class ContentPacker
     /// Packs a patch-server folder: the resource set of the content under "{root}/Android/{appVersion}/", where the
     /// client of that version looks for its MD5 list and files.
     /// </summary>
-    public static string PackPatch(string contentDir, string patchRoot, string appVersion)
+    public static string PackPatch(string contentDir, string patchRoot, string appVersion, IReadOnlyList<string>? generatedDirs = null)
     {
         string folder = Path.Combine(patchRoot, "Android", appVersion);
         ResetFolder(folder);
-        WriteArts(contentDir, folder, BuildBundles(contentDir));
+        WriteArts(contentDir, folder, BuildBundles(contentDir, generatedDirs ?? []));
         return folder;
     }
 
@@ -108,7 +111,7 @@ public static class ContentPacker
         return at < 0 ? Path.GetFileName(assetPath) : assetPath[(at + marker.Length)..];
     }
 
-    private static List<BuiltBundle> BuildBundles(string contentDir)
+    private static List<BuiltBundle> BuildBundles(string contentDir, IReadOnlyList<string> generatedDirs)
     {
         var bundles = new SortedDictionary<string, BuiltBundle>(StringComparer.OrdinalIgnoreCase);
         string tables = Path.Combine(contentDir, TablesFolder);
@@ -121,29 +124,9 @@ public static class ContentPacker
                 data.Add(name, string.Format(GameCommon.DATA_ASSETS_PATH, name), AssetKinds.Table, File.ReadAllBytes(file));
             }
         }
-        string arts = Path.Combine(contentDir, ArtsFolder);
-        if (Directory.Exists(arts))
+        foreach (string root in (IEnumerable<string>)[contentDir, .. generatedDirs])
         {
-            foreach (string file in Directory.EnumerateFiles(arts, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            {
-                string assetPath = "Assets/" + Path.GetRelativePath(contentDir, file).Replace('\\', '/');
-                string package = GameCommon.GetPackageName(assetPath);
-                if (package.Length == 0)
-                {
-                    throw new PackException($"{file}: assets live in a folder named Package_<bundle>");
-                }
-                BuiltBundle bundle = Bundle(bundles, package);
-                string fileName = Path.GetFileName(file);
-                if (fileName == DependenciesFile && Path.GetFileName(Path.GetDirectoryName(file)) == GameCommon.BuildBundleFlag + package)
-                {
-                    bundle.Dependencies.AddRange(File.ReadAllLines(file).Select(static l => l.Trim()).Where(static l => l.Length > 0 && !l.StartsWith('#')));
-                    continue;
-                }
-                string kind = AssetKinds.FromFileName(fileName);
-                // Scripts are required by module path ("a.b" is "a/b.lua"), so they keep their place in the package.
-                string name = kind == AssetKinds.Script ? PathInPackage(assetPath, package) : AssetKinds.NameOf(fileName);
-                bundle.Add(name, assetPath, kind, File.ReadAllBytes(file));
-            }
+            AddArts(bundles, root);
         }
         foreach (BuiltBundle b in bundles.Values)
         {
@@ -156,6 +139,35 @@ public static class ContentPacker
             }
         }
         return [.. bundles.Values];
+    }
+
+    private static void AddArts(SortedDictionary<string, BuiltBundle> bundles, string root)
+    {
+        string arts = Path.Combine(root, ArtsFolder);
+        if (!Directory.Exists(arts))
+        {
+            return;
+        }
+        foreach (string file in Directory.EnumerateFiles(arts, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string assetPath = "Assets/" + Path.GetRelativePath(root, file).Replace('\\', '/');
+            string package = GameCommon.GetPackageName(assetPath);
+            if (package.Length == 0)
+            {
+                throw new PackException($"{file}: assets live in a folder named Package_<bundle>");
+            }
+            BuiltBundle bundle = Bundle(bundles, package);
+            string fileName = Path.GetFileName(file);
+            if (fileName == DependenciesFile && Path.GetFileName(Path.GetDirectoryName(file)) == GameCommon.BuildBundleFlag + package)
+            {
+                bundle.Dependencies.AddRange(File.ReadAllLines(file).Select(static l => l.Trim()).Where(static l => l.Length > 0 && !l.StartsWith('#')));
+                continue;
+            }
+            string kind = AssetKinds.FromFileName(fileName);
+            // Scripts are required by module path ("a.b" is "a/b.lua"), so they keep their place in the package.
+            string name = kind == AssetKinds.Script ? PathInPackage(assetPath, package) : AssetKinds.NameOf(fileName);
+            bundle.Add(name, assetPath, kind, File.ReadAllBytes(file));
+        }
     }
 
     private static BuiltBundle Bundle(SortedDictionary<string, BuiltBundle> bundles, string name)

@@ -3,10 +3,11 @@ namespace Packer;
 public static class Program
 {
     public const string Usage = """
-        Usage: packer --content DIR --out DIR
-               packer --content DIR --patch DIR --app-version VERSION
+        Usage: packer --content DIR [--generated DIR]... --out DIR
+               packer --content DIR [--generated DIR]... --patch DIR --app-version VERSION
 
           --content DIR      the content source (content/ of the repository)
+          --generated DIR    generated content whose Arts/ joins the content's (the models); may repeat
           --out DIR          write the client's packaged assets folder there
           --patch DIR        write a patch-server folder there (DIR/Android/VERSION/...)
           --app-version V    the resource version whose folder the patch serves
@@ -15,6 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string? content = null, output = null, patch = null, version = null;
+        var generated = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -25,6 +27,9 @@ public static class Program
                     break;
                 case "--out":
                     output = Next();
+                    break;
+                case "--generated" when i + 1 < args.Length:
+                    generated.Add(Next()!);
                     break;
                 case "--patch":
                     patch = Next();
@@ -49,12 +54,12 @@ public static class Program
         {
             if (output is not null)
             {
-                ContentPacker.PackClient(content, output);
+                ContentPacker.PackClient(content, output, generatedDirs: generated);
                 Console.WriteLine($"packer: packed {content} into {output}");
             }
             else
             {
-                string folder = ContentPacker.PackPatch(content, patch!, version!);
+                string folder = ContentPacker.PackPatch(content, patch!, version!, generated);
                 Console.WriteLine($"packer: packed {content} into the patch folder {folder}");
             }
             return 0;

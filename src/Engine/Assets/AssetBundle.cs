@@ -149,6 +149,15 @@ public sealed class AssetBundle
         {
             return known;
         }
+        // A load of any type and a load of the type it gives share one object (one model, one upload).
+        if (type != typeof(object) && _loaded.TryGetValue((entry.Name, typeof(object)), out object? any) && type.IsInstanceOfType(any))
+        {
+            return any;
+        }
+        if (type == typeof(object) && AssetDecoders.DefaultTypeOf(entry.Kind) is { } usual && _loaded.TryGetValue((entry.Name, usual), out object? typed))
+        {
+            return typed;
+        }
         AssetData? data = ReadEntry(entry);
         if (data is null)
         {
@@ -167,6 +176,10 @@ public sealed class AssetBundle
         if (result is not null)
         {
             _loaded[(entry.Name, type)] = result;
+            if (type == typeof(object))
+            {
+                _loaded.TryAdd((entry.Name, result.GetType()), result);
+            }
         }
         return result;
     }

@@ -10,10 +10,16 @@ public static class AssetDecoders
     private static readonly Dictionary<Type, Func<AssetData, Type, object?>> _decoders = [];
     private static readonly List<(Type Base, Func<AssetData, Type, object?> Decode)> _families = [];
     private static readonly Dictionary<string, Func<AssetData, object?>> _kindDefaults = [];
+    private static readonly Dictionary<string, Type> _kindDefaultTypes = [];
 
     static AssetDecoders()
     {
         Register(static d => AssetBundleManifest.Parse(d.Text), AssetKinds.Manifest);
+        // A damaged model logs one line naming the asset and loads as nothing.
+        Register(static d => d.Extension == ".glb" ? Models.GltfModelReader.TryRead(d.Bytes, d.Name) : null);
+        RegisterKindDefault(AssetKinds.Mesh, static d => d.Extension == ".glb" ? Decode(d, typeof(Models.Model)) : d, typeof(Models.Model));
+        Register(static d => Animation.AnimatorController.Parse(d.Text, d.Name), AssetKinds.Controller);
+        Register(static d => d.Kind == AssetKinds.Effect ? Particles.EffectAsset.TryParse(d.Text, d.Name) : null, AssetKinds.Effect);
     }
 
     /// <summary>
@@ -29,6 +35,7 @@ public static class AssetDecoders
         foreach (string kind in defaultForKinds)
         {
             _kindDefaults[kind] = d => Decode(d, typeof(T));
+            _kindDefaultTypes[kind] = typeof(T);
         }
     }
 
@@ -36,11 +43,23 @@ public static class AssetDecoders
     /// Sets what a load of any type gives for assets of a kind, for kinds whose type depends on the asset (a table's
     /// class follows from its name).
     /// </summary>
-    public static void RegisterKindDefault(string kind, Func<AssetData, object?> decode)
+    /// <remarks><paramref name="usualType"/> is the type the decoder gives when it decodes at all.</remarks>
+    public static void RegisterKindDefault(string kind, Func<AssetData, object?> decode, Type? usualType = null)
     {
         ArgumentNullException.ThrowIfNull(decode);
         _kindDefaults[kind] = decode;
+        if (usualType is null)
+        {
+            _kindDefaultTypes.Remove(kind);
+        }
+        else
+        {
+            _kindDefaultTypes[kind] = usualType;
+        }
     }
+
+    /// <summary>The type a load of any type usually gives for assets of a kind, or null when that depends on the asset.</summary>
+    public static Type? DefaultTypeOf(string kind) => _kindDefaultTypes.GetValueOrDefault(kind);
 
     /// <summary>Registers one decoder for <typeparamref name="TBase"/> and every type derived from it.</summary>
     public static void RegisterFamily<TBase>(Func<AssetData, Type, TBase?> decode)

@@ -25,6 +25,9 @@ public abstract class Component : EngineObject
 
     internal Component CallCloneForCopy() => CloneForCopy();
 
+    internal void CallRemapClonedReferences(IReadOnlyDictionary<Transform, Transform> copies) =>
+        RemapClonedReferences(copies);
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
@@ -56,5 +59,13 @@ public abstract class Component : EngineObject
         copy.DestroyPending = false;
         copy.IsDestroyed = false;
         return copy;
+    }
+
+    /// <summary>
+    /// Called on each component of a cloned tree once the whole tree exists: references to objects of the template's
+    /// tree can be pointed at their copies (<paramref name="copies"/> maps each template transform to its copy).
+    /// </summary>
+    protected virtual void RemapClonedReferences(IReadOnlyDictionary<Transform, Transform> copies)
+    {
     }
 }

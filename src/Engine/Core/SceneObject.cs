@@ -67,7 +67,16 @@ public sealed class SceneObject : EngineObject
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool worldPositionStays = false)
     {
         ArgumentNullException.ThrowIfNull(template);
-        SceneObject clone = CloneTree(template, template.Name + " (Clone)");
+        var copies = new Dictionary<Transform, Transform>();
+        SceneObject clone = CloneTree(template, template.Name + " (Clone)", copies);
+        // Components that point at objects of the cloned tree (a skin's bones) point at their copies.
+        foreach (Transform copy in copies.Values)
+        {
+            foreach (Component c in copy.SceneObject._components)
+            {
+                c.CallRemapClonedReferences(copies);
+            }
+        }
         if (parent is not null)
         {
             clone.Transform.SetParent(parent, worldPositionStays);
@@ -316,7 +325,7 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    private static SceneObject CloneTree(SceneObject source, string name)
+    private static SceneObject CloneTree(SceneObject source, string name, Dictionary<Transform, Transform> copies)
     {
         var transform = (Transform)Activator.CreateInstance(source.Transform.GetType())!;
         var clone = new SceneObject(name, transform)
@@ -328,6 +337,7 @@ public sealed class SceneObject : EngineObject
         // Components of the clone wake in Wake(), once the whole tree exists.
         clone.ActiveInHierarchy = false;
         transform.CopyFrom(source.Transform);
+        copies[source.Transform] = transform;
         foreach (Component c in source._components)
         {
             if (c.IsDestroyed)
@@ -344,7 +354,7 @@ public sealed class SceneObject : EngineObject
         }
         foreach (Transform child in source.Transform.Children)
         {
-            SceneObject childClone = CloneTree(child.SceneObject, child.SceneObject.Name);
+            SceneObject childClone = CloneTree(child.SceneObject, child.SceneObject.Name, copies);
             childClone.Transform.SetParent(clone.Transform, false);
         }
         return clone;

@@ -82,6 +82,15 @@ public class Transform
         }
     }
 
+    /// <summary>Sets local position, rotation and scale at once (one change notice for the subtree).</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        MarkDirty();
+    }
+
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(_localRotation);
@@ -197,6 +206,26 @@ public class Transform
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The first descendant named <paramref name="name"/>, depth first in child order (each child before its own
+    /// children), inactive ones included; null when there is none. The transform itself is not tried.
+    /// </summary>
+    public Transform? FindDescendant(string name)
+    {
+        foreach (Transform child in _children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child;
+            }
+            if (child.FindDescendant(name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     /// <summary>A descendant by path of names ("a/b/c"), or null.</summary>

@@ -16,7 +16,14 @@ public sealed class DrawList3D
     private static readonly int _colorId = Shader.PropertyToID("_Color");
 
     private readonly List<DrawBatch> _batches = [];
+    private readonly Dictionary<object, int> _materialRanks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> _meshRanks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DynamicBatch> _dynamic = [];
+    private int _dynamicCount;
     private DrawItem[] _items = new DrawItem[64];
+    private DrawItem[] _sorted = new DrawItem[64];
+    private long[] _keys = new long[64];
+    private int[] _indices = new int[64];
     private int _count;
     private Matrix4x4[] _skin = new Matrix4x4[256];
     private int _skinCount;
@@ -81,7 +88,32 @@ public sealed class DrawList3D
             }
         }
         CurrentSource = null;
+        AddDynamicBatches();
         Finish();
+    }
+
+    /// <summary>
+    /// The batch of this view that draws with <paramref name="material"/> on <paramref name="layer"/>: renderers
+    /// of many small parts (particles, trails) add their world-space triangles to it, and it is drawn once.
+    /// </summary>
+    public DynamicBatch GetBatch(Material material, int layer)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        for (int i = 0; i < _dynamicCount; i++)
+        {
+            DynamicBatch b = _dynamic[i];
+            if (ReferenceEquals(b.Material, material) && b.Layer == layer)
+            {
+                return b;
+            }
+        }
+        if (_dynamicCount == _dynamic.Count)
+        {
+            _dynamic.Add(new DynamicBatch());
+        }
+        DynamicBatch batch = _dynamic[_dynamicCount++];
+        batch.Begin(material, layer);
+        return batch;
     }
 
     /// <summary>
@@ -172,7 +204,7 @@ public sealed class DrawList3D
         };
         _count++;
         _stats.Items++;
-        _stats.Triangles += mesh.Triangles.Count / 3;
+        _stats.Triangles += (uint)submesh < (uint)mesh.SubMeshCount ? mesh.GetSubMesh(submesh).IndexCount / 3 : 0;
     }
 
     /// <summary>The renderer whose parts are being added now.</summary>
@@ -198,12 +230,86 @@ public sealed class DrawList3D
         WorldToCamera = Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation));
         camera.CalculateFrustumPlanes(_planes);
         Lighting = SceneLight(FarClip);
+        _dynamicCount = 0;
+        if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } sky)
+        {
+            Add(Sky.Mesh, 0, sky, Matrix4x4.Identity, Color.White, 0, DrawQueue.Background);
+        }
+    }
+
+    private void AddDynamicBatches()
+    {
+        for (int i = 0; i < _dynamicCount; i++)
+        {
+            DynamicBatch batch = _dynamic[i];
+            if (batch.IsEmpty)
+            {
+                continue;
+            }
+            batch.Flush();
+            Add(batch.Mesh, 0, batch.Material!, Matrix4x4.Identity, Color.White, batch.Layer);
+            // Blended batches sort by where their triangles are, not by the origin of their identity matrix.
+            _items[_count - 1].DistanceSquared = Vector3.DistanceSquared(batch.Bounds.Center, Position);
+        }
     }
 
     internal void Finish()
     {
-        _items.AsSpan(0, _count).Sort(default(ItemOrder));
+        SortItems();
         MakeBatches();
+    }
+
+    /// <summary>
+    /// Queue first; opaque parts by material and then mesh (in the order each first appears, so batches form);
+    /// blended ones farthest first; otherwise as added, so a frame draws the same way every time. One 64-bit key
+    /// an item, sorted with its index: no comparer, nothing allocated.
+    /// </summary>
+    private void SortItems()
+    {
+        if (_keys.Length < _count)
+        {
+            _keys = new long[_items.Length];
+            _indices = new int[_items.Length];
+            _sorted = new DrawItem[_items.Length];
+        }
+        _materialRanks.Clear();
+        _meshRanks.Clear();
+        for (int i = 0; i < _count; i++)
+        {
+            ref DrawItem item = ref _items[i];
+            long key = (long)item.Queue << 60;
+            switch (item.Queue)
+            {
+                case DrawQueue.Opaque:
+                    key |= (long)Rank(_materialRanks, item.Material) << 44;
+                    key |= (long)Rank(_meshRanks, item.Mesh) << 28;
+                    key |= (long)Math.Clamp(item.Submesh, 0, 0x7F) << 21;
+                    key |= item.IsSkinned ? 1L << 20 : 0L;
+                    break;
+                case DrawQueue.Transparent:
+                    // A positive float's bits order like the float; inverted, the farthest comes first.
+                    key |= (long)(~BitConverter.SingleToInt32Bits(item.DistanceSquared) & 0x7FFFFFFF) << 20;
+                    break;
+            }
+            _keys[i] = key | (long)Math.Min(item.Order, 0xFFFFF);
+            _indices[i] = i;
+        }
+        _keys.AsSpan(0, _count).Sort(_indices.AsSpan(0, _count));
+        for (int i = 0; i < _count; i++)
+        {
+            _sorted[i] = _items[_indices[i]];
+        }
+        (_items, _sorted) = (_sorted, _items);
+    }
+
+    private static int Rank(Dictionary<object, int> ranks, object key)
+    {
+        if (!ranks.TryGetValue(key, out int rank))
+        {
+            rank = Math.Min(ranks.Count, 0xFFFF);
+            ranks[key] = rank;
+        }
+        return rank;
     }
 
     private void MakeBatches()
@@ -254,41 +360,5 @@ public sealed class DrawList3D
             RenderSettings.FogColor,
             MathF.Min(RenderSettings.FogStartDistance, fogEnd),
             fogEnd);
-    }
-
-    /// <summary>Queue first; opaque parts by material and mesh so batches form; blended ones farthest first.</summary>
-    private readonly struct ItemOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Queue.CompareTo(b.Queue);
-            if (c != 0)
-            {
-                return c;
-            }
-            switch (a.Queue)
-            {
-                case DrawQueue.Opaque:
-                    c = a.Material.SortKey.CompareTo(b.Material.SortKey);
-                    if (c == 0)
-                    {
-                        c = a.Mesh.SortKey.CompareTo(b.Mesh.SortKey);
-                    }
-                    if (c == 0)
-                    {
-                        c = a.Submesh.CompareTo(b.Submesh);
-                    }
-                    if (c == 0)
-                    {
-                        c = a.IsSkinned.CompareTo(b.IsSkinned);
-                    }
-                    break;
-                case DrawQueue.Transparent:
-                    c = b.DistanceSquared.CompareTo(a.DistanceSquared);
-                    break;
-            }
-            // Otherwise in the order they were added, so a frame draws the same way every time.
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
     }
 }

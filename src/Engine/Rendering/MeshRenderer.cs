@@ -5,7 +5,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the mesh of the <see cref="MeshFilter"/> on the same object, or else a simple shape (unit size, scaled by
-/// the transform), with its materials tinted by <see cref="Color"/>. Without materials it is lit in plain white.
+/// the transform), with its materials tinted by <see cref="Color"/>: material i draws sub-mesh i (materials past
+/// the last sub-mesh draw it again). Without materials it is lit in plain white.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
@@ -19,23 +20,11 @@ public sealed class MeshRenderer : Renderer
         {
             if (SceneObject.GetComponent<MeshFilter>() is { SharedMesh: { VertexCount: > 0 } mesh })
             {
-                return BoxOf(mesh);
+                return mesh.BoundingBox;
             }
             return Shape == PrimitiveShape.Plane ? new Bounds(Vector3.Zero, new Vector3(5f, 0f, 5f)) : base.LocalBounds;
         }
         set => base.LocalBounds = value;
-    }
-
-    private static Bounds BoxOf(Mesh mesh)
-    {
-        Vector3 min = new(float.MaxValue);
-        Vector3 max = new(float.MinValue);
-        foreach (Vector3 v in mesh.Vertices)
-        {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
-        }
-        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>The mesh drawn: the filter's, or the shape's.</summary>
@@ -55,11 +44,12 @@ public sealed class MeshRenderer : Renderer
             view.Add(mesh, 0, PrimitiveMeshes.DefaultMaterial, world, Color, SceneObject.Layer);
             return;
         }
+        int last = mesh.SubMeshCount - 1;
         for (int i = 0; i < materials.Length; i++)
         {
             if (materials[i] is { } material)
             {
-                view.Add(mesh, 0, material, world, Color, SceneObject.Layer);
+                view.Add(mesh, Math.Min(i, last), material, world, Color, SceneObject.Layer);
             }
         }
     }

@@ -49,6 +49,11 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Whether the renderer casts shadows (the avatar switches it off on character parts).</summary>
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
     /// <summary>The shared materials without a copy, for per-frame readers.</summary>
     protected internal ReadOnlySpan<Material> SharedMaterialSpan => _sharedMaterials;
 

@@ -35,6 +35,33 @@ public sealed class PrepareStateTests
         { CenterServerFixture.Bulletin, "", 500 },
     };
 
+    [Fact]
+    public void The_three_center_server_queries_are_all_sent_before_the_first_answer_comes()
+    {
+        using var world = new OnlineWorld();
+        world.Center.Answer(CenterServerFixture.Bulletin, world.Center.Answers[CenterServerFixture.Bulletin].Body, delayMs: 4000);
+        // The bulletin's answer takes 4 s: asked one after another, the other two would not be sent before it.
+        Assert.True(world.Run.StepUntil(() => world.Center.Requests.Count == 3, seconds: 2.5),
+            "only " + string.Join(", ", world.Center.Requests.Select(r => r.Command)) + " was asked before the first answer");
+
+        Assert.Equal([CenterServerFixture.Bulletin, CenterServerFixture.PatchUrl, CenterServerFixture.ServerList],
+            world.Center.Requests.Select(r => r.Command).Order(StringComparer.Ordinal).ToArray());
+    }
+
+    [Fact]
+    public void A_center_server_that_fails_every_query_shows_one_12019()
+    {
+        using var world = new OnlineWorld();
+        foreach (string cmd in (string[])[CenterServerFixture.Bulletin, CenterServerFixture.PatchUrl, CenterServerFixture.ServerList])
+        {
+            world.Center.Answer(cmd, "", 500);
+        }
+        Assert.True(world.Run.StepUntil(() => world.Center.Requests.Count == 3 && MessageDialog.OpenDialogs.Count > 0));
+        world.Run.Host.Step(30);
+
+        Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Message);
+    }
+
     [Theory]
     [MemberData(nameof(FailedAnswers))]
     public void A_missing_or_failed_answer_shows_12019_and_its_OK_asks_again_until_the_road_goes_on(string cmd, string body, int status)
@@ -82,6 +109,29 @@ public sealed class PrepareStateTests
         }
         dialog.CancleButtonClick();
         world.ToLogin();
+    }
+
+    [Fact]
+    public void Declining_the_update_retry_still_loads_the_tables_and_goes_on_to_the_login()
+    {
+        using var world = new OnlineWorld();
+        // The server lists a new digest for one file: its download never matches, so the retry dialog comes.
+        string list = Path.Combine(world.Run.Content.PatchRoot, "Android", OnlineWorld.AppVersion, "md5.json");
+        string[] entries = File.ReadAllText(list).Split('#', StringSplitOptions.RemoveEmptyEntries);
+        string[] first = entries[0].Split('$');
+        entries[0] = string.Join('$', first[0], new string('0', 32), first[2]);
+        world.Patch.Overrides["Android/" + OnlineWorld.AppVersion + "/md5.json"] = System.Text.Encoding.UTF8.GetBytes(string.Join('#', entries));
+        Assert.True(world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count > 0));
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.True(dialog.CancleButtonShown);
+        Assert.Equal(eGameState.Prepare, FlowRun.State);
+        world.Run.Log.Clear();
+
+        dialog.CancleButtonClick();
+        world.ToLogin();
+
+        Assert.NotNull(Game.Data.Tables.DataTableManager.Instance);
+        Assert.True(world.Run.Log.Contains("[Resourceloader]LoadAssetBundle: Load asset bundle dataassets.ab"), "the tables were not loaded");
     }
 
     [Fact]
@@ -165,6 +215,5 @@ public sealed class PrepareStateTests
         Assert.Equal(0.85f, Bar(), 3);
         prepare.OnDownLoadingFile(new DownLoadingSingleFileEvent(new DownloadFileInfo("b", 1f, 80)));
         Assert.Equal(1f, Bar(), 3);
-        LocalizationMgr.TextSource = null;
     }
 }
