@@ -151,6 +151,15 @@ public sealed partial class DesktopHost : GameHost
         }
     }
 
+    /// <summary>Runs and shows <paramref name="frames"/> frames now, whatever the frame limit of the options.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            RunOneFrame();
+        }
+    }
+
     /// <summary>Writes what was drawn so far this frame (call between drawing and the end of the frame).</summary>
     public static void WriteScreenshot(string path)
     {

@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Scenes;
+using TestSupport;
+
+namespace Benchmarks.Presentation;
+
+/// <summary>
+/// One desktop frame at 1280 x 720 of the presentation scene, with and without its 50 live particle effects and 20
+/// ground projectors; the frame cap is lifted. The goal: the effects and projectors add at most 3 ms. Run under a
+/// virtual screen ("xvfb-run -a"); the first frames' picture is written to out/bench.
+/// </summary>
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+public class DesktopPresentationBenchmark
+{
+    private DesktopHost? _host;
+
+    [Params(false, true)]
+    public bool Effects { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        global::Engine.Logging.EngineLog.WriteToConsole = false;
+        string shot = Path.Combine(RepoPaths.Root, "out", "bench", $"presentation-{(Effects ? "effects" : "plain")}.png");
+        _host = DesktopHost.TryCreate(new HostOptions { Width = 1280, Height = 720, MaxFrames = 60, ScreenshotPath = shot }, out string error)
+            ?? throw new InvalidOperationException(error);
+        SceneManager.Register("presentation", () => PresentationScene.Build(Effects));
+        _host.Boot("presentation");
+        Application.TargetFrameRate = 0;
+        _host.Step(60);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host?.Dispose();
+
+    [Benchmark]
+    public void Frame() => _host!.Step();
+}
