@@ -33,6 +33,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform float depthBias;
+        uniform vec3 viewPos;
         out vec3 fragWorld;
         out vec2 fragUv;
         out vec4 fragColor;
@@ -48,6 +49,12 @@ internal sealed unsafe class EffectPrograms : IDisposable
             gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #ifdef PARTICLE
+            // Drawn a little towards the eye, so a particle at the ground is not cut in half by it.
+            vec3 toEye = viewPos - world.xyz;
+            float eye = length(toEye);
+            world.xyz += toEye / max(eye, 0.001) * min(0.35, eye * 0.5);
+        #endif
             fragWorld = world.xyz;
             gl_Position = matProjection * (matView * world);
             gl_Position.z -= depthBias * gl_Position.w;

@@ -12,7 +12,7 @@ namespace Benchmarks.Presentation;
 /// ground projectors; the frame cap is lifted. The goal: the effects and projectors add at most 3 ms. Run under a
 /// virtual screen ("xvfb-run -a"); the first frames' picture is written to out/bench.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 30)]
 public class DesktopPresentationBenchmark
 {
     private DesktopHost? _host;
