@@ -10,9 +10,12 @@ namespace Benchmarks.Presentation;
 /// <summary>
 /// One desktop frame at 1280 x 720 of the presentation scene, with and without its 50 live particle effects and 20
 /// ground projectors; the frame cap is lifted. The goal: the effects and projectors add at most 3 ms. Run under a
-/// virtual screen ("xvfb-run -a"); the first frames' picture is written to out/bench.
+/// virtual screen ("xvfb-run -a"); the first frames' picture is written to out/bench. On a machine shared with
+/// other work the fastest and the middle frames tell more than the mean.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 30)]
+[MinColumn]
+[MedianColumn]
 public class DesktopPresentationBenchmark
 {
     private DesktopHost? _host;

@@ -71,7 +71,8 @@ internal static class PresentationScene
         }
 
         EffectAsset fire = EffectAsset.Parse(LoopingEffect, "fx_fire");
-        for (int i = 0; i < EffectCount; i++)
+        string only = Environment.GetEnvironmentVariable("BENCH_ONLY") ?? "";
+        for (int i = 0; i < (only == "decals" ? 0 : EffectCount); i++)
         {
             // A fan of rows ahead of the player, all in view.
             float x = 119f + ((i % 10) * 2f);
@@ -79,7 +80,7 @@ internal static class PresentationScene
             fire.Instantiate().Transform.Position = Ground(field, x, z);
         }
         string[] shapes = [DecalShaders.Circle, DecalShaders.Rectangle, DecalShaders.Blob, DecalShaders.Ring];
-        for (int i = 0; i < DecalCount; i++)
+        for (int i = 0; i < (only == "effects" ? 0 : DecalCount); i++)
         {
             var marker = new SceneObject("marker");
             marker.Transform.Position = Ground(field, 119f + ((i % 5) * 4.5f), 103f + ((i / 5) * 3f));
