@@ -20,17 +20,17 @@ public class DesktopPresentationBenchmark
 {
     private DesktopHost? _host;
 
-    [Params(false, true)]
-    public bool Effects { get; set; }
+    [Params(PresentationParts.None, PresentationParts.Effects, PresentationParts.Decals, PresentationParts.Both)]
+    public PresentationParts Parts { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
-        string shot = Path.Combine(RepoPaths.Root, "out", "bench", $"presentation-{(Effects ? "effects" : "plain")}.png");
+        string shot = Path.Combine(RepoPaths.Root, "out", "bench", $"presentation-{Parts}.png");
         _host = DesktopHost.TryCreate(new HostOptions { Width = 1280, Height = 720, MaxFrames = 60, ScreenshotPath = shot }, out string error)
             ?? throw new InvalidOperationException(error);
-        SceneManager.Register("presentation", () => PresentationScene.Build(Effects));
+        SceneManager.Register("presentation", () => PresentationScene.Build(Parts));
         _host.Boot("presentation");
         Application.TargetFrameRate = 0;
         _host.Step(60);

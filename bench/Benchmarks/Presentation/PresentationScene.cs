@@ -38,7 +38,7 @@ internal static class PresentationScene
         }
         """;
 
-    public static void Build(bool effects)
+    public static void Build(PresentationParts parts)
     {
         RenderSettings.Skybox = Sky.CreateMaterial();
         new SceneObject("sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
@@ -65,14 +65,8 @@ internal static class PresentationScene
         var render = new SceneObject("render camera");
         render.AddComponent<Camera>();
         render.AddComponent<CameraBrain>();
-        if (!effects)
-        {
-            return;
-        }
-
         EffectAsset fire = EffectAsset.Parse(LoopingEffect, "fx_fire");
-        string only = Environment.GetEnvironmentVariable("BENCH_ONLY") ?? "";
-        for (int i = 0; i < (only == "decals" ? 0 : EffectCount); i++)
+        for (int i = 0; i < (parts.HasFlag(PresentationParts.Effects) ? EffectCount : 0); i++)
         {
             // A fan of rows ahead of the player, all in view.
             float x = 119f + ((i % 10) * 2f);
@@ -80,7 +74,7 @@ internal static class PresentationScene
             fire.Instantiate().Transform.Position = Ground(field, x, z);
         }
         string[] shapes = [DecalShaders.Circle, DecalShaders.Rectangle, DecalShaders.Blob, DecalShaders.Ring];
-        for (int i = 0; i < (only == "effects" ? 0 : DecalCount); i++)
+        for (int i = 0; i < (parts.HasFlag(PresentationParts.Decals) ? DecalCount : 0); i++)
         {
             var marker = new SceneObject("marker");
             marker.Transform.Position = Ground(field, 119f + ((i % 5) * 4.5f), 103f + ((i / 5) * 3f));
