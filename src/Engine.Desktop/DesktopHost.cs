@@ -60,6 +60,12 @@ public sealed partial class DesktopHost : GameHost
         Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
+    /// <summary>What the last frame drew, as the engine decided it.</summary>
+    public Rendering.RenderFrame Frame => _renderer.Frame;
+
+    /// <summary>Draw calls of the last frame's screen view.</summary>
+    public int WorldDrawCalls => _renderer.World.DrawCalls;
+
     /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)" for the processor-only one).</summary>
     public string RendererName { get; } = "";
 

@@ -21,6 +21,7 @@ namespace Engine.Hosting;
 /// <item>UI pointer events, then Update, then tweens;</item>
 /// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
 /// <item>navigation: carving obstacles follow their objects, then agents move their objects;</item>
+/// <item>animators and legacy animations advance and pose their objects (their clips' events are called);</item>
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
 /// <item>drawing (drawing hosts only);</item>
 /// <item>routines waiting for the end of the frame;</item>
@@ -72,6 +73,7 @@ public static class FrameLoop
         UI.UIFrame.AfterUpdate();
         RoutineScheduler.RunFrame();
         Navigation.NavMeshAgents.UpdateAll(Time.DeltaTime);
+        Animation.AnimationSystem.UpdateAll(Time.DeltaTime);
         Runtime.RunLateUpdates();
         UI.UIFrame.AfterLateUpdate();
         if (draw is not null)
@@ -110,6 +112,7 @@ public static class FrameLoop
         Runtime.Reset();
         SceneManager.Reset(keepRegistrations: false);
         Rendering.RenderRegistry.Reset();
+        Animation.AnimationSystem.Reset();
         Rendering.DebugDraw.BeginFrame();
         Rendering.Shader.Reset();
         Navigation.NavMesh.Reset();

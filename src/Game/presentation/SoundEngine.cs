@@ -13,6 +13,9 @@ public static class SoundEngine
 
     public static void WakeupFromSuspend() => IsSuspended = false;
 
+    /// <summary>A new run starts with the sound engine awake.</summary>
+    internal static void Reset() => IsSuspended = false;
+
     public static void RenderAudio()
     {
     }

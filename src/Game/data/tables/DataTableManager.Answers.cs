@@ -51,31 +51,25 @@ public partial class DataTableManager
     }
 
     /// <summary>Every building row of a type, in table order; one shared list that the next call refills.</summary>
-    public List<BuildingData> GetBuildingDataListByType(int typeID)
-    {
-        _buildingDataList.Clear();
-        foreach (BuildingData row in Rows(_buildingData))
-        {
-            if (row.Type == typeID)
-            {
-                _buildingDataList.Add(row);
-            }
-        }
-        return _buildingDataList;
-    }
+    public List<BuildingData> GetBuildingDataListByType(int typeID) =>
+        FillBuildings(_buildingDataList, typeID, static (row, type) => row.Type == type);
 
     /// <summary>Every building row unlocked at a player level; one shared list that the next call refills.</summary>
-    public List<BuildingData> GetBuildingDataByNeedLevel(int _needLevel)
+    public List<BuildingData> GetBuildingDataByNeedLevel(int _needLevel) =>
+        FillBuildings(unlockBuildingData, _needLevel, static (row, level) => row.Needlevel == level);
+
+    // Refills a shared list with the building rows, in table order, that match the value.
+    private List<BuildingData> FillBuildings(List<BuildingData> list, int value, Func<BuildingData, int, bool> matches)
     {
-        unlockBuildingData.Clear();
+        list.Clear();
         foreach (BuildingData row in Rows(_buildingData))
         {
-            if (row.Needlevel == _needLevel)
+            if (matches(row, value))
             {
-                unlockBuildingData.Add(row);
+                list.Add(row);
             }
         }
-        return unlockBuildingData;
+        return list;
     }
 
     /// <summary>The largest placement clearance of all buildings; 0 without building rows.</summary>

@@ -343,7 +343,6 @@ public sealed class HotUpdateTests : IDisposable
     private ResourceManager RunUpdate(HeadlessHost host, string patchBase, Func<bool>? until = null)
     {
         UpdateSettings.PatchBase.Value = patchBase;
-        GameEventManager.Instance.Clear();
         GameEventManager.Instance.AddListener<DownLoadTotalSizeEvent>(_events.Add);
         GameEventManager.Instance.AddListener<StartDownLoadSingleFileEvent>(_events.Add);
         GameEventManager.Instance.AddListener<FinshDownLoadSingleFileEvent>(_events.Add);
