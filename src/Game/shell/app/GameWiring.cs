@@ -1,9 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Game.Account;
+using Game.Combat;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
+using Game.Inventory;
 using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
@@ -50,7 +52,8 @@ public static class GameWiring
         CenterServerManager.Record == ShellLinks.Instance &&
         ResourceUpdater.Session == ShellLinks.Instance &&
         EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
-        EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform;
+        EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
+        InventoryLinks.Session == ShellLinks.Instance;
 
     private static void Link()
     {
@@ -63,6 +66,7 @@ public static class GameWiring
         ResourceUpdater.Session = ShellLinks.Instance;
         EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
         EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
+        InventoryLinks.Session = ShellLinks.Instance;
     }
 
     private static void RegisterViews()
@@ -74,6 +78,7 @@ public static class GameWiring
     private static void RegisterStores()
     {
         // The entities' neighbours go first: the links below put the session record's back in.
+        GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
@@ -98,7 +103,9 @@ public static class GameWiring
         GameStores.Register("held press", static () => UGUIEventListener.isItemTouchDown = false, static () => !UGUIEventListener.isItemTouchDown);
         GameStores.Register("sound suspension", SoundEngine.Reset, static () => !SoundEngine.IsSuspended);
         GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
-        GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.Buildings is null && HandlerLinks.ItemKinds is TableItemKinds);
+        GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
+        GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);
+        GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
         GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
