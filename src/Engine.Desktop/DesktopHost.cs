@@ -18,6 +18,7 @@ public sealed class DesktopHost : GameHost
     private bool _paused;
     private bool _everFocused;
     private int _appliedFrameRate = int.MinValue;
+    private RaylibAudioOutput? _audio;
 
     private DesktopHost(HostOptions options)
         : base(options, static () => _clock.Elapsed.TotalSeconds, CurrentPlatform())
@@ -36,7 +37,20 @@ public sealed class DesktopHost : GameHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int monitor = Raylib.GetCurrentMonitor();
         Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        _audio = RaylibAudioOutput.TryOpen(out string silent);
+        if (_audio is null)
+        {
+            // A machine without a sound device plays the game silently.
+            EngineLog.Warning($"[DesktopHost]No sound: {silent}");
+        }
+        else
+        {
+            Audio.SoundEngine.Default.Output = _audio;
+        }
     }
+
+    /// <summary>The sound device's output; none when the machine has no sound device.</summary>
+    public RaylibAudioOutput? AudioOutput => _audio;
 
     /// <summary>Textures the overlay's triangles refer to by number.</summary>
     public IDictionary<int, Texture2D> OverlayTextures => _renderer.Textures;
@@ -102,6 +116,15 @@ public sealed class DesktopHost : GameHost
 
     protected override void Dispose(bool disposing)
     {
+        if (_audio is not null)
+        {
+            if (Audio.SoundEngine.Default.Output == _audio)
+            {
+                Audio.SoundEngine.Default.Output = new Audio.NullAudioOutput();
+            }
+            _audio.Dispose();
+            _audio = null;
+        }
         foreach (Texture2D texture in _renderer.Textures.Values)
         {
             Raylib.UnloadTexture(texture);

@@ -22,6 +22,7 @@ namespace Engine.Hosting;
 /// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
 /// <item>navigation: carving obstacles follow their objects, then agents move their objects;</item>
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
+/// <item>the sound engine: sounds follow their objects and the listener, the output takes its samples;</item>
 /// <item>drawing (drawing hosts only);</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>objects destroyed during the frame go;</item>
@@ -74,6 +75,7 @@ public static class FrameLoop
         Navigation.NavMeshAgents.UpdateAll(Time.DeltaTime);
         Runtime.RunLateUpdates();
         UI.UIFrame.AfterLateUpdate();
+        Audio.SoundEngine.Update(Time.UnscaledDeltaTime);
         if (draw is not null)
         {
             try
@@ -117,6 +119,7 @@ public static class FrameLoop
         Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
         Video.FullScreenMovie.Presenter = null;
+        Audio.SoundEngine.Reset();
         Time.Reset(realClock);
         InputFeed.Reset();
         Application.Reset();
