@@ -24,7 +24,7 @@ public static class BankCatalog
     public const string MusicStateGroup = "Music_State";
 
     /// <summary>The music states: the three places of the game, and two videos whose own soundtrack plays instead.</summary>
-    public static readonly string[] MusicStates = ["Login", "Menu", "BGM", "CardRuleForLevel4", "CardRuleForLevel6"];
+    public static readonly string[] MusicStates = ["Login", "Menu", "BGM", "CardRule", "CardRuleForLevel4", "CardRuleForLevel6"];
 
     /// <summary>The creature banks that only hold a cry and a death, with how their voice sounds.</summary>
     private static readonly (string Bank, string Creature, VoiceSounds.Cry Roar, VoiceSounds.Cry Death)[] _creatures =
@@ -201,7 +201,7 @@ public static class BankCatalog
         {
             Name = "Music",
             State = MusicStateGroup,
-            Cases = new() { ["Login"] = [login], ["Menu"] = [menu], ["BGM"] = [match], ["CardRuleForLevel4"] = [], ["CardRuleForLevel6"] = [] },
+            Cases = new() { ["Login"] = [login], ["Menu"] = [menu], ["BGM"] = [match], ["CardRule"] = [], ["CardRuleForLevel4"] = [], ["CardRuleForLevel6"] = [] },
             Volume = 0.6f,
             Loop = true,
             Limit = 1,

@@ -40,6 +40,13 @@ public sealed class SceneObject : EngineObject
 
     public int Layer { get; set; }
 
+    /// <summary>A word that marks what the object is for ("MainCamera"); "Untagged" unless set.</summary>
+    public string Tag { get; set; } = UntaggedTag;
+
+    public const string UntaggedTag = "Untagged";
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
     public HideFlags HideFlags { get; set; }
 
     /// <summary>Whether the object (a root) survives single-mode scene loads.</summary>
@@ -332,6 +339,7 @@ public sealed class SceneObject : EngineObject
         {
             _activeSelf = source._activeSelf,
             Layer = source.Layer,
+            Tag = source.Tag,
             HideFlags = source.HideFlags,
         };
         // Components of the clone wake in Wake(), once the whole tree exists.

@@ -6,6 +6,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Net.Transport;
+using Game.Presentation;
 using Game.Shell.App;
 using Game.UI.Widgets;
 
@@ -442,6 +443,10 @@ public sealed class UIManager : Behaviour
         Global.MgrUI = this;
         _UICamera = GetComponentInChildren<UICamera>(includeInactive: true);
         _uiCanvas = GetComponent<Canvas>();
+        if (_UICamera is not null)
+        {
+            AudioListenerManager.SetCamera(_UICamera);
+        }
         if (BlockPanel is not null)
         {
             _blockBG = BlockPanel.GetComponent<Image>();
