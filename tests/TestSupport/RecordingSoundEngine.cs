@@ -50,13 +50,13 @@ public sealed class RecordingSoundEngine : ISoundEngine, IDisposable
 
     public void SetOutputVolume(uint outputId, float volume)
     {
-        Calls.Add($"SetOutputVolume {outputId} {volume}");
+        Calls.Add(FormattableString.Invariant($"SetOutputVolume {outputId} {volume}"));
         _inner.SetOutputVolume(outputId, volume);
     }
 
     public SoundResult SetRTPCValue(string name, float value)
     {
-        Calls.Add($"SetRTPCValue {name} {value}");
+        Calls.Add(FormattableString.Invariant($"SetRTPCValue {name} {value}"));
         return _inner.SetRTPCValue(name, value);
     }
 
