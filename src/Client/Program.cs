@@ -37,6 +37,7 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Title = "Client",
+            StartupMovie = GameEngine.SplashVideo,
         };
 
         GameHost? host;

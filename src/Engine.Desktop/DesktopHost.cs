@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Platform;
+using QualitySettings = Engine.Rendering.QualitySettings;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -11,7 +13,7 @@ namespace Engine.Desktop;
 /// Runs the engine in a window: polls input and window notices, draws the scene and the overlay, and can write
 /// the last frame drawn to a PNG file.
 /// </summary>
-public sealed class DesktopHost : GameHost
+public sealed partial class DesktopHost : GameHost
 {
     private static readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly SceneRenderer _renderer = new();
@@ -23,14 +25,36 @@ public sealed class DesktopHost : GameHost
     private DesktopHost(HostOptions options)
         : base(options, static () => _clock.Elapsed.TotalSeconds, CurrentPlatform())
     {
+        if (options.StartupMovie is { } movie)
+        {
+            // The decoder's processes start while the window opens, so the clip is ready when it is due.
+            (int w, int h) = DesktopMoviePresenter.FrameSize(options.Width, options.Height);
+            Video.FullScreenMovie.Prepare(movie, w, h);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             // No window (a display that cannot be opened): the window library must not be asked anything more.
             return;
         }
+        // Which renderer draws is known only once a window exists; one that multisamples is opened again.
+        RendererName = Marshal.PtrToStringUTF8(GlGetString(GlRenderer)) ?? "";
+        SystemInfo.GraphicsDeviceName = RendererName;
+        QualitySettings.ChooseWindowLevel();
+        WindowSamples = QualitySettings.WindowSamples(RendererName);
+        if (WindowSamples > 0)
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                return;
+            }
+        }
+        EngineLog.Info($"[DesktopHost]Renderer {RendererName}, multisampling {(WindowSamples > 0 ? WindowSamples + "x" : "off")}");
         // Escape is the back key of the game, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Video.FullScreenMovie.Presenter = DesktopMoviePresenter.Play;
@@ -51,6 +75,12 @@ public sealed class DesktopHost : GameHost
 
     /// <summary>The sound device's output; none when the machine has no sound device.</summary>
     public RaylibAudioOutput? AudioOutput => _audio;
+
+    /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)" for the processor-only one).</summary>
+    public string RendererName { get; } = "";
+
+    /// <summary>Multisampling samples the window asked for; 0 for none.</summary>
+    public int WindowSamples { get; }
 
     /// <summary>Textures the overlay's triangles refer to by number.</summary>
     public IDictionary<int, Texture2D> OverlayTextures => _renderer.Textures;
@@ -110,7 +140,15 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    protected override void EndFrame() => Raylib.EndDrawing();
+    protected override void EndFrame()
+    {
+        Raylib.EndDrawing();
+        if (FramesRun == 1)
+        {
+            // A mark for start-up timing: the window shows its first picture now.
+            EngineLog.Info("[DesktopHost]First frame drawn");
+        }
+    }
 
     protected override bool ShouldStop() => base.ShouldStop() || Raylib.WindowShouldClose();
 
@@ -195,6 +233,11 @@ public sealed class DesktopHost : GameHost
             InputFeed.AddText(char.ConvertFromUtf32(c));
         }
     }
+
+    private const uint GlRenderer = 0x1F01;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial IntPtr GlGetString(uint name);
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop :

@@ -18,12 +18,18 @@ internal static unsafe class DesktopMoviePresenter
     private const int MaxWidth = 1280;
     private static readonly TimeSpan _longest = TimeSpan.FromMinutes(2);
 
+    /// <summary>The frame size a clip is decoded at for a window of this size: its width, at most 1280, even.</summary>
+    public static (int Width, int Height) FrameSize(int windowWidth, int windowHeight)
+    {
+        int width = Math.Min(MaxWidth, Math.Max(2, windowWidth)) & ~1;
+        int height = Math.Max(2, (int)(width * (windowHeight / (float)Math.Max(1, windowWidth)))) & ~1;
+        return (width, height);
+    }
+
     public static bool Play(VideoClip clip, Color background)
     {
-        int width = Math.Min(MaxWidth, Math.Max(2, Raylib.GetScreenWidth())) & ~1;
-        int height = Math.Max(2, (int)(width * (Raylib.GetScreenHeight() / (float)Math.Max(1, Raylib.GetScreenWidth())))) & ~1;
-        using IVideoDecoder decoder = VideoPlayer.DecoderFactory();
-        decoder.Start(clip.GetFilePath(), width, height);
+        // A decoder started ahead keeps the size it was started with; drawing scales it to the window.
+        using IVideoDecoder decoder = FullScreenMovie.TakePrepared(clip, out int width, out int height) ?? StartDecoder(clip, out width, out height);
 
         Image blank = Raylib.GenImageColor(width, height, new NativeColor(0, 0, 0, 0));
         Texture2D texture = Raylib.LoadTextureFromImage(blank);
@@ -85,5 +91,13 @@ internal static unsafe class DesktopMoviePresenter
         {
             Raylib.UnloadTexture(texture);
         }
+    }
+
+    private static IVideoDecoder StartDecoder(VideoClip clip, out int width, out int height)
+    {
+        (width, height) = FrameSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        IVideoDecoder decoder = VideoPlayer.DecoderFactory();
+        decoder.Start(clip.GetFilePath(), width, height);
+        return decoder;
     }
 }

@@ -29,6 +29,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static readonly Matrix4x4 _flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly WorldShaders _shaders = new();
+    private readonly EffectPrograms _effects = new();
     private readonly GpuMeshes _meshes = new();
     private readonly OverlayTextures _textures;
     private Matrix4x4[] _instances = new Matrix4x4[64];
@@ -97,6 +98,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _shaders.Dispose();
+        _effects.Dispose();
     }
 
     private static void Begin(DrawList3D view)
@@ -140,6 +142,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (_meshes.Get(item.Mesh, item.Submesh) is not { } native)
         {
+            return;
+        }
+        if (EffectPrograms.Handles(item.Material.Shader))
+        {
+            // The sky, projectors, water and particles have programs of their own, seen from both sides.
+            SetCulling(false);
+            if (_effects.Draw(view, item, native))
+            {
+                DrawCalls++;
+            }
             return;
         }
         bool skinned = item.IsSkinned && item.SkinCount > 0;

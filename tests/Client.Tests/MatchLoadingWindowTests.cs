@@ -56,8 +56,8 @@ public sealed class MatchLoadingWindowTests : IDisposable
         {
             GameScenes.Register();
             host.Boot(GameScenes.First);
-            // Frames shorter than a fixed step: the frame that fills the bar is drawn before the next step hides it.
-            Engine.Timing.Time.FixedDeltaTime = 0.1f;
+            // Several fixed steps in every frame, as on a busy machine: the full bar must still be drawn before it goes.
+            Engine.Timing.Time.FixedDeltaTime = 0.005f;
             var watcher = new SceneObject("MatchWatcher");
             SceneObject.KeepAcrossLoads(watcher);
             watcher.AddComponent<QuitWhenTheBarIsFull>();

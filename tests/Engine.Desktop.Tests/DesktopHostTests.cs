@@ -23,6 +23,9 @@ public sealed class DesktopHostTests
             Assert.Equal(0, host.Run());
         }
 
+        // The virtual screen renders on the processor: no multisampling, whatever the quality level asks.
+        Assert.Contains("llvmpipe", host.RendererName, StringComparison.Ordinal);
+        Assert.Equal(0, host.WindowSamples);
         PngImage image = PngImage.Load(shot);
         Assert.Equal((640, 360), (image.Width, image.Height));
         Assert.True(image.VariedFraction() > 0.2, "the picture is nearly blank");
@@ -30,6 +33,30 @@ public sealed class DesktopHostTests
         (byte r, byte g, byte b, _) = image.Pixel(400, 200);
         Assert.True(r > 150 && g < 100 && b < 100, $"expected red right of centre, got {r},{g},{b}");
         ScreenshotAssert.MatchesReference(shot, "Engine.Desktop.Tests", nameof(DesktopHostTests), "StillScene");
+    }
+
+    [WindowFact]
+    public void The_start_up_clip_is_decoding_when_the_window_is_open()
+    {
+        var started = new List<(int Width, int Height)>();
+        Video.VideoPlayer.DecoderFactory = () => new StartRecorder(started);
+        try
+        {
+            DesktopHost? host = DesktopHost.TryCreate(new HostOptions { Width = 1600, Height = 900, MaxFrames = 1, StartupMovie = "SplashScreen" }, out string error);
+            Assert.True(host is not null, error);
+            using (host)
+            {
+                // Frames are decoded at most 1280 wide, in the window's proportions.
+                Assert.Equal([(1280, 720)], started);
+                var clip = Video.VideoClip.Load("SplashScreen")!;
+                Assert.NotNull(Video.FullScreenMovie.TakePrepared(clip, out int w, out int h));
+                Assert.Equal((1280, 720), (w, h));
+            }
+        }
+        finally
+        {
+            Video.VideoPlayer.DecoderFactory = static () => new Video.FfmpegDecoder();
+        }
     }
 
     [Fact]
@@ -74,6 +101,23 @@ public sealed class DesktopHostTests
         {
             list.AddRect(new RectF(10f, 10f, 200f, 40f), new Color(1f, 1f, 1f, 0.8f));
             list.AddText("overlay", new Vector2(20f, 18f), 20f, Color.Black);
+        }
+    }
+
+    private sealed class StartRecorder(List<(int Width, int Height)> started) : Video.IVideoDecoder
+    {
+        public double FrameRate => 25;
+
+        public bool Finished => true;
+
+        public string? Error => null;
+
+        public void Start(string file, int width, int height) => started.Add((width, height));
+
+        public bool TryTakeFrame(byte[] into) => false;
+
+        public void Dispose()
+        {
         }
     }
 }

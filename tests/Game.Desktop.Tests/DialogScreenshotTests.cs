@@ -80,8 +80,6 @@ public sealed class DialogScreenshotTests
             host.Boot("dialog");
             Assert.Equal(0, host.Run());
         }
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
 
         Assert.NotNull(dialog);
         Assert.Equal(("Notice", "OK", "Cancel"), (dialog.Title!.text, dialog.OkButtonText!.text, dialog.CancleButtonText!.text));

@@ -5,7 +5,6 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Net.Transport;
 using Game.Shell.App;
-using Game.Shell.Core;
 using Game.Shell.States;
 using Game.UI;
 using Packer;
@@ -26,7 +25,8 @@ public sealed class FlowRun : IDisposable
     {
         _console = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
-        ResetStores();
+        ResetSettings();
+        NetSettings.ScrambleKey.Value = NetTestScope.TestKey;
         if (centerServer is not null)
         {
             UpdateSettings.CenterServer.Value = centerServer;
@@ -79,27 +79,20 @@ public sealed class FlowRun : IDisposable
 
     public void Dispose()
     {
+        GWC_NetWorkLogic.GetMe().DisconnectServer();
         Host.Dispose();
-        ResetStores();
+        ResetSettings();
         Log.Dispose();
         _content.Dispose();
         EngineLog.WriteToConsole = _console;
     }
 
-    private static void ResetStores()
+    private static void ResetSettings()
     {
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
-        GWC_NetWorkLogic.ResetInstance();
-        Assert.True(XorCrypto.SetKey(NetTestScope.TestKey));
-        CenterServerManager.Reset();
         CenterServerManager.AppVersion = static () => Engine.Platform.Application.Version;
-        LuaManager.ResetInstance();
         foreach (Engine.Storage.Setting s in (Engine.Storage.Setting[])[.. UpdateSettings.All, .. CenterServerSettings.All, .. NetSettings.All])
         {
             s.ResetToDefault();
         }
-        GlobalSingleton<UIContextManager>.Destroy();
     }
 }

@@ -1,13 +1,13 @@
+using Engine.Hosting;
 using Engine.Logging;
-using Game.Net.Gateway;
 using Game.Net.Transport;
-using Game.Shell.Core;
 
 namespace Game.TestSupport;
 
 /// <summary>
-/// Gives a test a fresh gateway connection, event bus and session links, and the tests' own scramble key; puts
-/// everything back when disposed.
+/// A fresh headless run for a network test (the engine's reset clears every game store: gateway connection,
+/// event bus, links) with the tests' own scramble key in its setting. Disposing ends the run and puts the setting
+/// back. A test that makes its run with another scope makes that first and this one after it, without a run.
 /// </summary>
 public sealed class NetTestScope : IDisposable
 {
@@ -15,17 +15,20 @@ public sealed class NetTestScope : IDisposable
 
     private readonly bool _console;
 
-    public NetTestScope()
+    public NetTestScope(HostOptions? options = null, bool freshRun = true)
     {
         // The runner keeps what tests print; thousands of expected error lines are not worth keeping.
         _console = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
-        GWC_NetWorkLogic.ResetInstance();
-        GameEventManager.ResetInstance();
-        GameFlowLinks.Reset();
-        Assert.True(XorCrypto.SetKey(TestKey));
+        Host = freshRun ? new HeadlessHost(options) : null;
+        NetSettings.ScrambleKey.Value = TestKey;
+        // The key as a connection takes it when it starts.
+        XorCrypto.UseKeySetting();
         Log = new LogCapture();
     }
+
+    /// <summary>The scope's own run; none when another scope made it.</summary>
+    public HeadlessHost? Host { get; }
 
     public LogCapture Log { get; }
 
@@ -68,9 +71,10 @@ public sealed class NetTestScope : IDisposable
 
     public void Dispose()
     {
-        GWC_NetWorkLogic.ResetInstance();
-        GameEventManager.ResetInstance();
-        GameFlowLinks.Reset();
+        // The connection's socket and thread end with the run, not with the next one.
+        GWC_NetWorkLogic.GetMe().DisconnectServer();
+        Host?.Dispose();
+        NetSettings.ScrambleKey.ResetToDefault();
         Log.Dispose();
         EngineLog.WriteToConsole = _console;
     }

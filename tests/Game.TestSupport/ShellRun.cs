@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Game.Shell.App;
-using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.TestSupport;
@@ -10,8 +9,6 @@ public sealed class ShellRun : IDisposable
 {
     public ShellRun(float frameTime = 1f / 30f, bool boot = true)
     {
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         Host = new HeadlessHost(new HostOptions { FrameTime = frameTime });
         GameScenes.Register();
         if (boot)
@@ -27,17 +24,12 @@ public sealed class ShellRun : IDisposable
     /// <summary>Runs the three frames of start-up; the Prepare state is current afterwards.</summary>
     public void StartUp()
     {
-        Host.Step();
-        // The table manager installs its own text source when the root starts it.
         LocalizationMgr.TextSource = static id => TextOf(id);
-        Host.Step(2);
+        Host.Step(3);
     }
 
     public void Dispose()
     {
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         Host.Dispose();
     }
 }

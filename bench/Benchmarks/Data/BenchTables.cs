@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Data.Tables;
+using TestSupport;
 
 namespace Benchmarks.Data;
 
@@ -11,7 +12,7 @@ internal sealed class BenchTables : ITableAssetSource
 
     public BenchTables()
     {
-        string folder = Path.Combine(FindRoot(), "content", "tables");
+        string folder = Path.Combine(RepoPaths.Root, "content", "tables");
         foreach (string file in Directory.GetFiles(folder, "*" + TableAssets.Extension))
         {
             _stored[Path.GetFileNameWithoutExtension(file)] = File.ReadAllBytes(file);
@@ -47,17 +48,5 @@ internal sealed class BenchTables : ITableAssetSource
     {
         DataTableManager.AssetSource = source;
         return new SceneObject("GameEngine").AddComponent<DataTableManager>();
-    }
-
-    private static string FindRoot()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Client.slnx")))
-            {
-                return d.FullName;
-            }
-        }
-        throw new InvalidOperationException("Client.slnx not found above " + AppContext.BaseDirectory);
     }
 }

@@ -5,8 +5,8 @@ using Game.Data.Tables;
 namespace Benchmarks.Data;
 
 /// <summary>
-/// The hottest lookups, each asking once for every id of its table: the manager's scan in table order against a
-/// dictionary built from the same rows.
+/// The hottest lookups, each asking once for every id of its table: the manager's lookup (a first-row index built
+/// at its first use) against a plain dictionary built from the same rows.
 /// </summary>
 [MemoryDiagnoser]
 public class DataTableLookupBenchmark
@@ -45,7 +45,7 @@ public class DataTableLookupBenchmark
     public void Cleanup() => _host?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int ItemScan()
+    public int ItemLookup()
     {
         int found = 0;
         foreach (int id in _itemIds)
@@ -67,7 +67,7 @@ public class DataTableLookupBenchmark
     }
 
     [Benchmark]
-    public int SkillScan()
+    public int SkillLookup()
     {
         int found = 0;
         foreach (int id in _skillIds)

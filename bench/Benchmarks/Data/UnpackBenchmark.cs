@@ -12,9 +12,9 @@ using Zorv.XAssets;
 namespace Benchmarks.Data;
 
 /// <summary>
-/// First-run unpacking of a packaged ".cz" bundle (the chunked, frame-by-frame inflater with its integrity check and
-/// file write) against a plain ZLibStream decompression of the same bytes into memory, in the same run. The MB/s
-/// column counts unpacked bytes.
+/// First-run unpacking of a packaged ".cz" bundle (the inflater with its integrity check and file write, its frames
+/// run back to back) against plain zlib inflating the same bytes into a file in the same folder. Removing the previous
+/// outputs happens outside the timing. The MB/s column counts unpacked bytes.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(ThroughputConfig))]
@@ -22,12 +22,11 @@ public class UnpackBenchmark
 {
     private byte[] _packed = [];
     private string _dest = "";
+    private string _baselineDest = "";
 
     /// <summary>Unpacked size of the bundle in MiB.</summary>
-    [Params(4)]
+    [Params(48)]
     public int MegaBytes { get; set; }
-
-    private long UnpackedBytes { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -35,24 +34,34 @@ public class UnpackBenchmark
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         Zorv.Debug.MinimumLevel = global::Engine.Logging.LogLevel.Error;
         byte[] bundle = MakeBundle(MegaBytes << 20);
-        UnpackedBytes = bundle.Length;
         using var memory = new MemoryStream();
         using (var zlib = new ZLibStream(memory, CompressionLevel.Optimal, leaveOpen: true))
         {
             zlib.Write(bundle);
         }
         _packed = memory.ToArray();
-        _dest = Path.Combine(Path.GetTempPath(), "unpack-bench-" + Environment.ProcessId + ".assetBundle");
+        string folder = Path.Combine(Path.GetTempPath(), "unpack-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        _dest = Path.Combine(folder, "bundle.assetBundle");
+        _baselineDest = Path.Combine(folder, "baseline.assetBundle");
+    }
+
+    /// <summary>The first run unpacks into an emptied folder; the emptying is not part of the cost.</summary>
+    [IterationSetup]
+    public void RemoveOutputs()
+    {
+        File.Delete(_dest);
+        File.Delete(_baselineDest);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => File.Delete(_dest);
+    public void Cleanup() => Directory.Delete(Path.GetDirectoryName(_dest)!, recursive: true);
 
     [Benchmark(Baseline = true)]
-    public long PlainZLibStream()
+    public long ZLibIntoFile()
     {
         using var zlib = new ZLibStream(new MemoryStream(_packed, writable: false), CompressionMode.Decompress);
-        using var output = new MemoryStream((int)UnpackedBytes);
+        using var output = new FileStream(_baselineDest, FileMode.Create, FileAccess.Write);
         zlib.CopyTo(output);
         return output.Length;
     }
@@ -60,19 +69,19 @@ public class UnpackBenchmark
     [Benchmark]
     public bool UnzipDataIntoFile()
     {
-        // The first run unpacks into an emptied folder; replacing an existing file would add the file system's
-        // flush-on-replace to the cost.
-        File.Delete(_dest);
         bool ok = false;
         IEnumerator routine = AssetUtils.UnzipData(_packed, _dest, null, r => ok = r);
-        // Each step is one frame's piece; the frames themselves are not part of the cost.
+        // The frames between the steps are not part of the cost.
         while (routine.MoveNext())
         {
         }
         return ok;
     }
 
-    /// <summary>A bundle like the packaged ones: text tables, scripts and already-compressed images.</summary>
+    /// <summary>
+    /// A bundle like the packaged ones: mostly already-compressed images (incompressible), with text tables and
+    /// scripts between them.
+    /// </summary>
     private static byte[] MakeBundle(int size)
     {
         var random = new Random(42);
@@ -80,9 +89,9 @@ public class UnpackBenchmark
         int made = 0;
         for (int i = 0; made < size; i++)
         {
-            if (i % 3 == 2)
+            if (i % 3 != 0)
             {
-                var image = new byte[64 << 10];
+                var image = new byte[256 << 10];
                 random.NextBytes(image);
                 builder.Add("Image" + i, $"Assets/Arts/Package_bench/Image{i}.png", AssetKinds.Image, image);
                 made += image.Length;

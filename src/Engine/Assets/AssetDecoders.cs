@@ -19,6 +19,7 @@ public static class AssetDecoders
         Register(static d => d.Extension == ".glb" ? Models.GltfModelReader.TryRead(d.Bytes, d.Name) : null);
         RegisterKindDefault(AssetKinds.Mesh, static d => d.Extension == ".glb" ? Decode(d, typeof(Models.Model)) : d, typeof(Models.Model));
         Register(static d => Animation.AnimatorController.Parse(d.Text, d.Name), AssetKinds.Controller);
+        Register(static d => d.Kind == AssetKinds.Effect ? Particles.EffectAsset.TryParse(d.Text, d.Name) : null, AssetKinds.Effect);
     }
 
     /// <summary>

@@ -16,12 +16,13 @@ public static class AssetKinds
     public const string View = "view";
     public const string Scene = "scene";
     public const string Controller = "controller";
+    public const string Effect = "effect";
     public const string Manifest = "manifest";
     public const string Binary = "binary";
 
     /// <summary>Kinds whose bytes are UTF-8 text.</summary>
     public static bool IsText(string kind) =>
-        kind is Table or Text or Script or View or Scene or Manifest or Controller;
+        kind is Table or Text or Script or View or Scene or Manifest or Controller or Effect;
 
     /// <summary>The kind of a file by its name; compound endings (".view.json") come before plain ones.</summary>
     public static string FromFileName(string fileName)
@@ -38,6 +39,10 @@ public static class AssetKinds
         if (name.EndsWith(".controller.json", StringComparison.Ordinal))
         {
             return Controller;
+        }
+        if (name.EndsWith(".effect.json", StringComparison.Ordinal))
+        {
+            return Effect;
         }
         return Path.GetExtension(name) switch
         {
@@ -57,7 +62,7 @@ public static class AssetKinds
     {
         string file = Path.GetFileName(fileName);
         string lower = file.ToLowerInvariant();
-        foreach (string compound in (ReadOnlySpan<string>)[".view.json", ".scene.json", ".controller.json"])
+        foreach (string compound in (ReadOnlySpan<string>)[".view.json", ".scene.json", ".controller.json", ".effect.json"])
         {
             if (lower.EndsWith(compound, StringComparison.Ordinal))
             {

@@ -118,7 +118,10 @@ public static class FrameLoop
         Physics.PhysicsWorld.Reset();
         Pooling.SpawnPool.Reset();
         UI.UIFrame.Reset();
+        CameraRig.CameraRegistry.Reset();
+        CameraRig.CameraRigResources.Register();
         Video.FullScreenMovie.Presenter = null;
+        Video.FullScreenMovie.Forget();
         Audio.SoundEngine.Reset();
         Time.Reset(realClock);
         InputFeed.Reset();
@@ -142,6 +145,7 @@ public static class FrameLoop
         {
             Preferences.Open(Path.Combine(dataPath, Preferences.FileName));
         }
+        Rendering.QualitySettings.Reset();
     }
 
     private static void DeliverNotices()

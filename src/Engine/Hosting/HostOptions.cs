@@ -23,6 +23,12 @@ public sealed record HostOptions
     /// <summary>Write the last frame drawn to this PNG file (drawing hosts only).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// A clip of the packaged resources that the game plays full screen first: a drawing host starts its decoder
+    /// before the window opens.
+    /// </summary>
+    public string? StartupMovie { get; init; }
+
     /// <summary>Pace the headless host to real time when it runs without a frame limit.</summary>
     public bool PaceHeadless { get; init; } = true;
 

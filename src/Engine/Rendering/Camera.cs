@@ -21,6 +21,8 @@ public sealed class Camera : Behaviour
 
     public Color Background { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
     /// <summary>
     /// Per layer, the distance beyond which objects on it are not drawn; 0 keeps the far clip. Assign a whole
     /// array (32 entries) or write entries of this one.

@@ -16,6 +16,8 @@ public sealed class DrawList3D
     private static readonly int _colorId = Shader.PropertyToID("_Color");
 
     private readonly List<DrawBatch> _batches = [];
+    private readonly List<DynamicBatch> _dynamic = [];
+    private int _dynamicCount;
     private DrawItem[] _items = new DrawItem[64];
     private int _count;
     private Matrix4x4[] _skin = new Matrix4x4[256];
@@ -81,7 +83,32 @@ public sealed class DrawList3D
             }
         }
         CurrentSource = null;
+        AddDynamicBatches();
         Finish();
+    }
+
+    /// <summary>
+    /// The batch of this view that draws with <paramref name="material"/> on <paramref name="layer"/>: renderers
+    /// of many small parts (particles, trails) add their world-space triangles to it, and it is drawn once.
+    /// </summary>
+    public DynamicBatch GetBatch(Material material, int layer)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        for (int i = 0; i < _dynamicCount; i++)
+        {
+            DynamicBatch b = _dynamic[i];
+            if (ReferenceEquals(b.Material, material) && b.Layer == layer)
+            {
+                return b;
+            }
+        }
+        if (_dynamicCount == _dynamic.Count)
+        {
+            _dynamic.Add(new DynamicBatch());
+        }
+        DynamicBatch batch = _dynamic[_dynamicCount++];
+        batch.Begin(material, layer);
+        return batch;
     }
 
     /// <summary>
@@ -198,6 +225,27 @@ public sealed class DrawList3D
         WorldToCamera = Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation));
         camera.CalculateFrustumPlanes(_planes);
         Lighting = SceneLight(FarClip);
+        _dynamicCount = 0;
+        if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } sky)
+        {
+            Add(Sky.Mesh, 0, sky, Matrix4x4.Identity, Color.White, 0, DrawQueue.Background);
+        }
+    }
+
+    private void AddDynamicBatches()
+    {
+        for (int i = 0; i < _dynamicCount; i++)
+        {
+            DynamicBatch batch = _dynamic[i];
+            if (batch.IsEmpty)
+            {
+                continue;
+            }
+            batch.Flush();
+            Add(batch.Mesh, 0, batch.Material!, Matrix4x4.Identity, Color.White, batch.Layer);
+            // Blended batches sort by where their triangles are, not by the origin of their identity matrix.
+            _items[_count - 1].DistanceSquared = Vector3.DistanceSquared(batch.Bounds.Center, Position);
+        }
     }
 
     internal void Finish()

@@ -26,6 +26,12 @@ public static class RenderSettings
     /// <summary>Distance where the fog hides everything; 0 follows the camera's far distance.</summary>
     public static float FogEndDistance { get; set; }
 
+    /// <summary>
+    /// The scene's sky, drawn behind everything by cameras that clear to it; none by default. <see cref="Sky"/>
+    /// makes the engine's own.
+    /// </summary>
+    public static Material? Skybox { get; set; }
+
     internal static void Reset()
     {
         AmbientSkyColor = DefaultAmbientSky;
@@ -34,5 +40,6 @@ public static class RenderSettings
         FogColor = DefaultFogColor;
         FogStartDistance = 60f;
         FogEndDistance = 0f;
+        Skybox = null;
     }
 }

@@ -10,7 +10,13 @@ public sealed class Shader
     public const string UIDefaultName = "UI/Default";
 
     /// <summary>Shaders every host knows.</summary>
-    public static readonly IReadOnlyList<string> BuiltInNames = ["Standard", "Unlit/Color", "Unlit/Texture", UIDefaultName];
+    public static readonly IReadOnlyList<string> BuiltInNames =
+    [
+        "Standard", "Unlit/Color", "Unlit/Texture", UIDefaultName,
+        Particles.ParticleShaders.Additive, Particles.ParticleShaders.AlphaBlended,
+        Decals.DecalShaders.Circle, Decals.DecalShaders.Rectangle, Decals.DecalShaders.Ring, Decals.DecalShaders.Blob,
+        WaterPlane.ShaderName, Sky.ShaderName,
+    ];
 
     private static readonly Dictionary<string, Shader> _known = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, int> _propertyIds = new(StringComparer.Ordinal);
@@ -19,10 +25,15 @@ public sealed class Shader
     public Shader(string name)
     {
         Name = name;
-        IsLit = !name.StartsWith("Unlit/", StringComparison.Ordinal) && !name.StartsWith("UI/", StringComparison.Ordinal);
-        bool blended = name.StartsWith("UI/", StringComparison.Ordinal) ||
-            name.Contains("Transparent", StringComparison.Ordinal) || name.Contains("Particle", StringComparison.Ordinal);
-        Queue = blended ? DrawQueue.Transparent : DrawQueue.Opaque;
+        bool sky = name.StartsWith("Skybox/", StringComparison.Ordinal);
+        bool decal = name.StartsWith("Decal/", StringComparison.Ordinal);
+        bool particle = name.Contains("Particle", StringComparison.Ordinal);
+        IsLit = !sky && !decal && !particle &&
+            !name.StartsWith("Unlit/", StringComparison.Ordinal) && !name.StartsWith("UI/", StringComparison.Ordinal);
+        bool blended = particle || name.StartsWith("UI/", StringComparison.Ordinal) ||
+            name.StartsWith("Water/", StringComparison.Ordinal) || name.Contains("Transparent", StringComparison.Ordinal);
+        Queue = sky ? DrawQueue.Background : decal ? DrawQueue.Decal : blended ? DrawQueue.Transparent : DrawQueue.Opaque;
+        Additive = name.Contains("Additive", StringComparison.Ordinal);
     }
 
     /// <summary>
@@ -40,6 +51,9 @@ public sealed class Shader
 
     /// <summary>Where its materials draw unless their colour is see-through.</summary>
     public DrawQueue Queue { get; init; }
+
+    /// <summary>Adds its colour to what lies behind instead of covering it (glowing particles).</summary>
+    public bool Additive { get; init; }
 
     /// <summary>The engine's shader of this name, or null when it knows none.</summary>
     public static Shader? Find(string name)

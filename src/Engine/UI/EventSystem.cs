@@ -25,7 +25,8 @@ public static class EventSystem
     }
 
     private static readonly Dictionary<int, PointerEventData> _pointers = [];
-    private static readonly SortedDictionary<int, TouchState> _touches = [];
+    // Walked by index every frame: a sorted dictionary's enumerator allocates, even over no entries.
+    private static readonly SortedList<int, TouchState> _touches = [];
     private static readonly List<int> _finished = [];
     private static readonly List<Canvas> _sorted = [];
     private static SceneObject? _selected;
@@ -133,19 +134,21 @@ public static class EventSystem
         _mouseWasDown = mouseDown;
 
         _finished.Clear();
-        foreach (KeyValuePair<int, TouchState> kv in _touches)
+        IList<int> ids = _touches.Keys;
+        IList<TouchState> states = _touches.Values;
+        for (int i = 0; i < ids.Count; i++)
         {
-            TouchState t = kv.Value;
+            TouchState t = states[i];
             bool pressed = t.Down && !t.WasDown;
             bool released = !t.Down && t.WasDown;
             if (t.Down || released)
             {
-                ProcessPointer(kv.Key, t.Position, pressed, released, hoverWhenUp: false);
+                ProcessPointer(ids[i], t.Position, pressed, released, hoverWhenUp: false);
             }
             t.WasDown = t.Down;
             if (t.Ended && !t.Down)
             {
-                _finished.Add(kv.Key);
+                _finished.Add(ids[i]);
             }
         }
         foreach (int id in _finished)

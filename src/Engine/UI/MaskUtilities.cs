@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Maths;
 
 namespace Engine.UI;
 
@@ -107,6 +109,50 @@ public static class MaskUtilities
         for (int i = 0; i < t.ChildCount; i++)
         {
             NotifyClipping(t.GetChild(i));
+        }
+    }
+
+    /// <summary>
+    /// Moves <paramref name="clippable"/> to the rect mask above it: it leaves <paramref name="current"/> when that is
+    /// no longer its mask or no longer active, and joins the new mask when that is active. Returns the new mask;
+    /// <paramref name="left"/> tells whether it left the old one (which no longer culls it).
+    /// </summary>
+    public static RectMask2D? UpdateClipParent(IClippable clippable, RectMask2D? current, bool eligible, out bool left)
+    {
+        RectMask2D? newParent = eligible ? GetRectMaskForClippable(clippable) : null;
+        left = current is not null && (newParent != current || newParent is null || !newParent.IsActive());
+        if (left)
+        {
+            current!.RemoveClippable(clippable);
+        }
+        if (newParent is not null && newParent.IsActive())
+        {
+            newParent.AddClippable(clippable);
+        }
+        return newParent;
+    }
+
+    /// <summary>The bounds of <paramref name="rect"/> in the local space of its root canvas; <paramref name="corners"/> is scratch.</summary>
+    public static RectF GetRootCanvasRect(RectTransform rect, Canvas? canvas, Vector3[] corners)
+    {
+        GetRootCanvasCorners(rect, canvas, corners);
+        Vector2 min = new(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
+        Vector2 max = new(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+        return RectF.FromMinMax(min, max);
+    }
+
+    /// <summary>The world corners of <paramref name="rect"/> in the local space of its root canvas (world space without a canvas).</summary>
+    public static void GetRootCanvasCorners(RectTransform rect, Canvas? canvas, Vector3[] corners)
+    {
+        rect.GetWorldCorners(corners);
+        if (canvas is null)
+        {
+            return;
+        }
+        Matrix4x4 toRoot = canvas.RootCanvas.Transform.WorldToLocal;
+        for (int i = 0; i < 4; i++)
+        {
+            corners[i] = Vector3.Transform(corners[i], toRoot);
         }
     }
 }

@@ -102,19 +102,7 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
         {
             return default;
         }
-        rt.GetWorldCorners(_corners);
-        Canvas? canvas = Canvas;
-        if (canvas is not null)
-        {
-            Matrix4x4 toRoot = canvas.RootCanvas.Transform.WorldToLocal;
-            for (int i = 0; i < 4; i++)
-            {
-                _corners[i] = Vector3.Transform(_corners[i], toRoot);
-            }
-        }
-        Vector2 min = new(MathF.Min(_corners[0].X, _corners[2].X), MathF.Min(_corners[0].Y, _corners[2].Y));
-        Vector2 max = new(MathF.Max(_corners[0].X, _corners[2].X), MathF.Max(_corners[0].Y, _corners[2].Y));
-        return RectF.FromMinMax(min, max);
+        return MaskUtilities.GetRootCanvasRect(rt, Canvas, _corners);
     }
 
     protected void UpdateCull(bool cull)
@@ -188,16 +176,10 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
 
     private void UpdateClipParent()
     {
-        RectMask2D? newParent = _maskable && IsActive() ? MaskUtilities.GetRectMaskForClippable(this) : null;
-        if (_parentMask is not null && (newParent != _parentMask || newParent is null || !newParent.IsActive()))
+        _parentMask = MaskUtilities.UpdateClipParent(this, _parentMask, _maskable && IsActive(), out bool left);
+        if (left)
         {
-            _parentMask.RemoveClippable(this);
             UpdateCull(false);
         }
-        if (newParent is not null && newParent.IsActive())
-        {
-            newParent.AddClippable(this);
-        }
-        _parentMask = newParent;
     }
 }

@@ -44,19 +44,7 @@ public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
         {
             return default;
         }
-        rt.GetWorldCorners(_corners);
-        Canvas? canvas = Canvas.FindCanvasAbove(Transform);
-        if (canvas is not null)
-        {
-            Matrix4x4 toRoot = canvas.RootCanvas.Transform.WorldToLocal;
-            for (int i = 0; i < 4; i++)
-            {
-                _corners[i] = Vector3.Transform(_corners[i], toRoot);
-            }
-        }
-        Vector2 min = new(MathF.Min(_corners[0].X, _corners[2].X), MathF.Min(_corners[0].Y, _corners[2].Y));
-        Vector2 max = new(MathF.Max(_corners[0].X, _corners[2].X), MathF.Max(_corners[0].Y, _corners[2].Y));
-        return RectF.FromMinMax(min, max);
+        return MaskUtilities.GetRootCanvasRect(rt, Canvas.FindCanvasAbove(Transform), _corners);
     }
 
     /// <summary>Works out the clip rectangle (nested masks intersect) and hands it to every clippable.</summary>

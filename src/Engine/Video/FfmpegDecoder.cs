@@ -97,8 +97,14 @@ public sealed class FfmpegDecoder : IVideoDecoder
     {
         try
         {
-            double fps = Probe(file);
-            Volatile.Write(ref _frameRate, fps > 0 ? fps : 25.0);
+            // The frame rate is asked for beside the decoding, so the first frame does not wait for the answer.
+            var probe = new Thread(() =>
+            {
+                double fps = Probe(file);
+                Volatile.Write(ref _frameRate, fps > 0 ? fps : 25.0);
+            })
+            { IsBackground = true, Name = "video probe" };
+            probe.Start();
             var info = new ProcessStartInfo(FfmpegPath)
             {
                 RedirectStandardOutput = true,

@@ -8,10 +8,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Game.Data.Update;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.UI;
 
 namespace Game.Account;
 
@@ -30,6 +28,9 @@ public static class CenterServerManager
 
     private static readonly object _clientLock = new();
     private static HttpClient? _client;
+
+    /// <summary>The session record the answers fill in; none until the shell wires it.</summary>
+    public static ICenterServerRecord Record { get; set; } = NoCenterServerRecord.Instance;
 
     public static bool hasSetBulletin;
     public static bool hasSetPatchUrl;
@@ -110,13 +111,13 @@ public static class CenterServerManager
         return query;
     }
 
-    /// <summary>The network-error dialog; its OK restarts the game (which asks the center server again).</summary>
+    /// <summary>The network-error dialog, once; its OK restarts the game (which asks the center server again).</summary>
     public static void HandleErrors()
     {
-        MessageDialog? dialog = MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(NetworkErrorText), false, "", "", "");
-        if (dialog is not null)
+        // The queries of a round run together: when several fail, one dialog says it.
+        if (!GameLinks.Ui.IsShowingMessage(NetworkErrorText))
         {
-            dialog.OnOkButtonClick += static () => Shell.States.GameStateManager.Instance?.RestartGame();
+            GameLinks.Ui.ShowMessage(NetworkErrorText, false, static () => GameLinks.Flow.RestartGame());
         }
     }
 
@@ -161,6 +162,8 @@ public static class CenterServerManager
     }
 
     /// <summary>Back to the state of a new run (tests, a new host).</summary>
+    internal static bool IsReset => !hasSetBulletin && !hasSetPatchUrl && !hasSetServerList && versionNameList.Count == 0;
+
     internal static void Reset()
     {
         hasSetBulletin = false;
@@ -179,12 +182,12 @@ public static class CenterServerManager
         }
         JsonObject? inner = ObjectMember(data, "data");
         string? content = inner is null ? null : TextMember(inner, "content");
-        if (!Global.Exists)
+        if (!Record.Exists)
         {
             return;
         }
         // No notice is a notice too: the server has nothing to say, and the start must not wait for it.
-        Global.Instance!.GlobalBulletin = string.IsNullOrEmpty(content) ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(content));
+        Record.GlobalBulletin = string.IsNullOrEmpty(content) ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(content));
         hasSetBulletin = true;
     }
 
@@ -203,9 +206,9 @@ public static class CenterServerManager
             return;
         }
         Zorv.Debug.Log("Patch url: {0}", url);
-        if (Global.Exists)
+        if (Record.Exists)
         {
-            Global.Instance!.PatchURL = url;
+            Record.PatchURL = url;
             hasSetPatchUrl = true;
         }
     }
@@ -273,7 +276,7 @@ public static class CenterServerManager
         string external = TextMember(entry, "outip") ?? throw new FormatException("the chosen server has no \"outip\"");
         string portText = TextMember(entry, "port") ?? "";
         int port = int.TryParse(portText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) ? p : 0;
-        Global? global = Global.Exists ? Global.Instance : null;
+        ICenterServerRecord? global = Record.Exists ? Record : null;
         if (global is not null)
         {
             global.ApiGatewayServerAddress = external;
@@ -291,7 +294,7 @@ public static class CenterServerManager
         hasSetServerList = true;
     }
 
-    private static void ParseVersionInfo(Global global, JsonObject? extra)
+    private static void ParseVersionInfo(ICenterServerRecord global, JsonObject? extra)
     {
         global.ClientVersionOnServer = "";
         global.IOS_Update_URL = "";
@@ -316,7 +319,7 @@ public static class CenterServerManager
             global.ClientVersionOnServer, global.ForceUpdate, global.IOS_Update_URL, global.Android_Update_URL);
     }
 
-    private static void ParseSurveyUrl(Global global, JsonObject? extra)
+    private static void ParseSurveyUrl(ICenterServerRecord global, JsonObject? extra)
     {
         global.SurveyURL = "";
         if (extra is null)
@@ -333,7 +336,7 @@ public static class CenterServerManager
         Zorv.Debug.Log("SurveyURL: {0}", survey);
     }
 
-    private static void ParseActivityContent(Global global, JsonObject? extra)
+    private static void ParseActivityContent(ICenterServerRecord global, JsonObject? extra)
     {
         global.EnableActivity = 0;
         global.ActivityContent = "";
@@ -353,7 +356,7 @@ public static class CenterServerManager
         Zorv.Debug.Log("enable_activity: {0}, activity_content: {1}", enable.Value, content);
     }
 
-    private static void ParseServerStatus(Global global, JsonObject entry)
+    private static void ParseServerStatus(ICenterServerRecord global, JsonObject entry)
     {
         global.CurrentServerStatus = ServerStatus.None;
         string? status = TextMember(entry, "status");

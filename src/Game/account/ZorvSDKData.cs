@@ -14,6 +14,8 @@ public static class ZorvSDKData
     public static string Token { get; set; } = "";
 
     /// <summary>Forgets the login.</summary>
+    internal static bool IsClear => !IsLogin && LoginType == -1 && UserID == 0 && PhoneNumber.Length == 0 && Token.Length == 0;
+
     public static void Clear()
     {
         IsLogin = false;

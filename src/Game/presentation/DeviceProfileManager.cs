@@ -22,8 +22,6 @@ public static class DeviceProfileManager
 
     private static DeviceProfile _deviceProfile = DeviceProfile.None;
 
-    static DeviceProfileManager() => Engine.Hosting.FrameLoop.StoresReset += Reset;
-
     /// <summary>Where the machine's facts come from; tests give their own.</summary>
     public static Func<MachineFacts> Machine { get; set; } = MachineFacts.FromSystem;
 
@@ -34,7 +32,7 @@ public static class DeviceProfileManager
         set => _deviceProfile = value;
     }
 
-    internal static bool IsUndecided => _deviceProfile == DeviceProfile.None;
+    public static bool IsUndecided => _deviceProfile == DeviceProfile.None;
 
     /// <summary>Decides the profile, keeps it and returns it.</summary>
     public static DeviceProfile CheckDeviceProfile()
@@ -132,7 +130,7 @@ public static class DeviceProfileManager
     };
 
     /// <summary>A new run decides again.</summary>
-    internal static void Reset()
+    public static void Reset()
     {
         _deviceProfile = DeviceProfile.None;
         Machine = MachineFacts.FromSystem;

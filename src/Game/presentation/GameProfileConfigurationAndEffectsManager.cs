@@ -72,14 +72,18 @@ public sealed class GameProfileConfigurationAndEffectsManager : Behaviour
         _ => 200,
     };
 
-    /// <summary>The engine quality level of a profile: only High draws at the top level.</summary>
+    /// <summary>The engine quality level of a profile: only High draws at the top level (multisampled).</summary>
     public static int QualityLevelOf(DeviceProfile profile) => profile == DeviceProfile.High ? 2 : 1;
+
+    /// <summary>The quality level of the machine's profile: what the window opens with.</summary>
+    public static int QualityLevelOfProfile() => QualityLevelOf(DeviceProfileManager.deviceProfile);
 
     /// <summary>Applies the render settings of the current profile.</summary>
     public void ConfigurateGlobalRender()
     {
         DeviceProfile profile = DeviceProfileManager.deviceProfile;
         Shader.GlobalMaximumLOD = ShaderLodOf(profile);
+        QualitySettings.SetQualityLevel(QualityLevelOf(profile));
     }
 
     /// <summary>Scene shadows come from the projectors only: the light casts none, on every profile.</summary>

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Game.Presentation;
 
@@ -9,12 +10,5 @@ public readonly record struct MachineFacts(int ProcessorCount, int MemoryMegabyt
         new(SystemInfo.ProcessorCount, SystemInfo.SystemMemorySize, SystemInfo.GraphicsDeviceName);
 
     /// <summary>Whether the renderer is one of those that draw on the processor, pixel by pixel.</summary>
-    public bool HasSoftwareRenderer => IsSoftwareRenderer(RendererName);
-
-    public static bool IsSoftwareRenderer(string rendererName) =>
-        rendererName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
-        rendererName.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
-        rendererName.Contains("swrast", StringComparison.OrdinalIgnoreCase) ||
-        rendererName.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase) ||
-        rendererName.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+    public bool HasSoftwareRenderer => QualitySettings.IsSoftwareRenderer(RendererName);
 }

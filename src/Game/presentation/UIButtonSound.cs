@@ -1,14 +1,12 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
-using Game.UI;
-using Game.UI.Widgets;
 
 namespace Game.Presentation;
 
 /// <summary>
-/// Posts its event on every click of the button it sits on. A view's button that is a pointer listener rather
-/// than a button is heard the same way, unless the listener asks for no click sound.
+/// Posts its event on every click of the button it sits on, on the UI root. A view's button (a pointer listener
+/// rather than a button) is heard the same way.
 /// </summary>
 public sealed class UIButtonSound : Behaviour, IPointerClickHandler
 {
@@ -20,21 +18,16 @@ public sealed class UIButtonSound : Behaviour, IPointerClickHandler
     {
         if (!string.IsNullOrEmpty(audioClipName))
         {
-            SoundEngine.PostEvent(audioClipName, UIManager.Instance?.GetUIRoot() ?? SceneObject);
+            SoundEngine.PostEvent(audioClipName, SoundLinks.UiRoot() ?? SceneObject);
         }
     }
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (_button is not null)
+        if (_button is null)
         {
-            return;
+            OnClick();
         }
-        if (GetComponent<UGUIEventListener>() is { } listener && (!listener.interactable || !listener.isTriggerSound))
-        {
-            return;
-        }
-        OnClick();
     }
 
     protected override void Awake()

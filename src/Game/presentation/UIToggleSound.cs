@@ -1,7 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
-using Game.UI;
 
 namespace Game.Presentation;
 
@@ -16,7 +15,7 @@ public sealed class UIToggleSound : Behaviour
     {
         if (!string.IsNullOrEmpty(audioClipName))
         {
-            SoundEngine.PostEvent(audioClipName, UIManager.Instance?.GetUIRoot() ?? SceneObject);
+            SoundEngine.PostEvent(audioClipName, SoundLinks.UiRoot() ?? SceneObject);
         }
     }
 

@@ -33,6 +33,16 @@ public sealed class LocalizationMgr
     /// <summary>The local player's name, or null when there is no local player (outside a match).</summary>
     public static Func<string?>? LocalPlayerName { get; set; }
 
+    internal static bool SourcesAreDefault => TextSource is null && StyleSource is null && LocalPlayerName is null;
+
+    /// <summary>Texts and styles come from the data tables again.</summary>
+    internal static void ResetSources()
+    {
+        TextSource = null;
+        StyleSource = null;
+        LocalPlayerName = null;
+    }
+
     /// <summary>The text of <paramref name="keyValue"/> ready to show; never fails.</summary>
     public string GetTextContent(int keyValue)
     {

@@ -14,6 +14,15 @@ public sealed class LocalizedText : Behaviour
     private static Dictionary<string, string>? _table;
     private static string? _tableFile;
 
+    internal static bool TableIsUnread => _table is null;
+
+    /// <summary>A new run reads the language file of its own content again.</summary>
+    internal static void ForgetTable()
+    {
+        _table = null;
+        _tableFile = null;
+    }
+
     public string _textID = "";
     public Text? _label;
 

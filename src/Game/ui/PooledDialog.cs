@@ -81,6 +81,9 @@ public abstract class PooledDialog<T> : Behaviour
     /// Forgets every dialog of this look. Open ones are closed first (their actions do not run) and every instance
     /// is destroyed, so none stays on screen holding its block, and none is left behind under the UI root.
     /// </summary>
+    /// <summary>Whether no dialog of this look is open or kept for reuse.</summary>
+    internal static bool IsEmpty => _messageDialogList.Count == 0 && _messageDialogStack.Count == 0;
+
     public static void Reset()
     {
         Prune();

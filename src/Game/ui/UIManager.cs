@@ -5,9 +5,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Net.Transport;
 using Game.Presentation;
-using Game.Shell.App;
 using Game.UI.Widgets;
 
 namespace Game.UI;
@@ -17,7 +15,7 @@ namespace Game.UI;
 /// (transition fade, block panel, reply-waiting overlay), the counted input block with the modal list above it,
 /// and the reply waits. Views are children of this object, drawn in sibling order (the last child in front).
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed partial class UIManager : Behaviour
 {
     public const string UIRootPath = "UI/UIRoot";
     public const float TRANSITION_TIMER = 0.3f;
@@ -440,7 +438,6 @@ public sealed class UIManager : Behaviour
     protected override void Awake()
     {
         _instance = this;
-        Global.MgrUI = this;
         _UICamera = GetComponentInChildren<UICamera>(includeInactive: true);
         _uiCanvas = GetComponent<Canvas>();
         if (_UICamera is not null)
@@ -465,10 +462,6 @@ public sealed class UIManager : Behaviour
         if (_instance == this)
         {
             _instance = null;
-        }
-        if (Global.MgrUI == this)
-        {
-            Global.MgrUI = null;
         }
     }
 
@@ -497,71 +490,6 @@ public sealed class UIManager : Behaviour
             panel.Transform.SetAsLastSibling();
             panel.SetActive(true);
         }
-    }
-
-    private void AddWaiting(string key, int delayMs, Action? callback)
-    {
-        if (_packetWaitingDict.ContainsKey(key))
-        {
-            return;
-        }
-        _packetWaitingDict[key] = new WaitingItem(Time.RealtimeSinceStartup + (delayMs * 0.001), callback);
-    }
-
-    private void RemoveWaiting(string key)
-    {
-        _packetWaitingDict.Remove(key);
-        _triggeredWaitingDict.Remove(key);
-        if (_packetWaitingDict.Count == 0 && WaitingPanel is not null)
-        {
-            WaitingPanel.SetActive(false);
-            _triggeredWaitingDict.Clear();
-        }
-    }
-
-    /// <summary>Hides the overlay and forgets every wait.</summary>
-    private void HideWaiting()
-    {
-        WaitingPanel?.SetActive(false);
-        _packetWaitingDict.Clear();
-        _triggeredWaitingDict.Clear();
-    }
-
-    /// <summary>
-    /// The overlay stayed up for its whole time-out: the due waits' own time-out calls run; when none has one the
-    /// connection is closed and reported lost. No reply comes on a closed connection, so the requests' blocks are
-    /// released then (modals keep theirs).
-    /// </summary>
-    private void OnWaitingTimeOut()
-    {
-        WaitingItem[] due = [.. _triggeredWaitingDict.Values];
-        HideWaiting();
-        bool called = false;
-        foreach (WaitingItem item in due)
-        {
-            if (item.timeOutCallback is null)
-            {
-                continue;
-            }
-            called = true;
-            try
-            {
-                item.timeOutCallback();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Zorv.Debug.LogError("[UIManager]OnWaitingTimeOut: time-out callback failed: {0}", e);
-            }
-        }
-        if (called)
-        {
-            return;
-        }
-        Zorv.Debug.LogError("[UIManager]OnWaitingTimeOut: Disconnect Server");
-        ReleaseRequestBlocks();
-        GWC_NetWorkLogic network = GWC_NetWorkLogic.GetMe();
-        network.DisconnectServer();
-        network.ConnectLost();
     }
 
     private void ReleaseRequestBlocks()

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Resources;
-using Game.Shell.App;
 using Zorv.XAssets;
 
 namespace Game.UI;
@@ -24,12 +23,6 @@ public static class ViewAssets
     private static readonly Dictionary<string, ViewTemplate?> _embedded = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
     private static bool _registered;
-
-    static ViewAssets()
-    {
-        Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
-        Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
-    }
 
     /// <summary>The view at <paramref name="path"/>, or null (with the reason in the log when a file was broken).</summary>
     public static ViewTemplate? Load(string path)

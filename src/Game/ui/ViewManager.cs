@@ -1,13 +1,12 @@
 using Engine.Core;
-using Game.Scene.Entities;
 
 namespace Game.UI;
 
 /// <summary>
 /// Cached access to the main views without the context stack, and flags the views set while they are open. Each
 /// accessor returns the view's component, made through the UI root on first use where that is allowed; a cached
-/// view that was destroyed reads as absent, so the next call looks again. The view classes come with their
-/// subsystems; until then the accessors hand their views out as <see cref="BaseView"/>.
+/// view that was destroyed reads as absent, so the next call looks again. The accessors hand their views out as
+/// <see cref="BaseView"/>; the view classes belong to the subsystems that show them.
 /// </summary>
 public sealed class ViewManager : Behaviour
 {
@@ -48,7 +47,10 @@ public sealed class ViewManager : Behaviour
     public static ViewManager? Instance => _instance.IsAlive() ? _instance : null;
 
     /// <summary>The scene class of the current match, read at each lookup; 0 outside a match.</summary>
-    private static int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
+    /// <summary>The match the views are laid out for; none until the shell wires it.</summary>
+    public static IViewMatch? Match { get; set; }
+
+    private static int SceneClass => Match?.SceneClass ?? 0;
 
     /// <summary>The BuildActionView view (created when needed).</summary>
     public BaseView? buildActionView => Lookup(ref _buildActionView, UIType.BuildAction, true);
@@ -126,7 +128,7 @@ public sealed class ViewManager : Behaviour
     {
         if (_globalView.IsAlive())
         {
-            // By name until the global view's class is here.
+            // By name: the global view's class belongs to the HUD.
             _globalView.SceneObject.SendMessage("Reset");
         }
     }

@@ -8,8 +8,68 @@ namespace Engine.Tests.Video;
 public sealed class FullScreenMovieTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly List<RecordingDecoder> _decoders = [];
 
-    public void Dispose() => _host.Dispose();
+    public FullScreenMovieTests() => VideoPlayer.DecoderFactory = () =>
+    {
+        var decoder = new RecordingDecoder();
+        _decoders.Add(decoder);
+        return decoder;
+    };
+
+    public void Dispose()
+    {
+        VideoPlayer.DecoderFactory = static () => new FfmpegDecoder();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void A_prepared_clip_hands_its_running_decoder_to_the_presenter_once()
+    {
+        Assert.True(FullScreenMovie.Prepare("SplashScreen.mp4", 640, 360));
+        RecordingDecoder started = Assert.Single(_decoders);
+        Assert.Equal((640, 360), started.Size);
+        Assert.EndsWith(".mp4", started.File, StringComparison.Ordinal);
+
+        var handed = new List<(IVideoDecoder? Decoder, int Width, int Height)>();
+        FullScreenMovie.Presenter = (clip, _) =>
+        {
+            IVideoDecoder? decoder = FullScreenMovie.TakePrepared(clip, out int w, out int h);
+            handed.Add((decoder, w, h));
+            return true;
+        };
+        Assert.True(FullScreenMovie.Play("SplashScreen", Color.White));
+        Assert.True(FullScreenMovie.Play("SplashScreen", Color.White));
+
+        Assert.Equal([(started, 640, 360), (null, 0, 0)], handed);
+        Assert.False(started.Disposed);
+    }
+
+    [Fact]
+    public void A_prepared_decoder_that_is_not_played_is_stopped()
+    {
+        // Another clip plays first: the prepared one is dropped.
+        Assert.True(FullScreenMovie.Prepare("SplashScreen", 640, 360));
+        FullScreenMovie.Presenter = (clip, _) => FullScreenMovie.TakePrepared(clip, out int _, out int _) is null;
+        Assert.True(FullScreenMovie.Play("Video/CardRule", Color.White));
+        Assert.True(_decoders[0].Disposed);
+
+        // No screen to show it on.
+        FullScreenMovie.Presenter = null;
+        Assert.True(FullScreenMovie.Prepare("SplashScreen", 640, 360));
+        Assert.False(FullScreenMovie.Play("SplashScreen", Color.White));
+        Assert.True(_decoders[1].Disposed);
+
+        // The host ends before the clip is due.
+        Assert.True(FullScreenMovie.Prepare("SplashScreen", 640, 360));
+        using (new HeadlessHost())
+        {
+            Assert.True(_decoders[2].Disposed);
+        }
+
+        Assert.False(FullScreenMovie.Prepare("NoSuchClip", 640, 360));
+        Assert.Equal(3, _decoders.Count);
+    }
 
     [Fact]
     public void The_presenter_shows_the_packaged_clip_and_the_call_returns_when_it_ends()
@@ -53,5 +113,26 @@ public sealed class FullScreenMovieTests : IDisposable
 
         using var next = new HeadlessHost();
         Assert.Null(FullScreenMovie.Presenter);
+    }
+
+    private sealed class RecordingDecoder : IVideoDecoder
+    {
+        public string File { get; private set; } = "";
+
+        public (int Width, int Height) Size { get; private set; }
+
+        public bool Disposed { get; private set; }
+
+        public double FrameRate => 25;
+
+        public bool Finished => false;
+
+        public string? Error => null;
+
+        public void Start(string file, int width, int height) => (File, Size) = (file, (width, height));
+
+        public bool TryTakeFrame(byte[] into) => false;
+
+        public void Dispose() => Disposed = true;
     }
 }

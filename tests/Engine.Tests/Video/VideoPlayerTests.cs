@@ -46,9 +46,9 @@ public sealed class VideoPlayerTests : IDisposable
 
         Assert.Equal(1, prepared);
         Assert.Equal(1, ended);
-        // The packaged splash is 2.4 s at 25 frames a second.
-        Assert.InRange(player.Frame, 58, 61);
-        Assert.InRange(player.Time, 2.3, 3.0);
+        // The packaged splash is 0.8 s at 25 frames a second.
+        Assert.InRange(player.Frame, 19, 21);
+        Assert.InRange(player.Time, 0.75, 1.2);
     }
 
     [Fact]

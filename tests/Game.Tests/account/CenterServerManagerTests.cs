@@ -23,8 +23,6 @@ public sealed class CenterServerManagerTests : IDisposable
     public CenterServerManagerTests()
     {
         EngineLog.WriteToConsole = false;
-        MessageDialog.Reset();
-        CenterServerManager.Reset();
         _host = new HeadlessHost();
         new SceneObject("Record").AddComponent<Global>();
         UIManager.Init();
@@ -42,9 +40,6 @@ public sealed class CenterServerManagerTests : IDisposable
         _server.Dispose();
         _log.Dispose();
         EngineLog.WriteToConsole = _console;
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
-        CenterServerManager.Reset();
         CenterServerManager.AppVersion = static () => Engine.Platform.Application.Version;
         UpdateSettings.CenterServer.ResetToDefault();
         foreach (Engine.Storage.Setting s in CenterServerSettings.All)

@@ -16,8 +16,6 @@ public sealed class PackagedContentTests : IDisposable
 
     public void Dispose()
     {
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         _folder.Dispose();
     }
 

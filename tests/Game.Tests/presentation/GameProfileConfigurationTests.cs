@@ -30,10 +30,10 @@ public sealed class GameProfileConfigurationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(DeviceProfile.High, 1.3f, 2f, 0.9f, 500, false)]
-    [InlineData(DeviceProfile.Medium, 0.7f, 1f, 0.2f, 300, false)]
-    [InlineData(DeviceProfile.Low, 0.7f, 1f, 0.2f, 200, true)]
-    public void Each_profile_takes_its_records_and_render_settings(DeviceProfile profile, float terrain, float sky, float foam, int lod, bool blob)
+    [InlineData(DeviceProfile.High, 1.3f, 2f, 0.9f, 500, 2, false)]
+    [InlineData(DeviceProfile.Medium, 0.7f, 1f, 0.2f, 300, 1, false)]
+    [InlineData(DeviceProfile.Low, 0.7f, 1f, 0.2f, 200, 1, true)]
+    public void Each_profile_takes_its_records_and_render_settings(DeviceProfile profile, float terrain, float sky, float foam, int lod, int level, bool blob)
     {
         DeviceProfileManager.deviceProfile = profile;
 
@@ -43,9 +43,23 @@ public sealed class GameProfileConfigurationTests : IDisposable
         Assert.Equal(sky, _config.GetConfigurateSkyEffectsSetting().SkyExposure);
         Assert.Equal(foam, _config.GetConfigurateWaterEffectsSetting().WaterFoam);
         Assert.Equal(lod, Shader.GlobalMaximumLOD);
+        Assert.Equal(level, QualitySettings.CurrentLevel);
         Assert.Equal(blob, _config.IsUsingBlobShadow());
         Assert.Equal(ProjectionShadowType.Texture, _config.ShadowType);
         Assert.Equal(_config.GreenPlantSettingParams, _config.GetConfigurateGreenPlantSetting());
+    }
+
+    [Theory]
+    [InlineData(16, "NVIDIA GeForce RTX 3060/PCIe/SSE2", 4)]
+    [InlineData(6, "NVIDIA GeForce RTX 3060/PCIe/SSE2", 0)]
+    [InlineData(16, "llvmpipe (LLVM 15.0.6, 256 bits)", 0)]
+    public void The_window_multisamples_only_when_the_machine_is_High(int processors, string renderer, int samples)
+    {
+        DeviceProfileManager.Machine = () => new MachineFacts(processors, 32768, renderer);
+
+        QualitySettings.ChooseWindowLevel();
+
+        Assert.Equal(samples, QualitySettings.WindowSamples(renderer));
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Presentation;
 using Game.Tests.UI;
 using Game.UI;
-using Game.UI.Widgets;
 
 namespace Game.Tests.Presentation;
 
@@ -72,20 +71,6 @@ public sealed class InterfaceSoundTests : IDisposable
 
         Assert.Equal(["PostEvent UI_Error on MessageDialog0", "PostEvent UI_Button on UIRoot"], _sound.Calls);
         Assert.Empty(MessageDialog.OpenDialogs);
-    }
-
-    [Fact]
-    public void A_pointer_listener_that_asks_for_no_click_sound_is_silent()
-    {
-        var obj = new SceneObject("Panel", new RectTransform());
-        obj.SetActive(false);
-        UGUIEventListener.Get(obj)!.isTriggerSound = false;
-        obj.AddComponent<UIButtonSound>().audioClipName = ConstSound.ButtonSoundName;
-        obj.SetActive(true);
-
-        ExecuteEvents.Execute<IPointerClickHandler>(obj, new PointerEventData(0), static (h, d) => h.OnPointerClick(d!));
-
-        Assert.Empty(_sound.Calls);
     }
 
     private static TControl Control<TControl, TSound>(string sound)

@@ -17,14 +17,10 @@ public sealed class LocalizationMgrTests : IDisposable
     {
         LocalizationMgr.TextSource = id => _texts.TryGetValue(id, out string? t) ? t : "";
         LocalizationMgr.StyleSource = id => _styles.GetValueOrDefault(id);
-        LocalizationMgr.LocalPlayerName = null;
     }
 
     public void Dispose()
     {
-        LocalizationMgr.TextSource = null;
-        LocalizationMgr.StyleSource = null;
-        LocalizationMgr.LocalPlayerName = null;
     }
 
     [Theory]

@@ -15,7 +15,6 @@ public sealed class LocalizedLabelTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationMgr.TextSource = null;
         _host.Dispose();
     }
 

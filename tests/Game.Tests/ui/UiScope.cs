@@ -25,8 +25,6 @@ internal sealed class UiScope : IDisposable
             // A new asset manager forgets the resource loads (and misses) of earlier tests.
             _ = Zorv.XAssets.AssetManager.Instance;
         }
-        MessageDialog.Reset();
-        MessageDialogLobby.Reset();
         UIManager.Init();
         Ui = UIManager.Instance ?? throw new InvalidOperationException("no UI root");
     }
@@ -89,11 +87,8 @@ internal sealed class UiScope : IDisposable
         {
             ViewAssets.Unregister(path);
         }
-        MessageDialog.Reset();
-        MessageDialogLobby.Reset();
         UIManager.Destroy();
         UIManager.SceneCameraProvider = null;
-        LocalizationMgr.TextSource = null;
         GWC_NetWorkLogic.SetConnectLostDelegate(null);
         Log.Dispose();
         Host.Dispose();

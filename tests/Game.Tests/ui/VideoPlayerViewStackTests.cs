@@ -19,7 +19,6 @@ public sealed class VideoPlayerViewStackTests : IDisposable
     public void Dispose()
     {
         VideoPlayer.DecoderFactory = static () => new FfmpegDecoder();
-        GlobalSingleton<UIContextManager>.Destroy();
         _ui.Dispose();
     }
 

@@ -9,13 +9,16 @@ using SharpCompress.Compressors.LZMA;
 namespace Zorv.XAssets;
 
 /// <summary>
-/// Folder and file names of the bundle layer, the MD5 of a file, chunked zlib unpacking (one piece per frame),
+/// Folder and file names of the bundle layer, the MD5 of a file, chunked zlib unpacking (a time budget per frame),
 /// LZMA unpacking on a worker thread, and guarded callback invokers. The folders follow the engine's folders of
 /// the running host: the persistent data folder and the packaged content folder.
 /// </summary>
 public static class AssetUtils
 {
     public const int UNZIP_BUFFER_SIZE = 102400;
+
+    /// <summary>Real seconds of a frame that unpacking may take before it lets the frame end.</summary>
+    public const double UNZIP_FRAME_BUDGET = 0.008;
 
     private const string _suffix = "assetbundle";
     private const string _remoteSuffix = ".cz";
@@ -105,7 +108,7 @@ public static class AssetUtils
         return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>Inflates a zlib file into a file, one piece of 102,400 bytes per frame.</summary>
+    /// <summary>Inflates a zlib file into a file in pieces of 102,400 bytes, as many a frame as fit in its budget.</summary>
     public static IEnumerator UnzipFile(string src, string dest, Action<float>? progress, Action<bool>? finish)
     {
         var buffer = new byte[UNZIP_BUFFER_SIZE];
@@ -126,6 +129,7 @@ public static class AssetUtils
             error = e.Message;
         }
         long done = count;
+        double frameStart = Time.RealtimeSinceStartup;
         while (error is null && count != 0)
         {
             error = inflater!.Feed(buffer, 0, count);
@@ -133,7 +137,11 @@ public static class AssetUtils
             {
                 break;
             }
-            yield return null;
+            if (done == total || UnzipFrameSpent(frameStart))
+            {
+                yield return null;
+                frameStart = Time.RealtimeSinceStartup;
+            }
             try
             {
                 count = source!.Read(buffer, 0, buffer.Length);
@@ -159,11 +167,13 @@ public static class AssetUtils
         finish?.Invoke(true);
     }
 
-    /// <summary>Inflates a zlib stream held in memory into a file, one piece of 102,400 bytes per frame.</summary>
+    /// <summary>
+    /// Inflates a zlib stream held in memory into a file in pieces of 102,400 bytes, as many pieces a frame as fit in
+    /// <see cref="UNZIP_FRAME_BUDGET"/>; the last piece's frame ends before the file is finished.
+    /// </summary>
     public static IEnumerator UnzipData(byte[] bytes, string dest, Action<float>? progress, Action<bool>? finish)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        var buffer = new byte[UNZIP_BUFFER_SIZE];
         int total = bytes.Length;
         int offset = 0;
         double start = Time.TimeSinceLevelLoad;
@@ -178,19 +188,23 @@ public static class AssetUtils
             error = e.Message;
         }
         int length = Math.Min(UNZIP_BUFFER_SIZE, total);
-        Buffer.BlockCopy(bytes, 0, buffer, 0, length);
         int done = length;
+        double frameStart = Time.RealtimeSinceStartup;
         while (error is null && length > 0)
         {
-            error = inflater!.Feed(buffer, 0, length);
+            // The pieces are read in place: the whole input is already in memory.
+            error = inflater!.Feed(bytes, offset, length);
             if (error is not null)
             {
                 break;
             }
             offset += length;
-            yield return null;
+            if (done == total || UnzipFrameSpent(frameStart))
+            {
+                yield return null;
+                frameStart = Time.RealtimeSinceStartup;
+            }
             length = Math.Max(0, Math.Min(UNZIP_BUFFER_SIZE, total - done));
-            Buffer.BlockCopy(bytes, offset, buffer, 0, length);
             done += length;
             progress?.Invoke((float)done / total);
         }
@@ -262,6 +276,9 @@ public static class AssetUtils
             Debug.Log("Action is Null! Param1 is {0}, param2 is {1}, param3 is {2}", name, value, flag);
         }
     }
+
+    /// <summary>Whether unpacking that began its frame's work at <paramref name="frameStart"/> should let the frame end.</summary>
+    internal static bool UnzipFrameSpent(double frameStart) => Time.RealtimeSinceStartup - frameStart >= UNZIP_FRAME_BUDGET;
 
     internal static bool IsUnpackFailure(Exception e) =>
         e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or NotSupportedException;

@@ -1,26 +1,21 @@
 using System.IO.Compression;
-using System.Runtime.Intrinsics;
 
 namespace Zorv.XAssets;
 
 /// <summary>
 /// Inflates a zlib stream fed in pieces into a temporary file beside the destination, which replaces the
-/// destination only when the whole stream arrived intact. A truncated stream is caught by its Adler-32 trailer.
+/// destination only when the whole stream arrived intact: the inflater checks the Adler-32 trailer, and a stream
+/// that still wants input after its last piece was cut short.
 /// </summary>
 internal sealed class ChunkInflater
 {
-    private static readonly Vector128<ushort> _weightsLo = Vector128.Create((ushort)16, 15, 14, 13, 12, 11, 10, 9);
-    private static readonly Vector128<ushort> _weightsHi = Vector128.Create((ushort)8, 7, 6, 5, 4, 3, 2, 1);
+    private const int WriteBufferSize = 1 << 20;
     private readonly string _dest;
     private readonly string _temp;
     private readonly FeedStream _input = new();
     private readonly ZLibStream _zlib;
     private readonly FileStream _output;
-    private readonly byte[] _buffer = new byte[81920];
-    private readonly byte[] _tail = new byte[4];
-    private int _tailCount;
-    private uint _a = 1;
-    private uint _b;
+    private readonly byte[] _probe = new byte[1];
     private bool _closed;
 
     public ChunkInflater(string dest)
@@ -32,11 +27,10 @@ internal sealed class ChunkInflater
         {
             Directory.CreateDirectory(dir);
         }
-        _output = new FileStream(_temp, FileMode.Create, FileAccess.Write);
+        // Many small writes of odd sizes cost far more than the inflating: the file takes them in megabyte writes.
+        _output = new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None, WriteBufferSize);
         _zlib = new ZLibStream(_input, CompressionMode.Decompress);
     }
-
-    public long Written { get; private set; }
 
     /// <summary>Inflates one piece; the failure's text, or null.</summary>
     public string? Feed(byte[] data, int offset, int count)
@@ -44,8 +38,8 @@ internal sealed class ChunkInflater
         try
         {
             _input.Set(data, offset, count);
-            KeepTail(data, offset, count);
-            Drain();
+            // Copying hands the whole piece to the inflater at once, where reads would take a few kilobytes a call.
+            _zlib.CopyTo(_output);
             return null;
         }
         catch (Exception e) when (AssetUtils.IsUnpackFailure(e))
@@ -59,13 +53,14 @@ internal sealed class ChunkInflater
     {
         try
         {
-            Drain();
-            if (_tailCount < 4)
+            _input.Set([], 0, 0);
+            if (_zlib.Read(_probe, 0, 1) > 0)
             {
-                return "the data is too short to be a zlib stream";
+                return "the data ends before its zlib stream does";
             }
-            uint expected = (uint)((_tail[0] << 24) | (_tail[1] << 16) | (_tail[2] << 8) | _tail[3]);
-            if (expected != ((_b << 16) | _a))
+            // The inflater checks the stream's Adler-32 trailer itself once it reaches the end, and asks for no more
+            // input after it; a stream that still asks for input once all of it was given was cut short.
+            if (_input.Starved)
             {
                 return "the data ends before its zlib stream does";
             }
@@ -111,73 +106,17 @@ internal sealed class ChunkInflater
         }
     }
 
-    private void Drain()
-    {
-        int n;
-        while ((n = _zlib.Read(_buffer, 0, _buffer.Length)) > 0)
-        {
-            _output.Write(_buffer, 0, n);
-            Adler(_buffer.AsSpan(0, n));
-            Written += n;
-        }
-    }
-
-    private void KeepTail(byte[] data, int offset, int count)
-    {
-        for (int i = Math.Max(offset, offset + count - 4); i < offset + count; i++)
-        {
-            if (_tailCount == 4)
-            {
-                _tail[0] = _tail[1];
-                _tail[1] = _tail[2];
-                _tail[2] = _tail[3];
-                _tail[3] = data[i];
-            }
-            else
-            {
-                _tail[_tailCount++] = data[i];
-            }
-        }
-    }
-
-    private void Adler(ReadOnlySpan<byte> data)
-    {
-        const uint mod = 65521;
-        uint a = _a, b = _b;
-        while (data.Length > 0)
-        {
-            // 5552 is the most bytes whose sums cannot overflow 32 bits before the modulo.
-            int n = Math.Min(data.Length, 5552);
-            ReadOnlySpan<byte> block = data[..n];
-            int i = 0;
-            // Sixteen bytes at a time: a grows by their sum, b by 16 a plus their sum weighted 16 down to 1.
-            for (; i + 16 <= n; i += 16)
-            {
-                (Vector128<ushort> lo, Vector128<ushort> hi) = Vector128.Widen(Vector128.Create(block.Slice(i, 16)));
-                uint sum = Vector128.Sum(lo + hi);
-                uint weighted = Vector128.Sum((lo * _weightsLo) + (hi * _weightsHi));
-                b += (16 * a) + weighted;
-                a += sum;
-            }
-            for (; i < n; i++)
-            {
-                a += block[i];
-                b += a;
-            }
-            a %= mod;
-            b %= mod;
-            data = data[n..];
-        }
-        _a = a;
-        _b = b;
-    }
-
-    /// <summary>A stream that hands out the piece it was last given, then reports no more data until the next piece.</summary>
+    /// <summary>
+    /// A stream that hands out the piece it was last given, then reports no more data until the next piece; it notes
+    /// whether it was asked for more after the piece ran out.
+    /// </summary>
     private sealed class FeedStream : Stream
     {
         private byte[] _data = [];
         private int _pos;
         private int _end;
+
+        public bool Starved { get; private set; }
 
         public override bool CanRead => true;
 
@@ -198,6 +137,7 @@ internal sealed class ChunkInflater
             _data = data;
             _pos = offset;
             _end = offset + count;
+            Starved = false;
         }
 
         public override int Read(byte[] buffer, int offset, int count)
@@ -205,11 +145,22 @@ internal sealed class ChunkInflater
             int n = Math.Min(count, _end - _pos);
             if (n <= 0)
             {
+                Starved = true;
                 return 0;
             }
             Buffer.BlockCopy(_data, _pos, buffer, offset, n);
             _pos += n;
             return n;
+        }
+
+        public override void CopyTo(Stream destination, int bufferSize)
+        {
+            int n = _end - _pos;
+            if (n > 0)
+            {
+                destination.Write(_data, _pos, n);
+                _pos = _end;
+            }
         }
 
         public override void Flush()

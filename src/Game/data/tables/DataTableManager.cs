@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Core;
 using Game.Scene.Entities;
-using Game.UI;
 
 namespace Game.Data.Tables;
 
@@ -11,7 +10,7 @@ namespace Game.Data.Tables;
 /// asset bundles are ready, and again after every soft restart. Rows returned are the tables' own, shared by all
 /// callers and read-only by convention.
 /// </summary>
-public sealed class DataTableManager : Component
+public sealed partial class DataTableManager : Component
 {
     /// <summary>The two collection birth tables and the two monster birth tables, one per scene level.</summary>
     public static readonly string[] MONSTER_BIRTH_ASSET_NAME = ["MonsterBirth1", "MonsterBirth2"];
@@ -94,6 +93,53 @@ public sealed class DataTableManager : Component
     private readonly List<BuildingData> _buildingDataList = [];
     private readonly List<BuildingData> unlockBuildingData = [];
 
+    // The first-row lookups, each indexed at its first use after a load.
+    private readonly FirstRowIndex<ActionPriorityData> _actionPriorityDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<ResourcePositionData> _resourcePosDataByItemid = new(static r => r.Itemid);
+    private readonly FirstRowIndex<ShowModelData> _showModelByWeapontype = new(static r => r.Weapontype);
+    private readonly FirstRowIndex<PlayerConfigData> _playerConfigDataByGenderid = new(static r => r.Genderid);
+    private readonly FirstRowIndex<PototypeTbData> _playerPrototypeDataByLv = new(static r => r.Lv);
+    private readonly FirstRowIndex<AirdropData> _airDropDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<AnimationPototypeData> _animationPrototypeDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<SkillData> _skillDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<ImpactCarrierData> _impactCarrierById = new(static r => r.Id);
+    private readonly FirstRowIndex<SkillAnimationData> _skillAnimDataBySkillid = new(static r => r.Skillid);
+    private readonly FirstRowIndex<SkillBulletEffectData> _skillBulletEffectById = new(static r => r.Id);
+    private readonly FirstRowIndex<SkillWarnEffectData> _skillWarnEffectById = new(static r => r.Id);
+    private readonly FirstRowIndex<EffectData> _effectByEffectid = new(static r => r.Effectid);
+    private readonly FirstRowIndex<WeaponPototypeData> _weaponPrototypeTbByID = new(static r => r.ID);
+    private readonly FirstRowIndex<ShakeScreenData> _shakeScreenDataByID = new(static r => r.ID);
+    private readonly FirstRowIndex<AudioConfigData> _audioConfigDataByID = new(static r => r.ID);
+    private readonly FirstRowIndex<PetData> _petDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<RideData> _rideDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<ItemData> _itemDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<IconData> _iconDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<EquipmentData> _equipmentDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<TempleTableData> _tempDataBySex = new(static r => r.Sex);
+    private readonly FirstRowIndex<BuildLimitData> _buildLimitDataByCastlelevel = new(static r => r.Castlelevel);
+    private readonly FirstRowIndex<BuildLimitData> _buildLimitDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<BuildingData> _buildingDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<BuildingData> _buildingDataByType = new(static r => r.Type);
+    private readonly FirstRowIndex<BuildingData> _buildingDataByType2 = new(static r => r.Type2);
+    private readonly FirstRowIndex<CollectToolData> _collectToolDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<RichTextStyleDefineData> _textStyleDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<CoolDownTimeData> _coolDownTimeDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<CharAttrData> _characterAttributeDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<NoticeData> _noticeDataById = new(static r => r.Id);
+    private readonly FirstRowIndex<BuffConfigData> _buffConfigDataByBuffid = new(static r => r.Buffid);
+    private readonly FirstRowIndex<CompassData> _compassDataByID = new(static r => r.ID);
+    private readonly FirstRowIndex<Creat2Data> _creat2DataById = new(static r => r.Id);
+    private readonly FirstRowIndex<CardRandPropertyData> _cardRandPropertyById = new(static r => r.Id);
+    private readonly FirstRowIndex<PassiveSkillDesData> _passiveSkillDesById = new(static r => r.Id);
+    private readonly FirstRowIndex<ChipsData> _chipsById = new(static r => r.Id);
+    private readonly FirstRowIndex<PropertyNameData> _propertyNameById = new(static r => r.Id);
+    private readonly FirstRowIndex<PropertyRatioData> _propertyRatioById = new(static r => r.Id);
+    private readonly FirstRowIndex<PropertyRatioData> _propertyRatioByAssetid = new(static r => r.Assetid);
+    private readonly FirstRowIndex<Card1Data> _card1ById = new(static r => r.Id);
+    private readonly FirstRowIndex<VCameraData> _vCameraById = new(static r => r.Id);
+    private readonly FirstRowIndex<ShopData> _shopById = new(static r => r.Id);
+    private readonly FirstRowIndex<ConstConfigData> _constConfigDataByNid = new(static r => r.Nid);
+
     /// <summary>Which template column a default-equipment list comes from.</summary>
     public enum DefaultEquipmentContext
     {
@@ -110,10 +156,14 @@ public sealed class DataTableManager : Component
     /// </summary>
     public static ITableAssetSource AssetSource { get; set; } = new AssetManagerTableSource();
 
+    internal static bool AssetSourceIsDefault => AssetSource is AssetManagerTableSource;
+
+    internal static void ResetAssetSource() => AssetSource = new AssetManagerTableSource();
+
     protected override void Awake()
     {
         Instance = this;
-        LocalizationMgr.TextSource = static key => Instance?.GetLocalizationString(key);
+        TableAssets.WarmUpInBackground();
         _localizationData = LoadPackaged<LocalizationLanguage>(LocalizationAssetName);
         if (_localizationData is null)
         {
@@ -298,429 +348,6 @@ public sealed class DataTableManager : Component
         }
     }
 
-    // ---- Lookups by scanning a table: the first row in table order whose key matches, else null. ----
-
-    public ResourcePositionData? GetResourcePositionDataByItemId(int itemId) =>
-        Find(_resourcePosData, itemId, static r => r.Itemid);
-
-    public ShowModelData? GetShowModelDataByWeaponType(int weaponType) =>
-        Find(_showModel, weaponType, static r => r.Weapontype);
-
-    public PlayerConfigData? GetPlayerConfigDataByGenderId(int genderId) =>
-        Find(_playerConfigData, genderId, static r => r.Genderid);
-
-    public PototypeTbData? GetPototypeTbDataByLevel(int level) => Find(_playerPrototypeData, level, static r => r.Lv);
-
-    public AirdropData? GetAirdropDataByID(int id) => Find(_airDropData, id, static r => r.Id);
-
-    public AnimationPototypeData? GetAnimationPototypeDataById(int id) =>
-        Find(_animationPrototypeData, id, static r => r.Id);
-
-    public SkillData? GetSkillDataPototypeDataById(int id)
-    {
-        if (_skillData is null)
-        {
-            Zorv.Debug.LogError("[DataTableManager]GetSkillDataPototypeDataById: No data defined!");
-            return null;
-        }
-        return Find(_skillData, id, static r => r.Id);
-    }
-
-    public ImpactCarrierData? GetImpactCarrierDataPototypeDataById(int id) =>
-        Find(_impactCarrier, id, static r => r.Id);
-
-    public SkillAnimationData? GetSkillShowPototypeDataById(int skillId)
-    {
-        if (_skillAnimData is null)
-        {
-            Zorv.Debug.LogError("[DataTableManager]GetSkillShowPototypeDataById: No data defined!");
-            return null;
-        }
-        return Find(_skillAnimData, skillId, static r => r.Skillid);
-    }
-
-    public SkillBulletEffectData? GetSkillBulletEffectDataPototypeDataById(int id) =>
-        Find(_skillBulletEffect, id, static r => r.Id);
-
-    public SkillWarnEffectData? GetSkillWarnEffectDataPototypeDataById(int id) =>
-        Find(_skillWarnEffect, id, static r => r.Id);
-
-    public EffectData? GetEffectDataPototypeDataById(int effectId) => Find(_effect, effectId, static r => r.Effectid);
-
-    public WeaponPototypeData? GetWeaponPototypeDataById(int id)
-    {
-        if (_weaponPrototypeTb is null)
-        {
-            Zorv.Debug.LogError("[DataTableManager]GetWeaponPototypeDataById: No data defined!");
-            return null;
-        }
-        return Find(_weaponPrototypeTb, id, static r => r.ID);
-    }
-
-    public ShakeScreenData? GetShakeScreenData(int id) => Find(_shakeScreenData, id, static r => r.ID);
-
-    public AudioConfigData? GetAudioConfigData(int id) => Find(_audioConfigData, id, static r => r.ID);
-
-    public PetData? GetPetDataById(int id) => Find(_petData, id, static r => r.Id);
-
-    public RideData? GetRideDataById(int id) => Find(_rideData, id, static r => r.Id);
-
-    public ItemData? GetItemDataById(int id) => Find(_itemData, id, static r => r.Id);
-
-    public IconData? GetIconDataById(int id) => Find(_iconData, id, static r => r.Id);
-
-    public EquipmentData? GetEquipmentDataById(int id) => Find(_equipmentData, id, static r => r.Id);
-
-    /// <summary>The avatar template of a gender; it also feeds the default-equipment operations.</summary>
-    public TempleTableData? GetTempTableDataByGenderId(int genderId) => Find(_tempData, genderId, static r => r.Sex);
-
-    public BuildLimitData? GetBuildNumLimitDataByLevel(int level) =>
-        Find(_buildLimitData, level, static r => r.Castlelevel);
-
-    public BuildLimitData? GetBuildLimitDataByID(int id) => Find(_buildLimitData, id, static r => r.Id);
-
-    public BuildingData? GetBuildingDataByID(int id) => Find(_buildingData, id, static r => r.Id);
-
-    /// <summary>The head row of a building type: its first row in table order.</summary>
-    public BuildingData? GetBuildingTypeHeadData(int typeId) => Find(_buildingData, typeId, static r => r.Type);
-
-    /// <summary>The head row of a building kind: its first row in table order.</summary>
-    public BuildingData? GetBuildingChildTypeHeadData(int type2Id) => Find(_buildingData, type2Id, static r => r.Type2);
-
-    public CollectToolData? GetCollectToolDataById(int id) => Find(_collectToolData, id, static r => r.Id);
-
-    public ActionPriorityData? GetActionPriorityDataByType(eStateType type) =>
-        Find(_actionPriorityData, (int)type, static r => r.Id);
-
-    public RichTextStyleDefineData? GetRichTextStyleDefineDataById(int id) => Find(_textStyleData, id, static r => r.Id);
-
-    public CoolDownTimeData? GetCoolDownTimeDataById(int id) => Find(_coolDownTimeData, id, static r => r.Id);
-
-    public CharAttrData? GetCharAttrDataById(int id) => Find(_characterAttributeData, id, static r => r.Id);
-
-    public NoticeData? GetNoticeDataById(int id) => Find(_noticeData, id, static r => r.Id);
-
-    public BuffConfigData? GetBuffConfigDataById(int buffId) => Find(_buffConfigData, buffId, static r => r.Buffid);
-
-    public CompassData? GetCompassDataById(int id) => Find(_compassData, id, static r => r.ID);
-
-    public Creat2Data? GetCreat2DataByID(int id) => Find(_creat2Data, id, static r => r.Id);
-
-    public CardRandPropertyData? GetCardRandPropertyByID(int id) => Find(_cardRandProperty, id, static r => r.Id);
-
-    public PassiveSkillDesData? GetPassiveSkillDesDataByID(int id) => Find(_passiveSkillDes, id, static r => r.Id);
-
-    public ChipsData? GetChipsDataByID(int id) => Find(_chips, id, static r => r.Id);
-
-    public PropertyNameData? GetPropertyDataByID(int id) => Find(_propertyName, id, static r => r.Id);
-
-    public PropertyRatioData? GetPropertyRatioDataByID(int id) => Find(_propertyRatio, id, static r => r.Id);
-
-    public PropertyRatioData? GetPropertyRatioDataByAssetID(int assetId) =>
-        Find(_propertyRatio, assetId, static r => r.Assetid);
-
-    public Card1Data? GetCard1DataByID(int id) => Find(_card1, id, static r => r.Id);
-
-    public VCameraData? GetVCameraDataById(int id) => Find(_vCamera, id, static r => r.Id);
-
-    public ShopData? GetShopDataByDataID(int id) => Find(_shop, id, static r => r.Id);
-
-    public AnimationControlPototypeData? GetAnimationControlPototypeDataById(int __nRide, int __nWeaponType)
-    {
-        foreach (AnimationControlPototypeData row in Rows(_animControllerData))
-        {
-            if (row.Rideid == __nRide && row.Weapontype == __nWeaponType)
-            {
-                return row;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The text value of a numbered constant; the empty string when there is none.</summary>
-    public string GetConstConfigDataValueById(int id) => Find(_constConfigData, id, static r => r.Nid)?.Strvalue ?? "";
-
-    /// <summary>The text id of an attribute's name; 0 when there is none.</summary>
-    public int GetPropertyDataLocalKeyByID(int id) => GetPropertyDataByID(id)?.Num ?? 0;
-
-    // ---- Lookups through an index. ----
-
-    public MonsterData? GetMonsterPototypeById(int id)
-    {
-        if (_monsterDataDict.TryGetValue(id, out MonsterData? row))
-        {
-            return row;
-        }
-        Zorv.Debug.LogError("[DataTableManager]GetMonsterPototypeById: No data defined of id {0}!", id);
-        return null;
-    }
-
-    public CollectionData? GetCollectionDataById(int id) => _collectionDataDict.GetValueOrDefault(id);
-
-    /// <summary>The raw text of a text id (no markup applied); the empty string when there is none.</summary>
-    public string GetLocalizationString(int key)
-    {
-        if (_languageDataDict.TryGetValue(key, out string? text))
-        {
-            return text;
-        }
-        Zorv.Debug.LogError("[DataTableManager]GetLocalizationString: No data defined of key {0}!", key);
-        return "";
-    }
-
-    /// <summary>The equipment a character of that level wears; null when no row holds the level.</summary>
-    public int[]? GetEquipmentIds(int level)
-    {
-        if (_equipmentLevelUpDict.TryGetValue(level, out EquipmentLevelupData? row))
-        {
-            return row.Equipmentitemid;
-        }
-        Zorv.Debug.LogError("[DataTableManager]GetEquipmentIds: Fail to find EquipmentLevelupData for level {0}!", level);
-        return null;
-    }
-
-    /// <summary>The in-match base pieces of a gender's avatar template by position; null for an unknown gender.</summary>
-    public Dictionary<eEquipmentPosType, EquipmentData>? GetDefaultEquipmentDict(int gender) =>
-        _defaultEquipmentListDict.GetValueOrDefault(gender);
-
-    /// <summary>The collection birth rows of a level (1 or 2) in a terrain block; the stored list itself.</summary>
-    public List<CollectionBirthData>? GetCollectionBirdthDataByRegion(int level, int region_id)
-    {
-        int index = level - 1;
-        if (index is < 0 or > 1 || index >= _collectionBirthRegionDict.Count)
-        {
-            return null;
-        }
-        return _collectionBirthRegionDict[index].GetValueOrDefault(region_id);
-    }
-
-    public CollectionBirthData? GetCollectionBirthDataById(int level, int id)
-    {
-        int index = level - 1;
-        if (index is < 0 or > 1 || index >= _collectionBirthDict.Count)
-        {
-            return null;
-        }
-        return _collectionBirthDict[index].GetValueOrDefault(id);
-    }
-
-    /// <summary>The distinct monster ids of a level's birth table; the stored list itself.</summary>
-    public List<int>? GetMonsterTypeListInLevel(int level) => level is 1 or 2 ? _monsterTypeList[level - 1] : null;
-
-    /// <summary>The distinct collection ids of a level's birth table; the stored list itself.</summary>
-    public List<int>? GetCollectionTypeListInLevel(int level) =>
-        level is 1 or 2 ? _collectionTypeList[level - 1] : null;
-
-    // ---- Whole tables. ----
-
-    /// <summary>The monster birth table of scene level index + 1.</summary>
-    public MonsterBirth? GetMonsterBirthData(int index) => index is 0 or 1 ? _monsterBirthData[index] : null;
-
-    /// <summary>The collection birth table of scene level index + 1.</summary>
-    public CollectionBirth? GetCollectionBirth(int index) => index is 0 or 1 ? _collectionBirthData[index] : null;
-
-    public AccountLevelData[]? GetAccountLevelData() => _accountLevelData?.dataArray;
-
-    public AccountLevelReward? GetAccountLevelRewardTb() => _accountLevelRewardData;
-
-    public PlayerRandomName? GetPlayerRandomNameTb() => _playerRandomNameData;
-
-    public ResourcePosition? GetResourcePotionTb() => _resourcePosData;
-
-    public AudioConfig? GetAudioConfig() => _audioConfigData;
-
-    public Building? GetBuildingTb() => _buildingData;
-
-    public Creat? GetCreateTable() => _creatData;
-
-    public Creat2? GetCreate2Table() => _creat2Data;
-
-    public RecommendEquipment? GetRecommendEquipmentData() => _recommendEquipmentData;
-
-    public HallContent? GetHallContent() => _hallContent;
-
-    public TutorialInGame? GetTutorialInGame() => _tutorialInGame;
-
-    public Activity? GetActivityArray() => _activity;
-
-    // ---- Computed answers. ----
-
-    /// <summary>
-    /// The default equipment ids of a gender in a context. The list is parsed once and cached for the run: later
-    /// calls return the same list, also after a later <see cref="Initialize"/>. Callers only read it.
-    /// </summary>
-    public List<int> GetDefaultEquipmentList(int gender, DefaultEquipmentContext context)
-    {
-        if (gender is not (0 or 1))
-        {
-            // The caches hold the two genders only.
-            Zorv.Debug.LogError("[DataTableManager]GetDefaultEquipmentList: No gender {0}!", gender);
-            return [];
-        }
-        List<int>?[] cache = context switch
-        {
-            DefaultEquipmentContext.CREATE_CHARACTER => _playerCreateDefaultEquipment,
-            DefaultEquipmentContext.LOBBY_PREVIEW => _playerLobbyDefaultEquipment,
-            _ => _playerInGameDefaultEquipment,
-        };
-        List<int> list = cache[gender] ??= [];
-        if (list.Count > 0)
-        {
-            return list;
-        }
-        TempleTableData? template = GetTempTableDataByGenderId(gender);
-        if (template is null)
-        {
-            Zorv.Debug.LogError(
-                "[DataTableManager]GetDefaultEquipmentList: Avatar template data not found for gender {0}!", gender);
-            return list;
-        }
-        string ids = context switch
-        {
-            DefaultEquipmentContext.CREATE_CHARACTER => template.Creatroleequipmentid,
-            DefaultEquipmentContext.LOBBY_PREVIEW => template.Centerequipmentid,
-            _ => template.Equipmentitemid,
-        };
-        foreach (string piece in ids.Split('|'))
-        {
-            if (TryParseId(piece, out int id))
-            {
-                list.Add(id);
-            }
-        }
-        return list;
-    }
-
-    /// <summary>Every building row of a type, in table order; one shared list that the next call refills.</summary>
-    public List<BuildingData> GetBuildingDataListByType(int typeID)
-    {
-        _buildingDataList.Clear();
-        foreach (BuildingData row in Rows(_buildingData))
-        {
-            if (row.Type == typeID)
-            {
-                _buildingDataList.Add(row);
-            }
-        }
-        return _buildingDataList;
-    }
-
-    /// <summary>Every building row unlocked at a player level; one shared list that the next call refills.</summary>
-    public List<BuildingData> GetBuildingDataByNeedLevel(int _needLevel)
-    {
-        unlockBuildingData.Clear();
-        foreach (BuildingData row in Rows(_buildingData))
-        {
-            if (row.Needlevel == _needLevel)
-            {
-                unlockBuildingData.Add(row);
-            }
-        }
-        return unlockBuildingData;
-    }
-
-    /// <summary>The largest placement clearance of all buildings; 0 without building rows.</summary>
-    public float GetBuildingToOtherPlayerMaxDis()
-    {
-        bool any = false;
-        int max = 0;
-        foreach (BuildingData row in Rows(_buildingData))
-        {
-            if (!any || row.Dis > max)
-            {
-                max = row.Dis;
-                any = true;
-            }
-        }
-        return max;
-    }
-
-    /// <summary>The highest level of the base camp (type 1), at least 1.</summary>
-    public int GetBuildingMaxLevel()
-    {
-        int max = 1;
-        foreach (BuildingData row in Rows(_buildingData))
-        {
-            if (row.Type == 1 && row.Lv > max)
-            {
-                max = row.Lv;
-            }
-        }
-        return max;
-    }
-
-    /// <summary>
-    /// The highest character level: the last "CharAttr" id below 100 where the next id is 100 or more, else the
-    /// last row's id; 1 without rows.
-    /// </summary>
-    public int GetCharacterMaxLevel()
-    {
-        CharAttrData[] rows = _characterAttributeData?.dataArray ?? [];
-        if (rows.Length == 0)
-        {
-            return 1;
-        }
-        for (int i = 0; i < rows.Length - 1; i++)
-        {
-            if (rows[i].Id < 100 && rows[i + 1].Id >= 100)
-            {
-                return rows[i].Id;
-            }
-        }
-        return rows[^1].Id;
-    }
-
-    /// <summary>The account level reached with that much experience.</summary>
-    public int GetLevelOfExp(int exp_value)
-    {
-        int level = 1;
-        foreach (AccountLevelData row in Rows(_accountLevelData))
-        {
-            if (row.Exp > exp_value)
-            {
-                return level;
-            }
-            level = row.Id;
-        }
-        Zorv.Debug.LogError("[DataTableManager]GetLevelOfExp: Not found coresponding level of Exp {0}!", exp_value);
-        return level;
-    }
-
-    /// <summary>The number of compass landmarks.</summary>
-    public int GetCompassTerrainCount() => _compassData?.dataArray.Length ?? 0;
-
-    /// <summary>The ids of the passive skills of a pool, in table order; null when the table has no rows.</summary>
-    public List<int>? GetPassiveSkillDesDataListByPool(int poolID)
-    {
-        if (_passiveSkillDes is null || _passiveSkillDes.dataArray.Length == 0)
-        {
-            return null;
-        }
-        var ids = new List<int>();
-        foreach (PassiveSkillDesData row in Rows(_passiveSkillDes))
-        {
-            if (row.Poolid == poolID)
-            {
-                ids.Add(row.Id);
-            }
-        }
-        return ids;
-    }
-
-    /// <summary>The skill descriptions of a piece of equipment, in table order; a new list per call.</summary>
-    public List<EquipmentSkillDesData> GetEquipmentSkillDesDataByEquipmentIds(int equipmentId)
-    {
-        var rows = new List<EquipmentSkillDesData>();
-        foreach (EquipmentSkillDesData row in Rows(_equipmentSkillDes))
-        {
-            if (row.EID == equipmentId)
-            {
-                rows.Add(row);
-            }
-        }
-        return rows;
-    }
-
     // ---- Helpers. ----
 
     private static T? Load<T>(string assetName)
@@ -761,25 +388,6 @@ public sealed class DataTableManager : Component
                 yield return row;
             }
         }
-    }
-
-    private static TRow? Find<TRow>(TableAsset<TRow>? table, int key, Func<TRow, int> keyOf)
-        where TRow : class, new()
-    {
-        if (table is null)
-        {
-            return null;
-        }
-        TRow[] rows = table.dataArray;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            TRow row = rows[i];
-            if (row is not null && keyOf(row) == key)
-            {
-                return row;
-            }
-        }
-        return null;
     }
 
     private static List<int> Distinct<TRow>(TRow[] rows, Func<TRow, int> value)

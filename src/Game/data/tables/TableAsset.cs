@@ -20,4 +20,7 @@ public abstract class TableAsset
 
     /// <summary>Fills the table from its stored text; problems are logged and the table keeps what it could read.</summary>
     public abstract void ReadFrom(string assetName, string text);
+
+    /// <summary>Reads a one-row table of its own columns, every cell "0", so that the reading code has run once.</summary>
+    public abstract void ReadSample();
 }

@@ -44,6 +44,23 @@ public static class TableAssets
     public static T Parse<T>(string assetName, string text)
         where T : TableAsset => (T)Decode(typeof(T), assetName, Encoding.UTF8.GetBytes(text))!;
 
+    /// <summary>
+    /// Reads a one-row sample of every table class on a worker thread. The first reading of a class compiles its
+    /// code, some hundred milliseconds for all of them; done early, that cost leaves the main thread.
+    /// </summary>
+    public static void WarmUpInBackground()
+    {
+        var worker = new Thread(static () =>
+        {
+            foreach (TableInfo info in TableCatalog.All)
+            {
+                info.Create().ReadSample();
+            }
+        })
+        { IsBackground = true, Name = "table warm-up", Priority = ThreadPriority.BelowNormal };
+        worker.Start();
+    }
+
     private static bool _builtInLoadersRegistered;
 
     /// <summary>Lets the packaged resources load every table class from its stored form (once per run).</summary>

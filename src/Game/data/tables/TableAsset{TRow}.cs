@@ -26,4 +26,19 @@ public abstract class TableAsset<TRow> : TableAsset
         dataArray = TableReader.Read(Schema, assetName, text);
         OnEnable();
     }
+
+    public override void ReadSample()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < Schema.Columns.Count; i++)
+        {
+            text.Append(i == 0 ? "" : "\t").Append(Schema.Columns[i].Name);
+        }
+        text.Append('\n');
+        for (int i = 0; i < Schema.Columns.Count; i++)
+        {
+            text.Append(i == 0 ? "0" : "\t0");
+        }
+        ReadFrom(Schema.TableName, text.Append('\n').ToString());
+    }
 }

@@ -1,8 +1,8 @@
 namespace Game.Data.Tables;
 
 /// <summary>
-/// Reads tables straight from a folder of stored tables ("Item.tsv", ...), for bundles and packaged copies alike.
-/// Stands in for the asset bundles until those carry the tables; tests feed it the content folder.
+/// Reads tables straight from a folder of stored tables ("Item.tsv", ...), for bundles and packaged copies alike;
+/// tests and tools feed it the content folder.
 /// </summary>
 public sealed class TableFolderSource(string folder) : ITableAssetSource
 {

@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine.Assets;
 using Engine.Core;
+using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.UI;
 
 namespace Game.Data.Update;
 
@@ -305,7 +305,7 @@ public sealed class ResourceManager : Behaviour
     }
 
     private static void ShowManifestMissingDialog() =>
-        MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(ManifestMissingTextId), false, "", "", "");
+        GameLinks.Ui.ShowMessage(ManifestMissingTextId);
 
     private void OnBundleUnloaded(string bundleFile)
     {

@@ -123,37 +123,11 @@ public sealed class Resourceloader
     }
 
     /// <summary>An asset of a bundle; takes one hold on the bundle, given back only through <see cref="UnloadAssetBundle"/>.</summary>
-    public object? LoadAsset(string bundleName, string assetName, Type type, string Extention)
-    {
-        if (string.IsNullOrEmpty(bundleName) || string.IsNullOrEmpty(assetName))
-        {
-            return null;
-        }
-        AssetBundle? bundle = LoadAssetBundle(GetBundleName(bundleName), false);
-        if (bundle is null)
-        {
-            Zorv.Debug.Log("Has created " + bundleName);
-            return null;
-        }
-        string name = string.IsNullOrEmpty(Extention) ? assetName : assetName + Extention;
-        return bundle.LoadAsset(name, type);
-    }
+    public object? LoadAsset(string bundleName, string assetName, Type type, string Extention) =>
+        BundleOf(bundleName, assetName, Extention, out string name)?.LoadAsset(name, type);
 
-    public AssetBundleRequest? LoadAssetAsync(string bundleName, string assetName, Type type, string Extention)
-    {
-        if (string.IsNullOrEmpty(bundleName) || string.IsNullOrEmpty(assetName))
-        {
-            return null;
-        }
-        AssetBundle? bundle = LoadAssetBundle(GetBundleName(bundleName), false);
-        if (bundle is null)
-        {
-            Zorv.Debug.Log("Has created " + bundleName);
-            return null;
-        }
-        string name = string.IsNullOrEmpty(Extention) ? assetName : assetName + Extention;
-        return bundle.LoadAssetAsync(name, type);
-    }
+    public AssetBundleRequest? LoadAssetAsync(string bundleName, string assetName, Type type, string Extention) =>
+        BundleOf(bundleName, assetName, Extention, out string name)?.LoadAssetAsync(name, type);
 
     public void UnLoadBundle(string assetBundleName) => UnloadAssetBundle(GetBundleName(assetBundleName));
 
@@ -255,5 +229,21 @@ public sealed class Resourceloader
         };
 
         public void Destroy() => _bundle = null;
+    }
+
+    // The bundle that holds the asset, with one more hold on it, and the asset's name in it; none without names or bundle.
+    private AssetBundle? BundleOf(string bundleName, string assetName, string extension, out string name)
+    {
+        name = string.IsNullOrEmpty(extension) ? assetName : assetName + extension;
+        if (string.IsNullOrEmpty(bundleName) || string.IsNullOrEmpty(assetName))
+        {
+            return null;
+        }
+        AssetBundle? bundle = LoadAssetBundle(GetBundleName(bundleName), false);
+        if (bundle is null)
+        {
+            Zorv.Debug.Log("Has created " + bundleName);
+        }
+        return bundle;
     }
 }

@@ -1,11 +1,11 @@
 using Game.Net.Gateway;
+using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 
 public sealed class GWC_CONNECT_GAMESERVER_RETHandler : GWC_Handler<GWC_CONNECT_GAMESERVER_RET>
 {
-    // Dropped when the game-state machine does not exist yet.
+    // The game-state machine listens while it exists; before, nobody hears it.
     protected override void Handle(GWC_CONNECT_GAMESERVER_RET packet) =>
-        GameFlowLinks.OnGatewayConnetcGameserverRet?.Invoke(
-            new GatewayConnetcGameserverEvent(packet.Suc, packet.Isreconnect > 0));
+        GameEventManager.Instance.Raise(new GatewayConnetcGameserverEvent(packet.Suc, packet.Isreconnect > 0));
 }

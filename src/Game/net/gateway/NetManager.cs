@@ -8,7 +8,6 @@ using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Shell.Core;
-using Game.UI;
 
 namespace Game.Net.Gateway;
 
@@ -178,10 +177,10 @@ public sealed class NetManager : Behaviour
         {
             info.OsVersion = version;
         }
-        string? deviceId = GameFlowLinks.DeviceId("");
+        string? deviceId = GameFlowLinks.Session.DeviceId("");
         info.Udid = deviceId!;
         info.Nation = Application.SystemLanguage;
-        info.AppChannel = GameFlowLinks.APPChannel()!;
+        info.AppChannel = GameFlowLinks.Session.APPChannel;
         info.AppVersion = appVersion.ToString(CultureInfo.InvariantCulture);
         info.Imei = deviceId!;
         return info;
@@ -191,11 +190,11 @@ public sealed class NetManager : Behaviour
     public void ConnectLost()
     {
         Zorv.Debug.LogError("[NetManager]ConnectLost");
-        if (GameFlowLinks.GameFinished() || GameFlowLinks.TutorialRunning() || GameFlowLinks.ResultScreenShown())
+        if (GameFlowLinks.Session.GameFinished || GameFlowLinks.Session.TutorialRunning || GameFlowLinks.Session.ResultScreenShown)
         {
             return;
         }
-        int? state = GameFlowLinks.CurrentGameState();
+        int? state = GameLinks.Flow.CurrentGameState;
         if (state is StateRestart or StateExitGame)
         {
             return;
@@ -207,13 +206,13 @@ public sealed class NetManager : Behaviour
         _lossHandled = true;
         if (state == StateInGame)
         {
-            UIManager.BlockInput();
+            GameLinks.Ui.BlockInput();
             GameEventManager.Instance.Raise(new GWConnectionLostEvent());
             return;
         }
         if (state == StateLobby)
         {
-            UIManager.BlockInput();
+            GameLinks.Ui.BlockInput();
         }
         ShowDisconnectDialog();
     }
@@ -221,7 +220,7 @@ public sealed class NetManager : Behaviour
     /// <summary>Shows the lost-connection dialog when the lobby is the current state.</summary>
     public void HallConnectLost()
     {
-        if (GameFlowLinks.CurrentGameState() == StateLobby)
+        if (GameLinks.Flow.CurrentGameState == StateLobby)
         {
             ShowDisconnectDialog();
         }
@@ -250,6 +249,8 @@ public sealed class NetManager : Behaviour
     /// <summary>What the rest of a run would see with no manager at all (tests).</summary>
     internal static void ResetInstance() => s_instance = null;
 
+    internal static bool IsReset => s_instance is null;
+
     /// <summary>OsVersion is the system text after "Android OS " when it is longer than that, else unset.</summary>
     internal static string? OsVersionOf(string? operatingSystem) =>
         operatingSystem is { } text && text.Length > OsName.Length + 1 ? text[(OsName.Length + 1)..] : null;
@@ -275,7 +276,7 @@ public sealed class NetManager : Behaviour
         if (connected)
         {
             _lossHandled = false;
-            if (GameFlowLinks.CurrentGameState() == StateInGame && GameFlowLinks.SceneLevel() is int level &&
+            if (GameLinks.Flow.CurrentGameState == StateInGame && GameFlowLinks.Session.SceneLevel is int level &&
                 level != 0 && m_serverTime > 0)
             {
                 m_serverTime = m_serverSyncedTime + (Time.RealtimeSinceStartup - m_serverSyncLastTime);
@@ -337,16 +338,12 @@ public sealed class NetManager : Behaviour
 
     private void ShowDisconnectDialog()
     {
-        string text = LocalizationMgr.Instance.GetTextContent(TextConnectionLost);
-        if (MessageDialog.Show(text, false, "", "", "") is { } dialog)
-        {
-            dialog.OnOkButtonClick += OnDisconnecctDialogClose;
-        }
+        GameLinks.Ui.ShowMessage(TextConnectionLost, false, OnDisconnecctDialogClose);
     }
 
     private void OnDisconnecctDialogClose()
     {
-        UIManager.UnblockInput();
-        GameFlowLinks.RestartGame();
+        GameLinks.Ui.UnblockInput();
+        GameLinks.Flow.RestartGame();
     }
 }

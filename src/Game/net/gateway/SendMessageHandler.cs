@@ -120,11 +120,11 @@ public static class SendMessageHandler
 
     /// <summary>An operator command for the lobby about the player's character.</summary>
     public static void CP_GMCOMMAND(string cmd_str) =>
-        SendLobbyCommand(cmd_str, (int)CP_GM_COMMAND.selectType.ROLE, GameFlowLinks.PlayerName());
+        SendLobbyCommand(cmd_str, (int)CP_GM_COMMAND.selectType.ROLE, GameFlowLinks.Session.PlayerName);
 
     /// <summary>An operator command for the lobby that adds items to the account.</summary>
     public static void CP_GMADDITEM(string cmd_str) =>
-        SendLobbyCommand(cmd_str, (int)CP_GM_COMMAND.selectType.ITEM, GameFlowLinks.LoginName());
+        SendLobbyCommand(cmd_str, (int)CP_GM_COMMAND.selectType.ITEM, GameFlowLinks.Session.LoginName);
 
     /// <summary>A scene coordinate in wire units: hundredths, truncated toward zero.</summary>
     internal static int ToWire(float coordinate) => (int)(coordinate * 100f);

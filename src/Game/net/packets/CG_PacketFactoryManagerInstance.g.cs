@@ -61,14 +61,14 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_LOGIN_RET, new GC_LOGIN_RETHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_RECONNECT_RET, new GC_RECONNECT_RETHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_CONNECTED_HEARTBEAT, new GC_CONNECTED_HEARTBEATHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_SYN_ATTR, new CG_Ignored<GC_SYN_ATTR>());
-        AddPacketHander(CG_MessageID.PACKET_GC_MOVE, new CG_Ignored<GC_MOVE>());
+        AddPacketHander(CG_MessageID.PACKET_GC_SYN_ATTR, new GC_SYN_ATTRHandler());
+        AddPacketHander(CG_MessageID.PACKET_GC_MOVE, new GC_MOVEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_STOP, new CG_Ignored<GC_STOP>());
         AddPacketHander(CG_MessageID.PACKET_GC_CHECK_POS, new CG_Ignored<GC_CHECK_POS>());
         AddPacketHander(CG_MessageID.PACKET_GC_ENTER_SCENE, new GC_ENTER_SCENEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAMEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_GAME_FINISH, new GC_GAME_FINISHHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_CREATE_PLAYER, new CG_Ignored<GC_CREATE_PLAYER>());
+        AddPacketHander(CG_MessageID.PACKET_GC_CREATE_PLAYER, new GC_CREATE_PLAYERHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_DELETE_OBJ, new CG_Ignored<GC_DELETE_OBJ>());
         AddPacketHander(CG_MessageID.PACKET_GC_USE_SKILL, new CG_Ignored<GC_USE_SKILL>());
         AddPacketHander(CG_MessageID.PACKET_GC_SKILL_BREAK, new CG_Ignored<GC_SKILL_BREAK>());
@@ -78,7 +78,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_DAMAGE_INFO, new CG_Ignored<GC_DAMAGE_INFO>());
         AddPacketHander(CG_MessageID.PACKET_GC_BE_HIT_INFO, new CG_Ignored<GC_BE_HIT_INFO>());
         AddPacketHander(CG_MessageID.PACKET_GC_TRANSFORM, new CG_Ignored<GC_TRANSFORM>());
-        AddPacketHander(CG_MessageID.PACKET_GC_SYN_SKILLINFO, new CG_Ignored<GC_SYN_SKILLINFO>());
+        AddPacketHander(CG_MessageID.PACKET_GC_SYN_SKILLINFO, new GC_SYN_SKILLINFOHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_RET_RELIVE, new CG_Ignored<GC_RET_RELIVE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ADD_BUFF, new CG_Ignored<GC_ADD_BUFF>());
         AddPacketHander(CG_MessageID.PACKET_GC_BUFF_COMMON_EFFECT, new CG_Ignored<GC_BUFF_COMMON_EFFECT>());
@@ -110,7 +110,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_EQUIPMENT_LIST, new CG_Ignored<GC_EQUIPMENT_LIST>());
         AddPacketHander(CG_MessageID.PACKET_GC_EQUIPMENT_DETAIL, new CG_Ignored<GC_EQUIPMENT_DETAIL>());
         AddPacketHander(CG_MessageID.PACKET_GC_EQUIPMENT_TAKEOFF, new CG_Ignored<GC_EQUIPMENT_TAKEOFF>());
-        AddPacketHander(CG_MessageID.PACKET_GC_SYN_EQUIPMENT_APPEARANCE, new CG_Ignored<GC_SYN_EQUIPMENT_APPEARANCE>());
+        AddPacketHander(CG_MessageID.PACKET_GC_SYN_EQUIPMENT_APPEARANCE, new GC_SYN_EQUIPMENT_APPEARANCEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_SCENE_NOTICE, new CG_Ignored<GC_SCENE_NOTICE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_STORAGE, new CG_Ignored<GC_ITEM_STORAGE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_FETCH, new CG_Ignored<GC_ITEM_FETCH>());

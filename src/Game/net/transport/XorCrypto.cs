@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Game.Net.Transport;
 
 /// <summary>
@@ -10,9 +12,8 @@ public static class XorCrypto
     public const int KeyLength = 32;
 
     private static byte[]? s_Key;
-    private static int s_KeySize;
 
-    /// <summary>The key in use; read from <see cref="NetSettings.ScrambleKey"/> on first use.</summary>
+    /// <summary>The key in use, read from <see cref="NetSettings.ScrambleKey"/> when a connection starts.</summary>
     internal static ReadOnlySpan<byte> Key
     {
         get
@@ -20,6 +21,25 @@ public static class XorCrypto
             EnsureKey();
             return s_Key;
         }
+    }
+
+    internal static bool HasKey => s_Key is not null;
+
+    /// <summary>
+    /// Takes the key of the setting as it is now. A setting of another form leaves no key, so scrambling fails
+    /// rather than speak with a key the servers would not share.
+    /// </summary>
+    public static void UseKeySetting()
+    {
+        if (!SetKey(NetSettings.ScrambleKey.Value))
+        {
+            ForgetKey();
+        }
+    }
+
+    internal static void ForgetKey()
+    {
+        s_Key = null;
     }
 
     public static void XorEncrypt(byte[] Buf, uint nSize) => _Xor(Buf, nSize);
@@ -31,15 +51,21 @@ public static class XorCrypto
         ArgumentNullException.ThrowIfNull(Buf);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(nSize, (uint)Buf.Length);
         EnsureKey();
-        byte[] key = s_Key!;
-        int keySize = s_KeySize;
-        for (int i = 0, k = 0; i < nSize; i++)
+        Span<byte> data = Buf.AsSpan(0, (int)nSize);
+        ReadOnlySpan<byte> key = s_Key;
+        // The key is one 32-byte period: each period of the body takes the key as two 16-byte vectors.
+        var low = Vector128.Create(key[..16]);
+        var high = Vector128.Create(key[16..]);
+        int i = 0;
+        for (; i + KeyLength <= data.Length; i += KeyLength)
         {
-            Buf[i] ^= key[k];
-            if (++k == keySize)
-            {
-                k = 0;
-            }
+            Span<byte> period = data.Slice(i, KeyLength);
+            (Vector128.Create((ReadOnlySpan<byte>)period[..16]) ^ low).CopyTo(period);
+            (Vector128.Create((ReadOnlySpan<byte>)period[16..]) ^ high).CopyTo(period[16..]);
+        }
+        for (int k = 0; i < data.Length; i++, k++)
+        {
+            data[i] ^= key[k];
         }
     }
 
@@ -54,7 +80,6 @@ public static class XorCrypto
             return false;
         }
         s_Key = [.. text.Select(c => (byte)c)];
-        s_KeySize = s_Key.Length;
         return true;
     }
 
@@ -63,15 +88,11 @@ public static class XorCrypto
 
     private static void EnsureKey()
     {
-        if (s_Key is not null)
-        {
-            return;
-        }
         // The settings file refuses a key of another form; one set otherwise is no reason to speak with the
         // built-in key, which the servers would not share.
-        if (!SetKey(NetSettings.ScrambleKey.Value))
+        if (s_Key is null)
         {
-            throw new InvalidOperationException($"The setting {NetSettings.ScrambleKey.Key} is not 32 upper-case hex digits.");
+            throw new InvalidOperationException($"No scramble key: a connection takes it from the setting {NetSettings.ScrambleKey.Key} (32 upper-case hex digits) when it starts.");
         }
     }
 }

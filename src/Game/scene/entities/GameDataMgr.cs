@@ -1,60 +1,331 @@
 using Engine.Core;
-using Game.Protocol.Game;
+using Engine.Timing;
+using Game.Hud;
+using Game.Inventory;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities;
 
-/// <summary>The in-match scene data manager on its own long-lived object "GameDataMgr".</summary>
-public sealed class GameDataMgr : Behaviour
+/// <summary>
+/// The in-match scene data manager, on its own long-lived object "GameDataMgr": the registry of every entity of
+/// the match scene by scene object id and by server guid, the registries of remote characters and buildings, the
+/// players' death times, what the game server told about the local player, the match counters, four player
+/// settings and the target searches. It ticks every registered, initialised entity once per frame and once per
+/// fixed step, after the network dispatch of the frame.
+/// </summary>
+[UpdateOrder(100)]
+public sealed partial class GameDataMgr : Behaviour
 {
+    public const int __N__SELFPLAYER__ID = 999999999;
+
     private static GameDataMgr? _instance;
+
+    private readonly Dictionary<int, ActiveBase> _activeBaseDict = [];
+    private readonly Dictionary<ulong, ActiveBase> _activeBaseDictQueryByGuid = [];
+    private readonly Dictionary<int, ActiveBuildingItem> __buildingDict = [];
+    private readonly Dictionary<int, ActiveOtherCharacter> _otherCharacterDict = [];
+    private readonly Dictionary<int, int> _playerDeadTimeDict = [];
+    private readonly List<int> _activeBaseTargets = [];
+
+    // The tick walks a copy of the registry, so an entity's tick may add or remove entities.
+    private readonly List<ActiveBase> _tickSnapshot = [];
+
+    private ActiveSelfPlayer? __selfControlPlayer;
+    private ActivePet? __calledActivePet;
+
+    public int LeftPlayersNum;
+    public int KilledPlayersNum;
+    public int playerRank;
+    public int StartBattleTime;
+    public bool hasStartBattle;
+    public bool hasPackageFull;
+
+    /// <summary>Raised after the skill list is synchronised.</summary>
+    public Action<List<SkillInfo>>? __updateAllSkillInfoCallBack;
+
+    /// <summary>Subscribed by the HUD's skill panel; raised by the skill logic.</summary>
+    public Action<SkillInfo>? __updateSingleSkillInfoCallBack;
 
     public static GameDataMgr? Instance => _instance.IsAlive() ? _instance : null;
 
     /// <summary>What the game server told about the local player.</summary>
-    public LocalPlayerInfo playerInfo { get; private set; } = new();
+    public LocalPlayerInfo playerInfo { get; } = new();
 
-    /// <summary>Clears the current match's level data when the manager exists.</summary>
-    public static void ClearSceneData()
+    /// <summary>The local player entity; none before it is created and after the match's data is cleared.</summary>
+    public ActiveSelfPlayer? selfControlPlayer => __selfControlPlayer;
+
+    public ActivePet? calledActivePet => __calledActivePet;
+
+    /// <summary>The number of entities registered by scene object id.</summary>
+    public int ActiveBaseCount => _activeBaseDict.Count;
+
+    // ---- Registry. ----
+
+    /// <summary>
+    /// Registers by scene object id (when positive) and by guid (when not 0). A second entity under a taken id is
+    /// refused with a warning and the first stays; a taken guid keeps its first entity silently.
+    /// </summary>
+    public void AddActiveBase(ActiveBase active_base)
     {
-        if (Instance is { } mgr)
+        PototypeControl attributes = active_base.pototypeControl;
+        int key = attributes.GetPlayerSceneObjectId();
+        if (key > 0)
         {
-            mgr.playerInfo = new LocalPlayerInfo();
+            if (!_activeBaseDict.TryAdd(key, active_base) && _activeBaseDict[key] != active_base)
+            {
+                Zorv.Debug.LogWarning("[GameDataMgr]AddActiveBase: Already added ActiveBase type {0}, object id {1}!",
+                    active_base.nActiveId, key);
+            }
+        }
+        ulong guid = attributes.GetServerGuid();
+        if (guid != 0)
+        {
+            _activeBaseDictQueryByGuid.TryAdd(guid, active_base);
         }
     }
 
-    /// <summary>Lets go of every scene entity (a rejoin gets them from the game server again).</summary>
-    public void ReleaseAllActiveItems()
+    /// <summary>Unregisters under the ids the entity holds now, where it is the one registered.</summary>
+    public void RemoveActiveBase(ActiveBase active_base)
     {
+        PototypeControl attributes = active_base.pototypeControl;
+        int key = attributes.GetPlayerSceneObjectId();
+        if (key > 0 && _activeBaseDict.TryGetValue(key, out ActiveBase? held) && held == active_base)
+        {
+            _activeBaseDict.Remove(key);
+        }
+        ulong guid = attributes.GetServerGuid();
+        if (guid != 0 && _activeBaseDictQueryByGuid.TryGetValue(guid, out ActiveBase? byGuid) && byGuid == active_base)
+        {
+            _activeBaseDictQueryByGuid.Remove(guid);
+        }
     }
 
-    /// <summary>The game server's login answer: on success its guid and name become the local player's.</summary>
-    public void HandleLoggedInInfo(GC_LOGIN_RET packet)
+    public ActiveBase? GetActiveBase(int object_id) => _activeBaseDict.GetValueOrDefault(object_id);
+
+    public ActiveBase? GetActiveBase(ulong guid) => _activeBaseDictQueryByGuid.GetValueOrDefault(guid);
+
+    public void AddOtherCharacter(ActiveOtherCharacter character)
     {
-        if (packet.Result != 1)
+        int key = character.pototypeControl.GetPlayerSceneObjectId();
+        if (key < 1)
         {
-            Zorv.Debug.LogError("Log in failed!");
             return;
         }
-        Zorv.Debug.Log("[GameDataMgr]Logged in");
-        playerInfo.guid = packet.PlayerGuid;
-        playerInfo.name = packet.PlayerName;
+        if (!_otherCharacterDict.TryAdd(key, character) && _otherCharacterDict[key] != character)
+        {
+            Zorv.Debug.LogWarning("[GameDataMgr]AddOtherPlayerBase: Already added character type {0}, object id {1}!",
+                character.nActiveId, key);
+        }
     }
 
-    /// <summary>The game server's enter-scene notice: the local player's object id and scene.</summary>
-    public void EnterScene(GC_ENTER_SCENE packet)
+    public void RemoveOtherCharacter(ActiveOtherCharacter character)
     {
-        playerInfo.objId = packet.ObjId;
-        playerInfo.sceneClass = packet.SceneClass;
-        playerInfo.sceneInst = packet.SceneInst;
+        int key = character.pototypeControl.GetPlayerSceneObjectId();
+        if (key > 0 && _otherCharacterDict.TryGetValue(key, out ActiveOtherCharacter? held) && held == character)
+        {
+            _otherCharacterDict.Remove(key);
+        }
     }
 
-    protected override void Awake() => _instance = this;
+    public ActiveOtherCharacter? GetOtherCharacter(int id) => _otherCharacterDict.GetValueOrDefault(id);
 
-    protected override void OnDestroy()
+    /// <summary>The remote characters by scene object id, as the scene manager's set-up walks them.</summary>
+    public IReadOnlyDictionary<int, ActiveOtherCharacter> GetOtherCharacterEnumerator() => _otherCharacterDict;
+
+    public void AddBuiding(ActiveBuildingItem building) =>
+        __buildingDict.TryAdd(building.pototypeControl.GetPlayerSceneObjectId(), building);
+
+    public void RemoveBuilding(ActiveBuildingItem building)
     {
+        int key = building.pototypeControl.GetPlayerSceneObjectId();
+        if (__buildingDict.TryGetValue(key, out ActiveBuildingItem? held) && held == building)
+        {
+            __buildingDict.Remove(key);
+        }
+    }
+
+    public void RemoveBuilding(int object_id) => __buildingDict.Remove(object_id);
+
+    public ActiveBuildingItem? GetActiveBuilding(int object_id) => __buildingDict.GetValueOrDefault(object_id);
+
+    public void AddPlayerDeadTime(int objec_id, int dead_time) => _playerDeadTimeDict[objec_id] = dead_time;
+
+    public int GetPlayerDeadTime(int objec_id) => _playerDeadTimeDict.GetValueOrDefault(objec_id);
+
+    // ---- Tick. ----
+
+    protected override void Update() => TickEntities(Time.DeltaTime, fixedStep: false);
+
+    protected override void FixedUpdate() => TickEntities(Time.FixedDeltaTime, fixedStep: true);
+
+    /// <summary>
+    /// Ticks each entity registered when the walk starts, at most once, skipping one that left the registry or
+    /// was not initialised yet (a remote player registered before the match scene set it up).
+    /// </summary>
+    public void TickEntities(float time, bool fixedStep)
+    {
+        _tickSnapshot.Clear();
+        foreach (ActiveBase entity in _activeBaseDict.Values)
+        {
+            _tickSnapshot.Add(entity);
+        }
+        for (int i = 0; i < _tickSnapshot.Count; i++)
+        {
+            ActiveBase entity = _tickSnapshot[i];
+            if (!entity.isInitialized ||
+                !_activeBaseDict.TryGetValue(entity.pototypeControl.GetPlayerSceneObjectId(), out ActiveBase? held) ||
+                held != entity)
+            {
+                continue;
+            }
+            if (fixedStep)
+            {
+                entity.FixedTick(time);
+            }
+            else
+            {
+                entity.Tick(time);
+            }
+        }
+        _tickSnapshot.Clear();
+    }
+
+    // ---- Life cycle. ----
+
+    /// <summary>Clears the current match's registries when the manager exists.</summary>
+    public static void ClearSceneData() => Instance?.ClearLevelData();
+
+    /// <summary>
+    /// Destroys every registered entity and forgets the local player and the registries. Destroying (rather than
+    /// only forgetting) lets go of what the entities' controls subscribed, so nothing of a match outlives it.
+    /// </summary>
+    public void ClearLevelData()
+    {
+        foreach (ActiveBase entity in Registered())
+        {
+            entity.Destroy();
+        }
+        __selfControlPlayer = null;
+        _activeBaseDict.Clear();
+        _activeBaseDictQueryByGuid.Clear();
+        __buildingDict.Clear();
+        _otherCharacterDict.Clear();
+        _playerDeadTimeDict.Clear();
+    }
+
+    /// <summary>
+    /// After a reconnect: remote players, monsters and buildings go back to their pools (the server sends the
+    /// scene again); the local player stays. Remote players go back under their own id, where their next
+    /// allocation looks for them.
+    /// </summary>
+    public void ReleaseAllActiveItems()
+    {
+        foreach (int key in _activeBaseDict.Keys.ToArray())
+        {
+            if (!_activeBaseDict.TryGetValue(key, out ActiveBase? entity))
+            {
+                continue;
+            }
+            switch (entity)
+            {
+                case ActiveOtherPlayer player when entity.eCurActiveType == eActiveType.OtherPlayer:
+                    ActiveOtherPlayer.playerPool.Release(player, -1);
+                    break;
+                case ActiveMonster monster when entity.eCurActiveType == eActiveType.MonsterItem:
+                    ActiveMonster.monsterPool.Release(monster, -1);
+                    break;
+                case ActiveBuildingItem building when entity.eCurActiveType == eActiveType.BuildingItem:
+                    building.ReleaseItem(false);
+                    break;
+                case ActiveSelfPlayer when entity.eCurActiveType == eActiveType.SelfPlayer:
+                    break;
+                default:
+                    Zorv.Debug.LogError("[GameDataManager]ReleaseAllActiveItems: Unhandled active item type {0}",
+                        entity.eCurActiveType);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The offered tear-down: every entity destroyed, the cache released, the listeners removed.</summary>
+    public void Destroy()
+    {
+        __selfControlPlayer?.Destroy();
+        foreach (ActiveBase entity in Registered())
+        {
+            entity.Destroy();
+        }
+        __calledActivePet?.Destroy();
+        __calledActivePet = null;
+        GameResourceMgr.Instance.Destroy();
+        RemoveListeners();
         if (_instance == this)
         {
             _instance = null;
         }
     }
+
+    protected override void Awake()
+    {
+        _instance = this;
+        GameEventManager bus = GameEventManager.Instance;
+        bus.AddListener<LeftPlayersChangedEvent>(OnLeftPlayersChanged);
+        bus.AddListener<KilledPlayersChangedEvent>(OnKilledPlayersChanged);
+        bus.AddListener<PlayerRankChanedEvent>(OnPlayerRankChanged);
+        bus.AddListener<StartBattleEvent>(OnStartBattle);
+        bus.AddListener<PackageFullEvent>(OnPackageFull);
+        bus.AddListener<ItemChangeLessEvent>(OnItemChangeLess);
+    }
+
+    protected override void OnDestroy()
+    {
+        RemoveListeners();
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    private void RemoveListeners()
+    {
+        GameEventManager bus = GameEventManager.Instance;
+        bus.RemoveListener<LeftPlayersChangedEvent>(OnLeftPlayersChanged);
+        bus.RemoveListener<KilledPlayersChangedEvent>(OnKilledPlayersChanged);
+        bus.RemoveListener<PlayerRankChanedEvent>(OnPlayerRankChanged);
+        bus.RemoveListener<StartBattleEvent>(OnStartBattle);
+        bus.RemoveListener<PackageFullEvent>(OnPackageFull);
+        bus.RemoveListener<ItemChangeLessEvent>(OnItemChangeLess);
+    }
+
+    private void OnLeftPlayersChanged(LeftPlayersChangedEvent e)
+    {
+        if (e.packet.intListCount > 0)
+        {
+            LeftPlayersNum = e.packet.GetIntList(0);
+        }
+    }
+
+    private void OnKilledPlayersChanged(KilledPlayersChangedEvent e)
+    {
+        if (e.packet.intListCount > 0)
+        {
+            KilledPlayersNum = e.packet.GetIntList(0);
+        }
+    }
+
+    private void OnPlayerRankChanged(PlayerRankChanedEvent e)
+    {
+        if (e.packet.intListCount > 1)
+        {
+            playerRank = e.packet.GetIntList(1);
+        }
+    }
+
+    private void OnStartBattle(StartBattleEvent e) => hasStartBattle = true;
+
+    private void OnPackageFull(PackageFullEvent e) => hasPackageFull = true;
+
+    private void OnItemChangeLess(ItemChangeLessEvent e) => hasPackageFull = false;
+
+    private ActiveBase[] Registered() => [.. _activeBaseDict.Values.Distinct()];
 }

@@ -8,4 +8,7 @@ public sealed class LocalPlayerInfo
     public int sceneClass;
     public int sceneInst;
     public string name = "";
+
+    /// <summary>The skill list of the last synchronisation; none before the first.</summary>
+    public List<SkillInfo>? skillDataList;
 }

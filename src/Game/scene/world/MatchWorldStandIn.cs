@@ -6,8 +6,8 @@ using Engine.Rendering;
 namespace Game.Scene.World;
 
 /// <summary>
-/// What the match scenes show until terrain, entities and the HUD exist: open ground under a sky and a line that
-/// says so, rather than a black window that looks like a hang.
+/// The match scenes' own ground: open ground under a sky and a caption that says what the match lacks, rather
+/// than a black window that looks like a hang.
 /// </summary>
 public static class MatchWorldStandIn
 {

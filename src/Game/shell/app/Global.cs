@@ -1,7 +1,6 @@
 using Engine.Core;
 using Game.Account;
 using Game.Hud;
-using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
@@ -20,8 +19,8 @@ public sealed class Global : Component
     private static Global? _instance;
     private static bool _warmupedAllShaders;
 
-    /// <summary>The UI root; set by the UI root when it is created.</summary>
-    public static UIManager? MgrUI { get; set; }
+    /// <summary>The UI root, while it exists.</summary>
+    public static UIManager? MgrUI => UIManager.Instance;
 
     public SceneObject? LocalPlayer;
     public ActiveSelfPlayer? SelfPlayer;
@@ -178,16 +177,6 @@ public sealed class Global : Component
         _instance = this;
         // A new record is a new run.
         _warmupedAllShaders = false;
-        GameFlowLinks.CenterServerId = static () => _instance.IsAlive() ? _instance.CenterServerId : 1;
-        GameFlowLinks.LoginName = static () => _instance.IsAlive() ? _instance.LoginName : "";
-        GameFlowLinks.PlayerGUID = static () => _instance.IsAlive() ? _instance.PlayerGUID : 0;
-        GameFlowLinks.PlayerName = static () => _instance.IsAlive() ? _instance.PlayerName : "";
-        GameFlowLinks.SceneLevel = static () => _instance.IsAlive() ? _instance.SceneLevel : null;
-        GameFlowLinks.GameFinished = static () => _instance.IsAlive() && _instance.GameFinished;
-        GameFlowLinks.APPChannel = static () => APPChannel;
-        GameFlowLinks.DeviceId = static prefix => NativePluginsManager.GetDeviceID(prefix);
-        // The center server's patch address is the hot update's first choice.
-        Game.Data.Update.ResourceUpdater.SessionPatchUrl = static () => _instance.IsAlive() ? _instance.PatchURL : null;
     }
 
     protected override void OnDestroy()

@@ -64,9 +64,14 @@ public sealed class LoadingScreen : OverlayDrawer
         SceneObject? view = ui.GetSingleUICreateAsNeeded(UIType.LoadingScreen, false);
         if (view is not null)
         {
+            bool shown = Instance is not null;
             _instance = view.GetComponent<LoadingScreen>();
             if (_instance is not null)
             {
+                if (!shown)
+                {
+                    Zorv.Debug.Log("[LoadingScreen]Show: loading screen shown");
+                }
                 ui.SetAlwaysTopSibling(_instance.Transform);
             }
             else

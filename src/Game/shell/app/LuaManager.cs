@@ -77,6 +77,8 @@ public sealed class LuaManager
     }
 
     /// <summary>Drops the environment (tests; the client keeps it for the whole run).</summary>
+    internal static bool IsReset => m_instance is null;
+
     internal static void ResetInstance()
     {
         m_instance?.m_luaEnv.Dispose();

@@ -38,4 +38,6 @@ public static class CoreString
 
     /// <summary>Empties the removable pool.</summary>
     public static void Clear() => m_strings.Clear();
+
+    internal static int Count => m_strings.Count;
 }

@@ -81,6 +81,9 @@ public sealed class GameEventManager
     /// <summary>Forgets the bus itself; the next <see cref="Instance"/> makes a new one.</summary>
     internal static void ResetInstance() => _instance = null;
 
+    /// <summary>Whether no listener is registered.</summary>
+    internal static bool IsReset => _instance is null || _instance.delegates.Count == 0;
+
     private void RemoveWrapper(Type type, EventHandler wrapper)
     {
         if (!delegates.TryGetValue(type, out EventHandler[]? list))

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Pooling;
-using Zorv.XAssets;
 
 namespace Game.Shell.Core;
 
@@ -44,7 +43,7 @@ public sealed class GameObjectPool : Component
         }
         if (!_pool.IsPooled(name))
         {
-            SceneObject? template = AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
+            SceneObject? template = GameLinks.Templates.Load(name);
             if (template is null)
             {
                 Zorv.Debug.LogError("[GameObjectPool]Spawn: Fail to load template {0}", name);

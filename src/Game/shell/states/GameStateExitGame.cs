@@ -29,7 +29,7 @@ public sealed class GameStateExitGame : GameState
         LoadingScreen.SetProgress(0f, 0f);
         if (Global.Exists)
         {
-            // The local player entity goes with the scene data; the entity classes bring their own Destroy.
+            Global.Instance!.SelfPlayer?.Destroy();
             Global.Instance!.SelfPlayer = null;
         }
         GameDataMgr.ClearSceneData();

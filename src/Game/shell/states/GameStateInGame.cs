@@ -403,6 +403,8 @@ public sealed class GameStateInGame : GameState
             ready.IsOK = 1;
             ready.SendPacket();
         }
+        // A long frame can hold several fixed steps: the end of this frame draws the full bar before it goes.
+        yield return null;
         yield return Wait.FixedStep;
 
         LoadingScreen.Hide();

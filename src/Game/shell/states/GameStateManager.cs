@@ -218,9 +218,7 @@ public sealed class GameStateManager : Behaviour
         if (Instance is null)
         {
             _instance = this;
-            GameFlowLinks.OnGatewayConnetcGameserverRet = static evt => Instance?.OnGatewayConnetcGameserverRet(evt);
-            GameFlowLinks.CurrentGameState = static () => Instance is { } machine ? (int)machine.State : null;
-            GameFlowLinks.RestartGame = static () => Instance?.RestartGame();
+            GameEventManager.Instance.AddListener<GatewayConnetcGameserverEvent>(OnGatewayConnetcGameserverRet);
         }
     }
 
@@ -229,10 +227,7 @@ public sealed class GameStateManager : Behaviour
         if (_instance == this)
         {
             _instance = null;
-            GameFlowLinks.OnGatewayConnetcGameserverRet = null;
-            GameFlowLinks.CurrentGameState = static () => null;
-            GameFlowLinks.RestartGame = static () =>
-                Zorv.Debug.LogWarning("[GameFlowLinks]RestartGame: no game-state machine to restart");
+            GameEventManager.Instance.RemoveListener<GatewayConnetcGameserverEvent>(OnGatewayConnetcGameserverRet);
         }
     }
 

@@ -77,11 +77,12 @@ public sealed class GameStatePrepare : GameState
         Zorv.Debug.Log("Device ID: {0}", NativePluginsManager.GetDeviceID(""));
         yield return Wait.FixedStep;
 
-        // One after the other, bulletin first; each ends by itself (answer, failure or time-out).
+        // All three are asked at once, bulletin first, so the worst wait is one time-out; each ends by itself
+        // (answer, failure or time-out).
+        CenterServerQuery[] queries = [CenterServerManager.GetBulletin(), CenterServerManager.GetPatchUrl(), CenterServerManager.GetServerList()];
         bool failed = false;
-        foreach (Func<CenterServerQuery> ask in (Func<CenterServerQuery>[])[CenterServerManager.GetBulletin, CenterServerManager.GetPatchUrl, CenterServerManager.GetServerList])
+        foreach (CenterServerQuery query in queries)
         {
-            CenterServerQuery query = ask();
             while (!query.IsDone)
             {
                 yield return null;

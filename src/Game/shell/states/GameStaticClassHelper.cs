@@ -1,6 +1,7 @@
 using Engine.Pooling;
 using Game.Hud;
 using Game.Presentation;
+using Game.Scene.Entities;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
@@ -14,8 +15,7 @@ namespace Game.Shell.States;
 public static class GameStaticClassHelper
 {
     /// <summary>
-    /// The steps in order. A step without an action belongs to a subsystem that is not in this client yet; its
-    /// subsystem puts its reset here when it arrives.
+    /// The steps in order. A step without an action does nothing: it is the place of its subsystem's reset.
     /// </summary>
     private static readonly (string Name, Action? Reset)[] _steps =
     [
@@ -23,9 +23,9 @@ public static class GameStaticClassHelper
         ("Global.Clear", static () => { if (Global.Exists) { Global.Instance!.Clear(); } }),
         ("GlobalProjectorManagerFactory.Reset", null),
         ("GameData.Reset", null),
-        ("ActiveOtherPlayer.playerPool.Reset", null),
-        ("ActiveMonster.monsterPool.Reset", null),
-        ("ActiveBuildingItem.buildingPool.Reset", null),
+        ("ActiveOtherPlayer.playerPool.Reset", ActiveOtherPlayer.playerPool.Reset),
+        ("ActiveMonster.monsterPool.Reset", ActiveMonster.monsterPool.Reset),
+        ("ActiveBuildingItem.buildingPool.Reset", ActiveBuildingItem.buildingPool.Reset),
         ("CollectionItemInstance.ItemPool.Reset", null),
         ("ManufactureDataControl.Reset", null),
         ("CompleteDataControl.Reset", CompleteDataControl.Reset),

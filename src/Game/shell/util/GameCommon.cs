@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 using Engine.Platform;
 using Engine.Storage;
 using Game.Data.Update;
-using Game.UI;
+using Game.Shell.Core;
 
 namespace Game.Shell.Util;
 
@@ -56,11 +56,6 @@ public static partial class GameCommon
 
     /// <summary>The read-only packaged assets that ship with the client, followed by "/".</summary>
     public static string StreamAssetsPath => Path.TrimEndingDirectorySeparator(Application.ContentPath) + "/";
-
-    /// <summary>
-    /// Stands in for the game-state manager's RestartGame until the state machine exists; it registers itself here.
-    /// </summary>
-    internal static Action? RestartGameHandler { get; set; }
 
     public static string AssetPathToFullPath(string assetPath) => Application.ContentPath + "/../" + assetPath;
 
@@ -328,14 +323,6 @@ public static partial class GameCommon
 
     private static void ShowSaveFailedDialog()
     {
-        string message = LocalizationMgr.Instance.GetTextContent(SaveFileFailedTextId);
-        MessageDialog? dialog = MessageDialog.Show(message, false, "", "", "");
-        if (dialog is null)
-        {
-            return;
-        }
-        dialog.OnOkButtonClick += () => Zorv.Coroutines.NextFrame(RestartGame);
+        GameLinks.Ui.ShowMessage(SaveFileFailedTextId, false, static () => Zorv.Coroutines.NextFrame(static () => GameLinks.Flow.RestartGame()));
     }
-
-    private static void RestartGame() => RestartGameHandler?.Invoke();
 }

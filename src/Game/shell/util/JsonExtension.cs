@@ -19,10 +19,10 @@ public static class JsonExtension
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Converters.Add(new FloatConverter());
-        options.Converters.Add(new Vector2Converter());
-        options.Converters.Add(new Vector3Converter());
-        options.Converters.Add(new Vector4Converter());
-        options.Converters.Add(new QuaternionConverter());
+        options.Converters.Add(new ComponentsConverter<Vector2>(2, static v => new Vector2(v[0], v[1]), static q => [q.X, q.Y]));
+        options.Converters.Add(new ComponentsConverter<Vector3>(3, static v => new Vector3(v[0], v[1], v[2]), static q => [q.X, q.Y, q.Z]));
+        options.Converters.Add(new ComponentsConverter<Vector4>(4, static v => new Vector4(v[0], v[1], v[2], v[3]), static q => [q.X, q.Y, q.Z, q.W]));
+        options.Converters.Add(new ComponentsConverter<Quaternion>(4, static v => new Quaternion(v[0], v[1], v[2], v[3]), static q => [q.X, q.Y, q.Z, q.W]));
     }
 
     private static string F1(float v) => v.ToString("F1", CultureInfo.InvariantCulture);
@@ -67,51 +67,13 @@ public static class JsonExtension
             writer.WriteStringValue(value.ToString("G7", CultureInfo.InvariantCulture));
     }
 
-    private sealed class Vector2Converter : JsonConverter<Vector2>
+    /// <summary>A value of <paramref name="count"/> float components, read from and written as "(x.x, y.y, ...)".</summary>
+    private sealed class ComponentsConverter<T>(int count, Func<float[], T> make, Func<T, float[]> components) : JsonConverter<T>
     {
-        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            float[] v = ReadComponents(ref reader, 2, typeToConvert);
-            return new Vector2(v[0], v[1]);
-        }
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            make(ReadComponents(ref reader, count, typeToConvert));
 
-        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
-            writer.WriteStringValue($"({F1(value.X)}, {F1(value.Y)})");
-    }
-
-    private sealed class Vector3Converter : JsonConverter<Vector3>
-    {
-        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            float[] v = ReadComponents(ref reader, 3, typeToConvert);
-            return new Vector3(v[0], v[1], v[2]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
-            writer.WriteStringValue($"({F1(value.X)}, {F1(value.Y)}, {F1(value.Z)})");
-    }
-
-    private sealed class Vector4Converter : JsonConverter<Vector4>
-    {
-        public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            float[] v = ReadComponents(ref reader, 4, typeToConvert);
-            return new Vector4(v[0], v[1], v[2], v[3]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options) =>
-            writer.WriteStringValue($"({F1(value.X)}, {F1(value.Y)}, {F1(value.Z)}, {F1(value.W)})");
-    }
-
-    private sealed class QuaternionConverter : JsonConverter<Quaternion>
-    {
-        public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            float[] v = ReadComponents(ref reader, 4, typeToConvert);
-            return new Quaternion(v[0], v[1], v[2], v[3]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options) =>
-            writer.WriteStringValue($"({F1(value.X)}, {F1(value.Y)}, {F1(value.Z)}, {F1(value.W)})");
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+            writer.WriteStringValue("(" + string.Join(", ", components(value).Select(F1)) + ")");
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Typography;
 
 namespace Game.UI.Widgets;
@@ -12,11 +11,8 @@ public static class CustomFontUpdateTracker
     private static readonly Dictionary<Font, HashSet<CustomText>> m_Tracked = [];
     private static bool _registered;
 
-    static CustomFontUpdateTracker()
-    {
-        // The texts of an earlier run are gone with it.
-        FrameLoop.StoresReset += static () => m_Tracked.Clear();
-    }
+    /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
+    internal static void Reset() => m_Tracked.Clear();
 
     public static int TrackedFontCount => m_Tracked.Count;
 

@@ -109,15 +109,7 @@ public abstract class CustomMaskableGraphic : Graphic, IClippable, IMaskable, IM
         {
             return _rootCanvasRect;
         }
-        rt.GetWorldCorners(m_Corners);
-        if (Canvas is { } canvas)
-        {
-            Matrix4x4 toRoot = canvas.RootCanvas.Transform.WorldToLocal;
-            for (int i = 0; i < 4; i++)
-            {
-                m_Corners[i] = Vector3.Transform(m_Corners[i], toRoot);
-            }
-        }
+        MaskUtilities.GetRootCanvasCorners(rt, Canvas, m_Corners);
         _rootCanvasRect = new RectF(m_Corners[0].X, m_Corners[0].Y, m_Corners[2].X - m_Corners[0].X, m_Corners[2].Y - m_Corners[0].Y);
         return _rootCanvasRect;
     }
@@ -201,16 +193,10 @@ public abstract class CustomMaskableGraphic : Graphic, IClippable, IMaskable, IM
 
     private void UpdateClipParent()
     {
-        RectMask2D? newParent = m_Maskable && IsActive() ? MaskUtilities.GetRectMaskForClippable(this) : null;
-        if (m_ParentMask is not null && (newParent != m_ParentMask || newParent is null || !newParent.IsActive()))
+        m_ParentMask = MaskUtilities.UpdateClipParent(this, m_ParentMask, m_Maskable && IsActive(), out bool left);
+        if (left)
         {
-            m_ParentMask.RemoveClippable(this);
             UpdateCull(false);
         }
-        if (newParent is not null && newParent.IsActive())
-        {
-            newParent.AddClippable(this);
-        }
-        m_ParentMask = newParent;
     }
 }

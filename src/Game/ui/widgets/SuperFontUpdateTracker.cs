@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Typography;
 
 namespace Game.UI.Widgets;
@@ -13,18 +12,12 @@ public static class SuperFontUpdateTracker
     private static readonly List<SuperText> _notifying = [];
     private static bool _listening;
 
-    static SuperFontUpdateTracker()
-    {
-        // The texts of an earlier engine run are gone with it.
-        FrameLoop.StoresReset += Reset;
-    }
-
     internal static bool IsListening => _listening;
 
     internal static int TrackedFontCount => m_TrackedTextMesh.Count;
 
     /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
-    private static void Reset()
+    internal static void Reset()
     {
         m_TrackedTextMesh.Clear();
         Listen(false);

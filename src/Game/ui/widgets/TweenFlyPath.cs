@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Logging;
 using Engine.Maths;
 using Engine.Routines;
@@ -21,11 +20,10 @@ public static class TweenFlyPath
 
     private static float fakeRandomSign = 1f;
 
-    static TweenFlyPath()
-    {
-        // A new run starts bending the first flight the same way again.
-        FrameLoop.StoresReset += static () => fakeRandomSign = 1f;
-    }
+    internal static bool SidesAreReset => fakeRandomSign == 1f;
+
+    /// <summary>The next flight bends the way the first one of a run does.</summary>
+    internal static void ResetSides() => fakeRandomSign = 1f;
 
     /// <summary>What a flight asks of the tween layer: the entries of the request, and the tween started for it.</summary>
     public sealed record FlyRequest(

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Timing;
 using Engine.UI;
 
@@ -15,12 +14,6 @@ public sealed class UGUIEventListener : Behaviour, IPointerClickHandler, IPointe
     public delegate void ButtonEvent(SceneObject go);
 
     public delegate void PointerEvent(PointerEventData eventData);
-
-    static UGUIEventListener()
-    {
-        // A new run starts with no press held.
-        FrameLoop.StoresReset += static () => isItemTouchDown = false;
-    }
 
     /// <summary>Some listener holds the accepted press.</summary>
     public static bool isItemTouchDown { get; set; }

@@ -41,23 +41,37 @@ public sealed class AssetUtilsTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(Dest));
     }
 
-    [Fact]
-    public void UnzipData_of_exactly_two_pieces_reports_one_twice_and_never_a_half()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 3)]
+    [InlineData(20, 9)]
+    public void UnzipData_takes_pieces_while_the_frame_has_time_and_finishes_a_frame_after_the_last(int msPerPiece, int lastFrame)
     {
-        byte[] stream = StoredZlib(204800, out byte[] original);
-        var progress = new List<(long Frame, float Value)>();
-        bool? finished = null;
+        // Ten pieces; each piece's progress report costs the given real time. With 3 ms a piece an 8 ms budget
+        // holds four pieces in the first frame and three in each next one.
+        byte[] stream = StoredZlib(10 * AssetUtils.UNZIP_BUFFER_SIZE, out byte[] original);
+        var progress = new List<float>();
+        long? finishedIn = null;
         long start = Engine.Timing.Time.FrameCount;
-        Run(AssetUtils.UnzipData(stream, Dest, p => progress.Add((Engine.Timing.Time.FrameCount - start, p)), ok => finished = ok));
-        _host.Step(3);
+        void Report(float p)
+        {
+            progress.Add(p);
+            _host.AdvanceRealTime(msPerPiece / 1000.0);
+        }
+        Run(AssetUtils.UnzipData(stream, Dest, Report, ok => finishedIn = ok ? Engine.Timing.Time.FrameCount - start : -1));
+        Assert.True(ContentFolder.StepUntil(_host, () => finishedIn is not null));
 
-        Assert.True(finished);
-        Assert.Equal([(1L, 1f), (2L, 1f), (2L, 1f)], progress);
+        Assert.Equal(lastFrame, finishedIn);
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(1f, progress[^1]);
         Assert.Equal(original, File.ReadAllBytes(Dest));
     }
 
     [Theory]
     [InlineData("truncated")]
+    [InlineData("no trailer")]
+    [InlineData("last byte cut")]
+    [InlineData("trailer flipped")]
     [InlineData("flipped")]
     [InlineData("garbage")]
     [InlineData("empty")]
@@ -68,6 +82,9 @@ public sealed class AssetUtilsTests : IDisposable
         byte[] bad = damage switch
         {
             "truncated" => good[..(good.Length / 2)],
+            "no trailer" => good[..^4],
+            "last byte cut" => good[..^1],
+            "trailer flipped" => Flip(good, good.Length - 16),
             "flipped" => Flip(good, 200),
             "garbage" => [1, 2, 3, 4, 5, 6, 7, 8],
             _ => [],
@@ -187,7 +204,7 @@ public sealed class AssetUtilsTests : IDisposable
     /// <summary>A zlib stream of exactly <paramref name="total"/> bytes made of stored (uncompressed) blocks.</summary>
     private static byte[] StoredZlib(int total, out byte[] original)
     {
-        const int blocks = 4;
+        int blocks = (total / 60000) + 1;
         int payload = total - 2 - 4 - (5 * blocks);
         original = Payload(payload);
         using var s = new MemoryStream();

@@ -28,8 +28,6 @@ public sealed class FirstRunTests : IDisposable
 
     public void Dispose()
     {
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         _log.Dispose();
         _content.Dispose();
     }
@@ -169,7 +167,6 @@ public sealed class FirstRunTests : IDisposable
     private static void RunHotUpdate(HeadlessHost host)
     {
         bool done = false;
-        GameEventManager.Instance.Clear();
         GameEventManager.Instance.AddListener<FinshDownLoadEvent>(_ => done = true);
         UIManager.Init();
         ResourceManager manager = new SceneObject("GameEngine").AddComponent<ResourceManager>();

@@ -207,6 +207,23 @@ public sealed partial class DefaultDataSetTests
     }
 
     [Fact]
+    public void Fight_value_ratios_weigh_combat_attributes_and_never_hunger_stamina_or_statuses()
+    {
+        // A ratio row's id is a synchronised attribute key; combat values count, the running state does not.
+        HashSet<int> weighed = [.. Set.Rows<PropertyRatio, PropertyRatioData>().Select(r => r.Id)];
+        eAttribute[] counted = [eAttribute.SAT_HPMAX, eAttribute.SAT_DEFENSE, eAttribute.SAT_ATKMIN, eAttribute.SAT_ATKMAX, eAttribute.SAT_CRIT];
+        eAttribute[] never =
+        [
+            eAttribute.SAT_HP, eAttribute.SAT_HUNGER, eAttribute.SAT_STAMINA, eAttribute.SAT_EXP, eAttribute.SAT_LEVEL,
+            eAttribute.SAT_DIEFLAG, eAttribute.SAT_FACEDIR, eAttribute.SAT_MOVESPEED, eAttribute.SAT_INDEX,
+            eAttribute.SAT_BUILDING_STATUS, eAttribute.SAT_AI_STATUS, eAttribute.SAT_ENTER_BUILDING,
+            eAttribute.SAT_FOSSIL_STATUS, eAttribute.SAT_RIDEPET_INDEX, eAttribute.SAT_NEARDEATH_HP,
+        ];
+        Assert.All(counted, k => Assert.Contains((int)k, weighed));
+        Assert.All(never, k => Assert.DoesNotContain((int)k, weighed));
+    }
+
+    [Fact]
     public void Levels_stand_in_increasing_order()
     {
         int[] attr = [.. Set.Rows<CharAttr, CharAttrData>().Select(r => r.Id)];

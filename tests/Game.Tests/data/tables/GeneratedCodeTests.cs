@@ -18,6 +18,20 @@ public sealed class GeneratedCodeTests
     }
 
     [Fact]
+    public void Every_table_class_reads_its_warm_up_sample_as_one_row_without_a_complaint()
+    {
+        using var log = new LogCapture();
+        foreach (Game.Data.Tables.TableInfo info in Game.Data.Tables.TableCatalog.All)
+        {
+            Game.Data.Tables.TableAsset table = info.Create();
+            table.ReadSample();
+            Assert.True(table.RowCount == 1, info.TableType.Name);
+        }
+        Assert.Empty(log.Warnings);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Column_counts_of_the_large_rows()
     {
         Dictionary<string, int> counts = CodeWriter.ReadSchemas(Path.Combine(RepoPaths.Root, Paths.SchemaFolder))

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Tables;
 using Game.Data.Update;
-using Game.UI;
 using Packer;
 
 namespace Game.Tests.Data.Tables;
@@ -16,7 +15,6 @@ public sealed class PackedTablesTests : IDisposable
     public void Dispose()
     {
         DataTableManager.AssetSource = _previous;
-        LocalizationMgr.TextSource = null;
         Directory.Delete(_root, recursive: true);
     }
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Tables;
-using Game.UI;
 
 namespace Game.Tests.Data.Tables;
 
@@ -41,7 +40,6 @@ public sealed class TableScope : IDisposable
     {
         DataTableManager.AssetSource = _previous;
         // The manager hands the text lookup to the UI; later tests must not meet this test's manager there.
-        LocalizationMgr.TextSource = null;
         Log.Dispose();
         Host.Dispose();
     }

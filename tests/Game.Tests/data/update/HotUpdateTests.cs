@@ -30,7 +30,14 @@ public sealed class HotUpdateTests : IDisposable
             .Delete("Arts/Old/Package_Old/Gone.txt")
             .Write("data/config/settings.txt", "from the data zip");
         _content.PackPatch(Version);
+    }
+
+    /// <summary>A fresh run on the content, with texts "text{id}".</summary>
+    private HeadlessHost StartHost()
+    {
+        HeadlessHost host = _content.StartHost();
         LocalizationMgr.TextSource = id => "text" + id;
+        return host;
     }
 
     private string ServerFolder => Path.Combine(_content.PatchRoot, "Android", Version);
@@ -39,9 +46,6 @@ public sealed class HotUpdateTests : IDisposable
     {
         _server?.Dispose();
         UpdateSettings.PatchBase.ResetToDefault();
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         _log.Dispose();
         _content.Dispose();
     }
@@ -50,7 +54,7 @@ public sealed class HotUpdateTests : IDisposable
     public void First_run_downloads_only_changed_files_deletes_local_only_ones_and_a_second_run_downloads_nothing()
     {
         _server = new PatchServer(_content.PatchRoot);
-        using (HeadlessHost host = _content.StartHost())
+        using (HeadlessHost host = StartHost())
         {
             ResourceManager manager = RunUpdate(host, _server.BaseUrl);
 
@@ -75,7 +79,7 @@ public sealed class HotUpdateTests : IDisposable
 
         _events.Clear();
         _server.Requests.Clear();
-        using (HeadlessHost host = _content.StartHost())
+        using (HeadlessHost host = StartHost())
         {
             Assert.Equal(Version, Preferences.GetString("AppVersion"));
             ResourceManager manager = RunUpdate(host, _server.BaseUrl);
@@ -92,7 +96,7 @@ public sealed class HotUpdateTests : IDisposable
     {
         _server = new PatchServer(_content.PatchRoot);
         _server.Overrides["Android/1.0.0/BundleTable.json"] = Encoding.UTF8.GetBytes("not the listed bytes");
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         RunUpdate(host, _server.BaseUrl, until: () => _events.OfType<DownLoadErrorEvent>().Any());
 
         Assert.Equal(3, _server.CountOf("BundleTable.json"));
@@ -124,7 +128,7 @@ public sealed class HotUpdateTests : IDisposable
     {
         _server = new PatchServer(_content.PatchRoot);
         _server.Overrides["Android/1.0.0/login.ab"] = Encoding.UTF8.GetBytes("broken");
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         ResourceManager manager = RunUpdate(host, _server.BaseUrl, until: () => MessageDialog.OpenDialogs.Count > 0);
 
         MessageDialog.OpenDialogs[0].CancleButtonClick();
@@ -144,7 +148,7 @@ public sealed class HotUpdateTests : IDisposable
     {
         _server = new PatchServer(_content.PatchRoot);
         _server.Statuses["Android/1.0.0/md5.json"] = 404;
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         ResourceManager manager = RunUpdate(host, _server.BaseUrl);
 
         Assert.Equal(1, _server.CountOf("md5.json"));
@@ -159,7 +163,7 @@ public sealed class HotUpdateTests : IDisposable
         var gone = new PatchServer(_content.PatchRoot);
         string url = gone.BaseUrl;
         gone.Dispose();
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         double start = Engine.Timing.Time.Elapsed;
         ResourceManager manager = RunUpdate(host, url);
 
@@ -175,7 +179,7 @@ public sealed class HotUpdateTests : IDisposable
         // A refused connection names the address in its text ("Connection refused (127.0.0.1:40412)"); only an
         // answer of status 404 means the list is not there.
         int port = FreePortHolding404();
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         ResourceManager manager = RunUpdate(host, $"http://127.0.0.1:{port}/patch");
 
         Assert.Equal(3, _log.Messages.Count(m => m.Text.StartsWith("[ResourceUpdater]GetServerMd5:", StringComparison.Ordinal)));
@@ -188,7 +192,7 @@ public sealed class HotUpdateTests : IDisposable
         // A login page of a captive network answers every address with 200 and HTML.
         _server = new PatchServer(_content.PatchRoot);
         _server.Overrides["Android/1.0.0/md5.json"] = Encoding.UTF8.GetBytes("<html><body>Sign in to the network</body></html>");
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         ResourceManager manager = RunUpdate(host, _server.BaseUrl);
 
         Assert.False(manager.needUpdate);
@@ -209,7 +213,7 @@ public sealed class HotUpdateTests : IDisposable
         _content.PackPatch(Version);
         _server = new PatchServer(_content.PatchRoot);
         string settings = Path.Combine(_content.Resources, "config", "settings.txt");
-        using (HeadlessHost host = _content.StartHost())
+        using (HeadlessHost host = StartHost())
         {
             RunUpdate(host, _server.BaseUrl);
         }
@@ -220,7 +224,7 @@ public sealed class HotUpdateTests : IDisposable
         // A bundle lost from the folder whose packaged copy is the listed one comes back from the package.
         File.Delete(Path.Combine(_content.Resources, "login.ab"));
         _events.Clear();
-        using (HeadlessHost host = _content.StartHost())
+        using (HeadlessHost host = StartHost())
         {
             RunUpdate(host, _server.BaseUrl);
             Assert.Equal("v3 hero", AssetManager.Instance.LoadAsset<TextAsset>("Hero01")!.Text);
@@ -234,7 +238,7 @@ public sealed class HotUpdateTests : IDisposable
     [Fact]
     public void With_no_patch_address_the_update_runs_on_the_packaged_files()
     {
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         ResourceManager manager = RunUpdate(host, "");
 
         Assert.False(manager.needUpdate);
@@ -245,14 +249,14 @@ public sealed class HotUpdateTests : IDisposable
     [Fact]
     public void A_new_package_version_clears_the_resource_folder_and_refills_it_from_the_package()
     {
-        using (HeadlessHost host = _content.StartHost())
+        using (HeadlessHost host = StartHost())
         {
             RunUpdate(host, "");
         }
         File.WriteAllText(Path.Combine(_content.Resources, "stale.txt"), "left by the old version");
         _content.PackClient("2.0.0");
         _events.Clear();
-        using (HeadlessHost host = _content.StartHost())
+        using (HeadlessHost host = StartHost())
         {
             ResourceManager manager = RunUpdate(host, "");
             Assert.Equal("2.0.0", Preferences.GetString("AppVersion"));
@@ -270,7 +274,7 @@ public sealed class HotUpdateTests : IDisposable
         string[] f = heroRecord.Split('$');
         _server = new PatchServer(_content.PatchRoot);
         _server.Overrides["Android/1.0.0/md5.json"] = Encoding.UTF8.GetBytes(list.Replace(heroRecord, f[0] + "$" + f[1].ToUpperInvariant() + "$" + f[2], StringComparison.Ordinal));
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         ResourceManager manager = RunUpdate(host, _server.BaseUrl);
 
         Assert.Equal(1, _server.CountOf("hero.ab"));
@@ -284,7 +288,7 @@ public sealed class HotUpdateTests : IDisposable
         string list = File.ReadAllText(Path.Combine(ServerFolder, "md5.json"));
         _server = new PatchServer(_content.PatchRoot);
         _server.Overrides["Android/1.0.0/md5.json"] = Encoding.UTF8.GetBytes(list + "#../escape.txt$00$3#/abs.txt$00$3#a\\b.txt$00$3");
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         RunUpdate(host, _server.BaseUrl);
 
         Assert.DoesNotContain(_server.Requests, r => r.Contains("escape", StringComparison.Ordinal) || r.Contains("abs", StringComparison.Ordinal));
@@ -306,7 +310,7 @@ public sealed class HotUpdateTests : IDisposable
         {
             _server.Overrides["Android/1.0.0/" + name] = body;
         }
-        using HeadlessHost host = _content.StartHost();
+        using HeadlessHost host = StartHost();
         RunUpdate(host, _server.BaseUrl);
 
         Assert.Empty(_events.OfType<DownLoadErrorEvent>());
@@ -339,7 +343,6 @@ public sealed class HotUpdateTests : IDisposable
     private ResourceManager RunUpdate(HeadlessHost host, string patchBase, Func<bool>? until = null)
     {
         UpdateSettings.PatchBase.Value = patchBase;
-        GameEventManager.Instance.Clear();
         GameEventManager.Instance.AddListener<DownLoadTotalSizeEvent>(_events.Add);
         GameEventManager.Instance.AddListener<StartDownLoadSingleFileEvent>(_events.Add);
         GameEventManager.Instance.AddListener<FinshDownLoadSingleFileEvent>(_events.Add);

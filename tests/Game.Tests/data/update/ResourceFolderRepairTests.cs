@@ -28,16 +28,12 @@ public sealed class ResourceFolderRepairTests : IDisposable
         _content.PackClient(Version);
         _content.Write("Arts/UI/Package_Login/Title.txt", "v2 title");
         _content.PackPatch(Version);
-        LocalizationMgr.TextSource = id => "text" + id;
     }
 
     public void Dispose()
     {
         _server?.Dispose();
         UpdateSettings.PatchBase.ResetToDefault();
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
-        GameEventManager.Instance.Clear();
         _log.Dispose();
         _content.Dispose();
     }
@@ -192,9 +188,9 @@ public sealed class ResourceFolderRepairTests : IDisposable
     private HeadlessHost Start(bool online)
     {
         HeadlessHost host = _content.StartHost();
+        LocalizationMgr.TextSource = id => "text" + id;
         UpdateSettings.PatchBase.Value = _server?.BaseUrl ?? "";
         bool done = false;
-        GameEventManager.Instance.Clear();
         GameEventManager.Instance.AddListener<FinshDownLoadEvent>(_ => done = true);
         UIManager.Init();
         ResourceManager manager = new SceneObject("GameEngine").AddComponent<ResourceManager>();

@@ -26,8 +26,6 @@ public sealed class ResourceManagerTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
         _log.Dispose();
         _host.Dispose();
         _content.Dispose();

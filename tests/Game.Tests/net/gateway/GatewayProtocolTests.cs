@@ -44,18 +44,17 @@ public sealed class GatewayProtocolTests : IDisposable
     [InlineData("08 01 10 01", 1, true)]
     [InlineData("08 01 10 FF FF FF FF FF FF FF FF FF 01", 1, false)]
     [InlineData("08 00", 0, false)]
-    public void An_attach_answer_goes_straight_to_the_state_machine(string body, int suc, bool rejoin)
+    public void An_attach_answer_is_raised_on_the_bus_for_the_state_machine(string body, int suc, bool rejoin)
     {
         GatewayConnetcGameserverEvent? seen = null;
-        GameFlowLinks.OnGatewayConnetcGameserverRet = e => seen = e;
+        GameEventManager.Instance.AddListener<GatewayConnetcGameserverEvent>(e => seen = e);
         Run<GWC_CONNECT_GAMESERVER_RET>(new GWC_CONNECT_GAMESERVER_RETHandler(), body);
         Assert.Equal((suc, rejoin), (seen!.suc, seen.isreconnect));
     }
 
     [Fact]
-    public void An_attach_answer_before_the_state_machine_exists_is_dropped()
+    public void An_attach_answer_that_nobody_listens_to_is_dropped()
     {
-        GameFlowLinks.OnGatewayConnetcGameserverRet = null;
         Assert.Equal((uint)PACKET_EXE.PACKET_EXE_CONTINUE,
             Run<GWC_CONNECT_GAMESERVER_RET>(new GWC_CONNECT_GAMESERVER_RETHandler(), "08 01"));
     }
@@ -79,9 +78,7 @@ public sealed class GatewayProtocolTests : IDisposable
     {
         using var gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(gateway);
-        GameFlowLinks.CenterServerId = () => 3;
-        GameFlowLinks.LoginName = () => "abc";
-        GameFlowLinks.PlayerGUID = () => 300;
+        new FakeSession { CenterServerId = 3, LoginName = "abc", PlayerGUID = 300 }.Install();
 
         GWC_NetWorkLogic.SendVerifyGateway(true);
         GWC_NetWorkLogic.SendRequestGameserverInfo();
@@ -98,7 +95,7 @@ public sealed class GatewayProtocolTests : IDisposable
     {
         using var gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(gateway);
-        GameFlowLinks.LoginName = () => null;
+        new FakeSession { LoginName = "" }.Install();
         GWC_NetWorkLogic.SendRequestGameserverInfo();
         NetTestScope.Net.Update();
         Assert.False(gateway.HasData(TimeSpan.FromMilliseconds(50)));

@@ -17,34 +17,42 @@ public sealed class NetManagerTests : IDisposable
     private const int InGame = 6;
 
     private readonly NetTestScope _scope = new();
-    private readonly HeadlessHost _host = new();
     private readonly FakeGateway _gateway = new(NetTestScope.TestKey);
+    private readonly FakeSession _session = new FakeSession().Install();
+    private readonly FakeFlow _flow = new FakeFlow().Install();
     private readonly NetManager _net;
-    private int _restarts;
     private int _lostEvents;
 
     public NetManagerTests()
     {
-        MessageDialog.Reset();
         UIManager.Init();
         LocalizationMgr.TextSource = id => "text " + id.ToString(CultureInfo.InvariantCulture);
-        GameFlowLinks.RestartGame = () => _restarts++;
         GameEventManager.Instance.AddListener<GWConnectionLostEvent>(_ => _lostEvents++);
-        NetManager.ResetInstance();
         _net = new SceneObject("GameEngine").AddComponent<NetManager>();
     }
 
     private static UIManager Ui => UIManager.Instance!;
 
+    private HeadlessHost Host => _scope.Host!;
+
     public void Dispose()
     {
-        LocalizationMgr.TextSource = null;
-        MessageDialog.Reset();
-        UIManager.Destroy();
         _gateway.Dispose();
-        _host.Dispose();
-        NetManager.ResetInstance();
         _scope.Dispose();
+    }
+
+    [Fact]
+    public void A_heartbeat_answered_just_before_a_broken_header_still_reaches_the_gateway()
+    {
+        Connect();
+        var broken = new byte[6];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(broken, int.MaxValue);
+        byte[] bytes = [.. _gateway.Frame(6, Wire.Hex("08 E8 07")), .. broken];
+        _gateway.SendRaw(bytes);
+        StepUntil(() => !NetTestScope.Net.Socket.IsValid);
+
+        Assert.Equal(1000, _net.ServerTime);
+        Assert.Equal(((ushort)5, "08 01"), Frame());
     }
 
     [Fact]
@@ -55,12 +63,12 @@ public sealed class NetManagerTests : IDisposable
         _gateway.Send(6, Wire.Hex("08 E8 07"));
         StepUntil(() => _net.ServerTime == 1000);
         // The answer goes out in the next frame's output step.
-        _host.Step();
+        Host.Step();
         Assert.Equal(((ushort)5, "08 01"), Frame());
 
         _gateway.Send(6, Wire.Hex("08 00"));
         StepUntil(() => _net.ServerTime == 0);
-        _host.Step();
+        Host.Step();
         Assert.Equal(((ushort)5, "08 01"), Frame());
     }
 
@@ -73,14 +81,14 @@ public sealed class NetManagerTests : IDisposable
     public void The_server_clock_is_extrapolated_only_in_a_running_match(int state, int level, int time, bool runs)
     {
         Connect();
-        GameFlowLinks.CurrentGameState = () => state;
-        GameFlowLinks.SceneLevel = () => level;
+        _flow.CurrentGameState = state;
+        _session.SceneLevel = level;
         _gateway.Send(6, Encode(time));
         StepUntil(() => _gateway.HasData(TimeSpan.Zero));
         int start = _net.ServerTime;
         Assert.Equal(time, start);
 
-        _host.StepSeconds(3);
+        Host.StepSeconds(3);
         if (runs)
         {
             Assert.InRange(_net.ServerTime, start + 2, start + 4);
@@ -95,12 +103,12 @@ public sealed class NetManagerTests : IDisposable
     public void The_three_login_messages_go_out_byte_for_byte()
     {
         Connect();
-        GameFlowLinks.DeviceId = prefix => prefix + "dev1";
-        GameFlowLinks.APPChannel = () => "ch";
+        _session.DevicePrefix = "dev1";
+        _session.APPChannel = "ch";
         _net.SendUserLogin("abc", 1);
         _net.SendUserLoginHall("abc");
         _net.SendUserLoginHallWithZorvToken("42", "tok");
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(((ushort)1, "08 00 10 6C 18 6F 22 03 61 62 63 28 01"), Frame());
         Assert.Equal(((ushort)301, "08 00 10 6C 18 EF 02 " + Record(4, Device("1")) + " 2A 03 61 62 63 30 01"),
@@ -134,10 +142,10 @@ public sealed class NetManagerTests : IDisposable
         string where, int? state, bool finished, bool tutorial, bool resultShown, string outcome)
     {
         _ = where;
-        GameFlowLinks.CurrentGameState = () => state;
-        GameFlowLinks.GameFinished = () => finished;
-        GameFlowLinks.TutorialRunning = () => tutorial;
-        GameFlowLinks.ResultScreenShown = () => resultShown;
+        _flow.CurrentGameState = state;
+        _session.GameFinished = finished;
+        _session.TutorialRunning = tutorial;
+        _session.ResultScreenShown = resultShown;
         _net.ConnectLost();
 
         bool dialog = MessageDialog.IsShowing("text 12019");
@@ -162,12 +170,12 @@ public sealed class NetManagerTests : IDisposable
     [Fact]
     public void Dialog_OK_unblocks_input_and_restarts_the_client()
     {
-        GameFlowLinks.CurrentGameState = () => Lobby;
+        _flow.CurrentGameState = Lobby;
         _net.ConnectLost();
         MessageDialog dialog = MessageDialog.OpenDialogs.Single();
         Assert.False(dialog.CancleButtonShown);
         dialog.OkButtonClick();
-        Assert.Equal(1, _restarts);
+        Assert.Equal(1, _flow.Restarts);
         Assert.Equal(0, Ui.BlockingCount);
     }
 
@@ -175,12 +183,12 @@ public sealed class NetManagerTests : IDisposable
     public void A_loss_is_acted_on_once_until_the_connection_is_back()
     {
         Connect();
-        GameFlowLinks.CurrentGameState = () => InGame;
+        _flow.CurrentGameState = InGame;
         _gateway.CloseClient();
         StepUntil(() => _lostEvents > 0);
         NewMove().SendPacket();
         NewMove().SendPacket();
-        _host.Step();
+        Host.Step();
         Assert.Equal(1, _lostEvents);
         Assert.Equal(1, Ui.BlockingCount);
 
@@ -200,10 +208,10 @@ public sealed class NetManagerTests : IDisposable
     [Fact]
     public void The_lobby_loss_dialog_shows_only_in_the_lobby()
     {
-        GameFlowLinks.CurrentGameState = () => InGame;
+        _flow.CurrentGameState = InGame;
         _net.HallConnectLost();
         Assert.Empty(MessageDialog.OpenDialogs);
-        GameFlowLinks.CurrentGameState = () => Lobby;
+        _flow.CurrentGameState = Lobby;
         _net.HallConnectLost();
         Assert.True(MessageDialog.IsShowing("text 12019"));
     }
@@ -252,7 +260,7 @@ public sealed class NetManagerTests : IDisposable
     {
         var root = new SceneObject("Other");
         root.AddComponent<NetManager>();
-        _host.Step();
+        Host.Step();
         Assert.Same(_net, NetManager.Instance);
         Assert.True(root.IsAlive());
         Assert.True(_net.SceneObject.IsAlive());
@@ -272,9 +280,9 @@ public sealed class NetManagerTests : IDisposable
         Connect();
         int lost = 0;
         GameEventManager.Instance.AddListener<GWConnectionLostEvent>(_ => lost++);
-        GameFlowLinks.CurrentGameState = () => InGame;
+        _flow.CurrentGameState = InGame;
         UIManager.ShowPacketWaiting("PACKET_CP_MATCH", 1500);
-        _host.StepSeconds(33);
+        Host.StepSeconds(33);
         Assert.Equal(1, lost);
         Assert.Equal(ConnectStatus.DISCONNECTED, NetTestScope.Net.GetConnectStautus());
         Assert.False(NetTestScope.Net.Socket.IsValid);
@@ -287,7 +295,7 @@ public sealed class NetManagerTests : IDisposable
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "timed out");
-            _host.Step();
+            Host.Step();
             Thread.Sleep(1);
         }
     }

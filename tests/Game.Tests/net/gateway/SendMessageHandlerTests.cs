@@ -12,8 +12,7 @@ public sealed class SendMessageHandlerTests : IDisposable
     public SendMessageHandlerTests()
     {
         NetTestScope.Connect(_gateway);
-        GameFlowLinks.PlayerName = () => "Hero";
-        GameFlowLinks.LoginName = () => "acc";
+        new FakeSession { PlayerName = "Hero", LoginName = "acc" }.Install();
     }
 
     public void Dispose()

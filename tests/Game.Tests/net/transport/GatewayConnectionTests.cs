@@ -181,19 +181,36 @@ public sealed class GatewayConnectionTests : IDisposable
         Assert.Equal(ConnectStatus.CONNECTED, Net.GetConnectStautus());
     }
 
-    /// <summary>A header whose length cannot be a frame leaves no way to find the next one: the connection ends.</summary>
+    /// <summary>
+    /// A header whose total is below the header's own six bytes has no body: its six bytes are consumed, its message
+    /// fails, and the next header is read as usual.
+    /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(5)]
-    [InlineData(-7)]
-    [InlineData(int.MaxValue)]
-    public void A_broken_frame_length_ends_the_connection(int total)
+    [InlineData(5, "shorter than its header")]
+    [InlineData(1, "shorter than its header")]
+    [InlineData(0, "ProcessPacket packetSize: 0  messageid : 61002 HeadDate: ")]
+    [InlineData(-7, "ProcessPacket packetSize: -7  messageid : 61002 HeadDate: ")]
+    public void A_header_shorter_than_itself_is_consumed_and_reading_goes_on(int total, string logged)
     {
         NetTestScope.Connect(_gateway);
-        var header = new byte[6];
-        BinaryPrimitives.WriteInt32BigEndian(header, total);
-        BinaryPrimitives.WriteUInt16BigEndian(header.AsSpan(4), Verify);
-        byte[] bytes = [.. header, .. _gateway.Frame(Verify, VerifyBody)];
+        byte[] bytes = [.. Header(total, Verify), .. _gateway.Frame(Verify, VerifyBody)];
+        _gateway.SendRaw(bytes);
+        NetTestScope.WaitForIncoming(bytes.Length);
+        Net.Update();
+
+        Assert.Equal(1, _verified);
+        Assert.Equal(0, _lost);
+        Assert.Equal(0u, Net.InputStream!.Length());
+        Assert.Equal(ConnectStatus.CONNECTED, Net.GetConnectStautus());
+        Assert.Contains(_scope.Log.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+    }
+
+    /// <summary>A header longer than any frame can be leaves no way to find the next one: the connection ends.</summary>
+    [Fact]
+    public void A_frame_length_above_the_input_buffer_ends_the_connection()
+    {
+        NetTestScope.Connect(_gateway);
+        byte[] bytes = [.. Header(int.MaxValue, Verify), .. _gateway.Frame(Verify, VerifyBody)];
         _gateway.SendRaw(bytes);
         NetTestScope.WaitForIncoming(bytes.Length);
         Net.Update();
@@ -290,10 +307,14 @@ public sealed class GatewayConnectionTests : IDisposable
         Assert.Equal(ConnectStatus.CONNECTED, Net.GetConnectStautus());
         Assert.True(Net.Socket.IsValid);
 
+        // What was queued before the close still goes out.
+        NewMove(type: 4).SendPacket();
         Net.DisconnectServer();
         Assert.Equal(ConnectStatus.DISCONNECTED, Net.GetConnectStautus());
         Assert.False(Net.Socket.IsValid);
         Assert.Equal(0, _lost);
+        (ushort id, byte[] body, _) = _gateway.Receive();
+        Assert.Equal(((ushort)CG_MessageID.PACKET_CG_MOVE, (byte)4), (id, body[1]));
     }
 
     [Fact]
@@ -351,5 +372,13 @@ public sealed class GatewayConnectionTests : IDisposable
             Assert.True(DateTime.UtcNow < end, "timed out");
             Thread.Sleep(1);
         }
+    }
+
+    private static byte[] Header(int total, ushort id)
+    {
+        var header = new byte[GWC_NetWorkLogic.PACKET_HEADER_SIZE];
+        BinaryPrimitives.WriteInt32BigEndian(header, total);
+        BinaryPrimitives.WriteUInt16BigEndian(header.AsSpan(4), id);
+        return header;
     }
 }

@@ -36,6 +36,34 @@ public sealed class ScramblerTests
         Assert.All(body, b => Assert.Equal(0, b));
     }
 
+    /// <summary>Lengths around the 16- and 32-byte steps of the scrambling, against a byte-by-byte reference.</summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(48)]
+    [InlineData(95)]
+    [InlineData(1000)]
+    public void Every_body_length_is_scrambled_as_key_byte_i_mod_32_and_nothing_past_it(int length)
+    {
+        using var scope = new NetTestScope();
+        byte[] key = Encoding.ASCII.GetBytes(NetTestScope.TestKey);
+        var body = new byte[length + 40];
+        new Random(length).NextBytes(body);
+        byte[] expected = [.. body];
+        for (int i = 0; i < length; i++)
+        {
+            expected[i] ^= key[i % 32];
+        }
+
+        XorCrypto.XorEncrypt(body, (uint)length);
+
+        Assert.Equal(expected, body);
+    }
+
     [Fact]
     public void Only_the_given_count_is_scrambled()
     {

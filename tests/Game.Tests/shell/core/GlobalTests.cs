@@ -17,16 +17,12 @@ public sealed class GlobalTests : IDisposable
 
     public GlobalTests()
     {
-        GameEventManager.Instance.Clear();
-        VoiceChatManager.Clear();
         _global = new SceneObject("root").AddComponent<Global>();
         GameEventManager.Instance.AddListener<SynPlayerInfoEvent>(_ => _synEvents++);
     }
 
     public void Dispose()
     {
-        GameEventManager.Instance.Clear();
-        VoiceChatManager.Clear();
         _host.Dispose();
     }
 

@@ -16,7 +16,6 @@ public sealed class LoadingScreenTests : IDisposable
     public void Dispose()
     {
         LoadingScreen.Hide();
-        LocalizationMgr.TextSource = null;
         _log.Dispose();
         _host.Dispose();
     }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Shell.App;
 
 namespace Game.Tests.Shell.Core;
@@ -6,21 +7,21 @@ namespace Game.Tests.Shell.Core;
 public sealed class LuaManagerTests : IDisposable
 {
     private readonly Dictionary<string, string> _assets = new(StringComparer.Ordinal);
+    private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
 
     public LuaManagerTests()
     {
-        LuaManager.ResetInstance();
         StaticLuaCallBacks2.AssetSource = name => _assets.TryGetValue(name, out string? text) ? System.Text.Encoding.UTF8.GetBytes(text) : null;
         LuaManager.PatchListSource = () => _assets.GetValueOrDefault(LuaManager.PatchListAsset);
     }
 
     public void Dispose()
     {
-        LuaManager.ResetInstance();
         StaticLuaCallBacks2.AssetSource = static name => null;
         LuaManager.PatchListSource = static () => null;
         _log.Dispose();
+        _host.Dispose();
     }
 
     [Theory]

@@ -15,7 +15,6 @@ public sealed class GameStateManagerTests : IDisposable
     public GameStateManagerTests()
     {
         _calls.Clear();
-        MessageDialog.Reset();
         GameStateManager.Initialize();
     }
 
@@ -23,7 +22,6 @@ public sealed class GameStateManagerTests : IDisposable
     {
         _log.Dispose();
         _host.Dispose();
-        MessageDialog.Reset();
     }
 
     private static GameStateManager Mgr => GameStateManager.Instance!;
@@ -180,27 +178,19 @@ public sealed class GameStateManagerTests : IDisposable
     {
         new Engine.Core.SceneObject("GameEngine").AddComponent<Game.Shell.App.GameEngine>();
         Game.UI.UIManager.Init();
-        // Its start installs the table manager's texts; the fixture's come after.
         _host.Step();
         LocalizationMgr.TextSource = static id => "text " + id;
         Engine.Platform.Application.ReachabilityOverride = Engine.Platform.NetworkReachability.NotReachable;
-        try
-        {
-            Engine.Routines.Routine wait = new LobbyProbe().BlockForNetworkWithDialog()!;
-            _host.StepSeconds(3.1);
-            MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-            Assert.Equal("text 12019", dialog.Message);
-            Engine.Platform.Application.ReachabilityOverride = Engine.Platform.NetworkReachability.ViaLocalAreaNetwork;
-            _host.Step(3);
-            Assert.True(wait.IsRunning);
-            dialog.OkButtonClick();
-            _host.Step(3);
-            Assert.False(wait.IsRunning);
-        }
-        finally
-        {
-            LocalizationMgr.TextSource = null;
-        }
+        Engine.Routines.Routine wait = new LobbyProbe().BlockForNetworkWithDialog()!;
+        _host.StepSeconds(3.1);
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.Equal("text 12019", dialog.Message);
+        Engine.Platform.Application.ReachabilityOverride = Engine.Platform.NetworkReachability.ViaLocalAreaNetwork;
+        _host.Step(3);
+        Assert.True(wait.IsRunning);
+        dialog.OkButtonClick();
+        _host.Step(3);
+        Assert.False(wait.IsRunning);
     }
 
     private static string NameOf(GameState? state) => state?.GetType().Name ?? "none";

@@ -24,7 +24,6 @@ public sealed class MatchRoadRepliesTests : IDisposable
     public MatchRoadRepliesTests()
     {
         _run.StartUp();
-        ZorvSDKData.Clear();
         GameEventManager.Instance.AddListener<EnterGameEvent>(_ => _enterGameEvents++);
         GWC_NetWorkLogic.GetMe().ConnectToServer("127.0.0.1", _gateway.Port, 0);
         // The connect runs on its own thread: give it real time, bounded.
@@ -40,8 +39,7 @@ public sealed class MatchRoadRepliesTests : IDisposable
 
     public void Dispose()
     {
-        GWC_NetWorkLogic.ResetInstance();
-        ZorvSDKData.Clear();
+        GWC_NetWorkLogic.GetMe().DisconnectServer();
         _gateway.Dispose();
         _run.Dispose();
     }
@@ -105,11 +103,11 @@ public sealed class MatchRoadRepliesTests : IDisposable
     {
         Record.LoginName = "player-one";
         Record.SelfPlayer = new ActiveSelfPlayer();
-        Record.SelfPlayer.pototypeControl.__nPlayerSceneObjectId = 4711;
+        Record.SelfPlayer.pototypeControl.SetPlayerSceneObjectId(4711);
         LobbyWaitsFor("PACKET_CG_LOGIN");
 
-        // The gateway's reply reaches the machine through the network layer's link.
-        GameFlowLinks.OnGatewayConnetcGameserverRet!(new GatewayConnetcGameserverEvent(1, true));
+        // The gateway's reply reaches the machine on the event bus.
+        GameEventManager.Instance.Raise(new GatewayConnetcGameserverEvent(1, true));
 
         var sent = Assert.IsType<CGW_RECONNECT_GAMESERVER>(NextSent(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER));
         Assert.Equal(("player-one", 4711), (sent.Account, sent.Objid));

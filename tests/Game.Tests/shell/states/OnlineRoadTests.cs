@@ -22,7 +22,8 @@ public sealed class OnlineRoadTests : IDisposable
     {
         _world.ToLogin();
         Assert.Equal(1, _world.Center.CountOf(CenterServerFixture.Bulletin));
-        Assert.Equal(["getBulletin", "getPatchURL", "getServerList"], _world.Center.Requests.Select(r => r.Command));
+        // Asked together, so they may arrive in any order.
+        Assert.Equal(["getBulletin", "getPatchURL", "getServerList"], _world.Center.Requests.Select(r => r.Command).Order(StringComparer.Ordinal));
         Assert.Equal("Welcome", Record.GlobalBulletin);
         Assert.Equal(_world.Patch.BaseUrl, Record.PatchURL);
         Assert.True(Record.isOnline);

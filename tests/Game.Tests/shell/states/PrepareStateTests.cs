@@ -35,6 +35,33 @@ public sealed class PrepareStateTests
         { CenterServerFixture.Bulletin, "", 500 },
     };
 
+    [Fact]
+    public void The_three_center_server_queries_are_all_sent_before_the_first_answer_comes()
+    {
+        using var world = new OnlineWorld();
+        world.Center.Answer(CenterServerFixture.Bulletin, world.Center.Answers[CenterServerFixture.Bulletin].Body, delayMs: 4000);
+        // The bulletin's answer takes 4 s: asked one after another, the other two would not be sent before it.
+        Assert.True(world.Run.StepUntil(() => world.Center.Requests.Count == 3, seconds: 2.5),
+            "only " + string.Join(", ", world.Center.Requests.Select(r => r.Command)) + " was asked before the first answer");
+
+        Assert.Equal([CenterServerFixture.Bulletin, CenterServerFixture.PatchUrl, CenterServerFixture.ServerList],
+            world.Center.Requests.Select(r => r.Command).Order(StringComparer.Ordinal).ToArray());
+    }
+
+    [Fact]
+    public void A_center_server_that_fails_every_query_shows_one_12019()
+    {
+        using var world = new OnlineWorld();
+        foreach (string cmd in (string[])[CenterServerFixture.Bulletin, CenterServerFixture.PatchUrl, CenterServerFixture.ServerList])
+        {
+            world.Center.Answer(cmd, "", 500);
+        }
+        Assert.True(world.Run.StepUntil(() => world.Center.Requests.Count == 3 && MessageDialog.OpenDialogs.Count > 0));
+        world.Run.Host.Step(30);
+
+        Assert.Equal("text 12019", Assert.Single(MessageDialog.OpenDialogs).Message);
+    }
+
     [Theory]
     [MemberData(nameof(FailedAnswers))]
     public void A_missing_or_failed_answer_shows_12019_and_its_OK_asks_again_until_the_road_goes_on(string cmd, string body, int status)
@@ -165,6 +192,5 @@ public sealed class PrepareStateTests
         Assert.Equal(0.85f, Bar(), 3);
         prepare.OnDownLoadingFile(new DownLoadingSingleFileEvent(new DownloadFileInfo("b", 1f, 80)));
         Assert.Equal(1f, Bar(), 3);
-        LocalizationMgr.TextSource = null;
     }
 }

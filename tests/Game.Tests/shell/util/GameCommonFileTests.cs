@@ -47,7 +47,6 @@ public sealed class GameCommonFileTests : IDisposable
 
         Assert.Contains(log.Errors, e => e.StartsWith("[GameCommon]SaveFile: ", StringComparison.Ordinal));
         Assert.Empty(MessageDialog.OpenDialogs);
-        MessageDialog.Reset();
     }
 
     [Fact]
@@ -55,32 +54,21 @@ public sealed class GameCommonFileTests : IDisposable
     {
         using var host = new HeadlessHost();
         UIManager.Init();
-        MessageDialog.Reset();
         LocalizationMgr.TextSource = id => id == 11121 ? "Storage is full." : null;
-        int restarts = 0;
-        GameCommon.RestartGameHandler = () => restarts++;
-        try
-        {
-            // A file where the folder should be makes the folder unmakeable: an I/O failure.
-            File.WriteAllText(_temp.File("blocker"), "old");
+        FakeFlow flow = new FakeFlow().Install();
+        // A file where the folder should be makes the folder unmakeable: an I/O failure.
+        File.WriteAllText(_temp.File("blocker"), "old");
 
-            Assert.False(GameCommon.SaveFile([1, 2], _temp.File("blocker/x.bin")));
+        Assert.False(GameCommon.SaveFile([1, 2], _temp.File("blocker/x.bin")));
 
-            MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
-            Assert.Equal("Storage is full.", dialog.Message);
-            Assert.False(dialog.CancleButtonShown);
-            dialog.OkButtonClick();
-            Assert.Equal(0, restarts);
-            host.Step(2);
-            Assert.Equal(1, restarts);
-            Assert.Equal("old", File.ReadAllText(_temp.File("blocker")));
-        }
-        finally
-        {
-            GameCommon.RestartGameHandler = null;
-            LocalizationMgr.TextSource = null;
-            MessageDialog.Reset();
-        }
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.Equal("Storage is full.", dialog.Message);
+        Assert.False(dialog.CancleButtonShown);
+        dialog.OkButtonClick();
+        Assert.Equal(0, flow.Restarts);
+        host.Step(2);
+        Assert.Equal(1, flow.Restarts);
+        Assert.Equal("old", File.ReadAllText(_temp.File("blocker")));
     }
 
     [Fact]

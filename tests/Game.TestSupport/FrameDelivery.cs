@@ -2,14 +2,14 @@ using System.Buffers.Binary;
 using Game.Net.Packets;
 using Game.Net.Transport;
 
-namespace Game.Tests.Protocol;
+namespace Game.TestSupport;
 
 /// <summary>
 /// Hands frames to the gateway connection's receive step as if they had arrived from the socket: framed,
 /// scrambled where the wire scrambles, decoded into pooled messages and run by the family's registered handler.
-/// The scramble key must be set (a net test scope does that).
+/// The scramble key is the one in its setting (a net test scope or a flow run puts the tests' key there).
 /// </summary>
-internal static class FrameDelivery
+public static class FrameDelivery
 {
     private static readonly SocketInputStream Input = new(null, 1 << 16, 1 << 22);
 
@@ -44,6 +44,8 @@ internal static class FrameDelivery
         body.CopyTo(frame, GWC_NetWorkLogic.PACKET_HEADER_SIZE);
         if (GWC_NetWorkLogic.IsCryptoPacket(id) && body.Length > 0)
         {
+            // The key a connection would have taken from its setting when it started.
+            XorCrypto.UseKeySetting();
             byte[] scrambled = body.ToArray();
             XorCrypto.XorEncrypt(scrambled, (uint)scrambled.Length);
             scrambled.CopyTo(frame, GWC_NetWorkLogic.PACKET_HEADER_SIZE);

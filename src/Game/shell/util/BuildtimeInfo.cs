@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Shell.Core;
+namespace Game.Shell.Util;
 
 /// <summary>When this build was made.</summary>
 public static class BuildtimeInfo
@@ -16,6 +16,6 @@ public static class BuildtimeInfo
         DateTime built = !string.IsNullOrEmpty(location) && File.Exists(location)
             ? File.GetLastWriteTimeUtc(location)
             : DateTime.UnixEpoch;
-        return Util.LocalClock.ToLocal(built).ToString("M/d/yyyy h:mm:ss tt", CultureInfo.InvariantCulture);
+        return LocalClock.ToLocal(built).ToString("M/d/yyyy h:mm:ss tt", CultureInfo.InvariantCulture);
     }
 }

@@ -1,0 +1,360 @@
+using System.Numerics;
+using Engine.Decals;
+using Engine.Logging;
+using Engine.Particles;
+using Engine.Rendering;
+using Raylib_cs;
+using Color = Engine.Maths.Color;
+using Material = Engine.Rendering.Material;
+using NativeMesh = Raylib_cs.Mesh;
+using NativeShader = Raylib_cs.Shader;
+using Shader = Engine.Rendering.Shader;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The GLSL programs of what is drawn over and round the world's solids: the sky (a gradient behind everything),
+/// ground projectors (shapes worked out from the footprint's coordinates and the material's colours and fill),
+/// water (waves, the sun's glint, more opaque at a grazing view) and particle batches (round, spark, ring or square
+/// shapes, glowing or covering). Each program fogs every pixel, since these parts are few and large. Built on first
+/// use; one set per window.
+/// </summary>
+internal sealed unsafe class EffectPrograms : IDisposable
+{
+    private const float DecalDepthBias = 0.0004f;
+
+    private static readonly int _colorId = Shader.PropertyToID("_Color");
+
+    private const string VertexSource = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float depthBias;
+        out vec3 fragWorld;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            // Back to the engine's texture coordinates (v up); the upload turned them to raylib's rows.
+            fragUv = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
+            fragColor = vertexColor;
+        #ifdef SKY
+            // The corners are in view coordinates; the point of the far plane behind each gives the view ray.
+            vec4 far = inverse(matProjection * matView) * vec4(vertexPosition.xy, 1.0, 1.0);
+            fragWorld = far.xyz / far.w;
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            gl_Position = matProjection * (matView * world);
+            gl_Position.z -= depthBias * gl_Position.w;
+        #endif
+        }
+        """;
+
+    private const string FragmentSource = """
+        in vec3 fragWorld;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec4 color0;
+        uniform vec4 color1;
+        uniform vec4 color2;
+        uniform vec4 params;
+        out vec4 finalColor;
+        float fogAt(float distance)
+        {
+            float f = fogParams.z * clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            return f * f * (3.0 - 2.0 * f);
+        }
+        void main()
+        {
+        #ifdef SKY
+            // color0 zenith, color1 horizon, color2 below the horizon; params: tint times exposure, then the turn.
+            vec3 dir = normalize(fragWorld - viewPos);
+            float up = dir.y;
+            vec3 sky = up >= 0.0 ? mix(color1.rgb, color0.rgb, pow(clamp(up, 0.0, 1.0), 0.55)) : mix(color1.rgb, color2.rgb, clamp(-up * 4.0, 0.0, 1.0));
+            // A band of soft clouds a little above the horizon, turned by the rotation.
+            float around = atan(dir.x, dir.z) + params.w;
+            float band = smoothstep(0.02, 0.12, up) * (1.0 - smoothstep(0.22, 0.45, up));
+            float puffs = 0.5 + 0.5 * sin(around * 5.0 + 1.3 * sin(around * 3.0)) * sin(around * 2.0 + 0.7);
+            sky = mix(sky, vec3(1.0), band * smoothstep(0.45, 0.95, puffs) * 0.55);
+            finalColor = vec4(sky * params.rgb, 1.0);
+        #else
+            float fog = fogAt(length(viewPos - fragWorld));
+        #ifdef PARTICLE
+            // params.x: shape (0 soft, 1 spark, 2 ring, 3 square); params.y: 1 when the colour adds to what is behind.
+            vec2 p = fragUv * 2.0 - 1.0;
+            float r = length(p);
+            float a;
+            if (params.x < 0.5) a = 1.0 - smoothstep(0.0, 1.0, r);
+            else if (params.x < 1.5) a = clamp((1.0 - smoothstep(0.0, 0.45, r)) + 0.4 * (1.0 - smoothstep(0.0, 1.0, r)), 0.0, 1.0);
+            else if (params.x < 2.5) a = 1.0 - smoothstep(0.0, 0.16, abs(r - 0.8));
+            else a = 1.0 - smoothstep(0.7, 1.0, abs(p.x));
+            vec4 c = fragColor * color0;
+            c.a *= a;
+            if (params.y > 0.5) c.a *= 1.0 - fog; else c.rgb = mix(c.rgb, fogColor, fog);
+        #endif
+        #ifdef DECAL
+            // params.x: shape (0 circle, 1 rectangle, 2 ring, 3 blob); y: fill; z: ring width; w: shadow power.
+            vec2 p = fragUv - 0.5;
+            float d = length(p);
+            float aa = max(fwidth(d), 0.002);
+            float inside = 1.0 - smoothstep(0.5 - aa, 0.5, d);
+            vec4 c;
+            if (params.x < 0.5)
+            {
+                float rim = smoothstep(0.465 - aa, 0.465, d) * inside;
+                float filled = (1.0 - smoothstep(params.y - aa, params.y, d)) * inside;
+                c = vec4(color0.rgb, color0.a * 0.35 * inside);
+                c = mix(c, color0, filled);
+                c = mix(c, color1, rim);
+            }
+            else if (params.x < 1.5)
+            {
+                vec2 e = min(fragUv, 1.0 - fragUv);
+                float edge = min(e.x, e.y);
+                float ea = max(fwidth(edge), 0.002);
+                float border = 1.0 - smoothstep(0.035, 0.035 + ea, edge);
+                float filled = 1.0 - smoothstep(params.y - ea, params.y, fragUv.y);
+                c = vec4(color0.rgb, color0.a * 0.35);
+                c = mix(c, color0, filled);
+                c = mix(c, color1, border);
+            }
+            else if (params.x < 2.5)
+            {
+                float hw = 0.25 * params.z;
+                float band = 1.0 - smoothstep(hw - aa, hw, abs(d - (0.5 - hw)));
+                c = vec4(color0.rgb, color0.a * band);
+            }
+            else
+            {
+                float s = 1.0 - smoothstep(0.0, 0.5, d);
+                c = vec4(color0.rgb, color0.a * params.w * s * s);
+            }
+            c.rgb = mix(c.rgb, fogColor, fog);
+        #endif
+        #ifdef WATER
+            // params.x: seconds of game time for the waves.
+            float t = params.x;
+            vec2 q = fragWorld.xz;
+            vec2 slope = vec2(cos(q.x * 0.8 + t * 1.1) + 0.6 * cos(q.x * 0.37 - q.y * 0.51 + t * 0.7),
+                              cos(q.y * 0.9 - t * 0.9) + 0.6 * cos(q.y * 0.41 + q.x * 0.33 - t * 0.6)) * 0.05;
+            vec3 n = normalize(vec3(slope.x, 1.0, slope.y));
+            vec3 v = normalize(viewPos - fragWorld);
+            float facing = clamp(dot(n, v), 0.0, 1.0);
+            float fresnel = pow(1.0 - facing, 3.0);
+            float light = clamp(dot(n, -sunDir), 0.0, 1.0);
+            vec3 base = color0.rgb * (ambientSky + sunColor * (0.35 + 0.5 * light));
+            float glint = pow(clamp(dot(reflect(sunDir, n), v), 0.0, 1.0), 80.0);
+            vec4 c = vec4(mix(base, ambientSky * 1.6, fresnel * 0.45) + sunColor * glint * 0.7, mix(color0.a, 1.0, fresnel * 0.7));
+            c.rgb = mix(c.rgb, fogColor, fog);
+        #endif
+            if (c.a < 0.004) discard;
+            finalColor = c;
+        #endif
+        }
+        """;
+
+    private readonly Program?[] _programs = new Program?[4];
+
+    private enum Family
+    {
+        Sky,
+        Decal,
+        Water,
+        Particle,
+    }
+
+    /// <summary>Whether a shader is drawn by one of these programs instead of the world's.</summary>
+    public static bool Handles(Shader shader) => FamilyOf(shader.Name) is not null;
+
+    /// <summary>Draws one item; false when its program did not build (it is then not drawn).</summary>
+    public bool Draw(DrawList3D view, in DrawItem item, in NativeMesh mesh)
+    {
+        Material material = item.Material;
+        if (FamilyOf(material.Shader.Name) is not { } family)
+        {
+            return false;
+        }
+        Program program = _programs[(int)family] ??= new Program(family);
+        if (!program.IsValid)
+        {
+            return false;
+        }
+        program.SetView(view.Position, view.Lighting);
+        Color colour = (material.HasProperty(_colorId) ? material.GetColor(_colorId) : Color.White) * item.Tint;
+        switch (family)
+        {
+            case Family.Sky:
+                SetSky(program, material);
+                break;
+            case Family.Decal:
+                program.Set(colour, material.GetColor(DecalShaders.Color1Id), Color.Clear, DecalParams(material), DecalDepthBias);
+                break;
+            case Family.Water:
+                program.Set(colour, Color.Clear, Color.Clear, new Vector4((float)Timing.Time.Elapsed, 0f, 0f, 0f), 0f);
+                break;
+            default:
+                program.Set(colour, Color.Clear, Color.Clear, new Vector4(material.GetFloat(ParticleShaders.ShapeId), material.Shader.Additive ? 1f : 0f, 0f, 0f), 0f);
+                break;
+        }
+        bool additive = material.Shader.Additive;
+        if (additive)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+        Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(item.LocalToWorld));
+        if (additive)
+        {
+            Raylib.EndBlendMode();
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Dispose();
+            _programs[i] = null;
+        }
+    }
+
+    private static Family? FamilyOf(string shader) =>
+        shader.StartsWith("Skybox/", StringComparison.Ordinal) ? Family.Sky :
+        shader.StartsWith("Decal/", StringComparison.Ordinal) ? Family.Decal :
+        shader.StartsWith("Water/", StringComparison.Ordinal) ? Family.Water :
+        shader.StartsWith("Particles/", StringComparison.Ordinal) ? Family.Particle : null;
+
+    private static Vector4 DecalParams(Material m)
+    {
+        (float shape, float fill) = m.Shader.Name switch
+        {
+            DecalShaders.Circle => (0f, m.HasProperty(DecalShaders.RadiusId) ? m.GetFloat(DecalShaders.RadiusId) : 0.5f),
+            DecalShaders.Rectangle => (1f, m.HasProperty(DecalShaders.LengthId) ? m.GetFloat(DecalShaders.LengthId) : 1f),
+            DecalShaders.Ring => (2f, 0f),
+            _ => (3f, 0f),
+        };
+        float width = m.HasProperty(DecalShaders.WidthId) ? m.GetFloat(DecalShaders.WidthId) : 0.16f;
+        float power = m.HasProperty(DecalShaders.ShadowPowerId) ? m.GetFloat(DecalShaders.ShadowPowerId) : 1f;
+        return new Vector4(shape, fill, width, power);
+    }
+
+    private static void SetSky(Program program, Material m)
+    {
+        Color tint = m.HasProperty(Sky.TintId) ? m.GetColor(Sky.TintId) : Color.White;
+        float exposure = m.HasProperty(Sky.ExposureId) ? m.GetFloat(Sky.ExposureId) : 1f;
+        float turn = m.GetFloat(Sky.RotationId) * Maths.Rotations.Deg2Rad;
+        program.Set(m.GetColor(Sky.ZenithColorId), m.GetColor(Sky.HorizonColorId), m.GetColor(Sky.GroundColorId),
+            new Vector4(tint.R * exposure, tint.G * exposure, tint.B * exposure, turn), 0f);
+    }
+
+    /// <summary>One compiled program with its uniform locations and a material to draw with.</summary>
+    private sealed class Program : IDisposable
+    {
+        private readonly int _viewPos;
+        private readonly int _sunDir;
+        private readonly int _sunColor;
+        private readonly int _ambientSky;
+        private readonly int _fogColor;
+        private readonly int _fogParams;
+        private readonly int _color0;
+        private readonly int _color1;
+        private readonly int _color2;
+        private readonly int _params;
+        private readonly int _depthBias;
+
+        public Program(Family family)
+        {
+            string defines = $"#version 330\n#define {family.ToString().ToUpperInvariant()}\n";
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            IsValid = Shader.Id != Rlgl.GetShaderIdDefault();
+            if (!IsValid)
+            {
+                EngineLog.Error($"The {family} shader did not build; those parts are not drawn.");
+            }
+            _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+            _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+            _color0 = Raylib.GetShaderLocation(Shader, "color0");
+            _color1 = Raylib.GetShaderLocation(Shader, "color1");
+            _color2 = Raylib.GetShaderLocation(Shader, "color2");
+            _params = Raylib.GetShaderLocation(Shader, "params");
+            _depthBias = Raylib.GetShaderLocation(Shader, "depthBias");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+
+        public NativeShader Shader { get; }
+
+        public Raylib_cs.Material Material;
+
+        public bool IsValid { get; }
+
+        public void SetView(Vector3 eye, in SceneLighting light)
+        {
+            Set(_viewPos, eye);
+            Set(_sunDir, light.SunDirection);
+            Set(_sunColor, Rgb(light.SunColor));
+            Set(_ambientSky, Rgb(light.AmbientSky));
+            Set(_fogColor, Rgb(light.FogColor));
+            Set(_fogParams, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
+        }
+
+        /// <summary>The draw's three colours, its four numbers and its depth bias.</summary>
+        public void Set(Color color0, Color color1, Color color2, Vector4 parameters, float depthBias)
+        {
+            Set(_color0, color0);
+            Set(_color1, color1);
+            Set(_color2, color2);
+            if (_params >= 0)
+            {
+                Raylib.SetShaderValue(Shader, _params, parameters, ShaderUniformDataType.Vec4);
+            }
+            if (_depthBias >= 0)
+            {
+                Raylib.SetShaderValue(Shader, _depthBias, depthBias, ShaderUniformDataType.Float);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (IsValid)
+            {
+                Raylib.UnloadShader(Shader);
+            }
+            // The material's map table is ours; its shader was unloaded above and it has no textures of its own.
+            Raylib.MemFree(Material.Maps);
+        }
+
+        private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+        private void Set(int location, Vector3 value)
+        {
+            if (location >= 0)
+            {
+                Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+            }
+        }
+
+        private void Set(int location, Color value)
+        {
+            if (location >= 0)
+            {
+                Raylib.SetShaderValue(Shader, location, new Vector4(value.R, value.G, value.B, value.A), ShaderUniformDataType.Vec4);
+            }
+        }
+    }
+}

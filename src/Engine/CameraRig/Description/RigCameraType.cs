@@ -1,0 +1,7 @@
+namespace Engine.CameraRig.Description;
+
+internal enum RigCameraType
+{
+    Virtual,
+    FreeLook,
+}

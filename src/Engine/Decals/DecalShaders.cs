@@ -1,0 +1,59 @@
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Engine.Decals;
+
+/// <summary>
+/// The shapes a <see cref="Projector"/> draws on the ground, one shader each, all read from the material over the
+/// footprint's texture coordinates (u across, v along, 0 to 1):
+/// <list type="bullet">
+/// <item><see cref="Circle"/>: a disc of "_Color" out to the radius "_radius" (0 to 0.5 of the footprint) inside a
+/// rim of "_Color1" (the skill warning circle);</item>
+/// <item><see cref="Rectangle"/>: "_Color" from the near edge to "_vLenght" (0 to 1) of the length inside a border
+/// of "_Color1" (the skill warning rectangle);</item>
+/// <item><see cref="Ring"/>: a ring of "_Color", "_Width" of the radius thick (the target ring);</item>
+/// <item><see cref="Blob"/>: a soft round shadow of "_Color", its alpha times "_ShadowPower".</item>
+/// </list>
+/// </summary>
+public static class DecalShaders
+{
+    public const string Circle = "Decal/Circle";
+    public const string Rectangle = "Decal/Rectangle";
+    public const string Ring = "Decal/Ring";
+    public const string Blob = "Decal/Blob";
+
+    public static readonly int ColorId = Shader.PropertyToID("_Color");
+    public static readonly int Color1Id = Shader.PropertyToID("_Color1");
+    public static readonly int RadiusId = Shader.PropertyToID("_radius");
+    public static readonly int LengthId = Shader.PropertyToID("_vLenght");
+    public static readonly int WidthId = Shader.PropertyToID("_Width");
+    public static readonly int ShadowPowerId = Shader.PropertyToID("_ShadowPower");
+
+    /// <summary>A new material of one of the shapes with the game's colours for it (warnings red, the ring yellow).</summary>
+    public static Material CreateMaterial(string shader)
+    {
+        var material = new Material(Shader.Find(shader) ?? new Shader(shader)) { Name = shader };
+        switch (shader)
+        {
+            case Circle:
+                material.SetColor(ColorId, new Color(0.95f, 0.2f, 0.12f, 0.45f));
+                material.SetColor(Color1Id, new Color(1f, 0.35f, 0.2f, 0.9f));
+                material.SetFloat(RadiusId, 0.5f);
+                break;
+            case Rectangle:
+                material.SetColor(ColorId, new Color(0.95f, 0.2f, 0.12f, 0.45f));
+                material.SetColor(Color1Id, new Color(1f, 0.35f, 0.2f, 0.9f));
+                material.SetFloat(LengthId, 1f);
+                break;
+            case Ring:
+                material.SetColor(ColorId, new Color(1f, 0.86f, 0.25f, 0.95f));
+                material.SetFloat(WidthId, 0.16f);
+                break;
+            default:
+                material.SetColor(ColorId, new Color(0f, 0f, 0f, 0.5f));
+                material.SetFloat(ShadowPowerId, 1f);
+                break;
+        }
+        return material;
+    }
+}

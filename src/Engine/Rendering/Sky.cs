@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The engine's sky: a gradient from the horizon to the zenith with a band of soft clouds, drawn behind everything
+/// by cameras that clear to <see cref="RenderSettings.Skybox"/>. Its material's "_Tint" multiplies it,
+/// "_Exposure" brightens it and "_Rotation" turns the clouds about the vertical, in degrees.
+/// </summary>
+public static class Sky
+{
+    public const string ShaderName = "Skybox/Gradient";
+
+    public static readonly int ZenithColorId = Shader.PropertyToID("_SkyColor");
+    public static readonly int HorizonColorId = Shader.PropertyToID("_HorizonColor");
+    public static readonly int GroundColorId = Shader.PropertyToID("_GroundColor");
+    public static readonly int TintId = Shader.PropertyToID("_Tint");
+    public static readonly int ExposureId = Shader.PropertyToID("_Exposure");
+    public static readonly int RotationId = Shader.PropertyToID("_Rotation");
+
+    /// <summary>
+    /// One triangle that covers the whole view; its corners are in view coordinates (-1 to 1 across and up), not
+    /// in the world, so a host draws it as it stands.
+    /// </summary>
+    internal static Mesh Mesh { get; } = CoverTriangle();
+
+    /// <summary>A new sky material in the game's pale blue, whose horizon meets the default fog.</summary>
+    public static Material CreateMaterial()
+    {
+        var material = new Material(Shader.Find(ShaderName)!) { Name = "Sky" };
+        material.SetColor(ZenithColorId, new Color(0.38f, 0.6f, 0.86f));
+        material.SetColor(HorizonColorId, RenderSettings.DefaultFogColor);
+        material.SetColor(GroundColorId, new Color(0.55f, 0.6f, 0.6f));
+        material.SetColor(TintId, Color.White);
+        material.SetFloat(ExposureId, 1f);
+        material.SetFloat(RotationId, 0f);
+        return material;
+    }
+
+    private static Mesh CoverTriangle()
+    {
+        var mesh = new Mesh { Name = "Sky" };
+        mesh.SetVertices([new Vector3(-1f, -1f, 1f), new Vector3(-1f, 3f, 1f), new Vector3(3f, -1f, 1f)]);
+        mesh.SetTriangles((int[])[0, 1, 2], 0);
+        return mesh;
+    }
+}

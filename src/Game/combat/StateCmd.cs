@@ -1,0 +1,29 @@
+using Game.Scene.Entities;
+
+namespace Game.Combat;
+
+/// <summary>
+/// The timer of one action state, kept by the entity's action-state control; it advances on fixed steps only and
+/// is made fresh for every state.
+/// </summary>
+public sealed class StateCmd : CmdBase
+{
+    private eStateType __currentCmdType;
+    private float __fContinueTime;
+    private float __fRunningTime;
+
+    public eStateType currentCmdType => __currentCmdType;
+
+    /// <summary>Seconds the state has run so far.</summary>
+    public float RunningTime => __fRunningTime;
+
+    public void Initial(eStateType __type, float __fTime)
+    {
+        __currentCmdType = __type;
+        __fContinueTime = __fTime;
+    }
+
+    public override void FixedTick(float __fFixedTime) => __fRunningTime += __fFixedTime;
+
+    public override bool IsTimeOut() => __fContinueTime <= __fRunningTime;
+}

@@ -1,0 +1,37 @@
+using Engine.Core;
+
+namespace Game.Scene.Entities;
+
+/// <summary>
+/// The avatar an entity gets while no model is built for it: an empty scene object named after the entity, so it
+/// has a place, a distance and a view test like any other.
+/// </summary>
+public sealed class AvatarStandIn : IAvatarControl
+{
+    private Action<SceneObject?>? _initCallBacks;
+
+    public SceneObject? Model { get; private set; }
+
+    public void AddInitCallBack(Action<SceneObject?> callBack) => _initCallBacks += callBack;
+
+    public void Initial(object __o)
+    {
+        string name = __o is ActiveBase entity ? $"{entity.eCurActiveType}_{entity.nActiveId}" : "Entity";
+        Model = new SceneObject(name);
+        _initCallBacks?.Invoke(Model);
+    }
+
+    public void SetWeaponActive(bool active)
+    {
+    }
+
+    public void Tick(float __fTime)
+    {
+    }
+
+    public void FixedTick(float __fFixedTime)
+    {
+    }
+
+    public void Destroy() => _initCallBacks = null;
+}

@@ -1,0 +1,49 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Game.Scene.Entities;
+
+/// <summary>
+/// What the entities reach of their neighbours: the avatar builder, the head plates, the match camera, the world,
+/// the effect commands and the local player's transform. The roof wires them when the match is set up; until a
+/// neighbour exists its slot gives the answer of a match without it.
+/// </summary>
+public static class EntityLinks
+{
+    /// <summary>Makes an entity's avatar control; the stand-in builds an empty model object.</summary>
+    public static Func<ActiveBase, IAvatarControl> AvatarFactory { get; set; } = static _ => new AvatarStandIn();
+
+    /// <summary>The UI root's head plates; none: entities show no plate.</summary>
+    public static IHeadUIHost? HeadUIHost { get; set; }
+
+    /// <summary>The match scene manager's camera; none: nothing counts as seen.</summary>
+    public static Func<Camera?> MainCamera { get; set; } = static () => null;
+
+    /// <summary>The local player's model transform; none: distances to it are not measured.</summary>
+    public static Func<Transform?> LocalPlayerTransform { get; set; } = static () => null;
+
+    /// <summary>Terrain blocks and navigation; none: waiting entities keep waiting.</summary>
+    public static IEntityWorld? World { get; set; }
+
+    /// <summary>The effect and sound commands; none: the shortcuts play nothing.</summary>
+    public static IFightCommands? FightCommands { get; set; }
+
+    /// <summary>Told when the local player entity is made, so the session record holds it too.</summary>
+    public static Action<ActiveSelfPlayer> SelfPlayerCreated { get; set; } = static _ => { };
+
+    /// <summary>The match scene manager; none before its scene has loaded.</summary>
+    public static IMatchScene? MatchScene { get; set; }
+
+    /// <summary>Back to a match without neighbours.</summary>
+    public static void Reset()
+    {
+        AvatarFactory = static _ => new AvatarStandIn();
+        HeadUIHost = null;
+        MainCamera = static () => null;
+        LocalPlayerTransform = static () => null;
+        World = null;
+        FightCommands = null;
+        MatchScene = null;
+        SelfPlayerCreated = static _ => { };
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Engine.Rendering;
+using Game.Account;
+using Game.Data.Tables;
+using Game.Data.Update;
+using Game.Hud;
+using Game.Net.Gateway;
+using Game.Net.Transport;
+using Game.Presentation;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+using Game.UI;
+using Game.UI.Widgets;
+using SPacket.SocketInstance;
+using Zorv;
+
+namespace Game.Shell.App;
+
+/// <summary>
+/// The one place where the subsystems are linked to each other: the links that code low in the client holds to
+/// what is above it, the views built in code, and every store that outlives a match, which the engine clears when
+/// a new host starts a run. One line a link; new subsystems add theirs here.
+/// </summary>
+public static class GameWiring
+{
+    private static bool _installed;
+
+    /// <summary>Wires the client; the first use of the game's code does it, later calls do nothing.</summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The links must stand before any game code runs, in the client and in every test alike.")]
+    public static void Install()
+    {
+        if (_installed)
+        {
+            return;
+        }
+        _installed = true;
+        Link();
+        RegisterViews();
+        RegisterStores();
+    }
+
+    /// <summary>Whether every link is the one this file sets (a test may have put its own in).</summary>
+    internal static bool IsLinked =>
+        GameLinks.Ui == PlayerUiLink.Instance &&
+        GameLinks.Flow == StateMachineLink.Instance &&
+        GameLinks.Templates == ShellLinks.Instance &&
+        ViewManager.Match == ShellLinks.Instance &&
+        GameFlowLinks.Session == ShellLinks.Instance &&
+        CenterServerManager.Record == ShellLinks.Instance &&
+        ResourceUpdater.Session == ShellLinks.Instance &&
+        EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
+        EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
+        SoundLinks.UiRoot == ShellLinks.UiRoot &&
+        QualitySettings.LevelChooser == ShellLinks.QualityLevel;
+
+    private static void Link()
+    {
+        GameLinks.Ui = PlayerUiLink.Instance;
+        GameLinks.Flow = StateMachineLink.Instance;
+        GameLinks.Templates = ShellLinks.Instance;
+        ViewManager.Match = ShellLinks.Instance;
+        GameFlowLinks.Session = ShellLinks.Instance;
+        CenterServerManager.Record = ShellLinks.Instance;
+        ResourceUpdater.Session = ShellLinks.Instance;
+        EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
+        EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
+        SoundLinks.UiRoot = ShellLinks.UiRoot;
+        QualitySettings.LevelChooser = ShellLinks.QualityLevel;
+    }
+
+    private static void RegisterViews()
+    {
+        ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
+        ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
+    }
+
+    private static void RegisterStores()
+    {
+        // The entities' neighbours go first: the links below put the session record's back in.
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null);
+        GameStores.Register("links", Link, static () => IsLinked);
+        GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
+        GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
+        GameStores.Register("event bus", GameEventManager.ResetInstance, static () => GameEventManager.IsReset);
+        GameStores.Register("gateway connection", GWC_NetWorkLogic.ResetInstance, static () => GWC_NetWorkLogic.IsReset);
+        GameStores.Register("scramble key", XorCrypto.ForgetKey, static () => !XorCrypto.HasKey);
+        GameStores.Register("network manager", NetManager.ResetInstance, static () => NetManager.IsReset);
+        GameStores.Register("center-server answers", CenterServerManager.Reset, static () => CenterServerManager.IsReset);
+        GameStores.Register("account SDK data", ZorvSDKData.Clear, static () => ZorvSDKData.IsClear);
+        GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);
+        GameStores.Register("UI context stack", GlobalSingleton<UIContextManager>.Destroy, static () => GlobalSingleton<UIContextManager>.Instance is null);
+        GameStores.Register("localization", GlobalSingleton<Localization>.Destroy, static () => GlobalSingleton<Localization>.Instance is null);
+        GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
+        GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
+        GameStores.Register("voice chat", VoiceChatManager.Clear, static () => !VoiceChatManager.IsInitialized && !VoiceChatManager.IsPaused);
+        GameStores.Register("match result", CompleteDataControl.Reset, static () => CompleteDataControl.GetRank() == 0);
+        GameStores.Register("interned strings", CoreString.Clear, static () => CoreString.Count == 0);
+        GameStores.Register("coin flights", TweenFlyPath.ResetSides, static () => TweenFlyPath.SidesAreReset);
+        GameStores.Register("custom text fonts", CustomFontUpdateTracker.Reset, static () => CustomFontUpdateTracker.TrackedFontCount == 0);
+        GameStores.Register("mesh text fonts", SuperFontUpdateTracker.Reset, static () => SuperFontUpdateTracker.TrackedFontCount == 0);
+        GameStores.Register("held press", static () => UGUIEventListener.isItemTouchDown = false, static () => !UGUIEventListener.isItemTouchDown);
+        GameStores.Register("device profile", DeviceProfileManager.Reset, static () => DeviceProfileManager.IsUndecided);
+        GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
+        GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.Buildings is null && HandlerLinks.ItemKinds is TableItemKinds);
+        GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
+        GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
+        GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
+    }
+}

@@ -1,0 +1,95 @@
+using Engine.Core;
+using Game.Account;
+using Game.Data.Update;
+using Game.Net.Gateway;
+using Game.Presentation;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+using Game.UI;
+using Zorv.XAssets;
+
+namespace Game.Shell.App;
+
+/// <summary>
+/// The session record, the UI root, the scene data manager and the asset manager as the subsystems below the shell
+/// see them: read when asked, so each answer is that of the moment (the answers of a client without them while
+/// there are none).
+/// </summary>
+internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates
+{
+    public static readonly ShellLinks Instance = new();
+
+    /// <summary>The local player entity, once made, is the session record's too.</summary>
+    public static readonly Action<ActiveSelfPlayer> SelfPlayerCreated = static player =>
+    {
+        if (Record is { } record)
+        {
+            record.SelfPlayer = player;
+        }
+    };
+
+    /// <summary>The local player's model transform, from the session record.</summary>
+    public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
+
+    /// <summary>The UI root's object, which interface sounds are posted on.</summary>
+    public static readonly Func<SceneObject?> UiRoot = static () => UIManager.Instance?.GetUIRoot();
+
+    /// <summary>The engine quality level the window opens with: the one of the machine's quality profile.</summary>
+    public static readonly Func<int> QualityLevel = GameProfileConfigurationAndEffectsManager.QualityLevelOfProfile;
+
+    private static Global? Record => Global.Exists ? Global.Instance : null;
+
+    private static Global Live => Global.Instance!;
+
+    public bool Exists => Global.Exists;
+
+    public int CenterServerId => Record?.CenterServerId ?? 1;
+
+    public string LoginName => Record?.LoginName ?? "";
+
+    public string PlayerName => Record?.PlayerName ?? "";
+
+    public ulong PlayerGUID => Record?.PlayerGUID ?? 0;
+
+    public string APPChannel => Global.APPChannel;
+
+    public int? SceneLevel => Record?.SceneLevel;
+
+    public bool GameFinished => Record?.GameFinished ?? false;
+
+    public bool TutorialRunning => false;
+
+    public bool ResultScreenShown => UIManager.Instance is { } ui && ui.IsShowUI(UIType.Complete);
+
+    public string? PatchURL => Record?.PatchURL;
+
+    public string GlobalBulletin { get => Live.GlobalBulletin; set => Live.GlobalBulletin = value; }
+
+    string ICenterServerRecord.PatchURL { get => Live.PatchURL; set => Live.PatchURL = value; }
+
+    public string ClientVersionOnServer { get => Live.ClientVersionOnServer; set => Live.ClientVersionOnServer = value; }
+
+    public int ForceUpdate { get => Live.ForceUpdate; set => Live.ForceUpdate = value; }
+
+    public string IOS_Update_URL { get => Live.IOS_Update_URL; set => Live.IOS_Update_URL = value; }
+
+    public string Android_Update_URL { get => Live.Android_Update_URL; set => Live.Android_Update_URL = value; }
+
+    public string SurveyURL { get => Live.SurveyURL; set => Live.SurveyURL = value; }
+
+    public int EnableActivity { get => Live.EnableActivity; set => Live.EnableActivity = value; }
+
+    public string ActivityContent { get => Live.ActivityContent; set => Live.ActivityContent = value; }
+
+    public ServerStatus CurrentServerStatus { get => Live.CurrentServerStatus; set => Live.CurrentServerStatus = value; }
+
+    public string ApiGatewayServerAddress { get => Live.ApiGatewayServerAddress; set => Live.ApiGatewayServerAddress = value; }
+
+    public int ApiGatewayServerPort { get => Live.ApiGatewayServerPort; set => Live.ApiGatewayServerPort = value; }
+
+    public string? DeviceId(string prefix) => NativePluginsManager.GetDeviceID(prefix);
+
+    public int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
+
+    public SceneObject? Load(string name) => AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Decals;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Terrain;
+
+namespace Engine.Tests.Decals;
+
+public sealed class ProjectorTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly RenderFrame _frame = new();
+
+    public ProjectorTests()
+    {
+        Camera camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(16f, 30f, -10f);
+        camera.Transform.LookAt(new Vector3(16f, 0f, 16f));
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_footprint_lies_over_sloped_terrain_across_its_size_and_aspect()
+    {
+        Heightfield field = Slope(new Vector3(0f, 2f, 0f));
+        // Looking down from a caster at (16, 16) facing +z: 2 × 2 long along z, 1.5 times as wide along x.
+        Projector projector = Marker(new Vector3(16f, field.GetHeight(16f, 16f) + 2f, 16f), 0f, size: 2f, aspect: 1.5f);
+
+        _frame.Build();
+
+        DrawItem item = Assert.Single(_frame.ScreenView!.Items.ToArray(), i => i.Source == projector);
+        Assert.Equal(DrawQueue.Decal, item.Queue);
+        Mesh mesh = item.Mesh;
+        Assert.Equal((13f, 19f), (mesh.Vertices.Min(v => v.X), mesh.Vertices.Max(v => v.X)));
+        Assert.Equal((14f, 18f), (mesh.Vertices.Min(v => v.Z), mesh.Vertices.Max(v => v.Z)));
+        // A grid of about a cell: six cells across and four along.
+        Assert.Equal(7 * 5, mesh.VertexCount);
+        Assert.Equal(6 * 4 * 2, mesh.Triangles.Count / 3);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            Vector3 v = mesh.Vertices[i];
+            Assert.Equal(2f + field.GetHeight(v.X, v.Z) + Projector.Lift, v.Y, 4);
+        }
+        // u runs across (+x), v along the caster's facing (+z).
+        int nearLeft = IndexOf(mesh, 13f, 14f);
+        int farRight = IndexOf(mesh, 19f, 18f);
+        Assert.Equal(Vector2.Zero, mesh.Uv0[nearLeft]);
+        Assert.Equal(Vector2.One, mesh.Uv0[farRight]);
+    }
+
+    [Fact]
+    public void A_turned_caster_turns_the_footprint_and_a_moved_one_lays_it_again()
+    {
+        Slope(Vector3.Zero);
+        // Facing +x: the footprint's length runs along x now.
+        Projector projector = Marker(new Vector3(16f, 5f, 16f), 90f, size: 2f, aspect: 0.5f);
+
+        Assert.True(projector.UpdateFootprint());
+        Mesh mesh = projector.DrapedMesh;
+        Assert.Equal((14f, 18f), (mesh.Vertices.Min(v => v.X), mesh.Vertices.Max(v => v.X)));
+        Assert.Equal((15f, 17f), (mesh.Vertices.Min(v => v.Z), mesh.Vertices.Max(v => v.Z)));
+        int version = mesh.Version;
+
+        projector.UpdateFootprint();
+        Assert.Equal(version, mesh.Version);
+        projector.Transform.Parent!.Position += new Vector3(4f, 0f, 0f);
+        projector.UpdateFootprint();
+        Assert.NotEqual(version, mesh.Version);
+        Assert.Equal(18f, mesh.Vertices.Min(v => v.X));
+    }
+
+    [Fact]
+    public void Without_terrain_the_footprint_is_flat_at_the_projectors_height()
+    {
+        Projector projector = Marker(new Vector3(0f, 3f, 0f), 0f, size: 1f, aspect: 1f);
+
+        Assert.True(projector.UpdateFootprint());
+
+        Assert.Equal(4, projector.DrapedMesh.VertexCount);
+        Assert.All(projector.DrapedMesh.Vertices, v => Assert.Equal(3f + Projector.Lift, v.Y, 5));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(-2f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, -1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(1f, float.PositiveInfinity)]
+    public void A_projector_without_a_positive_size_warns_once_and_draws_nothing(float size, float aspect)
+    {
+        Slope(Vector3.Zero);
+        Projector projector = Marker(new Vector3(16f, 5f, 16f), 0f, size, aspect);
+        using var log = new LogCapture();
+
+        _frame.Build();
+        _frame.Build();
+        _host.Step(2);
+
+        Assert.DoesNotContain(_frame.ScreenView!.Items.ToArray(), i => i.Source == projector);
+        Assert.Contains("Projector 'marker'", Assert.Single(log.Warnings), StringComparison.Ordinal);
+
+        projector.OrthographicSize = 1f;
+        projector.AspectRatio = 1f;
+        _frame.Build();
+        Assert.Contains(_frame.ScreenView!.Items.ToArray(), i => i.Source == projector);
+        Assert.Single(log.Warnings);
+    }
+
+    private static int IndexOf(Mesh mesh, float x, float z)
+    {
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            if (MathF.Abs(mesh.Vertices[i].X - x) < 1e-4f && MathF.Abs(mesh.Vertices[i].Z - z) < 1e-4f)
+            {
+                return i;
+            }
+        }
+        throw new InvalidOperationException($"no vertex at ({x}, {z})");
+    }
+
+    /// <summary>Ground rising half a unit per unit along x and a quarter along z, at a terrain placed at <paramref name="origin"/>.</summary>
+    private static Heightfield Slope(Vector3 origin)
+    {
+        var field = new Heightfield(32, 32);
+        field.SetHeights((x, z) => (0.5f * x) + (0.25f * z));
+        var terrain = new SceneObject("terrain").AddComponent<TerrainRenderer>();
+        terrain.Transform.Position = origin;
+        terrain.SetHeightfield(field);
+        return field;
+    }
+
+    /// <summary>A marker under a caster standing at <paramref name="at"/> facing <paramref name="yaw"/>, looking down.</summary>
+    private static Projector Marker(Vector3 at, float yaw, float size, float aspect)
+    {
+        var caster = new SceneObject("caster").Transform;
+        caster.Position = at;
+        caster.Rotation = Rotations.Euler(0f, yaw, 0f);
+        var marker = new SceneObject("marker");
+        marker.Transform.SetParent(caster, false);
+        marker.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        Projector projector = marker.AddComponent<Projector>();
+        projector.OrthographicSize = size;
+        projector.AspectRatio = aspect;
+        projector.Material = DecalShaders.CreateMaterial(DecalShaders.Circle);
+        return projector;
+    }
+}

@@ -1,0 +1,89 @@
+using Engine.Hosting;
+using Engine.Timing;
+using Game.Net.Packets;
+using Game.Scene.Entities;
+using Game.Shell.App;
+using Game.Shell.States;
+
+namespace Game.TestSupport;
+
+/// <summary>
+/// A headless client in the match state, for tests and benchmarks of what happens in a match: it boots the client
+/// on the repository's content, takes the offline road into the tutorial match and waits for its level to load.
+/// Received messages go through the real receive path (framed, scrambled where the wire scrambles, decoded into
+/// pooled messages, run by the registered handler) without a socket. Time moves only when the test steps it.
+/// </summary>
+public sealed class MatchHarness : IDisposable
+{
+    private const string LevelLoaded = "[GameStateInGame]LoadLevel: Level loaded.";
+
+    private MatchHarness(float frameTime)
+    {
+        Run = new FlowRun(frameTime: frameTime);
+        Run.StepUntilState(eGameState.InGame);
+        Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
+        // What the log holds from here on happened in the match.
+        Run.Log.Clear();
+    }
+
+    /// <summary>The run under the harness: its host, content folder and log (cleared once the match had loaded).</summary>
+    public FlowRun Run { get; }
+
+    public HeadlessHost Host => Run.Host;
+
+    public LogCapture Log => Run.Log;
+
+    /// <summary>The session record of the run.</summary>
+    public static Global Record => Global.Instance!;
+
+    /// <summary>The in-match store of scene entities.</summary>
+    public static GameDataMgr Data => GameDataMgr.Instance!;
+
+    public static eGameState State => FlowRun.State;
+
+    /// <summary>Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame.</summary>
+    public static MatchHarness Start(float frameTime = 1f / 30f) => new(frameTime);
+
+    /// <summary>Runs <paramref name="frames"/> whole frames.</summary>
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs whole frames until at least <paramref name="steps"/> fixed steps have run.</summary>
+    public void StepFixed(int steps = 1)
+    {
+        double target = Time.FixedElapsed + (steps * (double)Time.FixedDeltaTime) - 1e-9;
+        while (Time.FixedElapsed < target)
+        {
+            Host.Step();
+        }
+    }
+
+    /// <summary>Delivers a received game-server message, as the receive loop would; the message goes back to its pool.</summary>
+    public void Deliver(CG_PacketDistributed message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        byte[] body = Wire.Encode(message);
+        FrameDelivery.Deliver((ushort)IdOf<CG_MessageID>(message), body);
+    }
+
+    /// <summary>Delivers a received lobby message, as the receive loop would.</summary>
+    public void Deliver(CP_PacketDistributed message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        byte[] body = Wire.Encode(message);
+        FrameDelivery.Deliver((ushort)IdOf<CP_MessageID>(message), body);
+    }
+
+    /// <summary>A game-server message of <paramref name="id"/> taken from its pool, filled by <paramref name="fill"/>, delivered.</summary>
+    public void Deliver<T>(CG_MessageID id, Action<T> fill)
+        where T : CG_PacketDistributed => FrameDelivery.Deliver(id, fill);
+
+    /// <summary>A lobby message of <paramref name="id"/> taken from its pool, filled by <paramref name="fill"/>, delivered.</summary>
+    public void Deliver<T>(CP_MessageID id, Action<T> fill)
+        where T : CP_PacketDistributed => FrameDelivery.Deliver(id, fill);
+
+    public void Dispose() => Run.Dispose();
+
+    // A message made with new has no id stamped; its class name names it ("GC_MOVE" is PACKET_GC_MOVE).
+    private static TId IdOf<TId>(object message)
+        where TId : struct, Enum => Enum.Parse<TId>("PACKET_" + message.GetType().Name);
+}

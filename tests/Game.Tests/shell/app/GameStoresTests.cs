@@ -1,0 +1,92 @@
+using Engine.Hosting;
+using Game.Account;
+using Game.Hud;
+using Game.Net.Gateway;
+using Game.Presentation;
+using Game.Protocol.Game;
+using Game.Shell.App;
+using Game.Shell.Core;
+using Game.UI;
+using Game.UI.Widgets;
+using Zorv;
+
+namespace Game.Tests.Shell.App;
+
+/// <summary>Every store that outlives a match is clean when a new run starts, whatever the last run did.</summary>
+public sealed class GameStoresTests
+{
+    /// <summary>The roads that leave stores behind, each on a fresh run, and stores each one is known to dirty.</summary>
+    public static TheoryData<string, string[]> Roads => new()
+    {
+        { "match", ["message dialogs", "event bus", "UI context stack", "text sources"] },
+        { "network", ["gateway connection", "scramble key", "links", "event bus"] },
+        { "shell", ["message dialogs", "lobby message dialogs", "Lua environment", "interned strings", "account SDK data", "voice chat", "coin flights", "held press", "center-server answers", "match result", "device profile", "language file texts"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Roads))]
+    public void After_a_road_every_store_is_clean_when_the_next_run_starts(string road, string[] dirtied)
+    {
+        Run(road);
+        List<string> dirty = GameStores.Dirty();
+        Assert.All(dirtied, name => Assert.Contains(name, dirty));
+
+        using var next = new HeadlessHost();
+
+        Assert.Empty(GameStores.Dirty());
+    }
+
+    [Fact]
+    public void The_list_names_each_store_once_and_a_fresh_run_starts_with_all_of_them_clean()
+    {
+        using var run = new HeadlessHost();
+        List<string> names = [.. GameStores.All.Select(static s => s.Name)];
+        Assert.Equal(names.Distinct(StringComparer.Ordinal).Count(), names.Count);
+        Assert.Contains("scramble key", names);
+        Assert.Empty(GameStores.Dirty());
+    }
+
+    private static void Run(string road)
+    {
+        switch (road)
+        {
+            case "match":
+                using (MatchHarness match = MatchHarness.Start())
+                {
+                    match.Deliver(new GC_ENTER_SCENE { ObjId = 1, SceneClass = 1, SceneInst = 2 });
+                    match.Deliver(new GC_CREATE_PLAYER { ObjId = 2, SceneClass = 1, SceneInst = 2, Name = "other" });
+                    match.Deliver(new GC_GAME_FINISH { Rank = 3 });
+                    match.Step(10);
+                    MessageDialog.Show("left open");
+                }
+                break;
+            case "network":
+                using (var scope = new NetTestScope())
+                using (var gateway = new FakeGateway(NetTestScope.TestKey))
+                {
+                    new FakeSession { LoginName = "abc" }.Install();
+                    NetTestScope.Connect(gateway);
+                    GameEventManager.Instance.AddListener<GWVerifyedEvent>(static _ => { });
+                }
+                break;
+            case "shell":
+                using (var shell = new ShellRun())
+                {
+                    shell.StartUp();
+                    MessageDialog.Show("one");
+                    MessageDialogLobby.Show("two");
+                    _ = LuaManager.instance;
+                    CoreString.Intern(string.Concat("kept-", road), removable: true);
+                    ZorvSDKData.IsLogin = true;
+                    VoiceChatManager.Init();
+                    UGUIEventListener.isItemTouchDown = true;
+                    TweenFlyPath.Fly(new Engine.Core.SceneObject("coin"), new Engine.Core.SceneObject("wallet"), 0.5f, null, null, null, true);
+                    CenterServerManager.hasSetBulletin = true;
+                    CompleteDataControl.SetData(new GC_GAME_FINISH { Rank = 3 });
+                    _ = DeviceProfileManager.deviceProfile;
+                    _ = global::UI.LocalizedText.Lookup("missing");
+                }
+                break;
+        }
+    }
+}

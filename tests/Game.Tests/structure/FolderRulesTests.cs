@@ -1,0 +1,120 @@
+namespace Game.Tests.Structure;
+
+/// <summary>
+/// The game's folders stand in layers: code names only what lies in its own layer or below, so a subsystem can be
+/// read, tested and changed without the ones above it. The floor (shell/core) sees only the engine.
+/// </summary>
+public sealed class FolderRulesTests
+{
+    /// <summary>Each folder's layer, lowest first.</summary>
+    private static readonly Dictionary<string, int> Layers = new(StringComparer.Ordinal)
+    {
+        ["shell/core"] = 0,
+        ["shell/util"] = 1,
+        ["data"] = 2,
+        ["net"] = 2,
+        ["protocol"] = 2,
+        ["ui"] = 3,
+        ["presentation"] = 3,
+        ["account"] = 3,
+        ["scene"] = 4,
+        ["combat"] = 4,
+        ["inventory"] = 4,
+        ["hud"] = 4,
+        ["lobby"] = 4,
+        ["protocol/handlers"] = 5,
+        ["debug"] = 5,
+        ["shell/states"] = 5,
+        ["shell/app"] = 6,
+    };
+
+    /// <summary>Pairs forbidden although their layers would allow them.</summary>
+    private static readonly (string From, string To)[] Apart = [("data", "net"), ("net", "data"), ("data", "protocol")];
+
+    /// <summary>Upward names that the system's design itself makes, each with the types it may name (none: any).</summary>
+    private static readonly Dictionary<(string From, string To), string[]> Prescribed = new()
+    {
+        // GameCommon parses the MD5 list, measures the client's text widget and sets the shader colours.
+        [("shell/util", "data")] = ["Md5FileInfo", "Md5ListParser"],
+        [("shell/util", "ui")] = ["CustomText"],
+        [("shell/util", "presentation")] = ["ShaderHelper"],
+        // The table lookups are keyed by the entities' own enumerations.
+        [("data", "scene")] = ["eEquipmentPosType", "eStateType"],
+        // Each family's generated factory table registers its handlers.
+        [("net", "protocol/handlers")] = [],
+        // The match's handlers write the session record.
+        [("protocol/handlers", "shell/app")] = ["Global"],
+        // The states run the root object's loading screen, scenes, session record and Lua.
+        [("shell/states", "shell/app")] = [],
+    };
+
+    /// <summary>The two-way pairs the design makes; every other pair of folders points one way.</summary>
+    private static readonly (string, string)[] PrescribedTwoWay =
+    [
+        ("combat", "scene"),
+        ("data", "scene"),
+        ("data", "shell/util"),
+        ("net", "protocol"),
+        ("net", "protocol/handlers"),
+        ("protocol/handlers", "shell/app"),
+        ("shell/app", "shell/states"),
+    ];
+
+    private static readonly Lazy<FolderReferences> Game = new(static () => FolderReferences.OfTree(Path.Combine(RepoPaths.Root, "src", "Game")));
+
+    /// <summary>Every pair of folders whose names would cross the layers: upward, or apart within a layer.</summary>
+    public static TheoryData<string, string> ForbiddenPairs()
+    {
+        var data = new TheoryData<string, string>();
+        foreach ((string from, int low) in Layers)
+        {
+            foreach ((string to, int high) in Layers)
+            {
+                if (high > low || Apart.Contains((from, to)))
+                {
+                    data.Add(from, to);
+                }
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ForbiddenPairs))]
+    public void A_folder_names_nothing_of_a_forbidden_folder_but_what_the_design_prescribes(string from, string to) =>
+        Assert.Empty(Crossings(Game.Value, from, to));
+
+    [Fact]
+    public void Every_folder_of_the_game_has_its_layer()
+    {
+        IEnumerable<string> unplaced = Game.Value.Folders.Where(static f => !Layers.ContainsKey(f));
+        Assert.Empty(unplaced);
+    }
+
+    [Fact]
+    public void The_only_folders_that_name_each_other_are_the_prescribed_pairs() =>
+        Assert.Equal(PrescribedTwoWay, Game.Value.TwoWayPairs());
+
+    [Fact]
+    public void A_floor_file_that_names_a_dialog_of_the_ui_is_a_crossing_and_one_that_names_the_engine_is_not()
+    {
+        FolderReferences refs = FolderReferences.Of(
+        [
+            ("shell/core/Floor.cs", "namespace Floor; public static class Notices { public static object? Shown() => Top.Dialog.Current; public static object Clock() => new Engine.Core.SceneObject(\"c\"); }"),
+            ("ui/Dialog.cs", "namespace Top; public sealed class Dialog { public static Dialog? Current; }"),
+        ]);
+
+        Assert.Equal(["shell/core/Floor.cs names Dialog"], Crossings(refs, "shell/core", "ui"));
+        Assert.Contains(("shell/core", "ui"), ForbiddenPairs().Select(static row => ((string)row[0], (string)row[1])));
+    }
+
+    private static List<string> Crossings(FolderReferences refs, string from, string to)
+    {
+        IReadOnlyList<string> uses = refs.Uses(from, to);
+        if (!Prescribed.TryGetValue((from, to), out string[]? allowed))
+        {
+            return [.. uses];
+        }
+        return allowed.Length == 0 ? [] : [.. uses.Where(u => !allowed.Contains(u[(u.LastIndexOf(' ') + 1)..]))];
+    }
+}
