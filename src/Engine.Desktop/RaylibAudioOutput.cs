@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Audio;
@@ -7,7 +8,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The sound device: the engine's mix goes into one stereo stream of the window library, a block whenever the
-/// device has played one. The device's own final mix is metered, so a run can tell that something was heard.
+/// device has played one, never ahead of real time by more than two blocks. A device that takes sound far faster
+/// than it could play it (a null sink with no clock of its own) would keep a processor busy for nothing: it is
+/// closed, and the game goes on silently.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
@@ -19,12 +22,21 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     // A frame can be long (a scene loading): up to this many blocks are made at once to catch up.
     private const int MaxBlocksPerFrame = 4;
 
-    private static int _peakBits;
+    // No device plays more frames a second than this; one that mixes more has no clock.
+    private const double MostFramesPerSecond = 1_000_000;
+
+    // How long the device is watched before it is judged.
+    private const double JudgedAfter = 0.25;
+
     private static long _framesHeard;
 
     private readonly float[] _block = new float[BlockFrames * 2];
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private AudioStream _stream;
     private bool _open;
+    private bool _judged;
+    private long _written;
+    private double _owed;
 
     private RaylibAudioOutput(AudioStream stream)
     {
@@ -34,8 +46,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public int SampleRate => Rate;
 
-    /// <summary>The loudest sample the device mixed since the last call (0 to 1), and resets it.</summary>
-    public static float TakeDevicePeak() => BitConverter.Int32BitsToSingle(Interlocked.Exchange(ref _peakBits, 0));
+    /// <summary>Whether sound reaches the device; false once a clockless device was closed.</summary>
+    public bool IsOpen => _open;
 
     /// <summary>Frames the device mixed since the stream opened.</summary>
     public static long DeviceFrames => Interlocked.Read(ref _framesHeard);
@@ -57,9 +69,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             why = "the sound device refused a stereo stream";
             return null;
         }
-        Interlocked.Exchange(ref _peakBits, 0);
         Interlocked.Exchange(ref _framesHeard, 0);
-        Raylib.AttachAudioMixedProcessor(&Meter);
+        Raylib.AttachAudioMixedProcessor(&CountFrames);
         Raylib.PlayAudioStream(stream);
         why = "";
         return new RaylibAudioOutput(stream);
@@ -67,11 +78,29 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Render(float unscaledDelta, IAudioSource source)
     {
+        if (_open && !_judged && _clock.Elapsed.TotalSeconds > JudgedAfter)
+        {
+            _judged = true;
+            if (DeviceFrames / _clock.Elapsed.TotalSeconds > MostFramesPerSecond)
+            {
+                Logging.EngineLog.Warning("[RaylibAudioOutput]The sound device takes sound far faster than it plays (a null device): the game goes on silently");
+                Close();
+            }
+        }
         if (!_open)
         {
+            // Silent from here on: time still passes for what plays.
+            _owed += unscaledDelta * Rate;
+            int frames = (int)_owed;
+            _owed -= frames;
+            if (frames > 0)
+            {
+                source.Skip(frames);
+            }
             return;
         }
-        for (int n = 0; n < MaxBlocksPerFrame && Raylib.IsAudioStreamProcessed(_stream); n++)
+        long due = (long)(_clock.Elapsed.TotalSeconds * Rate) + (2 * BlockFrames);
+        for (int n = 0; n < MaxBlocksPerFrame && _written < due && Raylib.IsAudioStreamProcessed(_stream); n++)
         {
             source.Mix(_block);
             for (int i = 0; i < _block.Length; i++)
@@ -82,6 +111,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             {
                 Raylib.UpdateAudioStream(_stream, data, BlockFrames);
             }
+            _written += BlockFrames;
         }
     }
 
@@ -101,39 +131,22 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Close();
+
+    private void Close()
     {
         if (!_open)
         {
             return;
         }
         _open = false;
-        Raylib.DetachAudioMixedProcessor(&Meter);
+        Raylib.DetachAudioMixedProcessor(&CountFrames);
         Raylib.UnloadAudioStream(_stream);
         _stream = default;
         Raylib.CloseAudioDevice();
     }
 
-    // Runs on the device's thread with the final mix of every stream (interleaved stereo floats).
+    // Runs on the device's thread with its final mix: counts what the device takes, to tell whether it keeps time.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Meter(void* buffer, uint frames)
-    {
-        float* samples = (float*)buffer;
-        float peak = 0f;
-        for (uint i = 0; i < frames * 2; i++)
-        {
-            peak = Math.Max(peak, Math.Abs(samples[i]));
-        }
-        Interlocked.Add(ref _framesHeard, frames);
-        int seen;
-        do
-        {
-            seen = Volatile.Read(ref _peakBits);
-            if (BitConverter.Int32BitsToSingle(seen) >= peak)
-            {
-                break;
-            }
-        }
-        while (Interlocked.CompareExchange(ref _peakBits, BitConverter.SingleToInt32Bits(peak), seen) != seen);
-    }
+    private static void CountFrames(void* buffer, uint frames) => Interlocked.Add(ref _framesHeard, frames);
 }

@@ -3,8 +3,9 @@ using Engine.Audio;
 namespace TestSupport;
 
 /// <summary>
-/// A sound output that keeps what the engine mixed for it: by itself it takes as many frames as the time that
-/// passed; in front of another output (the sound device) it keeps what that output takes.
+/// A sound output that keeps what the engine mixes: by itself it takes as many frames as the time that passed; in
+/// front of another output (the sound device) it keeps what that output takes, and what it skips (a device that
+/// was closed) as the samples it would have played.
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput, IAudioSource
 {
@@ -28,7 +29,7 @@ public sealed class RecordingAudioOutput : IAudioOutput, IAudioSource
 
     public int Frames => _samples.Count / 2;
 
-    /// <summary>Frames that were made by skipping rather than mixing (an inner output that wanted none are not here).</summary>
+    /// <summary>Frames the output behind it skipped rather than took (kept here all the same).</summary>
     public long SkippedFrames { get; private set; }
 
     public (float Left, float Right) Peak(int fromFrame = 0)
@@ -78,7 +79,7 @@ public sealed class RecordingAudioOutput : IAudioOutput, IAudioSource
     public void Skip(int frames)
     {
         SkippedFrames += frames;
-        _source!.Skip(frames);
+        Mix(Take(frames));
     }
 
     public void Pause()
