@@ -68,7 +68,7 @@ public sealed class SoundWindowTests : IDisposable
         Assert.True(result.Done, $"the run ended at step {result.Step} in {result.State}");
         Assert.Contains(log.Warnings, w => w.Contains("a null device", StringComparison.Ordinal));
         Assert.Equal("music_match", result.MusicClip);
-        Assert.True(result.MusicPeak > 0.02f, $"the match music peaked at {result.MusicPeak}");
+        Assert.True(result.MusicPeak > 0.02f, $"the match music peaked at {result.MusicPeak} (woken {result.Woken} times)");
         Assert.True(result.QuietPeak < 0.002f, $"with the music off {result.QuietPeak} was still heard");
         Assert.True(result.ClickPeak > 0.02f, $"the button click peaked at {result.ClickPeak}");
         Assert.InRange(recording.Frames / (double)RaylibAudioOutput.Rate, result.Seconds * 0.8, result.Seconds * 1.2);
@@ -95,6 +95,9 @@ public sealed class SoundWindowTests : IDisposable
 
         public double Seconds { get; private set; }
 
+        /// <summary>Times the sound was woken after a pause.</summary>
+        public int Woken { get; private set; }
+
         public eGameState State { get; private set; }
 
         public string? MusicClip { get; private set; }
@@ -114,6 +117,12 @@ public sealed class SoundWindowTests : IDisposable
                 _start = now;
             }
             Seconds = now - _start;
+            if (SoundEngine.Default.IsSuspended)
+            {
+                // A window of another test run beside this one took the focus, which pauses the game and its sound.
+                SoundEngine.Default.WakeupFromSuspend();
+                Woken++;
+            }
             switch (Step)
             {
                 case 0 when State == eGameState.InGame && SoundEngine.Default.ActiveVoices > 0:

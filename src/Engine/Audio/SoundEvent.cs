@@ -36,7 +36,7 @@ public sealed class SoundEvent
 
     public float Volume { get; }
 
-    public IReadOnlyList<string> Parameters { get; }
+    public string[] Parameters { get; }
 
     public bool Loop { get; }
 

@@ -312,24 +312,26 @@ public sealed class SceneObject : EngineObject
             return;
         }
         ActiveInHierarchy = active;
-        if (active)
+        // Callbacks may add or remove components and children: copies are walked (lent, so nothing is allocated).
+        List<Component> components = ScratchList<Component>.Rent(_components);
+        foreach (Component c in components)
         {
-            foreach (Component c in _components.ToArray())
+            if (active)
             {
                 Runtime.Activate(c);
             }
-        }
-        else
-        {
-            foreach (Component c in _components.ToArray())
+            else
             {
                 Runtime.Deactivate(c);
             }
         }
-        foreach (Transform child in Transform.Children.ToArray())
+        ScratchList<Component>.Return(components);
+        List<Transform> children = ScratchList<Transform>.Rent(Transform.Children);
+        foreach (Transform child in children)
         {
             child.SceneObject.OnHierarchyChanged();
         }
+        ScratchList<Transform>.Return(children);
     }
 
     private static SceneObject CloneTree(SceneObject source, string name, Dictionary<Transform, Transform> copies)

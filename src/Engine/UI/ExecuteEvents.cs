@@ -6,9 +6,6 @@ namespace Engine.UI;
 /// <summary>Calls event handlers on objects: on one object, or on the nearest object above that handles the event.</summary>
 public static class ExecuteEvents
 {
-    // Handler lists of the calls under way (a handler may raise another event); reused, so a call allocates nothing.
-    private static readonly Stack<List<Component>> _spareLists = new();
-
     /// <summary>
     /// Calls <paramref name="call"/> on every handler of type T on <paramref name="target"/> that is enabled when the
     /// event arrives: a handler that switches its object off does not keep the event from the ones after it.
@@ -20,7 +17,7 @@ public static class ExecuteEvents
         {
             return false;
         }
-        List<Component> handlers = _spareLists.Count > 0 ? _spareLists.Pop() : [];
+        List<Component> handlers = ScratchList<Component>.Rent();
         foreach (Component c in target.ComponentList)
         {
             if (c is T && IsLive(c))
@@ -49,8 +46,7 @@ public static class ExecuteEvents
         }
         finally
         {
-            handlers.Clear();
-            _spareLists.Push(handlers);
+            ScratchList<Component>.Return(handlers);
         }
     }
 
