@@ -76,6 +76,12 @@ public sealed partial class DesktopHost : GameHost
     /// <summary>The sound device's output; none when the machine has no sound device.</summary>
     public RaylibAudioOutput? AudioOutput => _audio;
 
+    /// <summary>What the last frame drew, as the engine decided it.</summary>
+    public Rendering.RenderFrame Frame => _renderer.Frame;
+
+    /// <summary>Draw calls of the last frame's screen view.</summary>
+    public int WorldDrawCalls => _renderer.World.DrawCalls;
+
     /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)" for the processor-only one).</summary>
     public string RendererName { get; } = "";
 
@@ -173,6 +179,15 @@ public sealed partial class DesktopHost : GameHost
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Runs and shows <paramref name="frames"/> frames now, whatever the frame limit of the options.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            RunOneFrame();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Logging;
+using Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Engine.Rendering.Mesh;
 using NativeMesh = Raylib_cs.Mesh;
@@ -74,26 +75,37 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private Entry Upload(EngineMesh mesh)
     {
         Uploads++;
-        var entry = new Entry { Version = mesh.Version, Parts = new NativeMesh?[1] };
+        int parts = mesh.SubMeshCount;
+        var entry = new Entry { Version = mesh.Version, Parts = new NativeMesh?[parts] };
         try
         {
-            entry.Parts[0] = UploadPart(mesh, 0, mesh.Triangles.Count);
+            Vector3[]? made = mesh.NormalSpan.Length == mesh.VertexCount ? null : FaceNormals(mesh);
+            ReadOnlySpan<Vector3> normals = made ?? mesh.NormalSpan;
+            for (int i = 0; i < parts; i++)
+            {
+                SubMesh range = mesh.GetSubMesh(i);
+                entry.Parts[i] = UploadPart(mesh, normals, range.IndexStart, range.IndexCount);
+            }
         }
         catch (ArgumentException e)
         {
             EngineLog.Error($"Mesh '{mesh.Name}' cannot be drawn: {e.Message}");
+            entry.Free();
         }
         return entry;
     }
 
-    /// <summary>One sub-mesh with only the vertices it uses, indexed when they fit raylib's 16-bit indices.</summary>
-    private NativeMesh? UploadPart(EngineMesh mesh, int start, int count)
+    /// <summary>
+    /// One sub-mesh with only the vertices it uses, indexed when they fit raylib's 16-bit indices; skinned meshes
+    /// bring their four bones and weights a vertex.
+    /// </summary>
+    private NativeMesh? UploadPart(EngineMesh mesh, ReadOnlySpan<Vector3> normals, int start, int count)
     {
-        IReadOnlyList<int> triangles = mesh.Triangles;
-        IReadOnlyList<Vector3> positions = mesh.Vertices;
-        int vertexCount = positions.Count;
-        count -= count % 3;
-        if (count <= 0 || vertexCount == 0)
+        ReadOnlySpan<int> triangles = mesh.TriangleSpan.Slice(start, count);
+        ReadOnlySpan<Vector3> positions = mesh.VertexSpan;
+        int vertexCount = positions.Length;
+        triangles = triangles[..(triangles.Length - (triangles.Length % 3))];
+        if (triangles.Length == 0 || vertexCount == 0)
         {
             return null;
         }
@@ -103,9 +115,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         Array.Fill(_remap, -1, 0, vertexCount);
         int used = 0;
-        for (int k = start; k < start + count; k++)
+        foreach (int v in triangles)
         {
-            int v = triangles[k];
             if ((uint)v >= (uint)vertexCount)
             {
                 throw new ArgumentException($"index {v} points past its {vertexCount} vertices");
@@ -116,36 +127,89 @@ internal sealed unsafe class GpuMeshes : IDisposable
             }
         }
         bool indexed = used <= ushort.MaxValue;
-        var native = new NativeMesh(indexed ? used : count, count / 3);
+        bool skinned = mesh.IsSkinned;
+        var native = new NativeMesh(indexed ? used : triangles.Length, triangles.Length / 3);
         native.AllocVertices();
         native.AllocColors();
         native.AllocTexCoords();
+        native.AllocNormals();
         if (indexed)
         {
             native.AllocIndices();
         }
+        if (skinned)
+        {
+            native.BoneIds = (byte*)Raylib.MemAlloc((uint)(native.VertexCount * 4));
+            native.BoneWeights = (float*)Raylib.MemAlloc((uint)(native.VertexCount * 4 * sizeof(float)));
+        }
         Span<Vector3> outPositions = native.VerticesAs<Vector3>();
         Span<Raylib_cs.Color> outColors = native.ColorsAs<Raylib_cs.Color>();
         Span<Vector2> outUvs = native.TexCoordsAs<Vector2>();
-        IReadOnlyList<Maths.Color> colors = mesh.Colors;
-        IReadOnlyList<Vector2> uvs = mesh.Uv0;
-        for (int k = start; k < start + count; k++)
+        Span<Vector3> outNormals = native.NormalsAs<Vector3>();
+        ReadOnlySpan<Maths.Color> colors = mesh.ColorSpan;
+        ReadOnlySpan<Vector2> uvs = mesh.Uv0Span;
+        ReadOnlySpan<BoneWeight> weights = mesh.BoneWeightSpan;
+        for (int k = 0; k < triangles.Length; k++)
         {
             int v = triangles[k];
-            int at = indexed ? _remap[v] : k - start;
+            int at = indexed ? _remap[v] : k;
             if (indexed)
             {
-                native.Indices[k - start] = (ushort)at;
+                native.Indices[k] = (ushort)at;
             }
             outPositions[at] = positions[v];
-            (byte r, byte g, byte b, byte a) = v < colors.Count ? colors[v].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            outNormals[at] = normals[v];
+            (byte r, byte g, byte b, byte a) = v < colors.Length ? colors[v].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
             outColors[at] = new Raylib_cs.Color(r, g, b, a);
-            Vector2 uv = v < uvs.Count ? uvs[v] : Vector2.Zero;
+            Vector2 uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
             // Engine texture coordinates have v up; raylib's rows run down.
             outUvs[at] = new Vector2(uv.X, 1f - uv.Y);
+            if (skinned)
+            {
+                BoneWeight w = weights[v];
+                byte* ids = native.BoneIds + (at * 4);
+                float* ws = native.BoneWeights + (at * 4);
+                ids[0] = BoneId(w.Bone0);
+                ids[1] = BoneId(w.Bone1);
+                ids[2] = BoneId(w.Bone2);
+                ids[3] = BoneId(w.Bone3);
+                ws[0] = w.Weight0;
+                ws[1] = w.Weight1;
+                ws[2] = w.Weight2;
+                ws[3] = w.Weight3;
+            }
         }
         Raylib.UploadMesh(ref native, dynamic: false);
         return native;
+    }
+
+    /// <summary>A bone the shader can index; one past its table would read garbage, so it falls to the first.</summary>
+    private static byte BoneId(int bone) => (uint)bone < WorldShaders.MaxBones ? (byte)bone : (byte)0;
+
+    /// <summary>
+    /// Normals for a mesh that brings none: each vertex takes the sum of the faces around it (faces wind
+    /// clockwise seen from the front, so the cross product of their edges points out).
+    /// </summary>
+    private static Vector3[] FaceNormals(EngineMesh mesh)
+    {
+        ReadOnlySpan<Vector3> positions = mesh.VertexSpan;
+        ReadOnlySpan<int> triangles = mesh.TriangleSpan;
+        var normals = new Vector3[positions.Length];
+        for (int k = 0; k + 2 < triangles.Length; k += 3)
+        {
+            int a = triangles[k];
+            int b = triangles[k + 1];
+            int c = triangles[k + 2];
+            if ((uint)a >= (uint)normals.Length || (uint)b >= (uint)normals.Length || (uint)c >= (uint)normals.Length)
+            {
+                continue;
+            }
+            Vector3 n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        return normals;
     }
 
     private sealed class Entry

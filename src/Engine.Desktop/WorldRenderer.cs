@@ -224,7 +224,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private WorldShaders.Program Prepare(in DrawItem item, WorldShaders.Kind kind)
     {
         Material material = item.Material;
-        WorldShaders.Program program = _shaders.Get(material.Shader.IsLit, kind);
+        WorldShaders.Program program = _shaders.Get(material.Shader.IsLit, material.MainTexture is not null, kind);
         if (program.ViewStamp != _viewStamp && _view is { } view)
         {
             program.ViewStamp = _viewStamp;

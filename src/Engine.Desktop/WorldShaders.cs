@@ -7,18 +7,21 @@ using NativeShader = Raylib_cs.Shader;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The GLSL programs of the 3D world: lit (the sun, a hemisphere of ambient light and distance fog, with each
-/// facet shaded by its own flat normal) or unlit (fog only), each for rigid, instanced and GPU-skinned meshes.
-/// Built on first use; one set per window.
+/// The GLSL programs of the 3D world: lit (the sun, a hemisphere of ambient light and distance fog) or unlit
+/// (fog only), textured or not, each for rigid, instanced and GPU-skinned meshes. Built on first use; one set per
+/// window.
 /// </summary>
 internal sealed unsafe class WorldShaders : IDisposable
 {
     /// <summary>Bones one skinned draw can carry; the vertex stage holds their matrices as uniforms.</summary>
     public const int MaxBones = 64;
 
+    // Light and fog are worked out per vertex: the software renderer pays for every instruction of every pixel,
+    // and the meshes' facets carry their own flat normals, so nothing is lost.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef SKINNED
         in vec4 vertexBoneIds;
@@ -29,73 +32,84 @@ internal sealed unsafe class WorldShaders : IDisposable
         in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
+        uniform mat4 matNormal;
         #endif
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+        uniform float vertexColorMix;
         uniform vec2 uvFlip;
         uniform float depthBias;
-        out vec3 fragWorld;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogParams;
         out vec2 fragUv;
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
             vec4 local = vec4(vertexPosition, 1.0);
+            vec3 normal = vertexNormal;
         #ifdef SKINNED
             mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
                 + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
                 + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
                 + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
             local = skin * local;
+            normal = mat3(skin) * normal;
         #endif
         #ifdef INSTANCED
             vec4 world = instanceTransform * local;
+            normal = mat3(instanceTransform) * normal;
         #else
             vec4 world = matModel * local;
+            normal = mat3(matNormal) * normal;
         #endif
-            fragWorld = world.xyz;
+            vec3 toEye = viewPos - world.xyz;
+            vec4 albedo = mix(vec4(1.0), vertexColor, vertexColorMix) * colDiffuse;
+        #ifdef LIT
+            vec3 n = dot(normal, normal) > 0.0 ? normalize(normal) : vec3(0.0, 1.0, 0.0);
+            // Faces seen from behind are lit as their front.
+            if (dot(n, toEye) < 0.0) n = -n;
+            // A soft sun: the light wraps a little past the edge where it would end.
+            float sun = clamp((dot(n, -sunDir) + 0.2) / 1.2, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            fragColor = vec4(albedo.rgb * (ambient + sunColor * sun), albedo.a);
+        #else
+            fragColor = albedo;
+        #endif
+            float fog = fogParams.z * clamp((length(toEye) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog * (3.0 - 2.0 * fog);
             fragUv = vec2(vertexTexCoord.x, vertexTexCoord.y * uvFlip.x + uvFlip.y);
-            fragColor = vertexColor;
             gl_Position = matProjection * (matView * world);
             gl_Position.z -= depthBias * gl_Position.w;
         }
         """;
 
     private const string FragmentSource = """
-        in vec3 fragWorld;
         in vec2 fragUv;
         in vec4 fragColor;
+        in float fragFog;
+        #ifdef TEXTURED
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float vertexColorMix;
-        uniform vec3 viewPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
+        #endif
         uniform vec3 fogColor;
-        uniform vec3 fogParams;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragUv) * mix(vec4(1.0), fragColor, vertexColorMix) * colDiffuse;
-            vec3 toEye = viewPos - fragWorld;
-        #ifdef LIT
-            // The facet's own normal: flat shading whatever normals the mesh carries, facing the eye.
-            vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
-            if (dot(n, toEye) < 0.0) n = -n;
-            // A soft sun: the light wraps a little past the edge where it would end.
-            float sun = clamp((dot(n, -sunDir) + 0.2) / 1.2, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 colour = albedo.rgb * (ambient + sunColor * sun);
+        #ifdef TEXTURED
+            vec4 colour = texture(texture0, fragUv) * fragColor;
         #else
-            vec3 colour = albedo.rgb;
+            vec4 colour = fragColor;
         #endif
-            float fog = fogParams.z * clamp((length(toEye) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(colour, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
+            finalColor = vec4(mix(colour.rgb, fogColor, fragFog), colour.a);
         }
         """;
 
-    private readonly Program?[] _programs = new Program?[6];
+    private readonly Program?[] _programs = new Program?[12];
 
     public enum Kind
     {
@@ -104,10 +118,10 @@ internal sealed unsafe class WorldShaders : IDisposable
         Skinned,
     }
 
-    public Program Get(bool lit, Kind kind)
+    public Program Get(bool lit, bool textured, Kind kind)
     {
-        int index = ((int)kind * 2) + (lit ? 1 : 0);
-        return _programs[index] ??= new Program(lit, kind);
+        int index = ((int)kind * 4) + (lit ? 2 : 0) + (textured ? 1 : 0);
+        return _programs[index] ??= new Program(lit, textured, kind);
     }
 
     public void Dispose()
@@ -136,9 +150,9 @@ internal sealed unsafe class WorldShaders : IDisposable
         private float _lastDepthBias = float.NaN;
         private float _lastColorMix = float.NaN;
 
-        public Program(bool lit, Kind kind)
+        public Program(bool lit, bool textured, Kind kind)
         {
-            string defines = "#version 330\n" + (lit ? "#define LIT\n" : "") +
+            string defines = "#version 330\n" + (lit ? "#define LIT\n" : "") + (textured ? "#define TEXTURED\n" : "") +
                 (kind == Kind.Instanced ? "#define INSTANCED\n" : "") +
                 (kind == Kind.Skinned ? $"#define SKINNED\n#define MAX_BONES {MaxBones}\n" : "");
             Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);

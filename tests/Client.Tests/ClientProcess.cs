@@ -16,7 +16,10 @@ internal sealed class ClientProcess : IDisposable
     public ClientProcess(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string dll = Path.Combine(RepoPaths.Root, "src", "Client", "bin", RepoPaths.Configuration, "net10.0", "Client.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // Through env: a test run started as a background job ignores SIGINT, and the client would inherit that.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("--default-signal=INT,TERM");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(dll);
         foreach (string a in args)
         {

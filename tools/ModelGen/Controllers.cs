@@ -50,18 +50,21 @@ public static class Controllers
     public static string PlayerJson(string name, string weaponSet, bool riding) =>
         AnimatorController.ToJson(Player(name, weaponSet, riding));
 
-    /// <summary>A controller whose states play the clips of the same name (monsters, mounts, buildings).</summary>
-    public static ControllerDescription ByClipNames(string name, IEnumerable<string> clips)
+    /// <summary>
+    /// A controller whose states play the clips of the same name (monsters, mounts, buildings); without
+    /// <paramref name="byAnimationId"/> its states change only when the game plays them.
+    /// </summary>
+    public static ControllerDescription ByClipNames(string name, IEnumerable<string> clips, bool byAnimationId = true)
     {
         var states = new List<(string, string)>();
         foreach (string clip in clips)
         {
             states.Add((clip, clip));
         }
-        return Build(name, states, fade: 0.12f);
+        return Build(name, states, fade: 0.12f, byAnimationId);
     }
 
-    private static ControllerDescription Build(string name, List<(string State, string Clip)> states, float fade)
+    private static ControllerDescription Build(string name, List<(string State, string Clip)> states, float fade, bool byAnimationId = true)
     {
         var description = new ControllerDescription
         {
@@ -81,7 +84,7 @@ public static class Controllers
         {
             description.States.Add(new StateDescription { Name = state, Clip = clip });
             int id = AnimationTypes.All.FirstOrDefault(t => t.Name == state).Id;
-            if (id > 0)
+            if (id > 0 && byAnimationId)
             {
                 // Strikes and reactions cut in fast; moves and idles blend.
                 bool quick = state.StartsWith("Skill", StringComparison.Ordinal) || state.StartsWith("Hit", StringComparison.Ordinal) || state == "Atk";

@@ -48,7 +48,6 @@ public static class Palette
 
     /// <summary>What the player must notice: loot, markers, supply drops.</summary>
     public static readonly Color Gold = Hex(0xF2C230);
-    public static readonly Color Marker = Hex(0xFAFF96);
     public static readonly Color Warning = Hex(0xFF3B00);
     public static readonly Color Ember = Hex(0xFF7A2E);
     public static readonly Color Berry = Hex(0xB0304A);

@@ -21,6 +21,7 @@ namespace Engine.Hosting;
 /// <item>UI pointer events, then Update, then tweens;</item>
 /// <item>routines waiting for the next frame, seconds, another routine, an operation or a condition;</item>
 /// <item>navigation: carving obstacles follow their objects, then agents move their objects;</item>
+/// <item>animators and legacy animations advance and pose their objects (their clips' events are called);</item>
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
 /// <item>the sound engine: sounds follow their objects and the listener, the output takes its samples;</item>
 /// <item>drawing (drawing hosts only);</item>
@@ -73,6 +74,7 @@ public static class FrameLoop
         UI.UIFrame.AfterUpdate();
         RoutineScheduler.RunFrame();
         Navigation.NavMeshAgents.UpdateAll(Time.DeltaTime);
+        Animation.AnimationSystem.UpdateAll(Time.DeltaTime);
         Runtime.RunLateUpdates();
         UI.UIFrame.AfterLateUpdate();
         Audio.SoundEngine.Update(Time.UnscaledDeltaTime);
@@ -112,6 +114,7 @@ public static class FrameLoop
         Runtime.Reset();
         SceneManager.Reset(keepRegistrations: false);
         Rendering.RenderRegistry.Reset();
+        Animation.AnimationSystem.Reset();
         Rendering.DebugDraw.BeginFrame();
         Rendering.Shader.Reset();
         Navigation.NavMesh.Reset();

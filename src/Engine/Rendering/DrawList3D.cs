@@ -16,9 +16,14 @@ public sealed class DrawList3D
     private static readonly int _colorId = Shader.PropertyToID("_Color");
 
     private readonly List<DrawBatch> _batches = [];
+    private readonly Dictionary<object, int> _materialRanks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> _meshRanks = new(ReferenceEqualityComparer.Instance);
     private readonly List<DynamicBatch> _dynamic = [];
     private int _dynamicCount;
     private DrawItem[] _items = new DrawItem[64];
+    private DrawItem[] _sorted = new DrawItem[64];
+    private long[] _keys = new long[64];
+    private int[] _indices = new int[64];
     private int _count;
     private Matrix4x4[] _skin = new Matrix4x4[256];
     private int _skinCount;
@@ -250,8 +255,61 @@ public sealed class DrawList3D
 
     internal void Finish()
     {
-        _items.AsSpan(0, _count).Sort(default(ItemOrder));
+        SortItems();
         MakeBatches();
+    }
+
+    /// <summary>
+    /// Queue first; opaque parts by material and then mesh (in the order each first appears, so batches form);
+    /// blended ones farthest first; otherwise as added, so a frame draws the same way every time. One 64-bit key
+    /// an item, sorted with its index: no comparer, nothing allocated.
+    /// </summary>
+    private void SortItems()
+    {
+        if (_keys.Length < _count)
+        {
+            _keys = new long[_items.Length];
+            _indices = new int[_items.Length];
+            _sorted = new DrawItem[_items.Length];
+        }
+        _materialRanks.Clear();
+        _meshRanks.Clear();
+        for (int i = 0; i < _count; i++)
+        {
+            ref DrawItem item = ref _items[i];
+            long key = (long)item.Queue << 60;
+            switch (item.Queue)
+            {
+                case DrawQueue.Opaque:
+                    key |= (long)Rank(_materialRanks, item.Material) << 44;
+                    key |= (long)Rank(_meshRanks, item.Mesh) << 28;
+                    key |= (long)Math.Clamp(item.Submesh, 0, 0x7F) << 21;
+                    key |= item.IsSkinned ? 1L << 20 : 0L;
+                    break;
+                case DrawQueue.Transparent:
+                    // A positive float's bits order like the float; inverted, the farthest comes first.
+                    key |= (long)(~BitConverter.SingleToInt32Bits(item.DistanceSquared) & 0x7FFFFFFF) << 20;
+                    break;
+            }
+            _keys[i] = key | (long)Math.Min(item.Order, 0xFFFFF);
+            _indices[i] = i;
+        }
+        _keys.AsSpan(0, _count).Sort(_indices.AsSpan(0, _count));
+        for (int i = 0; i < _count; i++)
+        {
+            _sorted[i] = _items[_indices[i]];
+        }
+        (_items, _sorted) = (_sorted, _items);
+    }
+
+    private static int Rank(Dictionary<object, int> ranks, object key)
+    {
+        if (!ranks.TryGetValue(key, out int rank))
+        {
+            rank = Math.Min(ranks.Count, 0xFFFF);
+            ranks[key] = rank;
+        }
+        return rank;
     }
 
     private void MakeBatches()
@@ -302,41 +360,5 @@ public sealed class DrawList3D
             RenderSettings.FogColor,
             MathF.Min(RenderSettings.FogStartDistance, fogEnd),
             fogEnd);
-    }
-
-    /// <summary>Queue first; opaque parts by material and mesh so batches form; blended ones farthest first.</summary>
-    private readonly struct ItemOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Queue.CompareTo(b.Queue);
-            if (c != 0)
-            {
-                return c;
-            }
-            switch (a.Queue)
-            {
-                case DrawQueue.Opaque:
-                    c = a.Material.SortKey.CompareTo(b.Material.SortKey);
-                    if (c == 0)
-                    {
-                        c = a.Mesh.SortKey.CompareTo(b.Mesh.SortKey);
-                    }
-                    if (c == 0)
-                    {
-                        c = a.Submesh.CompareTo(b.Submesh);
-                    }
-                    if (c == 0)
-                    {
-                        c = a.IsSkinned.CompareTo(b.IsSkinned);
-                    }
-                    break;
-                case DrawQueue.Transparent:
-                    c = b.DistanceSquared.CompareTo(a.DistanceSquared);
-                    break;
-            }
-            // Otherwise in the order they were added, so a frame draws the same way every time.
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
     }
 }

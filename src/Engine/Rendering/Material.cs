@@ -10,8 +10,6 @@ public sealed class Material
 {
     public const string MainTextureSlot = "_MainTex";
 
-    private static int _nextSortKey;
-
     private readonly Dictionary<int, Color> _colors = [];
     private readonly Dictionary<int, float> _floats = [];
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
@@ -47,9 +45,6 @@ public sealed class Material
     public static Material DefaultUI { get; } = new("Default UI Material");
 
     public string Name { get; set; }
-
-    /// <summary>Orders draws so that items of one material follow each other.</summary>
-    internal int SortKey { get; } = Interlocked.Increment(ref _nextSortKey);
 
     public Shader Shader { get; set; }
 

@@ -25,17 +25,12 @@ public sealed class Mesh
     private Bounds _box;
     private int _boxVersion = -1;
 
-    private static int _nextSortKey;
-
     public string Name { get; set; } = "";
 
     /// <summary>Grows on every change; drawers that cache the mesh compare it.</summary>
     public int Version { get; private set; }
 
     public bool IsDynamic { get; private set; }
-
-    /// <summary>Orders draws so that items of one mesh follow each other.</summary>
-    internal int SortKey { get; } = Interlocked.Increment(ref _nextSortKey);
 
     public int VertexCount => _vertices.Count;
 

@@ -61,12 +61,12 @@ public static class Bodies
                 m.OnBone(model, right, build);
             }
         }
-        Pair(BodyPart.UpperArms, LUpperArm, RUpperArm, () => m.Prism(6, -0.27f, 0.02f, new Vector2((0.05f * l) + grow), new Vector2((0.062f * l) + grow)));
-        Pair(BodyPart.Forearms, LForearm, RForearm, () => m.Prism(6, -0.24f, 0f, new Vector2((0.042f * l) + grow), new Vector2((0.05f * l) + grow)));
-        Pair(BodyPart.Hands, LHand, RHand, () => m.Box(new Vector3(0f, -0.06f, 0.01f), new Vector3(0.07f, 0.12f, 0.1f) + g));
-        Pair(BodyPart.Thighs, LThigh, RThigh, () => m.Prism(6, -0.42f, 0.03f, new Vector2((0.065f * l) + grow), new Vector2((0.09f * l) + grow)));
-        Pair(BodyPart.Calves, LCalf, RCalf, () => m.Prism(6, -0.40f, 0f, new Vector2((0.048f * l) + grow), new Vector2((0.062f * l) + grow)));
-        Pair(BodyPart.Feet, LFoot, RFoot, () => m.Box(new Vector3(0f, -0.045f, 0.045f), new Vector3(0.1f, 0.08f, 0.24f) + g));
+        Pair(BodyPart.UpperArms, LUpperArm, RUpperArm, () => m.Prism(6, -0.27f, 0.03f, new Vector2((0.062f * l) + grow), new Vector2((0.078f * l) + grow)));
+        Pair(BodyPart.Forearms, LForearm, RForearm, () => m.Prism(6, -0.24f, 0f, new Vector2((0.052f * l) + grow), new Vector2((0.064f * l) + grow)));
+        Pair(BodyPart.Hands, LHand, RHand, () => m.Box(new Vector3(0f, -0.065f, 0.01f), new Vector3(0.085f, 0.13f, 0.12f) + g));
+        Pair(BodyPart.Thighs, LThigh, RThigh, () => m.Prism(6, -0.42f, 0.04f, new Vector2((0.08f * l) + grow), new Vector2((0.11f * l) + grow)));
+        Pair(BodyPart.Calves, LCalf, RCalf, () => m.Prism(6, -0.40f, 0f, new Vector2((0.06f * l) + grow), new Vector2((0.076f * l) + grow)));
+        Pair(BodyPart.Feet, LFoot, RFoot, () => m.Box(new Vector3(0f, -0.045f, 0.05f), new Vector3(0.12f, 0.09f, 0.26f) + g));
         if (parts.HasFlag(BodyPart.Chest))
         {
             m.OnBone(model, Spine1, () => m.Frustum(new Vector3(0f, 0.12f, 0f), new Vector3(s.Waist + 0.02f, 0.26f, s.Chest - 0.02f) + g, new Vector3(s.Shoulders, 0f, s.Chest) + g));

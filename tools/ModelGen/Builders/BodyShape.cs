@@ -4,9 +4,9 @@ namespace ModelGen.Builders;
 public sealed record BodyShape(
     string Gender, float Shoulders, float Waist, float Hips, float Chest, float Limb, float HeadSize, bool LongHair)
 {
-    public static readonly BodyShape Male = new("m", 0.42f, 0.30f, 0.33f, 0.22f, 1f, 0.30f, false);
+    public static readonly BodyShape Male = new("m", 0.46f, 0.34f, 0.36f, 0.25f, 1f, 0.33f, false);
 
-    public static readonly BodyShape Female = new("f", 0.35f, 0.26f, 0.37f, 0.21f, 0.88f, 0.29f, true);
+    public static readonly BodyShape Female = new("f", 0.38f, 0.29f, 0.39f, 0.23f, 0.9f, 0.32f, true);
 
     public static BodyShape Of(string gender) => gender == "f" ? Female : Male;
 }

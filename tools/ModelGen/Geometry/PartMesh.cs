@@ -73,17 +73,6 @@ public sealed class PartMesh
         Emit(p, normal);
     }
 
-    /// <summary>A one-sided polygon facing along <paramref name="facing"/> (local space).</summary>
-    public void FlatFace(Vector3 facing, params ReadOnlySpan<Vector3> corners)
-    {
-        Vector3 centre = Vector3.Zero;
-        foreach (Vector3 c in corners)
-        {
-            centre += c;
-        }
-        Face((centre / corners.Length) - facing, corners);
-    }
-
     private void Emit(ReadOnlySpan<Vector3> p, Vector3 normal)
     {
         float shade = 1f - (ShadeVariation * 0.5f) + (ShadeVariation * _shade.Value());

@@ -115,31 +115,6 @@ public static class Shapes
         }
     }
 
-    /// <summary>A flat ring lying on the ground plane (y = <paramref name="y"/>), facing up.</summary>
-    public static void Ring(this PartMesh m, int segments, float inner, float outer, float y = 0f)
-    {
-        for (int i = 0; i < segments; i++)
-        {
-            float a0 = MathF.Tau * i / segments;
-            float a1 = MathF.Tau * (i + 1) / segments;
-            m.FlatFace(Vector3.UnitY,
-                new Vector3(MathF.Cos(a0) * inner, y, MathF.Sin(a0) * inner), new Vector3(MathF.Cos(a0) * outer, y, MathF.Sin(a0) * outer),
-                new Vector3(MathF.Cos(a1) * outer, y, MathF.Sin(a1) * outer), new Vector3(MathF.Cos(a1) * inner, y, MathF.Sin(a1) * inner));
-        }
-    }
-
-    /// <summary>A flat disc on the ground plane, facing up.</summary>
-    public static void Disc(this PartMesh m, int segments, float radius, float y = 0f)
-    {
-        var corners = new Vector3[segments];
-        for (int i = 0; i < segments; i++)
-        {
-            float a = MathF.Tau * i / segments;
-            corners[i] = new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
-        }
-        m.FlatFace(Vector3.UnitY, corners);
-    }
-
     /// <summary>Runs <paramref name="build"/> with the placement carried by <paramref name="local"/> first.</summary>
     public static void At(this PartMesh m, Matrix4x4 local, Action build)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Engine.Rendering;
 using Game.Account;
+using Game.Combat;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
@@ -104,6 +105,7 @@ public static class GameWiring
         GameStores.Register("device profile", DeviceProfileManager.Reset, static () => DeviceProfileManager.IsUndecided);
         GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
         GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
+        GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
         GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.Buildings is null && HandlerLinks.ItemKinds is TableItemKinds);
         GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);

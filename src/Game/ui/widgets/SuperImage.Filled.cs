@@ -101,23 +101,11 @@ public partial class SuperImage
                 Vector2 clipped = uvMax;
                 for (long j = 0; j < nTilesH; j++)
                 {
-                    float y1 = yMin + (j * tileHeight);
-                    float y2 = yMin + ((j + 1) * tileHeight);
-                    if (y2 > yMax)
-                    {
-                        clipped.Y = uvMin.Y + ((uvMax.Y - uvMin.Y) * (yMax - y1) / (y2 - y1));
-                        y2 = yMax;
-                    }
+                    (float y1, float y2) = TileSpan(yMin, tileHeight, j, yMax, uvMin.Y, uvMax.Y, ref clipped.Y);
                     clipped.X = uvMax.X;
                     for (long i = 0; i < nTilesW; i++)
                     {
-                        float x1 = xMin + (i * tileWidth);
-                        float x2 = xMin + ((i + 1) * tileWidth);
-                        if (x2 > xMax)
-                        {
-                            clipped.X = uvMin.X + ((uvMax.X - uvMin.X) * (xMax - x1) / (x2 - x1));
-                            x2 = xMax;
-                        }
+                        (float x1, float x2) = TileSpan(xMin, tileWidth, i, xMax, uvMin.X, uvMax.X, ref clipped.X);
                         AddQuad(toFill, new Vector2(x1, y1) + rect.Min, new Vector2(x2, y2) + rect.Min, color32, uvMin, clipped);
                     }
                 }
@@ -127,13 +115,7 @@ public partial class SuperImage
                 Vector2 clipped = uvMax;
                 for (long j = 0; j < nTilesH; j++)
                 {
-                    float y1 = yMin + (j * tileHeight);
-                    float y2 = yMin + ((j + 1) * tileHeight);
-                    if (y2 > yMax)
-                    {
-                        clipped.Y = uvMin.Y + ((uvMax.Y - uvMin.Y) * (yMax - y1) / (y2 - y1));
-                        y2 = yMax;
-                    }
+                    (float y1, float y2) = TileSpan(yMin, tileHeight, j, yMax, uvMin.Y, uvMax.Y, ref clipped.Y);
                     AddQuad(toFill, new Vector2(0f, y1) + rect.Min, new Vector2(xMin, y2) + rect.Min, color32,
                         new Vector2(outer.X, uvMin.Y), new Vector2(uvMin.X, clipped.Y));
                     AddQuad(toFill, new Vector2(xMax, y1) + rect.Min, new Vector2(rect.Width, y2) + rect.Min, color32,
@@ -142,13 +124,7 @@ public partial class SuperImage
                 clipped = uvMax;
                 for (long i = 0; i < nTilesW; i++)
                 {
-                    float x1 = xMin + (i * tileWidth);
-                    float x2 = xMin + ((i + 1) * tileWidth);
-                    if (x2 > xMax)
-                    {
-                        clipped.X = uvMin.X + ((uvMax.X - uvMin.X) * (xMax - x1) / (x2 - x1));
-                        x2 = xMax;
-                    }
+                    (float x1, float x2) = TileSpan(xMin, tileWidth, i, xMax, uvMin.X, uvMax.X, ref clipped.X);
                     AddQuad(toFill, new Vector2(x1, 0f) + rect.Min, new Vector2(x2, yMin) + rect.Min, color32,
                         new Vector2(uvMin.X, outer.Y), new Vector2(clipped.X, uvMin.Y));
                     AddQuad(toFill, new Vector2(x1, yMax) + rect.Min, new Vector2(x2, rect.Height) + rect.Min, color32,
@@ -469,4 +445,17 @@ public partial class SuperImage
     }
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
+    // Tile n of a row or column from start, cut at end; a cut tile shows as much less of the texture as it lost.
+    private static (float From, float To) TileSpan(float start, float size, long n, float end, float uvMin, float uvMax, ref float uv)
+    {
+        float from = start + (n * size);
+        float to = start + ((n + 1) * size);
+        if (to > end)
+        {
+            uv = uvMin + ((uvMax - uvMin) * (end - from) / (to - from));
+            to = end;
+        }
+        return (from, to);
+    }
 }
