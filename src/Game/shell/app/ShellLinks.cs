@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Account;
 using Game.Data.Update;
+using Game.Inventory;
 using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
@@ -15,7 +16,7 @@ namespace Game.Shell.App;
 /// see them: read when asked, so each answer is that of the moment (the answers of a client without them while
 /// there are none).
 /// </summary>
-internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates
+internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession
 {
     public static readonly ShellLinks Instance = new();
 
@@ -90,6 +91,12 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
     public string? DeviceId(string prefix) => NativePluginsManager.GetDeviceID(prefix);
 
     public int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
+
+    ActiveSelfPlayer? IInventorySession.SelfPlayer => Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer;
+
+    int IInventorySession.SceneLevel => Record?.SceneLevel ?? 1;
+
+    bool IInventorySession.IsOnline => Record?.isOnline ?? false;
 
     public SceneObject? Load(string name) => AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
 }
