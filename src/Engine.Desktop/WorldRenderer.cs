@@ -66,13 +66,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 queue = batch.Queue;
                 // Only solid geometry writes depth; the sky, decals and blended parts lie over it.
+                // Solid parts also skip blending, which spares the software renderer a read of every pixel.
                 if (queue == DrawQueue.Opaque)
                 {
                     Rlgl.EnableDepthMask();
+                    Rlgl.DisableColorBlend();
                 }
                 else
                 {
                     Rlgl.DisableDepthMask();
+                    Rlgl.EnableColorBlend();
                 }
             }
             if (batch.Instanced)
@@ -120,6 +123,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void End()
     {
         Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
         // Back to raylib's own state: backs culled.
         _culling = null;
         Rlgl.EnableBackfaceCulling();

@@ -277,7 +277,7 @@ public sealed class DrawList3D
         for (int i = 0; i < _count; i++)
         {
             ref DrawItem item = ref _items[i];
-            long key = (long)item.Queue << 60;
+            long key = (long)DrawOrder(item.Queue) << 60;
             switch (item.Queue)
             {
                 case DrawQueue.Opaque:
@@ -301,6 +301,17 @@ public sealed class DrawList3D
         }
         (_items, _sorted) = (_sorted, _items);
     }
+
+    /// <summary>
+    /// The sky goes after the solid parts: it lies at the far plane, so the depth test passes only the pixels they
+    /// left open, and a software renderer shades no sky pixel that ground covers.
+    /// </summary>
+    private static int DrawOrder(DrawQueue queue) => queue switch
+    {
+        DrawQueue.Opaque => 0,
+        DrawQueue.Background => 1,
+        _ => (int)queue,
+    };
 
     private static int Rank(Dictionary<object, int> ranks, object key)
     {
