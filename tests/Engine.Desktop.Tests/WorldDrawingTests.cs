@@ -37,6 +37,7 @@ public sealed class WorldDrawingTests
                 world.Items.ToArray().Where(i => i.IsSkinned).Select(i => i.Source!.Transform.Root.SceneObject.Name).Distinct().Order());
             Assert.DoesNotContain(world.Items.ToArray(), i => i.Layer == PortraitLayer);
             Assert.Contains(world.Batches, b => b.Instanced);
+            Assert.Contains(world.Batches, b => b.WholeMesh);
         }
 
         PngImage image = PngImage.Load(shot);
