@@ -1,35 +1,20 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Animation;
-using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Terrain;
-using TestSupport;
 
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// One whole desktop frame at 1280 x 720 with the frame cap lifted: terrain, 200 decorations and 50 animated,
-/// dressed and armed characters in front of a follow camera, under the sky and fog; the frame loop, the draw list,
-/// the drawing and the swap. Needs a display: run it under the virtual screen
+/// One whole desktop frame of <see cref="BenchWorld"/> at 1280 x 720 with the frame cap lifted: the frame loop
+/// (animation included), the draw list, the drawing and the swap. Needs a display: run it under the virtual screen
 /// (xvfb-run -a -s "-screen 0 1920x1080x24 -noreset" dotnet run -c Release --project bench/Benchmarks --
 /// --filter '*DesktopFrame*'). Goal: at most 16 ms.
 /// </summary>
 public class DesktopFrameBenchmark
 {
-    private const int Decorations = 200;
-    private const int Characters = 50;
-
-    private static readonly string[] _nature =
-    [
-        "env_tree_pine_a", "env_tree_pine_b", "env_tree_pine_c", "env_tree_oak_a", "env_tree_oak_b", "env_tree_birch_a",
-        "env_rock_a", "env_rock_b", "env_rock_c", "env_bush_a", "env_bush_b", "env_stump_a", "env_grass_a",
-    ];
-
     private DesktopHost? _host;
 
     [GlobalSetup]
@@ -38,7 +23,7 @@ public class DesktopFrameBenchmark
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = DesktopHost.TryCreate(new HostOptions { Width = 1280, Height = 720, Title = "frame benchmark" }, out string error)
             ?? throw new InvalidOperationException(error);
-        SceneManager.Register("bench", BuildWorld);
+        SceneManager.Register("bench", BenchWorld.Build);
         _host.Boot("bench");
         Application.TargetFrameRate = 0;
         // Past the first uploads of every mesh.
@@ -54,71 +39,4 @@ public class DesktopFrameBenchmark
 
     [Benchmark]
     public void Frame() => _host!.Step();
-
-    private static void BuildWorld()
-    {
-        var field = new Heightfield(256, 256);
-        field.SetHeights((x, z) => 2f + (2.5f * MathF.Sin(x * 0.045f) * MathF.Cos(z * 0.035f)) + (1.2f * MathF.Sin((x + z) * 0.11f)));
-        new SceneObject("terrain").AddComponent<TerrainRenderer>().SetHeightfield(field);
-        RenderSettings.Skybox = Sky.CreateMaterial();
-        new SceneObject("sun").AddComponent<Light>().Transform.LookAt(new Vector3(-0.5f, -0.75f, 0.45f));
-
-        var camera = new SceneObject("camera").AddComponent<Camera>();
-        camera.FarClip = 130f;
-        var focus = new Vector3(128f, field.GetHeight(128f, 112f), 112f);
-        camera.Transform.Position = focus + new Vector3(0f, 7f, -14f);
-        camera.Transform.LookAt(focus + new Vector3(0f, 1f, 6f));
-
-        var random = new Random(19);
-        for (int i = 0; i < Decorations; i++)
-        {
-            var at = new Vector3(68f + ((float)random.NextDouble() * 120f), 0f, 90f + ((float)random.NextDouble() * 110f));
-            ModelScene.Place(_nature[i % _nature.Length], at, (float)random.NextDouble() * 360f, field);
-        }
-        for (int i = 0; i < Characters; i++)
-        {
-            bool male = i % 2 == 0;
-            var at = new Vector3(114f + (i % 10 * 3f), 0f, 106f + (i / 10 * 3.5f));
-            SceneObject body = ModelScene.Place(male ? "player_male_fab" : "player_female_fab", at, random.Next(360), field);
-            string g = male ? "m" : "f";
-            ModelScene.Wear(body, $"body_shirt_{g}_fab");
-            ModelScene.Wear(body, $"body_trousers_{g}_fab");
-            if (i % 3 == 0)
-            {
-                ModelScene.Hold(body, "wpn_battle_axe_fab", "Bip001 R Hand");
-                ModelScene.Control(body, $"ctrl_{g}_axe");
-            }
-            else
-            {
-                ModelScene.Hold(body, "wpn_iron_blade_fab", "Bip001 R Hand");
-                ModelScene.Hold(body, "wpn_iron_shield_fab", "Bip001 L Forearm");
-                ModelScene.Control(body, $"ctrl_{g}_sword");
-            }
-            body.AddComponent<Performer>().Offset = i * 0.37f;
-        }
-    }
-
-    /// <summary>Runs, strikes and stands by turns, a little out of step with the others.</summary>
-    private sealed class Performer : Behaviour
-    {
-        // Idle_F, Run_F, Skill1, Walk_F.
-        private static readonly int[] _acts = [4, 6, 13, 5];
-
-        private Animator? _animator;
-        private int _act = -1;
-
-        public float Offset { get; set; }
-
-        protected override void Start() => _animator = SceneObject.GetComponent<Animator>();
-
-        protected override void Update()
-        {
-            int act = (int)((global::Engine.Timing.Time.Elapsed + Offset) / 2.5) % _acts.Length;
-            if (act != _act && _animator is not null)
-            {
-                _act = act;
-                _animator.SetInteger("AnimationId", _acts[act]);
-            }
-        }
-    }
 }
