@@ -100,7 +100,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Once a frame, after every view.</summary>
-    public void EndFrame() => _meshes.EndFrame();
+    public void EndFrame()
+    {
+        _meshes.EndFrame();
+        _effects.EndFrame();
+    }
 
     public void Dispose()
     {
@@ -149,18 +153,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawOne(DrawList3D view, in DrawItem item)
     {
-        if (_meshes.Get(item.Mesh, item.Submesh) is not { } native)
-        {
-            return;
-        }
         if (EffectPrograms.Handles(item.Material.Shader))
         {
             // The sky, projectors, water and particles have programs of their own, seen from both sides.
             SetCulling(false);
-            if (_effects.Draw(view, item, native))
+            if (_effects.Draw(view, item, _meshes))
             {
                 DrawCalls++;
             }
+            return;
+        }
+        if (_meshes.Get(item.Mesh, item.Submesh) is not { } native)
+        {
             return;
         }
         bool skinned = item.IsSkinned && item.SkinCount > 0;
