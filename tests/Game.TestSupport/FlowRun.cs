@@ -32,7 +32,7 @@ public sealed class FlowRun : IDisposable
         {
             UpdateSettings.CenterServer.Value = centerServer;
         }
-        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ? [GeneratedContent.Folder] : null);
+        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ? [GeneratedSounds.Folder, GeneratedContent.Folder] : [GeneratedSounds.Folder]);
         Log = new LogCapture();
         Host = new HeadlessHost(new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime });
         GameScenes.Register();

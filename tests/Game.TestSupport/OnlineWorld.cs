@@ -157,15 +157,29 @@ public sealed class OnlineWorld : IDisposable
         return message;
     }
 
-    /// <summary>Whether the client sends anything within a few frames.</summary>
+    /// <summary>
+    /// Whether the client sends nothing within a few frames: after them it sends a marker frame and flushes, and
+    /// what the gateway reads first must be that marker, so a frame queued in those frames is caught however late
+    /// it would arrive.
+    /// </summary>
     public bool SendsNothing(int frames = 10)
     {
+        const int Marker = 0x2A;
         for (int i = 0; i < frames; i++)
         {
             Run.Host.Step();
-            Thread.Sleep(2);
         }
-        return !Gateway.HasData(TimeSpan.FromMilliseconds(20));
+        if (GWC_NetWorkLogic.GetMe().GetConnectStautus() != ConnectStatus.CONNECTED)
+        {
+            // Nothing can be sent without a connection; what went out before it was lost has arrived by now.
+            return !Gateway.HasData(TimeSpan.FromMilliseconds(200));
+        }
+        var marker = (CG_CONNECTED_HEARTBEAT)CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_CONNECTED_HEARTBEAT)!;
+        marker.IsResponse = Marker;
+        marker.SendPacket();
+        GWC_NetWorkLogic.GetMe().Update();
+        (ushort id, byte[] body, _) = Gateway.Receive();
+        return id == (ushort)CG_MessageID.PACKET_CG_CONNECTED_HEARTBEAT && body is [0x08, Marker];
     }
 
     /// <summary>No wait of a road is left, and the input blocks balance (one per open dialog).</summary>

@@ -40,8 +40,12 @@ public sealed class SceneObject : EngineObject
 
     public int Layer { get; set; }
 
-    /// <summary>A label that game code compares ("Player", "MainPlayer"); "Untagged" when none was set.</summary>
-    public string Tag { get; set; } = Untagged;
+    /// <summary>A word that marks what the object is for ("MainCamera"); "Untagged" unless set.</summary>
+    public string Tag { get; set; } = UntaggedTag;
+
+    public const string UntaggedTag = "Untagged";
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public HideFlags HideFlags { get; set; }
 
@@ -49,11 +53,6 @@ public sealed class SceneObject : EngineObject
     public bool KeptAcrossLoads => Runtime.IsKept(Transform.Root.SceneObject);
 
     public IReadOnlyList<Component> Components => _components;
-
-    /// <summary>The tag of an object that was given none.</summary>
-    public const string Untagged = "Untagged";
-
-    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Marks the object's root so that loading another scene does not destroy it.</summary>
     public static void KeepAcrossLoads(SceneObject obj) => Runtime.Keep(obj.Transform.Root.SceneObject);
@@ -313,24 +312,26 @@ public sealed class SceneObject : EngineObject
             return;
         }
         ActiveInHierarchy = active;
-        if (active)
+        // Callbacks may add or remove components and children: copies are walked (lent, so nothing is allocated).
+        List<Component> components = ScratchList<Component>.Rent(_components);
+        foreach (Component c in components)
         {
-            foreach (Component c in _components.ToArray())
+            if (active)
             {
                 Runtime.Activate(c);
             }
-        }
-        else
-        {
-            foreach (Component c in _components.ToArray())
+            else
             {
                 Runtime.Deactivate(c);
             }
         }
-        foreach (Transform child in Transform.Children.ToArray())
+        ScratchList<Component>.Return(components);
+        List<Transform> children = ScratchList<Transform>.Rent(Transform.Children);
+        foreach (Transform child in children)
         {
             child.SceneObject.OnHierarchyChanged();
         }
+        ScratchList<Transform>.Return(children);
     }
 
     private static SceneObject CloneTree(SceneObject source, string name, Dictionary<Transform, Transform> copies)

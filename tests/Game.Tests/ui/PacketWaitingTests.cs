@@ -60,12 +60,14 @@ public sealed class PacketWaitingTests : IDisposable
     public void The_overlay_stays_while_any_wait_is_left_and_a_second_call_keeps_the_first_due_time()
     {
         UIManager.ShowPacketWaiting("A", 1000);
-        UIManager.ShowPacketWaiting("B", 1000);
         _ui.Host.Step(2);
+        // Asked again half a second in with a far later delay: A still falls due after its first second.
         UIManager.ShowPacketWaiting("A", 60000);
-        _ui.Host.Step(2);
-
+        _ui.Host.Step(3);
         Assert.True(_ui.Ui.IsWaitingOverlayShown);
+
+        // B is not due yet, but while it is registered the overlay stays.
+        UIManager.ShowPacketWaiting("B", 60000);
         UIManager.HidePacketWaiting("A");
         Assert.True(_ui.Ui.IsWaitingOverlayShown);
         UIManager.HidePacketWaiting("unknown");

@@ -26,7 +26,7 @@ public sealed class SocketInputStream : SocketRingBuffer
         {
             return 0;
         }
-        m_Head = (m_Head + len) % m_BufferLen;
+        m_Head = Advance(m_Head, len);
         return len;
     }
 
@@ -38,10 +38,10 @@ public sealed class SocketInputStream : SocketRingBuffer
             return false;
         }
         uint first = Math.Min(len, m_BufferLen - m_Head);
-        Array.Copy(m_Buffer, m_Head, buf, 0, first);
+        m_Buffer.AsSpan((int)m_Head, (int)first).CopyTo(buf);
         if (first < len)
         {
-            Array.Copy(m_Buffer, 0, buf, first, len - first);
+            m_Buffer.AsSpan(0, (int)(len - first)).CopyTo(buf.AsSpan((int)first));
         }
         return true;
     }
@@ -52,7 +52,7 @@ public sealed class SocketInputStream : SocketRingBuffer
         {
             return false;
         }
-        m_Head = (m_Head + len) % m_BufferLen;
+        m_Head = Advance(m_Head, len);
         return true;
     }
 
@@ -96,7 +96,7 @@ public sealed class SocketInputStream : SocketRingBuffer
             {
                 return SOCKET_ERROR;
             }
-            m_Tail = (m_Tail + got) % m_BufferLen;
+            m_Tail = Advance(m_Tail, got);
             added += got;
             if (got < toEnd)
             {
@@ -173,7 +173,7 @@ public sealed class SocketInputStream : SocketRingBuffer
         uint first = Math.Min(len, m_BufferLen - m_Tail);
         bytes[..(int)first].CopyTo(m_Buffer.AsSpan((int)m_Tail));
         bytes[(int)first..].CopyTo(m_Buffer);
-        m_Tail = (m_Tail + len) % m_BufferLen;
+        m_Tail = Advance(m_Tail, len);
     }
 
     /// <summary>

@@ -34,12 +34,12 @@ public sealed class SocketOutputStream : SocketRingBuffer
             return 0;
         }
         uint first = Math.Min(len, m_BufferLen - m_Tail);
-        Array.Copy(buf, 0, m_Buffer, m_Tail, first);
+        buf.AsSpan(0, (int)first).CopyTo(m_Buffer.AsSpan((int)m_Tail));
         if (first < len)
         {
-            Array.Copy(buf, first, m_Buffer, 0, len - first);
+            buf.AsSpan((int)first, (int)(len - first)).CopyTo(m_Buffer);
         }
-        m_Tail = (m_Tail + len) % m_BufferLen;
+        m_Tail = Advance(m_Tail, len);
         return len;
     }
 
@@ -113,7 +113,7 @@ public sealed class SocketOutputStream : SocketRingBuffer
     }
 
     /// <summary>Drops the <paramref name="len"/> oldest queued bytes, as a partly sent flush leaves them.</summary>
-    internal void Consume(uint len) => m_Head = (m_Head + Math.Min(len, Length())) % m_BufferLen;
+    internal void Consume(uint len) => m_Head = Advance(m_Head, Math.Min(len, Length()));
 
     /// <summary>Sends the bytes from the head up to <paramref name="end"/>, advancing the head as they go.</summary>
     private uint SendRun(Socket socket, uint end)

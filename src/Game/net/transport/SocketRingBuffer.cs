@@ -35,6 +35,14 @@ public abstract class SocketRingBuffer
 
     public uint Length() => m_Tail >= m_Head ? m_Tail - m_Head : m_Tail + m_BufferLen - m_Head;
 
+    /// <summary>The position <paramref name="count"/> bytes (at most the capacity) after <paramref name="position"/>.</summary>
+    // A compare instead of a remainder: every frame moves the ends a few times, and a division costs more.
+    protected uint Advance(uint position, uint count)
+    {
+        uint next = position + count;
+        return next >= m_BufferLen ? next - m_BufferLen : next;
+    }
+
     /// <summary>Drops all content and starts again with storage of at most the maximum size.</summary>
     public void Initsize(uint BufferLen)
     {

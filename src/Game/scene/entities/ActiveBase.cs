@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Navigation;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Data.Tables;
@@ -54,6 +55,7 @@ public abstract partial class ActiveBase
     protected IHeadUI? _headUI;
     protected int _aiStatus = (int)eAIAgentStatus.AI_AS_INVALID;
     private Renderer[]? _renderers;
+    private NavMeshAgent? __navMeshAgent;
     private bool _boundsCalculated;
     private Bounds _avatarBounds;
     private bool _isInitialized;
@@ -92,6 +94,20 @@ public abstract partial class ActiveBase
     public bool isHighShaderLOD => _isHighShaderLOD;
 
     public Transform? avatarTransform => avatarGo?.Transform;
+
+    /// <summary>The model object's navigation agent, looked up once it is there.</summary>
+    public NavMeshAgent? navMeshAgent
+    {
+        get
+        {
+            if (__navMeshAgent.IsAlive() && __navMeshAgent.SceneObject == __avatarGo)
+            {
+                return __navMeshAgent;
+            }
+            __navMeshAgent = avatarGo?.GetComponent<NavMeshAgent>();
+            return __navMeshAgent;
+        }
+    }
 
     /// <summary>Every renderer under the model object, inactive ones included, read when the model arrives.</summary>
     public Renderer[] renderers => _renderers ??= avatarGo?.GetComponentsInChildren<Renderer>(true) ?? [];

@@ -1,3 +1,4 @@
+using Game.Combat;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities.Controls;
@@ -7,9 +8,9 @@ namespace Game.Scene.Entities;
 /// <summary>
 /// Base of every character: players, monsters, pets and scripted actors. It carries the action states, made with
 /// the character's type and id (by construction or by a pool's <see cref="Set"/>) and kept for the life of the
-/// object, and the animation control made in <see cref="Initial"/>; it maps requested animations to what the
-/// character's state needs (armed, near death), puts equipment and weapon on the model and follows the level.
-/// The skill, presentation, buff and warning controls join here as their subsystems come.
+/// object, the skill logic, and the animation control made in <see cref="Initial"/>; it maps requested animations
+/// to what the character's state needs (armed, near death), puts equipment and weapon on the model and follows the
+/// level. The presentation, buff and warning controls join here as their subsystems come.
 /// </summary>
 public abstract class ActiveCharacterBase : ActiveBase
 {
@@ -36,7 +37,8 @@ public abstract class ActiveCharacterBase : ActiveBase
     public Action? IdleCallBack_delegateFunc;
     public Action? RunCallBack_delegateFunc;
     public Action? WalkCallBack_delegateFunc;
-    public Action<int>? __setWeaponCallBack;
+    /// <summary>Raised after the weapon in the hands changed; the animation and the local player's skill set follow it.</summary>
+    public SetWeaponCallBack? __setWeaponCallBack;
     public Action<List<int>>? __updateEquipmentCallBack;
 
     /// <summary>Raised when a hit of a kind other than normal arrives.</summary>
@@ -44,7 +46,7 @@ public abstract class ActiveCharacterBase : ActiveBase
 
     protected ActiveStateControl? __activeStateControl;
     protected AnimationControl? __animationControl;
-    protected ISkillLogicControl? __skillLogicControl;
+    protected SkillControl? __skillLogicControl;
     protected int __weaponId;
     protected float __normalMoveSpeed;
     private string _lastDyes = "";
@@ -59,12 +61,13 @@ public abstract class ActiveCharacterBase : ActiveBase
         CreateTypedControls();
     }
 
+    public delegate void SetWeaponCallBack(int weaponID);
+
     public ActiveStateControl? activeStateControl => __activeStateControl;
 
     public AnimationControl? animationControl => __animationControl;
 
-    /// <summary>The skill logic, once the skill subsystem gives the character one.</summary>
-    public ISkillLogicControl? skillLogicControl => __skillLogicControl;
+    public SkillControl? skillLogicControl => __skillLogicControl;
 
     /// <summary>The base move speed in units per second.</summary>
     public float normalMoveSpeed => __normalMoveSpeed;
@@ -403,9 +406,6 @@ public abstract class ActiveCharacterBase : ActiveBase
         }
     }
 
-    /// <summary>The skill logic a subsystem made for this character, ticked with it.</summary>
-    public void SetSkillLogicControl(ISkillLogicControl? control) => __skillLogicControl = control;
-
     private static int EquipPosition(int itemId)
     {
         DataTableManager? tables = Tables;
@@ -434,6 +434,9 @@ public abstract class ActiveCharacterBase : ActiveBase
 
     private void CreateTypedControls()
     {
+        __skillLogicControl?.Destroy();
+        __skillLogicControl = new SkillControl();
+        __skillLogicControl.Initial(this);
         __activeStateControl = new ActiveStateControl();
         __activeStateControl.Initial(this);
     }

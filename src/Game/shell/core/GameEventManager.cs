@@ -81,6 +81,10 @@ public sealed class GameEventManager
     /// <summary>Forgets the bus itself; the next <see cref="Instance"/> makes a new one.</summary>
     internal static void ResetInstance() => _instance = null;
 
+    /// <summary>How many listeners hear events of class T.</summary>
+    internal int ListenerCount<T>()
+        where T : GameEvent => delegates.TryGetValue(typeof(T), out EventHandler[]? list) ? list.Length : 0;
+
     /// <summary>Whether no listener is registered.</summary>
     internal static bool IsReset => _instance is null || _instance.delegates.Count == 0;
 

@@ -42,11 +42,16 @@ public sealed class FirstRunTests : IDisposable
             Assert.Equal(3, local.LocalBundleCount);
             Assert.False(local.IsLocalAssetsReady());
 
+            // A file left from an earlier unpacking goes with the folder before the bundles are unpacked again.
+            string stale = Path.Combine(LocalAssetsFolder, "old", "stale.assetBundle");
+            Directory.CreateDirectory(Path.GetDirectoryName(stale)!);
+            File.WriteAllText(stale, "stale");
             bool? unzipped = null;
             local.UnzipLocalAssets(unzipProgress.Add, ok => unzipped = ok);
             Assert.True(ContentFolder.StepUntil(host, () => unzipped is not null));
             Assert.True(unzipped);
             Assert.True(local.IsLocalAssetsReady());
+            Assert.False(File.Exists(stale));
 
             var loadProgress = new List<float>();
             bool? opened = null;
@@ -54,6 +59,7 @@ public sealed class FirstRunTests : IDisposable
             Assert.True(ContentFolder.StepUntil(host, () => opened is not null));
             Assert.True(opened);
             Assert.Equal(["Fonts", "Loading", "Splash"], AssetBundleRefManager.Instance.LoadedBundles.Keys.Order(StringComparer.Ordinal));
+            Assert.NotEmpty(loadProgress);
             Assert.All(loadProgress, p => Assert.InRange(p, 0f, 1f));
 
             RunHotUpdate(host);
@@ -61,13 +67,9 @@ public sealed class FirstRunTests : IDisposable
             Assert.Equal("title", AssetManager.Instance.LoadAsset<TextAsset>("Title")!.Text);
             Assert.Equal("loading tip", AssetManager.Instance.LoadAsset<TextAsset>("Tip")!.Text);
         }
-        // Each bundle reports inside its own third of the band, rising, and the band ends at 1.
-        Assert.NotEmpty(unzipProgress);
-        Assert.Equal(unzipProgress.Order(), unzipProgress);
-        Assert.Contains(unzipProgress, p => p > 0f && p <= 1f / 3f);
-        Assert.Contains(unzipProgress, p => p > 1f / 3f && p <= 2f / 3f);
-        Assert.Contains(unzipProgress, p => p > 2f / 3f && p <= 1f);
-        Assert.Equal(1f, unzipProgress[^1], 5);
+        // Each bundle has its own third of the band: a bundle of one piece reports the end of its third when its
+        // piece is in and again when its file is done.
+        Assert.Equal([1f / 3, 1f / 3, 2f / 3, 2f / 3, 1f, 1f], unzipProgress, (a, b) => Math.Abs(a - b) < 1e-5f);
 
         DateTime stamp = Directory.GetLastWriteTimeUtc(LocalAssetsFolder);
         _log.Clear();

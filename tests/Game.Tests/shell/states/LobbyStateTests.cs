@@ -24,6 +24,16 @@ public sealed class LobbyStateTests : IDisposable
     private static UIManager Ui => OnlineWorld.Ui;
 
     [Fact]
+    public void The_lobby_starts_with_no_finished_match_whatever_led_there()
+    {
+        OnlineWorld.Record.GameFinished = true;
+        EnterLobby();
+        _world.SettleInLobby();
+
+        Assert.False(OnlineWorld.Record.GameFinished);
+    }
+
+    [Fact]
     public void With_the_gateway_up_the_lobby_only_says_it_is_back()
     {
         EnterLobby();

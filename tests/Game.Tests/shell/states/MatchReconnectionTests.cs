@@ -190,7 +190,48 @@ public sealed class MatchReconnectionTests : IDisposable
         _world.Gateway.CloseClient();
         Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
         GameEventManager.Instance.Raise(new GWConnectionLostEvent());
-        Assert.Single(MessageDialog.OpenDialogs);
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+
+        // The OK starts the reconnect and its wait; a loss reported again while it runs asks again with a dialog,
+        // whose OK leaves the wait that the first one registered in place: it falls due 1.5 s after the first OK.
+        dialog.OkButtonClick();
+        _world.Run.Host.Step(30);
+        GameEventManager.Instance.Raise(new GWConnectionLostEvent());
+        MessageDialog.OpenDialogs[^1].OkButtonClick();
+        _world.Run.Host.Step(10);
+        Assert.False(Ui.IsWaitingOverlayShown);
+        _world.Run.Host.Step(6);
+        Assert.True(Ui.IsWaitingOverlayShown);
+        Assert.True(UIManager.IsShowingPacketWaiting(GameStateInGame.WaitGWReconnect));
+    }
+
+    [Fact]
+    public void The_reconnect_wait_shows_its_overlay_after_one_and_a_half_seconds()
+    {
+        _world.Gateway.CloseClient();
+        Assert.True(_world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count == 1));
+        MessageDialog.OpenDialogs[0].OkButtonClick();
+
+        // Frames of 1/30 s on the run's clock: 1.5 s is the 45th frame.
+        _world.Run.Host.Step(44);
+        Assert.False(Ui.IsWaitingOverlayShown);
+        _world.Run.Host.Step(2);
+        Assert.True(Ui.IsWaitingOverlayShown);
+    }
+
+    [Fact]
+    public void No_game_server_for_a_match_that_was_already_left_changes_nothing()
+    {
+        var match = (GameStateInGame)FlowRun.Machine.CurrentState!;
+        FlowRun.Machine.SetGameState<GameStateExitGame>();
+        _world.Run.Host.Step();
+        Assert.Equal(eGameState.ExitGame, FlowRun.State);
+        int blocks = Ui.BlockingCount;
+
+        match.OnGatewayRequestGameserverinfo(new GWRequestGameserverinfoEvent(false, 0));
+
+        Assert.Empty(MessageDialog.OpenDialogs);
+        Assert.Equal(blocks, Ui.BlockingCount);
     }
 
     [Theory]

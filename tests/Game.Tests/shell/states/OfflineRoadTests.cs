@@ -49,6 +49,32 @@ public sealed class OfflineRoadTests
         Assert.True(GlobalSingleton<UIContextManager>.Instance.Contains(UIType.Compass));
     }
 
+    /// <summary>The preparation's bar: unpacking fills its first fifth, opening the bundles the next three.</summary>
+    [Theory]
+    [InlineData("unpacking", 0f, 0f)]
+    [InlineData("unpacking", 0.5f, 0.1f)]
+    [InlineData("unpacking", 1f, 0.2f)]
+    [InlineData("opening", 0f, 0.2f)]
+    [InlineData("opening", 0.5f, 0.5f)]
+    [InlineData("opening", 1f, 0.8f)]
+    public void The_preparation_s_bar_takes_each_step_into_its_own_band(string step, float progress, float bar)
+    {
+        using var run = new FlowRun();
+        Assert.True(run.StepUntil(() => FlowRun.Machine.CurrentState is GameStatePrepare && LoadingScreen.Instance is not null));
+        var prepare = (GameStatePrepare)FlowRun.Machine.CurrentState!;
+
+        if (step == "unpacking")
+        {
+            prepare.OnLocalAssetsUnzipping(progress);
+        }
+        else
+        {
+            prepare.OnLoadLocalAssetsBundleProgress(progress);
+        }
+
+        Assert.Equal(bar, LoadingScreen.Instance!.progressBar!.GetProgressValue(), 5);
+    }
+
     [Fact]
     public void A_failed_first_run_unpacking_shows_12018_and_its_OK_unpacks_again()
     {

@@ -112,6 +112,29 @@ public sealed class PrepareStateTests
     }
 
     [Fact]
+    public void Declining_the_update_retry_still_loads_the_tables_and_goes_on_to_the_login()
+    {
+        using var world = new OnlineWorld();
+        // The server lists a new digest for one file: its download never matches, so the retry dialog comes.
+        string list = Path.Combine(world.Run.Content.PatchRoot, "Android", OnlineWorld.AppVersion, "md5.json");
+        string[] entries = File.ReadAllText(list).Split('#', StringSplitOptions.RemoveEmptyEntries);
+        string[] first = entries[0].Split('$');
+        entries[0] = string.Join('$', first[0], new string('0', 32), first[2]);
+        world.Patch.Overrides["Android/" + OnlineWorld.AppVersion + "/md5.json"] = System.Text.Encoding.UTF8.GetBytes(string.Join('#', entries));
+        Assert.True(world.Run.StepUntil(() => MessageDialog.OpenDialogs.Count > 0));
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.True(dialog.CancleButtonShown);
+        Assert.Equal(eGameState.Prepare, FlowRun.State);
+        world.Run.Log.Clear();
+
+        dialog.CancleButtonClick();
+        world.ToLogin();
+
+        Assert.NotNull(Game.Data.Tables.DataTableManager.Instance);
+        Assert.True(world.Run.Log.Contains("[Resourceloader]LoadAssetBundle: Load asset bundle dataassets.ab"), "the tables were not loaded");
+    }
+
+    [Fact]
     public void Losing_the_network_during_the_preparation_shows_12019_once_and_its_OK_restarts()
     {
         using var world = new OnlineWorld();
