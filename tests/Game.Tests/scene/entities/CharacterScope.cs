@@ -17,7 +17,7 @@ internal sealed class CharacterScope : IDisposable
         Scope = new EntityScope();
         EntityLinks.Assets = Assets;
         EntityLinks.AvatarFactory = static _ => new AvatarControl();
-        foreach (string table in (string[])["Equipment", "TempleTable", "PlayerConfig", "AnimationControlPototype", "CharAttr", "CollectTool", "Item", "Monster"])
+        foreach (string table in (string[])["Equipment", "TempleTable", "PlayerConfig", "AnimationControlPototype", "CharAttr", "CollectTool", "Item", "Monster", "Skill", "SkillAnimation", "CoolDownTime"])
         {
             Scope.Source.Assets[table] = DefaultDataSet.Instance.Tables[table];
         }
