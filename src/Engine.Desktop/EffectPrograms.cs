@@ -33,11 +33,15 @@ internal sealed unsafe class EffectPrograms : IDisposable
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform float depthBias;
+        uniform vec3 viewPos;
+        uniform vec3 fogParams;
         out vec3 fragWorld;
         out vec2 fragUv;
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
+            fragFog = 0.0;
             // Back to the engine's texture coordinates (v up); the upload turned them to raylib's rows.
             fragUv = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             fragColor = vertexColor;
@@ -48,7 +52,18 @@ internal sealed unsafe class EffectPrograms : IDisposable
             gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #ifdef PARTICLE
+            // Drawn a little towards the eye, so a particle at the ground is not cut in half by it.
+            vec3 toEye = viewPos - world.xyz;
+            float eye = length(toEye);
+            world.xyz += toEye / max(eye, 0.001) * min(0.35, eye * 0.5);
+        #endif
             fragWorld = world.xyz;
+        #ifndef WATER
+            // Small parts take their fog from their corners; the software renderer pays for every pixel's sums.
+            float f = fogParams.z * clamp((length(viewPos - world.xyz) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            fragFog = f * f * (3.0 - 2.0 * f);
+        #endif
             gl_Position = matProjection * (matView * world);
             gl_Position.z -= depthBias * gl_Position.w;
         #endif
@@ -59,6 +74,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         in vec3 fragWorld;
         in vec2 fragUv;
         in vec4 fragColor;
+        in float fragFog;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -89,7 +105,11 @@ internal sealed unsafe class EffectPrograms : IDisposable
             sky = mix(sky, vec3(1.0), band * smoothstep(0.45, 0.95, puffs) * 0.55);
             finalColor = vec4(sky * params.rgb, 1.0);
         #else
+        #ifdef WATER
             float fog = fogAt(length(viewPos - fragWorld));
+        #else
+            float fog = fragFog;
+        #endif
         #ifdef PARTICLE
             // params.x: shape (0 soft, 1 spark, 2 ring, 3 square); params.y: 1 when the colour adds to what is behind.
             vec2 p = fragUv * 2.0 - 1.0;
@@ -165,6 +185,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         """;
 
     private readonly Program?[] _programs = new Program?[4];
+    private readonly DynamicMeshes _dynamic = new();
 
     private enum Family
     {
@@ -177,11 +198,17 @@ internal sealed unsafe class EffectPrograms : IDisposable
     /// <summary>Whether a shader is drawn by one of these programs instead of the world's.</summary>
     public static bool Handles(Shader shader) => FamilyOf(shader.Name) is not null;
 
-    /// <summary>Draws one item; false when its program did not build (it is then not drawn).</summary>
-    public bool Draw(DrawList3D view, in DrawItem item, in NativeMesh mesh)
+    /// <summary>Draws one item; false when there was nothing to draw or its program did not build.</summary>
+    public bool Draw(DrawList3D view, in DrawItem item, GpuMeshes meshes)
     {
         Material material = item.Material;
         if (FamilyOf(material.Shader.Name) is not { } family)
+        {
+            return false;
+        }
+        // Batches rewritten every frame keep their buffers; the rest are uploaded once.
+        NativeMesh? native = item.Mesh.IsDynamic ? _dynamic.Get(item.Mesh) ?? meshes.Get(item.Mesh, item.Submesh) : meshes.Get(item.Mesh, item.Submesh);
+        if (native is not { } mesh)
         {
             return false;
         }
@@ -220,8 +247,12 @@ internal sealed unsafe class EffectPrograms : IDisposable
         return true;
     }
 
+    /// <summary>Once a frame, after every view.</summary>
+    public void EndFrame() => _dynamic.EndFrame();
+
     public void Dispose()
     {
+        _dynamic.Dispose();
         for (int i = 0; i < _programs.Length; i++)
         {
             _programs[i]?.Dispose();

@@ -23,6 +23,10 @@ internal sealed unsafe class WorldShaders : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef PARTS
+        in vec2 vertexTexCoord2;
+        uniform vec4 partColors[MAX_PARTS];
+        #endif
         #ifdef SKINNED
         in vec4 vertexBoneIds;
         in vec4 vertexBoneWeights;
@@ -69,7 +73,12 @@ internal sealed unsafe class WorldShaders : IDisposable
             normal = mat3(matNormal) * normal;
         #endif
             vec3 toEye = viewPos - world.xyz;
+        #ifdef PARTS
+            // Each sub-mesh's material colour, by the number its vertices carry.
+            vec4 albedo = mix(vec4(1.0), vertexColor, vertexColorMix) * partColors[int(vertexTexCoord2.x + 0.5)];
+        #else
             vec4 albedo = mix(vec4(1.0), vertexColor, vertexColorMix) * colDiffuse;
+        #endif
         #ifdef LIT
             vec3 n = dot(normal, normal) > 0.0 ? normalize(normal) : vec3(0.0, 1.0, 0.0);
             // Faces seen from behind are lit as their front.
@@ -109,13 +118,16 @@ internal sealed unsafe class WorldShaders : IDisposable
         }
         """;
 
-    private readonly Program?[] _programs = new Program?[12];
+    private readonly Program?[] _programs = new Program?[16];
 
     public enum Kind
     {
         Rigid,
         Instanced,
         Skinned,
+
+        /// <summary>Every sub-mesh of a skinned mesh in one draw, a colour a part.</summary>
+        SkinnedParts,
     }
 
     public Program Get(bool lit, bool textured, Kind kind)
@@ -146,6 +158,7 @@ internal sealed unsafe class WorldShaders : IDisposable
         private readonly int _ambientGround;
         private readonly int _fogColor;
         private readonly int _fogParams;
+        private readonly int _partColors;
         private Vector2 _lastUvFlip = new(float.NaN);
         private float _lastDepthBias = float.NaN;
         private float _lastColorMix = float.NaN;
@@ -154,7 +167,8 @@ internal sealed unsafe class WorldShaders : IDisposable
         {
             string defines = "#version 330\n" + (lit ? "#define LIT\n" : "") + (textured ? "#define TEXTURED\n" : "") +
                 (kind == Kind.Instanced ? "#define INSTANCED\n" : "") +
-                (kind == Kind.Skinned ? $"#define SKINNED\n#define MAX_BONES {MaxBones}\n" : "");
+                (kind is Kind.Skinned or Kind.SkinnedParts ? $"#define SKINNED\n#define MAX_BONES {MaxBones}\n" : "") +
+                (kind == Kind.SkinnedParts ? $"#define PARTS\n#define MAX_PARTS {DrawBatch.MaxParts}\n" : "");
             Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
             IsValid = Shader.Id != Rlgl.GetShaderIdDefault();
             if (!IsValid)
@@ -176,6 +190,7 @@ internal sealed unsafe class WorldShaders : IDisposable
             _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
             _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+            _partColors = Raylib.GetShaderLocation(Shader, "partColors");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;
         }
@@ -222,6 +237,10 @@ internal sealed unsafe class WorldShaders : IDisposable
                 Raylib.SetShaderValue(Shader, _vertexColorMix, mix, ShaderUniformDataType.Float);
             }
         }
+
+        /// <summary>The colour of each part of a whole-mesh draw.</summary>
+        public void SetParts(Span<Vector4> colours) =>
+            Raylib.SetShaderValueV(Shader, _partColors, colours, ShaderUniformDataType.Vec4, colours.Length);
 
         public void Dispose()
         {

@@ -31,7 +31,7 @@ public sealed class FlowRun : IDisposable
         {
             UpdateSettings.CenterServer.Value = centerServer;
         }
-        ContentPacker.PackClient(SourceFolder, _content.Packaged);
+        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: [GeneratedSounds.Folder]);
         Log = new LogCapture();
         Host = new HeadlessHost(new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime });
         GameScenes.Register();

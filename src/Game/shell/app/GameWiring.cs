@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Engine.Rendering;
 using Game.Account;
 using Game.Combat;
 using Game.Data.Tables;
@@ -53,7 +54,9 @@ public static class GameWiring
         ResourceUpdater.Session == ShellLinks.Instance &&
         EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
-        InventoryLinks.Session == ShellLinks.Instance;
+        InventoryLinks.Session == ShellLinks.Instance &&
+        SoundLinks.UiRoot == ShellLinks.UiRoot &&
+        QualitySettings.LevelChooser == ShellLinks.QualityLevel;
 
     private static void Link()
     {
@@ -67,6 +70,8 @@ public static class GameWiring
         EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
         EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
         InventoryLinks.Session = ShellLinks.Instance;
+        SoundLinks.UiRoot = ShellLinks.UiRoot;
+        QualitySettings.LevelChooser = ShellLinks.QualityLevel;
     }
 
     private static void RegisterViews()
@@ -101,7 +106,8 @@ public static class GameWiring
         GameStores.Register("custom text fonts", CustomFontUpdateTracker.Reset, static () => CustomFontUpdateTracker.TrackedFontCount == 0);
         GameStores.Register("mesh text fonts", SuperFontUpdateTracker.Reset, static () => SuperFontUpdateTracker.TrackedFontCount == 0);
         GameStores.Register("held press", static () => UGUIEventListener.isItemTouchDown = false, static () => !UGUIEventListener.isItemTouchDown);
-        GameStores.Register("sound suspension", SoundEngine.Reset, static () => !SoundEngine.IsSuspended);
+        GameStores.Register("device profile", DeviceProfileManager.Reset, static () => DeviceProfileManager.IsUndecided);
+        GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
         GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
         GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);

@@ -3,6 +3,7 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Inventory;
 using Game.Net.Gateway;
+using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.UI;
@@ -30,6 +31,12 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     /// <summary>The local player's model transform, from the session record.</summary>
     public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
+
+    /// <summary>The UI root's object, which interface sounds are posted on.</summary>
+    public static readonly Func<SceneObject?> UiRoot = static () => UIManager.Instance?.GetUIRoot();
+
+    /// <summary>The engine quality level the window opens with: the one of the machine's quality profile.</summary>
+    public static readonly Func<int> QualityLevel = GameProfileConfigurationAndEffectsManager.QualityLevelOfProfile;
 
     private static Global? Record => Global.Exists ? Global.Instance : null;
 
