@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.Terrain;
 using Engine.UI;
 
@@ -17,15 +16,8 @@ public sealed class WorldDrawingTests
     [WindowFact]
     public void A_small_world_is_drawn_lit_with_posed_characters_and_a_character_screen()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "world-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(new HostOptions { Width = 1024, Height = 576, MaxFrames = 3, ScreenshotPath = shot }, out string error);
-        Assert.True(host is not null, error);
-        using (host)
+        string shot = WindowRun.Capture("world", BuildWorld, new HostOptions { Width = 1024, Height = 576, MaxFrames = 3 }, host =>
         {
-            SceneManager.Register("world", BuildWorld);
-            host.Boot("world");
-            Assert.Equal(0, host.Run());
-
             // What was drawn: the sky, terrain chunks, every model part in view, and the portrait's own view.
             Assert.Equal(2, host.Frame.Views.Count);
             Assert.NotNull(host.Frame.Views[0].Target);
@@ -38,7 +30,7 @@ public sealed class WorldDrawingTests
             Assert.DoesNotContain(world.Items.ToArray(), i => i.Layer == PortraitLayer);
             Assert.Contains(world.Batches, b => b.Instanced);
             Assert.Contains(world.Batches, b => b.WholeMesh);
-        }
+        });
 
         PngImage image = PngImage.Load(shot);
         Assert.True(image.VariedFraction() > 0.5, "the picture is nearly blank");
