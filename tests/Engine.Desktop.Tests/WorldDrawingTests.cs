@@ -37,6 +37,47 @@ public sealed class WorldDrawingTests
         ScreenshotAssert.MatchesReference(shot, "Engine.Desktop.Tests", nameof(WorldDrawingTests), "SmallWorld");
     }
 
+    [WindowFact]
+    public void A_broken_mesh_and_a_skeleton_too_big_for_the_shader_are_logged_once_and_the_rest_is_drawn()
+    {
+        using var log = new LogCapture();
+        string shot = WindowRun.Capture("broken", BuildBroken, new HostOptions { Width = 320, Height = 180, MaxFrames = 3 });
+
+        Assert.Single(log.Errors, e => e.Contains("'broken'", StringComparison.Ordinal) && e.Contains("index 7", StringComparison.Ordinal));
+        Assert.Single(log.Warnings, w => w.Contains("'big skeleton'", StringComparison.Ordinal) && w.Contains("70 bones", StringComparison.Ordinal));
+        // The cube beside them is there: red in the middle of the picture.
+        (byte r, byte g, byte b, _) = PngImage.Load(shot).Pixel(160, 90);
+        Assert.True(r > 120 && g < 80 && b < 80, $"expected the red cube, got {r},{g},{b}");
+    }
+
+    private static void BuildBroken()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -4f);
+        var cube = new SceneObject("cube").AddComponent<MeshRenderer>();
+        cube.Color = new Color(0.9f, 0.1f, 0.1f);
+
+        var broken = new Mesh { Name = "broken" };
+        broken.SetVertices([new Vector3(-2f, 0f, 0f), new Vector3(-2f, 1f, 0f), new Vector3(-1f, 0f, 0f)]);
+        broken.SetTriangles((int[])[0, 1, 7], 0);
+        broken.RecalculateBounds();
+        var holder = new SceneObject("broken");
+        holder.AddComponent<MeshFilter>().SharedMesh = broken;
+        holder.AddComponent<MeshRenderer>();
+
+        const int bones = 70;
+        var big = new Mesh { Name = "big skeleton" };
+        big.SetVertices([new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f), new Vector3(2f, 0f, 0f)]);
+        big.SetTriangles((int[])[0, 1, 2], 0);
+        big.SetBoneWeights([BoneWeight.Single(bones - 1), BoneWeight.Single(0), BoneWeight.Single(0)]);
+        big.SetBindPoses(Enumerable.Repeat(Matrix4x4.Identity, bones).ToArray());
+        big.RecalculateBounds();
+        var skinned = new SceneObject("big").AddComponent<SkinnedMeshRenderer>();
+        skinned.SharedMesh = big;
+        skinned.Bones = [.. Enumerable.Range(0, bones).Select(i => new SceneObject("bone " + i).Transform)];
+        skinned.SharedMaterials = [new Material(Shader.Find("Standard")!)];
+    }
+
     private static void BuildWorld()
     {
         var camera = new SceneObject("camera").AddComponent<Camera>();
