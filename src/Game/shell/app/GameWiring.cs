@@ -11,7 +11,9 @@ using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.UI;
 using Game.UI.Widgets;
 using SPacket.SocketInstance;
@@ -56,7 +58,9 @@ public static class GameWiring
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
         InventoryLinks.Session == ShellLinks.Instance &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
-        QualitySettings.LevelChooser == ShellLinks.QualityLevel;
+        QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
+        WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
+        EntityLinks.AvatarFactory == ShellLinks.Avatars;
 
     private static void Link()
     {
@@ -72,6 +76,8 @@ public static class GameWiring
         InventoryLinks.Session = ShellLinks.Instance;
         SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
+        WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
+        EntityLinks.AvatarFactory = ShellLinks.Avatars;
     }
 
     private static void RegisterViews()
@@ -84,7 +90,7 @@ public static class GameWiring
     {
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
-        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null);
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -116,6 +122,7 @@ public static class GameWiring
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
         GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
     }
 }
