@@ -14,12 +14,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private const int IdleFramesBeforeFree = 600;
-
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = [];
+    private readonly IdleCopies<Entry> _entries = new();
     private int[] _remap = [];
-    private int _frame;
 
     public int Count => _entries.Count;
 
@@ -29,48 +25,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>The native mesh of a sub-mesh, or null when it has nothing to draw.</summary>
     public NativeMesh? Get(EngineMesh mesh, int submesh)
     {
-        if (!_entries.TryGetValue(mesh, out Entry? entry) || entry.Version != mesh.Version)
-        {
-            entry?.Free();
-            entry = Upload(mesh);
-            _entries[mesh] = entry;
-        }
-        entry.LastUsed = _frame;
+        Entry entry = EntryOf(mesh);
         return (uint)submesh < (uint)entry.Parts.Length && entry.Parts[submesh] is { } part ? part : null;
     }
 
     /// <summary>Called once a frame: frees the copies of meshes that were not drawn for a while.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
-        _stale.Clear();
-        foreach (KeyValuePair<EngineMesh, Entry> kv in _entries)
-        {
-            if (_frame - kv.Value.LastUsed > IdleFramesBeforeFree)
-            {
-                _stale.Add(kv.Key);
-            }
-        }
-        foreach (EngineMesh mesh in _stale)
-        {
-            _entries[mesh].Free();
-            _entries.Remove(mesh);
-        }
-        _stale.Clear();
-    }
+    public void EndFrame() => _entries.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (Entry entry in _entries.Values)
-        {
-            entry.Free();
-        }
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Dispose();
 
     /// <summary>
     /// The whole mesh in one part, each vertex carrying the number of its sub-mesh (in the second texture
@@ -83,7 +45,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         {
             return null;
         }
-        Entry entry = _entries[mesh];
+        Entry entry = EntryOf(mesh);
         if (!entry.WholeTried)
         {
             entry.WholeTried = true;
@@ -96,6 +58,16 @@ internal sealed unsafe class GpuMeshes : IDisposable
             entry.Whole = Guarded(mesh, ranges, partNumbers: true);
         }
         return entry.Whole;
+    }
+
+    private Entry EntryOf(EngineMesh mesh)
+    {
+        if (!_entries.TryGet(mesh, out Entry entry) || entry.Version != mesh.Version)
+        {
+            entry = Upload(mesh);
+            _entries.Set(mesh, entry);
+        }
+        return entry;
     }
 
     private Entry Upload(EngineMesh mesh)
@@ -269,15 +241,13 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return normals;
     }
 
-    private sealed class Entry
+    private sealed class Entry : IDisposable
     {
         public int Version;
         public NativeMesh?[] Parts = [];
         public NativeMesh? Whole;
         public bool WholeTried;
-        public int LastUsed;
-
-        public void Free()
+        public void Dispose()
         {
             if (Whole is { } whole)
             {

@@ -38,7 +38,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private bool? _culling;
     private DrawList3D? _view;
     private int _viewStamp;
-    private bool _warnedBones;
+    private readonly HashSet<Engine.Rendering.Mesh> _tooManyBones = new(ReferenceEqualityComparer.Instance);
 
     public WorldRenderer(OverlayTextures textures)
     {
@@ -170,9 +170,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         bool skinned = item.IsSkinned && item.SkinCount > 0;
         if (skinned && item.SkinCount > WorldShaders.MaxBones)
         {
-            if (!_warnedBones)
+            if (_tooManyBones.Add(item.Mesh))
             {
-                _warnedBones = true;
                 EngineLog.Warning($"Mesh '{item.Mesh.Name}' has {item.SkinCount} bones, more than the {WorldShaders.MaxBones} a draw carries: drawn in its bind pose.");
             }
             skinned = false;

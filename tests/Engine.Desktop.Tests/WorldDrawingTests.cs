@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.Terrain;
 using Engine.UI;
 
@@ -17,15 +16,8 @@ public sealed class WorldDrawingTests
     [WindowFact]
     public void A_small_world_is_drawn_lit_with_posed_characters_and_a_character_screen()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "world-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(new HostOptions { Width = 1024, Height = 576, MaxFrames = 3, ScreenshotPath = shot }, out string error);
-        Assert.True(host is not null, error);
-        using (host)
+        string shot = WindowRun.Capture("world", BuildWorld, new HostOptions { Width = 1024, Height = 576, MaxFrames = 3 }, host =>
         {
-            SceneManager.Register("world", BuildWorld);
-            host.Boot("world");
-            Assert.Equal(0, host.Run());
-
             // What was drawn: the sky, terrain chunks, every model part in view, and the portrait's own view.
             Assert.Equal(2, host.Frame.Views.Count);
             Assert.NotNull(host.Frame.Views[0].Target);
@@ -38,11 +30,52 @@ public sealed class WorldDrawingTests
             Assert.DoesNotContain(world.Items.ToArray(), i => i.Layer == PortraitLayer);
             Assert.Contains(world.Batches, b => b.Instanced);
             Assert.Contains(world.Batches, b => b.WholeMesh);
-        }
+        });
 
         PngImage image = PngImage.Load(shot);
         Assert.True(image.VariedFraction() > 0.5, "the picture is nearly blank");
         ScreenshotAssert.MatchesReference(shot, "Engine.Desktop.Tests", nameof(WorldDrawingTests), "SmallWorld");
+    }
+
+    [WindowFact]
+    public void A_broken_mesh_and_a_skeleton_too_big_for_the_shader_are_logged_once_and_the_rest_is_drawn()
+    {
+        using var log = new LogCapture();
+        string shot = WindowRun.Capture("broken", BuildBroken, new HostOptions { Width = 320, Height = 180, MaxFrames = 3 });
+
+        Assert.Single(log.Errors, e => e.Contains("'broken'", StringComparison.Ordinal) && e.Contains("index 7", StringComparison.Ordinal));
+        Assert.Single(log.Warnings, w => w.Contains("'big skeleton'", StringComparison.Ordinal) && w.Contains("70 bones", StringComparison.Ordinal));
+        // The cube beside them is there: red in the middle of the picture.
+        (byte r, byte g, byte b, _) = PngImage.Load(shot).Pixel(160, 90);
+        Assert.True(r > 120 && g < 80 && b < 80, $"expected the red cube, got {r},{g},{b}");
+    }
+
+    private static void BuildBroken()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -4f);
+        var cube = new SceneObject("cube").AddComponent<MeshRenderer>();
+        cube.Color = new Color(0.9f, 0.1f, 0.1f);
+
+        var broken = new Mesh { Name = "broken" };
+        broken.SetVertices([new Vector3(-2f, 0f, 0f), new Vector3(-2f, 1f, 0f), new Vector3(-1f, 0f, 0f)]);
+        broken.SetTriangles((int[])[0, 1, 7], 0);
+        broken.RecalculateBounds();
+        var holder = new SceneObject("broken");
+        holder.AddComponent<MeshFilter>().SharedMesh = broken;
+        holder.AddComponent<MeshRenderer>();
+
+        const int bones = 70;
+        var big = new Mesh { Name = "big skeleton" };
+        big.SetVertices([new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f), new Vector3(2f, 0f, 0f)]);
+        big.SetTriangles((int[])[0, 1, 2], 0);
+        big.SetBoneWeights([BoneWeight.Single(bones - 1), BoneWeight.Single(0), BoneWeight.Single(0)]);
+        big.SetBindPoses(Enumerable.Repeat(Matrix4x4.Identity, bones).ToArray());
+        big.RecalculateBounds();
+        var skinned = new SceneObject("big").AddComponent<SkinnedMeshRenderer>();
+        skinned.SharedMesh = big;
+        skinned.Bones = [.. Enumerable.Range(0, bones).Select(i => new SceneObject("bone " + i).Transform)];
+        skinned.SharedMaterials = [new Material(Shader.Find("Standard")!)];
     }
 
     private static void BuildWorld()

@@ -30,8 +30,22 @@ public class DesktopFrameBenchmark
         _host.Step(30);
         DrawList3D view = _host.Frame.ScreenView!;
         Console.WriteLine(
-            $"// {_host.RendererName}: {view.Items.Length} items of {view.Stats.Tested} tested, {view.Stats.Triangles} triangles, " +
+            $"// {_host.RendererName}: {view.Items.Length} items of {view.Stats.Tested} tested, {view.Stats.Triangles} triangles " +
+            $"({Triangles(view, i => i.Source is TerrainRenderer)} ground, {Triangles(view, i => i.IsSkinned)} skinned), " +
             $"{_host.WorldDrawCalls} draw calls");
+    }
+
+    private static int Triangles(DrawList3D view, Func<DrawItem, bool> which)
+    {
+        int n = 0;
+        foreach (DrawItem item in view.Items)
+        {
+            if (which(item))
+            {
+                n += item.Mesh.GetSubMesh(item.Submesh).IndexCount / 3;
+            }
+        }
+        return n;
     }
 
     [GlobalCleanup]
