@@ -422,7 +422,8 @@ public sealed partial class AssetManager : Behaviour
         }
     }
 
-    private static object? Clone(object? loaded, Transform? parent)
+    /// <summary>A new instance of a loaded template (an object tree, a model, an effect), or none.</summary>
+    public static object? Clone(object? loaded, Transform? parent)
     {
         switch (loaded)
         {

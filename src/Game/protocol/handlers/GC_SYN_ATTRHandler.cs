@@ -134,7 +134,7 @@ public sealed class GC_SYN_ATTRHandler : CG_Handler<GC_SYN_ATTR>
             case eAttribute.SAT_BUILDING_STATUS:
                 if (state == eGameState.InGame && target is ActiveBuildingItem building)
                 {
-                    building.SetBuildState(v);
+                    building.SetBuildState((BuildingBuildState)v);
                 }
                 break;
             case eAttribute.SAT_AI_STATUS:

@@ -67,6 +67,9 @@ public sealed class ActiveItemPool<T>
         item.Hide();
     }
 
+    /// <summary>Whether the entity waits in the pool.</summary>
+    public bool IsWaiting(T item) => _waiting.Contains(item);
+
     /// <summary>The number of entities waiting under the key; 0 for a key never used.</summary>
     public int GetAllocatedNum(int key_id) => _objects.TryGetValue(key_id, out Queue<T>? queue) ? queue.Count : 0;
 

@@ -186,6 +186,23 @@ public static class NavMeshHelper
         return true;
     }
 
+    /// <summary>
+    /// Lays a dropped object down: switched on, rested on the mesh at <paramref name="pos"/> (zero footprint), then
+    /// lifted <paramref name="height"/> along its up axis; with no mesh near, it stays at the point given rather
+    /// than where it was. Nothing for a missing object.
+    /// </summary>
+    public static void PutDown(SceneObject? obj, Vector3 pos, float height)
+    {
+        if (!obj.IsAlive())
+        {
+            return;
+        }
+        obj.SetActive(true);
+        obj.Transform.Position = pos;
+        PutOnNavMesh(obj.Transform, pos, Vector3.Zero);
+        obj.Transform.Position += obj.Transform.Up * height;
+    }
+
     /// <summary>Asks the agent to walk to the mesh point nearest <paramref name="pos"/>; the point as sampling left it.</summary>
     public static Vector3 TryDestination(NavMeshAgent? agent, Vector3 pos)
     {

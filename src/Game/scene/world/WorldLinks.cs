@@ -1,8 +1,9 @@
 namespace Game.Scene.World;
 
 /// <summary>
-/// What the world code reads of the session: the scene level (0 tutorial, 1 long match, 2 short match). The roof
-/// wires it; without it the world answers as on level 1.
+/// What the world code reads of the session and reaches of the map: the scene level (0 tutorial, 1 long match,
+/// 2 short match) and the world map's building markers. The roof wires them; without them the world answers as on
+/// level 1 and shows no marker.
 /// </summary>
 public static class WorldLinks
 {
@@ -10,7 +11,14 @@ public static class WorldLinks
 
     public static Func<int> SceneLevel { get; set; } = DefaultSceneLevel;
 
-    public static bool IsDefault => SceneLevel == DefaultSceneLevel;
+    /// <summary>The world map; none: no marker is kept.</summary>
+    public static IWorldMapMarkers? MapMarkers { get; set; }
 
-    public static void Reset() => SceneLevel = DefaultSceneLevel;
+    public static bool IsDefault => SceneLevel == DefaultSceneLevel && MapMarkers is null;
+
+    public static void Reset()
+    {
+        SceneLevel = DefaultSceneLevel;
+        MapMarkers = null;
+    }
 }

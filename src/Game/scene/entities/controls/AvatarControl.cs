@@ -8,6 +8,7 @@ using Game.Presentation;
 using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.Shell.Util;
+using Game.Survival;
 
 namespace Game.Scene.Entities.Controls;
 
@@ -660,6 +661,10 @@ public sealed class AvatarControl : IAvatarControl
         _ghosItems = null;
     }
 
+    /// <summary>
+    /// A building's model: the copy of its stage's model kept by the building registry (loaded once, "_SD" on the
+    /// low profile), given its building component.
+    /// </summary>
     private void InitialBuilding(ActiveBase owner)
     {
         if (Tables?.GetBuildingDataByID(owner.nActiveId) is not { } row)
@@ -667,12 +672,32 @@ public sealed class AvatarControl : IAvatarControl
             Zorv.Debug.LogError("[AvatarControl]Initial: Building base activeID is invalid,{0}", owner.nActiveId);
             return;
         }
-        SceneObject? model = EntityLinks.Assets.Instantiate(row.Modelname);
+        string name = DeviceProfileManager.deviceProfile == DeviceProfile.Low ? row.Modelname + "_SD" : row.Modelname;
+        SceneObject? model;
+        if (BuildingManager.Existing is { } buildings)
+        {
+            if (buildings.GetBuildingPrefab(row.Type2, row.Lv) is not SceneObject template &&
+                EntityLinks.Assets.Instantiate(name) is { } loaded)
+            {
+                // The stage's model is kept as a switched-off object under the registry's root.
+                loaded.SetActive(false);
+                loaded.Transform.SetParent(buildings.GetBuildingRoot().Transform, false);
+                buildings.AddBuildingPrefab(row.Type2, row.Lv, loaded);
+            }
+            model = buildings.GetBuildingPrefab(row.Type2, row.Lv) is SceneObject kept ? SceneObject.Instantiate(kept) : null;
+            model?.SetActive(true);
+        }
+        else
+        {
+            model = EntityLinks.Assets.Instantiate(name);
+        }
         if (model is null)
         {
-            Zorv.Debug.LogError("[AvatarControl]Initial: Fail to create building prefab (Id: {0}, name: {1})!", owner.nActiveId, row.Modelname);
+            Zorv.Debug.LogError("[AvatarControl]Initial: Fail to create building prefab (Id: {0}, name: {1})!", owner.nActiveId, name);
             return;
         }
+        model.Name = name;
+        BuildingItem.Prepare(model, row);
         __avatarSuccessCallBack?.Invoke(model);
     }
 }

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Routines;
+using Game.Data.Tables;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Shell.Util;
+
+namespace Game.Survival;
+
+/// <summary>
+/// The component on a camp building's model: which building it is (server object id, kind, owner), its build and
+/// health states as its entity passes them on, its footprint, its navigation obstacles, its tap distance and its
+/// hit shake. A collapse (broken) is final: the building shakes for <see cref="deadTime"/> seconds and then goes
+/// back to its entity pool. The scaffold, damage and completion looks, doors and the placement preview are the
+/// building mode's.
+/// </summary>
+public class BuildingItem : ShakeEffect
+{
+    /// <summary>The scene layer camp buildings stand on.</summary>
+    public const int BuildingLayer = 10;
+
+    public BuildType thisBuildType = BuildType.None;
+
+    /// <summary>The footprint when the model carries no navigation obstacle of its own.</summary>
+    public Vector3 obstacleSize;
+
+    /// <summary>Seconds between the collapse and the building's removal.</summary>
+    public float deadTime = 2f;
+
+    public int objID;
+    public int type2 = 1;
+    public ulong ownerGuid;
+    public float disToOtherPlayerBuilding;
+    public bool isTouching;
+
+    /// <summary>The building is a placement preview following the player.</summary>
+    public bool isBuilding;
+
+    /// <summary>The object a preview follows; none for a standing building.</summary>
+    public SceneObject? target;
+
+    /// <summary>Told of a touch on the building, with its entity.</summary>
+    public TouchDownCallBack? touchDownCallBack;
+
+    private BuildingHealthState _currentHealthState = BuildingHealthState.None;
+    private BuildingBuildState _currentBuildState = BuildingBuildState.None;
+    private BuildingBuildState _preBuildState = BuildingBuildState.None;
+    private float _sqrHitDistance;
+    private NavMeshObstacle[]? _obstacles;
+
+    public delegate void TouchDownCallBack(ActiveBase building);
+
+    public BuildingHealthState currentHealthState => _currentHealthState;
+
+    public BuildingBuildState currentBuildState => _currentBuildState;
+
+    public BuildingBuildState preBuildState => _preBuildState;
+
+    /// <summary>
+    /// Gives a model without a building component (the generated ones) its component, a navigation obstacle and a
+    /// tap box over its footprint, and puts it on the building layer.
+    /// </summary>
+    public static BuildingItem Prepare(SceneObject model, BuildingData row)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(row);
+        if (model.GetComponent<BuildingItem>() is { } present)
+        {
+            return present;
+        }
+        Bounds bounds = LocalBounds(model);
+        Vector3 size = new(MathF.Max(bounds.Size.X, 0.5f), MathF.Max(bounds.Size.Y, 0.5f), MathF.Max(bounds.Size.Z, 0.5f));
+        BuildingItem item = model.AddComponent<BuildingItem>();
+        item.thisBuildType = (BuildType)(row.Type - 1);
+        item.obstacleSize = size;
+        NavMeshObstacle obstacle = model.AddComponent<NavMeshObstacle>();
+        obstacle.Center = bounds.Center;
+        obstacle.Size = size;
+        BoxCollider box = model.AddComponent<BoxCollider>();
+        box.Center = bounds.Center;
+        box.Size = size;
+        EngineUtil.SetLayer(model, BuildingLayer);
+        return item;
+    }
+
+    /// <summary>Half the footprint: what placing it on the navigation mesh measures from.</summary>
+    public Vector3 GetBuildingExtend() => GetObstacleSize() * 0.5f;
+
+    /// <summary>The root's navigation obstacle's size, else <see cref="obstacleSize"/>.</summary>
+    public Vector3 GetObstacleSize() => GetComponent<NavMeshObstacle>()?.Size ?? obstacleSize;
+
+    public void SetDisToOtherPlayers(int dis) => disToOtherPlayerBuilding = dis;
+
+    /// <summary>The largest squared distance from which the local player may tap the building.</summary>
+    public void SetSqrHitDistance(float d) => _sqrHitDistance = d * d;
+
+    public float GetSqrHitDistance() => _sqrHitDistance;
+
+    /// <summary>Whether the local player owns it.</summary>
+    public bool IsSelfBuilding() =>
+        GameDataMgr.Instance?.selfControlPlayer is { } self && ownerGuid == self.pototypeControl.GetServerGuid();
+
+    public void EnableObStacle() => SetObstacles(true);
+
+    public void DisableObStacle() => SetObstacles(false);
+
+    /// <summary>Its looping animation (a tower's idle) plays.</summary>
+    public void EnableAnimation() => SetAnimator(true);
+
+    public void DisableAnimation() => SetAnimator(false);
+
+    /// <summary>A standing building follows nothing.</summary>
+    public void SetBuild() => target = null;
+
+    /// <summary>Back to the look of a standing building (the preview's look belongs to the building mode).</summary>
+    public void ShowNormalColor()
+    {
+    }
+
+    /// <summary>The look by hit points; once broken nothing changes it, and the building goes after a shake.</summary>
+    public void SetHealthState(BuildingHealthState state)
+    {
+        if (state == _currentHealthState || _currentHealthState == BuildingHealthState.Broken)
+        {
+            return;
+        }
+        _currentHealthState = state;
+        if (state == BuildingHealthState.Broken)
+        {
+            StartShake(deadTime);
+            StartRoutine(DestroyOnDead(deadTime));
+        }
+    }
+
+    public void SetBuildState(BuildingBuildState state)
+    {
+        if (state == _currentBuildState)
+        {
+            return;
+        }
+        _preBuildState = _currentBuildState;
+        _currentBuildState = state;
+    }
+
+    /// <summary>Back to the pooled state: no owner, no states, obstacles and animation on, no routine.</summary>
+    public void Reset()
+    {
+        isTouching = false;
+        _currentHealthState = BuildingHealthState.None;
+        _currentBuildState = BuildingBuildState.None;
+        _preBuildState = BuildingBuildState.None;
+        isBuilding = false;
+        EnableObStacle();
+        EnableAnimation();
+        target = null;
+        touchDownCallBack = null;
+        StopAllRoutines();
+    }
+
+    private IEnumerator DestroyOnDead(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (GameDataMgr.Instance?.GetActiveBuilding(objID) is { } entity)
+        {
+            ActiveBuildingItem.buildingPool.Release(entity, entity.GetPoolKey(false));
+        }
+    }
+
+    private void SetObstacles(bool on)
+    {
+        _obstacles ??= SceneObject.GetComponentsInChildren<NavMeshObstacle>(true);
+        foreach (NavMeshObstacle obstacle in _obstacles)
+        {
+            if (obstacle.IsAlive())
+            {
+                obstacle.Enabled = on;
+            }
+        }
+    }
+
+    private void SetAnimator(bool on)
+    {
+        if (GetComponent<Engine.Animation.Animator>() is { } animator)
+        {
+            animator.Enabled = on;
+        }
+    }
+
+    private static Bounds LocalBounds(SceneObject model)
+    {
+        Matrix4x4 toModel = model.Transform.WorldToLocal;
+        Bounds? all = null;
+        foreach (MeshFilter filter in model.GetComponentsInChildren<MeshFilter>(true))
+        {
+            if (filter.SharedMesh is not { } mesh)
+            {
+                continue;
+            }
+            Bounds part = Bounds.Transform(mesh.BoundingBox, filter.Transform.LocalToWorld * toModel);
+            all = all is { } sum ? sum.Encapsulate(part) : part;
+        }
+        return all ?? new Bounds(Vector3.Zero, Vector3.Zero);
+    }
+}
