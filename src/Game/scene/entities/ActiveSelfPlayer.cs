@@ -3,8 +3,14 @@ using Game.Protocol.Game;
 namespace Game.Scene.Entities;
 
 /// <summary>The entity of the player who holds the device; its active id is always 999999999.</summary>
-public class ActiveSelfPlayer : ActiveCharacterBase
+public partial class ActiveSelfPlayer : ActiveCharacterBase
 {
+    /// <summary>Raised first thing when this player is hit.</summary>
+    public HitSkillCallBack? __hitSkillCallBack;
+
+    /// <summary>Raised after every successful skill release.</summary>
+    public ReleaseSkillCallBack? __releaseSkillCallBack;
+
     public ActiveSelfPlayer()
         : base(GameDataMgr.__N__SELFPLAYER__ID, eActiveType.SelfPlayer)
     {
@@ -15,11 +21,57 @@ public class ActiveSelfPlayer : ActiveCharacterBase
     {
     }
 
+    public delegate void HitSkillCallBack(int skillId, int atkObjectId);
+
+    public delegate void ReleaseSkillCallBack(int skillId);
+
+    /// <summary>Whether the player gets its own controls (picking, riding); a preview copy does not.</summary>
+    public bool NeedActionComponents { get; set; } = true;
+
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;
 
     /// <summary>A correction of the local player's position by the game server.</summary>
     public virtual void ProcessMovePacket(GC_MOVE packet)
     {
+    }
+
+    public override void Initial()
+    {
+        base.Initial();
+        if (avatarGo is not null && NeedActionComponents)
+        {
+            InitialRiding();
+        }
+    }
+
+    public override void Tick(float __fTime)
+    {
+        base.Tick(__fTime);
+        __rideSystemControl?.Tick(__fTime);
+        __autoRideControl?.Tick(__fTime);
+    }
+
+    public override void FixedTick(float __fFixedTime)
+    {
+        base.FixedTick(__fFixedTime);
+        __rideSystemControl?.FixedTick(__fFixedTime);
+        __autoRideControl?.FixedTick(__fFixedTime);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        __cmdControl?.BreakRunningCmd();
+        __rideSystemControl?.Hide();
+    }
+
+    public override void Destroy()
+    {
+        base.Destroy();
+        __rideSystemControl?.Destroy();
+        __autoRideControl?.Destroy();
+        __rideSystemControl = null;
+        __autoRideControl = null;
     }
 }

@@ -143,6 +143,12 @@ public sealed class AvatarControl : IAvatarControl
             {
                 model.AddComponent<PlayerAnimation>();
             }
+            // A mount's display carries its animator, whose foot steps are the rider's.
+            if (type == eActiveType.PetItem && model.Transform.FindDescendant(RideSystemControl.PET__ROOT__NAME) is { } display &&
+                display.SceneObject.GetComponent<PetOstrel>() is null)
+            {
+                display.SceneObject.AddComponent<PetOstrel>();
+            }
             model.Name = type is eActiveType.SelfPlayer or eActiveType.OtherPlayer
                 ? $"({owner.pototypeControl.GetPlayerSceneObjectId()})({owner.pototypeControl.GetPlayerName()})({name})"
                 : name;
