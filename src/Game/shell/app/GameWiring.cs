@@ -11,6 +11,7 @@ using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.Touch;
 using Game.Scene.World;
 using Game.Shell.Core;
 using Game.Survival;
@@ -124,5 +125,10 @@ public static class GameWiring
         GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
         GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("touchable scene items", SceneTouchItem.ClearItems, static () => SceneTouchItem.ItemDict.Count == 0);
+        GameStores.Register("scene press", SceneTouch.ClearTouching, static () => !SceneTouch.IsTouching);
+        GameStores.Register("air-drop links", AirDropManager.ResetLinks, static () => AirDropManager.LinksAreDefault);
+        GameStores.Register("loot bag model source", DropPackageManager.ResetLoadTemplate, static () => DropPackageManager.LoadTemplateIsDefault);
+        GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }
