@@ -8,7 +8,7 @@ namespace Game.Scene.Entities;
 /// kept for the life of the object. The character's other controls (presentation, animation, buffs, warnings)
 /// hang off here too.
 /// </summary>
-public abstract class ActiveCharacterBase : ActiveBase
+public abstract partial class ActiveCharacterBase : ActiveBase
 {
     /// <summary>Raised after the weapon in the hands changed; the local player's skill set follows it.</summary>
     public SetWeaponCallBack? __setWeaponCallBack;
