@@ -21,6 +21,8 @@ public abstract partial class ActiveCharacterBase
         base.Initial();
         __animationControl = new AnimationControl();
         __animationControl.Initial(this);
+        __pototypeControl.__deadCallBack += DeadHandler;
+        __pototypeControl.__onNearDeadChangeCallBack += NearDeadHandler;
         DataTableManager? tables = DataTableManager.Instance;
         if (__eActiveType == eActiveType.MonsterItem && tables?.GetMonsterPototypeById(__nActiveId) is { } row)
         {
@@ -29,6 +31,14 @@ public abstract partial class ActiveCharacterBase
         else if (__eActiveType is eActiveType.SelfPlayer or eActiveType.OtherPlayer)
         {
             __normalMoveSpeed = 4f;
+        }
+    }
+
+    public override void DeadHandler()
+    {
+        if (GetCurrentAnimationType() != eAnimationType.DeadLoop)
+        {
+            PlayAnimationByType(eAnimationType.Dead);
         }
     }
 
