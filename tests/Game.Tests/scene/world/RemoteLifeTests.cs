@@ -158,6 +158,21 @@ public sealed class RemoteLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_death_sound_with_an_unreadable_delay_is_dropped_with_a_line_and_lists_of_unequal_length_play_nothing()
+    {
+        var sounds = new Commands();
+        EntityLinks.FightCommands = sounds;
+        ActiveMonster boar = _scope.Monster(6001, 32, 20f, 10f);
+        ActiveMonster stag = _scope.Monster(6002, 33, 30f, 10f);
+
+        boar.pototypeControl.SetDeadValue(true);
+        stag.pototypeControl.SetDeadValue(true);
+
+        Assert.Equal(["s_mst_boar_die after 0.2"], sounds.Made);
+        Assert.Single(_scope.Log.Errors, e => e.Contains("[ActiveMonster]DeadHandler: monster 32 has an unreadable delay \"soon\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_remote_skill_turns_the_character_to_its_face_at_once_and_stops_it()
     {
         ActiveMonster wolf = _scope.Monster(6001, 31, 20f, 10f);

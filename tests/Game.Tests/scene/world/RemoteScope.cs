@@ -27,7 +27,8 @@ internal sealed class RemoteScope : IDisposable
             new LocalizationLanguageData { Id = 400031, Content = "Grey wolf" }, new LocalizationLanguageData { Id = 400032, Content = "Tusk boar" });
         Entities.Add<Monster, MonsterData>("Monster",
             new MonsterData { Id = 31, Nameid = 400031, Speed = 300, Diedsoundname = "s_mst_wolf_die|7|s_mst_body_small", Diedsounddelaytime = "0|100|500" },
-            new MonsterData { Id = 32, Nameid = 400032, Speed = 300 });
+            new MonsterData { Id = 32, Nameid = 400032, Speed = 300, Diedsoundname = "s_mst_boar_die|s_mst_body_small", Diedsounddelaytime = "200|soon" },
+            new MonsterData { Id = 33, Speed = 300, Diedsoundname = "s_mst_stag_die|s_mst_body_small", Diedsounddelaytime = "0" });
         Entities.LoadTables();
         Scene = GameSceneMgr.Create();
         Entities.Host.Step();
