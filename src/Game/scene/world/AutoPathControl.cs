@@ -392,13 +392,17 @@ public sealed class AutoPathControl : IControl
         }
     }
 
-    /// <summary>A scripted actor faces <paramref name="angle"/> and walks straight ahead.</summary>
+    /// <summary>
+    /// A scripted actor faces <paramref name="angle"/> and walks straight ahead. The heading is also the facing the
+    /// model turns to, or the turning would swing it back while it walks.
+    /// </summary>
     public void VirtualAutoPath(float angle)
     {
         __bVirtualAutopath = true;
         if (nvAgent is { } agent)
         {
             agent.Transform.Rotation = Rotations.Euler(0f, angle, 0f);
+            _rotTarget = agent.Transform.Rotation;
         }
     }
 
@@ -415,6 +419,7 @@ public sealed class AutoPathControl : IControl
             return;
         }
         t.LookAt(point);
+        _rotTarget = Rotations.Euler(0f, t.EulerAngles.Y, 0f);
         if (agent.Enabled && agent.IsOnNavMesh)
         {
             agent.IsStopped = false;

@@ -255,6 +255,27 @@ public sealed class RemotePathTests : IDisposable
         Assert.Single(_scope.Log.Errors, e => e.Contains("[AutoPathControl]ProcessMovePacket: 3 points announced for object 6001, 1 read.", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_scripted_actor_walks_straight_ahead_on_its_heading_or_to_a_point_and_stops_when_told()
+    {
+        ActiveMonster actor = _scope.Monster(6001, 31, 10f, 10f);
+        AutoPathControl path = actor.autoPathControl!;
+
+        path.VirtualAutoPath(90f);
+        _scope.Step(50);
+        Assert.True(path.bVirtualAutopath);
+        Assert.Equal(13f, actor.position.X, 0.05f);
+        Assert.Equal(10f, actor.position.Z, 0.01f);
+        path.VirtualBreakAutoPath();
+        _scope.Step(10);
+        Assert.Equal(13f, actor.position.X, 0.05f);
+
+        path.VirtualAutoPath(new Vector3(13f, 0f, 16f));
+        _scope.Step(150);
+        RemoteScope.Near(new Vector3(13f, 0f, 16f), actor.position);
+        Assert.Equal(0f, AutoPathControl.DeltaAngle(actor.eulerAngles.Y, 0f), 0.01f);
+    }
+
     private ActivePet Pet(int objId, float x, float z)
     {
         var pet = new ActivePet(1, eActiveType.PetItem);
