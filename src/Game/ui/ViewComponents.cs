@@ -27,6 +27,8 @@ public static class ViewComponents
         Register<MessageDialogLobby>();
         Register<ModalWindowManager>();
         Register<ViewManager>();
+        Register<Presentation.UIButtonSound>();
+        Register<Presentation.UIToggleSound>();
     }
 
     /// <summary>Registers <typeparamref name="T"/> under its class name.</summary>

@@ -18,6 +18,7 @@ public sealed class FolderRulesTests
         ["presentation"] = 3,
         ["account"] = 3,
         ["scene"] = 4,
+        ["survival"] = 4,
         ["combat"] = 4,
         ["inventory"] = 4,
         ["hud"] = 4,
@@ -54,9 +55,12 @@ public sealed class FolderRulesTests
         ("combat", "scene"),
         ("data", "scene"),
         ("data", "shell/util"),
+        // The item store reads the local player; the scene data manager hears the store's backpack events.
+        ("inventory", "scene"),
         ("net", "protocol"),
         ("net", "protocol/handlers"),
         ("protocol/handlers", "shell/app"),
+        ("scene", "survival"),
         ("shell/app", "shell/states"),
     ];
 

@@ -1,4 +1,5 @@
 using Game.Data.Tables;
+using Game.Inventory;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 
@@ -10,8 +11,6 @@ namespace SPacket.SocketInstance;
 /// </summary>
 public sealed class GC_SYN_EQUIPMENT_APPEARANCEHandler : CG_Handler<GC_SYN_EQUIPMENT_APPEARANCE>
 {
-    public const int ItemTypeEquipment = 6;
-    public const int ItemTypeTool = 7;
     public const int PositionWeapon = 1;
     public const int PositionFirstTool = 9;
 
@@ -21,18 +20,17 @@ public sealed class GC_SYN_EQUIPMENT_APPEARANCEHandler : CG_Handler<GC_SYN_EQUIP
         {
             return;
         }
-        IItemKinds kinds = HandlerLinks.ItemKinds;
         int weapon = 0;
         Array.Clear(player.__collectToolList);
         for (int i = 0; i < packet.configIdCount; i++)
         {
             int id = packet.GetConfigId(i);
-            int type = kinds.GetItemType(id);
-            if (type == ItemTypeEquipment && kinds.GetItemEquipPos(id) == PositionWeapon)
+            ItemType type = GameData.GetItemType(id);
+            if (type == ItemType.Equipment && GameData.GetItemEquipPos(id) == PositionWeapon)
             {
                 weapon = id;
             }
-            else if (type == ItemTypeTool && DataTableManager.Instance?.GetCollectToolDataById(id) is { } tool &&
+            else if (type == ItemType.Tool && DataTableManager.Instance?.GetCollectToolDataById(id) is { } tool &&
                 tool.Position is >= PositionFirstTool and < PositionFirstTool + 3)
             {
                 player.__collectToolList[tool.Position - PositionFirstTool] = id;

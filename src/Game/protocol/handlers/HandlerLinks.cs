@@ -1,19 +1,26 @@
 namespace SPacket.SocketInstance;
 
 /// <summary>
-/// What the game handlers reach of neighbours that are not theirs: the in-match item queries and the building
-/// manager. The roof wires them; until then the item queries read the tables and there is no building manager.
+/// What the game handlers reach of neighbours that are not theirs: the building manager, the HUD's notices and the
+/// crafting views. The roof wires them; until then there is no building manager, no notice is shown and crafting
+/// replies are only logged.
 /// </summary>
 public static class HandlerLinks
 {
-    public static IItemKinds ItemKinds { get; set; } = new TableItemKinds();
-
     /// <summary>The building manager; none outside a match with buildings.</summary>
     public static IBuildingStairs? Buildings { get; set; }
 
+    /// <summary>The HUD's toasts and tips; none: nothing is shown.</summary>
+    public static IMatchNotices? Notices { get; set; }
+
+    public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
+
+    public static bool IsReset => Buildings is null && Notices is null && Crafting is LoggedCraftingReplies;
+
     public static void Reset()
     {
-        ItemKinds = new TableItemKinds();
         Buildings = null;
+        Notices = null;
+        Crafting = new LoggedCraftingReplies();
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Core;
 using Game.Data.Tables;
 using Game.Scene.World;
 using Game.Shell.Util;
@@ -22,8 +21,6 @@ public class ActiveMonster : ActiveOtherCharacter
 
     /// <summary>Hidden monsters waiting for reuse; emptied at the end of every match.</summary>
     public static readonly ActiveItemPool<ActiveMonster> monsterPool = new();
-
-    private Transform? _centerBone;
 
     public ActiveMonster()
     {
@@ -47,9 +44,20 @@ public class ActiveMonster : ActiveOtherCharacter
         {
             return;
         }
-        if (__type == eAnimationType.Dead)
+        switch (__type)
         {
-            animation.CloseAnimationMovingState();
+            case eAnimationType.Idle or eAnimationType.Stand:
+                IdleCallBack_delegateFunc?.Invoke();
+                break;
+            case eAnimationType.Walk:
+                WalkCallBack_delegateFunc?.Invoke();
+                break;
+            case eAnimationType.Run:
+                RunCallBack_delegateFunc?.Invoke();
+                break;
+            case eAnimationType.Dead:
+                animation.CloseAnimationMovingState();
+                break;
         }
         animation.PlayAnimationHandler(__type == eAnimationType.Idle && !IsInCombat() ? eAnimationType.Stand : __type);
     }
@@ -124,14 +132,8 @@ public class ActiveMonster : ActiveOtherCharacter
     }
 
     /// <summary>The model's "Skeleton" bone, else the entity's position.</summary>
-    public override Vector3 GetModelCenterPosition()
-    {
-        if ((_centerBone is null || !_centerBone.SceneObject.IsAlive()) && avatarTransform is { } model)
-        {
-            _centerBone = model.FindDescendant(CenterBoneName);
-        }
-        return _centerBone is { } bone && bone.SceneObject.IsAlive() ? bone.Position : position;
-    }
+    public override Vector3 GetModelCenterPosition() =>
+        modelBehaviour?.GetBoneFromName(CenterBoneName) is { } bone ? bone.Transform.Position : position;
 
     public override void Hide()
     {

@@ -36,9 +36,6 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
     /// <summary>A delayed release of the dead body is scheduled.</summary>
     public bool isPendingDead => _isPendingDead;
 
-    /// <summary>The sound event of this player's death cry.</summary>
-    public string __DEAD__SOUND__NAME => __pototypeControl.Gender == 1 ? "s_char_f_shout_die" : "s_char_m_shout_die";
-
     public override void Initial()
     {
         base.Initial();
@@ -136,10 +133,17 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
         }
     }
 
+    public override void GhostHandler() => __avatarControl?.GenerateGhostItem();
+
+    public override void RideUpHanlder(int __nPetId) => animationControl?.RideUpHanlder(__weaponId, __nPetId);
+
+    public override void RideDownHanlder() => animationControl?.RideDownHanlder();
+
     /// <summary>The server reports that this player gathers with a tool of that type.</summary>
     public override void BeginCollect(int __nToolType)
     {
         __avatarControl?.SetWeaponActive(false);
+        __avatarControl?.BeginCollect(__nToolType, avatarGo);
         eAnimationType pose = __nToolType switch
         {
             0 => eAnimationType.Pick_01,
@@ -156,6 +160,11 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
         {
             PlayAnimationByType(pose);
         }
+        float length = GetCurrentAnimatorClipLength();
+        if (length > 0f)
+        {
+            modelBehaviour?.BeginCollect(length, __nToolType);
+        }
     }
 
     public override void EndCollect()
@@ -164,6 +173,7 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
         {
             __avatarControl?.SetWeaponActive(true);
         }
+        __avatarControl?.EndCollect();
         RemoveState(eStateType.Collent);
     }
 

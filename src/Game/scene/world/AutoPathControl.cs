@@ -5,6 +5,7 @@ using Engine.Navigation;
 using Game.Combat;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
 
 namespace Game.Scene.World;

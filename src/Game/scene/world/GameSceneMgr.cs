@@ -3,6 +3,7 @@ using Engine.Core;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Shell.Util;
 
 namespace Game.Scene.World;
@@ -86,6 +87,10 @@ public sealed class GameSceneMgr : Behaviour, IMatchScene
             Zorv.Debug.LogError("[GameSceneManager]CreateRemotePlayer: Fail to create player avatar {0}!",
                 player.pototypeControl.GetPlayerName());
             return;
+        }
+        if (is_new)
+        {
+            model.GetComponent<PlayerAnimation>()?.SetCharacterBase(player);
         }
         PototypeControl a = player.pototypeControl;
         spawn_pos = new Vector3(a.GetPlayerPosx(), 0f, a.GetPlayerPosz());

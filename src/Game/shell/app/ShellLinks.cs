@@ -1,8 +1,11 @@
 using Engine.Core;
 using Game.Account;
 using Game.Data.Update;
+using Game.Inventory;
 using Game.Net.Gateway;
+using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
 using Game.UI;
 using Zorv.XAssets;
@@ -14,7 +17,7 @@ namespace Game.Shell.App;
 /// see them: read when asked, so each answer is that of the moment (the answers of a client without them while
 /// there are none).
 /// </summary>
-internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates
+internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession
 {
     public static readonly ShellLinks Instance = new();
 
@@ -29,6 +32,18 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     /// <summary>The local player's model transform, from the session record.</summary>
     public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
+
+    /// <summary>Every entity's avatar is built from the bundles' models.</summary>
+    public static readonly Func<ActiveBase, IAvatarControl> Avatars = static _ => new AvatarControl();
+
+    /// <summary>The scene level of the session record (1 before there is one).</summary>
+    public static readonly Func<int> RecordSceneLevel = static () => Record?.SceneLevel ?? 1;
+
+    /// <summary>The UI root's object, which interface sounds are posted on.</summary>
+    public static readonly Func<SceneObject?> UiRoot = static () => UIManager.Instance?.GetUIRoot();
+
+    /// <summary>The engine quality level the window opens with: the one of the machine's quality profile.</summary>
+    public static readonly Func<int> QualityLevel = GameProfileConfigurationAndEffectsManager.QualityLevelOfProfile;
 
     private static Global? Record => Global.Exists ? Global.Instance : null;
 
@@ -83,6 +98,12 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
     public string? DeviceId(string prefix) => NativePluginsManager.GetDeviceID(prefix);
 
     public int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
+
+    ActiveSelfPlayer? IInventorySession.SelfPlayer => Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer;
+
+    int IInventorySession.SceneLevel => Record?.SceneLevel ?? 1;
+
+    bool IInventorySession.IsOnline => Record?.isOnline ?? false;
 
     public SceneObject? Load(string name) => AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
 }

@@ -1,5 +1,6 @@
 using Engine.Pooling;
 using Game.Hud;
+using Game.Inventory;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.App;
@@ -22,7 +23,7 @@ public static class GameStaticClassHelper
         ("SpawnPool.DestroyAll", SpawnPool.DestroyAll),
         ("Global.Clear", static () => { if (Global.Exists) { Global.Instance!.Clear(); } }),
         ("GlobalProjectorManagerFactory.Reset", null),
-        ("GameData.Reset", null),
+        ("GameData.Reset", GameData.Reset),
         ("ActiveOtherPlayer.playerPool.Reset", ActiveOtherPlayer.playerPool.Reset),
         ("ActiveMonster.monsterPool.Reset", ActiveMonster.monsterPool.Reset),
         ("ActiveBuildingItem.buildingPool.Reset", ActiveBuildingItem.buildingPool.Reset),

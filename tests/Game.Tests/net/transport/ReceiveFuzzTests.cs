@@ -154,5 +154,8 @@ public sealed class ReceiveFuzzTests : IDisposable
         line.StartsWith("Game.Net.Transport.PacketException", StringComparison.Ordinal) ||
         line.StartsWith("Google.Protobuf.InvalidProtocolBufferException", StringComparison.Ordinal) ||
         line.StartsWith("System.InvalidCastException", StringComparison.Ordinal) ||
-        line.StartsWith("ProcessPacket", StringComparison.Ordinal);
+        line.StartsWith("ProcessPacket", StringComparison.Ordinal) ||
+        // Handlers that refuse what a message says, by their own log lines.
+        line.StartsWith("[GameData]", StringComparison.Ordinal) ||
+        line.StartsWith("ManufactureView:", StringComparison.Ordinal);
 }

@@ -11,7 +11,7 @@ using Game.Tests.Scene.Entities;
 namespace Game.Tests.Scene.World;
 
 /// <summary>
-/// Flat 80 x 80 ground with a navigation mesh (and any walls a test gives), monster rows 31 and 32 at speed 3,
+/// Flat 80 x 80 ground with its colliders and a navigation mesh (and any walls a test gives), monster rows 31 to 33,
 /// the match scene manager, and 0.02 s frames. Remote players and monsters are made by the manager and the
 /// registry from the game server's messages, as in a match.
 /// </summary>
@@ -23,6 +23,9 @@ internal sealed class RemoteScope : IDisposable
     {
         var field = new Heightfield(80, 80);
         NavMesh.AddData(NavMeshBuilder.Build(field, walls, new NavMeshBuildSettings { CellSize = 0.5f, AgentRadius = 0.5f }));
+        TerrainBlocks.CreateColliders(field);
+        // Remote players' normal speed is 3.5 at every level.
+        Entities.Add<CharAttr, CharAttrData>("CharAttr", new CharAttrData { Id = 1, Movespeed = 350 });
         Entities.Add<LocalizationLanguage, LocalizationLanguageData>("LocalizationLanguage",
             new LocalizationLanguageData { Id = 400031, Content = "Grey wolf" }, new LocalizationLanguageData { Id = 400032, Content = "Tusk boar" });
         Entities.Add<Monster, MonsterData>("Monster",

@@ -1,0 +1,146 @@
+using Game.Protocol.Game;
+
+namespace Game.Inventory;
+
+/// <summary>
+/// The client's record of what the local player owns in a match: backpack and resource stacks by guid, the twelve
+/// equipment positions and what is derived from them, the stacks stored in each storage building, per-id caches
+/// and the best score held per position; also hot keys, item cooldowns and the player's flags. The game server's
+/// lists and changes come in through the intake; views, the local player, crafting and the HUD read the queries and
+/// subscribe to the callback slots. Everything is static and runs on the main thread.
+/// </summary>
+public static partial class GameData
+{
+    public delegate void RemoveKnapsackItem(ulong guid);
+
+    public delegate void UpdateCurrentItem(ulong guid);
+
+    public delegate void AddBloodItem(ulong guid);
+
+    public delegate void UpdateKnapsackCallBack();
+
+    public delegate void SetKnapsackItemCallBack();
+
+    public delegate void UpdateItemCallBack();
+
+    public delegate void SetEquipmentCallBack(List<int> equipmentList);
+
+    public delegate void SetWeaponCallBcak(int weaponId);
+
+    public delegate void SetCollectToolCallBack(int[] toolIds);
+
+    public delegate void SetRidePet(bool isRiding);
+
+    public delegate void RemoveItemInWareHouse(int objID, ulong guid);
+
+    public delegate void UpdataItemInWareHouse(int objID);
+
+    public delegate void SeekCollectingEquipmentCallback();
+
+    public delegate void CheckComposeIsRootCollectingItemID(GC_ITEM_CHANGE packet);
+
+    public delegate void ManufactureUIRefresh();
+
+    /// <summary>A backpack guid is about to be removed.</summary>
+    public static RemoveKnapsackItem? removeItem;
+
+    /// <summary>After a single backpack change.</summary>
+    public static UpdateCurrentItem? updateCurrentItem;
+
+    /// <summary>After a backpack change of one of the automatically used healing items.</summary>
+    public static AddBloodItem? addBloodItem;
+
+    /// <summary>After a single backpack change.</summary>
+    public static UpdateKnapsackCallBack? updateKnapsackCallBack;
+
+    /// <summary>After a whole backpack or resource list.</summary>
+    public static SetKnapsackItemCallBack? setKnapsackItemCallBack;
+
+    /// <summary>After every equipment entry, of a list or a change.</summary>
+    public static UpdateItemCallBack? updateEquipmentCallBack;
+
+    /// <summary>After every change message, and 10 frames after every list message.</summary>
+    public static UpdateItemCallBack? updateItemCallBackAlwaysRun;
+
+    public static SetEquipmentCallBack? setEquipmentCallBack;
+
+    public static SetWeaponCallBcak? setWeaponCallBack;
+
+    public static SetCollectToolCallBack? setCollectToolCallBack;
+
+    public static SetRidePet? setRidePetCallBack;
+
+    /// <summary>A stored guid is about to be removed.</summary>
+    public static RemoveItemInWareHouse? removeItemInWareHouse;
+
+    /// <summary>After a storage entry of a change message.</summary>
+    public static UpdataItemInWareHouse? updateItemInwareHouse;
+
+    public static SeekCollectingEquipmentCallback? seekCollectingEquipmentCallback;
+
+    public static CheckComposeIsRootCollectingItemID? checkComposeIsPredetermineItemID;
+
+    /// <summary>Last, after every change message.</summary>
+    public static ManufactureUIRefresh? manufactureUIRefresh;
+
+    /// <summary>After every write of the hot-key slots.</summary>
+    public static Action? _HotKeyItemIDListChangeCallBack;
+
+    /// <summary>
+    /// Empties the match's tables and the slots of the match's views; keeps the pack types, the per-id caches, the
+    /// best scores, the cooldowns and the crafting slots (their owners remove themselves).
+    /// </summary>
+    public static void Reset()
+    {
+        ClearBackpack();
+        _objIDList.Clear();
+        _itemGuidInWareHouse.Clear();
+        _itemIDInWareHouse.Clear();
+        _itemCountInWareHouse.Clear();
+        _itemPosDictInWareHouse.Clear();
+        _itemIDListInWareHouse.Clear();
+        removeItem = null;
+        addBloodItem = null;
+        updateKnapsackCallBack = null;
+        setKnapsackItemCallBack = null;
+        setEquipmentCallBack = null;
+        updateEquipmentCallBack = null;
+        setWeaponCallBack = null;
+        setCollectToolCallBack = null;
+        updateCurrentItem = null;
+        removeItemInWareHouse = null;
+        updateItemInwareHouse = null;
+        setRidePetCallBack = null;
+        _HotKeyItemIDListChangeCallBack = null;
+        updateItemCallBackAlwaysRun = null;
+        Array.Clear(currentEquipItemID);
+        Array.Clear(equipmentGuid);
+        Array.Clear(equipmentDuration);
+        Array.Clear(collectToolArray);
+        weaponID = -1;
+        equipmentList.Clear();
+        allEquipmentList.Clear();
+    }
+
+    /// <summary>Everything back to the first state of a run: also caches, scores, cooldowns and every slot.</summary>
+    public static void ResetRun()
+    {
+        Reset();
+        weaponID = 0;
+        _itemPackTypeDict.Clear();
+        _itemTypeDict.Clear();
+        _itemEquipPosDict.Clear();
+        _itemScoreDict.Clear();
+        _maxScoreInEquipDict.Clear();
+        seekCollectingEquipmentCallback = null;
+        checkComposeIsPredetermineItemID = null;
+        manufactureUIRefresh = null;
+        ResetCooldowns();
+    }
+
+    /// <summary>Whether the run's state is as at its start.</summary>
+    public static bool IsRunClean =>
+        _itemGuidList.Count == 0 && _objIDList.Count == 0 && _itemPackTypeDict.Count == 0 && _itemTypeDict.Count == 0 &&
+        _maxScoreInEquipDict.Count == 0 && _isCdDict.Count == 0 && weaponID == 0 && removeItem is null &&
+        manufactureUIRefresh is null && Array.TrueForAll(currentEquipItemID, static id => id == 0);
+}

@@ -1,0 +1,42 @@
+using Engine.Core;
+using Game.Scene.Entities;
+
+namespace Game.Inventory;
+
+/// <summary>
+/// What the item store and its screens reach of their neighbours: the session record, the building registry and
+/// the sound engine. The roof wires them; until then they answer as a client outside a match.
+/// </summary>
+public static class InventoryLinks
+{
+    private static readonly IInventorySession _none = new NoSession();
+    private static readonly Func<int, int> _noBuildings = static _ => -1;
+    private static readonly Action<string, SceneObject?> _silence = static (_, _) => { };
+
+    public static IInventorySession Session { get; set; } = _none;
+
+    /// <summary>The building row id of a building object, -1 when the building registry does not know it.</summary>
+    public static Func<int, int> BuildingDataId { get; set; } = _noBuildings;
+
+    /// <summary>Posts a sound event on an object; none: silence.</summary>
+    public static Action<string, SceneObject?> PostSound { get; set; } = _silence;
+
+    /// <summary>Whether the neighbours are unwired; the session is the roof's link and is checked with the links.</summary>
+    public static bool NeighboursAreReset => BuildingDataId == _noBuildings && PostSound == _silence;
+
+    public static void Reset()
+    {
+        Session = _none;
+        BuildingDataId = _noBuildings;
+        PostSound = _silence;
+    }
+
+    private sealed class NoSession : IInventorySession
+    {
+        public ActiveSelfPlayer? SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
+
+        public int SceneLevel => 1;
+
+        public bool IsOnline => false;
+    }
+}
