@@ -15,8 +15,9 @@ namespace Benchmarks.Scene;
 /// <summary>
 /// One frame of a match with 50 remote players and 100 monsters following the server's paths on a 256 x 256
 /// map with obstacles: each character gets a new two-waypoint movement message every 4 s (staggered, so one or two
-/// a frame), its path follower queues and steers, its agent walks. The baseline is the same frame with the
-/// characters standing. Goals: under 1 ms a frame, 0 bytes in steady state.
+/// a frame), its path follower queues and steers (waypoints put on the ground by terrain rays and on the mesh),
+/// its agent walks. The bodies are empty models with an agent. The baseline is the same frame with the characters
+/// standing. Goals: under 1 ms a frame, 0 bytes in steady state.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -48,7 +49,11 @@ public class RemotePathBenchmark
         {
             obstacles[i] = new Bounds(new Vector3(Next(random, 20f, 236f), 1f, Next(random, 20f, 236f)), new Vector3(Next(random, 1f, 4f), 2f, Next(random, 1f, 4f)));
         }
-        NavMesh.AddData(NavMeshBuilder.Build(new Heightfield(256, 256), obstacles));
+        var field = new Heightfield(256, 256);
+        NavMesh.AddData(NavMeshBuilder.Build(field, obstacles));
+        TerrainBlocks.CreateColliders(field);
+        // Bodies without meshes: the path following and the agents are measured, not the animators.
+        EntityLinks.AvatarFactory = static _ => new AvatarStandIn();
         GameSceneMgr scene = GameSceneMgr.Create();
         for (int i = 0; i < Players + Monsters; i++)
         {
@@ -68,9 +73,23 @@ public class RemotePathBenchmark
             // Out along one side of a square and back along the other.
             _moves.Add([Move(id, home + new Vector3(6f, 0f, 0f), home + new Vector3(6f, 0f, 6f)), Move(id, home + new Vector3(0f, 0f, 6f), home)]);
         }
+        var travelled = new float[_characters.Count];
+        var last = _characters.Select(static c => c.position).ToArray();
         for (int i = 0; i < FramesPerMove * 20; i++)
         {
             Frame();
+            for (int c = 0; c < _characters.Count; c++)
+            {
+                travelled[c] += Vector3.Distance(last[c], _characters[c].position);
+                last[c] = _characters[c].position;
+            }
+        }
+        // The work measured must be there: following characters walked their squares (24 units each 8 s).
+        int walking = travelled.Count(static d => d > 100f);
+        if (Following != (walking == _characters.Count))
+        {
+            throw new InvalidOperationException($"{walking} of {_characters.Count} characters walked their squares: " +
+                string.Join(", ", travelled.Select(static d => d.ToString("F0", System.Globalization.CultureInfo.InvariantCulture))));
         }
     }
 
