@@ -19,8 +19,9 @@ namespace Benchmarks.Scene;
 /// A marker runs across the long match's map corner to corner (at 6 units a second, 30 frames a second) with a
 /// camera behind it: whole headless frames, with terrain streaming (blocks, decorations, resource nodes, zones,
 /// colliders, the view test) and, as the baseline, the same frames and camera over the same map without the
-/// terrain manager. Goal: the difference under 0.5 ms a frame on average; the slowest frame of a crossing is
-/// printed (goal: none over 4 ms). The blocks' decorations are merged in the set-up, as the loading screen does.
+/// terrain manager. Goal: the difference under 0.5 ms a frame on average; the slowest frames of the measured
+/// crossings are printed for both (goal: none over 4 ms; the baseline's show what the machine itself adds). The
+/// blocks' decorations are merged in the set-up, as the loading screen does.
 /// </summary>
 public class TerrainStreamingBenchmark
 {
@@ -36,6 +37,9 @@ public class TerrainStreamingBenchmark
     private Heightfield _field = null!;
     private TerrainManager? _terrain;
     private double _slowest;
+    private long _frames;
+    private long _over4;
+    private long _over1;
 
     [Params(true, false)]
     public bool Streaming { get; set; }
@@ -70,12 +74,16 @@ public class TerrainStreamingBenchmark
         // One crossing there and back before measuring: every block has been made once.
         Cross();
         _slowest = 0;
+        _frames = 0;
+        _over1 = 0;
+        _over4 = 0;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// TerrainStreaming (streaming {Streaming}): slowest frame of the measured crossings {_slowest:0.000} ms");
+        Console.WriteLine($"// TerrainStreaming (streaming {Streaming}): {_frames} frames measured, slowest {_slowest:0.000} ms, " +
+            $"{_over1} over 1 ms, {_over4} over 4 ms");
         EntityLinks.Reset();
         _host.Dispose();
     }
@@ -99,6 +107,9 @@ public class TerrainStreamingBenchmark
             watch.Restart();
             _host.Step();
             double ms = watch.Elapsed.TotalMilliseconds;
+            _frames++;
+            _over1 += ms > 1.0 ? 1 : 0;
+            _over4 += ms > 4.0 ? 1 : 0;
             if (ms > _slowest)
             {
                 _slowest = ms;
