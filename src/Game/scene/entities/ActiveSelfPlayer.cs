@@ -74,4 +74,9 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         __rideSystemControl = null;
         __autoRideControl = null;
     }
+
+    /// <summary>The game server stops the local player where it says.</summary>
+    public virtual void ProcessStopPacket(GC_STOP packet)
+    {
+    }
 }

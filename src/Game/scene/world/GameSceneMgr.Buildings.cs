@@ -34,6 +34,15 @@ public sealed partial class GameSceneMgr
 
     private static bool IsTutorial => WorldLinks.SceneLevel() == 0;
 
+    /// <summary>The registries of the static objects live on the scene manager's object, as long as it does.</summary>
+    private void AwakeStaticObjects()
+    {
+        SceneObject.AddComponent<BuildingManager>();
+        SceneObject.AddComponent<CollectionItemManager>();
+        SceneObject.AddComponent<AirDropManager>();
+        SceneObject.AddComponent<DropPackageManager>();
+    }
+
     /// <summary>A building of any player comes into view; one the registry holds already is left as it is.</summary>
     public ActiveBuildingItem? CreateBuildingItem(GC_CREATE_OBJ packet)
     {

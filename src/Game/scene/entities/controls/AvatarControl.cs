@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Data.Tables;
@@ -142,6 +143,11 @@ public sealed class AvatarControl : IAvatarControl
             if (type is eActiveType.SelfPlayer or eActiveType.OtherPlayer && model.GetComponent<PlayerAnimation>() is null)
             {
                 model.AddComponent<PlayerAnimation>();
+            }
+            // Every character walks the navigation mesh with the agent its model carries.
+            if (model.GetComponent<NavMeshAgent>() is null)
+            {
+                model.AddComponent<NavMeshAgent>();
             }
             // A mount's display carries its animator, whose foot steps are the rider's.
             if (type == eActiveType.PetItem && model.Transform.FindDescendant(RideSystemControl.PET__ROOT__NAME) is { } display &&

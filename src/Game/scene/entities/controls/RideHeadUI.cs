@@ -55,7 +55,7 @@ public sealed class RideHeadUI : Component
         bool? riding = host switch
         {
             ActiveSelfPlayer self => self.rideSystemControl?.IsRideState() == true,
-            ActiveOtherPlayer other => other.pototypeControl.GetRidePetId() >= 0,
+            ActiveOtherPlayer other => other.rideSystemControl?.IsRideState() == true,
             _ => null,
         };
         if (riding is not { } isRiding)
