@@ -17,11 +17,15 @@ public sealed class GeneratedEntityAssets : IEntityAssets
     /// <summary>Names asked for that the generator does not make.</summary>
     public List<string> Missing { get; } = [];
 
+    /// <summary>Every model name asked for, in order.</summary>
+    public List<string> Requested { get; } = [];
+
     public static Model? ModelOf(string name) => Models.GetOrAdd(name, static n =>
         ModelGen.ModelCatalog.Find(n) is null ? null : GltfModelReader.TryRead(ModelGen.ModelCatalog.Generate(n), n));
 
     public SceneObject? Instantiate(string name)
     {
+        Requested.Add(name);
         if (ModelOf(name) is { } model)
         {
             return model.Instantiate();

@@ -363,7 +363,7 @@ public sealed class AttributeSyncTests : IDisposable
     {
         public List<int> States { get; } = [];
 
-        public override void SetBuildState(int state) => States.Add(state);
+        public override void SetBuildState(BuildingBuildState state) => States.Add((int)state);
     }
 
     private sealed class Stairs : IBuildingStairs

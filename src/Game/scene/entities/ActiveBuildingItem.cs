@@ -174,7 +174,7 @@ public class ActiveBuildingItem : ActiveBase
         }
         if (EntityLinks.World is { } world && world.IsInActiveBlock(model))
         {
-            NavMeshHelper.PutOnNavMesh(model, pos, extends);
+            PutOnNavMesh(model, pos, extends);
             return;
         }
         model.Position = pos;
@@ -222,7 +222,7 @@ public class ActiveBuildingItem : ActiveBase
         if (isPendingWarp && avatarTransform is { } model && (IsTutorial() || EntityLinks.World?.IsInActiveBlock(model) == true))
         {
             isPendingWarp = false;
-            NavMeshHelper.PutOnNavMesh(model, model.Position, _extends);
+            PutOnNavMesh(model, model.Position, _extends);
         }
         base.Tick(__fTime);
         if (_buildState == BuildingBuildState.Normal && !__pototypeControl.GetDeadValue() && buildItem is { } item &&
@@ -236,7 +236,7 @@ public class ActiveBuildingItem : ActiveBase
     /// A build state from the server; a camp leaving its upgrade is rebuilt with its new model by the local player's
     /// build action, and the new entity takes the state.
     /// </summary>
-    public void SetBuildState(BuildingBuildState state)
+    public virtual void SetBuildState(BuildingBuildState state)
     {
         if (state == _buildState)
         {
@@ -364,6 +364,18 @@ public class ActiveBuildingItem : ActiveBase
     }
 
     private static bool IsTutorial() => WorldLinks.SceneLevel() == 0;
+
+    /// <summary>
+    /// Rests the model on the mesh by its footprint where the server put it: the building's own obstacle keeps the
+    /// mesh away from its spot, so the nearest mesh point only gives the height.
+    /// </summary>
+    private static void PutOnNavMesh(Transform model, Vector3 pos, Vector3 extends)
+    {
+        if (NavMeshHelper.PutOnNavMesh(model, pos, extends))
+        {
+            model.Position = new Vector3(pos.X, model.Position.Y, pos.Z);
+        }
+    }
 
     private static (int, int) Stairs() => BuildingManager.Existing is { } b ? (b.BuildUpStairsLevel1, b.BuildUpStairsLevel2) : (14, 29);
 
