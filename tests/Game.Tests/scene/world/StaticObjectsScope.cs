@@ -39,7 +39,7 @@ internal sealed class StaticObjectsScope : IDisposable
         EntityLinks.Assets = Assets;
         EntityLinks.AvatarFactory = static e => e is ActiveSelfPlayer && !WithBodies ? new AvatarStandIn() : new AvatarControl();
         DropPackageManager.LoadTemplate = static name => GeneratedEntityAssets.ModelOf(name);
-        AirDropManager.LoadTemplate = static name => name.StartsWith("fx_airdrop_", StringComparison.Ordinal) ? new SceneObject(name + " template") : null;
+        AirDropManager.LoadTemplate = static name => name.StartsWith("fx_airdrop_", StringComparison.Ordinal) ? EffectTemplate(name) : null;
         EntityLinks.World = World;
         Scene = GameSceneMgr.Create();
         Entities.Host.Step();
@@ -137,6 +137,14 @@ internal sealed class StaticObjectsScope : IDisposable
     {
         WithBodies = false;
         Entities.Dispose();
+    }
+
+    /// <summary>A switched-off plain object named like the effect.</summary>
+    private static SceneObject EffectTemplate(string name)
+    {
+        var template = new SceneObject(name);
+        template.SetActive(false);
+        return template;
     }
 
     /// <summary>Terrain blocks that are all active or all missing.</summary>
