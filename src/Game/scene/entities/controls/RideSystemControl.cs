@@ -57,6 +57,9 @@ public sealed class RideSystemControl : IControl
         var pet = new ActivePet(petId, eActiveType.PetItem);
         __petActiveBase = pet;
         pet.Initial();
+        // Both animators find their bones by name before the two skeletons share one tree, so each keeps its own.
+        __selfActiveBase?.avatarGo?.GetComponent<Animator>()?.Update(0f);
+        pet.avatarGo?.GetComponentInChildren<Animator>(true)?.Update(0f);
         pet.LoadSaddle(petId);
         pet.avatarGo?.SetActive(false);
         SceneObject? riderModel = __selfActiveBase?.avatarGo;
