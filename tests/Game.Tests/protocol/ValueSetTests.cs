@@ -38,7 +38,7 @@ public sealed class ValueSetTests
 
     [Theory]
     [InlineData(typeof(eMoveType), 16)]
-    [InlineData(typeof(BuildingBuildState), 3)]
+    [InlineData(typeof(BuildingBuildState), 4)]
     [InlineData(typeof(PackType), 4)]
     [InlineData(typeof(ItemChangeCondition), 22)]
     public void Each_value_set_has_every_value_once(Type set, int count)
