@@ -28,7 +28,7 @@ public sealed class Projector : Renderer
     private List<Vector3> _vertices = [];
     private List<Vector2> _uvs = [];
     private List<int> _triangles = [];
-    private Mesh _mesh = new() { Name = "Decal" };
+    private Mesh _mesh = NewMesh();
     private Bounds _worldBounds;
     private Matrix4x4 _builtPose;
     private float _builtSize = float.NaN;
@@ -109,7 +109,7 @@ public sealed class Projector : Renderer
         copy._vertices = [];
         copy._uvs = [];
         copy._triangles = [];
-        copy._mesh = new Mesh { Name = "Decal" };
+        copy._mesh = NewMesh();
         copy._dirty = true;
         copy._warned = false;
         return copy;
@@ -188,6 +188,14 @@ public sealed class Projector : Renderer
         _mesh.SetUVs(0, _uvs);
         _mesh.SetTriangles(_triangles, 0);
         _worldBounds = _triangles.Count > 0 ? Bounds.FromMinMax(min, max) : new Bounds(centre, Vector3.Zero);
+    }
+
+    /// <summary>A footprint under a moving target is laid again every frame: its drawing keeps its buffers.</summary>
+    private static Mesh NewMesh()
+    {
+        var mesh = new Mesh { Name = "Decal" };
+        mesh.MarkDynamic();
+        return mesh;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
