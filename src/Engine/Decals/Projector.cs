@@ -100,7 +100,27 @@ public sealed class Projector : Renderer
         {
             return;
         }
-        view.Add(_mesh, 0, Material ?? _defaultMaterial, Matrix4x4.Identity, Color.White, SceneObject.Layer, DrawQueue.Decal);
+        Material material = Material ?? _defaultMaterial;
+        if (!DecalShaders.IsBatched(material.Shader))
+        {
+            view.Add(_mesh, 0, material, Matrix4x4.Identity, Color.White, SceneObject.Layer, DrawQueue.Decal);
+            return;
+        }
+        // Every projector of a shape is one draw: the footprint's vertices carry this material's values.
+        DynamicBatch batch = view.GetBatch(DecalShaders.Batched(material.Shader), SceneObject.Layer);
+        Color colour = material.GetColor(DecalShaders.ColorId);
+        Color second = material.GetColor(DecalShaders.Color1Id);
+        var extra = new Vector4(second.R, second.G, second.B, second.A);
+        Vector2 values = DecalShaders.Values(material);
+        int first = batch.VertexCount;
+        for (int i = 0; i < _vertices.Count; i++)
+        {
+            batch.AddVertex(_vertices[i], colour, _uvs[i], values, extra);
+        }
+        for (int k = 0; k + 2 < _triangles.Count; k += 3)
+        {
+            batch.AddTriangle(first + _triangles[k], first + _triangles[k + 1], first + _triangles[k + 2]);
+        }
     }
 
     protected override Component CloneForCopy()
