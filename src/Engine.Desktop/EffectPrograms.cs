@@ -146,11 +146,14 @@ internal sealed unsafe class EffectPrograms : IDisposable
             float fill = fragValues.x;
             vec2 p = fragUv - 0.5;
             float d = length(p);
-            float aa = max(fwidth(d), 0.002);
-            float inside = 1.0 - smoothstep(0.5 - aa, 0.5, d);
+            // Outside the disc of a round shape nothing is drawn: leave before any other sums. A fixed edge width
+            // in footprint units is cheaper for the software renderer than one from the pixel's derivatives.
+            if (params.x != 1.0 && d > 0.5) discard;
+            const float aa = 0.012;
             vec4 c;
             if (params.x < 0.5)
             {
+                float inside = 1.0 - smoothstep(0.5 - aa, 0.5, d);
                 float rim = smoothstep(0.465 - aa, 0.465, d) * inside;
                 float filled = (1.0 - smoothstep(fill - aa, fill, d)) * inside;
                 c = vec4(color0.rgb, color0.a * 0.35 * inside);
@@ -161,9 +164,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
             {
                 vec2 e = min(fragUv, 1.0 - fragUv);
                 float edge = min(e.x, e.y);
-                float ea = max(fwidth(edge), 0.002);
-                float border = 1.0 - smoothstep(0.035, 0.035 + ea, edge);
-                float filled = 1.0 - smoothstep(fill - ea, fill, fragUv.y);
+                float border = 1.0 - smoothstep(0.035, 0.035 + aa, edge);
+                float filled = 1.0 - smoothstep(fill - aa, fill, fragUv.y);
                 c = vec4(color0.rgb, color0.a * 0.35);
                 c = mix(c, color0, filled);
                 c = mix(c, color1, border);
