@@ -17,9 +17,9 @@ public sealed class MatchHarness : IDisposable
 {
     private const string LevelLoaded = "[GameStateInGame]LoadLevel: Level loaded.";
 
-    private MatchHarness(float frameTime)
+    private MatchHarness(float frameTime, IReadOnlyList<string>? generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost)
     {
-        Run = new FlowRun(frameTime: frameTime);
+        Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost);
         Run.StepUntilState(eGameState.InGame);
         Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
         // What the log holds from here on happened in the match.
@@ -42,10 +42,17 @@ public sealed class MatchHarness : IDisposable
     public static eGameState State => FlowRun.State;
 
     /// <summary>Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame.</summary>
-    public static MatchHarness Start(float frameTime = 1f / 30f) => new(frameTime);
+    public static MatchHarness Start(float frameTime = 1f / 30f) => new(frameTime, null, null);
+
+    /// <summary>
+    /// Boots a client into the match on a host that <paramref name="makeHost"/> makes (a window), with the content
+    /// packed together with <paramref name="generated"/>.
+    /// </summary>
+    public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, IReadOnlyList<string> generated, float frameTime = 1f / 30f) =>
+        new(frameTime, generated, makeHost);
 
     /// <summary>Runs <paramref name="frames"/> whole frames.</summary>
-    public void Step(int frames = 1) => Host.Step(frames);
+    public void Step(int frames = 1) => Run.Step(frames);
 
     /// <summary>Runs whole frames until at least <paramref name="steps"/> fixed steps have run.</summary>
     public void StepFixed(int steps = 1)
@@ -53,7 +60,7 @@ public sealed class MatchHarness : IDisposable
         double target = Time.FixedElapsed + (steps * (double)Time.FixedDeltaTime) - 1e-9;
         while (Time.FixedElapsed < target)
         {
-            Host.Step();
+            Run.Step();
         }
     }
 

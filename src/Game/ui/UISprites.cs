@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.Update;
 using Zorv.XAssets;
 
 namespace Game.UI;
@@ -38,7 +39,7 @@ public static class UISprites
         {
             // The last part of a resource path ("UI/UI_Texture/Common/PinZhiLv") is the asset's name.
             string asset = name[(name.LastIndexOf('/') + 1)..];
-            if (AssetManager.GetBundleNameContainsAsset(asset) is not null && assets.LoadAsset<Texture2D>(asset) is { } texture)
+            if (Holds(asset) && assets.LoadAsset<Texture2D>(asset) is { } texture)
             {
                 Borders().TryGetValue(asset, out Vector4 border);
                 sprite = new Sprite(texture, new RectF(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f), 100f, border) { Name = asset };
@@ -59,6 +60,11 @@ public static class UISprites
         _borders = null;
     }
 
+    /// <summary>Whether a bundle, downloaded or packaged, lists the asset (asked first, so a missing sprite logs no error).</summary>
+    private static bool Holds(string asset) =>
+        (ResourceManager.Existing?.GetContainedBundleName(asset, out string bundle) == true && bundle.Length > 0) ||
+        AssetManager.GetBundleNameContainsAsset(asset) is not null;
+
     private static Dictionary<string, Vector4> Borders()
     {
         if (_borders is not null)
@@ -66,8 +72,7 @@ public static class UISprites
             return _borders;
         }
         _borders = new Dictionary<string, Vector4>(StringComparer.Ordinal);
-        if (AssetManager.Existing is not { IsReady: true } assets || AssetManager.GetBundleNameContainsAsset(BordersAsset) is null ||
-            assets.LoadAsset<TextAsset>(BordersAsset) is not { } record)
+        if (AssetManager.Existing is not { IsReady: true } assets || !Holds(BordersAsset) || assets.LoadAsset<TextAsset>(BordersAsset) is not { } record)
         {
             return _borders;
         }

@@ -68,8 +68,8 @@ public sealed partial class CharacterView : AnimateView
     public Vector3 stagePosition = new(0f, -2000f, 0f);
 
     /// <summary>The camera's place and aim relative to the model's feet.</summary>
-    public Vector3 cameraOffset = new(0f, 1.05f, -3.4f);
-    public Vector3 cameraLookAt = new(0f, 0.93f, 0f);
+    public Vector3 cameraOffset = new(0f, 0.95f, -4.2f);
+    public Vector3 cameraLookAt = new(0f, 0.9f, 0f);
     public float cameraFieldOfView = 34f;
     public int modelTextureWidth = 360;
     public int modelTextureHeight = 540;

@@ -38,6 +38,13 @@ public sealed class ItemTipsView : AnimateView
     public SceneObject? _CancelHotKeyBtn;
     public HotKeyConfigView? _HotKeyConfigView;
     public SceneObject? _BlockPanel;
+
+    /// <summary>The panel's frame, fitted to what it shows once the frame's layout has placed the lines.</summary>
+    public RectTransform? _RTPanel;
+
+    /// <summary>The frame's height above the content and below the button row.</summary>
+    public float panelTop = 128f;
+    public float panelBottom = 20f;
     public List<Sprite?> _ListQualitySprite = [];
     public List<Color> _ListQualityColor =
         [new(0.37f, 0.75f, 0.35f), new(0.29f, 0.56f, 0.89f), new(0.64f, 0.36f, 0.88f), new(0.94f, 0.58f, 0.17f)];
@@ -100,6 +107,7 @@ public sealed class ItemTipsView : AnimateView
         }
         SceneObject.SetActive(true);
         _BtnGroup?.SceneObject.SetActive(false);
+        StartRoutine(FitPanel());
     }
 
     /// <summary>The description part, then the button row once the frame's layout has placed the lines.</summary>
@@ -289,6 +297,24 @@ public sealed class ItemTipsView : AnimateView
         yield return Wait.EndOfFrame;
         _initBtnGroup = null;
         ShowOptionBtn(m_nItemId, m_ulngItemGuid);
+        Fit();
+    }
+
+    private IEnumerator FitPanel()
+    {
+        yield return Wait.EndOfFrame;
+        Fit();
+    }
+
+    private void Fit()
+    {
+        if (_RTPanel is null)
+        {
+            return;
+        }
+        float lines = MathF.Min(_RTContent?.Rect.Height ?? 0f, _RTViewport?.Rect.Height ?? 0f);
+        float buttons = _BtnGroup is { SceneObject.ActiveSelf: true } ? _BtnGroup.Rect.Height : 0f;
+        _RTPanel.SizeDelta = new System.Numerics.Vector2(_RTPanel.SizeDelta.X, panelTop + lines + buttons + panelBottom);
     }
 
     private void AddAttributeLines(int id, bool useCompare)
