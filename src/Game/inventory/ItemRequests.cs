@@ -12,8 +12,8 @@ namespace Game.Inventory;
 /// </summary>
 public static class ItemRequests
 {
-    /// <summary>Uses a backpack stack; <paramref name="withFacing"/> adds the player's facing (the strip sends it, the character page does not).</summary>
-    public static bool Use(ulong guid, bool withFacing)
+    /// <summary>Uses a backpack stack, with the player's facing (every field of the request must be set, or it is not sent).</summary>
+    public static bool Use(ulong guid)
     {
         int pos = GameData.GetItemPos(guid);
         if (pos < 0 || Create<CG_ITEM_USE>(CG_MessageID.PACKET_CG_ITEM_USE) is not { } m)
@@ -24,10 +24,7 @@ public static class ItemRequests
         m.PackType = (int)PackType.PackType_Knapsack;
         m.Pos = pos;
         m.TargetObj = player?.GetSkillPickTargetObjectId() ?? 0;
-        if (withFacing)
-        {
-            m.FaceDir = EngineUtil.DirClientToServer(player?.rotation ?? Quaternion.Identity);
-        }
+        m.FaceDir = EngineUtil.DirClientToServer(player?.rotation ?? Quaternion.Identity);
         m.SendPacket();
         return true;
     }

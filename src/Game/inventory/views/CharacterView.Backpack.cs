@@ -325,7 +325,7 @@ public sealed partial class CharacterView
             Close(null);
             InventoryLinks.OpenCrafting(itemId);
         }
-        else if (!ItemRequests.Use(itmeGuid, withFacing: false))
+        else if (!ItemRequests.Use(itmeGuid))
         {
             return;
         }

@@ -299,7 +299,7 @@ public sealed class ItemsViw : AnimateView
 
     private void SendPacket(int itemId, ulong guid)
     {
-        if (!ItemRequests.Use(guid, withFacing: true))
+        if (!ItemRequests.Use(guid))
         {
             return;
         }
