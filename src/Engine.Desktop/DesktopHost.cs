@@ -20,6 +20,7 @@ public sealed partial class DesktopHost : GameHost
     private bool _paused;
     private bool _everFocused;
     private int _appliedFrameRate = int.MinValue;
+    private RaylibAudioOutput? _audio;
 
     private DesktopHost(HostOptions options)
         : base(options, static () => _clock.Elapsed.TotalSeconds, CurrentPlatform())
@@ -40,6 +41,8 @@ public sealed partial class DesktopHost : GameHost
         }
         // Which renderer draws is known only once a window exists; one that multisamples is opened again.
         RendererName = Marshal.PtrToStringUTF8(GlGetString(GlRenderer)) ?? "";
+        SystemInfo.GraphicsDeviceName = RendererName;
+        QualitySettings.ChooseWindowLevel();
         WindowSamples = QualitySettings.WindowSamples(RendererName);
         if (WindowSamples > 0)
         {
@@ -58,7 +61,20 @@ public sealed partial class DesktopHost : GameHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int monitor = Raylib.GetCurrentMonitor();
         Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        _audio = RaylibAudioOutput.TryOpen(out string silent);
+        if (_audio is null)
+        {
+            // A machine without a sound device plays the game silently.
+            EngineLog.Warning($"[DesktopHost]No sound: {silent}");
+        }
+        else
+        {
+            Audio.SoundEngine.Default.Output = _audio;
+        }
     }
+
+    /// <summary>The sound device's output; none when the machine has no sound device.</summary>
+    public RaylibAudioOutput? AudioOutput => _audio;
 
     /// <summary>What the last frame drew, as the engine decided it.</summary>
     public Rendering.RenderFrame Frame => _renderer.Frame;
@@ -144,6 +160,15 @@ public sealed partial class DesktopHost : GameHost
 
     protected override void Dispose(bool disposing)
     {
+        if (_audio is not null)
+        {
+            if (Audio.SoundEngine.Default.Output == _audio)
+            {
+                Audio.SoundEngine.Default.Output = new Audio.NullAudioOutput();
+            }
+            _audio.Dispose();
+            _audio = null;
+        }
         foreach (Texture2D texture in _renderer.Textures.Values)
         {
             Raylib.UnloadTexture(texture);

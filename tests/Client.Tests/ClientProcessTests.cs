@@ -25,6 +25,20 @@ public sealed class ClientProcessTests : IDisposable
         File.Copy(shot, Path.Combine(Directory.CreateDirectory(RepoPaths.Output).FullName, "client-window.png"), true);
     }
 
+    [WindowFact]
+    public void Without_a_sound_device_the_window_run_goes_on_silently()
+    {
+        // A sound system whose only device is a card the machine does not have.
+        string config = Path.Combine(_work, "no-card.conf");
+        File.WriteAllText(config, "<confdir:alsa.conf>\npcm.!default { type hw card 97 }\n");
+
+        (int code, string output) = RunClient(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config },
+            "--frames", "60", "--data-dir", Path.Combine(_work, "data"));
+
+        Assert.True(code == 0, output);
+        Assert.Contains("[DesktopHost]No sound: no sound device could be opened", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":4711")]

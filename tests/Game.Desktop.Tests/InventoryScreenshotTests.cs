@@ -73,8 +73,7 @@ public sealed class InventoryScreenshotTests
                 DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
                 Assert.True(host is not null, error);
                 return (host, host.Step);
-            },
-            [GeneratedContent.Sprites, GeneratedContent.Models]);
+            });
         // The real texts of the table, not the run's stand-in texts.
         LocalizationMgr.TextSource = null;
         MatchHarness.Record.isOnline = true;

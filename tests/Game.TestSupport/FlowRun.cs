@@ -23,11 +23,10 @@ public sealed class FlowRun : IDisposable
     private readonly Action<int> _step;
 
     /// <summary>
-    /// A run on the repository's content packed with <paramref name="generated"/> (folders of generated content;
-    /// the UI sprites when none are given); <paramref name="makeHost"/> makes another host than the headless one,
-    /// with the way to step it.
+    /// Boots the client; <paramref name="generated"/> packs the generated models and maps too (the sounds and the UI
+    /// sprites always); <paramref name="makeHost"/> makes another host than the headless one, with the way to step it.
     /// </summary>
-    public FlowRun(string? centerServer = null, float frameTime = 1f / 30f, IReadOnlyList<string>? generated = null,
+    public FlowRun(string? centerServer = null, float frameTime = 1f / 30f, bool generated = false,
         Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost = null)
     {
         _console = EngineLog.WriteToConsole;
@@ -38,7 +37,8 @@ public sealed class FlowRun : IDisposable
         {
             UpdateSettings.CenterServer.Value = centerServer;
         }
-        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ?? [GeneratedContent.Sprites]);
+        ContentPacker.PackClient(SourceFolder, _content.Packaged,
+            generatedDirs: generated ? [GeneratedSounds.Folder, GeneratedSprites.Folder, GeneratedContent.Folder] : [GeneratedSounds.Folder, GeneratedSprites.Folder]);
         Log = new LogCapture();
         var options = new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime };
         if (makeHost is null)

@@ -1,58 +1,48 @@
-using ModelGen;
-using SpriteGen;
-
 namespace Game.TestSupport;
 
 /// <summary>
-/// What the client's build generates beside the content (UI sprites and item icons, models and controllers),
-/// written once per test process into a temporary folder whose Arts/ a run packs with the content.
+/// What the client's build generates (the models and the maps), made once per test process into a temporary
+/// folder that a packing run adds to the content: a run that needs characters or terrain packs with it.
 /// </summary>
 public static class GeneratedContent
 {
-    private static readonly Lazy<string> _sprites = new(static () => Write("sprites", static folder =>
+    private static readonly Lazy<string> _folder = new(Generate);
+
+    /// <summary>The folder whose "Arts" holds the generated models and maps.</summary>
+    public static string Folder => _folder.Value;
+
+    private static string Generate()
     {
-        List<GeneratedSprite> sprites = SpriteCatalog.GenerateAll(File.ReadAllText(Path.Combine(FlowRun.SourceFolder, "tables", "Item.tsv")));
-        foreach (GeneratedSprite s in sprites)
+        string root = Path.Combine(Path.GetTempPath(), "generated-content-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Directory.Exists(root))
         {
-            Save(Path.Combine(folder, s.ContentPath), s.Png);
+            Directory.Delete(root, recursive: true);
         }
-        Save(Path.Combine(folder, SpriteCatalog.BordersPath), SpriteCatalog.Borders(sprites));
-    }));
-
-    private static readonly Lazy<string> _models = new(static () => Write("models", static folder =>
-    {
-        foreach (GeneratedAsset asset in ModelCatalog.GenerateAll())
+        foreach (ModelGen.GeneratedAsset asset in ModelGen.ModelCatalog.GenerateAll())
         {
-            Save(Path.Combine(folder, asset.ContentPath), asset.Bytes);
+            Write(root, asset.ContentPath, asset.Bytes);
         }
-    }));
-
-    /// <summary>The folder with the generated UI sprites.</summary>
-    public static string Sprites => _sprites.Value;
-
-    /// <summary>The folder with the generated models and controllers.</summary>
-    public static string Models => _models.Value;
-
-    private static string Write(string what, Action<string> fill)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), $"generated-{what}-{Environment.ProcessId}-{Guid.NewGuid():N}"[..48]);
-        fill(folder);
+        foreach (MapGen.GeneratedMapAsset asset in MapGen.MapCatalog.GenerateAll())
+        {
+            Write(root, asset.ContentPath, asset.Bytes);
+        }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try
             {
-                Directory.Delete(folder, recursive: true);
+                Directory.Delete(root, recursive: true);
             }
             catch (IOException)
             {
-                // Left to the system's temporary-file cleaning.
+                // Left for the system's temporary-file cleaning.
             }
         };
-        return folder;
+        return root;
     }
 
-    private static void Save(string path, byte[] bytes)
+    private static void Write(string root, string relative, byte[] bytes)
     {
+        string path = Path.Combine(root, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
     }

@@ -17,7 +17,7 @@ public sealed class MatchHarness : IDisposable
 {
     private const string LevelLoaded = "[GameStateInGame]LoadLevel: Level loaded.";
 
-    private MatchHarness(float frameTime, IReadOnlyList<string>? generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost)
+    private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost)
     {
         Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost);
         Run.StepUntilState(eGameState.InGame);
@@ -41,15 +41,15 @@ public sealed class MatchHarness : IDisposable
 
     public static eGameState State => FlowRun.State;
 
-    /// <summary>Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame.</summary>
-    public static MatchHarness Start(float frameTime = 1f / 30f) => new(frameTime, null, null);
-
     /// <summary>
-    /// Boots a client into the match on a host that <paramref name="makeHost"/> makes (a window), with the content
-    /// packed together with <paramref name="generated"/>.
+    /// Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame;
+    /// <paramref name="generated"/> packs the generated models and maps as the client's build does.
     /// </summary>
-    public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, IReadOnlyList<string> generated, float frameTime = 1f / 30f) =>
-        new(frameTime, generated, makeHost);
+    public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated, null);
+
+    /// <summary>Boots a client with the generated models and maps into the match on a host that <paramref name="makeHost"/> makes (a window).</summary>
+    public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, float frameTime = 1f / 30f) =>
+        new(frameTime, true, makeHost);
 
     /// <summary>Runs <paramref name="frames"/> whole frames.</summary>
     public void Step(int frames = 1) => Run.Step(frames);

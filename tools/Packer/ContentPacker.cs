@@ -47,7 +47,8 @@ public static class ContentPacker
 
     /// <summary>
     /// Packs the client's packaged assets folder into <paramref name="outDir"/>, replacing the packed parts. The
-    /// "Arts" trees of <paramref name="generatedDirs"/> (content made by the build's generators) join the content's.
+    /// "Arts" and "Resources" trees of <paramref name="generatedDirs"/> (content made by the build's generators: the
+    /// models, the sound banks) join the content's.
     /// </summary>
     public static void PackClient(string contentDir, string outDir, PackOptions? options = null, IReadOnlyList<string>? generatedDirs = null)
     {
@@ -62,7 +63,7 @@ public static class ContentPacker
         WriteArts(contentDir, Path.Combine(outDir, ArtsFolder), bundles);
         WriteIni(outDir, options);
         WriteLocalBundles(outDir, bundles, options);
-        CopyResources(contentDir, outDir);
+        CopyResources(contentDir, outDir, generatedDirs ?? []);
         CopyOtherTopLevel(contentDir, outDir);
     }
 
@@ -267,14 +268,17 @@ public static class ContentPacker
         File.WriteAllText(Path.Combine(config, "LocalAssetBundleInfo.json"), BundleInfoFile.ToJson(records), new UTF8Encoding(false));
     }
 
-    private static void CopyResources(string contentDir, string outDir)
+    private static void CopyResources(string contentDir, string outDir, IReadOnlyList<string> generatedDirs)
     {
         string target = Path.Combine(outDir, ResourcesFolder);
         Directory.CreateDirectory(target);
-        string source = Path.Combine(contentDir, ResourcesFolder);
-        if (Directory.Exists(source))
+        foreach (string root in (IEnumerable<string>)[contentDir, .. generatedDirs])
         {
-            CopyTree(source, target);
+            string source = Path.Combine(root, ResourcesFolder);
+            if (Directory.Exists(source))
+            {
+                CopyTree(source, target);
+            }
         }
         string textTable = Path.Combine(contentDir, TablesFolder, PackagedTextTable + ".tsv");
         if (File.Exists(textTable))

@@ -40,6 +40,13 @@ public sealed class SceneObject : EngineObject
 
     public int Layer { get; set; }
 
+    /// <summary>A word that marks what the object is for ("MainCamera"); "Untagged" unless set.</summary>
+    public string Tag { get; set; } = UntaggedTag;
+
+    public const string UntaggedTag = "Untagged";
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
     public HideFlags HideFlags { get; set; }
 
     /// <summary>Whether the object (a root) survives single-mode scene loads.</summary>
@@ -305,24 +312,26 @@ public sealed class SceneObject : EngineObject
             return;
         }
         ActiveInHierarchy = active;
-        if (active)
+        // Callbacks may add or remove components and children: copies are walked (lent, so nothing is allocated).
+        List<Component> components = ScratchList<Component>.Rent(_components);
+        foreach (Component c in components)
         {
-            foreach (Component c in _components.ToArray())
+            if (active)
             {
                 Runtime.Activate(c);
             }
-        }
-        else
-        {
-            foreach (Component c in _components.ToArray())
+            else
             {
                 Runtime.Deactivate(c);
             }
         }
-        foreach (Transform child in Transform.Children.ToArray())
+        ScratchList<Component>.Return(components);
+        List<Transform> children = ScratchList<Transform>.Rent(Transform.Children);
+        foreach (Transform child in children)
         {
             child.SceneObject.OnHierarchyChanged();
         }
+        ScratchList<Transform>.Return(children);
     }
 
     private static SceneObject CloneTree(SceneObject source, string name, Dictionary<Transform, Transform> copies)
@@ -332,6 +341,7 @@ public sealed class SceneObject : EngineObject
         {
             _activeSelf = source._activeSelf,
             Layer = source.Layer,
+            Tag = source.Tag,
             HideFlags = source.HideFlags,
         };
         // Components of the clone wake in Wake(), once the whole tree exists.

@@ -23,6 +23,7 @@ namespace Engine.Hosting;
 /// <item>navigation: carving obstacles follow their objects, then agents move their objects;</item>
 /// <item>animators and legacy animations advance and pose their objects (their clips' events are called);</item>
 /// <item>LateUpdate, then the UI pass (layouts, clipping, mesh rebuilds);</item>
+/// <item>the sound engine: sounds follow their objects and the listener, the output takes its samples;</item>
 /// <item>drawing (drawing hosts only);</item>
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>objects destroyed during the frame go;</item>
@@ -76,6 +77,7 @@ public static class FrameLoop
         Animation.AnimationSystem.UpdateAll(Time.DeltaTime);
         Runtime.RunLateUpdates();
         UI.UIFrame.AfterLateUpdate();
+        Audio.SoundEngine.Update(Time.UnscaledDeltaTime);
         if (draw is not null)
         {
             try
@@ -123,6 +125,7 @@ public static class FrameLoop
         CameraRig.CameraRigResources.Register();
         Video.FullScreenMovie.Presenter = null;
         Video.FullScreenMovie.Forget();
+        Audio.SoundEngine.Reset();
         Time.Reset(realClock);
         InputFeed.Reset();
         Application.Reset();

@@ -244,7 +244,7 @@ public sealed class NavMeshAgent : Behaviour
         Vector3 at = _position;
         for (int k = _corner; k < corners.Count; k++)
         {
-            if (!_path.EndsLink(k) && _data.Raycast(at, corners[k], AreaMask, out _, out _))
+            if (!_path.EndsLink(k) && _data.Blocked(at, corners[k], AreaMask))
             {
                 if (AutoRepath)
                 {

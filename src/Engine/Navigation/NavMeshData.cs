@@ -13,7 +13,16 @@ public sealed class NavMeshData
 {
     internal const byte NoMesh = 255;
 
+    // Blocks of 8 x 8 cells keep which areas they hold and whether any of their cells is closed, so that a line of
+    // sight passes a block that is open throughout for its mask in one step.
+    private const int BlockShift = 3;
+
     private readonly byte[] _areas;
+    private readonly int _blockColumns;
+    private readonly int _blockRows;
+    private readonly int[] _blockAreas;
+    private readonly bool[] _blockClosed;
+    private readonly bool[] _blockDirty;
     private readonly float[] _heights;
     private readonly ushort[] _carves;
     private readonly bool[] _hasLink;
@@ -40,6 +49,12 @@ public sealed class NavMeshData
         _heights = new float[n];
         _carves = new ushort[n];
         _hasLink = new bool[n];
+        _blockColumns = (columns + (1 << BlockShift) - 1) >> BlockShift;
+        _blockRows = (rows + (1 << BlockShift) - 1) >> BlockShift;
+        _blockAreas = new int[_blockColumns * _blockRows];
+        _blockClosed = new bool[_blockAreas.Length];
+        _blockDirty = new bool[_blockAreas.Length];
+        Array.Fill(_blockDirty, true);
     }
 
     public int Columns { get; }
@@ -75,6 +90,7 @@ public sealed class NavMeshData
         int c = (j * Columns) + i;
         _areas[c] = (byte)area;
         _heights[c] = float.IsFinite(height) ? height : 0f;
+        _blockDirty[((j >> BlockShift) * _blockColumns) + (i >> BlockShift)] = true;
         Version++;
     }
 
@@ -130,6 +146,21 @@ public sealed class NavMeshData
     internal int Area(int cell) => _areas[cell];
 
     internal bool HasLink(int cell) => _hasLink[cell];
+
+    // A coordinate on a border of cell `cell` nudged (by the least float steps) to where CellAt finds that cell, so
+    // that a point sampled on an open cell's far edge does not belong to the closed cell beyond it.
+    private float Within(float v, float origin, int cell, int count)
+    {
+        for (int k = 0; k < 16 && Math.Min((int)((v - origin) / CellSize), count - 1) > cell; k++)
+        {
+            v = MathF.BitDecrement(v);
+        }
+        for (int k = 0; k < 16 && (int)((v - origin) / CellSize) < cell; k++)
+        {
+            v = MathF.BitIncrement(v);
+        }
+        return v;
+    }
 
     internal Vector3 CellCenter(int cell)
     {
@@ -187,8 +218,8 @@ public sealed class NavMeshData
                     }
                     float x0 = Origin.X + (i * CellSize);
                     float z0 = Origin.Y + (j * CellSize);
-                    float x = Math.Clamp(p.X, x0, x0 + CellSize);
-                    float z = Math.Clamp(p.Z, z0, z0 + CellSize);
+                    float x = Within(Math.Clamp(p.X, x0, x0 + CellSize), Origin.X, i, Columns);
+                    float z = Within(Math.Clamp(p.Z, z0, z0 + CellSize), Origin.Y, j, Rows);
                     Vector3 q = OnSurface(x, z);
                     float d = horizontal ? ((x - p.X) * (x - p.X)) + ((z - p.Z) * (z - p.Z)) : Vector3.DistanceSquared(p, q);
                     if (d <= best && (!found || d < best))
@@ -245,6 +276,82 @@ public sealed class NavMeshData
         }
         position = OnSurface(to.X, to.Z);
         return false;
+    }
+
+    /// <summary>
+    /// Whether <see cref="Raycast"/> from <paramref name="from"/> to <paramref name="to"/> would be blocked, without
+    /// where: blocks open throughout for the mask are passed whole, the others cell by cell.
+    /// </summary>
+    internal bool Blocked(Vector3 from, Vector3 to, int areaMask)
+    {
+        int start = CellAt(from.X, from.Z);
+        if (!Covers(to.X, to.Z) || start < 0)
+        {
+            return Raycast(from, to, areaMask, out _, out _);
+        }
+        if (!IsOpen(start, areaMask))
+        {
+            return true;
+        }
+        float inv = 1f / CellSize;
+        float x = (from.X - Origin.X) * inv;
+        float z = (from.Z - Origin.Y) * inv;
+        float dx = (to.X - from.X) * inv;
+        float dz = (to.Z - from.Z) * inv;
+        const float perBlock = 1f / (1 << BlockShift);
+        var blocks = default(GridWalker);
+        if (!blocks.Begin(x * perBlock, z * perBlock, dx * perBlock, dz * perBlock, 0f, 1f, _blockColumns, _blockRows))
+        {
+            return false;
+        }
+        while (blocks.Next())
+        {
+            if (BlockOpen((blocks.Z * _blockColumns) + blocks.X, areaMask))
+            {
+                continue;
+            }
+            var cells = default(GridWalker);
+            if (!cells.Begin(x, z, dx, dz, blocks.Enter, blocks.Exit, Columns, Rows))
+            {
+                continue;
+            }
+            while (cells.Next())
+            {
+                if (!IsOpen((cells.Z * Columns) + cells.X, areaMask))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private bool BlockOpen(int block, int areaMask)
+    {
+        if (_blockDirty[block])
+        {
+            _blockDirty[block] = false;
+            int areas = 0;
+            bool closed = false;
+            int bi = block % _blockColumns;
+            int bj = block / _blockColumns;
+            int i1 = Math.Min(Columns, (bi + 1) << BlockShift);
+            int j1 = Math.Min(Rows, (bj + 1) << BlockShift);
+            for (int j = bj << BlockShift; j < j1; j++)
+            {
+                for (int i = bi << BlockShift; i < i1; i++)
+                {
+                    int c = (j * Columns) + i;
+                    byte area = _areas[c];
+                    closed |= area == NoMesh || _carves[c] != 0;
+                    areas |= 1 << area;
+                }
+            }
+            _blockAreas[block] = areas;
+            _blockClosed[block] = closed;
+        }
+        // The same test as IsOpen for every cell at once (a shift takes the area's low five bits there too).
+        return !_blockClosed[block] && (_blockAreas[block] & ~areaMask) == 0;
     }
 
     /// <summary>
@@ -320,6 +427,7 @@ public sealed class NavMeshData
                 {
                     int c = (j * Columns) + i;
                     _carves[c] = (ushort)Math.Max(0, _carves[c] + delta);
+                    _blockDirty[((j >> BlockShift) * _blockColumns) + (i >> BlockShift)] = true;
                 }
             }
         }

@@ -5,8 +5,9 @@ namespace Engine.Navigation;
 /// <summary>A path as its corners, start first; reused by each query that fills it, so it allocates once.</summary>
 public sealed class NavMeshPath
 {
-    internal readonly List<Vector3> CornerList = [];
-    internal readonly List<bool> LinkList = [];
+    // Room for the corners of most paths from the start: an agent's path grows no lists while it walks.
+    internal readonly List<Vector3> CornerList = new(16);
+    internal readonly List<bool> LinkList = new(16);
 
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
 

@@ -12,26 +12,24 @@ internal sealed class NavMeshQuery
     /// <summary>Cells a search may expand before it settles for the best partial path.</summary>
     public const int MaxExpansions = 1 << 18;
 
-    private const float Diagonal = 1.41421356f;
+    // Costs in doubles: summed in floats over hundreds of steps, rounding outweighs the heuristic's tie-breaking
+    // and the search spreads over every cell of equal cost between the ends.
+    private const double Diagonal = 1.4142135623730951;
+
+    // Farthest (in cells) an open cell is looked for around a destination with no mesh under it.
+    private const int NearestOpenReach = 64;
 
     private readonly NavMeshData _data;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private readonly Node[] _nodes;
     private readonly List<int> _cells = [];
-    private (float F, int Cell)[] _heap = new (float, int)[1024];
+    private (double F, int Cell)[] _heap = new (double, int)[1024];
     private int _heapCount;
     private int _generation;
 
     public NavMeshQuery(NavMeshData data)
     {
         _data = data;
-        int n = data.CellCount;
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        _nodes = new Node[data.CellCount];
     }
 
     public void FindPath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
@@ -50,11 +48,26 @@ internal sealed class NavMeshQuery
         }
         int startCell = d.CellAt(start.X, start.Z);
         int goalCell = d.CellAt(goal.X, goal.Z);
-        int reached = Search(startCell, goalCell, goal, areaMask);
+        int reached = -1;
+        if (!goalOnMesh)
+        {
+            // Aim straight at the open cell nearest to it, where a search for the cell itself would have to visit
+            // every reachable cell to learn that. Only when that one cannot be reached either does the search
+            // spread out.
+            int nearest = NearestOpen(goal, areaMask);
+            if (nearest >= 0 && Search(startCell, nearest, d.CellCenter(nearest), areaMask) == nearest)
+            {
+                reached = nearest;
+            }
+        }
+        if (reached < 0)
+        {
+            reached = Search(startCell, goalCell, goal, areaMask);
+        }
         bool complete = goalOnMesh && reached == goalCell;
         Vector3 end = complete ? goal : reached == startCell ? start : d.OnSurface(d.CellCenter(reached).X, d.CellCenter(reached).Z);
         _cells.Clear();
-        for (int c = reached; c != startCell; c = _parent[c])
+        for (int c = reached; c != startCell; c = _nodes[c].Parent)
         {
             _cells.Add(c);
         }
@@ -64,86 +77,137 @@ internal sealed class NavMeshQuery
         path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
 
+    // The open cell whose centre is nearest (by the search's own distance) to a point, within a reach; -1 if none.
+    // Rings of cells outwards, until no cell of the next ring can be nearer than the best found.
+    private int NearestOpen(Vector3 point, int areaMask)
+    {
+        NavMeshData d = _data;
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Z))
+        {
+            return -1;
+        }
+        double inv = 1.0 / d.CellSize;
+        double gx = (point.X - d.Origin.X) * inv;
+        double gz = (point.Z - d.Origin.Y) * inv;
+        int ci = (int)Math.Clamp(Math.Floor(gx), 0, d.Columns - 1);
+        int cj = (int)Math.Clamp(Math.Floor(gz), 0, d.Rows - 1);
+        int best = -1;
+        double bestH = double.PositiveInfinity;
+        for (int r = 0; r <= NearestOpenReach && r - 1 <= bestH; r++)
+        {
+            int i0 = Math.Max(0, ci - r);
+            int i1 = Math.Min(d.Columns - 1, ci + r);
+            int j0 = Math.Max(0, cj - r);
+            int j1 = Math.Min(d.Rows - 1, cj + r);
+            for (int j = j0; j <= j1; j++)
+            {
+                bool across = j == cj - r || j == cj + r;
+                for (int i = i0; i <= i1; i++)
+                {
+                    if (!across && i != ci - r && i != ci + r)
+                    {
+                        // Inside the ring: straight on to its far side.
+                        i = Math.Max(i, ci + r - 1);
+                        continue;
+                    }
+                    int c = (j * d.Columns) + i;
+                    double h;
+                    if (d.IsOpen(c, areaMask) && (h = Heuristic(i, j, gx, gz)) < bestH)
+                    {
+                        bestH = h;
+                        best = c;
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
     private int Search(int startCell, int goalCell, Vector3 goal, int areaMask)
     {
         NavMeshData d = _data;
+        Node[] nodes = _nodes;
         int columns = d.Columns;
         int rows = d.Rows;
         int gen = ++_generation;
         if (gen == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(nodes);
             _generation = gen = 1;
         }
-        float inv = 1f / d.CellSize;
-        float gx = (goal.X - d.Origin.X) * inv;
-        float gz = (goal.Z - d.Origin.Y) * inv;
+        double inv = 1.0 / d.CellSize;
+        // Nearness (for a partial path) to the destination itself; the order of the search by the distance to the
+        // centre of the destination's cell, where the path ends: measured to the point, every cell of equal cost
+        // between the ends would look a little better than the end and be searched first.
+        double px = (goal.X - d.Origin.X) * inv;
+        double pz = (goal.Z - d.Origin.Y) * inv;
+        double gx = goalCell >= 0 ? (goalCell % columns) + 0.5 : px;
+        double gz = goalCell >= 0 ? (goalCell / columns) + 0.5 : pz;
         _heapCount = 0;
-        _g[startCell] = 0f;
-        _parent[startCell] = startCell;
-        _seen[startCell] = gen;
-        Push(Heuristic(startCell, columns, gx, gz), startCell);
+        nodes[startCell].G = 0.0;
+        nodes[startCell].Parent = startCell;
+        nodes[startCell].Seen = gen;
+        double bestH = Heuristic(startCell % columns, startCell / columns, px, pz);
+        Push(Heuristic(startCell % columns, startCell / columns, gx, gz), startCell);
         int best = startCell;
-        float bestH = Heuristic(startCell, columns, gx, gz);
         int expansions = 0;
         while (_heapCount > 0 && expansions < MaxExpansions)
         {
             int c = Pop();
-            if (_closed[c] == gen)
+            if (nodes[c].Closed == gen)
             {
                 continue;
             }
-            _closed[c] = gen;
+            nodes[c].Closed = gen;
             expansions++;
             if (c == goalCell)
             {
                 return c;
             }
-            float h = Heuristic(c, columns, gx, gz);
+            int i = c % columns;
+            int j = c / columns;
+            double h = Heuristic(i, j, px, pz);
             if (h < bestH)
             {
                 bestH = h;
                 best = c;
             }
-            int i = c % columns;
-            int j = c / columns;
-            float gc = _g[c];
+            double gc = nodes[c].G;
             bool w = i > 0 && d.IsOpen(c - 1, areaMask);
             bool e = i < columns - 1 && d.IsOpen(c + 1, areaMask);
             bool s = j > 0 && d.IsOpen(c - columns, areaMask);
             bool n = j < rows - 1 && d.IsOpen(c + columns, areaMask);
             if (w)
             {
-                Relax(c - 1, gc + 1f, c, gen, columns, gx, gz);
+                Relax(c - 1, i - 1, j, gc + 1.0, c, gen, gx, gz);
             }
             if (e)
             {
-                Relax(c + 1, gc + 1f, c, gen, columns, gx, gz);
+                Relax(c + 1, i + 1, j, gc + 1.0, c, gen, gx, gz);
             }
             if (s)
             {
-                Relax(c - columns, gc + 1f, c, gen, columns, gx, gz);
+                Relax(c - columns, i, j - 1, gc + 1.0, c, gen, gx, gz);
             }
             if (n)
             {
-                Relax(c + columns, gc + 1f, c, gen, columns, gx, gz);
+                Relax(c + columns, i, j + 1, gc + 1.0, c, gen, gx, gz);
             }
             if (w && s && d.IsOpen(c - columns - 1, areaMask))
             {
-                Relax(c - columns - 1, gc + Diagonal, c, gen, columns, gx, gz);
+                Relax(c - columns - 1, i - 1, j - 1, gc + Diagonal, c, gen, gx, gz);
             }
             if (e && s && d.IsOpen(c - columns + 1, areaMask))
             {
-                Relax(c - columns + 1, gc + Diagonal, c, gen, columns, gx, gz);
+                Relax(c - columns + 1, i + 1, j - 1, gc + Diagonal, c, gen, gx, gz);
             }
             if (w && n && d.IsOpen(c + columns - 1, areaMask))
             {
-                Relax(c + columns - 1, gc + Diagonal, c, gen, columns, gx, gz);
+                Relax(c + columns - 1, i - 1, j + 1, gc + Diagonal, c, gen, gx, gz);
             }
             if (e && n && d.IsOpen(c + columns + 1, areaMask))
             {
-                Relax(c + columns + 1, gc + Diagonal, c, gen, columns, gx, gz);
+                Relax(c + columns + 1, i + 1, j + 1, gc + Diagonal, c, gen, gx, gz);
             }
             if (d.HasLink(c))
             {
@@ -156,7 +220,7 @@ internal sealed class NavMeshQuery
                     int other = link.StartCell == c ? link.EndCell : link.Bidirectional && link.EndCell == c ? link.StartCell : -1;
                     if (other >= 0 && d.IsOpen(other, areaMask))
                     {
-                        Relax(other, gc + (Vector3.Distance(link.Start, link.End) * inv), c, gen, columns, gx, gz);
+                        Relax(other, other % columns, other / columns, gc + (Vector3.Distance(link.Start, link.End) * inv), c, gen, gx, gz);
                     }
                 }
             }
@@ -164,26 +228,27 @@ internal sealed class NavMeshQuery
         return best;
     }
 
-    private void Relax(int cell, float g, int from, int gen, int columns, float gx, float gz)
+    private void Relax(int cell, int i, int j, double g, int from, int gen, double gx, double gz)
     {
-        if (_seen[cell] == gen && (_closed[cell] == gen || _g[cell] <= g))
+        ref Node node = ref _nodes[cell];
+        if (node.Seen == gen && (node.Closed == gen || node.G <= g))
         {
             return;
         }
-        _seen[cell] = gen;
-        _g[cell] = g;
-        _parent[cell] = from;
-        Push(g + Heuristic(cell, columns, gx, gz), cell);
+        node.Seen = gen;
+        node.G = g;
+        node.Parent = from;
+        Push(g + Heuristic(i, j, gx, gz), cell);
     }
 
     // Octile distance in cells, a little inflated so that ties go to the cell nearer the goal.
-    private static float Heuristic(int cell, int columns, float gx, float gz)
+    private static double Heuristic(int i, int j, double gx, double gz)
     {
-        float dx = MathF.Abs((cell % columns) + 0.5f - gx);
-        float dz = MathF.Abs((cell / columns) + 0.5f - gz);
-        float lo = MathF.Min(dx, dz);
-        float hi = MathF.Max(dx, dz);
-        return (hi + ((Diagonal - 1f) * lo)) * 1.0001f;
+        double dx = Math.Abs(i + 0.5 - gx);
+        double dz = Math.Abs(j + 0.5 - gz);
+        double lo = Math.Min(dx, dz);
+        double hi = Math.Max(dx, dz);
+        return (hi + ((Diagonal - 1.0) * lo)) * 1.0001;
     }
 
     private void Pull(Vector3 start, Vector3 end, int areaMask, NavMeshPath path)
@@ -203,7 +268,7 @@ internal sealed class NavMeshQuery
                 bool forward = link.StartCell == a;
                 Vector3 from = forward ? link.Start : link.End;
                 Vector3 to = forward ? link.End : link.Start;
-                if (d.Raycast(anchor, from, areaMask, out _, out _))
+                if (d.Blocked(anchor, from, areaMask))
                 {
                     path.Add(d.OnSurface(previous.X, previous.Z), false);
                 }
@@ -216,7 +281,7 @@ internal sealed class NavMeshQuery
                 previous = to;
                 continue;
             }
-            if (d.Raycast(anchor, point, areaMask, out _, out _))
+            if (d.Blocked(anchor, point, areaMask))
             {
                 path.Add(d.OnSurface(previous.X, previous.Z), false);
                 anchor = previous;
@@ -246,53 +311,65 @@ internal sealed class NavMeshQuery
         return null;
     }
 
-    private void Push(float f, int cell)
+    private void Push(double f, int cell)
     {
         if (_heapCount == _heap.Length)
         {
             Array.Resize(ref _heap, _heap.Length * 2);
         }
+        (double F, int Cell)[] heap = _heap;
         int at = _heapCount++;
         while (at > 0)
         {
             int up = (at - 1) >> 1;
-            if (_heap[up].F <= f)
+            if (heap[up].F <= f)
             {
                 break;
             }
-            _heap[at] = _heap[up];
+            heap[at] = heap[up];
             at = up;
         }
-        _heap[at] = (f, cell);
+        heap[at] = (f, cell);
     }
 
     private int Pop()
     {
-        int top = _heap[0].Cell;
-        (float F, int Cell) last = _heap[--_heapCount];
+        (double F, int Cell)[] heap = _heap;
+        int top = heap[0].Cell;
+        int count = --_heapCount;
+        (double F, int Cell) last = heap[count];
         int at = 0;
         while (true)
         {
             int child = (at * 2) + 1;
-            if (child >= _heapCount)
+            if (child >= count)
             {
                 break;
             }
-            if (child + 1 < _heapCount && _heap[child + 1].F < _heap[child].F)
+            if (child + 1 < count && heap[child + 1].F < heap[child].F)
             {
                 child++;
             }
-            if (_heap[child].F >= last.F)
+            if (heap[child].F >= last.F)
             {
                 break;
             }
-            _heap[at] = _heap[child];
+            heap[at] = heap[child];
             at = child;
         }
-        if (_heapCount > 0)
+        if (count > 0)
         {
-            _heap[at] = last;
+            heap[at] = last;
         }
         return top;
+    }
+
+    // A cell's search state, kept together: one cache line per visit instead of four arrays.
+    private struct Node
+    {
+        public double G;
+        public int Parent;
+        public int Seen;
+        public int Closed;
     }
 }

@@ -51,6 +51,7 @@ public abstract class Collider : Behaviour
     internal bool ShapeDirty = true;
     internal int Slot = -1;
     internal int Stamp;
+    internal BroadGrid? Grid;
     internal int CellX0;
     internal int CellZ0;
     internal int CellX1 = -1;

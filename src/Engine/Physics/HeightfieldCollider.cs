@@ -81,9 +81,9 @@ public sealed class HeightfieldCollider : Collider
         {
             return false;
         }
-        (int i0, int j0, int i1, int j1) = CellRange;
-        var ray = new Ray(origin - Shape.Center - new Vector3(0f, radius, 0f), direction);
-        return _heightfield.Raycast(ray, maxDistance, i0, j0, i1, j1, out distance, out normal);
+        // The range as set: the heightfield clamps it itself.
+        return _heightfield.Cast(origin - Shape.Center - new Vector3(0f, radius, 0f), direction, maxDistance, _i0, _j0, _i1, _j1,
+            out distance, out normal);
     }
 
     /// <remarks>Another shape meets the ground when the bottom of its box lies under the highest ground beneath it.</remarks>

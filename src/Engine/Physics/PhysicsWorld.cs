@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Maths;
@@ -6,13 +8,18 @@ using Engine.Maths;
 namespace Engine.Physics;
 
 /// <summary>
-/// The enabled colliders, a grid over the world's ground plane that lists the colliders each cell touches (the
-/// broad phase), and the trigger pairs of the last fixed step. Colliders reaching out of the world box are kept on
-/// a side list that every query looks at. Main thread only.
+/// The enabled colliders, two grids over the world's ground plane that list the colliders each cell touches (the
+/// broad phase: small colliders in 16-unit cells, wide ones such as terrain blocks in 128-unit cells), and the
+/// trigger pairs of the last fixed step. Colliders reaching out of the world box are kept on a side list that every
+/// query looks at. Main thread only.
 /// </summary>
 internal static class PhysicsWorld
 {
     private const float CellSize = 16f;
+
+    // A collider more than 2^CoarseShift small cells wide goes to the coarse grid, whose cells are as many times
+    // larger and lie exactly over blocks of small ones.
+    private const int CoarseShift = 3;
 
     private static readonly List<Collider> _colliders = [];
     private static readonly List<Collider> _outside = [];
@@ -21,9 +28,8 @@ internal static class PhysicsWorld
     private static readonly List<TriggerEvent> _events = [];
     private static readonly List<ITriggerHandler> _handlers = [];
     private static readonly int[] _collisionMasks = new int[LayerMask.LayerCount];
-    private static List<Collider>[] _cells = [];
-    private static int _columns;
-    private static int _rows;
+    private static BroadGrid _fine = null!;
+    private static BroadGrid _coarse = null!;
     private static Bounds _world;
     private static long _syncedChange = -1;
     private static bool _dirty;
@@ -42,16 +48,15 @@ internal static class PhysicsWorld
                 throw new ArgumentException("The world box has a finite, positive ground size.", nameof(value));
             }
             _world = value;
-            _columns = Math.Max(1, (int)MathF.Ceiling(size.X / CellSize));
-            _rows = Math.Max(1, (int)MathF.Ceiling(size.Z / CellSize));
-            _cells = new List<Collider>[_columns * _rows];
-            for (int i = 0; i < _cells.Length; i++)
-            {
-                _cells[i] = [];
-            }
+            int columns = Math.Max(1, (int)MathF.Ceiling(size.X / CellSize));
+            int rows = Math.Max(1, (int)MathF.Ceiling(size.Z / CellSize));
+            _fine = new BroadGrid(value.Min, CellSize, columns, rows);
+            int shift = (1 << CoarseShift) - 1;
+            _coarse = new BroadGrid(value.Min, CellSize * (1 << CoarseShift), (columns + shift) >> CoarseShift, (rows + shift) >> CoarseShift);
             _outside.Clear();
             foreach (Collider c in _colliders)
             {
+                c.Grid = null;
                 c.CellX1 = -1;
                 c.Outside = false;
                 c.ShapeDirty = true;
@@ -86,6 +91,7 @@ internal static class PhysicsWorld
         }
         c.Slot = _colliders.Count;
         c.ShapeDirty = true;
+        c.Grid = null;
         c.CellX1 = -1;
         c.Outside = false;
         _colliders.Add(c);
@@ -163,54 +169,119 @@ internal static class PhysicsWorld
             return 0;
         }
         Sync();
-        int stamp = ++_stamp;
+        var query = new CastQuery(ray, radius, MathF.Min(maxDistance, 1e7f), layerMask, ++_stamp);
         int count = 0;
-        bool nearestOnly = results.Length == 1;
-        float limit = MathF.Min(maxDistance, 1e7f);
-        foreach (Collider c in _outside)
+        for (int i = 0; i < _outside.Count; i++)
         {
-            TryCast(c, stamp, ray, radius, limit, layerMask, results, ref count);
+            Collider c = _outside[i];
+            if (query.Meets(c.CachedBounds.Center, BroadGrid.Entry.Grown(c.CachedBounds), Limit(in query, results, count)))
+            {
+                TryCast(c, in query, results, ref count);
+            }
         }
         if (radius > 0f)
         {
             // A swept sphere touches cells beside the line too: visit the box around the whole sweep.
-            Vector3 end = ray.GetPoint(MathF.Min(limit, 4f * (_world.Size.X + _world.Size.Z)));
+            Vector3 end = ray.GetPoint(MathF.Min(query.Limit, 4f * (_world.Size.X + _world.Size.Z)));
             var r = new Vector3(radius);
             Bounds sweep = Bounds.FromMinMax(Vector3.Min(ray.Origin, end) - r, Vector3.Max(ray.Origin, end) + r);
-            CellRect(sweep, out int x0, out int z0, out int x1, out int z1);
-            for (int z = z0; z <= z1; z++)
+            SweepCells(_coarse, sweep, in query, results, ref count);
+            SweepCells(_fine, sweep, in query, results, ref count);
+            return count;
+        }
+        WalkCells(in query, results, ref count);
+        return count;
+    }
+
+    private static void SweepCells(BroadGrid grid, Bounds sweep, in CastQuery query, Span<RaycastHit> results, ref int count)
+    {
+        grid.CellRect(sweep, out int x0, out int z0, out int x1, out int z1);
+        int[] counts = grid.Counts;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
             {
-                for (int x = x0; x <= x1; x++)
+                int cell = (z * grid.Columns) + x;
+                if (counts[cell] != 0)
                 {
-                    foreach (Collider c in _cells[(z * _columns) + x])
-                    {
-                        TryCast(c, stamp, ray, radius, limit, layerMask, results, ref count);
-                    }
+                    TryCastAll(grid.Cell(cell), in query, results, ref count);
                 }
             }
-            return count;
         }
-        float inv = 1f / CellSize;
-        Vector3 o = ray.Origin - _world.Min;
-        Vector3 d = ray.Direction;
-        var walk = default(GridWalker);
-        if (!walk.Begin(o.X * inv, o.Z * inv, d.X * inv, d.Z * inv, 0f, limit, _columns, _rows))
+    }
+
+    // The small cells under the ray in order, with each coarse cell as the ray enters it, up to where the hits
+    // already kept all lie nearer.
+    private static void WalkCells(in CastQuery query, Span<RaycastHit> results, ref int count)
+    {
+        BroadGrid grid = _fine;
+        float inv = 1f / grid.CellSize;
+        Vector3 o = query.Origin - grid.Min;
+        Vector3 d = query.Direction;
+        float x0 = o.X * inv;
+        float z0 = o.Z * inv;
+        float x1 = x0 + (d.X * inv * query.Limit);
+        float z1 = z0 + (d.Z * inv * query.Limit);
+        if (MathF.Floor(x0) == MathF.Floor(x1) && MathF.Floor(z0) == MathF.Floor(z1) &&
+            x0 >= 0f && z0 >= 0f && x0 < grid.Columns && z0 < grid.Rows)
         {
-            return count;
+            // Within one small cell all the way (a probe straight down): that cell and its coarse one, no walk.
+            int i = (int)x0;
+            int j = (int)z0;
+            int wide = ((j >> CoarseShift) * _coarse.Columns) + (i >> CoarseShift);
+            if (_coarse.Counts[wide] != 0)
+            {
+                TryCastAll(_coarse.Cell(wide), in query, results, ref count);
+            }
+            int small = (j * grid.Columns) + i;
+            if (grid.Counts[small] != 0)
+            {
+                TryCastAll(grid.Cell(small), in query, results, ref count);
+            }
+            return;
         }
+        var walk = default(GridWalker);
+        if (!walk.Begin(o.X * inv, o.Z * inv, d.X * inv, d.Z * inv, 0f, query.Limit, grid.Columns, grid.Rows))
+        {
+            return;
+        }
+        int[] counts = grid.Counts;
+        int[] coarseCounts = _coarse.Counts;
+        int lastCoarse = -1;
         while (walk.Next())
         {
-            // Every hit further on lies beyond this cell's entry; the nearest is already known.
-            if (nearestOnly && count == 1 && results[0].Distance < walk.Enter)
+            // Every hit further on lies beyond this cell's entry: with the buffer full of nearer ones, none is kept.
+            if (count == results.Length && results[count - 1].Distance < walk.Enter)
             {
                 break;
             }
-            foreach (Collider c in _cells[(walk.Z * _columns) + walk.X])
+            int coarse = ((walk.Z >> CoarseShift) * _coarse.Columns) + (walk.X >> CoarseShift);
+            if (coarse != lastCoarse)
             {
-                TryCast(c, stamp, ray, 0f, limit, layerMask, results, ref count);
+                lastCoarse = coarse;
+                if (coarseCounts[coarse] != 0)
+                {
+                    TryCastAll(_coarse.Cell(coarse), in query, results, ref count);
+                }
+            }
+            int cell = (walk.Z * grid.Columns) + walk.X;
+            if (counts[cell] != 0)
+            {
+                TryCastAll(grid.Cell(cell), in query, results, ref count);
             }
         }
-        return count;
+    }
+
+    private static void TryCastAll(ReadOnlySpan<BroadGrid.Entry> entries, in CastQuery query, Span<RaycastHit> results, ref int count)
+    {
+        foreach (ref readonly BroadGrid.Entry e in entries)
+        {
+            // The grid's own copy of the box first: most colliders beside the ray are passed without reading them.
+            if (query.Meets(e.Center, e.Reach, Limit(in query, results, count)))
+            {
+                TryCast(e.Collider, in query, results, ref count);
+            }
+        }
     }
 
     /// <summary>The colliders of <paramref name="layerMask"/> that meet the shape; extras past the buffer are dropped.</summary>
@@ -230,21 +301,36 @@ internal static class PhysicsWorld
                 return count;
             }
         }
-        CellRect(bounds, out int x0, out int z0, out int x1, out int z1);
+        if (OverlapCells(_coarse, stamp, in shape, bounds, layerMask, results, ref count))
+        {
+            OverlapCells(_fine, stamp, in shape, bounds, layerMask, results, ref count);
+        }
+        return count;
+    }
+
+    // False once the buffer is full.
+    private static bool OverlapCells(BroadGrid grid, int stamp, in WorldShape shape, Bounds bounds, int layerMask, Span<Collider> results, ref int count)
+    {
+        grid.CellRect(bounds, out int x0, out int z0, out int x1, out int z1);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
-                foreach (Collider c in _cells[(z * _columns) + x])
+                int cell = (z * grid.Columns) + x;
+                if (grid.Counts[cell] == 0)
                 {
-                    if (TryOverlap(c, stamp, in shape, bounds, layerMask) && !Add(results, c, ref count))
+                    continue;
+                }
+                foreach (BroadGrid.Entry e in grid.Cell(cell))
+                {
+                    if (TryOverlap(e.Collider, stamp, in shape, bounds, layerMask) && !Add(results, e.Collider, ref count))
                     {
-                        return count;
+                        return false;
                     }
                 }
             }
         }
-        return count;
+        return true;
     }
 
     /// <summary>
@@ -298,20 +384,30 @@ internal static class PhysicsWorld
     {
         int stamp = ++_stamp;
         Rigidbody? body = trigger.AttachedRigidbody;
-        Bounds b = trigger.CachedBounds;
         int layer = trigger.SceneObject.Layer;
         foreach (Collider c in _outside)
         {
             TryPair(trigger, body, layer, c, stamp);
         }
-        CellRect(b, out int x0, out int z0, out int x1, out int z1);
+        PairCells(_coarse, trigger, body, layer, stamp);
+        PairCells(_fine, trigger, body, layer, stamp);
+    }
+
+    private static void PairCells(BroadGrid grid, Collider trigger, Rigidbody? body, int layer, int stamp)
+    {
+        grid.CellRect(trigger.CachedBounds, out int x0, out int z0, out int x1, out int z1);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
-                foreach (Collider c in _cells[(z * _columns) + x])
+                int cell = (z * grid.Columns) + x;
+                if (grid.Counts[cell] == 0)
                 {
-                    TryPair(trigger, body, layer, c, stamp);
+                    continue;
+                }
+                foreach (BroadGrid.Entry e in grid.Cell(cell))
+                {
+                    TryPair(trigger, body, layer, e.Collider, stamp);
                 }
             }
         }
@@ -389,26 +485,29 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void TryCast(Collider c, int stamp, Ray ray, float radius, float limit, int layerMask, Span<RaycastHit> results, ref int count)
+    // With the buffer full only a nearer hit would be kept.
+    private static float Limit(in CastQuery query, Span<RaycastHit> results, int count) =>
+        count == results.Length ? float.MinNative(query.Limit, results[count - 1].Distance) : query.Limit;
+
+    // After the box test: a box that fails once fails for the rest of the query (its length only shrinks), so the
+    // stamp is set only here.
+    private static void TryCast(Collider c, in CastQuery query, Span<RaycastHit> results, ref int count)
     {
-        if (c.Stamp == stamp)
+        if (c.Stamp == query.Stamp)
         {
             return;
         }
-        c.Stamp = stamp;
-        if ((layerMask & (1 << c.SceneObject.Layer)) == 0)
+        float limit = Limit(in query, results, count);
+        c.Stamp = query.Stamp;
+        if ((query.LayerMask & (1 << c.SceneObject.Layer)) == 0 ||
+            !c.Cast(query.Origin, query.Direction, query.Radius, limit, out float t, out Vector3 normal))
         {
             return;
         }
-        if (!c.Cast(ray.Origin, ray.Direction, radius, limit, out float t, out Vector3 normal))
-        {
-            return;
-        }
-        Vector3 point = ray.GetPoint(t) - (normal * radius);
-        if (c.Shape.Kind == ShapeKind.Heightfield)
-        {
-            point = ray.GetPoint(t) - new Vector3(0f, radius, 0f);
-        }
+        Vector3 hitAt = query.Origin + (query.Direction * t);
+        Vector3 point = c.Shape.Kind == ShapeKind.Heightfield
+            ? hitAt - new Vector3(0f, query.Radius, 0f)
+            : hitAt - (normal * query.Radius);
         Insert(results, new RaycastHit(point, normal, t, c), ref count);
     }
 
@@ -463,24 +562,6 @@ internal static class PhysicsWorld
             aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
     }
 
-    private static void CellRect(Bounds b, out int x0, out int z0, out int x1, out int z1)
-    {
-        float inv = 1f / CellSize;
-        Vector3 min = (b.Min - _world.Min) * inv;
-        Vector3 max = (b.Max - _world.Min) * inv;
-        x0 = ClampCell(min.X, _columns);
-        z0 = ClampCell(min.Z, _rows);
-        x1 = ClampCell(max.X, _columns);
-        z1 = ClampCell(max.Z, _rows);
-        if (!(min.X <= _columns && max.X >= 0f && min.Z <= _rows && max.Z >= 0f))
-        {
-            // Wholly beside the grid: nothing there.
-            x1 = x0 - 1;
-        }
-    }
-
-    private static int ClampCell(float v, int count) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v), 0f, count - 1);
-
     private static void Link(Collider c)
     {
         Unlink(c);
@@ -495,12 +576,19 @@ internal static class PhysicsWorld
             _outside.Add(c);
             return;
         }
-        CellRect(b, out c.CellX0, out c.CellZ0, out c.CellX1, out c.CellZ1);
-        for (int z = c.CellZ0; z <= c.CellZ1; z++)
+        BroadGrid grid = _fine;
+        grid.CellRect(b, out int x0, out int z0, out int x1, out int z1);
+        if (x1 - x0 >= 1 << CoarseShift || z1 - z0 >= 1 << CoarseShift)
         {
-            for (int x = c.CellX0; x <= c.CellX1; x++)
+            grid = _coarse;
+            grid.CellRect(b, out x0, out z0, out x1, out z1);
+        }
+        (c.Grid, c.CellX0, c.CellZ0, c.CellX1, c.CellZ1) = (grid, x0, z0, x1, z1);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
             {
-                _cells[(z * _columns) + x].Add(c);
+                grid.Add((z * grid.Columns) + x, c, b);
             }
         }
     }
@@ -512,14 +600,69 @@ internal static class PhysicsWorld
             _outside.Remove(c);
             c.Outside = false;
         }
-        for (int z = c.CellZ0; z <= c.CellZ1; z++)
+        if (c.Grid is { } grid)
         {
-            for (int x = c.CellX0; x <= c.CellX1; x++)
+            for (int z = c.CellZ0; z <= c.CellZ1; z++)
             {
-                _cells[(z * _columns) + x].Remove(c);
+                for (int x = c.CellX0; x <= c.CellX1; x++)
+                {
+                    grid.Remove((z * grid.Columns) + x, c);
+                }
             }
         }
+        c.Grid = null;
         c.CellX1 = -1;
+    }
+
+    /// <summary>A cast's settings, with what its box test needs worked out once.</summary>
+    private readonly struct CastQuery
+    {
+        private readonly Vector3 _inverse;
+        private readonly Vector3 _inverseSize;
+
+        public CastQuery(Ray ray, float radius, float limit, int layerMask, int stamp)
+        {
+            Origin = ray.Origin;
+            Direction = ray.Direction;
+            Radius = radius;
+            Limit = limit;
+            LayerMask = layerMask;
+            Stamp = stamp;
+            // A huge factor instead of an infinite one where the ray runs along an axis: no 0 x infinity.
+            Vector128<float> d = ray.Direction.AsVector128();
+            Vector128<float> inverse = Vector128.ConditionalSelect(Vector128.Equals(d, Vector128<float>.Zero),
+                Vector128.Create(1e30f), Vector128.Create(1f) / d);
+            _inverse = inverse.AsVector3();
+            _inverseSize = Vector3.Abs(_inverse);
+        }
+
+        public Vector3 Origin { get; }
+
+        public Vector3 Direction { get; }
+
+        public float Radius { get; }
+
+        public float Limit { get; }
+
+        public int LayerMask { get; }
+
+        public int Stamp { get; }
+
+        /// <summary>
+        /// Whether the ray (swept by the radius) passes through the box of <paramref name="center"/> and half sizes
+        /// <paramref name="reach"/> within <paramref name="limit"/>: the cheap test before a shape's own.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Meets(Vector3 center, Vector3 reach, float limit)
+        {
+            Vector3 mid = (center - Origin) * _inverse;
+            Vector3 half = (reach + new Vector3(Radius)) * _inverseSize;
+            Vector3 near = mid - half;
+            Vector3 far = mid + half;
+            float enter = float.MaxNative(float.MaxNative(near.X, near.Y), float.MaxNative(near.Z, 0f));
+            float exit = float.MinNative(float.MinNative(far.X, far.Y), far.Z);
+            return enter <= exit && enter <= (limit * 1.0001f) + 1e-3f;
+        }
     }
 
     private readonly record struct TriggerEvent(TriggerPair Pair, bool Enter);

@@ -11,13 +11,31 @@ public static class SystemInfo
 
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 
+    /// <summary>Processors the run may use.</summary>
+    public static int ProcessorCount => Environment.ProcessorCount;
+
+    /// <summary>Memory the run may use, in megabytes (a container's limit where there is one).</summary>
+    public static int SystemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    public static string ProcessorType => RuntimeInformation.ProcessArchitecture.ToString();
+
+    /// <summary>
+    /// The name of the renderer that draws the window ("llvmpipe (LLVM 15.0.6, 256 bits)" for the processor-only
+    /// one); empty where nothing draws.
+    /// </summary>
+    public static string GraphicsDeviceName { get; internal set; } = "";
+
     /// <summary>
     /// A random identifier made on first use and kept in the data folder, so it stays the same for this user and
     /// machine without reading any hardware serial.
     /// </summary>
     public static string DeviceUniqueIdentifier => _deviceId ??= LoadOrCreateDeviceId();
 
-    internal static void Reset() => _deviceId = null;
+    internal static void Reset()
+    {
+        _deviceId = null;
+        GraphicsDeviceName = "";
+    }
 
     private static string LoadOrCreateDeviceId()
     {

@@ -9,6 +9,9 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Light : Behaviour
 {
+    /// <summary>Whether the light would cast shadows of its own; scenes keep it off and shadow with projectors.</summary>
+    public LightShadows Shadows { get; set; }
+
     /// <summary>A soft, slightly warm daylight.</summary>
     public static readonly Color DefaultColor = new(0.82f, 0.78f, 0.7f);
 

@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The engine's quality levels and the one in use. A level holds what the window is opened with, so a change takes
-/// effect at the next start; the chosen level is kept in the preferences store for that start.
+/// effect at the next start; the chosen level is kept in the preferences store for that start. A game that decides
+/// its quality from the machine gives <see cref="LevelChooser"/>, which the window asks once it knows its renderer.
 /// </summary>
 public static class QualitySettings
 {
@@ -19,6 +20,9 @@ public static class QualitySettings
 
     public static int CurrentLevel { get; private set; } = DefaultLevel;
 
+    /// <summary>The game's choice of level, asked when a window knows its renderer; none: the kept level stays.</summary>
+    public static Func<int>? LevelChooser { get; set; }
+
     /// <summary>Multisampling samples the current level asks for (0 for none).</summary>
     public static int AntiAliasing => _levels[CurrentLevel].AntiAliasing;
 
@@ -27,6 +31,16 @@ public static class QualitySettings
     {
         CurrentLevel = Math.Clamp(index, 0, _levels.Length - 1);
         Preferences.SetInt(LevelKey, CurrentLevel);
+    }
+
+    /// <summary>The level a window opens with: the game's choice when it gives one, else the level kept.</summary>
+    public static int ChooseWindowLevel()
+    {
+        if (LevelChooser is { } choose)
+        {
+            CurrentLevel = Math.Clamp(choose(), 0, _levels.Length - 1);
+        }
+        return CurrentLevel;
     }
 
     /// <summary>

@@ -36,6 +36,14 @@ public sealed class Shader
         Additive = name.Contains("Additive", StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The most detailed shader level a run draws with (the quality profile sets it); the shaders of this engine
+    /// have one level each so far, so it changes nothing drawn yet.
+    /// </summary>
+    public static int GlobalMaximumLOD { get; set; } = DefaultMaximumLOD;
+
+    public const int DefaultMaximumLOD = 500;
+
     public string Name { get; }
 
     /// <summary>Whether the sun, the ambient light and the fog shade what it draws.</summary>
@@ -86,7 +94,11 @@ public sealed class Shader
     public override string ToString() => Name;
 
     /// <summary>Forgets registered shaders; property ids stay, since code keeps them in statics.</summary>
-    internal static void Reset() => _known.Clear();
+    internal static void Reset()
+    {
+        _known.Clear();
+        GlobalMaximumLOD = DefaultMaximumLOD;
+    }
 
     private static void RegisterBuiltIns()
     {

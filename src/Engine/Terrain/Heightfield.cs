@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Maths;
 
 namespace Engine.Terrain;
@@ -11,14 +12,19 @@ namespace Engine.Terrain;
 /// </summary>
 public sealed class Heightfield
 {
-    /// <summary>Cells per side of the tiles whose height ranges let rays skip open air.</summary>
-    internal const int TileCells = 16;
+    // Squares of 8 x 8 cells are the smallest: inside them a ray tests cells one by one.
+    private const int LowestLevel = 3;
 
     private readonly float[] _heights;
-    private readonly float[] _tileMin;
-    private readonly float[] _tileMax;
-    private readonly int _tilesX;
-    private readonly int _tilesZ;
+
+    // Lowest and highest height (pairs) of each square of 2^level x 2^level cells, from the smallest squares up to one
+    // over the whole map, each level a grid of its own: rays skip the squares they pass over or under whole.
+    private readonly float[] _ranges;
+    private readonly int[] _levelOffset;
+    private readonly int[] _levelWidth;
+    private readonly int[] _levelDepth;
+    private readonly int _levels;
+    private readonly int _lowest;
     private bool _rangesDirty = true;
     private float _min;
     private float _max;
@@ -37,10 +43,23 @@ public sealed class Heightfield
         CellsZ = cellsZ;
         CellSize = cellSize;
         _heights = new float[(cellsX + 1) * (cellsZ + 1)];
-        _tilesX = (cellsX + TileCells - 1) / TileCells;
-        _tilesZ = (cellsZ + TileCells - 1) / TileCells;
-        _tileMin = new float[_tilesX * _tilesZ];
-        _tileMax = new float[_tilesX * _tilesZ];
+        while ((1 << _levels) < Math.Max(cellsX, cellsZ))
+        {
+            _levels++;
+        }
+        _lowest = Math.Max(1, Math.Min(LowestLevel, _levels));
+        _levelOffset = new int[_levels + 1];
+        _levelWidth = new int[_levels + 1];
+        _levelDepth = new int[_levels + 1];
+        int size = 0;
+        for (int level = _lowest; level <= _levels; level++)
+        {
+            _levelOffset[level] = size;
+            _levelWidth[level] = ((cellsX - 1) >> level) + 1;
+            _levelDepth[level] = ((cellsZ - 1) >> level) + 1;
+            size += 2 * _levelWidth[level] * _levelDepth[level];
+        }
+        _ranges = new float[size];
     }
 
     public int CellsX { get; }
@@ -158,27 +177,8 @@ public sealed class Heightfield
     /// <summary>
     /// The lowest and highest heights over the cells [i0, i1) x [j0, j1) (clamped to the map).
     /// </summary>
-    public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1)
-    {
-        UpdateRanges();
-        i0 = Math.Clamp(i0, 0, CellsX);
-        i1 = Math.Clamp(i1, 0, CellsX);
-        j0 = Math.Clamp(j0, 0, CellsZ);
-        j1 = Math.Clamp(j1, 0, CellsZ);
-        float min = float.PositiveInfinity;
-        float max = float.NegativeInfinity;
-        for (int j = j0; j <= j1; j++)
-        {
-            int row = j * SamplesX;
-            for (int i = i0; i <= i1; i++)
-            {
-                float h = _heights[row + i];
-                min = MathF.Min(min, h);
-                max = MathF.Max(max, h);
-            }
-        }
-        return (min, max);
-    }
+    public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1) =>
+        RangeOf(Math.Clamp(i0, 0, CellsX), Math.Clamp(j0, 0, CellsZ), Math.Clamp(i1, 0, CellsX), Math.Clamp(j1, 0, CellsZ));
 
     /// <summary>
     /// The first point where <paramref name="ray"/> comes down onto the surface within
@@ -187,13 +187,27 @@ public sealed class Heightfield
     /// </summary>
     public bool Raycast(Ray ray, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
     {
-        distance = 0f;
-        normal = Vector3.UnitY;
         if (!ray.IsValid || !(maxDistance >= 0f))
         {
+            distance = 0f;
+            normal = Vector3.UnitY;
             return false;
         }
-        UpdateRanges();
+        return Cast(ray.Origin, ray.Direction, maxDistance, i0, j0, i1, j1, out distance, out normal);
+    }
+
+    /// <summary>
+    /// <see cref="Raycast(Ray, float, int, int, int, int, out float, out Vector3)"/> for a finite origin, a unit
+    /// direction and a length that is not negative.
+    /// </summary>
+    internal bool Cast(Vector3 o, Vector3 d, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.UnitY;
+        if (_rangesDirty)
+        {
+            UpdateRanges();
+        }
         i0 = Math.Clamp(i0, 0, CellsX);
         i1 = Math.Clamp(i1, 0, CellsX);
         j0 = Math.Clamp(j0, 0, CellsZ);
@@ -203,53 +217,190 @@ public sealed class Heightfield
             return false;
         }
         float inv = 1f / CellSize;
-        Vector3 o = ray.Origin;
-        Vector3 d = ray.Direction;
-        float limit = MathF.Min(maxDistance, 1e7f);
+        float limit = float.MinNative(maxDistance, 1e7f);
         float horizontal = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
         if (horizontal * limit * inv < 1e-3f)
         {
             return Vertical(o, d, limit, i0, j0, i1, j1, out distance, out normal);
         }
-        // Tiles first: most of a long ray's cells lie in air above every height of their tile.
-        float tileUnits = inv / TileCells;
-        var tiles = default(GridWalker);
-        if (!tiles.Begin(o.X * tileUnits, o.Z * tileUnits, d.X * tileUnits, d.Z * tileUnits, 0f, limit, _tilesX, _tilesZ))
+        // In cell units from here on; t stays the distance along the ray.
+        float ox = o.X * inv;
+        float oz = o.Z * inv;
+        float dx = d.X * inv;
+        float dz = d.Z * inv;
+        float t = 0f;
+        float tEnd = limit;
+        if (!Clip(ox, dx, i0, i1, CellsX, ref t, ref tEnd) || !Clip(oz, dz, j0, j1, CellsZ, ref t, ref tEnd))
         {
             return false;
         }
-        while (tiles.Next())
+        float tStart = t;
+        float oy = o.Y;
+        float dy = d.Y;
+        // A falling ray under the lowest ground never comes up again, a rising one over the highest meets nothing;
+        // before it comes down to the highest (or up to the lowest) ground it meets nothing either. The slack covers
+        // rounding where the lowest ground is hit.
+        if (dy < 0f)
         {
-            int tile = (tiles.Z * _tilesX) + tiles.X;
-            float yA = o.Y + (d.Y * tiles.Enter);
-            float yB = o.Y + (d.Y * tiles.Exit);
-            if (MathF.Min(yA, yB) > _tileMax[tile] || MathF.Max(yA, yB) < _tileMin[tile])
+            tEnd = float.MinNative(tEnd, (((oy - _min) / -dy) * 1.0001f) + 1e-3f);
+            t = float.MaxNative(t, (oy - _max) / -dy);
+        }
+        else if (dy > 0f)
+        {
+            tEnd = float.MinNative(tEnd, (((_max - oy) / dy) * 1.0001f) + 1e-3f);
+            t = float.MaxNative(t, (_min - oy) / dy);
+        }
+        if (!(t <= tEnd))
+        {
+            return false;
+        }
+        // Worked out per ray, so that the walk takes no branch on the ray's way.
+        int upX = dx >= 0f ? 1 : 0;
+        int upZ = dz >= 0f ? 1 : 0;
+        float invDx = 1f / dx;
+        float invDz = 1f / dz;
+        int cx = Math.Clamp((int)MathF.Floor(ox + (dx * t)), i0, i1 - 1);
+        int cz = Math.Clamp((int)MathF.Floor(oz + (dz * t)), j0, j1 - 1);
+        int level = _levels > 0 ? _lowest : 0;
+        // Squares first: past one the ray's stretch over it cannot meet (over or under its whole height range),
+        // straight on to where it comes down to (or up to) the range of one it can, and down into that one. After a
+        // step past a square the next is tried a level up when the step left the square above too.
+        while (true)
+        {
+            int nx = cx >> level;
+            int nz = cz >> level;
+            float tx = dx != 0f ? (((nx + upX) << level) - ox) * invDx : float.PositiveInfinity;
+            float tz = dz != 0f ? (((nz + upZ) << level) - oz) * invDz : float.PositiveInfinity;
+            float near = float.MinNative(tx, tz);
+            int crossed = near < tEnd ? (tz < tx ? 2 : 1) : 0;
+            float exit = float.MaxNative(float.MinNative(near, tEnd), t);
+            if (level == 0)
             {
-                // Above all of it, or under all of it: a ray under the ground sees nothing until it comes up.
-                continue;
-            }
-            var cells = default(GridWalker);
-            if (!cells.Begin(o.X * inv, o.Z * inv, d.X * inv, d.Z * inv, tiles.Enter, tiles.Exit, CellsX, CellsZ))
-            {
-                continue;
-            }
-            while (cells.Next())
-            {
-                int i = cells.X;
-                int j = cells.Z;
-                if (i < i0 || i >= i1 || j < j0 || j >= j1)
+                // A cell is tested over its whole stretch from where the ray enters it: a ray that enters a cell
+                // under the ground does not see that cell.
+                float ta = tStart;
+                if (dx != 0f)
                 {
-                    continue;
+                    ta = float.MaxNative(ta, ((cx + 1 - upX) - ox) * invDx);
                 }
-                if (CellHit(o, d, i, j, cells.Enter, cells.Exit, out distance))
+                if (dz != 0f)
                 {
-                    Vector3 p = ray.GetPoint(distance);
+                    ta = float.MaxNative(ta, ((cz + 1 - upZ) - oz) * invDz);
+                }
+                if (CellHit(ox, oz, dx, dz, oy, dy, cx, cz, float.MinNative(ta, t), exit, out distance))
+                {
+                    Vector3 p = o + (d * distance);
                     normal = GetNormal(p.X, p.Z);
                     return true;
                 }
             }
+            else
+            {
+                int k = _levelOffset[level] + (2 * ((nz * _levelWidth[level]) + nx));
+                float lo = _ranges[k];
+                float hi = _ranges[k + 1];
+                float yT = oy + (dy * t);
+                float yE = oy + (dy * exit);
+                // Rounding never lets a ray skip a square it touches.
+                float slack = 1e-3f + (1e-5f * float.MaxNative(MathF.Abs(lo), MathF.Abs(hi)));
+                if (float.MinNative(yT, yE) <= hi + slack && float.MaxNative(yT, yE) >= lo - slack)
+                {
+                    float to = yT > hi + slack ? (oy - (hi + slack)) / -dy : yT < lo - slack ? (lo - slack - oy) / dy : t;
+                    if (to > t)
+                    {
+                        t = float.MinNative(to, exit);
+                        cx = Across(ox + (dx * t), dx, upX, cx, nx, level, i0, i1);
+                        cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
+                    }
+                    level = level == _lowest ? 0 : level - 1;
+                    continue;
+                }
+            }
+            if (crossed == 0)
+            {
+                return false;
+            }
+            t = exit;
+            // The square ahead, entered at its near side: its first cell along the crossed axis.
+            int ahead;
+            int back;
+            if (crossed == 1)
+            {
+                back = upX - 1;
+                ahead = nx + upX + back;
+                cx = (ahead << level) + (((1 << level) - 1) & back);
+                if (cx < i0 || cx >= i1)
+                {
+                    return false;
+                }
+                if (level > 0)
+                {
+                    cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
+                }
+            }
+            else
+            {
+                back = upZ - 1;
+                ahead = nz + upZ + back;
+                cz = (ahead << level) + (((1 << level) - 1) & back);
+                if (cz < j0 || cz >= j1)
+                {
+                    return false;
+                }
+                if (level > 0)
+                {
+                    cx = Across(ox + (dx * t), dx, upX, cx, nx, level, i0, i1);
+                }
+            }
+            if (level == 0)
+            {
+                // Back to the squares once the ray leaves the smallest square it was in.
+                if (_levels > 0 && ((cx >> _lowest) != (nx >> _lowest) || (cz >> _lowest) != (nz >> _lowest)))
+                {
+                    level = _lowest;
+                }
+            }
+            else if (level < _levels && ((ahead ^ back) & 1) == 0)
+            {
+                // The square above lies ahead whole when the step entered it through its near side.
+                level++;
+            }
         }
-        return false;
+    }
+
+    // The cell along the other axis where the ray leaves a square through one side: never back against the ray's
+    // way and never out of the square, whatever the rounding at its corners.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Across(float at, float direction, int up, int cell, int node, int level, int lo, int hi)
+    {
+        if (direction == 0f)
+        {
+            return cell;
+        }
+        int first = node << level;
+        int last = first + (1 << level) - 1;
+        int c = Math.Min(Math.Max((int)MathF.Floor(at), up != 0 ? cell : first), up != 0 ? last : cell);
+        return Math.Min(Math.Max(c, lo), hi - 1);
+    }
+
+    // Narrows [t0, t1] to where p + t d lies within the cells [lo, hi) of a row of `cells`. A ray along a border
+    // between cells belongs to the cell above it, or to the last cell on the map's far edge.
+    private static bool Clip(float p, float d, int lo, int hi, int cells, ref float t0, ref float t1)
+    {
+        if (d == 0f)
+        {
+            int cell = Math.Min((int)MathF.Floor(p), cells - 1);
+            return p >= 0f && p <= cells && cell >= lo && cell < hi;
+        }
+        float a = (lo - p) / d;
+        float b = (hi - p) / d;
+        if (a > b)
+        {
+            (a, b) = (b, a);
+        }
+        t0 = float.MaxNative(t0, a);
+        t1 = float.MinNative(t1, b);
+        return t0 <= t1;
     }
 
     /// <summary>The same over the whole map.</summary>
@@ -267,7 +418,8 @@ public sealed class Heightfield
             return false;
         }
         // Straight down (within a thousandth of a cell): the ground is reached where the ray's height meets it.
-        float h = GetHeight(x, z);
+        Locate(x, z, out int i, out int j, out float u, out float v);
+        float h = Bilinear(i, j, u, v);
         if (o.Y < h)
         {
             return false;
@@ -278,12 +430,12 @@ public sealed class Heightfield
             return false;
         }
         distance = t;
-        normal = GetNormal(x, z);
+        normal = NormalAt(i, j, u, v);
         return true;
     }
 
     // Ray height minus ground height along the stretch [ta, tb] is a quadratic in t on a bilinear cell.
-    private bool CellHit(Vector3 o, Vector3 d, int i, int j, float ta, float tb, out float distance)
+    private bool CellHit(float ox, float oz, float dx, float dz, float oy, float dy, int i, int j, float ta, float tb, out float distance)
     {
         distance = 0f;
         int s = (j * SamplesX) + i;
@@ -291,19 +443,18 @@ public sealed class Heightfield
         float h10 = _heights[s + 1];
         float h01 = _heights[s + SamplesX];
         float h11 = _heights[s + SamplesX + 1];
-        float yA = o.Y + (d.Y * ta);
-        float yB = o.Y + (d.Y * tb);
-        float cellMax = MathF.Max(MathF.Max(h00, h10), MathF.Max(h01, h11));
-        if (MathF.Min(yA, yB) > cellMax)
+        float yA = oy + (dy * ta);
+        float yB = oy + (dy * tb);
+        float cellMax = float.MaxNative(float.MaxNative(h00, h10), float.MaxNative(h01, h11));
+        if (float.MinNative(yA, yB) > cellMax)
         {
             return false;
         }
-        float inv = 1f / CellSize;
         // u(t) = u0 + du t, v(t) = v0 + dv t in the cell's own 0..1 coordinates.
-        float u0 = (o.X * inv) - i;
-        float v0 = (o.Z * inv) - j;
-        float du = d.X * inv;
-        float dv = d.Z * inv;
+        float u0 = ox - i;
+        float v0 = oz - j;
+        float du = dx;
+        float dv = dz;
         float a = h00;
         float b = h10 - h00;
         float c = h01 - h00;
@@ -314,8 +465,8 @@ public sealed class Heightfield
         float q0 = a + (b * u0) + (c * v0) + (e * u0 * v0);
         // f(t) = ray height - ground = -q2 t^2 + (d.Y - q1) t + (o.Y - q0)
         float A = -q2;
-        float B = d.Y - q1;
-        float C = o.Y - q0;
+        float B = dy - q1;
+        float C = oy - q0;
         float fa = (((A * ta) + B) * ta) + C;
         if (fa < 0f)
         {
@@ -353,10 +504,11 @@ public sealed class Heightfield
         {
             return false;
         }
-        distance = MathF.Max(root, ta);
+        distance = float.MaxNative(root, ta);
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Locate(float x, float z, out int i, out int j, out float u, out float v)
     {
         i = 0;
@@ -376,6 +528,7 @@ public sealed class Heightfield
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Bilinear(int i, int j, float u, float v)
     {
         int s = (j * SamplesX) + i;
@@ -386,6 +539,7 @@ public sealed class Heightfield
         return (h00 * (1f - u) * (1f - v)) + (h10 * u * (1f - v)) + (h01 * (1f - u) * v) + (h11 * u * v);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 NormalAt(int i, int j, float u, float v)
     {
         int s = (j * SamplesX) + i;
@@ -414,31 +568,72 @@ public sealed class Heightfield
             return;
         }
         _rangesDirty = false;
-        _min = float.PositiveInfinity;
-        _max = float.NegativeInfinity;
-        for (int tz = 0; tz < _tilesZ; tz++)
+        if (_levels == 0)
         {
-            for (int tx = 0; tx < _tilesX; tx++)
+            (_min, _max) = RangeOf(0, 0, CellsX, CellsZ);
+            return;
+        }
+        // The lowest level from the samples (a square's corners are shared with its neighbours), each level above
+        // from the four below it.
+        int width = _levelWidth[_lowest];
+        int side = 1 << _lowest;
+        for (int nz = 0; nz < _levelDepth[_lowest]; nz++)
+        {
+            for (int nx = 0; nx < width; nx++)
             {
-                float min = float.PositiveInfinity;
-                float max = float.NegativeInfinity;
-                int jEnd = Math.Min(CellsZ, (tz + 1) * TileCells);
-                int iEnd = Math.Min(CellsX, (tx + 1) * TileCells);
-                for (int j = tz * TileCells; j <= jEnd; j++)
-                {
-                    int row = j * SamplesX;
-                    for (int i = tx * TileCells; i <= iEnd; i++)
-                    {
-                        float h = _heights[row + i];
-                        min = MathF.Min(min, h);
-                        max = MathF.Max(max, h);
-                    }
-                }
-                _tileMin[(tz * _tilesX) + tx] = min;
-                _tileMax[(tz * _tilesX) + tx] = max;
-                _min = MathF.Min(_min, min);
-                _max = MathF.Max(_max, max);
+                (float min, float max) = RangeOf(nx * side, nz * side, Math.Min((nx + 1) * side, CellsX), Math.Min((nz + 1) * side, CellsZ));
+                int k = 2 * ((nz * width) + nx);
+                _ranges[k] = min;
+                _ranges[k + 1] = max;
             }
         }
+        for (int level = _lowest + 1; level <= _levels; level++)
+        {
+            int below = _levelOffset[level - 1];
+            int belowWidth = _levelWidth[level - 1];
+            int belowDepth = _levelDepth[level - 1];
+            int at = _levelOffset[level];
+            width = _levelWidth[level];
+            for (int nz = 0; nz < _levelDepth[level]; nz++)
+            {
+                for (int nx = 0; nx < width; nx++)
+                {
+                    float min = float.PositiveInfinity;
+                    float max = float.NegativeInfinity;
+                    for (int z = 2 * nz; z < Math.Min((2 * nz) + 2, belowDepth); z++)
+                    {
+                        for (int x = 2 * nx; x < Math.Min((2 * nx) + 2, belowWidth); x++)
+                        {
+                            int c = below + (2 * ((z * belowWidth) + x));
+                            min = MathF.Min(min, _ranges[c]);
+                            max = MathF.Max(max, _ranges[c + 1]);
+                        }
+                    }
+                    int k = at + (2 * ((nz * width) + nx));
+                    _ranges[k] = min;
+                    _ranges[k + 1] = max;
+                }
+            }
+        }
+        _min = _ranges[_levelOffset[_levels]];
+        _max = _ranges[_levelOffset[_levels] + 1];
+    }
+
+    // The lowest and highest sample over the samples [i0, i1] x [j0, j1].
+    private (float Min, float Max) RangeOf(int i0, int j0, int i1, int j1)
+    {
+        float min = float.PositiveInfinity;
+        float max = float.NegativeInfinity;
+        for (int j = j0; j <= j1; j++)
+        {
+            int row = j * SamplesX;
+            for (int i = i0; i <= i1; i++)
+            {
+                float h = _heights[row + i];
+                min = MathF.Min(min, h);
+                max = MathF.Max(max, h);
+            }
+        }
+        return (min, max);
     }
 }

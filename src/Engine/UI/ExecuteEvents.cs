@@ -6,7 +6,10 @@ namespace Engine.UI;
 /// <summary>Calls event handlers on objects: on one object, or on the nearest object above that handles the event.</summary>
 public static class ExecuteEvents
 {
-    /// <summary>Calls <paramref name="call"/> on every enabled handler of type T on <paramref name="target"/>.</summary>
+    /// <summary>
+    /// Calls <paramref name="call"/> on every handler of type T on <paramref name="target"/> that is enabled when the
+    /// event arrives: a handler that switches its object off does not keep the event from the ones after it.
+    /// </summary>
     public static bool Execute<T>(SceneObject? target, PointerEventData? data, Action<T, PointerEventData?> call)
         where T : class, IEventSystemHandler
     {
@@ -14,26 +17,37 @@ public static class ExecuteEvents
         {
             return false;
         }
-        List<Component> components = target.ComponentList;
-        bool handled = false;
-        // Handlers may add or remove components; a count taken first keeps the walk bounded.
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
+        List<Component> handlers = ScratchList<Component>.Rent();
+        foreach (Component c in target.ComponentList)
         {
-            if (components[i] is T handler && IsLive(components[i]))
+            if (c is T && IsLive(c))
             {
-                handled = true;
+                handlers.Add(c);
+            }
+        }
+        try
+        {
+            foreach (Component c in handlers)
+            {
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
                 try
                 {
-                    call(handler, data);
+                    call((T)(object)c, data);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     EngineLog.Exception(e);
                 }
             }
+            return handlers.Count > 0;
         }
-        return handled;
+        finally
+        {
+            ScratchList<Component>.Return(handlers);
+        }
     }
 
     /// <summary>Runs the event on the nearest object (from <paramref name="root"/> up) that handles it; returns it.</summary>

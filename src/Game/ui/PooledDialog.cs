@@ -1,8 +1,11 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
 using Game.UI.Widgets;
+
+using Game.Presentation;
 
 namespace Game.UI;
 
@@ -168,6 +171,7 @@ public abstract class PooledDialog<T> : Behaviour
         dialog.SceneObject.SetActive(true);
         dialog.PlaceButtons(useCancle);
         dialog.FrameTrans?.Transform.TweenScale(Vector3.One, ScaleInTime);
+        SoundEngine.PostEvent(ConstSound.UI_ErrorSoundName, dialog.SceneObject);
         return dialog;
     }
 

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Presentation;
 using Game.UI.Widgets;
 
 namespace Game.UI;
@@ -439,6 +440,10 @@ public sealed partial class UIManager : Behaviour
         _instance = this;
         _UICamera = GetComponentInChildren<UICamera>(includeInactive: true);
         _uiCanvas = GetComponent<Canvas>();
+        if (_UICamera is not null)
+        {
+            AudioListenerManager.SetCamera(_UICamera);
+        }
         if (BlockPanel is not null)
         {
             _blockBG = BlockPanel.GetComponent<Image>();

@@ -36,6 +36,8 @@ public static class ViewComponents
         Register<MessageDialogLobby>();
         Register<ModalWindowManager>();
         Register<ViewManager>();
+        Register<Presentation.UIButtonSound>();
+        Register<Presentation.UIToggleSound>();
         Register<LocalizationLanguageText>();
         Register<Widgets.RotateCharacter>();
     }

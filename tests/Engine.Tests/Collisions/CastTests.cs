@@ -243,6 +243,81 @@ public sealed class CastTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_nearest_hits_in_a_small_buffer_agree_with_a_test_of_every_collider_small_and_wide()
+    {
+        var random = new Random(12);
+        var colliders = new List<Collider>();
+        for (int i = 0; i < 120; i++)
+        {
+            var at = new Vector3(Next(random, 0f, 150f), Next(random, -3f, 3f), Next(random, 0f, 150f));
+            colliders.Add((i % 3) switch
+            {
+                0 => Sphere(at, Next(random, 0.3f, 4f)),
+                1 => Box(at, new Vector3(Next(random, 0.5f, 9f), Next(random, 0.5f, 4f), Next(random, 0.5f, 9f)), Next(random, 0f, 90f)),
+                _ => Capsule(at, Next(random, 0.2f, 1f), Next(random, 1f, 5f), 1),
+            });
+        }
+        // Wide ones, kept in the broad phase's coarse cells (one reaches out of its grid), and a terrain block.
+        for (int i = 0; i < 5; i++)
+        {
+            var at = new Vector3(Next(random, 0f, 150f), Next(random, -8f, -4f), Next(random, 0f, 150f));
+            colliders.Add(Box(at, new Vector3(Next(random, 100f, 500f), 1f, Next(random, 2f, 300f)), Next(random, 0f, 90f)));
+        }
+        var field = new Heightfield(64, 64, 4f);
+        field.SetHeights((x, z) => -2f + (2f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f)));
+        var ground = new SceneObject("ground") { Layer = 8 };
+        HeightfieldCollider block = ground.AddComponent<HeightfieldCollider>();
+        block.Heightfield = field;
+        block.SetCellRange(0, 0, 48, 64);
+        colliders.Add(block);
+        var hits = new RaycastHit[3];
+        int full = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            if (round == 1)
+            {
+                // A small box grows wide and a wide one shrinks: each moves to the other grid.
+                colliders[1].Transform.LocalScale = new Vector3(60f, 1f, 60f);
+                colliders[120].Transform.LocalScale = new Vector3(0.01f, 1f, 0.01f);
+            }
+            for (int k = 0; k < 250; k++)
+            {
+                var ray = new Ray(new Vector3(Next(random, -20f, 170f), Next(random, -2f, 4f), Next(random, -20f, 170f)),
+                    new Vector3(Next(random, -1f, 1f), Next(random, -0.15f, 0.05f), Next(random, -1f, 1f)));
+                if (k % 5 == 2)
+                {
+                    // Straight down from above everything, sometimes on a border between cells.
+                    float x = k % 10 == 2 ? 16f * MathF.Round(ray.Origin.X / 16f) : ray.Origin.X;
+                    ray = new Ray(new Vector3(x, 20f, ray.Origin.Z), -Vector3.UnitY);
+                }
+                float radius = k % 2 == 0 ? 0f : 0.7f;
+
+                int count = radius > 0f
+                    ? PhysicsScene.SphereCastAll(ray, radius, hits, 400f)
+                    : PhysicsScene.RaycastAll(ray, hits, 400f);
+
+                // Every collider on its own (shapes are up to date after the query).
+                var expected = new List<(float Distance, Collider Collider)>();
+                foreach (Collider c in colliders)
+                {
+                    if (c.Cast(ray.Origin, ray.Direction, radius, 400f, out float t, out _))
+                    {
+                        expected.Add((t, c));
+                    }
+                }
+                expected.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+                Assert.Equal(Math.Min(3, expected.Count), count);
+                full += count == 3 ? 1 : 0;
+                for (int h = 0; h < count; h++)
+                {
+                    Assert.Equal(expected[h].Distance, hits[h].Distance, 1e-3f);
+                }
+            }
+        }
+        Assert.True(full > 100, $"the buffer was full {full} times");
+    }
+
     [Theory]
     [InlineData("box", 13f, 0.5f, 10f, 11f, 0.5f, 10f)]
     [InlineData("box", 10.2f, 0.1f, 10.3f, 10.2f, 0.1f, 10.3f)] // inside: itself

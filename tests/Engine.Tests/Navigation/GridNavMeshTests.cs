@@ -42,6 +42,21 @@ public sealed class GridNavMeshTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.5f, NavMesh.WaterArea, -1)]
+    [InlineData(1f, NavMesh.WaterArea, NavMesh.WaterArea)]
+    public void Water_deeper_than_the_limit_has_no_mesh(float maxDepth, int shallow, int deep)
+    {
+        // Ground at -0.5 (shallow) for x below 32, at -1 (deep) beyond, under water level 0.
+        var field = new Heightfield(64, 8) { WaterLevel = 0f };
+        field.SetHeights(static (x, _) => x < 32f ? -0.5f : -1f);
+
+        NavMeshData data = NavMeshBuilder.Build(field, [], new NavMeshBuildSettings { MaxWaterDepth = maxDepth });
+
+        Assert.Equal(shallow, data.AreaAt(10f, 4f));
+        Assert.Equal(deep, data.AreaAt(50f, 4f));
+    }
+
+    [Theory]
     [InlineData(10f, 2f, 10f, 4f, Placement, true, 10f, 2f, 10f, 1)]
     [InlineData(10f, 5f, 10f, 4f, Placement, true, 10f, 2f, 10f, 1)] // 3 above: within 4
     [InlineData(10f, 7f, 10f, 4f, Placement, false, 0f, 0f, 0f, 0)] // 5 above: beyond 4
@@ -95,6 +110,43 @@ public sealed class GridNavMeshTests : IDisposable
     }
 
     [Fact]
+    public void A_line_of_sight_test_agrees_with_the_mesh_ray_before_and_after_carving()
+    {
+        NavMeshData data = Map();
+        var random = new Random(9);
+        int blocked = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            if (round == 1)
+            {
+                // Carving closes cells in blocks that were open throughout; lifting it opens them again.
+                data.Carve(new Vector3(15f, 2f, 40f), Rotations.Euler(0f, 30f, 0f), new Vector3(3f, 1f, 1f), 1);
+            }
+            else if (round == 2)
+            {
+                data.Carve(new Vector3(15f, 2f, 40f), Rotations.Euler(0f, 30f, 0f), new Vector3(3f, 1f, 1f), -1);
+            }
+            for (int k = 0; k < 600; k++)
+            {
+                var from = new Vector3((float)random.NextDouble() * 64f, 2f, (float)random.NextDouble() * 64f);
+                var to = new Vector3((float)random.NextDouble() * 70f - 3f, 2f, (float)random.NextDouble() * 70f - 3f);
+                if (k % 4 == 0)
+                {
+                    // Along a border between blocks of cells.
+                    from.Z = to.Z = 4f * MathF.Round(from.Z / 4f);
+                }
+                int mask = (k % 3) switch { 0 => NavMesh.AllAreas, 1 => 1, _ => Placement };
+
+                bool expected = data.Raycast(from, to, mask, out _, out _);
+
+                Assert.Equal(expected, data.Blocked(from, to, mask));
+                blocked += expected ? 1 : 0;
+            }
+        }
+        Assert.InRange(blocked, 200, 1600);
+    }
+
+    [Fact]
     public void A_path_goes_around_the_wall_with_straight_open_stretches()
     {
         NavMeshData data = Map();
@@ -110,6 +162,22 @@ public sealed class GridNavMeshTests : IDisposable
         float length = Length(path);
         Assert.InRange(length, 2f * MathF.Sqrt((10f * 10f) + (25.5f * 25.5f)), 60f);
         Assert.True(Vector3.Distance(new Vector3(40f, 2f, 25f), path.Corners[^1]) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(29.8f, 29f)] // nearest the west face: the mesh point lies on the far edge of its cell
+    [InlineData(30.3f, 31f)] // nearest the east face: on the near edge of its cell, round the wall's end
+    public void A_destination_in_the_wall_gives_a_complete_path_to_its_nearest_mesh_point(float x, float endX)
+    {
+        NavMeshData data = Map();
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(new Vector3(20f, 2f, 25f), new Vector3(x, 2f, 25f), 1, path));
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        AssertOpenStretches(data, path, 1);
+        Assert.Equal(endX, path.Corners[^1].X, 1e-3f);
+        Assert.Equal(25f, path.Corners[^1].Z, 1e-3f);
     }
 
     [Fact]

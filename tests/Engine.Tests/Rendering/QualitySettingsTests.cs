@@ -54,4 +54,23 @@ public sealed class QualitySettingsTests : IDisposable
             Assert.Equal(0, QualitySettings.CurrentLevel);
         }
     }
+
+    [Fact]
+    public void A_window_opens_at_the_level_the_game_chooses_else_at_the_level_kept()
+    {
+        using var host = new HeadlessHost();
+        QualitySettings.SetQualityLevel(0);
+        Assert.Equal(0, QualitySettings.ChooseWindowLevel());
+        try
+        {
+            QualitySettings.LevelChooser = static () => 7;
+
+            Assert.Equal(2, QualitySettings.ChooseWindowLevel());
+            Assert.Equal(4, QualitySettings.WindowSamples("NVIDIA GeForce RTX 3060/PCIe/SSE2"));
+        }
+        finally
+        {
+            QualitySettings.LevelChooser = null;
+        }
+    }
 }

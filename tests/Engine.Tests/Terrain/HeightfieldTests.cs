@@ -128,6 +128,139 @@ public sealed class HeightfieldTests
         Assert.False(field.Raycast(slanted, 50f, 0, 0, 8, 16, out _, out _));
     }
 
+    // Rays skip the squares of cells they pass over whole: these cases sit where that can go wrong.
+    public static TheoryData<string, Vector3, Vector3, float, float> SpikeCases() => new()
+    {
+        // case, origin, direction, length, distance (NaN: a miss)
+        { "level ray into the spike's slope", new(0f, 5f, 20f), Vector3.UnitX, 100f, 19.5f },
+        { "level ray along a border of squares", new(0f, 5f, 24f), Vector3.UnitX, 100f, float.NaN },
+        { "along a border of squares down to the ground", new(16f, 4f, 0f), Vector3.Normalize(new Vector3(0f, -1f, 1f)), 100f, 4f * MathF.Sqrt(2f) },
+        { "just over the top", new(0f, 10.01f, 20f), Vector3.UnitX, 100f, float.NaN },
+        { "grazing the top", new(0f, 10f, 20f), Vector3.UnitX, 100f, 20f },
+        { "straight down onto the top", new(20f, 30f, 20f), -Vector3.UnitY, 100f, 20f },
+        { "from above the top down its far side", new(20f, 12f, 20f), Vector3.Normalize(new Vector3(1f, -1f, 0f)), 100f, 12f * MathF.Sqrt(2f) },
+        { "out of the map before it comes down", new(60f, 3f, 30f), Vector3.Normalize(new Vector3(1f, -0.1f, 0f)), 100f, float.NaN },
+        { "into the map from beside it", new(-10f, 2f, 30f), Vector3.Normalize(new Vector3(1f, -0.1f, 0f)), 100f, 20f * MathF.Sqrt(1.01f) },
+        { "up from under the ground", new(10f, -1f, 10f), Vector3.Normalize(new Vector3(1f, 0.5f, 0f)), 100f, float.NaN },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpikeCases))]
+    public void Rays_over_a_flat_field_with_one_spike(string name, Vector3 origin, Vector3 direction, float length, float distance)
+    {
+        // Flat at 0 but for one sample of height 10 at (20, 20), inside a square of 8 x 8 cells.
+        var field = new Heightfield(64, 64);
+        field[20, 20] = 10f;
+
+        bool hit = field.Raycast(new Ray(origin, direction), length, out float d, out _);
+
+        Assert.True(hit == !float.IsNaN(distance), $"{name}: hit {hit} at {d}");
+        if (hit)
+        {
+            Assert.True(MathF.Abs(distance - d) < 1e-3f, $"{name}: {d} instead of {distance}");
+        }
+    }
+
+    public static TheoryData<string> FieldKinds() => new() { "bumpy", "spikes", "terraces", "flat" };
+
+    [Theory]
+    [MemberData(nameof(FieldKinds))]
+    public void Rays_stop_where_they_first_meet_the_ground_and_see_only_their_region(string kind)
+    {
+        // Sizes that are no power of two, cells of half a unit, and square regions like terrain blocks.
+        var field = new Heightfield(100, 37, 0.5f);
+        var random = new Random(5);
+        field.SetHeights(kind switch
+        {
+            "bumpy" => (x, z) => (3f * MathF.Sin(x * 0.31f)) + (2f * MathF.Cos(z * 0.23f)),
+            "spikes" => (x, z) => ((int)(x * 2f) % 9 == 0 && (int)(z * 2f) % 7 == 0) ? 8f : 0.3f * (float)random.NextDouble(),
+            "terraces" => (x, z) => (MathF.Floor(x / 4f) * 1.5f) - MathF.Floor(z / 6f),
+            _ => (_, _) => 1f,
+        });
+        int hits = 0;
+        for (int k = 0; k < 400; k++)
+        {
+            bool region = k % 3 == 0;
+            (int i0, int j0, int i1, int j1) = region ? (16, 8, 72, 32) : (0, 0, 100, 37);
+            var origin = new Vector3(Next(random, -5f, 55f), 0f, Next(random, -5f, 23.5f));
+            var direction = new Vector3(Next(random, -1f, 1f), -Next(random, 0.02f, 1f), Next(random, -1f, 1f));
+            if (k % 5 == 1)
+            {
+                // Along a border of squares of cells.
+                origin.X = 4f * MathF.Round(origin.X / 4f);
+                direction.X = 0f;
+            }
+            float ground = Ground(field, origin.X, origin.Z, i0, j0, i1, j1);
+            origin.Y = (float.IsNaN(ground) ? 5f : ground) + Next(random, 0.05f, 12f);
+            var ray = new Ray(origin, direction);
+            float length = Next(random, 1f, 80f);
+
+            bool hit = field.Raycast(ray, length, i0, j0, i1, j1, out float d, out _);
+
+            if (hit)
+            {
+                hits++;
+                Vector3 p = ray.GetPoint(d);
+                Assert.True(d <= length + 1e-3f, $"ray {k} hit at {d} past its length {length}");
+                Assert.True(MathF.Abs(Ground(field, p.X, p.Z, i0, j0, i1, j1) - p.Y) < 2e-3f, $"ray {k} stops off the ground at {p}");
+            }
+            // Up to the hit (or all the way on a miss) the ray stays above the ground of its region. A ray that
+            // comes in from beside the region under its ground does not see it from inside.
+            bool entered = false;
+            for (float t = 0f; t < (hit ? d - 0.01f : length); t += 0.01f)
+            {
+                Vector3 q = ray.GetPoint(t);
+                float under = Ground(field, q.X, q.Z, i0, j0, i1, j1);
+                if (float.IsNaN(under))
+                {
+                    if (entered)
+                    {
+                        break;
+                    }
+                    continue;
+                }
+                if (!entered && q.Y < under)
+                {
+                    break;
+                }
+                entered = true;
+                Assert.False(q.Y < under - 1e-3f, $"ray {k} passes under the ground at {q} (hit {hit} at {d})");
+            }
+        }
+        Assert.InRange(hits, 100, 399);
+    }
+
+    // The ground under (x, z) when that lies on the cells [i0, i1) x [j0, j1) (a border belongs to the cell above
+    // it, the map's far edge to its last cell), else NaN.
+    private static float Ground(Heightfield field, float x, float z, int i0, int j0, int i1, int j1)
+    {
+        if (!field.Contains(x, z))
+        {
+            return float.NaN;
+        }
+        int i = Math.Min((int)MathF.Floor(x / field.CellSize), field.CellsX - 1);
+        int j = Math.Min((int)MathF.Floor(z / field.CellSize), field.CellsZ - 1);
+        return i >= i0 && i < i1 && j >= j0 && j < j1 ? field.GetHeight(x, z) : float.NaN;
+    }
+
+    [Theory]
+    [InlineData(8f, 0, 8, 16, 16, true)] // the line z = 8 belongs to the cells above it
+    [InlineData(8f, 0, 0, 16, 8, false)]
+    [InlineData(16f, 0, 8, 16, 16, true)] // the map's far edge belongs to its last cells
+    public void A_ray_along_a_border_between_regions_belongs_to_the_cells_above_it(float z, int i0, int j0, int i1, int j1, bool seen)
+    {
+        var field = new Heightfield(16, 16);
+        var ray = new Ray(new Vector3(1f, 2f, z), new Vector3(1f, -0.2f, 0f));
+
+        Assert.Equal(seen, field.Raycast(ray, 50f, i0, j0, i1, j1, out float d, out _));
+        if (seen)
+        {
+            Assert.Equal(11f, ray.GetPoint(d).X, 1e-3f);
+        }
+    }
+
+    private static float Next(Random random, float min, float max) => min + ((float)random.NextDouble() * (max - min));
+
     [Theory]
     [InlineData(0f, 0f, 0)]
     [InlineData(255.9f, 300f, 1)]

@@ -153,6 +153,26 @@ public sealed class PointerEventTests : IDisposable
         Assert.Equal(1, EventSystem.GetPointer(EventSystem.MousePointerId)!.ClickCount);
     }
 
+    [Fact]
+    public void Every_handler_enabled_when_a_click_arrives_hears_it_even_after_one_switches_the_object_off()
+    {
+        Image dialog = _ui.Box("dialog", new Vector2(100, 100));
+        dialog.SceneObject.AddComponent<EventRecorder>().Log = (name, _) =>
+        {
+            _log.Add("first:" + name);
+            if (name == "click")
+            {
+                dialog.SceneObject.SetActive(false);
+            }
+        };
+        Recorder(dialog.SceneObject);
+        _ui.Host.Step();
+
+        _ui.Click(Vector2.Zero);
+
+        Assert.Equal(["first:click", "dialog:click"], _log.Where(l => l.EndsWith(":click", StringComparison.Ordinal)));
+    }
+
     private void Recorder(SceneObject obj) => obj.AddComponent<EventRecorder>().Log = (name, e) => _log.Add($"{obj.Name}:{name}");
 
     private sealed class EventRecorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,

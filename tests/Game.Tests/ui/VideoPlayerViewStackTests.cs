@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.UI;
 using Engine.Video;
-using Game.Presentation;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -11,6 +10,7 @@ namespace Game.Tests.UI;
 public sealed class VideoPlayerViewStackTests : IDisposable
 {
     private readonly UiScope _ui = new(frameTime: 0.05f);
+    private readonly RecordingSoundEngine _sound = RecordingSoundEngine.Install();
     private readonly UIContextManager _stack = GlobalSingleton<UIContextManager>.Create();
     private readonly List<string> _calls = [];
 
@@ -31,13 +31,13 @@ public sealed class VideoPlayerViewStackTests : IDisposable
         Assert.NotNull(view);
         Assert.Same(_ui.Ui.Transform, view.Transform.Parent);
         Assert.Equal(UIType.VideoPlayerView, _stack.PeekOrNull()!.ViewType);
-        Assert.True(StepReal(() => WiseSoundManager.MusicState == "CardRule"));
+        Assert.True(StepReal(() => _sound.State("Music_State") == "CardRule"));
 
         Assert.True(StepReal(() => _calls.Count > 0));
         _ui.Host.Step();
 
         Assert.Equal(["end"], _calls);
-        Assert.Equal("Menu", WiseSoundManager.MusicState);
+        Assert.Equal("Menu", _sound.State("Music_State"));
         Assert.Null(_stack.PeekOrNull());
         Assert.Null(_ui.Ui.GetSingleUI(UIType.VideoPlayerView));
     }

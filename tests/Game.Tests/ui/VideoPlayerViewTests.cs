@@ -10,6 +10,7 @@ namespace Game.Tests.UI;
 public sealed class VideoPlayerViewTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { FrameTime = 0.05f });
+    private readonly RecordingSoundEngine _sound = RecordingSoundEngine.Install();
     private readonly List<string> _events = [];
     private VideoPlayerView _view = null!;
     private SceneObject _thumbnail = null!;
@@ -37,6 +38,7 @@ public sealed class VideoPlayerViewTests : IDisposable
         VideoPlayer.DecoderFactory = static () => new FfmpegDecoder();
         VideoPlayerView.PushContext = null;
         VideoPlayerView.PopContext = null;
+        _sound.Dispose();
         _host.Dispose();
     }
 
@@ -46,7 +48,7 @@ public sealed class VideoPlayerViewTests : IDisposable
         _host.Step();
         VideoPlayerView.Play("Video/CardRule", "CardRule", () => _events.Add("callback"));
         // The clip loads on a worker thread.
-        Assert.True(StepReal(() => WiseSoundManager.MusicState == "CardRule"));
+        Assert.True(StepReal(() => _sound.State("Music_State") == "CardRule"));
         Assert.True(_thumbnail.ActiveSelf);
         _host.StepSeconds(0.6);
         Assert.False(_thumbnail.ActiveSelf);
@@ -54,7 +56,7 @@ public sealed class VideoPlayerViewTests : IDisposable
         _host.StepSeconds(3);
 
         Assert.Equal(["push", "callback", "pop VideoPlayerView"], _events);
-        Assert.Equal("Menu", WiseSoundManager.MusicState);
+        Assert.Equal("Menu", _sound.State("Music_State"));
         Assert.NotNull(_view.RenderTarget);
         Assert.Equal((972, 546), (_view.RenderTarget!.Width, _view.RenderTarget.Height));
     }
@@ -70,7 +72,7 @@ public sealed class VideoPlayerViewTests : IDisposable
         _skip.Press();
 
         Assert.Equal(["push", "callback", "pop VideoPlayerView"], _events);
-        Assert.Equal("Menu", WiseSoundManager.MusicState);
+        Assert.Equal("Menu", _sound.State("Music_State"));
     }
 
     [Fact]
@@ -81,11 +83,11 @@ public sealed class VideoPlayerViewTests : IDisposable
         VideoPlayerView.Play("Video/NoSuchClip", "CardRule", null);
         StepReal(() => false, seconds: 0.5);
         Assert.True(_thumbnail.ActiveSelf);
-        Assert.Equal("Login", WiseSoundManager.MusicState);
+        Assert.Equal("Login", _sound.State("Music_State"));
 
         _skip.Press();
         Assert.Equal(["push", "pop VideoPlayerView"], _events);
-        Assert.Equal("Menu", WiseSoundManager.MusicState);
+        Assert.Equal("Menu", _sound.State("Music_State"));
     }
 
     private bool StepReal(Func<bool> condition, double seconds = 10)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Maths;

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Presentation;
 using Game.Scene.World;
 using Game.Shell.Core;
 
@@ -31,6 +32,10 @@ public static class GameScenes
     {
         // The root object must be the first of the game's objects.
         new SceneObject("GameEngine").AddComponent<GameEngine>();
+        // The quality tuning every scene reads (frame rates, terrain, water, sky and shadow records).
+        var quality = new SceneObject("GameProfileConfiguration");
+        quality.AddComponent<GameProfileConfigurationAndEffectsManager>();
+        SceneObject.KeepAcrossLoads(quality);
         var root = new SceneObject("GameRoot");
         root.AddComponent<GameRootManager>();
         root.AddComponent<GlobalStatic>();

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Engine.Rendering;
 using Game.Account;
 using Game.Combat;
 using Game.Data.Tables;
@@ -11,7 +12,9 @@ using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.UI;
 using Game.UI.Widgets;
 using SPacket.SocketInstance;
@@ -54,7 +57,11 @@ public static class GameWiring
         ResourceUpdater.Session == ShellLinks.Instance &&
         EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
-        InventoryLinks.Session == ShellLinks.Instance;
+        InventoryLinks.Session == ShellLinks.Instance &&
+        SoundLinks.UiRoot == ShellLinks.UiRoot &&
+        QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
+        WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
+        EntityLinks.AvatarFactory == ShellLinks.Avatars;
 
     private static void Link()
     {
@@ -68,6 +75,10 @@ public static class GameWiring
         EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
         EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
         InventoryLinks.Session = ShellLinks.Instance;
+        SoundLinks.UiRoot = ShellLinks.UiRoot;
+        QualitySettings.LevelChooser = ShellLinks.QualityLevel;
+        WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
+        EntityLinks.AvatarFactory = ShellLinks.Avatars;
     }
 
     private static void RegisterViews()
@@ -89,7 +100,7 @@ public static class GameWiring
     {
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
-        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null);
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -111,7 +122,8 @@ public static class GameWiring
         GameStores.Register("custom text fonts", CustomFontUpdateTracker.Reset, static () => CustomFontUpdateTracker.TrackedFontCount == 0);
         GameStores.Register("mesh text fonts", SuperFontUpdateTracker.Reset, static () => SuperFontUpdateTracker.TrackedFontCount == 0);
         GameStores.Register("held press", static () => UGUIEventListener.isItemTouchDown = false, static () => !UGUIEventListener.isItemTouchDown);
-        GameStores.Register("sound suspension", SoundEngine.Reset, static () => !SoundEngine.IsSuspended);
+        GameStores.Register("device profile", DeviceProfileManager.Reset, static () => DeviceProfileManager.IsUndecided);
+        GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
         GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
         GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);
@@ -124,6 +136,7 @@ public static class GameWiring
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
         GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
     }
 }

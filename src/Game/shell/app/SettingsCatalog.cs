@@ -2,6 +2,7 @@ using Engine.Storage;
 using Game.Account;
 using Game.Data.Update;
 using Game.Net.Transport;
+using Game.Presentation;
 using Game.Shell.Core;
 
 namespace Game.Shell.App;
@@ -9,7 +10,7 @@ namespace Game.Shell.App;
 /// <summary>Every setting the client reads from its settings file, gathered from the subsystems that declare them.</summary>
 public static class SettingsCatalog
 {
-    public static IReadOnlyList<Setting> All { get; } = [.. ShellSettings.All, .. NetSettings.All, .. UpdateSettings.All, .. CenterServerSettings.All];
+    public static IReadOnlyList<Setting> All { get; } = [.. ShellSettings.All, .. NetSettings.All, .. UpdateSettings.All, .. CenterServerSettings.All, .. PresentationSettings.All];
 
     public static void ResetAll()
     {

@@ -1,5 +1,5 @@
+using Engine.Audio;
 using Engine.Tweening;
-using Game.Presentation;
 
 namespace Game.Shell.States;
 

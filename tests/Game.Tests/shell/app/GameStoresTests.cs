@@ -20,7 +20,7 @@ public sealed class GameStoresTests
     {
         { "match", ["message dialogs", "event bus", "UI context stack", "text sources"] },
         { "network", ["gateway connection", "scramble key", "links", "event bus"] },
-        { "shell", ["message dialogs", "lobby message dialogs", "Lua environment", "interned strings", "account SDK data", "voice chat", "coin flights", "held press", "center-server answers", "match result", "sound suspension", "language file texts"] },
+        { "shell", ["message dialogs", "lobby message dialogs", "Lua environment", "interned strings", "account SDK data", "voice chat", "coin flights", "held press", "center-server answers", "match result", "device profile", "language file texts"] },
     };
 
     [Theory]
@@ -83,7 +83,7 @@ public sealed class GameStoresTests
                     TweenFlyPath.Fly(new Engine.Core.SceneObject("coin"), new Engine.Core.SceneObject("wallet"), 0.5f, null, null, null, true);
                     CenterServerManager.hasSetBulletin = true;
                     CompleteDataControl.SetData(new GC_GAME_FINISH { Rank = 3 });
-                    SoundEngine.Suspend(true);
+                    _ = DeviceProfileManager.deviceProfile;
                     _ = global::UI.LocalizedText.Lookup("missing");
                 }
                 break;

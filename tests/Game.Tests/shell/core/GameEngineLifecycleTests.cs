@@ -33,7 +33,6 @@ public sealed class GameEngineLifecycleTests : IDisposable
     [InlineData(121, true)]
     public void Idle_comes_only_after_more_than_30_seconds_without_input(int quietFrames, bool idle)
     {
-        new SceneObject("Profile").AddComponent<GameProfileConfigurationAndEffectsManager>();
         Press();
         _run.Host.Step(quietFrames);
         Assert.Equal(quietFrames * 0.25f, Engine.IdleTimer);
@@ -44,7 +43,6 @@ public sealed class GameEngineLifecycleTests : IDisposable
     [Fact]
     public void The_idle_rate_is_asked_once_and_the_first_touch_restores_the_normal_rate()
     {
-        new SceneObject("Profile").AddComponent<GameProfileConfigurationAndEffectsManager>();
         Press();
         _run.Host.Step(121);
         Assert.Equal(15, Application.TargetFrameRate);
@@ -61,6 +59,7 @@ public sealed class GameEngineLifecycleTests : IDisposable
     [Fact]
     public void Without_a_profile_manager_only_the_flag_changes()
     {
+        EngineObject.DestroyImmediate(GameProfileConfigurationAndEffectsManager.Instance!.SceneObject);
         Application.TargetFrameRate = 42;
         Press();
         _run.Host.Step(121);
@@ -110,10 +109,10 @@ public sealed class GameEngineLifecycleTests : IDisposable
     {
         Preferences.SetString("probe", "kept");
         Pause();
-        Assert.True(SoundEngine.IsSuspended);
+        Assert.True(global::Engine.Audio.SoundEngine.Default.IsSuspended);
         Assert.Contains("probe", File.ReadAllText(Preferences.FilePath!), StringComparison.Ordinal);
         Resume();
-        Assert.False(SoundEngine.IsSuspended);
+        Assert.False(global::Engine.Audio.SoundEngine.Default.IsSuspended);
     }
 
     [Fact]

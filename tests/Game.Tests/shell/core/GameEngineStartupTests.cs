@@ -17,9 +17,11 @@ public sealed class GameEngineStartupTests : IDisposable
 {
     private readonly LogCapture _log = new();
     private readonly ShellRun _run = new();
+    private readonly RecordingSoundEngine _sound = RecordingSoundEngine.Install();
 
     public void Dispose()
     {
+        _sound.Dispose();
         _run.Dispose();
         _log.Dispose();
     }
@@ -93,7 +95,7 @@ public sealed class GameEngineStartupTests : IDisposable
             seen);
         Assert.Equal([("SplashScreen", 1L)], splash);
         Assert.NotNull(LoadingScreen.Instance);
-        Assert.Equal("Login", WiseSoundManager.MusicState);
+        Assert.Equal("Login", _sound.State("Music_State"));
         Assert.NotNull(GlobalSingleton<UIContextManager>.Instance);
         Assert.NotNull(GlobalSingleton<Localization>.Instance);
         Assert.DoesNotContain(_log.Errors, e => e.Contains("GameStateManager", StringComparison.Ordinal));

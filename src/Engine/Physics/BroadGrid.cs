@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Maths;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One grid of the broad phase: square cells over the ground plane from <see cref="Min"/>, each listing the
+/// colliders whose box touches it together with that box, so that a query tests boxes without reading the colliders,
+/// and a count per cell so that it passes empty cells without reading their lists.
+/// </summary>
+internal sealed class BroadGrid
+{
+    private readonly Entry[]?[] _cells;
+
+    public BroadGrid(Vector3 min, float cellSize, int columns, int rows)
+    {
+        CellSize = cellSize;
+        Min = min;
+        Columns = columns;
+        Rows = rows;
+        _cells = new Entry[]?[columns * rows];
+        Counts = new int[_cells.Length];
+    }
+
+    public float CellSize { get; }
+
+    public Vector3 Min { get; }
+
+    public int Columns { get; }
+
+    public int Rows { get; }
+
+    /// <summary>How many colliders each cell lists, row by row.</summary>
+    public int[] Counts { get; }
+
+    /// <summary>The colliders of cell <paramref name="index"/> in the order they came.</summary>
+    public ReadOnlySpan<Entry> Cell(int index) => _cells[index].AsSpan(0, Counts[index]);
+
+    public void Add(int index, Collider c, Bounds box)
+    {
+        Entry[] list = _cells[index] ??= new Entry[4];
+        int n = Counts[index];
+        if (n == list.Length)
+        {
+            Array.Resize(ref list, n * 2);
+            _cells[index] = list;
+        }
+        list[n] = new Entry(c, box);
+        Counts[index] = n + 1;
+    }
+
+    public void Remove(int index, Collider c)
+    {
+        Entry[]? list = _cells[index];
+        int n = Counts[index];
+        for (int i = 0; i < n; i++)
+        {
+            if (list![i].Collider == c)
+            {
+                Array.Copy(list, i + 1, list, i, n - i - 1);
+                list[n - 1] = default;
+                Counts[index] = n - 1;
+                return;
+            }
+        }
+    }
+
+    /// <summary>The cells a box touches, clamped to the grid; x1 &lt; x0 when the box lies wholly beside it.</summary>
+    public void CellRect(Bounds b, out int x0, out int z0, out int x1, out int z1)
+    {
+        float inv = 1f / CellSize;
+        Vector3 min = (b.Min - Min) * inv;
+        Vector3 max = (b.Max - Min) * inv;
+        x0 = ClampCell(min.X, Columns);
+        z0 = ClampCell(min.Z, Rows);
+        x1 = ClampCell(max.X, Columns);
+        z1 = ClampCell(max.Z, Rows);
+        if (!(min.X <= Columns && max.X >= 0f && min.Z <= Rows && max.Z >= 0f))
+        {
+            x1 = x0 - 1;
+        }
+    }
+
+    private static int ClampCell(float v, int count) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v), 0f, count - 1);
+
+    /// <summary>
+    /// A collider and its box as it was linked, the box grown by a hair against rounding (fields, so that queries
+    /// read it in place).
+    /// </summary>
+    internal readonly struct Entry
+    {
+        public readonly Collider Collider;
+        public readonly Vector3 Center;
+        public readonly Vector3 Reach;
+
+        public Entry(Collider collider, Bounds box)
+        {
+            Collider = collider;
+            Center = box.Center;
+            Reach = Grown(box);
+        }
+
+        /// <summary>A box's half sizes grown so that a ray's box test never turns a touch away by rounding.</summary>
+        public static Vector3 Grown(Bounds box)
+        {
+            Vector3 far = Vector3.Abs(box.Center) + box.Extents;
+            return box.Extents + new Vector3(1e-3f + (1e-5f * MathF.Max(MathF.Max(far.X, far.Y), far.Z)));
+        }
+    }
+}

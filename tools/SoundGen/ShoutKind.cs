@@ -1,0 +1,8 @@
+namespace SoundGen;
+
+public enum ShoutKind
+{
+    Attack,
+    Hurt,
+    Death,
+}

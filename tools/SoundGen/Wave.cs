@@ -1,0 +1,9 @@
+namespace SoundGen;
+
+public enum Wave
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
