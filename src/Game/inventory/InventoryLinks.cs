@@ -21,9 +21,6 @@ public static class InventoryLinks
     /// <summary>The storage panels; none while they do not exist.</summary>
     public static IStoragePanels? Storage { get; set; }
 
-    /// <summary>Dresses the character screen's model; none: the body shows without outfit and weapon.</summary>
-    public static ICharacterDresser? Dresser { get; set; }
-
     /// <summary>The match HUD; none while it does not exist.</summary>
     public static IInventoryHud? Hud { get; set; }
 
@@ -31,7 +28,7 @@ public static class InventoryLinks
     public static Action<string, SceneObject?> PostSound { get; set; } = _silence;
 
     /// <summary>Whether the neighbours are unwired; the session is the roof's link and is checked with the links.</summary>
-    public static bool NeighboursAreReset => BuildingDataId == _noBuildings && PostSound == _silence && Storage is null && Hud is null && Dresser is null;
+    public static bool NeighboursAreReset => BuildingDataId == _noBuildings && PostSound == _silence && Storage is null && Hud is null;
 
     public static void Reset()
     {
@@ -40,7 +37,6 @@ public static class InventoryLinks
         PostSound = _silence;
         Storage = null;
         Hud = null;
-        Dresser = null;
     }
 
     /// <summary>Opens crafting on a drawing through the HUD; without a HUD it is reported.</summary>

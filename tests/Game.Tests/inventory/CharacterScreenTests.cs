@@ -187,6 +187,20 @@ public sealed class CharacterScreenTests : IDisposable
         Assert.False(ViewManager.Instance.IsInCharacterView);
     }
 
+    [Fact]
+    public void The_local_player_wears_what_the_store_derives_and_is_told_once_per_change()
+    {
+        int weapons = 0;
+        _views.Player.__setWeaponCallBack += _ => weapons++;
+        MatchHarness.Data.CreateSelfPlayer();
+
+        _views.Deliver(List(PackType.PackType_EquipField, (20, Sword, 1, 1), (21, Vest, 1, 3)));
+
+        Assert.Equal(Sword, _views.Player.GetEquipmentWeaponId());
+        Assert.Contains(Vest, _views.Player.__equipItemIdArray);
+        Assert.Equal(1, weapons);
+    }
+
     private CharacterView Open(bool page = true)
     {
         MatchViews.Contexts.Push(new CharacterContext());

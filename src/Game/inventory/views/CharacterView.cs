@@ -8,7 +8,9 @@ using Engine.UI;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
+using Game.Shell.Util;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -77,6 +79,9 @@ public sealed partial class CharacterView : AnimateView
     public bool isCharacterView = true;
     public int currentEquipIndex;
     public int __weaponID = -1;
+
+    /// <summary>The layer of models shown in the UI.</summary>
+    public const int UILayer = 5;
     public bool isFirstIn = true;
     public float totalWeight;
 
@@ -86,6 +91,7 @@ public sealed partial class CharacterView : AnimateView
     private Camera? _modelCamera;
     private RenderTexture? _modelTexture;
     private Animator? _playerAnimator;
+    private AvatarControl? _figureAvatar;
     private bool _entered;
 
     public SceneObject? playerObj { get; private set; }
@@ -151,11 +157,11 @@ public sealed partial class CharacterView : AnimateView
             player.pototypeControl.__levelDataCallBack += ExpChangeEvent;
             player.pototypeControl.__maxHpCallBack += OnPlayerMaxHpChange;
             ExpChangeEvent(0);
-            GameData.setEquipmentCallBack += PlayerObjUpdateEquipment;
-            GameData.setWeaponCallBack += PlayerObjSetWeapon;
-            PlayerObjUpdateEquipment(GameData.equipmentList);
-            PlayerObjSetWeapon(GameData.weaponID);
-            __weaponID = GameData.weaponID;
+            player.__updateEquipmentCallBack += PlayerObjUpdateEquipment;
+            player.__setWeaponCallBack += PlayerObjSetWeapon;
+            PlayerObjUpdateEquipment(player.__equipItemIdArray);
+            PlayerObjSetWeapon(player.GetEquipmentWeaponId());
+            __weaponID = player.GetEquipmentWeaponId();
         }
         SetEquipment();
         ItemUpdate();
@@ -202,9 +208,9 @@ public sealed partial class CharacterView : AnimateView
             player.pototypeControl.__expCallBack -= ExpChangeEvent;
             player.pototypeControl.__levelDataCallBack -= ExpChangeEvent;
             player.pototypeControl.__maxHpCallBack -= OnPlayerMaxHpChange;
+            player.__updateEquipmentCallBack -= PlayerObjUpdateEquipment;
+            player.__setWeaponCallBack -= PlayerObjSetWeapon;
         }
-        GameData.setEquipmentCallBack -= PlayerObjUpdateEquipment;
-        GameData.setWeaponCallBack -= PlayerObjSetWeapon;
         InventoryLinks.Hud?.ShowMoveJoyStick();
         if (_gridLayoutGroup is not null)
         {
@@ -296,11 +302,14 @@ public sealed partial class CharacterView : AnimateView
         {
             return;
         }
-        if (GameData.weaponID > 0)
+        _figureAvatar = Dress(model, player);
+        if (player.GetEquipmentWeaponId() > 0)
         {
-            InventoryLinks.Dresser?.PutOnWeapon(GameData.weaponID, model);
+            _figureAvatar.PutOnWeapon(player.GetEquipmentWeaponId(), model, true);
         }
-        InventoryLinks.Dresser?.CombineMesh(GameData.equipmentList, model);
+        _figureAvatar.CombineMesh([.. player.__equipItemIdArray], model, true, player);
+        __weaponID = player.GetEquipmentWeaponId();
+        EngineUtil.SetLayer(model, UILayer);
         model.Name = "Player";
         model.SetActive(true);
         model.Transform.LocalPosition = playerLocalPos;
@@ -320,7 +329,7 @@ public sealed partial class CharacterView : AnimateView
         {
             return;
         }
-        InventoryLinks.Dresser?.CombineMesh(equipmentList, playerObj);
+        _figureAvatar?.CombineMesh([.. equipmentList], playerObj, true, _selfControlPlayer);
         SetPlayerAttr();
     }
 
@@ -330,13 +339,10 @@ public sealed partial class CharacterView : AnimateView
         {
             return;
         }
-        if (__weaponID > 0)
-        {
-            InventoryLinks.Dresser?.PutDownWeapon(__weaponID, playerObj);
-        }
+        _figureAvatar?.PutDownWeapon(__weaponID, playerObj, true);
         if (weaponID > 0)
         {
-            InventoryLinks.Dresser?.PutOnWeapon(weaponID, playerObj);
+            _figureAvatar?.PutOnWeapon(weaponID, playerObj, true);
         }
         __weaponID = weaponID;
         SetPlayerAttr();
@@ -478,8 +484,8 @@ public sealed partial class CharacterView : AnimateView
             dedefense += e.Dedefense;
             speed += e.Movespeed;
         }
-        Add(tables.GetEquipmentDataById(__weaponID));
-        foreach (int id in GameData.equipmentList)
+        Add(tables.GetEquipmentDataById(player.GetEquipmentWeaponId()));
+        foreach (int id in player.__equipItemIdArray)
         {
             Add(tables.GetEquipmentDataById(id));
         }
@@ -510,6 +516,22 @@ public sealed partial class CharacterView : AnimateView
         {
             Destroy(_stage);
         }
+    }
+
+    /// <summary>The copy's own figure and avatar control: the copy is dressed on its own bones, in the world's look.</summary>
+    private static AvatarControl Dress(SceneObject model, ActiveSelfPlayer player)
+    {
+        if (model.GetComponent<ModelBehaviour>() is null)
+        {
+            model.AddComponent<ModelBehaviour>();
+        }
+        var figure = new CharacterFigure();
+        figure.pototypeControl.Gender = player.pototypeControl.Gender;
+        figure.pototypeControl.SetLevel(player.pototypeControl.GetLevel());
+        figure.AvatarInitCallBack(model);
+        var avatar = new AvatarControl();
+        avatar.Initial(figure);
+        return avatar;
     }
 
     private void ExpChangeEvent(int __nValue)
@@ -573,6 +595,7 @@ public sealed partial class CharacterView : AnimateView
         _modelCamera.Background = Color.Clear;
         _modelCamera.NearClip = 0.1f;
         _modelCamera.FarClip = 20f;
+        _modelCamera.CullingMask = 1 << UILayer;
         _modelTexture ??= new RenderTexture(modelTextureWidth, modelTextureHeight);
         _modelCamera.TargetTexture = _modelTexture;
         if (modelImage is not null)
