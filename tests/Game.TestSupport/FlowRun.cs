@@ -37,8 +37,7 @@ public sealed class FlowRun : IDisposable
         {
             UpdateSettings.CenterServer.Value = centerServer;
         }
-        ContentPacker.PackClient(SourceFolder, _content.Packaged,
-            generatedDirs: generated ? [GeneratedSounds.Folder, GeneratedSprites.Folder, GeneratedContent.Folder] : [GeneratedSounds.Folder, GeneratedSprites.Folder]);
+        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ? [.. AlwaysGenerated, GeneratedContent.Folder] : AlwaysGenerated);
         Log = new LogCapture();
         var options = new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime };
         if (makeHost is null)
@@ -71,6 +70,9 @@ public sealed class FlowRun : IDisposable
     public LogCapture Log { get; }
 
     public static string SourceFolder => Path.Combine(RepoPaths.Root, "content");
+
+    /// <summary>The generated content every run is packed with (a patch server offering the same content packs it too).</summary>
+    public static IReadOnlyList<string> AlwaysGenerated => [GeneratedSounds.Folder, GeneratedSprites.Folder];
 
     public static string TextOf(int id) => "text " + id;
 
