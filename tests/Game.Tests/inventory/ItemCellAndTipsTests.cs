@@ -50,6 +50,25 @@ public sealed class ItemCellAndTipsTests : IDisposable
     }
 
     [Fact]
+    public void A_weapon_compared_with_the_worn_one_shows_each_difference_in_its_colour_with_its_arrow()
+    {
+        _views.Deliver(List(PackType.PackType_EquipField, (10, OldSword, 1, 1)));
+        _views.Deliver(List(PackType.PackType_Knapsack, (11, Sword, 1, 0)));
+
+        ItemTipsHost.ShowItemTipsAndOptionBtn(Sword, 11, useCompare: true);
+        _views.Step(2);
+
+        ItemTipsAttr attack = Tips.CurrentLines[0].GetComponent<ItemTipsAttr>()!, defence = Tips.CurrentLines[1].GetComponent<ItemTipsAttr>()!;
+        Assert.Equal((MatchTexts.Of(10029), "14", "(4)"), (attack._AttrName!.text, attack._Attr1Valu!.text, attack._Attr1ChangeValue!.text));
+        Assert.Equal(attack._ValueReduceColor, attack._Attr1ChangeValue.Color);
+        Assert.Equal((false, true), (attack._Attr1Up!.SceneObject.ActiveSelf, attack._Attr1Down!.SceneObject.ActiveSelf));
+        Assert.Equal(defence._ValueIncreaseColor, defence._Attr1ChangeValue!.Color);
+        Assert.Equal((true, false), (defence._Attr1Up!.SceneObject.ActiveSelf, defence._Attr1Down!.SceneObject.ActiveSelf));
+        Assert.Equal(TipsButtons.Use | TipsButtons.Throw, Tips.ShownButtons);
+        Assert.Equal(MatchTexts.Of(10023), Tips._UseBtnText!.text);
+    }
+
+    [Fact]
     public void An_item_without_a_row_opens_nothing()
     {
         ItemTipsHost.ShowItemTipsAndOptionBtn(999999, 5, false);
