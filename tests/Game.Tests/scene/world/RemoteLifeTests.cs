@@ -174,6 +174,7 @@ public sealed class RemoteLifeTests : IDisposable
         player.ReliveHandler(3000, 3500, 15708);
         Assert.True(player.navMeshAgent.Enabled);
         Assert.Equal(new Vector3(30f, 0f, 35f), player.position);
+        _scope.Step(30);
         Assert.Equal(0f, AutoPathControl.DeltaAngle(player.eulerAngles.Y, 0f), 0.01f);
         Assert.Equal(eAnimationType.Idle, player.GetCurrentAnimationType());
     }
