@@ -34,4 +34,9 @@ public class ActiveSelfPlayer : ActiveCharacterBase
     public virtual void ProcessMovePacket(GC_MOVE packet)
     {
     }
+
+    /// <summary>The game server stops the local player where it says.</summary>
+    public virtual void ProcessStopPacket(GC_STOP packet)
+    {
+    }
 }
