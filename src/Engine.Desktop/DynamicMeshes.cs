@@ -12,11 +12,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class DynamicMeshes : IDisposable
 {
-    private const int IdleFramesBeforeFree = 600;
-
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = [];
-    private int _frame;
+    private readonly IdleCopies<Entry> _entries = new();
 
     /// <summary>The native mesh holding the mesh as it stands, or null when it has nothing to draw or is too big for 16-bit indices.</summary>
     public NativeMesh? Get(EngineMesh mesh)
@@ -27,13 +23,11 @@ internal sealed unsafe class DynamicMeshes : IDisposable
         {
             return null;
         }
-        if (!_entries.TryGetValue(mesh, out Entry? entry) || entry.VertexRoom < vertices || entry.IndexRoom < indices)
+        if (!_entries.TryGet(mesh, out Entry? entry) || entry.VertexRoom < vertices || entry.IndexRoom < indices)
         {
-            entry?.Free();
             entry = new Entry(Math.Max(vertices, (entry?.VertexRoom ?? 256) * 2), Math.Max(indices, (entry?.IndexRoom ?? 384) * 2));
-            _entries[mesh] = entry;
+            _entries.Set(mesh, entry);
         }
-        entry.LastUsed = _frame;
         if (entry.Version != mesh.Version)
         {
             entry.Version = mesh.Version;
@@ -43,39 +37,11 @@ internal sealed unsafe class DynamicMeshes : IDisposable
     }
 
     /// <summary>Called once a frame: frees the copies of meshes that were not drawn for a while.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
-        _stale.Clear();
-        foreach (KeyValuePair<EngineMesh, Entry> kv in _entries)
-        {
-            if (_frame - kv.Value.LastUsed > IdleFramesBeforeFree)
-            {
-                _stale.Add(kv.Key);
-            }
-        }
-        foreach (EngineMesh mesh in _stale)
-        {
-            _entries[mesh].Free();
-            _entries.Remove(mesh);
-        }
-        _stale.Clear();
-    }
+    public void EndFrame() => _entries.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (Entry entry in _entries.Values)
-        {
-            entry.Free();
-        }
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Dispose();
 
-    private sealed class Entry
+    private sealed class Entry : IDisposable
     {
         private NativeMesh _native;
 
@@ -98,8 +64,6 @@ internal sealed unsafe class DynamicMeshes : IDisposable
         public int IndexRoom { get; }
 
         public int Version { get; set; } = -1;
-
-        public int LastUsed { get; set; }
 
         public NativeMesh Native => _native;
 
@@ -145,6 +109,6 @@ internal sealed unsafe class DynamicMeshes : IDisposable
             _native.TriangleCount = indices / 3;
         }
 
-        public void Free() => Raylib.UnloadMesh(_native);
+        public void Dispose() => Raylib.UnloadMesh(_native);
     }
 }

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Engine.Decals;
-using Engine.Logging;
 using Engine.Particles;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Maths.Color;
 using Material = Engine.Rendering.Material;
 using NativeMesh = Raylib_cs.Mesh;
-using NativeShader = Raylib_cs.Shader;
 using Shader = Engine.Rendering.Shader;
 
 namespace Engine.Desktop;
@@ -304,15 +302,9 @@ internal sealed unsafe class EffectPrograms : IDisposable
             new Vector4(tint.R * exposure, tint.G * exposure, tint.B * exposure, turn), 0f);
     }
 
-    /// <summary>One compiled program with its uniform locations and a material to draw with.</summary>
-    private sealed class Program : IDisposable
+    /// <summary>One family's program with the uniforms of its draws.</summary>
+    private sealed class Program : WorldProgram
     {
-        private readonly int _viewPos;
-        private readonly int _sunDir;
-        private readonly int _sunColor;
-        private readonly int _ambientSky;
-        private readonly int _fogColor;
-        private readonly int _fogParams;
         private readonly int _color0;
         private readonly int _color1;
         private readonly int _color2;
@@ -320,43 +312,14 @@ internal sealed unsafe class EffectPrograms : IDisposable
         private readonly int _depthBias;
 
         public Program(Family family)
+            : base($"#version 330\n#define {family.ToString().ToUpperInvariant()}\n", VertexSource, FragmentSource,
+                $"The {family} shader did not build; those parts are not drawn.")
         {
-            string defines = $"#version 330\n#define {family.ToString().ToUpperInvariant()}\n";
-            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
-            IsValid = Shader.Id != Rlgl.GetShaderIdDefault();
-            if (!IsValid)
-            {
-                EngineLog.Error($"The {family} shader did not build; those parts are not drawn.");
-            }
-            _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-            _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
-            _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-            _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-            _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
-            _color0 = Raylib.GetShaderLocation(Shader, "color0");
-            _color1 = Raylib.GetShaderLocation(Shader, "color1");
-            _color2 = Raylib.GetShaderLocation(Shader, "color2");
-            _params = Raylib.GetShaderLocation(Shader, "params");
-            _depthBias = Raylib.GetShaderLocation(Shader, "depthBias");
-            Material = Raylib.LoadMaterialDefault();
-            Material.Shader = Shader;
-        }
-
-        public NativeShader Shader { get; }
-
-        public Raylib_cs.Material Material;
-
-        public bool IsValid { get; }
-
-        public void SetView(Vector3 eye, in SceneLighting light)
-        {
-            Set(_viewPos, eye);
-            Set(_sunDir, light.SunDirection);
-            Set(_sunColor, Rgb(light.SunColor));
-            Set(_ambientSky, Rgb(light.AmbientSky));
-            Set(_fogColor, Rgb(light.FogColor));
-            Set(_fogParams, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
+            _color0 = Location("color0");
+            _color1 = Location("color1");
+            _color2 = Location("color2");
+            _params = Location("params");
+            _depthBias = Location("depthBias");
         }
 
         /// <summary>The draw's three colours, its four numbers and its depth bias.</summary>
@@ -365,42 +328,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
             Set(_color0, color0);
             Set(_color1, color1);
             Set(_color2, color2);
-            if (_params >= 0)
-            {
-                Raylib.SetShaderValue(Shader, _params, parameters, ShaderUniformDataType.Vec4);
-            }
-            if (_depthBias >= 0)
-            {
-                Raylib.SetShaderValue(Shader, _depthBias, depthBias, ShaderUniformDataType.Float);
-            }
-        }
-
-        public void Dispose()
-        {
-            if (IsValid)
-            {
-                Raylib.UnloadShader(Shader);
-            }
-            // The material's map table is ours; its shader was unloaded above and it has no textures of its own.
-            Raylib.MemFree(Material.Maps);
-        }
-
-        private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-        private void Set(int location, Vector3 value)
-        {
-            if (location >= 0)
-            {
-                Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-            }
-        }
-
-        private void Set(int location, Color value)
-        {
-            if (location >= 0)
-            {
-                Raylib.SetShaderValue(Shader, location, new Vector4(value.R, value.G, value.B, value.A), ShaderUniformDataType.Vec4);
-            }
+            Set(_params, parameters);
+            Set(_depthBias, depthBias);
         }
     }
 }

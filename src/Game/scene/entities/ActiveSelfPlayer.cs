@@ -5,6 +5,12 @@ namespace Game.Scene.Entities;
 /// <summary>The entity of the player who holds the device; its active id is always 999999999.</summary>
 public class ActiveSelfPlayer : ActiveCharacterBase
 {
+    /// <summary>A skill the player asked for has started: where the request came from, its data and the skill.</summary>
+    public delegate void UseSkillCallBack(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId);
+
+    /// <summary>Told when a requested skill starts (an item skill's item is then used).</summary>
+    public UseSkillCallBack? __useSkillCallBack;
+
     public ActiveSelfPlayer()
         : base(GameDataMgr.__N__SELFPLAYER__ID, eActiveType.SelfPlayer)
     {
@@ -15,11 +21,22 @@ public class ActiveSelfPlayer : ActiveCharacterBase
     {
     }
 
+    /// <summary>Whether the player may release the skill now; the skill logic answers, and without it the player may.</summary>
+    public virtual bool CaleReleaseSkillCondition(int __nSkillId) => true;
+
+    /// <summary>The scene object id of the target the player's skills aim at; 0 without one.</summary>
+    public virtual int GetSkillPickTargetObjectId() => 0;
+
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;
 
     /// <summary>A correction of the local player's position by the game server.</summary>
     public virtual void ProcessMovePacket(GC_MOVE packet)
+    {
+    }
+
+    /// <summary>The game server stops the local player where it says.</summary>
+    public virtual void ProcessStopPacket(GC_STOP packet)
     {
     }
 }

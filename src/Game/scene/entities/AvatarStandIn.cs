@@ -1,10 +1,11 @@
 using Engine.Core;
+using Engine.Navigation;
 
 namespace Game.Scene.Entities;
 
 /// <summary>
 /// The avatar an entity gets while no model is built for it: an empty scene object named after the entity, so it
-/// has a place, a distance and a view test like any other.
+/// has a place, a distance and a view test like any other; a character's carries a navigation agent to walk with.
 /// </summary>
 public sealed class AvatarStandIn : IAvatarControl
 {
@@ -18,6 +19,12 @@ public sealed class AvatarStandIn : IAvatarControl
     {
         string name = __o is ActiveBase entity ? $"{entity.eCurActiveType}_{entity.nActiveId}" : "Entity";
         Model = new SceneObject(name);
+        // An animator without a controller, as a body has: the animation plays nothing on it.
+        Model.AddComponent<Engine.Animation.Animator>();
+        if (__o is ActiveCharacterBase)
+        {
+            Model.AddComponent<NavMeshAgent>();
+        }
         _initCallBacks?.Invoke(Model);
     }
 

@@ -24,7 +24,11 @@ public static class GameScenes
         SceneManager.Register(Lobby, static () => { });
         foreach (string name in (string[])[Tutorial, Level1, Level2])
         {
-            SceneManager.Register(name, () => MatchWorldStandIn.Build(name));
+            SceneManager.Register(name, () =>
+            {
+                MatchWorldStandIn.Build(name);
+                GameSceneMgr.Create();
+            });
         }
     }
 

@@ -7,11 +7,14 @@ using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
 using Game.Inventory;
+using Game.Inventory.Views;
 using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.UI;
 using Game.UI.Widgets;
 using SPacket.SocketInstance;
@@ -56,7 +59,9 @@ public static class GameWiring
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
         InventoryLinks.Session == ShellLinks.Instance &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
-        QualitySettings.LevelChooser == ShellLinks.QualityLevel;
+        QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
+        WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
+        EntityLinks.AvatarFactory == ShellLinks.Avatars;
 
     private static void Link()
     {
@@ -72,10 +77,21 @@ public static class GameWiring
         InventoryLinks.Session = ShellLinks.Instance;
         SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
+        WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
+        EntityLinks.AvatarFactory = ShellLinks.Avatars;
     }
 
     private static void RegisterViews()
     {
+        ViewComponents.Register<KnapsackItem>();
+        ViewComponents.Register<ItemDragHandler>();
+        ViewComponents.Register<ItemTipsView>();
+        ViewComponents.Register<ItemTipsAttr>();
+        ViewComponents.Register<ItemTipsDes>();
+        ViewComponents.Register<ItemTipsNearDeath>();
+        ViewComponents.Register<HotKeyConfigView>();
+        ViewComponents.Register<ItemsViw>();
+        ViewComponents.Register<CharacterView>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -84,7 +100,7 @@ public static class GameWiring
     {
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
-        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null);
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -112,10 +128,15 @@ public static class GameWiring
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
         GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
+        GameStores.Register("UI sprites", UISprites.Reset, static () => UISprites.IsEmpty);
+        GameStores.Register("item icons", ItemSprites.Reset, static () => ItemSprites.IsEmpty);
+        GameStores.Register("item cells", SlotPool.Reset, static () => SlotPool.IsEmpty);
+        GameStores.Register("item drag", ItemDragHandler.ResetDrag, static () => !ItemDragHandler.isDraggingItem);
         GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
         GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
     }
 }

@@ -5,6 +5,7 @@ using Game.Inventory;
 using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
 using Game.UI;
 using Zorv.XAssets;
@@ -20,17 +21,24 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 {
     public static readonly ShellLinks Instance = new();
 
-    /// <summary>The local player entity, once made, is the session record's too.</summary>
+    /// <summary>The local player entity, once made, is the session record's too, and wears what the item store derives.</summary>
     public static readonly Action<ActiveSelfPlayer> SelfPlayerCreated = static player =>
     {
         if (Record is { } record)
         {
             record.SelfPlayer = player;
         }
+        GameData.FollowLocalPlayer(player);
     };
 
     /// <summary>The local player's model transform, from the session record.</summary>
     public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
+
+    /// <summary>Every entity's avatar is built from the bundles' models.</summary>
+    public static readonly Func<ActiveBase, IAvatarControl> Avatars = static _ => new AvatarControl();
+
+    /// <summary>The scene level of the session record (1 before there is one).</summary>
+    public static readonly Func<int> RecordSceneLevel = static () => Record?.SceneLevel ?? 1;
 
     /// <summary>The UI root's object, which interface sounds are posted on.</summary>
     public static readonly Func<SceneObject?> UiRoot = static () => UIManager.Instance?.GetUIRoot();
