@@ -11,6 +11,12 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     /// <summary>Raised after every successful skill release.</summary>
     public ReleaseSkillCallBack? __releaseSkillCallBack;
 
+    /// <summary>A skill the player asked for has started: where the request came from, its data and the skill.</summary>
+    public delegate void UseSkillCallBack(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId);
+
+    /// <summary>Told when a requested skill starts (an item skill's item is then used).</summary>
+    public UseSkillCallBack? __useSkillCallBack;
+
     public ActiveSelfPlayer()
         : base(GameDataMgr.__N__SELFPLAYER__ID, eActiveType.SelfPlayer)
     {
@@ -27,6 +33,12 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
 
     /// <summary>Whether the player gets its own controls (picking, riding); a preview copy does not.</summary>
     public bool NeedActionComponents { get; set; } = true;
+
+    /// <summary>Whether the player may release the skill now; the skill logic answers, and without it the player may.</summary>
+    public virtual bool CaleReleaseSkillCondition(int __nSkillId) => true;
+
+    /// <summary>The scene object id of the target the player's skills aim at; 0 without one.</summary>
+    public virtual int GetSkillPickTargetObjectId() => 0;
 
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;
