@@ -1,0 +1,187 @@
+using System.Numerics;
+using System.Text;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Particles;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Terrain;
+using Engine.Timing;
+using Game.Data.Tables;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Scene.World.Terrain;
+using Game.Survival;
+using Game.TestSupport;
+using MapGen;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>Camp buildings at two tiers, a loot bag, an opened air-drop box and a player riding a boar, on the tutorial island.</summary>
+[Collection("window")]
+public sealed class StaticObjectsWindowTests
+{
+    [WindowFact]
+    public void Buildings_of_two_tiers_a_loot_bag_an_air_drop_box_and_a_rider_stand_on_the_island()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "static-objects-" + Guid.NewGuid().ToString("N") + ".png");
+        DesktopHost? host = DesktopHost.TryCreate(
+            new HostOptions { Width = 960, Height = 540, MaxFrames = 600, ScreenshotPath = shot, ContentPath = Path.Combine(RepoPaths.Root, "content") },
+            out string error);
+        Assert.True(host is not null, error);
+        Director? director = null;
+        using var log = new LogCapture();
+        using (host)
+        {
+            SceneManager.Register("static-objects", () => director = BuildScene());
+            host.Boot("static-objects");
+            Assert.Equal(0, host.Run());
+        }
+
+        Assert.NotNull(director);
+        Assert.True(director.Frozen, "the scene never froze; " + string.Join(" | ", log.Errors.Distinct()));
+        // The body's default outfit names its weapon as a slot model, which is the avatar's own matter.
+        string[] errors = [.. log.Errors.Where(static e => !e.StartsWith("[AvatarControl]CombineMesh", StringComparison.Ordinal))];
+        Assert.True(errors.Length == 0, string.Join(" | ", errors));
+        // One model a tier (the low-detail one on a processor-drawn screen).
+        Assert.Equal(["bld_camp_lv2_fab", "bld_camp_lv5_fab"], director.BuildingModels.Order());
+        Assert.True(director.Riding);
+        Assert.Equal(2, director.Bags);
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(StaticObjectsWindowTests), "CampBagBoxRider");
+    }
+
+    private static Director BuildScene()
+    {
+        RenderSettings.Skybox = Sky.CreateMaterial();
+        var sun = new SceneObject("sun").AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        DataTableManager.AssetSource = new ContentTableSource();
+        new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
+        new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
+        var assets = new GeneratedEntityAssets();
+        EntityLinks.Assets = assets;
+        DropPackageManager.LoadTemplate = static name => GeneratedEntityAssets.ModelOf(name);
+        WorldLinks.SceneLevel = static () => 0;
+        AirDropManager.LoadTemplate = static name => EffectAsset.TryParse(
+            File.ReadAllText(Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects", name + ".effect.json")), name);
+
+        GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(0)];
+        Heightfield field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
+        var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
+            static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
+        MatchWorld.Create(0, new TerrainMap(field, points), name => layouts.TryGetValue(name, out DecorationLayout? layout)
+            ? new TerrainBlockModel(name, TerrainAssets.BlockIndexOf(name), layout, field, static n => GeneratedEntityAssets.ModelOf(n))
+            : null);
+        GameSceneMgr scene = GameSceneMgr.Create();
+
+        // A tent of the first tier and a hut of the second, facing the camera.
+        foreach ((int objId, int dataId, Vector2 at) in ((int, int, Vector2)[])[(7001, 102, new(951f, 116f)), (7002, 105, new(959.5f, 118.5f))])
+        {
+            scene.CreateObject(new GC_CREATE_OBJ
+            {
+                ObjType = GameSceneMgr.BuildingTypeOnServer, ObjId = objId, DataId = dataId,
+                PosX = Centi(at.X), PosZ = Centi(at.Y), Facedir = 47124, OwnerGuid = 42, Name = "Ash",
+            });
+        }
+        // A loot bag and an opened supply box on the meadow.
+        var bags = new GC_ITEM_SYN_STATUS();
+        AddBag(bags, 8001, new Vector2(954f, 109.5f), type: 0, status: 1, dataId: 1);
+        AddBag(bags, 8002, new Vector2(951f, 107.5f), type: 1, status: 2, dataId: 5);
+        scene.DropPackageStatus(bags);
+
+        // A man on a tusk boar, turned a little toward the camera.
+        var rider = new ActiveOtherPlayer(901, eActiveType.OtherPlayer);
+        rider.pototypeControl.SetPlayerSceneObjectId(901);
+        rider.Initial();
+        rider.SetEquipment([13101, 13102, 4208]);
+        var spot = new Vector2(957f, 105.5f);
+        rider.position = new Vector3(spot.X, field.GetHeight(spot.X, spot.Y), spot.Y);
+        rider.eulerAngles = new Vector3(0f, 200f, 0f);
+        // Placed as the scene manager places a remote player: its path follower keeps this spot and facing.
+        rider.autoPathControl!.SetSpawnPos(rider.position);
+        rider.pototypeControl.SetRidePetId(1);
+        rider.RideUpHanlder(1);
+        rider.PlayAnimationByType(eAnimationType.Idle);
+
+        var cameraObject = new SceneObject("Main Camera");
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FarClip = 400f;
+        camera.FieldOfView = 50f;
+        var target = new Vector3(956.5f, 0f, 111f);
+        target.Y = field.GetHeight(target.X, target.Z) + 1f;
+        camera.Transform.Position = target + new Vector3(-4.5f, 3.6f, -11.5f);
+        camera.Transform.LookAt(target);
+        EntityLinks.MainCamera = () => camera;
+
+        Director director = new SceneObject("Director").AddComponent<Director>();
+        director.Rider = rider;
+        director.Assets = assets;
+        return director;
+    }
+
+    private static void AddBag(GC_ITEM_SYN_STATUS p, int objId, Vector2 at, int type, int status, int dataId)
+    {
+        p.AddObjId(objId);
+        p.AddPosX(Centi(at.X));
+        p.AddPosZ(Centi(at.Y));
+        var data = new ProtoItemObjData();
+        data.AddIndex(0);
+        data.AddDataId(40101);
+        data.AddCount(5);
+        p.AddData(data);
+        p.AddIsExsit(1);
+        p.AddOwnObjId(0);
+        p.AddType(type);
+        p.AddStatus(status);
+        p.AddDataId(dataId);
+    }
+
+    private static int Centi(float v) => (int)MathF.Round(v * 100f);
+
+    /// <summary>Lets the buildings settle on the ground, then stops time with the rider's pose fixed and ends the run.</summary>
+    private sealed class Director : Behaviour
+    {
+        private int _frames;
+
+        public ActiveOtherPlayer Rider { get; set; } = null!;
+
+        public bool Frozen { get; private set; }
+
+        public GeneratedEntityAssets Assets { get; set; } = null!;
+
+        public List<string> BuildingModels { get; } = [];
+
+        public bool Riding { get; private set; }
+
+        public int Bags { get; private set; }
+
+        protected override void Start() => Application.TargetFrameRate = 30;
+
+        protected override void Update()
+        {
+            _frames++;
+            if (!Frozen && _frames == 10)
+            {
+                Frozen = true;
+                Time.TimeScale = 0f;
+                Animator animator = Rider.avatarGo!.GetComponent<Animator>()!;
+                animator.Play(animator.GetCurrentAnimatorStateInfo(0).Name, 0, 0.3f);
+                animator.Update(0f);
+                BuildingModels.AddRange(Assets.Requested.Where(static n => n.StartsWith("bld_", StringComparison.Ordinal))
+                    .Select(static n => n.Replace("_SD", "", StringComparison.Ordinal)));
+                Riding = Rider.rideSystemControl!.IsRideState();
+                Bags = DropPackageManager.Instance!.Packages.Count;
+                return;
+            }
+            if (Frozen && _frames == 14)
+            {
+                Application.Quit();
+            }
+        }
+    }
+}
