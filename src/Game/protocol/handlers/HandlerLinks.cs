@@ -10,16 +10,19 @@ public static class HandlerLinks
     /// <summary>The building manager; none outside a match with buildings.</summary>
     public static IBuildingStairs? Buildings { get; set; }
 
+    /// <summary>What <see cref="Buildings"/> goes back to at a reset: the roof's link to the match's registry.</summary>
+    public static IBuildingStairs? DefaultBuildings { get; set; }
+
     /// <summary>The HUD's toasts and tips; none: nothing is shown.</summary>
     public static IMatchNotices? Notices { get; set; }
 
     public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
 
-    public static bool IsReset => Buildings is null && Notices is null && Crafting is LoggedCraftingReplies;
+    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting is LoggedCraftingReplies;
 
     public static void Reset()
     {
-        Buildings = null;
+        Buildings = DefaultBuildings;
         Notices = null;
         Crafting = new LoggedCraftingReplies();
     }

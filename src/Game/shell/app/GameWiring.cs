@@ -62,7 +62,8 @@ public static class GameWiring
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
-        EntityLinks.AvatarFactory == ShellLinks.Avatars;
+        EntityLinks.AvatarFactory == ShellLinks.Avatars &&
+        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
 
     private static void Link()
     {
@@ -80,6 +81,8 @@ public static class GameWiring
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
+        HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
+        HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
     }
 
     private static void RegisterViews()

@@ -40,6 +40,22 @@ public sealed class BuildingStreamTests
         Assert.False(camp.avatarGo!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_attributes_a_camp_at_a_stair_level_receives_are_kept_for_its_model_of_the_next_stage()
+    {
+        using MatchHarness match = MatchHarness.Start();
+        MatchHarness.AddGround(100);
+        match.Deliver<GC_CREATE_OBJ>(CG_MessageID.PACKET_GC_CREATE_OBJ, m => Building(m, 7001, 102, 30f, 30f));
+        match.Deliver<GC_SYN_ATTR>(CG_MessageID.PACKET_GC_SYN_ATTR, m => Attributes(m, 7001, (eAttribute.SAT_LEVEL, 2)));
+        match.Deliver<GC_SYN_ATTR>(CG_MessageID.PACKET_GC_SYN_ATTR, m => Attributes(m, 7001, (eAttribute.SAT_LEVEL, 3)));
+        Assert.Null(GameSceneMgr.Instance!.GetAttrList(7001));
+
+        match.Deliver<GC_SYN_ATTR>(CG_MessageID.PACKET_GC_SYN_ATTR, m => Attributes(m, 7001, (eAttribute.SAT_LEVEL, 4), (eAttribute.SAT_HPMAX, 2000)));
+
+        Assert.Equal([(int)eAttribute.SAT_LEVEL, (int)eAttribute.SAT_HPMAX], GameSceneMgr.Instance.GetAttrIndexList(7001));
+        Assert.Equal([4, 2000], GameSceneMgr.Instance.GetAttrList(7001));
+    }
+
     private static void Building(GC_CREATE_OBJ m, int objId, int dataId, float x, float z)
     {
         m.ObjType = GameSceneMgr.BuildingTypeOnServer;
