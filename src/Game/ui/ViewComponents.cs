@@ -29,6 +29,7 @@ public static class ViewComponents
         Register<ViewManager>();
         Register<Presentation.UIButtonSound>();
         Register<Presentation.UIToggleSound>();
+        Register<global::UI.LocalizedText>();
     }
 
     /// <summary>Registers <typeparamref name="T"/> under its class name.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Protocol.Game;
 
 namespace Game.Scene.Entities;
@@ -5,6 +6,12 @@ namespace Game.Scene.Entities;
 /// <summary>The entity of the player who holds the device; its active id is always 999999999.</summary>
 public class ActiveSelfPlayer : ActiveCharacterBase
 {
+    /// <summary>
+    /// Raised once for every skill the player casts, right after its presentation started and before the skill
+    /// message is sent; the tutorial's simulated roles listen to learn what reached them.
+    /// </summary>
+    public ReleaseSkillCallBack? __releaseSkillCallBack;
+
     public ActiveSelfPlayer()
         : base(GameDataMgr.__N__SELFPLAYER__ID, eActiveType.SelfPlayer)
     {
@@ -15,11 +22,21 @@ public class ActiveSelfPlayer : ActiveCharacterBase
     {
     }
 
+    public delegate void ReleaseSkillCallBack(int skillId);
+
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;
 
     /// <summary>A correction of the local player's position by the game server.</summary>
     public virtual void ProcessMovePacket(GC_MOVE packet)
+    {
+    }
+
+    /// <summary>
+    /// Releases a skill on the player's behalf, as an item skill: the player turns to the target (or to the
+    /// server heading <paramref name="face"/> without one) and the skill's presentation starts; nothing when dead.
+    /// </summary>
+    public virtual void ForceSkillHandler(int skillId, int face, int targetId, Vector3 targetPoint, int dirType)
     {
     }
 }

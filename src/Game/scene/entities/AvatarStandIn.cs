@@ -4,7 +4,8 @@ namespace Game.Scene.Entities;
 
 /// <summary>
 /// The avatar an entity gets while no model is built for it: an empty scene object named after the entity, so it
-/// has a place, a distance and a view test like any other.
+/// has a place, a distance and a view test like any other. The tutorial's scripted actors bring their own model
+/// object, so none is built for them.
 /// </summary>
 public sealed class AvatarStandIn : IAvatarControl
 {
@@ -16,6 +17,10 @@ public sealed class AvatarStandIn : IAvatarControl
 
     public void Initial(object __o)
     {
+        if (__o is ActiveBase { eCurActiveType: eActiveType.VirtualItem or eActiveType.VirtualOtherPlayer or eActiveType.EditorItem })
+        {
+            return;
+        }
         string name = __o is ActiveBase entity ? $"{entity.eCurActiveType}_{entity.nActiveId}" : "Entity";
         Model = new SceneObject(name);
         _initCallBacks?.Invoke(Model);

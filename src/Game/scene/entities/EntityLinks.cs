@@ -34,6 +34,12 @@ public static class EntityLinks
     /// <summary>The match scene manager; none before its scene has loaded.</summary>
     public static IMatchScene? MatchScene { get; set; }
 
+    /// <summary>
+    /// Ends the tutorial's simulated server (its queued commands and every role); a tutorial monster's entity calls
+    /// it when it is destroyed. None: there is no simulation to end.
+    /// </summary>
+    public static Action EndSimulation { get; set; } = static () => { };
+
     /// <summary>Back to a match without neighbours.</summary>
     public static void Reset()
     {
@@ -45,5 +51,6 @@ public static class EntityLinks
         FightCommands = null;
         MatchScene = null;
         SelfPlayerCreated = static _ => { };
+        EndSimulation = static () => { };
     }
 }

@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Game.Presentation;
 using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Tutorial;
 
 namespace Game.Shell.App;
 
@@ -22,7 +23,12 @@ public static class GameScenes
         SceneManager.Register(First, BuildFirst);
         SceneManager.Register(Empty, static () => { });
         SceneManager.Register(Lobby, static () => { });
-        foreach (string name in (string[])[Tutorial, Level1, Level2])
+        SceneManager.Register(Tutorial, static () =>
+        {
+            MatchWorldStandIn.Build(Tutorial);
+            TutorialScene.Build();
+        });
+        foreach (string name in (string[])[Level1, Level2])
         {
             SceneManager.Register(name, () => MatchWorldStandIn.Build(name));
         }

@@ -6,6 +6,8 @@ using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.Core;
+using Game.Shell.States;
+using Game.Tutorial;
 using Game.UI;
 using Zorv.XAssets;
 
@@ -16,7 +18,7 @@ namespace Game.Shell.App;
 /// see them: read when asked, so each answer is that of the moment (the answers of a client without them while
 /// there are none).
 /// </summary>
-internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession
+internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession, ITutorialSession
 {
     public static readonly ShellLinks Instance = new();
 
@@ -28,6 +30,9 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
             record.SelfPlayer = player;
         }
     };
+
+    /// <summary>A tutorial monster's entity was destroyed: the simulated server ends.</summary>
+    public static readonly Action EndSimulation = static () => VirtualServer.Get().Destroy();
 
     /// <summary>The local player's model transform, from the session record.</summary>
     public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
@@ -58,7 +63,7 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     public bool GameFinished => Record?.GameFinished ?? false;
 
-    public bool TutorialRunning => false;
+    public bool TutorialRunning => TutorialManager.Instance is not null;
 
     public bool ResultScreenShown => UIManager.Instance is { } ui && ui.IsShowUI(UIType.Complete);
 
@@ -97,6 +102,17 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
     int IInventorySession.SceneLevel => Record?.SceneLevel ?? 1;
 
     bool IInventorySession.IsOnline => Record?.isOnline ?? false;
+
+    ActiveSelfPlayer? ITutorialSession.SelfPlayer => Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer;
+
+    Transform? ITutorialSession.LocalPlayerTrans =>
+        Record?.LocalPlayerTrans ?? (Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer)?.avatarTransform;
+
+    PlayerGender ITutorialSession.PlayerGenderId => Record?.PlayerGenderId ?? PlayerGender.MALE;
+
+    int ITutorialSession.SceneLevel => Record?.SceneLevel ?? 0;
+
+    void ITutorialSession.RequestExitGame() => GameStateManager.Instance?.SetGameState<GameStateExitGame>();
 
     public SceneObject? Load(string name) => AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
 }
