@@ -155,13 +155,16 @@ internal static class ViewDescription
         {
             foreach ((string path, ViewMemberValue v) in _references)
             {
-                if (!_refs.TryGetValue(v.RefName!, out List<Type>? types))
+                foreach (string name in v.Names)
                 {
-                    throw Fail(path, $"{v.Member.Name}: no node has the reference name \"{v.RefName}\"");
-                }
-                if (v.MemberType != typeof(SceneObject) && !types.Exists(v.MemberType.IsAssignableFrom))
-                {
-                    throw Fail(path, $"{v.Member.Name}: node \"{v.RefName}\" has no {v.MemberType.Name}");
+                    if (!_refs.TryGetValue(name, out List<Type>? types))
+                    {
+                        throw Fail(path, $"{v.Member.Name}: no node has the reference name \"{name}\"");
+                    }
+                    if (v.MemberType != typeof(SceneObject) && !types.Exists(v.MemberType.IsAssignableFrom))
+                    {
+                        throw Fail(path, $"{v.Member.Name}: node \"{name}\" has no {v.MemberType.Name}");
+                    }
                 }
             }
         }
@@ -307,7 +310,7 @@ internal static class ViewDescription
                 {
                     ViewMemberValue value = ReadMember(type, typeName, m, path);
                     values.Add(value);
-                    if (value.RefName is not null)
+                    if (value.RefName is not null || value.RefNames is not null)
                     {
                         _references.Add((path, value));
                     }
@@ -329,7 +332,25 @@ internal static class ViewDescription
             Type memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
             Type plain = Nullable.GetUnderlyingType(memberType) ?? memberType;
             string what = typeName + "." + m.Name;
-            if (typeof(SceneObject) == plain || typeof(Component).IsAssignableFrom(plain) || typeof(Transform).IsAssignableFrom(plain))
+            if (plain.IsArray && plain.GetElementType() is { } element && IsReferable(element))
+            {
+                if (m.Value.ValueKind != JsonValueKind.Array)
+                {
+                    throw Fail(path, $"{what} takes a list of references \"@name\"");
+                }
+                var names = new List<string>();
+                foreach (JsonElement item in m.Value.EnumerateArray())
+                {
+                    string? entry = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
+                    if (entry is null || !entry.StartsWith('@') || entry.Length < 2)
+                    {
+                        throw Fail(path, $"{what} takes a list of references \"@name\"");
+                    }
+                    names.Add(entry[1..]);
+                }
+                return new ViewMemberValue(member, element, null, null, [.. names]);
+            }
+            if (IsReferable(plain))
             {
                 string? text = m.Value.ValueKind == JsonValueKind.String ? m.Value.GetString() : null;
                 if (text is null || !text.StartsWith('@') || text.Length < 2)
@@ -340,6 +361,9 @@ internal static class ViewDescription
             }
             return new ViewMemberValue(member, plain, ReadValue(m.Value, plain, path, what), null);
         }
+
+        private static bool IsReferable(Type type) =>
+            typeof(SceneObject) == type || typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type);
 
         private object ReadValue(JsonElement v, Type type, string path, string what)
         {

@@ -58,7 +58,8 @@ public sealed class ViewTemplate
             {
                 foreach (ViewMemberValue value in spec.Values)
                 {
-                    Set(component, value, value.RefName is null ? value.Value : Resolve(refs[value.RefName], value.MemberType));
+                    Set(component, value, value.RefNames is { } names ? ResolveAll(refs, names, value.MemberType)
+                        : value.RefName is null ? value.Value : Resolve(refs[value.RefName], value.MemberType));
                 }
             }
         }
@@ -148,6 +149,16 @@ public sealed class ViewTemplate
         type == typeof(SceneObject) ? target
         : typeof(Transform).IsAssignableFrom(type) ? target.Transform
         : target.GetComponent(type);
+
+    private static Array ResolveAll(Dictionary<string, SceneObject> refs, string[] names, Type element)
+    {
+        var array = Array.CreateInstance(element, names.Length);
+        for (int i = 0; i < names.Length; i++)
+        {
+            array.SetValue(Resolve(refs[names[i]], element), i);
+        }
+        return array;
+    }
 
     private static void Set(Component component, ViewMemberValue value, object? v)
     {
