@@ -35,7 +35,7 @@ public abstract class VirtualRoleBase
         _onDead = RoleDeadCallBack;
     }
 
-    /// <summary>Where the simulated entities' scene object ids are drawn from; a new run starts at 1 again.</summary>
+    /// <summary>The chance the roles draw on; the engine's shared random stream unless a test sets its own.</summary>
     public static IRoleDice Dice { get; set; } = SharedRoleDice.Instance;
 
     /// <summary>The role's id, also its entity's id.</summary>

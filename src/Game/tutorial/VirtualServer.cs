@@ -35,6 +35,9 @@ public sealed class VirtualServer
     /// <summary>The roles in the order they were added.</summary>
     public IReadOnlyList<VirtualRoleBase> Roles => __serverRoleBaseArray;
 
+    /// <summary>The queued commands, oldest first.</summary>
+    internal IEnumerable<ServerCmdBase> QueuedCommands => __serverCmdQueue;
+
     internal static bool IsReset => __instance is null;
 
     private static DataTableManager? Tables => DataTableManager.Instance;
