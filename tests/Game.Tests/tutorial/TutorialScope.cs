@@ -18,7 +18,7 @@ internal sealed class TutorialScope : IDisposable
     /// <summary>A monster row of 100 HP that wakes within 6, attacks within 1.5 and gives up 10 from home after 2 s.</summary>
     public const int HundredHpMonster = 990;
 
-    /// <summary>Skill 1 of the tutorial: its row gives no reach, so it reaches 3.</summary>
+    /// <summary>Skill 1 of the tutorial, which reaches 2.5.</summary>
     public const int ShortSkill = 1;
 
     public TutorialScope(params MonsterData[] extraMonsters)
