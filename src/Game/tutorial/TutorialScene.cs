@@ -52,7 +52,9 @@ public static class TutorialScene
     /// <summary>A hidden actor: its model when the asset is there (an empty object when not), with a navigation agent.</summary>
     private static void Actor(SceneObject parent, string name, string? modelPath, Vector3 position, float yaw)
     {
-        SceneObject? actor = string.IsNullOrEmpty(modelPath) ? null : AssetManager.Instance.Instantiate<SceneObject>(modelPath, parent.Transform);
+        SceneObject? actor = string.IsNullOrEmpty(modelPath) || !AssetManager.Instance.IsReady
+            ? null
+            : AssetManager.Instance.Instantiate<SceneObject>(modelPath, parent.Transform);
         actor ??= new SceneObject(name);
         actor.Name = name;
         actor.Transform.SetParent(parent.Transform, true);
