@@ -24,6 +24,7 @@ public sealed class ViewDescriptionTests : IDisposable
                 "Target": "@Close", "Frame": "@Frame", "Background": "@Frame", "Label": "@Label",
                 "Flag": true, "Count": 7, "Speed": 0.25, "Title": "@not a reference",
                 "Place": [-95, 55], "Offset": [1, 2, 3], "Tint": "#FF800080", "Anchor": "LowerRight",
+                "Items": ["@Close", "@Frame", "@Close"], "Images": ["@Frame", "@Close"],
               },
             }],
             "children": [
@@ -108,6 +109,9 @@ public sealed class ViewDescriptionTests : IDisposable
         Assert.NotNull(fa.Target.GetComponent<Image>());
         Assert.IsNotType<RectTransform>(a.Transform.Find("Holder"));
         Assert.IsType<RectTransform>(fa.Label.Transform);
+        // A list of references keeps its order, repeats included.
+        Assert.Equal([fa.Target, frame, fa.Target], fa.Items);
+        Assert.Equal([fa.Background!, fa.Target.GetComponent<Image>()!], fa.Images);
     }
 
     [Theory]
@@ -131,6 +135,10 @@ public sealed class ViewDescriptionTests : IDisposable
     [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Background": "@A"}}]}}""", "node \"A\" has no Image")]
     [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Frame": "@A"}}]}}""", "node \"A\" has no RectTransform")]
     [InlineData("""{"format": 1, "root": {"name": "A", "ref": "X", "children": [{"name": "B", "ref": "X"}]}}""", "node A/B: the reference name \"X\" is used twice")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Items": "@A"}}]}}""", "Items takes a list of references")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Items": ["@A", "A"]}}]}}""", "Items takes a list of references")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Items": ["@A", "@Gone"]}}]}}""", "Items: no node has the reference name \"Gone\"")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Images": ["@A"]}}]}}""", "node \"A\" has no Image")]
     public void A_broken_description_is_refused_with_the_node_and_the_reason(string json, string reason)
     {
         using var log = new LogCapture();
@@ -171,6 +179,8 @@ public sealed class ViewDescriptionTests : IDisposable
         public Vector3 Offset;
         public Color Tint;
         public TextAnchor Anchor;
+        public SceneObject[] Items = [];
+        public Image[] Images = [];
         public readonly int Locked = 0;
 
         public bool SawReferencesOnAwake { get; private set; }
