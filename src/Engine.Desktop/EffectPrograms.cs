@@ -1,13 +1,11 @@
 using System.Numerics;
 using Engine.Decals;
-using Engine.Logging;
 using Engine.Particles;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Maths.Color;
 using Material = Engine.Rendering.Material;
 using NativeMesh = Raylib_cs.Mesh;
-using NativeShader = Raylib_cs.Shader;
 using Shader = Engine.Rendering.Shader;
 
 namespace Engine.Desktop;
@@ -33,11 +31,15 @@ internal sealed unsafe class EffectPrograms : IDisposable
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform float depthBias;
+        uniform vec3 viewPos;
+        uniform vec3 fogParams;
         out vec3 fragWorld;
         out vec2 fragUv;
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
+            fragFog = 0.0;
             // Back to the engine's texture coordinates (v up); the upload turned them to raylib's rows.
             fragUv = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             fragColor = vertexColor;
@@ -48,7 +50,18 @@ internal sealed unsafe class EffectPrograms : IDisposable
             gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #ifdef PARTICLE
+            // Drawn a little towards the eye, so a particle at the ground is not cut in half by it.
+            vec3 toEye = viewPos - world.xyz;
+            float eye = length(toEye);
+            world.xyz += toEye / max(eye, 0.001) * min(0.35, eye * 0.5);
+        #endif
             fragWorld = world.xyz;
+        #ifndef WATER
+            // Small parts take their fog from their corners; the software renderer pays for every pixel's sums.
+            float f = fogParams.z * clamp((length(viewPos - world.xyz) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            fragFog = f * f * (3.0 - 2.0 * f);
+        #endif
             gl_Position = matProjection * (matView * world);
             gl_Position.z -= depthBias * gl_Position.w;
         #endif
@@ -59,6 +72,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         in vec3 fragWorld;
         in vec2 fragUv;
         in vec4 fragColor;
+        in float fragFog;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -89,7 +103,11 @@ internal sealed unsafe class EffectPrograms : IDisposable
             sky = mix(sky, vec3(1.0), band * smoothstep(0.45, 0.95, puffs) * 0.55);
             finalColor = vec4(sky * params.rgb, 1.0);
         #else
+        #ifdef WATER
             float fog = fogAt(length(viewPos - fragWorld));
+        #else
+            float fog = fragFog;
+        #endif
         #ifdef PARTICLE
             // params.x: shape (0 soft, 1 spark, 2 ring, 3 square); params.y: 1 when the colour adds to what is behind.
             vec2 p = fragUv * 2.0 - 1.0;
@@ -165,6 +183,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         """;
 
     private readonly Program?[] _programs = new Program?[4];
+    private readonly DynamicMeshes _dynamic = new();
 
     private enum Family
     {
@@ -177,11 +196,17 @@ internal sealed unsafe class EffectPrograms : IDisposable
     /// <summary>Whether a shader is drawn by one of these programs instead of the world's.</summary>
     public static bool Handles(Shader shader) => FamilyOf(shader.Name) is not null;
 
-    /// <summary>Draws one item; false when its program did not build (it is then not drawn).</summary>
-    public bool Draw(DrawList3D view, in DrawItem item, in NativeMesh mesh)
+    /// <summary>Draws one item; false when there was nothing to draw or its program did not build.</summary>
+    public bool Draw(DrawList3D view, in DrawItem item, GpuMeshes meshes)
     {
         Material material = item.Material;
         if (FamilyOf(material.Shader.Name) is not { } family)
+        {
+            return false;
+        }
+        // Batches rewritten every frame keep their buffers; the rest are uploaded once.
+        NativeMesh? native = item.Mesh.IsDynamic ? _dynamic.Get(item.Mesh) ?? meshes.Get(item.Mesh, item.Submesh) : meshes.Get(item.Mesh, item.Submesh);
+        if (native is not { } mesh)
         {
             return false;
         }
@@ -220,8 +245,12 @@ internal sealed unsafe class EffectPrograms : IDisposable
         return true;
     }
 
+    /// <summary>Once a frame, after every view.</summary>
+    public void EndFrame() => _dynamic.EndFrame();
+
     public void Dispose()
     {
+        _dynamic.Dispose();
         for (int i = 0; i < _programs.Length; i++)
         {
             _programs[i]?.Dispose();
@@ -258,15 +287,9 @@ internal sealed unsafe class EffectPrograms : IDisposable
             new Vector4(tint.R * exposure, tint.G * exposure, tint.B * exposure, turn), 0f);
     }
 
-    /// <summary>One compiled program with its uniform locations and a material to draw with.</summary>
-    private sealed class Program : IDisposable
+    /// <summary>One family's program with the uniforms of its draws.</summary>
+    private sealed class Program : WorldProgram
     {
-        private readonly int _viewPos;
-        private readonly int _sunDir;
-        private readonly int _sunColor;
-        private readonly int _ambientSky;
-        private readonly int _fogColor;
-        private readonly int _fogParams;
         private readonly int _color0;
         private readonly int _color1;
         private readonly int _color2;
@@ -274,43 +297,14 @@ internal sealed unsafe class EffectPrograms : IDisposable
         private readonly int _depthBias;
 
         public Program(Family family)
+            : base($"#version 330\n#define {family.ToString().ToUpperInvariant()}\n", VertexSource, FragmentSource,
+                $"The {family} shader did not build; those parts are not drawn.")
         {
-            string defines = $"#version 330\n#define {family.ToString().ToUpperInvariant()}\n";
-            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
-            IsValid = Shader.Id != Rlgl.GetShaderIdDefault();
-            if (!IsValid)
-            {
-                EngineLog.Error($"The {family} shader did not build; those parts are not drawn.");
-            }
-            _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-            _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
-            _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-            _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-            _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
-            _color0 = Raylib.GetShaderLocation(Shader, "color0");
-            _color1 = Raylib.GetShaderLocation(Shader, "color1");
-            _color2 = Raylib.GetShaderLocation(Shader, "color2");
-            _params = Raylib.GetShaderLocation(Shader, "params");
-            _depthBias = Raylib.GetShaderLocation(Shader, "depthBias");
-            Material = Raylib.LoadMaterialDefault();
-            Material.Shader = Shader;
-        }
-
-        public NativeShader Shader { get; }
-
-        public Raylib_cs.Material Material;
-
-        public bool IsValid { get; }
-
-        public void SetView(Vector3 eye, in SceneLighting light)
-        {
-            Set(_viewPos, eye);
-            Set(_sunDir, light.SunDirection);
-            Set(_sunColor, Rgb(light.SunColor));
-            Set(_ambientSky, Rgb(light.AmbientSky));
-            Set(_fogColor, Rgb(light.FogColor));
-            Set(_fogParams, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
+            _color0 = Location("color0");
+            _color1 = Location("color1");
+            _color2 = Location("color2");
+            _params = Location("params");
+            _depthBias = Location("depthBias");
         }
 
         /// <summary>The draw's three colours, its four numbers and its depth bias.</summary>
@@ -319,42 +313,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
             Set(_color0, color0);
             Set(_color1, color1);
             Set(_color2, color2);
-            if (_params >= 0)
-            {
-                Raylib.SetShaderValue(Shader, _params, parameters, ShaderUniformDataType.Vec4);
-            }
-            if (_depthBias >= 0)
-            {
-                Raylib.SetShaderValue(Shader, _depthBias, depthBias, ShaderUniformDataType.Float);
-            }
-        }
-
-        public void Dispose()
-        {
-            if (IsValid)
-            {
-                Raylib.UnloadShader(Shader);
-            }
-            // The material's map table is ours; its shader was unloaded above and it has no textures of its own.
-            Raylib.MemFree(Material.Maps);
-        }
-
-        private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-        private void Set(int location, Vector3 value)
-        {
-            if (location >= 0)
-            {
-                Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-            }
-        }
-
-        private void Set(int location, Color value)
-        {
-            if (location >= 0)
-            {
-                Raylib.SetShaderValue(Shader, location, new Vector4(value.R, value.G, value.B, value.A), ShaderUniformDataType.Vec4);
-            }
+            Set(_params, parameters);
+            Set(_depthBias, depthBias);
         }
     }
 }

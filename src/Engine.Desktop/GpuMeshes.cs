@@ -14,12 +14,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private const int IdleFramesBeforeFree = 600;
-
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = [];
+    private readonly IdleCopies<Entry> _entries = new();
     private int[] _remap = [];
-    private int _frame;
 
     public int Count => _entries.Count;
 
@@ -29,47 +25,49 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>The native mesh of a sub-mesh, or null when it has nothing to draw.</summary>
     public NativeMesh? Get(EngineMesh mesh, int submesh)
     {
-        if (!_entries.TryGetValue(mesh, out Entry? entry) || entry.Version != mesh.Version)
-        {
-            entry?.Free();
-            entry = Upload(mesh);
-            _entries[mesh] = entry;
-        }
-        entry.LastUsed = _frame;
+        Entry entry = EntryOf(mesh);
         return (uint)submesh < (uint)entry.Parts.Length && entry.Parts[submesh] is { } part ? part : null;
     }
 
     /// <summary>Called once a frame: frees the copies of meshes that were not drawn for a while.</summary>
-    public void EndFrame()
+    public void EndFrame() => _entries.EndFrame();
+
+    public void Dispose() => _entries.Dispose();
+
+    /// <summary>
+    /// The whole mesh in one part, each vertex carrying the number of its sub-mesh (in the second texture
+    /// coordinates), for drawing every sub-mesh in one call with a colour a part; null past
+    /// <see cref="DrawBatch.MaxParts"/> sub-meshes.
+    /// </summary>
+    public NativeMesh? GetWhole(EngineMesh mesh)
     {
-        _frame++;
-        if (_frame % 120 != 0)
+        if (Get(mesh, 0) is null || mesh.SubMeshCount > DrawBatch.MaxParts)
         {
-            return;
+            return null;
         }
-        _stale.Clear();
-        foreach (KeyValuePair<EngineMesh, Entry> kv in _entries)
+        Entry entry = EntryOf(mesh);
+        if (!entry.WholeTried)
         {
-            if (_frame - kv.Value.LastUsed > IdleFramesBeforeFree)
+            entry.WholeTried = true;
+            var ranges = new (int Start, int Count)[mesh.SubMeshCount];
+            for (int i = 0; i < ranges.Length; i++)
             {
-                _stale.Add(kv.Key);
+                SubMesh range = mesh.GetSubMesh(i);
+                ranges[i] = (range.IndexStart, range.IndexCount);
             }
+            entry.Whole = Guarded(mesh, ranges, partNumbers: true);
         }
-        foreach (EngineMesh mesh in _stale)
-        {
-            _entries[mesh].Free();
-            _entries.Remove(mesh);
-        }
-        _stale.Clear();
+        return entry.Whole;
     }
 
-    public void Dispose()
+    private Entry EntryOf(EngineMesh mesh)
     {
-        foreach (Entry entry in _entries.Values)
+        if (!_entries.TryGet(mesh, out Entry entry) || entry.Version != mesh.Version)
         {
-            entry.Free();
+            entry = Upload(mesh);
+            _entries.Set(mesh, entry);
         }
-        _entries.Clear();
+        return entry;
     }
 
     private Entry Upload(EngineMesh mesh)
@@ -77,62 +75,75 @@ internal sealed unsafe class GpuMeshes : IDisposable
         Uploads++;
         int parts = mesh.SubMeshCount;
         var entry = new Entry { Version = mesh.Version, Parts = new NativeMesh?[parts] };
-        try
+        for (int i = 0; i < parts; i++)
         {
-            Vector3[]? made = mesh.NormalSpan.Length == mesh.VertexCount ? null : FaceNormals(mesh);
-            ReadOnlySpan<Vector3> normals = made ?? mesh.NormalSpan;
-            for (int i = 0; i < parts; i++)
-            {
-                SubMesh range = mesh.GetSubMesh(i);
-                entry.Parts[i] = UploadPart(mesh, normals, range.IndexStart, range.IndexCount);
-            }
-        }
-        catch (ArgumentException e)
-        {
-            EngineLog.Error($"Mesh '{mesh.Name}' cannot be drawn: {e.Message}");
-            entry.Free();
+            SubMesh range = mesh.GetSubMesh(i);
+            entry.Parts[i] = Guarded(mesh, [(range.IndexStart, range.IndexCount)], partNumbers: false);
         }
         return entry;
     }
 
-    /// <summary>
-    /// One sub-mesh with only the vertices it uses, indexed when they fit raylib's 16-bit indices; skinned meshes
-    /// bring their four bones and weights a vertex.
-    /// </summary>
-    private NativeMesh? UploadPart(EngineMesh mesh, ReadOnlySpan<Vector3> normals, int start, int count)
+    /// <summary>An upload, or a log line naming the mesh and nothing drawn when its indices are broken.</summary>
+    private NativeMesh? Guarded(EngineMesh mesh, (int Start, int Count)[] ranges, bool partNumbers)
     {
-        ReadOnlySpan<int> triangles = mesh.TriangleSpan.Slice(start, count);
-        ReadOnlySpan<Vector3> positions = mesh.VertexSpan;
-        int vertexCount = positions.Length;
-        triangles = triangles[..(triangles.Length - (triangles.Length % 3))];
-        if (triangles.Length == 0 || vertexCount == 0)
+        try
         {
+            return UploadRanges(mesh, ranges, partNumbers);
+        }
+        catch (ArgumentException e)
+        {
+            EngineLog.Error($"Mesh '{mesh.Name}' cannot be drawn: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The triangles of some index ranges with only the vertices they use (each range its own, numbered with the
+    /// range in the second texture coordinates when asked), indexed when they fit raylib's 16-bit indices; skinned
+    /// meshes bring their four bones and weights a vertex, and meshes without normals get them from their faces.
+    /// </summary>
+    private NativeMesh? UploadRanges(EngineMesh mesh, ReadOnlySpan<(int Start, int Count)> ranges, bool partNumbers)
+    {
+        ReadOnlySpan<Vector3> positions = mesh.VertexSpan;
+        int vertexCount = positions.Length;
+        ReadOnlySpan<int> all = mesh.TriangleSpan;
         if (_remap.Length < vertexCount)
         {
             _remap = new int[vertexCount];
         }
-        Array.Fill(_remap, -1, 0, vertexCount);
         int used = 0;
-        foreach (int v in triangles)
+        int corners = 0;
+        foreach ((int start, int count) in ranges)
         {
-            if ((uint)v >= (uint)vertexCount)
+            Array.Fill(_remap, -1, 0, vertexCount);
+            foreach (int v in all.Slice(start, count - (count % 3)))
             {
-                throw new ArgumentException($"index {v} points past its {vertexCount} vertices");
+                if ((uint)v >= (uint)vertexCount)
+                {
+                    throw new ArgumentException($"index {v} points past its {vertexCount} vertices");
+                }
+                if (_remap[v] < 0)
+                {
+                    _remap[v] = used++;
+                }
+                corners++;
             }
-            if (_remap[v] < 0)
-            {
-                _remap[v] = used++;
-            }
+        }
+        if (corners == 0)
+        {
+            return null;
         }
         bool indexed = used <= ushort.MaxValue;
         bool skinned = mesh.IsSkinned;
-        var native = new NativeMesh(indexed ? used : triangles.Length, triangles.Length / 3);
+        var native = new NativeMesh(indexed ? used : corners, corners / 3);
         native.AllocVertices();
         native.AllocColors();
         native.AllocTexCoords();
         native.AllocNormals();
+        if (partNumbers)
+        {
+            native.AllocTexCoords2();
+        }
         if (indexed)
         {
             native.AllocIndices();
@@ -142,41 +153,59 @@ internal sealed unsafe class GpuMeshes : IDisposable
             native.BoneIds = (byte*)Raylib.MemAlloc((uint)(native.VertexCount * 4));
             native.BoneWeights = (float*)Raylib.MemAlloc((uint)(native.VertexCount * 4 * sizeof(float)));
         }
-        Span<Vector3> outPositions = native.VerticesAs<Vector3>();
-        Span<Raylib_cs.Color> outColors = native.ColorsAs<Raylib_cs.Color>();
-        Span<Vector2> outUvs = native.TexCoordsAs<Vector2>();
-        Span<Vector3> outNormals = native.NormalsAs<Vector3>();
+        Vector3[]? made = mesh.NormalSpan.Length == vertexCount ? null : FaceNormals(mesh);
+        ReadOnlySpan<Vector3> normals = made ?? mesh.NormalSpan;
         ReadOnlySpan<Maths.Color> colors = mesh.ColorSpan;
         ReadOnlySpan<Vector2> uvs = mesh.Uv0Span;
         ReadOnlySpan<BoneWeight> weights = mesh.BoneWeightSpan;
-        for (int k = 0; k < triangles.Length; k++)
+        int next = 0;
+        int k = 0;
+        for (int part = 0; part < ranges.Length; part++)
         {
-            int v = triangles[k];
-            int at = indexed ? _remap[v] : k;
-            if (indexed)
+            (int start, int count) = ranges[part];
+            Array.Fill(_remap, -1, 0, vertexCount);
+            foreach (int v in all.Slice(start, count - (count % 3)))
             {
-                native.Indices[k] = (ushort)at;
-            }
-            outPositions[at] = positions[v];
-            outNormals[at] = normals[v];
-            (byte r, byte g, byte b, byte a) = v < colors.Length ? colors[v].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
-            outColors[at] = new Raylib_cs.Color(r, g, b, a);
-            Vector2 uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
-            // Engine texture coordinates have v up; raylib's rows run down.
-            outUvs[at] = new Vector2(uv.X, 1f - uv.Y);
-            if (skinned)
-            {
-                BoneWeight w = weights[v];
-                byte* ids = native.BoneIds + (at * 4);
-                float* ws = native.BoneWeights + (at * 4);
-                ids[0] = BoneId(w.Bone0);
-                ids[1] = BoneId(w.Bone1);
-                ids[2] = BoneId(w.Bone2);
-                ids[3] = BoneId(w.Bone3);
-                ws[0] = w.Weight0;
-                ws[1] = w.Weight1;
-                ws[2] = w.Weight2;
-                ws[3] = w.Weight3;
+                bool fresh = _remap[v] < 0;
+                if (fresh)
+                {
+                    _remap[v] = next++;
+                }
+                int at = indexed ? _remap[v] : k;
+                if (indexed)
+                {
+                    native.Indices[k] = (ushort)at;
+                }
+                k++;
+                if (indexed && !fresh)
+                {
+                    continue;
+                }
+                native.VerticesAs<Vector3>()[at] = positions[v];
+                native.NormalsAs<Vector3>()[at] = normals[v];
+                (byte r, byte g, byte b, byte a) = v < colors.Length ? colors[v].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+                native.ColorsAs<Raylib_cs.Color>()[at] = new Raylib_cs.Color(r, g, b, a);
+                Vector2 uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
+                // Engine texture coordinates have v up; raylib's rows run down.
+                native.TexCoordsAs<Vector2>()[at] = new Vector2(uv.X, 1f - uv.Y);
+                if (partNumbers)
+                {
+                    native.TexCoords2As<Vector2>()[at] = new Vector2(part, 0f);
+                }
+                if (skinned)
+                {
+                    BoneWeight w = weights[v];
+                    byte* ids = native.BoneIds + (at * 4);
+                    float* ws = native.BoneWeights + (at * 4);
+                    ids[0] = BoneId(w.Bone0);
+                    ids[1] = BoneId(w.Bone1);
+                    ids[2] = BoneId(w.Bone2);
+                    ids[3] = BoneId(w.Bone3);
+                    ws[0] = w.Weight0;
+                    ws[1] = w.Weight1;
+                    ws[2] = w.Weight2;
+                    ws[3] = w.Weight3;
+                }
             }
         }
         Raylib.UploadMesh(ref native, dynamic: false);
@@ -212,14 +241,19 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return normals;
     }
 
-    private sealed class Entry
+    private sealed class Entry : IDisposable
     {
         public int Version;
         public NativeMesh?[] Parts = [];
-        public int LastUsed;
-
-        public void Free()
+        public NativeMesh? Whole;
+        public bool WholeTried;
+        public void Dispose()
         {
+            if (Whole is { } whole)
+            {
+                Raylib.UnloadMesh(whole);
+                Whole = null;
+            }
             for (int i = 0; i < Parts.Length; i++)
             {
                 if (Parts[i] is { } part)

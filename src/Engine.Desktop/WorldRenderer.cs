@@ -34,10 +34,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly OverlayTextures _textures;
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private readonly Matrix4x4[] _bones = new Matrix4x4[WorldShaders.MaxBones];
+    private readonly Vector4[] _parts = new Vector4[DrawBatch.MaxParts];
     private bool? _culling;
     private DrawList3D? _view;
     private int _viewStamp;
-    private bool _warnedBones;
+    private readonly HashSet<Engine.Rendering.Mesh> _tooManyBones = new(ReferenceEqualityComparer.Instance);
 
     public WorldRenderer(OverlayTextures textures)
     {
@@ -66,18 +67,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 queue = batch.Queue;
                 // Only solid geometry writes depth; the sky, decals and blended parts lie over it.
+                // Solid parts also skip blending, which spares the software renderer a read of every pixel.
                 if (queue == DrawQueue.Opaque)
                 {
                     Rlgl.EnableDepthMask();
+                    Rlgl.DisableColorBlend();
                 }
                 else
                 {
                     Rlgl.DisableDepthMask();
+                    Rlgl.EnableColorBlend();
                 }
             }
             if (batch.Instanced)
             {
                 DrawInstanced(view, items.Slice(batch.First, batch.Count));
+            }
+            else if (batch.WholeMesh)
+            {
+                DrawWhole(view, items.Slice(batch.First, batch.Count));
             }
             else
             {
@@ -92,7 +100,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Once a frame, after every view.</summary>
-    public void EndFrame() => _meshes.EndFrame();
+    public void EndFrame()
+    {
+        _meshes.EndFrame();
+        _effects.EndFrame();
+    }
 
     public void Dispose()
     {
@@ -120,6 +132,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void End()
     {
         Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
         // Back to raylib's own state: backs culled.
         _culling = null;
         Rlgl.EnableBackfaceCulling();
@@ -140,26 +153,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawOne(DrawList3D view, in DrawItem item)
     {
-        if (_meshes.Get(item.Mesh, item.Submesh) is not { } native)
-        {
-            return;
-        }
         if (EffectPrograms.Handles(item.Material.Shader))
         {
             // The sky, projectors, water and particles have programs of their own, seen from both sides.
             SetCulling(false);
-            if (_effects.Draw(view, item, native))
+            if (_effects.Draw(view, item, _meshes))
             {
                 DrawCalls++;
             }
             return;
         }
+        if (_meshes.Get(item.Mesh, item.Submesh) is not { } native)
+        {
+            return;
+        }
         bool skinned = item.IsSkinned && item.SkinCount > 0;
         if (skinned && item.SkinCount > WorldShaders.MaxBones)
         {
-            if (!_warnedBones)
+            if (_tooManyBones.Add(item.Mesh))
             {
-                _warnedBones = true;
                 EngineLog.Warning($"Mesh '{item.Mesh.Name}' has {item.SkinCount} bones, more than the {WorldShaders.MaxBones} a draw carries: drawn in its bind pose.");
             }
             skinned = false;
@@ -168,25 +180,53 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Matrix4x4 model = Matrix4x4.Transpose(item.LocalToWorld);
         if (skinned)
         {
-            ReadOnlySpan<Matrix4x4> skin = view.SkinMatrices.Slice(item.SkinOffset, item.SkinCount);
-            for (int i = 0; i < skin.Length; i++)
-            {
-                // raylib uploads bone matrices in its own (transposed) layout.
-                _bones[i] = Matrix4x4.Transpose(skin[i]);
-            }
-            fixed (Matrix4x4* bones = _bones)
-            {
-                NativeMesh posed = native;
-                posed.BoneMatrices = bones;
-                posed.BoneCount = skin.Length;
-                Raylib.DrawMesh(posed, program.Material, model);
-            }
+            DrawSkinned(view, item, native, program);
+            return;
         }
-        else
+        Raylib.DrawMesh(native, program.Material, model);
+        DrawCalls++;
+    }
+
+    private void DrawSkinned(DrawList3D view, in DrawItem item, NativeMesh native, WorldShaders.Program program)
+    {
+        ReadOnlySpan<Matrix4x4> skin = view.SkinMatrices.Slice(item.SkinOffset, item.SkinCount);
+        for (int i = 0; i < skin.Length; i++)
         {
-            Raylib.DrawMesh(native, program.Material, model);
+            // raylib uploads bone matrices in its own (transposed) layout.
+            _bones[i] = Matrix4x4.Transpose(skin[i]);
+        }
+        fixed (Matrix4x4* bones = _bones)
+        {
+            NativeMesh posed = native;
+            posed.BoneMatrices = bones;
+            posed.BoneCount = skin.Length;
+            Raylib.DrawMesh(posed, program.Material, Matrix4x4.Transpose(item.LocalToWorld));
         }
         DrawCalls++;
+    }
+
+    /// <summary>The parts of one posed mesh in one call, each in its own material's colour.</summary>
+    private void DrawWhole(DrawList3D view, ReadOnlySpan<DrawItem> parts)
+    {
+        DrawItem head = parts[0];
+        if (_meshes.GetWhole(head.Mesh) is not { } native || head.SkinCount > WorldShaders.MaxBones || head.Mesh.SubMeshCount > _parts.Length)
+        {
+            foreach (DrawItem part in parts)
+            {
+                DrawOne(view, part);
+            }
+            return;
+        }
+        WorldShaders.Program program = Prepare(head, WorldShaders.Kind.SkinnedParts);
+        // Parts without an item of their own (a renderer with fewer materials) are not drawn: clear.
+        Array.Clear(_parts);
+        foreach (DrawItem part in parts)
+        {
+            Color c = (part.Material.HasProperty(_colorId) ? part.Material.GetColor(_colorId) : Color.White) * part.Tint;
+            _parts[part.Submesh] = new Vector4(c.R, c.G, c.B, c.A);
+        }
+        program.SetParts(_parts.AsSpan(0, head.Mesh.SubMeshCount));
+        DrawSkinned(view, head, native, program);
     }
 
     private void DrawInstanced(DrawList3D view, ReadOnlySpan<DrawItem> items)

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Engine.Logging;
 using Engine.Rendering;
 using Raylib_cs;
-using NativeShader = Raylib_cs.Shader;
 
 namespace Engine.Desktop;
 
@@ -23,6 +21,10 @@ internal sealed unsafe class WorldShaders : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef PARTS
+        in vec2 vertexTexCoord2;
+        uniform vec4 partColors[MAX_PARTS];
+        #endif
         #ifdef SKINNED
         in vec4 vertexBoneIds;
         in vec4 vertexBoneWeights;
@@ -69,7 +71,12 @@ internal sealed unsafe class WorldShaders : IDisposable
             normal = mat3(matNormal) * normal;
         #endif
             vec3 toEye = viewPos - world.xyz;
+        #ifdef PARTS
+            // Each sub-mesh's material colour, by the number its vertices carry.
+            vec4 albedo = mix(vec4(1.0), vertexColor, vertexColorMix) * partColors[int(vertexTexCoord2.x + 0.5)];
+        #else
             vec4 albedo = mix(vec4(1.0), vertexColor, vertexColorMix) * colDiffuse;
+        #endif
         #ifdef LIT
             vec3 n = dot(normal, normal) > 0.0 ? normalize(normal) : vec3(0.0, 1.0, 0.0);
             // Faces seen from behind are lit as their front.
@@ -109,13 +116,16 @@ internal sealed unsafe class WorldShaders : IDisposable
         }
         """;
 
-    private readonly Program?[] _programs = new Program?[12];
+    private readonly Program?[] _programs = new Program?[16];
 
     public enum Kind
     {
         Rigid,
         Instanced,
         Skinned,
+
+        /// <summary>Every sub-mesh of a skinned mesh in one draw, a colour a part.</summary>
+        SkinnedParts,
     }
 
     public Program Get(bool lit, bool textured, Kind kind)
@@ -133,72 +143,30 @@ internal sealed unsafe class WorldShaders : IDisposable
         }
     }
 
-    /// <summary>One compiled program with its uniform locations and a material to draw with.</summary>
-    internal sealed class Program : IDisposable
+    /// <summary>One variant with the uniforms of its draws.</summary>
+    internal sealed class Program : WorldProgram
     {
         private readonly int _uvFlip;
         private readonly int _depthBias;
         private readonly int _vertexColorMix;
-        private readonly int _viewPos;
-        private readonly int _sunDir;
-        private readonly int _sunColor;
-        private readonly int _ambientSky;
-        private readonly int _ambientGround;
-        private readonly int _fogColor;
-        private readonly int _fogParams;
+        private readonly int _partColors;
         private Vector2 _lastUvFlip = new(float.NaN);
         private float _lastDepthBias = float.NaN;
         private float _lastColorMix = float.NaN;
 
         public Program(bool lit, bool textured, Kind kind)
+            : base(Defines(lit, textured, kind), VertexSource, FragmentSource,
+                $"The {(lit ? "lit" : "unlit")} {kind} world shader did not build; the world draws with the default shader.")
         {
-            string defines = "#version 330\n" + (lit ? "#define LIT\n" : "") + (textured ? "#define TEXTURED\n" : "") +
-                (kind == Kind.Instanced ? "#define INSTANCED\n" : "") +
-                (kind == Kind.Skinned ? $"#define SKINNED\n#define MAX_BONES {MaxBones}\n" : "");
-            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
-            IsValid = Shader.Id != Rlgl.GetShaderIdDefault();
-            if (!IsValid)
-            {
-                EngineLog.Error($"The {(lit ? "lit" : "unlit")} {kind} world shader did not build; the world draws with the default shader.");
-            }
             if (kind == Kind.Instanced)
             {
                 // raylib feeds the per-instance matrices to the attribute at the model-matrix location.
                 Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             }
-            _uvFlip = Raylib.GetShaderLocation(Shader, "uvFlip");
-            _depthBias = Raylib.GetShaderLocation(Shader, "depthBias");
-            _vertexColorMix = Raylib.GetShaderLocation(Shader, "vertexColorMix");
-            _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-            _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
-            _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-            _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-            _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
-            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-            _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
-            Material = Raylib.LoadMaterialDefault();
-            Material.Shader = Shader;
-        }
-
-        public NativeShader Shader { get; }
-
-        public Raylib_cs.Material Material;
-
-        public bool IsValid { get; }
-
-        /// <summary>The view whose values the program holds now.</summary>
-        public int ViewStamp { get; set; }
-
-        /// <summary>Sets what stays the same for a whole view: the eye, the sun, the ambient light and the fog.</summary>
-        public void SetView(Vector3 eye, in SceneLighting light)
-        {
-            Set(_viewPos, eye);
-            Set(_sunDir, light.SunDirection);
-            Set(_sunColor, Rgb(light.SunColor));
-            Set(_ambientSky, Rgb(light.AmbientSky));
-            Set(_ambientGround, Rgb(light.AmbientGround));
-            Set(_fogColor, Rgb(light.FogColor));
-            Set(_fogParams, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
+            _uvFlip = Location("uvFlip");
+            _depthBias = Location("depthBias");
+            _vertexColorMix = Location("vertexColorMix");
+            _partColors = Location("partColors");
         }
 
         /// <summary>Sets what may change from draw to draw, only where it did.</summary>
@@ -208,39 +176,29 @@ internal sealed unsafe class WorldShaders : IDisposable
             if (flip != _lastUvFlip)
             {
                 _lastUvFlip = flip;
-                Raylib.SetShaderValue(Shader, _uvFlip, flip, ShaderUniformDataType.Vec2);
+                Set(_uvFlip, flip);
             }
             if (depthBias != _lastDepthBias)
             {
                 _lastDepthBias = depthBias;
-                Raylib.SetShaderValue(Shader, _depthBias, depthBias, ShaderUniformDataType.Float);
+                Set(_depthBias, depthBias);
             }
             float mix = vertexColours ? 1f : 0f;
             if (mix != _lastColorMix)
             {
                 _lastColorMix = mix;
-                Raylib.SetShaderValue(Shader, _vertexColorMix, mix, ShaderUniformDataType.Float);
+                Set(_vertexColorMix, mix);
             }
         }
 
-        public void Dispose()
-        {
-            if (IsValid)
-            {
-                Raylib.UnloadShader(Shader);
-            }
-            // The material's map table is ours; its shader was unloaded above and it has no textures of its own.
-            Raylib.MemFree(Material.Maps);
-        }
+        /// <summary>The colour of each part of a whole-mesh draw.</summary>
+        public void SetParts(Span<Vector4> colours) =>
+            Raylib.SetShaderValueV(Shader, _partColors, colours, ShaderUniformDataType.Vec4, colours.Length);
 
-        private static Vector3 Rgb(Engine.Maths.Color c) => new(c.R, c.G, c.B);
-
-        private void Set(int location, Vector3 value)
-        {
-            if (location >= 0)
-            {
-                Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-            }
-        }
+        private static string Defines(bool lit, bool textured, Kind kind) =>
+            "#version 330\n" + (lit ? "#define LIT\n" : "") + (textured ? "#define TEXTURED\n" : "") +
+            (kind == Kind.Instanced ? "#define INSTANCED\n" : "") +
+            (kind is Kind.Skinned or Kind.SkinnedParts ? $"#define SKINNED\n#define MAX_BONES {MaxBones}\n" : "") +
+            (kind == Kind.SkinnedParts ? $"#define PARTS\n#define MAX_PARTS {DrawBatch.MaxParts}\n" : "");
     }
 }

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
-using Engine.Scenes;
 
 namespace Engine.Desktop.Tests;
 
@@ -13,19 +12,12 @@ public sealed class DesktopHostTests
     [WindowFact]
     public void The_scene_and_overlay_are_drawn_as_in_the_reference()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "desktop-host-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(new HostOptions { Width = 640, Height = 360, MaxFrames = 3, ScreenshotPath = shot }, out string error);
-        Assert.True(host is not null, error);
-        using (host)
+        string shot = WindowRun.Capture("still", BuildStillScene, new HostOptions { Width = 640, Height = 360, MaxFrames = 3 }, host =>
         {
-            SceneManager.Register("still", BuildStillScene);
-            host.Boot("still");
-            Assert.Equal(0, host.Run());
-        }
-
-        // The virtual screen renders on the processor: no multisampling, whatever the quality level asks.
-        Assert.Contains("llvmpipe", host.RendererName, StringComparison.Ordinal);
-        Assert.Equal(0, host.WindowSamples);
+            // The virtual screen renders on the processor: no multisampling, whatever the quality level asks.
+            Assert.Contains("llvmpipe", host.RendererName, StringComparison.Ordinal);
+            Assert.Equal(0, host.WindowSamples);
+        });
         PngImage image = PngImage.Load(shot);
         Assert.Equal((640, 360), (image.Width, image.Height));
         Assert.True(image.VariedFraction() > 0.2, "the picture is nearly blank");

@@ -8,7 +8,6 @@ using Engine.Models;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Resources;
-using Engine.Scenes;
 using Engine.Terrain;
 using Engine.Timing;
 using ModelGen;
@@ -24,16 +23,7 @@ public sealed class PresentationDrawingTests
     [WindowFact]
     public void A_character_under_the_free_look_camera_by_water_under_a_sky_with_a_burst_and_ground_markers()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "presentation-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(
-            new HostOptions { Width = 960, Height = 540, MaxFrames = 4, ScreenshotPath = shot, ContentPath = _content }, out string error);
-        Assert.True(host is not null, error);
-        using (host)
-        {
-            SceneManager.Register("presentation", BuildScene);
-            host.Boot("presentation");
-            Assert.Equal(0, host.Run());
-        }
+        string shot = WindowRun.Capture("presentation", BuildScene, new HostOptions { Width = 960, Height = 540, MaxFrames = 4, ContentPath = _content });
 
         PngImage image = PngImage.Load(shot);
         // The top of the picture is sky: blue above pale.

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.UI;
 
 namespace Engine.Desktop.Tests;
@@ -16,15 +15,7 @@ public sealed class UiDrawingTests
     [WindowFact]
     public void Canvas_draws_nested_clipped_images_buttons_mixed_text_and_a_camera_texture()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "ui-drawing-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(new HostOptions { Width = 960, Height = 540, MaxFrames = 4, ScreenshotPath = shot }, out string error);
-        Assert.True(host is not null, error);
-        using (host)
-        {
-            SceneManager.Register("ui", BuildScreen);
-            host.Boot("ui");
-            Assert.Equal(0, host.Run());
-        }
+        string shot = WindowRun.Capture("ui", BuildScreen, new HostOptions { Width = 960, Height = 540, MaxFrames = 4 });
 
         PngImage image = PngImage.Load(shot);
         Assert.Equal((960, 540), (image.Width, image.Height));

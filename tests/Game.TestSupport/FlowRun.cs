@@ -21,7 +21,8 @@ public sealed class FlowRun : IDisposable
     private readonly ContentFolder _content = new();
     private readonly bool _console;
 
-    public FlowRun(string? centerServer = null, float frameTime = 1f / 30f)
+    /// <summary>Boots the client; <paramref name="generated"/> packs the generated models and maps too.</summary>
+    public FlowRun(string? centerServer = null, float frameTime = 1f / 30f, bool generated = false)
     {
         _console = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
@@ -31,7 +32,7 @@ public sealed class FlowRun : IDisposable
         {
             UpdateSettings.CenterServer.Value = centerServer;
         }
-        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: [GeneratedSounds.Folder]);
+        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ? [GeneratedSounds.Folder, GeneratedContent.Folder] : [GeneratedSounds.Folder]);
         Log = new LogCapture();
         Host = new HeadlessHost(new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime });
         GameScenes.Register();

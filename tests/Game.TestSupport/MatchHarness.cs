@@ -17,9 +17,9 @@ public sealed class MatchHarness : IDisposable
 {
     private const string LevelLoaded = "[GameStateInGame]LoadLevel: Level loaded.";
 
-    private MatchHarness(float frameTime)
+    private MatchHarness(float frameTime, bool generated)
     {
-        Run = new FlowRun(frameTime: frameTime);
+        Run = new FlowRun(frameTime: frameTime, generated: generated);
         Run.StepUntilState(eGameState.InGame);
         Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
         // What the log holds from here on happened in the match.
@@ -41,8 +41,11 @@ public sealed class MatchHarness : IDisposable
 
     public static eGameState State => FlowRun.State;
 
-    /// <summary>Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame.</summary>
-    public static MatchHarness Start(float frameTime = 1f / 30f) => new(frameTime);
+    /// <summary>
+    /// Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame;
+    /// <paramref name="generated"/> packs the generated models and maps as the client's build does.
+    /// </summary>
+    public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated);
 
     /// <summary>Runs <paramref name="frames"/> whole frames.</summary>
     public void Step(int frames = 1) => Host.Step(frames);

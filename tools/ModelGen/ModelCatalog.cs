@@ -89,8 +89,9 @@ public static class ModelCatalog
             [("hatchet", "stone", Palette.StoneDark), ("hatchet", "iron", Palette.Iron), ("pick", "stone", Palette.StoneDark),
              ("pick", "iron", Palette.Iron), ("sickle", "bone", Palette.Bone), ("sickle", "iron", Palette.Iron)])
         {
-            // Women's tools ("_f") are a little smaller.
-            foreach ((string suffix, float scale) in (ReadOnlySpan<(string, float)>)[("_fab", 1f), ("_f_fab", 0.92f)])
+            // Women's tools are a little smaller: "_f_fab" as the equipment rows name them, and the gathering tool's
+            // model name with "_f" appended, as the avatar asks for it while gathering.
+            foreach ((string suffix, float scale) in (ReadOnlySpan<(string, float)>)[("_fab", 1f), ("_f_fab", 0.92f), ("_fab_f", 0.92f)])
             {
                 string name = $"tool_{kind}_{material}{suffix}";
                 entries.Add(new(name, GearBundle, "tool", rng => Gear.Tool(name, rng, kind, head, Palette.Wood, scale)));

@@ -38,7 +38,7 @@ internal static class PresentationScene
         }
         """;
 
-    public static void Build(bool effects)
+    public static void Build(PresentationParts parts)
     {
         RenderSettings.Skybox = Sky.CreateMaterial();
         new SceneObject("sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
@@ -57,31 +57,27 @@ internal static class PresentationScene
         rig.Orbits[0] = new Orbit(5.5f, 2.5f);
         rig.Orbits[1] = new Orbit(3.2f, 5.5f);
         rig.Orbits[2] = new Orbit(0.8f, 3f);
-        rig.YAxis.Value = 0.5f;
+        rig.YAxis.Value = 0.7f;
+        rig.TrackedOffset = new Vector3(0f, 1.3f, 0f);
         rig.Follow = player.Transform;
         rig.LookAt = player.Transform;
         rig.Lens = new LensSettings(45f, 0.3f, 150f);
         var render = new SceneObject("render camera");
         render.AddComponent<Camera>();
         render.AddComponent<CameraBrain>();
-        if (!effects)
-        {
-            return;
-        }
-
         EffectAsset fire = EffectAsset.Parse(LoopingEffect, "fx_fire");
-        for (int i = 0; i < EffectCount; i++)
+        for (int i = 0; i < (parts.HasFlag(PresentationParts.Effects) ? EffectCount : 0); i++)
         {
             // A fan of rows ahead of the player, all in view.
-            float x = 116f + ((i % 10) * 2.6f);
-            float z = 106f + ((i / 10) * 3f);
+            float x = 119f + ((i % 10) * 2f);
+            float z = 104f + ((i / 10) * 2.2f);
             fire.Instantiate().Transform.Position = Ground(field, x, z);
         }
         string[] shapes = [DecalShaders.Circle, DecalShaders.Rectangle, DecalShaders.Blob, DecalShaders.Ring];
-        for (int i = 0; i < DecalCount; i++)
+        for (int i = 0; i < (parts.HasFlag(PresentationParts.Decals) ? DecalCount : 0); i++)
         {
             var marker = new SceneObject("marker");
-            marker.Transform.Position = Ground(field, 118f + ((i % 5) * 5f), 104f + ((i / 5) * 4f));
+            marker.Transform.Position = Ground(field, 119f + ((i % 5) * 4.5f), 103f + ((i / 5) * 3f));
             marker.Transform.Rotation = Rotations.Euler(90f, i * 17f, 0f);
             Projector projector = marker.AddComponent<Projector>();
             projector.OrthographicSize = 1f + (i % 3);

@@ -16,15 +16,15 @@ public class PresentationUpdateBenchmark
     private readonly RenderFrame _frame = new();
     private HeadlessHost? _host;
 
-    [Params(false, true)]
-    public bool Effects { get; set; }
+    [Params(PresentationParts.None, PresentationParts.Effects, PresentationParts.Decals, PresentationParts.Both)]
+    public PresentationParts Parts { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost();
-        PresentationScene.Build(Effects);
+        PresentationScene.Build(Parts);
         // Past the first bursts, so every effect is at its steady number of particles.
         _host.Step(60);
         _frame.Build();

@@ -32,6 +32,8 @@ public class EntityTickBenchmark
         var local = new SceneObject("LocalPlayer");
         EntityLinks.MainCamera = () => camera;
         EntityLinks.LocalPlayerTransform = () => local.Transform;
+        // Empty model objects: this measures the ticks, not the bodies.
+        EntityLinks.AvatarFactory = static _ => new AvatarStandIn();
         for (int i = 0; i < Entities; i++)
         {
             var monster = new ActiveMonster();

@@ -112,6 +112,17 @@ public sealed class CameraBrain : Behaviour
 
     protected override void LateUpdate() => ManualUpdate(Time.DeltaTime);
 
+    protected override Component CloneForCopy()
+    {
+        var copy = (CameraBrain)base.CloneForCopy();
+        copy._active = null;
+        copy._blend = null;
+        copy._hasState = false;
+        copy.CameraActivated = null;
+        copy.BlendCompleted = null;
+        return copy;
+    }
+
     private void StartBlend(VirtualCameraBase? outgoing, VirtualCameraBase incoming, bool cutShort)
     {
         if (outgoing is null || !_hasState)

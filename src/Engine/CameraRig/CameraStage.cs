@@ -11,4 +11,7 @@ public abstract class CameraStage
     /// has just become live and must not damp from where it was.
     /// </summary>
     public abstract void MutateState(VirtualCameraBase camera, ref CameraState state, float deltaTime);
+
+    /// <summary>A copy for a cloned camera, with its own state.</summary>
+    protected internal virtual CameraStage Clone() => (CameraStage)MemberwiseClone();
 }

@@ -20,15 +20,17 @@ public sealed class FreeLookCamera : VirtualCameraBase
 
     private static readonly string[] _rigNames = ["TopRig", "MiddleRig", "BottomRig"];
 
-    private readonly Orbit[] _orbits = [new(4.5f, 1.75f), new(2.5f, 3f), new(0.4f, 1.3f)];
-    private readonly FreeLookRig?[] _rigs = new FreeLookRig?[3];
+    private Orbit[] _orbits = [new(4.5f, 1.75f), new(2.5f, 3f), new(0.4f, 1.3f)];
+    private FreeLookRig?[] _rigs = new FreeLookRig?[3];
+    private AxisState _xAxis = new(-180f, 180f, wrap: true, value: 0f);
+    private AxisState _yAxis = new(0f, 1f, wrap: false, value: 0.5f);
 
     /// <summary>The three orbits, top, middle and bottom; write entries to change them.</summary>
     public Orbit[] Orbits => _orbits;
 
-    public AxisState XAxis { get; } = new(-180f, 180f, wrap: true, value: 0f);
+    public AxisState XAxis => _xAxis;
 
-    public AxisState YAxis { get; } = new(0f, 1f, wrap: false, value: 0.5f);
+    public AxisState YAxis => _yAxis;
 
     /// <summary>Where on the look-at target the camera looks, in world axes.</summary>
     public Vector3 TrackedOffset { get; set; }
@@ -108,6 +110,17 @@ public sealed class FreeLookCamera : VirtualCameraBase
         }
         state.PositionCorrection += position;
         state.OrientationCorrection = Quaternion.Normalize(state.OrientationCorrection * orientation);
+    }
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (FreeLookCamera)base.CloneForCopy();
+        copy._orbits = [.. _orbits];
+        // The copy finds its own rigs among its own children.
+        copy._rigs = new FreeLookRig?[3];
+        copy._xAxis = new AxisState(_xAxis.MinValue, _xAxis.MaxValue, _xAxis.Wrap, _xAxis.Value);
+        copy._yAxis = new AxisState(_yAxis.MinValue, _yAxis.MaxValue, _yAxis.Wrap, _yAxis.Value);
+        return copy;
     }
 
     private FreeLookRig MakeRig(Transform? existing, string name)

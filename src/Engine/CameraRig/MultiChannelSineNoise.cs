@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Maths;
 
 namespace Engine.CameraRig;
@@ -70,6 +71,15 @@ public class MultiChannelSineNoise : CameraExtension
     {
         _time = 0f;
         base.OnDisable();
+    }
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (MultiChannelSineNoise)base.CloneForCopy();
+        copy.Profile = Profile?.Clone();
+        copy._started = false;
+        copy._time = 0f;
+        return copy;
     }
 
     private static float Wave(NoiseParams axis, float time) =>

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.CameraRig;
 
 /// <summary>
@@ -26,5 +28,13 @@ public sealed class VirtualCamera : VirtualCameraBase
         }
         ApplyExtensions(ref state, deltaTime);
         return state;
+    }
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (VirtualCamera)base.CloneForCopy();
+        copy.Body = Body?.Clone();
+        copy.Aim = Aim?.Clone();
+        return copy;
     }
 }

@@ -12,7 +12,7 @@ public abstract class VirtualCameraBase : Behaviour
 {
     private static int _nextStamp;
 
-    private readonly List<CameraExtension> _extensions = [];
+    private List<CameraExtension> _extensions = [];
     private int _priority = 10;
 
     public int Priority
@@ -94,4 +94,12 @@ public abstract class VirtualCameraBase : Behaviour
     }
 
     protected override void OnDisable() => CameraRegistry.Remove(this);
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (VirtualCameraBase)base.CloneForCopy();
+        // The copy's extensions sign up with it when they are switched on.
+        copy._extensions = [];
+        return copy;
+    }
 }

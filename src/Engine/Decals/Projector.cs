@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Logging;
 using Engine.Maths;
 using Engine.Rendering;
@@ -24,10 +25,10 @@ public sealed class Projector : Renderer
 
     private static readonly Material _defaultMaterial = DecalShaders.CreateMaterial(DecalShaders.Blob);
 
-    private readonly List<Vector3> _vertices = [];
-    private readonly List<Vector2> _uvs = [];
-    private readonly List<int> _triangles = [];
-    private readonly Mesh _mesh = new() { Name = "Decal" };
+    private List<Vector3> _vertices = [];
+    private List<Vector2> _uvs = [];
+    private List<int> _triangles = [];
+    private Mesh _mesh = new() { Name = "Decal" };
     private Bounds _worldBounds;
     private Matrix4x4 _builtPose;
     private float _builtSize = float.NaN;
@@ -100,6 +101,18 @@ public sealed class Projector : Renderer
             return;
         }
         view.Add(_mesh, 0, Material ?? _defaultMaterial, Matrix4x4.Identity, Color.White, SceneObject.Layer, DrawQueue.Decal);
+    }
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (Projector)base.CloneForCopy();
+        copy._vertices = [];
+        copy._uvs = [];
+        copy._triangles = [];
+        copy._mesh = new Mesh { Name = "Decal" };
+        copy._dirty = true;
+        copy._warned = false;
+        return copy;
     }
 
     /// <summary>The terrain whose heightfield lies under a world point, and that terrain's origin.</summary>

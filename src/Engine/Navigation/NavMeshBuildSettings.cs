@@ -11,4 +11,7 @@ public sealed record NavMeshBuildSettings
 
     /// <summary>Obstacles (built in or carved) keep agents this far away.</summary>
     public float AgentRadius { get; init; } = 0.5f;
+
+    /// <summary>Ground deeper than this under the water level has no mesh (open sea); by default any depth is water.</summary>
+    public float MaxWaterDepth { get; init; } = float.PositiveInfinity;
 }

@@ -9,8 +9,9 @@ public static class NavMeshBuilder
 {
     /// <summary>
     /// One cell per <see cref="NavMeshBuildSettings.CellSize"/> over the whole field: ground steeper than the
-    /// maximum slope is not walkable (area 1), ground under the water level is water (area 3), the rest walkable
-    /// (area 0); cells whose centres lie within the agent radius of a static obstacle box have no mesh.
+    /// maximum slope is not walkable (area 1), ground under the water level is water (area 3) down to
+    /// <see cref="NavMeshBuildSettings.MaxWaterDepth"/> (deeper has no mesh), the rest walkable (area 0); cells
+    /// whose centres lie within the agent radius of a static obstacle box have no mesh.
     /// </summary>
     public static NavMeshData Build(Heightfield heightfield, ReadOnlySpan<Bounds> obstacles, NavMeshBuildSettings? settings = null)
     {
@@ -28,7 +29,8 @@ public static class NavMeshBuilder
                 float x = (i + 0.5f) * cs;
                 float z = (j + 0.5f) * cs;
                 float h = heightfield.GetHeight(x, z);
-                int area = heightfield.GetSlope(x, z) > settings.MaxSlope ? NavMesh.NotWalkableArea
+                int area = h < water - settings.MaxWaterDepth ? NavMeshData.NoMesh
+                    : heightfield.GetSlope(x, z) > settings.MaxSlope ? NavMesh.NotWalkableArea
                     : h < water ? NavMesh.WaterArea : NavMesh.WalkableArea;
                 data.SetCell(i, j, area, h);
             }

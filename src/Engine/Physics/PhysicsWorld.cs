@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Maths;
@@ -627,9 +628,11 @@ internal static class PhysicsWorld
             Limit = limit;
             LayerMask = layerMask;
             Stamp = stamp;
-            Vector3 d = ray.Direction;
             // A huge factor instead of an infinite one where the ray runs along an axis: no 0 x infinity.
-            _inverse = new Vector3(d.X == 0f ? 1e30f : 1f / d.X, d.Y == 0f ? 1e30f : 1f / d.Y, d.Z == 0f ? 1e30f : 1f / d.Z);
+            Vector128<float> d = ray.Direction.AsVector128();
+            Vector128<float> inverse = Vector128.ConditionalSelect(Vector128.Equals(d, Vector128<float>.Zero),
+                Vector128.Create(1e30f), Vector128.Create(1f) / d);
+            _inverse = inverse.AsVector3();
             _inverseSize = Vector3.Abs(_inverse);
         }
 

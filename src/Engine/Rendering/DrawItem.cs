@@ -36,7 +36,10 @@ public struct DrawItem
     /// <summary>The renderer that added the item.</summary>
     public Renderer? Source;
 
-    internal int Order;
+    /// <summary>Order within the queue, lower first (-8 to 7).</summary>
+    public int SortOrder;
+
+    internal int Sequence;
 
     public readonly bool IsSkinned => SkinOffset >= 0;
 }

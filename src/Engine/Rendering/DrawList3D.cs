@@ -14,6 +14,7 @@ namespace Engine.Rendering;
 public sealed class DrawList3D
 {
     private static readonly int _colorId = Shader.PropertyToID("_Color");
+    private static readonly int _cullId = Shader.PropertyToID("_Cull");
 
     private readonly List<DrawBatch> _batches = [];
     private readonly Dictionary<object, int> _materialRanks = new(ReferenceEqualityComparer.Instance);
@@ -168,7 +169,8 @@ public sealed class DrawList3D
         int layer,
         DrawQueue? queue = null,
         int skinOffset = -1,
-        int skinCount = 0)
+        int skinCount = 0,
+        int sortOrder = 0)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
@@ -200,7 +202,8 @@ public sealed class DrawList3D
             SkinCount = skinOffset >= 0 ? skinCount : 0,
             DistanceSquared = distance,
             Source = CurrentSource,
-            Order = _count,
+            SortOrder = sortOrder,
+            Sequence = _count,
         };
         _count++;
         _stats.Items++;
@@ -260,9 +263,10 @@ public sealed class DrawList3D
     }
 
     /// <summary>
-    /// Queue first; opaque parts by material and then mesh (in the order each first appears, so batches form);
-    /// blended ones farthest first; otherwise as added, so a frame draws the same way every time. One 64-bit key
-    /// an item, sorted with its index: no comparer, nothing allocated.
+    /// Queue first, then <see cref="DrawItem.SortOrder"/>; rigid opaque parts by material and then mesh (in the
+    /// order each first appears, so instanced batches form), skinned ones by skin so the parts of one body follow
+    /// each other; blended ones farthest first; otherwise as added, so a frame draws the same way every time. One
+    /// 64-bit key an item, sorted with its index: no comparer, nothing allocated.
     /// </summary>
     private void SortItems()
     {
@@ -277,21 +281,25 @@ public sealed class DrawList3D
         for (int i = 0; i < _count; i++)
         {
             ref DrawItem item = ref _items[i];
-            long key = (long)item.Queue << 60;
+            long key = ((long)DrawOrder(item.Queue) << 61) | ((long)(Math.Clamp(item.SortOrder, -8, 7) + 8) << 57);
             switch (item.Queue)
             {
+                case DrawQueue.Opaque when item.IsSkinned:
+                    key |= 1L << 56;
+                    key |= (long)Math.Min(item.SkinOffset, 0xFFFFFF) << 32;
+                    key |= (long)Math.Clamp(item.Submesh, 0, 0xF) << 20;
+                    break;
                 case DrawQueue.Opaque:
-                    key |= (long)Rank(_materialRanks, item.Material) << 44;
-                    key |= (long)Rank(_meshRanks, item.Mesh) << 28;
-                    key |= (long)Math.Clamp(item.Submesh, 0, 0x7F) << 21;
-                    key |= item.IsSkinned ? 1L << 20 : 0L;
+                    key |= (long)Rank(_materialRanks, item.Material) << 40;
+                    key |= (long)Rank(_meshRanks, item.Mesh) << 24;
+                    key |= (long)Math.Clamp(item.Submesh, 0, 0xF) << 20;
                     break;
                 case DrawQueue.Transparent:
                     // A positive float's bits order like the float; inverted, the farthest comes first.
                     key |= (long)(~BitConverter.SingleToInt32Bits(item.DistanceSquared) & 0x7FFFFFFF) << 20;
                     break;
             }
-            _keys[i] = key | (long)Math.Min(item.Order, 0xFFFFF);
+            _keys[i] = key | (long)Math.Min(item.Sequence, 0xFFFFF);
             _indices[i] = i;
         }
         _keys.AsSpan(0, _count).Sort(_indices.AsSpan(0, _count));
@@ -301,6 +309,17 @@ public sealed class DrawList3D
         }
         (_items, _sorted) = (_sorted, _items);
     }
+
+    /// <summary>
+    /// The sky goes after the solid parts: it lies at the far plane, so the depth test passes only the pixels they
+    /// left open, and a software renderer shades no sky pixel that ground covers.
+    /// </summary>
+    private static int DrawOrder(DrawQueue queue) => queue switch
+    {
+        DrawQueue.Opaque => 0,
+        DrawQueue.Background => 1,
+        _ => (int)queue,
+    };
 
     private static int Rank(Dictionary<object, int> ranks, object key)
     {
@@ -324,8 +343,20 @@ public sealed class DrawList3D
                 end++;
             }
             int n = end - first;
-            bool instanced = n > 1 && head.Queue == DrawQueue.Opaque && !head.IsSkinned;
-            _batches.Add(new DrawBatch(first, n, head.Queue, instanced));
+            if (n == 1 && head.Queue == DrawQueue.Opaque && head.IsSkinned && Plain(head.Material))
+            {
+                while (end < _count && end - first < DrawBatch.MaxParts && PartOfSame(head, _items[end]))
+                {
+                    end++;
+                }
+                n = end - first;
+                _batches.Add(new DrawBatch(first, n, head.Queue, Instanced: false, WholeMesh: n > 1));
+            }
+            else
+            {
+                bool instanced = n > 1 && head.Queue == DrawQueue.Opaque && !head.IsSkinned;
+                _batches.Add(new DrawBatch(first, n, head.Queue, instanced));
+            }
             first = end;
         }
     }
@@ -333,6 +364,17 @@ public sealed class DrawList3D
     private static bool SameRun(in DrawItem a, in DrawItem b) =>
         a.Queue == b.Queue && ReferenceEquals(a.Mesh, b.Mesh) && a.Submesh == b.Submesh &&
         ReferenceEquals(a.Material, b.Material) && a.IsSkinned == b.IsSkinned && a.Tint == b.Tint;
+
+    /// <summary>The next sub-mesh of the same posed mesh, with a plain material of the same shader.</summary>
+    private static bool PartOfSame(in DrawItem head, in DrawItem next) =>
+        next.Queue == DrawQueue.Opaque && ReferenceEquals(next.Mesh, head.Mesh) && next.SkinOffset == head.SkinOffset &&
+        next.Submesh != head.Submesh && ReferenceEquals(next.Material.Shader, head.Material.Shader) &&
+        Plain(next.Material) && Culled(next.Material) == Culled(head.Material);
+
+    /// <summary>A lit material of colour alone, which a part colour can stand for.</summary>
+    private static bool Plain(Material material) => material.Shader.IsLit && material.MainTexture is null;
+
+    private static bool Culled(Material material) => !(material.HasProperty(_cullId) && material.GetFloat(_cullId) == 0f);
 
     private static SceneLighting SceneLight(float farClip)
     {

@@ -1,6 +1,9 @@
 namespace Engine.Rendering;
 
-/// <summary>When an item is drawn within a camera's view, in this order.</summary>
+/// <summary>
+/// When an item is drawn within a camera's view: solid parts, then the background (behind them by depth, so only
+/// what they left open is filled), decals, then blended parts.
+/// </summary>
 public enum DrawQueue
 {
     /// <summary>Behind everything, never culled (the sky).</summary>

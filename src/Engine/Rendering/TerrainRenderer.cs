@@ -15,6 +15,12 @@ public sealed class TerrainRenderer : Renderer
 {
     private const int MeshesPerChunk = 2;
 
+    /// <summary>
+    /// Ground draws after the other solid parts: what stands on it hides some of it, and the depth test then spares
+    /// a software renderer those pixels.
+    /// </summary>
+    private const int GroundSortOrder = 1;
+
     private static readonly Material _defaultMaterial = new(Shader.Find("Standard")!) { Name = "Terrain" };
 
     private Heightfield? _heightfield;
@@ -135,7 +141,7 @@ public sealed class TerrainRenderer : Renderer
                     (NeighbourStep(x - 1, z, c.Step) << 8) | (NeighbourStep(x + 1, z, c.Step) << 16) |
                     (NeighbourStep(x, z - 1, c.Step) << 24);
                 int keyHigh = NeighbourStep(x, z + 1, c.Step);
-                view.Add(MeshFor(c, key, keyHigh), 0, material, world, Color.White, layer);
+                view.Add(MeshFor(c, key, keyHigh), 0, material, world, Color.White, layer, sortOrder: GroundSortOrder);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Maths;
 
 namespace Engine.Terrain;
@@ -369,6 +370,7 @@ public sealed class Heightfield
 
     // The cell along the other axis where the ray leaves a square through one side: never back against the ray's
     // way and never out of the square, whatever the rounding at its corners.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Across(float at, float direction, int up, int cell, int node, int level, int lo, int hi)
     {
         if (direction == 0f)
@@ -506,6 +508,7 @@ public sealed class Heightfield
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Locate(float x, float z, out int i, out int j, out float u, out float v)
     {
         i = 0;
@@ -525,6 +528,7 @@ public sealed class Heightfield
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Bilinear(int i, int j, float u, float v)
     {
         int s = (j * SamplesX) + i;
@@ -535,6 +539,7 @@ public sealed class Heightfield
         return (h00 * (1f - u) * (1f - v)) + (h10 * u * (1f - v)) + (h01 * (1f - u) * v) + (h11 * u * v);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 NormalAt(int i, int j, float u, float v)
     {
         int s = (j * SamplesX) + i;

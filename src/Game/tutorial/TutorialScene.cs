@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Navigation;
@@ -49,13 +50,20 @@ public static class TutorialScene
         return manager;
     }
 
-    /// <summary>A hidden actor: its model when the asset is there (an empty object when not), with a navigation agent.</summary>
+    /// <summary>
+    /// A hidden actor with a navigation agent: its model when the asset is there, else an empty object with an
+    /// animator (that plays nothing), as a model has.
+    /// </summary>
     private static void Actor(SceneObject parent, string name, string? modelPath, Vector3 position, float yaw)
     {
         SceneObject? actor = string.IsNullOrEmpty(modelPath) || !AssetManager.Instance.IsReady
             ? null
             : AssetManager.Instance.Instantiate<SceneObject>(modelPath, parent.Transform);
-        actor ??= new SceneObject(name);
+        if (actor is null)
+        {
+            actor = new SceneObject(name);
+            actor.AddComponent<Animator>();
+        }
         actor.Name = name;
         actor.Transform.SetParent(parent.Transform, true);
         actor.Transform.Position = position;

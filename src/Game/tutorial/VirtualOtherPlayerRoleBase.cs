@@ -47,6 +47,7 @@ public sealed class VirtualOtherPlayerRoleBase : VirtualRoleBase
         __currentBase = entity;
         entity.Initial();
         entity.pototypeControl.Gender = RivalGender;
+        entity.SetEquipment([.. OutfitIds]);
         entity.SetWeapon(_weaponID);
         __currentRoleState = eVirtualRoleState.Wait;
         entity.pototypeControl.SetPlayerSceneObjectId(NextVirtualObjectId());

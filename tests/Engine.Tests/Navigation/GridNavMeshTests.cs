@@ -42,6 +42,21 @@ public sealed class GridNavMeshTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.5f, NavMesh.WaterArea, -1)]
+    [InlineData(1f, NavMesh.WaterArea, NavMesh.WaterArea)]
+    public void Water_deeper_than_the_limit_has_no_mesh(float maxDepth, int shallow, int deep)
+    {
+        // Ground at -0.5 (shallow) for x below 32, at -1 (deep) beyond, under water level 0.
+        var field = new Heightfield(64, 8) { WaterLevel = 0f };
+        field.SetHeights(static (x, _) => x < 32f ? -0.5f : -1f);
+
+        NavMeshData data = NavMeshBuilder.Build(field, [], new NavMeshBuildSettings { MaxWaterDepth = maxDepth });
+
+        Assert.Equal(shallow, data.AreaAt(10f, 4f));
+        Assert.Equal(deep, data.AreaAt(50f, 4f));
+    }
+
+    [Theory]
     [InlineData(10f, 2f, 10f, 4f, Placement, true, 10f, 2f, 10f, 1)]
     [InlineData(10f, 5f, 10f, 4f, Placement, true, 10f, 2f, 10f, 1)] // 3 above: within 4
     [InlineData(10f, 7f, 10f, 4f, Placement, false, 0f, 0f, 0f, 0)] // 5 above: beyond 4

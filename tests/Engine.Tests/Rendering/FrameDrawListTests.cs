@@ -112,6 +112,23 @@ public sealed class FrameDrawListTests : IDisposable
     }
 
     [Fact]
+    public void The_parts_of_one_posed_body_are_one_batch_except_where_a_part_needs_more_than_a_colour()
+    {
+        CameraAt(new Vector3(0f, 1f, -5f));
+        SceneObject plain = ModelScene.Place("player_female_fab", new Vector3(-1f, 0f, 2f), 180f);
+        SceneObject textured = ModelScene.Place("player_female_fab", new Vector3(1f, 0f, 2f), 180f);
+        // Her hair (sub-mesh 1) is textured: the parts on either side of it still share a call.
+        textured.GetComponentInChildren<SkinnedMeshRenderer>()!.Materials[1].MainTexture = Texture2D.Solid(2, 2, Color.White);
+
+        DrawList3D view = Build();
+
+        string Body(DrawBatch b) => view.Items[b.First].Source!.SceneObject.Transform.Root == plain.Transform ? "plain" : "textured";
+        Assert.Equal(
+            [("plain", 4, true), ("textured", 1, false), ("textured", 1, false), ("textured", 2, true)],
+            view.Batches.Select(b => (Body(b), b.Count, b.WholeMesh)));
+    }
+
+    [Fact]
     public void See_through_parts_draw_after_solid_ones_farthest_first_and_are_never_instanced()
     {
         CameraAt(Vector3.Zero);

@@ -55,16 +55,16 @@ public sealed class WaterAndSkyTests : IDisposable
     }
 
     [Fact]
-    public void The_sky_is_drawn_first_by_cameras_that_clear_to_it()
+    public void The_sky_is_drawn_after_the_solid_parts_by_cameras_that_clear_to_it()
     {
         RenderSettings.Skybox = Sky.CreateMaterial();
         new SceneObject("box").AddComponent<MeshRenderer>().Transform.Position = new Vector3(50f, 2f, 40f);
 
         _frame.Build();
         DrawItem[] items = _frame.ScreenView!.Items.ToArray();
-        Assert.Equal(DrawQueue.Background, items[0].Queue);
-        Assert.Same(RenderSettings.Skybox, items[0].Material);
-        Assert.Equal(2, items.Length);
+        // At the far plane it fills only what the solid parts left open.
+        Assert.Equal([DrawQueue.Opaque, DrawQueue.Background], items.Select(i => i.Queue));
+        Assert.Same(RenderSettings.Skybox, items[1].Material);
 
         _camera.ClearFlags = CameraClearFlags.SolidColor;
         _frame.Build();

@@ -46,9 +46,9 @@ public sealed class VideoPlayerTests : IDisposable
 
         Assert.Equal(1, prepared);
         Assert.Equal(1, ended);
-        // The packaged splash is 0.8 s at 25 frames a second.
-        Assert.InRange(player.Frame, 19, 21);
-        Assert.InRange(player.Time, 0.75, 1.2);
+        // The packaged splash is 0.6 s at 25 frames a second.
+        Assert.InRange(player.Frame, 14, 16);
+        Assert.InRange(player.Time, 0.55, 1.0);
     }
 
     [Fact]

@@ -391,7 +391,12 @@ public sealed class AttributeSyncTests : IDisposable
 
         public void SetWeaponActive(bool active) => calls.Add($"weapon {active}");
 
-        public void Initial(object __o) => _hook?.Invoke(new SceneObject("model"));
+        public void Initial(object __o)
+        {
+            var model = new SceneObject("model");
+            model.AddComponent<Engine.Animation.Animator>();
+            _hook?.Invoke(model);
+        }
 
         public void Tick(float __fTime)
         {

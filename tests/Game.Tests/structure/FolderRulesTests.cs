@@ -18,6 +18,7 @@ public sealed class FolderRulesTests
         ["presentation"] = 3,
         ["account"] = 3,
         ["scene"] = 4,
+        ["survival"] = 4,
         ["combat"] = 4,
         ["inventory"] = 4,
         ["hud"] = 4,
@@ -60,6 +61,7 @@ public sealed class FolderRulesTests
         ("net", "protocol"),
         ("net", "protocol/handlers"),
         ("protocol/handlers", "shell/app"),
+        ("scene", "survival"),
         ("shell/app", "shell/states"),
     ];
 

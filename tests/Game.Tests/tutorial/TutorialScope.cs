@@ -69,10 +69,11 @@ internal sealed class TutorialScope : IDisposable
         Atkid1 = skills.Length > 0 ? skills[0] : 0, Atkid2 = skills.Length > 1 ? skills[1] : 0,
     };
 
-    /// <summary>A scene actor at a place.</summary>
+    /// <summary>A scene actor at a place, with an animator as a model has.</summary>
     public static SceneObject Actor(string name, Vector3 position)
     {
         var actor = new SceneObject(name);
+        actor.AddComponent<Engine.Animation.Animator>();
         actor.Transform.Position = position;
         return actor;
     }

@@ -29,10 +29,7 @@ public class ActiveVirtualItem : ActiveMonster
     public override void Initial()
     {
         base.Initial();
-        if (navMeshAgent is { } agent && __pototypeControl.GetSpeedValue() > 0f)
-        {
-            agent.Speed = __pototypeControl.GetSpeedValue();
-        }
+        __normalMoveSpeed = __pototypeControl.GetSpeedValue();
     }
 
     public override void DeadHandler()

@@ -18,9 +18,6 @@ public class ActiveVirtualOtherPlayer : ActiveOtherPlayer
     public override void Initial()
     {
         base.Initial();
-        if (navMeshAgent is { } agent && __pototypeControl.GetSpeedValue() > 0f)
-        {
-            agent.Speed = __pototypeControl.GetSpeedValue();
-        }
+        __normalMoveSpeed = __pototypeControl.GetSpeedValue();
     }
 }

@@ -23,6 +23,8 @@ public sealed class AvatarStandIn : IAvatarControl
         }
         string name = __o is ActiveBase entity ? $"{entity.eCurActiveType}_{entity.nActiveId}" : "Entity";
         Model = new SceneObject(name);
+        // An animator without a controller, as a body has: the animation plays nothing on it.
+        Model.AddComponent<Engine.Animation.Animator>();
         _initCallBacks?.Invoke(Model);
     }
 

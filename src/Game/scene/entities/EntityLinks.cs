@@ -34,6 +34,18 @@ public static class EntityLinks
     /// <summary>The match scene manager; none before its scene has loaded.</summary>
     public static IMatchScene? MatchScene { get; set; }
 
+    /// <summary>The HUD's level tips and toasts for the local player; none shows nothing.</summary>
+    public static ILevelNotices? LevelNotices { get; set; }
+
+    /// <summary>Models and animator controllers by name; the asset bundles unless a test gives its own.</summary>
+    public static IEntityAssets Assets { get; set; } = BundleEntityAssets.Instance;
+
+    /// <summary>The sound engine; silent until one is linked.</summary>
+    public static IEntitySounds Sounds { get; set; } = SilentEntitySounds.Instance;
+
+    /// <summary>Whether the assets and sounds are the defaults.</summary>
+    public static bool AssetsAreDefault => Assets == BundleEntityAssets.Instance && Sounds == SilentEntitySounds.Instance && LevelNotices is null;
+
     /// <summary>
     /// Ends the tutorial's simulated server (its queued commands and every role); a tutorial monster's entity calls
     /// it when it is destroyed. None: there is no simulation to end.
@@ -50,6 +62,9 @@ public static class EntityLinks
         World = null;
         FightCommands = null;
         MatchScene = null;
+        LevelNotices = null;
+        Assets = BundleEntityAssets.Instance;
+        Sounds = SilentEntitySounds.Instance;
         SelfPlayerCreated = static _ => { };
         EndSimulation = static () => { };
     }

@@ -11,7 +11,9 @@ using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.Tutorial;
 using Game.UI;
 using Game.UI.Widgets;
@@ -59,7 +61,9 @@ public static class GameWiring
         TutorialLinks.Session == ShellLinks.Instance &&
         EntityLinks.EndSimulation == ShellLinks.EndSimulation &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
-        QualitySettings.LevelChooser == ShellLinks.QualityLevel;
+        QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
+        WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
+        EntityLinks.AvatarFactory == ShellLinks.Avatars;
 
     private static void Link()
     {
@@ -77,6 +81,8 @@ public static class GameWiring
         EntityLinks.EndSimulation = ShellLinks.EndSimulation;
         SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
+        WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
+        EntityLinks.AvatarFactory = ShellLinks.Avatars;
     }
 
     private static void RegisterViews()
@@ -91,7 +97,7 @@ public static class GameWiring
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
-        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null);
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -123,6 +129,7 @@ public static class GameWiring
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
+        GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
         GameStores.Register("simulated server", VirtualServer.ResetInstance, static () => VirtualServer.IsReset);
         GameStores.Register("simulated roles", VirtualRoleBase.ResetRun, static () => VirtualRoleBase.IsReset);
         GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);

@@ -5,6 +5,7 @@ using Game.Inventory;
 using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Tutorial;
@@ -36,6 +37,12 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     /// <summary>The local player's model transform, from the session record.</summary>
     public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
+
+    /// <summary>Every entity's avatar is built from the bundles' models.</summary>
+    public static readonly Func<ActiveBase, IAvatarControl> Avatars = static _ => new AvatarControl();
+
+    /// <summary>The scene level of the session record (1 before there is one).</summary>
+    public static readonly Func<int> RecordSceneLevel = static () => Record?.SceneLevel ?? 1;
 
     /// <summary>The UI root's object, which interface sounds are posted on.</summary>
     public static readonly Func<SceneObject?> UiRoot = static () => UIManager.Instance?.GetUIRoot();

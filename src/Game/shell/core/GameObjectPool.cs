@@ -12,6 +12,9 @@ public sealed class GameObjectPool : Component
     private static GameObjectPool? _instance;
     private SpawnPool? _pool;
 
+    /// <summary>Whether the pool exists (asking for it without one logs).</summary>
+    public static bool Exists => _instance.IsAlive();
+
     /// <summary>The pool; none (with an error) when it does not exist.</summary>
     public static GameObjectPool? Instance
     {

@@ -19,9 +19,17 @@ internal sealed class EntityScope : IDisposable
         Preferences.OpenInMemory();
         Log = new LogCapture();
         Source.Resources["LocalizationLanguage"] = new LocalizationLanguage { dataArray = [] };
+        // Players wear nothing by level unless a test says so (a level without a row is logged).
+        Source.Add<EquipmentLevelup, EquipmentLevelupData>("EquipmentLevelup",
+            [.. Enumerable.Range(0, 101).Select(static l => new EquipmentLevelupData { Level = l, Equipmentitemid = [] })]);
+        Source.Add<CollectionBirth, CollectionBirthData>("CollectionBirth1");
+        Source.Add<CollectionBirth, CollectionBirthData>("CollectionBirth2");
         DataTableManager.AssetSource = Source;
         Tables = new SceneObject("GameEngine").AddComponent<DataTableManager>();
+        Tables.Initialize();
         Registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
+        // Empty model objects: these tests are about the entities, not their bodies.
+        EntityLinks.AvatarFactory = static _ => new AvatarStandIn();
     }
 
     public HeadlessHost Host { get; }

@@ -12,7 +12,8 @@ public sealed class MatchEntitiesTests
     [Fact]
     public void In_a_match_entities_tick_on_frames_and_fixed_steps_and_the_server_s_changes_reach_them()
     {
-        using MatchHarness match = MatchHarness.Start(frameTime: 0.02f);
+        // The players' animator controllers are generated content.
+        using MatchHarness match = MatchHarness.Start(frameTime: 0.02f, generated: true);
         Assert.Equal(eGameState.InGame, MatchHarness.State);
         var weapon = new List<bool>();
         EntityLinks.AvatarFactory = _ => new WeaponAvatar(weapon);
@@ -80,7 +81,12 @@ public sealed class MatchEntitiesTests
 
     private sealed class WeaponAvatar(List<bool> shown) : IAvatarControl
     {
-        public void AddInitCallBack(Action<SceneObject?> callBack) => callBack(new SceneObject("model"));
+        public void AddInitCallBack(Action<SceneObject?> callBack)
+        {
+            var model = new SceneObject("model");
+            model.AddComponent<Engine.Animation.Animator>();
+            callBack(model);
+        }
 
         public void SetWeaponActive(bool active) => shown.Add(active);
 

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Terrain;
+using Game.Data.Tables;
+using Game.Scene.Entities;
+using Game.Scene.World.Terrain;
+using Game.Survival;
+using Game.TestSupport;
+using MapGen;
+
+namespace Benchmarks.Scene;
+
+/// <summary>
+/// A marker runs across the long match's map corner to corner (at 6 units a second, 30 frames a second) with a
+/// camera behind it: whole headless frames, with terrain streaming (blocks, decorations, resource nodes, zones,
+/// colliders, the view test) and, as the baseline, the same frames and camera over the same map without the
+/// terrain manager. Goal: the difference under 0.5 ms a frame on average; the slowest frames of the measured
+/// crossings are printed for both (goal: none over 4 ms; the baseline's show what the machine itself adds). The
+/// blocks' decorations are merged in the set-up, as the loading screen does.
+/// </summary>
+public class TerrainStreamingBenchmark
+{
+    /// <summary>Frames of one crossing: 1278 units at 6 units a second, 30 frames a second.</summary>
+    private const int Frames = 6392;
+
+    private static readonly Vector3 From = new(60f, 0f, 60f);
+    private static readonly Vector3 To = new(964f, 0f, 964f);
+
+    private HeadlessHost _host = null!;
+    private SceneObject _marker = null!;
+    private Camera _camera = null!;
+    private Heightfield _field = null!;
+    private TerrainManager? _terrain;
+    private double _slowest;
+    private long _frames;
+    private long _over4;
+    private long _over1;
+
+    [Params(true, false)]
+    public bool Streaming { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        global::Engine.Logging.EngineLog.WriteToConsole = false;
+        _host = new HeadlessHost(new HostOptions { FrameTime = 1f / 30f });
+        DataTableManager.AssetSource = new ContentTableSource();
+        new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
+        CollectionItemInstance.ItemPool.LoadTemplate = static path => GeneratedEntityAssets.ModelOf(path);
+        GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(1)];
+        _field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
+        var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
+            static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
+        _marker = new SceneObject("Marker");
+        EntityLinks.LocalPlayerTransform = () => _marker.Transform;
+        _camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        _camera.FarClip = 1000f;
+        EntityLinks.MainCamera = () => _camera;
+        Place(From);
+        if (Streaming)
+        {
+            MatchWorld world = MatchWorld.Create(1, new TerrainMap(_field, points), name => layouts.TryGetValue(name, out DecorationLayout? layout)
+                ? new TerrainBlockModel(name, TerrainAssets.BlockIndexOf(name), layout, _field, static n => GeneratedEntityAssets.ModelOf(n))
+                : null);
+            _terrain = world.Terrain!;
+            _terrain.Init(1);
+            _host.StepUntil(() => !_terrain.isLoading, 2000);
+        }
+        // One crossing there and back before measuring: every block has been made once.
+        Cross();
+        _slowest = 0;
+        _frames = 0;
+        _over1 = 0;
+        _over4 = 0;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// TerrainStreaming (streaming {Streaming}): {_frames} frames measured, slowest {_slowest:0.000} ms, " +
+            $"{_over1} over 1 ms, {_over4} over 4 ms");
+        EntityLinks.Reset();
+        _host.Dispose();
+    }
+
+    [Benchmark(OperationsPerInvoke = 2 * Frames)]
+    public void Cross()
+    {
+        Run(From, To);
+        Run(To, From);
+    }
+
+    private void Run(Vector3 from, Vector3 to)
+    {
+        Vector3 step = (to - from) / Frames;
+        Vector3 at = from;
+        var watch = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
+        {
+            at += step;
+            Place(at);
+            watch.Restart();
+            _host.Step();
+            double ms = watch.Elapsed.TotalMilliseconds;
+            _frames++;
+            _over1 += ms > 1.0 ? 1 : 0;
+            _over4 += ms > 4.0 ? 1 : 0;
+            if (ms > _slowest)
+            {
+                _slowest = ms;
+            }
+        }
+    }
+
+    private void Place(Vector3 at)
+    {
+        var ground = new Vector3(at.X, _field.GetHeight(at.X, at.Z), at.Z);
+        _marker.Transform.Position = ground;
+        Vector3 ahead = Vector3.Normalize(To - From);
+        _camera.Transform.Position = ground - (ahead * 8f) + new Vector3(0f, 5f, 0f);
+        _camera.Transform.LookAt(ground + (ahead * 4f));
+    }
+}
