@@ -17,38 +17,49 @@ public static class TutorialScene
 {
     public const string ManagerName = "TutorialManager";
     public const string ItemsParentName = "TutorialItems";
+    public const string LootBagPlace = "LootBag";
 
-    public static readonly Vector3 RabbitSpot = new(953.5f, 10f, 114f);
-    public static readonly Vector3 TigerSpot = new(962.72f, 10f, 120f);
-    public static readonly Vector3 RivalSpot = new(951f, 10f, 127f);
-    public static readonly Vector3[] BoxSpots = [new(958.4f, 10f, 129.6f), new(944.2f, 10f, 134.8f), new(967.3f, 10f, 137.5f)];
+    /// <summary>
+    /// Where the actors stand when the scene gives no places of its own: the tutorial island's named points, on its
+    /// flat ground at height 10.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Vector3> DefaultPlaces = new Dictionary<string, Vector3>(StringComparer.Ordinal)
+    {
+        [TutorialManager.RabbitName] = new(944f, 10f, 118f),
+        [TutorialManager.TigerName] = new(964f, 10f, 123f),
+        [TutorialManager.OtherPlayerName] = new(950f, 10f, 132f),
+        [TutorialManager.Box1Name] = new(971f, 10f, 104f),
+        [TutorialManager.Box2Name] = new(975f, 10f, 114f),
+        [TutorialManager.Box3Name] = new(967f, 10f, 96f),
+        [LootBagPlace] = new(962.72f, 10f, 120f),
+    };
 
-    /// <summary>The loot bag lies where the tiger falls.</summary>
-    public static readonly Vector3 DropPackageSpot = TigerSpot;
-
-    /// <summary>Builds the manager and its actors in the current scene.</summary>
-    public static TutorialManager Build()
+    /// <summary>Builds the manager and its actors in the current scene, at the map's named places where it has them.</summary>
+    public static TutorialManager Build(IReadOnlyDictionary<string, Vector3>? places = null)
     {
         var root = new SceneObject(ManagerName);
         root.AddComponent<ServerSimulation>();
         var items = new SceneObject(ItemsParentName);
         items.Transform.SetParent(root.Transform, false);
         DataTableManager? tables = DataTableManager.Instance;
-        Actor(items, TutorialManager.RabbitName, tables?.GetMonsterPototypeById(TutorialManager.__nRabbitConfigId)?.Modelpath, RabbitSpot, 200f);
-        Actor(items, TutorialManager.TigerName, tables?.GetMonsterPototypeById(23)?.Modelpath, TigerSpot, 230f);
-        Actor(items, TutorialManager.OtherPlayerName, tables?.GetMonsterPototypeById(VirtualOtherPlayerRoleBase._simulirMonsterID)?.Modelpath, RivalSpot, 170f);
-        string[] boxes = [TutorialManager.Box1Name, TutorialManager.Box2Name, TutorialManager.Box3Name];
-        for (int i = 0; i < boxes.Length; i++)
+        Actor(items, TutorialManager.RabbitName, tables?.GetMonsterPototypeById(TutorialManager.__nRabbitConfigId)?.Modelpath, Place(places, TutorialManager.RabbitName), 200f);
+        Actor(items, TutorialManager.TigerName, tables?.GetMonsterPototypeById(23)?.Modelpath, Place(places, TutorialManager.TigerName), 230f);
+        Actor(items, TutorialManager.OtherPlayerName, tables?.GetMonsterPototypeById(VirtualOtherPlayerRoleBase._simulirMonsterID)?.Modelpath,
+            Place(places, TutorialManager.OtherPlayerName), 170f);
+        foreach (string box in (string[])[TutorialManager.Box1Name, TutorialManager.Box2Name, TutorialManager.Box3Name])
         {
-            var place = new SceneObject(boxes[i]);
+            var place = new SceneObject(box);
             place.Transform.SetParent(items.Transform, false);
-            place.Transform.Position = BoxSpots[i];
+            place.Transform.Position = Place(places, box);
         }
         TutorialManager manager = root.AddComponent<TutorialManager>();
         manager.ItemsParent = items;
-        manager.dropPackagePos = DropPackageSpot;
+        manager.dropPackagePos = Place(places, LootBagPlace);
         return manager;
     }
+
+    private static Vector3 Place(IReadOnlyDictionary<string, Vector3>? places, string name) =>
+        places is not null && places.TryGetValue(name, out Vector3 p) ? p : DefaultPlaces[name];
 
     /// <summary>
     /// A hidden actor with a navigation agent: its model when the asset is there, else an empty object with an
