@@ -1,4 +1,7 @@
 using Engine.Hosting;
+using Engine.Maths;
+using Engine.Navigation;
+using Engine.Terrain;
 using Engine.Timing;
 using Game.Net.Packets;
 using Game.Scene.Entities;
@@ -22,6 +25,8 @@ public sealed class MatchHarness : IDisposable
         Run = new FlowRun(frameTime: frameTime, generated: generated);
         Run.StepUntilState(eGameState.InGame);
         Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
+        // The test run's bundles hold no generated models: the entities take their bodies from the generator.
+        EntityLinks.Assets = new GeneratedEntityAssets();
         // What the log holds from here on happened in the match.
         Run.Log.Clear();
     }
@@ -46,6 +51,19 @@ public sealed class MatchHarness : IDisposable
     /// <paramref name="generated"/> packs the generated models and maps as the client's build does.
     /// </summary>
     public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated);
+
+    /// <summary>
+    /// Flat ground from (0, 0) of <paramref name="size"/> units a side under the match, with its terrain colliders
+    /// and a navigation mesh around <paramref name="walls"/>, for entities to stand and walk on (the match scenes
+    /// build no world of their own yet).
+    /// </summary>
+    public static Heightfield AddGround(int size = 100, params Bounds[] walls)
+    {
+        var field = new Heightfield(size, size);
+        NavMesh.AddData(NavMeshBuilder.Build(field, walls));
+        TerrainBlocks.CreateColliders(field);
+        return field;
+    }
 
     /// <summary>Runs <paramref name="frames"/> whole frames.</summary>
     public void Step(int frames = 1) => Host.Step(frames);

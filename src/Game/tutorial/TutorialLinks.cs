@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Scene.Entities;
+using Game.Scene.World;
 using Game.Shell.Core;
 
 namespace Game.Tutorial;
@@ -115,6 +116,10 @@ public static class TutorialLinks
         {
         }
 
-        public Vector3 GetNavMeshPoint(Vector3 point) => point;
+        public Vector3 GetNavMeshPoint(Vector3 point)
+        {
+            NavMeshHelper.GetNavMeshPoint(ref point);
+            return point;
+        }
     }
 }

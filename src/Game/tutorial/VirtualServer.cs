@@ -224,10 +224,10 @@ public sealed class VirtualServer
         {
             return false;
         }
-        if (entity is ActiveVirtualItem { eCurActiveType: eActiveType.VirtualItem, bVirtualAutopath: false } monster)
+        if (entity is ActiveVirtualItem { eCurActiveType: eActiveType.VirtualItem, autoPathControl: { bVirtualAutopath: false } path } monster)
         {
             monster.PlayAnimationByType(eAnimationType.Walk);
-            monster.VirtualAutoPath(heading);
+            path.VirtualAutoPath(heading);
         }
         return true;
     }
@@ -241,7 +241,7 @@ public sealed class VirtualServer
         if (entity is ActiveVirtualItem { eCurActiveType: eActiveType.VirtualItem } monster)
         {
             monster.PlayAnimationByType(eAnimationType.Idle);
-            monster.VirtualBreakAutoPath();
+            monster.autoPathControl?.VirtualBreakAutoPath();
         }
         return true;
     }
@@ -269,11 +269,14 @@ public sealed class VirtualServer
         if (entity is ActiveVirtualItem { eCurActiveType: eActiveType.VirtualItem } monster)
         {
             monster.PlayAnimationByType(run ? eAnimationType.Run : eAnimationType.Walk);
-            if (monster.bVirtualAutopath)
+            if (monster.autoPathControl is { } path)
             {
-                monster.VirtualBreakAutoPath();
+                if (path.bVirtualAutopath)
+                {
+                    path.VirtualBreakAutoPath();
+                }
+                path.VirtualAutoPath(destination);
             }
-            monster.VirtualAutoPath(destination);
         }
         return true;
     }

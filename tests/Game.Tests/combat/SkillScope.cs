@@ -91,7 +91,7 @@ internal sealed class SkillScope : IDisposable
     public static NavMeshAgent Agent(ActiveBase entity)
     {
         SceneObject model = entity.avatarGo!;
-        NavMeshAgent agent = model.AddComponent<NavMeshAgent>();
+        NavMeshAgent agent = model.GetComponent<NavMeshAgent>() ?? model.AddComponent<NavMeshAgent>();
         Assert.True(agent.Warp(model.Transform.Position));
         return agent;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -24,6 +25,9 @@ public sealed class AttributeSyncTests : IDisposable
     public AttributeSyncTests()
     {
         EntityLinks.AvatarFactory = _ => new RecordingAvatar(_calls);
+        // A remote player's run plays at its speed against the normal speed of its level.
+        _scope.Add<CharAttr, CharAttrData>("CharAttr", new CharAttrData { Id = 1, Movespeed = 350 });
+        _scope.LoadTables();
         _player = EntityScope.Spawn<Player>(PlayerId, type: eActiveType.OtherPlayer, activeId: PlayerId);
         _player.Calls = _calls;
         Record(_player.pototypeControl);
@@ -47,7 +51,8 @@ public sealed class AttributeSyncTests : IDisposable
         { 6, 60, ["maxStaminaDelta 60", "maxStamina 60"] },
         { 7, 100, ["exp 100"] },
         { 8, 3, ["level 3", "levelData 3"] },
-        { 9, 2, ["nearDead False True"] },
+        // A remote player near death puts its weapon away.
+        { 9, 2, ["weapon False", "nearDead False True"] },
         { 10, 15708, [] },
         { 11, 450, ["speed 4.5"] },
         { 12, 7, [] },

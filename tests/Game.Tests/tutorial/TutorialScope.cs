@@ -69,11 +69,12 @@ internal sealed class TutorialScope : IDisposable
         Atkid1 = skills.Length > 0 ? skills[0] : 0, Atkid2 = skills.Length > 1 ? skills[1] : 0,
     };
 
-    /// <summary>A scene actor at a place, with an animator as a model has.</summary>
+    /// <summary>A scene actor at a place, with an animator and an agent as a model has.</summary>
     public static SceneObject Actor(string name, Vector3 position)
     {
         var actor = new SceneObject(name);
         actor.AddComponent<Engine.Animation.Animator>();
+        actor.AddComponent<Engine.Navigation.NavMeshAgent>();
         actor.Transform.Position = position;
         return actor;
     }

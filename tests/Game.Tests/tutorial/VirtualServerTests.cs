@@ -133,20 +133,21 @@ public sealed class VirtualServerTests
         var role = new VirtualMonsterRoleBase(TutorialScope.HundredHpMonster, TutorialScope.Actor("Monster", new Vector3(0f, 0f, 8f)));
         TutorialScope.Server.AddServerRoleBase(role);
         var monster = (ActiveVirtualItem)role.currentBase!;
+        Game.Scene.World.AutoPathControl path = monster.autoPathControl!;
 
         Handle(ServerCmdBase.RunAngleStart(role.nActiveId, 90f));
         float firstYaw = monster.eulerAngles.Y;
         Handle(ServerCmdBase.RunAngleStart(role.nActiveId, 270f));
         float yawWhileGoing = monster.eulerAngles.Y;
         Handle(ServerCmdBase.RunStop(role.nActiveId));
-        bool afterStop = monster.bVirtualAutopath;
+        bool afterStop = path.bVirtualAutopath;
         Handle(ServerCmdBase.RunAngleStart(role.nActiveId, 0f));
         Handle(ServerCmdBase.RunV3Start(role.nActiveId, new Vector3(-5f, 0f, 8f), true));
 
         Assert.Equal(90f, firstYaw, 0.01f);
         Assert.Equal(90f, yawWhileGoing, 0.01f);
         Assert.False(afterStop);
-        Assert.False(monster.bVirtualAutopath);
+        Assert.False(path.bVirtualAutopath);
         Assert.Equal(270f, Rotations.Wrap360(monster.eulerAngles.Y), 0.01f);
     }
 

@@ -63,13 +63,13 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_CONNECTED_HEARTBEAT, new GC_CONNECTED_HEARTBEATHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_SYN_ATTR, new GC_SYN_ATTRHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_MOVE, new GC_MOVEHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_STOP, new CG_Ignored<GC_STOP>());
+        AddPacketHander(CG_MessageID.PACKET_GC_STOP, new GC_STOPHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_CHECK_POS, new CG_Ignored<GC_CHECK_POS>());
         AddPacketHander(CG_MessageID.PACKET_GC_ENTER_SCENE, new GC_ENTER_SCENEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAMEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_GAME_FINISH, new GC_GAME_FINISHHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_CREATE_PLAYER, new GC_CREATE_PLAYERHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_DELETE_OBJ, new CG_Ignored<GC_DELETE_OBJ>());
+        AddPacketHander(CG_MessageID.PACKET_GC_DELETE_OBJ, new GC_DELETE_OBJHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_USE_SKILL, new CG_Ignored<GC_USE_SKILL>());
         AddPacketHander(CG_MessageID.PACKET_GC_SKILL_BREAK, new CG_Ignored<GC_SKILL_BREAK>());
         AddPacketHander(CG_MessageID.PACKET_GC_SKILL_FINISH, new CG_Ignored<GC_SKILL_FINISH>());
@@ -77,9 +77,9 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_NOTIFY_SKILL_DIS, new CG_Ignored<GC_NOTIFY_SKILL_DIS>());
         AddPacketHander(CG_MessageID.PACKET_GC_DAMAGE_INFO, new CG_Ignored<GC_DAMAGE_INFO>());
         AddPacketHander(CG_MessageID.PACKET_GC_BE_HIT_INFO, new CG_Ignored<GC_BE_HIT_INFO>());
-        AddPacketHander(CG_MessageID.PACKET_GC_TRANSFORM, new CG_Ignored<GC_TRANSFORM>());
+        AddPacketHander(CG_MessageID.PACKET_GC_TRANSFORM, new GC_TRANSFORMHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_SYN_SKILLINFO, new GC_SYN_SKILLINFOHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_RET_RELIVE, new CG_Ignored<GC_RET_RELIVE>());
+        AddPacketHander(CG_MessageID.PACKET_GC_RET_RELIVE, new GC_RET_RELIVEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ADD_BUFF, new CG_Ignored<GC_ADD_BUFF>());
         AddPacketHander(CG_MessageID.PACKET_GC_BUFF_COMMON_EFFECT, new CG_Ignored<GC_BUFF_COMMON_EFFECT>());
         AddPacketHander(CG_MessageID.PACKET_GC_BUFF_EFFECT, new CG_Ignored<GC_BUFF_EFFECT>());
@@ -88,7 +88,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_COLLECT, new CG_Ignored<GC_COLLECT>());
         AddPacketHander(CG_MessageID.PACKET_GC_CREATE_COLLECTION, new CG_Ignored<GC_CREATE_COLLECTION>());
         AddPacketHander(CG_MessageID.PACKET_GC_DEL_COLLECTION, new CG_Ignored<GC_DEL_COLLECTION>());
-        AddPacketHander(CG_MessageID.PACKET_GC_CREATE_OBJ, new CG_Ignored<GC_CREATE_OBJ>());
+        AddPacketHander(CG_MessageID.PACKET_GC_CREATE_OBJ, new GC_CREATE_OBJHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_BUILD_CREATE, new CG_Ignored<GC_BUILD_CREATE>());
         AddPacketHander(CG_MessageID.PACKET_GC_BUILD_SYN_STATUS, new CG_Ignored<GC_BUILD_SYN_STATUS>());
         AddPacketHander(CG_MessageID.PACKET_GC_BUILD_CANCEL, new CG_Ignored<GC_BUILD_CANCEL>());
@@ -115,7 +115,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_STORAGE, new GC_ITEM_STORAGEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_FETCH, new CG_Ignored<GC_ITEM_FETCH>());
         AddPacketHander(CG_MessageID.PACKET_GC_ENTER_BUILDING, new CG_Ignored<GC_ENTER_BUILDING>());
-        AddPacketHander(CG_MessageID.PACKET_GC_BOSS_TRANSFORM, new CG_Ignored<GC_BOSS_TRANSFORM>());
+        AddPacketHander(CG_MessageID.PACKET_GC_BOSS_TRANSFORM, new GC_BOSS_TRANSFORMHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ERROR_MSG, new CG_Ignored<GC_ERROR_MSG>());
         AddPacketHander(CG_MessageID.PACKET_GC_CHAT, new CG_Ignored<GC_CHAT>());
         AddPacketHander(CG_MessageID.PACKET_GC_RIDE, new CG_Ignored<GC_RIDE>());

@@ -5,6 +5,7 @@ using Engine.Navigation;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Data.Tables;
+using Game.Scene.Entities.Controls;
 
 namespace Game.Scene.Entities;
 
@@ -56,6 +57,7 @@ public abstract partial class ActiveBase
     protected int _aiStatus = (int)eAIAgentStatus.AI_AS_INVALID;
     private Renderer[]? _renderers;
     private NavMeshAgent? __navMeshAgent;
+    private ModelBehaviour? __modelBehaviour;
     private bool _boundsCalculated;
     private Bounds _avatarBounds;
     private bool _isInitialized;
@@ -94,6 +96,20 @@ public abstract partial class ActiveBase
     public bool isHighShaderLOD => _isHighShaderLOD;
 
     public Transform? avatarTransform => avatarGo?.Transform;
+
+    /// <summary>The model object's behaviour (bones by name, colliders), looked up once it is there.</summary>
+    public ModelBehaviour? modelBehaviour
+    {
+        get
+        {
+            if (__modelBehaviour.IsAlive() && __modelBehaviour.SceneObject == __avatarGo)
+            {
+                return __modelBehaviour;
+            }
+            __modelBehaviour = avatarGo?.GetComponent<ModelBehaviour>();
+            return __modelBehaviour;
+        }
+    }
 
     /// <summary>The model object's navigation agent, looked up once it is there.</summary>
     public NavMeshAgent? navMeshAgent

@@ -32,6 +32,11 @@ public class ActiveSelfPlayer : ActiveCharacterBase
     {
     }
 
+    /// <summary>The game server stops the local player where it says.</summary>
+    public virtual void ProcessStopPacket(GC_STOP packet)
+    {
+    }
+
     /// <summary>
     /// Releases a skill on the player's behalf, as an item skill: the player turns to the target (or to the
     /// server heading <paramref name="face"/> without one) and the skill's presentation starts; nothing when dead.

@@ -1,11 +1,12 @@
 using Engine.Core;
+using Engine.Navigation;
 
 namespace Game.Scene.Entities;
 
 /// <summary>
 /// The avatar an entity gets while no model is built for it: an empty scene object named after the entity, so it
-/// has a place, a distance and a view test like any other. The tutorial's scripted actors bring their own model
-/// object, so none is built for them.
+/// has a place, a distance and a view test like any other; a character's carries a navigation agent to walk with.
+/// The tutorial's scripted actors bring their own model object, so none is built for them.
 /// </summary>
 public sealed class AvatarStandIn : IAvatarControl
 {
@@ -25,6 +26,10 @@ public sealed class AvatarStandIn : IAvatarControl
         Model = new SceneObject(name);
         // An animator without a controller, as a body has: the animation plays nothing on it.
         Model.AddComponent<Engine.Animation.Animator>();
+        if (__o is ActiveCharacterBase)
+        {
+            Model.AddComponent<NavMeshAgent>();
+        }
         _initCallBacks?.Invoke(Model);
     }
 

@@ -89,8 +89,16 @@ public sealed partial class GameDataMgr
                 playerInfo.sceneClass, packet.SceneClass, playerInfo.sceneInst, packet.SceneInst);
             return;
         }
-        if (_otherCharacterDict.ContainsKey(packet.ObjId))
+        if (_otherCharacterDict.TryGetValue(packet.ObjId, out ActiveOtherCharacter? known))
         {
+            if (known is ActiveOtherPlayer { isPendingDead: true } lying)
+            {
+                // Created again while its dead body still lies there: it stays instead of going 5 s after its death.
+                lying.CancelDeadRelease();
+                SetCommonAttributes(lying.pototypeControl, packet);
+                EntityLinks.MatchScene?.CreateRemotePlayer(lying, false);
+                return;
+            }
             Zorv.Debug.LogWarning("[GameDataMgr]CreatePlayer: Already created remote player {0}, ignore this call.", packet.ObjId);
             return;
         }

@@ -15,4 +15,7 @@ public interface IFightCommands
     CmdBase? PlayFadeEffect(ActiveBase owner, EffectData row, Vector3 targetPosition);
 
     CmdBase? PlaySound(ActiveBase owner, AudioConfigData row);
+
+    /// <summary>A sound event posted on the owner's model after <paramref name="delay"/> seconds (death cries).</summary>
+    CmdBase? PlaySoundEvent(ActiveBase owner, string eventName, float delay) => null;
 }

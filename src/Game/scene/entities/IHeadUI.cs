@@ -9,4 +9,23 @@ public interface IHeadUI
     void Hide();
 
     void SetOwner(ActiveBase owner);
+
+    /// <summary>The owner died: the plate shows it.</summary>
+    void OwnerDead()
+    {
+    }
+
+    /// <summary>The owner lives again.</summary>
+    void OwnerRelive()
+    {
+    }
+
+    /// <summary>The owner became the local player's target.</summary>
+    void ShowTargetIndicator()
+    {
+    }
+
+    void HideTargetIndicator()
+    {
+    }
 }

@@ -23,14 +23,17 @@ public static class GameScenes
         SceneManager.Register(First, BuildFirst);
         SceneManager.Register(Empty, static () => { });
         SceneManager.Register(Lobby, static () => { });
-        SceneManager.Register(Tutorial, static () =>
+        foreach (string name in (string[])[Tutorial, Level1, Level2])
         {
-            MatchWorldStandIn.Build(Tutorial);
-            TutorialScene.Build();
-        });
-        foreach (string name in (string[])[Level1, Level2])
-        {
-            SceneManager.Register(name, () => MatchWorldStandIn.Build(name));
+            SceneManager.Register(name, () =>
+            {
+                MatchWorldStandIn.Build(name);
+                GameSceneMgr.Create();
+                if (name == Tutorial)
+                {
+                    TutorialScene.Build();
+                }
+            });
         }
     }
 

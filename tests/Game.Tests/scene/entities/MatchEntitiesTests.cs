@@ -26,7 +26,7 @@ public sealed class MatchEntitiesTests
         wolf.pototypeControl.SetPlayerSceneObjectId(6001);
         wolf.Initial();
 
-        // A player the server creates while no match scene is set up is known but not ticked, and harms nothing.
+        // A player the server creates is set up and placed by the match scene.
         match.Deliver<GC_CREATE_PLAYER>(CG_MessageID.PACKET_GC_CREATE_PLAYER, p =>
         {
             p.ObjId = 5002;
@@ -55,7 +55,7 @@ public sealed class MatchEntitiesTests
         Assert.Equal([false], weapon);
         Assert.Equal(4, fixedSteps);
         Assert.Equal(100, wolf.Frames - framesBefore);
-        Assert.False(MatchHarness.Data.GetActiveBase(5002)!.isInitialized);
+        Assert.True(MatchHarness.Data.GetActiveBase(5002)!.isInitialized);
         Assert.Empty(match.Log.Errors);
     }
 

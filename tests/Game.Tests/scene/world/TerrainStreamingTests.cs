@@ -235,7 +235,7 @@ public sealed class TerrainStreamingTests
         Game.Scene.Entities.EntityLinks.AvatarFactory = static _ => new Game.Scene.Entities.AvatarStandIn();
         var wolf = new Game.Scene.Entities.ActiveMonster(31, Game.Scene.Entities.eActiveType.MonsterItem);
         wolf.Initial();
-        var agent = wolf.avatarGo!.AddComponent<Engine.Navigation.NavMeshAgent>();
+        var agent = wolf.navMeshAgent!;
         agent.Enabled = false;
         wolf.position = new Vector3(900f, 40f, 900f);
         wolf.isPendingWarp = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Data.Tables;
@@ -141,6 +142,11 @@ public sealed class AvatarControl : IAvatarControl
             if (type is eActiveType.SelfPlayer or eActiveType.OtherPlayer && model.GetComponent<PlayerAnimation>() is null)
             {
                 model.AddComponent<PlayerAnimation>();
+            }
+            // Every character walks the navigation mesh with the agent its model carries.
+            if (model.GetComponent<NavMeshAgent>() is null)
+            {
+                model.AddComponent<NavMeshAgent>();
             }
             model.Name = type is eActiveType.SelfPlayer or eActiveType.OtherPlayer
                 ? $"({owner.pototypeControl.GetPlayerSceneObjectId()})({owner.pototypeControl.GetPlayerName()})({name})"

@@ -1,0 +1,312 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Data.Tables;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
+using Game.Shell.Util;
+
+namespace Game.Scene.World;
+
+/// <summary>
+/// The match scene's manager, one per match scene: the entry point through which the game server's messages
+/// create, delete and stop scene entities (monsters, remote players), and the parents of their models. While it
+/// exists it is the entity registry's match scene.
+/// </summary>
+public sealed class GameSceneMgr : Behaviour, IMatchScene
+{
+    public const int PlayerTypeOnServer = 1;
+    public const int CollectionTypeOnServer = 2;
+    public const int BuildingTypeOnServer = 4;
+    public const int MonsterTypeOnServer = 8;
+
+    private static GameSceneMgr? _instance;
+
+    public SceneObject? localPlayerRoot;
+    public SceneObject? remotePlayerRoot;
+    public SceneObject? monsterRoot;
+
+    /// <summary>A monster's model was placed.</summary>
+    public CreateObjCallBack? createMonsterCallBack;
+
+    /// <summary>A remote player's model was placed.</summary>
+    public CreateObjCallBack? createOtherPlayerCallBack;
+
+    /// <summary>An object was deleted (its type -1 when no entity had its id).</summary>
+    public DeleteObjCallBack? deleteObjCallBack;
+
+    /// <summary>Where the entity being placed goes.</summary>
+    public Vector3 spawn_pos;
+
+    private readonly Dictionary<int, List<int>> _attrIndexDict = [];
+    private readonly Dictionary<int, List<int>> _attrListDict = [];
+    private bool _isLocalPlayerCreated;
+
+    public delegate void CreateObjCallBack(int objID, SceneObject monsterTrans, int dataID);
+
+    public delegate void DeleteObjCallBack(int objID, eActiveType _type);
+
+    public static GameSceneMgr? Instance => _instance.IsAlive() ? _instance : null;
+
+    private static GameDataMgr? Registry => GameDataMgr.Instance;
+
+    /// <summary>Makes the manager of a match scene on its own object.</summary>
+    public static GameSceneMgr Create() => new SceneObject("GameSceneMgr").AddComponent<GameSceneMgr>();
+
+    /// <summary>Places the local player's model under its root, once per scene.</summary>
+    public void CreateLocalPlayer(ActiveSelfPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (_isLocalPlayerCreated)
+        {
+            return;
+        }
+        _isLocalPlayerCreated = true;
+        player.avatarTransform?.SetParent(localPlayerRoot?.Transform, true);
+    }
+
+    void IMatchScene.CreateRemotePlayer(ActiveOtherPlayer player, bool isNew) => CreateRemotePlayer(player, isNew);
+
+    /// <summary>
+    /// Sets a remote player up (a new one) or shows it again (a reused one) and puts its model where its
+    /// attributes say, facing their direction.
+    /// </summary>
+    public void CreateRemotePlayer(ActiveOtherCharacter player, bool is_new)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (is_new)
+        {
+            player.Initial();
+        }
+        else
+        {
+            player.Show();
+        }
+        if (player.avatarGo is not { } model)
+        {
+            Zorv.Debug.LogError("[GameSceneManager]CreateRemotePlayer: Fail to create player avatar {0}!",
+                player.pototypeControl.GetPlayerName());
+            return;
+        }
+        if (is_new)
+        {
+            model.GetComponent<PlayerAnimation>()?.SetCharacterBase(player);
+        }
+        PototypeControl a = player.pototypeControl;
+        spawn_pos = new Vector3(a.GetPlayerPosx(), 0f, a.GetPlayerPosz());
+        Transform t = model.Transform;
+        t.SetParent(remotePlayerRoot?.Transform, true);
+        t.LocalScale = Vector3.One;
+        t.LocalPosition = spawn_pos;
+        t.Rotation = a.GetPlayerInitRot();
+        player.autoPathControl?.SetSpawnPos(spawn_pos);
+        createOtherPlayerCallBack?.Invoke(a.GetPlayerSceneObjectId(), model, player.nActiveId);
+    }
+
+    /// <summary>The server's object creation: monsters and buildings; players come by their own message.</summary>
+    public void CreateObject(GC_CREATE_OBJ packet)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        switch (packet.ObjType)
+        {
+            case PlayerTypeOnServer:
+                Zorv.Debug.LogError("[GameSceneMgr]CreateObject: Undefined behavior for player type!");
+                break;
+            case MonsterTypeOnServer:
+                CreateMonster(packet);
+                break;
+            default:
+                Zorv.Debug.LogError("[GameSceneMgr]CreateObject: Undefined Object Type {0}!", packet.ObjType);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A monster from its pool (by table id), with the message's attributes, placed and announced. An id that
+    /// is already a remote character is refused.
+    /// </summary>
+    public void CreateMonster(GC_CREATE_OBJ packet)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        if (Registry?.GetOtherCharacter(packet.ObjId) is not null)
+        {
+            Zorv.Debug.LogWarning("[GameSceneMgr]CreateRemotePlayer: Already created monster id{0}, type{1}, ignore this call.",
+                packet.ObjId, packet.ObjType);
+            return;
+        }
+        ActiveMonster? monster = ActiveMonster.monsterPool.Allocate(packet.DataId, eActiveType.MonsterItem, -1);
+        DataTableManager? tables = DataTableManager.Instance;
+        MonsterData? row = tables?.GetMonsterPototypeById(packet.DataId);
+        if (monster is null)
+        {
+            Zorv.Debug.LogError("[GameSceneMgr]CreateMonster: Fail to create monster id{0}, type{1}!", packet.DataId, packet.ObjType);
+            return;
+        }
+        bool wasInitialized = monster.isInitialized;
+        PototypeControl a = monster.pototypeControl;
+        a.SetSceneIndexValue(packet.SceneInst);
+        a.SetSceneClassIdValue(packet.SceneClass);
+        a.SetServerGuid(packet.Guid);
+        a.SetPlayerSceneObjectId(packet.ObjId);
+        a.SetDeadValue(packet.IsDie == 1);
+        a.SetNearDeadValue(packet.IsDie == 2);
+        if (row is not null && tables is not null)
+        {
+            a.SetPlayerName(tables.GetLocalizationString(row.Nameid));
+        }
+        if (wasInitialized)
+        {
+            monster.Show();
+        }
+        else
+        {
+            monster.Initial();
+        }
+        if (row is null || monster.avatarGo is not { } model)
+        {
+            return;
+        }
+        if (!wasInitialized)
+        {
+            model.Transform.SetParent(monsterRoot?.Transform, true);
+        }
+        spawn_pos = new Vector3(packet.PosX / 100f, 0f, packet.PosZ / 100f);
+        model.Transform.Position = spawn_pos;
+        model.Transform.Rotation = EngineUtil.DirServerToClient(packet.Facedir);
+        // Without streamed terrain (the tutorial island) the whole map is there.
+        if (EntityLinks.World is not { } world || world.IsInActiveBlock(model.Transform))
+        {
+            monster.autoPathControl?.SetSpawnPos(spawn_pos);
+        }
+        else
+        {
+            monster.isPendingWarp = true;
+        }
+        createMonsterCallBack?.Invoke(packet.ObjId, model, packet.DataId);
+    }
+
+    /// <summary>
+    /// The server deleted an object: a living remote player and a monster go back to their pools at once, a dead
+    /// player after it lay there 5 seconds, a building to its broken look or its pool.
+    /// </summary>
+    public void DeleteObject(GC_DELETE_OBJ packet)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ActiveBase? entity = Registry?.GetActiveBase(packet.ObjId);
+        eActiveType type = entity?.eCurActiveType ?? eActiveType.Invalid;
+        switch (entity)
+        {
+            case null:
+                break;
+            case ActiveOtherPlayer player when type == eActiveType.OtherPlayer:
+                if (player.pototypeControl.GetDeadValue())
+                {
+                    player.TriggerDead();
+                }
+                else
+                {
+                    ActiveOtherPlayer.playerPool.Release(player, -1);
+                }
+                break;
+            case ActiveBuildingItem building when type == eActiveType.BuildingItem:
+                building.ReleaseItem(false);
+                break;
+            case ActiveMonster monster when type == eActiveType.MonsterItem:
+                ActiveMonster.monsterPool.Release(monster, -1);
+                break;
+            default:
+                Zorv.Debug.LogError("[GameSceneMgr]DeleteObject: Unhandle active type {0}!", type);
+                break;
+        }
+        deleteObjCallBack?.Invoke(packet.ObjId, type);
+    }
+
+    /// <summary>The server stops a character: a remote one's path follower or the local player takes it.</summary>
+    public void StopMove(GC_STOP packet)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ActiveBase? entity = Registry?.GetActiveBase(packet.Objid);
+        switch (entity)
+        {
+            case null:
+                Zorv.Debug.LogError("[GameSceneMgr]StopMove: Fail to find corresponding item with object id {0}!", packet.Objid);
+                break;
+            case ActiveOtherCharacter character when entity.eCurActiveType is eActiveType.OtherPlayer or
+                eActiveType.MonsterItem or eActiveType.PetItem:
+                character.autoPathControl?.ProcessStopPacket(packet);
+                break;
+            case ActiveSelfPlayer self when entity.eCurActiveType == eActiveType.SelfPlayer:
+                self.ProcessStopPacket(packet);
+                break;
+            default:
+                Zorv.Debug.LogError("[GameSceneMgr]StopMove: Not handling stop packet type for {0}!", entity.eCurActiveType);
+                break;
+        }
+    }
+
+    /// <summary>Keeps a building's attributes (copies) for its model rebuilt at a new stair level.</summary>
+    public void CacheBuildingAttr(int objId, List<int> keys, List<int> values)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        ArgumentNullException.ThrowIfNull(values);
+        if (keys.Count != values.Count)
+        {
+            Zorv.Debug.LogError("List count is invalid,{0},{1}", values.Count, keys.Count);
+            return;
+        }
+        Copy(_attrIndexDict, objId, keys);
+        Copy(_attrListDict, objId, values);
+    }
+
+    /// <summary>Sets the scene up: the parents of the models, then the remote players the registry already knows.</summary>
+    protected override void Awake()
+    {
+        _instance = this;
+        EntityLinks.MatchScene = this;
+        localPlayerRoot ??= Root("LocalPlayers");
+        remotePlayerRoot ??= Root("RemotePlayers");
+        monsterRoot ??= Root("Monsters");
+        if (Registry is not { } registry)
+        {
+            return;
+        }
+        ActiveOtherCharacter[] known = [.. registry.GetOtherCharacterEnumerator().Values];
+        foreach (ActiveOtherCharacter player in known)
+        {
+            if (player is not null)
+            {
+                CreateRemotePlayer(player, !player.isInitialized);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+        if (EntityLinks.MatchScene == this)
+        {
+            EntityLinks.MatchScene = null;
+        }
+    }
+
+    private static void Copy(Dictionary<int, List<int>> cache, int objId, List<int> from)
+    {
+        if (!cache.TryGetValue(objId, out List<int>? list))
+        {
+            list = [];
+            cache[objId] = list;
+        }
+        list.Clear();
+        list.AddRange(from);
+    }
+
+    private SceneObject Root(string name)
+    {
+        var root = new SceneObject(name);
+        root.Transform.SetParent(Transform, false);
+        return root;
+    }
+}
