@@ -76,7 +76,9 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
     {
         base.ReliveHandler(__nX, __nZ, __fDir);
         NavMeshHelper.TryWarp(__autoPathControl?.nvAgent, new Vector3(__nX / 100f, 0f, __nZ / 100f));
+        // The path follower's facing too, or its turning would swing the character back.
         rotation = EngineUtil.DirServerToClient(__fDir);
+        __autoPathControl?.SetRotTarget(rotation, false);
         PlayAnimationByType(eAnimationType.Idle);
     }
 

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Game.Data.Tables;
-using Zorv.XAssets;
 
 namespace Game.Scene.Entities;
 
@@ -50,7 +49,7 @@ public class ActivePet : ActiveOtherCharacter
             Zorv.Debug.LogError("[ActivePet]LoadSaddle: Fail to get ItemData of id {0}", ride.Saddle1);
             return;
         }
-        SceneObject? saddle = AssetManager.Existing?.Instantiate<SceneObject>(item.Modelpath);
+        SceneObject? saddle = EntityLinks.Assets.Instantiate(item.Modelpath);
         if (saddle is null)
         {
             Zorv.Debug.LogError("[ActivePet]LoadSaddle: Fail to create saddle GameObject {0}", item.Modelpath);

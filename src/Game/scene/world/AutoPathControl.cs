@@ -98,6 +98,7 @@ public sealed class AutoPathControl : IControl
         if (Avatar is { } model)
         {
             _moveTargetPos = model.Transform.LocalPosition;
+            _rotTarget = model.Transform.Rotation;
         }
         if (nvAgent is { } agent)
         {
@@ -375,10 +376,17 @@ public sealed class AutoPathControl : IControl
         }
     }
 
-    /// <summary>Where the character appears: on the mesh when it has an agent.</summary>
+    /// <summary>
+    /// Where the character appears: on the mesh when it has an agent. It keeps the facing it was placed with, or
+    /// the turning would swing it to the heading of its last path (or of none).
+    /// </summary>
     public void SetSpawnPos(Vector3 pos)
     {
         _moveTargetPos = pos;
+        if (Avatar is { } model)
+        {
+            _rotTarget = model.Transform.Rotation;
+        }
         if (nvAgent is { } agent)
         {
             _moveTargetPos = NavMeshHelper.TryWarp(agent, pos);

@@ -47,6 +47,27 @@ public sealed class RemoteLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_character_keeps_the_facing_it_is_created_with_also_when_reused_after_running_elsewhere()
+    {
+        ActiveMonster wolf = _scope.Monster(6001, 31, 10f, 10f, facedir: 31416);
+        ActiveOtherPlayer player = _scope.Player(5001, 20f, 20f);
+        _scope.Step(30);
+        // Server direction 31416 is yaw 270 and 0 is yaw 90.
+        Assert.Equal(270f, wolf.eulerAngles.Y, 0.1f);
+        Assert.Equal(90f, player.eulerAngles.Y, 0.1f);
+
+        wolf.UpdateCharacterMove(RemoteScope.Move(6001, (eMoveType.MT_NORMAL, 16f, 10f)));
+        _scope.StepUntil(() => !wolf.IsAutoPath());
+        Assert.Equal(90f, wolf.eulerAngles.Y, 0.1f);
+        _scope.Scene.DeleteObject(new GC_DELETE_OBJ { ObjId = 6001 });
+        ActiveMonster again = _scope.Monster(6002, 31, 30f, 30f, facedir: 31416);
+        _scope.Step(30);
+
+        Assert.Same(wolf, again);
+        Assert.Equal(270f, again.eulerAngles.Y, 0.1f);
+    }
+
+    [Fact]
     public void A_monster_outside_the_loaded_terrain_waits_for_its_block_and_is_then_put_on_the_mesh()
     {
         var world = new World();
@@ -153,6 +174,7 @@ public sealed class RemoteLifeTests : IDisposable
         player.ReliveHandler(3000, 3500, 15708);
         Assert.True(player.navMeshAgent.Enabled);
         Assert.Equal(new Vector3(30f, 0f, 35f), player.position);
+        _scope.Step(30);
         Assert.Equal(0f, AutoPathControl.DeltaAngle(player.eulerAngles.Y, 0f), 0.01f);
         Assert.Equal(eAnimationType.Idle, player.GetCurrentAnimationType());
     }
