@@ -20,9 +20,14 @@ public sealed class FlowRun : IDisposable
 {
     private readonly ContentFolder _content = new();
     private readonly bool _console;
+    private readonly Action<int> _step;
 
-    /// <summary>Boots the client; <paramref name="generated"/> packs the generated models and maps too.</summary>
-    public FlowRun(string? centerServer = null, float frameTime = 1f / 30f, bool generated = false)
+    /// <summary>
+    /// Boots the client; <paramref name="generated"/> packs the generated models and maps too (the sounds and the UI
+    /// sprites always); <paramref name="makeHost"/> makes another host than the headless one, with the way to step it.
+    /// </summary>
+    public FlowRun(string? centerServer = null, float frameTime = 1f / 30f, bool generated = false,
+        Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost = null)
     {
         _console = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
@@ -32,16 +37,32 @@ public sealed class FlowRun : IDisposable
         {
             UpdateSettings.CenterServer.Value = centerServer;
         }
-        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ? [GeneratedSounds.Folder, GeneratedContent.Folder] : [GeneratedSounds.Folder]);
+        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ? [.. AlwaysGenerated, GeneratedContent.Folder] : AlwaysGenerated);
         Log = new LogCapture();
-        Host = new HeadlessHost(new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime });
+        var options = new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime };
+        if (makeHost is null)
+        {
+            var headless = new HeadlessHost(options);
+            (AnyHost, _step) = (headless, headless.Step);
+        }
+        else
+        {
+            (AnyHost, _step) = makeHost(options);
+        }
         GameScenes.Register();
-        Host.Boot(GameScenes.First);
-        Host.Step();
+        AnyHost.Boot(GameScenes.First);
+        Step();
         LocalizationMgr.TextSource = static id => TextOf(id);
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The headless host; a run on another host has none.</summary>
+    public HeadlessHost Host => AnyHost as HeadlessHost ?? throw new InvalidOperationException("the run is not headless");
+
+    /// <summary>The run's host, headless or not.</summary>
+    public GameHost AnyHost { get; }
+
+    /// <summary>Runs whole frames on the run's host.</summary>
+    public void Step(int frames = 1) => _step(frames);
 
     /// <summary>The packed content, its data folder and a patch-server folder.</summary>
     public ContentFolder Content => _content;
@@ -49,6 +70,9 @@ public sealed class FlowRun : IDisposable
     public LogCapture Log { get; }
 
     public static string SourceFolder => Path.Combine(RepoPaths.Root, "content");
+
+    /// <summary>The generated content every run is packed with (a patch server offering the same content packs it too).</summary>
+    public static IReadOnlyList<string> AlwaysGenerated => [GeneratedSounds.Folder, GeneratedSprites.Folder];
 
     public static string TextOf(int id) => "text " + id;
 
@@ -66,7 +90,7 @@ public sealed class FlowRun : IDisposable
             {
                 return true;
             }
-            Host.Step();
+            Step();
             Thread.Sleep(1);
         }
         return condition();
@@ -81,7 +105,7 @@ public sealed class FlowRun : IDisposable
     public void Dispose()
     {
         GWC_NetWorkLogic.GetMe().DisconnectServer();
-        Host.Dispose();
+        AnyHost.Dispose();
         ResetSettings();
         Log.Dispose();
         _content.Dispose();

@@ -20,9 +20,9 @@ public sealed class MatchHarness : IDisposable
 {
     private const string LevelLoaded = "[GameStateInGame]LoadLevel: Level loaded.";
 
-    private MatchHarness(float frameTime, bool generated)
+    private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost)
     {
-        Run = new FlowRun(frameTime: frameTime, generated: generated);
+        Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost);
         Run.StepUntilState(eGameState.InGame);
         Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
         // The test run's bundles hold no generated models: the entities take their bodies from the generator.
@@ -50,7 +50,11 @@ public sealed class MatchHarness : IDisposable
     /// Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame;
     /// <paramref name="generated"/> packs the generated models and maps as the client's build does.
     /// </summary>
-    public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated);
+    public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated, null);
+
+    /// <summary>Boots a client with the generated models and maps into the match on a host that <paramref name="makeHost"/> makes (a window).</summary>
+    public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, float frameTime = 1f / 30f) =>
+        new(frameTime, true, makeHost);
 
     /// <summary>
     /// Flat ground from (0, 0) of <paramref name="size"/> units a side under the match, with its terrain colliders
@@ -66,7 +70,7 @@ public sealed class MatchHarness : IDisposable
     }
 
     /// <summary>Runs <paramref name="frames"/> whole frames.</summary>
-    public void Step(int frames = 1) => Host.Step(frames);
+    public void Step(int frames = 1) => Run.Step(frames);
 
     /// <summary>Runs whole frames until at least <paramref name="steps"/> fixed steps have run.</summary>
     public void StepFixed(int steps = 1)
@@ -74,7 +78,7 @@ public sealed class MatchHarness : IDisposable
         double target = Time.FixedElapsed + (steps * (double)Time.FixedDeltaTime) - 1e-9;
         while (Time.FixedElapsed < target)
         {
-            Host.Step();
+            Run.Step();
         }
     }
 

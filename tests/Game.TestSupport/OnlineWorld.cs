@@ -32,7 +32,7 @@ public sealed class OnlineWorld : IDisposable
             "\",\"status\":\"3\",\"extra\":{\"client_version\":\"" + AppVersion + "\",\"force_update\":0}}]}}");
         Run = new FlowRun(Center.Address);
         Patch = StartPatchServer(Run.Content.PatchRoot);
-        ContentPacker.PackPatch(FlowRun.SourceFolder, Run.Content.PatchRoot, AppVersion);
+        ContentPacker.PackPatch(FlowRun.SourceFolder, Run.Content.PatchRoot, AppVersion, FlowRun.AlwaysGenerated);
         Center.Answer(CenterServerFixture.PatchUrl, "{\"data\":{\"url\":\"" + Patch.BaseUrl + "\"}}");
         CenterServerManager.AppVersion = static () => AppVersion;
         Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;

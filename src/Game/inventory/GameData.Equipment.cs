@@ -30,6 +30,26 @@ public static partial class GameData
     /// </summary>
     public static readonly List<int> allEquipmentList = [];
 
+    private static ActiveSelfPlayer? _followedPlayer;
+
+    /// <summary>
+    /// The local player entity wears what the store derives: its equipment, weapon and gathering tools follow every
+    /// rebuild. Called for each report of the entity; a player already followed is not subscribed twice.
+    /// </summary>
+    public static void FollowLocalPlayer(ActiveSelfPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (_followedPlayer == player && setWeaponCallBack is not null)
+        {
+            return;
+        }
+        _followedPlayer = player;
+        // The entity fills in its defaults on the list it is given: it gets a copy.
+        setEquipmentCallBack += list => player.SetEquipment([.. list]);
+        setWeaponCallBack += player.SetWeapon;
+        setCollectToolCallBack += player.SetCollectToolArray;
+    }
+
     private static bool IsSlot(int positionID) => positionID is >= 1 and <= EquipSlotCount;
 
     private static bool SceneKeepsAllArmour => InventoryLinks.Session.SceneLevel is 0 or 2;

@@ -120,6 +120,7 @@ public static partial class GameData
         weaponID = -1;
         equipmentList.Clear();
         allEquipmentList.Clear();
+        _followedPlayer = null;
     }
 
     /// <summary>Everything back to the first state of a run: also caches, scores, cooldowns and every slot.</summary>

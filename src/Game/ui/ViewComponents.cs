@@ -19,6 +19,15 @@ public static class ViewComponents
         Register<CanvasScaler>();
         Register<CanvasGroup>();
         Register<Animator>();
+        Register<VerticalLayoutGroup>();
+        Register<HorizontalLayoutGroup>();
+        Register<GridLayoutGroup>();
+        Register<ContentSizeFitter>();
+        Register<LayoutElement>();
+        Register<ScrollRect>();
+        Register<RectMask2D>();
+        Register<RawImage>();
+        Register<Toggle>();
         Register<UIManager>();
         Register<UICamera>();
         Register<WaitingUI>();
@@ -29,6 +38,8 @@ public static class ViewComponents
         Register<ViewManager>();
         Register<Presentation.UIButtonSound>();
         Register<Presentation.UIToggleSound>();
+        Register<LocalizationLanguageText>();
+        Register<Widgets.RotateCharacter>();
         Register<global::UI.LocalizedText>();
     }
 

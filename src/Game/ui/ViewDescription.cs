@@ -99,11 +99,10 @@ internal static class ViewDescription
                 : hasImage || hasText || button ? ReadRect(default, path) : null;
 
             var types = new List<Type> { rect is null ? typeof(Transform) : typeof(RectTransform) };
-            Color? imageColor = null;
-            bool raycast = true;
+            ViewImage? imageValue = null;
             if (hasImage)
             {
-                (imageColor, raycast) = ReadImage(image, path);
+                imageValue = ReadImage(image, path);
                 types.Add(typeof(Image));
             }
             ViewText? textValue = null;
@@ -141,8 +140,7 @@ internal static class ViewDescription
                 Active = !e.TryGetProperty("active", out JsonElement a) || ReadBool(a, path, "active"),
                 Ref = id,
                 Rect = rect,
-                ImageColor = imageColor,
-                ImageRaycastTarget = raycast,
+                Image = imageValue,
                 Text = textValue,
                 Button = button,
                 Components = components,
@@ -155,7 +153,7 @@ internal static class ViewDescription
         {
             foreach ((string path, ViewMemberValue v) in _references)
             {
-                foreach (string name in v.Names)
+                foreach (string name in v.RefNames ?? [v.RefName!])
                 {
                     if (!_refs.TryGetValue(name, out List<Type>? types))
                     {
@@ -236,29 +234,29 @@ internal static class ViewDescription
             return rect;
         }
 
-        private (Color Color, bool Raycast) ReadImage(JsonElement e, string path)
+        private ViewImage ReadImage(JsonElement e, string path)
         {
             if (e.ValueKind != JsonValueKind.Object)
             {
                 throw Fail(path, "\"image\" is not an object");
             }
-            Color color = Color.White;
-            bool raycast = true;
+            var image = new ViewImage(Color.White, true, null, null, null, null, null, null);
             foreach (JsonProperty p in e.EnumerateObject())
             {
-                switch (p.Name)
+                image = p.Name switch
                 {
-                    case "color":
-                        color = ReadColor(p.Value, path, "image color");
-                        break;
-                    case "raycastTarget":
-                        raycast = ReadBool(p.Value, path, "raycastTarget");
-                        break;
-                    default:
-                        throw Fail(path, $"unknown image key \"{p.Name}\"");
-                }
+                    "color" => image with { Color = ReadColor(p.Value, path, "image color") },
+                    "raycastTarget" => image with { RaycastTarget = ReadBool(p.Value, path, "raycastTarget") },
+                    "sprite" => image with { Sprite = (string)ReadValue(p.Value, typeof(string), path, "image sprite") },
+                    "type" => image with { Type = (ImageType)ReadValue(p.Value, typeof(ImageType), path, "image type") },
+                    "fillMethod" => image with { FillMethod = (FillMethod)ReadValue(p.Value, typeof(FillMethod), path, "image fillMethod") },
+                    "fillAmount" => image with { FillAmount = ReadFloat(p.Value, path, "image fillAmount") },
+                    "fillOrigin" => image with { FillOrigin = (int)ReadValue(p.Value, typeof(int), path, "image fillOrigin") },
+                    "preserveAspect" => image with { PreserveAspect = ReadBool(p.Value, path, "image preserveAspect") },
+                    _ => throw Fail(path, $"unknown image key \"{p.Name}\""),
+                };
             }
-            return (color, raycast);
+            return image;
         }
 
         private ViewText ReadText(JsonElement e, string path)
@@ -332,7 +330,7 @@ internal static class ViewDescription
             Type memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
             Type plain = Nullable.GetUnderlyingType(memberType) ?? memberType;
             string what = typeName + "." + m.Name;
-            if (plain.IsArray && plain.GetElementType() is { } element && IsReferable(element))
+            if (ElementOf(plain) is { } element && IsReferenceType(element))
             {
                 if (m.Value.ValueKind != JsonValueKind.Array)
                 {
@@ -341,16 +339,16 @@ internal static class ViewDescription
                 var names = new List<string>();
                 foreach (JsonElement item in m.Value.EnumerateArray())
                 {
-                    string? entry = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
-                    if (entry is null || !entry.StartsWith('@') || entry.Length < 2)
+                    string? t = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
+                    if (t is null || !t.StartsWith('@') || t.Length < 2)
                     {
                         throw Fail(path, $"{what} takes a list of references \"@name\"");
                     }
-                    names.Add(entry[1..]);
+                    names.Add(t[1..]);
                 }
-                return new ViewMemberValue(member, element, null, null, [.. names]);
+                return new ViewMemberValue(member, element, null, null, names);
             }
-            if (IsReferable(plain))
+            if (IsReferenceType(plain))
             {
                 string? text = m.Value.ValueKind == JsonValueKind.String ? m.Value.GetString() : null;
                 if (text is null || !text.StartsWith('@') || text.Length < 2)
@@ -362,8 +360,14 @@ internal static class ViewDescription
             return new ViewMemberValue(member, plain, ReadValue(m.Value, plain, path, what), null);
         }
 
-        private static bool IsReferable(Type type) =>
-            typeof(SceneObject) == type || typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type);
+        /// <summary>The element type of an array or a list member; none for anything else.</summary>
+        private static Type? ElementOf(Type type) =>
+            type.IsArray ? type.GetElementType()
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
+            : null;
+
+        private static bool IsReferenceType(Type t) =>
+            typeof(SceneObject) == t || typeof(Component).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t);
 
         private object ReadValue(JsonElement v, Type type, string path, string what)
         {
@@ -398,6 +402,11 @@ internal static class ViewDescription
             if (type == typeof(Color))
             {
                 return ReadColor(v, path, what);
+            }
+            if (type == typeof(RectOffset))
+            {
+                float[] n = ReadNumbers(v, 4, path, what + " (left, right, top, bottom)");
+                return new RectOffset((int)n[0], (int)n[1], (int)n[2], (int)n[3]);
             }
             if (type.IsEnum)
             {

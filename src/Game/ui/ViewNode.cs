@@ -1,5 +1,3 @@
-using Engine.Maths;
-
 namespace Game.UI;
 
 /// <summary>One node of a view description.</summary>
@@ -15,9 +13,7 @@ internal sealed class ViewNode
     /// <summary>Null for a node with a plain transform (a holder of non-UI components).</summary>
     public ViewRect? Rect { get; init; }
 
-    public Color? ImageColor { get; init; }
-
-    public bool ImageRaycastTarget { get; init; } = true;
+    public ViewImage? Image { get; init; }
 
     public ViewText? Text { get; init; }
 

@@ -58,8 +58,9 @@ public sealed class ViewTemplate
             {
                 foreach (ViewMemberValue value in spec.Values)
                 {
-                    Set(component, value, value.RefNames is { } names ? ResolveAll(refs, names, value.MemberType)
-                        : value.RefName is null ? value.Value : Resolve(refs[value.RefName], value.MemberType));
+                    Set(component, value, value.RefNames is { } names ? ResolveAll(refs, names, value)
+                        : value.RefName is null ? value.Value
+                        : Resolve(refs[value.RefName], value.MemberType));
                 }
             }
         }
@@ -99,11 +100,32 @@ public sealed class ViewTemplate
             rect.AnchoredPosition = r.Position;
             rect.LocalScale = r.Scale;
         }
-        if (node.ImageColor is { } color)
+        if (node.Image is { } look)
         {
             Image image = obj.AddComponent<Image>();
-            image.Color = color;
-            image.RaycastTarget = node.ImageRaycastTarget;
+            image.Color = look.Color;
+            image.RaycastTarget = look.RaycastTarget;
+            if (look.Sprite is { } sprite)
+            {
+                image.Sprite = UISprites.Get(sprite);
+            }
+            image.Type = look.Type ?? (image.Sprite?.HasBorder == true ? ImageType.Sliced : ImageType.Simple);
+            if (look.FillMethod is { } method)
+            {
+                image.FillMethod = method;
+            }
+            if (look.FillAmount is { } amount)
+            {
+                image.FillAmount = amount;
+            }
+            if (look.FillOrigin is { } origin)
+            {
+                image.FillOrigin = origin;
+            }
+            if (look.PreserveAspect is { } aspect)
+            {
+                image.PreserveAspect = aspect;
+            }
         }
         if (node.Text is { } text)
         {
@@ -145,20 +167,22 @@ public sealed class ViewTemplate
         return obj;
     }
 
+    /// <summary>The nodes of a list of references as an array or list of the member's element type.</summary>
+    private static object ResolveAll(Dictionary<string, SceneObject> refs, IReadOnlyList<string> names, ViewMemberValue value)
+    {
+        var array = Array.CreateInstance(value.MemberType, names.Count);
+        for (int i = 0; i < names.Count; i++)
+        {
+            array.SetValue(Resolve(refs[names[i]], value.MemberType), i);
+        }
+        Type target = value.Member is FieldInfo f ? f.FieldType : ((PropertyInfo)value.Member).PropertyType;
+        return target.IsArray ? array : Activator.CreateInstance(target, array)!;
+    }
+
     private static object? Resolve(SceneObject target, Type type) =>
         type == typeof(SceneObject) ? target
         : typeof(Transform).IsAssignableFrom(type) ? target.Transform
         : target.GetComponent(type);
-
-    private static Array ResolveAll(Dictionary<string, SceneObject> refs, string[] names, Type element)
-    {
-        var array = Array.CreateInstance(element, names.Length);
-        for (int i = 0; i < names.Length; i++)
-        {
-            array.SetValue(Resolve(refs[names[i]], element), i);
-        }
-        return array;
-    }
 
     private static void Set(Component component, ViewMemberValue value, object? v)
     {

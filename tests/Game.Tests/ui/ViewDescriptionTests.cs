@@ -24,7 +24,6 @@ public sealed class ViewDescriptionTests : IDisposable
                 "Target": "@Close", "Frame": "@Frame", "Background": "@Frame", "Label": "@Label",
                 "Flag": true, "Count": 7, "Speed": 0.25, "Title": "@not a reference",
                 "Place": [-95, 55], "Offset": [1, 2, 3], "Tint": "#FF800080", "Anchor": "LowerRight",
-                "Items": ["@Close", "@Frame", "@Close"], "Images": ["@Frame", "@Close"],
               },
             }],
             "children": [
@@ -109,9 +108,39 @@ public sealed class ViewDescriptionTests : IDisposable
         Assert.NotNull(fa.Target.GetComponent<Image>());
         Assert.IsNotType<RectTransform>(a.Transform.Find("Holder"));
         Assert.IsType<RectTransform>(fa.Label.Transform);
-        // A list of references keeps its order, repeats included.
-        Assert.Equal([fa.Target, frame, fa.Target], fa.Items);
-        Assert.Equal([fa.Background!, fa.Target.GetComponent<Image>()!], fa.Images);
+    }
+
+    [Fact]
+    public void Images_take_their_drawing_mode_and_list_members_take_lists_of_references_into_the_instance()
+    {
+        const string json = """
+            {
+              "format": 1,
+              "root": {
+                "name": "Grid",
+                "components": [{ "type": "TestFixture", "set": { "Cells": ["@A", "@B"], "Objects": ["@B", "@A", "@B"], "Padding": [1, 2, 3, 4] } }],
+                "children": [
+                  { "name": "A", "ref": "A", "image": { "type": "Filled", "fillMethod": "Radial360", "fillOrigin": 2, "fillAmount": 0.25, "preserveAspect": true } },
+                  { "name": "B", "ref": "B", "image": { "sprite": "no_such_sprite" } }
+                ]
+              }
+            }
+            """;
+        using var log = new LogCapture();
+
+        SceneObject view = ViewAssets.Decode(json, "lists")!.Instantiate(null);
+
+        FixtureComponent f = view.GetComponent<FixtureComponent>()!;
+        Image a = view.Transform.Find("A")!.SceneObject.GetComponent<Image>()!, b = view.Transform.Find("B")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal([a, b], f.Cells);
+        Assert.Equal([b.SceneObject, a.SceneObject, b.SceneObject], f.Objects);
+        Assert.Equal(new RectOffset(1, 2, 3, 4), f.Padding);
+        Assert.Equal((ImageType.Filled, FillMethod.Radial360, 2, 0.25f, true), (a.Type, a.FillMethod, a.FillOrigin, a.FillAmount, a.PreserveAspect));
+        // A sprite no bundle holds leaves a plain image and a warning, not an error.
+        Assert.Null(b.Sprite);
+        Assert.Equal(ImageType.Simple, b.Type);
+        Assert.Contains("[UISprites]Get: no sprite no_such_sprite", log.Warnings);
+        Assert.Empty(log.Errors);
     }
 
     [Theory]
@@ -135,10 +164,12 @@ public sealed class ViewDescriptionTests : IDisposable
     [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Background": "@A"}}]}}""", "node \"A\" has no Image")]
     [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Frame": "@A"}}]}}""", "node \"A\" has no RectTransform")]
     [InlineData("""{"format": 1, "root": {"name": "A", "ref": "X", "children": [{"name": "B", "ref": "X"}]}}""", "node A/B: the reference name \"X\" is used twice")]
-    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Items": "@A"}}]}}""", "Items takes a list of references")]
-    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Items": ["@A", "A"]}}]}}""", "Items takes a list of references")]
-    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Items": ["@A", "@Gone"]}}]}}""", "Items: no node has the reference name \"Gone\"")]
-    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Images": ["@A"]}}]}}""", "node \"A\" has no Image")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "image": {"type": "Round"}}}""", "image type takes one of")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "image": {"fillAmount": "full"}}}""", "image fillAmount takes a number")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "TestFixture", "set": {"Cells": "@A"}}]}}""", "Cells takes a list of references")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "TestFixture", "set": {"Cells": ["A"]}}]}}""", "Cells takes a list of references")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Cells": ["@A"]}}]}}""", "node \"A\" has no Image")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "TestFixture", "set": {"Padding": [1, 2]}}]}}""", "Padding (left, right, top, bottom) takes a list of 4 numbers")]
     public void A_broken_description_is_refused_with_the_node_and_the_reason(string json, string reason)
     {
         using var log = new LogCapture();
@@ -179,9 +210,10 @@ public sealed class ViewDescriptionTests : IDisposable
         public Vector3 Offset;
         public Color Tint;
         public TextAnchor Anchor;
-        public SceneObject[] Items = [];
-        public Image[] Images = [];
         public readonly int Locked = 0;
+        public Image[] Cells = [];
+        public List<SceneObject> Objects = [];
+        public RectOffset Padding;
 
         public bool SawReferencesOnAwake { get; private set; }
 

@@ -6,6 +6,14 @@ namespace Game.Scene.Entities;
 /// <summary>The entity of the player who holds the device; its active id is always 999999999.</summary>
 public class ActiveSelfPlayer : ActiveCharacterBase
 {
+    /// <summary>A skill the player asked for has started: where the request came from, its data and the skill.</summary>
+    public delegate void UseSkillCallBack(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId);
+
+    /// <summary>Told when a requested skill starts (an item skill's item is then used).</summary>
+    public UseSkillCallBack? __useSkillCallBack;
+
+    public delegate void ReleaseSkillCallBack(int skillId);
+
     /// <summary>
     /// Raised once for every skill the player casts, right after its presentation started and before the skill
     /// message is sent; the tutorial's simulated roles listen to learn what reached them.
@@ -22,7 +30,11 @@ public class ActiveSelfPlayer : ActiveCharacterBase
     {
     }
 
-    public delegate void ReleaseSkillCallBack(int skillId);
+    /// <summary>Whether the player may release the skill now; the skill logic answers, and without it the player may.</summary>
+    public virtual bool CaleReleaseSkillCondition(int __nSkillId) => true;
+
+    /// <summary>The scene object id of the target the player's skills aim at; 0 without one.</summary>
+    public virtual int GetSkillPickTargetObjectId() => 0;
 
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;

@@ -7,6 +7,7 @@ using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
 using Game.Inventory;
+using Game.Inventory.Views;
 using Game.Net.Gateway;
 using Game.Net.Transport;
 using Game.Presentation;
@@ -87,6 +88,15 @@ public static class GameWiring
 
     private static void RegisterViews()
     {
+        ViewComponents.Register<KnapsackItem>();
+        ViewComponents.Register<ItemDragHandler>();
+        ViewComponents.Register<ItemTipsView>();
+        ViewComponents.Register<ItemTipsAttr>();
+        ViewComponents.Register<ItemTipsDes>();
+        ViewComponents.Register<ItemTipsNearDeath>();
+        ViewComponents.Register<HotKeyConfigView>();
+        ViewComponents.Register<ItemsViw>();
+        ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
@@ -125,6 +135,10 @@ public static class GameWiring
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
         GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
+        GameStores.Register("UI sprites", UISprites.Reset, static () => UISprites.IsEmpty);
+        GameStores.Register("item icons", ItemSprites.Reset, static () => ItemSprites.IsEmpty);
+        GameStores.Register("item cells", SlotPool.Reset, static () => SlotPool.IsEmpty);
+        GameStores.Register("item drag", ItemDragHandler.ResetDrag, static () => !ItemDragHandler.isDraggingItem);
         GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);

@@ -23,13 +23,14 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 {
     public static readonly ShellLinks Instance = new();
 
-    /// <summary>The local player entity, once made, is the session record's too.</summary>
+    /// <summary>The local player entity, once made, is the session record's too, and wears what the item store derives.</summary>
     public static readonly Action<ActiveSelfPlayer> SelfPlayerCreated = static player =>
     {
         if (Record is { } record)
         {
             record.SelfPlayer = player;
         }
+        GameData.FollowLocalPlayer(player);
     };
 
     /// <summary>A tutorial monster's entity was destroyed: the simulated server ends.</summary>

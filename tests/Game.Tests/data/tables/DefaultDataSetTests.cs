@@ -90,7 +90,7 @@ public sealed partial class DefaultDataSetTests
         10290, 10294, 10295, .. Enumerable.Range(10378, 9), .. Enumerable.Range(11003, 27), 11030, 11031,
         .. Enumerable.Range(11034, 7), .. Enumerable.Range(11042, 7), .. Enumerable.Range(11057, 16), 11106, 11116,
         11117, 11121, 11122, 11129, 12014, .. Enumerable.Range(12018, 26), 12046, 12049, 12052, 12053, 12055, 12056,
-        12057, 12058, 12059, 12060, 12061, 12063, 12064, 12066, .. Enumerable.Range(12068, 8), 31237, 40002, 40005,
+        12057, 12058, 12059, 12060, 12061, 12063, 12064, 12066, .. Enumerable.Range(12068, 8), .. Enumerable.Range(13001, 18), 31237, 40002, 40005,
         40006, 41010, 41014, 41016, 41020, 41022, 41023, 41064, 41100, 41110, 41120, 50206,
         .. Enumerable.Range(51184, 11), .. Enumerable.Range(5036, 14), .. Enumerable.Range(5051, 13),
         .. Enumerable.Range(5079, 11),

@@ -1,0 +1,81 @@
+using System.Text;
+using System.Text.Json;
+
+namespace SpriteGen;
+
+/// <summary>
+/// Every generated sprite: the widget set and one icon per icon name of the item table, plus the record of the
+/// nine-slice borders ("UISpriteBorders", a text asset of the widget bundle) that the client reads with them.
+/// </summary>
+public static class SpriteCatalog
+{
+    public const string BordersAsset = "UISpriteBorders";
+
+    /// <summary>The icon names of an item table (tab-separated, first line the column names) with the type of their first row.</summary>
+    public static List<(string Icon, int Type)> IconsOf(string itemTable)
+    {
+        string[] lines = itemTable.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        string[] columns = lines[0].Split('\t');
+        int icon = Array.IndexOf(columns, "Iconpath");
+        int type = Array.IndexOf(columns, "Type");
+        if (icon < 0 || type < 0)
+        {
+            throw new FormatException("the item table has no Iconpath or Type column");
+        }
+        var icons = new List<(string, int)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string line in lines.Skip(1))
+        {
+            string[] cells = line.Split('\t');
+            if (cells.Length <= Math.Max(icon, type) || cells[icon].Length == 0 || !seen.Add(cells[icon]))
+            {
+                continue;
+            }
+            icons.Add((cells[icon], int.TryParse(cells[type], out int t) ? t : 0));
+        }
+        return icons;
+    }
+
+    public static List<GeneratedSprite> GenerateAll(string itemTable)
+    {
+        var sprites = new List<GeneratedSprite>(WidgetSprites.All());
+        foreach ((string icon, int type) in IconsOf(itemTable))
+        {
+            sprites.Add(ItemIcons.Draw(icon, type));
+        }
+        return sprites;
+    }
+
+    /// <summary>The borders record of the sprites that have any, as JSON.</summary>
+    public static byte[] Borders(IEnumerable<GeneratedSprite> sprites)
+    {
+        var borders = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
+        foreach (GeneratedSprite s in sprites)
+        {
+            if (s.Border.Any(static b => b != 0))
+            {
+                borders[s.Name] = s.Border;
+            }
+        }
+        return Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { format = 1, borders }));
+    }
+
+    /// <summary>Every sprite on an item cell, ten to a row, to look at.</summary>
+    public static Canvas Sheet(IReadOnlyList<GeneratedSprite> sprites)
+    {
+        const int cell = 112;
+        int rows = (sprites.Count + 9) / 10;
+        var sheet = new Canvas(cell * 10, cell * rows);
+        sheet.Fill(Shapes.RoundRect(sheet.Width / 2f, sheet.Height / 2f, sheet.Width / 2f, sheet.Height / 2f, 0), Rgba.Hex("#0E141A"));
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            int x = i % 10 * cell, y = i / 10 * cell;
+            sheet.Fill(Shapes.RoundRect(x + (cell / 2f), y + (cell / 2f), 50, 50, 9), UiPalette.Cell);
+            Canvas p = sprites[i].Picture;
+            sheet.Paste(p, x + ((cell - Math.Min(p.Width, cell)) / 2), y + ((cell - Math.Min(p.Height, cell)) / 2));
+        }
+        return sheet;
+    }
+
+    public static string BordersPath => Path.Combine("Arts", "UI", "Package_" + WidgetSprites.Bundle, BordersAsset + ".json");
+}
