@@ -53,6 +53,8 @@ internal sealed unsafe class DynamicMeshes : IDisposable
             _native.AllocVertices();
             _native.AllocColors();
             _native.AllocTexCoords();
+            _native.AllocTexCoords2();
+            _native.AllocTangents();
             _native.AllocIndices();
             Raylib.UploadMesh(ref _native, dynamic: true);
         }
@@ -83,6 +85,13 @@ internal sealed unsafe class DynamicMeshes : IDisposable
                 // Engine texture coordinates have v up; raylib's rows run down.
                 outUvs[i] = new Vector2(uv.X, 1f - uv.Y);
             }
+            // The values a batch's parts carry for their shader (a projector's fill and second colour).
+            bool extras = mesh.Uv1Span.Length == vertices && mesh.TangentSpan.Length == vertices;
+            if (extras)
+            {
+                mesh.Uv1Span.CopyTo(_native.TexCoords2As<Vector2>());
+                mesh.TangentSpan.CopyTo(_native.TangentsAs<Vector4>());
+            }
             for (int k = 0; k < indices; k++)
             {
                 int v = triangles[k];
@@ -92,6 +101,11 @@ internal sealed unsafe class DynamicMeshes : IDisposable
             Raylib.UpdateMeshBuffer(_native, NativeMesh.VboIdIndexColors, _native.Colors, vertices * 4, 0);
             Raylib.UpdateMeshBuffer(_native, NativeMesh.VboIdIndexTexCoords, _native.TexCoords, vertices * sizeof(Vector2), 0);
             Raylib.UpdateMeshBuffer(_native, NativeMesh.VboIdIndexIndices, _native.Indices, indices * sizeof(ushort), 0);
+            if (extras)
+            {
+                Raylib.UpdateMeshBuffer(_native, NativeMesh.VboIdIndexTexCoords2, _native.TexCoords2, vertices * sizeof(Vector2), 0);
+                Raylib.UpdateMeshBuffer(_native, NativeMesh.VboIdIndexTangents, _native.Tangents, vertices * sizeof(Vector4), 0);
+            }
             _native.TriangleCount = indices / 3;
         }
 

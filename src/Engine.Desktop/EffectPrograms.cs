@@ -27,6 +27,12 @@ internal sealed unsafe class EffectPrograms : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        #ifdef DECAL
+        in vec2 vertexTexCoord2;
+        in vec4 vertexTangent;
+        out vec2 fragValues;
+        out vec4 fragSecond;
+        #endif
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -43,6 +49,11 @@ internal sealed unsafe class EffectPrograms : IDisposable
             // Back to the engine's texture coordinates (v up); the upload turned them to raylib's rows.
             fragUv = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             fragColor = vertexColor;
+        #ifdef DECAL
+            // Each footprint of a batch brings its own fill, second value and second colour.
+            fragValues = vertexTexCoord2;
+            fragSecond = vertexTangent;
+        #endif
         #ifdef SKY
             // The corners are in view coordinates; the point of the far plane behind each gives the view ray.
             vec4 far = inverse(matProjection * matView) * vec4(vertexPosition.xy, 1.0, 1.0);
@@ -73,6 +84,10 @@ internal sealed unsafe class EffectPrograms : IDisposable
         in vec2 fragUv;
         in vec4 fragColor;
         in float fragFog;
+        #ifdef DECAL
+        in vec2 fragValues;
+        in vec4 fragSecond;
+        #endif
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -122,16 +137,23 @@ internal sealed unsafe class EffectPrograms : IDisposable
             if (params.y > 0.5) c.a *= 1.0 - fog; else c.rgb = mix(c.rgb, fogColor, fog);
         #endif
         #ifdef DECAL
-            // params.x: shape (0 circle, 1 rectangle, 2 ring, 3 blob); y: fill; z: ring width; w: shadow power.
+            // params.x: shape (0 circle, 1 rectangle, 2 ring, 3 blob); the vertex values: the fill, then the ring's
+            // width or the shadow's power; the vertex colours: the two colours.
+            vec4 color0 = fragColor * color0;
+            vec4 color1 = fragSecond * color1;
+            float fill = fragValues.x;
             vec2 p = fragUv - 0.5;
             float d = length(p);
-            float aa = max(fwidth(d), 0.002);
-            float inside = 1.0 - smoothstep(0.5 - aa, 0.5, d);
+            // Outside the disc of a round shape nothing is drawn: leave before any other sums. A fixed edge width
+            // in footprint units is cheaper for the software renderer than one from the pixel's derivatives.
+            if (params.x != 1.0 && d > 0.5) discard;
+            const float aa = 0.012;
             vec4 c;
             if (params.x < 0.5)
             {
+                float inside = 1.0 - smoothstep(0.5 - aa, 0.5, d);
                 float rim = smoothstep(0.465 - aa, 0.465, d) * inside;
-                float filled = (1.0 - smoothstep(params.y - aa, params.y, d)) * inside;
+                float filled = (1.0 - smoothstep(fill - aa, fill, d)) * inside;
                 c = vec4(color0.rgb, color0.a * 0.35 * inside);
                 c = mix(c, color0, filled);
                 c = mix(c, color1, rim);
@@ -140,23 +162,22 @@ internal sealed unsafe class EffectPrograms : IDisposable
             {
                 vec2 e = min(fragUv, 1.0 - fragUv);
                 float edge = min(e.x, e.y);
-                float ea = max(fwidth(edge), 0.002);
-                float border = 1.0 - smoothstep(0.035, 0.035 + ea, edge);
-                float filled = 1.0 - smoothstep(params.y - ea, params.y, fragUv.y);
+                float border = 1.0 - smoothstep(0.035, 0.035 + aa, edge);
+                float filled = 1.0 - smoothstep(fill - aa, fill, fragUv.y);
                 c = vec4(color0.rgb, color0.a * 0.35);
                 c = mix(c, color0, filled);
                 c = mix(c, color1, border);
             }
             else if (params.x < 2.5)
             {
-                float hw = 0.25 * params.z;
+                float hw = 0.25 * fragValues.y;
                 float band = 1.0 - smoothstep(hw - aa, hw, abs(d - (0.5 - hw)));
                 c = vec4(color0.rgb, color0.a * band);
             }
             else
             {
                 float s = 1.0 - smoothstep(0.0, 0.5, d);
-                c = vec4(color0.rgb, color0.a * params.w * s * s);
+                c = vec4(color0.rgb, color0.a * fragValues.y * s * s);
             }
             c.rgb = mix(c.rgb, fogColor, fog);
         #endif
@@ -223,7 +244,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
                 SetSky(program, material);
                 break;
             case Family.Decal:
-                program.Set(colour, material.GetColor(DecalShaders.Color1Id), Color.Clear, DecalParams(material), DecalDepthBias);
+                program.Set(colour, Color.White, Color.Clear, new Vector4(DecalShape(material), 0f, 0f, 0f), DecalDepthBias);
                 break;
             case Family.Water:
                 program.Set(colour, Color.Clear, Color.Clear, new Vector4((float)Timing.Time.Elapsed, 0f, 0f, 0f), 0f);
@@ -264,19 +285,13 @@ internal sealed unsafe class EffectPrograms : IDisposable
         shader.StartsWith("Water/", StringComparison.Ordinal) ? Family.Water :
         shader.StartsWith("Particles/", StringComparison.Ordinal) ? Family.Particle : null;
 
-    private static Vector4 DecalParams(Material m)
+    private static float DecalShape(Material m) => m.Shader.Name switch
     {
-        (float shape, float fill) = m.Shader.Name switch
-        {
-            DecalShaders.Circle => (0f, m.HasProperty(DecalShaders.RadiusId) ? m.GetFloat(DecalShaders.RadiusId) : 0.5f),
-            DecalShaders.Rectangle => (1f, m.HasProperty(DecalShaders.LengthId) ? m.GetFloat(DecalShaders.LengthId) : 1f),
-            DecalShaders.Ring => (2f, 0f),
-            _ => (3f, 0f),
-        };
-        float width = m.HasProperty(DecalShaders.WidthId) ? m.GetFloat(DecalShaders.WidthId) : 0.16f;
-        float power = m.HasProperty(DecalShaders.ShadowPowerId) ? m.GetFloat(DecalShaders.ShadowPowerId) : 1f;
-        return new Vector4(shape, fill, width, power);
-    }
+        DecalShaders.Circle => 0f,
+        DecalShaders.Rectangle => 1f,
+        DecalShaders.Ring => 2f,
+        _ => 3f,
+    };
 
     private static void SetSky(Program program, Material m)
     {

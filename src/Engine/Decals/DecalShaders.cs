@@ -29,6 +29,35 @@ public static class DecalShaders
     public static readonly int WidthId = Shader.PropertyToID("_Width");
     public static readonly int ShadowPowerId = Shader.PropertyToID("_ShadowPower");
 
+    private static readonly Dictionary<string, Material> _batches = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The material every projector of a shape is drawn with, together in one batch: each footprint's vertices carry
+    /// its own material's values (colour, texture coordinates 1: the fill and the ring width or shadow power, the
+    /// tangent slot: the second colour).
+    /// </summary>
+    internal static Material Batched(Shader shader)
+    {
+        if (!_batches.TryGetValue(shader.Name, out Material? material))
+        {
+            material = new Material(shader) { Name = shader.Name + " (batch)" };
+            _batches[shader.Name] = material;
+        }
+        return material;
+    }
+
+    /// <summary>Whether a projector with this shader is drawn in its shape's batch.</summary>
+    internal static bool IsBatched(Shader shader) => shader.Name is Circle or Rectangle or Ring or Blob;
+
+    /// <summary>The fill and the second value of a material, as its footprint's vertices carry them.</summary>
+    internal static System.Numerics.Vector2 Values(Material m) => m.Shader.Name switch
+    {
+        Circle => new(m.HasProperty(RadiusId) ? m.GetFloat(RadiusId) : 0.5f, 0f),
+        Rectangle => new(m.HasProperty(LengthId) ? m.GetFloat(LengthId) : 1f, 0f),
+        Ring => new(0f, m.HasProperty(WidthId) ? m.GetFloat(WidthId) : 0.16f),
+        _ => new(0f, m.HasProperty(ShadowPowerId) ? m.GetFloat(ShadowPowerId) : 1f),
+    };
+
     /// <summary>A new material of one of the shapes with the game's colours for it (warnings red, the ring yellow).</summary>
     public static Material CreateMaterial(string shader)
     {

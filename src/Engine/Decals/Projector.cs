@@ -28,7 +28,7 @@ public sealed class Projector : Renderer
     private List<Vector3> _vertices = [];
     private List<Vector2> _uvs = [];
     private List<int> _triangles = [];
-    private Mesh _mesh = new() { Name = "Decal" };
+    private Mesh _mesh = NewMesh();
     private Bounds _worldBounds;
     private Matrix4x4 _builtPose;
     private float _builtSize = float.NaN;
@@ -100,7 +100,27 @@ public sealed class Projector : Renderer
         {
             return;
         }
-        view.Add(_mesh, 0, Material ?? _defaultMaterial, Matrix4x4.Identity, Color.White, SceneObject.Layer, DrawQueue.Decal);
+        Material material = Material ?? _defaultMaterial;
+        if (!DecalShaders.IsBatched(material.Shader))
+        {
+            view.Add(_mesh, 0, material, Matrix4x4.Identity, Color.White, SceneObject.Layer, DrawQueue.Decal);
+            return;
+        }
+        // Every projector of a shape is one draw: the footprint's vertices carry this material's values.
+        DynamicBatch batch = view.GetBatch(DecalShaders.Batched(material.Shader), SceneObject.Layer);
+        Color colour = material.GetColor(DecalShaders.ColorId);
+        Color second = material.GetColor(DecalShaders.Color1Id);
+        var extra = new Vector4(second.R, second.G, second.B, second.A);
+        Vector2 values = DecalShaders.Values(material);
+        int first = batch.VertexCount;
+        for (int i = 0; i < _vertices.Count; i++)
+        {
+            batch.AddVertex(_vertices[i], colour, _uvs[i], values, extra);
+        }
+        for (int k = 0; k + 2 < _triangles.Count; k += 3)
+        {
+            batch.AddTriangle(first + _triangles[k], first + _triangles[k + 1], first + _triangles[k + 2]);
+        }
     }
 
     protected override Component CloneForCopy()
@@ -109,7 +129,7 @@ public sealed class Projector : Renderer
         copy._vertices = [];
         copy._uvs = [];
         copy._triangles = [];
-        copy._mesh = new Mesh { Name = "Decal" };
+        copy._mesh = NewMesh();
         copy._dirty = true;
         copy._warned = false;
         return copy;
@@ -188,6 +208,14 @@ public sealed class Projector : Renderer
         _mesh.SetUVs(0, _uvs);
         _mesh.SetTriangles(_triangles, 0);
         _worldBounds = _triangles.Count > 0 ? Bounds.FromMinMax(min, max) : new Bounds(centre, Vector3.Zero);
+    }
+
+    /// <summary>A footprint under a moving target is laid again every frame: its drawing keeps its buffers.</summary>
+    private static Mesh NewMesh()
+    {
+        var mesh = new Mesh { Name = "Decal" };
+        mesh.MarkDynamic();
+        return mesh;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

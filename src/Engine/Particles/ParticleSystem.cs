@@ -254,7 +254,7 @@ public sealed class ParticleSystem : Renderer
             switch (RenderMode)
             {
                 case ParticleRenderMode.HorizontalBillboard:
-                    Quad(batch, centre, Vector3.UnitX * half, Vector3.UnitZ * half, colour);
+                    batch.AddSprite(centre, Vector3.UnitX * half, Vector3.UnitZ * half, colour);
                     break;
                 case ParticleRenderMode.StretchedBillboard:
                 {
@@ -263,11 +263,11 @@ public sealed class ParticleSystem : Renderer
                     Vector3 axis = speed > 1e-5f ? velocity / speed : up;
                     Vector3 side = Vector3.Cross(axis, view.Forward);
                     side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) : right;
-                    Quad(batch, centre, side * half, axis * (half + (speed * LengthScale * 0.5f)), colour);
+                    batch.AddSprite(centre, side * half, axis * (half + (speed * LengthScale * 0.5f)), colour);
                     break;
                 }
                 default:
-                    Quad(batch, centre, right * half, up * half, colour);
+                    batch.AddSprite(centre, right * half, up * half, colour);
                     break;
             }
         }
@@ -285,10 +285,6 @@ public sealed class ParticleSystem : Renderer
         copy.Shape = new ParticleShape { Type = Shape.Type, Radius = Shape.Radius, Angle = Shape.Angle, BoxSize = Shape.BoxSize };
         return copy;
     }
-
-    /// <summary>The quad round a centre with half axes <paramref name="x"/> (u) and <paramref name="y"/> (v).</summary>
-    private static void Quad(DynamicBatch batch, Vector3 centre, Vector3 x, Vector3 y, Color colour) =>
-        batch.AddQuad(centre - x - y, centre + x - y, centre + x + y, centre - x + y, colour);
 
     private static uint NameSeed(string name)
     {
@@ -354,7 +350,8 @@ public sealed class ParticleSystem : Renderer
     {
         _min = Vector3.Min(_min, p.Position);
         _max = Vector3.Max(_max, p.Position);
-        float reach = p.Size * 0.5f * growth;
+        // A particle's triangle reaches twice its half size from its centre.
+        float reach = p.Size * growth;
         if (RenderMode == ParticleRenderMode.StretchedBillboard)
         {
             reach += p.Velocity.Length() * LengthScale * 0.5f;

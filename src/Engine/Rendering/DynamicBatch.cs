@@ -5,14 +5,18 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// World-space triangles that many renderers of one view fill with one material (every particle system and trail
-/// drawing with it), added to the view as a single item when the list is finished: one draw however many effects
-/// there are. Its mesh and buffers are kept from frame to frame, so a steady frame allocates nothing.
+/// drawing with it, every projector of a shape), added to the view as a single item when the list is finished: one
+/// draw however many parts there are. Vertices may carry two more values a shader reads per part (texture
+/// coordinates 1 and the tangent slot: a projector's fill and second colour); a batch gives them for every vertex or
+/// for none. Its mesh and buffers are kept from frame to frame, so a steady frame allocates nothing.
 /// </summary>
 public sealed class DynamicBatch
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Color> _colors = [];
     private readonly List<Vector2> _uvs = [];
+    private readonly List<Vector2> _uv1 = [];
+    private readonly List<Vector4> _extra = [];
     private readonly List<int> _triangles = [];
     private Vector3 _min;
     private Vector3 _max;
@@ -54,6 +58,14 @@ public sealed class DynamicBatch
         return _positions.Count - 1;
     }
 
+    /// <summary>A vertex with the two values a shader reads per part (see the class summary).</summary>
+    public int AddVertex(Vector3 position, Color color, Vector2 uv, Vector2 uv1, Vector4 extra)
+    {
+        _uv1.Add(uv1);
+        _extra.Add(extra);
+        return AddVertex(position, color, uv);
+    }
+
     public void AddTriangle(int a, int b, int c)
     {
         _triangles.Add(a);
@@ -74,6 +86,20 @@ public sealed class DynamicBatch
         AddTriangle(i, i + 2, i + 3);
     }
 
+    /// <summary>
+    /// One triangle round the disc of half axes <paramref name="x"/> (u) and <paramref name="y"/> (v) about a centre,
+    /// its texture coordinates those of the square round that disc (0 to 1 across it), so a shape drawn inside the
+    /// square shows whole: half the triangles of a quad for a round particle.
+    /// </summary>
+    public void AddSprite(Vector3 centre, Vector3 x, Vector3 y, Color color)
+    {
+        const float Root3 = 1.7320508f;
+        int i = AddVertex(centre + (y * 2f), color, new Vector2(0.5f, 1.5f));
+        AddVertex(centre + (x * Root3) - y, color, new Vector2(0.5f + (Root3 * 0.5f), 0f));
+        AddVertex(centre - (x * Root3) - y, color, new Vector2(0.5f - (Root3 * 0.5f), 0f));
+        AddTriangle(i, i + 1, i + 2);
+    }
+
     internal void Begin(Material material, int layer)
     {
         Material = material;
@@ -86,6 +112,8 @@ public sealed class DynamicBatch
         _positions.Clear();
         _colors.Clear();
         _uvs.Clear();
+        _uv1.Clear();
+        _extra.Clear();
         _triangles.Clear();
     }
 
@@ -95,6 +123,9 @@ public sealed class DynamicBatch
         Mesh.SetVertices(_positions);
         Mesh.SetColors(_colors);
         Mesh.SetUVs(0, _uvs);
+        bool extras = _uv1.Count == _positions.Count;
+        Mesh.SetUVs(1, extras ? _uv1 : null);
+        Mesh.SetTangents(extras ? _extra : null);
         Mesh.SetTriangles(_triangles, 0);
     }
 }

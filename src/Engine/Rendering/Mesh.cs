@@ -111,6 +111,10 @@ public sealed class Mesh
 
     internal ReadOnlySpan<Vector3> NormalSpan => CollectionsMarshal.AsSpan(_normals);
 
+    internal ReadOnlySpan<Vector2> Uv1Span => CollectionsMarshal.AsSpan(_uvs[1]);
+
+    internal ReadOnlySpan<Vector4> TangentSpan => CollectionsMarshal.AsSpan(_tangents);
+
     internal ReadOnlySpan<int> TriangleSpan => CollectionsMarshal.AsSpan(_triangles);
 
     internal ReadOnlySpan<BoneWeight> BoneWeightSpan => _boneWeights;

@@ -29,11 +29,9 @@ public sealed class ProjectorTests : IDisposable
         // Looking down from a caster at (16, 16) facing +z: 2 × 2 long along z, 1.5 times as wide along x.
         Projector projector = Marker(new Vector3(16f, field.GetHeight(16f, 16f) + 2f, 16f), 0f, size: 2f, aspect: 1.5f);
 
-        _frame.Build();
+        Assert.True(projector.UpdateFootprint());
 
-        DrawItem item = Assert.Single(_frame.ScreenView!.Items.ToArray(), i => i.Source == projector);
-        Assert.Equal(DrawQueue.Decal, item.Queue);
-        Mesh mesh = item.Mesh;
+        Mesh mesh = projector.DrapedMesh;
         Assert.Equal((13f, 19f), (mesh.Vertices.Min(v => v.X), mesh.Vertices.Max(v => v.X)));
         Assert.Equal((14f, 18f), (mesh.Vertices.Min(v => v.Z), mesh.Vertices.Max(v => v.Z)));
         // A grid of about a cell: six cells across and four along.
@@ -49,6 +47,31 @@ public sealed class ProjectorTests : IDisposable
         int farRight = IndexOf(mesh, 19f, 18f);
         Assert.Equal(Vector2.Zero, mesh.Uv0[nearLeft]);
         Assert.Equal(Vector2.One, mesh.Uv0[farRight]);
+    }
+
+    [Fact]
+    public void Projectors_of_one_shape_are_one_draw_whose_footprints_carry_their_own_materials_values()
+    {
+        Slope(Vector3.Zero);
+        Projector near = Marker(new Vector3(14f, 5f, 14f), 0f, size: 1f, aspect: 1f);
+        Projector far = Marker(new Vector3(18f, 5f, 18f), 0f, size: 1f, aspect: 1f);
+        far.Material!.SetFloat(DecalShaders.RadiusId, 0.2f);
+        far.Material.SetColor(DecalShaders.Color1Id, new Color(0f, 0f, 1f, 1f));
+        Projector ring = Marker(new Vector3(16f, 5f, 12f), 0f, size: 1f, aspect: 1f);
+        ring.Material = DecalShaders.CreateMaterial(DecalShaders.Ring);
+
+        _frame.Build();
+
+        DrawItem[] decals = [.. _frame.ScreenView!.Items.ToArray().Where(i => i.Queue == DrawQueue.Decal)];
+        Assert.Equal([DecalShaders.Circle, DecalShaders.Ring], decals.Select(i => i.Material.Shader.Name).Order(StringComparer.Ordinal));
+        Mesh circles = decals.Single(i => i.Material.Shader.Name == DecalShaders.Circle).Mesh;
+        Assert.Equal(near.DrapedMesh.VertexCount + far.DrapedMesh.VertexCount, circles.VertexCount);
+        // The fill in the first extra coordinate, the second colour in the tangent slot, per footprint.
+        int last = circles.VertexCount - 1;
+        Assert.Equal((0.5f, 0.2f), (circles.GetUVs(1)[0].X, circles.GetUVs(1)[last].X));
+        Assert.Equal(new Vector4(0f, 0f, 1f, 1f), circles.Tangents[last]);
+        Assert.Equal(near.Material!.GetColor(DecalShaders.ColorId), circles.Colors[0]);
+        Assert.Equal(0.16f, decals.Single(i => i.Material.Shader.Name == DecalShaders.Ring).Mesh.GetUVs(1)[0].Y, 4);
     }
 
     [Fact]
@@ -100,13 +123,13 @@ public sealed class ProjectorTests : IDisposable
         _frame.Build();
         _host.Step(2);
 
-        Assert.DoesNotContain(_frame.ScreenView!.Items.ToArray(), i => i.Source == projector);
+        Assert.DoesNotContain(_frame.ScreenView!.Items.ToArray(), i => i.Queue == DrawQueue.Decal);
         Assert.Contains("Projector 'marker'", Assert.Single(log.Warnings), StringComparison.Ordinal);
 
         projector.OrthographicSize = 1f;
         projector.AspectRatio = 1f;
         _frame.Build();
-        Assert.Contains(_frame.ScreenView!.Items.ToArray(), i => i.Source == projector);
+        Assert.Contains(_frame.ScreenView!.Items.ToArray(), i => i.Queue == DrawQueue.Decal);
         Assert.Single(log.Warnings);
     }
 

@@ -192,11 +192,13 @@ public sealed class ParticleSystemTests : IDisposable
         DrawItem item = Assert.Single(_frame.ScreenView!.Items.ToArray());
         Assert.Same(glow, item.Material);
         Assert.Equal(DrawQueue.Transparent, item.Queue);
-        Assert.Equal(6 * 4, item.Mesh.VertexCount);
+        // One triangle a particle, round the square the particle's shape is drawn in.
+        Assert.Equal(6 * 3, item.Mesh.VertexCount);
         // Half way through its life a particle of size 2 is 1 across and half see-through, facing the camera.
-        Vector3 first = item.Mesh.Vertices[0];
-        Vector3 third = item.Mesh.Vertices[2];
-        Assert.Equal(new Vector3(1f, 1f, 0f), Round(third - first));
+        Vector3 top = item.Mesh.Vertices[0];
+        Vector3 right = item.Mesh.Vertices[1];
+        Assert.Equal(new Vector3(-0.866f, 1.5f, 0f), Round(top - right));
+        Assert.Equal(new Vector2(0.5f, 1.5f), item.Mesh.Uv0[0]);
         Assert.Equal(0.5f, item.Mesh.Colors[0].A, 3);
     }
 
