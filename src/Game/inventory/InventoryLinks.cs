@@ -1,17 +1,18 @@
+using Engine.Audio;
 using Engine.Core;
 using Game.Scene.Entities;
 
 namespace Game.Inventory;
 
 /// <summary>
-/// What the item store and its screens reach of their neighbours: the session record, the building registry and
-/// the sound engine. The roof wires them; until then they answer as a client outside a match.
+/// What the item store and its screens reach of their neighbours: the session record, the building registry, the
+/// storage panels, the match HUD and the sound engine. The roof wires them; until then they answer as a client outside a match.
 /// </summary>
 public static class InventoryLinks
 {
     private static readonly IInventorySession _none = new NoSession();
     private static readonly Func<int, int> _noBuildings = static _ => -1;
-    private static readonly Action<string, SceneObject?> _silence = static (_, _) => { };
+    private static readonly Action<string, SceneObject?> _soundEngine = static (name, on) => SoundEngine.PostEvent(name, on);
 
     public static IInventorySession Session { get; set; } = _none;
 
@@ -24,17 +25,17 @@ public static class InventoryLinks
     /// <summary>The match HUD; none while it does not exist.</summary>
     public static IInventoryHud? Hud { get; set; }
 
-    /// <summary>Posts a sound event on an object; none: silence.</summary>
-    public static Action<string, SceneObject?> PostSound { get; set; } = _silence;
+    /// <summary>Posts a sound event on an object: the sound engine's, unless a test listens instead.</summary>
+    public static Action<string, SceneObject?> PostSound { get; set; } = _soundEngine;
 
     /// <summary>Whether the neighbours are unwired; the session is the roof's link and is checked with the links.</summary>
-    public static bool NeighboursAreReset => BuildingDataId == _noBuildings && PostSound == _silence && Storage is null && Hud is null;
+    public static bool NeighboursAreReset => BuildingDataId == _noBuildings && PostSound == _soundEngine && Storage is null && Hud is null;
 
     public static void Reset()
     {
         Session = _none;
         BuildingDataId = _noBuildings;
-        PostSound = _silence;
+        PostSound = _soundEngine;
         Storage = null;
         Hud = null;
     }

@@ -30,8 +30,9 @@ public class ActiveSelfPlayer : ActiveCharacterBase
     {
     }
 
-    /// <summary>Whether the player may release the skill now; the skill logic answers, and without it the player may.</summary>
-    public virtual bool CaleReleaseSkillCondition(int __nSkillId) => true;
+    /// <summary>Whether the player may release the skill now (the skill its skill set would release for it), without a tip.</summary>
+    public virtual bool CaleReleaseSkillCondition(int __nSkillId) =>
+        skillLogicControl is not { } skills || skills.CaleReleaseSkillCondition(skills.GetReleaseSkillId(__nSkillId), null, false);
 
     /// <summary>The scene object id of the target the player's skills aim at; 0 without one.</summary>
     public virtual int GetSkillPickTargetObjectId() => 0;
