@@ -56,6 +56,8 @@ public sealed class FolderRulesTests
         ("combat", "scene"),
         ("data", "scene"),
         ("data", "shell/util"),
+        // The HUD draws the scene's entities; the scene data manager hears the HUD's match events.
+        ("hud", "scene"),
         // The item store reads the local player; the scene data manager hears the store's backpack events.
         ("inventory", "scene"),
         ("net", "protocol"),

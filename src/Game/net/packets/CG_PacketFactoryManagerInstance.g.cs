@@ -121,7 +121,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_RIDE, new CG_Ignored<GC_RIDE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ROBOT_CREATE, new CG_Ignored<GC_ROBOT_CREATE>());
         AddPacketHander(CG_MessageID.PACKET_GC_USER_PARAM, new CG_Ignored<GC_USER_PARAM>());
-        AddPacketHander(CG_MessageID.PACKET_GC_SYN_USER_INFO, new CG_Ignored<GC_SYN_USER_INFO>());
+        AddPacketHander(CG_MessageID.PACKET_GC_SYN_USER_INFO, new GC_SYN_USER_INFOHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_BOX_NOTICE, new CG_Ignored<GC_BOX_NOTICE>());
         AddPacketHander(CG_MessageID.PACKET_GC_BOX_LIST, new CG_Ignored<GC_BOX_LIST>());
         AddPacketHander(CG_MessageID.PACKET_GC_PASSIVE_SKILL_LIST, new CG_Ignored<GC_PASSIVE_SKILL_LIST>());

@@ -408,6 +408,7 @@ public sealed class GameStateInGame : GameState
         yield return Wait.FixedStep;
 
         LoadingScreen.Hide();
+        UserInfoDataCtrl.Reset();
         if (Global.Exists && !Global.Instance!.GameFinished)
         {
             UIContextManager contexts = Contexts();

@@ -30,7 +30,7 @@ public static class GameStaticClassHelper
         ("CollectionItemInstance.ItemPool.Reset", null),
         ("ManufactureDataControl.Reset", null),
         ("CompleteDataControl.Reset", CompleteDataControl.Reset),
-        ("UserInfoDataCtrl.Reset", null),
+        ("UserInfoDataCtrl.Reset", UserInfoDataCtrl.Reset),
         ("ManufactureQuickDataControl.Reset", null),
         ("MessageDialog.Reset", MessageDialog.Reset),
         ("ViewManager.Reset", ViewManager.Reset),
