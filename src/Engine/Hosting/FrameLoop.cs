@@ -123,6 +123,7 @@ public static class FrameLoop
         UI.UIFrame.Reset();
         CameraRig.CameraRegistry.Reset();
         CameraRig.CameraRigResources.Register();
+        Particles.EffectResources.Register();
         Video.FullScreenMovie.Presenter = null;
         Video.FullScreenMovie.Forget();
         Audio.SoundEngine.Reset();

@@ -16,6 +16,9 @@ public abstract class Tween
     private Action? _onKill;
     private float _delayLeft;
     private bool _started;
+    private int _loopsLeft;
+    private bool _yoyo;
+    private bool _backwards;
 
     protected Tween(object? target, float duration)
     {
@@ -65,6 +68,17 @@ public abstract class Tween
     public Tween SetUpdate(bool ignoreTimeScale)
     {
         IgnoreTimeScale = ignoreTimeScale;
+        return this;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="loops"/> times in all (-1: for ever); with <paramref name="yoyo"/> every second pass runs
+    /// back from the end value to the start value, else each pass starts again from the start value.
+    /// </summary>
+    public Tween SetLoops(int loops, bool yoyo)
+    {
+        _loopsLeft = loops < 0 ? -1 : Math.Max(0, loops - 1);
+        _yoyo = yoyo;
         return this;
     }
 
@@ -146,8 +160,20 @@ public abstract class Tween
         EnsureStarted();
         Elapsed += dt;
         float t = Duration <= 0f ? 1f : Math.Clamp(Elapsed / Duration, 0f, 1f);
-        Apply(t >= 1f ? 1f : Easing.Evaluate(Ease, t));
+        float pass = _backwards ? 1f - t : t;
+        Apply(pass >= 1f ? 1f : pass <= 0f ? 0f : Easing.Evaluate(Ease, pass));
         Invoke(_onUpdate);
+        if (t >= 1f && _loopsLeft != 0 && Duration > 0f)
+        {
+            // The next pass goes on with the time this frame ran past the end of the last one.
+            Elapsed -= Duration;
+            _backwards = _yoyo && !_backwards;
+            if (_loopsLeft > 0)
+            {
+                _loopsLeft--;
+            }
+            return true;
+        }
         if (t >= 1f)
         {
             Finish();

@@ -5,7 +5,10 @@ using Engine.UI;
 
 namespace UI;
 
-/// <summary>A label that fills itself, once before its first frame, with the string of a key of the JSON language file.</summary>
+/// <summary>
+/// A label that fills itself, once before its first frame, with the string of a key of the JSON language file: the
+/// engine's text on its object, or else the client's own text (the text of a view description's node).
+/// </summary>
 public sealed class LocalizedText : Behaviour
 {
     /// <summary>The language file read ("Localization/English.json" is the other one shipped).</summary>
@@ -25,6 +28,7 @@ public sealed class LocalizedText : Behaviour
 
     public string _textID = "";
     public Text? _label;
+    private Game.UI.Widgets.CustomText? _customLabel;
 
     public string TextID => _textID;
 
@@ -38,7 +42,7 @@ public sealed class LocalizedText : Behaviour
     /// <summary>Shows the string of <see cref="TextID"/>; a key the file lacks leaves the label as it is.</summary>
     public void SetupTextID()
     {
-        if (_label is null)
+        if (_label is null && _customLabel is null)
         {
             return;
         }
@@ -48,7 +52,14 @@ public sealed class LocalizedText : Behaviour
             Zorv.Debug.LogWarning("[LocalizedText]SetupTextID: no text for key {0} in {1}", _textID, LanguageFile);
             return;
         }
-        _label.text = text;
+        if (_label is not null)
+        {
+            _label.text = text;
+        }
+        else
+        {
+            _customLabel!.text = text;
+        }
     }
 
     /// <summary>Kept for callers that pass replacements; it does nothing.</summary>
@@ -59,6 +70,7 @@ public sealed class LocalizedText : Behaviour
     protected override void Start()
     {
         _label = GetComponent<Text>();
+        _customLabel = _label is null ? GetComponent<Game.UI.Widgets.CustomText>() : null;
         SetupTextID();
     }
 

@@ -40,6 +40,7 @@ public static class ViewComponents
         Register<Presentation.UIToggleSound>();
         Register<LocalizationLanguageText>();
         Register<Widgets.RotateCharacter>();
+        Register<global::UI.LocalizedText>();
     }
 
     /// <summary>Registers <typeparamref name="T"/> under its class name.</summary>

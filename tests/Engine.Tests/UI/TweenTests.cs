@@ -43,6 +43,29 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(100f * (1f - MathF.Cos(0.33f * MathF.PI / 2f)), sine, 1);
     }
 
+    [Theory]
+    [InlineData(-1, true, new[] { 5f, 10f, 5f, 0f, 5f, 10f }, 0)]
+    [InlineData(2, false, new[] { 5f, 10f, 5f, 10f, 10f, 10f }, 1)]
+    [InlineData(3, true, new[] { 5f, 10f, 5f, 0f, 5f, 10f }, 1)]
+    public void A_looping_tween_plays_its_passes_back_and_forth_or_again_from_the_start(int loops, bool yoyo, float[] everyFiveFrames, int completions)
+    {
+        float value = 0f;
+        int completed = 0;
+        TweenExtensions.To(() => value, v => value = v, 10f, 0.3f).SetEase(Ease.Linear).SetLoops(loops, yoyo).OnComplete(() => completed++);
+
+        var seen = new List<float>();
+        for (int i = 0; i < everyFiveFrames.Length; i++)
+        {
+            _host.Step(5);
+            seen.Add(value);
+        }
+        _host.Step(5);
+
+        Assert.Equal(everyFiveFrames, seen, (a, b) => MathF.Abs(a - b) < 0.01f);
+        Assert.Equal(completions, completed);
+        Assert.Equal(completions == 0 ? 1 : 0, Tweener.ActiveCount);
+    }
+
     [Fact]
     public void Kill_stops_without_completion_and_kill_all_with_complete_jumps_to_the_end()
     {

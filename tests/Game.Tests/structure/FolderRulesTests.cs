@@ -26,6 +26,7 @@ public sealed class FolderRulesTests
         ["protocol/handlers"] = 5,
         ["debug"] = 5,
         ["shell/states"] = 5,
+        ["tutorial"] = 5,
         ["shell/app"] = 6,
     };
 

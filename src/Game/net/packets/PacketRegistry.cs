@@ -18,6 +18,13 @@ public abstract class PacketRegistry<TId, THandler>
         m_HandlerDic.TryAdd(nMID, packetHander);
     }
 
+    /// <summary>Puts a handler in place of the registered one (a test stands in for a handler still to be built).</summary>
+    internal void ReplacePacketHandler(TId nMID, THandler packetHander)
+    {
+        ArgumentNullException.ThrowIfNull(packetHander);
+        m_HandlerDic[nMID] = packetHander;
+    }
+
     /// <summary>The handler registered for the id, or null when this family has none for it.</summary>
     public THandler? GetPacketHandler(TId nMID) => m_HandlerDic.GetValueOrDefault(nMID);
 

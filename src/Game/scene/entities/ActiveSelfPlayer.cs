@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Protocol.Game;
 
 namespace Game.Scene.Entities;
@@ -16,6 +17,14 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
 
     /// <summary>Told when a requested skill starts (an item skill's item is then used).</summary>
     public UseSkillCallBack? __useSkillCallBack;
+
+    public delegate void ReleaseSkillCallBack(int skillId);
+
+    /// <summary>
+    /// Raised once for every skill the player casts, right after its presentation started and before the skill
+    /// message is sent; the tutorial's simulated roles listen to learn what reached them.
+    /// </summary>
+    public ReleaseSkillCallBack? __releaseSkillCallBack;
 
     public ActiveSelfPlayer()
         : base(GameDataMgr.__N__SELFPLAYER__ID, eActiveType.SelfPlayer)
@@ -90,6 +99,14 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
 
     /// <summary>The game server stops the local player where it says.</summary>
     public virtual void ProcessStopPacket(GC_STOP packet)
+    {
+    }
+
+    /// <summary>
+    /// Releases a skill on the player's behalf, as an item skill: the player turns to the target (or to the
+    /// server heading <paramref name="face"/> without one) and the skill's presentation starts; nothing when dead.
+    /// </summary>
+    public virtual void ForceSkillHandler(int skillId, int face, int targetId, Vector3 targetPoint, int dirType)
     {
     }
 }

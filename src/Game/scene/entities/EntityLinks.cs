@@ -46,6 +46,12 @@ public static class EntityLinks
     /// <summary>Whether the assets and sounds are the defaults.</summary>
     public static bool AssetsAreDefault => Assets == BundleEntityAssets.Instance && Sounds == SilentEntitySounds.Instance && LevelNotices is null;
 
+    /// <summary>
+    /// Ends the tutorial's simulated server (its queued commands and every role); a tutorial monster's entity calls
+    /// it when it is destroyed. None: there is no simulation to end.
+    /// </summary>
+    public static Action EndSimulation { get; set; } = static () => { };
+
     /// <summary>Back to a match without neighbours.</summary>
     public static void Reset()
     {
@@ -60,5 +66,6 @@ public static class EntityLinks
         Assets = BundleEntityAssets.Instance;
         Sounds = SilentEntitySounds.Instance;
         SelfPlayerCreated = static _ => { };
+        EndSimulation = static () => { };
     }
 }

@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Game.Presentation;
 using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Tutorial;
 
 namespace Game.Shell.App;
 
@@ -28,6 +29,10 @@ public static class GameScenes
             {
                 MatchWorldStandIn.Build(name);
                 GameSceneMgr.Create();
+                if (name == Tutorial)
+                {
+                    TutorialScene.Build();
+                }
             });
         }
     }

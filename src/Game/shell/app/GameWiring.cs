@@ -16,6 +16,7 @@ using Game.Scene.Touch;
 using Game.Scene.World;
 using Game.Shell.Core;
 using Game.Survival;
+using Game.Tutorial;
 using Game.UI;
 using Game.UI.Widgets;
 using SPacket.SocketInstance;
@@ -59,6 +60,8 @@ public static class GameWiring
         EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
         InventoryLinks.Session == ShellLinks.Instance &&
+        TutorialLinks.Session == ShellLinks.Instance &&
+        EntityLinks.EndSimulation == ShellLinks.EndSimulation &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
@@ -77,6 +80,8 @@ public static class GameWiring
         EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
         EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
         InventoryLinks.Session = ShellLinks.Instance;
+        TutorialLinks.Session = ShellLinks.Instance;
+        EntityLinks.EndSimulation = ShellLinks.EndSimulation;
         SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
@@ -96,6 +101,7 @@ public static class GameWiring
         ViewComponents.Register<HotKeyConfigView>();
         ViewComponents.Register<ItemsViw>();
         ViewComponents.Register<CharacterView>();
+        ViewComponents.Register<TutorialPages>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -104,6 +110,7 @@ public static class GameWiring
     {
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
+        GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
@@ -142,6 +149,8 @@ public static class GameWiring
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
+        GameStores.Register("simulated server", VirtualServer.ResetInstance, static () => VirtualServer.IsReset);
+        GameStores.Register("simulated roles", VirtualRoleBase.ResetRun, static () => VirtualRoleBase.IsReset);
         GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("touchable scene items", SceneTouchItem.ClearItems, static () => SceneTouchItem.ItemDict.Count == 0);
         GameStores.Register("scene press", SceneTouch.ClearTouching, static () => !SceneTouch.IsTouching);

@@ -7,6 +7,8 @@ using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
+using Game.Shell.States;
+using Game.Tutorial;
 using Game.UI;
 using Zorv.XAssets;
 
@@ -17,7 +19,7 @@ namespace Game.Shell.App;
 /// see them: read when asked, so each answer is that of the moment (the answers of a client without them while
 /// there are none).
 /// </summary>
-internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession
+internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession, ITutorialSession
 {
     public static readonly ShellLinks Instance = new();
 
@@ -30,6 +32,9 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
         }
         GameData.FollowLocalPlayer(player);
     };
+
+    /// <summary>A tutorial monster's entity was destroyed: the simulated server ends.</summary>
+    public static readonly Action EndSimulation = static () => VirtualServer.Get().Destroy();
 
     /// <summary>The local player's model transform, from the session record.</summary>
     public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
@@ -66,7 +71,7 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     public bool GameFinished => Record?.GameFinished ?? false;
 
-    public bool TutorialRunning => false;
+    public bool TutorialRunning => TutorialManager.Instance is not null;
 
     public bool ResultScreenShown => UIManager.Instance is { } ui && ui.IsShowUI(UIType.Complete);
 
@@ -105,6 +110,17 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
     int IInventorySession.SceneLevel => Record?.SceneLevel ?? 1;
 
     bool IInventorySession.IsOnline => Record?.isOnline ?? false;
+
+    ActiveSelfPlayer? ITutorialSession.SelfPlayer => Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer;
+
+    Transform? ITutorialSession.LocalPlayerTrans =>
+        Record?.LocalPlayerTrans ?? (Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer)?.avatarTransform;
+
+    PlayerGender ITutorialSession.PlayerGenderId => Record?.PlayerGenderId ?? PlayerGender.MALE;
+
+    int ITutorialSession.SceneLevel => Record?.SceneLevel ?? 0;
+
+    void ITutorialSession.RequestExitGame() => GameStateManager.Instance?.SetGameState<GameStateExitGame>();
 
     public SceneObject? Load(string name) => AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
 }

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Shell.Core;
+
+namespace Game.Tutorial;
+
+/// <summary>
+/// What the tutorial reaches of its neighbours: the session record, the HUD, the scene manager and analytics. The
+/// roof wires them; until a neighbour exists its slot answers as a match without it.
+/// </summary>
+public static class TutorialLinks
+{
+    private static readonly ITutorialSession _noSession = new NoSession();
+    private static readonly ITutorialHud _noHud = new NoHud();
+    private static readonly ITutorialScene _noScene = new NoScene();
+    private static readonly Action<string> _noAnalytics = static _ => { };
+
+    public static ITutorialSession Session { get; set; } = _noSession;
+
+    public static ITutorialHud Hud { get; set; } = _noHud;
+
+    public static ITutorialScene Scene { get; set; } = _noScene;
+
+    /// <summary>Reports an analytics event by its id; none: nothing is reported.</summary>
+    public static Action<string> Analytics { get; set; } = _noAnalytics;
+
+    /// <summary>Whether the neighbours are unwired; the session is the roof's link and is checked with the links.</summary>
+    public static bool NeighboursAreReset => Hud == _noHud && Scene == _noScene && Analytics == _noAnalytics;
+
+    public static void Reset()
+    {
+        Session = _noSession;
+        Hud = _noHud;
+        Scene = _noScene;
+        Analytics = _noAnalytics;
+    }
+
+    private sealed class NoSession : ITutorialSession
+    {
+        public ActiveSelfPlayer? SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
+
+        public Transform? LocalPlayerTrans => SelfPlayer?.avatarTransform;
+
+        public PlayerGender PlayerGenderId => PlayerGender.MALE;
+
+        public int SceneLevel => 0;
+
+        public void RequestExitGame()
+        {
+        }
+    }
+
+    private sealed class NoHud : ITutorialHud
+    {
+        public SceneObject? MainView => null;
+
+        public Transform? NormalGroup => null;
+
+        public bool HasJoystick => false;
+
+        public bool IsJoystickDragging => false;
+
+        public bool IsDropPackageViewShown => false;
+
+        public int CurrentDropPackageObjectId => -1;
+
+        public void HideNormalGroup()
+        {
+        }
+
+        public void HidePlayerAttr()
+        {
+        }
+
+        public void HideCompassView()
+        {
+        }
+
+        public void HideRideButton()
+        {
+        }
+
+        public void HideMoveJoyStick()
+        {
+        }
+
+        public void SetRotateCamStatus(bool on)
+        {
+        }
+
+        public int GetSkillBarSkill(int slot) => -1;
+
+        public void ShowFightNumber(int number, Vector3 worldPosition)
+        {
+        }
+
+        public void ShowDropPackageView()
+        {
+        }
+
+        public void HideDropPackageView()
+        {
+        }
+
+        public void TestServerRecv(int itemId, int count) =>
+            Zorv.Debug.LogWarning("[TutorialLinks]TestServerRecv: no quick-craft data control; the craft of {0} x {1} is not answered", itemId, count);
+    }
+
+    private sealed class NoScene : ITutorialScene
+    {
+        public Transform? Ui3DRoot => null;
+
+        public void RotateCameraTo(Quaternion rotTarget)
+        {
+        }
+
+        public Vector3 GetNavMeshPoint(Vector3 point)
+        {
+            NavMeshHelper.GetNavMeshPoint(ref point);
+            return point;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Game.Tutorial;
+
+/// <summary>Step 29: what being near death means; then TutorialNeadDeadSaveSelfIllustration.</summary>
+public sealed class TutorialNearDeadIllustration : TutorialStep
+{
+    public TutorialNearDeadIllustration()
+        : base(eTutorialStep.TutorialNearDeadIllustration)
+    {
+    }
+
+    public override void MoveNext()
+    {
+        base.MoveNext();
+        manager?.SetStep<TutorialNeadDeadSaveSelfIllustration>();
+    }
+}

@@ -1,0 +1,289 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Storage;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Presentation;
+using Game.Shell.Util;
+using Game.UI.Widgets;
+
+namespace Game.Tutorial;
+
+/// <summary>
+/// One step of the tutorial chain. The manager <see cref="Start"/>s a step that is not achieved yet, ticks its
+/// <see cref="Update"/> every frame, and <see cref="End"/>s it when the next step comes; a step already achieved
+/// (an interrupted tutorial entered again) runs only <see cref="SetMustHave"/> and <see cref="MoveNext"/>, which
+/// restore what the step guarantees and hand over at once. A step completes by calling its own
+/// <see cref="MoveNext"/>, which names its successor to the manager.
+/// </summary>
+public abstract class TutorialStep
+{
+    /// <summary>The page children the steps look up.</summary>
+    public const string TargetRectName = "TargetRect";
+    public const string HandName = "Hand";
+
+    /// <summary>Seconds of one swing of the pointing hand.</summary>
+    public const float HandSwingTime = 0.5f;
+
+    /// <summary>The hand stops this far left of a UI target.</summary>
+    public const float HandTargetInset = 10f;
+
+    /// <summary>How far the hand swings in from the side.</summary>
+    public const float HandSwing = 170f;
+
+    /// <summary>The HUD's four attack buttons are its normal group's children of these names.</summary>
+    public static readonly string[] AttackButtonNames = ["0", "1", "2", "3"];
+
+    public readonly eTutorialStep eStep;
+
+    /// <summary>The player finished the step by operating the game: the hand-over plays the completion sound.</summary>
+    public bool PassByOprate;
+
+    protected Vector3 _initPos;
+    protected Vector3 _targetPos;
+
+    private readonly SceneObject?[] _attack_obj = new SceneObject?[4];
+    private readonly UGUIEventListener?[] _attackButtonListener = new UGUIEventListener?[4];
+    private UGUIEventListener.ButtonEvent? _onAttackBtnClick;
+    private Transform? _playerTrans;
+    private NavMeshAgent? _navPlayer;
+    private int _status = -1;
+
+    protected TutorialStep(eTutorialStep step)
+    {
+        eStep = step;
+    }
+
+    public enum HandRelativeTargetDirection
+    {
+        Left = 0,
+        Right = 1,
+        Down = 2,
+        Up = 3,
+    }
+
+    public static TutorialManager? manager => TutorialManager.Instance;
+
+    /// <summary>The local player's transform, looked up until there is one.</summary>
+    public Transform? playerTrans
+    {
+        get
+        {
+            if (_playerTrans is null || !_playerTrans.SceneObject.IsAlive())
+            {
+                _playerTrans = TutorialLinks.Session.LocalPlayerTrans;
+            }
+            return _playerTrans;
+        }
+    }
+
+    /// <summary>The local player's navigation agent, looked up until there is one.</summary>
+    public NavMeshAgent? navPlayer
+    {
+        get
+        {
+            if (!_navPlayer.IsAlive())
+            {
+                _navPlayer = TutorialLinks.Session.SelfPlayer?.navMeshAgent;
+            }
+            return _navPlayer;
+        }
+    }
+
+    /// <summary>The current page's "TargetRect".</summary>
+    public SceneObject? targetRect => manager?.GetCurentPageItem(TargetRectName);
+
+    /// <summary>The current page's pointing hand.</summary>
+    public SceneObject? hand => manager?.GetCurentPageItem(HandName);
+
+    /// <summary>
+    /// The step's progress record: 1 once it ended. Read once from the preferences; written only while the
+    /// tutorial is not recorded as done, so a replay after finishing leaves no records.
+    /// </summary>
+    public bool isAchieved
+    {
+        get
+        {
+            if (_status < 0)
+            {
+                _status = Preferences.GetInt(TutorialManager.StepRecordKey(eStep), 0);
+            }
+            return _status == 1;
+        }
+        set
+        {
+            int v = value ? 1 : 0;
+            if (TutorialManager.IsTutorialDone || v == _status)
+            {
+                return;
+            }
+            _status = v;
+            Preferences.SetInt(TutorialManager.StepRecordKey(eStep), v);
+            // An interrupted tutorial resumes here: the record reaches the disk soon, not only when the match ends.
+            Preferences.SaveSoon();
+        }
+    }
+
+    /// <summary>Shows the step's page and makes it the current page.</summary>
+    public virtual void Start()
+    {
+        if (manager?.Pages is not { } pages)
+        {
+            Zorv.Debug.LogError("[TutorialStep]Start: no tutorial page set; step {0} goes on without its page", eStep);
+            return;
+        }
+        pages.ShowPage(eStep);
+    }
+
+    public virtual void Update()
+    {
+    }
+
+    /// <summary>Restores what the step guarantees when it is passed over as achieved.</summary>
+    public virtual void SetMustHave()
+    {
+    }
+
+    /// <summary>Plays the completion sound when the player finished the step; subclasses then hand over.</summary>
+    public virtual void MoveNext()
+    {
+        if (PassByOprate && manager?.mainView is { } view)
+        {
+            SoundEngine.PostEvent(ConstSound.FinishTutorial, view);
+        }
+    }
+
+    /// <summary>Records the step as achieved and hides its page.</summary>
+    public virtual void End()
+    {
+        isAchieved = true;
+        manager?.Pages?.SetPageStatus(eStep, false);
+    }
+
+    /// <summary>The tutorial is left while this step runs: subclasses let go of what they listen to.</summary>
+    public virtual void Exit()
+    {
+    }
+
+    /// <summary>One of the attack buttons was clicked: the base lets go of them.</summary>
+    public virtual void OnAttackBtnClick(SceneObject go) => UnRegisterAttackBtn();
+
+    /// <summary>Moves "TargetRect" onto the object (the direction does not change where).</summary>
+    public void SetTargetRectPosition(SceneObject? target, HandRelativeTargetDirection direction)
+    {
+        if (targetRect is { } rect && target.IsAlive())
+        {
+            rect.Transform.Position = target!.Transform.Position;
+        }
+    }
+
+    /// <summary>Swings the pointing hand toward the target (none: "TargetRect") for ever.</summary>
+    public void SetHandAnim(HandAnimDirection direction, SceneObject? target)
+    {
+        Vector3 offset = direction switch
+        {
+            HandAnimDirection.ToRight => new Vector3(-HandSwing, 0f, 0f),
+            HandAnimDirection.ToLeft => new Vector3(HandSwing, 0f, 0f),
+            _ => Vector3.Zero,
+        };
+        target ??= targetRect;
+        if (hand is not { } handObj || !target.IsAlive())
+        {
+            return;
+        }
+        Tween swing;
+        if (target!.Transform is RectTransform targetUi && handObj.Transform is RectTransform handUi)
+        {
+            var end = new Vector2(targetUi.AnchoredPosition.X - HandTargetInset, targetUi.AnchoredPosition.Y);
+            swing = handUi.TweenAnchorPos(end, HandSwingTime).From(end + new Vector2(offset.X, offset.Y));
+        }
+        else
+        {
+            handObj.Transform.Position = target.Transform.Position;
+            Vector3 end = handObj.Transform.Position;
+            swing = handObj.Transform.TweenMove(end, HandSwingTime).From(end + offset);
+        }
+        swing.SetEase(Ease.InOutSine).SetLoops(-1, true);
+    }
+
+    /// <summary>Lifts the four attack buttons above the page and shows them.</summary>
+    public void ShowAttackBtns()
+    {
+        for (int i = 0; i < _attack_obj.Length; i++)
+        {
+            _attack_obj[i] = FindAttackButton(i);
+            if (_attack_obj[i] is { } button)
+            {
+                manager?.MakeItClickable(button);
+                button.SetActive(true);
+                _attackButtonListener[i] = UGUIEventListener.Get(button);
+            }
+        }
+    }
+
+    public void HideAttackBtns()
+    {
+        for (int i = 0; i < _attack_obj.Length; i++)
+        {
+            if (!_attack_obj[i].IsAlive())
+            {
+                _attack_obj[i] = FindAttackButton(i);
+            }
+            if (_attack_obj[i] is { } button && button.ActiveSelf)
+            {
+                button.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>The attack buttons' clicks reach <see cref="OnAttackBtnClick"/>.</summary>
+    public void RegisterAttackBtn()
+    {
+        _onAttackBtnClick ??= OnAttackBtnClick;
+        foreach (UGUIEventListener? listener in _attackButtonListener)
+        {
+            if (listener is not null)
+            {
+                listener.onButtonClick += _onAttackBtnClick;
+            }
+        }
+    }
+
+    public void UnRegisterAttackBtn()
+    {
+        if (_onAttackBtnClick is null)
+        {
+            return;
+        }
+        foreach (UGUIEventListener? listener in _attackButtonListener)
+        {
+            if (listener is not null)
+            {
+                listener.onButtonClick -= _onAttackBtnClick;
+            }
+        }
+    }
+
+    /// <summary>An attack button under the HUD's normal group, or under the clickable group where an earlier call lifted it.</summary>
+    private static SceneObject? FindAttackButton(int index)
+    {
+        string name = AttackButtonNames[index];
+        if (manager is not { } m)
+        {
+            return null;
+        }
+        if (m.mainView is not null && TutorialLinks.Hud.NormalGroup is { } group &&
+            EngineUtil.FindChildGameObject(group.SceneObject, name) is { } inGroup && inGroup.Transform != group)
+        {
+            return inGroup;
+        }
+        if (m.Pages?.ClickableGroup is { } lifted && EngineUtil.FindChildGameObject(lifted.SceneObject, name) is { } inLifted &&
+            inLifted.Transform != lifted)
+        {
+            return inLifted;
+        }
+        return null;
+    }
+}
