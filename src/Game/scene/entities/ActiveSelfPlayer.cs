@@ -9,9 +9,6 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     /// <summary>Raised first thing when this player is hit.</summary>
     public HitSkillCallBack? __hitSkillCallBack;
 
-    /// <summary>Raised after every successful skill release.</summary>
-    public ReleaseSkillCallBack? __releaseSkillCallBack;
-
     /// <summary>A skill the player asked for has started: where the request came from, its data and the skill.</summary>
     public delegate void UseSkillCallBack(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId);
 
@@ -37,8 +34,6 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     }
 
     public delegate void HitSkillCallBack(int skillId, int atkObjectId);
-
-    public delegate void ReleaseSkillCallBack(int skillId);
 
     /// <summary>Whether the player gets its own controls (picking, riding); a preview copy does not.</summary>
     public bool NeedActionComponents { get; set; } = true;
