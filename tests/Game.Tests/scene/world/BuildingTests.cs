@@ -122,6 +122,23 @@ public sealed class BuildingTests
         Assert.Equal(1, ActiveBuildingItem.buildingPool.GetAllocatedNum(1));
     }
 
+    [Fact]
+    public void A_collapsed_tower_of_the_second_tier_goes_back_to_its_tiers_pool_and_a_reused_building_takes_its_new_row()
+    {
+        using var scope = new StaticObjectsScope();
+        ActiveBuildingItem tower = scope.Building(11, 205)!;
+        tower.SetBuildState(BuildingBuildState.Normal);
+        tower.pototypeControl.SetDeadValue(true);
+        tower.ReleaseItem(false);
+        scope.Step(110);
+        Assert.Equal(1, ActiveBuildingItem.buildingPool.GetAllocatedNum(204));
+
+        ActiveBuildingItem again = scope.Building(12, 204)!;
+
+        Assert.Same(tower, again);
+        Assert.Equal((204, 204), (again.nActiveId, again.buildingConfig!.Id));
+    }
+
     [Theory]
     [InlineData(0, 101)]
     [InlineData(1, 101)]

@@ -35,6 +35,16 @@ public sealed class DropPackageTests
     }
 
     [Fact]
+    public void A_bag_with_no_mesh_near_lies_where_the_server_put_it()
+    {
+        using var scope = new StaticObjectsScope();
+
+        scope.Scene.DropPackageStatus(StaticObjectsScope.Bag(301, 300f, 400f, items: [(1001, 3)]));
+
+        Assert.Equal(new Vector3(300f, 0.1f, 400f), StaticObjectsScope.Bags.GetDropPackageItemByObjID(301)!.Transform.Position);
+    }
+
+    [Fact]
     public void A_bag_that_comes_again_takes_its_new_contents_where_it_lies_and_leaves_when_it_is_gone()
     {
         using var scope = new StaticObjectsScope();
