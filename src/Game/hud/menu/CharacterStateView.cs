@@ -42,9 +42,15 @@ public sealed class CharacterStateView : Engine.Core.Behaviour
 
     public void OnStateValueChange(float fValue)
     {
+        float share = Math.Clamp(fValue / 100f, 0f, 1f);
         if (slider is not null)
         {
-            slider.Value = Math.Clamp(fValue / 100f, 0f, 1f);
+            slider.Value = share;
+        }
+        else if (fill is { Type: ImageType.Filled })
+        {
+            // An indicator drawn without a slider shows the share by its fill.
+            fill.FillAmount = share;
         }
         if (GetStateColorByValue(fValue) is not { } range)
         {

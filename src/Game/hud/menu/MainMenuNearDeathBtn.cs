@@ -64,6 +64,10 @@ public sealed class MainMenuNearDeathBtn : Behaviour
         _skillId = skillId;
         _onClick = onClick;
         __skillLogicItem = null;
+        if (m_IconImg is not null && HudIcons.GetSkillIcon(skillId) is { } icon)
+        {
+            m_IconImg.Sprite = icon;
+        }
     }
 
     public void SetActiveAsNeed(bool newVal)
