@@ -36,7 +36,7 @@ public sealed partial class MainMenuSkill
             __normalSprite = button?.Sprite;
             __skillConfig = DataTableManager.Instance?.GetSkillDataPototypeDataById(skillId);
             __skillAnimationData = DataTableManager.Instance?.GetSkillShowPototypeDataById(skillId);
-            if (SkillLogicItem?.serverSkillItem is { } server)
+            if (EquipmentSkillItem is { } server)
             {
                 server.ResetCDTime(time);
             }
@@ -60,18 +60,37 @@ public sealed partial class MainMenuSkill
             }
         }
 
+        // The logic item's server skill item; before the skill's first release there is no logic item, and the
+        // skill set's own item is the same record. A weapon change replaces the set's items, so the cached one is
+        // taken again when it is no longer the set's.
         private SkillControl.EquipmentSkillItem? EquipmentSkillItem
         {
             get
             {
-                if (__equipmentSkillItem is null && SkillLogicItem?.serverSkillItem is { } server)
+                SkillControl? control = _owner.selfPlayer?.skillLogicControl;
+                SkillControl.EquipmentSkillItem? current = SkillLogicItem?.serverSkillItem ?? control?.GetEquipmentSkillItemById(__nSkillId);
+                if (current != __equipmentSkillItem)
                 {
-                    __equipmentSkillItem = server;
-                    server.__linkSkillRunningCallBack += LinkSkillRunningCallBack;
-                    server.__linkSkillRunningEndCallBack += LinkSkillRunningEndCallBack;
+                    Unsubscribe();
+                    __equipmentSkillItem = current;
+                    if (current is not null)
+                    {
+                        current.__linkSkillRunningCallBack += LinkSkillRunningCallBack;
+                        current.__linkSkillRunningEndCallBack += LinkSkillRunningEndCallBack;
+                    }
                 }
                 return __equipmentSkillItem;
             }
+        }
+
+        private void Unsubscribe()
+        {
+            if (__equipmentSkillItem is { } server)
+            {
+                server.__linkSkillRunningCallBack -= LinkSkillRunningCallBack;
+                server.__linkSkillRunningEndCallBack -= LinkSkillRunningEndCallBack;
+            }
+            __equipmentSkillItem = null;
         }
 
         public void Tick(float fTime)
@@ -131,14 +150,6 @@ public sealed partial class MainMenuSkill
             }
         }
 
-        public void Destroy()
-        {
-            if (__equipmentSkillItem is { } server)
-            {
-                server.__linkSkillRunningCallBack -= LinkSkillRunningCallBack;
-                server.__linkSkillRunningEndCallBack -= LinkSkillRunningEndCallBack;
-                __equipmentSkillItem = null;
-            }
-        }
+        public void Destroy() => Unsubscribe();
     }
 }

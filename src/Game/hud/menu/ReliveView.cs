@@ -19,6 +19,14 @@ public sealed class ReliveView : AnimateView
 
     public int SecondsLeft => _timer;
 
+    protected override void Awake()
+    {
+        if (ButtonShow is not null && Game.UI.Widgets.UGUIEventListener.Get(ButtonShow) is { } listener)
+        {
+            listener.onButtonClick += _ => BtnRelive();
+        }
+    }
+
     public override void OnEnter(BaseContext? context)
     {
         base.OnEnter(context);
