@@ -27,6 +27,7 @@ public static class HitParam
             }
             rest = rest[(bar + 1)..];
         }
-        return true;
+        // More numbers than asked for: not this hit's parameter.
+        return false;
     }
 }
