@@ -26,6 +26,7 @@ internal sealed class FightScope : IDisposable
         Scope.LoadTables();
         EntityLinks.Sounds = Sounds;
         FightLinks.Reports = Reports;
+        FightLinks.IsOnline = static () => true;
         // The first frame gives the engine its frame time.
         Scope.Host.Step();
     }
