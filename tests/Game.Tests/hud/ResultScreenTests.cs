@@ -26,6 +26,8 @@ public sealed class ResultScreenTests : IDisposable
         award.SetItemId(60005);
         award.SetNum(2);
         finish.SetAwardItem(award);
+        finish.SetExpRate(2);
+        finish.SetGoldRate(3);
 
         CompleteDataControl store = CompleteDataControl.Get();
         store.SetData(finish);
