@@ -26,9 +26,9 @@ public sealed class HeadUI : Behaviour, IHeadUI
     public const float AddTimeAnimationLength = 1f;
     public const string CountdownSound = "UI_Countdown02";
 
-    private static readonly Color _green = new(0.35f, 0.9f, 0.35f, 1f);
-    private static readonly Color _yellow = new(1f, 0.85f, 0.2f, 1f);
-    private static readonly Color _red = new(1f, 0.25f, 0.2f, 1f);
+    private static readonly Color _green = Bytes(89, 230, 89);
+    private static readonly Color _yellow = Bytes(255, 217, 51);
+    private static readonly Color _red = Bytes(255, 64, 51);
 
     public Transform? Top;
     public Transform? LifeTimeTs;
@@ -45,13 +45,13 @@ public sealed class HeadUI : Behaviour, IHeadUI
     public Text? NearDeathText;
     public SceneObject? TargetIndicator;
     public float barLength = 100f;
-    public Color DeadNameColor = new(0.55f, 0.55f, 0.55f, 1f);
+    public Color DeadNameColor = Bytes(140, 140, 140);
     public bool m_AddTime;
     public float m_AddTimeSpeed;
     public RectTransform? rt;
-    public Color lvNormalColor = new(1f, 1f, 1f, 1f);
-    public Color lvLowColor = new(0.55f, 0.85f, 0.55f, 1f);
-    public Color lvHighCilor = new(1f, 0.35f, 0.3f, 1f);
+    public Color lvNormalColor = Bytes(255, 255, 255);
+    public Color lvLowColor = Bytes(140, 217, 140);
+    public Color lvHighCilor = Bytes(255, 89, 76);
     public int normalDeltaLevelFromPlayer = 2;
     public bool m_PlayComplete;
     public ValueTween<Vector3>? m_WarningEffect;
@@ -687,6 +687,8 @@ public sealed class HeadUI : Behaviour, IHeadUI
             bar.fValue = fraction;
         }
     }
+
+    private static Color Bytes(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
     private static bool Alive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Transform? t) => t is not null && t.SceneObject.IsAlive();
 
