@@ -583,7 +583,7 @@ public sealed class HeadUI : Behaviour, IHeadUI
     public void UpdatePosition()
     {
         if (!_isShowing || Top is null || _ownerTrans is not { } model || !model.SceneObject.IsAlive() || playerTrans is null ||
-            UIManager.Instance is not { } ui)
+            UIManager.Instance is not { } ui || UIManager.SceneCameraProvider?.Invoke() is not { } camera || !camera.IsAlive())
         {
             return;
         }

@@ -8,5 +8,7 @@ public static class HudWiring
     public static void RegisterViews()
     {
         ViewAssets.Register(UIType.HeadUI.Path, HeadUITemplate.Create());
+        ViewComponents.Register<FightHpUI>();
+        ViewComponents.Register<HeadUIHost>();
     }
 }

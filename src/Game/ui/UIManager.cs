@@ -438,7 +438,6 @@ public sealed partial class UIManager : Behaviour
     protected override void Awake()
     {
         _instance = this;
-        Game.Scene.Entities.EntityLinks.HeadUIHost = this;
         _UICamera = GetComponentInChildren<UICamera>(includeInactive: true);
         _uiCanvas = GetComponent<Canvas>();
         if (_UICamera is not null)
@@ -463,10 +462,6 @@ public sealed partial class UIManager : Behaviour
         if (_instance == this)
         {
             _instance = null;
-        }
-        if (Game.Scene.Entities.EntityLinks.HeadUIHost == this)
-        {
-            Game.Scene.Entities.EntityLinks.HeadUIHost = null;
         }
     }
 

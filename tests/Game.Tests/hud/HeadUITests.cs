@@ -5,7 +5,6 @@ using Game.Data.Tables;
 using Game.Hud;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.UI;
 
 namespace Game.Tests.Hud;
 
@@ -41,7 +40,7 @@ public sealed class HeadUITests : IDisposable
         _scope.Step();
 
         Assert.Equal(shown, monster.headUI is not null);
-        Assert.Equal(shown ? 0 : 1, _scope.Ui.FreeHeadUICount);
+        Assert.Equal(shown ? 0 : 1, _scope.Plates.FreeHeadUICount);
     }
 
     [Fact]
@@ -73,14 +72,14 @@ public sealed class HeadUITests : IDisposable
     {
         ActiveMonster monster = _scope.Monster(5, 5f);
         _scope.Step();
-        _scope.Ui.ClearAllHeadUI();
-        Assert.DoesNotContain(_scope.Ui.Transform.Children, static c => c.SceneObject.Name == UIManager.HeadUIGroupName);
+        _scope.Plates.ClearAllHeadUI();
+        Assert.DoesNotContain(_scope.Ui.Transform.Children, static c => c.SceneObject.Name == HeadUIHost.HeadUIGroupName);
 
-        HeadUI? again = _scope.Ui.SpawnHeadUI(monster);
+        HeadUI? again = _scope.Plates.SpawnHeadUI(monster);
 
         Assert.NotNull(again);
-        Assert.Equal(UIManager.HeadUIGroupName, _scope.Ui.Transform.GetChild(0).SceneObject.Name);
-        Assert.Equal(UIManager.UILayer, _scope.Ui.headUIGroup.Layer);
+        Assert.Equal(HeadUIHost.HeadUIGroupName, _scope.Ui.Transform.GetChild(0).SceneObject.Name);
+        Assert.Equal(HeadUIHost.UILayer, _scope.Plates.headUIGroup.Layer);
         Assert.False(again.TargetIndicator!.ActiveSelf);
     }
 
@@ -246,7 +245,7 @@ public sealed class HeadUITests : IDisposable
         HudScope.Bones(first, ("HH_HP", new Vector3(0f, 2f, 0f)));
         ActiveMonster second = _scope.Monster(6, 6f, x: 1f);
         HudScope.Bones(second, ("HH_Top", new Vector3(0f, 1.5f, 0f)));
-        HeadUI display = _scope.Ui.SpawnHeadUI(first)!;
+        HeadUI display = _scope.Plates.SpawnHeadUI(first)!;
         display.Show();
         Vector3 overFirst = display.Top!.Position;
         Assert.Equal(_scope.Ui.WorldToUIPointWithZ(new Vector3(0f, 2f, 5f)), overFirst);
@@ -262,7 +261,7 @@ public sealed class HeadUITests : IDisposable
     {
         var ghost = new ActiveMonster();
         ghost.Set(31, eActiveType.MonsterItem);
-        HeadUI display = _scope.Ui.SpawnHeadUI(ghost)!;
+        HeadUI display = _scope.Plates.SpawnHeadUI(ghost)!;
         Vector3 before = display.Top!.LocalPosition;
 
         display.Show();

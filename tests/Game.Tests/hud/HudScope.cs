@@ -20,6 +20,7 @@ internal sealed class HudScope : IDisposable
         HudWiring.RegisterViews();
         UIManager.Init();
         Ui = UIManager.Instance ?? throw new InvalidOperationException("no UI root");
+        Plates = HeadUIHost.Instance!;
         Camera = new SceneObject("Main Camera").AddComponent<Camera>();
         Camera.Transform.Position = new Vector3(0f, 1f, -2f);
         EntityLinks.MainCamera = () => Camera;
@@ -34,6 +35,8 @@ internal sealed class HudScope : IDisposable
     public EntityScope Entities { get; } = new();
 
     public UIManager Ui { get; }
+
+    public HeadUIHost Plates { get; }
 
     public Camera Camera { get; }
 

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Game.Hud;
+using Engine.Rendering;
 using Game.Scene.Entities;
+using Game.UI;
 
-namespace Game.UI;
+namespace Game.Hud;
 
-/// <summary>The head displays: one group beneath every view, and a pool of displays handed to the entities.</summary>
-public sealed partial class UIManager : IHeadUIHost
+/// <summary>
+/// The UI root's head displays and combat numbers: one group beneath every view, a pool of displays handed to the
+/// entities, and the single view of the numbers. It sits on the UI root object and lives as long as it does.
+/// </summary>
+public sealed class HeadUIHost : Behaviour, IHeadUIHost
 {
     public const string HeadUIGroupName = "HeadUIGroup";
     public const int UILayer = 5;
@@ -16,6 +20,7 @@ public sealed partial class UIManager : IHeadUIHost
     private ViewTemplate? _headUITemplate;
     private bool _headUITemplateLoaded;
     private SceneObject? _headUIGroup;
+    private FightHpUI? _fightHPUI;
 
     /// <summary>The group of every head display, made on first use as the UI root's first child.</summary>
     public SceneObject headUIGroup
@@ -28,7 +33,7 @@ public sealed partial class UIManager : IHeadUIHost
             }
             var group = new SceneObject(HeadUIGroupName, new RectTransform()) { Layer = UILayer };
             group.AddComponent<Canvas>();
-            group.Transform.SetParent(Transform, false);
+            group.Transform.SetParent(Ui.Transform, false);
             var rect = (RectTransform)group.Transform;
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.One;
@@ -40,6 +45,24 @@ public sealed partial class UIManager : IHeadUIHost
             return group;
         }
     }
+
+    /// <summary>The combat numbers' single view, made on first use.</summary>
+    public FightHpUI? fightHPUI
+    {
+        get
+        {
+            if (!_fightHPUI.IsAlive())
+            {
+                _fightHPUI = Ui.CreateSingleUI(UIType.FightHpUI, false)?.GetComponent<FightHpUI>();
+            }
+            return _fightHPUI;
+        }
+    }
+
+    /// <summary>The host on the current UI root; none without a UI root.</summary>
+    public static HeadUIHost? Instance => UIManager.Instance is { } ui ? ui.GetComponent<HeadUIHost>() ?? ui.SceneObject.AddComponent<HeadUIHost>() : null;
+
+    private UIManager Ui => GetComponent<UIManager>()!;
 
     /// <summary>Displays waiting in the pool.</summary>
     public int FreeHeadUICount => _freeHeadUIs.Count;
@@ -112,5 +135,20 @@ public sealed partial class UIManager : IHeadUIHost
         }
         _headUIGroup = null;
         _freeHeadUIs.Clear();
+    }
+
+    protected override void Awake()
+    {
+        EntityLinks.HeadUIHost = this;
+        // World-to-UI conversions need the match's camera.
+        UIManager.SceneCameraProvider ??= static () => EntityLinks.MainCamera() ?? Camera.Main;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (EntityLinks.HeadUIHost == this)
+        {
+            EntityLinks.HeadUIHost = null;
+        }
     }
 }
