@@ -2,8 +2,13 @@ using Game.Shell.Core;
 
 namespace Game.Hud;
 
-/// <summary>The finish-off button of the near-death panel was shown or hidden (in the tutorial).</summary>
+/// <summary>The near-death panel refreshed its target: the kill button shows while this is true.</summary>
 public sealed class NearDeadKillVisibleEvent : GameEvent
 {
-    public bool visible;
+    public NearDeadKillVisibleEvent(bool visible)
+    {
+        this.visible = visible;
+    }
+
+    public bool visible { get; }
 }

@@ -2,8 +2,13 @@ using Game.Shell.Core;
 
 namespace Game.Hud;
 
-/// <summary>The self-save button of the near-death panel was shown or hidden (in the tutorial).</summary>
+/// <summary>The local player's near-death value changed; the save-self button shows while it is true.</summary>
 public sealed class NearDeadSaveSelfVisibleEvent : GameEvent
 {
-    public bool visible;
+    public NearDeadSaveSelfVisibleEvent(bool visible)
+    {
+        this.visible = visible;
+    }
+
+    public bool visible { get; }
 }

@@ -44,7 +44,7 @@ public sealed class MainMenuNearDeath : MainMenuPanel
         RefreshTarget();
         if (SceneLevel == 0)
         {
-            GameEventManager.Instance.Raise(new NearDeadSaveSelfVisibleEvent { visible = newVal });
+            GameEventManager.Instance.Raise(new NearDeadSaveSelfVisibleEvent(newVal));
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class MainMenuNearDeath : MainMenuPanel
     {
         if (SceneLevel == 0)
         {
-            GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent { visible = visible });
+            GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(visible));
         }
     }
 
