@@ -39,7 +39,7 @@ public sealed class MainMenuViewTests
 
         // The skill panel, the action buttons and the near-death buttons subscribe in the order they start.
         Delegate[] listeners = hud.Attributes.__onNearDeadChangeCallBack!.GetInvocationList();
-        Assert.Equal([typeof(MainMenuSkill), typeof(MainMenuAction), typeof(MainMenuNearDeath)], listeners.Select(static d => d.Target!.GetType()).Where(static t => t.Namespace == "Game.Hud"));
+        Assert.Equal([typeof(MainMenuSkill), typeof(MainMenuAction), typeof(MainMenuNearDeath)], listeners.Select(static d => d.Target!.GetType()).Where(static t => t.Name.StartsWith("MainMenu", StringComparison.Ordinal)));
         Assert.All((MainMenuPanel?[])[hud.Menu.playerInfo, hud.Menu.mainMenuSkillScript, hud.Menu.mainMenuAction, hud.Menu.mainMenuNearDeath],
             static p => Assert.True(p!.IsInited));
 
@@ -151,7 +151,7 @@ public sealed class MainMenuViewTests
     }
 
     private static IEnumerable<Delegate> HudListeners(Delegate? slot) =>
-        slot?.GetInvocationList().Where(static d => d.Target?.GetType().Namespace == "Game.Hud") ?? [];
+        slot?.GetInvocationList().Where(static d => d.Target?.GetType().Name.StartsWith("MainMenu", StringComparison.Ordinal) == true) ?? [];
 
     internal static void UGUIClick(SceneObject button)
     {

@@ -22,6 +22,10 @@ public static class HudLinks
     private static readonly Func<ActiveBase?> NoTarget = static () => null;
     private static readonly Action NoChange = static () => { };
     private static readonly Func<IEnumerable<(int BuffId, int SourceId)>> NoBuffs = static () => [];
+    private static readonly Func<int> NetServerTime = static () => Game.Net.Gateway.NetManager.Instance?.ServerTime ?? 0;
+
+    /// <summary>The game server's time in whole seconds (frozen in the tutorial).</summary>
+    public static Func<int> ServerTime { get; set; } = NetServerTime;
 
     /// <summary>The local player's currently picked target; none without a picker.</summary>
     public static Func<ActiveBase?> PickedTarget { get; set; } = NoTarget;
@@ -38,13 +42,16 @@ public static class HudLinks
     /// <summary>The move joystick; none until it exists.</summary>
     public static IMoveJoystick? Joystick { get; set; }
 
+    /// <summary>Switches the session's free-camera mode (on while no target is picked); the roof links it.</summary>
+    public static Action<bool> SetRotateAroundMode { get; set; } = static _ => { };
+
     /// <summary>The notch manager; none on a screen without one, which leaves the layout as designed.</summary>
     public static INotchOffset? Notch { get; set; }
 
     /// <summary>Whether the slots are those of a player without these parts.</summary>
     public static bool IsReset =>
         pickTargetCallBack is null && addBuffCallBack is null && removeBuffCallBack is null && Collect is null &&
-        Joystick is null && Notch is null && PickedTarget == NoTarget && ChangeTarget == NoChange && CurrentBuffs == NoBuffs;
+        Joystick is null && Notch is null && PickedTarget == NoTarget && ChangeTarget == NoChange && CurrentBuffs == NoBuffs && ServerTime == NetServerTime;
 
     /// <summary>Puts every slot back (at the end of a run).</summary>
     public static void Reset()
@@ -55,6 +62,7 @@ public static class HudLinks
         PickedTarget = NoTarget;
         ChangeTarget = NoChange;
         CurrentBuffs = NoBuffs;
+        ServerTime = NetServerTime;
         Collect = null;
         Joystick = null;
         Notch = null;

@@ -43,6 +43,10 @@ public sealed class MainMenuLinks : IInventoryHud
         ViewComponents.Register<StatsBar>();
         ViewComponents.Register<ReliveView>();
         ViewComponents.Register<HudKey>();
+        ViewComponents.Register<MainMenuNotice>();
+        ViewComponents.Register<MainMenuNotice2>();
+        ViewComponents.Register<MainMenuShortTips>();
+        ViewComponents.Register<MainMenuAirDropTips>();
         ViewComponents.Register<Game.UI.Widgets.UIButtonScale>();
     }
 }

@@ -1,5 +1,4 @@
 using Game.Scene.Entities;
-using Game.Shell.App;
 
 namespace Game.Hud;
 
@@ -34,7 +33,7 @@ public abstract class MainMenuPanel : Engine.Core.Behaviour
     public static int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
 
     /// <summary>The session's scene level: 0 in the tutorial, 1 in a long match, 2 in any other match.</summary>
-    public static int SceneLevel => Global.Exists ? Global.Instance!.SceneLevel : 0;
+    public static int SceneLevel => Game.Scene.World.WorldLinks.SceneLevel();
 
     public void Init()
     {

@@ -13,6 +13,12 @@ public sealed class MainMenuPassiveItem : Behaviour
     public Image? m_CustomImage;
     public CustomText? m_CustomText;
 
+    protected override void RemapClonedReferences(IReadOnlyDictionary<Transform, Transform> copies)
+    {
+        m_CustomImage = MainMenuNotice2.Remap(m_CustomImage, copies);
+        m_CustomText = MainMenuNotice2.Remap(m_CustomText, copies);
+    }
+
     public void SetPassiveItem(PassiveSkillDesData? data)
     {
         if (data is null)

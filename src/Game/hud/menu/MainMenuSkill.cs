@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Data.Tables;
 using Game.Inventory;
 using Game.Scene.Entities;
-using Game.Shell.App;
 using Game.UI.Widgets;
 
 namespace Game.Hud;
@@ -350,18 +349,12 @@ public sealed partial class MainMenuSkill : MainMenuPanel
         if (target is not null && !__bAutoPickTarget)
         {
             __bAutoPickTarget = true;
-            if (Global.Exists)
-            {
-                Global.Instance!.isRotateAroundMode = false;
-            }
+            HudLinks.SetRotateAroundMode(false);
         }
         else if (target is null && __bAutoPickTarget)
         {
             __bAutoPickTarget = false;
-            if (Global.Exists)
-            {
-                Global.Instance!.isRotateAroundMode = true;
-            }
+            HudLinks.SetRotateAroundMode(true);
         }
     }
 

@@ -70,7 +70,16 @@ public static class GameWiring
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
         FightLinks.IsOnline == RecordOnline &&
-        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
+        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        HudLinks.SetRotateAroundMode == RotateAroundMode;
+
+    private static readonly Action<bool> RotateAroundMode = static on =>
+    {
+        if (Global.Exists)
+        {
+            Global.Instance!.isRotateAroundMode = on;
+        }
+    };
 
     private static void Link()
     {
@@ -93,6 +102,7 @@ public static class GameWiring
         FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
+        HudLinks.SetRotateAroundMode = RotateAroundMode;
     }
 
     private static void RegisterViews()
@@ -119,6 +129,7 @@ public static class GameWiring
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
+        GameStores.Register("HUD links", HudLinks.Reset, static () => HudLinks.IsReset);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -165,7 +176,6 @@ public static class GameWiring
         GameStores.Register("scene press", SceneTouch.ClearTouching, static () => !SceneTouch.IsTouching);
         GameStores.Register("air-drop links", AirDropManager.ResetLinks, static () => AirDropManager.LinksAreDefault);
         GameStores.Register("loot bag model source", DropPackageManager.ResetLoadTemplate, static () => DropPackageManager.LoadTemplateIsDefault);
-        GameStores.Register("HUD links", HudLinks.Reset, static () => HudLinks.IsReset);
         GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }
