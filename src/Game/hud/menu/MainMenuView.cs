@@ -34,6 +34,7 @@ public sealed class MainMenuView : BaseView
     private Vector2 _originalRightVec2;
     private ActiveSelfPlayer? _buildingPlayer;
     private bool _entered;
+    private UIType? _ownType;
 
     /// <summary>The local player; none before it exists.</summary>
     public ActiveSelfPlayer? _selfControlPlayer
@@ -80,6 +81,7 @@ public sealed class MainMenuView : BaseView
 
     public override void OnEnter(BaseContext? context)
     {
+        _ownType = context?.ViewType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort);
         SceneObject.SetActive(true);
         Inventory.InventoryLinks.Hud = MainMenuLinks.Instance;
         Init();
@@ -138,7 +140,8 @@ public sealed class MainMenuView : BaseView
         {
             Inventory.InventoryLinks.Hud = null;
         }
-        UIManager.Instance?.DestroySingleUI(UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort));
+        // The layout this view was opened as, even when the scene class changed since.
+        UIManager.Instance?.DestroySingleUI(context?.ViewType ?? _ownType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort));
         if (PlayerAttributeButton is not null)
         {
             RemoveClick(PlayerAttributeButton);
