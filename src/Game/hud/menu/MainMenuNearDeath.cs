@@ -26,6 +26,8 @@ public sealed class MainMenuNearDeath : MainMenuPanel
 
     protected override void OnInit(ActiveSelfPlayer player)
     {
+        m_KillBtn?.ShowSkillIcon();
+        m_SaveSelfBtn?.ShowSkillIcon();
         HudLinks.pickTargetCallBack += PickTargetCallBack;
         player.pototypeControl.__onNearDeadChangeCallBack += OnNearDeadValueChange;
         _target = HudLinks.PickedTarget();

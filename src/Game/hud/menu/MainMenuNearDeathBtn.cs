@@ -64,7 +64,12 @@ public sealed class MainMenuNearDeathBtn : Behaviour
         _skillId = skillId;
         _onClick = onClick;
         __skillLogicItem = null;
-        if (m_IconImg is not null && HudIcons.GetSkillIcon(skillId) is { } icon)
+    }
+
+    /// <summary>Shows the icon of the button's skill, when it has one.</summary>
+    public void ShowSkillIcon()
+    {
+        if (m_IconImg is not null && HudIcons.GetSkillIcon(_skillId) is { } icon)
         {
             m_IconImg.Sprite = icon;
         }
