@@ -10,5 +10,8 @@ public static class HudWiring
         ViewAssets.Register(UIType.HeadUI.Path, HeadUITemplate.Create());
         ViewComponents.Register<FightHpUI>();
         ViewComponents.Register<HeadUIHost>();
+        ViewComponents.Register<GlobalView>();
+        ViewComponents.Register<ToastItem>();
+        ViewComponents.Register<Game.UI.Widgets.NumScrollHandler>();
     }
 }
