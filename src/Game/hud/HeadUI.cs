@@ -174,6 +174,7 @@ public sealed class HeadUI : Behaviour, IHeadUI
         if (kind != eActiveType.SelfPlayer)
         {
             SetActive(Name, true);
+            SetActive(LVText, true);
             SetActive(HpSlider, true);
             if (kind == eActiveType.OtherPlayer)
             {
@@ -188,6 +189,7 @@ public sealed class HeadUI : Behaviour, IHeadUI
         else
         {
             SetActive(Name, false);
+            SetActive(LVText, false);
             SetActive(HpSlider, false);
             SetActive(LifeTimeTs, true);
             LifeTimeTs?.LocalPosition = new Vector3(0f, -30f, 0f);
