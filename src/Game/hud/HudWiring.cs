@@ -12,6 +12,10 @@ public static class HudWiring
         ViewComponents.Register<HeadUIHost>();
         ViewComponents.Register<GlobalView>();
         ViewComponents.Register<ToastItem>();
+        ViewComponents.Register<TargetHP>();
+        ViewComponents.Register<UICastingSkill>();
+        ViewComponents.Register<UIChangeTarget>();
+        ViewComponents.Register<LockHeadView>();
         ViewComponents.Register<Game.UI.Widgets.NumScrollHandler>();
     }
 }
