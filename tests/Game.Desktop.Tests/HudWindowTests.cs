@@ -10,6 +10,7 @@ using Engine.Scenes;
 using Engine.Terrain;
 using Engine.Timing;
 using Game.Data.Tables;
+using Game.Combat;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Scene.Entities;

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Combat;
 using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;

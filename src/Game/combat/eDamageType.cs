@@ -1,6 +1,6 @@
-namespace Game.Hud;
+namespace Game.Combat;
 
-/// <summary>The kinds of combat numbers and marks.</summary>
+/// <summary>The styles of the floating fight numbers.</summary>
 public enum eDamageType
 {
     Atk = 0,
