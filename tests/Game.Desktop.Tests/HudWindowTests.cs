@@ -22,12 +22,12 @@ using MapGen;
 
 namespace Game.Desktop.Tests;
 
-/// <summary>Head displays over monsters and players at several distances, combat numbers of several kinds and a toast.</summary>
+/// <summary>Head displays over monsters and players at several distances, combat numbers of several kinds, a target panel and a toast.</summary>
 [Collection("window")]
 public sealed class HudWindowTests
 {
     [WindowFact]
-    public void Head_displays_combat_numbers_and_a_toast_float_over_the_island()
+    public void Head_displays_and_combat_numbers_float_over_monsters_and_players_on_the_island()
     {
         string shot = Path.Combine(Path.GetTempPath(), "hud-world-" + Guid.NewGuid().ToString("N") + ".png");
         DesktopHost? host = DesktopHost.TryCreate(
@@ -47,7 +47,71 @@ public sealed class HudWindowTests
         Assert.True(director.Frozen, "the scene never froze; " + string.Join(" | ", log.Errors.Distinct()));
         // The three monsters, the other player and the local player.
         Assert.Equal(5, director.Plates);
-        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(HudWindowTests), "HeadDisplaysNumbersToast");
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(HudWindowTests), "HeadDisplaysAndNumbers");
+    }
+
+    [WindowFact]
+    public void In_the_offline_match_plates_numbers_a_target_panel_and_a_toast_show_over_the_characters()
+    {
+        using MatchHarness match = MatchHarness.Start(
+            options =>
+            {
+                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
+                Assert.True(host is not null, error);
+                return (host, host.Step);
+            });
+        MatchHarness.Record.isOnline = true;
+        MatchHarness.Record.SceneLevel = 2;
+        EntityLinks.MainCamera = static () => Camera.Main;
+        match.Deliver(new GC_ENTER_SCENE { ObjId = 77, SceneClass = 2, SceneInst = 1 });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = 0, PosZ = 200 });
+        // The match's camera and the local player's model, which the entities measure against.
+        EntityLinks.LocalPlayerTransform = static () => MatchHarness.Data.selfControlPlayer?.avatarTransform;
+        match.Deliver(Attributes(77, (1, 1000), (0, 800), (8, 6)));
+        (int Id, int Kind, int X, int Z, int Level, int Hp)[] monsters =
+            [(6001, 31, -300, 500, 4, 700), (6002, 23, 350, 900, 9, 1200), (6003, 32, -650, 1250, 6, 2000)];
+        foreach ((int id, int kind, int x, int z, int level, int hp) in monsters)
+        {
+            match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = id, DataId = kind, PosX = x, PosZ = z, Facedir = 47124 });
+            match.Deliver(Attributes(id, (1, 2000), (0, hp), (8, level)));
+        }
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = 5001, SceneClass = 2, SceneInst = 1, Name = "Birch", PosX = 500, PosZ = 300, MoveSpeed = 350 });
+        match.Deliver(Attributes(5001, (1, 1000), (0, 450), (8, 5)));
+        match.Step(20);
+
+        UIManager ui = UIManager.Instance!;
+        FightHpUI.Random = new Random(5);
+        FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
+        numbers.AddFightHpNumber(128, eDamageType.Atk, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(6001)!.position));
+        numbers.AddFightHpNumber(412, eDamageType.Crit, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(6002)!.position));
+        numbers.AddFightHpNumber(60, eDamageType.AddHp, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(5001)!.position));
+        numbers.AddFightHpNumber(35, eDamageType.Hit, ui.WorldToUIPoint(MatchHarness.Data.selfControlPlayer!.position));
+        numbers.AddFightHpNumber(0, eDamageType.Block, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(6003)!.position));
+        ((GlobalView)ViewManager.Instance!.globalView!).ToastItem(40101, 5);
+        TargetHP panel = ViewAssets.Instantiate("UI/View/TargetHP", ui.Transform)!.GetComponent<TargetHP>()!;
+        panel.SetTarget(MatchHarness.Data.GetActiveBase(6002));
+        match.Step(6);
+        int plates = HeadUIHost.Instance!.headUIGroup.Transform.Children.Count(static c => c.SceneObject.ActiveSelf);
+        string shot = Path.Combine(Path.GetTempPath(), "hud-match-" + Guid.NewGuid().ToString("N") + ".png");
+        Time.TimeScale = 0f;
+        Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
+        match.Step();
+        Time.TimeScale = 1f;
+
+        ActiveBase wolf = MatchHarness.Data.GetActiveBase(6001)!;
+        Assert.True(plates == 5, $"plates {plates}; camera {Camera.Main?.SceneObject.Name}; wolf at {wolf.position}, d2 {wolf.sqrDistToLocalPlayer}, seen {wolf.isSeenByMainCamera}, self {MatchHarness.Data.selfControlPlayer!.position}");
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(HudWindowTests), "OfflineMatchHud");
+    }
+
+    private static GC_SYN_ATTR Attributes(int objId, params (int Key, int Value)[] values)
+    {
+        var attributes = new GC_SYN_ATTR { ObjId = objId };
+        foreach ((int key, int value) in values)
+        {
+            attributes.AddIndex(key);
+            attributes.AddAttrValue(value);
+        }
+        return attributes;
     }
 
     private static Director BuildScene()
@@ -117,7 +181,7 @@ public sealed class HudWindowTests
 
     private static int Centi(float v) => (int)MathF.Round(v * 100f);
 
-    /// <summary>Lets the displays settle, adds numbers and a toast, then stops time and ends the run a few frames later.</summary>
+    /// <summary>Lets the displays settle, adds numbers, then stops time and ends the run a few frames later.</summary>
     private sealed class Director : Behaviour
     {
         private int _frames;
@@ -145,8 +209,6 @@ public sealed class HudWindowTests
                     numbers.AddFightHpNumber(hits[i].Value, hits[i].Kind, ui.WorldToUIPoint(entity.position + new Vector3(0f, 1.2f, 0f)));
                 }
                 numbers.AddFightHpNumber(35, eDamageType.Hit, ui.WorldToUIPoint(GameDataMgr.Instance!.selfControlPlayer!.position));
-                GlobalView global = ui.CreateSingleUI(UIType.GlobalUI, false)!.GetComponent<GlobalView>()!;
-                global.Toast(true, UISprites.Get("UI/UI_Texture/Common/" + DataTableManager.Instance!.GetItemDataById(40101)!.Iconpath), " x5", 1, " 【Pine wood】", true);
             }
             if (_frames == 52)
             {

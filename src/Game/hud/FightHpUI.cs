@@ -38,6 +38,8 @@ public sealed class FightHpUI : AnimateView
     /// <summary>Seconds a kill-count flash stays.</summary>
     public const float KillShowTime = 1f;
 
+    private static readonly string?[] _numberTexts = new string?[10000];
+
     private readonly LinkedList<FightItem> __fightItemArray = new();
     private readonly Stack<LinkedListNode<FightItem>> _fightItemStack = new();
     private readonly Stack<CustomText>[] _textStacks = [.. Enumerable.Range(0, KindCount).Select(static _ => new Stack<CustomText>())];
@@ -212,7 +214,15 @@ public sealed class FightHpUI : AnimateView
         return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
     }
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The text of a number; those below 10,000 are made once, so a steady fight makes no new strings.</summary>
+    private static string Number(int n)
+    {
+        if ((uint)n >= (uint)_numberTexts.Length)
+        {
+            return n.ToString(CultureInfo.InvariantCulture);
+        }
+        return _numberTexts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>One number on show: its text, kind and life.</summary>
     public sealed class FightItem

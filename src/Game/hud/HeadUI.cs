@@ -607,7 +607,8 @@ public sealed class HeadUI : Behaviour, IHeadUI
         int life = owner.pototypeControl.EndLifeTime;
         if (WorldLinks.SceneLevel() != 0)
         {
-            life -= NetManager.Current?.ServerTime ?? 0;
+            // Before the first heartbeat the server time reads -1: no time is known yet.
+            life -= Math.Max(0, NetManager.Current?.ServerTime ?? 0);
         }
         if (life == _lastLifeSeconds)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Maths;
 using Engine.UI;
 using Game.Data.Tables;
 using Game.Scene.Entities;
@@ -244,6 +245,7 @@ public sealed class TargetHP : Behaviour
         if (Icon is not null && LoadSprite(path) is { } sprite)
         {
             Icon.Sprite = sprite;
+            Icon.Color = Color.White;
             Icon.SetNativeSize();
         }
     }

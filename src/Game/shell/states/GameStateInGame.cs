@@ -18,7 +18,6 @@ using Game.Scene.World;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
-using SPacket.SocketInstance;
 using Zorv.XAssets;
 
 namespace Game.Shell.States;
@@ -410,8 +409,6 @@ public sealed class GameStateInGame : GameState
 
         LoadingScreen.Hide();
         UserInfoDataCtrl.Reset();
-        HandlerLinks.FightNumbers ??= FightNumbersLink.Instance;
-        HandlerLinks.Notices ??= GlobalViewNotices.Instance;
         if (Global.Exists && !Global.Instance!.GameFinished)
         {
             UIContextManager contexts = Contexts();
