@@ -77,7 +77,8 @@ public sealed class HudWindowTests
         }
         match.Deliver(new GC_CREATE_PLAYER { ObjId = 5001, SceneClass = 2, SceneInst = 1, Name = "Birch", PosX = 500, PosZ = 300, MoveSpeed = 350 });
         match.Deliver(Attributes(5001, (1, 1000), (0, 450), (8, 5)));
-        match.Step(20);
+        // Two seconds in: the tutorial's first page and its tool toasts are up whatever the loading took.
+        match.Step(60);
 
         UIManager ui = UIManager.Instance!;
         FightHpUI.Random = new Random(5);

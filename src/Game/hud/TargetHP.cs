@@ -53,6 +53,27 @@ public sealed class TargetHP : Behaviour
 
     private static DataTableManager? Tables => DataTableManager.Instance;
 
+    /// <summary>The monster kind of a boss, which has its own panel.</summary>
+    public const int BossMonsterType = 2;
+
+    /// <summary>
+    /// The lock control's report of the picked target: with none both panels hide and empty; a boss monster goes to
+    /// the boss panel and every other target to the ordinary one. The panel shown is returned.
+    /// </summary>
+    public static TargetHP? ShowTarget(ActiveBase? target, TargetHP? ordinary, TargetHP? boss)
+    {
+        if (target is null)
+        {
+            ordinary?.Reset();
+            boss?.Reset();
+            return null;
+        }
+        int kind = target.eCurActiveType == eActiveType.MonsterItem ? Tables?.GetMonsterPototypeById(target.nActiveId)?.Type ?? 0 : 0;
+        TargetHP? panel = kind == BossMonsterType ? boss : ordinary;
+        panel?.SetTarget(target);
+        return panel;
+    }
+
     /// <summary>Shows the panel for <paramref name="target"/>; the same target only has its bars redrawn.</summary>
     public void SetTarget(ActiveBase? target)
     {

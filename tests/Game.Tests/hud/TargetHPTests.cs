@@ -20,7 +20,9 @@ public sealed class TargetHPTests : IDisposable
         _scope.Entities.Add<Monster, MonsterData>("Monster",
             new MonsterData { Id = 31, Hpbarnum = 1, Monstericon = "wolf_icon" },
             new MonsterData { Id = 32, Hpbarnum = 3, Monstericon = "bear_icon" },
-            new MonsterData { Id = 33, Hpbarnum = 2, Monstericon = "boar_icon" });
+            new MonsterData { Id = 33, Hpbarnum = 2, Monstericon = "boar_icon" },
+            new MonsterData { Id = 34, Hpbarnum = 3, Type = 2, Monstericon = "boss_icon" },
+            new MonsterData { Id = 35, Hpbarnum = 1, Type = 1 });
         _scope.Entities.LoadTables();
         TargetHP.LoadSprite = path => { _pictures.Add(path); return Sprite.Create(new Engine.Rendering.Texture2D(4, 4)); };
         _panel = Panel();
@@ -56,6 +58,26 @@ public sealed class TargetHPTests : IDisposable
         {
             Assert.Equal(1f, _panel.HPX2.FillAmount);
         }
+    }
+
+    [Theory]
+    [InlineData(34, "boss")]
+    [InlineData(35, "ordinary")]
+    [InlineData(31, "ordinary")]
+    [InlineData(77, "ordinary")]
+    public void A_boss_monster_goes_to_the_boss_panel_and_any_other_target_to_the_ordinary_one(int activeId, string expected)
+    {
+        TargetHP boss = Panel();
+        ActiveMonster monster = _scope.Monster(5, 5f, activeId: activeId);
+
+        TargetHP? shown = TargetHP.ShowTarget(monster, _panel, boss);
+
+        Assert.Same(expected == "boss" ? boss : _panel, shown);
+        Assert.Same(monster, shown!.target);
+        Assert.Null((expected == "boss" ? _panel : boss).target);
+        Assert.Null(TargetHP.ShowTarget(null, _panel, boss));
+        Assert.False(shown.groupHandle!.ActiveSelf);
+        Assert.Null(shown.target);
     }
 
     [Fact]
