@@ -18,7 +18,7 @@ public sealed class TutorialPlayTests
 
         run.Driver.Play();
 
-        Assert.True(run.Driver.Stuck is null, run.Driver.Stuck + "; completed " + string.Join(",", run.Driver.Completed) + $"; now {TutorialManager.Instance?.eStep}; log: " + string.Join(" | ", run.Match.Log.Messages.TakeLast(25).Select(static m => m.Text)));
+        Assert.True(run.Driver.Stuck is null, run.Driver.Stuck + "; completed " + string.Join(",", run.Driver.Completed) + $"; now {TutorialManager.Instance?.eStep}; trail: {string.Join(" | ", run.Trail.Seen)}; errors: " + string.Join(" | ", run.Match.Log.Errors.Where(static e => !e.Contains("wpn_", StringComparison.Ordinal))) + "; log: " + string.Join(" | ", run.Match.Log.Messages.TakeLast(8).Select(static m => m.Text)));
         Assert.Equal(Chain, run.Driver.Completed);
         Assert.True(run.Match.Run.StepUntil(() => MessageDialog.GetCurrent() is { IsOpen: true }));
         Assert.Equal(FlowRun.TextOf(OfflineEnd.TextMessage), MessageDialog.GetCurrent()!.Message);
