@@ -62,7 +62,7 @@ public sealed class TutorialDriver
             var act = new Stack<IEnumerator>();
             act.Push(Act(id));
             int frames = 0;
-            while (Manager?.currentStep == step)
+            while (Manager?.currentStep == step && !LeftTheMatch(id))
             {
                 if (frames > maxFramesPerStep)
                 {
@@ -83,6 +83,11 @@ public sealed class TutorialDriver
             }
         }
     }
+
+    /// <summary>The last step is done when its tap has the match left.</summary>
+    private static bool LeftTheMatch(eTutorialStep id) =>
+        id == eTutorialStep.TutorialFinish && Game.Shell.States.GameStateManager.Instance is { } states &&
+        (states.State != Game.Shell.States.eGameState.InGame || states.PendingState == Game.Shell.States.eGameState.ExitGame);
 
     /// <summary>Runs the play up to its next frame, into the nested waits it yields.</summary>
     private static void Advance(Stack<IEnumerator> play)
@@ -339,7 +344,11 @@ public sealed class TutorialDriver
             yield break;
         }
         backpack.ConfirmThrow((ulong)itemId);
-        yield return null;
+        // The dialog scales in before its buttons can be hit.
+        for (int i = 0; i < 15; i++)
+        {
+            yield return null;
+        }
         foreach (object? frame in Press(MessageDialog.GetCurrent()?.OkButton))
         {
             yield return frame;

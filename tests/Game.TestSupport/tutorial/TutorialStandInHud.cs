@@ -17,6 +17,7 @@ public sealed class TutorialStandInHud : ITutorialHud
 
     public TutorialStandInHud()
     {
+        MainView = Child("MainMenuView").SceneObject;
         RotateCamRect = Child("RotateCamRect");
         Joystick = Child("JoyStick");
         LifeTimeDisplay = Child("LifeTimeTs");
@@ -32,7 +33,8 @@ public sealed class TutorialStandInHud : ITutorialHud
 
     public List<string> Calls { get; } = [];
 
-    public SceneObject? MainView => null;
+    /// <summary>The main view's object: the tutorial asks for the main view's parts only when there is one.</summary>
+    public SceneObject? MainView { get; }
 
     public Transform? NormalGroup => null;
 
