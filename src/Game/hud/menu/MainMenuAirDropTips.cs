@@ -3,13 +3,15 @@ using Engine.Core;
 namespace Game.Hud;
 
 /// <summary>The air-drop banner: shown for three seconds of server time.</summary>
-public sealed class MainMenuAirDropTips : Behaviour
+public sealed class MainMenuAirDropTips : Behaviour, IAirDropTips
 {
     public const int ShownSeconds = 3;
 
     public SceneObject? m_StartAirDrop;
     public int m_HideTime;
     public bool startCd;
+
+    protected override void Awake() => JoinGlobalView();
 
     protected override void Start() => m_StartAirDrop?.SetActive(false);
 
@@ -45,4 +47,12 @@ public sealed class MainMenuAirDropTips : Behaviour
     }
 
     public void Clear() => EndBattleCD();
+    // The global view routes the notices to the panels under it.
+    private void JoinGlobalView()
+    {
+        if (GetComponentInParent<GlobalView>() is { } view)
+        {
+            view.__AirDropTips ??= this;
+        }
+    }
 }

@@ -5,12 +5,23 @@ using Game.UI.Widgets;
 namespace Game.Hud;
 
 /// <summary>One notice at a time, shown for its row's display time.</summary>
-public sealed class MainMenuNotice : Engine.Core.Behaviour
+public sealed class MainMenuNotice : Engine.Core.Behaviour, INoticePanel
 {
     public CustomText? Content;
     public float m_showTime;
     public float m_curTime;
     public bool m_bIsShow;
+
+    protected override void Awake() => JoinGlobalView();
+
+    // Hidden until a notice comes.
+    protected override void Start()
+    {
+        if (!m_bIsShow)
+        {
+            Reset();
+        }
+    }
 
     public void GCNoticeResponse(int index, IReadOnlyList<int> intValueList, IReadOnlyList<string> strValueList)
     {
@@ -56,5 +67,13 @@ public sealed class MainMenuNotice : Engine.Core.Behaviour
         m_showTime = 0f;
         m_curTime = 0f;
         m_bIsShow = false;
+    }
+    // The global view routes the notices to the panels under it.
+    private void JoinGlobalView()
+    {
+        if (GetComponentInParent<GlobalView>() is { } view)
+        {
+            view.__MainMenuNotice ??= this;
+        }
     }
 }

@@ -15,7 +15,7 @@ namespace Game.Hud;
 /// A stack of at most three short tip lines (the newest at the bottom, older ones pushed up, lines reused) and the
 /// countdown to the start of the battle, counted in the game server's whole seconds.
 /// </summary>
-public sealed class MainMenuShortTips : Behaviour
+public sealed class MainMenuShortTips : Behaviour, INoticePanel
 {
     public const int TIPS_MAX_COUNT = 3;
     public const int CountdownText = 12046;
@@ -43,6 +43,7 @@ public sealed class MainMenuShortTips : Behaviour
 
     protected override void Awake()
     {
+        JoinGlobalView();
         GameEventManager.Instance.AddListener<EnteredSceneEvent>(OnEnteredScene);
         GameEventManager.Instance.AddListener<TryReconnectEvent>(OnTryReconnect);
     }
@@ -183,5 +184,13 @@ public sealed class MainMenuShortTips : Behaviour
     {
         startCd = false;
         m_BattleCDBG?.SceneObject.SetActive(false);
+    }
+    // The global view routes the notices to the panels under it.
+    private void JoinGlobalView()
+    {
+        if (GetComponentInParent<GlobalView>() is { } view)
+        {
+            view.__MainMenuShortTips ??= this;
+        }
     }
 }
