@@ -42,6 +42,12 @@ public class BuildingItem : ShakeEffect
     /// <summary>The building is a placement preview following the player.</summary>
     public bool isBuilding;
 
+    /// <summary>The preview's three verdicts on its spot and whether the player put it down.</summary>
+    public bool canBuild = true;
+    public bool canBuildForCheckDistance = true;
+    public bool canBuildForCheckOtherPlayerBuilding = true;
+    public bool hasThisBuildingPut;
+
     /// <summary>The object a preview follows; none for a standing building.</summary>
     public SceneObject? target;
 
