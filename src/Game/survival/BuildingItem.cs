@@ -48,6 +48,108 @@ public class BuildingItem : ShakeEffect
     public bool canBuildForCheckOtherPlayerBuilding = true;
     public bool hasThisBuildingPut;
 
+    /// <summary>The colour the preview shows; the checks notify only changes between green and red.</summary>
+    public GridColor gridColor = GridColor.None;
+
+    /// <summary>Called with each new colour; build mode tints the preview.</summary>
+    public Action<GridColor>? checkTrigger;
+
+    /// <summary>Text of the tip while another player's building stands too close.</summary>
+    public const int TooCloseTip = 11009;
+
+    private readonly List<SceneObject> cannotBuildingObjs = [];
+    private readonly List<SceneObject> cannotKillCollectionItems = [];
+
+    /// <summary>The height check's verdict: level ground under every footprint point.</summary>
+    public void ApplyGroundCheck(bool level)
+    {
+        canBuildForCheckDistance = level;
+        NotifyIf(level ? GridColor.Red : GridColor.Green, level ? GridColor.Green : GridColor.Red);
+    }
+
+    /// <summary>
+    /// The clearance check's verdict. The tip shows once when the spot becomes too close and is cleared once when
+    /// it is free again.
+    /// </summary>
+    public void ApplyClearanceCheck(bool tooClose)
+    {
+        if (tooClose)
+        {
+            if (canBuildForCheckOtherPlayerBuilding)
+            {
+                canBuildForCheckOtherPlayerBuilding = false;
+                BuildLinks.Hud?.RedTip(TooCloseTip, true, false);
+            }
+            NotifyIf(GridColor.Green, GridColor.Red);
+            return;
+        }
+        NotifyIf(GridColor.Red, GridColor.Green);
+        if (!canBuildForCheckOtherPlayerBuilding)
+        {
+            canBuildForCheckOtherPlayerBuilding = true;
+            BuildLinks.Hud?.ClearTip();
+        }
+    }
+
+    /// <summary>Something entered the preview's volume.</summary>
+    public void OnOverlapEnter(SceneObject obj, PlacementOverlap kind)
+    {
+        List<SceneObject>? list = ListOf(kind);
+        if (!isBuilding || list is null)
+        {
+            return;
+        }
+        NotifyIf(GridColor.Green, GridColor.Red);
+        canBuild = false;
+        if (!list.Contains(obj))
+        {
+            list.Add(obj);
+        }
+    }
+
+    /// <summary>Something left the preview's volume; the spot clears when nothing blocking is left inside.</summary>
+    public void OnOverlapExit(SceneObject obj, PlacementOverlap kind)
+    {
+        List<SceneObject>? list = ListOf(kind);
+        if (!isBuilding || list is null)
+        {
+            return;
+        }
+        list.Remove(obj);
+        if (cannotBuildingObjs.Count > 0 || cannotKillCollectionItems.Count > 0)
+        {
+            NotifyIf(GridColor.Green, GridColor.Red);
+            canBuild = false;
+        }
+        else
+        {
+            NotifyIf(GridColor.Red, GridColor.Green);
+            canBuild = true;
+        }
+    }
+
+    /// <summary>Shows a colour: build mode calls it with green right after making the preview.</summary>
+    public void Notify(GridColor color)
+    {
+        gridColor = color;
+        checkTrigger?.Invoke(color);
+    }
+
+    private void NotifyIf(GridColor from, GridColor to)
+    {
+        if (gridColor == from)
+        {
+            Notify(to);
+        }
+    }
+
+    private List<SceneObject>? ListOf(PlacementOverlap kind) => kind switch
+    {
+        PlacementOverlap.BlockingObject => cannotBuildingObjs,
+        PlacementOverlap.BlockingNode => cannotKillCollectionItems,
+        _ => null,
+    };
+
     /// <summary>The object a preview follows; none for a standing building.</summary>
     public SceneObject? target;
 
@@ -166,6 +268,13 @@ public class BuildingItem : ShakeEffect
         EnableAnimation();
         target = null;
         touchDownCallBack = null;
+        // A pooled preview comes back as a fresh spot.
+        canBuild = canBuildForCheckDistance = canBuildForCheckOtherPlayerBuilding = true;
+        hasThisBuildingPut = false;
+        gridColor = GridColor.None;
+        checkTrigger = null;
+        cannotBuildingObjs.Clear();
+        cannotKillCollectionItems.Clear();
         StopAllRoutines();
     }
 

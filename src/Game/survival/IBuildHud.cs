@@ -6,6 +6,9 @@ public interface IBuildHud
     /// <summary>A localized tip in red; <paramref name="autoHide"/> false keeps it until the next tip.</summary>
     void RedTip(int textId, bool errorSound, bool autoHide);
 
+    /// <summary>Ends the tip shown (an empty tip).</summary>
+    void ClearTip();
+
     void ShowMoveJoyStick(bool force);
 
     /// <summary>Leaves build mode through the build menu's exit (which also ends the preview).</summary>

@@ -163,7 +163,7 @@ public sealed class BuildActionTests : IDisposable
         return preview;
     }
 
-    private sealed class Hud : IBuildHud
+    internal sealed class Hud : IBuildHud
     {
         public List<(int, bool, bool)> Tips { get; } = [];
 
@@ -172,6 +172,8 @@ public sealed class BuildActionTests : IDisposable
         public int Disabled { get; private set; }
 
         public void RedTip(int textId, bool errorSound, bool autoHide) => Tips.Add((textId, errorSound, autoHide));
+
+        public void ClearTip() => Tips.Add((0, false, false));
 
         public void ShowMoveJoyStick(bool force)
         {
