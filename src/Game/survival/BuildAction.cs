@@ -1,9 +1,11 @@
+using System.Numerics;
 using Engine.Core;
 using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -44,6 +46,88 @@ public class BuildAction : Behaviour
     {
         isBuilding = false;
         hasShowModel = false;
+    }
+
+    /// <summary>
+    /// Shows the preview of a building-table row in front of the player (its stage's model, kept by the registry),
+    /// tinted green, and makes the menu's main button the put button.
+    /// </summary>
+    public virtual void ShowModle(int buildingDataID)
+    {
+        if (DataTableManager.Instance?.GetBuildingDataByID(buildingDataID) is not { } row)
+        {
+            return;
+        }
+        hasShowModel = true;
+        currentBuildData = row;
+        string name = Game.Presentation.DeviceProfileManager.deviceProfile == Game.Presentation.DeviceProfile.Low ? row.Modelname + "_SD" : row.Modelname;
+        SceneObject? model = null;
+        if (BuildingManager.Existing is { } buildings)
+        {
+            if ((buildings.GetBuildingPrefab(row.Type2, row.Lv) is not Engine.Core.SceneObject) && EntityLinks.Assets.Instantiate(name) is { } loaded)
+            {
+                loaded.SetActive(false);
+                loaded.Transform.SetParent(buildings.GetBuildingRoot().Transform, false);
+                buildings.AddBuildingPrefab(row.Type2, row.Lv, loaded);
+            }
+            if (buildings.GetBuildingPrefab(row.Type2, row.Lv) is Engine.Core.SceneObject kept)
+            {
+                model = SceneObject.Instantiate(kept, buildings.GetBuildingRoot().Transform);
+                model.SetActive(true);
+            }
+        }
+        if (model is null)
+        {
+            Zorv.Debug.LogError("Building is null!, (Id: {0}, Name: {1})", buildingDataID, name);
+            ExitBuild();
+            return;
+        }
+        model.Name = name;
+        BuildingItem preview = BuildingItem.Prepare(model, row);
+        currentBuilding = preview;
+        preview.isBuilding = true;
+        preview.target = SceneObject;
+        preview.SetPutTransform();
+        preview.disToOtherPlayerBuilding = row.Dis;
+        model.Transform.LocalScale = Vector3.One;
+        preview.DisableObStacle();
+        preview.DisableAnimation();
+        GameEventManager.Instance.Raise(new SwitchBuildFunctionEvent(PlayerAction.Put));
+        preview.Notify(GridColor.Green);
+    }
+
+    /// <summary>Puts the preview down when its spot is valid; the main button becomes the build button.</summary>
+    public virtual void Put(SceneObject? _)
+    {
+        if (currentBuilding is not { } preview)
+        {
+            return;
+        }
+        if (!preview.canBuild || !preview.canBuildForCheckDistance || !preview.canBuildForCheckOtherPlayerBuilding)
+        {
+            BuildLinks.Hud?.RedTip(CannotPlaceTip, true, true);
+            return;
+        }
+        preview.hasThisBuildingPut = true;
+        preview.Notify(GridColor.Green);
+        GameEventManager.Instance.Raise(new SwitchBuildFunctionEvent(PlayerAction.Build));
+    }
+
+    /// <summary>Discards the preview and leaves build mode.</summary>
+    public virtual void ExitBuildingMode()
+    {
+        BuildLinks.Hud?.ShowMoveJoyStick(false);
+        if (currentBuilding is { } preview)
+        {
+            preview.Reset();
+            if (preview.SceneObject.IsAlive())
+            {
+                SceneObject.Destroy(preview.SceneObject);
+            }
+            currentBuilding = null;
+        }
+        hasShowModel = false;
+        isBuilding = false;
     }
 
     /// <summary>

@@ -48,6 +48,16 @@ public class BuildingItem : ShakeEffect
     public bool canBuildForCheckOtherPlayerBuilding = true;
     public bool hasThisBuildingPut;
 
+    /// <summary>Offsets of a preview in front of and above what it follows.</summary>
+    public float forward = 3;
+    public float hight;
+
+    /// <summary>Wall snapping places the preview instead of the player.</summary>
+    public bool IsAutoPosition;
+
+    /// <summary>Degrees per press of a rotate button.</summary>
+    public float RotateAngle = 45;
+
     /// <summary>The colour the preview shows; the checks notify only changes between green and red.</summary>
     public GridColor gridColor = GridColor.None;
 
@@ -125,6 +135,32 @@ public class BuildingItem : ShakeEffect
         {
             NotifyIf(GridColor.Red, GridColor.Green);
             canBuild = true;
+        }
+    }
+
+    /// <summary>Places the preview in front of <see cref="target"/> with its rotation.</summary>
+    public void SetPutTransform()
+    {
+        if (target?.Transform is not { } t)
+        {
+            return;
+        }
+        SceneObject.Transform.Position = t.Position + (t.Forward * forward) + (Vector3.UnitY * hight);
+        SceneObject.Transform.Rotation = thisBuildType == BuildType.BaseCamp
+            ? t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)
+            : t.Rotation;
+    }
+
+    public void RotateLeft(SceneObject? _) => SceneObject.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, RotateAngle * MathF.PI / 180f);
+
+    public void RotateRight(SceneObject? _) => SceneObject.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, -RotateAngle * MathF.PI / 180f);
+
+    /// <summary>A following preview keeps in front of the player until it is put down or snapped to a wall.</summary>
+    protected override void LateUpdate()
+    {
+        if (isBuilding && !IsAutoPosition && !hasThisBuildingPut && target is not null)
+        {
+            SetPutTransform();
         }
     }
 
@@ -271,6 +307,7 @@ public class BuildingItem : ShakeEffect
         // A pooled preview comes back as a fresh spot.
         canBuild = canBuildForCheckDistance = canBuildForCheckOtherPlayerBuilding = true;
         hasThisBuildingPut = false;
+        IsAutoPosition = false;
         gridColor = GridColor.None;
         checkTrigger = null;
         cannotBuildingObjs.Clear();

@@ -150,6 +150,62 @@ public sealed class BuildActionTests : IDisposable
         Assert.Single(_hud.Tips);
     }
 
+    [Fact]
+    public void A_shown_preview_follows_the_player_green_and_put_down_it_stays_and_the_button_builds()
+    {
+        var switches = new List<PlayerAction>();
+        Game.Shell.Core.GameEventManager.Instance.AddListener<SwitchBuildFunctionEvent>(e => switches.Add(e.playerAction));
+        BuildAction build = _views.Player.avatarGo!.GetComponent<BuildAction>() ?? _views.Player.avatarGo!.AddComponent<BuildAction>();
+        Transform player = _views.Player.avatarTransform!;
+
+        build.ShowModle(401);
+        _views.Step();
+
+        BuildingItem preview = build.currentBuilding!;
+        Assert.Equal(GridColor.Green, preview.gridColor);
+        Assert.True(Vector3.Distance(player.Position + (player.Forward * preview.forward), preview.SceneObject.Transform.Position) < 0.01f);
+        build.Put(null);
+        player.Position += new Vector3(5, 0, 0);
+        _views.Step();
+        Assert.True(preview.hasThisBuildingPut);
+        Assert.True(Vector3.Distance(player.Position, preview.SceneObject.Transform.Position) > 4.5f);
+        Assert.Equal([PlayerAction.Put, PlayerAction.Build], switches);
+
+        build.ExitBuildingMode();
+        _views.Step();
+        Assert.Null(build.currentBuilding);
+        Assert.False(preview.SceneObject.IsAlive());
+        Assert.False(build.hasShowModel || build.isBuilding);
+    }
+
+    [Fact]
+    public void A_base_camp_preview_faces_the_player()
+    {
+        BuildAction build = _views.Player.avatarGo!.GetComponent<BuildAction>() ?? _views.Player.avatarGo!.AddComponent<BuildAction>();
+        Transform player = _views.Player.avatarTransform!;
+
+        build.ShowModle(101);
+        _views.Step();
+
+        Assert.True(Vector3.Dot(player.Forward, build.currentBuilding!.SceneObject.Transform.Forward) < -0.99f);
+        build.ExitBuildingMode();
+    }
+
+    [Fact]
+    public void A_preview_put_on_an_invalid_spot_stays_in_hand_with_a_tip()
+    {
+        BuildAction build = _views.Player.avatarGo!.GetComponent<BuildAction>() ?? _views.Player.avatarGo!.AddComponent<BuildAction>();
+        build.ShowModle(501);
+        build.currentBuilding!.ApplyGroundCheck(level: false);
+
+        build.Put(null);
+
+        Assert.False(build.currentBuilding.hasThisBuildingPut);
+        Assert.Equal(GridColor.Red, build.currentBuilding.gridColor);
+        Assert.Equal([(BuildAction.CannotPlaceTip, true, true)], _hud.Tips);
+        build.ExitBuildingMode();
+    }
+
     private BuildingItem Preview(int row, Vector3 position, float yawDegrees)
     {
         var obj = new SceneObject("preview");
