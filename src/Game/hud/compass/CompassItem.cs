@@ -17,7 +17,7 @@ public sealed class CompassItem : Behaviour, ICompassMarker
     public float maxPos = 210;
     public float minPos = -210;
     public float posY = 356;
-    public Text? distanceText;
+    public Game.UI.Widgets.CustomText? distanceText;
     public Vector2 showDisRange = new(0, 2000);
     public Vector3 baseForward = Vector3.One;
     public Vector3 baseToTarget = Vector3.One;
@@ -40,7 +40,7 @@ public sealed class CompassItem : Behaviour, ICompassMarker
 
     public Graphic? Icon => thisImage.IsAlive() ? thisImage : thisImage = SceneObject.GetComponent<Graphic>();
 
-    private RectTransform? Rect => rt is not null && rt.SceneObject.IsAlive() ? rt : rt = SceneObject.GetComponent<RectTransform>();
+    private RectTransform? Rect => rt ??= SceneObject.Transform as RectTransform;
 
     public void SetTargetPos(Vector3 position) => targetPos = position;
 
@@ -127,7 +127,7 @@ public sealed class CompassItem : Behaviour, ICompassMarker
 
     public float GetIconPosX() => isActive ? tempPos.X : CalItemPos().X;
 
-    public float GetIconWidth() => Icon?.SceneObject.GetComponent<RectTransform>() is { } r ? r.Rect.Width : 0;
+    public float GetIconWidth() => Icon?.SceneObject.Transform is RectTransform r ? r.Rect.Width : 0;
 
     /// <summary>Every third frame a shown marker follows its target and rewrites its distance when the metre changes.</summary>
     protected override void Update()

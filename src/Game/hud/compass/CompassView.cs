@@ -9,6 +9,7 @@ using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Hud;
 
@@ -58,7 +59,7 @@ public sealed class CompassView : AnimateView
     private readonly List<int> currentAirDropObjID = [];
     private CompassRuler _ruler = new();
     private RectTransform?[] compassRulers = [];
-    private Text?[] rulerText = [];
+    private CustomText?[] rulerText = [];
     private float[] _tickX = [];
     private int[] _tickValue = [];
     private object? _hideDeadHandle;
@@ -74,12 +75,12 @@ public sealed class CompassView : AnimateView
 
     public IReadOnlyDictionary<int, CompassItem> AirDropMarkers => airDropItemDict;
 
-    public IReadOnlyList<Text?> RulerTexts => rulerText;
+    public IReadOnlyList<CustomText?> RulerTexts => rulerText;
 
     public IReadOnlyList<RectTransform?> Rulers => compassRulers;
 
     /// <summary>The camera the strip's heading and the markers' angles are measured from.</summary>
-    public static Transform? MainCamera() => EntityLinks.MainCamera()?.Transform;
+    public static Transform? MainCamera() => (EntityLinks.MainCamera() ?? Engine.Rendering.Camera.Main)?.Transform;
 
     /// <summary>The local player's avatar, from which distances are measured.</summary>
     public static Transform? PlayerTransform() => GameDataMgr.Instance?.selfControlPlayer?.avatarTransform;
@@ -435,7 +436,7 @@ public sealed class CompassView : AnimateView
     {
         int count = _ruler.TickCount;
         compassRulers = new RectTransform?[count];
-        rulerText = new Text?[count];
+        rulerText = new CustomText?[count];
         _tickX = new float[count];
         _tickValue = new int[count];
         if (compassRulerParent is null)
@@ -449,8 +450,8 @@ public sealed class CompassView : AnimateView
                 continue;
             }
             tick.Transform.LocalScale = Vector3.One;
-            compassRulers[i] = tick.GetComponent<RectTransform>();
-            rulerText[i] = tick.GetComponentInChildren<Text>();
+            compassRulers[i] = tick.Transform as RectTransform;
+            rulerText[i] = tick.GetComponentInChildren<CustomText>();
         }
     }
 

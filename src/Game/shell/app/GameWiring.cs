@@ -102,6 +102,8 @@ public static class GameWiring
         ViewComponents.Register<ItemsViw>();
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
+        ViewComponents.Register<CompassView>();
+        ViewComponents.Register<CompassItem>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
