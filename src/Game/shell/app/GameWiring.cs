@@ -66,7 +66,14 @@ public static class GameWiring
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
-        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
+        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        HudLinks.Player == SessionPlayer &&
+        HudLinks.SceneLevel == SessionSceneLevel;
+
+    private static ResultPlayer? SessionPlayer() =>
+        Global.Instance is { } g ? new ResultPlayer(g.PlayerName, (int)g.PlayerGenderId, g.PlayerLevel, g.PlayerExp) : null;
+
+    private static int SessionSceneLevel() => Global.Instance?.SceneLevel ?? 0;
 
     private static void Link()
     {
@@ -74,6 +81,8 @@ public static class GameWiring
         GameLinks.Flow = StateMachineLink.Instance;
         GameLinks.Templates = ShellLinks.Instance;
         ViewManager.Match = ShellLinks.Instance;
+        HudLinks.Player = SessionPlayer;
+        HudLinks.SceneLevel = SessionSceneLevel;
         GameFlowLinks.Session = ShellLinks.Instance;
         CenterServerManager.Record = ShellLinks.Instance;
         ResourceUpdater.Session = ShellLinks.Instance;
@@ -104,6 +113,8 @@ public static class GameWiring
         ViewComponents.Register<TutorialPages>();
         ViewComponents.Register<CompassView>();
         ViewComponents.Register<CompassItem>();
+        ViewComponents.Register<CompleteView>();
+        ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
