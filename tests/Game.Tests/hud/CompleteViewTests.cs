@@ -30,6 +30,8 @@ public sealed class CompleteViewTests
         Assert.Equal(("1000", "5", "9999s"), (view.damageTxt!.text, view.killNumTxt!.text, view.surviveTimeTxt!.text));
         Assert.Equal(view.TargetRatios, view.CurrentRatios);
         Assert.False(view.killerGroup!.ActiveSelf);
+        Assert.Equal(("1", "120", "300"), (view.lvTxt!.text, view.currentExpTxt!.text, view.maxExpTxt!.text));
+        Assert.Equal(120 * 236f / 300, view.expSlider!.SizeDelta.X, 2);
     }
 
     [Fact]
