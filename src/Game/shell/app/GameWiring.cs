@@ -71,6 +71,8 @@ public static class GameWiring
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
         FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
+        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
         HudLinks.Player == SessionPlayer &&
         HudLinks.SceneLevel == SessionSceneLevel;
 
@@ -102,6 +104,10 @@ public static class GameWiring
         FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
+        HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
+        HandlerLinks.Notices ??= GlobalViewNotices.Instance;
     }
 
     private static void RegisterViews()
