@@ -35,6 +35,9 @@ public sealed class CompassWindowTests
             match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerId, SceneClass = 1, SceneInst = 1 });
             match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerId, SceneClass = 1, SceneInst = 1, Name = "Ann", PosX = 60000, PosZ = 40000 });
             match.Step(4);
+            // The compass alone over the world: the tutorial's pages and toasts are other screens' pictures.
+            UIManager.Instance!.CloseDestroyUI();
+            match.Step();
             UIContextManager contexts = GlobalSingleton<UIContextManager>.Instance!;
             if (contexts.Contains(UIType.Compass))
             {
