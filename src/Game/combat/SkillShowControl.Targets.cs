@@ -11,9 +11,7 @@ public sealed partial class SkillShowControl
 
     private static bool IsTargetLocked(ActiveSelfPlayer self) => false;
 
-    private void BeginWarning(int skillId, ActiveBase? target)
-    {
-    }
+    private void BeginWarning(int skillId, ActiveBase? target) => _characterBase?.SkillWarnControl?.Begin(skillId, target);
 
     /// <summary>Launches the carrier's projectile on the owner's frame list; false for a carrier that is not one.</summary>
     private bool LaunchProjectile(ActiveBase owner, ActiveBase? target, ImpactCarrierData carrier)
