@@ -9,7 +9,7 @@ public sealed partial class SkillShowControl
 {
     private readonly Dictionary<ImpactCarrierData, Action<Vector3>> _impacts = [];
 
-    private static bool IsTargetLocked(ActiveSelfPlayer self) => false;
+    private static bool IsTargetLocked(ActiveSelfPlayer self) => self.LockState == eLockState.Locked;
 
     private void BeginWarning(int skillId, ActiveBase? target) => _characterBase?.SkillWarnControl?.Begin(skillId, target);
 

@@ -56,6 +56,10 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     public override void Initial()
     {
         base.Initial();
+        if (NeedActionComponents)
+        {
+            InitialTargets();
+        }
         if (avatarGo is not null && NeedActionComponents)
         {
             InitialRiding();
@@ -72,6 +76,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     public override void FixedTick(float __fFixedTime)
     {
         base.FixedTick(__fFixedTime);
+        FixedTickTargets(__fFixedTime);
         __rideSystemControl?.FixedTick(__fFixedTime);
         __autoRideControl?.FixedTick(__fFixedTime);
     }
@@ -86,6 +91,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     public override void Destroy()
     {
         base.Destroy();
+        DestroyTargets();
         __rideSystemControl?.Destroy();
         __autoRideControl?.Destroy();
         __rideSystemControl = null;
