@@ -296,7 +296,7 @@ public abstract class ActiveCharacterBase : ActiveBase
     public override int GetEquipmentWeaponId() => __weaponId;
 
     /// <summary>The skill's end without its show, as an automatic release of the same skill.</summary>
-    public void BreakSkillEnd(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId) =>
+    public virtual void BreakSkillEnd(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId) =>
         ReleaseSkillHanlder(__releaseSkillType, __data, __nSkillId, -1, System.Numerics.Vector3.Zero, 0, -1, true);
 
     /// <summary>
