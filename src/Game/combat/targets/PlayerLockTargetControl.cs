@@ -39,6 +39,7 @@ public sealed class PlayerLockTargetControl : IControl
     private bool m_IsShowTargetLock = true;
     private bool m_IsUIShowTargetLock = true;
     private ActiveBase? _boneOf;
+    private bool _effectsMade;
     private ActiveBase? _missingBoneLogged;
     private readonly SkillPickTargetControl.PickTargetCallBack _onTarget;
     private readonly GameEventManager.EventHandler<ShowTargetLockEvent> _onShow;
@@ -69,7 +70,6 @@ public sealed class PlayerLockTargetControl : IControl
         {
             picker.__callBack += _onTarget;
         }
-        InitEffect();
         InitShowTargetLock();
         GameEventManager.Instance.AddListener(_onShow);
     }
@@ -95,6 +95,12 @@ public sealed class PlayerLockTargetControl : IControl
     {
         if (tar is not null)
         {
+            // The rings are made when the first target shows, so a player that never targets loads no asset.
+            if (!_effectsMade)
+            {
+                _effectsMade = true;
+                InitEffect();
+            }
             SetCurEffectByTarType(tar.eCurActiveType);
             _LockState = __state;
             Color color = GetColorByLockState(__state);
@@ -246,7 +252,6 @@ public sealed class PlayerLockTargetControl : IControl
     {
         if (ParticlePool.Effects(name) is not { } asset)
         {
-            Zorv.Debug.LogError("[PlayerLockTargetControl]InitEffect: no marker asset {0}", name);
             return (null, null);
         }
         SceneObject ring = asset.Instantiate();
