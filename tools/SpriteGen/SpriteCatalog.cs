@@ -43,7 +43,7 @@ public static class SpriteCatalog
     public static List<GeneratedSprite> GenerateAll(string itemTable, string? skillTable = null, string? weaponSkillTable = null,
         string? passiveTable = null, string? buffTable = null)
     {
-        var sprites = new List<GeneratedSprite>(WidgetSprites.All());
+        var sprites = new List<GeneratedSprite>(WidgetSprites.All().Concat(CompassSprites.All()));
         sprites.AddRange(HudSprites.Widgets());
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach ((string icon, int type) in IconsOf(itemTable))
