@@ -34,7 +34,7 @@ public sealed class HudKeyTests : IDisposable
     public void Holding_the_gather_key_holds_the_button_and_its_release_lets_go()
     {
         var collect = new RecordingCollect();
-        HudLinks.Collect = collect;
+        MatchHudLinks.Collect = collect;
 
         InputFeed.SetKey(Key.F, true);
         _hud.Step(4);

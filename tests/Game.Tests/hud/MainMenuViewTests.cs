@@ -128,7 +128,7 @@ public sealed class MainMenuViewTests
         var button = (RectTransform)hud.Menu.PlayerAttributeButton!.Transform;
         RectTransform right = hud.Menu.rightTransform!;
         Vector2 buttonAt = button.AnchoredPosition, rightAt = right.AnchoredPosition;
-        HudLinks.Notch = new Notch(orientation, 80f);
+        MatchHudLinks.Notch = new Notch(orientation, 80f);
 
         hud.Menu.SetNotchAdaption();
 

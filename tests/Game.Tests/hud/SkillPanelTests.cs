@@ -103,7 +103,7 @@ public sealed class SkillPanelTests
         using var hud = new HudMatch(sceneClass: 2, weaponId: 3011);
         hud.Recorder.Refused.UnionWith(refused);
         int asked = 0;
-        HudLinks.ChangeTarget = () => asked++;
+        MatchHudLinks.ChangeTarget = () => asked++;
 
         Press(hud.Menu.mainMenuSkillScript!, 0);
 
@@ -172,9 +172,9 @@ public sealed class SkillPanelTests
         using var hud = new HudMatch(sceneClass: 2);
         var target = new ActiveMonster(501, eActiveType.MonsterItem);
 
-        HudLinks.ReportPickTarget(target, 0);
+        MatchHudLinks.ReportPickTarget(target, 0);
         Assert.False(MatchHarness.Record.isRotateAroundMode);
-        HudLinks.ReportPickTarget(null, 0);
+        MatchHudLinks.ReportPickTarget(null, 0);
 
         Assert.True(MatchHarness.Record.isRotateAroundMode);
     }
@@ -231,11 +231,11 @@ public sealed class SkillPanelTests
         using var hud = new HudMatch(sceneClass: 2);
         MainMenuSkill panel = hud.Menu.mainMenuSkillScript!;
 
-        HudLinks.addBuffCallBack!(1, 0);
-        HudLinks.addBuffCallBack(2, 0);
+        MatchHudLinks.addBuffCallBack!(1, 0);
+        MatchHudLinks.addBuffCallBack(2, 0);
         // Pairs that a shifted key would mix up stay apart.
-        HudLinks.addBuffCallBack(1, 1);
-        HudLinks.addBuffCallBack(1, 1);
+        MatchHudLinks.addBuffCallBack(1, 1);
+        MatchHudLinks.addBuffCallBack(1, 1);
 
         Assert.Equal(3, panel.BuffIcons.Count);
         Assert.Same(panel.__buffIconImage!.Transform.Parent, panel.BuffIcons[(1, 0)].Transform.Parent);
@@ -243,7 +243,7 @@ public sealed class SkillPanelTests
         Assert.StartsWith(panel.__debuffIconImage!.SceneObject.Name, panel.BuffIcons[(2, 0)].SceneObject.Name);
         Assert.NotSame(panel.__buffIconImage.Sprite, panel.BuffIcons[(2, 0)].Sprite);
         SceneObject kept = panel.BuffIcons[(1, 0)].SceneObject;
-        HudLinks.removeBuffCallBack!(1, 1);
+        MatchHudLinks.removeBuffCallBack!(1, 1);
 
         Assert.Equal([(1, 0), (2, 0)], panel.BuffIcons.Keys.Order());
         Assert.True(kept.IsAlive());
@@ -253,7 +253,7 @@ public sealed class SkillPanelTests
     public void A_menu_opened_again_shows_the_buffs_the_player_already_carries()
     {
         using var hud = new HudMatch(sceneClass: 2);
-        HudLinks.CurrentBuffs = static () => [(1, 9), (3, 9)];
+        MatchHudLinks.CurrentBuffs = static () => [(1, 9), (3, 9)];
 
         MainMenuView menu = HudMatch.OpenMenu(2);
 

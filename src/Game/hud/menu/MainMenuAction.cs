@@ -139,7 +139,7 @@ public sealed class MainMenuAction : MainMenuPanel
 
     public void ShowBuild(SceneObject go)
     {
-        if (HudLinks.Collect is not { } collect || collect.IsCollecting || selfPlayer is not { } player || !player.IsCanAutoPath())
+        if (MatchHudLinks.Collect is not { } collect || collect.IsCollecting || selfPlayer is not { } player || !player.IsCanAutoPath())
         {
             return;
         }
@@ -162,7 +162,7 @@ public sealed class MainMenuAction : MainMenuPanel
             view.SetCharacterView(obj == characterMaleButton || obj == characterFemaleButton);
         }
         _mainView?.HideNormalGroup();
-        HudLinks.Collect?.StopCollecting();
+        MatchHudLinks.Collect?.StopCollecting();
     }
 
     public void ShowMap(SceneObject obj)
@@ -172,15 +172,15 @@ public sealed class MainMenuAction : MainMenuPanel
             return;
         }
         _mainView?.HideNormalGroup();
-        HudLinks.Collect?.StopCollecting();
+        MatchHudLinks.Collect?.StopCollecting();
         Contexts?.Push(new BaseContext(UIType.ByLayout(SceneClass, UIType.WorldMapView, UIType.WorldMapViewShort)));
     }
 
-    public void OnChangeTarget(SceneObject obj) => HudLinks.ChangeTarget();
+    public void OnChangeTarget(SceneObject obj) => MatchHudLinks.ChangeTarget();
 
     public void OnManufactureClick(SceneObject obj)
     {
-        HudLinks.Collect?.StopCollecting();
+        MatchHudLinks.Collect?.StopCollecting();
         ShowManufacture(0);
     }
 
@@ -210,7 +210,7 @@ public sealed class MainMenuAction : MainMenuPanel
 
     public void CollectButtonClick(SceneObject obj)
     {
-        if (hasStopCollecting || HudLinks.Collect is not { } collect || selfPlayer is not { } player)
+        if (hasStopCollecting || MatchHudLinks.Collect is not { } collect || selfPlayer is not { } player)
         {
             return;
         }
@@ -218,12 +218,12 @@ public sealed class MainMenuAction : MainMenuPanel
         if (!collect.IsCollecting && !collect.IsPathFinding && !collect.IsPathFindingToDropPackage && player.IsCanAutoPath() &&
             !player.pototypeControl.isInsideCamp && ViewManager.Instance is not { IsInBuildActionView: true })
         {
-            HudLinks.Joystick?.ResetPosition();
+            MatchHudLinks.Joystick?.ResetPosition();
             collect.StartPathFinding(false);
         }
     }
 
-    public void CollectButtonUp(SceneObject obj) => HudLinks.Collect?.SetCollectButtonDown(false);
+    public void CollectButtonUp(SceneObject obj) => MatchHudLinks.Collect?.SetCollectButtonDown(false);
 
     public void InteruptCollecting()
     {

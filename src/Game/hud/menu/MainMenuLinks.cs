@@ -20,9 +20,9 @@ public sealed class MainMenuLinks : IInventoryHud
 
     public void ShowNormalGroup() => View?.ShowNormalGroup();
 
-    public void HideMoveJoyStick() => HudLinks.Joystick?.Hide();
+    public void HideMoveJoyStick() => MatchHudLinks.Joystick?.Hide();
 
-    public void ShowMoveJoyStick() => HudLinks.Joystick?.Show(false);
+    public void ShowMoveJoyStick() => MatchHudLinks.Joystick?.Show(false);
 
     /// <summary>Registers the HUD's view components.</summary>
     public static void RegisterViews()

@@ -28,15 +28,15 @@ public sealed class MainMenuNearDeath : MainMenuPanel
     {
         m_KillBtn?.ShowSkillIcon();
         m_SaveSelfBtn?.ShowSkillIcon();
-        HudLinks.pickTargetCallBack += PickTargetCallBack;
+        MatchHudLinks.pickTargetCallBack += PickTargetCallBack;
         player.pototypeControl.__onNearDeadChangeCallBack += OnNearDeadValueChange;
-        _target = HudLinks.PickedTarget();
+        _target = MatchHudLinks.PickedTarget();
         OnNearDeadValueChange(false, player.pototypeControl.GetNearDeadValue());
     }
 
     protected override void OnUninit(ActiveSelfPlayer player)
     {
-        HudLinks.pickTargetCallBack -= PickTargetCallBack;
+        MatchHudLinks.pickTargetCallBack -= PickTargetCallBack;
         player.pototypeControl.__onNearDeadChangeCallBack -= OnNearDeadValueChange;
     }
 

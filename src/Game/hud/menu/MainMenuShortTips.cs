@@ -37,8 +37,8 @@ public sealed class MainMenuShortTips : Behaviour, INoticePanel
     /// <summary>The game server's time in whole seconds (frozen in the tutorial).</summary>
     public static Func<int> ServerTime
     {
-        get => HudLinks.ServerTime;
-        set => HudLinks.ServerTime = value;
+        get => MatchHudLinks.ServerTime;
+        set => MatchHudLinks.ServerTime = value;
     }
 
     protected override void Awake()

@@ -20,9 +20,9 @@ public sealed partial class MainMenuSkill
 
     private void InitBuffs(ActiveSelfPlayer player)
     {
-        HudLinks.addBuffCallBack += AddBuffCallBack;
-        HudLinks.removeBuffCallBack += RemoveBuffCallBack;
-        foreach ((int buffId, int sourceId) in HudLinks.CurrentBuffs())
+        MatchHudLinks.addBuffCallBack += AddBuffCallBack;
+        MatchHudLinks.removeBuffCallBack += RemoveBuffCallBack;
+        foreach ((int buffId, int sourceId) in MatchHudLinks.CurrentBuffs())
         {
             AddBuffCallBack(buffId, sourceId);
         }
@@ -30,8 +30,8 @@ public sealed partial class MainMenuSkill
 
     private void UninitBuffs(ActiveSelfPlayer player)
     {
-        HudLinks.addBuffCallBack -= AddBuffCallBack;
-        HudLinks.removeBuffCallBack -= RemoveBuffCallBack;
+        MatchHudLinks.addBuffCallBack -= AddBuffCallBack;
+        MatchHudLinks.removeBuffCallBack -= RemoveBuffCallBack;
         foreach (Image icon in __buffIconImageMap.Values)
         {
             if (icon.IsAlive())

@@ -51,7 +51,7 @@ public sealed partial class MainMenuSkill : MainMenuPanel
             UpdateAllSkillInfoCallBack(data.playerInfo.skillDataList);
         }
         InitRide(player);
-        HudLinks.pickTargetCallBack += PickTargetCallBack;
+        MatchHudLinks.pickTargetCallBack += PickTargetCallBack;
         player.__useSkillCallBack += OnUseSkill;
         if (__skillImage.Length > 0 && __skillImage[0] is { } attack)
         {
@@ -77,7 +77,7 @@ public sealed partial class MainMenuSkill : MainMenuPanel
             data.__updateAllSkillInfoCallBack -= UpdateAllSkillInfoCallBack;
             data.__updateSingleSkillInfoCallBack -= UpdateSingleSkillInfoCallBack;
         }
-        HudLinks.pickTargetCallBack -= PickTargetCallBack;
+        MatchHudLinks.pickTargetCallBack -= PickTargetCallBack;
         player.__useSkillCallBack -= OnUseSkill;
         player.pototypeControl.__onNearDeadChangeCallBack -= OnNearDeadValueChange;
     }
@@ -338,9 +338,9 @@ public sealed partial class MainMenuSkill : MainMenuPanel
 
     private static void ChangeTarget(int id)
     {
-        if (DataTableManager.Instance?.GetSkillDataPototypeDataById(id) is { Autotype: 1 or 3 } && HudLinks.PickedTarget() is null)
+        if (DataTableManager.Instance?.GetSkillDataPototypeDataById(id) is { Autotype: 1 or 3 } && MatchHudLinks.PickedTarget() is null)
         {
-            HudLinks.ChangeTarget();
+            MatchHudLinks.ChangeTarget();
         }
     }
 
@@ -349,12 +349,12 @@ public sealed partial class MainMenuSkill : MainMenuPanel
         if (target is not null && !__bAutoPickTarget)
         {
             __bAutoPickTarget = true;
-            HudLinks.SetRotateAroundMode(false);
+            MatchHudLinks.SetRotateAroundMode(false);
         }
         else if (target is null && __bAutoPickTarget)
         {
             __bAutoPickTarget = false;
-            HudLinks.SetRotateAroundMode(true);
+            MatchHudLinks.SetRotateAroundMode(true);
         }
     }
 

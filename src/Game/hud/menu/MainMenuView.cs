@@ -190,7 +190,7 @@ public sealed class MainMenuView : BaseView
 
     public void SetNotchAdaption()
     {
-        if (HudLinks.Notch is not { } notch)
+        if (MatchHudLinks.Notch is not { } notch)
         {
             return;
         }
@@ -222,12 +222,12 @@ public sealed class MainMenuView : BaseView
     {
         if (is_inside_building)
         {
-            HudLinks.Joystick?.Hide();
+            MatchHudLinks.Joystick?.Hide();
             HideNormalGroup();
         }
         else if (ViewManager.Instance is not { IsInBuildingCatView: true })
         {
-            HudLinks.Joystick?.Show(true);
+            MatchHudLinks.Joystick?.Show(true);
             ShowNormalGroup();
         }
         if (_selfControlPlayer?.avatarTransform is { } avatar)

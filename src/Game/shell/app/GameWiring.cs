@@ -73,8 +73,9 @@ public static class GameWiring
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
         HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
         HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
-<<<<<<< HEAD
-        HudLinks.SetRotateAroundMode == RotateAroundMode;
+        HudLinks.Player == SessionPlayer &&
+        HudLinks.SceneLevel == SessionSceneLevel &&
+        MatchHudLinks.SetRotateAroundMode == RotateAroundMode;
 
     private static readonly Action<bool> RotateAroundMode = static on =>
     {
@@ -83,15 +84,11 @@ public static class GameWiring
             Global.Instance!.isRotateAroundMode = on;
         }
     };
-=======
-        HudLinks.Player == SessionPlayer &&
-        HudLinks.SceneLevel == SessionSceneLevel;
 
     private static ResultPlayer? SessionPlayer() =>
         Global.Instance is { } g ? new ResultPlayer(g.PlayerName, (int)g.PlayerGenderId, g.PlayerLevel, g.PlayerExp) : null;
 
     private static int SessionSceneLevel() => Global.Instance?.SceneLevel ?? 0;
->>>>>>> main
 
     private static void Link()
     {
@@ -120,7 +117,7 @@ public static class GameWiring
         HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
         HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
         HandlerLinks.Notices ??= GlobalViewNotices.Instance;
-        HudLinks.SetRotateAroundMode = RotateAroundMode;
+        MatchHudLinks.SetRotateAroundMode = RotateAroundMode;
     }
 
     private static void RegisterViews()
@@ -136,14 +133,11 @@ public static class GameWiring
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
         Game.Hud.HudWiring.RegisterViews();
-<<<<<<< HEAD
-        MainMenuLinks.RegisterViews();
-=======
         ViewComponents.Register<CompassView>();
         ViewComponents.Register<CompassItem>();
         ViewComponents.Register<CompleteView>();
         ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
->>>>>>> main
+        MainMenuLinks.RegisterViews();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -154,7 +148,7 @@ public static class GameWiring
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
-        GameStores.Register("HUD links", HudLinks.Reset, static () => HudLinks.IsReset);
+        GameStores.Register("match HUD links", MatchHudLinks.Reset, static () => MatchHudLinks.IsReset);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);

@@ -7,7 +7,7 @@ namespace Game.Hud;
 /// and the gathering component. Each slot answers as a player without that part until its owner fills it, so the
 /// HUD runs in any match.
 /// </summary>
-public static class HudLinks
+public static class MatchHudLinks
 {
     /// <summary>The target picker's report (target or none, the picker's states), raised at every fixed step.</summary>
     public delegate void PickTargetCallBack(ActiveBase? target, int states);
