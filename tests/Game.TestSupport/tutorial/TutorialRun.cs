@@ -58,8 +58,8 @@ public sealed class TutorialRun : IDisposable
 
     /// <summary>A headless run (or one on the host <paramref name="makeHost"/> makes), entered at <paramref name="resumeAt"/>.</summary>
     public static TutorialRun Start(eTutorialStep resumeAt = eTutorialStep.TutorialMove,
-        Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null) =>
-        new(makeHost is null ? MatchHarness.Start(generated: true) : MatchHarness.Start(makeHost), resumeAt);
+        Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null, float frameTime = 1f / 30f) =>
+        new(makeHost is null ? MatchHarness.Start(frameTime, generated: true) : MatchHarness.Start(makeHost, frameTime), resumeAt);
 
     public void Dispose() => Match.Dispose();
 }
