@@ -214,6 +214,7 @@ public sealed class TutorialDriver
                     yield return null;
                 }
                 StepShown?.Invoke(id);
+                yield return null;
                 foreach (object? frame in Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName)))
                 {
                     yield return frame;
@@ -233,6 +234,8 @@ public sealed class TutorialDriver
             yield return null;
         }
         StepShown?.Invoke(id);
+        // The frame that shows it is drawn before the play goes on.
+        yield return null;
     }
 
     /// <summary>A press and release over the middle of a UI element, through the pointer.</summary>
