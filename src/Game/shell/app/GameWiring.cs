@@ -70,7 +70,9 @@ public static class GameWiring
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
         FightLinks.IsOnline == RecordOnline &&
-        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
+        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
+        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance;
 
     private static void Link()
     {
@@ -93,6 +95,10 @@ public static class GameWiring
         FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
+        HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
+        HandlerLinks.Notices ??= GlobalViewNotices.Instance;
     }
 
     private static void RegisterViews()
