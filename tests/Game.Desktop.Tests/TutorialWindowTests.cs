@@ -3,7 +3,6 @@ using Engine.Desktop;
 using Engine.Rendering;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
-using Game.UI;
 
 namespace Game.Desktop.Tests;
 
@@ -34,9 +33,7 @@ public sealed class TutorialWindowTests
             DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
             Assert.True(host is not null, error);
             return (host, host.Step);
-        }, frameTime: 1f / 15f);
-        // The real texts of the table, not the run's stand-in texts.
-        LocalizationMgr.TextSource = null;
+        }, frameTime: 1f / 15f, tableTexts: true);
         var shots = new Dictionary<eTutorialStep, string>();
         var driver = new TutorialDriver(frames =>
         {
