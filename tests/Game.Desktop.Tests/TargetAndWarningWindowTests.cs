@@ -160,7 +160,6 @@ public sealed class TargetAndWarningWindowTests
         private double _start;
         private bool _picked;
         private bool _thrown;
-        private double _thrownAt;
         private int _frozenFrames;
 
         public MessageFeed Feed { get; set; } = null!;
@@ -202,20 +201,25 @@ public sealed class TargetAndWarningWindowTests
                 _picked = true;
                 Player.skillPickTargetControl!.ChangeTarget();
             }
-            if (!_thrown && t > 1.2)
+            // The moments follow the warning's own clock, so the capture does not depend on the frame rate: the axe
+            // goes 0.12 s before the circle is full, and time stops at the frame the fill is complete.
+            if (wolf.SkillWarnControl?.warnEffect?.GetComponent<SkillWarnRound>() is not { } fill)
+            {
+                return;
+            }
+            if (!_thrown && fill.m_RuningTime >= fill.m_FullTime - 0.12f)
             {
                 _thrown = true;
-                _thrownAt = t;
                 Player.ForceSkillHandler(1206, 0, Wolf, Vector3.Zero, -1);
                 Player.skillPickTargetControl!.ReleaseTargetSkillCallBack(1206);
             }
-            if (_thrown && t - _thrownAt > 0.12)
+            if (_thrown && !fill.m_Runing)
             {
                 Frozen = true;
                 Time.TimeScale = 0f;
                 Target = Player.skillPickTargetControl!.targetBase?.pototypeControl.GetPlayerSceneObjectId() ?? 0;
                 State = Player.LockState;
-                Warning = wolf.SkillWarnControl?.Running == true;
+                Warning = wolf.SkillWarnControl.Running;
             }
         }
     }
