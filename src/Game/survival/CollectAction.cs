@@ -197,6 +197,12 @@ public sealed partial class CollectAction : Behaviour
     protected override void FixedUpdate()
     {
         ActiveSelfPlayer? self = Character;
+        bool underWay = isCollecting || isCollectionPathFinding || isDropPackagePathFinding || _pendingCollect is not null;
+        if (self is not null && underWay && (self.pototypeControl.GetDeadValue() || self.pototypeControl.bNearDead || SurvivalLinks.IsPlayerMoving()))
+        {
+            // Death and the joystick end a gathering or a walk to a target.
+            StopCollecting();
+        }
         if (SurvivalLinks.GameFinished() || SurvivalLinks.IsLoading() || self is null ||
             self.pototypeControl.GetDeadValue() || self.pototypeControl.bNearDead)
         {

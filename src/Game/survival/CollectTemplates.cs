@@ -31,6 +31,11 @@ public static class CollectTemplates
         }
     }
 
+    public static bool IsForgotten => _ui3DRoot is null;
+
+    /// <summary>Forgets the 3D UI root (a new run).</summary>
+    public static void Forget() => _ui3DRoot = null;
+
     public static SceneObject? Make(string name)
     {
         if (AssetManager.Existing?.LoadAsset<object>(name) is { } loaded && AssetManager.Clone(loaded, null) is SceneObject made)

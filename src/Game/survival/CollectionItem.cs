@@ -119,7 +119,7 @@ public sealed class CollectionItem : ShakeEffect
             }
             hideObjDelayTime = row.Deadtime;
             CanKillByBuilding = row.Buildkill != 0;
-            if (tables.GetSkillDataPototypeDataById(SkillId) is { } skill)
+            if (SkillId > 0 && tables.GetSkillDataPototypeDataById(SkillId) is { } skill)
             {
                 ReadSkillTimes(skill.Effectst, skill.Skilltime, skill.Nextid, skill.Nexttime);
             }

@@ -51,7 +51,15 @@ public sealed class DropPackageView : AnimateView
     public static Action<int>? TutorialTaking { get; set; }
 
     /// <summary>The view of the match's layout, made through the view registry on first use.</summary>
-    public static DropPackageView? Get() => Existing ?? ViewManager.Instance?.dropPackageView as DropPackageView;
+    public static DropPackageView? Get()
+    {
+        if (Existing is { } view)
+        {
+            return view;
+        }
+        _existing = ViewManager.Instance?.dropPackageView as DropPackageView;
+        return Existing;
+    }
 
     public bool IsShown => SceneObject.ActiveSelf;
 
@@ -76,6 +84,7 @@ public sealed class DropPackageView : AnimateView
         InitServerResponseFlag();
         needClose = false;
         _deferredHide = null;
+        _existing = this;
         SceneObject.SetActive(true);
         if (SurvivalLinks.MatchType() == 2)
         {
@@ -237,11 +246,7 @@ public sealed class DropPackageView : AnimateView
         return candidate is not null && current is not null && candidate.Speed <= current.Speed;
     }
 
-    protected override void Awake()
-    {
-        _existing = this;
-        SceneObject.SetActive(false);
-    }
+    protected override void Awake() => _existing = this;
 
     protected override void OnDestroy()
     {

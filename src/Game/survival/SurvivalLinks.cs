@@ -35,16 +35,13 @@ public static class SurvivalLinks
     /// <summary>Whether build mode shows a building model.</summary>
     public static Func<bool> IsShowingBuildModel { get; set; } = _no;
 
-    public static bool IsDefault =>
-        Hud is null && IsOnline == _no && GameFinished == _no && IsLoading == _no && MatchType == _matchType &&
-        IsPlayerMoving == _no && DodgedLately == _no && IsShowingBuildModel == _no;
+    /// <summary>Whether the neighbours are unwired; the session's answers are the roof's links and are checked with them.</summary>
+    public static bool NeighboursAreReset =>
+        Hud is null && MatchType == _matchType && IsPlayerMoving == _no && DodgedLately == _no && IsShowingBuildModel == _no;
 
     public static void Reset()
     {
         Hud = null;
-        IsOnline = _no;
-        GameFinished = _no;
-        IsLoading = _no;
         MatchType = _matchType;
         IsPlayerMoving = _no;
         DodgedLately = _no;

@@ -66,7 +66,9 @@ public static class GameWiring
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
-        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
+        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
+        SurvivalLinks.IsLoading == ShellLinks.Loading && DropPackageView.TutorialTaking == ShellLinks.TutorialTaking;
 
     private static void Link()
     {
@@ -88,6 +90,10 @@ public static class GameWiring
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
+        SurvivalLinks.IsOnline = ShellLinks.Online;
+        SurvivalLinks.GameFinished = ShellLinks.MatchFinished;
+        SurvivalLinks.IsLoading = ShellLinks.Loading;
+        DropPackageView.TutorialTaking = ShellLinks.TutorialTaking;
     }
 
     private static void RegisterViews()
@@ -102,6 +108,8 @@ public static class GameWiring
         ViewComponents.Register<ItemsViw>();
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
+        ViewAssets.Register(UIType.DropPackage.Path, ViewTemplate.FromCode(UIType.DropPackage.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackage.Name), false));
+        ViewAssets.Register(UIType.DropPackageShort.Path, ViewTemplate.FromCode(UIType.DropPackageShort.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackageShort.Name), false));
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -110,6 +118,7 @@ public static class GameWiring
     {
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
+        GameStores.Register("survival links", SurvivalLinks.Reset, static () => SurvivalLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
@@ -156,6 +165,7 @@ public static class GameWiring
         GameStores.Register("scene press", SceneTouch.ClearTouching, static () => !SceneTouch.IsTouching);
         GameStores.Register("air-drop links", AirDropManager.ResetLinks, static () => AirDropManager.LinksAreDefault);
         GameStores.Register("loot bag model source", DropPackageManager.ResetLoadTemplate, static () => DropPackageManager.LoadTemplateIsDefault);
+        GameStores.Register("gathering templates", CollectTemplates.Forget, static () => CollectTemplates.IsForgotten);
         GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }
