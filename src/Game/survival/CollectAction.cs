@@ -85,6 +85,8 @@ public sealed partial class CollectAction : Behaviour
     private readonly float[] playerToPackageDis = new float[20];
     private Projector? _collectLockProjector;
     private Bounds _playerBounds;
+    private Vector3 _playerBoundsOffset;
+    private bool _playerBoundsTaken;
     private float getPackageLeftTime = GetPackageTime;
     private float getCollectionLeftTime = GetCollectionTime;
     private bool _hasDropPackage;
@@ -544,21 +546,29 @@ public sealed partial class CollectAction : Behaviour
                MathF.Abs(me.Center.Z - it.Center.Z) <= me.Extents.Z + it.Extents.Z;
     }
 
-    /// <summary>The player's reach: the summed sizes of its skinned parts, centred where it stands.</summary>
+    /// <summary>
+    /// The player's reach: the box round its skinned parts, taken once, following where it stands. The box
+    /// encloses the parts rather than adding their sizes up, which would grow the reach with every part a body
+    /// is made of.
+    /// </summary>
     public Bounds PlayerBounds
     {
         get
         {
-            if (_playerBounds.Size.X < 0.1f && Character?.avatarGo is { } model)
+            if (!_playerBoundsTaken && Character?.avatarGo is { } model)
             {
-                Vector3 size = _playerBounds.Size;
+                bool first = true;
+                Bounds union = default;
                 foreach (SkinnedMeshRenderer part in model.GetComponentsInChildren<SkinnedMeshRenderer>(true))
                 {
-                    size += part.Bounds.Size;
+                    union = first ? part.Bounds : union.Encapsulate(part.Bounds);
+                    first = false;
                 }
-                _playerBounds = new Bounds(Vector3.Zero, size * 0.5f);
+                _playerBoundsOffset = first ? Vector3.Zero : union.Center - model.Transform.Position;
+                _playerBounds = new Bounds(Vector3.Zero, first ? Vector3.Zero : union.Extents);
+                _playerBoundsTaken = true;
             }
-            _playerBounds = _playerBounds with { Center = Position };
+            _playerBounds = _playerBounds with { Center = Position + _playerBoundsOffset };
             return _playerBounds;
         }
     }
@@ -580,7 +590,7 @@ public sealed partial class CollectAction : Behaviour
             StopPathFinding();
             return;
         }
-        if (IsPlayerTouching(node))
+        if (IsPlayerTouching(node) && _pendingCollect is null)
         {
             ScheduleCollect();
         }
@@ -591,7 +601,7 @@ public sealed partial class CollectAction : Behaviour
         }
     }
 
-    // One pending start: a later touch replaces it, and stopping cancels it.
+    // One pending start at a time, which stopping cancels.
     private void ScheduleCollect()
     {
         CancelPendingCollect();

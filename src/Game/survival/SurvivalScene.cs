@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Game.Survival;
 
 /// <summary>
-/// What every match scene holds of gathering and looting: the node, bag and air-drop registries, the gathering
+/// What every match scene holds of gathering and looting beside the registries of the scene manager: the gathering
 /// action with its marker and button, and the opening ring. The loot view is made through the view registry when
 /// it is first needed (<see cref="BuildLootView"/>).
 /// </summary>
@@ -13,9 +13,6 @@ public static class SurvivalScene
 
     public static void Build()
     {
-        CollectionItemManager.Create();
-        DropPackageManager.Create();
-        AirDropManager.Create();
         var ring = new SceneObject(OpenBarName);
         AirDropOpenBarCtrl bar = ring.AddComponent<AirDropOpenBarCtrl>();
         ring.SetActive(true);
