@@ -140,11 +140,11 @@ public sealed class CollectionItem : ShakeEffect
     /// </summary>
     public void ReadSkillTimes(int effectMs, int skillMs, string? nextId, string? nextTime)
     {
-        CollectEffectTime = effectMs * 0.001f;
-        CollectActionTime = NextTime = skillMs * 0.001f;
+        CollectEffectTime = effectMs / 1000f;
+        CollectActionTime = NextTime = skillMs / 1000f;
         if (int.TryParse(nextId, NumberStyles.Integer, CultureInfo.InvariantCulture, out NextID) && NextID > 0)
         {
-            NextTime = float.TryParse(nextTime, NumberStyles.Float, CultureInfo.InvariantCulture, out float ms) ? ms * 0.001f : 0f;
+            NextTime = float.TryParse(nextTime, NumberStyles.Float, CultureInfo.InvariantCulture, out float ms) ? ms / 1000f : 0f;
         }
     }
 
