@@ -180,9 +180,10 @@ public sealed partial class CollectAction
             return;
         }
         bool sameBag = previousDropPackgeItem.IsAlive() && previousDropPackgeItem!.SceneObject == bag.SceneObject;
-        if ((view is null || view.IsShown) && (previousDropPackgeItem is null || sameBag))
+        bool viewOpen = view is { IsShown: true };
+        if ((Game.UI.ViewManager.Instance is null || viewOpen) && (previousDropPackgeItem is null || sameBag))
         {
-            if (view is { IsShown: true } && !IsPlayerIntersectPackage(bag))
+            if (viewOpen && !IsPlayerIntersectPackage(bag))
             {
                 HideDropPackage(false);
             }

@@ -15,7 +15,8 @@ internal sealed class GatheringMatch : IDisposable
 {
     public GatheringMatch(int sceneClass = 1)
     {
-        Views = new MatchViews(sceneClass);
+        // The generated models give the bags and boxes their bodies.
+        Views = new MatchViews(sceneClass, generated: true);
         SurvivalLinks.IsOnline = static () => true;
         Tips = [];
         SurvivalLinks.Hud = new RecordingHud(Tips);
