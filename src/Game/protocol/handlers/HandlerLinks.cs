@@ -18,12 +18,16 @@ public static class HandlerLinks
 
     public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting is LoggedCraftingReplies;
+    /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>
+    public static Game.Combat.IFightNumbers? FightNumbers { get; set; }
+
+    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting is LoggedCraftingReplies && FightNumbers is null;
 
     public static void Reset()
     {
         Buildings = DefaultBuildings;
         Notices = null;
         Crafting = new LoggedCraftingReplies();
+        FightNumbers = null;
     }
 }

@@ -48,6 +48,9 @@ public static class GameWiring
         RegisterStores();
     }
 
+    // The local player's skill movement is reported only while the session is online.
+    private static readonly Func<bool> RecordOnline = static () => Global.Instance?.isOnline ?? false;
+
     /// <summary>Whether every link is the one this file sets (a test may have put its own in).</summary>
     internal static bool IsLinked =>
         GameLinks.Ui == PlayerUiLink.Instance &&
@@ -66,6 +69,7 @@ public static class GameWiring
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
+        FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
         SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
         SurvivalLinks.IsLoading == ShellLinks.Loading && DropPackageView.TutorialTaking == ShellLinks.TutorialTaking;
@@ -88,6 +92,7 @@ public static class GameWiring
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
+        FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
         SurvivalLinks.IsOnline = ShellLinks.Online;
@@ -121,7 +126,7 @@ public static class GameWiring
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
         GameStores.Register("survival links", SurvivalLinks.Reset, static () => SurvivalLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
-        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -148,6 +153,8 @@ public static class GameWiring
         GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
         GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
+        GameStores.Register("fight links", FightLinks.Reset, static () => FightLinks.IsDefault);
+        GameStores.Register("missing fight rows", MissingRows.Clear, static () => MissingRows.IsEmpty);
         GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
         GameStores.Register("UI sprites", UISprites.Reset, static () => UISprites.IsEmpty);
