@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Desktop;
+using Engine.Rendering;
+using Engine.Terrain;
 using Game.Protocol.Game;
 using Game.Scene.World;
 using Game.Shell.Core;
@@ -37,7 +40,18 @@ public sealed class GatheringWindowTests
         match.Step(10);
         SurvivalLinks.IsOnline = static () => true;
         Game.Inventory.GameData.collectToolArray[0] = 20101;
-        Vector3 me = MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position;
+        // The match scene's stand-in ground, walkable from its middle on, in front of its camera.
+        Heightfield field = MatchHarness.AddGround(60);
+        // Drawn ground for the marker to lie on, a little above the stand-in's plane.
+        if (SceneObject.Find("Ground") is { } plane)
+        {
+            plane.Transform.Position = new Vector3(0f, -0.05f, 0f);
+        }
+        new SceneObject("Meadow").AddComponent<TerrainRenderer>().SetHeightfield(field);
+        Vector3 me = Ground(new Vector3(2.5f, 0f, 5f));
+        MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position = me;
+        MatchHarness.Data.selfControlPlayer.navMeshAgent?.Warp(me);
+        match.Step(5);
         CollectAction action = CollectAction.Instance!;
 
         // A pine four steps away: the marker turns over it and the button floats beside it.
@@ -54,9 +68,12 @@ public sealed class GatheringWindowTests
         {
             match.Step();
         }
-        Assert.True(action.isCollecting);
+        var self = MatchHarness.Data.selfControlPlayer!;
+        Assert.True(action.isCollecting, $"path {action.isCollectionPathFinding} me {self.avatarTransform!.Position} tree {obj.Transform.Position} agent {self.navMeshAgent?.IsOnNavMesh} auto {self.IsCanAutoPath()} touch {action.IsPlayerTouching(obj)} {action.PlayerBounds} {obj.ItemBounds} errors {string.Join(" | ", match.Log.Errors)}");
         match.Step(12);
         string gathering = Capture(match, "gathering");
+        // The request goes out at the skill's effect time; the answer follows it.
+        match.Step(20);
         match.Deliver(new GC_COLLECT());
         match.Step(60);
 
@@ -65,12 +82,13 @@ public sealed class GatheringWindowTests
         Vector3 bagAt = Ground(now + new Vector3(-3f, 0f, 0f));
         match.Deliver(Bag(8001, bagAt, type: 0, status: 1, dataId: 1, (40101, 5), (40102, 3), (50086, 2)));
         match.Step(2);
+        Assert.True(DropPackageManager.Instance!.GetDropPackageItemByObjID(8001) is not null, string.Join(" | ", match.Log.Errors));
         DropPackageManager.Instance!.GetDropPackageItemByObjID(8001)!.GetComponent<DropPackageTouch>()!.OnTouch_event();
         for (int i = 0; i < 200 && DropPackageView.Existing is not { IsShown: true }; i++)
         {
             match.Step();
         }
-        Assert.True(DropPackageView.Existing!.IsShown);
+        Assert.True(DropPackageView.Existing is { IsShown: true }, $"walk {action.isDropPackagePathFinding} me {MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position} bag {bagAt} current {action.currentDropPackgeItem} view {DropPackageView.Get()} level {WorldLinks.SceneLevel()} errors {string.Join(" | ", match.Log.Errors)}");
         match.Deliver(new GC_ITEM_PICKUP { Result = 1 });
         match.Deliver(Bag(8001, bagAt, type: 0, status: 1, dataId: 1, (40102, 3), (50086, 2)));
         match.Step(10);
@@ -79,7 +97,8 @@ public sealed class GatheringWindowTests
         DropPackageView.Existing.Close(DropPackageView.Existing.SceneObject);
 
         // A supply box is announced, lands beside the player and is opened with the ring.
-        Vector3 boxAt = Ground(now + new Vector3(0f, 0f, -2.2f));
+        Vector3 standing = MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position;
+        Vector3 boxAt = Ground(standing + new Vector3(1.2f, 0f, -1.6f));
         var notice = new GC_BOX_NOTICE { Type = 0 };
         notice.AddBoxList(new BoxNoticeData { BoxId = 3, BoxIndex = 1, PosX = Centi(boxAt.X), PosZ = Centi(boxAt.Z) });
         match.Deliver(notice);

@@ -644,6 +644,12 @@ public sealed partial class CollectAction : Behaviour
         _endCollect = null;
         isCollecting = false;
         _collectingNode = null;
+        // The gathering state has no end of its own: it ends with the gathering, and the tool is put away.
+        if (Character is { } self)
+        {
+            self.RemoveState(eStateType.Collent);
+            self.EndCollect();
+        }
         GetCollectObject();
         endCollectCallBack?.Invoke();
     }

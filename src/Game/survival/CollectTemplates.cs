@@ -53,6 +53,8 @@ public static class CollectTemplates
     private static SceneObject MakeLock()
     {
         var root = new SceneObject(CollectAction.CollectLockPath);
+        // Looking straight down: the footprint lies on the ground under it and spins about the view.
+        root.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
         Projector projector = root.AddComponent<Projector>();
         Material ring = DecalShaders.CreateMaterial(DecalShaders.Ring);
         ring.SetColor(DecalShaders.ColorId, new Color(1f, 0.78f, 0.2f, 0.95f));
@@ -66,14 +68,15 @@ public static class CollectTemplates
     {
         var root = new SceneObject(CollectAction.CollectButton3DPath);
         CollectButton3D button = root.AddComponent<CollectButton3D>();
-        button.rightOffset = 0.9f;
-        button.upOffset = 2.2f;
-        button.radius = 0.4f;
+        // Beside the trunk at chest height, pulled out in front of a tree's crown.
+        button.rightOffset = 1.2f;
+        button.upOffset = 1.5f;
+        button.radius = 1.6f;
         var face = new SceneObject("Face");
         face.Transform.SetParent(root.Transform, false);
-        SceneObject disc = Disc("Disc", face.Transform, new Color(0.98f, 0.7f, 0.2f, 1f), 0.55f);
-        Disc("Mark", disc.Transform, new Color(0.25f, 0.16f, 0.08f, 1f), 0.45f).Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        SceneObject pressed = Disc("Pressed", face.Transform, new Color(0.75f, 0.45f, 0.1f, 1f), 0.6f);
+        SceneObject disc = Disc("Disc", face.Transform, new Color(0.98f, 0.7f, 0.2f, 1f), 0.7f);
+        Disc("Mark", disc.Transform, new Color(0.25f, 0.16f, 0.08f, 1f), 0.5f).Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        SceneObject pressed = Disc("Pressed", face.Transform, new Color(0.75f, 0.45f, 0.1f, 1f), 0.76f);
         pressed.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
         pressed.SetActive(false);
         button.buttonTrans = face.Transform;
@@ -95,7 +98,6 @@ public static class CollectTemplates
         MeshRenderer renderer = disc.AddComponent<MeshRenderer>();
         renderer.Shape = PrimitiveShape.Cylinder;
         renderer.Color = color;
-        renderer.SharedMaterials = [new Material(Shader.Find("Unlit/Color")!) { Name = name }];
         return disc;
     }
 }
