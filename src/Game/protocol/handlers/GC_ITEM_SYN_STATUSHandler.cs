@@ -4,7 +4,7 @@ using Game.Shell.States;
 
 namespace SPacket.SocketInstance;
 
-/// <summary>Loot bags and air-drop boxes appear, change or go; outside the match state the message is dropped.</summary>
+/// <summary>Loot bags and opened boxes appear, change or go; only in the match, with its scene manager.</summary>
 public sealed class GC_ITEM_SYN_STATUSHandler : CG_Handler<GC_ITEM_SYN_STATUS>
 {
     protected override void Handle(GC_ITEM_SYN_STATUS packet)

@@ -16,18 +16,24 @@ public static class HandlerLinks
     /// <summary>The HUD's toasts and tips; none: nothing is shown.</summary>
     public static IMatchNotices? Notices { get; set; }
 
+    /// <summary>What <see cref="Notices"/> goes back to at a reset: the roof's link to the global view.</summary>
+    public static IMatchNotices? DefaultNotices { get; set; }
+
     public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
 
     /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>
     public static Game.Combat.IFightNumbers? FightNumbers { get; set; }
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting is LoggedCraftingReplies && FightNumbers is null;
+    /// <summary>What <see cref="FightNumbers"/> goes back to at a reset: the roof's link to the HUD's number view.</summary>
+    public static Game.Combat.IFightNumbers? DefaultFightNumbers { get; set; }
+
+    public static bool IsReset => Buildings == DefaultBuildings && Notices == DefaultNotices && Crafting is LoggedCraftingReplies && FightNumbers == DefaultFightNumbers;
 
     public static void Reset()
     {
         Buildings = DefaultBuildings;
-        Notices = null;
+        Notices = DefaultNotices;
         Crafting = new LoggedCraftingReplies();
-        FightNumbers = null;
+        FightNumbers = DefaultFightNumbers;
     }
 }

@@ -72,7 +72,9 @@ public static class GameWiring
         FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
         SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
-        SurvivalLinks.IsLoading == ShellLinks.Loading && DropPackageView.TutorialTaking == ShellLinks.TutorialTaking;
+        SurvivalLinks.IsLoading == ShellLinks.Loading && DropPackageView.TutorialTaking == ShellLinks.TutorialTaking &&
+        HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
+        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance;
 
     private static void Link()
     {
@@ -99,6 +101,10 @@ public static class GameWiring
         SurvivalLinks.GameFinished = ShellLinks.MatchFinished;
         SurvivalLinks.IsLoading = ShellLinks.Loading;
         DropPackageView.TutorialTaking = ShellLinks.TutorialTaking;
+        HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
+        HandlerLinks.Notices ??= GlobalViewNotices.Instance;
     }
 
     private static void RegisterViews()
