@@ -14,6 +14,9 @@ public static class SurvivalLinks
     /// <summary>The HUD; none: tips and the collecting group are not shown.</summary>
     public static ISurvivalHud? Hud { get; set; }
 
+    /// <summary>What <see cref="Hud"/> goes back to at a reset: the roof's link to the HUD.</summary>
+    public static ISurvivalHud? DefaultHud { get; set; }
+
     /// <summary>Whether a game server stands behind the match (requests are sent only then).</summary>
     public static Func<bool> IsOnline { get; set; } = _no;
 
@@ -37,11 +40,11 @@ public static class SurvivalLinks
 
     /// <summary>Whether the neighbours are unwired; the session's answers are the roof's links and are checked with them.</summary>
     public static bool NeighboursAreReset =>
-        Hud is null && MatchType == _matchType && IsPlayerMoving == _no && DodgedLately == _no && IsShowingBuildModel == _no;
+        Hud == DefaultHud && MatchType == _matchType && IsPlayerMoving == _no && DodgedLately == _no && IsShowingBuildModel == _no;
 
     public static void Reset()
     {
-        Hud = null;
+        Hud = DefaultHud;
         MatchType = _matchType;
         IsPlayerMoving = _no;
         DodgedLately = _no;

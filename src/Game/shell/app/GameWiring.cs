@@ -73,6 +73,7 @@ public static class GameWiring
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
         SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
         SurvivalLinks.IsLoading == ShellLinks.Loading && DropPackageView.TutorialTaking == ShellLinks.TutorialTaking &&
+        SurvivalLinks.DefaultHud == SurvivalHudLink.Instance &&
         HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
         HandlerLinks.DefaultNotices == GlobalViewNotices.Instance;
 
@@ -101,6 +102,8 @@ public static class GameWiring
         SurvivalLinks.GameFinished = ShellLinks.MatchFinished;
         SurvivalLinks.IsLoading = ShellLinks.Loading;
         DropPackageView.TutorialTaking = ShellLinks.TutorialTaking;
+        SurvivalLinks.DefaultHud = SurvivalHudLink.Instance;
+        SurvivalLinks.Hud ??= SurvivalHudLink.Instance;
         HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;
         HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
         HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
