@@ -47,7 +47,10 @@ public sealed class DropPackageView : AnimateView
     /// <summary>The view while it exists (never made here).</summary>
     public static DropPackageView? Existing => _existing.IsAlive() ? _existing : null;
 
-    /// <summary>In the tutorial an entry taken goes to the tutorial's script (its item id) instead of the server.</summary>
+    /// <summary>
+    /// In the tutorial an entry taken goes to the tutorial's script (its item id) instead of the server; while no
+    /// one links it, the tutorial's own loot path takes its entries and this view takes none there.
+    /// </summary>
     public static Action<int>? TutorialTaking { get; set; }
 
     /// <summary>The view of the match's layout, made through the view registry on first use.</summary>
@@ -154,9 +157,11 @@ public sealed class DropPackageView : AnimateView
             {
                 continue;
             }
-            Take(item, i);
-            hasResponsePickUp = false;
-            hasResponsePackage = false;
+            if (Take(item, i))
+            {
+                hasResponsePickUp = false;
+                hasResponsePackage = false;
+            }
             return;
         }
         packageFull = GameDataMgr.Instance?.hasPackageFull ?? false;
@@ -174,9 +179,11 @@ public sealed class DropPackageView : AnimateView
         {
             return;
         }
-        Take(currentItem, index);
-        hasResponsePickUp = false;
-        hasResponsePackage = false;
+        if (Take(currentItem, index))
+        {
+            hasResponsePickUp = false;
+            hasResponsePackage = false;
+        }
     }
 
     /// <summary>Closes the view; the player's own close marks the bag so that standing at it does not reopen it.</summary>
@@ -266,25 +273,33 @@ public sealed class DropPackageView : AnimateView
         GameEventManager.Instance.Raise(new CloseDropPackageViewEvent());
     }
 
-    private void Take(DropPackageItem item, int index)
+    /// <summary>Asks for one entry; false when nothing was asked.</summary>
+    private bool Take(DropPackageItem item, int index)
     {
-        currentIndex = index;
-        needClose = item.dataID.Count <= 1;
         if (IsTutorial)
         {
-            TutorialTaking?.Invoke(item.dataID[index]);
-            return;
+            if (TutorialTaking is not { } tutorial)
+            {
+                return false;
+            }
+            currentIndex = index;
+            needClose = item.dataID.Count <= 1;
+            tutorial(item.dataID[index]);
+            return true;
         }
         if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_ITEM_PICKUP) is not CG_ITEM_PICKUP message)
         {
-            return;
+            return false;
         }
+        currentIndex = index;
+        needClose = item.dataID.Count <= 1;
         message.ObjId = item.objID;
         if (index < item.indexList.Count)
         {
             message.Index = item.indexList[index];
         }
         message.SendPacket();
+        return true;
     }
 
     private void OnItemPickUp(GC_ItemPickUpEvent e)

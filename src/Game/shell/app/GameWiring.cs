@@ -72,7 +72,7 @@ public static class GameWiring
         FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
         SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
-        SurvivalLinks.IsLoading == ShellLinks.Loading && DropPackageView.TutorialTaking == ShellLinks.TutorialTaking &&
+        SurvivalLinks.IsLoading == ShellLinks.Loading &&
         SurvivalLinks.DefaultHud == SurvivalHudLink.Instance &&
         HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
         HandlerLinks.DefaultNotices == GlobalViewNotices.Instance;
@@ -101,7 +101,6 @@ public static class GameWiring
         SurvivalLinks.IsOnline = ShellLinks.Online;
         SurvivalLinks.GameFinished = ShellLinks.MatchFinished;
         SurvivalLinks.IsLoading = ShellLinks.Loading;
-        DropPackageView.TutorialTaking = ShellLinks.TutorialTaking;
         SurvivalLinks.DefaultHud = SurvivalHudLink.Instance;
         SurvivalLinks.Hud ??= SurvivalHudLink.Instance;
         HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;

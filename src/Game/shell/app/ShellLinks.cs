@@ -52,9 +52,6 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     public static readonly Func<bool> Loading = static () => LoadingScreen.Instance is { } screen && screen.SceneObject.ActiveInHierarchy;
 
-    /// <summary>In the tutorial an entry taken from a bag or box goes to the tutorial's script.</summary>
-    public static readonly Action<int> TutorialTaking = static id => TutorialManager.Instance?.RefreshDropPackage(id);
-
     /// <summary>The UI root's object, which interface sounds are posted on.</summary>
     public static readonly Func<SceneObject?> UiRoot = static () => UIManager.Instance?.GetUIRoot();
 
