@@ -78,8 +78,8 @@ public sealed partial class CollectAction : Behaviour
     public SceneObject? collectButton3D;
     public CollectButton3D? collectButton;
 
-    public int collectionLayerMask = 1 << LayerId.Collection;
-    public int dropPackageLayerMask = 1 << LayerId.DropPackage;
+    public int collectionLayerMask = 1 << (int)LayerId.Collection;
+    public int dropPackageLayerMask = 1 << (int)LayerId.DropPackage;
 
     private readonly Collider[] objs = new Collider[20];
     private readonly float[] playerToPackageDis = new float[20];

@@ -254,7 +254,7 @@ public sealed class CollectionItem : ShakeEffect
         // Trunks and stones are what the player touches; the crown is not.
         box.Size = new Vector3(MathF.Min(local.Size.X, 1.6f), local.Size.Y, MathF.Min(local.Size.Z, 1.6f));
         box.Center = local.Center;
-        SceneObject.Layer = LayerId.Collection;
+        SceneObject.Layer = (int)LayerId.Collection;
         _itemBoundsDirty = true;
     }
 

@@ -34,7 +34,7 @@ public sealed class DropPackageItem : Behaviour
     /// <summary>A bag is found by the loot search and by taps on its own layer, through a small trigger round it.</summary>
     protected override void Awake()
     {
-        SceneObject.Layer = LayerId.DropPackage;
+        SceneObject.Layer = (int)LayerId.DropPackage;
         if (SceneObject.GetComponent<Collider>() is null)
         {
             SphereCollider sphere = SceneObject.AddComponent<SphereCollider>();

@@ -1,9 +1,13 @@
 namespace Game.Survival;
 
-/// <summary>The physics layers the gathering searches: resource nodes and loot bags carry their colliders on them.</summary>
-public static class LayerId
+/// <summary>The collision layers building placement and the gathering's searches read.</summary>
+public enum LayerId
 {
-    public const int DropPackage = 11;
-
-    public const int Collection = 15;
+    Terrain = 8,
+    Player = 9,
+    Building = 10,
+    DropPackage = 11,
+    Weapon = 12,
+    Collection = 15,
+    UI3D = 19,
 }

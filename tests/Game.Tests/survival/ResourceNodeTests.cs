@@ -128,7 +128,7 @@ public sealed class ResourceNodeTests : IDisposable
     {
         CollectionItem node = NewNode();
 
-        Assert.Equal(LayerId.Collection, node.SceneObject.Layer);
+        Assert.Equal((int)LayerId.Collection, node.SceneObject.Layer);
         Assert.Equal(node.SceneObject.GetComponent<Collider>()!.Bounds, node.ItemBounds);
     }
 

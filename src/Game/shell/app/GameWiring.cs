@@ -75,7 +75,14 @@ public static class GameWiring
         SurvivalLinks.IsLoading == ShellLinks.Loading &&
         SurvivalLinks.DefaultHud == SurvivalHudLink.Instance &&
         HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
-        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance;
+        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
+        HudLinks.Player == SessionPlayer &&
+        HudLinks.SceneLevel == SessionSceneLevel;
+
+    private static ResultPlayer? SessionPlayer() =>
+        Global.Instance is { } g ? new ResultPlayer(g.PlayerName, (int)g.PlayerGenderId, g.PlayerLevel, g.PlayerExp) : null;
+
+    private static int SessionSceneLevel() => Global.Instance?.SceneLevel ?? 0;
 
     private static void Link()
     {
@@ -83,6 +90,8 @@ public static class GameWiring
         GameLinks.Flow = StateMachineLink.Instance;
         GameLinks.Templates = ShellLinks.Instance;
         ViewManager.Match = ShellLinks.Instance;
+        HudLinks.Player = SessionPlayer;
+        HudLinks.SceneLevel = SessionSceneLevel;
         GameFlowLinks.Session = ShellLinks.Instance;
         CenterServerManager.Record = ShellLinks.Instance;
         ResourceUpdater.Session = ShellLinks.Instance;
@@ -124,6 +133,10 @@ public static class GameWiring
         ViewAssets.Register(UIType.DropPackage.Path, ViewTemplate.FromCode(UIType.DropPackage.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackage.Name), false));
         ViewAssets.Register(UIType.DropPackageShort.Path, ViewTemplate.FromCode(UIType.DropPackageShort.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackageShort.Name), false));
         Game.Hud.HudWiring.RegisterViews();
+        ViewComponents.Register<CompassView>();
+        ViewComponents.Register<CompassItem>();
+        ViewComponents.Register<CompleteView>();
+        ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -151,6 +164,7 @@ public static class GameWiring
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
         GameStores.Register("voice chat", VoiceChatManager.Clear, static () => !VoiceChatManager.IsInitialized && !VoiceChatManager.IsPaused);
         GameStores.Register("match result", CompleteDataControl.Reset, static () => !CompleteDataControl.Exists);
+        GameStores.Register("build links", BuildLinks.Reset, static () => BuildLinks.IsDefault);
         GameStores.Register("other players' positions", UserInfoDataCtrl.Reset, static () => !UserInfoDataCtrl.Exists);
         GameStores.Register("interned strings", CoreString.Clear, static () => CoreString.Count == 0);
         GameStores.Register("coin flights", TweenFlyPath.ResetSides, static () => TweenFlyPath.SidesAreReset);
