@@ -18,7 +18,7 @@ internal sealed class HudMatch : IDisposable
     public HudMatch(int sceneClass = 2, int weaponId = 3021, int sceneLevel = -1)
     {
         Recorder = new RecordingSelfPlayer();
-        Views = new MatchViews(sceneClass, Recorder);
+        Views = new MatchViews(sceneClass, player: Recorder);
         _sound = RecordingSoundEngine.Install();
         MatchHarness.Record.SceneLevel = sceneLevel >= 0 ? sceneLevel : sceneClass == 1 ? 1 : 2;
         if (weaponId > 0)
