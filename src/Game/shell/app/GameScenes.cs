@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Game.Presentation;
 using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.Tutorial;
 
 namespace Game.Shell.App;
@@ -29,6 +30,7 @@ public static class GameScenes
             {
                 MatchWorldStandIn.Build(name);
                 GameSceneMgr.Create();
+                SurvivalScene.Build();
                 if (name == Tutorial)
                 {
                     TutorialScene.Build();
