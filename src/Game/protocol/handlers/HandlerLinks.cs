@@ -16,14 +16,17 @@ public static class HandlerLinks
     /// <summary>The HUD's toasts and tips; none: nothing is shown.</summary>
     public static IMatchNotices? Notices { get; set; }
 
-    public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
+    /// <summary>What <see cref="Crafting"/> goes back to at a reset: the roof's link to the crafting views.</summary>
+    public static ICraftingReplies DefaultCrafting { get; set; } = new LoggedCraftingReplies();
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting is LoggedCraftingReplies;
+    public static ICraftingReplies Crafting { get; set; } = DefaultCrafting;
+
+    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting == DefaultCrafting;
 
     public static void Reset()
     {
         Buildings = DefaultBuildings;
         Notices = null;
-        Crafting = new LoggedCraftingReplies();
+        Crafting = DefaultCrafting;
     }
 }

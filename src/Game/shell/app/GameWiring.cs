@@ -3,6 +3,8 @@ using System.Runtime.CompilerServices;
 using Engine.Rendering;
 using Game.Account;
 using Game.Combat;
+using Game.Crafting;
+using Game.Crafting.Views;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
@@ -66,7 +68,8 @@ public static class GameWiring
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
-        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
+        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        HandlerLinks.DefaultCrafting == CraftingReplies.Instance;
 
     private static void Link()
     {
@@ -88,6 +91,7 @@ public static class GameWiring
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
+        HandlerLinks.DefaultCrafting = CraftingReplies.Instance;
     }
 
     private static void RegisterViews()
@@ -102,6 +106,18 @@ public static class GameWiring
         ViewComponents.Register<ItemsViw>();
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
+        ViewComponents.Register<ManufactureQuickView>();
+        ViewComponents.Register<ManufactureQuickScrollview>();
+        ViewComponents.Register<ManufactureQuickItem>();
+        ViewComponents.Register<ManufactureQuickLabel>();
+        ViewComponents.Register<ManufactureDetailUI>();
+        ViewComponents.Register<ManufactureQuickPropertyTips>();
+        ViewComponents.Register<ManufactureEquipmentItem>();
+        ViewComponents.Register<ManufactureView>();
+        ViewComponents.Register<ManufactureLabel>();
+        ViewComponents.Register<BlueprintItemView>();
+        ViewComponents.Register<ManufactureItemPosTemplate>();
+        ViewComponents.Register<MainMenuManuFactureComPose>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -156,6 +172,10 @@ public static class GameWiring
         GameStores.Register("scene press", SceneTouch.ClearTouching, static () => !SceneTouch.IsTouching);
         GameStores.Register("air-drop links", AirDropManager.ResetLinks, static () => AirDropManager.LinksAreDefault);
         GameStores.Register("loot bag model source", DropPackageManager.ResetLoadTemplate, static () => DropPackageManager.LoadTemplateIsDefault);
+        GameStores.Register("blueprint crafting data", ManufactureDataControl.ResetRun, static () => ManufactureDataControl.IsRunClean);
+        GameStores.Register("quick crafting data", ManufactureQuickDataControl.ResetRun, static () => ManufactureQuickDataControl.IsRunClean);
+        GameStores.Register("crafting links", CraftingLinks.Reset, static () => CraftingLinks.IsReset);
+        GameStores.Register("compose prompt clock", MainMenuManuFactureComPose.ResetClock, static () => MainMenuManuFactureComPose.ClockIsDefault);
         GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }
