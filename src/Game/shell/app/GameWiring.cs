@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Game.Account;
 using Game.Combat;
 using Game.Crafting;
-using Game.Crafting.Views;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
@@ -106,18 +105,8 @@ public static class GameWiring
         ViewComponents.Register<ItemsViw>();
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
-        ViewComponents.Register<ManufactureQuickView>();
-        ViewComponents.Register<ManufactureQuickScrollview>();
-        ViewComponents.Register<ManufactureQuickItem>();
-        ViewComponents.Register<ManufactureQuickLabel>();
-        ViewComponents.Register<ManufactureDetailUI>();
-        ViewComponents.Register<ManufactureQuickPropertyTips>();
-        ViewComponents.Register<ManufactureEquipmentItem>();
-        ViewComponents.Register<ManufactureView>();
-        ViewComponents.Register<ManufactureLabel>();
-        ViewComponents.Register<BlueprintItemView>();
-        ViewComponents.Register<ManufactureItemPosTemplate>();
-        ViewComponents.Register<MainMenuManuFactureComPose>();
+        Game.Hud.HudWiring.RegisterViews();
+        CraftingWiring.RegisterViews();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -143,7 +132,7 @@ public static class GameWiring
         GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
         GameStores.Register("voice chat", VoiceChatManager.Clear, static () => !VoiceChatManager.IsInitialized && !VoiceChatManager.IsPaused);
-        GameStores.Register("match result", CompleteDataControl.Reset, static () => CompleteDataControl.GetRank() == 0);
+        GameStores.Register("match result", CompleteDataControl.Reset, static () => !CompleteDataControl.Exists);
         GameStores.Register("other players' positions", UserInfoDataCtrl.Reset, static () => !UserInfoDataCtrl.Exists);
         GameStores.Register("interned strings", CoreString.Clear, static () => CoreString.Count == 0);
         GameStores.Register("coin flights", TweenFlyPath.ResetSides, static () => TweenFlyPath.SidesAreReset);
