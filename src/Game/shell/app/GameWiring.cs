@@ -164,7 +164,7 @@ public static class GameWiring
         GameStores.Register("blueprint crafting data", ManufactureDataControl.ResetRun, static () => ManufactureDataControl.IsRunClean);
         GameStores.Register("quick crafting data", ManufactureQuickDataControl.ResetRun, static () => ManufactureQuickDataControl.IsRunClean);
         GameStores.Register("crafting links", CraftingLinks.Reset, static () => CraftingLinks.IsReset);
-        GameStores.Register("compose prompt clock", MainMenuManuFactureComPose.ResetClock, static () => MainMenuManuFactureComPose.ClockIsDefault);
+        GameStores.Register("compose prompt clock", Game.Crafting.Views.MainMenuManuFactureComPose.ResetClock, static () => Game.Crafting.Views.MainMenuManuFactureComPose.ClockIsDefault);
         GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }
