@@ -3,9 +3,7 @@ using Game.Data.Tables;
 using Game.Inventory;
 using Game.Net.Packets;
 using Game.Protocol.Game;
-using Game.Shell.App;
 using Game.UI;
-using SPacket.SocketInstance;
 
 namespace Game.Crafting;
 
@@ -68,7 +66,7 @@ public sealed partial class ManufactureQuickDataControl
         {
             if (mainMenuTips)
             {
-                HandlerLinks.Notices?.Tips(NoRoomText, Color.Red, false);
+                CraftingLinks.Tips(NoRoomText, Color.Red, false);
             }
             return false;
         }
@@ -172,7 +170,7 @@ public sealed partial class ManufactureQuickDataControl
         {
             return m;
         }
-        int extra = Global.Exists && Global.Instance!.SceneLevel == 0 ? 2 : 1;
+        int extra = InventoryLinks.Session.SceneLevel == 0 ? 2 : 1;
         int index = 0;
         if (row.Preitemid > 0)
         {
@@ -219,7 +217,7 @@ public sealed partial class ManufactureQuickDataControl
             int gain = m.GetCount(i) - GameData.GetItemCount(m.GetGuid(i));
             if (gain > 0)
             {
-                HandlerLinks.Notices?.ToastItem(m.GetDataId(i), gain);
+                CraftingLinks.ToastItem(m.GetDataId(i), gain);
                 GameData.CheckHotKeyList(m.GetDataId(i));
             }
         }

@@ -4,7 +4,6 @@ using Engine.UI;
 using Game.Data.Tables;
 using Game.Inventory;
 using Game.Protocol.Game;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -566,7 +565,7 @@ public sealed partial class ManufactureQuickDataControl
     /// <summary>The stored target counts only in the room it was set in.</summary>
     private void CheckRoom()
     {
-        int room = Global.Exists ? Global.Instance!.RoomId : -1;
+        int room = CraftingLinks.RoomId();
         if (!Preferences.HasKey(manufactureQuickRoomIDKey))
         {
             WriteRoomID(room);

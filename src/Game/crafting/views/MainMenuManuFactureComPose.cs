@@ -6,7 +6,6 @@ using Game.Inventory;
 using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
@@ -58,7 +57,7 @@ public sealed class MainMenuManuFactureComPose : Behaviour
 
     public static void ResetClock() => ServerTime = DefaultServerTime;
 
-    private static bool QuickScene => Global.Exists && Global.Instance!.SceneLevel is 2 or 0;
+    private static bool QuickScene => InventoryLinks.Session.SceneLevel is 2 or 0;
 
     public void Init()
     {

@@ -9,7 +9,6 @@ using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
-using SPacket.SocketInstance;
 
 namespace Game.Crafting.Views;
 
@@ -163,7 +162,7 @@ public sealed class ManufactureDetailUI : Behaviour
         {
             if (Data.CheckPositionIfFull(item))
             {
-                HandlerLinks.Notices?.Tips(ManufactureQuickDataControl.NoRoomText, Color.Red, true);
+                CraftingLinks.Tips(ManufactureQuickDataControl.NoRoomText, Color.Red, true);
             }
             CraftingLinks.PostSound(ConstSound.GrayComposeClick, SceneObject);
         }

@@ -68,7 +68,8 @@ public static class GameWiring
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
-        HandlerLinks.DefaultCrafting == CraftingReplies.Instance;
+        HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
+        CraftingLinks.RoomId == CraftingReplies.RoomId;
 
     private static void Link()
     {
@@ -91,6 +92,9 @@ public static class GameWiring
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
         HandlerLinks.DefaultCrafting = CraftingReplies.Instance;
+        CraftingLinks.RoomId = CraftingReplies.RoomId;
+        CraftingLinks.ToastItem = CraftingReplies.ToastItem;
+        CraftingLinks.Tips = CraftingReplies.Tips;
     }
 
     private static void RegisterViews()

@@ -1,13 +1,23 @@
+using Game.Crafting;
 using Game.Crafting.Views;
 using Game.UI;
 using SPacket.SocketInstance;
 
-namespace Game.Crafting;
+namespace Game.Shell.App;
 
-/// <summary>The game server's crafting and take-off replies, handed to quick crafting or to the blueprint panel.</summary>
+/// <summary>
+/// The game server's crafting and take-off replies, handed to quick crafting or to the blueprint panel; and what
+/// crafting reads of the session (its room) and of the HUD's notices.
+/// </summary>
 public sealed class CraftingReplies : ICraftingReplies
 {
     public static readonly CraftingReplies Instance = new();
+
+    public static readonly Func<int> RoomId = static () => Global.Exists ? Global.Instance!.RoomId : -1;
+
+    public static readonly Action<int, int> ToastItem = static (id, num) => HandlerLinks.Notices?.ToastItem(id, num);
+
+    public static readonly Action<int, Engine.Maths.Color, bool> Tips = static (text, color, sound) => HandlerLinks.Notices?.Tips(text, color, sound);
 
     public void ItemCreated(int result, bool quick)
     {
