@@ -8,6 +8,7 @@ public static class CraftingWiring
 {
     public static void RegisterViews()
     {
+        ViewComponents.Register<Engine.UI.LoopListView>();
         ViewComponents.Register<ManufactureQuickView>();
         ViewComponents.Register<ManufactureQuickScrollview>();
         ViewComponents.Register<ManufactureQuickItem>();
