@@ -36,8 +36,8 @@ internal sealed class CraftingMatch : IDisposable
     private ulong _guid = 100;
     private int _pos;
 
-    /// <summary>Scene class 1 by default: the item store lists worn armour only where the long layout shows it.</summary>
-    public CraftingMatch(int sceneClass = 1, int sceneLevel = 2)
+    /// <summary>A short match by default: the item store lists every worn armour piece there.</summary>
+    public CraftingMatch(int sceneClass = 2, int sceneLevel = 2)
     {
         Views = new MatchViews(sceneClass);
         MatchHarness.Record.SceneLevel = sceneLevel;
