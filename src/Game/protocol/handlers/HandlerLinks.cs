@@ -21,12 +21,16 @@ public static class HandlerLinks
 
     public static ICraftingReplies Crafting { get; set; } = DefaultCrafting;
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting == DefaultCrafting;
+    /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>
+    public static Game.Combat.IFightNumbers? FightNumbers { get; set; }
+
+    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting == DefaultCrafting && FightNumbers is null;
 
     public static void Reset()
     {
         Buildings = DefaultBuildings;
         Notices = null;
         Crafting = DefaultCrafting;
+        FightNumbers = null;
     }
 }
