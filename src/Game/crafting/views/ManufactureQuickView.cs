@@ -43,8 +43,6 @@ public sealed class ManufactureQuickView : AnimateView
 
     private static ManufactureQuickDataControl _dataControl => ManufactureQuickDataControl.GetInstance();
 
-    protected override void Awake() => SetUp();
-
     protected override void OnDestroy()
     {
         if (_setUp)
@@ -285,6 +283,7 @@ public sealed class ManufactureQuickView : AnimateView
         }
     }
 
+    /// <summary>The one-time set-up, at the first showing (the view may be built before any table is there).</summary>
     private void SetUp()
     {
         if (_setUp)
