@@ -16,6 +16,9 @@ public static class HandlerLinks
     /// <summary>The HUD's toasts and tips; none: nothing is shown.</summary>
     public static IMatchNotices? Notices { get; set; }
 
+    /// <summary>What <see cref="Notices"/> goes back to at a reset: the roof's link to the global view.</summary>
+    public static IMatchNotices? DefaultNotices { get; set; }
+
     /// <summary>What <see cref="Crafting"/> goes back to at a reset: the roof's link to the crafting views.</summary>
     public static ICraftingReplies DefaultCrafting { get; set; } = new LoggedCraftingReplies();
 
@@ -24,13 +27,16 @@ public static class HandlerLinks
     /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>
     public static Game.Combat.IFightNumbers? FightNumbers { get; set; }
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting == DefaultCrafting && FightNumbers is null;
+    /// <summary>What <see cref="FightNumbers"/> goes back to at a reset: the roof's link to the HUD's number view.</summary>
+    public static Game.Combat.IFightNumbers? DefaultFightNumbers { get; set; }
+
+    public static bool IsReset => Buildings == DefaultBuildings && Notices == DefaultNotices && Crafting == DefaultCrafting && FightNumbers == DefaultFightNumbers;
 
     public static void Reset()
     {
         Buildings = DefaultBuildings;
-        Notices = null;
+        Notices = DefaultNotices;
         Crafting = DefaultCrafting;
-        FightNumbers = null;
+        FightNumbers = DefaultFightNumbers;
     }
 }

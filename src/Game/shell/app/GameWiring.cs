@@ -72,6 +72,8 @@ public static class GameWiring
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
         FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
+        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
         HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
         CraftingLinks.RoomId == CraftingReplies.RoomId;
 
@@ -96,6 +98,10 @@ public static class GameWiring
         FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
+        HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
+        HandlerLinks.Notices ??= GlobalViewNotices.Instance;
         HandlerLinks.DefaultCrafting = CraftingReplies.Instance;
         if (HandlerLinks.Crafting is LoggedCraftingReplies)
         {
