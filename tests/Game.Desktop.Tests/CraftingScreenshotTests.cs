@@ -1,4 +1,5 @@
 using Engine.Desktop;
+using Game.Crafting;
 using Game.Crafting.Views;
 using Game.Protocol.Game;
 using Game.Shell.Core;
@@ -52,6 +53,27 @@ public sealed class CraftingScreenshotTests
         string shot = Capture(match, "takeoff");
 
         ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(CraftingScreenshotTests), "TakeOff");
+    }
+
+    [WindowFact]
+    public void The_blueprint_panel_shows_tabs_marks_materials_and_the_attribute_comparison()
+    {
+        using MatchHarness match = StartMatch(sceneClass: 1, sceneLevel: 1);
+        Deliver(match, PackType.PackType_EquipField, (20, 4101, 1, 3));
+        Deliver(match, PackType.PackType_Knapsack, (31, 40103, 30, 0), (32, 40105, 9, 1), (33, 40104, 4, 2), (34, 40101, 6, 3));
+        // The toasts of the tutorial's first things fade first.
+        match.Step(240);
+        GlobalSingleton<UIContextManager>.Instance!.Push(new ManufactureQualifyContext());
+        var view = (ManufactureView)ViewManager.Instance!.manufactureView!;
+        view.Show(0);
+        match.Step(3);
+        view.m_listManufactureLabel[eManufactureLabel.EMT_Equipment].SetLabelState(true);
+        match.Step(2);
+        view.DisplayOrder[0].SetItemState(true);
+        match.Step(6);
+        string shot = Capture(match, "blueprint");
+
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(CraftingScreenshotTests), "BlueprintPanel");
     }
 
     private static MatchHarness StartMatch(int sceneClass, int sceneLevel)

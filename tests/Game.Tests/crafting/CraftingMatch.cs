@@ -43,6 +43,7 @@ internal sealed class CraftingMatch : IDisposable
         MatchHarness.Record.SceneLevel = sceneLevel;
         ManufactureDataControl.PlayerLevel = () => Level;
         Game.Crafting.Views.MainMenuManuFactureComPose.ServerTime = () => Clock;
+        CraftingLinks.PostSound = (name, _) => Views.Sounds.Add(name);
         // Whatever the match began with is gone: each list is the whole content of its pack.
         foreach (PackType pack in (ReadOnlySpan<PackType>)[PackType.PackType_Knapsack, PackType.PackType_Resource, PackType.PackType_EquipField])
         {

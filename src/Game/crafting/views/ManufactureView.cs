@@ -358,6 +358,11 @@ public sealed class ManufactureView : AnimateView
             SendItemCreatMessage(curShowCreateId, currentCount);
             SetConfirmBatchActive(false);
         });
+        // One recipe is chosen at a time: the list's entries share a toggle group.
+        if (ScrollViewRoot is not null && ScrollViewRoot.SceneObject.GetComponent<ToggleGroup>() is null)
+        {
+            ScrollViewRoot.SceneObject.AddComponent<ToggleGroup>().AllowSwitchOff = true;
+        }
         CreateLabels();
         if (recipe != 0)
         {
