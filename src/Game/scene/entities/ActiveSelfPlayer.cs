@@ -40,10 +40,11 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
 
     /// <summary>Whether the player may release the skill now (the skill its skill set would release for it), without a tip.</summary>
     public virtual bool CaleReleaseSkillCondition(int __nSkillId) =>
-        skillLogicControl is not { } skills || skills.CaleReleaseSkillCondition(skills.GetReleaseSkillId(__nSkillId), null, false);
+        IsReleaseSkill() && (skillLogicControl is not { } skills ||
+            skills.CaleReleaseSkillCondition(skills.GetReleaseSkillId(__nSkillId), skillPickTargetControl?.targetBase, false));
 
     /// <summary>The scene object id of the target the player's skills aim at; 0 without one.</summary>
-    public virtual int GetSkillPickTargetObjectId() => 0;
+    public virtual int GetSkillPickTargetObjectId() => skillPickTargetControl?.targetBase?.pototypeControl.GetPlayerSceneObjectId() ?? 0;
 
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;
@@ -56,6 +57,11 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     public override void Initial()
     {
         base.Initial();
+        if (NeedActionComponents)
+        {
+            InitialTargets();
+        }
+        InitialSkills();
         if (avatarGo is not null && NeedActionComponents)
         {
             InitialRiding();
@@ -72,6 +78,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     public override void FixedTick(float __fFixedTime)
     {
         base.FixedTick(__fFixedTime);
+        FixedTickTargets(__fFixedTime);
         __rideSystemControl?.FixedTick(__fFixedTime);
         __autoRideControl?.FixedTick(__fFixedTime);
     }
@@ -86,6 +93,8 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     public override void Destroy()
     {
         base.Destroy();
+        DestroyTargets();
+        DestroySkills();
         __rideSystemControl?.Destroy();
         __autoRideControl?.Destroy();
         __rideSystemControl = null;
@@ -101,7 +110,6 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     /// Releases a skill on the player's behalf, as an item skill: the player turns to the target (or to the
     /// server heading <paramref name="face"/> without one) and the skill's presentation starts; nothing when dead.
     /// </summary>
-    public virtual void ForceSkillHandler(int skillId, int face, int targetId, Vector3 targetPoint, int dirType)
-    {
-    }
+    public virtual void ForceSkillHandler(int skillId, int face, int targetId, Vector3 targetPoint, int dirType) =>
+        ForceSkill(skillId, face, targetId, targetPoint, dirType);
 }
