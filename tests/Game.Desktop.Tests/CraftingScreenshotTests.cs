@@ -25,7 +25,8 @@ public sealed class CraftingScreenshotTests
         Deliver(match, PackType.PackType_EquipField, (20, 4101, 1, 3), (21, 4111, 1, 4), (22, 4301, 1, 8));
         Deliver(match, PackType.PackType_Resource, (30, 41001, 120, 0));
         Deliver(match, PackType.PackType_Knapsack, (31, 40103, 12, 0), (32, 40105, 4, 1), (33, 3001, 1, 2));
-        match.Step(12);
+        // The toasts of the tutorial's first things fade first.
+        match.Step(240);
         GlobalSingleton<UIContextManager>.Instance!.Push(new ManufactureQuickContext());
         var view = (ManufactureQuickView)ViewManager.Instance!.manufactureQuickView!;
         view.Show(0);
@@ -43,7 +44,7 @@ public sealed class CraftingScreenshotTests
     {
         using MatchHarness match = StartMatch(sceneClass: 2, sceneLevel: 2);
         Deliver(match, PackType.PackType_EquipField, (20, 4101, 1, 3), (21, 4111, 1, 4));
-        match.Step(12);
+        match.Step(240);
         GlobalSingleton<UIContextManager>.Instance!.Push(new ManufactureQuickContext());
         var view = (ManufactureQuickView)ViewManager.Instance!.manufactureQuickView!;
         view.Show(0);
