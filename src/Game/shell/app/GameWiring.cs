@@ -80,7 +80,16 @@ public static class GameWiring
         HudLinks.Player == SessionPlayer &&
         HudLinks.SceneLevel == SessionSceneLevel &&
         HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
-        CraftingLinks.RoomId == CraftingReplies.RoomId;
+        CraftingLinks.RoomId == CraftingReplies.RoomId &&
+        MatchHudLinks.SetRotateAroundMode == RotateAroundMode;
+
+    private static readonly Action<bool> RotateAroundMode = static on =>
+    {
+        if (Global.Exists)
+        {
+            Global.Instance!.isRotateAroundMode = on;
+        }
+    };
 
     private static ResultPlayer? SessionPlayer() =>
         Global.Instance is { } g ? new ResultPlayer(g.PlayerName, (int)g.PlayerGenderId, g.PlayerLevel, g.PlayerExp) : null;
@@ -127,6 +136,7 @@ public static class GameWiring
         CraftingLinks.RoomId = CraftingReplies.RoomId;
         CraftingLinks.ToastItem = CraftingReplies.ToastItem;
         CraftingLinks.Tips = CraftingReplies.Tips;
+        MatchHudLinks.SetRotateAroundMode = RotateAroundMode;
     }
 
     private static void RegisterViews()
@@ -151,6 +161,7 @@ public static class GameWiring
         ViewComponents.Register<Game.Survival.Views.BuildItemButton>();
         ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
         CraftingWiring.RegisterViews();
+        MainMenuLinks.RegisterViews();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -162,6 +173,7 @@ public static class GameWiring
         GameStores.Register("survival links", SurvivalLinks.Reset, static () => SurvivalLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
+        GameStores.Register("match HUD links", MatchHudLinks.Reset, static () => MatchHudLinks.IsReset);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
