@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Engine.Rendering;
 using Game.Account;
 using Game.Combat;
+using Game.Crafting;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
@@ -78,6 +79,8 @@ public static class GameWiring
         HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
         HudLinks.Player == SessionPlayer &&
         HudLinks.SceneLevel == SessionSceneLevel &&
+        HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
+        CraftingLinks.RoomId == CraftingReplies.RoomId &&
         MatchHudLinks.SetRotateAroundMode == RotateAroundMode;
 
     private static readonly Action<bool> RotateAroundMode = static on =>
@@ -125,6 +128,14 @@ public static class GameWiring
         HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
         HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
         HandlerLinks.Notices ??= GlobalViewNotices.Instance;
+        HandlerLinks.DefaultCrafting = CraftingReplies.Instance;
+        if (HandlerLinks.Crafting is LoggedCraftingReplies)
+        {
+            HandlerLinks.Crafting = CraftingReplies.Instance;
+        }
+        CraftingLinks.RoomId = CraftingReplies.RoomId;
+        CraftingLinks.ToastItem = CraftingReplies.ToastItem;
+        CraftingLinks.Tips = CraftingReplies.Tips;
         MatchHudLinks.SetRotateAroundMode = RotateAroundMode;
     }
 
@@ -149,6 +160,7 @@ public static class GameWiring
         ViewComponents.Register<Game.Survival.Views.BuildActionView>();
         ViewComponents.Register<Game.Survival.Views.BuildItemButton>();
         ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
+        CraftingWiring.RegisterViews();
         MainMenuLinks.RegisterViews();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
@@ -210,6 +222,10 @@ public static class GameWiring
         GameStores.Register("air-drop links", AirDropManager.ResetLinks, static () => AirDropManager.LinksAreDefault);
         GameStores.Register("loot bag model source", DropPackageManager.ResetLoadTemplate, static () => DropPackageManager.LoadTemplateIsDefault);
         GameStores.Register("gathering templates", CollectTemplates.Forget, static () => CollectTemplates.IsForgotten);
+        GameStores.Register("blueprint crafting data", ManufactureDataControl.ResetRun, static () => ManufactureDataControl.IsRunClean);
+        GameStores.Register("quick crafting data", ManufactureQuickDataControl.ResetRun, static () => ManufactureQuickDataControl.IsRunClean);
+        GameStores.Register("crafting links", CraftingLinks.Reset, static () => CraftingLinks.IsReset);
+        GameStores.Register("compose prompt clock", Game.Crafting.Views.MainMenuManuFactureComPose.ResetClock, static () => Game.Crafting.Views.MainMenuManuFactureComPose.ClockIsDefault);
         GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }
