@@ -218,10 +218,16 @@ public static class TutorialLinks
         {
         }
 
-        public void PushResultView() => Zorv.Debug.LogWarning("[TutorialLinks]PushResultView: no result screen; the result is not shown");
+        /// <summary>The match result screen, with what its data control holds.</summary>
+        public void PushResultView() =>
+            (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(UIType.Complete));
 
         public void HideResultBackButton()
         {
+            if (ViewManager.Instance?.completeView is CompleteView { buttonBackToLobby: { } back })
+            {
+                back.SetActive(false);
+            }
         }
     }
 
