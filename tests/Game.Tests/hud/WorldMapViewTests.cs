@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Hud;
-using Game.Inventory;
 using Game.Protocol.Game;
 using Game.Scene.World;
 using Game.Shell.Core;
@@ -169,14 +168,35 @@ public sealed class WorldMapViewTests
         Assert.False(view.ItemsById.ContainsKey(5));
     }
 
-    [Fact]
-    public void The_map_picture_is_drawn_from_the_level_ground()
+    [Theory]
+    [InlineData(-5f, 38, 74, 112)]
+    [InlineData(-1f, 58, 108, 146)]
+    [InlineData(0.5f, 214, 196, 142)]
+    [InlineData(10f, 104, 148, 82)]
+    [InlineData(60f, 150, 146, 138)]
+    public void The_picture_colours_flat_ground_by_its_height_above_the_sea(float height, byte r, byte g, byte b)
     {
-        using MatchHarness match = Start(2);
-        WorldMapView view = Open(match);
+        var ground = new Engine.Terrain.Heightfield(4, 4) { WaterLevel = 0 };
+        ground.SetHeights((_, _) => height);
 
-        Engine.Rendering.Texture? picture = view.MapPicture!.SceneObject.GetComponent<Engine.UI.RawImage>()!.Texture;
-        Assert.NotNull(picture);
+        byte[] rgba = Game.Hud.WorldMapPicture.Render(ground, 0, 0, 4, 4, 2, 2);
+
+        Assert.Equal(new byte[] { r, g, b, 255 }, rgba[..4]);
+        Assert.Equal(rgba[..4], rgba[12..16]);
+    }
+
+    [Fact]
+    public void The_picture_outside_the_ground_is_deep_sea_and_rows_run_from_the_bottom()
+    {
+        var ground = new Engine.Terrain.Heightfield(4, 4) { WaterLevel = 0 };
+        ground.SetHeights((_, _) => 10);
+
+        byte[] rgba = Game.Hud.WorldMapPicture.Render(ground, 0, 0, 4, 8, 1, 4);
+
+        Assert.Equal([104, 148, 82], rgba[0..3]);
+        Assert.Equal([104, 148, 82], rgba[4..7]);
+        Assert.Equal([38, 74, 112], rgba[8..11]);
+        Assert.Equal([38, 74, 112], rgba[12..15]);
     }
 
     private static WorldMapView Open(MatchHarness match)
