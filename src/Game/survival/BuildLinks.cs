@@ -3,7 +3,7 @@ namespace Game.Survival;
 /// <summary>Build mode's neighbours, wired by the shell: the HUD, the session's online flag and the player's state.</summary>
 public static class BuildLinks
 {
-    private static readonly Func<bool> DefaultOnline = static () => false;
+    private static readonly Func<bool> DefaultOnline = static () => Game.Inventory.InventoryLinks.Session.IsOnline;
     private static readonly Func<bool> DefaultCanAct = static () => true;
     private static readonly Action<string, Engine.Core.SceneObject?> DefaultPostSound = static (_, _) => { };
 

@@ -136,6 +136,8 @@ public static class GameWiring
         ViewComponents.Register<CompassView>();
         ViewComponents.Register<CompassItem>();
         ViewComponents.Register<CompleteView>();
+        ViewComponents.Register<Game.Survival.Views.BuildActionView>();
+        ViewComponents.Register<Game.Survival.Views.BuildItemButton>();
         ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));

@@ -1,0 +1,305 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Data.Tables;
+using Game.Inventory.Views;
+using Game.Shell.Core;
+using Game.UI;
+using Game.UI.Widgets;
+
+namespace Game.Survival.Views;
+
+/// <summary>
+/// The build menu: category tabs and the kinds the player may build now with their costs; once a kind is chosen,
+/// the put/build button, cancel and the rotate buttons of the preview.
+/// </summary>
+public sealed class BuildActionView : AnimateView, IBuildHud
+{
+    public const string _buildItemButtonPath = "UI/View/BuildingItemButton/BuildingItemButton";
+    public const int PutText = 11027;
+    public const int BuildText = 11028;
+
+    public SceneObject[] buildTypeButton = [];
+    public SceneObject[] selectedTypeObj = [];
+    public RectTransform? scrollViewContent;
+    public SceneObject? selectGroup;
+    public SceneObject? buildGroup;
+    public SceneObject? closeButton;
+    public SceneObject? cancleButton;
+    public SceneObject? buildButton;
+    public CustomText? buildButtonText;
+    public SceneObject? rotateLeftButton;
+    public SceneObject? rotateRightButton;
+    public CustomText? tipText;
+
+    private readonly List<BuildingData> _currentBuildingDataList = [];
+    private readonly List<BuildItemButton> _currentTypeBuildButtons = [];
+    private int _currentTypeId = 1;
+    private BuildingData? _currentBuildData;
+
+    public BuildingData? currentBuildingData => _currentBuildData;
+
+    public IReadOnlyList<BuildItemButton> Entries => _currentTypeBuildButtons;
+
+    public IReadOnlyList<BuildingData> CurrentRows => _currentBuildingDataList;
+
+    public int CurrentTypeId => _currentTypeId;
+
+    private static BuildAction? Build => BuildAction.OfLocalPlayer;
+
+    public override void OnEnter(BaseContext? context)
+    {
+        SceneObject.SetActive(true);
+        for (int i = 0; i < buildTypeButton.Length; i++)
+        {
+            int index = i;
+            Listen(buildTypeButton[i], () => ShowCurrentType(index));
+        }
+        Listen(closeButton, () => ExitBulidGroup(null));
+        Listen(cancleButton, () => ExitBulidGroup(null));
+        Show(selectGroup, true);
+        Show(buildGroup, false);
+        ClearTip();
+        _currentTypeId = 1;
+        AddBuildItemButton(_currentTypeId);
+        SetSelected(0);
+        GameEventManager.Instance.AddListener<SwitchBuildFunctionEvent>(SwithBuildButtonFunction);
+        BuildLinks.Hud = this;
+        if (ViewManager.Instance is { } views)
+        {
+            views.IsInBuildActionView = true;
+        }
+    }
+
+    public override void OnExit(BaseContext? context)
+    {
+        if (ViewManager.Instance is { } views)
+        {
+            views.IsInBuildActionView = false;
+        }
+        GameEventManager.Instance.RemoveListener<SwitchBuildFunctionEvent>(SwithBuildButtonFunction);
+        if (BuildLinks.Hud == this)
+        {
+            BuildLinks.Hud = null;
+        }
+        ClearBuildButtons();
+        SceneObject.SetActive(false);
+    }
+
+    public override void OnPause(BaseContext? context)
+    {
+    }
+
+    public override void OnResume(BaseContext? context)
+    {
+    }
+
+    public override void OnClose(BaseContext? context) => ExitBulidGroup(null);
+
+    /// <summary>A category tab: the same tab changes nothing, another refills the list.</summary>
+    public void ShowCurrentType(int index)
+    {
+        if (index + 1 == _currentTypeId)
+        {
+            return;
+        }
+        _currentTypeId = index + 1;
+        SetSelected(index);
+        ClearBuildButtons();
+        AddBuildItemButton(_currentTypeId);
+    }
+
+    /// <summary>Chooses a kind for placement when the type's limit allows one more.</summary>
+    public void SelectBuilding(int idInCurrentType)
+    {
+        ClearTip();
+        if (idInCurrentType < 0 || idInCurrentType >= _currentBuildingDataList.Count)
+        {
+            Zorv.Debug.LogError("building index is invalid,{0}", idInCurrentType);
+            return;
+        }
+        _currentBuildData = _currentBuildingDataList[idInCurrentType];
+        BuildingManager? registry = BuildingManager.Existing;
+        int stage = BuildingManager.StageStart(registry?.CurrentBuildingLevel ?? 1, registry?.BuildUpStairsLevel1 ?? 14, registry?.BuildUpStairsLevel2 ?? 29);
+        if (DataTableManager.Instance?.GetBuildNumLimitDataByLevel(stage) is not { } limitRow)
+        {
+            Zorv.Debug.LogError("Limit Data is invalid,{0}", stage);
+            return;
+        }
+        int owned = registry?.GetBuildingNum(_currentBuildData.Type - 1) ?? 0;
+        if (!BuildMenuRules.CanBuildMore(owned, BuildMenuRules.Limit(limitRow, _currentBuildData.Type)))
+        {
+            RedTip(BuildMenuRules.LimitReachedTip, true, true);
+            return;
+        }
+        if (Build is not { } build)
+        {
+            return;
+        }
+        build.ShowModle(_currentBuildData.Id);
+        if (build.currentBuilding is not { } preview)
+        {
+            return;
+        }
+        Show(selectGroup, false);
+        Show(buildGroup, true);
+        Listen(rotateLeftButton, () => preview.RotateLeft(null));
+        Listen(rotateRightButton, () => preview.RotateRight(null));
+    }
+
+    /// <summary>The main button puts the preview down, then builds it.</summary>
+    public void SwithBuildButtonFunction(SwitchBuildFunctionEvent e)
+    {
+        if (Build is not { } build)
+        {
+            return;
+        }
+        switch (e.playerAction)
+        {
+            case PlayerAction.Build:
+                Listen(buildButton, () => build.Build(null));
+                Show(rotateLeftButton, true);
+                Show(rotateRightButton, true);
+                SetLabel(BuildText);
+                break;
+            case PlayerAction.Put:
+                Listen(buildButton, () => build.Put(null));
+                Show(rotateLeftButton, false);
+                Show(rotateRightButton, false);
+                SetLabel(PutText);
+                break;
+        }
+    }
+
+    /// <summary>Leaves build mode and closes the menu.</summary>
+    public void ExitBulidGroup(SceneObject? _)
+    {
+        Listen(rotateLeftButton, null);
+        Listen(rotateRightButton, null);
+        Build?.ExitBuildingMode();
+        if (GlobalSingleton<UIContextManager>.Instance is { } contexts && contexts.Contains(UIType.BuildAction))
+        {
+            contexts.Pop(UIType.BuildAction);
+        }
+    }
+
+    public void RedTip(int textId, bool errorSound, bool autoHide)
+    {
+        if (tipText.IsAlive())
+        {
+            tipText.text = LocalizationMgr.Instance.GetTextContent(textId);
+        }
+    }
+
+    public void ClearTip()
+    {
+        if (tipText.IsAlive())
+        {
+            tipText.text = "";
+        }
+    }
+
+    public void ShowMoveJoyStick(bool force)
+    {
+    }
+
+    public void ExitBuildMenu() => ExitBulidGroup(null);
+
+    public void DisableControlAfterBuild()
+    {
+        Listen(buildButton, null);
+        Listen(rotateLeftButton, null);
+        Listen(rotateRightButton, null);
+    }
+
+    private void AddBuildItemButton(int typeId)
+    {
+        _currentBuildingDataList.Clear();
+        DataTableManager? tables = DataTableManager.Instance;
+        if (tables is null || scrollViewContent is null)
+        {
+            return;
+        }
+        BuildingManager? registry = BuildingManager.Existing;
+        int campLevel = registry?.CurrentBaseCampLevel ?? 1;
+        int buildingLevel = registry?.CurrentBuildingLevel ?? 1;
+        foreach (BuildingData head in BuildMenuRules.KindHeads(tables.GetBuildingDataListByType(typeId)))
+        {
+            int level = BuildMenuRules.LevelFor(head.Type, campLevel, buildingLevel);
+            if (tables.GetBuildingDataByID(BuildMenuRules.RowId(head.Id, level)) is { } row)
+            {
+                _currentBuildingDataList.Add(row);
+            }
+        }
+        int playerLevel = Game.Inventory.InventoryLinks.Session.SelfPlayer?.pototypeControl.GetLevel() ?? 1;
+        for (int i = 0; i < _currentBuildingDataList.Count; i++)
+        {
+            BuildingData row = _currentBuildingDataList[i];
+            if (!BuildMenuRules.Shows(row, campLevel, playerLevel) ||
+                SlotPool.Spawn(_buildItemButtonPath, scrollViewContent) is not { } made || made.GetComponent<BuildItemButton>() is not { } entry)
+            {
+                continue;
+            }
+            made.Transform.LocalScale = System.Numerics.Vector3.One;
+            made.Transform.SetAsLastSibling();
+            if (made.Transform is RectTransform place)
+            {
+                place.AnchoredPosition = new System.Numerics.Vector2(EntryX(_currentTypeBuildButtons.Count), 0);
+            }
+            entry.ResetBuildFlag();
+            entry.SetAttr(row);
+            int index = i;
+            entry.RegisterBuildButtonEvent(() => SelectBuilding(index));
+            _currentTypeBuildButtons.Add(entry);
+        }
+    }
+
+    /// <summary>Entries stand side by side from the list's left end.</summary>
+    private static float EntryX(int shown) => -330 + (shown * 220);
+
+    private void ClearBuildButtons()
+    {
+        foreach (BuildItemButton entry in _currentTypeBuildButtons)
+        {
+            entry.CancleBuildButtonEvent();
+            entry.ResetBuildFlag();
+            SlotPool.Despawn(_buildItemButtonPath, entry.SceneObject);
+        }
+        _currentTypeBuildButtons.Clear();
+    }
+
+    private void SetSelected(int index)
+    {
+        for (int i = 0; i < buildTypeButton.Length; i++)
+        {
+            Show(buildTypeButton[i], i != index);
+            if (i < selectedTypeObj.Length)
+            {
+                Show(selectedTypeObj[i], i == index);
+            }
+        }
+    }
+
+    private void SetLabel(int textId)
+    {
+        if (buildButtonText.IsAlive())
+        {
+            buildButtonText.text = LocalizationMgr.Instance.GetTextContent(textId);
+        }
+    }
+
+    private static void Listen(SceneObject? button, Action? onClick)
+    {
+        if (UGUIEventListener.Get(button) is { } listener)
+        {
+            listener.onButtonClick = onClick is null ? null : _ => onClick();
+        }
+    }
+
+    private static void Show(SceneObject? obj, bool active)
+    {
+        if (obj.IsAlive() && obj.ActiveSelf != active)
+        {
+            obj.SetActive(active);
+        }
+    }
+}
