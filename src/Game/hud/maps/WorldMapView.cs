@@ -8,7 +8,6 @@ using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 using Zorv.Global;
@@ -131,7 +130,7 @@ public sealed class WorldMapView : AnimateView
             users.userInfoSyncCallBack += OnUserInfoChanged;
             OnUserInfoChanged(users.GetOtherUserInfoList());
         }
-        bool tutorialLevel = Global.Exists && Global.Instance!.SceneLevel == 0;
+        bool tutorialLevel = HudLinks.SceneLevel() == 0;
         realMap?.SceneObject.SetActive(!tutorialLevel);
         tutorialObj?.SetActive(tutorialLevel);
         SceneObject.Transform.SetAsLastSibling();
@@ -415,7 +414,7 @@ public sealed class WorldMapView : AnimateView
         {
             return;
         }
-        int level = Global.Exists ? Global.Instance!.SceneLevel : 1;
+        int level = HudLinks.SceneLevel();
         if (TerrainAssets.LoadMap(level) is not { } map)
         {
             return;
