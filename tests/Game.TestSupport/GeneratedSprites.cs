@@ -17,7 +17,7 @@ public static class GeneratedSprites
     private static string Make()
     {
         string root = Path.Combine(Path.GetTempPath(), "ui-sprites-" + Guid.NewGuid().ToString("N")[..10]);
-        List<GeneratedSprite> sprites = SpriteCatalog.GenerateAll(File.ReadAllText(Path.Combine(FlowRun.SourceFolder, "tables", "Item.tsv")));
+        List<GeneratedSprite> sprites = SpriteCatalog.GenerateFromContent(FlowRun.SourceFolder);
         foreach (GeneratedSprite s in sprites)
         {
             Write(Path.Combine(root, s.ContentPath), s.Png);

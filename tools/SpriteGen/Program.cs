@@ -55,7 +55,7 @@ public static class Program
                 Directory.Delete(folder, recursive: true);
             }
         }
-        List<GeneratedSprite> sprites = SpriteCatalog.GenerateAll(File.ReadAllText(table));
+        List<GeneratedSprite> sprites = SpriteCatalog.GenerateFromContent(content);
         foreach (GeneratedSprite s in sprites)
         {
             Write(Path.Combine(output, s.ContentPath), s.Png);

@@ -36,14 +36,50 @@ public static class SpriteCatalog
         return icons;
     }
 
-    public static List<GeneratedSprite> GenerateAll(string itemTable)
+    /// <summary>
+    /// Every sprite: the widgets, the HUD's, one icon per item icon name, and, for the tables given (the skill,
+    /// weapon-skill, passive and buff tables' text), one per skill, passive and buff icon name.
+    /// </summary>
+    public static List<GeneratedSprite> GenerateAll(string itemTable, string? skillTable = null, string? weaponSkillTable = null,
+        string? passiveTable = null, string? buffTable = null)
     {
         var sprites = new List<GeneratedSprite>(WidgetSprites.All().Concat(CompassSprites.All()));
+        sprites.AddRange(HudSprites.Widgets());
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach ((string icon, int type) in IconsOf(itemTable))
         {
-            sprites.Add(ItemIcons.Draw(icon, type));
+            if (names.Add(icon))
+            {
+                sprites.Add(ItemIcons.Draw(icon, type));
+            }
+        }
+        foreach (string icon in HudSprites.ColumnOf(skillTable, "Icon").Concat(HudSprites.ColumnOf(weaponSkillTable, "Icon"))
+                     .Concat(HudSprites.ColumnOf(passiveTable, "Icon")))
+        {
+            if (names.Add(icon))
+            {
+                sprites.Add(HudSprites.SkillIcon(icon));
+            }
+        }
+        if (!string.IsNullOrEmpty(buffTable))
+        {
+            foreach (string line in buffTable.Replace("\r", "", StringComparison.Ordinal).Split('\n').Skip(1))
+            {
+                string[] cells = line.Split('\t');
+                if (cells.Length > 3 && cells[3].Length > 0 && names.Add(cells[3]))
+                {
+                    sprites.Add(HudSprites.BuffIcon(cells[3], cells[1] == "1"));
+                }
+            }
         }
         return sprites;
+    }
+
+    /// <summary>Every sprite from a content folder's tables (the tables other than the item table may be missing).</summary>
+    public static List<GeneratedSprite> GenerateFromContent(string contentFolder)
+    {
+        string Table(string name) => File.Exists(Path.Combine(contentFolder, "tables", name)) ? File.ReadAllText(Path.Combine(contentFolder, "tables", name)) : "";
+        return GenerateAll(Table("Item.tsv"), Table("Skill.tsv"), Table("EquipmentSkillDes.tsv"), Table("PassiveSkillDes.tsv"), Table("BuffConfig.tsv"));
     }
 
     /// <summary>The borders record of the sprites that have any, as JSON.</summary>

@@ -44,6 +44,19 @@ public static class WidgetSprites
         {
             yield return Sprite("ui_slot_" + position, EmptySlot(position), 0);
         }
+        // The quick crafting tabs: 01 on a plain tab, 02 on the selected (accent) one.
+        (string Name, Shape Shape)[] tabs =
+        [
+            ("GongJi", ItemIcons.SwordShape()),
+            ("FangYu", ItemIcons.HelmetShape()),
+            ("YaoPin", Union(Circle(48, 60, 24), RoundRect(48, 28, 9, 12, 3))),
+            ("DaoJu", Union(RoundRect(48, 58, 28, 24, 10), RoundRect(48, 30, 13, 6, 3))),
+        ];
+        foreach ((string name, Shape shape) in tabs)
+        {
+            yield return Sprite("ZhiZao_Icon_" + name + "01", new Canvas(96, 96).Fill(shape, Rgba.Hex("#C9D3DB")), 0);
+            yield return Sprite("ZhiZao_Icon_" + name + "02", new Canvas(96, 96).Fill(shape, Rgba.Hex("#2A1A05")), 0);
+        }
     }
 
     private static GeneratedSprite Sprite(string name, Canvas c, int border) => Sprite(name, c, border, border, border, border);

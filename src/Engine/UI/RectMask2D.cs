@@ -74,9 +74,15 @@ public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
             valid = false;
         }
         bool changed = clip != _lastClipRect || valid != _lastValid || _forceClip;
-        for (int i = 0; i < _clippables.Count; i++)
+        for (int i = _clippables.Count - 1; i >= 0; i--)
         {
             IClippable c = _clippables[i];
+            // A graphic destroyed this frame is not clipped any more.
+            if (c is Component component && (!component.IsAlive() || !component.SceneObject.IsAlive()))
+            {
+                _clippables.RemoveAt(i);
+                continue;
+            }
             if (changed)
             {
                 c.SetClipRect(clip, valid);

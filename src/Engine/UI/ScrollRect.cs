@@ -199,6 +199,19 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         return copy;
     }
 
+    /// <summary>A cloned scroll view scrolls its own content, not the template's.</summary>
+    protected override void RemapClonedReferences(IReadOnlyDictionary<Transform, Transform> copies)
+    {
+        if (Content is not null && copies.TryGetValue(Content, out Transform? content))
+        {
+            Content = content as RectTransform;
+        }
+        if (Viewport is not null && copies.TryGetValue(Viewport, out Transform? viewport))
+        {
+            Viewport = viewport as RectTransform;
+        }
+    }
+
     private void SetContent(Vector2 position)
     {
         if (Content is null)

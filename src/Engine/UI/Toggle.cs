@@ -68,6 +68,16 @@ public class Toggle : Selectable, IPointerClickHandler
         return copy;
     }
 
+    /// <summary>A cloned toggle shows its own graphic, not the template's.</summary>
+    protected override void RemapClonedReferences(IReadOnlyDictionary<Transform, Transform> copies)
+    {
+        base.RemapClonedReferences(copies);
+        if (Graphic is not null && copies.TryGetValue(Graphic.Transform, out Transform? copy) && copy.SceneObject.GetComponent<Graphic>() is { } graphic)
+        {
+            Graphic = graphic;
+        }
+    }
+
     private void Set(bool value, bool notify)
     {
         if (_isOn == value)

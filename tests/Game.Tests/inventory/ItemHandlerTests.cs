@@ -148,12 +148,13 @@ public sealed class ItemHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_crafting_reply_is_logged_while_no_crafting_view_is_there()
+    public void A_crafting_reply_while_no_crafting_view_is_there_is_logged_and_dropped()
     {
         _scope.Log.Clear();
         FrameDelivery.Deliver<GC_ITEM_CREATE>(CG_MessageID.PACKET_GC_ITEM_CREATE, m => m.Result = 2);
         FrameDelivery.Deliver<GC_ITEM_CREATE>(CG_MessageID.PACKET_GC_ITEM_CREATE, m => m.Result = 1);
-        Assert.Equal(["ManufactureView:ItemCreatResponse() Create Item Failed"], _scope.Log.Errors);
+        Assert.Equal(2, _scope.Log.Warnings.Count(static w => w.Contains("dropped", StringComparison.Ordinal)));
+        Assert.Empty(_scope.Log.Errors);
     }
 
     private static void Deliver(ItemChangeCondition condition, PackType pack, int objId, params (ulong Guid, int Id, int Count, int Pos)[] entries) =>

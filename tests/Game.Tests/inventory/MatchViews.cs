@@ -20,9 +20,10 @@ internal sealed class MatchViews : IDisposable
 
     private readonly FakeGateway _gateway;
 
-    public MatchViews(int sceneClass = 2, bool generated = false)
+    public MatchViews(int sceneClass = 2, bool generated = false, ActiveSelfPlayer? player = null)
     {
         Match = MatchHarness.Start(generated: generated);
+        MatchHarness.Data.NextSelfPlayer = player;
         _gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(_gateway);
         MatchHarness.Record.isOnline = true;

@@ -22,6 +22,7 @@ public sealed class FolderRulesTests
         ["combat"] = 4,
         ["inventory"] = 4,
         ["hud"] = 4,
+        ["crafting"] = 4,
         ["lobby"] = 4,
         ["protocol/handlers"] = 5,
         ["debug"] = 5,

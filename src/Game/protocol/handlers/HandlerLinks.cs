@@ -19,7 +19,10 @@ public static class HandlerLinks
     /// <summary>What <see cref="Notices"/> goes back to at a reset: the roof's link to the global view.</summary>
     public static IMatchNotices? DefaultNotices { get; set; }
 
-    public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
+    /// <summary>What <see cref="Crafting"/> goes back to at a reset: the roof's link to the crafting views.</summary>
+    public static ICraftingReplies DefaultCrafting { get; set; } = new LoggedCraftingReplies();
+
+    public static ICraftingReplies Crafting { get; set; } = DefaultCrafting;
 
     /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>
     public static Game.Combat.IFightNumbers? FightNumbers { get; set; }
@@ -27,13 +30,13 @@ public static class HandlerLinks
     /// <summary>What <see cref="FightNumbers"/> goes back to at a reset: the roof's link to the HUD's number view.</summary>
     public static Game.Combat.IFightNumbers? DefaultFightNumbers { get; set; }
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices == DefaultNotices && Crafting is LoggedCraftingReplies && FightNumbers == DefaultFightNumbers;
+    public static bool IsReset => Buildings == DefaultBuildings && Notices == DefaultNotices && Crafting == DefaultCrafting && FightNumbers == DefaultFightNumbers;
 
     public static void Reset()
     {
         Buildings = DefaultBuildings;
         Notices = DefaultNotices;
-        Crafting = new LoggedCraftingReplies();
+        Crafting = DefaultCrafting;
         FightNumbers = DefaultFightNumbers;
     }
 }

@@ -10,10 +10,14 @@ public sealed partial class GameDataMgr
     /// <summary>The game server's move type of a client's jump to a position.</summary>
     public const int MT_SKIP = 901;
 
+    /// <summary>The entity the next <see cref="CreateSelfPlayer"/> takes instead of a new one (tests give one that records what it is asked).</summary>
+    internal ActiveSelfPlayer? NextSelfPlayer { get; set; }
+
     /// <summary>Makes the local player entity once; it is stored as the session's player, not initialised.</summary>
     public ActiveSelfPlayer CreateSelfPlayer()
     {
-        __selfControlPlayer ??= new ActiveSelfPlayer(__N__SELFPLAYER__ID, eActiveType.SelfPlayer);
+        __selfControlPlayer ??= NextSelfPlayer ?? new ActiveSelfPlayer(__N__SELFPLAYER__ID, eActiveType.SelfPlayer);
+        NextSelfPlayer = null;
         EntityLinks.SelfPlayerCreated(__selfControlPlayer);
         return __selfControlPlayer;
     }

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Engine.Rendering;
 using Game.Account;
 using Game.Combat;
+using Game.Crafting;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Hud;
@@ -77,7 +78,18 @@ public static class GameWiring
         HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
         HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
         HudLinks.Player == SessionPlayer &&
-        HudLinks.SceneLevel == SessionSceneLevel;
+        HudLinks.SceneLevel == SessionSceneLevel &&
+        HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
+        CraftingLinks.RoomId == CraftingReplies.RoomId &&
+        MatchHudLinks.SetRotateAroundMode == RotateAroundMode;
+
+    private static readonly Action<bool> RotateAroundMode = static on =>
+    {
+        if (Global.Exists)
+        {
+            Global.Instance!.isRotateAroundMode = on;
+        }
+    };
 
     private static ResultPlayer? SessionPlayer() =>
         Global.Instance is { } g ? new ResultPlayer(g.PlayerName, (int)g.PlayerGenderId, g.PlayerLevel, g.PlayerExp) : null;
@@ -116,6 +128,15 @@ public static class GameWiring
         HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
         HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
         HandlerLinks.Notices ??= GlobalViewNotices.Instance;
+        HandlerLinks.DefaultCrafting = CraftingReplies.Instance;
+        if (HandlerLinks.Crafting is LoggedCraftingReplies)
+        {
+            HandlerLinks.Crafting = CraftingReplies.Instance;
+        }
+        CraftingLinks.RoomId = CraftingReplies.RoomId;
+        CraftingLinks.ToastItem = CraftingReplies.ToastItem;
+        CraftingLinks.Tips = CraftingReplies.Tips;
+        MatchHudLinks.SetRotateAroundMode = RotateAroundMode;
     }
 
     private static void RegisterViews()
@@ -139,6 +160,8 @@ public static class GameWiring
         ViewComponents.Register<Game.Survival.Views.BuildActionView>();
         ViewComponents.Register<Game.Survival.Views.BuildItemButton>();
         ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
+        CraftingWiring.RegisterViews();
+        MainMenuLinks.RegisterViews();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -150,6 +173,7 @@ public static class GameWiring
         GameStores.Register("survival links", SurvivalLinks.Reset, static () => SurvivalLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
+        GameStores.Register("match HUD links", MatchHudLinks.Reset, static () => MatchHudLinks.IsReset);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -198,6 +222,10 @@ public static class GameWiring
         GameStores.Register("air-drop links", AirDropManager.ResetLinks, static () => AirDropManager.LinksAreDefault);
         GameStores.Register("loot bag model source", DropPackageManager.ResetLoadTemplate, static () => DropPackageManager.LoadTemplateIsDefault);
         GameStores.Register("gathering templates", CollectTemplates.Forget, static () => CollectTemplates.IsForgotten);
+        GameStores.Register("blueprint crafting data", ManufactureDataControl.ResetRun, static () => ManufactureDataControl.IsRunClean);
+        GameStores.Register("quick crafting data", ManufactureQuickDataControl.ResetRun, static () => ManufactureQuickDataControl.IsRunClean);
+        GameStores.Register("crafting links", CraftingLinks.Reset, static () => CraftingLinks.IsReset);
+        GameStores.Register("compose prompt clock", Game.Crafting.Views.MainMenuManuFactureComPose.ResetClock, static () => Game.Crafting.Views.MainMenuManuFactureComPose.ClockIsDefault);
         GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }

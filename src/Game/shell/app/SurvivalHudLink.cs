@@ -19,6 +19,17 @@ internal sealed class SurvivalHudLink : ISurvivalHud
 
     public void ShowCollecting(bool show)
     {
+        if (Game.Hud.MainMenuLinks.View?.mainMenuAction is { } actions)
+        {
+            if (show)
+            {
+                actions.ShowCollecting();
+            }
+            else
+            {
+                actions.HideCollecting();
+            }
+        }
     }
 
     public void ResetJoyStick()

@@ -413,7 +413,7 @@ public sealed class GameStateInGame : GameState
         {
             UIContextManager contexts = Contexts();
             int sceneClass = GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
-            contexts.Push(new BaseContext(UIType.ByLayout(sceneClass, UIType.MainMenuLong, UIType.MainMenuShort)));
+            contexts.Push(new Hud.MainMenuContext());
             contexts.Push(new BaseContext(UIType.Compass));
             if (sceneClass == 2)
             {

@@ -1,4 +1,5 @@
 using Engine.Pooling;
+using Game.Crafting;
 using Game.Hud;
 using Game.Inventory;
 using Game.Presentation;
@@ -28,10 +29,10 @@ public static class GameStaticClassHelper
         ("ActiveMonster.monsterPool.Reset", ActiveMonster.monsterPool.Reset),
         ("ActiveBuildingItem.buildingPool.Reset", ActiveBuildingItem.buildingPool.Reset),
         ("CollectionItemInstance.ItemPool.Reset", null),
-        ("ManufactureDataControl.Reset", null),
+        ("ManufactureDataControl.Reset", ManufactureDataControl.Reset),
         ("CompleteDataControl.Reset", CompleteDataControl.Reset),
         ("UserInfoDataCtrl.Reset", UserInfoDataCtrl.Reset),
-        ("ManufactureQuickDataControl.Reset", null),
+        ("ManufactureQuickDataControl.Reset", ManufactureQuickDataControl.Reset),
         ("MessageDialog.Reset", MessageDialog.Reset),
         ("ViewManager.Reset", ViewManager.Reset),
         ("NoviceGameManager.ResetGame", null),

@@ -1,0 +1,629 @@
+using System.Globalization;
+using Engine.Storage;
+using Engine.UI;
+using Game.Data.Tables;
+using Game.Inventory;
+using Game.Protocol.Game;
+using Game.Shell.Core;
+using Game.UI;
+
+namespace Game.Crafting;
+
+/// <summary>
+/// Quick crafting's data: the upgrade chains of the quick recipe table by crafted item and per tab and column, the
+/// recommended route (what the recommended items still need, cheapest steps last), the hand-set target kept per
+/// room in the preferences, and the prompt: the next step of the target or the route that can be crafted now,
+/// announced after every backpack change. The requests are in the other half of this class.
+/// </summary>
+public sealed partial class ManufactureQuickDataControl
+{
+    private static ManufactureQuickDataControl? _instance;
+    private static string? _keysFor;
+
+    public static string handPredetermineItemIDKey = "handPredetermineItemIDKey";
+    public static string manufactureQuickRoomIDKey = "manufactureQuickRoomID";
+    public static string predetermineRecommendEquipKey = "predetermineRecommendEquipKey";
+
+    public int handPredetermineItemID = -1;
+    public readonly List<ItemTipsAttrData> itemAttrListData = [];
+
+    private readonly Dictionary<int, Creat2Data> _dicCreat2Data = [];
+    private readonly Dictionary<eManufactureQuckLabel, Dictionary<int, List<Creat2Data>>> _createDataDictByType = [];
+    private readonly List<RecommendEquipmentData> _recommendEquipmentDataList = [];
+    private readonly List<RecommendEquipmentData> _predetermineRecommendEquipment = [];
+    private readonly Dictionary<eManufactureQuckLabel, Dictionary<int, int>> _preBackItemIDic = [];
+    private readonly List<int> _resourceItemID = [];
+    private readonly List<ManufactureComposeRequest> _manufactureRequestList = [];
+    private int _sendCreateItemID = -1;
+    private int _promptCanComposeItemID = -1;
+
+    public static bool Exists => _instance is not null;
+
+    public IReadOnlyList<RecommendEquipmentData> predetermineRecommendEquipment => _predetermineRecommendEquipment;
+
+    public IReadOnlyDictionary<eManufactureQuckLabel, Dictionary<int, int>> preBackItemIDic => _preBackItemIDic;
+
+    public int sendCreateItemID => _sendCreateItemID;
+
+    /// <summary>The item the prompt offers now; -1 when none.</summary>
+    public int promptCanComposeItemID => _promptCanComposeItemID;
+
+    /// <summary>The recommended route in prompt order.</summary>
+    public IReadOnlyList<ManufactureComposeRequest> manufactureRequestList => _manufactureRequestList;
+
+    public IReadOnlyList<RecommendEquipmentData> recommendEquipmentDataList => _recommendEquipmentDataList;
+
+    public static ManufactureQuickDataControl GetInstance()
+    {
+        if (_instance is null)
+        {
+            FormKeys();
+            _instance = new ManufactureQuickDataControl();
+            _instance.Init();
+        }
+        return _instance;
+    }
+
+    public void Init()
+    {
+        LoadData();
+        SeekComposableEquipment();
+        GameData.seekCollectingEquipmentCallback += SeekComposableEquipment;
+        GameData.checkComposeIsPredetermineItemID += CheckComposeIsHandPredetermineItemID;
+    }
+
+    /// <summary>Leaving the match forgets the target and its room.</summary>
+    public static void Reset()
+    {
+        if (_instance is null)
+        {
+            return;
+        }
+        _instance.DeleteRoomID();
+        DeletePredetermineItemID();
+        _instance.Clear();
+    }
+
+    /// <summary>A new run: no instance, and the keys are formed again from the user name of then.</summary>
+    public static void ResetRun()
+    {
+        _instance?.Clear();
+        _keysFor = null;
+        _instance = null;
+    }
+
+    public static bool IsRunClean => _instance is null && _keysFor is null;
+
+    public void Clear()
+    {
+        GameData.seekCollectingEquipmentCallback -= SeekComposableEquipment;
+        GameData.checkComposeIsPredetermineItemID -= CheckComposeIsHandPredetermineItemID;
+        _dicCreat2Data.Clear();
+        _createDataDictByType.Clear();
+        _recommendEquipmentDataList.Clear();
+        _preBackItemIDic.Clear();
+        _resourceItemID.Clear();
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    public void LoadData()
+    {
+        DataTableManager? tables = DataTableManager.Instance;
+        if (tables?.GetCreate2Table() is { } table)
+        {
+            foreach (Creat2Data row in table.dataArray)
+            {
+                if (tables.GetItemDataById(row.Itemid) is null)
+                {
+                    Zorv.Debug.LogError("[ManufactureQuickDataControl]LoadData: recipe {0} makes item {1}, which has no item row; left out", row.Id, row.Itemid);
+                    continue;
+                }
+                _dicCreat2Data[row.Itemid] = row;
+            }
+            foreach (eManufactureQuckLabel tab in (ReadOnlySpan<eManufactureQuckLabel>)[eManufactureQuckLabel.EMT_Attack, eManufactureQuckLabel.EMT_Defense, eManufactureQuckLabel.EMT_Drug, eManufactureQuckLabel.EMT_Prop])
+            {
+                _createDataDictByType[tab] = GetAllBlueprintItemDataByLabelType(tab);
+            }
+        }
+        LoadRecommendation(tables);
+        AnalysisRecommendRoute();
+        CheckRoom();
+        foreach (ResourcePositionData row in tables?.GetResourcePotionTb()?.dataArray ?? [])
+        {
+            _resourceItemID.Add(row.Itemid);
+        }
+    }
+
+    /// <summary>The tab's rows by column index (from 0), in table order; also fills the tab's predecessor map.</summary>
+    public Dictionary<int, List<Creat2Data>> GetAllBlueprintItemDataByLabelType(eManufactureQuckLabel type)
+    {
+        var columns = new Dictionary<int, List<Creat2Data>>();
+        foreach (Creat2Data row in _dicCreat2Data.Values)
+        {
+            if (row.Type != (int)type)
+            {
+                continue;
+            }
+            if (!columns.TryGetValue(row.Column - 1, out List<Creat2Data>? list))
+            {
+                list = [];
+                columns[row.Column - 1] = list;
+            }
+            list.Add(row);
+            if (row.Preitemid > 0)
+            {
+                if (!_preBackItemIDic.TryGetValue(type, out Dictionary<int, int>? pre))
+                {
+                    pre = [];
+                    _preBackItemIDic[type] = pre;
+                }
+                pre[row.Itemid] = row.Preitemid;
+            }
+        }
+        return columns;
+    }
+
+    public Dictionary<int, List<Creat2Data>>? GetCreateDataByEManufactureQuckLabel(eManufactureQuckLabel type) =>
+        _createDataDictByType.GetValueOrDefault(type);
+
+    public ManufactureQuickItemViewData? GetManufactureQuickItemViewDataByTypeColIndex(eManufactureQuckLabel type, int col, int index) =>
+        GetCreateDataByEManufactureQuckLabel(type) is { } columns && columns.TryGetValue(col, out List<Creat2Data>? rows) && index >= 0 && index < rows.Count
+            ? GetItemInitDataByCreatData(rows[index])
+            : null;
+
+    public static ManufactureQuickItemViewData GetItemInitDataByCreatData(Creat2Data row)
+    {
+        ItemData? item = DataTableManager.Instance?.GetItemDataById(row.Itemid);
+        return new ManufactureQuickItemViewData(row, GetItemIconByItemId(row.Itemid), GetQualityIconById(GetQuality(row.Itemid)),
+            item is null ? "" : LocalizationMgr.Instance.GetTextContent(item.Name), item?.Desid ?? 0);
+    }
+
+    public static string GetType1Name(eManufactureQuckLabel type) => type switch
+    {
+        eManufactureQuckLabel.EMT_Attack => LocalizationMgr.Instance.GetTextContent(11069),
+        eManufactureQuckLabel.EMT_Defense => LocalizationMgr.Instance.GetTextContent(11070),
+        eManufactureQuckLabel.EMT_Drug => LocalizationMgr.Instance.GetTextContent(11071),
+        eManufactureQuckLabel.EMT_Prop => LocalizationMgr.Instance.GetTextContent(11072),
+        _ => "",
+    };
+
+    /// <summary>The lobby's equipment preview sets the player's own recommendation; it is stored newest id first.</summary>
+    public void SetRecommendList(IReadOnlyList<int>? list)
+    {
+        _recommendEquipmentDataList.Clear();
+        if (list is not null)
+        {
+            string text = "";
+            foreach (int id in list)
+            {
+                _recommendEquipmentDataList.Add(new RecommendEquipmentData { Itemid = id });
+                text = Number(id) + "-" + text;
+            }
+            Preferences.SetString(predetermineRecommendEquipKey, text);
+            Preferences.Save();
+            Zorv.Debug.Log("str = " + text);
+        }
+        AnalysisRecommendRoute();
+    }
+
+    /// <summary>What the recommended items still need: one request per item, counted by the routes that need it.</summary>
+    public void AnalysisRecommendRoute()
+    {
+        _manufactureRequestList.Clear();
+        foreach (RecommendEquipmentData r in _recommendEquipmentDataList)
+        {
+            AttempPushIntoManufactureRequestList(r.Itemid);
+            foreach (int pre in GetAllPreItemID(r.Itemid))
+            {
+                AttempPushIntoManufactureRequestList(pre);
+            }
+        }
+        // An item held satisfies itself and every step below it.
+        foreach (List<int> held in (ReadOnlySpan<List<int>>)[GetActualEquipmentIds(), GetKnapsackItemList()])
+        {
+            foreach (int id in held)
+            {
+                Subtract(id);
+                foreach (int pre in GetAllPreItemID(id))
+                {
+                    Subtract(pre);
+                }
+            }
+        }
+        for (int i = _manufactureRequestList.Count - 1; i >= 0; i--)
+        {
+            if (_manufactureRequestList[i].num < 1)
+            {
+                _manufactureRequestList.RemoveAt(i);
+            }
+        }
+        // A step without a row (never prompted) sorts last.
+        _manufactureRequestList.Sort((a, b) => Num1(b.itemID).CompareTo(Num1(a.itemID)));
+    }
+
+    public void AttempPushIntoManufactureRequestList(int itemID)
+    {
+        if (_manufactureRequestList.Find(r => r.itemID == itemID) is { } request)
+        {
+            request.num += 1;
+            return;
+        }
+        _manufactureRequestList.Add(new ManufactureComposeRequest(itemID, 1));
+    }
+
+    /// <summary>Finds the item to prompt and announces it (-1 for none).</summary>
+    public void SeekComposableEquipment()
+    {
+        AnalysisRecommendRoute();
+        _promptCanComposeItemID = -1;
+        if (handPredetermineItemID == -1)
+        {
+            FindRecommentComposableEquipItemID();
+        }
+        else if (_dicCreat2Data.ContainsKey(handPredetermineItemID))
+        {
+            FindHandPredetermineComposableEquipItemID();
+        }
+        else
+        {
+            Zorv.Debug.LogError("_dicCreat2Data don't contain handPredetermineItemID : " + Number(handPredetermineItemID));
+            handPredetermineItemID = -1;
+            DeleteHandPredetermineItemID();
+            FindRecommentComposableEquipItemID();
+        }
+        GameEventManager.Instance.Raise(new RefreshMainMenuViewComposeEvent(_promptCanComposeItemID));
+    }
+
+    public void FindRecommentComposableEquipItemID()
+    {
+        foreach (ManufactureComposeRequest request in _manufactureRequestList)
+        {
+            if (!CheckResourceIsEnough(request.itemID))
+            {
+                continue;
+            }
+            Creat2Data row = _dicCreat2Data[request.itemID];
+            if (row.Preitemid < 1 || OwnEquip(row.Preitemid))
+            {
+                _promptCanComposeItemID = request.itemID;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Walks down from the target to the first step whose input is in hand; prompts it when its materials are in stock.</summary>
+    public void FindHandPredetermineComposableEquipItemID()
+    {
+        if (!_dicCreat2Data.TryGetValue(handPredetermineItemID, out Creat2Data? row))
+        {
+            return;
+        }
+        var seen = new HashSet<int> { row.Itemid };
+        while (row.Preitemid > 1 && !OwnEquip(row.Preitemid) && _dicCreat2Data.TryGetValue(row.Preitemid, out Creat2Data? pre))
+        {
+            if (!seen.Add(pre.Itemid))
+            {
+                LogCycle(handPredetermineItemID);
+                return;
+            }
+            row = pre;
+        }
+        if (CheckResourceIsEnough(row.Itemid))
+        {
+            _promptCanComposeItemID = row.Itemid;
+        }
+    }
+
+    public void SetHandPredetermineItemID(int itemID)
+    {
+        handPredetermineItemID = itemID;
+        Preferences.SetInt(handPredetermineItemIDKey, itemID);
+        Preferences.Save();
+        SeekComposableEquipment();
+    }
+
+    public void CanclePredetermine() => SetHandPredetermineItemID(-1);
+
+    /// <summary>The crafted target arrived: the target is reached (in memory; the stored key keeps it until the next set).</summary>
+    public void CheckComposeIsHandPredetermineItemID(GC_ITEM_CHANGE message)
+    {
+        int n = Math.Min(message.packTypeCount, Math.Min(message.dataIdCount, message.countCount));
+        for (int i = 0; i < n; i++)
+        {
+            int pack = message.GetPackType(i);
+            if (pack != (int)PackType.PackType_Knapsack && pack != (int)PackType.PackType_EquipField)
+            {
+                continue;
+            }
+            int id = message.GetDataId(i);
+            if (_sendCreateItemID != -1 && id == _sendCreateItemID && message.GetCount(i) > 0 && id == handPredetermineItemID)
+            {
+                handPredetermineItemID = -1;
+                _sendCreateItemID = -1;
+                SeekComposableEquipment();
+                return;
+            }
+        }
+    }
+
+    public void WriteRoomID(int roomID)
+    {
+        Preferences.SetInt(manufactureQuickRoomIDKey, roomID);
+        Preferences.Save();
+    }
+
+    public void DeleteRoomID()
+    {
+        Preferences.DeleteKey(manufactureQuickRoomIDKey);
+        Preferences.Save();
+    }
+
+    public static void DeletePredetermineItemID()
+    {
+        FormKeys();
+        Preferences.DeleteKey(handPredetermineItemIDKey);
+        Preferences.Save();
+    }
+
+    public void DeleteHandPredetermineItemID() => DeletePredetermineItemID();
+
+    public Creat2Data? GetCreat2DataByItemID(int itemID) => _dicCreat2Data.GetValueOrDefault(itemID);
+
+    public int GetIdByItemID(int itemID) => _dicCreat2Data.TryGetValue(itemID, out Creat2Data? row) ? row.Id : -1;
+
+    /// <summary>The chain below the item, nearest predecessor first; a missing row or a loop ends it (logged).</summary>
+    public List<int> GetAllPreItemID(int itemID)
+    {
+        var chain = new List<int>();
+        if (!_dicCreat2Data.TryGetValue(itemID, out Creat2Data? row))
+        {
+            return chain;
+        }
+        var seen = new HashSet<int> { itemID };
+        while (row.Preitemid > 1)
+        {
+            int pre = row.Preitemid;
+            if (!_dicCreat2Data.TryGetValue(pre, out Creat2Data? next))
+            {
+                Zorv.Debug.LogError("_dicCreat2Data don't contain itemID : " + Number(pre));
+                break;
+            }
+            if (!seen.Add(pre))
+            {
+                LogCycle(itemID);
+                break;
+            }
+            chain.Add(pre);
+            row = next;
+        }
+        return chain;
+    }
+
+    public List<int> GetInversePreItemID(int itemID)
+    {
+        List<int> chain = GetAllPreItemID(itemID);
+        chain.Reverse();
+        return chain;
+    }
+
+    /// <summary>What the whole chain up to the item consumes, by material.</summary>
+    public Dictionary<int, ManufactureCost> GetManufactureCosts(int itemID)
+    {
+        var costs = new Dictionary<int, ManufactureCost>();
+        if (!_dicCreat2Data.TryGetValue(itemID, out Creat2Data? row))
+        {
+            return costs;
+        }
+        var seen = new HashSet<int>();
+        while (seen.Add(row.Itemid))
+        {
+            foreach ((int need, int num) in Materials(row))
+            {
+                if (need <= 0)
+                {
+                    continue;
+                }
+                if (costs.TryGetValue(need, out ManufactureCost? cost))
+                {
+                    cost.cost += num;
+                }
+                else
+                {
+                    costs[need] = new ManufactureCost(need, num);
+                }
+            }
+            if (row.Preitemid <= 1 || !_dicCreat2Data.TryGetValue(row.Preitemid, out Creat2Data? pre))
+            {
+                return costs;
+            }
+            row = pre;
+        }
+        LogCycle(itemID);
+        return costs;
+    }
+
+    /// <summary>The equipment's attribute lines, compared with what is worn at its position when asked; a shared list.</summary>
+    public List<ItemTipsAttrData> GetAllAttrData(int nEquipId, bool useCompare) => FillAttrData(itemAttrListData, nEquipId, useCompare);
+
+    /// <summary>The attribute lines of an equipment item into <paramref name="list"/> (emptied first).</summary>
+    public static List<ItemTipsAttrData> FillAttrData(List<ItemTipsAttrData> list, int nEquipId, bool useCompare)
+    {
+        list.Clear();
+        DataTableManager? tables = DataTableManager.Instance;
+        if (tables?.GetEquipmentDataById(nEquipId) is not { } row)
+        {
+            return list;
+        }
+        int worn = GameData.GetEqupmentId(row.Position);
+        EquipmentData? other = worn != 0 && useCompare ? tables.GetEquipmentDataById(worn) : null;
+        if (row.Minatk != 0 || row.Maxatk != 0)
+        {
+            list.Add(new ItemTipsAttrData
+            {
+                m_nAttrNameKey = 10029, m_nMinValue = row.Minatk, m_nMaxValue = row.Maxatk, m_bRangeValue = true, m_useCompare = useCompare,
+                m_nCompareMinValue = other?.Minatk ?? 0, m_nCompareMaxValue = other?.Maxatk ?? 0,
+            });
+        }
+        Add(list, 10027, row.Maxhp, other?.Maxhp, useCompare, false);
+        Add(list, 10028, row.Power, other?.Power, useCompare, false);
+        Add(list, 10030, row.Defense, other?.Defense, useCompare, false);
+        Add(list, 10032, row.Dedefense, other?.Dedefense, useCompare, true);
+        Add(list, 10031, row.Critical, other?.Critical, useCompare, true);
+        Add(list, 10034, row.Movespeed, other?.Movespeed, useCompare, false);
+        Add(list, 10038, row.Critmult, other?.Critmult, useCompare, false);
+        Add(list, 10033, row.Lucky, other?.Lucky, useCompare, false);
+        return list;
+    }
+
+    public static int GetItemCountByItemId(int id) => GameData.GetItemCount(id);
+
+    public static int GetQuality(int itemID) => DataTableManager.Instance?.GetItemDataById(itemID)?.Quality ?? -1;
+
+    public static Sprite? GetItemIconByItemId(int id) => ItemSprites.GetItemIcon(id);
+
+    public static Sprite? GetQualityIconById(int quality) => ItemSprites.GetQualityIcon(quality);
+
+    public static List<int> GetActualEquipmentIds() => GameData.shieldList;
+
+    /// <summary>One item id per store entry, resources left out: two stacks of a material count twice.</summary>
+    public List<int> GetKnapsackItemList()
+    {
+        var list = new List<int>();
+        foreach (ulong guid in GameData.GetItemGuidList())
+        {
+            int id = GameData.GetItemID(guid);
+            if (!_resourceItemID.Contains(id))
+            {
+                list.Add(id);
+            }
+        }
+        return list;
+    }
+
+    public int GetKnapsackItemCount() => GetKnapsackItemList().Count;
+
+    public bool CheckKnapsackItemListContainsItemID(int itemID) => GetKnapsackItemList().Contains(itemID);
+
+    public static bool CheckShieldListIsContainItemID(int itemID) => GetActualEquipmentIds().Contains(itemID);
+
+    public bool OwnEquip(int itemID) => CheckShieldListIsContainItemID(itemID) || CheckKnapsackItemListContainsItemID(itemID);
+
+    public int GetEquipCountFromEquipListAndKnapsackList(int itemID) =>
+        GetActualEquipmentIds().Count(id => id == itemID) + GetKnapsackItemList().Count(id => id == itemID);
+
+    public bool CheckResourceIsEnough(int itemID) =>
+        _dicCreat2Data.TryGetValue(itemID, out Creat2Data? row) &&
+        GameData.GetItemCount(row.Need1) >= row.Num1 && GameData.GetItemCount(row.Need2) >= row.Num2 && GameData.GetItemCount(row.Need3) >= row.Num3;
+
+    public static bool CheckEquipListIsFull() => GetActualEquipmentIds().Count > 3;
+
+    public bool CheckIfEquipListCanRecommend(int itemID)
+    {
+        if (!_dicCreat2Data.TryGetValue(itemID, out Creat2Data? row))
+        {
+            return false;
+        }
+        return !CheckEquipListIsFull() || CheckShieldListIsContainItemID(row.Preitemid);
+    }
+
+    private static void FormKeys()
+    {
+        if (_keysFor is not null)
+        {
+            return;
+        }
+        string user = Preferences.GetString(GameData.UserNameKey);
+        _keysFor = user;
+        handPredetermineItemIDKey = "handPredetermineItemIDKey" + user;
+        manufactureQuickRoomIDKey = "manufactureQuickRoomID" + user;
+        predetermineRecommendEquipKey = "predetermineRecommendEquipKey" + user;
+    }
+
+    private void LoadRecommendation(DataTableManager? tables)
+    {
+        if (Preferences.HasKey(predetermineRecommendEquipKey))
+        {
+            foreach (string part in Preferences.GetString(predetermineRecommendEquipKey).Split('-'))
+            {
+                if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id > 0)
+                {
+                    _recommendEquipmentDataList.Add(new RecommendEquipmentData { Itemid = id });
+                    _predetermineRecommendEquipment.Add(new RecommendEquipmentData { Itemid = id });
+                }
+            }
+            return;
+        }
+        foreach (RecommendEquipmentData row in tables?.GetRecommendEquipmentData()?.dataArray ?? [])
+        {
+            _recommendEquipmentDataList.Add(row);
+        }
+    }
+
+    /// <summary>The stored target counts only in the room it was set in.</summary>
+    private void CheckRoom()
+    {
+        int room = CraftingLinks.RoomId();
+        if (!Preferences.HasKey(manufactureQuickRoomIDKey))
+        {
+            WriteRoomID(room);
+            return;
+        }
+        int stored = Preferences.GetInt(manufactureQuickRoomIDKey, -1);
+        if (stored == -1)
+        {
+            return;
+        }
+        if (stored != room)
+        {
+            WriteRoomID(room);
+            return;
+        }
+        if (!Preferences.HasKey(handPredetermineItemIDKey))
+        {
+            return;
+        }
+        handPredetermineItemID = Preferences.GetInt(handPredetermineItemIDKey, -1);
+        if (!_dicCreat2Data.ContainsKey(handPredetermineItemID))
+        {
+            handPredetermineItemID = -1;
+            Preferences.DeleteKey(handPredetermineItemIDKey);
+        }
+    }
+
+    private void Subtract(int itemID)
+    {
+        if (_manufactureRequestList.Find(r => r.itemID == itemID) is { } request)
+        {
+            request.num -= 1;
+        }
+    }
+
+    private int Num1(int itemID) => _dicCreat2Data.TryGetValue(itemID, out Creat2Data? row) ? row.Num1 : int.MinValue;
+
+    private static IEnumerable<(int Need, int Num)> Materials(Creat2Data row)
+    {
+        yield return (row.Need1, row.Num1);
+        yield return (row.Need2, row.Num2);
+        yield return (row.Need3, row.Num3);
+    }
+
+    private static void Add(List<ItemTipsAttrData> list, int name, int value, int? compare, bool useCompare, bool percent)
+    {
+        if (value == 0)
+        {
+            return;
+        }
+        list.Add(new ItemTipsAttrData
+        {
+            m_nAttrNameKey = name, m_nMinValue = value, m_nCompareMinValue = compare ?? 0, m_useCompare = useCompare, m_usePercent = percent,
+        });
+    }
+
+    private static void LogCycle(int itemID) =>
+        Zorv.Debug.LogError("[ManufactureQuickDataControl]the upgrade chain of {0} runs in a circle; the walk stops", itemID);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

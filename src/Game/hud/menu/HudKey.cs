@@ -1,0 +1,72 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.UI.Widgets;
+
+namespace Game.Hud;
+
+/// <summary>
+/// A desktop key for a HUD button: the key going down presses the button, holding it holds the button, and the key
+/// coming up releases and clicks it, through the button's own pointer listener. A hidden or inactive button
+/// ignores its key, as it would ignore a tap.
+/// </summary>
+public sealed class HudKey : Behaviour
+{
+    public Key key = Key.None;
+
+    private UGUIEventListener? _listener;
+    private PointerEventData? _press;
+
+    public bool IsHeld => _press is not null;
+
+    protected override void Awake() => _listener = GetComponent<UGUIEventListener>();
+
+    protected override void Update()
+    {
+        if (key == Key.None || _listener is null)
+        {
+            return;
+        }
+        if (_press is null && Keyboard.GetKeyDown(key))
+        {
+            Press();
+        }
+        else if (_press is not null && !Keyboard.GetKey(key))
+        {
+            Release(click: true);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_press is not null)
+        {
+            Release(click: false);
+        }
+    }
+
+    private void Press()
+    {
+        if (UGUIEventListener.isItemTouchDown || GetComponent<Image>() is { RaycastTarget: false })
+        {
+            return;
+        }
+        _press = new PointerEventData(-1000 - (int)key);
+        _listener!.OnPointerDown(_press);
+    }
+
+    private void Release(bool click)
+    {
+        PointerEventData press = _press!;
+        _press = null;
+        if (_listener is null || !_listener.IsAlive())
+        {
+            return;
+        }
+        _listener.OnPointerUp(press);
+        if (click)
+        {
+            _listener.OnPointerClick(press);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Game.Inventory;
+using Game.UI;
+
+namespace Game.Hud;
+
+/// <summary>The match menu as the item screens reach it; every call is skipped while the menu does not exist.</summary>
+public sealed class MainMenuLinks : IInventoryHud
+{
+    public static readonly MainMenuLinks Instance = new();
+
+    private MainMenuLinks()
+    {
+    }
+
+    /// <summary>The match menu's view when it exists.</summary>
+    public static MainMenuView? View =>
+        UIManager.Instance?.GetSingleUI(UIType.ByLayout(MainMenuPanel.SceneClass, UIType.MainMenuLong, UIType.MainMenuShort))?.GetComponent<MainMenuView>();
+
+    public void ShowManufacture(int itemId) => MainMenuAction.ShowManufacture(itemId);
+
+    public void ShowNormalGroup() => View?.ShowNormalGroup();
+
+    public void HideMoveJoyStick() => MatchHudLinks.Joystick?.Hide();
+
+    public void ShowMoveJoyStick() => MatchHudLinks.Joystick?.Show(false);
+
+    /// <summary>Registers the HUD's view components.</summary>
+    public static void RegisterViews()
+    {
+        ViewComponents.Register<MainMenuView>();
+        ViewComponents.Register<MainMenuPlayerInfo>();
+        ViewComponents.Register<CharacterStateView>();
+        ViewComponents.Register<MainMenuSkill>();
+        ViewComponents.Register<MainMenuShortCut>();
+        ViewComponents.Register<MainMenuAction>();
+        ViewComponents.Register<MainMenuNearDeath>();
+        ViewComponents.Register<MainMenuNearDeathBtn>();
+        ViewComponents.Register<MainMenuPlayerAttribute>();
+        ViewComponents.Register<MainMenuPlayerAttributeItem>();
+        ViewComponents.Register<MainMenuPassiveItem>();
+        ViewComponents.Register<MainMenuSkillItem>();
+        ViewComponents.Register<ResourceView>();
+        ViewComponents.Register<StatsBar>();
+        ViewComponents.Register<ReliveView>();
+        ViewComponents.Register<HudKey>();
+        ViewComponents.Register<MainMenuNotice>();
+        ViewComponents.Register<MainMenuNotice2>();
+        ViewComponents.Register<MainMenuShortTips>();
+        ViewComponents.Register<MainMenuAirDropTips>();
+        ViewComponents.Register<Game.UI.Widgets.UIButtonScale>();
+    }
+}

@@ -1,0 +1,135 @@
+using Engine.Core;
+using Game.Combat;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+
+namespace Game.Hud;
+
+/// <summary>
+/// The two near-death buttons: self-save while the local player is near death, finish-off while it is healthy and
+/// its picked target is another player near death.
+/// </summary>
+public sealed class MainMenuNearDeath : MainMenuPanel
+{
+    public MainMenuNearDeathBtn? m_KillBtn;
+    public MainMenuNearDeathBtn? m_SaveSelfBtn;
+
+    private ActiveBase? _target;
+
+    public ActiveBase? targetBase => _target;
+
+    protected override void Awake()
+    {
+        m_KillBtn?.Init(SkillControl.DyingSkillId, OnNearDeathKillBtnClick);
+        m_SaveSelfBtn?.Init(SkillControl.SaveSelfSkillId, OnNearDeathSaveSelfBtnClick);
+    }
+
+    protected override void OnInit(ActiveSelfPlayer player)
+    {
+        m_KillBtn?.ShowSkillIcon();
+        m_SaveSelfBtn?.ShowSkillIcon();
+        MatchHudLinks.pickTargetCallBack += PickTargetCallBack;
+        player.pototypeControl.__onNearDeadChangeCallBack += OnNearDeadValueChange;
+        _target = MatchHudLinks.PickedTarget();
+        OnNearDeadValueChange(false, player.pototypeControl.GetNearDeadValue());
+    }
+
+    protected override void OnUninit(ActiveSelfPlayer player)
+    {
+        MatchHudLinks.pickTargetCallBack -= PickTargetCallBack;
+        player.pototypeControl.__onNearDeadChangeCallBack -= OnNearDeadValueChange;
+    }
+
+    public void OnNearDeadValueChange(bool oldVal, bool newVal)
+    {
+        m_SaveSelfBtn?.SetActiveAsNeed(newVal);
+        RefreshTarget();
+        if (SceneLevel == 0)
+        {
+            GameEventManager.Instance.Raise(new NearDeadSaveSelfVisibleEvent(newVal));
+        }
+    }
+
+    public void PickTargetCallBack(ActiveBase? target, int states)
+    {
+        _target = target;
+        RefreshTarget();
+    }
+
+    /// <summary>Whether the finish-off button should show: a healthy local player whose target is a living other player near death.</summary>
+    public static bool IsKillTarget(ActiveSelfPlayer? player, ActiveBase? target) =>
+        player is not null && !player.pototypeControl.GetDeadValue() && !player.pototypeControl.GetNearDeadValue() &&
+        IsOtherPlayer(target) && !target!.pototypeControl.GetDeadValue();
+
+    public void RefreshTarget()
+    {
+        ActiveBase? target = targetBase;
+        if (IsKillTarget(selfPlayer, target))
+        {
+            bool wasShown = m_KillBtn is { SceneObject.ActiveSelf: true };
+            bool near = target!.pototypeControl.GetNearDeadValue();
+            m_KillBtn?.SetActiveAsNeed(near);
+            if (near && !wasShown)
+            {
+                m_KillBtn?.PlayEffect();
+            }
+            RaiseKillVisible(near);
+        }
+        else
+        {
+            m_KillBtn?.SetActiveAsNeed(false);
+            RaiseKillVisible(false);
+        }
+    }
+
+    private static void RaiseKillVisible(bool visible)
+    {
+        if (SceneLevel == 0)
+        {
+            GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(visible));
+        }
+    }
+
+    private static bool IsOtherPlayer(ActiveBase? target) =>
+        target is not null && target.eCurActiveType is eActiveType.OtherPlayer or eActiveType.VirtualOtherPlayer;
+
+    public void OnNearDeathKillBtnClick(SceneObject btn)
+    {
+        ActiveSelfPlayer? player = selfPlayer;
+        ActiveBase? target = targetBase;
+        if (player is null || player.pototypeControl.GetDeadValue() || player.pototypeControl.GetNearDeadValue() || !IsOtherPlayer(target))
+        {
+            return;
+        }
+        if (player.skillLogicControl?.CanReleaseSkill(SkillControl.DyingSkillId) ?? true)
+        {
+            player.ReleaseSkillHanlder(eReleaseSkillType.RST_DYING_SKILL, 0, SkillControl.DyingSkillId, target!.nActiveId,
+                System.Numerics.Vector3.Zero, 0, -1, false);
+            m_KillBtn?.PlayEffect();
+        }
+        if (SceneLevel == 0)
+        {
+            GameEventManager.Instance.Raise(new KillEnemyEvent());
+        }
+    }
+
+    public void OnNearDeathSaveSelfBtnClick(SceneObject btn)
+    {
+        ActiveSelfPlayer? player = selfPlayer;
+        if (player is null || player.pototypeControl.GetDeadValue() || !player.pototypeControl.GetNearDeadValue() ||
+            player.skillLogicControl?.IsSkillRunning() == true)
+        {
+            return;
+        }
+        if (player.skillLogicControl?.CanReleaseSkill(SkillControl.SaveSelfSkillId) ?? true)
+        {
+            player.ReleaseSkillHanlder(eReleaseSkillType.RST_SAVESELF_SKILL, 0, SkillControl.SaveSelfSkillId, player.nActiveId,
+                System.Numerics.Vector3.Zero, 0, -1, false);
+            m_SaveSelfBtn?.PlayEffect();
+        }
+        if (SceneLevel == 0)
+        {
+            GameEventManager.Instance.Raise(new SaveSelfEvent());
+        }
+    }
+}

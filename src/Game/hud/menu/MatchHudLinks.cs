@@ -1,0 +1,73 @@
+using Game.Scene.Entities;
+
+namespace Game.Hud;
+
+/// <summary>
+/// What the match HUD needs of the local player's parts that live elsewhere: the target picker, the buff control
+/// and the gathering component. Each slot answers as a player without that part until its owner fills it, so the
+/// HUD runs in any match.
+/// </summary>
+public static class MatchHudLinks
+{
+    /// <summary>The target picker's report (target or none, the picker's states), raised at every fixed step.</summary>
+    public delegate void PickTargetCallBack(ActiveBase? target, int states);
+
+    /// <summary>A buff of a source object came onto, or went off, the local player.</summary>
+    public delegate void BuffCallBack(int buffId, int targetObjectId);
+
+    public static PickTargetCallBack? pickTargetCallBack;
+    public static BuffCallBack? addBuffCallBack;
+    public static BuffCallBack? removeBuffCallBack;
+
+    private static readonly Func<ActiveBase?> NoTarget = static () => null;
+    private static readonly Action NoChange = static () => { };
+    private static readonly Func<IEnumerable<(int BuffId, int SourceId)>> NoBuffs = static () => [];
+    private static readonly Func<int> NetServerTime = static () => Game.Net.Gateway.NetManager.Instance?.ServerTime ?? 0;
+
+    /// <summary>The game server's time in whole seconds (frozen in the tutorial).</summary>
+    public static Func<int> ServerTime { get; set; } = NetServerTime;
+
+    /// <summary>The local player's currently picked target; none without a picker.</summary>
+    public static Func<ActiveBase?> PickedTarget { get; set; } = NoTarget;
+
+    /// <summary>Asks the picker to switch to the next target (or choose one when it holds none).</summary>
+    public static Action ChangeTarget { get; set; } = NoChange;
+
+    /// <summary>The (buff id, source id) pairs the local player carries now.</summary>
+    public static Func<IEnumerable<(int BuffId, int SourceId)>> CurrentBuffs { get; set; } = NoBuffs;
+
+    /// <summary>The local player's gathering component; none until gathering exists.</summary>
+    public static ICollectAction? Collect { get; set; }
+
+    /// <summary>The move joystick; none until it exists.</summary>
+    public static IMoveJoystick? Joystick { get; set; }
+
+    /// <summary>Switches the session's free-camera mode (on while no target is picked); the roof links it.</summary>
+    public static Action<bool> SetRotateAroundMode { get; set; } = static _ => { };
+
+    /// <summary>The notch manager; none on a screen without one, which leaves the layout as designed.</summary>
+    public static INotchOffset? Notch { get; set; }
+
+    /// <summary>Whether the slots are those of a player without these parts.</summary>
+    public static bool IsReset =>
+        pickTargetCallBack is null && addBuffCallBack is null && removeBuffCallBack is null && Collect is null &&
+        Joystick is null && Notch is null && PickedTarget == NoTarget && ChangeTarget == NoChange && CurrentBuffs == NoBuffs && ServerTime == NetServerTime;
+
+    /// <summary>Puts every slot back (at the end of a run).</summary>
+    public static void Reset()
+    {
+        pickTargetCallBack = null;
+        addBuffCallBack = null;
+        removeBuffCallBack = null;
+        PickedTarget = NoTarget;
+        ChangeTarget = NoChange;
+        CurrentBuffs = NoBuffs;
+        ServerTime = NetServerTime;
+        Collect = null;
+        Joystick = null;
+        Notch = null;
+    }
+
+    /// <summary>The picker's report, handed to every HUD panel that listens.</summary>
+    public static void ReportPickTarget(ActiveBase? target, int states) => pickTargetCallBack?.Invoke(target, states);
+}

@@ -1,0 +1,12 @@
+using Game.UI;
+
+namespace Game.Hud;
+
+/// <summary>Opens the resource counts of the short match.</summary>
+public sealed class ResourceContext : BaseContext
+{
+    public ResourceContext()
+        : base(UIType.Resource)
+    {
+    }
+}

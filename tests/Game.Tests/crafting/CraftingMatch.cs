@@ -1,0 +1,99 @@
+using Game.Crafting;
+using Game.Data.Tables;
+using Game.Inventory;
+using Game.Protocol.Game;
+using Game.Tests.Inventory;
+using static Game.Tests.Inventory.ItemMessages;
+
+namespace Game.Tests.Crafting;
+
+/// <summary>
+/// A headless short match (scene level 2, local player 77) whose recipe tables a test replaces with its own rows,
+/// with a fixed player level and server clock, and helpers to fill the backpack and the body.
+/// </summary>
+internal sealed class CraftingMatch : IDisposable
+{
+    public const int Coins = 41001;
+    public const int Wood = 40101;
+    public const int Ore = 40103;
+    public const int Fibre = 40104;
+    public const int Hide = 40105;
+    public const int Bone = 40106;
+    public const int Meat = 40107;
+    public const int Roast = 50086;
+    public const int Berries = 50087;
+    public const int Salve = 55005;
+    public const int Recruit = 3001;
+    public const int Sword = 3021;
+    public const int Axe = 3011;
+    public const int Vest = 4101;
+    public const int Leggings = 4111;
+    public const int Gloves = 4208;
+    public const int Boots = 4211;
+    public const int Helmet = 4301;
+    public const int Drawing = 45001;
+
+    private ulong _guid = 100;
+    private int _pos;
+
+    /// <summary>A short match by default: the item store lists every worn armour piece there.</summary>
+    public CraftingMatch(int sceneClass = 2, int sceneLevel = 2)
+    {
+        Views = new MatchViews(sceneClass);
+        MatchHarness.Record.SceneLevel = sceneLevel;
+        ManufactureDataControl.PlayerLevel = () => Level;
+        Game.Crafting.Views.MainMenuManuFactureComPose.ServerTime = () => Clock;
+        CraftingLinks.PostSound = (name, _) => Views.Sounds.Add(name);
+        // Whatever the match began with is gone: each list is the whole content of its pack.
+        foreach (PackType pack in (ReadOnlySpan<PackType>)[PackType.PackType_Knapsack, PackType.PackType_Resource, PackType.PackType_EquipField])
+        {
+            Views.Deliver(List(pack));
+        }
+        // The store tells its listeners about a full list ten frames later.
+        Views.Step(12);
+    }
+
+    public MatchViews Views { get; }
+
+    public int Level { get; set; } = 5;
+
+    public int Clock { get; set; } = 1000;
+
+    public static DataTableManager Tables => DataTableManager.Instance!;
+
+    /// <summary>The quick recipes: (id, tab, item, column, predecessor, materials as (id, count) pairs).</summary>
+    public static void QuickRecipes(params (int Id, int Type, int Item, int Column, int Pre, int[] Needs)[] rows) =>
+        Tables.GetCreate2Table()!.dataArray = [.. rows.Select(static r => new Creat2Data
+        {
+            Id = r.Id, Type = r.Type, Itemid = r.Item, Column = r.Column, Preitemid = r.Pre,
+            Need1 = At(r.Needs, 0), Num1 = At(r.Needs, 1), Need2 = At(r.Needs, 2), Num2 = At(r.Needs, 3), Need3 = At(r.Needs, 4), Num3 = At(r.Needs, 5),
+        })];
+
+    public static void Recommend(params int[] items) =>
+        Tables.GetRecommendEquipmentData()!.dataArray = [.. items.Select(static (id, i) => new RecommendEquipmentData { Id = i + 1, Itemid = id })];
+
+    /// <summary>Backpack stacks, one entry each (a material given twice lies in two stacks).</summary>
+    public void Hold(params (int Id, int Count)[] stacks)
+    {
+        foreach ((int id, int count) in stacks)
+        {
+            PackType pack = id is >= 41001 and <= 41006 ? PackType.PackType_Resource : PackType.PackType_Knapsack;
+            Views.Deliver(Change(ItemChangeCondition.GM, pack, 0, (++_guid, id, count, _pos++)));
+        }
+    }
+
+    /// <summary>The worn pieces, each at its equipment position (all of them at once: the list replaces the body).</summary>
+    public void Wear(params int[] items)
+    {
+        if (items.Length > 0)
+        {
+            Views.Deliver(List(PackType.PackType_EquipField, [.. items.Select(id => (++_guid, id, 1, GameData.GetItemEquipPos(id)))]));
+        }
+    }
+
+    public void Step(int frames = 1) => Views.Step(frames);
+
+    public void Dispose() => Views.Dispose();
+
+    private static int At(int[] values, int i) => i < values.Length ? values[i] : 0;
+}
