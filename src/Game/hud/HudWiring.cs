@@ -17,5 +17,7 @@ public static class HudWiring
         ViewComponents.Register<UIChangeTarget>();
         ViewComponents.Register<LockHeadView>();
         ViewComponents.Register<Game.UI.Widgets.NumScrollHandler>();
+        ViewComponents.Register<WorldMapView>();
+        ViewComponents.Register<WorldMapItem>();
     }
 }
