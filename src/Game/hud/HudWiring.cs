@@ -19,5 +19,6 @@ public static class HudWiring
         ViewComponents.Register<Game.UI.Widgets.NumScrollHandler>();
         ViewComponents.Register<WorldMapView>();
         ViewComponents.Register<WorldMapItem>();
+        ViewComponents.Register<WorldMapScaleAndTranslate>();
     }
 }

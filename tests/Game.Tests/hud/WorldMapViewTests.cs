@@ -151,6 +151,25 @@ public sealed class WorldMapViewTests
     }
 
     [Fact]
+    public void Dragging_the_picture_pans_a_zoomed_map_within_its_limit_and_not_once_closed()
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+        view.ZoomBy(1);
+        var drag = view.MapPicture!.SceneObject.GetComponent<WorldMapScaleAndTranslate>()!;
+        var step = new Engine.UI.PointerEventData(1);
+        typeof(Engine.UI.PointerEventData).GetProperty(nameof(step.Delta))!.SetValue(step, new Vector2(100, 400));
+
+        drag.OnDrag(step);
+        Assert.Equal(new Vector2(100, 317.5f), view.Zoom.offset);
+
+        view.CloseMap();
+        match.Step();
+        drag.OnDrag(step);
+        Assert.Equal(new Vector2(100, 317.5f), view.Zoom.offset);
+    }
+
+    [Fact]
     public void Other_players_glide_onto_the_map_and_leave_it_with_the_list()
     {
         using MatchHarness match = Start(2, frameTime: 1f / 20f);
