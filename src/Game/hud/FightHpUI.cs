@@ -14,7 +14,8 @@ namespace Game.Hud;
 /// <summary>
 /// The numbers and marks of combat over the entities: damage dealt and taken, critical hits, healing, and marks for
 /// blocked, invulnerable, immune and shielded hits. Texts and records are pooled per kind and each number lives
-/// <see cref="__fMoveTime"/>; it also flashes the local player's kill count for a second when it changes.
+/// <see cref="__fMoveTime"/>, fading out over the last part of it; it also flashes the local player's kill count for a
+/// second when it changes.
 /// </summary>
 public sealed class FightHpUI : AnimateView
 {
@@ -37,6 +38,9 @@ public sealed class FightHpUI : AnimateView
 
     /// <summary>Seconds a kill-count flash stays.</summary>
     public const float KillShowTime = 1f;
+
+    /// <summary>The share of a number's life after which it fades out, to nothing at its end.</summary>
+    public const float FadeStart = 0.6f;
 
     private static readonly string?[] _numberTexts = new string?[10000];
 
@@ -145,7 +149,18 @@ public sealed class FightHpUI : AnimateView
         HideKillUI();
         foreach (CustomText? template in (ReadOnlySpan<CustomText?>)[HitText, AtkText, CritText, AddHpText, BlockText, GodText, ImmuneText, ShieldText])
         {
-            template?.SceneObject.SetActive(false);
+            if (template is null)
+            {
+                continue;
+            }
+            template.SceneObject.SetActive(false);
+            // The fade is the group's alpha, applied when drawing: fading never rebuilds a text's mesh. Copies
+            // of the template take the group along.
+            if (template.GetComponent<CanvasGroup>() is null)
+            {
+                CanvasGroup group = template.SceneObject.AddComponent<CanvasGroup>();
+                group.BlocksRaycasts = false;
+            }
         }
     }
 
@@ -224,6 +239,9 @@ public sealed class FightHpUI : AnimateView
         return _numberTexts[n] ??= n.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The alpha of a number at a share <paramref name="t"/> of its life: whole, then fading to nothing.</summary>
+    public static float FadeAlpha(float t) => t <= FadeStart ? 1f : Math.Clamp((1f - t) / (1f - FadeStart), 0f, 1f);
+
     /// <summary>One number on show: its text, kind and life.</summary>
     public sealed class FightItem
     {
@@ -234,6 +252,7 @@ public sealed class FightHpUI : AnimateView
         public bool __bPlaying;
         private Color _baseColor;
         private Vector3 _baseScale = Vector3.One;
+        private CanvasGroup? _group;
 
         public eDamageType damageType => __type;
 
@@ -245,13 +264,18 @@ public sealed class FightHpUI : AnimateView
             text.SceneObject.SetActive(true);
             _baseColor = text.Color with { A = 1f };
             text.Color = _baseColor;
+            _group = text.GetComponent<CanvasGroup>();
+            _group?.Alpha = 1f;
             _baseScale = Vector3.One;
             text.Transform.LocalScale = type == eDamageType.Crit ? new Vector3(1.6f, 1.6f, 1f) : _baseScale;
             __fRunningTime = 0f;
             __bPlaying = true;
         }
 
-        /// <summary>Ages the number; a critical one settles from its pop (a move of its transform, not a new mesh).</summary>
+        /// <summary>
+        /// Ages the number; a critical one settles from its pop (a move of its transform) and every one fades at
+        /// the end of its life (its group's alpha): neither makes a new mesh.
+        /// </summary>
         public void Tick(float fTime)
         {
             __fRunningTime += fTime;
@@ -270,6 +294,7 @@ public sealed class FightHpUI : AnimateView
                 float s = 1f + (0.6f * MathF.Max(0f, 1f - (t * 5f)));
                 text.Transform.LocalScale = new Vector3(s, s, 1f);
             }
+            _group?.Alpha = FadeAlpha(t);
         }
 
         public bool IsPlaying() => __bPlaying;
