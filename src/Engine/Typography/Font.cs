@@ -139,7 +139,10 @@ public sealed class Font
     private static float Scale(TrueTypeFont file, int size) => size / (float)file.UnitsPerEm;
 
     /// <summary>Reads a code point at <paramref name="i"/> (advancing past a surrogate pair).</summary>
-    public static int CodepointAt(string s, ref int i)
+    public static int CodepointAt(string s, ref int i) => CodepointAt(s.AsSpan(), ref i);
+
+    /// <inheritdoc cref="CodepointAt(string, ref int)"/>
+    public static int CodepointAt(ReadOnlySpan<char> s, ref int i)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))

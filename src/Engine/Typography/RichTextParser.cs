@@ -36,7 +36,10 @@ public static class RichTextParser
     [ThreadStatic]
     private static List<Open>? _stack;
 
-    public static void Parse(string text, bool richText, int size, Color color, bool bold, bool italic, List<StyledChar> into)
+    public static void Parse(string text, bool richText, int size, Color color, bool bold, bool italic, List<StyledChar> into) =>
+        Parse(text.AsSpan(), richText, size, color, bold, italic, into);
+
+    public static void Parse(ReadOnlySpan<char> text, bool richText, int size, Color color, bool bold, bool italic, List<StyledChar> into)
     {
         into.Clear();
         List<Open> stack = _stack ??= [];
@@ -83,14 +86,15 @@ public static class RichTextParser
         return (s, c);
     }
 
-    private static bool TryTag(string text, int start, List<Open> stack, ref int boldDepth, ref int italicDepth, out int end)
+    private static bool TryTag(ReadOnlySpan<char> text, int start, List<Open> stack, ref int boldDepth, ref int italicDepth, out int end)
     {
-        end = text.IndexOf('>', start + 1);
+        end = text[(start + 1)..].IndexOf('>');
         if (end < 0)
         {
             return false;
         }
-        ReadOnlySpan<char> body = text.AsSpan(start + 1, end - start - 1);
+        end += start + 1;
+        ReadOnlySpan<char> body = text.Slice(start + 1, end - start - 1);
         if (body.Length == 0)
         {
             return false;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -42,8 +41,6 @@ public sealed class FightHpUI : AnimateView
     /// <summary>The share of a number's life after which it fades out, to nothing at its end.</summary>
     public const float FadeStart = 0.6f;
 
-    private static readonly string?[] _numberTexts = new string?[10000];
-
     private readonly LinkedList<FightItem> __fightItemArray = new();
     private readonly Stack<LinkedListNode<FightItem>> _fightItemStack = new();
     private readonly Stack<CustomText>[] _textStacks = [.. Enumerable.Range(0, KindCount).Select(static _ => new Stack<CustomText>())];
@@ -83,16 +80,16 @@ public sealed class FightHpUI : AnimateView
             case eDamageType.Atk or eDamageType.Crit:
             {
                 Vector2 r = (InsideUnitCircle() + Vector2.One) * randomRatio;
-                text.text = Number(nNum);
+                text.SetNumber(nNum);
                 rect.AnchoredPosition = new Vector2(type == eDamageType.Atk ? a.X + r.X : a.X - r.X, r.Y);
                 break;
             }
             case eDamageType.Hit:
-                text.text = Number(nNum);
+                text.SetNumber(nNum);
                 rect.AnchoredPosition = new Vector2(a.X, -150f);
                 break;
             case eDamageType.AddHp:
-                text.text = Number(nNum);
+                text.SetNumber(nNum);
                 rect.AnchoredPosition = new Vector2(a.X, -50f);
                 rect.TweenAnchorPosY(50f, 1f).SetEase(Ease.InSine);
                 break;
@@ -109,7 +106,7 @@ public sealed class FightHpUI : AnimateView
     /// <summary>Writes the count and shows its groups for a second; a later count restarts the second.</summary>
     public void PlayKillNum(int killNum)
     {
-        killNumTxt?.text = Number(killNum);
+        killNumTxt?.SetNumber(killNum);
         HideKillUI();
         if (killNum <= 0)
         {
@@ -227,16 +224,6 @@ public sealed class FightHpUI : AnimateView
         double angle = Random.NextDouble() * Math.PI * 2.0;
         double radius = Math.Sqrt(Random.NextDouble());
         return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
-    }
-
-    /// <summary>The text of a number; those below 10,000 are made once, so a steady fight makes no new strings.</summary>
-    private static string Number(int n)
-    {
-        if ((uint)n >= (uint)_numberTexts.Length)
-        {
-            return n.ToString(CultureInfo.InvariantCulture);
-        }
-        return _numberTexts[n] ??= n.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The alpha of a number at a share <paramref name="t"/> of its life: whole, then fading to nothing.</summary>
