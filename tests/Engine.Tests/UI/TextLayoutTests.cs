@@ -75,6 +75,20 @@ public sealed class TextLayoutTests : IDisposable
         Assert.InRange(g.Advance, 20f, 28f);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(501, 500)]
+    public void A_size_outside_the_glyph_range_uses_the_nearest_one(int size, int used)
+    {
+        GlyphInfo g = _font.RequestCharacter('k', size, false);
+
+        Assert.True(_font.GetCharacterInfo('k', size, false, out GlyphInfo again));
+        Assert.True(_font.GetCharacterInfo('k', used, false, out GlyphInfo nearest));
+        Assert.Equal(nearest, g);
+        Assert.Equal(nearest, again);
+    }
+
     [Fact]
     public void Preferred_width_is_the_longest_line_and_height_counts_wrapped_lines()
     {
