@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Protocol.Game;
+using Game.Scene.Movement;
 
 namespace Game.Scene.Entities;
 
@@ -48,18 +48,29 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;
 
-    /// <summary>A correction of the local player's position by the game server.</summary>
-    public virtual void ProcessMovePacket(GC_MOVE packet)
-    {
-    }
-
     public override void Initial()
     {
         base.Initial();
-        if (avatarGo is not null && NeedActionComponents)
+        __pototypeControl.__speedCallBack += OnMoveSpeedChanged;
+        if (avatarGo is not { } model)
+        {
+            return;
+        }
+        if (NeedActionComponents)
+        {
+            // The generated body carries no components of the game: the action root goes on here.
+            PlayerActionController controller = model.GetComponent<PlayerActionController>() ?? model.AddComponent<PlayerActionController>();
+            controller.AddActionComponents();
+        }
+        __localPos = model.Transform.LocalPosition;
+        __localYRot = model.Transform.EulerAngles.Y;
+        if (NeedActionComponents)
         {
             InitialRiding();
         }
+        EntityLinks.Session.SetLocalPlayer(model);
+        moveSpeed = __pototypeControl.GetSpeedValue();
+        Zorv.Coroutines.WaitFrames(2, PlayEnteringAnimation);
     }
 
     public override void Tick(float __fTime)
@@ -67,6 +78,10 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         base.Tick(__fTime);
         __rideSystemControl?.Tick(__fTime);
         __autoRideControl?.Tick(__fTime);
+        if (_isEnteredScene && EntityLinks.Session.isOnline)
+        {
+            SendTransformPacket(__fTime);
+        }
     }
 
     public override void FixedTick(float __fFixedTime)
@@ -85,6 +100,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
 
     public override void Destroy()
     {
+        __pototypeControl.__speedCallBack -= OnMoveSpeedChanged;
         base.Destroy();
         __rideSystemControl?.Destroy();
         __autoRideControl?.Destroy();
@@ -92,9 +108,16 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         __autoRideControl = null;
     }
 
-    /// <summary>The game server stops the local player where it says.</summary>
-    public virtual void ProcessStopPacket(GC_STOP packet)
+    /// <summary>The attribute control's speed changed: the move action, the run's pace and the agent follow.</summary>
+    public void OnMoveSpeedChanged(float value) => moveSpeed = value;
+
+    private void PlayEnteringAnimation()
     {
+        if (avatarGo is null)
+        {
+            return;
+        }
+        PlayAnimationByType(__pototypeControl.GetDeadValue() ? eAnimationType.DeadLoop : eAnimationType.Idle);
     }
 
     /// <summary>

@@ -66,6 +66,7 @@ public static class GameWiring
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
+        EntityLinks.Session == ShellLinks.Instance &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
 
     private static void Link()
@@ -86,6 +87,7 @@ public static class GameWiring
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
+        EntityLinks.Session = ShellLinks.Instance;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
     }

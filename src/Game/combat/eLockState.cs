@@ -1,0 +1,9 @@
+namespace Game.Combat;
+
+/// <summary>How the local player's picking holds a target.</summary>
+public enum eLockState
+{
+    Normal = 0,
+    Locked = 1,
+    Selected = 2,
+}
