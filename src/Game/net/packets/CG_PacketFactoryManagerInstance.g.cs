@@ -111,7 +111,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_EQUIPMENT_DETAIL, new CG_Ignored<GC_EQUIPMENT_DETAIL>());
         AddPacketHander(CG_MessageID.PACKET_GC_EQUIPMENT_TAKEOFF, new GC_EQUIPMENT_TAKEOFFHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_SYN_EQUIPMENT_APPEARANCE, new GC_SYN_EQUIPMENT_APPEARANCEHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_SCENE_NOTICE, new CG_Ignored<GC_SCENE_NOTICE>());
+        AddPacketHander(CG_MessageID.PACKET_GC_SCENE_NOTICE, new GC_SCENE_NOTICEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_STORAGE, new GC_ITEM_STORAGEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_FETCH, new CG_Ignored<GC_ITEM_FETCH>());
         AddPacketHander(CG_MessageID.PACKET_GC_ENTER_BUILDING, new CG_Ignored<GC_ENTER_BUILDING>());
@@ -120,7 +120,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_CHAT, new CG_Ignored<GC_CHAT>());
         AddPacketHander(CG_MessageID.PACKET_GC_RIDE, new CG_Ignored<GC_RIDE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ROBOT_CREATE, new CG_Ignored<GC_ROBOT_CREATE>());
-        AddPacketHander(CG_MessageID.PACKET_GC_USER_PARAM, new CG_Ignored<GC_USER_PARAM>());
+        AddPacketHander(CG_MessageID.PACKET_GC_USER_PARAM, new GC_USER_PARAMHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_SYN_USER_INFO, new GC_SYN_USER_INFOHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_BOX_NOTICE, new CG_Ignored<GC_BOX_NOTICE>());
         AddPacketHander(CG_MessageID.PACKET_GC_BOX_LIST, new CG_Ignored<GC_BOX_LIST>());

@@ -16,14 +16,18 @@ public static class HandlerLinks
     /// <summary>The HUD's toasts and tips; none: nothing is shown.</summary>
     public static IMatchNotices? Notices { get; set; }
 
+    /// <summary>A toast without icon of a text (the life time's gain); none: nothing is shown.</summary>
+    public static Action<string>? Toast { get; set; }
+
     public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Crafting is LoggedCraftingReplies;
+    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Toast is null && Crafting is LoggedCraftingReplies;
 
     public static void Reset()
     {
         Buildings = DefaultBuildings;
         Notices = null;
+        Toast = null;
         Crafting = new LoggedCraftingReplies();
     }
 }

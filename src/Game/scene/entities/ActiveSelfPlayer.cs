@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Scene.Movement;
+using Game.Scene.World;
 
 namespace Game.Scene.Entities;
 
@@ -56,9 +57,9 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         {
             return;
         }
-        if (NeedActionComponents)
+        if (NeedActionComponents && GameSceneMgr.Instance is { isMatchScene: true })
         {
-            // The generated body carries no components of the game: the action root goes on here.
+            // The generated body carries no components of the game: in a match scene the action root goes on here.
             PlayerActionController controller = model.GetComponent<PlayerActionController>() ?? model.AddComponent<PlayerActionController>();
             controller.AddActionComponents();
         }

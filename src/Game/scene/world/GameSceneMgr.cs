@@ -51,6 +51,12 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     /// <summary>The level's world (ground, mesh, colliders, water, streaming); none when its map is missing.</summary>
     public MatchWorld? world;
 
+    /// <summary>
+    /// Whether this is a match scene's own manager (made over its world): it places the local player when it
+    /// starts, and the local player's model gets its action root. A manager a test makes on its own does neither.
+    /// </summary>
+    public bool isMatchScene;
+
     /// <summary>The render camera of the match.</summary>
     public Camera? mainCamera;
 
@@ -83,6 +89,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         obj.SetActive(false);
         GameSceneMgr mgr = obj.AddComponent<GameSceneMgr>();
         mgr.world = world;
+        mgr.isMatchScene = true;
         obj.SetActive(true);
         return mgr;
     }
@@ -425,7 +432,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
 
     protected override void Start()
     {
-        if (Registry is not null)
+        if (Registry is not null && isMatchScene)
         {
             SceneLoadcompleteInit(WorldLinks.SceneLevel());
         }
