@@ -45,8 +45,7 @@ public sealed class StaticObjectsWindowTests
 
         Assert.NotNull(director);
         Assert.True(director.Frozen, "the scene never froze; " + string.Join(" | ", log.Errors.Distinct()));
-        // The body's default outfit names its weapon as a slot model, which is the avatar's own matter.
-        string[] errors = [.. log.Errors.Where(static e => !e.StartsWith("[AvatarControl]CombineMesh", StringComparison.Ordinal))];
+        string[] errors = [.. log.Errors];
         Assert.True(errors.Length == 0, string.Join(" | ", errors));
         // One model a tier (the low-detail one on a processor-drawn screen).
         Assert.Equal(["bld_camp_lv2_fab", "bld_camp_lv5_fab"], director.BuildingModels.Order());

@@ -294,7 +294,7 @@ public sealed partial class TutorialManager : Behaviour
         award.SetItemId(60005);
         award.SetNum(1);
         result.SetAwardItem(award);
-        CompleteDataControl.SetData(result);
+        CompleteDataControl.Get().SetData(result);
         result.CleanUp();
     }
 

@@ -40,7 +40,7 @@ public sealed class MatchHarnessTests
         // The match state was current already: the machine refuses to enter it again and the match goes on.
         Assert.Equal(eGameState.InGame, MatchHarness.State);
         Assert.StartsWith("[GameStateManager]SetGameState: Trying set the same state",
-            Assert.Single(match.Log.Errors, e => !e.StartsWith("[AvatarControl]CombineMesh: Equipment model prefab wpn_", StringComparison.Ordinal)),
+            Assert.Single(match.Log.Errors),
             StringComparison.Ordinal);
     }
 }

@@ -96,8 +96,8 @@ public sealed class GameStateInGame : GameState
     public void OnFinishGame(GameFinishEvent evt)
     {
         Zorv.Debug.Log("[GameStateInGame]OnFinishGame");
-        CompleteDataControl.SetData(evt.packet);
-        int delay = CompleteDataControl.GetRank() < 2 ? ResultDelayTopMs : ResultDelayOtherMs;
+        CompleteDataControl.Get().SetData(evt.packet);
+        int delay = CompleteDataControl.Get().GetRank() < 2 ? ResultDelayTopMs : ResultDelayOtherMs;
         Zorv.Coroutines.SetTimeout(ShowCompleteScreen, delay);
     }
 

@@ -230,6 +230,20 @@ public sealed class CharacterBodyTests
         Assert.Equal(new Engine.Maths.Color(0x20 / 255f, 0xC0 / 255f, 0x40 / 255f, 1f), cloth.GetColor("_Color"));
     }
 
+    [Fact]
+    public void A_weapon_among_the_worn_ids_dresses_no_slot_model_and_is_left_to_its_bones()
+    {
+        using var scope = new CharacterScope();
+        ActiveCharacterBase player = Player();
+
+        player.SetEquipment([Sword, 13101]);
+
+        var avatar = (AvatarControl)player.avatarControl!;
+        Assert.False(avatar.equipmentObjects.ContainsKey(eEquipmentPosType.Weapon));
+        Assert.True(avatar.equipmentObjects.ContainsKey(eEquipmentPosType.Clothes));
+        Assert.Empty(scope.Log.Errors);
+    }
+
     [Theory]
     [InlineData(eActiveType.OtherPlayer, "srf_wanderer_coat_m_other_fab", "body_trousers_m_other_fab")]
     [InlineData(eActiveType.SelfPlayer, "srf_wanderer_coat_m_fab", "body_trousers_m_fab")]

@@ -125,9 +125,7 @@ public sealed class RemoteStreamTests
         Assert.Empty(match.Log.Warnings);
     }
 
-    // The bodies' default outfit lists the two-handed weapon row among its pieces, whose two models are one name there.
-    private static IEnumerable<string> Errors(MatchHarness match) =>
-        match.Log.Errors.Where(e => !e.StartsWith("[AvatarControl]CombineMesh: Equipment model prefab wpn_", StringComparison.Ordinal));
+    private static IEnumerable<string> Errors(MatchHarness match) => match.Log.Errors;
 
     private static void Path(GC_MOVE m, int objId, params (eMoveType Type, float X, float Z)[] points)
     {

@@ -82,7 +82,7 @@ public sealed class GameStoresTests
                     UGUIEventListener.isItemTouchDown = true;
                     TweenFlyPath.Fly(new Engine.Core.SceneObject("coin"), new Engine.Core.SceneObject("wallet"), 0.5f, null, null, null, true);
                     CenterServerManager.hasSetBulletin = true;
-                    CompleteDataControl.SetData(new GC_GAME_FINISH { Rank = 3 });
+                    CompleteDataControl.Get().SetData(new GC_GAME_FINISH { Rank = 3 });
                     _ = DeviceProfileManager.deviceProfile;
                     _ = global::UI.LocalizedText.Lookup("missing");
                 }

@@ -308,7 +308,7 @@ public sealed class MatchReconnectionTests : IDisposable
         double shownAfterMs = (Engine.Timing.Time.Elapsed - finishedAt) * 1000;
         Assert.InRange(shownAfterMs, delayMs - 50, delayMs + 100);
         Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.Complete));
-        Assert.Equal(rank, CompleteDataControl.GetRank());
+        Assert.Equal(rank, CompleteDataControl.Get().GetRank());
     }
 
     [Fact]

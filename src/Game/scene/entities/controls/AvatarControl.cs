@@ -233,6 +233,11 @@ public sealed class AvatarControl : IAvatarControl
         var skinned = new List<SkinnedMeshRenderer>();
         foreach ((eEquipmentPosType slot, EquipmentData row) in _equipmentDataDict)
         {
+            // Weapons hang on their bone mounts (the weapon set-up), never as a dressed slot model.
+            if (slot is eEquipmentPosType.Weapon or eEquipmentPosType.Weapon_Second)
+            {
+                continue;
+            }
             string name = Gender == 1 ? row.Modelnamenv : row.Modelname;
             if (slot == eEquipmentPosType.Wing)
             {

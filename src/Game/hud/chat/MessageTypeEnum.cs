@@ -1,0 +1,10 @@
+namespace Game.Hud;
+
+public enum MessageTypeEnum
+{
+    None = 0,
+    System = 1,
+    World = 2,
+    Team = 3,
+    Near = 4,
+}

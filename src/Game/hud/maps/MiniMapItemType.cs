@@ -1,0 +1,10 @@
+namespace Game.Hud;
+
+public enum MiniMapItemType
+{
+    None = -1,
+    Monster = 0,
+    EnemyPlayer = 1,
+    AirDropPreview = 2,
+    AirDropRefresh = 3,
+}

@@ -1,0 +1,31 @@
+namespace Game.Hud;
+
+/// <summary>The world map's marker assets by kind, and which kinds the building filters govern.</summary>
+public static class WorldMapItemRules
+{
+    /// <summary>The asset of a fixed marker kind; null for the friends' buildings, air drops (by table) and unknown kinds.</summary>
+    public static string? AssetPath(Game.Scene.World.WorldMapItemType type) =>
+        type switch
+        {
+            Game.Scene.World.WorldMapItemType.SelfPlayer => "UI/View/WorldMapItem/Player",
+            Game.Scene.World.WorldMapItemType.FriendPlayer => "UI/View/WorldMapItem/FriendPlayer",
+            Game.Scene.World.WorldMapItemType.EnemyPlayer => "UI/View/WorldMapItem/EnemyPlayer",
+            Game.Scene.World.WorldMapItemType.SelfDoor => "UI/View/WorldMapItem/door",
+            Game.Scene.World.WorldMapItemType.SelfHome => "UI/View/WorldMapItem/home",
+            Game.Scene.World.WorldMapItemType.SelfTower => "UI/View/WorldMapItem/tower",
+            Game.Scene.World.WorldMapItemType.SelfWall => "UI/View/WorldMapItem/wall",
+            Game.Scene.World.WorldMapItemType.SelfWareHouse => "UI/View/WorldMapItem/warehouse",
+            _ => null,
+        };
+
+    /// <summary>The stored filter of a building kind; null for kinds no filter governs.</summary>
+    public static bool? FilterShows(Game.Scene.World.WorldMapItemType type) =>
+        type switch
+        {
+            Game.Scene.World.WorldMapItemType.SelfTower => Inventory.GameData.IsShowTowerItem(),
+            Game.Scene.World.WorldMapItemType.SelfWareHouse => Inventory.GameData.IsShowWareHouseItem(),
+            Game.Scene.World.WorldMapItemType.SelfDoor => Inventory.GameData.IsShowDoorItem(),
+            Game.Scene.World.WorldMapItemType.SelfWall => Inventory.GameData.IsShowWallItem(),
+            _ => null,
+        };
+}
