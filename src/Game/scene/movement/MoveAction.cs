@@ -119,9 +119,14 @@ public sealed class MoveAction : Behaviour
 
     public void OnMove(Vector2 vec)
     {
+        if (!float.IsFinite(vec.X) || !float.IsFinite(vec.Y))
+        {
+            Zorv.Debug.LogError("[MoveAction]OnMove: the stick's value {0} is not a number; the move is dropped.", vec);
+            return;
+        }
         __bDrag = true;
         __joyMovev2 = vec;
-        if (!CheckStateForMove() || !float.IsFinite(vec.X) || !float.IsFinite(vec.Y))
+        if (!CheckStateForMove())
         {
             return;
         }
