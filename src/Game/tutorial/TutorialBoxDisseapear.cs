@@ -1,6 +1,6 @@
 namespace Game.Tutorial;
 
-/// <summary>Step 20: an emptied box disappears; then TutorialOpenWorldMap.</summary>
+/// <summary>Step 20: an emptied box disappears (continue-tap); then TutorialOpenWorldMap.</summary>
 public sealed class TutorialBoxDisseapear : TutorialStep
 {
     public TutorialBoxDisseapear()
@@ -8,9 +8,20 @@ public sealed class TutorialBoxDisseapear : TutorialStep
     {
     }
 
+    public override void Start()
+    {
+        base.Start();
+        PrepareContinueTap();
+    }
+
     public override void MoveNext()
     {
         base.MoveNext();
+        if (manager?.mainView is not null)
+        {
+            TutorialLinks.Hud.SetComposeBtnClickable(false);
+            TutorialLinks.Hud.SetWorldMapBtnClickable(true);
+        }
         manager?.SetStep<TutorialOpenWorldMap>();
     }
 }

@@ -1,16 +1,60 @@
+using System.Numerics;
+using Engine.Core;
+
 namespace Game.Tutorial;
 
-/// <summary>Step 16: the player closes quick crafting; then TutorialIndicateAppearBox.</summary>
+/// <summary>Step 16: the player closes quick crafting; the air drops are announced; then TutorialIndicateAppearBox.</summary>
 public sealed class TutorialCloseManufactureUI : TutorialStep
 {
+    /// <summary>The target sits this far right of the close button (world x).</summary>
+    public const float CloseButtonOffset = 5f;
+
     public TutorialCloseManufactureUI()
         : base(eTutorialStep.TutorialCloseManufactureUI)
     {
     }
 
+    public override void Start()
+    {
+        base.Start();
+        if (targetRect is not { } rect)
+        {
+            return;
+        }
+        AddButtonDown(rect, OnBgBtnClick);
+        if (TutorialLinks.Hud.ManufactureCloseButton is { } close)
+        {
+            rect.Transform.Position = close.Position + new Vector3(CloseButtonOffset, 0f, 0f);
+        }
+        SetHandAnim(HandAnimDirection.ToRight, null);
+    }
+
+    public override void OnBgBtnClick(SceneObject go)
+    {
+        if (manager?.mainView is not null)
+        {
+            TutorialLinks.Hud.PopToManufactureView();
+        }
+        MoveNext();
+        hand?.SetActive(false);
+        targetRect?.SetActive(false);
+    }
+
+    public override void SetMustHave() => TutorialLinks.Hud.HideManufactureView();
+
     public override void MoveNext()
     {
         base.MoveNext();
+        manager?.ShowSkipBtn();
+        ShowAttackBtns();
+        TutorialLinks.Hud.HideManufactureView();
+        TutorialLinks.Hud.ShowNormalGroup();
+        manager?.SimulateBoxNotice();
+        if (manager?.mainView is not null)
+        {
+            TutorialLinks.Hud.SetComposeBtnClickable(false);
+            TutorialLinks.Hud.SetWorldMapBtnClickable(false);
+        }
         manager?.SetStep<TutorialIndicateAppearBox>();
     }
 }

@@ -1,6 +1,8 @@
+using Engine.Core;
+
 namespace Game.Tutorial;
 
-/// <summary>Step 27: a rival comes; then TutorialFightEnemy.</summary>
+/// <summary>Step 27: a rival comes (continue-tap); then TutorialFightEnemy.</summary>
 public sealed class TutorialDodge : TutorialStep
 {
     public TutorialDodge()
@@ -8,9 +10,32 @@ public sealed class TutorialDodge : TutorialStep
     {
     }
 
+    public override void Start()
+    {
+        base.Start();
+        PrepareContinueTap();
+    }
+
+    public override void OnBgBtnClick(SceneObject go)
+    {
+        base.OnBgBtnClick(go);
+        DetachContinueTap();
+    }
+
+    public override void SetMustHave()
+    {
+        base.SetMustHave();
+        if (manager is { } m)
+        {
+            VirtualServer.Get().AddServerRoleBase(m.otherPlayerRole);
+        }
+    }
+
     public override void MoveNext()
     {
         base.MoveNext();
+        ShowAttackBtns();
+        manager?.MakeItClickable(TutorialLinks.Hud.Joystick);
         manager?.SetStep<TutorialFightEnemy>();
     }
 }

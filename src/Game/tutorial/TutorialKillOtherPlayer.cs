@@ -1,6 +1,6 @@
 namespace Game.Tutorial;
 
-/// <summary>Step 6: beating other survivors adds more; then TutorialAttackBoss.</summary>
+/// <summary>Step 6: other players are in the match too (continue-tap); then TutorialAttackBoss.</summary>
 public sealed class TutorialKillOtherPlayer : TutorialStep
 {
     public TutorialKillOtherPlayer()
@@ -8,9 +8,16 @@ public sealed class TutorialKillOtherPlayer : TutorialStep
     {
     }
 
+    public override void Start()
+    {
+        base.Start();
+        PrepareContinueTap();
+    }
+
     public override void MoveNext()
     {
         base.MoveNext();
+        manager?.HideTargetIndicator();
         manager?.SetStep<TutorialAttackBoss>();
     }
 }

@@ -106,6 +106,113 @@ public static class TutorialLinks
 
         public void TestServerRecv(int itemId, int count) =>
             Zorv.Debug.LogWarning("[TutorialLinks]TestServerRecv: no quick-craft data control; the craft of {0} x {1} is not answered", itemId, count);
+
+        public Transform? Joystick => null;
+
+        public Vector3 JoystickKnobPosition => Vector3.Zero;
+
+        public Transform? RotateCamRect => null;
+
+        public Transform? LifeTimeDisplay => null;
+
+        public Transform? CollectButton => null;
+
+        public Transform? ManufactureButton => null;
+
+        public Transform? ComposePromptButton => null;
+
+        public Transform? ManufactureCloseButton => null;
+
+        public Transform? MiniMapPlaceholder => null;
+
+        public bool HasWorldMapView => false;
+
+        public IReadOnlyList<SceneObject?> WorldMapBoxMarkers => [];
+
+        public IReadOnlyList<SceneObject?> WorldMapEnemyMarkers => [];
+
+        public Transform? LeftPlayersCounter => null;
+
+        public Transform? KilledPlayersCounter => null;
+
+        public void ShowMoveJoyStick(bool isForce)
+        {
+        }
+
+        public void ResetJoyStickPos()
+        {
+        }
+
+        public void AddCameraDragListener(Action<Vector2> onDrag)
+        {
+        }
+
+        public void RemoveCameraDragListener(Action<Vector2> onDrag)
+        {
+        }
+
+        public void ShowNormalGroup()
+        {
+        }
+
+        public void ShowPlayerAttr()
+        {
+        }
+
+        public void SetComposeBtnClickable(bool on)
+        {
+        }
+
+        public void SetWorldMapBtnClickable(bool on)
+        {
+        }
+
+        public void ShowManufacture(int itemId) =>
+            Zorv.Debug.LogWarning("[TutorialLinks]ShowManufacture: no action panel; quick crafting does not open");
+
+        public void ShowMap() => Zorv.Debug.LogWarning("[TutorialLinks]ShowMap: no action panel; the world map does not open");
+
+        public void RegisterComposeEvent()
+        {
+        }
+
+        public void UnRegisterComposeEvent()
+        {
+        }
+
+        public void PopToManufactureView()
+        {
+        }
+
+        public void HideManufactureView()
+        {
+        }
+
+        public void DestroyManufactureView()
+        {
+        }
+
+        public void EnterMiniMap()
+        {
+        }
+
+        public void ExitMiniMap()
+        {
+        }
+
+        public void SetMiniMapBattleLook()
+        {
+        }
+
+        public void PopWorldMap()
+        {
+        }
+
+        public void PushResultView() => Zorv.Debug.LogWarning("[TutorialLinks]PushResultView: no result screen; the result is not shown");
+
+        public void HideResultBackButton()
+        {
+        }
     }
 
     private sealed class NoScene : ITutorialScene

@@ -54,6 +54,7 @@ public sealed partial class TutorialManager
     private readonly List<int> _dropPackageDataIDList = [];
     private readonly List<int> _dropPackageCountList = [];
     private readonly Dictionary<int, (List<int> Ids, List<int> Counts)> _boxPackages = [];
+    private readonly List<Engine.Routines.Routine> _worldRoutines = [];
     private SceneObject? _boxObj1;
     private SceneObject? _boxObj2;
     private SceneObject? _boxObj3;
@@ -133,14 +134,14 @@ public sealed partial class TutorialManager
         switch (_eStep)
         {
             case eTutorialStep.TutorialPickUp:
-                StartRoutine(AfterFrames(TakingAnswerFrames, () => AnswerBoxTaking(takenDataId)));
+                _worldRoutines.Add(StartRoutine(AfterFrames(TakingAnswerFrames, () => AnswerBoxTaking(takenDataId))));
                 break;
             case eTutorialStep.TutorialCollectLootDialog:
                 if (!TutorialLinks.Hud.IsDropPackageViewShown)
                 {
                     TutorialLinks.Hud.ShowDropPackageView();
                 }
-                StartRoutine(AfterFrames(TakingAnswerFrames, () => AnswerBagTaking(takenDataId)));
+                _worldRoutines.Add(StartRoutine(AfterFrames(TakingAnswerFrames, () => AnswerBagTaking(takenDataId))));
                 break;
             default:
                 Zorv.Debug.LogWarning("[TutorialManager]RefreshDropPackage: a taking in step {0} is not answered", _eStep);
@@ -193,6 +194,16 @@ public sealed partial class TutorialManager
         {
             SendBox(BoxObjectIds[i], BoxPosition(i), _boxDic[BoxObjectIds[i]], BoxItemCounts, 0, 1, i + 1);
         }
+    }
+
+    /// <summary>The answers to takings still on their way are dropped (the tutorial was left).</summary>
+    private void StopWorldRoutines()
+    {
+        foreach (Engine.Routines.Routine routine in _worldRoutines)
+        {
+            StopRoutine(routine);
+        }
+        _worldRoutines.Clear();
     }
 
     private static IEnumerator AfterFrames(int frames, Action action)

@@ -184,7 +184,11 @@ public sealed partial class TutorialManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(newStepObj);
         eTutorialStep id = newStepObj.eStep;
-        _currentStep?.End();
+        if (_currentStep is { } old)
+        {
+            old.End();
+            old.ReleaseListeners();
+        }
         _eStep = id;
         _currentStep = newStepObj;
         if (!newStepObj.isAchieved)
@@ -247,8 +251,13 @@ public sealed partial class TutorialManager : Behaviour
         if (_currentStep is { } step)
         {
             step.Exit();
+            step.ReleaseAll();
             _currentStep = null;
         }
+        StopWorldRoutines();
+        // Kept set: a rescue or kill that was running is not started again by a late press.
+        StopRoutine(_saveSelfRoutine);
+        StopRoutine(_killRoutine);
         TutorialLinks.Session.RequestExitGame();
     }
 
@@ -432,6 +441,7 @@ public sealed partial class TutorialManager : Behaviour
         if (_currentStep is { } step)
         {
             step.Exit();
+            step.ReleaseAll();
         }
         UIManager.Instance?.DestroySingleUI(UIType.TutorialPages);
         _pages = null;

@@ -1,19 +1,62 @@
+using Engine.Core;
+using Game.Hud;
+
 namespace Game.Tutorial;
 
-/// <summary>Step 33: the player finishes the rival; then TutorialFinish.</summary>
+/// <summary>Step 33: the player finishes the downed rival; then TutorialFinish.</summary>
 public sealed class TutorialNeadDeadKillEnemy : TutorialStep
 {
+    public const int __nOtherConfigId = 1;
+    public const string KillObjName = "KillObj";
+
     /// <summary>The downed rival this step finishes; the kill button's routine takes it away.</summary>
     public VirtualRoleBase? _targetRole;
+
+    private SceneObject? _killObj;
 
     public TutorialNeadDeadKillEnemy()
         : base(eTutorialStep.TutorialNeadDeadKillEnemy)
     {
     }
 
+    public VirtualRoleBase? targetRole => _targetRole;
+
+    private SceneObject? killObj => _killObj.IsAlive() ? _killObj : _killObj = PageItem(KillObjName);
+
+    public override void Start()
+    {
+        base.Start();
+        Listen<NearDeadKillVisibleEvent>(NearDeadKillVisibleEventCallback);
+        _targetRole = VirtualServer.Get().GetVirtualOtherPlayerRoleBaseByObjID(__nOtherConfigId);
+    }
+
+    /// <summary>The kill button showed (only the tip follows) or went away (the rival is finished).</summary>
+    public void NearDeadKillVisibleEventCallback(NearDeadKillVisibleEvent e)
+    {
+        killObj?.SetActive(e.visible);
+        if (!e.visible)
+        {
+            MoveNext();
+        }
+    }
+
     public override void MoveNext()
     {
         base.MoveNext();
-        manager?.SetStep<TutorialFinish>();
+        VirtualServer.Get().Destroy();
+        HideAttackBtns();
+        if (manager is { } m)
+        {
+            m.HideSkipBtn();
+            m.SetStep<TutorialFinish>();
+        }
     }
+
+    public override void End()
+    {
+        base.End();
+        Exit();
+    }
+
+    public override void Exit() => ReleaseListeners();
 }

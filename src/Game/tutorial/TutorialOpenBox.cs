@@ -1,6 +1,10 @@
+using Engine.Routines;
+using System.Collections;
+
+
 namespace Game.Tutorial;
 
-/// <summary>Step 18: boxes hold rare items; then TutorialPickUp.</summary>
+/// <summary>Step 18: boxes hold rare items (continue-tap); then TutorialPickUp.</summary>
 public sealed class TutorialOpenBox : TutorialStep
 {
     public TutorialOpenBox()
@@ -8,9 +12,26 @@ public sealed class TutorialOpenBox : TutorialStep
     {
     }
 
+    public override void Start()
+    {
+        base.Start();
+        RunRoutine(WaitForTwoSecond());
+        PrepareContinueTap(armLater: false);
+    }
+
+    public override void SetMustHave()
+    {
+    }
+
     public override void MoveNext()
     {
         base.MoveNext();
         manager?.SetStep<TutorialPickUp>();
+    }
+
+    private IEnumerator WaitForTwoSecond()
+    {
+        yield return new WaitForSeconds(ContinueTapDelay);
+        ArmContinueTap(false);
     }
 }

@@ -1,3 +1,6 @@
+using Engine.Core;
+using Game.Survival;
+
 namespace Game.Tutorial;
 
 /// <summary>Step 21: the player opens the world map from the mini map; then TutorialWorldMapPosition.</summary>
@@ -8,9 +11,47 @@ public sealed class TutorialOpenWorldMap : TutorialStep
     {
     }
 
+    public override void Start()
+    {
+        base.Start();
+        ITutorialHud hud = TutorialLinks.Hud;
+        AddButtonDown(targetRect, OnBgBtnClick);
+        manager?.HideSkipBtn();
+        AirDropManager.Instance?.BoxIDList.Clear();
+        if (hud.MiniMapPlaceholder is { } placeholder)
+        {
+            SetTargetRectPosition(placeholder.SceneObject, HandRelativeTargetDirection.Left);
+        }
+        hud.EnterMiniMap();
+        hud.SetMiniMapBattleLook();
+        manager?.SetTutorialPageAsLastSibling();
+    }
+
+    public override void OnBgBtnClick(SceneObject go) => MoveNext();
+
     public override void MoveNext()
     {
         base.MoveNext();
+        ITutorialHud hud = TutorialLinks.Hud;
+        hud.ExitMiniMap();
+        if (manager?.mainView is not null)
+        {
+            hud.ShowMap();
+            manager.SetTutorialPageAsLastSibling();
+        }
+        HideAttackBtns();
+        manager?.HideSkipBtn();
+        if (manager?.mainView is not null)
+        {
+            hud.SetComposeBtnClickable(false);
+            hud.SetWorldMapBtnClickable(false);
+        }
         manager?.SetStep<TutorialWorldMapPosition>();
+    }
+
+    public override void Exit()
+    {
+        TutorialLinks.Hud.ExitMiniMap();
+        TutorialLinks.Hud.PopWorldMap();
     }
 }

@@ -1,11 +1,15 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Navigation;
+using Engine.Routines;
 using Engine.Storage;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Presentation;
+using Game.Scene.World;
+using Game.Shell.Core;
 using Game.Shell.Util;
 using Game.UI.Widgets;
 
@@ -23,6 +27,16 @@ public abstract class TutorialStep
     /// <summary>The page children the steps look up.</summary>
     public const string TargetRectName = "TargetRect";
     public const string HandName = "Hand";
+
+    /// <summary>The continue-tap's page children: the overlay that invites the tap and the full-screen tap area.</summary>
+    public const string ClickContinueBackName = "ClickContinueBack";
+    public const string ClickBtnName = "ClickBtn";
+
+    /// <summary>A continue-tap is armed this long after its step started.</summary>
+    public const float ContinueTapDelay = 2f;
+
+    /// <summary>Squared distance within which the ground marker gives way to the attack buttons (3 units).</summary>
+    public const float ReachDistanceSqr = 9f;
 
     /// <summary>Seconds of one swing of the pointing hand.</summary>
     public const float HandSwingTime = 0.5f;
@@ -50,6 +64,13 @@ public abstract class TutorialStep
     private Transform? _playerTrans;
     private NavMeshAgent? _navPlayer;
     private int _status = -1;
+    private readonly List<Action> _listenerReleases = [];
+    private readonly List<Routine> _routines = [];
+    private UGUIEventListener.ButtonEvent? _onBgBtnClick;
+
+    /// <summary>The continue-tap's overlay ("ClickContinueBack") and tap area ("ClickBtn") of the step's page.</summary>
+    protected SceneObject? _clickBgObj;
+    protected SceneObject? _clickBgBtnObj;
 
     protected TutorialStep(eTutorialStep step)
     {
@@ -165,6 +186,195 @@ public abstract class TutorialStep
     /// <summary>The tutorial is left while this step runs: subclasses let go of what they listen to.</summary>
     public virtual void Exit()
     {
+    }
+
+    /// <summary>Whether any routine the step started still runs.</summary>
+    public bool HasRunningRoutine => _routines.Exists(static r => r.IsRunning);
+
+    /// <summary>How many bus and button listeners the step holds.</summary>
+    public int ListenerCount => _listenerReleases.Count;
+
+    /// <summary>Lets go of every bus and button listener the step added (the step is over).</summary>
+    public void ReleaseListeners()
+    {
+        foreach (Action release in _listenerReleases)
+        {
+            release();
+        }
+        _listenerReleases.Clear();
+    }
+
+    /// <summary>The tutorial was left: the step's routines stop and its listeners go.</summary>
+    public void ReleaseAll()
+    {
+        foreach (Routine routine in _routines)
+        {
+            if (routine.IsRunning)
+            {
+                routine.Owner.StopRoutine(routine);
+            }
+        }
+        _routines.Clear();
+        ReleaseListeners();
+    }
+
+    /// <summary>The continue-tap: the player finished the step.</summary>
+    public virtual void OnBgBtnClick(SceneObject go)
+    {
+        PassByOprate = true;
+        MoveNext();
+    }
+
+    /// <summary>Moves the player onto the navigation mesh at the point; returns the point it landed on.</summary>
+    public Vector3 TryWarp(Vector3 point)
+    {
+        if (navPlayer is not { } agent)
+        {
+            return point;
+        }
+        return NavMeshHelper.TryWarp(agent, point);
+    }
+
+    /// <summary>Finds the page's continue-tap children, hides the overlay and arms the tap after the delay.</summary>
+    protected void PrepareContinueTap(bool onClick = false, bool armLater = true)
+    {
+        SceneObject? page = manager?.Pages?.ShowPage(eStep);
+        _clickBgObj = page is null ? null : EngineUtil.FindChildGameObject(page, ClickContinueBackName);
+        _clickBgBtnObj = page is null ? null : EngineUtil.FindChildGameObject(page, ClickBtnName);
+        _clickBgObj?.SetActive(false);
+        if (armLater)
+        {
+            RunRoutine(ShowClickBGContinue(onClick));
+        }
+    }
+
+    /// <summary>Waits the delay, then shows the overlay and lets the tap area's press reach <see cref="OnBgBtnClick"/>.</summary>
+    protected IEnumerator ShowClickBGContinue(bool onClick)
+    {
+        yield return new WaitForSeconds(ContinueTapDelay);
+        ArmContinueTap(onClick);
+    }
+
+    /// <summary>Shows the overlay and attaches the tap handler at once.</summary>
+    protected void ArmContinueTap(bool onClick)
+    {
+        _clickBgObj?.SetActive(true);
+        _onBgBtnClick ??= OnBgBtnClick;
+        if (onClick)
+        {
+            AddButtonClick(_clickBgBtnObj, _onBgBtnClick);
+        }
+        else
+        {
+            AddButtonDown(_clickBgBtnObj, _onBgBtnClick);
+        }
+    }
+
+    /// <summary>Takes the tap handler off the tap area (a second tap does nothing).</summary>
+    protected void DetachContinueTap()
+    {
+        if (UGUIEventListener.Get(_clickBgBtnObj) is { } listener && _onBgBtnClick is not null)
+        {
+            listener.onButtonDown -= _onBgBtnClick;
+            listener.onButtonClick -= _onBgBtnClick;
+        }
+    }
+
+    /// <summary>Starts a routine on the manager that the step stops when the tutorial is left.</summary>
+    protected Routine? RunRoutine(IEnumerator body)
+    {
+        if (manager is not { } m)
+        {
+            return null;
+        }
+        Routine routine = m.StartRoutine(body);
+        _routines.RemoveAll(static r => !r.IsRunning);
+        _routines.Add(routine);
+        return routine;
+    }
+
+    /// <summary>Listens on the bus until the step ends or the tutorial is left.</summary>
+    protected void Listen<T>(GameEventManager.EventHandler<T> handler)
+        where T : GameEvent
+    {
+        GameEventManager.Instance.AddListener(handler);
+        _listenerReleases.Add(() => GameEventManager.Instance.RemoveListener(handler));
+    }
+
+    /// <summary>The press of a page child or HUD control reaches the handler (its click sound off) until the step ends.</summary>
+    protected void AddButtonDown(SceneObject? target, UGUIEventListener.ButtonEvent handler)
+    {
+        if (UGUIEventListener.Get(target) is not { } listener)
+        {
+            return;
+        }
+        listener.isTriggerSound = false;
+        listener.onButtonDown += handler;
+        _listenerReleases.Add(() => listener.onButtonDown -= handler);
+    }
+
+    protected void AddButtonClick(SceneObject? target, UGUIEventListener.ButtonEvent handler)
+    {
+        if (UGUIEventListener.Get(target) is not { } listener)
+        {
+            return;
+        }
+        listener.isTriggerSound = false;
+        listener.onButtonClick += handler;
+        _listenerReleases.Add(() => listener.onButtonClick -= handler);
+    }
+
+    /// <summary>The current page's child of that name.</summary>
+    protected SceneObject? PageItem(string name) => manager?.GetCurentPageItem(name);
+
+    /// <summary>
+    /// The ground marker against a target in reach: a shown marker hides inside 3 units and a hidden one shows again
+    /// beyond them (at exactly 3 neither); returns whether the player came into reach this frame.
+    /// </summary>
+    protected bool UpdateReachMarker(Vector3 target)
+    {
+        if (manager is not { } m || playerTrans is not { } player)
+        {
+            return false;
+        }
+        float d2 = Vector3.DistanceSquared(target, player.Position);
+        if (m.IsShowingTargetIndicator() && d2 < ReachDistanceSqr)
+        {
+            m.HideTargetIndicator();
+            return true;
+        }
+        if (!m.IsShowingTargetIndicator() && d2 > ReachDistanceSqr)
+        {
+            m.ShowTargetIndicator(_targetPos);
+        }
+        return false;
+    }
+
+    /// <summary>Lifts the camera drag area above the page, shows it and turns camera dragging on.</summary>
+    protected static void FreeCameraDrag()
+    {
+        ITutorialHud hud = TutorialLinks.Hud;
+        if (hud.RotateCamRect is { } area)
+        {
+            manager?.MakeItClickable(area.Parent);
+            area.SceneObject.SetActive(true);
+        }
+        hud.SetRotateCamStatus(true);
+    }
+
+    /// <summary>Lifts the move joystick above the page and, when asked, shows it.</summary>
+    protected static void FreeJoystick(bool show)
+    {
+        ITutorialHud hud = TutorialLinks.Hud;
+        if (!hud.HasJoystick)
+        {
+            return;
+        }
+        manager?.MakeItClickable(hud.Joystick);
+        if (show)
+        {
+            hud.ShowMoveJoyStick(false);
+        }
     }
 
     /// <summary>One of the attack buttons was clicked: the base lets go of them.</summary>

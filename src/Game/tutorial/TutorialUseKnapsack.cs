@@ -1,16 +1,99 @@
+using Engine.Routines;
+using System.Collections;
+using Engine.Core;
+using Engine.Timing;
+using Game.Net.Packets;
+using Game.Protocol.Game;
+using Game.UI.Widgets;
+
 namespace Game.Tutorial;
 
-/// <summary>Step 12: the player uses an item of the backpack; then TutorialPreterminCompose.</summary>
+/// <summary>Step 12: the player uses an item of the backpack; 2.5 s later, TutorialPreterminCompose.</summary>
 public sealed class TutorialUseKnapsack : TutorialStep
 {
+    public const int UsedItem = 55005;
+    public const int UsedItemSkill = 5017;
+    public const float SkillWait = 2.5f;
+
+    /// <summary>The skill's target: the offline local player's scene object id.</summary>
+    public const int TargetObjectId = 1001;
+
+    private UGUIEventListener.ButtonEvent? _onUse;
+
     public TutorialUseKnapsack()
         : base(eTutorialStep.TutorialUseKnapsack)
     {
     }
 
+    public override void Start()
+    {
+        base.Start();
+        if (targetRect is { } rect)
+        {
+            _onUse = UseItemClick;
+            AddButtonClick(rect, _onUse);
+        }
+    }
+
+    public void UseItemClick(SceneObject go)
+    {
+        targetRect?.SetActive(false);
+        hand?.SetActive(false);
+        RemoveItems(UsedItem);
+        ReleaseSkill(UsedItemSkill, 0, TargetObjectId);
+        RunRoutine(WaitSkillFinish());
+        if (_onUse is not null && UGUIEventListener.Get(go) is { } listener)
+        {
+            listener.onButtonClick -= _onUse;
+        }
+    }
+
+    public static void RemoveItems(int itemID) => TutorialAbandonKnapsack.RemoveItems(itemID);
+
+    /// <summary>The server's answer to the item's skill: the local player plays it.</summary>
+    public static void ReleaseSkill(int skillID, int dir, int target)
+    {
+        if (ServerSimulation.Instance is not { } simulation)
+        {
+            Zorv.Debug.LogError("[TutorialUseKnapsack]ReleaseSkill: the tutorial scene has no server simulation");
+            return;
+        }
+        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_GC_USE_SKILL) is not GC_USE_SKILL message)
+        {
+            return;
+        }
+        message.SetSkillId(skillID);
+        message.SetFaceDir(dir);
+        message.SetTargetId(target);
+        if (TutorialLinks.Session.LocalPlayerTrans is { } player)
+        {
+            message.SetPosX((int)(player.Position.X * 100f));
+            message.SetPosZ((int)(player.Position.Z * 100f));
+        }
+        simulation.SimulateReleaseSkill(message);
+        message.CleanUp();
+    }
+
+    public override void Update() => VirtualServer.Get().Tick(Time.DeltaTime);
+
+    public override void SetMustHave() => RemoveItems(UsedItem);
+
     public override void MoveNext()
     {
         base.MoveNext();
+        if (manager?.mainView is not null)
+        {
+            TutorialLinks.Hud.RegisterComposeEvent();
+            TutorialLinks.Hud.ShowNormalGroup();
+        }
+        manager?.AddManufactures();
         manager?.SetStep<TutorialPreterminCompose>();
+    }
+
+    private IEnumerator WaitSkillFinish()
+    {
+        yield return new WaitForSeconds(SkillWait);
+        PassByOprate = true;
+        MoveNext();
     }
 }

@@ -11,8 +11,11 @@ namespace UI;
 /// </summary>
 public sealed class LocalizedText : Behaviour
 {
-    /// <summary>The language file read ("Localization/English.json" is the other one shipped).</summary>
-    public static string LanguageFile { get; set; } = "Localization/Chinese.json";
+    /// <summary>The file of the client's own language: its text table is written in English, so are these labels.</summary>
+    public const string ClientLanguageFile = "Localization/English.json";
+
+    /// <summary>The language file read ("Localization/Chinese.json" is the other one shipped).</summary>
+    public static string LanguageFile { get; set; } = ClientLanguageFile;
 
     private static Dictionary<string, string>? _table;
     private static string? _tableFile;

@@ -101,18 +101,32 @@ public sealed class TutorialContentTests
         Assert.Empty(scope.Log.Errors);
     }
 
-    [Fact]
-    public void The_skip_button_and_the_texts_show_in_the_page_set_s_language()
+    [Theory]
+    [InlineData(null, "Skip", "Walk to the glowing marker")]
+    [InlineData("Localization/Chinese.json", "跳过", "用摇杆")]
+    public void The_skip_button_and_the_texts_show_in_the_client_s_language(string? languageFile, string skipText, string tipStart)
     {
         using var scope = new ChainScope();
-        ChainScope.EnterScene();
-        scope.Manager.ShowSkipBtn();
-        scope.Step(2);
+        if (languageFile is not null)
+        {
+            global::UI.LocalizedText.LanguageFile = languageFile;
+        }
+        try
+        {
+            ChainScope.EnterScene();
+            scope.Manager.ShowSkipBtn();
+            // Step 0's page shows a second after the step starts.
+            scope.Step(60);
 
-        string skip = scope.Pages!.skipObj!.GetComponentInChildren<CustomText>()!.text;
-        string tip = scope.Manager.GetCurentPageItem("InfoTip")!.GetComponentInChildren<CustomText>()!.text;
+            string skip = scope.Pages!.skipObj!.GetComponentInChildren<CustomText>()!.text;
+            string tip = scope.Manager.GetCurentPageItem("InfoTip")!.GetComponentInChildren<CustomText>()!.text;
 
-        Assert.Equal("跳过", skip);
-        Assert.StartsWith("用摇杆", tip, StringComparison.Ordinal);
+            Assert.Equal(skipText, skip);
+            Assert.StartsWith(tipStart, tip, StringComparison.Ordinal);
+        }
+        finally
+        {
+            global::UI.LocalizedText.LanguageFile = global::UI.LocalizedText.ClientLanguageFile;
+        }
     }
 }

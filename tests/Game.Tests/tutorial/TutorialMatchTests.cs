@@ -17,6 +17,8 @@ public sealed class TutorialMatchTests
         TutorialPages pages = manager.Pages!;
 
         Assert.Equal((eTutorialStep.TutorialMove, true), (manager.eStep, manager.isRunning));
+        // The first page shows with the joystick, a second after the step started.
+        match.Step(32);
         Assert.Equal(["TutorialMove"], pages.Pages.Where(static p => p.ActiveSelf).Select(static p => p.Name));
         Assert.NotNull(ServerSimulation.Instance);
         Assert.True(GameFlowLinks.Session.TutorialRunning);

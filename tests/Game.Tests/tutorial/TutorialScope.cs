@@ -29,6 +29,7 @@ internal sealed class TutorialScope : IDisposable
         Entities.AddDefault<CharAttr, CharAttrData>("CharAttr");
         Entities.AddDefault<Item, ItemData>("Item");
         Entities.AddDefault<LocalizationLanguage, LocalizationLanguageData>("LocalizationLanguage");
+        Entities.AddDefault<TempleTable, TempleTableData>("TempleTable");
         MonsterData[] monsters = [.. DefaultDataSet.Instance.Rows<Monster, MonsterData>("Monster"), Monster(HundredHpMonster, 100, [6001, 6002]), .. extraMonsters];
         Entities.Add<Monster, MonsterData>("Monster", monsters);
         Entities.LoadTables();

@@ -63,7 +63,7 @@ public sealed class LocalizedLabelTests : IDisposable
         }
         finally
         {
-            LocalizedText.LanguageFile = "Localization/Chinese.json";
+            LocalizedText.LanguageFile = LocalizedText.ClientLanguageFile;
         }
     }
 }

@@ -9,7 +9,8 @@ namespace Game.Shell.States;
 
 /// <summary>
 /// Ends a match and goes back to the lobby without leaving the account: tears down the match's objects, views,
-/// stores and managers, waits a second, makes the managers again and asks for the lobby.
+/// stores and managers, waits a second, makes the managers again and asks for the lobby; offline, where no lobby
+/// server answers, it shows the offline end dialog instead.
 /// </summary>
 [GameState(eGameState.ExitGame)]
 public sealed class GameStateExitGame : GameState
@@ -63,6 +64,11 @@ public sealed class GameStateExitGame : GameState
             GameEngine engine = GameEngine.Instance!;
             engine.CreateMortalManagers();
             engine.LoadViewManager();
+        }
+        if (OfflineEnd.HasNoLobby)
+        {
+            OfflineEnd.Show();
+            yield break;
         }
         Mgr?.SetGameState<GameStateLobby>();
     }

@@ -1,0 +1,719 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Data.Tables;
+using Game.Net.Gateway;
+using Game.Scene.Entities;
+using Game.Scene.Touch;
+using Game.Scene.World;
+using Game.Survival;
+using Game.UI;
+using Game.UI.Widgets;
+
+namespace Game.Hud;
+
+/// <summary>
+/// The display floating over one entity: name and level, the segmented health bar, the near-death bar, the life
+/// countdown, a monster's timer and the target indicator. The UI root pools these; an entity takes one while it is
+/// near and in view and gives it back when it leaves, dies or goes out of sight. Placement and the countdown run on
+/// fixed steps and write only what changed.
+/// </summary>
+public sealed class HeadUI : Behaviour, IHeadUI
+{
+    public const float DEFAULT_BAR_LENGTH = 200f;
+    public const float AddTimeAnimationLength = 1f;
+    public const string CountdownSound = "UI_Countdown02";
+
+    private static readonly Color _green = Bytes(89, 230, 89);
+    private static readonly Color _yellow = Bytes(255, 217, 51);
+    private static readonly Color _red = Bytes(255, 64, 51);
+
+    public Transform? Top;
+    public Transform? LifeTimeTs;
+    public Transform? MonsterTimeTs;
+    public SuperText? MonsterTimeText;
+    public Transform? NearDeathTs;
+    public new SuperText? Name;
+    public SuperText? LVText;
+    public string m_Name = "";
+    public int m_Level;
+    public SuperText? LifeCDTimeText;
+    public SuperSpriteSlider? HpSlider;
+    public Image? NearDeathHpSlider;
+    public Text? NearDeathText;
+    public SceneObject? TargetIndicator;
+    public float barLength = 100f;
+    public Color DeadNameColor = Bytes(140, 140, 140);
+    public bool m_AddTime;
+    public float m_AddTimeSpeed;
+    public RectTransform? rt;
+    public Color lvNormalColor = Bytes(255, 255, 255);
+    public Color lvLowColor = Bytes(140, 217, 140);
+    public Color lvHighCilor = Bytes(255, 89, 76);
+    public int normalDeltaLevelFromPlayer = 2;
+    public bool m_PlayComplete;
+    public ValueTween<Vector3>? m_WarningEffect;
+    public float startTime;
+
+    private bool _isShowing;
+    private int _lastLifeSeconds = -1;
+    private Color _oldColor = new(0f, 0f, 0f, 1f);
+    private float _lastSecondDifferenceValues = -1f;
+    private ActiveBase? _owner;
+    private Transform? _ownerTrans;
+    private Bounds _ownerBounds;
+    private Transform? _playerTrans;
+    private float _half_width = -1f;
+    private Transform? _hpBarBone;
+    private Transform? _targetIndicatorBone;
+    private Transform? _hpBone;
+    private PototypeControl? _subscribedSelf;
+    private string _shownName = "";
+    private int _shownLevel = int.MinValue;
+
+    public bool isShowing => _isShowing;
+
+    public ActiveBase? owner => _owner;
+
+    /// <summary>The countdown value on show (seconds), −1 before the first.</summary>
+    public int lastLifeSeconds => _lastLifeSeconds;
+
+    /// <summary>Half the larger of the owner's model box width and depth, computed once.</summary>
+    public float half_width
+    {
+        get
+        {
+            if (_half_width < 0f)
+            {
+                Vector3 size = _ownerBounds.Size;
+                _half_width = MathF.Max(size.X, size.Z) * 0.5f;
+            }
+            return _half_width;
+        }
+    }
+
+    /// <summary>The local player's model transform, looked up when first needed.</summary>
+    public Transform? playerTrans
+    {
+        get
+        {
+            if (!Alive(_playerTrans))
+            {
+                _playerTrans = SelfPlayer?.avatarTransform;
+            }
+            return Alive(_playerTrans) ? _playerTrans : null;
+        }
+    }
+
+    /// <summary>Sound posts of the countdown; the entities' sound engine unless a test gives its own.</summary>
+    public static Func<IEntitySounds> Sounds { get; set; } = static () => EntityLinks.Sounds;
+
+    private static ActiveSelfPlayer? SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
+
+    private static DataTableManager? Tables => DataTableManager.Instance;
+
+    public void SetOwner(ActiveBase owner)
+    {
+        if (_owner is not null)
+        {
+            ClearCallbacks();
+        }
+        _owner = owner;
+        PototypeControl attrs = owner.pototypeControl;
+        m_Name = attrs.GetPlayerName();
+        m_Level = attrs.GetLevel();
+        _hpBarBone = null;
+        _targetIndicatorBone = null;
+        _hpBone = null;
+        _half_width = -1f;
+        if (owner.avatarGo is { } model)
+        {
+            _ownerTrans = model.Transform;
+            _ownerBounds = owner.avatarBounds;
+            if (owner.modelBehaviour is { } behaviour)
+            {
+                _hpBone = behaviour.GetBoneFromName("HH_HP")?.Transform;
+                if (_hpBone is null)
+                {
+                    _hpBarBone = behaviour.GetBoneFromName("HH_Top")?.Transform;
+                    _targetIndicatorBone = behaviour.GetBoneFromName("Skeleton")?.Transform;
+                }
+            }
+            SceneObject.Name = "HeadUI_" + owner.nActiveId;
+            InitHpBar(owner.nActiveId, owner.eCurActiveType);
+        }
+        else
+        {
+            _ownerTrans = null;
+            Zorv.Debug.LogError("[HeadUI]SetOwner: No valid avatarGo for owner {0}!", m_Name);
+        }
+
+        eActiveType kind = owner.eCurActiveType;
+        SetActive(MonsterTimeTs, kind == eActiveType.MonsterItem);
+        if (kind == eActiveType.MonsterItem)
+        {
+            SetActive(Name, true);
+            SetActive(HpSlider, true);
+            SetActive(LifeTimeTs, false);
+            if (Tables?.GetMonsterPototypeById(owner.nActiveId) is { Time: >= 1 } row)
+            {
+                MonsterTimeText?.text = TwoDigits(row.Time);
+            }
+            else
+            {
+                SetActive(MonsterTimeTs, false);
+            }
+        }
+        else if (kind == eActiveType.BuildingItem && owner is ActiveBuildingItem building && building.GetOwnerName().Length > 0)
+        {
+            m_Name = m_Name + "(" + building.GetOwnerName() + ")";
+        }
+
+        if (kind != eActiveType.SelfPlayer)
+        {
+            SetActive(Name, true);
+            SetActive(HpSlider, true);
+            if (kind == eActiveType.OtherPlayer)
+            {
+                SetActive(LifeTimeTs, true);
+                LifeTimeTs?.LocalPosition = Vector3.Zero;
+            }
+            else
+            {
+                SetActive(LifeTimeTs, false);
+            }
+        }
+        else
+        {
+            SetActive(Name, false);
+            SetActive(HpSlider, false);
+            SetActive(LifeTimeTs, true);
+            LifeTimeTs?.LocalPosition = new Vector3(0f, -30f, 0f);
+        }
+
+        bool dead = attrs.GetDeadValue();
+        ChangeNameColor(!dead);
+        if (dead)
+        {
+            HideHpBar();
+        }
+        else
+        {
+            ShowHpBar();
+        }
+
+        _isShowing = false;
+        m_PlayComplete = false;
+        _lastLifeSeconds = -1;
+        m_AddTime = false;
+        SceneObject.SetActive(false);
+        UpdatePosition();
+
+        attrs.__onNearDeadChangeCallBack += OnNearDeadValueChange;
+        attrs.__nearDeadHpCallBack += OnNearDeadHpChange;
+        attrs.__levelDataCallBack += OnLevelChanged;
+        if (kind != eActiveType.SelfPlayer && SelfPlayer is { } self && self != owner)
+        {
+            _subscribedSelf = self.pototypeControl;
+            _subscribedSelf.__levelDataCallBack += OnLevelChanged;
+        }
+
+        UpdateHp(true);
+        OnNearDeadValueChange(false, attrs.GetNearDeadValue());
+        OnNearDeadHpChange(attrs.GetNearDeadHpValue());
+        SetNameString();
+        owner.__headUICallBack += OnHeadUIState;
+    }
+
+    /// <summary>Bar length and segments from the monster's or building's row; subscribes health.</summary>
+    public void InitHpBar(int activeId, eActiveType kind)
+    {
+        barLength = DEFAULT_BAR_LENGTH;
+        int segments = 1;
+        bool friendly = false;
+        if (kind == eActiveType.MonsterItem && Tables?.GetMonsterPototypeById(activeId) is { } monster)
+        {
+            barLength = monster.Hpbarlength;
+            segments = monster.Hpbarnum;
+        }
+        else if (kind == eActiveType.BuildingItem)
+        {
+            if (Tables?.GetBuildingDataByID(activeId) is { } row)
+            {
+                barLength = row.Hpbarlength;
+                segments = row.Hpbarnum;
+            }
+            friendly = _owner is ActiveBuildingItem building && building.IsSelfBuilding();
+        }
+        m_PlayComplete = false;
+        HpSlider?.SetBarOwner(OnDeadAnimationFinish, friendly, Math.Max(1, segments), barLength > 0f ? barLength : DEFAULT_BAR_LENGTH);
+        if (_owner is { } owner)
+        {
+            if (owner.pototypeControl.CaleHpPercentage() > 0f)
+            {
+                UpdateHp(false);
+            }
+            owner.pototypeControl.__hpCallBack += OnOwnerHpChange;
+            owner.pototypeControl.__maxHpCallBack += OnOwnermaxHpChange;
+        }
+    }
+
+    /// <summary>Whether to show this frame; buildings follow their own rules.</summary>
+    public void ShowLogic()
+    {
+        if (_owner is not { } owner)
+        {
+            Hide();
+            return;
+        }
+        if (owner is not ActiveBuildingItem building)
+        {
+            Show();
+            return;
+        }
+        int id = owner.avatarGo?.InstanceId ?? 0;
+        if (BuildingManager.Existing?.GetBuilding(id) is not { } item)
+        {
+            return;
+        }
+        if (building.IsSelfBuilding())
+        {
+            if (owner.pototypeControl.CaleHpPercentage() < 1f)
+            {
+                Show();
+                Transform.SetAsLastSibling();
+            }
+            else
+            {
+                Hide();
+            }
+            return;
+        }
+        switch (item.thisBuildType)
+        {
+            case BuildType.BaseCamp or BuildType.Tower or BuildType.WareHouse:
+                Show();
+                break;
+            default:
+                if (item.isTouching || PickedTarget() == owner || !IsFingerDown())
+                {
+                    return;
+                }
+                Hide();
+                break;
+        }
+    }
+
+    /// <summary>The local player's picked target; none unless the target picker says.</summary>
+    public static Func<ActiveBase?> PickedTarget { get; set; } = static () => null;
+
+    /// <summary>Whether a finger is on the screen; the pointer's state unless a test gives its own.</summary>
+    public static Func<bool> IsFingerDown { get; set; } = static () => Engine.Input.Pointer.TouchCount > 0 || SceneTouch.IsTouching;
+
+    public void Show()
+    {
+        if (_owner is not { } owner || _isShowing)
+        {
+            return;
+        }
+        _isShowing = true;
+        SceneObject.SetActive(true);
+        UpdatePosition();
+        bool alive = !owner.pototypeControl.GetDeadValue();
+        ChangeNameColor(alive);
+        if (alive)
+        {
+            ShowHpBar();
+        }
+        else
+        {
+            HideHpBar();
+        }
+    }
+
+    public void Hide()
+    {
+        if (!_isShowing)
+        {
+            return;
+        }
+        bool dead = _owner?.pototypeControl.GetDeadValue() ?? false;
+        if (dead && !m_PlayComplete)
+        {
+            return;
+        }
+        _isShowing = false;
+        SceneObject.SetActive(false);
+        if (dead)
+        {
+            HpSlider?.ResetSlider();
+        }
+    }
+
+    public void OnDeadAnimationFinish()
+    {
+        m_PlayComplete = true;
+        Hide();
+    }
+
+    public void OwnerDead()
+    {
+        if (_owner?.eCurActiveType == eActiveType.OtherPlayer)
+        {
+            ChangeNameColor(false);
+        }
+    }
+
+    public void OwnerRelive()
+    {
+        if (_owner?.eCurActiveType == eActiveType.OtherPlayer)
+        {
+            ChangeNameColor(true);
+            ShowHpBar();
+        }
+    }
+
+    public void ShowTargetIndicator()
+    {
+        if (_owner is not null && TargetIndicator is not null)
+        {
+            TargetIndicator.SetActive(true);
+        }
+    }
+
+    public void HideTargetIndicator() => TargetIndicator?.SetActive(false);
+
+    /// <summary>Drops every subscription and the owner and hides, before the display goes back to the pool.</summary>
+    public void Clear()
+    {
+        ClearCallbacks();
+        _owner = null;
+        _ownerTrans = null;
+        _hpBone = null;
+        _hpBarBone = null;
+        _targetIndicatorBone = null;
+        _isShowing = false;
+        SceneObject.SetActive(false);
+    }
+
+    public void ClearCallbacks()
+    {
+        if (_owner is { } owner)
+        {
+            PototypeControl attrs = owner.pototypeControl;
+            attrs.__hpCallBack -= OnOwnerHpChange;
+            attrs.__maxHpCallBack -= OnOwnermaxHpChange;
+            attrs.__levelDataCallBack -= OnLevelChanged;
+            attrs.__onNearDeadChangeCallBack -= OnNearDeadValueChange;
+            attrs.__nearDeadHpCallBack -= OnNearDeadHpChange;
+            owner.__headUICallBack -= OnHeadUIState;
+        }
+        if (_subscribedSelf is { } self)
+        {
+            self.__levelDataCallBack -= OnLevelChanged;
+            _subscribedSelf = null;
+        }
+    }
+
+    public void OnOwnerHpChange(int value) => UpdateHp(false);
+
+    public void OnOwnermaxHpChange(int value)
+    {
+        if (_owner is { } owner && owner.pototypeControl.CaleHpPercentage() > 0f)
+        {
+            UpdateHp(false);
+        }
+    }
+
+    public void OnNearDeadValueChange(bool oldValue, bool newValue)
+    {
+        if (_owner is not { } owner)
+        {
+            return;
+        }
+        if (owner.eCurActiveType is eActiveType.SelfPlayer or eActiveType.OtherPlayer or eActiveType.VirtualOtherPlayer)
+        {
+            if (newValue)
+            {
+                SetActive(HpSlider, false);
+                SetActive(NearDeathTs, true);
+            }
+            else
+            {
+                ShowHpBar();
+                SetActive(NearDeathTs, false);
+            }
+        }
+        else
+        {
+            SetActive(NearDeathTs, false);
+        }
+    }
+
+    public void OnNearDeadHpChange(int hp)
+    {
+        NearDeathHpSlider?.FillAmount = hp / 100f;
+        if (NearDeathText is { } text)
+        {
+            text.text = hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            SetActive(text, false);
+        }
+    }
+
+    public void OnLevelChanged(int value)
+    {
+        if (_owner is not { } owner || SelfPlayer is null)
+        {
+            return;
+        }
+        m_Level = owner.pototypeControl.GetLevel();
+        if (owner.eCurActiveType != eActiveType.OtherPlayer)
+        {
+            ChangeNameColor(!owner.pototypeControl.GetDeadValue());
+        }
+        SetNameString();
+    }
+
+    /// <summary>The skill show hides and shows the display while its owner lives, leaving <see cref="isShowing"/> alone.</summary>
+    public void OnHeadUIState(bool state)
+    {
+        if (_owner is { } owner && !owner.pototypeControl.GetDeadValue())
+        {
+            SceneObject.SetActive(state);
+        }
+    }
+
+    public void HideHpBar()
+    {
+        if (_owner is not { } owner || owner.eCurActiveType == eActiveType.SelfPlayer)
+        {
+            return;
+        }
+        if (owner.pototypeControl.GetDeadValue() && !m_PlayComplete)
+        {
+            return;
+        }
+        SetActive(HpSlider, false);
+    }
+
+    public void ShowHpBar()
+    {
+        if (_owner is not { } owner || owner.eCurActiveType == eActiveType.SelfPlayer || owner.pototypeControl.GetNearDeadValue())
+        {
+            return;
+        }
+        SetActive(HpSlider, true);
+    }
+
+    public void ChangeNameColor(bool alive)
+    {
+        Color color;
+        if (!alive)
+        {
+            color = DeadNameColor;
+        }
+        else if (_owner is { } owner && owner.eCurActiveType != eActiveType.OtherPlayer && SelfPlayer is { } self)
+        {
+            m_Level = owner.pototypeControl.GetLevel();
+            SetNameString();
+            int delta = m_Level - self.pototypeControl.GetLevel();
+            color = Math.Abs(delta) > normalDeltaLevelFromPlayer ? (delta < 0 ? lvLowColor : lvHighCilor) : lvNormalColor;
+        }
+        else
+        {
+            color = lvNormalColor;
+        }
+        if (Name is not null && Name.color != color)
+        {
+            Name.color = color;
+        }
+        if (LVText is not null && LVText.color != color)
+        {
+            LVText.color = color;
+        }
+    }
+
+    /// <summary>Name and level, kept centred as a pair; only what differs is rewritten.</summary>
+    public void SetNameString()
+    {
+        if (Name is null || LVText is null)
+        {
+            return;
+        }
+        bool nameChanged = !string.Equals(_shownName, m_Name, StringComparison.Ordinal);
+        if (nameChanged)
+        {
+            _shownName = m_Name;
+            Name.text = m_Name;
+        }
+        if (!nameChanged && _shownLevel == m_Level)
+        {
+            return;
+        }
+        _shownLevel = m_Level;
+        LVText.text = m_Level < 1 ? "" : "LV" + m_Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        float lvWidth = LVText.PreferredWidth;
+        if (m_Level >= 1)
+        {
+            SetLocalX(LVText.Transform, (Name.PreferredWidth * 0.5f) + (lvWidth * 0.5f) + 10f);
+        }
+        SetLocalX(Name.Transform, -lvWidth * 0.5f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_owner is null)
+        {
+            return;
+        }
+        UpdatePosition();
+        UpdateLifeCountdown(Engine.Timing.Time.FixedDeltaTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        m_WarningEffect?.Kill();
+        m_WarningEffect = null;
+        ClearCallbacks();
+    }
+
+    /// <summary>Moves <see cref="Top"/> over the owner's head: its "HH_HP" bone, its "HH_Top" bone a little higher, or the model top.</summary>
+    public void UpdatePosition()
+    {
+        if (!_isShowing || Top is null || _ownerTrans is not { } model || !model.SceneObject.IsAlive() || playerTrans is null ||
+            UIManager.Instance is not { } ui || UIManager.SceneCameraProvider?.Invoke() is not { } camera || !camera.IsAlive())
+        {
+            return;
+        }
+        float h = _ownerBounds.Size.Y;
+        Vector3 anchor = Alive(_hpBone) ? _hpBone!.Position
+            : Alive(_hpBarBone) ? _hpBarBone!.Position + (Vector3.UnitY * 0.2f * h)
+            : model.Position + (model.Up * h);
+        Top.Position = ui.WorldToUIPointWithZ(anchor);
+    }
+
+    /// <summary>The owner's remaining life as minutes and seconds, banded by colour; a gain of the local player rolls up over a second.</summary>
+    public void UpdateLifeCountdown(float step)
+    {
+        if (_owner is not { } owner || LifeCDTimeText is not { } text ||
+            owner.eCurActiveType is not (eActiveType.SelfPlayer or eActiveType.OtherPlayer or eActiveType.VirtualItem))
+        {
+            return;
+        }
+        int life = owner.pototypeControl.EndLifeTime;
+        if (WorldLinks.SceneLevel() != 0)
+        {
+            life -= NetManager.Current?.ServerTime ?? 0;
+        }
+        if (life == _lastLifeSeconds)
+        {
+            return;
+        }
+        if (life < 1 || owner.pototypeControl.GetDeadValue())
+        {
+            SetActive(LifeTimeTs, false);
+            return;
+        }
+        bool self = owner.eCurActiveType == eActiveType.SelfPlayer;
+        if (_lastLifeSeconds < 1 || life <= _lastLifeSeconds || !self)
+        {
+            _lastLifeSeconds = life;
+            m_AddTime = false;
+        }
+        else
+        {
+            if (!m_AddTime)
+            {
+                m_AddTime = true;
+                m_AddTimeSpeed = (life - _lastLifeSeconds) / AddTimeAnimationLength;
+                _lastSecondDifferenceValues = 0f;
+                startTime = (float)Engine.Timing.Time.RealtimeSinceStartup;
+            }
+            _lastSecondDifferenceValues += step * m_AddTimeSpeed;
+            if (_lastSecondDifferenceValues < 1f)
+            {
+                return;
+            }
+            int whole = (int)_lastSecondDifferenceValues;
+            _lastLifeSeconds = Math.Min(life, _lastLifeSeconds + whole);
+            _lastSecondDifferenceValues -= whole;
+            if (_lastLifeSeconds >= life)
+            {
+                m_AddTime = false;
+            }
+        }
+        SetActive(LifeTimeTs, true);
+        text.text = TwoDigits(_lastLifeSeconds);
+        int minutes = _lastLifeSeconds / 60;
+        Color color = minutes >= 5 ? _green : minutes >= 1 ? _yellow : _red;
+        if (color != _oldColor)
+        {
+            _oldColor = color;
+            text.color = color;
+        }
+        m_WarningEffect?.Kill();
+        m_WarningEffect = null;
+        if (minutes >= 1)
+        {
+            text.Transform.LocalScale = Vector3.One;
+        }
+        else if (self)
+        {
+            Sounds().PostEvent(CountdownSound, SceneObject);
+            text.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+            m_WarningEffect = text.Transform.TweenScale(1f, 0.5f);
+        }
+    }
+
+    /// <summary>"mm:ss" of whole seconds.</summary>
+    public static string TwoDigits(int seconds) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds / 60:D2}:{seconds % 60:D2}");
+
+    private void UpdateHp(bool immediately)
+    {
+        if (_owner is not { } owner || owner.eCurActiveType == eActiveType.SelfPlayer || HpSlider is not { } bar)
+        {
+            return;
+        }
+        float fraction = owner.pototypeControl.CaleHpPercentage();
+        if (immediately || !SceneObject.ActiveSelf)
+        {
+            bar.UpdateSliderImmediately(fraction);
+        }
+        else
+        {
+            bar.fValue = fraction;
+        }
+    }
+
+    private static Color Bytes(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
+
+    private static bool Alive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Transform? t) => t is not null && t.SceneObject.IsAlive();
+
+    private static void SetLocalX(Transform t, float x)
+    {
+        Vector3 p = t.LocalPosition;
+        if (p.X != x)
+        {
+            t.LocalPosition = new Vector3(x, p.Y, p.Z);
+        }
+    }
+
+    private static void SetActive(Transform? t, bool active)
+    {
+        if (t is not null && t.SceneObject.ActiveSelf != active)
+        {
+            t.SceneObject.SetActive(active);
+        }
+    }
+
+    private static void SetActive(Component? c, bool active)
+    {
+        if (c is not null && c.SceneObject.ActiveSelf != active)
+        {
+            c.SceneObject.SetActive(active);
+        }
+    }
+}

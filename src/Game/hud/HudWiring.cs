@@ -1,0 +1,14 @@
+using Game.UI;
+
+namespace Game.Hud;
+
+/// <summary>The HUD's view components and the views it builds in code.</summary>
+public static class HudWiring
+{
+    public static void RegisterViews()
+    {
+        ViewAssets.Register(UIType.HeadUI.Path, HeadUITemplate.Create());
+        ViewComponents.Register<FightHpUI>();
+        ViewComponents.Register<HeadUIHost>();
+    }
+}
