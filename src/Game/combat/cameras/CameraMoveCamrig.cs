@@ -155,7 +155,10 @@ public sealed class CameraMoveCamrig : Behaviour, ICameraMove
         }
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => FeedRig();
+
+    /// <summary>The frame's step after every update: the lock behind the player, then the two axes for the rig.</summary>
+    public void FeedRig()
     {
         if (_ctrl is not { freeLook: { } look } || RotateCam.Instance is not { } rotate)
         {

@@ -26,6 +26,9 @@ public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandl
 
     /// <summary>The thumb on the stick's base; it follows the stick's value.</summary>
     public RectTransform? thumb;
+
+    /// <summary>How far the thumb moves from the base's centre at a full push.</summary>
+    public float thumbTravel = 52f;
     public Vector2 joyStickOriginPos = new(156.5f, 156.5f);
     public Vector2 downPos;
     public Vector2 touchPos;
@@ -209,7 +212,7 @@ public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandl
     {
         if (thumb is not null)
         {
-            thumb.AnchoredPosition = value * joystick.Radius;
+            thumb.AnchoredPosition = value * thumbTravel;
         }
     }
 

@@ -65,7 +65,7 @@ public static class MatchControls
         dir.SizeDelta = new Vector2(BaseSize, BaseSize);
         RectTransform arrow = Node("Arrow", dir);
         arrow.SizeDelta = new Vector2(26f, 26f);
-        arrow.AnchoredPosition = new Vector2(0f, (BaseSize * 0.5f) + 8f);
+        arrow.AnchoredPosition = new Vector2(0f, (BaseSize * 0.5f) + 14f);
         arrow.LocalRotation = Rotations.Euler(0f, 0f, 45f);
         Image arrowImage = arrow.SceneObject.AddComponent<Image>();
         arrowImage.Color = new Color(1f, 0.78f, 0.35f, 0.9f);
@@ -87,6 +87,7 @@ public static class MatchControls
         handler.moveRt = stick;
         handler.joyDirection = direction;
         handler.thumb = thumb;
+        handler.thumbTravel = (BaseSize - ThumbSize) * 0.5f;
         touch.SceneObject.SetActive(true);
         return handler;
     }

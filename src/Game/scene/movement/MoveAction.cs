@@ -319,7 +319,10 @@ public sealed class MoveAction : Behaviour
         Init();
     }
 
-    protected override void Update()
+    protected override void Update() => UpdateFacing();
+
+    /// <summary>The frame's turn toward the motion (or the locked target) and the joystick's turn of the view.</summary>
+    public void UpdateFacing()
     {
         if (!isMove || _playerController is null)
         {
