@@ -4,7 +4,7 @@ namespace Game.Combat;
 
 /// <summary>
 /// The timer of one action state, kept by the entity's action-state control; it advances on fixed steps only and
-/// is made fresh for every state.
+/// starts afresh at each <see cref="Initial"/>, so the control may reuse an ended one.
 /// </summary>
 public sealed class StateCmd : CmdBase
 {
@@ -21,6 +21,7 @@ public sealed class StateCmd : CmdBase
     {
         __currentCmdType = __type;
         __fContinueTime = __fTime;
+        __fRunningTime = 0f;
     }
 
     public override void FixedTick(float __fFixedTime) => __fRunningTime += __fFixedTime;

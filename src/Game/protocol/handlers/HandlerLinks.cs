@@ -21,7 +21,10 @@ public static class HandlerLinks
 
     public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Toast is null && Crafting is LoggedCraftingReplies;
+    /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>
+    public static Game.Combat.IFightNumbers? FightNumbers { get; set; }
+
+    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Toast is null && Crafting is LoggedCraftingReplies && FightNumbers is null;
 
     public static void Reset()
     {
@@ -29,5 +32,6 @@ public static class HandlerLinks
         Notices = null;
         Toast = null;
         Crafting = new LoggedCraftingReplies();
+        FightNumbers = null;
     }
 }

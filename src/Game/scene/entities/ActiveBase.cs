@@ -393,11 +393,16 @@ public abstract partial class ActiveBase
         }
     }
 
-    /// <summary>An effect on the entity (bone <paramref name="boneName"/>), unless it is far or has no row.</summary>
+    /// <summary>An effect on the entity (bone <paramref name="boneName"/>), unless it is far or has no row (logged once).</summary>
     public void PlayEffect(int effectId, string boneName)
     {
-        if (!MayPlay(effectId) || Tables?.GetEffectDataPototypeDataById(effectId) is not { } row)
+        if (!MayPlay(effectId))
         {
+            return;
+        }
+        if (Tables?.GetEffectDataPototypeDataById(effectId) is not { } row)
+        {
+            MissingRows.Log("Effect", effectId);
             return;
         }
         if (EntityLinks.FightCommands?.PlayEffect(this, row, boneName) is { } cmd)
@@ -409,8 +414,13 @@ public abstract partial class ActiveBase
     /// <summary>A fading effect towards a position, unless the entity is far or the effect has no row.</summary>
     public void PlayFadeEffect(int effectId, Vector3 _targetPos)
     {
-        if (!MayPlay(effectId) || Tables?.GetEffectDataPototypeDataById(effectId) is not { } row)
+        if (!MayPlay(effectId))
         {
+            return;
+        }
+        if (Tables?.GetEffectDataPototypeDataById(effectId) is not { } row)
+        {
+            MissingRows.Log("Effect", effectId);
             return;
         }
         if (EntityLinks.FightCommands?.PlayFadeEffect(this, row, _targetPos) is { } cmd)
@@ -422,8 +432,13 @@ public abstract partial class ActiveBase
     /// <summary>A sound on the entity, unless it is far or the sound has no row.</summary>
     public void PlaySound(int soundId)
     {
-        if (!MayPlay(soundId) || Tables?.GetAudioConfigData(soundId) is not { } row)
+        if (!MayPlay(soundId))
         {
+            return;
+        }
+        if (Tables?.GetAudioConfigData(soundId) is not { } row)
+        {
+            MissingRows.Log("AudioConfig", soundId);
             return;
         }
         if (EntityLinks.FightCommands?.PlaySound(this, row) is { } cmd)

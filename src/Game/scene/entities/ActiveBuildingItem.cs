@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Game.Combat;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities.Controls;
@@ -39,6 +40,7 @@ public class ActiveBuildingItem : ActiveBase
     private BuildingBuildState _buildState = BuildingBuildState.None;
     private BuildingItem? _buildItem;
     private Animator? __buildingAnimator;
+    private SkillShowControl? __skillShowControl;
 
     public ActiveBuildingItem()
     {
@@ -47,6 +49,20 @@ public class ActiveBuildingItem : ActiveBase
     public ActiveBuildingItem(int __nId, eActiveType __type)
         : base(__nId, __type)
     {
+    }
+
+    /// <summary>The building's skill presentation (tower shots, hits), made on first use.</summary>
+    public SkillShowControl skillShowControl
+    {
+        get
+        {
+            if (__skillShowControl is null)
+            {
+                __skillShowControl = new SkillShowControl();
+                __skillShowControl.Initial(this);
+            }
+            return __skillShowControl;
+        }
     }
 
     /// <summary>The row of the building's current id, or none.</summary>
@@ -258,6 +274,7 @@ public class ActiveBuildingItem : ActiveBase
         int __nTargetId, Vector3 __skillTargetPos, int __nFace, int __nDirType, bool __bAutoRelease)
     {
         ActiveBase? target = Registry?.GetActiveBase(__nTargetId);
+        skillShowControl.ReleaseSkillHanlder(__nSkillId, target, __nDirType, __skillTargetPos);
         if (__buildingConfig is { Isturn: 1 } row && target is not null && avatarGo is { } model)
         {
             Vector3 at = target.position;
@@ -274,6 +291,9 @@ public class ActiveBuildingItem : ActiveBase
         buildingAnimator?.Play(AttackState);
         return true;
     }
+
+    public override void HitSkillHanlder(eHitType __eHitType, int __nSkillId, int __nAtkObjectId, object? __param) =>
+        skillShowControl.HitSkillHandler(__eHitType, __nSkillId, __nAtkObjectId, __param);
 
     public override void DeadHandler() => __cmdControl?.BreakRunningCmd();
 

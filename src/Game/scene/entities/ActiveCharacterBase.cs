@@ -10,7 +10,7 @@ namespace Game.Scene.Entities;
 /// the character's type and id (by construction or by a pool's <see cref="Set"/>) and kept for the life of the
 /// object, the skill logic, and the animation control made in <see cref="Initial"/>; it maps requested animations
 /// to what the character's state needs (armed, near death), puts equipment and weapon on the model and follows the
-/// level. The presentation, buff and warning controls join here as their subsystems come.
+/// level. It owns the skill presentation and the buffs, made in <see cref="Initial"/>.
 /// </summary>
 public abstract class ActiveCharacterBase : ActiveBase
 {
@@ -47,6 +47,8 @@ public abstract class ActiveCharacterBase : ActiveBase
     protected ActiveStateControl? __activeStateControl;
     protected AnimationControl? __animationControl;
     protected SkillControl? __skillLogicControl;
+    protected SkillShowControl? __skillShowControl;
+    protected BuffControl? __buffControl;
     protected int __weaponId;
     protected float __normalMoveSpeed;
     private string _lastDyes = "";
@@ -69,6 +71,10 @@ public abstract class ActiveCharacterBase : ActiveBase
 
     public SkillControl? skillLogicControl => __skillLogicControl;
 
+    public SkillShowControl? skillShowControl => __skillShowControl;
+
+    public BuffControl? buffControl => __buffControl;
+
     /// <summary>The base move speed in units per second.</summary>
     public float normalMoveSpeed => __normalMoveSpeed;
 
@@ -87,8 +93,12 @@ public abstract class ActiveCharacterBase : ActiveBase
     public override void Initial()
     {
         base.Initial();
+        __skillShowControl = new SkillShowControl();
+        __skillShowControl.Initial(this);
         __animationControl = new AnimationControl();
         __animationControl.Initial(this);
+        __buffControl = new BuffControl();
+        __buffControl.Initial(this);
         switch (__eActiveType)
         {
             case eActiveType.SelfPlayer or eActiveType.OtherPlayer:
@@ -115,12 +125,15 @@ public abstract class ActiveCharacterBase : ActiveBase
     {
         base.Tick(__fTime);
         __skillLogicControl?.Tick(__fTime);
+        __skillShowControl?.Tick(__fTime);
+        __buffControl?.Tick(__fTime);
     }
 
     public override void FixedTick(float __fFixedTime)
     {
         base.FixedTick(__fFixedTime);
         __skillLogicControl?.FixedTick(__fFixedTime);
+        __skillShowControl?.FixedTick(__fFixedTime);
         __activeStateControl?.FixedTick(__fFixedTime);
     }
 
@@ -131,8 +144,10 @@ public abstract class ActiveCharacterBase : ActiveBase
         __pototypeControl.__levelCallBack -= LevelChangeEvent;
         __pototypeControl.__onNearDeadChangeCallBack -= NearDeadHandler;
         __skillLogicControl?.Destroy();
+        __skillShowControl?.Destroy();
         __animationControl?.Destroy();
         __activeStateControl?.Destroy();
+        __buffControl?.Destroy();
     }
 
     /// <summary>
@@ -228,7 +243,7 @@ public abstract class ActiveCharacterBase : ActiveBase
         PlayAnimationByType(newVal ? eAnimationType.Dying_Down : eAnimationType.Dying_Up);
     }
 
-    /// <summary>A hit of a kind other than normal raises the hit hook and ends the movement flags.</summary>
+    /// <summary>A hit of a kind other than normal raises the hit hook and ends the movement flags; then the hit shows.</summary>
     public override void HitSkillHanlder(eHitType __eHitType, int __nSkillId, int __nAtkObjectId, object? __param)
     {
         if (__eHitType != eHitType.HT_NORMAL)
@@ -236,7 +251,13 @@ public abstract class ActiveCharacterBase : ActiveBase
             __hitCallBack?.Invoke();
             __animationControl?.CloseAnimationMovingState();
         }
+        __skillShowControl?.HitSkillHandler(__eHitType, __nSkillId, __nAtkObjectId, __param);
     }
+
+    public override void AddBuff(int __nBuffId, int __nBuffTarId, int __nBuffLayCount, int __nBuffLastTime) =>
+        __buffControl?.AddBuff(__nBuffId, __nBuffTarId, __nBuffLayCount, __nBuffLastTime);
+
+    public override void RemoveBuff(int __nBuffId, int __nBuffTarId) => __buffControl?.RemoveBuff(__nBuffId, __nBuffTarId);
 
     public override void ReleaseSkillEnd(int __nSkillId)
     {

@@ -84,6 +84,7 @@ public class ActiveMonster : ActiveOtherCharacter
         int __nTargetId, Vector3 __skillTargetPos, int __nFace, int __nDirType, bool __bAutoRelease)
     {
         ActiveOtherPlayer.StopForSkill(this, __autoPathControl, __nFace);
+        __skillShowControl?.ReleaseSkillHanlder(__nSkillId, GameDataMgr.Instance?.GetActiveBase(__nTargetId), __nDirType, __skillTargetPos);
         return true;
     }
 
@@ -141,6 +142,7 @@ public class ActiveMonster : ActiveOtherCharacter
     {
         base.Hide();
         __cmdControl?.BreakRunningCmd();
+        __buffControl?.ClearBuffs();
     }
 
     public override void Destroy()

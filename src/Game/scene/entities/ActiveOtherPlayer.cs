@@ -101,11 +101,12 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
         PlayAnimationByType(eAnimationType.Idle);
     }
 
-    /// <summary>The server reports a skill this player used: it faces the skill's direction and stops where it is.</summary>
+    /// <summary>The server reports a skill this player used: it faces the skill's direction, stops where it is and shows it.</summary>
     public override bool ReleaseSkillHanlder(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId,
         int __nTargetId, Vector3 __skillTargetPos, int __nFace, int __nDirType, bool __bAutoRelease)
     {
         StopForSkill(this, __autoPathControl, __nFace);
+        __skillShowControl?.ReleaseSkillHanlder(__nSkillId, GameDataMgr.Instance?.GetActiveBase(__nTargetId), __nDirType, __skillTargetPos);
         return true;
     }
 
@@ -215,6 +216,7 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
         CancelDeadRelease();
         base.Hide();
         __cmdControl?.BreakRunningCmd();
+        __buffControl?.ClearBuffs();
         RideDownHanlder();
     }
 

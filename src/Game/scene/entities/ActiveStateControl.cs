@@ -38,6 +38,7 @@ public sealed class ActiveStateControl
 
     private readonly List<StateCmd> __stateCmdList = [];
     private readonly List<StateCmd> _walk = [];
+    private readonly Stack<StateCmd> _free = [];
     private readonly List<eStateType> __breakTypeList = [];
     private ActiveBase? __base;
 
@@ -50,7 +51,8 @@ public sealed class ActiveStateControl
     public void AddState(eStateType __type, float __fTime)
     {
         RemoveState(__type);
-        var cmd = new StateCmd();
+        // Ended timers are kept for the next states, so a fight's states allocate nothing.
+        StateCmd cmd = _free.Count > 0 ? _free.Pop() : new StateCmd();
         cmd.Initial(__type, __fTime);
         __stateCmdList.Insert(0, cmd);
     }
@@ -95,6 +97,7 @@ public sealed class ActiveStateControl
             {
                 cmd.Destroy();
                 __stateCmdList.RemoveAt(index);
+                _free.Push(cmd);
                 __stateEndCallBack?.Invoke(cmd.currentCmdType);
             }
             else
@@ -206,6 +209,7 @@ public sealed class ActiveStateControl
             else
             {
                 cmd.Destroy();
+                _free.Push(cmd);
             }
             __stateCmdList.RemoveAt(i);
             __stateEndCallBack?.Invoke(type);

@@ -25,8 +25,8 @@ public static class EntityLinks
     /// <summary>Terrain blocks and navigation; none: waiting entities keep waiting.</summary>
     public static IEntityWorld? World { get; set; }
 
-    /// <summary>The effect and sound commands; none: the shortcuts play nothing.</summary>
-    public static IFightCommands? FightCommands { get; set; }
+    /// <summary>The effect and sound commands, from their pools; none: the shortcuts play nothing.</summary>
+    public static IFightCommands? FightCommands { get; set; } = Game.Combat.FightCommands.Instance;
 
     /// <summary>Told when the local player entity is made, so the session record holds it too.</summary>
     public static Action<ActiveSelfPlayer> SelfPlayerCreated { get; set; } = static _ => { };
@@ -69,7 +69,7 @@ public static class EntityLinks
         MainCamera = static () => null;
         LocalPlayerTransform = static () => null;
         World = null;
-        FightCommands = null;
+        FightCommands = Game.Combat.FightCommands.Instance;
         MatchScene = null;
         LevelNotices = null;
         Assets = BundleEntityAssets.Instance;

@@ -48,6 +48,9 @@ public static class GameWiring
         RegisterStores();
     }
 
+    // The local player's skill movement is reported only while the session is online.
+    private static readonly Func<bool> RecordOnline = static () => Global.Instance?.isOnline ?? false;
+
     /// <summary>Whether every link is the one this file sets (a test may have put its own in).</summary>
     internal static bool IsLinked =>
         GameLinks.Ui == PlayerUiLink.Instance &&
@@ -67,6 +70,7 @@ public static class GameWiring
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
         EntityLinks.Session == ShellLinks.Instance &&
+        FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
 
     private static void Link()
@@ -88,6 +92,7 @@ public static class GameWiring
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
         EntityLinks.Session = ShellLinks.Instance;
+        FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
     }
@@ -114,7 +119,7 @@ public static class GameWiring
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
-        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands is null && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
+        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -141,6 +146,8 @@ public static class GameWiring
         GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
         GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
+        GameStores.Register("fight links", FightLinks.Reset, static () => FightLinks.IsDefault);
+        GameStores.Register("missing fight rows", MissingRows.Clear, static () => MissingRows.IsEmpty);
         GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
         GameStores.Register("UI sprites", UISprites.Reset, static () => UISprites.IsEmpty);

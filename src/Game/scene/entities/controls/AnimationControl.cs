@@ -344,7 +344,8 @@ public sealed class AnimationControl : IControl
         AnimatorStateInfo state = a.IsInTransition(0) ? a.GetNextAnimatorStateInfo(0) : a.GetCurrentAnimatorStateInfo(0);
         if (!string.IsNullOrEmpty(state.Name))
         {
-            a.CrossFadeInFixedTime(state.Name, 0f, 0, seconds);
+            // By the short name's hash: the layer-qualified name would be cut into a new string at every replay.
+            a.CrossFadeInFixedTime(state.ShortNameHash, 0f, 0, seconds);
         }
     }
 

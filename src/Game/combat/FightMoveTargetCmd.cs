@@ -1,0 +1,164 @@
+using System.Numerics;
+using Engine.Navigation;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Scene.World;
+
+namespace Game.Combat;
+
+/// <summary>
+/// A charge at a target on the fixed steps until the mover is within reach of it (capsule radii, 3 units
+/// without capsules), cut by mesh edges. The local player reports every 0.1 s and finishes with a skill finish;
+/// on the tutorial's scene level it reports nothing.
+/// </summary>
+public sealed class FightMoveTargetCmd : PooledFightCmd<FightMoveTargetCmd>
+{
+    private const float SendRate = 0.1f;
+
+    private ActiveBase? _activeBase;
+    private ActiveBase? _targetActiveBase;
+    private bool __bAnimtionMove;
+    private NavMeshAgent? __navAgent;
+    private float __fAnimationMoveTime;
+    private float __fAnimationDeleteTime;
+    private float __fAnimationMoveSpeed;
+    private float __fRunningTime;
+    private bool __bSendMessage;
+    private float __fSendRunningTime = SendRate;
+    private readonly float __fSendRateTime = SendRate;
+    private bool __IsCameraEffect;
+    private bool __IsTurnOnBlurEffect;
+
+    public bool IsRunning => __bAnimtionMove;
+
+    /// <summary>The distance at which a charge stops: the mover's capsule radius + 1 (2 without) + the target's (1 without).</summary>
+    public static float GetAtkRadiusValue(ActiveBase? mover, ActiveBase? target)
+    {
+        float own = mover?.modelBehaviour?.CapsuleCollider is { } a ? a.Radius + 1f : 2f;
+        float other = target?.modelBehaviour?.CapsuleCollider is { } b ? b.Radius : 1f;
+        return own + other;
+    }
+
+    public void Initial(ActiveBase _base, ActiveBase _targetBase, float __fBeginTime, float __fEndTime, float __fSpeed, bool _cameraEffect)
+    {
+        ArgumentNullException.ThrowIfNull(_base);
+        __bMoveCmd = true;
+        _activeBase = _base;
+        _targetActiveBase = _targetBase;
+        __navAgent = _base.avatarGo is null ? null : _base.navMeshAgent;
+        __fAnimationDeleteTime = __fBeginTime;
+        __fAnimationMoveTime = __fEndTime;
+        __fAnimationMoveSpeed = __fSpeed;
+        __IsCameraEffect = _cameraEffect;
+        __IsTurnOnBlurEffect = _cameraEffect;
+        __bSendMessage = _base.eCurActiveType == eActiveType.SelfPlayer && WorldLinks.SceneLevel() != 0;
+        __fRunningTime = 0f;
+        __bAnimtionMove = true;
+    }
+
+    public override void FixedTick(float __fFixedTime)
+    {
+        if (!__bAnimtionMove || _activeBase is not { } mover || _targetActiveBase is not { } target)
+        {
+            return;
+        }
+        __fRunningTime += __fFixedTime;
+        if (__fRunningTime < __fAnimationDeleteTime)
+        {
+            return;
+        }
+        if (__IsTurnOnBlurEffect)
+        {
+            if (__bSendMessage)
+            {
+                FightLinks.Presentation?.TurnOnBlurEffect(1.7f, 1f);
+            }
+            __IsTurnOnBlurEffect = false;
+        }
+        Vector3 from = mover.position;
+        Vector3 d = target.position - from;
+        float step = __fAnimationMoveSpeed * __fFixedTime;
+        float reach = GetAtkRadiusValue(mover, target);
+        // Already within one step counts as reached too, so a close mover finishes at once.
+        bool reached = Vector3.Distance(from, target.position) <= reach || d.Length() < step;
+        Vector3 next = d.Length() < step ? from : from + (Vector3.Normalize(d) * step);
+        if (mover.avatarTransform is { } model && target.avatarTransform is { } aim)
+        {
+            Vector3 look = aim.Position;
+            model.LookAt(new Vector3(look.X, model.Position.Y, look.Z));
+        }
+        if (__navAgent is { Enabled: true } agent && agent.Raycast(next, out NavMeshHit hit) && hit.Hit)
+        {
+            next = hit.Position;
+        }
+        if (reached)
+        {
+            Break();
+        }
+        else
+        {
+            if (__navAgent is not null)
+            {
+                NavMeshHelper.TryWarp(__navAgent, next);
+            }
+            if (__fRunningTime >= __fAnimationMoveTime)
+            {
+                Break();
+            }
+        }
+        if (__bSendMessage)
+        {
+            MoveReport.Record(mover);
+            __fSendRunningTime += __fFixedTime;
+            if (__fSendRunningTime >= __fSendRateTime)
+            {
+                __fSendRunningTime = 0f;
+                MoveReport.Move(mover, eMoveType.MT_SKILL);
+            }
+        }
+    }
+
+    public override bool IsTimeOut() => !__bAnimtionMove;
+
+    public override void Break()
+    {
+        bool wasRunning = __bAnimtionMove;
+        __bAnimtionMove = false;
+        __fRunningTime = 0f;
+        if (!wasRunning || !__bSendMessage || _activeBase is not { } mover)
+        {
+            return;
+        }
+        MoveReport.Record(mover);
+        MoveReport.SkillFinish(mover);
+        if (__IsCameraEffect)
+        {
+            FightLinks.Presentation?.TurnOffBlurEffect();
+        }
+    }
+
+    public override void Destroy()
+    {
+        if (__bSendMessage && __IsCameraEffect)
+        {
+            FightLinks.Presentation?.TurnOffBlurEffect();
+        }
+        base.Destroy();
+    }
+
+    protected override void Reset()
+    {
+        _activeBase = null;
+        _targetActiveBase = null;
+        __navAgent = null;
+        __bAnimtionMove = false;
+        __fAnimationMoveTime = 0f;
+        __fAnimationDeleteTime = 0f;
+        __fAnimationMoveSpeed = 0f;
+        __fRunningTime = 0f;
+        __bSendMessage = false;
+        __IsCameraEffect = false;
+        __IsTurnOnBlurEffect = false;
+        __fSendRunningTime = SendRate;
+    }
+}

@@ -1,0 +1,119 @@
+using Engine.Core;
+using Game.Data.Tables;
+using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Shell.Util;
+
+namespace Game.Combat;
+
+/// <summary>
+/// A sound of an AudioConfig row on an entity's model, posted after the row's delay; the command lasts the row's
+/// life. A break posts the row's end event. A looping row's sound is also ended when the command ends or is
+/// destroyed, so a buff's loop does not outlive its buff.
+/// </summary>
+public sealed class FightPlaySoundCmd : PooledFightCmd<FightPlaySoundCmd>
+{
+    public SceneObject? m_AvatarGo;
+    public bool m_Running;
+    public float m_RunningTime;
+    public bool m_PlaySound;
+    public string m_SoundName = "";
+    public string m_SoundEndName = "";
+    public float m_Delaytime;
+    public float m_LifeTime;
+    public bool m_Isloop;
+    public AreaMaskType m_AreaMaskType;
+    private bool _loops;
+    private uint _playingId;
+
+    public void Initial(ActiveBase _activeBase, AudioConfigData audioConfigData, AreaMaskType areaMaskType)
+    {
+        ArgumentNullException.ThrowIfNull(audioConfigData);
+        m_AvatarGo = _activeBase?.avatarGo;
+        m_SoundName = audioConfigData.Name;
+        m_SoundEndName = audioConfigData.Endname;
+        m_Delaytime = audioConfigData.Delaytime;
+        m_LifeTime = audioConfigData.Lifetime;
+        m_Isloop = audioConfigData.Isloop == 0;
+        _loops = audioConfigData.Isloop == 1;
+        m_AreaMaskType = areaMaskType;
+        m_Running = true;
+        m_RunningTime = 0f;
+        m_PlaySound = true;
+        _playingId = 0;
+    }
+
+    public override void Tick(float __fTime)
+    {
+        if (!m_Running)
+        {
+            return;
+        }
+        m_RunningTime += __fTime;
+        if (m_RunningTime <= m_Delaytime)
+        {
+            return;
+        }
+        if (m_PlaySound)
+        {
+            _playingId = EntityLinks.Sounds.PostEvent(m_SoundName, m_AvatarGo);
+            if (m_AreaMaskType != AreaMaskType.None)
+            {
+                EntityLinks.Sounds.SetSwitch(m_SoundName, m_AreaMaskType.ToString(), m_AvatarGo);
+            }
+            m_PlaySound = false;
+        }
+        if (m_RunningTime >= m_LifeTime)
+        {
+            m_Running = false;
+            EndLoop();
+        }
+    }
+
+    public override bool IsTimeOut() => !m_Running;
+
+    public override void Break()
+    {
+        if (!EngineUtil.IsNullOrEmpty(m_SoundEndName))
+        {
+            EntityLinks.Sounds.PostEvent(m_SoundEndName, m_AvatarGo);
+            _playingId = 0;
+        }
+        EndLoop();
+        m_Running = false;
+        m_RunningTime = 0f;
+    }
+
+    protected override void Reset()
+    {
+        EndLoop();
+        m_AvatarGo = null;
+        m_Running = false;
+        m_RunningTime = 0f;
+        m_PlaySound = false;
+        m_SoundName = "";
+        m_SoundEndName = "";
+        m_Delaytime = 0f;
+        m_LifeTime = 0f;
+        m_Isloop = false;
+        _loops = false;
+    }
+
+    /// <summary>A looping sound still playing ends: by the row's end event, or by stopping what it plays.</summary>
+    private void EndLoop()
+    {
+        if (!_loops || _playingId == 0)
+        {
+            return;
+        }
+        if (!EngineUtil.IsNullOrEmpty(m_SoundEndName))
+        {
+            EntityLinks.Sounds.PostEvent(m_SoundEndName, m_AvatarGo);
+        }
+        else
+        {
+            EntityLinks.Sounds.StopPlayingID(_playingId);
+        }
+        _playingId = 0;
+    }
+}

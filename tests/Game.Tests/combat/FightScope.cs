@@ -1,0 +1,128 @@
+using Engine.Core;
+using Game.Combat;
+using Game.Data.Tables;
+using Game.Scene.Entities;
+using Game.Tests.Data.Tables;
+using Game.Tests.Scene.Entities;
+
+namespace Game.Tests.Combat;
+
+/// <summary>
+/// Characters with generated bodies and clips, the default action priorities and presentation tables, 0.02 s
+/// frames, recorded sounds and recorded movement reports. Rows a case needs are added with <see cref="Skill"/>.
+/// </summary>
+internal sealed class FightScope : IDisposable
+{
+    private readonly List<SkillData> _skills = [.. DefaultDataSet.Instance.Rows<Game.Data.Tables.Skill, SkillData>("Skill")];
+    private readonly List<SkillAnimationData> _shows = [.. DefaultDataSet.Instance.Rows<SkillAnimation, SkillAnimationData>("SkillAnimation")];
+
+    public FightScope()
+    {
+        Characters = new CharacterScope();
+        foreach (string table in (string[])["ActionPriority", "Effect", "AudioConfig", "ImpactCarrier", "BuffConfig"])
+        {
+            Scope.Source.Assets[table] = DefaultDataSet.Instance.Tables[table];
+        }
+        Scope.LoadTables();
+        EntityLinks.Sounds = Sounds;
+        FightLinks.Reports = Reports;
+        FightLinks.IsOnline = static () => true;
+        // The first frame gives the engine its frame time.
+        Scope.Host.Step();
+    }
+
+    public CharacterScope Characters { get; }
+
+    public EntityScope Scope => Characters.Scope;
+
+    public RecordingSounds Sounds { get; } = new();
+
+    public RecordingReports Reports { get; } = new();
+
+    public LogCapture Log => Scope.Log;
+
+    /// <summary>A skill row and its presentation row: a plain targeted skill playing <paramref name="animation"/>.</summary>
+    public (SkillData Skill, SkillAnimationData Show) Skill(int id, int animation = 13)
+    {
+        var skill = new SkillData { Id = id, Type = 1, Skilldis = 6f, Skilltime = 600 };
+        var show = new SkillAnimationData { Skillid = id, Skillanimationid = animation, Behitanimationid = "17|18" };
+        _skills.Add(skill);
+        _shows.Add(show);
+        return (skill, show);
+    }
+
+    /// <summary>Makes the manager read the rows the case added.</summary>
+    public void Load()
+    {
+        Scope.Add<Game.Data.Tables.Skill, SkillData>("Skill", [.. _skills]);
+        Scope.Add<SkillAnimation, SkillAnimationData>("SkillAnimation", [.. _shows]);
+        Scope.LoadTables();
+    }
+
+    /// <summary>A remote player with a body, registered under scene object id 700.</summary>
+    public static ActiveOtherPlayer OtherPlayer() => (ActiveOtherPlayer)CharacterScope.Player();
+
+    /// <summary>A monster of the default table with a body, registered under <paramref name="objectId"/>.</summary>
+    public static ActiveMonster Monster(int objectId = 900) => EntityScope.Spawn<ActiveMonster>(objectId, activeId: 31);
+
+    public void Step(int frames = 1) => Scope.Host.Step(frames);
+
+    /// <summary>Steps frames until <paramref name="done"/> holds or <paramref name="seconds"/> of frames have run.</summary>
+    public bool StepUntil(Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds / 0.02f) + 1; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+            Step();
+        }
+        return done();
+    }
+
+    public void Dispose()
+    {
+        FightLinks.Reset();
+        MissingRows.Clear();
+        Characters.Dispose();
+    }
+}
+
+/// <summary>Sound engine calls as text: "post name", "stop id", "switch group state".</summary>
+internal sealed class RecordingSounds : IEntitySounds
+{
+    private uint _next;
+
+    public List<string> Calls { get; } = [];
+
+    public uint PostEvent(string eventName, SceneObject? obj)
+    {
+        Calls.Add("post " + eventName);
+        return ++_next;
+    }
+
+    public void StopPlayingID(uint playingId) => Calls.Add("stop " + playingId);
+
+    public void SetSwitch(string group, string state, SceneObject? obj) => Calls.Add($"switch {group} {state}");
+}
+
+/// <summary>Movement reports as text: "move type", "finish".</summary>
+internal sealed class RecordingReports : IMoveReports
+{
+    public List<string> Sent { get; } = [];
+
+    public List<(int X, int Z)> Positions { get; } = [];
+
+    public void Move(int x, int y, int z, int moveType)
+    {
+        Sent.Add("move " + moveType);
+        Positions.Add((x, z));
+    }
+
+    public void SkillFinish(int x, int y, int z, int direction)
+    {
+        Sent.Add("finish");
+        Positions.Add((x, z));
+    }
+}
