@@ -19,6 +19,9 @@ public static class HandlerLinks
     /// <summary>A toast without icon of a text (the life time's gain); none: nothing is shown.</summary>
     public static Action<string>? Toast { get; set; }
 
+    /// <summary>The root object's kick-out (its dialog, then a restart); none: nothing happens.</summary>
+    public static Action? KickedOut { get; set; }
+
     public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
 
     /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>

@@ -221,7 +221,7 @@ public sealed class MoveAction : Behaviour
             return;
         }
         Transform.Rotation = Shell.Util.EngineUtil.LookAt(Transform.Position, __targetTF.Position);
-        if (_playerController?.cameraMove is not { IsRotateByHand: true } && Shell.App.Global.Instance?.isRotateAroundMode == true)
+        if (_playerController?.cameraMove is not { IsRotateByHand: true } && EntityLinks.Session.isRotateAroundMode)
         {
             RotateCam.Instance?.ResetCameraLookat(Transform);
         }
@@ -342,7 +342,7 @@ public sealed class MoveAction : Behaviour
                 Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Shell.Util.EngineUtil.LookAt(Transform.Position, target.Position), smooth);
             }
         }
-        if (!rotateByHand && Shell.App.Global.Instance?.isRotateAroundMode != false && RotateCam.Instance is { } rotate &&
+        if (!rotateByHand && EntityLinks.Session.isRotateAroundMode && RotateCam.Instance is { } rotate &&
             selfPlayer?.IsCanAutoPath() == true)
         {
             rotate.MoveRotate(joyMoveDir);

@@ -47,6 +47,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     public Vector3 spawn_pos;
 
     private bool _isLocalPlayerCreated;
+    private bool _isTerrainStarted;
 
     /// <summary>The level's world (ground, mesh, colliders, water, streaming); none when its map is missing.</summary>
     public MatchWorld? world;
@@ -111,12 +112,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
             CreateLocalPlayer(player);
             return;
         }
-        if (_isLocalPlayerCreated)
-        {
-            return;
-        }
         StartTerrain();
-        _isLocalPlayerCreated = true;
     }
 
     /// <summary>
@@ -126,6 +122,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     public void CreateLocalPlayer(ActiveSelfPlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
+        // Placed once a scene; a player the server announces after the scene loaded is still placed.
         if (_isLocalPlayerCreated)
         {
             return;
@@ -202,8 +199,14 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         CreateLocalPlayer(self);
     }
 
+    // Terrain streaming starts once a scene, with the first placement.
     private void StartTerrain()
     {
+        if (_isTerrainStarted)
+        {
+            return;
+        }
+        _isTerrainStarted = true;
         if (WorldLinks.SceneLevel() != 0 && world?.Terrain is { } terrain)
         {
             terrain.Init(WorldLinks.SceneLevel());
@@ -410,6 +413,10 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
             camera.LayerCullDistances = distances;
             EntityLinks.MainCamera = () => mainCamera.IsAlive() ? mainCamera : null;
         }
+        if (isMatchScene)
+        {
+            LinkFightLooks();
+        }
         GlobalDefinations.ScreenWidthScale = 1334f / MathF.Max(1f, Screen.Width);
         GlobalDefinations.ScreenHeightScale = 750f / MathF.Max(1f, Screen.Height);
         localPlayerRoot ??= Root("LocalPlayers");
@@ -440,6 +447,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
 
     protected override void OnDestroy()
     {
+        UnlinkFightLooks();
         world?.Destroy();
         world = null;
         if (_instance == this)

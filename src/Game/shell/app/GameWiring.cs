@@ -70,6 +70,7 @@ public static class GameWiring
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
         EntityLinks.Session == ShellLinks.Instance &&
+        HandlerLinks.KickedOut == ShellLinks.KickedOut &&
         FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
 
@@ -92,6 +93,7 @@ public static class GameWiring
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
         EntityLinks.Session = ShellLinks.Instance;
+        HandlerLinks.KickedOut = ShellLinks.KickedOut;
         FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;

@@ -33,6 +33,9 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
         GameData.FollowLocalPlayer(player);
     };
 
+    /// <summary>The lobby server sent the player away.</summary>
+    public static readonly Action KickedOut = static () => GameEngine.Instance?.OnKickedOut();
+
     /// <summary>A tutorial monster's entity was destroyed: the simulated server ends.</summary>
     public static readonly Action EndSimulation = static () => VirtualServer.Get().Destroy();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.CameraRig;
 using Engine.Timing;
+using Game.Combat;
 using Game.Combat.Cameras;
 using Game.Tests.Scene.Movement;
 
@@ -167,6 +168,24 @@ public sealed class FollowCameraTests
         float x = rotate.X;
         rotate.Drag(new Vector2(100f, 0f));
         Assert.Equal(x, rotate.X);
+    }
+
+    [Fact]
+    public void The_fights_shake_and_close_up_the_match_camera_through_the_scene_manager()
+    {
+        using var m = new LocalPlayerMatch();
+        m.Match.Step(2);
+        IFightPresentation looks = FightLinks.Presentation!;
+
+        looks.StartShake(3);
+        looks.SkillCamera(m.Player.avatarTransform!);
+        m.Match.Step(5);
+
+        Assert.Equal(-1f, CamrigCtrl.Instance!.GetNoise(0)!.AmplitudeGain);
+        Assert.Equal("VCam_SkillCloseUp", CamrigCtrl.Instance.camrigBrain!.ActiveVirtualCamera!.SceneObject.Name);
+        // A fight command's report of the player's position is what the next movement report measures from.
+        FightLinks.RecordReportedPosition(m.Player, new Vector3(950f, 10f, 99f));
+        Assert.Equal(new Vector3(950f, 10f, 99f), m.Player.localPos);
     }
 
     [Fact]
