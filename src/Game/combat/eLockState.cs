@@ -1,6 +1,6 @@
 namespace Game.Combat;
 
-/// <summary>How the local player's picking holds a target.</summary>
+/// <summary>How the local player holds its target.</summary>
 public enum eLockState
 {
     Normal = 0,

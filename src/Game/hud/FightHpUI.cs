@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Combat;
 using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
@@ -36,6 +37,8 @@ public sealed class FightHpUI : AnimateView
 
     /// <summary>Seconds a kill-count flash stays.</summary>
     public const float KillShowTime = 1f;
+
+    private static readonly string?[] _numberTexts = new string?[10000];
 
     private readonly LinkedList<FightItem> __fightItemArray = new();
     private readonly Stack<LinkedListNode<FightItem>> _fightItemStack = new();
@@ -211,7 +214,15 @@ public sealed class FightHpUI : AnimateView
         return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
     }
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The text of a number; those below 10,000 are made once, so a steady fight makes no new strings.</summary>
+    private static string Number(int n)
+    {
+        if ((uint)n >= (uint)_numberTexts.Length)
+        {
+            return n.ToString(CultureInfo.InvariantCulture);
+        }
+        return _numberTexts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>One number on show: its text, kind and life.</summary>
     public sealed class FightItem

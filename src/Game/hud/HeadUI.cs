@@ -174,6 +174,7 @@ public sealed class HeadUI : Behaviour, IHeadUI
         if (kind != eActiveType.SelfPlayer)
         {
             SetActive(Name, true);
+            SetActive(LVText, true);
             SetActive(HpSlider, true);
             if (kind == eActiveType.OtherPlayer)
             {
@@ -188,6 +189,7 @@ public sealed class HeadUI : Behaviour, IHeadUI
         else
         {
             SetActive(Name, false);
+            SetActive(LVText, false);
             SetActive(HpSlider, false);
             SetActive(LifeTimeTs, true);
             LifeTimeTs?.LocalPosition = new Vector3(0f, -30f, 0f);
@@ -605,7 +607,8 @@ public sealed class HeadUI : Behaviour, IHeadUI
         int life = owner.pototypeControl.EndLifeTime;
         if (WorldLinks.SceneLevel() != 0)
         {
-            life -= NetManager.Current?.ServerTime ?? 0;
+            // Before the first heartbeat the server time reads -1: no time is known yet.
+            life -= Math.Max(0, NetManager.Current?.ServerTime ?? 0);
         }
         if (life == _lastLifeSeconds)
         {

@@ -10,5 +10,12 @@ public static class HudWiring
         ViewAssets.Register(UIType.HeadUI.Path, HeadUITemplate.Create());
         ViewComponents.Register<FightHpUI>();
         ViewComponents.Register<HeadUIHost>();
+        ViewComponents.Register<GlobalView>();
+        ViewComponents.Register<ToastItem>();
+        ViewComponents.Register<TargetHP>();
+        ViewComponents.Register<UICastingSkill>();
+        ViewComponents.Register<UIChangeTarget>();
+        ViewComponents.Register<LockHeadView>();
+        ViewComponents.Register<Game.UI.Widgets.NumScrollHandler>();
     }
 }

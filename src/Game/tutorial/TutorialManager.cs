@@ -187,7 +187,8 @@ public sealed partial class TutorialManager : Behaviour
         if (_currentStep is { } old)
         {
             old.End();
-            old.ReleaseListeners();
+            // A routine of a step that is over would act on the next step's page.
+            old.ReleaseAll();
         }
         _eStep = id;
         _currentStep = newStepObj;

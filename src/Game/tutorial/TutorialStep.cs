@@ -204,7 +204,7 @@ public abstract class TutorialStep
         _listenerReleases.Clear();
     }
 
-    /// <summary>The tutorial was left: the step's routines stop and its listeners go.</summary>
+    /// <summary>The step is over or the tutorial was left: the step's routines stop and its listeners go.</summary>
     public void ReleaseAll()
     {
         foreach (Routine routine in _routines)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Game.Combat;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Shell.Core;

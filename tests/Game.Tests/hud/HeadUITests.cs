@@ -91,6 +91,7 @@ public sealed class HeadUITests : IDisposable
         var display = (HeadUI)_scope.Self.headUI!;
 
         Assert.False(display.Name!.SceneObject.ActiveSelf);
+        Assert.False(display.LVText!.SceneObject.ActiveSelf);
         Assert.False(display.HpSlider!.SceneObject.ActiveSelf);
         Assert.True(display.LifeTimeTs!.SceneObject.ActiveSelf);
         Assert.Equal(new Vector3(0f, -30f, 0f), display.LifeTimeTs.LocalPosition);

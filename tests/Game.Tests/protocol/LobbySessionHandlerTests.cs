@@ -41,21 +41,17 @@ public sealed class LobbySessionHandlerTests
     }
 
     [Fact]
-    public void The_forwarding_handlers_raise_their_events_and_a_server_notice_goes_the_scene_notices_road()
+    public void The_forwarding_handlers_raise_their_events()
     {
         using MatchHarness match = MatchHarness.Start();
         var seen = new List<string>();
         GameEventManager.Instance.AddListener<PCCreatePlayerEvent>(e => seen.Add("created " + e.packet.Result));
         GameEventManager.Instance.AddListener<MatchRetEvent>(e => seen.Add("match " + e.packet.Result));
-        GameEventManager.Instance.AddListener<HandleSceneNoticeEvent>(e => seen.Add("notice " + e.Index));
-        var notice = new PC_NOTICE { Index = 6 };
-        notice.AddIntVal(1);
 
         match.Deliver(new PC_CREATE_PLAYER_RET { Result = 3 });
         match.Deliver(new PC_MATCH_RET { Result = 1 });
-        match.Deliver(notice);
 
-        Assert.Equal(["created 3", "match 1", "notice 6"], seen);
+        Assert.Equal(["created 3", "match 1"], seen);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Shell.Core;
+using Game.UI;
 using SPacket.SocketInstance;
 
 namespace Game.Tests.Protocol;
@@ -26,30 +27,6 @@ public sealed class MatchFlowHandlerTests
 
         Assert.Equal((level, room), (MatchHarness.Record.SceneLevel, MatchHarness.Record.RoomId));
         Assert.Equal((77, sceneClass, inst), (MatchHarness.Data.playerInfo.objId, MatchHarness.Data.playerInfo.sceneClass, MatchHarness.Data.playerInfo.sceneInst));
-    }
-
-    [Fact]
-    public void A_scene_notice_reaches_the_hud_until_the_match_is_finished()
-    {
-        using MatchHarness match = MatchHarness.Start();
-        var shown = new List<(int, int[], string[])>();
-        GameEventManager.Instance.AddListener<HandleSceneNoticeEvent>(e => shown.Add((e.Index, [.. e.intValList], [.. e.strValList])));
-        GC_SCENE_NOTICE Notice(int index)
-        {
-            var n = new GC_SCENE_NOTICE { Index = index };
-            n.AddIntVal(3);
-            n.AddStrVal("Bo");
-            return n;
-        }
-
-        match.Deliver(Notice(4));
-        match.Deliver(new GC_GAME_FINISH());
-        match.Deliver(Notice(5));
-
-        (int index, int[] ints, string[] texts) = Assert.Single(shown);
-        Assert.Equal(4, index);
-        Assert.Equal([3], ints);
-        Assert.Equal(["Bo"], texts);
     }
 
     [Theory]
@@ -82,16 +59,23 @@ public sealed class MatchFlowHandlerTests
     }
 
     [Theory]
-    [InlineData(600, 690, "+01:30", 690)]
-    [InlineData(600, 590, null, 590)]
-    [InlineData(0, 90, null, 90)] // no end time yet: no gain to show
-    public void A_life_time_change_of_the_local_player_toasts_its_gain(int before, int after, string? toast, int kept)
+    [InlineData(90, "+01:30")]
+    [InlineData(5, "+00:05")]
+    [InlineData(600, "+10:00")]
+    public void A_gain_of_life_time_reads_in_minutes_and_seconds(int seconds, string text) =>
+        Assert.Equal(text, GC_USER_PARAMHandler.GainText(seconds));
+
+    [Theory]
+    [InlineData(600, 690, 1, 690)]
+    [InlineData(600, 590, 0, 590)]
+    [InlineData(0, 90, 0, 90)] // no end time yet: no gain to show
+    public void A_life_time_change_of_the_local_player_toasts_its_gain(int before, int after, int toasts, int kept)
     {
         using MatchHarness match = MatchHarness.Start();
         ActiveSelfPlayer self = MatchHarness.Data.selfControlPlayer!;
         self.pototypeControl.EndLifeTime = before;
-        var toasts = new List<string>();
-        HandlerLinks.Toast = toasts.Add;
+        var view = (GlobalView)ViewManager.Instance!.globalView!;
+        int shown = view.PendingToastCount + view.ShownToasts.Count;
         int ranks = 0;
         GameEventManager.Instance.AddListener<PlayerRankChanedEvent>(_ => ranks++);
         var packet = new GC_USER_PARAM { Type = 1, ObjId = GameSceneMgr.OfflineSceneObjectId };
@@ -99,7 +83,7 @@ public sealed class MatchFlowHandlerTests
 
         match.Deliver(packet);
 
-        Assert.Equal(toast is null ? [] : [toast], toasts);
+        Assert.Equal(toasts, view.PendingToastCount + view.ShownToasts.Count - shown);
         Assert.Equal(kept, self.pototypeControl.EndLifeTime);
         Assert.Equal(1, ranks);
     }

@@ -22,18 +22,19 @@ public sealed class ViewManagerTests : IDisposable
     [Fact]
     public void The_global_view_is_made_once_and_then_served_from_the_cache()
     {
-        _ui.Register<ResettableView>(UIType.GlobalUI.Path);
-
         BaseView? first = _views.globalView;
         BaseView? second = _views.globalView;
 
         Assert.NotNull(first);
         Assert.Same(first, second);
-        Assert.Equal(1, _ui.Builds[UIType.GlobalUI.Path]);
+        Assert.Single(_ui.Ui.Transform.Children, static c => c.SceneObject.Name == "GlobalView");
         Assert.Equal("GlobalView", first.SceneObject.Name);
 
+        // The reset reaches the view by name: its tip line goes.
+        var global = Assert.IsType<Game.Hud.GlobalView>(first);
+        global.Tips("shown", new Engine.Maths.Color(1f, 1f, 1f, 1f), false);
         ViewManager.Reset();
-        Assert.Equal(1, ((ResettableView)first).Resets);
+        Assert.False(global.IsTipShown);
     }
 
     [Fact]
@@ -91,12 +92,5 @@ public sealed class ViewManagerTests : IDisposable
         UIManager.Destroy();
         Assert.Null(_views.globalView);
         Assert.False(_views.IsInCompassView);
-    }
-
-    private sealed class ResettableView : BaseView
-    {
-        public int Resets { get; private set; }
-
-        public void Reset() => Resets++;
     }
 }

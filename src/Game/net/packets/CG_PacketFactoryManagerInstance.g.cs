@@ -102,7 +102,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_USE, new CG_Ignored<GC_ITEM_USE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_REPAIR, new CG_Ignored<GC_ITEM_REPAIR>());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_PICKUP, new GC_ITEM_PICKUPHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_ITEM_SYN_STATUS, new CG_Ignored<GC_ITEM_SYN_STATUS>());
+        AddPacketHander(CG_MessageID.PACKET_GC_ITEM_SYN_STATUS, new GC_ITEM_SYN_STATUSHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_LIST, new GC_ITEM_LISTHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_CHANGE, new GC_ITEM_CHANGEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_CREATE, new GC_ITEM_CREATEHandler());
@@ -122,7 +122,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_ROBOT_CREATE, new CG_Ignored<GC_ROBOT_CREATE>());
         AddPacketHander(CG_MessageID.PACKET_GC_USER_PARAM, new GC_USER_PARAMHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_SYN_USER_INFO, new GC_SYN_USER_INFOHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_BOX_NOTICE, new CG_Ignored<GC_BOX_NOTICE>());
+        AddPacketHander(CG_MessageID.PACKET_GC_BOX_NOTICE, new GC_BOX_NOTICEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_BOX_LIST, new CG_Ignored<GC_BOX_LIST>());
         AddPacketHander(CG_MessageID.PACKET_GC_PASSIVE_SKILL_LIST, new GC_PASSIVE_SKILL_LISTHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_NEARDEATH_KILL, new CG_Ignored<GC_NEARDEATH_KILL>());

@@ -1,18 +1,18 @@
+using Game.Hud;
 using Game.Protocol.Game;
 using Game.Shell.App;
-using Game.Shell.Core;
+using Game.UI;
 
 namespace SPacket.SocketInstance;
 
-/// <summary>A notice of the scene for the HUD; after the end of the match notices are dropped.</summary>
+/// <summary>A scene notice goes to the global view, unless the match has finished.</summary>
 public sealed class GC_SCENE_NOTICEHandler : CG_Handler<GC_SCENE_NOTICE>
 {
     protected override void Handle(GC_SCENE_NOTICE packet)
     {
-        if (!Global.Exists || Global.Instance!.GameFinished)
+        if (ViewManager.Instance?.globalView is GlobalView view && Global.Exists && !Global.Instance!.GameFinished)
         {
-            return;
+            view.HandleSceneNotice(packet);
         }
-        GameEventManager.Instance.Raise(new HandleSceneNoticeEvent(packet.Index, [.. packet.intValList], [.. packet.strValList]));
     }
 }

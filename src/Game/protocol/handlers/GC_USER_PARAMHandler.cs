@@ -1,71 +1,63 @@
-using System.Globalization;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Shell.Core;
+using Game.UI;
 
 namespace SPacket.SocketInstance;
 
-/// <summary>The standing of the match: players left, kills, a player's life end time, the entry and the battle start.</summary>
+/// <summary>The match counters and player times: left players, a player's end of life and rank, kills, the battle's start.</summary>
 public sealed class GC_USER_PARAMHandler : CG_Handler<GC_USER_PARAM>
 {
-    public const int LeftPlayers = 0;
-    public const int LifeTime = 1;
-    public const int Kills = 2;
-    public const int EnteredScene = 100;
-    public const int BattleStart = 101;
+    /// <summary>Types 1 and 100 carry their number in the list; without it the message is an error and does nothing.</summary>
+    protected override bool Accepts(GC_USER_PARAM packet) => packet.Type is not (1 or 100) || packet.intListCount > 0;
 
-    protected override bool Accepts(GC_USER_PARAM packet) => packet.Type is not (LifeTime or EnteredScene) || packet.intListCount > 0;
+    /// <summary>The gain of a life end time as its toast reads: "+01:30" for 90 seconds.</summary>
+    public static string GainText(int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 
     protected override void Handle(GC_USER_PARAM packet)
     {
         switch (packet.Type)
         {
-            case LeftPlayers:
+            case 0:
                 GameEventManager.Instance.Raise(new LeftPlayersChangedEvent(packet));
                 break;
-            case LifeTime:
-                UpdateLifeTime(packet);
+            case 1:
+                if (packet.intListCount < 1 || GameDataMgr.Instance is not { } registry)
+                {
+                    break;
+                }
+                if (registry.GetActiveBase(packet.ObjId) is { } entity)
+                {
+                    int gain = packet.GetIntList(0) - entity.pototypeControl.EndLifeTime;
+                    if (entity.eCurActiveType == eActiveType.SelfPlayer && entity.pototypeControl.EndLifeTime > 0 && gain > 0 &&
+                        ViewManager.Instance?.globalView is GlobalView view)
+                    {
+                        view.Toast(false, "", GainText(gain), false, 0, "");
+                    }
+                    entity.pototypeControl.EndLifeTime = packet.GetIntList(0);
+                    GameEventManager.Instance.Raise(new PlayerRankChanedEvent(packet));
+                }
+                else
+                {
+                    registry.AddPlayerDeadTime(packet.ObjId, packet.GetIntList(0));
+                }
                 break;
-            case Kills:
+            case 2:
                 GameEventManager.Instance.Raise(new KilledPlayersChangedEvent(packet));
                 break;
-            case EnteredScene:
-                if (GameDataMgr.Instance is { } registry)
+            case 100:
+                if (packet.intListCount > 0 && GameDataMgr.Instance is { } data)
                 {
-                    registry.StartBattleTime = packet.GetIntList(0);
+                    data.StartBattleTime = packet.GetIntList(0);
                 }
                 GameEventManager.Instance.Raise(new EnteredSceneEvent());
                 break;
-            case BattleStart:
+            case 101:
                 GameEventManager.Instance.Raise(new StartBattleEvent());
                 break;
         }
-    }
-
-    /// <summary>The gain of a life end time as the toast reads it: "+01:30" for 90 seconds.</summary>
-    public static string GainText(int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "+{0:D2}:{1:D2}", seconds / 60, seconds % 60);
-
-    private static void UpdateLifeTime(GC_USER_PARAM packet)
-    {
-        int t = packet.GetIntList(0);
-        if (GameDataMgr.Instance is not { } registry)
-        {
-            return;
-        }
-        if (registry.GetActiveBase(packet.ObjId) is { } entity)
-        {
-            PototypeControl a = entity.pototypeControl;
-            if (entity.eCurActiveType == eActiveType.SelfPlayer && a.EndLifeTime > 0 && t - a.EndLifeTime > 0)
-            {
-                HandlerLinks.Toast?.Invoke(GainText(t - a.EndLifeTime));
-            }
-            a.EndLifeTime = t;
-            GameEventManager.Instance.Raise(new PlayerRankChanedEvent(packet));
-            return;
-        }
-        registry.AddPlayerDeadTime(packet.ObjId, t);
     }
 }

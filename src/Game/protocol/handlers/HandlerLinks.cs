@@ -16,10 +16,10 @@ public static class HandlerLinks
     /// <summary>The HUD's toasts and tips; none: nothing is shown.</summary>
     public static IMatchNotices? Notices { get; set; }
 
-    /// <summary>A toast without icon of a text (the life time's gain); none: nothing is shown.</summary>
-    public static Action<string>? Toast { get; set; }
+    /// <summary>What <see cref="Notices"/> goes back to at a reset: the roof's link to the global view.</summary>
+    public static IMatchNotices? DefaultNotices { get; set; }
 
-    /// <summary>The root object's kick-out (its dialog, then a restart); none: nothing happens.</summary>
+    /// <summary>The root object's kick-out (its dialog, then a restart); the roof links it, none: nothing happens.</summary>
     public static Action? KickedOut { get; set; }
 
     public static ICraftingReplies Crafting { get; set; } = new LoggedCraftingReplies();
@@ -27,14 +27,16 @@ public static class HandlerLinks
     /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>
     public static Game.Combat.IFightNumbers? FightNumbers { get; set; }
 
-    public static bool IsReset => Buildings == DefaultBuildings && Notices is null && Toast is null && Crafting is LoggedCraftingReplies && FightNumbers is null;
+    /// <summary>What <see cref="FightNumbers"/> goes back to at a reset: the roof's link to the HUD's number view.</summary>
+    public static Game.Combat.IFightNumbers? DefaultFightNumbers { get; set; }
+
+    public static bool IsReset => Buildings == DefaultBuildings && Notices == DefaultNotices && Crafting is LoggedCraftingReplies && FightNumbers == DefaultFightNumbers;
 
     public static void Reset()
     {
         Buildings = DefaultBuildings;
-        Notices = null;
-        Toast = null;
+        Notices = DefaultNotices;
         Crafting = new LoggedCraftingReplies();
-        FightNumbers = null;
+        FightNumbers = DefaultFightNumbers;
     }
 }

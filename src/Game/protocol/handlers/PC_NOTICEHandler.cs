@@ -1,5 +1,5 @@
 using Game.Protocol.Lobby;
-using Game.Shell.Core;
+using Game.Hud;
 using Game.UI;
 
 namespace SPacket.SocketInstance;
@@ -9,10 +9,9 @@ public sealed class PC_NOTICEHandler : CP_Handler<PC_NOTICE>
 {
     protected override void Handle(PC_NOTICE packet)
     {
-        if (ViewManager.Instance is null)
+        if (ViewManager.Instance?.globalView is GlobalView view)
         {
-            return;
+            view.HandleSceneNotice(packet);
         }
-        GameEventManager.Instance.Raise(new HandleSceneNoticeEvent(packet.Index, [.. packet.intValList], [.. packet.strValList]));
     }
 }

@@ -72,7 +72,9 @@ public static class GameWiring
         EntityLinks.Session == ShellLinks.Instance &&
         HandlerLinks.KickedOut == ShellLinks.KickedOut &&
         FightLinks.IsOnline == RecordOnline &&
-        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance;
+        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
+        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance;
 
     private static void Link()
     {
@@ -97,6 +99,10 @@ public static class GameWiring
         FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
+        HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
+        HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
+        HandlerLinks.Notices ??= GlobalViewNotices.Instance;
     }
 
     private static void RegisterViews()

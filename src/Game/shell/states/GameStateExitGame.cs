@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Game.Hud;
 using Game.Scene.Entities;
 using Game.Shell.App;
 using Game.Shell.Core;
@@ -42,6 +43,7 @@ public sealed class GameStateExitGame : GameState
             {
                 ui.DestroySingleUI(view);
             }
+            HeadUIHost.Instance?.ClearAllHeadUI();
         }
         GlobalSingleton<UIContextManager>.Instance?.PopAll();
         if (Global.Exists)

@@ -1,0 +1,226 @@
+using System.Numerics;
+using System.Text;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Terrain;
+using Engine.Timing;
+using Game.Data.Tables;
+using Game.Combat;
+using Game.Hud;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Scene.World.Terrain;
+using Game.TestSupport;
+using Game.UI;
+using MapGen;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>Head displays over monsters and players at several distances, combat numbers of several kinds, a target panel and a toast.</summary>
+[Collection("window")]
+public sealed class HudWindowTests
+{
+    [WindowFact]
+    public void Head_displays_and_combat_numbers_float_over_monsters_and_players_on_the_island()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "hud-world-" + Guid.NewGuid().ToString("N") + ".png");
+        DesktopHost? host = DesktopHost.TryCreate(
+            new HostOptions { Width = 1334, Height = 750, MaxFrames = 400, ScreenshotPath = shot, ContentPath = Path.Combine(RepoPaths.Root, "content") },
+            out string error);
+        Assert.True(host is not null, error);
+        Director? director = null;
+        using var log = new LogCapture();
+        using (host)
+        {
+            SceneManager.Register("hud-world", () => director = BuildScene());
+            host.Boot("hud-world");
+            Assert.Equal(0, host.Run());
+        }
+
+        Assert.NotNull(director);
+        Assert.True(director.Frozen, "the scene never froze; " + string.Join(" | ", log.Errors.Distinct()));
+        // The three monsters, the other player and the local player.
+        Assert.Equal(5, director.Plates);
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(HudWindowTests), "HeadDisplaysAndNumbers");
+    }
+
+    [WindowFact]
+    public void In_the_offline_match_plates_numbers_a_target_panel_and_a_toast_show_over_the_characters()
+    {
+        using MatchHarness match = MatchHarness.Start(
+            options =>
+            {
+                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
+                Assert.True(host is not null, error);
+                return (host, host.Step);
+            });
+        MatchHarness.Record.isOnline = true;
+        MatchHarness.Record.SceneLevel = 2;
+        EntityLinks.MainCamera = static () => Camera.Main;
+        match.Deliver(new GC_ENTER_SCENE { ObjId = 77, SceneClass = 2, SceneInst = 1 });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = 0, PosZ = 200 });
+        // The match's camera and the local player's model, which the entities measure against.
+        EntityLinks.LocalPlayerTransform = static () => MatchHarness.Data.selfControlPlayer?.avatarTransform;
+        match.Deliver(Attributes(77, (1, 1000), (0, 800), (8, 6)));
+        (int Id, int Kind, int X, int Z, int Level, int Hp)[] monsters =
+            [(6001, 31, -300, 500, 4, 700), (6002, 23, 350, 900, 9, 1200), (6003, 32, -650, 1250, 6, 2000)];
+        foreach ((int id, int kind, int x, int z, int level, int hp) in monsters)
+        {
+            match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = id, DataId = kind, PosX = x, PosZ = z, Facedir = 47124 });
+            match.Deliver(Attributes(id, (1, 2000), (0, hp), (8, level)));
+        }
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = 5001, SceneClass = 2, SceneInst = 1, Name = "Birch", PosX = 500, PosZ = 300, MoveSpeed = 350 });
+        match.Deliver(Attributes(5001, (1, 1000), (0, 450), (8, 5)));
+        // Two seconds in: the tutorial's first page and its tool toasts are up whatever the loading took.
+        match.Step(60);
+
+        UIManager ui = UIManager.Instance!;
+        FightHpUI.Random = new Random(5);
+        FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
+        numbers.AddFightHpNumber(128, eDamageType.Atk, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(6001)!.position));
+        numbers.AddFightHpNumber(412, eDamageType.Crit, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(6002)!.position));
+        numbers.AddFightHpNumber(60, eDamageType.AddHp, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(5001)!.position));
+        numbers.AddFightHpNumber(35, eDamageType.Hit, ui.WorldToUIPoint(MatchHarness.Data.selfControlPlayer!.position));
+        numbers.AddFightHpNumber(0, eDamageType.Block, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(6003)!.position));
+        ((GlobalView)ViewManager.Instance!.globalView!).ToastItem(40101, 5);
+        TargetHP panel = ViewAssets.Instantiate("UI/View/TargetHP", ui.Transform)!.GetComponent<TargetHP>()!;
+        panel.SetTarget(MatchHarness.Data.GetActiveBase(6002));
+        match.Step(6);
+        int plates = HeadUIHost.Instance!.headUIGroup.Transform.Children.Count(static c => c.SceneObject.ActiveSelf);
+        string shot = Path.Combine(Path.GetTempPath(), "hud-match-" + Guid.NewGuid().ToString("N") + ".png");
+        Time.TimeScale = 0f;
+        Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
+        match.Step();
+        Time.TimeScale = 1f;
+
+        ActiveBase wolf = MatchHarness.Data.GetActiveBase(6001)!;
+        Assert.True(plates == 5, $"plates {plates}; camera {Camera.Main?.SceneObject.Name}; wolf at {wolf.position}, d2 {wolf.sqrDistToLocalPlayer}, seen {wolf.isSeenByMainCamera}, self {MatchHarness.Data.selfControlPlayer!.position}");
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(HudWindowTests), "OfflineMatchHud");
+    }
+
+    private static GC_SYN_ATTR Attributes(int objId, params (int Key, int Value)[] values)
+    {
+        var attributes = new GC_SYN_ATTR { ObjId = objId };
+        foreach ((int key, int value) in values)
+        {
+            attributes.AddIndex(key);
+            attributes.AddAttrValue(value);
+        }
+        return attributes;
+    }
+
+    private static Director BuildScene()
+    {
+        RenderSettings.Skybox = Sky.CreateMaterial();
+        var sun = new SceneObject("sun").AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        DataTableManager.AssetSource = new ContentTableSource();
+        new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
+        GameDataMgr registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
+        EntityLinks.Assets = new GeneratedEntityAssets();
+        WorldLinks.SceneLevel = static () => 0;
+        HudWiring.RegisterViews();
+        UIManager.Init();
+
+        GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(0)];
+        Heightfield field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
+        var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
+            static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
+        MatchWorld.Create(0, new TerrainMap(field, points), name => layouts.TryGetValue(name, out DecorationLayout? layout)
+            ? new TerrainBlockModel(name, TerrainAssets.BlockIndexOf(name), layout, field, static n => GeneratedEntityAssets.ModelOf(n))
+            : null);
+        GameSceneMgr scene = GameSceneMgr.Create();
+        Vector3 Ground(float x, float z) => new(x, field.GetHeight(x, z), z);
+
+        ActiveSelfPlayer self = registry.CreateSelfPlayer();
+        self.pototypeControl.SetPlayerSceneObjectId(77);
+        self.pototypeControl.SetLevel(6);
+        self.Initial();
+        self.position = Ground(954f, 104f);
+        EntityLinks.LocalPlayerTransform = () => self.avatarTransform;
+
+        var cameraObject = new SceneObject("Main Camera");
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FarClip = 400f;
+        camera.FieldOfView = 50f;
+        Vector3 target = Ground(954.5f, 111f) + new Vector3(0f, 1.2f, 0f);
+        camera.Transform.Position = target + new Vector3(-1.5f, 3.4f, -10.5f);
+        camera.Transform.LookAt(target);
+        EntityLinks.MainCamera = () => camera;
+
+        // A wolf near, a tiger farther off, a boar at the edge of the range, and a player to the side.
+        (int Id, int Kind, Vector2 At, int Level, float Health)[] monsters =
+        [(6001, 31, new(952.5f, 108f), 4, 0.8f), (6002, 23, new(957f, 114.5f), 9, 0.45f), (6003, 32, new(950.5f, 116.5f), 6, 1f)];
+        foreach ((int id, int kind, Vector2 at, int level, float health) in monsters)
+        {
+            scene.CreateObject(new GC_CREATE_OBJ
+            {
+                ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = id, DataId = kind, PosX = Centi(at.X), PosZ = Centi(at.Y), Facedir = 47124,
+            });
+            ActiveBase monster = registry.GetActiveBase(id)!;
+            monster.pototypeControl.SetLevel(level);
+            monster.pototypeControl.SetMaxHpValue(2000);
+            monster.pototypeControl.SetHpValue((int)(2000 * health));
+        }
+        registry.CreatePlayer(new GC_CREATE_PLAYER { ObjId = 5001, Name = "Birch", PosX = Centi(958f), PosZ = Centi(107.5f), MoveSpeed = 350 });
+        ActiveBase other = registry.GetActiveBase(5001)!;
+        other.pototypeControl.SetLevel(5);
+        other.pototypeControl.SetMaxHpValue(1000);
+        other.pototypeControl.SetHpValue(600);
+        other.pototypeControl.EndLifeTime = 245;
+
+        Director director = new SceneObject("Director").AddComponent<Director>();
+        director.Hits = [6001, 6002, 5001];
+        return director;
+    }
+
+    private static int Centi(float v) => (int)MathF.Round(v * 100f);
+
+    /// <summary>Lets the displays settle, adds numbers, then stops time and ends the run a few frames later.</summary>
+    private sealed class Director : Behaviour
+    {
+        private int _frames;
+
+        public int[] Hits { get; set; } = [];
+
+        public bool Frozen { get; private set; }
+
+        public int Plates { get; private set; }
+
+        protected override void Start() => Application.TargetFrameRate = 30;
+
+        protected override void Update()
+        {
+            _frames++;
+            if (_frames == 40)
+            {
+                FightHpUI.Random = new Random(3);
+                FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
+                UIManager ui = UIManager.Instance!;
+                (eDamageType Kind, int Value)[] hits = [(eDamageType.Atk, 128), (eDamageType.Crit, 412), (eDamageType.AddHp, 60)];
+                for (int i = 0; i < Hits.Length; i++)
+                {
+                    ActiveBase entity = GameDataMgr.Instance!.GetActiveBase(Hits[i])!;
+                    numbers.AddFightHpNumber(hits[i].Value, hits[i].Kind, ui.WorldToUIPoint(entity.position + new Vector3(0f, 1.2f, 0f)));
+                }
+                numbers.AddFightHpNumber(35, eDamageType.Hit, ui.WorldToUIPoint(GameDataMgr.Instance!.selfControlPlayer!.position));
+            }
+            if (_frames == 52)
+            {
+                Frozen = true;
+                Time.TimeScale = 0f;
+                Plates = HeadUIHost.Instance!.headUIGroup.Transform.Children.Count(static c => c.SceneObject.ActiveSelf);
+            }
+            if (_frames == 56)
+            {
+                Application.Quit();
+            }
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Engine.Storage;
+using Game.Protocol.Game;
+using Game.Scene.World.Terrain;
+using Game.Tutorial;
+
+namespace Game.TestSupport.Tutorial;
+
+/// <summary>
+/// The client's offline tutorial match, ready for the driver: the island's world, the local player, the stand-in
+/// HUD and the trail of fabricated messages. The match scene builds neither the island nor the offline local player
+/// yet, so this makes both (the player through the game server's own enter-scene and create-player messages) and
+/// enters the chain again from its first step; steps recorded as achieved are passed, as an interrupted run does.
+/// </summary>
+public sealed class TutorialRun : IDisposable
+{
+    /// <summary>The offline local player's scene object id.</summary>
+    public const int PlayerObjectId = 1001;
+
+    private TutorialRun(MatchHarness match, eTutorialStep resumeAt)
+    {
+        Match = match;
+        Assert.NotNull(MatchWorld.Create(0));
+        match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1 });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1, Name = "Player" });
+        var attributes = new GC_SYN_ATTR { ObjId = PlayerObjectId };
+        foreach ((int key, int value) in (ReadOnlySpan<(int, int)>)[(1, 100), (0, 100)])
+        {
+            attributes.AddIndex(key);
+            attributes.AddAttrValue(value);
+        }
+        match.Deliver(attributes);
+        MatchHarness.Record.isOnline = false;
+        MatchHarness.Record.SceneLevel = 0;
+        Hud = new TutorialStandInHud();
+        TutorialLinks.Hud = Hud;
+        Trail = MessageTrail.Install();
+        for (int i = 0; i < (int)resumeAt; i++)
+        {
+            Preferences.SetInt(TutorialManager.StepRecordKey((eTutorialStep)i), 1);
+        }
+        match.Step();
+        // Entered again from the first step; the step that ran meanwhile leaves no record (none is written while
+        // the tutorial counts as done).
+        Preferences.SetInt(TutorialManager.TUTORIAL_DONE_KEY, 1);
+        TutorialManager.Instance!.SetStep<TutorialMove>();
+        Preferences.DeleteKey(TutorialManager.TUTORIAL_DONE_KEY);
+        match.Log.Clear();
+        Driver = new TutorialDriver(match.Step, Hud);
+    }
+
+    public MatchHarness Match { get; }
+
+    public TutorialStandInHud Hud { get; }
+
+    public MessageTrail Trail { get; }
+
+    public TutorialDriver Driver { get; }
+
+    /// <summary>A headless run (or one on the host <paramref name="makeHost"/> makes), entered at <paramref name="resumeAt"/>.</summary>
+    public static TutorialRun Start(eTutorialStep resumeAt = eTutorialStep.TutorialMove,
+        Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null) =>
+        new(makeHost is null ? MatchHarness.Start(generated: true) : MatchHarness.Start(makeHost), resumeAt);
+
+    public void Dispose() => Match.Dispose();
+}

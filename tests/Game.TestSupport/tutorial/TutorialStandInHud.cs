@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Tutorial;
+
+namespace Game.TestSupport.Tutorial;
+
+/// <summary>
+/// The match HUD as far as the tutorial drives it, for runs of a client that has no HUD views yet: each member
+/// keeps the state the real part would and writes down what the tutorial asked of it. The driver's hands act on
+/// it where a player would act on the real part (the camera area, the loot view, the quick crafting view, the
+/// maps, the result screen).
+/// </summary>
+public sealed class TutorialStandInHud : ITutorialHud
+{
+    private readonly List<Action<Vector2>> _dragListeners = [];
+    private readonly SceneObject _root = new("TutorialStandInHud");
+
+    public TutorialStandInHud()
+    {
+        MainView = Child("MainMenuView").SceneObject;
+        RotateCamRect = Child("RotateCamRect");
+        Joystick = Child("JoyStick");
+        LifeTimeDisplay = Child("LifeTimeTs");
+        CollectButton = Child("CollectButton");
+        ManufactureButton = Child("ManufactureButton");
+        ManufactureCloseButton = Child("CloseButton");
+        MiniMapPlaceholder = Child("FakeMap");
+        LeftPlayersCounter = Child("LeftPlayers", Child("LeftPlayersGroup"));
+        KilledPlayersCounter = Child("KilledPlayers", Child("KilledPlayersGroup"));
+        BoxMarkers = [Child("boxObj1").SceneObject, Child("boxObj2").SceneObject, Child("boxObj3").SceneObject];
+        EnemyMarkers = [Child("enemyObj1").SceneObject, Child("enemyObj2").SceneObject, Child("enemyObj3").SceneObject];
+    }
+
+    public List<string> Calls { get; } = [];
+
+    /// <summary>The main view's object: the tutorial asks for the main view's parts only when there is one.</summary>
+    public SceneObject? MainView { get; }
+
+    public Transform? NormalGroup => null;
+
+    public bool HasJoystick => true;
+
+    public bool IsJoystickDragging => false;
+
+    public bool IsDropPackageViewShown { get; private set; }
+
+    /// <summary>The bag or box the loot view shows: the driver opens the one it stands at.</summary>
+    public int CurrentDropPackageObjectId { get; set; } = -1;
+
+    public Transform? Joystick { get; }
+
+    public Vector3 JoystickKnobPosition => Joystick?.Position ?? Vector3.Zero;
+
+    public Transform? RotateCamRect { get; }
+
+    public Transform? LifeTimeDisplay { get; }
+
+    public Transform? CollectButton { get; }
+
+    public Transform? ManufactureButton { get; }
+
+    public Transform? ComposePromptButton => null;
+
+    public Transform? ManufactureCloseButton { get; }
+
+    public Transform? MiniMapPlaceholder { get; }
+
+    public bool HasWorldMapView { get; private set; }
+
+    public SceneObject?[] BoxMarkers { get; }
+
+    public SceneObject?[] EnemyMarkers { get; }
+
+    public IReadOnlyList<SceneObject?> WorldMapBoxMarkers => HasWorldMapView ? BoxMarkers : [];
+
+    public IReadOnlyList<SceneObject?> WorldMapEnemyMarkers => HasWorldMapView ? EnemyMarkers : [];
+
+    public Transform? LeftPlayersCounter { get; }
+
+    public Transform? KilledPlayersCounter { get; }
+
+    public int DragListenerCount => _dragListeners.Count;
+
+    /// <summary>A drag over the camera area, in screen pixels.</summary>
+    public void Drag(Vector2 delta)
+    {
+        foreach (Action<Vector2> listener in _dragListeners.ToArray())
+        {
+            listener(delta);
+        }
+    }
+
+    public void HideNormalGroup() => Calls.Add("hide normal group");
+
+    public void ShowNormalGroup() => Calls.Add("show normal group");
+
+    public void HidePlayerAttr() => Calls.Add("hide player attributes");
+
+    public void ShowPlayerAttr() => Calls.Add("show player attributes");
+
+    public void HideCompassView() => Calls.Add("hide compass");
+
+    public void HideRideButton() => Calls.Add("hide ride button");
+
+    public void HideMoveJoyStick() => Calls.Add("hide joystick");
+
+    public void ShowMoveJoyStick(bool isForce) => Calls.Add("show joystick");
+
+    public void ResetJoyStickPos() => Calls.Add("reset joystick");
+
+    public void SetRotateCamStatus(bool on) => Calls.Add($"camera drag {(on ? "on" : "off")}");
+
+    public void AddCameraDragListener(Action<Vector2> onDrag) => _dragListeners.Add(onDrag);
+
+    public void RemoveCameraDragListener(Action<Vector2> onDrag) => _dragListeners.Remove(onDrag);
+
+    public int GetSkillBarSkill(int slot) => -1;
+
+    public void ShowFightNumber(int number, Vector3 worldPosition) => Calls.Add($"hit number {number}");
+
+    public void ShowDropPackageView()
+    {
+        Calls.Add("show loot view");
+        IsDropPackageViewShown = true;
+    }
+
+    public void HideDropPackageView()
+    {
+        Calls.Add("hide loot view");
+        IsDropPackageViewShown = false;
+    }
+
+    public void TestServerRecv(int itemId, int count) => Calls.Add($"craft reply {itemId} x {count}");
+
+    public void SetComposeBtnClickable(bool on) => Calls.Add($"crafting button {(on ? "on" : "off")}");
+
+    public void SetWorldMapBtnClickable(bool on) => Calls.Add($"world-map button {(on ? "on" : "off")}");
+
+    public void ShowManufacture(int itemId) => Calls.Add($"quick crafting {itemId}");
+
+    public void ShowMap()
+    {
+        Calls.Add("world map");
+        HasWorldMapView = true;
+    }
+
+    public void RegisterComposeEvent() => Calls.Add("compose prompt on");
+
+    public void UnRegisterComposeEvent() => Calls.Add("compose prompt off");
+
+    public void PopToManufactureView() => Calls.Add("pop to quick crafting");
+
+    public void HideManufactureView() => Calls.Add("hide quick crafting");
+
+    public void DestroyManufactureView() => Calls.Add("destroy quick crafting");
+
+    public void EnterMiniMap() => Calls.Add("enter mini map");
+
+    public void ExitMiniMap() => Calls.Add("exit mini map");
+
+    public void SetMiniMapBattleLook() => Calls.Add("mini map battle look");
+
+    public void PopWorldMap()
+    {
+        Calls.Add("pop world map");
+        HasWorldMapView = false;
+    }
+
+    public void PushResultView() => Calls.Add("result view");
+
+    public void HideResultBackButton() => Calls.Add("hide result back button");
+
+    private Transform Child(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent ?? _root.Transform, false);
+        return obj.Transform;
+    }
+}

@@ -1,0 +1,61 @@
+using Game.Hud;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+
+namespace Game.Tests.Hud;
+
+/// <summary>GC_USER_PARAM through the real receive path: the counter events, end-of-life times and the battle start.</summary>
+public sealed class UserParamTests
+{
+    private const int SelfId = 77;
+
+    [Theory]
+    [InlineData(0, SelfId, new[] { 41 }, "left 41")]
+    [InlineData(2, SelfId, new[] { 3 }, "killed 3")]
+    [InlineData(1, SelfId, new[] { 900, 4 }, "rank 900")]
+    // One int: the time is stored, the rank figure stays.
+    [InlineData(1, SelfId, new[] { 900 }, "rank 900")]
+    [InlineData(1, 4242, new[] { 900, 4 }, "")]
+    [InlineData(1, SelfId, new int[0], "")]
+    [InlineData(7, SelfId, new[] { 1 }, "")]
+    public void Each_type_raises_its_event(int type, int objId, int[] ints, string raised)
+    {
+        using MatchHarness match = MatchHarness.Start();
+        match.Deliver(new GC_ENTER_SCENE { ObjId = SelfId, SceneClass = 2, SceneInst = 1 });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = SelfId, SceneClass = 2, SceneInst = 1, Name = "Ann" });
+        var events = new List<string>();
+        GameEventManager.Instance.AddListener<LeftPlayersChangedEvent>(e => events.Add("left " + e.packet.GetIntList(0)));
+        GameEventManager.Instance.AddListener<KilledPlayersChangedEvent>(e => events.Add("killed " + e.packet.GetIntList(0)));
+        GameEventManager.Instance.AddListener<PlayerRankChanedEvent>(e => events.Add("rank " + GameDataMgr.Instance!.GetActiveBase(e.packet.ObjId)!.pototypeControl.EndLifeTime));
+
+        var packet = new GC_USER_PARAM { Type = type, ObjId = objId };
+        foreach (int i in ints)
+        {
+            packet.AddIntList(i);
+        }
+        match.Deliver(packet);
+
+        Assert.Equal(raised, string.Join(",", events));
+        if (type == 1 && objId != SelfId && ints.Length > 0)
+        {
+            Assert.Equal(ints[0], GameDataMgr.Instance!.GetPlayerDeadTime(objId));
+        }
+    }
+
+    [Fact]
+    public void Type_100_stores_the_battle_start_and_type_101_starts_the_battle()
+    {
+        using MatchHarness match = MatchHarness.Start();
+        int started = 0;
+        GameEventManager.Instance.AddListener<StartBattleEvent>(_ => started++);
+        var enter = new GC_USER_PARAM { Type = 100 };
+        enter.AddIntList(5000);
+
+        match.Deliver(enter);
+        match.Deliver(new GC_USER_PARAM { Type = 101 });
+
+        Assert.Equal(5000, GameDataMgr.Instance!.StartBattleTime);
+        Assert.Equal(1, started);
+    }
+}

@@ -1,0 +1,94 @@
+using Game.Hud;
+using Game.Shell.States;
+using Game.TestSupport.Tutorial;
+using Game.Tutorial;
+using Game.UI;
+
+namespace Game.Tests.Tutorial;
+
+/// <summary>
+/// The offline tutorial played by the scripted driver in the client's own match, headless: the island's world,
+/// the local player, the pages, the scene's bags and boxes, the item store and the backpack are the client's;
+/// the HUD parts the client lacks are the driver's stand-ins.
+/// </summary>
+public sealed class TutorialPlayTests
+{
+    /// <summary>The fabricated messages of a whole run, in the order their consumers get them.</summary>
+    public static readonly string[] WholeRunTrail =
+    [
+        "GC_ITEM_CHANGE condition 1: 20101x1", "GC_ITEM_CHANGE condition 1: 20201x1", "GC_ITEM_CHANGE condition 1: 20301x1",
+        "GC_ITEM_CHANGE condition 0: 3001x1",
+        "GC_ITEM_SYN_STATUS obj 100 type 0 exists 1 items 5",
+        "GC_ITEM_SYN_STATUS obj 100 type 0 exists 1 items 4", "GC_ITEM_SYN_STATUS obj 100 type 0 exists 1 items 3",
+        "GC_ITEM_SYN_STATUS obj 100 type 0 exists 1 items 2", "GC_ITEM_SYN_STATUS obj 100 type 0 exists 1 items 1",
+        "GC_ITEM_SYN_STATUS obj 100 type 0 exists 0 items 0",
+        "GC_ITEM_CHANGE condition 0: 4211x1, 4111x1, 4208x1, 50086x1, 55005x1",
+        "GC_ITEM_SYN_STATUS obj 100 type 0 exists 1 items 1", "GC_ITEM_CHANGE condition 0: 50086x0",
+        "GC_ITEM_CHANGE condition 0: 55005x0", "GC_ITEM_CHANGE condition 0: 41001x40",
+        "GC_ITEM_SYN_STATUS obj 100 type 0 exists 0 items 0",
+        "GC_BOX_NOTICE box 7", "GC_BOX_NOTICE box 5", "GC_BOX_NOTICE box 6",
+        "GC_ITEM_SYN_STATUS obj 123 type 1 exists 1 items 2", "GC_ITEM_SYN_STATUS obj 124 type 1 exists 1 items 2",
+        "GC_ITEM_SYN_STATUS obj 125 type 1 exists 1 items 2",
+        "GC_ITEM_SYN_STATUS obj 123 type 1 exists 1 items 1", "GC_ITEM_SYN_STATUS obj 123 type 1 exists 0 items 0",
+        "GC_ITEM_SYN_STATUS obj 123 type 1 exists 0 items 2", "GC_ITEM_SYN_STATUS obj 124 type 1 exists 0 items 2",
+        "GC_ITEM_SYN_STATUS obj 125 type 1 exists 0 items 2",
+    ];
+
+    private static readonly eTutorialStep[] Chain =
+        [.. Enumerable.Range(0, 35).Where(static i => i != 25).Select(static i => (eTutorialStep)i)];
+
+    [Fact]
+    public void The_driver_plays_the_tutorial_from_the_offline_start_to_the_result_and_the_offline_end_dialog()
+    {
+        using TutorialRun run = TutorialRun.Start();
+        string result = "";
+        run.Driver.StepShown = step =>
+        {
+            if (step == eTutorialStep.TutorialFinish)
+            {
+                CompleteDataControl r = CompleteDataControl.Get();
+                result = $"rank {r.GetRank()}/{r.GetTotalPlayerNum()} kills {r.GetKillNum()} damage {r.GetHurtValue()} builds {r.GetCreateNum()} " +
+                    $"{r.GetSurviveTime()} s exp {r.GetExp()} money {r.GetCoin()} award {r.GetBonusItemID()}x{r.GetBonusItemCount()}";
+            }
+        };
+
+        run.Driver.Play();
+
+        AssertPlayedToTheEnd(run, Chain);
+        Assert.Equal(WholeRunTrail, run.Trail.Seen);
+        Assert.Equal("rank 1/17 kills 1 damage 1451 builds 1 300 s exp 0 money 0 award 60005x1", result);
+        // The quick-craft data control is not in the client yet: its reply is the stand-in HUD's.
+        Assert.Contains("craft reply 4101 x 1", run.Hud.Calls);
+        Assert.Equal(["result view", "hide result back button"], run.Hud.Calls.Where(static c => c.Contains("result", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(eTutorialStep.TutorialAttackBoss)]
+    [InlineData(eTutorialStep.TutorialIndicateAppearBox)]
+    [InlineData(eTutorialStep.TutorialFightEnemy)]
+    public void A_run_stopped_at_a_step_resumes_there_and_plays_to_the_end(eTutorialStep stoppedAt)
+    {
+        using TutorialRun run = TutorialRun.Start(stoppedAt);
+
+        run.Driver.Play();
+
+        AssertPlayedToTheEnd(run, [.. Chain.SkipWhile(s => s != stoppedAt)]);
+        // The passed steps' guarantees: tools, loot and stock, and from step 17 on the boxes land.
+        Assert.Contains("GC_ITEM_CHANGE condition 1: 20101x1", run.Trail.Seen);
+        Assert.Contains("GC_ITEM_CHANGE condition 0: 41001x40", run.Trail.Seen);
+        Assert.Contains("GC_ITEM_SYN_STATUS obj 125 type 1 exists 1 items 2", run.Trail.Seen);
+    }
+
+    private static void AssertPlayedToTheEnd(TutorialRun run, eTutorialStep[] steps)
+    {
+        Assert.True(run.Driver.Stuck is null, run.Driver.Stuck + "; completed " + string.Join(",", run.Driver.Completed));
+        Assert.Equal(steps, run.Driver.Completed);
+        Assert.True(run.Match.Run.StepUntil(() => MessageDialog.GetCurrent() is { IsOpen: true }), "no offline end dialog");
+        Assert.Equal(FlowRun.TextOf(OfflineEnd.TextMessage), MessageDialog.GetCurrent()!.Message);
+        Assert.Equal(eGameState.ExitGame, MatchHarness.State);
+        Assert.True(TutorialManager.IsTutorialDone);
+        // The tutorial's own code logged no error (the missing weapon models are the content's).
+        Assert.DoesNotContain(run.Match.Log.Errors, static e => e.StartsWith("[Tutorial", StringComparison.Ordinal) ||
+            e.StartsWith("[ServerSimulation]", StringComparison.Ordinal) || e.StartsWith("SetPageStatus", StringComparison.Ordinal));
+    }
+}
