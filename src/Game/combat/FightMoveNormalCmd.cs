@@ -156,7 +156,7 @@ public sealed class FightMoveNormalCmd : PooledFightCmd<FightMoveNormalCmd>
     {
         if (GameDataMgr.Instance?.selfControlPlayer is { isInitialized: true } player)
         {
-            player.ReleaseSkillHanlder(eReleaseSkillType.RST_G_SKILL, 0, skillId, targetId, Vector3.Zero, 0, -1, false);
+            player.ReleaseSkillHanlder(skillId, targetId);
         }
     }
 }

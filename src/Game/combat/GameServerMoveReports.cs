@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Net.Gateway;
 
 namespace Game.Combat;
@@ -6,6 +7,9 @@ namespace Game.Combat;
 public sealed class GameServerMoveReports : IMoveReports
 {
     public static readonly GameServerMoveReports Instance = new();
+
+    public void UseSkill(int skillId, int targetId, int face, Vector3 targetPos, Vector3 selfPos, int dirType) =>
+        SendMessageHandler.CG_USE_SKILL(skillId, targetId, face, targetPos, selfPos, dirType);
 
     public void Move(int x, int y, int z, int moveType) => SendMessageHandler.CG_MOVE(x, y, z, moveType);
 

@@ -114,6 +114,12 @@ internal sealed class RecordingReports : IMoveReports
 
     public List<(int X, int Z)> Positions { get; } = [];
 
+    /// <summary>The use-skill messages: skill, target, face, target point, own position, direction type.</summary>
+    public List<(int Skill, int Target, int Face, System.Numerics.Vector3 TargetPos, System.Numerics.Vector3 SelfPos, int DirType)> Used { get; } = [];
+
+    public void UseSkill(int skillId, int targetId, int face, System.Numerics.Vector3 targetPos, System.Numerics.Vector3 selfPos, int dirType) =>
+        Used.Add((skillId, targetId, face, targetPos, selfPos, dirType));
+
     public void Move(int x, int y, int z, int moveType)
     {
         Sent.Add("move " + moveType);

@@ -68,7 +68,12 @@ public sealed class BackpackStripTests : IDisposable
         _views.Deliver(List(PackType.PackType_Knapsack, (5, Salve, 2, 0)));
         ItemsViw strip = Open();
         _views.Drain();
+        // Its skill starts at once, and the item is used with it.
+        strip.Use(Salve, 5);
+        Assert.Equal([CG_MessageID.PACKET_CG_ITEM_USE], _views.Drain());
+        Assert.Empty(strip.PendingSkillItems);
 
+        // While the skill cools down a second use waits for its skill to start.
         strip.Use(Salve, 5);
         Assert.DoesNotContain(CG_MessageID.PACKET_CG_ITEM_USE, _views.Drain());
         Assert.Equal(Salve, strip.PendingSkillItems[5]);

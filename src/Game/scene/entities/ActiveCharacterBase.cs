@@ -10,7 +10,7 @@ namespace Game.Scene.Entities;
 /// the character's type and id (by construction or by a pool's <see cref="Set"/>) and kept for the life of the
 /// object, the skill logic, and the animation control made in <see cref="Initial"/>; it maps requested animations
 /// to what the character's state needs (armed, near death), puts equipment and weapon on the model and follows the
-/// level. It owns the skill presentation and the buffs, made in <see cref="Initial"/>.
+/// level. It owns the skill presentation, the buffs and the warning markers, made in <see cref="Initial"/>.
 /// </summary>
 public abstract class ActiveCharacterBase : ActiveBase
 {
@@ -49,6 +49,7 @@ public abstract class ActiveCharacterBase : ActiveBase
     protected SkillControl? __skillLogicControl;
     protected SkillShowControl? __skillShowControl;
     protected BuffControl? __buffControl;
+    protected SkillWarnControl? __skillWarnControl;
     protected int __weaponId;
     protected float __normalMoveSpeed;
     private string _lastDyes = "";
@@ -75,6 +76,8 @@ public abstract class ActiveCharacterBase : ActiveBase
 
     public BuffControl? buffControl => __buffControl;
 
+    public SkillWarnControl? SkillWarnControl => __skillWarnControl;
+
     /// <summary>The base move speed in units per second.</summary>
     public float normalMoveSpeed => __normalMoveSpeed;
 
@@ -99,6 +102,8 @@ public abstract class ActiveCharacterBase : ActiveBase
         __animationControl.Initial(this);
         __buffControl = new BuffControl();
         __buffControl.Initial(this);
+        __skillWarnControl = new SkillWarnControl();
+        __skillWarnControl.Initial(this);
         switch (__eActiveType)
         {
             case eActiveType.SelfPlayer or eActiveType.OtherPlayer:
@@ -127,6 +132,7 @@ public abstract class ActiveCharacterBase : ActiveBase
         __skillLogicControl?.Tick(__fTime);
         __skillShowControl?.Tick(__fTime);
         __buffControl?.Tick(__fTime);
+        __skillWarnControl?.Tick(__fTime);
     }
 
     public override void FixedTick(float __fFixedTime)
@@ -135,6 +141,7 @@ public abstract class ActiveCharacterBase : ActiveBase
         __skillLogicControl?.FixedTick(__fFixedTime);
         __skillShowControl?.FixedTick(__fFixedTime);
         __activeStateControl?.FixedTick(__fFixedTime);
+        __skillWarnControl?.FixedTick(__fFixedTime);
     }
 
     public override void Destroy()
@@ -148,6 +155,7 @@ public abstract class ActiveCharacterBase : ActiveBase
         __animationControl?.Destroy();
         __activeStateControl?.Destroy();
         __buffControl?.Destroy();
+        __skillWarnControl?.Destroy();
     }
 
     /// <summary>
@@ -288,7 +296,7 @@ public abstract class ActiveCharacterBase : ActiveBase
     public override int GetEquipmentWeaponId() => __weaponId;
 
     /// <summary>The skill's end without its show, as an automatic release of the same skill.</summary>
-    public void BreakSkillEnd(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId) =>
+    public virtual void BreakSkillEnd(eReleaseSkillType __releaseSkillType, object? __data, int __nSkillId) =>
         ReleaseSkillHanlder(__releaseSkillType, __data, __nSkillId, -1, System.Numerics.Vector3.Zero, 0, -1, true);
 
     /// <summary>

@@ -41,10 +41,11 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
 
     /// <summary>Whether the player may release the skill now (the skill its skill set would release for it), without a tip.</summary>
     public virtual bool CaleReleaseSkillCondition(int __nSkillId) =>
-        skillLogicControl is not { } skills || skills.CaleReleaseSkillCondition(skills.GetReleaseSkillId(__nSkillId), null, false);
+        IsReleaseSkill() && (skillLogicControl is not { } skills ||
+            skills.CaleReleaseSkillCondition(skills.GetReleaseSkillId(__nSkillId), skillPickTargetControl?.targetBase, false));
 
     /// <summary>The scene object id of the target the player's skills aim at; 0 without one.</summary>
-    public virtual int GetSkillPickTargetObjectId() => 0;
+    public virtual int GetSkillPickTargetObjectId() => skillPickTargetControl?.targetBase?.pototypeControl.GetPlayerSceneObjectId() ?? 0;
 
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;
@@ -53,15 +54,20 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     {
         base.Initial();
         __pototypeControl.__speedCallBack += OnMoveSpeedChanged;
+        if (NeedActionComponents && avatarGo is { } body && GameSceneMgr.Instance is { isMatchScene: true })
+        {
+            // The generated body carries no components of the game: in a match scene the action root goes on here.
+            PlayerActionController controller = body.GetComponent<PlayerActionController>() ?? body.AddComponent<PlayerActionController>();
+            controller.AddActionComponents();
+        }
+        if (NeedActionComponents)
+        {
+            InitialTargets();
+        }
+        InitialSkills();
         if (avatarGo is not { } model)
         {
             return;
-        }
-        if (NeedActionComponents && GameSceneMgr.Instance is { isMatchScene: true })
-        {
-            // The generated body carries no components of the game: in a match scene the action root goes on here.
-            PlayerActionController controller = model.GetComponent<PlayerActionController>() ?? model.AddComponent<PlayerActionController>();
-            controller.AddActionComponents();
         }
         __localPos = model.Transform.LocalPosition;
         __localYRot = model.Transform.EulerAngles.Y;
@@ -88,6 +94,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     public override void FixedTick(float __fFixedTime)
     {
         base.FixedTick(__fFixedTime);
+        FixedTickTargets(__fFixedTime);
         __rideSystemControl?.FixedTick(__fFixedTime);
         __autoRideControl?.FixedTick(__fFixedTime);
     }
@@ -103,6 +110,8 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     {
         __pototypeControl.__speedCallBack -= OnMoveSpeedChanged;
         base.Destroy();
+        DestroyTargets();
+        DestroySkills();
         __rideSystemControl?.Destroy();
         __autoRideControl?.Destroy();
         __rideSystemControl = null;
@@ -125,7 +134,6 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     /// Releases a skill on the player's behalf, as an item skill: the player turns to the target (or to the
     /// server heading <paramref name="face"/> without one) and the skill's presentation starts; nothing when dead.
     /// </summary>
-    public virtual void ForceSkillHandler(int skillId, int face, int targetId, Vector3 targetPoint, int dirType)
-    {
-    }
+    public virtual void ForceSkillHandler(int skillId, int face, int targetId, Vector3 targetPoint, int dirType) =>
+        ForceSkill(skillId, face, targetId, targetPoint, dirType);
 }

@@ -1,0 +1,8 @@
+namespace Game.Combat;
+
+/// <summary>The shape of a skill's warning marker.</summary>
+public enum WarnType
+{
+    Rectangle = 1,
+    Round = 2,
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Game.Data.Tables;
+using Game.Scene.Entities;
+using Game.Scene.World;
+
+namespace Game.Tests.Combat;
+
+/// <summary>The local player's releases: automatic target and approach, the show at once, the use-skill message.</summary>
+public sealed class LocalReleaseTests
+{
+    private static ActiveSelfPlayer Player(FightScope scope)
+    {
+        ActiveSelfPlayer player = GameDataMgr.Instance!.CreateSelfPlayer();
+        player.pototypeControl.SetPlayerSceneObjectId(1001);
+        player.Initial();
+        player.pototypeControl.SetTireValue(100);
+        SkillScope.Agent(player);
+        scope.Step(2);
+        return player;
+    }
+
+    private static FightScope Scope(float autodis = 0f, float skilldis = 6f, int autotype = 3)
+    {
+        var scope = new FightScope();
+        scope.Scope.Add<ConstConfig, ConstConfigData>("ConstConfig",
+            new ConstConfigData { Nid = 1, Strvalue = "20" }, new ConstConfigData { Nid = 2, Strvalue = "5" },
+            new ConstConfigData { Nid = 3, Strvalue = "20" }, new ConstConfigData { Nid = 4, Strvalue = "8" },
+            new ConstConfigData { Nid = 5, Strvalue = "10" });
+        (SkillData skill, _) = scope.Skill(800, animation: 13);
+        skill.Autodis = autodis;
+        skill.Skilldis = skilldis;
+        skill.Autotype = autotype;
+        scope.Load();
+        MatchHarness.AddGround();
+        WorldLinks.SceneLevel = static () => 1;
+        return scope;
+    }
+
+    [Fact]
+    public void A_release_shows_at_once_and_sends_its_target_and_own_place_leaving_out_a_zero_point_and_a_negative_direction()
+    {
+        using FightScope scope = Scope();
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        ActiveMonster target = FightScope.Monster();
+        target.position = new Vector3(50f, 0f, 53f);
+
+        Assert.True(player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, Vector3.Zero, 0, -1, false));
+
+        Assert.Equal(eAnimationType.Skill1, player.GetCurrentAnimationType());
+        (int skill, int targetId, _, Vector3 targetPos, Vector3 selfPos, int dirType) = Assert.Single(scope.Reports.Used);
+        Assert.Equal((800, 900), (skill, targetId));
+        Assert.Equal(Vector3.Zero, targetPos);
+        Assert.Equal(50f, selfPos.X, 3);
+        // Not a directional skill: the show's direction is 0, and it is sent.
+        Assert.Equal(0, dirType);
+        WorldLinks.SceneLevel = static () => 1;
+    }
+
+    [Theory]
+    [InlineData(eReleaseSkillType.RST_ITEM_SKILL, 1, false)]
+    [InlineData(eReleaseSkillType.RST_C_SKILL, 0, false)]
+    [InlineData(eReleaseSkillType.RST_C_SKILL, 1, true)]
+    public void Item_skills_and_the_tutorials_level_show_the_skill_but_send_nothing(eReleaseSkillType type, int sceneLevel, bool sent)
+    {
+        using FightScope scope = Scope();
+        WorldLinks.SceneLevel = () => sceneLevel;
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        FightScope.Monster().position = new Vector3(50f, 0f, 52f);
+
+        player.ReleaseSkillHanlder(type, 0, 800, 900, Vector3.Zero, 0, -1, false);
+
+        Assert.Equal(eAnimationType.Skill1, player.GetCurrentAnimationType());
+        Assert.Equal(sent ? 1 : 0, scope.Reports.Used.Count);
+        WorldLinks.SceneLevel = static () => 1;
+    }
+
+    [Fact]
+    public void A_target_out_of_range_is_walked_to_and_the_skill_released_on_arrival()
+    {
+        using FightScope scope = Scope(autodis: 2f, skilldis: 3f);
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        SkillScope.Agent(player);
+        ActiveMonster target = FightScope.Monster();
+        target.position = new Vector3(50f, 0f, 60f);
+        // The picker holds the target (as after a skill at it), which the walk follows.
+        player.skillPickTargetControl!.LockBuildingItemCallBack(target);
+        player.skillPickTargetControl.ReleaseTargetSkillCallBack(800);
+
+        player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, false);
+        Assert.Empty(scope.Reports.Used);
+        Assert.True(scope.StepUntil(() => scope.Reports.Used.Count > 0, 6f), "the approach never released the skill");
+
+        Assert.InRange(Vector3.Distance(player.position, target.position), 0f, 2.2f);
+        Assert.Equal(900, scope.Reports.Used[0].Target);
+    }
+
+    [Fact]
+    public void With_the_automatic_attack_off_nothing_is_walked_to()
+    {
+        using FightScope scope = Scope(autodis: 2f, skilldis: 3f);
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        ActiveMonster target = FightScope.Monster();
+        target.position = new Vector3(50f, 0f, 60f);
+        player.OnAtkAutoEvent(new AtkAutoEvent(false));
+
+        player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, false);
+        scope.Step(60);
+
+        Assert.Equal(50f, player.position.Z, 1);
+        Assert.Equal(0, player.cmdControl!.FixedTimeCmdCount);
+    }
+
+    [Fact]
+    public void A_player_dead_or_stunned_releases_nothing_and_a_forced_skill_is_shown_but_not_sent()
+    {
+        using FightScope scope = Scope();
+        ActiveSelfPlayer player = Player(scope);
+        player.SetState(eStateType.Vertigo, 5f);
+
+        player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, -1, false);
+        Assert.NotEqual(eAnimationType.Skill1, player.GetCurrentAnimationType());
+        player.RemoveState(eStateType.Vertigo);
+        player.pototypeControl.SetDeadValue(true);
+        player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, -1, false);
+        player.ForceSkillHandler(800, 0, -1, Vector3.Zero, -1);
+
+        Assert.Empty(scope.Reports.Used);
+        Assert.NotEqual(eAnimationType.Skill1, player.GetCurrentAnimationType());
+        player.pototypeControl.SetDeadValue(false);
+        player.ForceSkillHandler(800, 0, -1, Vector3.Zero, -1);
+        Assert.Equal(eAnimationType.Skill1, player.GetCurrentAnimationType());
+        Assert.Empty(scope.Reports.Used);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Combat;
+using Game.Data.Tables;
+using Game.Scene.Entities;
+
+namespace Game.Tests.Combat;
+
+/// <summary>The local player's target: kept, replaced and dropped by distance, view and time; the change cycle; hand picks.</summary>
+public sealed class TargetPickingTests
+{
+    /// <summary>A camera at the player looking along +z, constants of a 20-unit pick area, the local player at the origin.</summary>
+    private static (FightScope Scope, ActiveSelfPlayer Player, Camera Camera) Setup()
+    {
+        var scope = new FightScope();
+        scope.Scope.Add<ConstConfig, ConstConfigData>("ConstConfig",
+            new ConstConfigData { Nid = 1, Strvalue = "20" }, new ConstConfigData { Nid = 2, Strvalue = "5" },
+            new ConstConfigData { Nid = 3, Strvalue = "20" }, new ConstConfigData { Nid = 4, Strvalue = "8" },
+            new ConstConfigData { Nid = 5, Strvalue = "10" });
+        scope.Scope.LoadTables();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 1f, -1f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 10f));
+        EntityLinks.MainCamera = () => camera;
+        ActiveSelfPlayer player = GameDataMgr.Instance!.CreateSelfPlayer();
+        player.pototypeControl.SetPlayerSceneObjectId(1001);
+        player.Initial();
+        player.position = Vector3.Zero;
+        return (scope, player, camera);
+    }
+
+    private static ActiveMonster MonsterAt(int id, Vector3 at)
+    {
+        ActiveMonster monster = FightScope.Monster(id);
+        monster.position = at;
+        return monster;
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(20.01f, false)]
+    public void A_locked_target_stays_within_the_selected_radius_border_included(float distance, bool kept)
+    {
+        (FightScope scope, ActiveSelfPlayer player, _) = Setup();
+        using (scope)
+        {
+            ActiveMonster target = MonsterAt(901, new Vector3(0f, 0f, 5f));
+            SkillPickTargetControl picker = player.skillPickTargetControl!;
+            scope.Step();
+            Assert.Same(target, picker.targetBase);
+            picker.ReleaseTargetSkillCallBack(1);
+
+            // Out of the pick area to the side, at the distance.
+            target.position = new Vector3(distance, 0f, 0f);
+            scope.Step();
+
+            Assert.Equal(kept, picker.targetBase == target);
+        }
+    }
+
+    [Theory]
+    [InlineData(9f, false)]
+    [InlineData(7f, true)]
+    public void A_target_behind_the_camera_goes_10_s_after_its_mark_unless_within_8_units(float distance, bool kept)
+    {
+        (FightScope scope, ActiveSelfPlayer player, _) = Setup();
+        using (scope)
+        {
+            ActiveMonster target = MonsterAt(901, new Vector3(0f, 0f, 5f));
+            SkillPickTargetControl picker = player.skillPickTargetControl!;
+            scope.Step();
+            target.position = new Vector3(0f, 0f, -distance);
+            scope.Step(50 * 9);
+            Assert.Same(target, picker.targetBase);
+
+            scope.Step(50 * 1 + 5);
+
+            Assert.Equal(kept, picker.targetBase == target);
+        }
+    }
+
+    [Fact]
+    public void The_change_button_cycles_nearest_first_and_starts_again()
+    {
+        (FightScope scope, ActiveSelfPlayer player, _) = Setup();
+        using (scope)
+        {
+            MonsterAt(902, new Vector3(0f, 0f, 2f));
+            MonsterAt(904, new Vector3(0f, 0f, 4f));
+            MonsterAt(906, new Vector3(0f, 0f, 6f));
+            SkillPickTargetControl picker = player.skillPickTargetControl!;
+            var seen = new List<int>();
+
+            for (int i = 0; i < 4; i++)
+            {
+                picker.ChangeTarget();
+                seen.Add(picker.targetBase!.pototypeControl.GetPlayerSceneObjectId());
+            }
+
+            Assert.Equal([902, 904, 906, 902], seen);
+            Assert.True(picker.isChangeTarget);
+            Assert.Equal(2f, picker.luckWaitTime);
+        }
+    }
+
+    [Fact]
+    public void A_touch_on_a_models_collider_picks_it_and_holds_it_15_s()
+    {
+        (FightScope scope, ActiveSelfPlayer player, Camera camera) = Setup();
+        using (scope)
+        {
+            ActiveMonster near = MonsterAt(901, new Vector3(0f, 0f, 4f));
+            ActiveMonster touched = MonsterAt(902, new Vector3(3f, 0f, 9f));
+            SkillPickTargetControl picker = player.skillPickTargetControl!;
+            scope.Step();
+            Assert.Same(near, picker.targetBase);
+            SceneObject collider = touched.modelBehaviour!.GetBoneFromName("Collider")!;
+            collider.Layer = 9;
+            scope.Step();
+            // Aimed at the middle of its capsule.
+            Vector3 viewport = camera.WorldToViewportPoint(collider.GetComponent<Engine.Physics.Collider>()!.Bounds.Center);
+            var size = new Vector2(Math.Max(1, Engine.Platform.Screen.Width), Math.Max(1, Engine.Platform.Screen.Height));
+
+            picker.PickAt(new Vector2(viewport.X * size.X, viewport.Y * size.Y));
+            scope.Step(50 * 14);
+            Assert.Same(touched, picker.targetBase);
+            Assert.Equal(15f, picker.luckWaitTime);
+            scope.Step(50 * 2);
+
+            Assert.False(picker.isChangeTarget);
+        }
+    }
+
+    [Fact]
+    public void A_hit_makes_the_attacker_the_target_unless_a_skill_holds_one_and_never_the_player_itself()
+    {
+        (FightScope scope, ActiveSelfPlayer player, _) = Setup();
+        using (scope)
+        {
+            ActiveMonster attacker = MonsterAt(905, new Vector3(0f, 0f, -6f));
+            SkillPickTargetControl picker = player.skillPickTargetControl!;
+            var told = new List<(ActiveBase?, eLockState)>();
+            picker.__callBack += (t, s) => told.Add((t, s));
+
+            player.__hitSkillCallBack?.Invoke(1, 1001);
+            Assert.Null(picker.targetBase);
+            player.__hitSkillCallBack?.Invoke(1, 905);
+
+            Assert.Same(attacker, picker.targetBase);
+            Assert.Equal((attacker, eLockState.Selected), told[^1]);
+        }
+    }
+
+    [Fact]
+    public void A_target_that_turns_unpickable_is_dropped_in_that_step_and_the_ring_keeps_its_last_state()
+    {
+        (FightScope scope, ActiveSelfPlayer player, _) = Setup();
+        using (scope)
+        {
+            ActiveMonster target = MonsterAt(901, new Vector3(0f, 0f, 5f));
+            scope.Step();
+            player.skillPickTargetControl!.ReleaseTargetSkillCallBack(1);
+            scope.Step();
+            Assert.Equal(eLockState.Locked, player.LockState);
+
+            target.pototypeControl.SetPickValue(false);
+            scope.Step();
+
+            Assert.Null(player.skillPickTargetControl.targetBase);
+            Assert.Equal(eLockState.Locked, player.LockState);
+        }
+    }
+}
