@@ -38,7 +38,7 @@ public static class SpriteCatalog
 
     public static List<GeneratedSprite> GenerateAll(string itemTable)
     {
-        var sprites = new List<GeneratedSprite>(WidgetSprites.All());
+        var sprites = new List<GeneratedSprite>(WidgetSprites.All().Concat(CompassSprites.All()));
         foreach ((string icon, int type) in IconsOf(itemTable))
         {
             sprites.Add(ItemIcons.Draw(icon, type));

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Engine.Core;
 using Game.Data.Tables;
+using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -22,6 +25,19 @@ public class BuildAction : Behaviour
     /// <summary>Placement is on: a build request may be answered.</summary>
     public bool isBuilding;
 
+    /// <summary>The preview being placed.</summary>
+    public BuildingItem? currentBuilding;
+
+    /// <summary>The building-table row the build menu chose.</summary>
+    public BuildingData? currentBuildData;
+
+    /// <summary>Tip texts of build mode.</summary>
+    public const int CannotPlaceTip = 11003;
+    public const int BuildRefusedTip = 11004;
+    public const int TearDownSentTip = 11005;
+    public const int TearDownDoneTip = 11006;
+    public const int TearDownRefusedTip = 11007;
+
     /// <summary>The local player's building component, when the local player has a model that carries one.</summary>
     public static BuildAction? OfLocalPlayer => GameDataMgr.Instance?.selfControlPlayer?.avatarGo?.GetComponent<BuildAction>();
 
@@ -32,14 +48,165 @@ public class BuildAction : Behaviour
         hasShowModel = false;
     }
 
-    /// <summary>The server's answer to a placement; its bookkeeping belongs to the build menu.</summary>
+    /// <summary>
+    /// Shows the preview of a building-table row in front of the player (its stage's model, kept by the registry),
+    /// tinted green, and makes the menu's main button the put button.
+    /// </summary>
+    public virtual void ShowModle(int buildingDataID)
+    {
+        if (DataTableManager.Instance?.GetBuildingDataByID(buildingDataID) is not { } row)
+        {
+            return;
+        }
+        hasShowModel = true;
+        currentBuildData = row;
+        string name = Game.Presentation.DeviceProfileManager.deviceProfile == Game.Presentation.DeviceProfile.Low ? row.Modelname + "_SD" : row.Modelname;
+        SceneObject? model = null;
+        if (BuildingManager.Existing is { } buildings)
+        {
+            if ((buildings.GetBuildingPrefab(row.Type2, row.Lv) is not Engine.Core.SceneObject) && EntityLinks.Assets.Instantiate(name) is { } loaded)
+            {
+                loaded.SetActive(false);
+                loaded.Transform.SetParent(buildings.GetBuildingRoot().Transform, false);
+                buildings.AddBuildingPrefab(row.Type2, row.Lv, loaded);
+            }
+            if (buildings.GetBuildingPrefab(row.Type2, row.Lv) is Engine.Core.SceneObject kept)
+            {
+                model = SceneObject.Instantiate(kept, buildings.GetBuildingRoot().Transform);
+                model.SetActive(true);
+            }
+        }
+        if (model is null)
+        {
+            Zorv.Debug.LogError("Building is null!, (Id: {0}, Name: {1})", buildingDataID, name);
+            ExitBuild();
+            return;
+        }
+        model.Name = name;
+        BuildingItem preview = BuildingItem.Prepare(model, row);
+        currentBuilding = preview;
+        preview.isBuilding = true;
+        preview.target = SceneObject;
+        preview.SetPutTransform();
+        preview.disToOtherPlayerBuilding = row.Dis;
+        model.Transform.LocalScale = Vector3.One;
+        preview.DisableObStacle();
+        preview.DisableAnimation();
+        GameEventManager.Instance.Raise(new SwitchBuildFunctionEvent(PlayerAction.Put));
+        preview.Notify(GridColor.Green);
+    }
+
+    /// <summary>Puts the preview down when its spot is valid; the main button becomes the build button.</summary>
+    public virtual void Put(SceneObject? _)
+    {
+        if (currentBuilding is not { } preview)
+        {
+            return;
+        }
+        if (!preview.canBuild || !preview.canBuildForCheckDistance || !preview.canBuildForCheckOtherPlayerBuilding)
+        {
+            BuildLinks.Hud?.RedTip(CannotPlaceTip, true, true);
+            return;
+        }
+        preview.hasThisBuildingPut = true;
+        preview.Notify(GridColor.Green);
+        GameEventManager.Instance.Raise(new SwitchBuildFunctionEvent(PlayerAction.Build));
+    }
+
+    /// <summary>Discards the preview and leaves build mode.</summary>
+    public virtual void ExitBuildingMode()
+    {
+        BuildLinks.Hud?.ShowMoveJoyStick(false);
+        if (currentBuilding is { } preview)
+        {
+            preview.Reset();
+            if (preview.SceneObject.IsAlive())
+            {
+                SceneObject.Destroy(preview.SceneObject);
+            }
+            currentBuilding = null;
+        }
+        hasShowModel = false;
+        isBuilding = false;
+    }
+
+    /// <summary>
+    /// Sends the build request for the preview once it stands on a valid spot. Offline (the tutorial) the count goes
+    /// up and the menu closes at once; the tutorial makes the building itself.
+    /// </summary>
+    public virtual void Build(SceneObject? _)
+    {
+        if (!BuildLinks.CanAct() || currentBuilding is not { } preview || currentBuildData is not { } row)
+        {
+            return;
+        }
+        if (!preview.canBuild || !preview.canBuildForCheckDistance || !preview.canBuildForCheckOtherPlayerBuilding)
+        {
+            BuildLinks.Hud?.RedTip(CannotPlaceTip, true, true);
+            return;
+        }
+        isBuilding = true;
+        if (!BuildLinks.IsOnline())
+        {
+            BuildLinks.Hud?.ShowMoveJoyStick(false);
+            BuildingManager.Existing?.UpdateBuildingNum(row.Type - 1, 1);
+            BuildLinks.Hud?.ExitBuildMenu();
+            return;
+        }
+        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_BUILD_CREATE) is not CG_BUILD_CREATE create)
+        {
+            return;
+        }
+        (int x, int y, int z) = BuildRequest.Position(preview.SceneObject.Transform.Position);
+        create.SetTypeId(HeadRowId(row));
+        create.SetPosX(x);
+        create.SetPosY(y);
+        create.SetPosZ(z);
+        create.SetFacedir(BuildRequest.Facedir(preview.SceneObject.Transform.Rotation));
+        create.SendPacket();
+        BuildLinks.Hud?.DisableControlAfterBuild();
+    }
+
+    /// <summary>
+    /// The server's answer to a build request: on success the type's count goes up, the building gets its world-map
+    /// marker and the menu closes; a refusal says so and leaves build mode.
+    /// </summary>
     public virtual void HandleBuildResult(GC_BUILD_CREATE p)
     {
         ArgumentNullException.ThrowIfNull(p);
         if (p.Result != 1)
         {
+            BuildLinks.Hud?.RedTip(BuildRefusedTip, true, true);
             ExitBuild();
+            return;
         }
+        BuildLinks.Hud?.ShowMoveJoyStick(false);
+        if (currentBuildData is { } row)
+        {
+            BuildingManager.Existing?.UpdateBuildingNum(row.Type - 1, 1);
+            if (MarkerOf(row.Type) is { } marker && currentBuilding is { } preview)
+            {
+                WorldLinks.MapMarkers?.CreateItem(marker, p.ObjId, preview.SceneObject.Transform.Position);
+            }
+        }
+        BuildLinks.Hud?.ExitBuildMenu();
+    }
+
+    /// <summary>Selects the registered building of a tapped object, or none.</summary>
+    public void SetSelectedBuilding(SceneObject? obj) =>
+        selectedBuilding = obj is null ? null : BuildingManager.Existing?.GetBuilding(obj.InstanceId);
+
+    /// <summary>Asks the server to remove the selected building; nothing offline or without a selection.</summary>
+    public void TearDownSelectedBuilding()
+    {
+        if (selectedBuilding is not { } building || !BuildLinks.IsOnline() ||
+            CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_BUILD_CANCEL) is not CG_BUILD_CANCEL cancel)
+        {
+            return;
+        }
+        cancel.SetObjId(building.objID);
+        cancel.SendPacket();
+        BuildLinks.Hud?.RedTip(TearDownSentTip, false, false);
     }
 
     /// <summary>
@@ -49,7 +216,12 @@ public class BuildAction : Behaviour
     public virtual void HandleTearDownBuilding(GC_BUILD_CANCEL p)
     {
         ArgumentNullException.ThrowIfNull(p);
-        if (p.Result != 1 || BuildingManager.Instance is not { } registry)
+        if (p.Result != 1)
+        {
+            BuildLinks.Hud?.RedTip(TearDownRefusedTip, true, true);
+            return;
+        }
+        if (BuildingManager.Instance is not { } registry)
         {
             return;
         }
@@ -69,11 +241,43 @@ public class BuildAction : Behaviour
                     registry.BuildUpStairsLevel1, registry.BuildUpStairsLevel2);
             }
         }
-        if (GameDataMgr.Instance?.GetActiveBuilding(p.ObjId) is { } entity)
+        ActiveBuildingItem? entity = GameDataMgr.Instance?.GetActiveBuilding(p.ObjId);
+        // The marker of the building that went, whichever building happens to be selected.
+        if (entity is not null && entity.IsSelfBuilding())
+        {
+            WorldLinks.MapMarkers?.DestroyItem(p.ObjId);
+        }
+        if (entity is not null)
         {
             entity.ReleaseItem(false);
             registry.RemoveBuildingDataID(p.ObjId);
         }
+        BuildLinks.Hud?.RedTip(TearDownDoneTip, false, true);
+        Game.Inventory.GameData.ClearBuildingItemData(p.ObjId);
+    }
+
+    /// <summary>The map marker of a building-table type (1 base camp … 5 fence).</summary>
+    public static WorldMapItemType? MarkerOf(int type) => type switch
+    {
+        1 => WorldMapItemType.SelfHome,
+        2 => WorldMapItemType.SelfTower,
+        3 => WorldMapItemType.SelfWareHouse,
+        4 => WorldMapItemType.SelfDoor,
+        5 => WorldMapItemType.SelfWall,
+        _ => null,
+    };
+
+    /// <summary>The first row of the table with the row's kind: the server builds a kind from its head row.</summary>
+    private static int HeadRowId(BuildingData row)
+    {
+        foreach (BuildingData r in DataTableManager.Instance?.GetBuildingTb()?.dataArray ?? [])
+        {
+            if (r.Type2 == row.Type2)
+            {
+                return r.Id;
+            }
+        }
+        return row.Id;
     }
 
     /// <summary>

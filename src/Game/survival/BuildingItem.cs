@@ -42,6 +42,150 @@ public class BuildingItem : ShakeEffect
     /// <summary>The building is a placement preview following the player.</summary>
     public bool isBuilding;
 
+    /// <summary>The preview's three verdicts on its spot and whether the player put it down.</summary>
+    public bool canBuild = true;
+    public bool canBuildForCheckDistance = true;
+    public bool canBuildForCheckOtherPlayerBuilding = true;
+    public bool hasThisBuildingPut;
+
+    /// <summary>Offsets of a preview in front of and above what it follows.</summary>
+    public float forward = 3;
+    public float hight;
+
+    /// <summary>Wall snapping places the preview instead of the player.</summary>
+    public bool IsAutoPosition;
+
+    /// <summary>Degrees per press of a rotate button.</summary>
+    public float RotateAngle = 45;
+
+    /// <summary>The colour the preview shows; the checks notify only changes between green and red.</summary>
+    public GridColor gridColor = GridColor.None;
+
+    /// <summary>Called with each new colour; build mode tints the preview.</summary>
+    public Action<GridColor>? checkTrigger;
+
+    /// <summary>Text of the tip while another player's building stands too close.</summary>
+    public const int TooCloseTip = 11009;
+
+    private readonly List<SceneObject> cannotBuildingObjs = [];
+    private readonly List<SceneObject> cannotKillCollectionItems = [];
+
+    /// <summary>The height check's verdict: level ground under every footprint point.</summary>
+    public void ApplyGroundCheck(bool level)
+    {
+        canBuildForCheckDistance = level;
+        NotifyIf(level ? GridColor.Red : GridColor.Green, level ? GridColor.Green : GridColor.Red);
+    }
+
+    /// <summary>
+    /// The clearance check's verdict. The tip shows once when the spot becomes too close and is cleared once when
+    /// it is free again.
+    /// </summary>
+    public void ApplyClearanceCheck(bool tooClose)
+    {
+        if (tooClose)
+        {
+            if (canBuildForCheckOtherPlayerBuilding)
+            {
+                canBuildForCheckOtherPlayerBuilding = false;
+                BuildLinks.Hud?.RedTip(TooCloseTip, true, false);
+            }
+            NotifyIf(GridColor.Green, GridColor.Red);
+            return;
+        }
+        NotifyIf(GridColor.Red, GridColor.Green);
+        if (!canBuildForCheckOtherPlayerBuilding)
+        {
+            canBuildForCheckOtherPlayerBuilding = true;
+            BuildLinks.Hud?.ClearTip();
+        }
+    }
+
+    /// <summary>Something entered the preview's volume.</summary>
+    public void OnOverlapEnter(SceneObject obj, PlacementOverlap kind)
+    {
+        List<SceneObject>? list = ListOf(kind);
+        if (!isBuilding || list is null)
+        {
+            return;
+        }
+        NotifyIf(GridColor.Green, GridColor.Red);
+        canBuild = false;
+        if (!list.Contains(obj))
+        {
+            list.Add(obj);
+        }
+    }
+
+    /// <summary>Something left the preview's volume; the spot clears when nothing blocking is left inside.</summary>
+    public void OnOverlapExit(SceneObject obj, PlacementOverlap kind)
+    {
+        List<SceneObject>? list = ListOf(kind);
+        if (!isBuilding || list is null)
+        {
+            return;
+        }
+        list.Remove(obj);
+        if (cannotBuildingObjs.Count > 0 || cannotKillCollectionItems.Count > 0)
+        {
+            NotifyIf(GridColor.Green, GridColor.Red);
+            canBuild = false;
+        }
+        else
+        {
+            NotifyIf(GridColor.Red, GridColor.Green);
+            canBuild = true;
+        }
+    }
+
+    /// <summary>Places the preview in front of <see cref="target"/> with its rotation.</summary>
+    public void SetPutTransform()
+    {
+        if (target?.Transform is not { } t)
+        {
+            return;
+        }
+        SceneObject.Transform.Position = t.Position + (t.Forward * forward) + (Vector3.UnitY * hight);
+        SceneObject.Transform.Rotation = thisBuildType == BuildType.BaseCamp
+            ? t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)
+            : t.Rotation;
+    }
+
+    public void RotateLeft(SceneObject? _) => SceneObject.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, RotateAngle * MathF.PI / 180f);
+
+    public void RotateRight(SceneObject? _) => SceneObject.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, -RotateAngle * MathF.PI / 180f);
+
+    /// <summary>A following preview keeps in front of the player until it is put down or snapped to a wall.</summary>
+    protected override void LateUpdate()
+    {
+        if (isBuilding && !IsAutoPosition && !hasThisBuildingPut && target is not null)
+        {
+            SetPutTransform();
+        }
+    }
+
+    /// <summary>Shows a colour: build mode calls it with green right after making the preview.</summary>
+    public void Notify(GridColor color)
+    {
+        gridColor = color;
+        checkTrigger?.Invoke(color);
+    }
+
+    private void NotifyIf(GridColor from, GridColor to)
+    {
+        if (gridColor == from)
+        {
+            Notify(to);
+        }
+    }
+
+    private List<SceneObject>? ListOf(PlacementOverlap kind) => kind switch
+    {
+        PlacementOverlap.BlockingObject => cannotBuildingObjs,
+        PlacementOverlap.BlockingNode => cannotKillCollectionItems,
+        _ => null,
+    };
+
     /// <summary>The object a preview follows; none for a standing building.</summary>
     public SceneObject? target;
 
@@ -160,6 +304,14 @@ public class BuildingItem : ShakeEffect
         EnableAnimation();
         target = null;
         touchDownCallBack = null;
+        // A pooled preview comes back as a fresh spot.
+        canBuild = canBuildForCheckDistance = canBuildForCheckOtherPlayerBuilding = true;
+        hasThisBuildingPut = false;
+        IsAutoPosition = false;
+        gridColor = GridColor.None;
+        checkTrigger = null;
+        cannotBuildingObjs.Clear();
+        cannotKillCollectionItems.Clear();
         StopAllRoutines();
     }
 

@@ -74,7 +74,14 @@ public static class GameWiring
         FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
         HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
-        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance;
+        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
+        HudLinks.Player == SessionPlayer &&
+        HudLinks.SceneLevel == SessionSceneLevel;
+
+    private static ResultPlayer? SessionPlayer() =>
+        Global.Instance is { } g ? new ResultPlayer(g.PlayerName, (int)g.PlayerGenderId, g.PlayerLevel, g.PlayerExp) : null;
+
+    private static int SessionSceneLevel() => Global.Instance?.SceneLevel ?? 0;
 
     private static void Link()
     {
@@ -82,6 +89,8 @@ public static class GameWiring
         GameLinks.Flow = StateMachineLink.Instance;
         GameLinks.Templates = ShellLinks.Instance;
         ViewManager.Match = ShellLinks.Instance;
+        HudLinks.Player = SessionPlayer;
+        HudLinks.SceneLevel = SessionSceneLevel;
         GameFlowLinks.Session = ShellLinks.Instance;
         CenterServerManager.Record = ShellLinks.Instance;
         ResourceUpdater.Session = ShellLinks.Instance;
@@ -118,6 +127,10 @@ public static class GameWiring
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
         Game.Hud.HudWiring.RegisterViews();
+        ViewComponents.Register<CompassView>();
+        ViewComponents.Register<CompassItem>();
+        ViewComponents.Register<CompleteView>();
+        ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
@@ -144,6 +157,7 @@ public static class GameWiring
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
         GameStores.Register("voice chat", VoiceChatManager.Clear, static () => !VoiceChatManager.IsInitialized && !VoiceChatManager.IsPaused);
         GameStores.Register("match result", CompleteDataControl.Reset, static () => !CompleteDataControl.Exists);
+        GameStores.Register("build links", BuildLinks.Reset, static () => BuildLinks.IsDefault);
         GameStores.Register("other players' positions", UserInfoDataCtrl.Reset, static () => !UserInfoDataCtrl.Exists);
         GameStores.Register("interned strings", CoreString.Clear, static () => CoreString.Count == 0);
         GameStores.Register("coin flights", TweenFlyPath.ResetSides, static () => TweenFlyPath.SidesAreReset);

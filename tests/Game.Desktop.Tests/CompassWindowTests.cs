@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine.Desktop;
+using Game.Hud;
+using Game.Inventory;
+using Game.Protocol.Game;
+using Game.Shell.Core;
+using Game.Survival;
+using Game.TestSupport;
+using Game.UI;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>The compass strip over the match in the window: ticks, landmarks, other players and an air drop.</summary>
+[Collection("window")]
+public sealed class CompassWindowTests
+{
+    private const int PlayerId = 77;
+
+    [WindowFact]
+    public void The_compass_shows_the_heading_landmarks_players_and_an_air_drop()
+    {
+        MatchHarness match = MatchHarness.Start(
+            options =>
+            {
+                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
+                Assert.True(host is not null, error);
+                return (host, host.Step);
+            });
+        using (match)
+        {
+            LocalizationMgr.TextSource = null;
+            MatchHarness.Record.isOnline = true;
+            MatchHarness.Record.SceneLevel = 1;
+            GameData.SetCompassSwitch(true);
+            match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerId, SceneClass = 1, SceneInst = 1 });
+            match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerId, SceneClass = 1, SceneInst = 1, Name = "Ann", PosX = 60000, PosZ = 40000 });
+            match.Step(4);
+            // The compass alone over the world: the tutorial's pages and toasts are other screens' pictures.
+            UIManager.Instance!.CloseDestroyUI();
+            match.Step();
+            UIContextManager contexts = GlobalSingleton<UIContextManager>.Instance!;
+            if (contexts.Contains(UIType.Compass))
+            {
+                contexts.Pop(UIType.Compass);
+            }
+            match.Step();
+            contexts.Push(new BaseContext(UIType.Compass));
+            // Around wherever the match put the player: two ahead, one behind to the right, a landed drop far ahead.
+            Vector3 at = CompassView.PlayerTransform()!.Position;
+            var sync = new GC_SYN_USER_INFO();
+            foreach ((int id, float x, float z) in new[] { (5, 25f, 90f), (6, -70f, 60f), (7, 120f, -60f) })
+            {
+                var u = new D_UserInfo();
+                u.SetObjId(id);
+                u.SetPosX((int)((at.X + x) * 100));
+                u.SetPosZ((int)((at.Z + z) * 100));
+                u.SetFaceDir(0);
+                sync.AddUserList(u);
+            }
+            match.Deliver(sync);
+            GameEventManager.Instance.Raise(new AirDropNoticeEvent((int)eAirDropStatusType.Refresh, new AirDropData { m_BoxID = 5, m_BoxIndex = 1, m_PosX = (int)((at.X - 15) * 100), m_PosZ = (int)((at.Z + 300) * 100) }));
+            match.Step(31);
+            string shot = Path.Combine(Path.GetTempPath(), $"compass-{Guid.NewGuid():N}.png");
+            Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
+            match.Step();
+            Assert.True(File.Exists(shot), "no screenshot was written");
+            var view = (CompassView)ViewManager.Instance!.compassView!;
+            Assert.Contains(view.Markers, static m => m.IsActive());
+
+            ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(CompassWindowTests), "CompassOverMatch");
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using static SpriteGen.Shapes;
+
+namespace SpriteGen;
+
+/// <summary>
+/// The compass's markers, 32 x 32 and white-rimmed so they read over the terrain: the landmarks the compass table
+/// names, another player, the base camp, the place of death and an air drop.
+/// </summary>
+public static class CompassSprites
+{
+    public static IEnumerable<GeneratedSprite> All()
+    {
+        yield return Icon("lm_lighthouse", Union(Poly(12, 28, 20, 28, 18, 10, 14, 10), RoundRect(16, 8, 5, 3, 1)), Rgba.Hex("#E8EEF2"));
+        yield return Icon("lm_stones", Union(RoundRect(8, 20, 3, 8, 1), RoundRect(16, 18, 3, 10, 1), RoundRect(24, 20, 3, 8, 1)), UiPalette.Stone);
+        yield return Icon("lm_harbour", Union(Segment(16, 6, 16, 26, 2), Segment(9, 12, 23, 12, 1.6f), Intersect(Ring(Circle(16, 18, 9), 3), p => p.Y - 20f)), UiPalette.Teal);
+        yield return Icon("lm_hill", Poly(3, 27, 13, 9, 18, 16, 22, 11, 29, 27), UiPalette.Leaf);
+        yield return Icon("compass_player", Circle(16, 16, 9), UiPalette.Reduce);
+        yield return Icon("compass_camp", Union(Poly(5, 16, 16, 5, 27, 16), RoundRect(16, 21, 8, 6, 1)), UiPalette.Increase);
+        yield return Icon("compass_dead", Union(Rotate(RoundRect(16, 16, 3, 11, 1), 16, 16, 45), Rotate(RoundRect(16, 16, 3, 11, 1), 16, 16, -45)), Rgba.Hex("#D9D9D9"));
+        yield return Icon("compass_drop", Union(RoundRect(16, 20, 9, 7, 1), Poly(9, 12, 16, 5, 23, 12)), UiPalette.Accent);
+    }
+
+    private static GeneratedSprite Icon(string name, Shape shape, Rgba color) =>
+        new(WidgetSprites.Bundle, name, new Canvas(32, 32).Shadow(shape).Solid(shape, color), [0, 0, 0, 0]);
+}
