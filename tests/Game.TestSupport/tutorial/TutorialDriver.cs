@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Input;
 using Engine.UI;
 using Game.Hud;
 using Game.Inventory.Views;
@@ -14,7 +13,7 @@ namespace Game.TestSupport.Tutorial;
 
 /// <summary>
 /// Plays the offline tutorial as a player would: it reads the current step and presses the pages' tap areas and
-/// targets through the pointer (the UI's own event path), walks the local player, drags the camera, fights with
+/// targets with a finger (the UI's own event path), walks the local player, drags the camera, fights with
 /// the player's skills, takes the loot and the box contents, throws an item out of the backpack through its own
 /// confirm dialog, and uses the near-death actions. Where the client has no HUD part yet, its hands act on a
 /// <see cref="TutorialStandInHud"/> and a stand-in near-death panel, and say so in <see cref="StandIns"/>.
@@ -23,6 +22,12 @@ public sealed class TutorialDriver
 {
     /// <summary>The local player's walking speed, units a second.</summary>
     public const float WalkSpeed = 4f;
+
+    /// <summary>
+    /// The finger the driver taps with: a touch, as on the phone the game was made for; the window's own mouse
+    /// (the first finger) stays the window's.
+    /// </summary>
+    public const int Finger = 1;
 
     /// <summary>Skill 1 of the skill bar, which the fights use.</summary>
     public const int AttackSkill = 1;
@@ -76,7 +81,10 @@ public sealed class TutorialDriver
             }
             Completed.Add(id);
             // A press that completed the step is released before the next step's play begins.
-            InputFeed.SetButton(PointerButton.Left, false);
+            if (EventSystem.GetPointer(Finger) is { } finger)
+            {
+                EventSystem.SetTouch(Finger, new Vector2(finger.Position.X, Engine.Platform.Screen.Height - finger.Position.Y), false);
+            }
             if (id == eTutorialStep.TutorialFinish)
             {
                 return;
@@ -206,6 +214,7 @@ public sealed class TutorialDriver
                     yield return null;
                 }
                 StepShown?.Invoke(id);
+                yield return null;
                 foreach (object? frame in Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName)))
                 {
                     yield return frame;
@@ -225,6 +234,8 @@ public sealed class TutorialDriver
             yield return null;
         }
         StepShown?.Invoke(id);
+        // The frame that shows it is drawn before the play goes on.
+        yield return null;
     }
 
     /// <summary>A press and release over the middle of a UI element, through the pointer.</summary>
@@ -235,11 +246,10 @@ public sealed class TutorialDriver
             yield break;
         }
         Vector2 point = VisiblePoint(rect);
-        InputFeed.SetPointer(new Vector2(point.X, Engine.Platform.Screen.Height - point.Y));
+        var screen = new Vector2(point.X, Engine.Platform.Screen.Height - point.Y);
+        EventSystem.SetTouch(Finger, screen, true);
         yield return null;
-        InputFeed.SetButton(PointerButton.Left, true);
-        yield return null;
-        InputFeed.SetButton(PointerButton.Left, false);
+        EventSystem.SetTouch(Finger, screen, false);
         yield return null;
     }
 

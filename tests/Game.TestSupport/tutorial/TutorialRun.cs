@@ -16,9 +16,14 @@ public sealed class TutorialRun : IDisposable
     /// <summary>The offline local player's scene object id.</summary>
     public const int PlayerObjectId = 1001;
 
-    private TutorialRun(MatchHarness match, eTutorialStep resumeAt)
+    private TutorialRun(MatchHarness match, eTutorialStep resumeAt, bool tableTexts)
     {
         Match = match;
+        if (tableTexts)
+        {
+            // The real texts of the table, not the run's stand-in texts, from the first notice on.
+            Game.UI.LocalizationMgr.TextSource = null;
+        }
         Assert.NotNull(MatchWorld.Create(0));
         match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1 });
         match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1, Name = "Player" });
@@ -56,10 +61,14 @@ public sealed class TutorialRun : IDisposable
 
     public TutorialDriver Driver { get; }
 
-    /// <summary>A headless run (or one on the host <paramref name="makeHost"/> makes), entered at <paramref name="resumeAt"/>.</summary>
+    /// <summary>
+    /// A headless run (or one on the host <paramref name="makeHost"/> makes), entered at <paramref name="resumeAt"/>;
+    /// <paramref name="tableTexts"/> shows the text table's own texts instead of the run's "text {id}".
+    /// </summary>
     public static TutorialRun Start(eTutorialStep resumeAt = eTutorialStep.TutorialMove,
-        Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null) =>
-        new(makeHost is null ? MatchHarness.Start(generated: true) : MatchHarness.Start(makeHost), resumeAt);
+        Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null, float frameTime = 1f / 30f,
+        bool tableTexts = false) =>
+        new(makeHost is null ? MatchHarness.Start(frameTime, generated: true) : MatchHarness.Start(makeHost, frameTime), resumeAt, tableTexts);
 
     public void Dispose() => Match.Dispose();
 }
