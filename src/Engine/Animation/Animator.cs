@@ -531,6 +531,12 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // Full-path hashes by state name, so a state query (every skill and hit asks for one) builds no string.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _fullPathHashes = new(StringComparer.Ordinal);
+
+    private static int FullPathHashOf(string name) =>
+        _fullPathHashes.GetOrAdd(name, static n => StringToHash(AnimatorStateInfo.LayerName + "." + n));
+
     private AnimatorStateInfo InfoOf(int state, float time)
     {
         if (_controller is null || state < 0)
@@ -543,7 +549,7 @@ public sealed class Animator : Behaviour
         float length = motion.ClipLength;
         float speed = s.Speed;
         return new AnimatorStateInfo(
-            s.Name, s.NameHash, StringToHash(AnimatorStateInfo.LayerName + "." + s.Name),
+            s.Name, s.NameHash, FullPathHashOf(s.Name),
             speed == 0f ? length : length / MathF.Abs(speed),
             length > 0f ? time / length : 0f, speed, Speed, motion.Loops);
     }

@@ -251,7 +251,7 @@ public sealed class FightHpUI : AnimateView
             __bPlaying = true;
         }
 
-        /// <summary>Ages the number; a critical one settles from its pop, and each fades in its last third.</summary>
+        /// <summary>Ages the number; a critical one settles from its pop (a move of its transform, not a new mesh).</summary>
         public void Tick(float fTime)
         {
             __fRunningTime += fTime;
@@ -269,10 +269,6 @@ public sealed class FightHpUI : AnimateView
             {
                 float s = 1f + (0.6f * MathF.Max(0f, 1f - (t * 5f)));
                 text.Transform.LocalScale = new Vector3(s, s, 1f);
-            }
-            if (t > 2f / 3f)
-            {
-                text.Color = _baseColor with { A = (1f - t) * 3f };
             }
         }
 

@@ -70,6 +70,7 @@ public sealed class HeadUI : Behaviour, IHeadUI
     private Transform? _targetIndicatorBone;
     private Transform? _hpBone;
     private PototypeControl? _subscribedSelf;
+    private Vector3 _placedAt = new(float.NaN, 0f, 0f);
     private string _shownName = "";
     private int _shownLevel = int.MinValue;
 
@@ -593,7 +594,13 @@ public sealed class HeadUI : Behaviour, IHeadUI
         Vector3 anchor = Alive(_hpBone) ? _hpBone!.Position
             : Alive(_hpBarBone) ? _hpBarBone!.Position + (Vector3.UnitY * 0.2f * h)
             : model.Position + (model.Up * h);
-        Top.Position = ui.WorldToUIPointWithZ(anchor);
+        Vector3 at = ui.WorldToUIPointWithZ(anchor);
+        // Still displays are not moved: a move marks the display's meshes for the canvas again.
+        if (at != _placedAt || Top.Position != at)
+        {
+            _placedAt = at;
+            Top.Position = at;
+        }
     }
 
     /// <summary>The owner's remaining life as minutes and seconds, banded by colour; a gain of the local player rolls up over a second.</summary>

@@ -72,6 +72,11 @@ public sealed class AirDropManager : Behaviour
     public void UpdateAirDrop(int type, BoxNoticeData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (DataTableManager.Instance?.GetAirdropDataByID(data.BoxId) is null && !m_AirDropDataDict.ContainsKey(data.BoxIndex))
+        {
+            // Its record and notice still go on: the maps show where it is.
+            Zorv.Debug.LogWarning("[AirDropManager]UpdateAirDrop: box {0} is of kind {1}, which has no row: no marker or effect", data.BoxIndex, data.BoxId);
+        }
         CheckAirDropData(type, data);
         int index = data.BoxIndex;
         AirDropData? record = GetAirDropData(index);

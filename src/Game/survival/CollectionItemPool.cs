@@ -61,7 +61,9 @@ public sealed class CollectionItemPool
             return null;
         }
         // A generated model carries no game component: the node's component is added to it.
-        return obj.GetComponent<CollectionItem>() ?? obj.AddComponent<CollectionItem>();
+        CollectionItem node = obj.GetComponent<CollectionItem>() ?? obj.AddComponent<CollectionItem>();
+        node.EnsureCollider();
+        return node;
     }
 
     /// <summary>Parks the node idle under the pool; one never initialised is parked but not queued.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Physics;
 
 namespace Game.Survival;
 
@@ -29,4 +30,21 @@ public sealed class DropPackageItem : Behaviour
 
     /// <summary>The scene object id of the bag's owner.</summary>
     public int ownObjID;
+
+    /// <summary>A bag is found by the loot search and by taps on its own layer, through a small trigger round it.</summary>
+    protected override void Awake()
+    {
+        SceneObject.Layer = (int)LayerId.DropPackage;
+        if (SceneObject.GetComponent<Collider>() is null)
+        {
+            SphereCollider sphere = SceneObject.AddComponent<SphereCollider>();
+            sphere.Radius = 0.6f;
+            sphere.Center = new System.Numerics.Vector3(0f, 0.4f, 0f);
+            sphere.IsTrigger = true;
+        }
+        if (SceneObject.GetComponent<DropPackageTouch>() is null)
+        {
+            SceneObject.AddComponent<DropPackageTouch>();
+        }
+    }
 }

@@ -43,6 +43,13 @@ public abstract class ShakeEffect : Behaviour
         {
             return;
         }
+        if (isShaking)
+        {
+            // A shake under way goes on from where it is: its origin stays the resting orientation.
+            hasShakeTime = 0f;
+            shakeTime = totalShakeTime;
+            return;
+        }
         isShaking = true;
         shakeAxis = PlayerTrans?.Forward ?? Vector3.UnitZ;
         currentShakeTime = 0f;

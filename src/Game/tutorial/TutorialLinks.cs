@@ -1,14 +1,18 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Combat;
+using Game.Hud;
 using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Shell.Core;
+using Game.UI;
 
 namespace Game.Tutorial;
 
 /// <summary>
 /// What the tutorial reaches of its neighbours: the session record, the HUD, the scene manager and analytics. The
-/// roof wires them; until a neighbour exists its slot answers as a match without it.
+/// roof wires them; until a neighbour exists its slot answers as a match without it, but for the HUD parts the
+/// match already has (the head UI's life time, the fight numbers), which it reaches itself.
 /// </summary>
 public static class TutorialLinks
 {
@@ -92,8 +96,13 @@ public static class TutorialLinks
 
         public int GetSkillBarSkill(int slot) => -1;
 
+        /// <summary>The hit number in the HUD's fight-number view over the hit entity, when the match has one.</summary>
         public void ShowFightNumber(int number, Vector3 worldPosition)
         {
+            if (UIManager.Instance is { } ui && HeadUIHost.Instance?.fightHPUI is { } numbers)
+            {
+                numbers.AddFightHpNumber(number, eDamageType.Hit, ui.WorldToUIPoint(worldPosition));
+            }
         }
 
         public void ShowDropPackageView()
@@ -113,7 +122,8 @@ public static class TutorialLinks
 
         public Transform? RotateCamRect => null;
 
-        public Transform? LifeTimeDisplay => null;
+        /// <summary>The life-time countdown of the local player's head UI, when it has one.</summary>
+        public Transform? LifeTimeDisplay => (Session.SelfPlayer?.headUI as HeadUI)?.LifeTimeTs;
 
         public Transform? CollectButton => null;
 

@@ -5,7 +5,8 @@ using Game.Tutorial;
 namespace Game.TestSupport.Tutorial;
 
 /// <summary>
-/// The match HUD as far as the tutorial drives it, for runs of a client that has no HUD views yet: each member
+/// The match HUD as far as the tutorial drives it, for runs of a client that lacks most HUD views yet (the head
+/// UI's life time and the fight numbers are the client's own): each member
 /// keeps the state the real part would and writes down what the tutorial asked of it. The driver's hands act on
 /// it where a player would act on the real part (the camera area, the loot view, the quick crafting view, the
 /// maps, the result screen).
@@ -14,13 +15,14 @@ public sealed class TutorialStandInHud : ITutorialHud
 {
     private readonly List<Action<Vector2>> _dragListeners = [];
     private readonly SceneObject _root = new("TutorialStandInHud");
+    private readonly Transform _lifeTime;
 
     public TutorialStandInHud()
     {
         MainView = Child("MainMenuView").SceneObject;
         RotateCamRect = Child("RotateCamRect");
         Joystick = Child("JoyStick");
-        LifeTimeDisplay = Child("LifeTimeTs");
+        _lifeTime = Child("LifeTimeTs");
         CollectButton = Child("CollectButton");
         ManufactureButton = Child("ManufactureButton");
         ManufactureCloseButton = Child("CloseButton");
@@ -53,7 +55,8 @@ public sealed class TutorialStandInHud : ITutorialHud
 
     public Transform? RotateCamRect { get; }
 
-    public Transform? LifeTimeDisplay { get; }
+    /// <summary>The local player's head-UI life time, which the client has; the stand-in's own before there is one.</summary>
+    public Transform? LifeTimeDisplay => (TutorialLinks.Session.SelfPlayer?.headUI as Game.Hud.HeadUI)?.LifeTimeTs ?? _lifeTime;
 
     public Transform? CollectButton { get; }
 
@@ -116,7 +119,15 @@ public sealed class TutorialStandInHud : ITutorialHud
 
     public int GetSkillBarSkill(int slot) => -1;
 
-    public void ShowFightNumber(int number, Vector3 worldPosition) => Calls.Add($"hit number {number}");
+    /// <summary>The client's own fight-number view shows it.</summary>
+    public void ShowFightNumber(int number, Vector3 worldPosition)
+    {
+        Calls.Add($"hit number {number}");
+        if (Game.UI.UIManager.Instance is { } ui && Game.Hud.HeadUIHost.Instance?.fightHPUI is { } numbers)
+        {
+            numbers.AddFightHpNumber(number, Game.Combat.eDamageType.Hit, ui.WorldToUIPoint(worldPosition));
+        }
+    }
 
     public void ShowDropPackageView()
     {

@@ -20,9 +20,9 @@ internal sealed class MatchViews : IDisposable
 
     private readonly FakeGateway _gateway;
 
-    public MatchViews(int sceneClass = 2)
+    public MatchViews(int sceneClass = 2, bool generated = false)
     {
-        Match = MatchHarness.Start();
+        Match = MatchHarness.Start(generated: generated);
         _gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(_gateway);
         MatchHarness.Record.isOnline = true;

@@ -73,6 +73,9 @@ public static class GameWiring
         HandlerLinks.KickedOut == ShellLinks.KickedOut &&
         FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
+        SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
+        SurvivalLinks.IsLoading == ShellLinks.Loading &&
+        SurvivalLinks.DefaultHud == SurvivalHudLink.Instance &&
         HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
         HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
         HudLinks.Player == SessionPlayer &&
@@ -108,6 +111,11 @@ public static class GameWiring
         FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
+        SurvivalLinks.IsOnline = ShellLinks.Online;
+        SurvivalLinks.GameFinished = ShellLinks.MatchFinished;
+        SurvivalLinks.IsLoading = ShellLinks.Loading;
+        SurvivalLinks.DefaultHud = SurvivalHudLink.Instance;
+        SurvivalLinks.Hud ??= SurvivalHudLink.Instance;
         HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;
         HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
         HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
@@ -126,6 +134,8 @@ public static class GameWiring
         ViewComponents.Register<ItemsViw>();
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
+        ViewAssets.Register(UIType.DropPackage.Path, ViewTemplate.FromCode(UIType.DropPackage.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackage.Name), false));
+        ViewAssets.Register(UIType.DropPackageShort.Path, ViewTemplate.FromCode(UIType.DropPackageShort.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackageShort.Name), false));
         Game.Hud.HudWiring.RegisterViews();
         ViewComponents.Register<CompassView>();
         ViewComponents.Register<CompassItem>();
@@ -139,6 +149,7 @@ public static class GameWiring
     {
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
+        GameStores.Register("survival links", SurvivalLinks.Reset, static () => SurvivalLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
@@ -188,6 +199,7 @@ public static class GameWiring
         GameStores.Register("scene press", SceneTouch.ClearTouching, static () => !SceneTouch.IsTouching);
         GameStores.Register("air-drop links", AirDropManager.ResetLinks, static () => AirDropManager.LinksAreDefault);
         GameStores.Register("loot bag model source", DropPackageManager.ResetLoadTemplate, static () => DropPackageManager.LoadTemplateIsDefault);
+        GameStores.Register("gathering templates", CollectTemplates.Forget, static () => CollectTemplates.IsForgotten);
         GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }

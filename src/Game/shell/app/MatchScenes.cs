@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Hud.Joystick;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
+using Game.Survival;
 using Game.Tutorial;
 
 namespace Game.Shell.App;
@@ -32,6 +33,7 @@ public static class MatchScenes
             Zorv.Debug.LogError("[MatchScenes]Build: scene {0} has no world of level {1}; the match stands on nothing.", sceneName, level);
         }
         GameSceneMgr.Create(world);
+        SurvivalScene.Build();
         MatchControls.Build();
         if (level == 0)
         {

@@ -48,6 +48,13 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
     /// <summary>The scene level of the session record (1 before there is one).</summary>
     public static readonly Func<int> RecordSceneLevel = static () => Record?.SceneLevel ?? 1;
 
+    /// <summary>What gathering and looting read of the session: online, the match finished, the loading screen up.</summary>
+    public static readonly Func<bool> Online = static () => Record?.isOnline ?? false;
+
+    public static readonly Func<bool> MatchFinished = static () => Record?.GameFinished ?? false;
+
+    public static readonly Func<bool> Loading = static () => LoadingScreen.Instance is { } screen && screen.SceneObject.ActiveInHierarchy;
+
     /// <summary>The UI root's object, which interface sounds are posted on.</summary>
     public static readonly Func<SceneObject?> UiRoot = static () => UIManager.Instance?.GetUIRoot();
 

@@ -190,6 +190,9 @@ public sealed class DropPackageTests
         scope.Scene.UpdateCollectionItem(status);
 
         Assert.Equal(0, shown.Status);
+        // The node shows its death first and is hidden after its delay (2 s without a row).
+        Assert.True(obj.ActiveSelf);
+        scope.Step(101);
         Assert.False(obj.ActiveSelf);
         CollectionItemManager nodes = CollectionItemManager.Instance!;
         Assert.Equal((0, 0, 1), (nodes.GetItemStatus(41), nodes.GetItemStatus(42), nodes.GetItemStatus(43)));

@@ -1,0 +1,27 @@
+using Engine.Maths;
+using Game.Survival;
+using Game.UI;
+using SPacket.SocketInstance;
+
+namespace Game.Shell.App;
+
+/// <summary>Gathering's tips go to the HUD's notices; the blocking views and the build menu are read from the view registry.</summary>
+internal sealed class SurvivalHudLink : ISurvivalHud
+{
+    public static readonly SurvivalHudLink Instance = new();
+
+    public bool IsBlockingViewShown =>
+        ViewManager.Instance is { } views && (views.IsInWorldMap || views.manufactureShortView is { } quick && quick.SceneObject.ActiveInHierarchy);
+
+    public bool IsInBuildActionView => ViewManager.Instance?.IsInBuildActionView == true;
+
+    public void Tips(int textId, bool playErrorSound, bool autoHide) => HandlerLinks.Notices?.Tips(textId, Color.Red, playErrorSound);
+
+    public void ShowCollecting(bool show)
+    {
+    }
+
+    public void ResetJoyStick()
+    {
+    }
+}

@@ -1,0 +1,720 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Decals;
+using Engine.Maths;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Timing;
+using Game.Data.Tables;
+using Game.Net.Packets;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+using Game.Shell.Util;
+using Game.UI;
+
+namespace Game.Survival;
+
+/// <summary>
+/// The local player's gathering: several times a second it finds the resource node and the loot bag in reach,
+/// marks the node, walks the player to a node or a bag on request, starts a gathering (turn, gathering skill and
+/// state, the request at the node's effect time) and stops all of it when the player moves, fights, is hit or dies.
+/// It also runs the opening ring of air-drop boxes and opens and closes the loot view at the bags the player stands
+/// at. It follows the local player's position; one per match.
+/// </summary>
+public sealed partial class CollectAction : Behaviour
+{
+    public const float CollectLockUpOffset = 5f;
+    public const float GetPackageTime = 0.3f;
+    public const float GetCollectionTime = 0.5f;
+    public const float AutoCollectRate = 1.5f;
+    public const float zValue = 0f;
+    public const float yValue = 0.8f;
+    public const float collectRange = 6f;
+    public const float airDropPackageCheckRadius = 3f;
+    public const float dropPackageCheckRadius = 1.5f;
+    public const string CollectLockPath = "CollectLock_fab";
+    public const string CollectButton3DPath = "CollectButton3D_fab";
+
+    /// <summary>Frames a gathering waits after a dodge of the last 2 seconds.</summary>
+    public const int DodgeWaitFrames = 50;
+
+    public const int NoCollectionText = 11008;
+    public const string CollectWaitingKey = "PACKET_CG_COLLECT";
+    public const int CollectWaitingDelay = 1500;
+
+    public static readonly int[] LackCollectTool = [10001, 10002, 10003];
+    public static readonly int[] ToolLevelNotEnough = [11034, 11035, 11036];
+
+    /// <summary>Shown when a gathering request is never answered.</summary>
+    public const int CollectNoAnswerText = 10020;
+
+    private static CollectAction? _instance;
+
+    public delegate void EndCollectCallBack();
+
+    public delegate void GetDropPackageCallBack(bool hasPackage);
+
+    public EndCollectCallBack? endCollectCallBack;
+    public GetDropPackageCallBack? getDropPackageCallBack;
+
+    public bool isDropPackagePathFinding;
+    public bool isCollecting;
+    public bool isCollectionPathFinding;
+    public bool hasNextCollection;
+    public bool disableAirDropProcess;
+    public bool isCollectButtonDown;
+
+    public CollectionItem? currentCollection;
+    public Collider? currentColliderObj;
+    public Collider? currentDropPackageCollider;
+    public DropPackageItem? currentDropPackgeItem;
+    public DropPackageItem? previousDropPackgeItem;
+    public SceneObject? currentTarget;
+    public SceneObject? collectLock;
+    public SceneObject? collectButton3D;
+    public CollectButton3D? collectButton;
+
+    public int collectionLayerMask = 1 << (int)LayerId.Collection;
+    public int dropPackageLayerMask = 1 << (int)LayerId.DropPackage;
+
+    private readonly Collider[] objs = new Collider[20];
+    private readonly float[] playerToPackageDis = new float[20];
+    private Projector? _collectLockProjector;
+    private Bounds _playerBounds;
+    private Vector3 _playerBoundsOffset;
+    private bool _playerBoundsTaken;
+    private float getPackageLeftTime = GetPackageTime;
+    private float getCollectionLeftTime = GetCollectionTime;
+    private bool _hasDropPackage;
+    private ActiveSelfPlayer? _character;
+    private ActiveStateControl? _stateControl;
+
+    // The one pending start of a gathering at a reached node, the request and end of the running one, and the node
+    // and box they were started for.
+    private Routine? _pendingCollect;
+    private Routine? _sendMessage;
+    private Routine? _endCollect;
+    private Routine? _restartProcessing;
+    private CollectionItem? _collectingNode;
+    private DropPackageItem? _openingBox;
+    private bool _requestInFlight;
+
+    public static CollectAction? Instance => _instance.IsAlive() ? _instance : null;
+
+    /// <summary>Whether a bag is in question; setting a new value tells <see cref="getDropPackageCallBack"/>.</summary>
+    public bool HasDropPackage
+    {
+        get => _hasDropPackage;
+        set
+        {
+            if (_hasDropPackage == value)
+            {
+                return;
+            }
+            _hasDropPackage = value;
+            getDropPackageCallBack?.Invoke(value);
+        }
+    }
+
+    /// <summary>Whether a gathering request waits for the server's answer.</summary>
+    public bool IsRequestInFlight => _requestInFlight;
+
+    /// <summary>The node the running gathering was started for.</summary>
+    public CollectionItem? CollectingNode => _collectingNode;
+
+    /// <summary>Makes the match's gathering action with its marker and button.</summary>
+    public static CollectAction Create() => new SceneObject("CollectAction").AddComponent<CollectAction>();
+
+    /// <summary>The local player entity while it exists; the action subscribes to it when it first appears.</summary>
+    public ActiveSelfPlayer? Character
+    {
+        get
+        {
+            ActiveSelfPlayer? self = GameDataMgr.Instance?.selfControlPlayer;
+            if (self != _character)
+            {
+                Unsubscribe();
+                _character = self;
+                Subscribe();
+            }
+            return _character;
+        }
+    }
+
+    /// <summary>Where the player stands (the action's own place without a player).</summary>
+    public Vector3 Position => Character?.avatarTransform?.Position ?? Transform.Position;
+
+    private NavMeshAgent? Agent => Character?.navMeshAgent;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        GameEventManager.Instance.AddListener<AirDropOpenFinishEvent>(OnAirDropOpenFinish);
+        collectLock = CollectTemplates.Make(CollectLockPath);
+        if (collectLock is null)
+        {
+            return;
+        }
+        _collectLockProjector = collectLock.GetComponentInChildren<Projector>(true);
+        collectLock.Transform.SetParent(CollectTemplates.Ui3DRoot, false);
+        collectLock.SetActive(false);
+        collectButton3D = CollectTemplates.Make(CollectButton3DPath);
+        if (collectButton3D is null)
+        {
+            return;
+        }
+        collectButton3D.Transform.SetParent(CollectTemplates.Ui3DRoot, false);
+        collectButton3D.SetActive(false);
+        collectButton = collectButton3D.GetComponent<CollectButton3D>();
+        if (collectButton is not null)
+        {
+            collectButton.collectAction = this;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEventManager.Instance.RemoveListener<AirDropOpenFinishEvent>(OnAirDropOpenFinish);
+        Unsubscribe();
+        _character = null;
+        endCollectCallBack = null;
+        getDropPackageCallBack = null;
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+        foreach (SceneObject? owned in (SceneObject?[])[collectLock, collectButton3D])
+        {
+            if (owned.IsAlive())
+            {
+                Destroy(owned);
+            }
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        ActiveSelfPlayer? self = Character;
+        bool underWay = isCollecting || isCollectionPathFinding || isDropPackagePathFinding || _pendingCollect is not null;
+        if (self is not null && underWay && (self.pototypeControl.GetDeadValue() || self.pototypeControl.bNearDead || SurvivalLinks.IsPlayerMoving()))
+        {
+            // Death and the joystick end a gathering or a walk to a target.
+            StopCollecting();
+        }
+        if (SurvivalLinks.GameFinished() || SurvivalLinks.IsLoading() || self is null ||
+            self.pototypeControl.GetDeadValue() || self.pototypeControl.bNearDead)
+        {
+            return;
+        }
+        Transform.Position = Position;
+        if (SurvivalLinks.IsShowingBuildModel())
+        {
+            collectButton?.SetActive(false);
+            collectLock?.SetActive(false);
+            return;
+        }
+        float step = Time.FixedDeltaTime;
+        getPackageLeftTime -= step;
+        if (getPackageLeftTime <= 0f)
+        {
+            getPackageLeftTime = GetPackageTime;
+            LootStep();
+        }
+        if (isCollectionPathFinding)
+        {
+            WalkToNodeStep();
+            return;
+        }
+        if (isCollecting)
+        {
+            return;
+        }
+        getCollectionLeftTime -= step;
+        if (getCollectionLeftTime <= 0f)
+        {
+            getCollectionLeftTime = GetCollectionTime;
+            bool found = GetCollectObject();
+            if (found && currentCollection is { IsValid: true } node && SurvivalLinks.MatchType() == 2 && !_requestInFlight &&
+                Vector3.Distance(Position, node.Transform.Position) < node.CollectionLockSize * AutoCollectRate)
+            {
+                SendCollectMessage(node);
+            }
+        }
+        SetCollectLockAndButton();
+    }
+
+    /// <summary>Records whether the HUD's gather button is held.</summary>
+    public void SetCollectButtonDown(bool value) => isCollectButtonDown = value;
+
+    /// <summary>Searches again: true when the held button has a next node in range, or while walking to a node.</summary>
+    public bool HasNextTarget()
+    {
+        GetCollectObject();
+        return (isCollectButtonDown && hasNextCollection) || isCollectionPathFinding;
+    }
+
+    /// <summary>
+    /// The node search: the nearest collider on the gathering layer within 6 of a point a little above the player.
+    /// Returns whether one was found; without one the current node stays.
+    /// </summary>
+    public bool GetCollectObject()
+    {
+        hasNextCollection = false;
+        currentColliderObj = null;
+        Vector3 centre = Transform.Position + (Transform.Up * yValue) + (Transform.Forward * zValue);
+        int count = PhysicsScene.OverlapSphere(centre, collectRange, objs, collectionLayerMask);
+        Vector3 me = Transform.Position;
+        float best = float.MaxValue;
+        for (int i = 0; i < count; i++)
+        {
+            float d = Vector3.Distance(objs[i].Transform.Position, me);
+            if (currentColliderObj is null || d < best)
+            {
+                currentColliderObj = objs[i];
+                best = d;
+            }
+        }
+        hasNextCollection = count >= 2;
+        if (currentColliderObj is null)
+        {
+            return false;
+        }
+        currentCollection = CollectionItemManager.Instance?.GetCollectionItem(currentColliderObj.SceneObject.InstanceId);
+        return currentCollection is not null;
+    }
+
+    /// <summary>Shows the marker over the found node and, in a long match, the button at it; hides both without one.</summary>
+    public void SetCollectLockAndButton()
+    {
+        if (currentColliderObj is null)
+        {
+            isCollectionPathFinding = false;
+            collectLock?.SetActive(false);
+            collectButton?.SetActive(false);
+            return;
+        }
+        if (collectLock is not null)
+        {
+            collectLock.SetActive(true);
+            if (currentCollection is not null && _collectLockProjector is not null)
+            {
+                _collectLockProjector.OrthographicSize = currentCollection.CollectionLockSize;
+            }
+            collectLock.Transform.Position = currentColliderObj.Transform.Position + (Vector3.UnitY * CollectLockUpOffset);
+        }
+        if (SurvivalLinks.MatchType() == 1 && collectButton is not null && !isCollecting)
+        {
+            collectButton.SetActive(true);
+            collectButton.SetPosition(currentColliderObj.SceneObject);
+        }
+    }
+
+    /// <summary>Walks to the nearest node and gathers there; unless forced, a bag in reach goes first.</summary>
+    public void StartPathFinding(bool forceCollect)
+    {
+        if (!forceCollect && currentDropPackageCollider is not null)
+        {
+            StartDropPackagePathFinding();
+            return;
+        }
+        if (!GetCollectObject() && currentColliderObj is null)
+        {
+            return;
+        }
+        SetCollectLockAndButton();
+        if (isCollectionPathFinding || currentCollection is null)
+        {
+            return;
+        }
+        currentTarget = currentColliderObj!.SceneObject;
+        if (IsPlayerTouching(currentCollection))
+        {
+            StopPathFinding();
+            ScheduleCollect();
+            return;
+        }
+        StopDropPackagePathFinding();
+        SendAgent(currentColliderObj.Transform.Position);
+        isCollectionPathFinding = true;
+        Character?.PlayAnimationByType(eAnimationType.Run);
+    }
+
+    public void StopPathFinding()
+    {
+        if (!isCollectionPathFinding)
+        {
+            return;
+        }
+        isCollectionPathFinding = false;
+        StopAgent();
+    }
+
+    /// <summary>Starts a gathering at the current node, or tells the player there is none.</summary>
+    public void Collect()
+    {
+        if (isCollecting)
+        {
+            return;
+        }
+        if (currentColliderObj is not null)
+        {
+            StartCollecting();
+            return;
+        }
+        isCollecting = false;
+        isCollectionPathFinding = false;
+        SurvivalLinks.Hud?.Tips(NoCollectionText, true, false);
+    }
+
+    /// <summary>The gathering itself: the tool check, the gathering skill and state, and the request and end timers.</summary>
+    public void StartCollecting()
+    {
+        GetCollectObject();
+        if (currentCollection is not { } node)
+        {
+            isCollecting = false;
+            isCollectionPathFinding = false;
+            return;
+        }
+        if (currentTarget != node.SceneObject)
+        {
+            StartPathFinding(true);
+            return;
+        }
+        if (Character is not { } self)
+        {
+            return;
+        }
+        if (DataTableManager.Instance?.GetCollectionDataById(node.CollectionDataId) is not { } row)
+        {
+            Zorv.Debug.LogError("collection data is null,{0}", node.CollectionDataId);
+            return;
+        }
+        int toolType = row.Collcettooltype;
+        if (CheckTool(toolType, row.Level, out int tip) is false)
+        {
+            if (tip > 0)
+            {
+                SurvivalLinks.Hud?.Tips(tip, true, true);
+                StopPathFinding();
+                self.PlayAnimationByType(eAnimationType.Idle);
+            }
+            return;
+        }
+        self.BeginCollect(toolType);
+        if (self.avatarTransform is { } model)
+        {
+            Vector3 to = node.Transform.Position;
+            model.Rotation = EngineUtil.LookAt(model.Position, new Vector3(to.X, model.Position.Y, to.Z));
+        }
+        Quaternion facing = self.avatarTransform?.Rotation ?? Quaternion.Identity;
+        self.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, node.SkillId, -1, Vector3.Zero, EngineUtil.DirClientToServer(facing), -1, false);
+        self.animationControl?.CloseAnimationMovingState();
+        self.SetState(eStateType.Collent, float.PositiveInfinity);
+        SurvivalLinks.Hud?.ShowCollecting(true);
+        isCollecting = true;
+        collectButton?.SetActive(false);
+        _collectingNode = node;
+        _sendMessage = StartRoutine(SendMessage(node.CollectEffectTime, node));
+        _endCollect = StartRoutine(EndCollect(node.NextTime));
+    }
+
+    /// <summary>
+    /// The tool check of a gathering type: types 1 to 3 need the player's tool of that type at the node's level or
+    /// above; any other type needs none. False with the tip to show (0 when a table row is missing, logged).
+    /// </summary>
+    public static bool CheckTool(int toolType, int level, out int tip)
+    {
+        tip = 0;
+        int[] tools = Game.Inventory.GameData.collectToolArray;
+        if (toolType < 1 || toolType > tools.Length)
+        {
+            return true;
+        }
+        int toolId = tools[toolType - 1];
+        if (toolId < 1)
+        {
+            tip = LackCollectTool[toolType - 1];
+            return false;
+        }
+        if (DataTableManager.Instance?.GetCollectToolDataById(toolId) is not { } tool)
+        {
+            Zorv.Debug.LogError("CollecToolData is null,{0}", toolId);
+            return false;
+        }
+        if (tool.Collectlevel >= level)
+        {
+            return true;
+        }
+        tip = ToolLevelNotEnough[toolType - 1];
+        return false;
+    }
+
+    /// <summary>Sends the gathering request for a node, online only, and waits for its answer.</summary>
+    public void SendCollectMessage(CollectionItem? node = null)
+    {
+        node ??= currentCollection;
+        if (node is null || !SurvivalLinks.IsOnline())
+        {
+            return;
+        }
+        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_COLLECT) is not CG_COLLECT message)
+        {
+            return;
+        }
+        message.ObjId = node.CollectionBirthId;
+        message.SendPacket();
+        _requestInFlight = true;
+        UIManager.ShowPacketWaiting(CollectWaitingKey, CollectWaitingDelay, OnCollectNoAnswer);
+    }
+
+    /// <summary>The server answered the gathering; whether the node dies comes with its status report.</summary>
+    public void HandleCollectResult(GC_COLLECT? packet)
+    {
+        _requestInFlight = false;
+        UIManager.HidePacketWaiting(CollectWaitingKey);
+        SurvivalLinks.Hud?.ShowCollecting(false);
+    }
+
+    /// <summary>Ends everything under way: the pending start, the request, the walks, the state and the pose.</summary>
+    public void StopCollecting()
+    {
+        CancelPendingCollect();
+        StopRoutine(_sendMessage);
+        StopRoutine(_endCollect);
+        _sendMessage = null;
+        _endCollect = null;
+        StopPathFinding();
+        StopDropPackagePathFinding();
+        bool wasCollecting = isCollecting;
+        if (Character is { } self)
+        {
+            self.RemoveState(eStateType.Collent);
+            self.EndCollect();
+            if (wasCollecting)
+            {
+                self.cmdControl?.BreakRunningCmd();
+            }
+        }
+        if (wasCollecting)
+        {
+            isCollecting = false;
+            _collectingNode = null;
+            Character?.PlayAnimationByType(eAnimationType.Idle);
+        }
+        SurvivalLinks.Hud?.ShowCollecting(false);
+    }
+
+    /// <summary>A skill the player releases or is hit by interrupts, unless it is a gathering skill.</summary>
+    public void RealeseSkillEvent(int skillId) => BattleInterrupt(skillId);
+
+    public void HitSkillEvent(int skillId, int nAtkId) => BattleInterrupt(skillId);
+
+    /// <summary>The gathering state broken ends what is under way.</summary>
+    public void BreakeState(eStateType type)
+    {
+        if (type == eStateType.Collent && (isCollecting || isCollectionPathFinding || isDropPackagePathFinding))
+        {
+            StopCollecting();
+            StopAirDropProcessingByBattle();
+        }
+    }
+
+    /// <summary>The opening ring may not start for a second after a fight.</summary>
+    public void StopAirDropProcessingByBattle()
+    {
+        AirDropOpenBarCtrl.Instance?.StopProcess();
+        _openingBox = null;
+        disableAirDropProcess = true;
+        StopRoutine(_restartProcessing);
+        _restartProcessing = StartRoutine(RestartProcessingLater());
+    }
+
+    public void ReStartProcessing() => disableAirDropProcess = false;
+
+    /// <summary>The player touches a node when the reach box and the node's box overlap on every axis.</summary>
+    public bool IsPlayerTouching(CollectionItem node)
+    {
+        Bounds me = PlayerBounds;
+        Bounds it = node.ItemBounds;
+        return MathF.Abs(me.Center.X - it.Center.X) <= me.Extents.X + it.Extents.X &&
+               MathF.Abs(me.Center.Y - it.Center.Y) <= me.Extents.Y + it.Extents.Y &&
+               MathF.Abs(me.Center.Z - it.Center.Z) <= me.Extents.Z + it.Extents.Z;
+    }
+
+    /// <summary>
+    /// The player's reach: the box round its skinned parts, taken once, following where it stands. The box
+    /// encloses the parts rather than adding their sizes up, which would grow the reach with every part a body
+    /// is made of.
+    /// </summary>
+    public Bounds PlayerBounds
+    {
+        get
+        {
+            if (!_playerBoundsTaken && Character?.avatarGo is { } model)
+            {
+                bool first = true;
+                Bounds union = default;
+                foreach (SkinnedMeshRenderer part in model.GetComponentsInChildren<SkinnedMeshRenderer>(true))
+                {
+                    union = first ? part.Bounds : union.Encapsulate(part.Bounds);
+                    first = false;
+                }
+                _playerBoundsOffset = first ? Vector3.Zero : union.Center - model.Transform.Position;
+                _playerBounds = new Bounds(Vector3.Zero, first ? Vector3.Zero : union.Extents);
+                _playerBoundsTaken = true;
+            }
+            _playerBounds = _playerBounds with { Center = Position + _playerBoundsOffset };
+            return _playerBounds;
+        }
+    }
+
+    private void BattleInterrupt(int skillId)
+    {
+        if (Character is null || Character.skillLogicControl?.IsCollectSkill(skillId) == true)
+        {
+            return;
+        }
+        StopCollecting();
+        StopAirDropProcessingByBattle();
+    }
+
+    private void WalkToNodeStep()
+    {
+        if (currentCollection is not { } node || currentColliderObj is null)
+        {
+            StopPathFinding();
+            return;
+        }
+        if (IsPlayerTouching(node) && _pendingCollect is null)
+        {
+            ScheduleCollect();
+        }
+        if (currentTarget != node.SceneObject)
+        {
+            SendAgent(currentColliderObj.Transform.Position);
+            currentTarget = node.SceneObject;
+        }
+    }
+
+    // One pending start at a time, which stopping cancels.
+    private void ScheduleCollect()
+    {
+        CancelPendingCollect();
+        int frames = SurvivalLinks.DodgedLately() ? DodgeWaitFrames : 1;
+        _pendingCollect = StartRoutine(CollectAfter(frames));
+    }
+
+    private void CancelPendingCollect()
+    {
+        StopRoutine(_pendingCollect);
+        _pendingCollect = null;
+    }
+
+    private IEnumerator CollectAfter(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
+        _pendingCollect = null;
+        StopPathFinding();
+        Collect();
+    }
+
+    private IEnumerator SendMessage(float delay, CollectionItem node)
+    {
+        yield return new WaitForSeconds(delay);
+        _sendMessage = null;
+        // The request names the node the gathering started at, if it still stands for it.
+        if (node.IsAlive() && node.IsValid)
+        {
+            node.Collected();
+            SendCollectMessage(node);
+        }
+    }
+
+    private IEnumerator EndCollect(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        _endCollect = null;
+        isCollecting = false;
+        _collectingNode = null;
+        // The gathering state has no end of its own: it ends with the gathering, and the tool is put away.
+        if (Character is { } self)
+        {
+            self.RemoveState(eStateType.Collent);
+            self.EndCollect();
+        }
+        GetCollectObject();
+        endCollectCallBack?.Invoke();
+    }
+
+    private IEnumerator RestartProcessingLater()
+    {
+        yield return new WaitForSeconds(1f);
+        _restartProcessing = null;
+        ReStartProcessing();
+    }
+
+    private void OnCollectNoAnswer()
+    {
+        _requestInFlight = false;
+        SurvivalLinks.Hud?.ShowCollecting(false);
+        SurvivalLinks.Hud?.Tips(CollectNoAnswerText, true, true);
+    }
+
+    private void SendAgent(Vector3 to)
+    {
+        if (Agent is not { } agent)
+        {
+            return;
+        }
+        agent.IsStopped = false;
+        agent.SetDestination(to);
+    }
+
+    private void StopAgent()
+    {
+        if (Agent is not { } agent)
+        {
+            return;
+        }
+        agent.ResetPath();
+        agent.IsStopped = true;
+    }
+
+    private void Subscribe()
+    {
+        if (_character is not { eCurActiveType: eActiveType.SelfPlayer } self)
+        {
+            return;
+        }
+        self.__releaseSkillCallBack += RealeseSkillEvent;
+        self.__hitSkillCallBack += HitSkillEvent;
+        _stateControl = self.activeStateControl;
+        if (_stateControl is not null)
+        {
+            _stateControl.__stateBreakCallBack += BreakeState;
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (_character is not { } self)
+        {
+            return;
+        }
+        self.__releaseSkillCallBack -= RealeseSkillEvent;
+        self.__hitSkillCallBack -= HitSkillEvent;
+        if (_stateControl is not null)
+        {
+            _stateControl.__stateBreakCallBack -= BreakeState;
+        }
+        _stateControl = null;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Scene.Entities;
+using Game.Scene.Touch;
+
+namespace Game.Survival;
+
+/// <summary>A tap on a loot bag within 6 units walks the player to it (not in the tutorial).</summary>
+public sealed class DropPackageTouch : SceneTouchItem
+{
+    /// <summary>The squared reach of a tap.</summary>
+    public const float Sqr_Hit_Distance = 36f;
+
+    public Vector3 package_player_dist;
+
+    public override void OnTouch_event()
+    {
+        if (Scene.World.WorldLinks.SceneLevel() == 0 || CollectAction.Instance is not { } action || SurvivalLinks.IsPlayerMoving())
+        {
+            return;
+        }
+        if (GameDataMgr.Instance?.selfControlPlayer is not { } self || !self.IsCanAutoPath() || self.pototypeControl.isInsideCamp ||
+            SurvivalLinks.Hud?.IsInBuildActionView == true || action.isDropPackagePathFinding)
+        {
+            return;
+        }
+        DropPackageItem? bag = DropPackageManager.Instance?.GetDropPackageItemByInstanceID(SceneObject.InstanceId);
+        if (DropPackageManager.Instance is { } bags)
+        {
+            bags.currentDropPackageItem = bag;
+        }
+        if (bag is null)
+        {
+            return;
+        }
+        package_player_dist = bag.Transform.Position - action.Position;
+        if (package_player_dist.LengthSquared() > Sqr_Hit_Distance)
+        {
+            return;
+        }
+        action.currentDropPackgeItem = bag;
+        SurvivalLinks.Hud?.ResetJoyStick();
+        action.StartDropPackagePathFinding();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Game.Survival;
+
+/// <summary>What gathering and looting ask of the match HUD and the view registry.</summary>
+public interface ISurvivalHud
+{
+    /// <summary>A floating tip of a localized text in red, with the error sound when asked; <paramref name="autoHide"/> hides it after 1 s.</summary>
+    void Tips(int textId, bool playErrorSound, bool autoHide);
+
+    /// <summary>Shows or hides the HUD's "collecting" group.</summary>
+    void ShowCollecting(bool show);
+
+    /// <summary>Whether a view that stops looting is shown: the world map, quick crafting or the game settings.</summary>
+    bool IsBlockingViewShown { get; }
+
+    /// <summary>Whether the build menu is open.</summary>
+    bool IsInBuildActionView { get; }
+
+    /// <summary>Puts the move joystick back to its rest.</summary>
+    void ResetJoyStick();
+}
