@@ -23,10 +23,11 @@ public sealed class MatchHarness : IDisposable
     private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost)
     {
         Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost);
+        // The test run's bundles hold no generated models: the entities (the offline local player the match scene
+        // makes among them) take their bodies from the generator.
+        EntityLinks.Assets = new GeneratedEntityAssets();
         Run.StepUntilState(eGameState.InGame);
         Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
-        // The test run's bundles hold no generated models: the entities take their bodies from the generator.
-        EntityLinks.Assets = new GeneratedEntityAssets();
         // What the log holds from here on happened in the match.
         Run.Log.Clear();
     }
