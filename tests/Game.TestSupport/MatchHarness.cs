@@ -59,11 +59,13 @@ public sealed class MatchHarness : IDisposable
 
     /// <summary>
     /// Flat ground from (0, 0) of <paramref name="size"/> units a side under the match, with its terrain colliders
-    /// and a navigation mesh around <paramref name="walls"/>, for entities to stand and walk on (the match scenes
-    /// build no world of their own yet).
+    /// and a navigation mesh around <paramref name="walls"/>, for entities to stand and walk on. It replaces the
+    /// scene's own walkable mesh: the first mesh that covers a point is the one agents walk, and the match's map
+    /// covers the same corner with open sea.
     /// </summary>
     public static Heightfield AddGround(int size = 100, params Bounds[] walls)
     {
+        NavMesh.Clear();
         var field = new Heightfield(size, size);
         NavMesh.AddData(NavMeshBuilder.Build(field, walls));
         TerrainBlocks.CreateColliders(field);
