@@ -23,10 +23,11 @@ public sealed class MatchHarness : IDisposable
     private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost)
     {
         Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost);
+        // The test run's bundles hold no generated models: the entities (the offline local player the match scene
+        // makes among them) take their bodies from the generator.
+        EntityLinks.Assets = new GeneratedEntityAssets();
         Run.StepUntilState(eGameState.InGame);
         Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
-        // The test run's bundles hold no generated models: the entities take their bodies from the generator.
-        EntityLinks.Assets = new GeneratedEntityAssets();
         // What the log holds from here on happened in the match.
         Run.Log.Clear();
     }
@@ -58,11 +59,13 @@ public sealed class MatchHarness : IDisposable
 
     /// <summary>
     /// Flat ground from (0, 0) of <paramref name="size"/> units a side under the match, with its terrain colliders
-    /// and a navigation mesh around <paramref name="walls"/>, for entities to stand and walk on (the match scenes
-    /// build no world of their own yet).
+    /// and a navigation mesh around <paramref name="walls"/>, for entities to stand and walk on. It replaces the
+    /// scene's own walkable mesh: the first mesh that covers a point is the one agents walk, and the match's map
+    /// covers the same corner with open sea.
     /// </summary>
     public static Heightfield AddGround(int size = 100, params Bounds[] walls)
     {
+        NavMesh.Clear();
         var field = new Heightfield(size, size);
         NavMesh.AddData(NavMeshBuilder.Build(field, walls));
         TerrainBlocks.CreateColliders(field);
