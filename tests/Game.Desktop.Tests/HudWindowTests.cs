@@ -2,11 +2,9 @@ using System.Numerics;
 using System.Text;
 using Engine.Core;
 using Engine.Desktop;
-using Engine.Hosting;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.Terrain;
 using Engine.Timing;
 using Game.Data.Tables;
@@ -29,19 +27,8 @@ public sealed class HudWindowTests
     [WindowFact]
     public void Head_displays_and_combat_numbers_float_over_monsters_and_players_on_the_island()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "hud-world-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(
-            new HostOptions { Width = 1334, Height = 750, MaxFrames = 400, ScreenshotPath = shot, ContentPath = Path.Combine(RepoPaths.Root, "content") },
-            out string error);
-        Assert.True(host is not null, error);
-        Director? director = null;
         using var log = new LogCapture();
-        using (host)
-        {
-            SceneManager.Register("hud-world", () => director = BuildScene());
-            host.Boot("hud-world");
-            Assert.Equal(0, host.Run());
-        }
+        (string shot, Director? director) = SceneWindow.Run("hud-world", 1334, 750, 400, BuildScene);
 
         Assert.NotNull(director);
         Assert.True(director.Frozen, "the scene never froze; " + string.Join(" | ", log.Errors.Distinct()));

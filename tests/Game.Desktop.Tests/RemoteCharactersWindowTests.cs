@@ -2,12 +2,9 @@ using System.Numerics;
 using System.Text;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Desktop;
-using Engine.Hosting;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.Terrain;
 using Engine.Timing;
 using Game.Data.Tables;
@@ -28,19 +25,8 @@ public sealed class RemoteCharactersWindowTests
     [WindowFact]
     public void Remote_players_and_monsters_walk_their_server_paths_and_turn_on_the_island()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "remote-characters-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(
-            new HostOptions { Width = 960, Height = 540, MaxFrames = 900, ScreenshotPath = shot, ContentPath = Path.Combine(RepoPaths.Root, "content") },
-            out string error);
-        Assert.True(host is not null, error);
-        Director? director = null;
         using var log = new LogCapture();
-        using (host)
-        {
-            SceneManager.Register("remote-characters", () => director = BuildScene());
-            host.Boot("remote-characters");
-            Assert.Equal(0, host.Run());
-        }
+        (string shot, Director? director) = SceneWindow.Run("remote-characters", 960, 540, 900, BuildScene);
 
         Assert.NotNull(director);
         Assert.True(director.Frozen, "the lead player never got half way; " + string.Join(" | ", log.Errors.Distinct()));

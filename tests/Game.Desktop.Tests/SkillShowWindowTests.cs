@@ -1,13 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Engine.Core;
-using Engine.Desktop;
-using Engine.Hosting;
 using Engine.Maths;
 using Engine.Particles;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.Terrain;
 using Engine.Timing;
 using Game.Data.Tables;
@@ -33,19 +30,8 @@ public sealed class SkillShowWindowTests
     [WindowFact]
     public void A_skill_its_effect_a_hit_reaction_and_a_knock_up_show_from_the_servers_messages()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "skill-show-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(
-            new HostOptions { Width = 960, Height = 540, MaxFrames = 600, ScreenshotPath = shot, ContentPath = Path.Combine(RepoPaths.Root, "content") },
-            out string error);
-        Assert.True(host is not null, error);
-        Director? director = null;
         using var log = new LogCapture();
-        using (host)
-        {
-            SceneManager.Register("skill-show", () => director = BuildScene());
-            host.Boot("skill-show");
-            Assert.Equal(0, host.Run());
-        }
+        (string shot, Director? director) = SceneWindow.Run("skill-show", 960, 540, 600, BuildScene);
         ParticlePool.Effects = ParticlePool.AssetEffects;
 
         Assert.NotNull(director);

@@ -2,13 +2,10 @@ using System.Numerics;
 using System.Text;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Desktop;
-using Engine.Hosting;
 using Engine.Maths;
 using Engine.Particles;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.Terrain;
 using Engine.Timing;
 using Game.Data.Tables;
@@ -29,19 +26,8 @@ public sealed class StaticObjectsWindowTests
     [WindowFact]
     public void Buildings_of_two_tiers_a_loot_bag_an_air_drop_box_and_a_rider_stand_on_the_island()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "static-objects-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(
-            new HostOptions { Width = 960, Height = 540, MaxFrames = 600, ScreenshotPath = shot, ContentPath = Path.Combine(RepoPaths.Root, "content") },
-            out string error);
-        Assert.True(host is not null, error);
-        Director? director = null;
         using var log = new LogCapture();
-        using (host)
-        {
-            SceneManager.Register("static-objects", () => director = BuildScene());
-            host.Boot("static-objects");
-            Assert.Equal(0, host.Run());
-        }
+        (string shot, Director? director) = SceneWindow.Run("static-objects", 960, 540, 600, BuildScene);
 
         Assert.NotNull(director);
         Assert.True(director.Frozen, "the scene never froze; " + string.Join(" | ", log.Errors.Distinct()));

@@ -1,14 +1,11 @@
 using System.Numerics;
 using System.Text;
 using Engine.Core;
-using Engine.Desktop;
-using Engine.Hosting;
 using Engine.Maths;
 using Engine.Particles;
 using Engine.Platform;
 using Engine.Pooling;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.Terrain;
 using Engine.Timing;
 using Game.Combat;
@@ -38,20 +35,9 @@ public sealed class TargetAndWarningWindowTests
     [WindowFact]
     public void The_player_picks_a_monster_the_ring_marks_it_an_axe_flies_to_it_and_its_warning_fills()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "target-warning-" + Guid.NewGuid().ToString("N") + ".png");
-        DesktopHost? host = DesktopHost.TryCreate(
-            new HostOptions { Width = 960, Height = 540, MaxFrames = 600, ScreenshotPath = shot, ContentPath = Path.Combine(RepoPaths.Root, "content") },
-            out string error);
-        Assert.True(host is not null, error);
-        Director? director = null;
         ITemplates templates = GameLinks.Templates;
         using var log = new LogCapture();
-        using (host)
-        {
-            SceneManager.Register("target-warning", () => director = BuildScene());
-            host.Boot("target-warning");
-            Assert.Equal(0, host.Run());
-        }
+        (string shot, Director? director) = SceneWindow.Run("target-warning", 960, 540, 600, BuildScene);
         ParticlePool.Effects = ParticlePool.AssetEffects;
         GameLinks.Templates = templates;
 

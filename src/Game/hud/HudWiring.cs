@@ -17,5 +17,8 @@ public static class HudWiring
         ViewComponents.Register<UIChangeTarget>();
         ViewComponents.Register<LockHeadView>();
         ViewComponents.Register<Game.UI.Widgets.NumScrollHandler>();
+        ViewComponents.Register<WorldMapView>();
+        ViewComponents.Register<WorldMapItem>();
+        ViewComponents.Register<WorldMapScaleAndTranslate>();
     }
 }

@@ -135,11 +135,14 @@ public static class TutorialLinks
 
         public Transform? MiniMapPlaceholder => null;
 
-        public bool HasWorldMapView => false;
+        public bool HasWorldMapView => ViewManager.Instance is { IsInWorldMap: true };
 
-        public IReadOnlyList<SceneObject?> WorldMapBoxMarkers => [];
+        public IReadOnlyList<SceneObject?> WorldMapBoxMarkers => OpenWorldMap()?.TutorialBoxMarkers ?? [];
 
-        public IReadOnlyList<SceneObject?> WorldMapEnemyMarkers => [];
+        public IReadOnlyList<SceneObject?> WorldMapEnemyMarkers => OpenWorldMap()?.TutorialEnemyMarkers ?? [];
+
+        private static WorldMapView? OpenWorldMap() =>
+            ViewManager.Instance is { IsInWorldMap: true } views ? views.worldMapView as WorldMapView : null;
 
         public Transform? LeftPlayersCounter => null;
 
@@ -180,7 +183,7 @@ public static class TutorialLinks
         public void ShowManufacture(int itemId) =>
             Zorv.Debug.LogWarning("[TutorialLinks]ShowManufacture: no action panel; quick crafting does not open");
 
-        public void ShowMap() => Zorv.Debug.LogWarning("[TutorialLinks]ShowMap: no action panel; the world map does not open");
+        public void ShowMap() => WorldMapView.Open();
 
         public void RegisterComposeEvent()
         {
@@ -214,14 +217,18 @@ public static class TutorialLinks
         {
         }
 
-        public void PopWorldMap()
-        {
-        }
+        public void PopWorldMap() => OpenWorldMap()?.CloseMap();
 
-        public void PushResultView() => Zorv.Debug.LogWarning("[TutorialLinks]PushResultView: no result screen; the result is not shown");
+        /// <summary>The match result screen, with what its data control holds.</summary>
+        public void PushResultView() =>
+            (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(UIType.Complete));
 
         public void HideResultBackButton()
         {
+            if (ViewManager.Instance?.completeView is CompleteView { buttonBackToLobby: { } back })
+            {
+                back.SetActive(false);
+            }
         }
     }
 

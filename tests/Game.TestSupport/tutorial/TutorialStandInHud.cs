@@ -177,9 +177,22 @@ public sealed class TutorialStandInHud : ITutorialHud
         HasWorldMapView = false;
     }
 
-    public void PushResultView() => Calls.Add("result view");
+    /// <summary>The client's own result screen opens.</summary>
+    public void PushResultView()
+    {
+        Calls.Add("result view");
+        (Game.Shell.Core.GlobalSingleton<Game.UI.UIContextManager>.Instance ?? Game.Shell.Core.GlobalSingleton<Game.UI.UIContextManager>.Create())
+            .Push(new Game.UI.BaseContext(Game.UI.UIType.Complete));
+    }
 
-    public void HideResultBackButton() => Calls.Add("hide result back button");
+    public void HideResultBackButton()
+    {
+        Calls.Add("hide result back button");
+        if (Game.UI.ViewManager.Instance?.completeView is Game.Hud.CompleteView { buttonBackToLobby: { } back })
+        {
+            back.SetActive(false);
+        }
+    }
 
     private Transform Child(string name, Transform? parent = null)
     {

@@ -1,0 +1,431 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Inventory;
+using Game.Inventory.Views;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Scene.World.Terrain;
+using Game.Shell.Core;
+using Game.UI;
+using Zorv.Global;
+
+namespace Game.Hud;
+
+/// <summary>
+/// The full-screen map of the match: the local player, the other players and the player's own buildings over a
+/// picture of the level's ground, the coordinates, and in the long match four building filters. It is made once per
+/// match; closing only hides it, so its markers stay and scene code can add building markers while it is hidden.
+/// Zoom 1 to 2 about the pinch point and pan within the zoomed excess (<see cref="WorldMapZoom"/>).
+/// </summary>
+public sealed class WorldMapView : AnimateView
+{
+    public const float deadIconShowTime = 180;
+
+    public SceneObject? tutorialObj;
+    public SceneObject? enemyObj1;
+    public SceneObject? enemyObj2;
+    public SceneObject? enemyObj3;
+    public SceneObject? boxObj1;
+    public SceneObject? boxObj2;
+    public SceneObject? boxObj3;
+    public SceneObject? ButtonClose;
+    public RectTransform? realMap;
+    public RectTransform? MapPicture;
+    public int[] mapNameID = [];
+    public Vector2 SceneOffset;
+    public Vector2 realMapOffset = new(32.2f, -36.4f);
+    public Game.UI.Widgets.CustomText? playerPosText;
+    public Toggle? towerToggle;
+    public Toggle? wareHouseToggle;
+    public Toggle? doorToggle;
+    public Toggle? wallToggle;
+    public RectTransform? deadIcon;
+    public Vector2 leftBottomPosInScene = new(512, 0);
+    public Vector2 rightUpPosInScene = new(1024, 512);
+    public RectTransform? selfPlayerParent;
+    public RectTransform? enemyPlayerParent;
+    public RectTransform? airDropParent;
+    public bool isFirstIn = true;
+    public bool hasCreateSelfPlayer;
+    public SceneObject? selfPlayerItem;
+    public Vector2 realMapMinSize = new(635, 635);
+    public float mapMinScale = 1;
+    public float mapMaxScale = 2;
+    public Vector2 realMapOriginPos;
+    public Vector2 mapPictureOriginPos;
+
+    private readonly List<SceneObject> worldItem = [];
+    private readonly Dictionary<int, SceneObject> itemDict = [];
+    private readonly Dictionary<int, WorldMapItem> worldMapItemDict = [];
+    private readonly Dictionary<SceneObject, string> _pooledPath = [];
+    private readonly List<int> otherUserObjID = [];
+    private readonly List<int> newUserObjIDList = [];
+    private readonly WorldMapZoom _zoom = new();
+    private object? _hideDeadHandle;
+    private int _deadGeneration;
+    private Texture2D? _picture;
+
+    public WorldMapZoom Zoom => _zoom;
+
+    public IReadOnlyList<SceneObject> Items => worldItem;
+
+    public IReadOnlyDictionary<int, SceneObject> ItemsById => itemDict;
+
+    /// <summary>The tutorial's three air-drop and three enemy markers, in order.</summary>
+    public IReadOnlyList<SceneObject?> TutorialBoxMarkers => [boxObj1, boxObj2, boxObj3];
+
+    public IReadOnlyList<SceneObject?> TutorialEnemyMarkers => [enemyObj1, enemyObj2, enemyObj3];
+
+    private static int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
+
+    /// <summary>Opens the world map of the current scene class (the HUD's map button, the mini map's tap).</summary>
+    public static void Open() => Contexts().Push(new WorldMapContext(SceneClass));
+
+    public override void OnEnter(BaseContext? context)
+    {
+        if (ViewManager.Instance is { } views)
+        {
+            views.IsInWorldMap = true;
+        }
+        if (isFirstIn)
+        {
+            isFirstIn = false;
+            SceneObject.Transform.LocalScale = Vector3.One;
+            _zoom.realMapMinSize = realMapMinSize;
+            _zoom.mapMinScale = mapMinScale;
+            _zoom.mapMaxScale = mapMaxScale;
+            realMapOriginPos = realMap?.AnchoredPosition ?? Vector2.Zero;
+            mapPictureOriginPos = MapPicture?.AnchoredPosition ?? Vector2.Zero;
+            CalculateWorldPosRatio();
+            DrawPicture();
+            if (SceneClass == 1)
+            {
+                towerToggle?.OnValueChanged.AddListener(OnToggleShowTower);
+                wareHouseToggle?.OnValueChanged.AddListener(OnToggleShowWareHouse);
+                doorToggle?.OnValueChanged.AddListener(OnToggleShowDoor);
+                wallToggle?.OnValueChanged.AddListener(OnToggleShowWall);
+            }
+        }
+        SceneObject.SetActive(true);
+        SceneObject.Transform.LocalScale = Vector3.One;
+        _zoom.Init();
+        ApplyZoom();
+        if (!hasCreateSelfPlayer && GameDataMgr.Instance?.selfControlPlayer?.avatarTransform is { } avatar)
+        {
+            CreateItem(WorldMapItemType.SelfPlayer, GameDataMgr.Instance.playerInfo.objId, avatar.SceneObject, Vector3.Zero, -1);
+        }
+        UpdatePlayerPos();
+        UpdateBuildingShow();
+        if (ButtonClose?.GetComponent<Button>() is { } close)
+        {
+            close.OnClick.RemoveAllListeners();
+            close.OnClick.AddListener(Close);
+        }
+        if (UserInfoDataCtrl.Get() is { } users)
+        {
+            users.userInfoSyncCallBack -= OnUserInfoChanged;
+            users.userInfoSyncCallBack += OnUserInfoChanged;
+            OnUserInfoChanged(users.GetOtherUserInfoList());
+        }
+        bool tutorialLevel = HudLinks.SceneLevel() == 0;
+        realMap?.SceneObject.SetActive(!tutorialLevel);
+        tutorialObj?.SetActive(tutorialLevel);
+        SceneObject.Transform.SetAsLastSibling();
+    }
+
+    public override void OnExit(BaseContext? context)
+    {
+        if (ViewManager.Instance is { } views)
+        {
+            views.IsInWorldMap = false;
+        }
+        SceneObject.Transform.LocalScale = Vector3.Zero;
+        SceneObject.SetActive(false);
+        if (UserInfoDataCtrl.Get() is { } users)
+        {
+            users.userInfoSyncCallBack -= OnUserInfoChanged;
+        }
+    }
+
+    public override void OnClose(BaseContext? context) => Close();
+
+    /// <summary>Closes the map: pops its context for the current scene class.</summary>
+    public void Close()
+    {
+        UIType type = UIType.ByLayout(SceneClass, UIType.WorldMapView, UIType.WorldMapViewShort);
+        if (Contexts().Contains(type))
+        {
+            Contexts().Pop(type);
+        }
+    }
+
+    public void CloseMap() => Close();
+
+    /// <summary>The mapping from world (x, z) to the map rectangle, shared with the markers.</summary>
+    public void CalculateWorldPosRatio()
+    {
+        Vector2 size = realMap?.SizeDelta ?? realMapMinSize;
+        MapMapping m = MapMapping.Create(size, leftBottomPosInScene, rightUpPosInScene, realMapOffset, SceneOffset);
+        GlobalDefinations.WorldMapPosKX = m.KX;
+        GlobalDefinations.WorldMapPosKY = m.KY;
+        GlobalDefinations.WorldMapPosb = m.B;
+    }
+
+    public SceneObject? CreateItem(WorldMapItemType type, int id, SceneObject? target, Vector3 position, int dataID)
+    {
+        SceneObject? made = null;
+        string? path = WorldMapItemRules.AssetPath(type);
+        if (path is not null && !(type == WorldMapItemType.SelfPlayer && hasCreateSelfPlayer))
+        {
+            RectTransform? parent = type switch
+            {
+                WorldMapItemType.SelfPlayer => selfPlayerParent,
+                WorldMapItemType.EnemyPlayer => enemyPlayerParent,
+                _ => null,
+            } ?? realMap;
+            made = parent is null ? null : SlotPool.Spawn(path, parent);
+        }
+        if (made is not null)
+        {
+            _pooledPath[made] = path!;
+            switch (type)
+            {
+                case WorldMapItemType.SelfPlayer:
+                    made.SetActive(true);
+                    selfPlayerItem = made;
+                    hasCreateSelfPlayer = true;
+                    break;
+                case WorldMapItemType.EnemyPlayer when !otherUserObjID.Contains(id):
+                    otherUserObjID.Add(id);
+                    break;
+            }
+            if (WorldMapItemRules.FilterShows(type) is { } shows && made.ActiveSelf != shows)
+            {
+                made.SetActive(shows);
+            }
+            if (itemDict.TryGetValue(id, out SceneObject? earlier) && earlier != made)
+            {
+                worldItem.Remove(earlier);
+            }
+            worldItem.Add(made);
+            itemDict[id] = made;
+            if (made.GetComponent<WorldMapItem>() is { } item)
+            {
+                worldMapItemDict[id] = item;
+                if (target is not null && item.needUpdate)
+                {
+                    item.SetTarget(target);
+                }
+                else
+                {
+                    item.SetPosition(position, type == WorldMapItemType.EnemyPlayer);
+                }
+                item.SetItemType(type);
+                float s = _zoom.ItemScale;
+                made.Transform.LocalScale = new Vector3(s, s, s);
+            }
+        }
+        selfPlayerItem?.Transform.SetAsLastSibling();
+        return made;
+    }
+
+    public void DestroyItem(int id)
+    {
+        if (!itemDict.Remove(id, out SceneObject? made))
+        {
+            return;
+        }
+        worldItem.Remove(made);
+        worldMapItemDict.Remove(id);
+        otherUserObjID.Remove(id);
+        if (made == selfPlayerItem)
+        {
+            selfPlayerItem = null;
+            hasCreateSelfPlayer = false;
+        }
+        if (_pooledPath.Remove(made, out string? path))
+        {
+            SlotPool.Despawn(path, made);
+        }
+    }
+
+    /// <summary>Brings the other players' markers in line with the latest list; a new one glides in.</summary>
+    public void OnUserInfoChanged(List<D_UserInfo> list)
+    {
+        newUserObjIDList.Clear();
+        foreach (D_UserInfo user in list)
+        {
+            newUserObjIDList.Add(user.ObjId);
+        }
+        for (int i = otherUserObjID.Count - 1; i >= 0; i--)
+        {
+            if (!newUserObjIDList.Contains(otherUserObjID[i]))
+            {
+                DestroyItem(otherUserObjID[i]);
+            }
+        }
+        foreach (D_UserInfo user in list)
+        {
+            var p = new Vector3(user.PosX * 0.01f, 0, user.PosZ * 0.01f);
+            if (otherUserObjID.Contains(user.ObjId) && itemDict.TryGetValue(user.ObjId, out SceneObject? known))
+            {
+                if (known.IsAlive() && known.GetComponent<WorldMapItem>() is { } item)
+                {
+                    item.SetPosition(p, true);
+                    continue;
+                }
+                Zorv.Debug.LogError("[WorldMapView]OnUserInfoChanged: Fail to find WorldMapItem with ObjectId {0}", user.ObjId);
+                continue;
+            }
+            CreateItem(WorldMapItemType.EnemyPlayer, user.ObjId, null, p, -1);
+        }
+    }
+
+    public void ShowDeadIcon()
+    {
+        if (deadIcon is null)
+        {
+            return;
+        }
+        deadIcon.SceneObject.SetActive(true);
+        if (GameDataMgr.Instance?.selfControlPlayer?.avatarTransform is { } avatar)
+        {
+            deadIcon.AnchoredPosition = WorldMapItem.Mapping.ToMap(avatar.Position);
+        }
+        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
+        _hideDeadHandle = null;
+        int generation = ++_deadGeneration;
+        Zorv.Coroutines.NextFrame(() =>
+        {
+            if (generation == _deadGeneration && this.IsAlive())
+            {
+                _hideDeadHandle = Zorv.Coroutines.SetTimeout(HideDeadIcon, (int)(deadIconShowTime * 1000));
+            }
+        });
+    }
+
+    public void HideDeadIcon() => deadIcon?.SceneObject.SetActive(false);
+
+    public void OnToggleShowTower(bool value) => OnToggle(WorldMapItemType.SelfTower, value, GameData.SetIsShowTowerItem);
+
+    public void OnToggleShowWareHouse(bool value) => OnToggle(WorldMapItemType.SelfWareHouse, value, GameData.SetIsShowWareHouseItem);
+
+    public void OnToggleShowDoor(bool value) => OnToggle(WorldMapItemType.SelfDoor, value, GameData.SetIsShowDoorItem);
+
+    public void OnToggleShowWall(bool value) => OnToggle(WorldMapItemType.SelfWall, value, GameData.SetIsShowWallItem);
+
+    public void SetBuildingItemActive(WorldMapItemType type, bool active)
+    {
+        foreach (SceneObject made in worldItem)
+        {
+            if (made.IsAlive() && made.GetComponent<WorldMapItem>() is { } item && item.itemType == type && made.ActiveSelf != active)
+            {
+                made.SetActive(active);
+            }
+        }
+    }
+
+    /// <summary>Sets each filter from its stored choice and applies it.</summary>
+    public void UpdateBuildingShow()
+    {
+        Apply(towerToggle, WorldMapItemType.SelfTower, GameData.IsShowTowerItem());
+        Apply(wareHouseToggle, WorldMapItemType.SelfWareHouse, GameData.IsShowWareHouseItem());
+        Apply(doorToggle, WorldMapItemType.SelfDoor, GameData.IsShowDoorItem());
+        Apply(wallToggle, WorldMapItemType.SelfWall, GameData.IsShowWallItem());
+    }
+
+    public void UpdatePlayerPos()
+    {
+        if (playerPosText is not null && GameDataMgr.Instance?.selfControlPlayer?.avatarTransform is { } avatar)
+        {
+            playerPosText.text = WorldMapArea.PlayerPosText(avatar.Position);
+        }
+    }
+
+    /// <summary>A pinch step of <paramref name="d"/> about a point of the map rectangle; false at the limit.</summary>
+    public bool ZoomBy(float d, Vector2? focus = null)
+    {
+        _zoom.CalculateStartPinchScale();
+        if (focus is { } f)
+        {
+            _zoom.CalculateFocusPosition(f);
+        }
+        bool changed = _zoom.UpdateMapSize(d);
+        _zoom.hasFocus = false;
+        ApplyZoom();
+        return changed;
+    }
+
+    /// <summary>A drag of the map picture.</summary>
+    public void PanBy(Vector2 d)
+    {
+        _zoom.UpdateOffset(d);
+        ApplyZoom();
+    }
+
+    private void ApplyZoom()
+    {
+        float s = _zoom.currentScale;
+        var scale = new Vector3(s, s, 1);
+        if (realMap is not null)
+        {
+            realMap.LocalScale = scale;
+            realMap.AnchoredPosition = realMapOriginPos + _zoom.offset;
+        }
+        if (MapPicture is not null && MapPicture != realMap)
+        {
+            MapPicture.LocalScale = scale;
+            MapPicture.AnchoredPosition = mapPictureOriginPos + _zoom.offset;
+        }
+        float inverse = _zoom.ItemScale;
+        foreach (SceneObject made in worldItem)
+        {
+            if (made.IsAlive())
+            {
+                made.Transform.LocalScale = new Vector3(inverse, inverse, inverse);
+            }
+        }
+        if (deadIcon is not null)
+        {
+            deadIcon.LocalScale = new Vector3(inverse, inverse, inverse);
+        }
+    }
+
+    private void OnToggle(WorldMapItemType type, bool value, Action<bool> store)
+    {
+        SetBuildingItemActive(type, value);
+        store(value);
+        Engine.Audio.SoundEngine.PostEvent(value ? "UI_SelectToggle" : "UI_CancelToggle", SceneObject);
+    }
+
+    private void Apply(Toggle? toggle, WorldMapItemType type, bool on)
+    {
+        toggle?.SetIsOnWithoutNotify(on);
+        SetBuildingItemActive(type, on);
+    }
+
+    // The picture is drawn once from the level's ground over the mapped rectangle.
+    private void DrawPicture()
+    {
+        if (MapPicture?.SceneObject.GetComponent<RawImage>() is not { } image)
+        {
+            return;
+        }
+        int level = HudLinks.SceneLevel();
+        if (TerrainAssets.LoadMap(level) is not { } map)
+        {
+            return;
+        }
+        const int size = 256;
+        Vector2 from = leftBottomPosInScene + SceneOffset;
+        Vector2 to = rightUpPosInScene + SceneOffset;
+        _picture = new Texture2D(size, size, WorldMapPicture.Render(map.Heights, from.X, from.Y, to.X, to.Y, size, size));
+        image.Texture = _picture;
+    }
+
+    private static UIContextManager Contexts() =>
+        GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create();
+}

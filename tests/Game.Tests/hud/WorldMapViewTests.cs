@@ -1,0 +1,251 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Hud;
+using Game.Protocol.Game;
+using Game.Scene.World;
+using Game.Shell.Core;
+using Game.UI;
+using Zorv.Global;
+
+namespace Game.Tests.Hud;
+
+/// <summary>The world map in a match: its layout per scene class, markers, building filters, zoom and closing.</summary>
+public sealed class WorldMapViewTests
+{
+    private const int SelfId = 77;
+
+    [Theory]
+    [InlineData(1, "UI/View/WorldMap", true)]
+    [InlineData(2, "UI/View/WorldMapShort", false)]
+    public void Opening_shows_the_layout_of_the_scene_class_and_closing_hides_it(int sceneClass, string path, bool hasFilters)
+    {
+        using MatchHarness match = Start(sceneClass);
+        WorldMapView view = Open(match);
+
+        Assert.True(ViewManager.Instance!.IsInWorldMap);
+        Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.ByLayout(sceneClass, UIType.WorldMapView, UIType.WorldMapViewShort)));
+        Assert.Equal(path, UIType.ByLayout(sceneClass, UIType.WorldMapView, UIType.WorldMapViewShort).Path);
+        Assert.Equal(hasFilters, view.towerToggle is not null);
+        Assert.NotNull(view.selfPlayerItem);
+
+        view.CloseMap();
+        match.Step();
+        Assert.False(ViewManager.Instance.IsInWorldMap);
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.NotNull(view.selfPlayerItem);
+    }
+
+    [Theory]
+    [InlineData(WorldMapItemType.SelfHome, true)]
+    [InlineData(WorldMapItemType.SelfWareHouse, true)]
+    [InlineData(WorldMapItemType.SelfTower, false)]
+    [InlineData(WorldMapItemType.SelfDoor, false)]
+    [InlineData(WorldMapItemType.SelfWall, false)]
+    [InlineData(WorldMapItemType.EnemyPlayer, true)]
+    public void A_marker_is_shown_as_its_building_filter_says_on_a_fresh_device(WorldMapItemType type, bool shown)
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+
+        SceneObject made = view.CreateItem(type, 500, null, new Vector3(768, 0, 256), -1)!;
+
+        Assert.Equal(shown, made.ActiveSelf);
+        Assert.Equal(type, made.GetComponent<WorldMapItem>()!.itemType);
+        Assert.Same(made, view.ItemsById[500]);
+    }
+
+    [Theory]
+    [InlineData(WorldMapItemType.FriendHome)]
+    [InlineData(WorldMapItemType.FriendTower)]
+    [InlineData(WorldMapItemType.FriendWareHouse)]
+    [InlineData(WorldMapItemType.None)]
+    [InlineData((WorldMapItemType)3)]
+    public void Kinds_without_a_marker_make_nothing_but_keep_the_player_on_top(WorldMapItemType type)
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+        int before = view.Items.Count;
+        view.CreateItem(WorldMapItemType.SelfHome, 600, null, Vector3.Zero, -1);
+
+        Assert.Null(view.CreateItem(type, 601, null, Vector3.Zero, -1));
+        Assert.Equal(before + 1, view.Items.Count);
+        Transform self = view.selfPlayerItem!.Transform;
+        Assert.Equal(self.Parent!.ChildCount - 1, self.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void A_second_self_player_marker_is_not_made()
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+
+        Assert.Null(view.CreateItem(WorldMapItemType.SelfPlayer, SelfId, null, Vector3.Zero, -1));
+    }
+
+    [Fact]
+    public void A_building_marker_sits_where_its_building_is_mapped_and_goes_with_DestroyItem()
+    {
+        using MatchHarness match = Start(2);
+        WorldMapView view = Open(match);
+        // The short map covers x 512..1024, z 0..512 on 635 units: the centre of that square is the map's centre.
+        SceneObject made = view.CreateItem(WorldMapItemType.SelfHome, 700, null, new Vector3(768, 3, 256), -1)!;
+
+        Assert.Equal(Vector2.Zero, made.GetComponent<WorldMapItem>()!.GetItemPosition());
+        Assert.Equal(635f / 512f, GlobalDefinations.WorldMapPosKX, 4);
+
+        view.DestroyItem(700);
+        view.DestroyItem(700);
+        Assert.False(view.ItemsById.ContainsKey(700));
+        Assert.DoesNotContain(made, view.Items);
+    }
+
+    [Theory]
+    [InlineData(WorldMapItemType.SelfTower, true)]
+    [InlineData(WorldMapItemType.SelfWareHouse, false)]
+    [InlineData(WorldMapItemType.SelfDoor, true)]
+    [InlineData(WorldMapItemType.SelfWall, true)]
+    public void Switching_a_filter_shows_or_hides_its_markers_and_is_remembered(WorldMapItemType type, bool value)
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+        SceneObject made = view.CreateItem(type, 800, null, Vector3.Zero, -1)!;
+        Engine.UI.Toggle toggle = type switch
+        {
+            WorldMapItemType.SelfTower => view.towerToggle!,
+            WorldMapItemType.SelfWareHouse => view.wareHouseToggle!,
+            WorldMapItemType.SelfDoor => view.doorToggle!,
+            _ => view.wallToggle!,
+        };
+
+        toggle.IsOn = value;
+
+        Assert.Equal(value, made.ActiveSelf);
+        Assert.Equal(value, WorldMapItemRules.FilterShows(type));
+        view.CloseMap();
+        match.Step();
+        Open(match);
+        Assert.Equal(value, toggle.IsOn);
+    }
+
+    [Fact]
+    public void Zoom_keeps_markers_at_their_size_and_every_opening_starts_unzoomed()
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+        SceneObject made = view.CreateItem(WorldMapItemType.SelfHome, 900, null, Vector3.Zero, -1)!;
+
+        Assert.True(view.ZoomBy(1, new Vector2(100, 0)));
+        Assert.False(view.ZoomBy(0.5f));
+        view.PanBy(new Vector2(1000, -1000));
+
+        Assert.Equal(new Vector3(2, 2, 1), view.realMap!.LocalScale);
+        Assert.Equal(0.5f, made.Transform.LocalScale.X, 4);
+        Assert.Equal(new Vector2(317.5f, -317.5f), view.realMap.AnchoredPosition - view.realMapOriginPos);
+
+        view.CloseMap();
+        match.Step();
+        Open(match);
+        Assert.Equal(1f, view.realMap.LocalScale.X);
+        Assert.Equal(view.realMapOriginPos, view.realMap.AnchoredPosition);
+        Assert.Equal(1f, made.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void Dragging_the_picture_pans_a_zoomed_map_within_its_limit_and_not_once_closed()
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+        view.ZoomBy(1);
+        var drag = view.MapPicture!.SceneObject.GetComponent<WorldMapScaleAndTranslate>()!;
+        var step = new Engine.UI.PointerEventData(1);
+        typeof(Engine.UI.PointerEventData).GetProperty(nameof(step.Delta))!.SetValue(step, new Vector2(100, 400));
+
+        drag.OnDrag(step);
+        Assert.Equal(new Vector2(100, 317.5f), view.Zoom.offset);
+
+        view.CloseMap();
+        match.Step();
+        drag.OnDrag(step);
+        Assert.Equal(new Vector2(100, 317.5f), view.Zoom.offset);
+    }
+
+    [Fact]
+    public void Other_players_glide_onto_the_map_and_leave_it_with_the_list()
+    {
+        using MatchHarness match = Start(2, frameTime: 1f / 20f);
+        WorldMapView view = Open(match);
+
+        match.Deliver(Sync((5, 76800, 25600)));
+        SceneObject enemy = view.ItemsById[5];
+        Vector2 start = enemy.GetComponent<WorldMapItem>()!.GetItemPosition();
+        match.Step();
+        Vector2 after = enemy.GetComponent<WorldMapItem>()!.GetItemPosition();
+        // Half the way in a frame of 1/20 s at the rate of 10.
+        Assert.Equal(start.Length() / 2, after.Length(), 1);
+
+        match.Deliver(Sync());
+        Assert.False(view.ItemsById.ContainsKey(5));
+    }
+
+    [Theory]
+    [InlineData(-5f, 38, 74, 112)]
+    [InlineData(-1f, 58, 108, 146)]
+    [InlineData(0.5f, 214, 196, 142)]
+    [InlineData(10f, 104, 148, 82)]
+    [InlineData(60f, 150, 146, 138)]
+    public void The_picture_colours_flat_ground_by_its_height_above_the_sea(float height, byte r, byte g, byte b)
+    {
+        var ground = new Engine.Terrain.Heightfield(4, 4) { WaterLevel = 0 };
+        ground.SetHeights((_, _) => height);
+
+        byte[] rgba = Game.Hud.WorldMapPicture.Render(ground, 0, 0, 4, 4, 2, 2);
+
+        Assert.Equal(new byte[] { r, g, b, 255 }, rgba[..4]);
+        Assert.Equal(rgba[..4], rgba[12..16]);
+    }
+
+    [Fact]
+    public void The_picture_outside_the_ground_is_deep_sea_and_rows_run_from_the_bottom()
+    {
+        var ground = new Engine.Terrain.Heightfield(4, 4) { WaterLevel = 0 };
+        ground.SetHeights((_, _) => 10);
+
+        byte[] rgba = Game.Hud.WorldMapPicture.Render(ground, 0, 0, 4, 8, 1, 4);
+
+        Assert.Equal([104, 148, 82], rgba[0..3]);
+        Assert.Equal([104, 148, 82], rgba[4..7]);
+        Assert.Equal([38, 74, 112], rgba[8..11]);
+        Assert.Equal([38, 74, 112], rgba[12..15]);
+    }
+
+    private static WorldMapView Open(MatchHarness match)
+    {
+        WorldMapView.Open();
+        match.Step();
+        return (WorldMapView)ViewManager.Instance!.worldMapView!;
+    }
+
+    private static MatchHarness Start(int sceneClass, float frameTime = 1f / 30f)
+    {
+        MatchHarness match = MatchHarness.Start(frameTime);
+        match.Deliver(new GC_ENTER_SCENE { ObjId = SelfId, SceneClass = sceneClass, SceneInst = 1 });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = SelfId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann" });
+        match.Step();
+        return match;
+    }
+
+    private static GC_SYN_USER_INFO Sync(params (int Id, int X, int Z)[] users)
+    {
+        var sync = new GC_SYN_USER_INFO();
+        foreach ((int id, int x, int z) in users)
+        {
+            var info = new D_UserInfo();
+            info.SetObjId(id);
+            info.SetPosX(x);
+            info.SetPosZ(z);
+            info.SetFaceDir(0);
+            sync.AddUserList(info);
+        }
+        return sync;
+    }
+}
