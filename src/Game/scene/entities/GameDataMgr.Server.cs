@@ -16,12 +16,8 @@ public sealed partial class GameDataMgr
     /// <summary>Makes the local player entity once; it is stored as the session's player, not initialised.</summary>
     public ActiveSelfPlayer CreateSelfPlayer()
     {
-        if (NextSelfPlayer is { } given)
-        {
-            __selfControlPlayer = given;
-            NextSelfPlayer = null;
-        }
-        __selfControlPlayer ??= new ActiveSelfPlayer(__N__SELFPLAYER__ID, eActiveType.SelfPlayer);
+        __selfControlPlayer ??= NextSelfPlayer ?? new ActiveSelfPlayer(__N__SELFPLAYER__ID, eActiveType.SelfPlayer);
+        NextSelfPlayer = null;
         EntityLinks.SelfPlayerCreated(__selfControlPlayer);
         return __selfControlPlayer;
     }
