@@ -20,5 +20,7 @@ public static class HudWiring
         ViewComponents.Register<WorldMapView>();
         ViewComponents.Register<WorldMapItem>();
         ViewComponents.Register<WorldMapScaleAndTranslate>();
+        ViewComponents.Register<MiniMapView>();
+        ViewComponents.Register<MiniMapItem>();
     }
 }
