@@ -22,5 +22,6 @@ public static class HudWiring
         ViewComponents.Register<WorldMapScaleAndTranslate>();
         ViewComponents.Register<MiniMapView>();
         ViewComponents.Register<MiniMapItem>();
+        ViewComponents.Register<ChatNoticeView>();
     }
 }
