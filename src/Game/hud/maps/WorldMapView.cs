@@ -520,6 +520,17 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
         return changed;
     }
 
+    /// <summary>
+    /// A pinch of <paramref name="d"/> that starts at a screen point (bottom-left origin): about that point of the
+    /// map when the player's marker exists, else about the map's pivot.
+    /// </summary>
+    public bool PinchAt(Vector2 screenPoint, float d)
+    {
+        Vector2? focus = selfPlayerItem?.GetComponent<WorldMapItem>() is not null && realMap is not null &&
+            realMap.ScreenPointToLocalPoint(screenPoint, out Vector2 local) ? local : null;
+        return ZoomBy(d, focus);
+    }
+
     /// <summary>A drag of the map picture.</summary>
     public void PanBy(Vector2 d)
     {
