@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Desktop;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Scene.World;
@@ -42,7 +41,7 @@ public sealed class MiniMapAndNoticeWindowTests
         match.Deliver(sync);
         GameEventManager.Instance.Raise(new AirDropNoticeEvent((int)eAirDropStatusType.Refresh, new AirDropData { m_BoxID = 5, m_BoxIndex = 1, m_PosX = 80000, m_PosZ = 40000 }));
         match.Step(10);
-        string shot = Capture(match, "minimap");
+        string shot = MatchWindow.Capture(match, "minimap");
 
         var view = (MiniMapView)ViewManager.Instance!.miniMapView!;
         Assert.Equal(6, view.ItemsById.Count);
@@ -66,7 +65,7 @@ public sealed class MiniMapAndNoticeWindowTests
         trigger.Trigger_GCChatNotice_Response(Notice(6, [5], []));
         trigger.Trigger_GCChatNotice_Response(Notice(5, [], ["STR_Meet at the lighthouse"]));
         match.Step(3);
-        string shot = Capture(match, "notices");
+        string shot = MatchWindow.Capture(match, "notices");
 
         Assert.Equal(4, panel.List_Items.Count);
         ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(MiniMapAndNoticeWindowTests), "NoticePanel");
@@ -89,19 +88,10 @@ public sealed class MiniMapAndNoticeWindowTests
 
     private static MatchHarness StartMatch(int sceneClass)
     {
-        MatchHarness match = MatchHarness.Start(
-            options =>
-            {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-                Assert.True(host is not null, error);
-                return (host, host.Step);
-            });
-        LocalizationMgr.TextSource = null;
-        MatchHarness.Record.isOnline = true;
-        MatchHarness.Record.SceneLevel = sceneClass == 1 ? 1 : 2;
-        match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerId, SceneClass = sceneClass, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann", PosX = 76000, PosZ = 25000 });
+        MatchHarness match = MatchWindow.Start();
+        MatchSetup.EnterOnline(match, PlayerId, sceneClass, sceneLevel: sceneClass == 1 ? 1 : 2, posX: 76000, posZ: 25000);
         match.Step(3);
+        // The level opened the menu before the player existed; open it again as a new match would.
         UIContextManager contexts = GlobalSingleton<UIContextManager>.Instance!;
         UIType wanted = UIType.ByLayout(sceneClass, UIType.MainMenuLong, UIType.MainMenuShort);
         UIType other = wanted == UIType.MainMenuLong ? UIType.MainMenuShort : UIType.MainMenuLong;
@@ -115,14 +105,5 @@ public sealed class MiniMapAndNoticeWindowTests
         }
         match.Step(3);
         return match;
-    }
-
-    private static string Capture(MatchHarness match, string name)
-    {
-        string shot = Path.Combine(Path.GetTempPath(), $"{name}-{Guid.NewGuid():N}.png");
-        Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
-        match.Step();
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return shot;
     }
 }
