@@ -240,6 +240,28 @@ public sealed class MiniMapViewTests
         Assert.Equal(drops, GameEventManager.Instance.ListenerCount<AirDropNoticeEvent>());
     }
 
+    [Fact]
+    public void The_tutorial_enters_the_mini_map_directly_shows_its_battle_look_and_exits_it()
+    {
+        using MatchHarness match = Start();
+        MatchHarness.Data.hasStartBattle = false;
+        Game.Tutorial.ITutorialHud hud = Game.Tutorial.TutorialLinks.Hud;
+
+        Transform placeholder = hud.MiniMapPlaceholder!;
+        hud.EnterMiniMap();
+        var view = (MiniMapView)ViewManager.Instance!.miniMapView!;
+        Assert.Same(view.fakeMapObj!.Transform, placeholder);
+        Assert.True(placeholder.SceneObject.ActiveSelf);
+        hud.SetMiniMapBattleLook();
+        Assert.True(view.mapGroup!.SceneObject.ActiveSelf);
+        Assert.False(placeholder.SceneObject.ActiveSelf);
+
+        hud.ExitMiniMap();
+        match.Step();
+        Assert.False(view.IsAlive());
+        hud.ExitMiniMap();
+    }
+
     private static Transform Avatar() => MatchHarness.Data.selfControlPlayer!.avatarTransform!;
 
     private static MiniMapView Enter(MatchHarness match)
