@@ -130,6 +130,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         _isLocalPlayerCreated = true;
         if (player.avatarGo is { } model)
         {
+            WorldLinks.MapMarkers?.CreateItem(WorldMapItemType.SelfPlayer, player.pototypeControl.GetPlayerSceneObjectId(), model);
             model.Transform.SetParent(localPlayerRoot?.Transform, true);
             model.GetComponent<PlayerAnimation>()?.SetCharacterBase(player);
             if (model.GetComponent<NavMeshAgent>() is { } agent)
