@@ -6,6 +6,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine.Core;
 using Engine.Networking;
+using Engine.Storage;
 using Game.Shell.Core;
 using Game.Shell.Util;
 
@@ -23,6 +24,7 @@ public sealed partial class ResourceUpdater : Behaviour
 {
     public const int RetryDialogTextId = 12053;
     public const float ServerListRetrySeconds = 2f;
+    private const string KeyPackagedList = "PackagedList";
 
     private static ResourceUpdater? _instance;
 
@@ -43,6 +45,7 @@ public sealed partial class ResourceUpdater : Behaviour
     private bool _bDownFinshed;
     private int _times;
     private string _storedAppVersion = "";
+    private string _packagedListDigest = "";
     private OrderedDictionary<string, Md5FileInfo> _packagedMd5Dic = new(StringComparer.Ordinal);
     private InstalledFiles? _installed;
 
@@ -103,6 +106,13 @@ public sealed partial class ResourceUpdater : Behaviour
     {
         _storedAppVersion = GameCommon.GetAppVersion();
         yield return LoadIni();
+        yield return ReadPackagedListDigest();
+        // A client rebuilt with other content keeps its version number: its package is still a new install.
+        if (IsLatestVersion() && !string.Equals(Preferences.GetString(KeyPackagedList, ""), _packagedListDigest, StringComparison.Ordinal))
+        {
+            Zorv.Debug.Log("[ResourceUpdater]PrepareLocalSet: the packaged set changed, the resource folder is filled again");
+            _storedAppVersion = "";
+        }
         ClearDirWhenOverrideInstall();
         yield return GetLocalMd5();
         if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
@@ -114,8 +124,22 @@ public sealed partial class ResourceUpdater : Behaviour
     public IEnumerator CopyPackageAndRecordVersion()
     {
         yield return StartCopy();
+        Preferences.SetString(KeyPackagedList, _packagedListDigest);
         GameCommon.SetAppVersion(_currAppVersion);
         _storedAppVersion = _currAppVersion;
+    }
+
+    // The digest of the packaged MD5 list names the package the resource folder was filled from.
+    private IEnumerator ReadPackagedListDigest()
+    {
+        using WebRequest request = WebRequest.Get(GameCommon.StreamAssetsPath + "Arts/" + GameCommon.Md5FileName);
+        while (!request.IsDone)
+        {
+            yield return null;
+        }
+        _packagedListDigest = request.Error is null && request.Text is { Length: > 0 } text
+            ? Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)))
+            : "";
     }
 
     /// <summary>

@@ -267,6 +267,33 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void A_rebuilt_package_of_the_same_version_refills_the_resource_folder_once()
+    {
+        using (HeadlessHost host = StartHost())
+        {
+            RunUpdate(host, "");
+        }
+        File.WriteAllText(Path.Combine(_content.Resources, "stale.txt"), "left by the old build");
+        _content.Write("Arts/UI/Package_Login/Title.txt", "rebuilt title").PackClient(Version);
+        _events.Clear();
+        using (HeadlessHost host = StartHost())
+        {
+            RunUpdate(host, "");
+            Assert.Equal("rebuilt title", AssetManager.Instance.LoadAsset<TextAsset>("Title")!.Text);
+        }
+        Assert.False(File.Exists(Path.Combine(_content.Resources, "stale.txt")));
+
+        // The same package again is not a new install: what the folder holds now stays.
+        File.WriteAllText(Path.Combine(_content.Resources, "kept.txt"), "written after the install");
+        _events.Clear();
+        using (HeadlessHost host = StartHost())
+        {
+            RunUpdate(host, "");
+        }
+        Assert.True(File.Exists(Path.Combine(_content.Resources, "kept.txt")));
+    }
+
+    [Fact]
     public void A_digest_that_differs_only_in_letter_case_is_downloaded_again_and_passes_its_check()
     {
         string list = File.ReadAllText(Path.Combine(ServerFolder, "md5.json"));
