@@ -38,7 +38,9 @@ public static class CollectTemplates
 
     public static SceneObject? Make(string name)
     {
-        if (AssetManager.Existing?.LoadAsset<object>(name) is { } loaded && AssetManager.Clone(loaded, null) is SceneObject made)
+        // Asked first: the match's own marker is the usual case and not an error worth a log line.
+        if (AssetManager.Existing is { IsReady: true } assets && AssetManager.GetBundleNameContainsAsset(name) is not null &&
+            assets.LoadAsset<object>(name) is { } loaded && AssetManager.Clone(loaded, null) is SceneObject made)
         {
             return made;
         }
