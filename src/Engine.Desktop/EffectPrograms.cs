@@ -133,6 +133,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
             // params.x: shape (0 soft, 1 spark, 2 ring, 3 square); params.y: 1 when the colour adds to what is behind.
             vec2 p = fragUv * 2.0 - 1.0;
             float r = length(p);
+            // Round shapes leave the quad's corners empty: out there nothing is drawn, so skip the sums.
+            if (params.x < 2.5 && r >= 1.0) discard;
             float a;
             if (params.x < 0.5) a = 1.0 - smoothstep(0.0, 1.0, r);
             else if (params.x < 1.5) a = clamp((1.0 - smoothstep(0.0, 0.45, r)) + 0.4 * (1.0 - smoothstep(0.0, 1.0, r)), 0.0, 1.0);

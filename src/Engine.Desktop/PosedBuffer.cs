@@ -43,17 +43,42 @@ internal sealed unsafe class PosedBuffer : IDisposable
 
     public Span<Vector4> Colours(int count) => _native.TangentsAs<Vector4>().Slice(VertexCount, count);
 
-    /// <summary>Adds the triangles of vertices just written, numbered from 0 over them.</summary>
-    public void Commit(int vertices, ReadOnlySpan<ushort> indices)
+    /// <summary>
+    /// Adds the triangles of vertices just written, numbered from 0 over them; with an <paramref name="eye"/>, only
+    /// those that face it (engine faces wind clockwise seen from the front), which spares the software renderer the
+    /// set-up of the backs it would cull anyway.
+    /// </summary>
+    public void Commit(int vertices, ReadOnlySpan<ushort> indices, Vector3? eye)
     {
         ushort* into = _native.Indices + IndexCount;
         int first = VertexCount;
-        for (int k = 0; k < indices.Length; k++)
+        int kept = 0;
+        if (eye is { } from)
         {
-            into[k] = (ushort)(first + indices[k]);
+            ReadOnlySpan<Vector3> at = _native.VerticesAs<Vector3>().Slice(first, vertices);
+            for (int k = 0; k + 2 < indices.Length; k += 3)
+            {
+                Vector3 a = at[indices[k]];
+                if (Vector3.Dot(Vector3.Cross(at[indices[k + 1]] - a, at[indices[k + 2]] - a), from - a) <= 0f)
+                {
+                    continue;
+                }
+                into[kept] = (ushort)(first + indices[k]);
+                into[kept + 1] = (ushort)(first + indices[k + 1]);
+                into[kept + 2] = (ushort)(first + indices[k + 2]);
+                kept += 3;
+            }
+        }
+        else
+        {
+            for (int k = 0; k < indices.Length; k++)
+            {
+                into[k] = (ushort)(first + indices[k]);
+            }
+            kept = indices.Length;
         }
         VertexCount += vertices;
-        IndexCount += indices.Length;
+        IndexCount += kept;
     }
 
     /// <summary>Sends what was written to the GPU and hands out the mesh to draw it; the buffer is empty again after.</summary>

@@ -335,7 +335,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             ReadOnlySpan<Matrix4x4> skin = part.SkinCount > 0 ? view.SkinMatrices.Slice(part.SkinOffset, part.SkinCount) : default;
             source.Pose(part.Submesh, skin, part.LocalToWorld, colour, material.ColorMode != ColorMode.TextureOnly,
                 _posed.Positions(vertices), _posed.Normals(vertices), _posed.Uvs(vertices), _posed.Colours(vertices));
-            _posed.Commit(vertices, indices);
+            _posed.Commit(vertices, indices, twoSided ? null : view.Position);
         }
         return true;
     }
