@@ -177,8 +177,57 @@ public sealed class Heightfield
     /// <summary>
     /// The lowest and highest heights over the cells [i0, i1) x [j0, j1) (clamped to the map).
     /// </summary>
-    public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1) =>
-        RangeOf(Math.Clamp(i0, 0, CellsX), Math.Clamp(j0, 0, CellsZ), Math.Clamp(i1, 0, CellsX), Math.Clamp(j1, 0, CellsZ));
+    public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1)
+    {
+        i0 = Math.Clamp(i0, 0, CellsX);
+        j0 = Math.Clamp(j0, 0, CellsZ);
+        i1 = Math.Clamp(i1, 0, CellsX);
+        j1 = Math.Clamp(j1, 0, CellsZ);
+        if (_levels == 0)
+        {
+            return RangeOf(i0, j0, i1, j1);
+        }
+        UpdateRanges();
+        // The smallest squares that lie wholly inside give their kept range; only the strips around them are read
+        // sample by sample (a block's 66,000 samples in about a thousand steps when its collider is switched on).
+        int side = 1 << _lowest;
+        int width = _levelWidth[_lowest];
+        int x0 = (i0 + side - 1) >> _lowest;
+        int z0 = (j0 + side - 1) >> _lowest;
+        int x1 = i1 == CellsX ? width : i1 >> _lowest;
+        int z1 = j1 == CellsZ ? _levelDepth[_lowest] : j1 >> _lowest;
+        if (x1 <= x0 || z1 <= z0)
+        {
+            return RangeOf(i0, j0, i1, j1);
+        }
+        float min = float.PositiveInfinity;
+        float max = float.NegativeInfinity;
+        for (int nz = z0; nz < z1; nz++)
+        {
+            int k = _levelOffset[_lowest] + (2 * ((nz * width) + x0));
+            for (int nx = x0; nx < x1; nx++, k += 2)
+            {
+                min = MathF.Min(min, _ranges[k]);
+                max = MathF.Max(max, _ranges[k + 1]);
+            }
+        }
+        // The samples the squares hold: [sx0, sx1] x [sz0, sz1].
+        int sx0 = x0 << _lowest;
+        int sz0 = z0 << _lowest;
+        int sx1 = Math.Min(x1 << _lowest, CellsX);
+        int sz1 = Math.Min(z1 << _lowest, CellsZ);
+        Widen(RangeOf(i0, j0, sx0 - 1, j1), ref min, ref max);
+        Widen(RangeOf(sx1 + 1, j0, i1, j1), ref min, ref max);
+        Widen(RangeOf(sx0, j0, sx1, sz0 - 1), ref min, ref max);
+        Widen(RangeOf(sx0, sz1 + 1, sx1, j1), ref min, ref max);
+        return (min, max);
+    }
+
+    private static void Widen((float Min, float Max) range, ref float min, ref float max)
+    {
+        min = MathF.Min(min, range.Min);
+        max = MathF.Max(max, range.Max);
+    }
 
     /// <summary>
     /// The first point where <paramref name="ray"/> comes down onto the surface within
