@@ -20,11 +20,17 @@ public sealed class Heightfield
     // Lowest and highest height (pairs) of each square of 2^level x 2^level cells, from the smallest squares up to one
     // over the whole map, each level a grid of its own: rays skip the squares they pass over or under whole.
     private readonly float[] _ranges;
+
+    // The same squares' ranges widened by the slack that rays allow against rounding, worked out once per change.
+    private readonly float[] _reach;
     private readonly int[] _levelOffset;
     private readonly int[] _levelWidth;
     private readonly int[] _levelDepth;
     private readonly int _levels;
     private readonly int _lowest;
+    // 1 / CellSize; for a power of two, multiplying by it is exactly dividing by the cell size.
+    private readonly float _inverse;
+    private readonly bool _exactInverse;
     private bool _rangesDirty = true;
     private float _min;
     private float _max;
@@ -42,6 +48,8 @@ public sealed class Heightfield
         CellsX = cellsX;
         CellsZ = cellsZ;
         CellSize = cellSize;
+        _inverse = 1f / cellSize;
+        _exactInverse = (BitConverter.SingleToInt32Bits(cellSize) & 0x7FFFFF) == 0 && float.IsNormal(cellSize) && float.IsNormal(_inverse);
         _heights = new float[(cellsX + 1) * (cellsZ + 1)];
         while ((1 << _levels) < Math.Max(cellsX, cellsZ))
         {
@@ -60,6 +68,7 @@ public sealed class Heightfield
             size += 2 * _levelWidth[level] * _levelDepth[level];
         }
         _ranges = new float[size];
+        _reach = new float[size];
     }
 
     public int CellsX { get; }
@@ -265,7 +274,7 @@ public sealed class Heightfield
         {
             return false;
         }
-        float inv = 1f / CellSize;
+        float inv = _inverse;
         float limit = float.MinNative(maxDistance, 1e7f);
         float horizontal = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
         if (horizontal * limit * inv < 1e-3f)
@@ -346,15 +355,14 @@ public sealed class Heightfield
             else
             {
                 int k = _levelOffset[level] + (2 * ((nz * _levelWidth[level]) + nx));
-                float lo = _ranges[k];
-                float hi = _ranges[k + 1];
+                // Widened so that rounding never lets a ray skip a square it touches.
+                float lo = _reach[k];
+                float hi = _reach[k + 1];
                 float yT = oy + (dy * t);
                 float yE = oy + (dy * exit);
-                // Rounding never lets a ray skip a square it touches.
-                float slack = 1e-3f + (1e-5f * float.MaxNative(MathF.Abs(lo), MathF.Abs(hi)));
-                if (float.MinNative(yT, yE) <= hi + slack && float.MaxNative(yT, yE) >= lo - slack)
+                if (float.MinNative(yT, yE) <= hi && float.MaxNative(yT, yE) >= lo)
                 {
-                    float to = yT > hi + slack ? (oy - (hi + slack)) / -dy : yT < lo - slack ? (lo - slack - oy) / dy : t;
+                    float to = yT > hi ? (oy - hi) / -dy : yT < lo ? (lo - oy) / dy : t;
                     if (to > t)
                     {
                         t = float.MinNative(to, exit);
@@ -568,8 +576,8 @@ public sealed class Heightfield
         {
             return false;
         }
-        float fx = Math.Clamp(x / CellSize, 0f, CellsX);
-        float fz = Math.Clamp(z / CellSize, 0f, CellsZ);
+        float fx = Math.Clamp(ToCells(x), 0f, CellsX);
+        float fz = Math.Clamp(ToCells(z), 0f, CellsZ);
         i = Math.Min((int)fx, CellsX - 1);
         j = Math.Min((int)fz, CellsZ - 1);
         u = fx - i;
@@ -596,10 +604,14 @@ public sealed class Heightfield
         float h10 = _heights[s + 1];
         float h01 = _heights[s + SamplesX];
         float h11 = _heights[s + SamplesX + 1];
-        float dx = (((h10 - h00) * (1f - v)) + ((h11 - h01) * v)) / CellSize;
-        float dz = (((h01 - h00) * (1f - u)) + ((h11 - h10) * u)) / CellSize;
+        float dx = ToCells(((h10 - h00) * (1f - v)) + ((h11 - h01) * v));
+        float dz = ToCells(((h01 - h00) * (1f - u)) + ((h11 - h10) * u));
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
+
+    // A length in cells: the same value as the division, without one where the cell size allows.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float ToCells(float length) => _exactInverse ? length * _inverse : length / CellSize;
 
     private int SampleIndex(int i, int j)
     {
@@ -666,6 +678,14 @@ public sealed class Heightfield
         }
         _min = _ranges[_levelOffset[_levels]];
         _max = _ranges[_levelOffset[_levels] + 1];
+        for (int k = 0; k < _ranges.Length; k += 2)
+        {
+            float lo = _ranges[k];
+            float hi = _ranges[k + 1];
+            float slack = 1e-3f + (1e-5f * float.MaxNative(MathF.Abs(lo), MathF.Abs(hi)));
+            _reach[k] = lo - slack;
+            _reach[k + 1] = hi + slack;
+        }
     }
 
     // The lowest and highest sample over the samples [i0, i1] x [j0, j1].
