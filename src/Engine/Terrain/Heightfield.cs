@@ -492,6 +492,7 @@ public sealed class Heightfield
     }
 
     // Ray height minus ground height along the stretch [ta, tb] is a quadratic in t on a bilinear cell.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool CellHit(float ox, float oz, float dx, float dz, float oy, float dy, int i, int j, float ta, float tb, out float distance)
     {
         distance = 0f;
