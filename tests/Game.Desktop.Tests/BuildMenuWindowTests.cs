@@ -1,4 +1,3 @@
-using Engine.Desktop;
 using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.Survival;
@@ -22,7 +21,7 @@ public sealed class BuildMenuWindowTests
         menu.ShowCurrentType(4);
         match.Step(3);
 
-        ScreenshotAssert.MatchesReference(Capture(match, "menu"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "FenceKinds");
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-menu"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "FenceKinds");
     }
 
     [WindowFact]
@@ -35,38 +34,15 @@ public sealed class BuildMenuWindowTests
         match.Step(5);
         Assert.Equal(GridColor.Green, BuildAction.OfLocalPlayer!.currentBuilding!.gridColor);
 
-        ScreenshotAssert.MatchesReference(Capture(match, "preview"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorPreview");
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-preview"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorPreview");
     }
 
     private static MatchHarness Start()
     {
-        MatchHarness match = MatchHarness.Start(
-            options =>
-            {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-                Assert.True(host is not null, error);
-                return (host, host.Step);
-            });
-        LocalizationMgr.TextSource = null;
-        MatchHarness.Record.isOnline = true;
-        MatchHarness.Record.SceneLevel = 1;
-        match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerId, SceneClass = 1, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerId, SceneClass = 1, SceneInst = 1, Name = "Ann" });
-        var attributes = new GC_SYN_ATTR { ObjId = PlayerId };
-        attributes.AddIndex(8);
-        attributes.AddAttrValue(3);
-        match.Deliver(attributes);
-        var list = new GC_ITEM_LIST { Result = 1, PackType = (int)PackType.PackType_Knapsack };
-        foreach ((ulong guid, int id, int count, int pos) in new[] { (1UL, 40101, 30, 0), (2UL, 40102, 2, 1) })
-        {
-            list.AddObjId(0);
-            list.AddGuid(guid);
-            list.AddDataId(id);
-            list.AddCount(count);
-            list.AddPos(pos);
-            list.AddCurrDuration(100);
-        }
-        match.Deliver(list);
+        MatchHarness match = MatchWindow.Start();
+        MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1);
+        match.Deliver(MatchSetup.Attributes(PlayerId, (8, 3)));
+        match.Deliver(ItemMessages.List(PackType.PackType_Knapsack, (1, 40101, 30, 0), (2, 40102, 2, 1)));
         match.Step(3);
         if (MatchHarness.Data.selfControlPlayer!.avatarGo!.GetComponent<BuildAction>() is null)
         {
@@ -80,14 +56,5 @@ public sealed class BuildMenuWindowTests
         GlobalSingleton<UIContextManager>.Instance!.Push(new BaseContext(UIType.BuildAction));
         match.Step(2);
         return (BuildActionView)ViewManager.Instance!.buildActionView!;
-    }
-
-    private static string Capture(MatchHarness match, string name)
-    {
-        string shot = Path.Combine(Path.GetTempPath(), $"build-{name}-{Guid.NewGuid():N}.png");
-        Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
-        match.Step();
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return shot;
     }
 }
