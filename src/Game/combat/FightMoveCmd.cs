@@ -86,13 +86,7 @@ public sealed class FightMoveCmd : PooledFightCmd<FightMoveCmd>
         }
         if (__bSendMessage)
         {
-            MoveReport.Record(_mover);
-            __fSendRunningTime += __fFixedTime;
-            if (__fSendRunningTime >= __fSendRateTime)
-            {
-                __fSendRunningTime = 0f;
-                MoveReport.Move(_mover, eMoveType.MT_SKILL);
-            }
+            MoveReport.Step(_mover, ref __fSendRunningTime, __fSendRateTime, __fFixedTime);
         }
     }
 

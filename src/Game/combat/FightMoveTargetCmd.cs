@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Navigation;
-using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
 
@@ -108,13 +107,7 @@ public sealed class FightMoveTargetCmd : PooledFightCmd<FightMoveTargetCmd>
         }
         if (__bSendMessage)
         {
-            MoveReport.Record(mover);
-            __fSendRunningTime += __fFixedTime;
-            if (__fSendRunningTime >= __fSendRateTime)
-            {
-                __fSendRunningTime = 0f;
-                MoveReport.Move(mover, eMoveType.MT_SKILL);
-            }
+            MoveReport.Step(mover, ref __fSendRunningTime, __fSendRateTime, __fFixedTime);
         }
     }
 
