@@ -256,6 +256,11 @@ public sealed class MiniMapViewTests
         Assert.True(view.mapGroup!.SceneObject.ActiveSelf);
         Assert.False(placeholder.SceneObject.ActiveSelf);
 
+        // Entered again on top of its context, it still listens once.
+        hud.EnterMiniMap();
+        Assert.Single(GameSceneMgr.Instance!.createMonsterCallBack!.GetInvocationList(), d => d.Target == view);
+        Assert.Single(UserInfoDataCtrl.Get().userInfoSyncCallBack!.GetInvocationList(), d => d.Target == view);
+
         hud.ExitMiniMap();
         match.Step();
         Assert.False(view.IsAlive());

@@ -37,7 +37,13 @@ public sealed class ChatNoticeView : AnimateView
         row.SetNoticeId(noticeId);
         row.SetImage(type);
         List_Items.Add(row);
-        LastItemPosY += (row.ScrollItem_Text?.PreferredHeight ?? 0) + 5;
+        float height = row.ScrollItem_Text?.PreferredHeight ?? 0;
+        // The row's backdrop covers its text.
+        if (row.ScrollItem_GameObj?.Transform is RectTransform rowRect)
+        {
+            rowRect.SizeDelta = new System.Numerics.Vector2(rowRect.SizeDelta.X, MathF.Max(rowRect.SizeDelta.Y, height + 2));
+        }
+        LastItemPosY += height + 5;
         if (ScrollContent_Trans is not null)
         {
             ScrollContent_Trans.SizeDelta = new System.Numerics.Vector2(0, LastItemPosY);

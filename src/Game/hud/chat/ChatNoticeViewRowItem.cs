@@ -25,14 +25,28 @@ public sealed class ChatNoticeViewRowItem
         }
         ScrollItem_GameObj = parent.TakeRowObject(content);
         ScrollItem_GameObj.SetActive(true);
-        ScrollItem_Text = ScrollItem_GameObj.GetComponentInChildren<CustomText>();
-        ScrollItem_Img = ScrollItem_GameObj.GetComponentInChildren<Image>();
+        ScrollItem_Text = FirstInChildren<CustomText>(ScrollItem_GameObj);
+        ScrollItem_Img = FirstInChildren<Image>(ScrollItem_GameObj);
         if (ScrollItem_GameObj.Transform is RectTransform rect)
         {
             rect.AnchoredPosition = Vector2.Zero;
             rect.AnchoredPosition -= new Vector2(0, parent.LastItemPosY);
         }
         ScrollItem_GameObj.Transform.LocalScale = Vector3.One;
+    }
+
+    // Among the children only: the row's own backdrop is not its icon.
+    private static T? FirstInChildren<T>(SceneObject row)
+        where T : Component
+    {
+        for (int i = 0; i < row.Transform.ChildCount; i++)
+        {
+            if (row.Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(true) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     public void SetNoticeContent(string content)

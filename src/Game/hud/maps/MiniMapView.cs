@@ -65,6 +65,11 @@ public sealed class MiniMapView : AnimateView
 
     public override void OnEnter(BaseContext? context)
     {
+        // The tutorial may enter the view directly on top of its context: subscribe once.
+        if (_entered)
+        {
+            Unsubscribe();
+        }
         _entered = true;
         SceneObject.Transform.LocalScale = Vector3.One;
         SceneObject.SetActive(true);
