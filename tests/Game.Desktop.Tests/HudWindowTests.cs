@@ -45,7 +45,9 @@ public sealed class HudWindowTests
         MatchHarness.Record.SceneLevel = 2;
         EntityLinks.MainCamera = static () => Camera.Main;
         match.Deliver(new GC_ENTER_SCENE { ObjId = 77, SceneClass = 2, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = 0, PosZ = 200 });
+        // Around the tutorial's start point, where the offline match put its player.
+        const int X0 = 94910, Z0 = 9840;
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = X0, PosZ = Z0 });
         // The match's camera and the local player's model, which the entities measure against.
         EntityLinks.LocalPlayerTransform = static () => MatchHarness.Data.selfControlPlayer?.avatarTransform;
         match.Deliver(MatchSetup.Attributes(77, (1, 1000), (0, 800), (8, 6)));
@@ -53,10 +55,10 @@ public sealed class HudWindowTests
             [(6001, 31, -300, 500, 4, 700), (6002, 23, 350, 900, 9, 1200), (6003, 32, -650, 1250, 6, 2000)];
         foreach ((int id, int kind, int x, int z, int level, int hp) in monsters)
         {
-            match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = id, DataId = kind, PosX = x, PosZ = z, Facedir = 47124 });
+            match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = id, DataId = kind, PosX = X0 + x, PosZ = Z0 + z, Facedir = 47124 });
             match.Deliver(MatchSetup.Attributes(id, (1, 2000), (0, hp), (8, level)));
         }
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = 5001, SceneClass = 2, SceneInst = 1, Name = "Birch", PosX = 500, PosZ = 300, MoveSpeed = 350 });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = 5001, SceneClass = 2, SceneInst = 1, Name = "Birch", PosX = X0 + 500, PosZ = Z0 + 300, MoveSpeed = 350 });
         match.Deliver(MatchSetup.Attributes(5001, (1, 1000), (0, 450), (8, 5)));
         // Two seconds in: the tutorial's first page and its tool toasts are up whatever the loading took.
         match.Step(60);
