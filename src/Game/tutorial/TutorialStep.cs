@@ -485,15 +485,18 @@ public abstract class TutorialStep
             return null;
         }
         if (m.mainView is not null && TutorialLinks.Hud.NormalGroup is { } group &&
-            EngineUtil.FindChildGameObject(group.SceneObject, name) is { } inGroup && inGroup.Transform != group)
+            FindInSkillGroup(group, name) is { } inGroup && inGroup.Transform != group)
         {
             return inGroup;
         }
-        if (m.Pages?.ClickableGroup is { } lifted && EngineUtil.FindChildGameObject(lifted.SceneObject, name) is { } inLifted &&
-            inLifted.Transform != lifted)
+        if (m.Pages?.ClickableGroup is { } lifted && FindInSkillGroup(lifted, name) is { } inLifted && inLifted.Transform != lifted)
         {
             return inLifted;
         }
         return null;
     }
+
+    /// <summary>A button under the skill group when there is one: other parts of the group may bear the same name.</summary>
+    private static SceneObject? FindInSkillGroup(Transform group, string name) =>
+        EngineUtil.FindChildGameObject(EngineUtil.FindChildGameObject(group.SceneObject, TutorialManager.SkillGroupName) ?? group.SceneObject, name);
 }
