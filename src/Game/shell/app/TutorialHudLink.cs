@@ -274,7 +274,7 @@ public sealed class TutorialHudLink : ITutorialHud
     public void HideResultBackButton() => Fallback.HideResultBackButton();
 
     private static Game.Crafting.Views.ManufactureQuickView? QuickView =>
-        ViewManager.Instance?.manufactureShortView as Game.Crafting.Views.ManufactureQuickView;
+        UIManager.Instance?.GetSingleUI(UIType.ManufactureQuick)?.GetComponent<Game.Crafting.Views.ManufactureQuickView>();
 
     private void OnView(Action<MainMenuView> onView, Action<ITutorialHud> otherwise)
     {
