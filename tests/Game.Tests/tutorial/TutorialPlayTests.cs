@@ -78,6 +78,9 @@ public sealed class TutorialPlayTests
                 case eTutorialStep.TutorialManufacture:
                     seen.Add($"craft {Points(view.mainMenuAction!.manufactureButton!.Transform)}");
                     break;
+                case eTutorialStep.TutorialFinish:
+                    seen.Add($"action buttons over the result {view.rightTransform!.SceneObject.ActiveInHierarchy}");
+                    break;
                 case eTutorialStep.TutorialRankPanelPeopleCnt:
                     seen.Add($"survivors {Points(StatsBar.instance!.leftPlayers!.Transform.Parent!)}");
                     break;
@@ -87,7 +90,10 @@ public sealed class TutorialPlayTests
         run.Driver.Play();
 
         Assert.True(run.Driver.Stuck is null, run.Driver.Stuck);
-        Assert.Equal(["normal group False, player info False", "craft True", "survivors True"], seen);
+        Assert.Equal(["normal group False, player info False", "craft True", "survivors True", "action buttons over the result False"], seen);
+        // The HUD took what it has a part for; the stand-in was not asked.
+        Assert.DoesNotContain("hide normal group", run.Hud.Calls);
+        Assert.DoesNotContain("crafting button off", run.Hud.Calls);
     }
 
     /// <summary>Whether the page's pointing rectangle sits on the element (its middle inside the element).</summary>

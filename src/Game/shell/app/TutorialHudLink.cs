@@ -230,7 +230,12 @@ public sealed class TutorialHudLink : ITutorialHud
     {
         if (QuickView is { } quick)
         {
-            if (quick.SceneObject.ActiveSelf)
+            // Its context leaves the stack too: one left under later views would show the HUD again when paused.
+            if (GlobalSingleton<UIContextManager>.Instance is { } stack && stack.Contains(UIType.ManufactureQuick))
+            {
+                stack.Pop(UIType.ManufactureQuick);
+            }
+            if (quick.IsAlive() && quick.SceneObject.ActiveSelf)
             {
                 quick.SceneObject.SetActive(false);
             }
@@ -265,9 +270,9 @@ public sealed class TutorialHudLink : ITutorialHud
 
     public void PopWorldMap() => Fallback.PopWorldMap();
 
-    public Transform? LeftPlayersCounter => StatsBar.instance is { } bar ? bar.leftPlayers?.Transform : Fallback.LeftPlayersCounter;
+    public Transform? LeftPlayersCounter => StatsBar.instance is { } bar && bar.IsAlive() ? bar.leftPlayers?.Transform : Fallback.LeftPlayersCounter;
 
-    public Transform? KilledPlayersCounter => StatsBar.instance is { } bar ? bar.killedPlayers?.Transform : Fallback.KilledPlayersCounter;
+    public Transform? KilledPlayersCounter => StatsBar.instance is { } bar && bar.IsAlive() ? bar.killedPlayers?.Transform : Fallback.KilledPlayersCounter;
 
     public void PushResultView() => Fallback.PushResultView();
 
