@@ -38,6 +38,24 @@ public sealed class HudWindowTests
     }
 
     [WindowFact]
+    public void Combat_numbers_fade_out_over_the_end_of_their_life()
+    {
+        using var log = new LogCapture();
+        (string shot, Director? director) = SceneWindow.Run("hud-fade", 1334, 750, 400, () =>
+        {
+            Director d = BuildScene();
+            // Three waves of attack numbers, held at 0.3 s, 0.7 s and 0.85 s of their second.
+            d.FadeAges = [0.85f, 0.7f, 0.3f];
+            return d;
+        });
+
+        Assert.NotNull(director);
+        Assert.True(director.Frozen, "the scene never froze; " + string.Join(" | ", log.Errors.Distinct()));
+        Assert.Equal([0.375f, 0.75f, 1f], director.FadeAlphas.Select(static a => MathF.Round(a, 3)));
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(HudWindowTests), "FadingNumbers");
+    }
+
+    [WindowFact]
     public void In_the_offline_match_plates_numbers_a_target_panel_and_a_toast_show_over_the_characters()
     {
         using MatchHarness match = MatchWindow.Start();
@@ -165,12 +183,38 @@ public sealed class HudWindowTests
 
         public int Plates { get; private set; }
 
+        /// <summary>When set, time stops as the numbers come and each wave of attack numbers is aged this long.</summary>
+        public float[]? FadeAges { get; set; }
+
+        /// <summary>The group alpha of each wave's numbers after ageing.</summary>
+        public List<float> FadeAlphas { get; } = [];
+
         protected override void Start() => Application.TargetFrameRate = 30;
 
         protected override void Update()
         {
             _frames++;
-            if (_frames == 40)
+            if (_frames == 40 && FadeAges is { } ages)
+            {
+                Time.TimeScale = 0f;
+                FightHpUI.Random = new Random(3);
+                FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
+                UIManager ui = UIManager.Instance!;
+                for (int wave = 0; wave < ages.Length; wave++)
+                {
+                    for (int i = 0; i < Hits.Length; i++)
+                    {
+                        ActiveBase entity = GameDataMgr.Instance!.GetActiveBase(Hits[i])!;
+                        numbers.AddFightHpNumber((120 * (wave + 1)) + i, eDamageType.Atk, ui.WorldToUIPoint(entity.position + new Vector3(0f, 1.2f, 0f)));
+                    }
+                    foreach (FightHpUI.FightItem item in numbers.LiveItems.Take(Hits.Length))
+                    {
+                        item.Tick(ages[wave]);
+                    }
+                    FadeAlphas.Add(numbers.LiveItems.First().__text!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+                }
+            }
+            else if (_frames == 40)
             {
                 FightHpUI.Random = new Random(3);
                 FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
