@@ -75,7 +75,7 @@ public sealed class TutorialRun : IDisposable
     public static TutorialRun Start(eTutorialStep resumeAt = eTutorialStep.TutorialMove,
         Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null, float frameTime = 1f / 30f,
         bool tableTexts = false) =>
-        new(makeHost is null ? MatchHarness.Start(frameTime, generated: true) : MatchHarness.Start(makeHost, frameTime), resumeAt, tableTexts);
+        new(makeHost is null ? MatchHarness.Start(frameTime, generated: true, tutorialHud: true) : MatchHarness.Start(makeHost, frameTime, tutorialHud: true), resumeAt, tableTexts);
 
     public void Dispose() => Match.Dispose();
 }

@@ -62,8 +62,7 @@ public sealed class JoystickMovementTests
     public void Holding_w_walks_the_player_forward_from_the_camera_on_the_terrain_and_the_camera_follows()
     {
         using var m = new LocalPlayerMatch();
-        // The tutorial's first step gives the stick a second after the match starts.
-        m.Match.Step(45);
+        m.Match.Step(10);
         Vector3 start = m.Position;
         Engine.Core.Transform view = Engine.Rendering.Camera.Main!.Transform;
         Vector3 forward = Vector3.Normalize(view.Forward with { Y = 0f });
