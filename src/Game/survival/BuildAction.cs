@@ -41,6 +41,10 @@ public class BuildAction : Behaviour
     /// <summary>The local player's building component, when the local player has a model that carries one.</summary>
     public static BuildAction? OfLocalPlayer => GameDataMgr.Instance?.selfControlPlayer?.avatarGo?.GetComponent<BuildAction>();
 
+    /// <summary>The local player's building component, given to its model on first use; none without a model.</summary>
+    public static BuildAction? ForLocalPlayer() =>
+        GameDataMgr.Instance?.selfControlPlayer?.avatarGo is { } model ? model.GetComponent<BuildAction>() ?? model.AddComponent<BuildAction>() : null;
+
     /// <summary>Leaves placement.</summary>
     public virtual void ExitBuild()
     {
