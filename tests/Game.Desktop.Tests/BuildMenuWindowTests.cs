@@ -38,6 +38,49 @@ public sealed class BuildMenuWindowTests
         ScreenshotAssert.MatchesReference(Capture(match, "preview"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorPreview");
     }
 
+    [WindowFact]
+    public void A_door_too_close_to_another_players_tower_shows_red_with_the_tip()
+    {
+        using MatchHarness match = Start();
+        Engine.Core.Transform player = MatchHarness.Data.selfControlPlayer!.avatarTransform!;
+        Game.Scene.World.GameSceneMgr.Instance!.CreateBuildingItem(9101, 201, (int)((player.Position.X + 5) * 100), (int)((player.Position.Z + 4) * 100), 0, 999_999, "Rival");
+        match.Step(2);
+        BuildActionView menu = Open(match);
+        menu.ShowCurrentType(3);
+        menu.SelectBuilding(0);
+        match.Step(8);
+        BuildingItem preview = BuildAction.OfLocalPlayer!.currentBuilding!;
+        Assert.Equal(GridColor.Red, preview.gridColor);
+        Assert.False(preview.canBuildForCheckOtherPlayerBuilding);
+
+        ScreenshotAssert.MatchesReference(Capture(match, "red"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorTooClose");
+    }
+
+    [WindowFact]
+    public void A_tap_on_the_own_damaged_base_camp_opens_its_panel_with_the_repair_cost()
+    {
+        using MatchHarness match = Start();
+        Engine.Core.Transform player = MatchHarness.Data.selfControlPlayer!.avatarTransform!;
+        ulong self = MatchHarness.Data.selfControlPlayer.pototypeControl.GetServerGuid();
+        Game.Scene.Entities.ActiveBuildingItem camp = Game.Scene.World.GameSceneMgr.Instance!.CreateBuildingItem(
+            9201, 102, (int)(player.Position.X * 100), (int)((player.Position.Z + 5) * 100), 0, self, "Ann")!;
+        var attributes = new GC_SYN_ATTR { ObjId = 9201 };
+        foreach ((int key, int value) in new[] { (1, 1000), (0, 640), (8, 2), (3, 10), (13, 1) })
+        {
+            attributes.AddIndex(key);
+            attributes.AddAttrValue(value);
+        }
+        match.Deliver(attributes);
+        match.Step(2);
+        BuildAction.ForLocalPlayer()!.selectedBuilding = camp.buildItem;
+        BuildingTouch.OpenPanel(BuildType.BaseCamp);
+        match.Step(4);
+        var panel = UIManager.Instance!.GetSingleUI(UIType.BaseCampCat)!.GetComponent<BaseCampCatView>()!;
+        Assert.Equal("30/8", panel.needText[0].text);
+
+        ScreenshotAssert.MatchesReference(Capture(match, "camp"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "BaseCampPanel");
+    }
+
     private static MatchHarness Start()
     {
         MatchHarness match = MatchHarness.Start(
@@ -67,6 +110,10 @@ public sealed class BuildMenuWindowTests
             list.AddCurrDuration(100);
         }
         match.Deliver(list);
+        // Flat ground all round the player, who stands at the origin.
+        var ground = new Engine.Core.SceneObject("ground");
+        ground.Transform.Position = new System.Numerics.Vector3(-100, 0, -100);
+        Engine.Terrain.TerrainBlocks.CreateColliders(new Engine.Terrain.Heightfield(200, 200), ground.Transform);
         match.Step(3);
         if (MatchHarness.Data.selfControlPlayer!.avatarGo!.GetComponent<BuildAction>() is null)
         {

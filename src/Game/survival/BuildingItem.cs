@@ -97,7 +97,7 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
     public float lumianceThresholdCannotBuild = 1.04f;
 
     private readonly Collider[] objs = new Collider[100];
-    private List<(Material Material, bool HadColor, Color Color)>? _materials;
+    private List<(Material Material, bool HadColor, Color Color, Texture? Texture, ColorMode Mode)>? _materials;
 
     private readonly List<SceneObject> cannotBuildingObjs = [];
     private readonly List<SceneObject> cannotKillCollectionItems = [];
@@ -281,10 +281,14 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
         Color tint = c == GridColor.Red ? _halfRed : _halfGreen;
         bool can = c == GridColor.Green;
         float power = can ? colorPowerCanBuild : colorPowerCannotBuild;
-        // The world shader multiplies by "_Color": the power brightens the tint as the preview shader would.
-        var shown = new Color(MathF.Min(1, tint.R * power), MathF.Min(1, tint.G * power), MathF.Min(1, tint.B * power), tint.A);
-        foreach ((Material m, _, _) in Materials())
+        // The world shader multiplies by "_Color": the power brightens the tint and thickens it, as the preview
+        // shader's glow would, so that red still reads red over grass.
+        var shown = new Color(MathF.Min(1, tint.R * power), MathF.Min(1, tint.G * power), MathF.Min(1, tint.B * power), MathF.Min(1, tint.A * power));
+        foreach ((Material m, _, _, _, _) in Materials())
         {
+            // The see-through look is the tint alone, as the preview shader draws it: no texture, no vertex colours.
+            m.MainTexture = null;
+            m.ColorMode = ColorMode.TextureOnly;
             m.SetColor("_Color", shown);
             m.SetFloat("_ColorPower", power);
             m.SetFloat("_lumianceThreshold", can ? lumianceThresholdCanBuild : lumianceThresholdCannotBuild);
@@ -406,14 +410,16 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
         {
             return;
         }
-        foreach ((Material m, bool hadColor, Color color) in _materials)
+        foreach ((Material m, bool hadColor, Color color, Texture? texture, ColorMode mode) in _materials)
         {
             m.SetColor("_Color", hadColor ? color : Color.White);
+            m.MainTexture = texture;
+            m.ColorMode = mode;
         }
     }
 
     /// <summary>The model's materials with the colour each had when first collected.</summary>
-    private List<(Material Material, bool HadColor, Color Color)> Materials()
+    private List<(Material Material, bool HadColor, Color Color, Texture? Texture, ColorMode Mode)> Materials()
     {
         if (_materials is null)
         {
@@ -422,7 +428,7 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
             {
                 foreach (Material m in r.Materials)
                 {
-                    _materials.Add((m, m.HasProperty("_Color"), m.GetColor("_Color")));
+                    _materials.Add((m, m.HasProperty("_Color"), m.GetColor("_Color"), m.MainTexture, m.ColorMode));
                 }
             }
         }

@@ -61,6 +61,8 @@ public sealed class PreviewSpotTests : IDisposable
         Assert.Equal(!blocked, preview.canBuildForCheckOtherPlayerBuilding);
         Assert.Equal(blocked ? GridColor.Red : GridColor.Green, preview.gridColor);
         Assert.Equal(blocked ? 1 : 0, _hud.Tips.Count(static t => t.Item1 == BuildingItem.TooCloseTip));
+        Color tint = preview.SceneObject.GetComponentsInChildren<Renderer>(true)[0].Materials[0].GetColor("_Color");
+        Assert.Equal(blocked, tint.R > tint.B);
     }
 
     [Fact]
@@ -99,7 +101,7 @@ public sealed class PreviewSpotTests : IDisposable
         Material[] materials = [.. preview.SceneObject.GetComponentsInChildren<Renderer>(true).SelectMany(static r => r.Materials)];
         Assert.NotEmpty(materials);
         Color before = materials[0].GetColor("_Color");
-        Assert.All(materials, static m => Assert.Equal(0.39f, m.GetColor("_Color").A, 3));
+        Assert.All(materials, static m => Assert.InRange(m.GetColor("_Color").A, 0.39f, 0.99f));
         Assert.True(materials[0].GetColor("_Color").B > materials[0].GetColor("_Color").R);
 
         preview.Notify(GridColor.Red);

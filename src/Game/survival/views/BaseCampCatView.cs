@@ -100,6 +100,11 @@ public sealed class BaseCampCatView : BuildCatViewBase
     public override void ShowRepair()
     {
         ShowNeeds();
+        if (_activeBuildingItem is { } shown)
+        {
+            SetText(upgradeTxt, LocalizationMgr.Instance.GetTextContent(BuildingPanelRules.UpgradeLabels(shown.pototypeControl.GetLevel(),
+                Registry?.BuildUpStairsLevel1 ?? 14, Registry?.BuildUpStairsLevel2 ?? 29).Button));
+        }
         if (NeedRepair())
         {
             base.ShowRepair();

@@ -164,8 +164,14 @@ public abstract class BuildCatViewBase : AnimateView
             SetText(bloodValue, Number(a.GetHpValue()) + "/" + Number(a.GetMaxHpValue()));
             SetText(description, LocalizationMgr.Instance.GetTextContent(row.Desid));
         }
-        if (buildingIcon is not null && DataTableManager.Instance?.GetBuildingChildTypeHeadData(selected.type2) is { } head &&
-            UISprites.Get(head.Icon) is { } picture)
+        if (buildingIcon is null)
+        {
+            return;
+        }
+        Sprite? picture = DataTableManager.Instance?.GetBuildingChildTypeHeadData(selected.type2) is { } head ? UISprites.Get(head.Icon) : null;
+        // Without its picture the frame stays empty rather than showing a blank.
+        buildingIcon.SceneObject.SetActive(picture is not null);
+        if (picture is not null)
         {
             buildingIcon.Sprite = picture;
             buildingIcon.SetNativeSize();
