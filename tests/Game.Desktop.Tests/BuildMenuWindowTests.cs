@@ -1,4 +1,3 @@
-using Engine.Desktop;
 using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.Survival;
@@ -8,7 +7,10 @@ using Game.UI;
 
 namespace Game.Desktop.Tests;
 
-/// <summary>The build menu in the window: the fence kinds with their costs, and a door preview in front of the player.</summary>
+/// <summary>
+/// The build menu in the window: the fence kinds with their costs, a door preview in front of the player, green and
+/// red, and the base-camp panel.
+/// </summary>
 [Collection("window")]
 public sealed class BuildMenuWindowTests
 {
@@ -22,7 +24,7 @@ public sealed class BuildMenuWindowTests
         menu.ShowCurrentType(4);
         match.Step(3);
 
-        ScreenshotAssert.MatchesReference(Capture(match, "menu"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "FenceKinds");
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-menu"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "FenceKinds");
     }
 
     [WindowFact]
@@ -35,7 +37,7 @@ public sealed class BuildMenuWindowTests
         match.Step(5);
         Assert.Equal(GridColor.Green, BuildAction.OfLocalPlayer!.currentBuilding!.gridColor);
 
-        ScreenshotAssert.MatchesReference(Capture(match, "preview"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorPreview");
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-preview"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorPreview");
     }
 
     [WindowFact]
@@ -53,7 +55,7 @@ public sealed class BuildMenuWindowTests
         Assert.Equal(GridColor.Red, preview.gridColor);
         Assert.False(preview.canBuildForCheckOtherPlayerBuilding);
 
-        ScreenshotAssert.MatchesReference(Capture(match, "red"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorTooClose");
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-red"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorTooClose");
     }
 
     [WindowFact]
@@ -64,13 +66,7 @@ public sealed class BuildMenuWindowTests
         ulong self = MatchHarness.Data.selfControlPlayer.pototypeControl.GetServerGuid();
         Game.Scene.Entities.ActiveBuildingItem camp = Game.Scene.World.GameSceneMgr.Instance!.CreateBuildingItem(
             9201, 102, (int)(player.Position.X * 100), (int)((player.Position.Z + 5) * 100), 0, self, "Ann")!;
-        var attributes = new GC_SYN_ATTR { ObjId = 9201 };
-        foreach ((int key, int value) in new[] { (1, 1000), (0, 640), (8, 2), (3, 10), (13, 1) })
-        {
-            attributes.AddIndex(key);
-            attributes.AddAttrValue(value);
-        }
-        match.Deliver(attributes);
+        match.Deliver(MatchSetup.Attributes(9201, (1, 1000), (0, 640), (8, 2), (3, 10), (13, 1)));
         match.Step(2);
         BuildAction.ForLocalPlayer()!.selectedBuilding = camp.buildItem;
         BuildingTouch.OpenPanel(BuildType.BaseCamp);
@@ -78,38 +74,15 @@ public sealed class BuildMenuWindowTests
         var panel = UIManager.Instance!.GetSingleUI(UIType.BaseCampCat)!.GetComponent<BaseCampCatView>()!;
         Assert.Equal("30/8", panel.needText[0].text);
 
-        ScreenshotAssert.MatchesReference(Capture(match, "camp"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "BaseCampPanel");
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-camp"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "BaseCampPanel");
     }
 
     private static MatchHarness Start()
     {
-        MatchHarness match = MatchHarness.Start(
-            options =>
-            {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-                Assert.True(host is not null, error);
-                return (host, host.Step);
-            });
-        LocalizationMgr.TextSource = null;
-        MatchHarness.Record.isOnline = true;
-        MatchHarness.Record.SceneLevel = 1;
-        match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerId, SceneClass = 1, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerId, SceneClass = 1, SceneInst = 1, Name = "Ann" });
-        var attributes = new GC_SYN_ATTR { ObjId = PlayerId };
-        attributes.AddIndex(8);
-        attributes.AddAttrValue(3);
-        match.Deliver(attributes);
-        var list = new GC_ITEM_LIST { Result = 1, PackType = (int)PackType.PackType_Knapsack };
-        foreach ((ulong guid, int id, int count, int pos) in new[] { (1UL, 40101, 30, 0), (2UL, 40102, 2, 1) })
-        {
-            list.AddObjId(0);
-            list.AddGuid(guid);
-            list.AddDataId(id);
-            list.AddCount(count);
-            list.AddPos(pos);
-            list.AddCurrDuration(100);
-        }
-        match.Deliver(list);
+        MatchHarness match = MatchWindow.Start();
+        MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1);
+        match.Deliver(MatchSetup.Attributes(PlayerId, (8, 3)));
+        match.Deliver(ItemMessages.List(PackType.PackType_Knapsack, (1, 40101, 30, 0), (2, 40102, 2, 1)));
         // Flat ground all round the player, who stands at the origin.
         var ground = new Engine.Core.SceneObject("ground");
         ground.Transform.Position = new System.Numerics.Vector3(-100, 0, -100);
@@ -127,14 +100,5 @@ public sealed class BuildMenuWindowTests
         GlobalSingleton<UIContextManager>.Instance!.Push(new BaseContext(UIType.BuildAction));
         match.Step(2);
         return (BuildActionView)ViewManager.Instance!.buildActionView!;
-    }
-
-    private static string Capture(MatchHarness match, string name)
-    {
-        string shot = Path.Combine(Path.GetTempPath(), $"build-{name}-{Guid.NewGuid():N}.png");
-        Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
-        match.Step();
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return shot;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Desktop;
 using Game.Hud;
 using Game.Inventory;
 using Game.Protocol.Game;
@@ -19,21 +18,11 @@ public sealed class CompassWindowTests
     [WindowFact]
     public void The_compass_shows_the_heading_landmarks_players_and_an_air_drop()
     {
-        MatchHarness match = MatchHarness.Start(
-            options =>
-            {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-                Assert.True(host is not null, error);
-                return (host, host.Step);
-            });
+        MatchHarness match = MatchWindow.Start();
         using (match)
         {
-            LocalizationMgr.TextSource = null;
-            MatchHarness.Record.isOnline = true;
-            MatchHarness.Record.SceneLevel = 1;
             GameData.SetCompassSwitch(true);
-            match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerId, SceneClass = 1, SceneInst = 1 });
-            match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerId, SceneClass = 1, SceneInst = 1, Name = "Ann", PosX = 60000, PosZ = 40000 });
+            MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1, posX: 60000, posZ: 40000);
             match.Step(4);
             // The compass alone over the world: the tutorial's pages and toasts are other screens' pictures.
             UIManager.Instance!.CloseDestroyUI();
@@ -60,10 +49,7 @@ public sealed class CompassWindowTests
             match.Deliver(sync);
             GameEventManager.Instance.Raise(new AirDropNoticeEvent((int)eAirDropStatusType.Refresh, new AirDropData { m_BoxID = 5, m_BoxIndex = 1, m_PosX = (int)((at.X - 15) * 100), m_PosZ = (int)((at.Z + 300) * 100) }));
             match.Step(31);
-            string shot = Path.Combine(Path.GetTempPath(), $"compass-{Guid.NewGuid():N}.png");
-            Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
-            match.Step();
-            Assert.True(File.Exists(shot), "no screenshot was written");
+            string shot = MatchWindow.Capture(match, "compass");
             var view = (CompassView)ViewManager.Instance!.compassView!;
             Assert.Contains(view.Markers, static m => m.IsActive());
 

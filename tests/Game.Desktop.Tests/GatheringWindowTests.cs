@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Desktop;
 using Engine.Rendering;
 using Engine.Terrain;
 using Game.Protocol.Game;
@@ -8,7 +7,6 @@ using Game.Scene.World;
 using Game.Shell.Core;
 using Game.Survival;
 using Game.TestSupport;
-using Game.UI;
 
 namespace Game.Desktop.Tests;
 
@@ -25,18 +23,8 @@ public sealed class GatheringWindowTests
     [WindowFact]
     public void The_player_gathers_at_a_tree_loots_a_bag_and_opens_an_air_drop_box()
     {
-        using MatchHarness match = MatchHarness.Start(
-            options =>
-            {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-                Assert.True(host is not null, error);
-                return (host, host.Step);
-            });
-        LocalizationMgr.TextSource = null;
-        MatchHarness.Record.isOnline = true;
-        MatchHarness.Record.SceneLevel = 1;
-        match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerId, SceneClass = 1, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerId, SceneClass = 1, SceneInst = 1, Name = "Ann" });
+        using MatchHarness match = MatchWindow.Start();
+        MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1);
         match.Step(10);
         SurvivalLinks.IsOnline = static () => true;
         Game.Inventory.GameData.collectToolArray[0] = 20101;
@@ -61,7 +49,7 @@ public sealed class GatheringWindowTests
         match.Step(20);
         Assert.True(action.collectLock!.ActiveSelf);
         Assert.True(action.collectButton3D!.ActiveSelf);
-        string button = Capture(match, "button");
+        string button = MatchWindow.Capture(match, "gathering-button");
 
         action.collectButton!.OnTouch_event();
         for (int i = 0; i < 300 && !action.isCollecting; i++)
@@ -71,7 +59,7 @@ public sealed class GatheringWindowTests
         var self = MatchHarness.Data.selfControlPlayer!;
         Assert.True(action.isCollecting, $"path {action.isCollectionPathFinding} me {self.avatarTransform!.Position} tree {obj.Transform.Position} agent {self.navMeshAgent?.IsOnNavMesh} auto {self.IsCanAutoPath()} touch {action.IsPlayerTouching(obj)} {action.PlayerBounds} {obj.ItemBounds} errors {string.Join(" | ", match.Log.Errors)}");
         match.Step(12);
-        string gathering = Capture(match, "gathering");
+        string gathering = MatchWindow.Capture(match, "gathering-gathering");
         // The request goes out at the skill's effect time; the answer follows it.
         match.Step(20);
         match.Deliver(new GC_COLLECT());
@@ -93,7 +81,7 @@ public sealed class GatheringWindowTests
         match.Deliver(Bag(8001, bagAt, type: 0, status: 1, dataId: 1, (40102, 3), (50086, 2)));
         match.Step(10);
         Assert.Equal(2, DropPackageView.Existing.items.Count);
-        string loot = Capture(match, "loot");
+        string loot = MatchWindow.Capture(match, "gathering-loot");
         DropPackageView.Existing.Close(DropPackageView.Existing.SceneObject);
 
         // A supply box is announced, lands beside the player and is opened with the ring.
@@ -109,7 +97,7 @@ public sealed class GatheringWindowTests
         match.Deliver(Bag(8101, boxAt, type: 1, status: 1, dataId: 3, (20102, 1), (50086, 4)));
         match.Step(50);
         Assert.True(AirDropOpenBarCtrl.Instance!.isProcessing);
-        string ring = Capture(match, "ring");
+        string ring = MatchWindow.Capture(match, "gathering-ring");
         int opened = 0;
         GameEventManager.Instance.AddListener<AirDropOpenFinishEvent>(_ => opened++);
         match.Step(70);
@@ -155,13 +143,4 @@ public sealed class GatheringWindowTests
     }
 
     private static int Centi(float v) => (int)MathF.Round(v * 100f);
-
-    private static string Capture(MatchHarness match, string name)
-    {
-        string shot = Path.Combine(Path.GetTempPath(), $"gathering-{name}-{Guid.NewGuid():N}.png");
-        Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
-        match.Step();
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return shot;
-    }
 }

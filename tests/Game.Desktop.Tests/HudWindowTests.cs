@@ -40,13 +40,7 @@ public sealed class HudWindowTests
     [WindowFact]
     public void In_the_offline_match_plates_numbers_a_target_panel_and_a_toast_show_over_the_characters()
     {
-        using MatchHarness match = MatchHarness.Start(
-            options =>
-            {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-                Assert.True(host is not null, error);
-                return (host, host.Step);
-            });
+        using MatchHarness match = MatchWindow.Start();
         MatchHarness.Record.isOnline = true;
         MatchHarness.Record.SceneLevel = 2;
         EntityLinks.MainCamera = static () => Camera.Main;
@@ -54,16 +48,16 @@ public sealed class HudWindowTests
         match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = 0, PosZ = 200 });
         // The match's camera and the local player's model, which the entities measure against.
         EntityLinks.LocalPlayerTransform = static () => MatchHarness.Data.selfControlPlayer?.avatarTransform;
-        match.Deliver(Attributes(77, (1, 1000), (0, 800), (8, 6)));
+        match.Deliver(MatchSetup.Attributes(77, (1, 1000), (0, 800), (8, 6)));
         (int Id, int Kind, int X, int Z, int Level, int Hp)[] monsters =
             [(6001, 31, -300, 500, 4, 700), (6002, 23, 350, 900, 9, 1200), (6003, 32, -650, 1250, 6, 2000)];
         foreach ((int id, int kind, int x, int z, int level, int hp) in monsters)
         {
             match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = id, DataId = kind, PosX = x, PosZ = z, Facedir = 47124 });
-            match.Deliver(Attributes(id, (1, 2000), (0, hp), (8, level)));
+            match.Deliver(MatchSetup.Attributes(id, (1, 2000), (0, hp), (8, level)));
         }
         match.Deliver(new GC_CREATE_PLAYER { ObjId = 5001, SceneClass = 2, SceneInst = 1, Name = "Birch", PosX = 500, PosZ = 300, MoveSpeed = 350 });
-        match.Deliver(Attributes(5001, (1, 1000), (0, 450), (8, 5)));
+        match.Deliver(MatchSetup.Attributes(5001, (1, 1000), (0, 450), (8, 5)));
         // Two seconds in: the tutorial's first page and its tool toasts are up whatever the loading took.
         match.Step(60);
 
@@ -89,17 +83,6 @@ public sealed class HudWindowTests
         ActiveBase wolf = MatchHarness.Data.GetActiveBase(6001)!;
         Assert.True(plates == 5, $"plates {plates}; camera {Camera.Main?.SceneObject.Name}; wolf at {wolf.position}, d2 {wolf.sqrDistToLocalPlayer}, seen {wolf.isSeenByMainCamera}, self {MatchHarness.Data.selfControlPlayer!.position}");
         ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(HudWindowTests), "OfflineMatchHud");
-    }
-
-    private static GC_SYN_ATTR Attributes(int objId, params (int Key, int Value)[] values)
-    {
-        var attributes = new GC_SYN_ATTR { ObjId = objId };
-        foreach ((int key, int value) in values)
-        {
-            attributes.AddIndex(key);
-            attributes.AddAttrValue(value);
-        }
-        return attributes;
     }
 
     private static Director BuildScene()

@@ -1,4 +1,3 @@
-using Engine.Desktop;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Shell.Core;
@@ -37,13 +36,7 @@ public sealed class ResultScreenWindowTests
 
     private static void Shoot(GC_GAME_FINISH finish, string name)
     {
-        MatchHarness match = MatchHarness.Start(
-            options =>
-            {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-                Assert.True(host is not null, error);
-                return (host, host.Step);
-            });
+        MatchHarness match = MatchWindow.Start();
         using (match)
         {
             LocalizationMgr.TextSource = null;
@@ -60,10 +53,7 @@ public sealed class ResultScreenWindowTests
             match.Step(20);
             view.OnBlockPanelClick(null);
             match.Step(20);
-            string shot = Path.Combine(Path.GetTempPath(), $"result-{name}-{Guid.NewGuid():N}.png");
-            Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
-            match.Step();
-            Assert.True(File.Exists(shot), "no screenshot was written");
+            string shot = MatchWindow.Capture(match, $"result-{name}");
 
             ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(ResultScreenWindowTests), name);
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Desktop;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Scene.World;
@@ -17,20 +16,10 @@ public sealed class WorldMapWindowTests
     [WindowFact]
     public void The_world_map_shows_the_island_with_the_player_others_and_buildings()
     {
-        MatchHarness match = MatchHarness.Start(
-            options =>
-            {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-                Assert.True(host is not null, error);
-                return (host, host.Step);
-            });
+        MatchHarness match = MatchWindow.Start();
         using (match)
         {
-            LocalizationMgr.TextSource = null;
-            MatchHarness.Record.isOnline = true;
-            MatchHarness.Record.SceneLevel = 1;
-            match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerId, SceneClass = 1, SceneInst = 1 });
-            match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerId, SceneClass = 1, SceneInst = 1, Name = "Ann", PosX = 60000, PosZ = 40000 });
+            MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1, posX: 60000, posZ: 40000);
             match.Step(4);
             UIManager.Instance!.CloseDestroyUI();
             match.Step();
@@ -52,10 +41,7 @@ public sealed class WorldMapWindowTests
             }
             match.Deliver(sync);
             match.Step(30);
-            string shot = Path.Combine(Path.GetTempPath(), $"worldmap-{Guid.NewGuid():N}.png");
-            Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
-            match.Step();
-            Assert.True(File.Exists(shot), "no screenshot was written");
+            string shot = MatchWindow.Capture(match, "worldmap");
             Assert.True(ViewManager.Instance.IsInWorldMap);
 
             ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(WorldMapWindowTests), "WorldMapWithMarkers");

@@ -210,6 +210,23 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         DoMeshGeneration();
     }
 
+    /// <summary>The mesh is out of date (a font's atlas changed): built again now while the canvas rebuilds, else at its next rebuild.</summary>
+    protected void RegenerateWhenActive()
+    {
+        if (!IsActive())
+        {
+            return;
+        }
+        if (CanvasUpdateRegistry.IsRebuildingGraphics || CanvasUpdateRegistry.IsRebuildingLayout)
+        {
+            UpdateGeometry();
+        }
+        else
+        {
+            SetAllDirty();
+        }
+    }
+
     protected void DoMeshGeneration()
     {
         if (RectTransform is { } rt && rt.Rect.Width >= 0f && rt.Rect.Height >= 0f)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Maths;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -99,96 +98,38 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     public override Texture? MainTexture => OverrideSprite?.Texture ?? Material.MainTexture;
 
     /// <summary>Sprite pixels per canvas unit.</summary>
-    public float PixelsPerUnit
-    {
-        get
-        {
-            float spritePpu = OverrideSprite?.PixelsPerUnit ?? 100f;
-            float refPpu = Canvas?.ReferencePixelsPerUnit ?? 100f;
-            return spritePpu / refPpu;
-        }
-    }
+    public float PixelsPerUnit => SpriteImages.PixelsPerUnit(OverrideSprite, Canvas);
 
     public bool HasBorder => OverrideSprite?.HasBorder ?? false;
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => OverrideSprite is { } s
-        ? (_type is ImageType.Sliced or ImageType.Tiled ? (s.Border.X + s.Border.Z) / PixelsPerUnit : s.Rect.Width / PixelsPerUnit)
-        : 0f;
+    public float PreferredWidth => SpriteImages.PreferredSize(OverrideSprite, _type, PixelsPerUnit, horizontal: true);
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => OverrideSprite is { } s
-        ? (_type is ImageType.Sliced or ImageType.Tiled ? (s.Border.Y + s.Border.W) / PixelsPerUnit : s.Rect.Height / PixelsPerUnit)
-        : 0f;
+    public float PreferredHeight => SpriteImages.PreferredSize(OverrideSprite, _type, PixelsPerUnit, horizontal: false);
 
     public float FlexibleHeight => -1f;
 
     public int LayoutPriority => 0;
 
-    public override void SetNativeSize()
-    {
-        if (OverrideSprite is not { } s || RectTransform is not { } rt)
-        {
-            return;
-        }
-        float ppu = PixelsPerUnit;
-        rt.AnchorMax = rt.AnchorMin;
-        rt.SizeDelta = new Vector2(s.Rect.Width / ppu, s.Rect.Height / ppu);
-    }
+    public override void SetNativeSize() => SpriteImages.SetNativeSize(OverrideSprite, RectTransform, PixelsPerUnit);
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint)
-    {
-        if (AlphaHitTestMinimumThreshold <= 0f)
-        {
-            return true;
-        }
-        if (AlphaHitTestMinimumThreshold > 1f)
-        {
-            return false;
-        }
-        if (OverrideSprite is not { Texture: Texture2D texture } sprite || RectTransform is not { } rt
-            || !rt.ScreenPointToLocalPoint(screenPoint, out Vector2 local))
-        {
-            return true;
-        }
-        RectF r = GetPixelAdjustedRect();
-        float fx = r.Width <= 0f ? 0f : (local.X - r.X) / r.Width;
-        float fy = r.Height <= 0f ? 0f : (local.Y - r.Y) / r.Height;
-        Vector4 uv = sprite.OuterUV;
-        float u = uv.X + ((uv.Z - uv.X) * fx);
-        float v = uv.Y + ((uv.W - uv.Y) * fy);
-        return texture.GetAlpha(u, v) >= AlphaHitTestMinimumThreshold;
-    }
+    public bool IsRaycastLocationValid(Vector2 screenPoint) =>
+        SpriteImages.IsRaycastLocationValid(this, OverrideSprite, AlphaHitTestMinimumThreshold, screenPoint);
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        Sprite? sprite = OverrideSprite;
-        RectF rect = GetPixelAdjustedRect();
-        Color32 color = Color;
-        if (sprite is null)
+        if (OverrideSprite is not { } sprite)
         {
             base.OnPopulateMesh(vh);
             return;
         }
-        switch (_type)
-        {
-            case ImageType.Sliced:
-                ImageGeometry.Sliced(vh, rect, sprite, color, _fillCenter, PixelsPerUnit);
-                break;
-            case ImageType.Tiled:
-                ImageGeometry.Tiled(vh, rect, sprite, color, _fillCenter, PixelsPerUnit);
-                break;
-            case ImageType.Filled:
-                ImageGeometry.Filled(vh, rect, sprite, color, _fillMethod, _fillAmount, _fillOrigin, _fillClockwise, _preserveAspect);
-                break;
-            default:
-                ImageGeometry.Simple(vh, rect, sprite, color, _preserveAspect);
-                break;
-        }
+        var fill = new SpriteFill(_fillCenter, _preserveAspect, _fillMethod, _fillAmount, _fillOrigin, _fillClockwise);
+        SpriteImages.Populate(vh, GetPixelAdjustedRect(), sprite, Color, _type, fill, PixelsPerUnit);
     }
 }

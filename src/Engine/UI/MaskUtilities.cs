@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -154,5 +155,54 @@ public static class MaskUtilities
         {
             corners[i] = Vector3.Transform(corners[i], toRoot);
         }
+    }
+
+    /// <summary>A maskable graphic's stencil depth: 0 when masks do not apply to it.</summary>
+    public static int StencilDepthOf(Transform t, bool maskable) =>
+        maskable ? GetStencilDepth(t, FindRootSortOverrideCanvas(t)) : 0;
+
+    /// <summary>
+    /// What a maskable graphic draws with at a stencil depth: the base material at depth 0 or under an active mask
+    /// of its own (that mask makes its own material), else the shared stencil variant, which replaces the one
+    /// <paramref name="held"/> held before.
+    /// </summary>
+    public static Material StencilledMaterial(Material baseMaterial, int depth, bool ownMaskActive, ref Material? held)
+    {
+        if (depth < 1 || ownMaskActive)
+        {
+            return baseMaterial;
+        }
+        int bits = (1 << depth) - 1;
+        Material m = StencilMaterial.Add(baseMaterial, bits, StencilOp.Keep, CompareFunction.Equal, ColorWriteMask.All, bits, 0);
+        StencilMaterial.Remove(held);
+        held = m;
+        return m;
+    }
+
+    /// <summary>Whether a graphic with root-canvas rectangle <paramref name="own"/> is culled by a clip rectangle.</summary>
+    public static bool IsCulled(RectF clipRect, bool validRect, RectF own) => !validRect || !clipRect.Overlaps(own, true);
+
+    /// <summary>Clips the renderer to the rectangle, or stops clipping it when the rectangle is not valid.</summary>
+    public static void SetClipRect(CanvasRenderer renderer, RectF clipRect, bool validRect)
+    {
+        if (validRect)
+        {
+            renderer.EnableRectClipping(clipRect);
+        }
+        else
+        {
+            renderer.DisableRectClipping();
+        }
+    }
+
+    /// <summary>Sets the renderer's cull flag; true when that changed it.</summary>
+    public static bool SetCull(CanvasRenderer renderer, bool cull)
+    {
+        if (renderer.Cull == cull)
+        {
+            return false;
+        }
+        renderer.Cull = cull;
+        return true;
     }
 }

@@ -46,39 +46,16 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
     {
         if (_shouldRecalculateStencil)
         {
-            Transform? root = MaskUtilities.FindRootSortOverrideCanvas(Transform);
-            _stencilValue = _maskable ? MaskUtilities.GetStencilDepth(Transform, root) : 0;
+            _stencilValue = MaskUtilities.StencilDepthOf(Transform, _maskable);
             _shouldRecalculateStencil = false;
         }
         Mask? own = GetComponent<Mask>();
-        if (_stencilValue > 0 && !(own is not null && own.IsActive()))
-        {
-            int bits = (1 << _stencilValue) - 1;
-            Material m = StencilMaterial.Add(baseMaterial, bits, StencilOp.Keep, CompareFunction.Equal, ColorWriteMask.All, bits, 0);
-            StencilMaterial.Remove(_maskMaterial);
-            _maskMaterial = m;
-            return m;
-        }
-        return baseMaterial;
+        return MaskUtilities.StencilledMaterial(baseMaterial, _stencilValue, own is not null && own.IsActive(), ref _maskMaterial);
     }
 
-    public virtual void Cull(RectF clipRect, bool validRect)
-    {
-        bool cull = !validRect || !clipRect.Overlaps(RootCanvasRect(), true);
-        UpdateCull(cull);
-    }
+    public virtual void Cull(RectF clipRect, bool validRect) => UpdateCull(MaskUtilities.IsCulled(clipRect, validRect, RootCanvasRect()));
 
-    public virtual void SetClipRect(RectF clipRect, bool validRect)
-    {
-        if (validRect)
-        {
-            CanvasRenderer.EnableRectClipping(clipRect);
-        }
-        else
-        {
-            CanvasRenderer.DisableRectClipping();
-        }
-    }
+    public virtual void SetClipRect(RectF clipRect, bool validRect) => MaskUtilities.SetClipRect(CanvasRenderer, clipRect, validRect);
 
     public virtual void RecalculateClipping() => UpdateClipParent();
 
@@ -107,9 +84,8 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
 
     protected void UpdateCull(bool cull)
     {
-        if (CanvasRenderer.Cull != cull)
+        if (MaskUtilities.SetCull(CanvasRenderer, cull))
         {
-            CanvasRenderer.Cull = cull;
             CullStateChanged?.Invoke(cull);
             SetVerticesDirty();
         }
@@ -118,9 +94,7 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
     protected override void OnEnable()
     {
         base.OnEnable();
-        _shouldRecalculateStencil = true;
-        UpdateClipParent();
-        SetMaterialDirty();
+        Restencil();
         if (GetComponent<Mask>() is not null)
         {
             MaskUtilities.NotifyStencilStateChanged(this);
@@ -147,9 +121,7 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
         {
             return;
         }
-        _shouldRecalculateStencil = true;
-        UpdateClipParent();
-        SetMaterialDirty();
+        Restencil();
     }
 
     protected override void OnCanvasHierarchyChanged()
@@ -158,9 +130,7 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
         {
             return;
         }
-        _shouldRecalculateStencil = true;
-        UpdateClipParent();
-        SetMaterialDirty();
+        Restencil();
     }
 
     protected override Component CloneForCopy()
@@ -172,6 +142,13 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
         copy.CullStateChanged = null;
         copy._corners = new Vector3[4];
         return copy;
+    }
+
+    private void Restencil()
+    {
+        _shouldRecalculateStencil = true;
+        UpdateClipParent();
+        SetMaterialDirty();
     }
 
     private void UpdateClipParent()

@@ -15,21 +15,10 @@ public class Text : MaskableGraphic, ILayoutElement
     private string _text = "";
     private Font? _font;
     private bool _fontAssigned;
-    private int _fontSize = 14;
-    private FontStyle _fontStyle;
-    private float _lineSpacing = 1f;
-    private bool _richText = true;
-    private TextAnchor _alignment = TextAnchor.UpperLeft;
-    private bool _alignByGeometry;
-    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
-    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
-    private bool _bestFit;
-    private int _minSize = 10;
-    private int _maxSize = 40;
+    private readonly FontData _style = new(TextAnchor.UpperLeft);
     private TextGenerator? _generator;
     private TextGenerator? _layoutGenerator;
     private bool _disableFontTextureRebuiltCallback;
-    private UIVertex[] _quad = new UIVertex[4];
 
     public string text
     {
@@ -69,68 +58,68 @@ public class Text : MaskableGraphic, ILayoutElement
 
     public int FontSize
     {
-        get => _fontSize;
-        set => Dirty(ref _fontSize, value);
+        get => _style.m_FontSize;
+        set => Dirty(ref _style.m_FontSize, value);
     }
 
     public FontStyle FontStyle
     {
-        get => _fontStyle;
-        set => Dirty(ref _fontStyle, value);
+        get => _style.m_FontStyle;
+        set => Dirty(ref _style.m_FontStyle, value);
     }
 
     public float LineSpacing
     {
-        get => _lineSpacing;
-        set => Dirty(ref _lineSpacing, value);
+        get => _style.m_LineSpacing;
+        set => Dirty(ref _style.m_LineSpacing, value);
     }
 
     public bool SupportRichText
     {
-        get => _richText;
-        set => Dirty(ref _richText, value);
+        get => _style.m_RichText;
+        set => Dirty(ref _style.m_RichText, value);
     }
 
     public TextAnchor Alignment
     {
-        get => _alignment;
-        set => Dirty(ref _alignment, value);
+        get => _style.m_Alignment;
+        set => Dirty(ref _style.m_Alignment, value);
     }
 
     public bool AlignByGeometry
     {
-        get => _alignByGeometry;
-        set => Dirty(ref _alignByGeometry, value);
+        get => _style.m_AlignByGeometry;
+        set => Dirty(ref _style.m_AlignByGeometry, value);
     }
 
     public HorizontalWrapMode HorizontalOverflow
     {
-        get => _horizontalOverflow;
-        set => Dirty(ref _horizontalOverflow, value);
+        get => _style.m_HorizontalOverflow;
+        set => Dirty(ref _style.m_HorizontalOverflow, value);
     }
 
     public VerticalWrapMode VerticalOverflow
     {
-        get => _verticalOverflow;
-        set => Dirty(ref _verticalOverflow, value);
+        get => _style.m_VerticalOverflow;
+        set => Dirty(ref _style.m_VerticalOverflow, value);
     }
 
     public bool ResizeTextForBestFit
     {
-        get => _bestFit;
-        set => Dirty(ref _bestFit, value);
+        get => _style.m_BestFit;
+        set => Dirty(ref _style.m_BestFit, value);
     }
 
     public int ResizeTextMinSize
     {
-        get => _minSize;
-        set => Dirty(ref _minSize, value);
+        get => _style.m_MinSize;
+        set => Dirty(ref _style.m_MinSize, value);
     }
 
     public int ResizeTextMaxSize
     {
-        get => _maxSize;
-        set => Dirty(ref _maxSize, value);
+        get => _style.m_MaxSize;
+        set => Dirty(ref _style.m_MaxSize, value);
     }
 
     public TextGenerator CachedTextGenerator => _generator ??= _text.Length > 0 ? new TextGenerator(_text.Length) : new TextGenerator();
@@ -154,27 +143,8 @@ public class Text : MaskableGraphic, ILayoutElement
 
     public int LayoutPriority => 0;
 
-    public TextGenerationSettings GetGenerationSettings(Vector2 extents)
-    {
-        TextGenerationSettings s = TextGenerationSettings.Default;
-        s.Font = Font;
-        s.Color = Color;
-        s.FontSize = _fontSize;
-        s.ResizeTextMinSize = _minSize;
-        s.ResizeTextMaxSize = _maxSize;
-        s.LineSpacing = _lineSpacing;
-        s.RichText = _richText;
-        s.FontStyle = _fontStyle;
-        s.TextAnchor = _alignment;
-        s.AlignByGeometry = _alignByGeometry;
-        s.ResizeTextForBestFit = _bestFit;
-        s.HorizontalOverflow = _horizontalOverflow;
-        s.VerticalOverflow = _verticalOverflow;
-        s.GenerationExtents = extents;
-        s.Pivot = RectTransform?.Pivot ?? new Vector2(0.5f, 0.5f);
-        s.ScaleFactor = 1f;
-        return s;
-    }
+    public TextGenerationSettings GetGenerationSettings(Vector2 extents) =>
+        _style.GenerationSettings(Font, Color, extents, RectTransform?.Pivot ?? new Vector2(0.5f, 0.5f));
 
     /// <summary>The font's atlas was rebuilt: lay out again (unless this text's own layout caused it).</summary>
     public virtual void FontTextureChanged()
@@ -184,18 +154,7 @@ public class Text : MaskableGraphic, ILayoutElement
             return;
         }
         CachedTextGenerator.Invalidate();
-        if (!IsActive())
-        {
-            return;
-        }
-        if (CanvasUpdateRegistry.IsRebuildingGraphics || CanvasUpdateRegistry.IsRebuildingLayout)
-        {
-            UpdateGeometry();
-        }
-        else
-        {
-            SetAllDirty();
-        }
+        RegenerateWhenActive();
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)
@@ -212,16 +171,7 @@ public class Text : MaskableGraphic, ILayoutElement
             TextGenerator gen = CachedTextGenerator;
             gen.Populate(_text, GetGenerationSettings(rect.Size));
             // The box's origin is the pivot, which is also this rectangle's origin.
-            IReadOnlyList<UIVertex> verts = gen.Verts;
-            int count = verts.Count - (verts.Count % 4);
-            for (int i = 0; i < count; i++)
-            {
-                _quad[i & 3] = verts[i];
-                if ((i & 3) == 3)
-                {
-                    vh.AddUIVertexQuad(_quad);
-                }
-            }
+            vh.AddUIVertexQuads(gen.Verts);
         }
         finally
         {
@@ -259,7 +209,6 @@ public class Text : MaskableGraphic, ILayoutElement
         var copy = (Text)base.CloneForCopy();
         copy._generator = null;
         copy._layoutGenerator = null;
-        copy._quad = new UIVertex[4];
         return copy;
     }
 

@@ -70,6 +70,22 @@ public sealed class VertexHelper
         AddTriangle(start + 2, start + 3, start);
     }
 
+    /// <summary>Appends every whole quad of <paramref name="verts"/> (four vertices each, in order); a trailing part quad is left out.</summary>
+    public void AddUIVertexQuads(IReadOnlyList<UIVertex> verts)
+    {
+        int count = verts.Count - (verts.Count % 4);
+        for (int i = 0; i < count; i += 4)
+        {
+            int start = _positions.Count;
+            AddVert(verts[i]);
+            AddVert(verts[i + 1]);
+            AddVert(verts[i + 2]);
+            AddVert(verts[i + 3]);
+            AddTriangle(start, start + 1, start + 2);
+            AddTriangle(start + 2, start + 3, start);
+        }
+    }
+
     public void PopulateUIVertex(ref UIVertex v, int i)
     {
         v.Position = _positions[i];

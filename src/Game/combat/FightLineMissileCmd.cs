@@ -13,25 +13,13 @@ namespace Game.Combat;
 /// at least 1 unit above the navigation mesh and ended by its edges (with its impact) or by the end of its
 /// caster's skill warp (without).
 /// </summary>
-public sealed class FightLineMissileCmd : PooledFightCmd<FightLineMissileCmd>
+public sealed class FightLineMissileCmd : ProjectileFightCmd<FightLineMissileCmd>
 {
     public ActiveBase? m_ActiveBase;
-    public ParticleHandler? m_ParticleEffect;
-    public Transform? m_EffectParent;
-    public string m_EffectName = "";
-    public BoneType m_BoneType;
-    public Vector3 m_OffPos;
-    public bool m_Running;
-    public float m_RunningTime;
-    public float m_Delaytime;
-    public float m_LifeTime;
     public float m_Speed;
     public float m_BulletDir;
-    public bool m_PlayEffect;
     public Vector3 m_Normalized;
     public float m_NavSampleRadius = 1f;
-    public Action<Vector3>? m_Callback;
-    private ProjectileLaunch _launch;
     private readonly GameEventManager.EventHandler<SkillWarpEnd> _onSkillWarpEnd;
     private bool _listening;
 
@@ -54,20 +42,10 @@ public sealed class FightLineMissileCmd : PooledFightCmd<FightLineMissileCmd>
     {
         ArgumentNullException.ThrowIfNull(_base);
         ArgumentNullException.ThrowIfNull(_effectData);
-        _launch = ProjectileLaunch.From(_base, _effectData);
+        BeginFlight(_base, _effectData, _callback);
         m_ActiveBase = _base;
-        m_EffectName = _launch.Name;
-        m_BoneType = _launch.BoneType;
-        m_OffPos = _launch.OffPos;
-        m_Delaytime = _launch.Delay;
-        m_LifeTime = _launch.Life;
-        m_EffectParent = _launch.Parent;
         m_Speed = _speed;
         m_BulletDir = _dir;
-        m_Callback = _callback;
-        m_Running = true;
-        m_RunningTime = 0f;
-        m_PlayEffect = true;
         if (!_listening)
         {
             GameEventManager.Instance.AddListener(_onSkillWarpEnd);
@@ -75,38 +53,25 @@ public sealed class FightLineMissileCmd : PooledFightCmd<FightLineMissileCmd>
         }
     }
 
-    public override void Tick(float __fTime)
+    /// <summary>Only with a particle pool does the missile spawn; its direction is fixed at launch either way.</summary>
+    protected override bool Launch()
     {
-        if (!m_Running)
+        if (ParticlePool.Instance is not null)
         {
-            return;
+            PlaySpawned();
         }
-        m_RunningTime += __fTime;
-        if (m_RunningTime <= m_Delaytime)
-        {
-            return;
-        }
-        if (m_PlayEffect)
-        {
-            if (ParticlePool.Instance is not null)
-            {
-                m_ParticleEffect = _launch.Spawn();
-            }
-            m_Normalized = FlightDirection(m_ActiveBase?.eulerAngles.Y ?? 0f, m_BulletDir);
-            m_PlayEffect = false;
-        }
-        if (m_ParticleEffect is not { } effect || !effect.SceneObject.IsAlive())
-        {
-            return;
-        }
-        Transform t = effect.Transform;
-        Vector3 current = t.Position;
+        m_Normalized = FlightDirection(m_ActiveBase?.eulerAngles.Y ?? 0f, m_BulletDir);
+        return true;
+    }
+
+    protected override void Fly(Transform effect, float __fTime)
+    {
+        Vector3 current = effect.Position;
         Vector3 next = current + (m_Normalized * m_Speed * __fTime);
         if (NavMesh.Raycast(current, next, out NavMeshHit edge, NavMesh.AllAreas) && edge.Hit)
         {
-            t.Position = new Vector3(edge.Position.X, next.Y, edge.Position.Z);
-            m_Running = false;
-            m_Callback?.Invoke(t.Position);
+            effect.Position = new Vector3(edge.Position.X, next.Y, edge.Position.Z);
+            Impact(effect);
             return;
         }
         if (NavMesh.SamplePosition(current, out NavMeshHit ground, m_NavSampleRadius, NavMesh.AllAreas) && ground.Hit &&
@@ -114,15 +79,12 @@ public sealed class FightLineMissileCmd : PooledFightCmd<FightLineMissileCmd>
         {
             next.Y = ground.Position.Y + m_NavSampleRadius;
         }
-        t.Position = next;
-        if (m_RunningTime >= m_LifeTime)
+        effect.Position = next;
+        if (LifeOver)
         {
-            m_Running = false;
-            m_Callback?.Invoke(t.Position);
+            Impact(effect);
         }
     }
-
-    public override bool IsTimeOut() => !m_Running;
 
     /// <summary>The caster's skill warp ended: its straight missiles stop without an impact.</summary>
     public void OnSkillWarpEnd(SkillWarpEnd skillWarpEnd)
@@ -135,10 +97,7 @@ public sealed class FightLineMissileCmd : PooledFightCmd<FightLineMissileCmd>
 
     public override void Break()
     {
-        FightEffects.Stop(m_ParticleEffect);
-        m_ParticleEffect = null;
-        m_Running = false;
-        m_RunningTime = 0f;
+        base.Break();
         if (m_ActiveBase is ActiveSelfPlayer self)
         {
             self.skillLogicControl?.currentRunningSkillItem?.serverSkillItem?.LinkSkillEnd();
@@ -157,19 +116,9 @@ public sealed class FightLineMissileCmd : PooledFightCmd<FightLineMissileCmd>
 
     protected override void Reset()
     {
-        FightEffects.Stop(m_ParticleEffect);
-        m_ParticleEffect = null;
-        m_Running = false;
-        m_RunningTime = 0f;
+        base.Reset();
         m_ActiveBase = null;
-        m_EffectParent = null;
-        m_EffectName = "";
-        m_Delaytime = 0f;
-        m_LifeTime = 0f;
         m_Speed = 0f;
         m_BulletDir = 0f;
-        m_PlayEffect = false;
-        m_Callback = null;
-        _launch = default;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Core;
 using Game.Data.Tables;
 using Game.Presentation;
 using Game.Scene.Entities;
@@ -7,30 +6,20 @@ using Game.Scene.Entities;
 namespace Game.Combat;
 
 /// <summary>An effect of an Effect row at a world point, after the row's delay for the row's life (0 ends it at once).</summary>
-public sealed class FightPlayFadeEffectCmd : PooledFightCmd<FightPlayFadeEffectCmd>
+public sealed class FightPlayFadeEffectCmd : ParticleFightCmd<FightPlayFadeEffectCmd>
 {
-    public ParticleHandler? m_ParticleEffect;
-    public Transform? m_EffectParent;
-    public string m_EffectName = "";
     public Vector3 m_TargetPos;
-    public bool m_Running;
-    public float m_RunningTime;
-    public bool m_PlayEffect;
-    public float m_Delaytime;
-    public float m_LifeTime;
     public bool m_IsDeathFollow;
 
     public void Initial(ActiveBase _base, EffectData _effectData, Vector3 _targetPos)
     {
         ArgumentNullException.ThrowIfNull(_effectData);
         m_EffectName = FightEffects.NameFor(_base, _effectData);
-        m_Delaytime = _effectData.Delaytime * 0.001f;
-        m_LifeTime = _effectData.Lifetime * 0.001f;
+        m_Delaytime = FightEffects.Seconds(_effectData.Delaytime);
+        m_LifeTime = FightEffects.Seconds(_effectData.Lifetime);
         m_IsDeathFollow = _effectData.Fadeoutwithani;
         m_TargetPos = _targetPos;
-        m_Running = true;
-        m_RunningTime = 0f;
-        m_PlayEffect = true;
+        BeginEffect();
     }
 
     /// <summary>Part of the interface only.</summary>
@@ -38,48 +27,19 @@ public sealed class FightPlayFadeEffectCmd : PooledFightCmd<FightPlayFadeEffectC
     {
     }
 
-    public override void Tick(float __fTime)
+    protected override ParticleHandler? SpawnEffect() => ParticlePool.Spawn(m_EffectName, null, m_TargetPos, -1f);
+
+    protected override void Show(float __fTime)
     {
-        if (!m_Running)
-        {
-            return;
-        }
-        m_RunningTime += __fTime;
-        if (m_RunningTime <= m_Delaytime)
-        {
-            return;
-        }
-        if (m_PlayEffect && ParticlePool.Instance is not null)
-        {
-            m_ParticleEffect = ParticlePool.Spawn(m_EffectName, null, m_TargetPos, -1f);
-            m_ParticleEffect?.Play();
-            m_PlayEffect = false;
-        }
-        if (m_RunningTime >= m_LifeTime)
+        if (LifeOver)
         {
             m_Running = false;
         }
     }
 
-    public override bool IsTimeOut() => !m_Running;
-
-    public override void Break()
-    {
-        FightEffects.Stop(m_ParticleEffect);
-        m_ParticleEffect = null;
-        m_Running = false;
-        m_RunningTime = 0f;
-    }
-
     protected override void Reset()
     {
-        FightEffects.Stop(m_ParticleEffect);
-        m_ParticleEffect = null;
-        m_Running = false;
-        m_RunningTime = 0f;
-        m_PlayEffect = false;
-        m_Delaytime = 0f;
-        m_LifeTime = 0f;
+        base.Reset();
         m_IsDeathFollow = false;
     }
 }

@@ -11,16 +11,12 @@ namespace Game.Combat;
 /// life. A break posts the row's end event. A looping row's sound is also ended when the command ends or is
 /// destroyed, so a buff's loop does not outlive its buff.
 /// </summary>
-public sealed class FightPlaySoundCmd : PooledFightCmd<FightPlaySoundCmd>
+public sealed class FightPlaySoundCmd : DelayedFightCmd<FightPlaySoundCmd>
 {
     public SceneObject? m_AvatarGo;
-    public bool m_Running;
-    public float m_RunningTime;
     public bool m_PlaySound;
     public string m_SoundName = "";
     public string m_SoundEndName = "";
-    public float m_Delaytime;
-    public float m_LifeTime;
     public bool m_Isloop;
     public AreaMaskType m_AreaMaskType;
     private bool _loops;
@@ -37,23 +33,13 @@ public sealed class FightPlaySoundCmd : PooledFightCmd<FightPlaySoundCmd>
         m_Isloop = audioConfigData.Isloop == 0;
         _loops = audioConfigData.Isloop == 1;
         m_AreaMaskType = areaMaskType;
-        m_Running = true;
-        m_RunningTime = 0f;
+        Begin();
         m_PlaySound = true;
         _playingId = 0;
     }
 
-    public override void Tick(float __fTime)
+    protected override void Run(float __fTime)
     {
-        if (!m_Running)
-        {
-            return;
-        }
-        m_RunningTime += __fTime;
-        if (m_RunningTime <= m_Delaytime)
-        {
-            return;
-        }
         if (m_PlaySound)
         {
             _playingId = EntityLinks.Sounds.PostEvent(m_SoundName, m_AvatarGo);
@@ -63,14 +49,12 @@ public sealed class FightPlaySoundCmd : PooledFightCmd<FightPlaySoundCmd>
             }
             m_PlaySound = false;
         }
-        if (m_RunningTime >= m_LifeTime)
+        if (LifeOver)
         {
             m_Running = false;
             EndLoop();
         }
     }
-
-    public override bool IsTimeOut() => !m_Running;
 
     public override void Break()
     {
@@ -80,21 +64,17 @@ public sealed class FightPlaySoundCmd : PooledFightCmd<FightPlaySoundCmd>
             _playingId = 0;
         }
         EndLoop();
-        m_Running = false;
-        m_RunningTime = 0f;
+        Halt();
     }
 
     protected override void Reset()
     {
         EndLoop();
+        base.Reset();
         m_AvatarGo = null;
-        m_Running = false;
-        m_RunningTime = 0f;
         m_PlaySound = false;
         m_SoundName = "";
         m_SoundEndName = "";
-        m_Delaytime = 0f;
-        m_LifeTime = 0f;
         m_Isloop = false;
         _loops = false;
     }

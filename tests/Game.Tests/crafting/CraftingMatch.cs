@@ -3,7 +3,7 @@ using Game.Data.Tables;
 using Game.Inventory;
 using Game.Protocol.Game;
 using Game.Tests.Inventory;
-using static Game.Tests.Inventory.ItemMessages;
+using static Game.TestSupport.ItemMessages;
 
 namespace Game.Tests.Crafting;
 

@@ -54,13 +54,7 @@ internal sealed class HudMatch : IDisposable
 
     public void SetAttributes(params (int Key, int Value)[] values)
     {
-        var attributes = new GC_SYN_ATTR { ObjId = MatchViews.PlayerObjectId };
-        foreach ((int key, int value) in values)
-        {
-            attributes.AddIndex(key);
-            attributes.AddAttrValue(value);
-        }
-        Views.Deliver(attributes);
+        Views.Deliver(MatchSetup.Attributes(MatchViews.PlayerObjectId, values));
     }
 
     /// <summary>Closes whatever match menu the level opened and opens the one of this scene class.</summary>

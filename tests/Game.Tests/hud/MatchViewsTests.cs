@@ -3,7 +3,7 @@ using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.UI;
-using static Game.Tests.Inventory.ItemMessages;
+using static Game.TestSupport.ItemMessages;
 
 namespace Game.Tests.Hud;
 

@@ -2,7 +2,7 @@ using Game.Hud;
 using Game.Inventory;
 using Game.Net.Packets;
 using Game.Protocol.Game;
-using static Game.Tests.Inventory.ItemMessages;
+using static Game.TestSupport.ItemMessages;
 
 namespace Game.Tests.Hud;
 

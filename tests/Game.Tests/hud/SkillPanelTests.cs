@@ -190,7 +190,7 @@ public sealed class SkillPanelTests
         Assert.Equal(["UI_Error"], hud.Sounds);
         Assert.DoesNotContain(CG_MessageID.PACKET_CG_RIDE, hud.Views.Drain());
 
-        hud.Views.Deliver(Inventory.ItemMessages.List(PackType.PackType_EquipField, (11, MountItem, 1, 12)));
+        hud.Views.Deliver(ItemMessages.List(PackType.PackType_EquipField, (11, MountItem, 1, 12)));
         Assert.False(panel.rideDisableBlack.ActiveSelf);
         MainMenuViewTests.UGUIClick(panel.buttonRide!);
 

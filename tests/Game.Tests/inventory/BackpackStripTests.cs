@@ -9,7 +9,7 @@ using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Shell.Util;
 using Game.UI;
-using static Game.Tests.Inventory.ItemMessages;
+using static Game.TestSupport.ItemMessages;
 
 namespace Game.Tests.Inventory;
 

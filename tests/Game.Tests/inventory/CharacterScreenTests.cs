@@ -5,7 +5,7 @@ using Game.Inventory.Views;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.UI;
-using static Game.Tests.Inventory.ItemMessages;
+using static Game.TestSupport.ItemMessages;
 
 namespace Game.Tests.Inventory;
 

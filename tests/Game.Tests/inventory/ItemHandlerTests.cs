@@ -5,7 +5,7 @@ using Game.Protocol.Game;
 using Game.Shell.Core;
 using SPacket.SocketInstance;
 using static Game.Tests.Inventory.InventoryScope;
-using static Game.Tests.Inventory.ItemMessages;
+using static Game.TestSupport.ItemMessages;
 
 namespace Game.Tests.Inventory;
 

@@ -1,7 +1,7 @@
 using Game.Inventory;
 using Game.Protocol.Game;
 using static Game.Tests.Inventory.InventoryScope;
-using static Game.Tests.Inventory.ItemMessages;
+using static Game.TestSupport.ItemMessages;
 
 namespace Game.Tests.Inventory;
 

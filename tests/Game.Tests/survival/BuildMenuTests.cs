@@ -17,21 +17,8 @@ public sealed class BuildMenuTests : IDisposable
         {
             _views.Player.avatarGo!.AddComponent<BuildAction>();
         }
-        var attributes = new GC_SYN_ATTR { ObjId = MatchViews.PlayerObjectId };
-        attributes.AddIndex(8);
-        attributes.AddAttrValue(3);
-        _views.Deliver(attributes);
-        var list = new GC_ITEM_LIST { Result = 1, PackType = (int)PackType.PackType_Knapsack };
-        foreach ((ulong guid, int id, int count, int pos) in new[] { (1UL, 40101, 30, 0), (2UL, 40102, 2, 1) })
-        {
-            list.AddObjId(0);
-            list.AddGuid(guid);
-            list.AddDataId(id);
-            list.AddCount(count);
-            list.AddPos(pos);
-            list.AddCurrDuration(100);
-        }
-        _views.Deliver(list);
+        _views.Deliver(MatchSetup.Attributes(MatchViews.PlayerObjectId, (8, 3)));
+        _views.Deliver(ItemMessages.List(PackType.PackType_Knapsack, (1, 40101, 30, 0), (2, 40102, 2, 1)));
         _views.Step();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -98,83 +97,36 @@ public class CustomImage : CustomMaskableGraphic, ILayoutElement, ICanvasRaycast
 
     public override Texture? MainTexture => overrideSprite?.Texture ?? Material.MainTexture;
 
-    public float pixelsPerUnit => (overrideSprite?.PixelsPerUnit ?? 100f) / (Canvas?.ReferencePixelsPerUnit ?? 100f);
+    public float pixelsPerUnit => SpriteImages.PixelsPerUnit(overrideSprite, Canvas);
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => overrideSprite is { } s
-        ? (m_Type is ImageType.Sliced or ImageType.Tiled ? (s.Border.X + s.Border.Z) / pixelsPerUnit : s.Rect.Width / pixelsPerUnit)
-        : 0f;
+    public float PreferredWidth => SpriteImages.PreferredSize(overrideSprite, m_Type, pixelsPerUnit, horizontal: true);
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => overrideSprite is { } s
-        ? (m_Type is ImageType.Sliced or ImageType.Tiled ? (s.Border.Y + s.Border.W) / pixelsPerUnit : s.Rect.Height / pixelsPerUnit)
-        : 0f;
+    public float PreferredHeight => SpriteImages.PreferredSize(overrideSprite, m_Type, pixelsPerUnit, horizontal: false);
 
     public float FlexibleHeight => -1f;
 
     public int LayoutPriority => 0;
 
-    public override void SetNativeSize()
-    {
-        if (overrideSprite is not { } s || RectTransform is not { } rt)
-        {
-            return;
-        }
-        rt.AnchorMax = rt.AnchorMin;
-        rt.SizeDelta = new Vector2(s.Rect.Width / pixelsPerUnit, s.Rect.Height / pixelsPerUnit);
-    }
+    public override void SetNativeSize() => SpriteImages.SetNativeSize(overrideSprite, RectTransform, pixelsPerUnit);
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint)
-    {
-        if (alphaHitTestMinimumThreshold <= 0f)
-        {
-            return true;
-        }
-        if (alphaHitTestMinimumThreshold > 1f)
-        {
-            return false;
-        }
-        if (overrideSprite is not { Texture: Texture2D texture } s || RectTransform is not { } rt
-            || !rt.ScreenPointToLocalPoint(screenPoint, out Vector2 local))
-        {
-            return true;
-        }
-        RectF r = GetPixelAdjustedRect();
-        float fx = r.Width <= 0f ? 0f : (local.X - r.X) / r.Width;
-        float fy = r.Height <= 0f ? 0f : (local.Y - r.Y) / r.Height;
-        Vector4 uv = s.OuterUV;
-        return texture.GetAlpha(uv.X + ((uv.Z - uv.X) * fx), uv.Y + ((uv.W - uv.Y) * fy)) >= alphaHitTestMinimumThreshold;
-    }
+    public bool IsRaycastLocationValid(Vector2 screenPoint) =>
+        SpriteImages.IsRaycastLocationValid(this, overrideSprite, alphaHitTestMinimumThreshold, screenPoint);
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        Sprite? s = overrideSprite;
-        if (s is null)
+        if (overrideSprite is not { } s)
         {
             base.OnPopulateMesh(vh);
             return;
         }
-        RectF rect = GetPixelAdjustedRect();
-        Color32 c = Color;
-        switch (m_Type)
-        {
-            case ImageType.Sliced:
-                ImageGeometry.Sliced(vh, rect, s, c, m_FillCenter, pixelsPerUnit);
-                break;
-            case ImageType.Tiled:
-                ImageGeometry.Tiled(vh, rect, s, c, m_FillCenter, pixelsPerUnit);
-                break;
-            case ImageType.Filled:
-                ImageGeometry.Filled(vh, rect, s, c, m_FillMethod, m_FillAmount, m_FillOrigin, m_FillClockwise, m_PreserveAspect);
-                break;
-            default:
-                ImageGeometry.Simple(vh, rect, s, c, m_PreserveAspect);
-                break;
-        }
+        var fill = new SpriteFill(m_FillCenter, m_PreserveAspect, m_FillMethod, m_FillAmount, m_FillOrigin, m_FillClockwise);
+        SpriteImages.Populate(vh, GetPixelAdjustedRect(), s, Color, m_Type, fill, pixelsPerUnit);
     }
 }

@@ -56,39 +56,15 @@ public abstract class CustomMaskableGraphic : Graphic, IClippable, IMaskable, IM
     {
         if (m_ShouldRecalculateStencil)
         {
-            Transform? root = MaskUtilities.FindRootSortOverrideCanvas(Transform);
-            m_StencilValue = m_Maskable ? MaskUtilities.GetStencilDepth(Transform, root) : 0;
+            m_StencilValue = MaskUtilities.StencilDepthOf(Transform, m_Maskable);
             m_ShouldRecalculateStencil = false;
         }
-        // A graphic that carries its own active mask makes its own material.
-        if (m_StencilValue < 1 || (maskComponent.IsAlive() && maskComponent.IsActive()))
-        {
-            return baseMaterial;
-        }
-        int bits = (1 << m_StencilValue) - 1;
-        Material m = StencilMaterial.Add(baseMaterial, bits, StencilOp.Keep, CompareFunction.Equal, ColorWriteMask.All, bits, 0);
-        StencilMaterial.Remove(m_MaskMaterial);
-        m_MaskMaterial = m;
-        return m;
+        return MaskUtilities.StencilledMaterial(baseMaterial, m_StencilValue, maskComponent.IsAlive() && maskComponent.IsActive(), ref m_MaskMaterial);
     }
 
-    public virtual void Cull(RectF clipRect, bool validRect)
-    {
-        bool cull = !validRect || !clipRect.Overlaps(RootCanvasRect(), true);
-        UpdateCull(cull);
-    }
+    public virtual void Cull(RectF clipRect, bool validRect) => UpdateCull(MaskUtilities.IsCulled(clipRect, validRect, RootCanvasRect()));
 
-    public virtual void SetClipRect(RectF clipRect, bool validRect)
-    {
-        if (validRect)
-        {
-            CanvasRenderer.EnableRectClipping(clipRect);
-        }
-        else
-        {
-            CanvasRenderer.DisableRectClipping();
-        }
-    }
+    public virtual void SetClipRect(RectF clipRect, bool validRect) => MaskUtilities.SetClipRect(CanvasRenderer, clipRect, validRect);
 
     public virtual void ParentMaskStateChanged()
     {
@@ -123,9 +99,7 @@ public abstract class CustomMaskableGraphic : Graphic, IClippable, IMaskable, IM
     protected override void OnEnable()
     {
         base.OnEnable();
-        m_ShouldRecalculateStencil = true;
-        UpdateClipParent();
-        SetMaterialDirty();
+        Restencil();
         if (maskComponent.IsAlive())
         {
             MaskUtilities.NotifyStencilStateChanged(this);
@@ -153,9 +127,7 @@ public abstract class CustomMaskableGraphic : Graphic, IClippable, IMaskable, IM
         {
             return;
         }
-        m_ShouldRecalculateStencil = true;
-        UpdateClipParent();
-        SetMaterialDirty();
+        Restencil();
     }
 
     protected override void OnCanvasHierarchyChanged()
@@ -164,9 +136,7 @@ public abstract class CustomMaskableGraphic : Graphic, IClippable, IMaskable, IM
         {
             return;
         }
-        m_ShouldRecalculateStencil = true;
-        UpdateClipParent();
-        SetMaterialDirty();
+        Restencil();
     }
 
     protected override Component CloneForCopy()
@@ -182,13 +152,18 @@ public abstract class CustomMaskableGraphic : Graphic, IClippable, IMaskable, IM
 
     private void UpdateCull(bool cull)
     {
-        bool previous = CanvasRenderer.Cull;
-        CanvasRenderer.Cull = cull;
-        if (previous != cull)
+        if (MaskUtilities.SetCull(CanvasRenderer, cull))
         {
             m_OnCullStateChanged?.Invoke(cull);
             SetVerticesDirty();
         }
+    }
+
+    private void Restencil()
+    {
+        m_ShouldRecalculateStencil = true;
+        UpdateClipParent();
+        SetMaterialDirty();
     }
 
     private void UpdateClipParent()

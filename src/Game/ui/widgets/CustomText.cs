@@ -21,7 +21,6 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
     private TextGenerator? m_TextCache;
     private TextGenerator? m_TextCacheForLayout;
     private bool m_DisableFontTextureRebuiltCallback;
-    private UIVertex[] m_TempVerts = new UIVertex[4];
 
     public CustomFontData FontData => m_FontData;
 
@@ -67,67 +66,67 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
     public int fontSize
     {
         get => m_FontData.fontSize;
-        set => Set(m_FontData.fontSize, value, v => m_FontData.fontSize = v);
+        set => Dirty(ref m_FontData.m_FontSize, value);
     }
 
     public FontStyle fontStyle
     {
         get => m_FontData.fontStyle;
-        set => Set(m_FontData.fontStyle, value, v => m_FontData.fontStyle = v);
+        set => Dirty(ref m_FontData.m_FontStyle, value);
     }
 
     public bool supportRichText
     {
         get => m_FontData.richText;
-        set => Set(m_FontData.richText, value, v => m_FontData.richText = v);
+        set => Dirty(ref m_FontData.m_RichText, value);
     }
 
     public bool resizeTextForBestFit
     {
         get => m_FontData.bestFit;
-        set => Set(m_FontData.bestFit, value, v => m_FontData.bestFit = v);
+        set => Dirty(ref m_FontData.m_BestFit, value);
     }
 
     public int resizeTextMinSize
     {
         get => m_FontData.minSize;
-        set => Set(m_FontData.minSize, value, v => m_FontData.minSize = v);
+        set => Dirty(ref m_FontData.m_MinSize, value);
     }
 
     public int resizeTextMaxSize
     {
         get => m_FontData.maxSize;
-        set => Set(m_FontData.maxSize, value, v => m_FontData.maxSize = v);
+        set => Dirty(ref m_FontData.m_MaxSize, value);
     }
 
     public TextAnchor alignment
     {
         get => m_FontData.alignment;
-        set => Set(m_FontData.alignment, value, v => m_FontData.alignment = v);
+        set => Dirty(ref m_FontData.m_Alignment, value);
     }
 
     public bool alignByGeometry
     {
         get => m_FontData.alignByGeometry;
-        set => Set(m_FontData.alignByGeometry, value, v => m_FontData.alignByGeometry = v);
+        set => Dirty(ref m_FontData.m_AlignByGeometry, value);
     }
 
     public HorizontalWrapMode horizontalOverflow
     {
         get => m_FontData.horizontalOverflow;
-        set => Set(m_FontData.horizontalOverflow, value, v => m_FontData.horizontalOverflow = v);
+        set => Dirty(ref m_FontData.m_HorizontalOverflow, value);
     }
 
     public VerticalWrapMode verticalOverflow
     {
         get => m_FontData.verticalOverflow;
-        set => Set(m_FontData.verticalOverflow, value, v => m_FontData.verticalOverflow = v);
+        set => Dirty(ref m_FontData.m_VerticalOverflow, value);
     }
 
     public float lineSpacing
     {
         get => m_FontData.lineSpacing;
-        set => Set(m_FontData.lineSpacing, value, v => m_FontData.lineSpacing = v);
+        set => Dirty(ref m_FontData.m_LineSpacing, value);
     }
 
     public TextGenerator cachedTextGenerator => m_TextCache ??= m_Text.Length > 0 ? new TextGenerator(m_Text.Length) : new TextGenerator();
@@ -151,27 +150,8 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
 
     public int LayoutPriority => 0;
 
-    public TextGenerationSettings GetGenerationSettings(Vector2 extents)
-    {
-        TextGenerationSettings s = TextGenerationSettings.Default;
-        s.GenerationExtents = extents;
-        s.Font = font;
-        s.Color = Color;
-        s.FontSize = m_FontData.fontSize;
-        s.ResizeTextMinSize = m_FontData.minSize;
-        s.ResizeTextMaxSize = m_FontData.maxSize;
-        s.LineSpacing = m_FontData.lineSpacing;
-        s.RichText = m_FontData.richText;
-        s.FontStyle = m_FontData.fontStyle;
-        s.TextAnchor = m_FontData.alignment;
-        s.AlignByGeometry = m_FontData.alignByGeometry;
-        s.ResizeTextForBestFit = m_FontData.bestFit;
-        s.HorizontalOverflow = m_FontData.horizontalOverflow;
-        s.VerticalOverflow = m_FontData.verticalOverflow;
-        s.Pivot = RectTransform?.Pivot ?? new Vector2(0.5f, 0.5f);
-        s.ScaleFactor = 1f;
-        return s;
-    }
+    public TextGenerationSettings GetGenerationSettings(Vector2 extents) =>
+        m_FontData.GenerationSettings(font, Color, extents, RectTransform?.Pivot ?? new Vector2(0.5f, 0.5f));
 
     /// <summary>Sets the engine's default font (the name "Arial.ttf" resolves to it).</summary>
     public void AssignDefaultFont() => font = Fonts.Get(DefaultFontName);
@@ -184,18 +164,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
             return;
         }
         cachedTextGenerator.Invalidate();
-        if (!IsActive())
-        {
-            return;
-        }
-        if (CanvasUpdateRegistry.IsRebuildingGraphics || CanvasUpdateRegistry.IsRebuildingLayout)
-        {
-            UpdateGeometry();
-        }
-        else
-        {
-            SetAllDirty();
-        }
+        RegenerateWhenActive();
     }
 
     protected override void Awake()
@@ -240,16 +209,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
         {
             RectF rect = GetPixelAdjustedRect();
             cachedTextGenerator.Populate(m_Text, GetGenerationSettings(rect.Size));
-            IReadOnlyList<UIVertex> verts = cachedTextGenerator.Verts;
-            int count = verts.Count - (verts.Count % 4);
-            for (int i = 0; i < count; i++)
-            {
-                m_TempVerts[i & 3] = verts[i];
-                if ((i & 3) == 3)
-                {
-                    vh.AddUIVertexQuad(m_TempVerts);
-                }
-            }
+            vh.AddUIVertexQuads(cachedTextGenerator.Verts);
         }
         finally
         {
@@ -283,18 +243,15 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
         };
         copy.m_TextCache = null;
         copy.m_TextCacheForLayout = null;
-        copy.m_TempVerts = new UIVertex[4];
         return copy;
     }
 
-    private void Set<T>(T current, T value, Action<T> store)
+    private void Dirty<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(current, value))
+        if (SetProperty(ref field, value))
         {
-            return;
+            SetVerticesDirty();
+            SetLayoutDirty();
         }
-        store(value);
-        SetVerticesDirty();
-        SetLayoutDirty();
     }
 }

@@ -1,13 +1,14 @@
+using System.Numerics;
+using Engine.Maths;
 using Engine.Typography;
-using Engine.UI;
 
-namespace Game.UI.Widgets;
+namespace Engine.UI;
 
 /// <summary>
 /// The font settings a text widget keeps with its asset: font, size, style, best-fit bounds, alignment, wrapping
 /// and line spacing. The text widgets differ only in their default alignment.
 /// </summary>
-public abstract class FontData
+public class FontData
 {
     public Font? m_Font;
     public int m_FontSize = 14;
@@ -22,7 +23,7 @@ public abstract class FontData
     public VerticalWrapMode m_VerticalOverflow = VerticalWrapMode.Truncate;
     public float m_LineSpacing = 1f;
 
-    protected FontData(TextAnchor alignment)
+    public FontData(TextAnchor alignment)
     {
         m_Alignment = alignment;
     }
@@ -61,5 +62,28 @@ public abstract class FontData
         m_FontSize = Math.Clamp(m_FontSize, 0, 300);
         m_MinSize = Math.Clamp(m_MinSize, 0, m_FontSize);
         m_MaxSize = Math.Clamp(m_MaxSize, m_FontSize, 300);
+    }
+
+    /// <summary>The generator's settings for these font settings, laying out with <paramref name="font"/> in a box of <paramref name="extents"/>.</summary>
+    public TextGenerationSettings GenerationSettings(Font? font, Color color, Vector2 extents, Vector2 pivot)
+    {
+        TextGenerationSettings s = TextGenerationSettings.Default;
+        s.GenerationExtents = extents;
+        s.Font = font;
+        s.Color = color;
+        s.FontSize = m_FontSize;
+        s.ResizeTextMinSize = m_MinSize;
+        s.ResizeTextMaxSize = m_MaxSize;
+        s.LineSpacing = m_LineSpacing;
+        s.RichText = m_RichText;
+        s.FontStyle = m_FontStyle;
+        s.TextAnchor = m_Alignment;
+        s.AlignByGeometry = m_AlignByGeometry;
+        s.ResizeTextForBestFit = m_BestFit;
+        s.HorizontalOverflow = m_HorizontalOverflow;
+        s.VerticalOverflow = m_VerticalOverflow;
+        s.Pivot = pivot;
+        s.ScaleFactor = 1f;
+        return s;
     }
 }

@@ -1,9 +1,9 @@
 using Game.Protocol.Game;
 
-namespace Game.Tests.Inventory;
+namespace Game.TestSupport;
 
 /// <summary>Item lists and changes as the game server sends them.</summary>
-internal static class ItemMessages
+public static class ItemMessages
 {
     public static GC_ITEM_LIST List(PackType pack, params (ulong Guid, int Id, int Count, int Pos)[] entries) =>
         List(pack, 0, entries);

@@ -1,0 +1,32 @@
+using Game.Protocol.Game;
+using Game.UI;
+
+namespace Game.TestSupport;
+
+/// <summary>What the match's screen tests set up alike: a named player in an online match, with the table's own texts.</summary>
+public static class MatchSetup
+{
+    /// <summary>Enters an online match of <paramref name="sceneClass"/> at <paramref name="sceneLevel"/> as "Ann" at (posX, posZ) in centimetres.</summary>
+    public static void EnterOnline(MatchHarness match, int playerId, int sceneClass, int sceneLevel, int posX = 0, int posZ = 0)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        // The real texts of the table, not the run's stand-in texts.
+        LocalizationMgr.TextSource = null;
+        MatchHarness.Record.isOnline = true;
+        MatchHarness.Record.SceneLevel = sceneLevel;
+        match.Deliver(new GC_ENTER_SCENE { ObjId = playerId, SceneClass = sceneClass, SceneInst = 1 });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = playerId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann", PosX = posX, PosZ = posZ });
+    }
+
+    /// <summary>An attribute update: each key with its value.</summary>
+    public static GC_SYN_ATTR Attributes(int objId, params ReadOnlySpan<(int Key, int Value)> values)
+    {
+        var attributes = new GC_SYN_ATTR { ObjId = objId };
+        foreach ((int key, int value) in values)
+        {
+            attributes.AddIndex(key);
+            attributes.AddAttrValue(value);
+        }
+        return attributes;
+    }
+}
