@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 using Game.Data.Tables;
-using Game.Hud;
 using Game.Inventory;
 using Game.Net.Packets;
 using Game.Protocol.Game;
@@ -77,7 +76,7 @@ public abstract class BuildCatViewBase : AnimateView
         {
             views.IsInBuildingCatView = true;
         }
-        MainMenuLinks.View?.HideNormalGroup();
+        SurvivalLinks.Hud?.ShowNormalGroup(false);
         Init();
     }
 
@@ -89,8 +88,8 @@ public abstract class BuildCatViewBase : AnimateView
         }
         if (GameDataMgr.Instance?.selfControlPlayer is not { } self || !self.pototypeControl.isInsideCamp)
         {
-            MatchHudLinks.Joystick?.Show(false);
-            MainMenuLinks.View?.ShowNormalGroup();
+            SurvivalLinks.Hud?.ShowMoveJoyStick(true);
+            SurvivalLinks.Hud?.ShowNormalGroup(true);
         }
         if (_activeBuildingItem is { } entity)
         {
@@ -145,7 +144,7 @@ public abstract class BuildCatViewBase : AnimateView
             entity.pototypeControl.__maxHpCallBack += RefreshAttr;
             entity.pototypeControl.__levelDataCallBack += RefreshAttr;
         }
-        MatchHudLinks.Joystick?.Hide();
+        SurvivalLinks.Hud?.ShowMoveJoyStick(false);
     }
 
     /// <summary>The values every panel shows.</summary>

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 using Game.Data.Tables;
-using Game.Hud;
 using Game.Inventory;
 using Game.Inventory.Views;
 using Game.Net.Packets;
@@ -52,12 +51,12 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
         currentType = 0;
         currentTypeCount = 0;
         base.OnEnter(context);
-        MatchHudLinks.Joystick?.Hide();
+        SurvivalLinks.Hud?.ShowMoveJoyStick(false);
     }
 
     public override void OnExit(BaseContext? context)
     {
-        MatchHudLinks.Joystick?.Show(false);
+        SurvivalLinks.Hud?.ShowMoveJoyStick(true);
         GameData.removeItemInWareHouse -= RemoveItem;
         GameData.updateItemInwareHouse -= ItemUpdate;
         if (InventoryLinks.Storage == this)
