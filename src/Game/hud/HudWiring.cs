@@ -20,5 +20,8 @@ public static class HudWiring
         ViewComponents.Register<WorldMapView>();
         ViewComponents.Register<WorldMapItem>();
         ViewComponents.Register<WorldMapScaleAndTranslate>();
+        ViewComponents.Register<MiniMapView>();
+        ViewComponents.Register<MiniMapItem>();
+        ViewComponents.Register<ChatNoticeView>();
     }
 }

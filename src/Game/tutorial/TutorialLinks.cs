@@ -133,7 +133,7 @@ public static class TutorialLinks
 
         public Transform? ManufactureCloseButton => null;
 
-        public Transform? MiniMapPlaceholder => null;
+        public Transform? MiniMapPlaceholder => (ViewManager.Instance?.miniMapView as MiniMapView)?.fakeMapObj?.Transform;
 
         public bool HasWorldMapView => ViewManager.Instance is { IsInWorldMap: true };
 
@@ -205,17 +205,18 @@ public static class TutorialLinks
         {
         }
 
-        public void EnterMiniMap()
-        {
-        }
+        /// <summary>The tutorial shows the mini map by entering its view directly, not through a context.</summary>
+        public void EnterMiniMap() => (ViewManager.Instance?.miniMapView as MiniMapView)?.OnEnter(null);
 
         public void ExitMiniMap()
         {
+            if (UIManager.Instance?.GetSingleUI(UIType.MiniMapUI)?.GetComponent<MiniMapView>() is { } map)
+            {
+                map.OnExit(null);
+            }
         }
 
-        public void SetMiniMapBattleLook()
-        {
-        }
+        public void SetMiniMapBattleLook() => (ViewManager.Instance?.miniMapView as MiniMapView)?.SetStatus(true);
 
         public void PopWorldMap() => OpenWorldMap()?.CloseMap();
 

@@ -188,6 +188,151 @@ public sealed class WorldMapViewTests
     }
 
     [Theory]
+    [InlineData(1f, 1.25f)]
+    [InlineData(2f, 1.5f)]
+    [InlineData(9f, 2f)]
+    [InlineData(-1f, 1f)]
+    public void The_mouse_wheel_zooms_about_the_point_under_the_pointer(float notches, float scale)
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+        // A point a quarter of the way from the map's centre towards its upper right.
+        Vector2 pointer = ScreenOf(view.realMap!, new Vector2(150, 100));
+        Engine.Input.InputFeed.SetPointer(new Vector2(pointer.X, Engine.Platform.Screen.Height - pointer.Y));
+        match.Step();
+        Assert.True(view.realMap!.ScreenPointToLocalPoint(pointer, out Vector2 before));
+
+        Engine.Input.InputFeed.AddScroll(new Vector2(0, notches));
+        match.Step(2);
+
+        Assert.Equal(scale, view.Zoom.currentScale, 3);
+        Assert.True(view.realMap.ScreenPointToLocalPoint(pointer, out Vector2 after));
+        Assert.Equal(before.X, after.X, 1);
+        Assert.Equal(before.Y, after.Y, 1);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_off_the_map_or_with_the_map_closed_does_not_zoom()
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+        Engine.Input.InputFeed.SetPointer(new Vector2(5, 5));
+        Engine.Input.InputFeed.AddScroll(new Vector2(0, 2));
+        match.Step(2);
+        Assert.Equal(1f, view.Zoom.currentScale);
+
+        view.CloseMap();
+        match.Step();
+        var wheel = view.MapPicture!.SceneObject.GetComponent<WorldMapScaleAndTranslate>()!;
+        var scroll = new Engine.UI.PointerEventData(1);
+        typeof(Engine.UI.PointerEventData).GetProperty(nameof(scroll.ScrollDelta))!.SetValue(scroll, new Vector2(0, 2));
+        wheel.OnScroll(scroll);
+        Assert.Equal(1f, view.Zoom.currentScale);
+    }
+
+    [Fact]
+    public void Air_drops_announced_while_closed_show_on_opening_follow_notices_and_go_on_closing()
+    {
+        using MatchHarness match = Start(1);
+        WorldMapView view = Open(match);
+        view.CloseMap();
+        match.Step();
+        Game.Survival.AirDropManager drops = Game.Survival.AirDropManager.Instance ?? Game.Survival.AirDropManager.Create();
+        drops.CheckAirDropData((int)Game.Survival.eAirDropStatusType.Preview, new BoxNoticeData { BoxId = 5, BoxIndex = 1, PosX = 50000, PosZ = 50000 });
+        Game.Survival.AirDropData first = drops.GetAirDropData(1)!;
+
+        Open(match);
+        Assert.Equal("UI/View/WorldMapItem/AirdropPreview", view.ItemsById[1].Name);
+        var second = new Game.Survival.AirDropData { m_BoxID = 5, m_BoxIndex = 2, m_PosX = 60000, m_PosZ = 50000 };
+        GameEventManager.Instance.Raise(new Game.Survival.AirDropNoticeEvent((int)Game.Survival.eAirDropStatusType.Refresh, second));
+        Assert.Equal("UI/View/WorldMapItem/AirdropRefresh", view.ItemsById[2].Name);
+        GameEventManager.Instance.Raise(new Game.Survival.AirDropNoticeEvent((int)Game.Survival.eAirDropStatusType.Disappear, first));
+        Assert.False(view.ItemsById.ContainsKey(1));
+
+        view.CloseMap();
+        match.Step();
+        Assert.False(view.ItemsById.ContainsKey(2));
+        Assert.NotNull(view.selfPlayerItem);
+    }
+
+    [Theory]
+    [InlineData(512f, 512f, "Heartland")]
+    [InlineData(120f, 900f, "Northwest Reach")]
+    [InlineData(900f, 80f, "Southeast Reach")]
+    [InlineData(512f, 1000f, "North Reach")]
+    public void The_area_name_is_read_from_the_area_picture_under_the_player(float x, float z, string name)
+    {
+        using MatchHarness match = Start(1);
+        Game.UI.LocalizationMgr.TextSource = null;
+        MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position = new Vector3(x, 0, z);
+        WorldMapView view = Open(match);
+        match.Step();
+
+        Assert.Equal(name, view.currentAreaText!.text);
+    }
+
+    [Fact]
+    public void A_scene_change_closes_the_open_map_and_the_back_key_is_offered_only_while_it_is_open()
+    {
+        var registered = new List<string>();
+        Game.UI.Widgets.BackResponseButton.RegisterResponse = (obj, method) => registered.Add("+" + obj.Name + "." + method);
+        Game.UI.Widgets.BackResponseButton.UnregisterResponse = (obj, method) => registered.Add("-" + obj.Name + "." + method);
+        try
+        {
+            using MatchHarness match = Start(2);
+            WorldMapView view = Open(match);
+            Assert.Contains("+" + view.SceneObject.Name + ".CloseMap", registered);
+
+            GameEventManager.Instance.Raise(new Game.Scene.Entities.SceneChangeEvent());
+            match.Step();
+
+            Assert.False(ViewManager.Instance!.IsInWorldMap);
+            Assert.Equal("-" + view.SceneObject.Name + ".CloseMap", registered[^1]);
+            registered.Clear();
+            GameEventManager.Instance.Raise(new Game.Scene.Entities.SceneChangeEvent());
+            Assert.Empty(registered);
+        }
+        finally
+        {
+            Game.UI.Widgets.BackResponseButton.RegisterResponse = null;
+            Game.UI.Widgets.BackResponseButton.UnregisterResponse = null;
+        }
+    }
+
+    [Fact]
+    public void The_players_building_list_puts_markers_on_the_hidden_map_and_a_destroyed_building_loses_its_own()
+    {
+        using MatchHarness match = Start(1);
+        // The match state makes the view at load: opened and closed at once.
+        WorldMapView view = Open(match);
+        view.CloseMap();
+        match.Step();
+        Assert.False(ViewManager.Instance!.IsInWorldMap);
+        var list = new GC_BUILD_SYN_LIST { Result = 1, MainCityLvl = 1 };
+        foreach ((int id, int type) in new[] { (21, 105), (22, 201) })
+        {
+            list.AddObjId(id);
+            list.AddTypeId(type);
+            list.AddPosX(40000);
+            list.AddPosZ(40000);
+        }
+
+        match.Deliver(list);
+        Assert.Equal(WorldMapItemType.SelfHome, view.ItemsById[21].GetComponent<WorldMapItem>()!.itemType);
+        Assert.Equal(WorldMapItemType.SelfTower, view.ItemsById[22].GetComponent<WorldMapItem>()!.itemType);
+
+        match.Deliver(new GC_BUILD_SYN_STATUS { Status = 2, ObjId = 22 });
+        Assert.False(view.ItemsById.ContainsKey(22));
+        Assert.True(view.ItemsById.ContainsKey(21));
+    }
+
+    private static Vector2 ScreenOf(Engine.UI.RectTransform rect, Vector2 local)
+    {
+        Vector3 p = Vector3.Transform(new Vector3(local, 0), rect.LocalToWorld);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Theory]
     [InlineData(-5f, 38, 74, 112)]
     [InlineData(-1f, 58, 108, 146)]
     [InlineData(0.5f, 214, 196, 142)]

@@ -9,6 +9,7 @@ using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.UI;
 using Zorv.Global;
 
@@ -20,9 +21,11 @@ namespace Game.Hud;
 /// match; closing only hides it, so its markers stay and scene code can add building markers while it is hidden.
 /// Zoom 1 to 2 about the pinch point and pan within the zoomed excess (<see cref="WorldMapZoom"/>).
 /// </summary>
-public sealed class WorldMapView : AnimateView
+public sealed class WorldMapView : AnimateView, IWorldMapMarkers
 {
     public const float deadIconShowTime = 180;
+    public const string AirDropPath = "UI/View/WorldMapItem/";
+    public const string CloseMapMethod = "CloseMap";
 
     public SceneObject? tutorialObj;
     public SceneObject? enemyObj1;
@@ -34,7 +37,6 @@ public sealed class WorldMapView : AnimateView
     public SceneObject? ButtonClose;
     public RectTransform? realMap;
     public RectTransform? MapPicture;
-    public int[] mapNameID = [];
     public Vector2 SceneOffset;
     public Vector2 realMapOffset = new(32.2f, -36.4f);
     public Game.UI.Widgets.CustomText? playerPosText;
@@ -56,6 +58,11 @@ public sealed class WorldMapView : AnimateView
     public float mapMaxScale = 2;
     public Vector2 realMapOriginPos;
     public Vector2 mapPictureOriginPos;
+    public RawImage? sampleImage;
+    public Game.UI.Widgets.CustomText? currentAreaText;
+
+    /// <summary>Text ids of the area names, by area colour index.</summary>
+    public int[] mapNameID = WorldMapAreaPicture.NameIds;
 
     private readonly List<SceneObject> worldItem = [];
     private readonly Dictionary<int, SceneObject> itemDict = [];
@@ -63,10 +70,14 @@ public sealed class WorldMapView : AnimateView
     private readonly Dictionary<SceneObject, string> _pooledPath = [];
     private readonly List<int> otherUserObjID = [];
     private readonly List<int> newUserObjIDList = [];
+    private readonly List<int> currentAirDropObjID = [];
     private readonly WorldMapZoom _zoom = new();
     private object? _hideDeadHandle;
     private int _deadGeneration;
     private Texture2D? _picture;
+    private Texture2D? sampleTexture;
+    private RectTransform? sampleRectTrans;
+    private bool _listening;
 
     public WorldMapZoom Zoom => _zoom;
 
@@ -93,6 +104,8 @@ public sealed class WorldMapView : AnimateView
         if (isFirstIn)
         {
             isFirstIn = false;
+            WorldLinks.MapMarkers = this;
+            DrawAreaPicture();
             SceneObject.Transform.LocalScale = Vector3.One;
             _zoom.realMapMinSize = realMapMinSize;
             _zoom.mapMinScale = mapMinScale;
@@ -130,10 +143,23 @@ public sealed class WorldMapView : AnimateView
             users.userInfoSyncCallBack += OnUserInfoChanged;
             OnUserInfoChanged(users.GetOtherUserInfoList());
         }
+        GameEventManager.Instance.AddListener<AirDropNoticeEvent>(RefreshAirDrop);
+        InitAirDrop();
         bool tutorialLevel = HudLinks.SceneLevel() == 0;
         realMap?.SceneObject.SetActive(!tutorialLevel);
         tutorialObj?.SetActive(tutorialLevel);
         SceneObject.Transform.SetAsLastSibling();
+        if (UIManager.Instance?.GetSingleUI(UIType.ByLayout(SceneClass, UIType.DropPackage, UIType.DropPackageShort))?.GetComponent<Game.Survival.DropPackageView>() is { } bag)
+        {
+            bag.Hide(false);
+        }
+        Zorv.Coroutines.NextFrame(() =>
+        {
+            if (this.IsAlive())
+            {
+                UpdateCurrentArea();
+            }
+        });
     }
 
     public override void OnExit(BaseContext? context)
@@ -144,21 +170,40 @@ public sealed class WorldMapView : AnimateView
         }
         SceneObject.Transform.LocalScale = Vector3.Zero;
         SceneObject.SetActive(false);
-        if (UserInfoDataCtrl.Get() is { } users)
+        GameEventManager.Instance.RemoveListener<AirDropNoticeEvent>(RefreshAirDrop);
+        RemoveAllAirDrop();
+        if (UserInfoDataCtrl.Exists)
         {
-            users.userInfoSyncCallBack -= OnUserInfoChanged;
+            UserInfoDataCtrl.Get().userInfoSyncCallBack -= OnUserInfoChanged;
         }
     }
 
     public override void OnClose(BaseContext? context) => Close();
 
-    /// <summary>Closes the map: pops its context for the current scene class.</summary>
+    /// <summary>
+    /// Closes the map: pops its context for the current scene class and gives the HUD back its everyday buttons
+    /// and, in the short match, the mini map.
+    /// </summary>
     public void Close()
     {
         UIType type = UIType.ByLayout(SceneClass, UIType.WorldMapView, UIType.WorldMapViewShort);
         if (Contexts().Contains(type))
         {
             Contexts().Pop(type);
+        }
+        ExistingMainMenu()?.ShowNormalGroup();
+        if (SceneClass == 2 && UIManager.Instance?.GetSingleUI(UIType.MiniMapUI)?.GetComponent<MiniMapView>() is { } mini)
+        {
+            mini.Show();
+        }
+    }
+
+    /// <summary>A scene change closes the map while it is shown.</summary>
+    public void HideUI(SceneChangeEvent e)
+    {
+        if (SceneObject.ActiveSelf)
+        {
+            Close();
         }
     }
 
@@ -177,13 +222,19 @@ public sealed class WorldMapView : AnimateView
     public SceneObject? CreateItem(WorldMapItemType type, int id, SceneObject? target, Vector3 position, int dataID)
     {
         SceneObject? made = null;
-        string? path = WorldMapItemRules.AssetPath(type);
-        if (path is not null && !(type == WorldMapItemType.SelfPlayer && hasCreateSelfPlayer))
+        string? path = type switch
+        {
+            WorldMapItemType.AirDropPreview => MiniMapRules.AirDropMarkerPath(AirDropPath, AirDropStem(dataID), eAirDropStatusType.Preview),
+            WorldMapItemType.AirDropRefresh => MiniMapRules.AirDropMarkerPath(AirDropPath, AirDropStem(dataID), eAirDropStatusType.Refresh),
+            _ => WorldMapItemRules.AssetPath(type),
+        };
+        if (path is not null && !(type == WorldMapItemType.SelfPlayer && hasCreateSelfPlayer) && ViewAssets.Load(path) is not null)
         {
             RectTransform? parent = type switch
             {
                 WorldMapItemType.SelfPlayer => selfPlayerParent,
                 WorldMapItemType.EnemyPlayer => enemyPlayerParent,
+                WorldMapItemType.AirDropPreview or WorldMapItemType.AirDropRefresh => airDropParent,
                 _ => null,
             } ?? realMap;
             made = parent is null ? null : SlotPool.Spawn(path, parent);
@@ -200,6 +251,9 @@ public sealed class WorldMapView : AnimateView
                     break;
                 case WorldMapItemType.EnemyPlayer when !otherUserObjID.Contains(id):
                     otherUserObjID.Add(id);
+                    break;
+                case WorldMapItemType.AirDropPreview or WorldMapItemType.AirDropRefresh when !currentAirDropObjID.Contains(id):
+                    currentAirDropObjID.Add(id);
                     break;
             }
             if (WorldMapItemRules.FilterShows(type) is { } shows && made.ActiveSelf != shows)
@@ -241,6 +295,7 @@ public sealed class WorldMapView : AnimateView
         worldItem.Remove(made);
         worldMapItemDict.Remove(id);
         otherUserObjID.Remove(id);
+        currentAirDropObjID.Remove(id);
         if (made == selfPlayerItem)
         {
             selfPlayerItem = null;
@@ -282,6 +337,112 @@ public sealed class WorldMapView : AnimateView
             }
             CreateItem(WorldMapItemType.EnemyPlayer, user.ObjId, null, p, -1);
         }
+    }
+
+    public void InitAirDrop()
+    {
+        if (AirDropManager.Instance is not { } drops)
+        {
+            return;
+        }
+        foreach (int box in drops.BoxIDList)
+        {
+            if (drops.GetAirDropData(box) is { m_Type: eAirDropStatusType.Preview or eAirDropStatusType.Refresh } data && !itemDict.ContainsKey(box))
+            {
+                CreateItem(Kind(data.m_Type), box, null, Position(data), data.m_BoxID);
+            }
+        }
+    }
+
+    public void RefreshAirDrop(AirDropNoticeEvent e)
+    {
+        AirDropData data = e.BoxData;
+        switch ((eAirDropStatusType)e.Type)
+        {
+            case eAirDropStatusType.Disappear:
+                DestroyItem(data.m_BoxIndex);
+                break;
+            case eAirDropStatusType.Refresh:
+                DestroyItem(data.m_BoxIndex);
+                CreateItem(WorldMapItemType.AirDropRefresh, data.m_BoxIndex, null, Position(data), data.m_BoxID);
+                break;
+            case eAirDropStatusType.Preview when !itemDict.ContainsKey(data.m_BoxIndex):
+                CreateItem(WorldMapItemType.AirDropPreview, data.m_BoxIndex, null, Position(data), data.m_BoxID);
+                break;
+        }
+    }
+
+    /// <summary>Air-drop markers never outlive an opening of the map.</summary>
+    public void RemoveAllAirDrop()
+    {
+        for (int i = currentAirDropObjID.Count - 1; i >= 0; i--)
+        {
+            if (i < currentAirDropObjID.Count && itemDict.ContainsKey(currentAirDropObjID[i]))
+            {
+                DestroyItem(currentAirDropObjID[i]);
+            }
+        }
+        currentAirDropObjID.Clear();
+    }
+
+    /// <summary>The name of the area under the player's marker, read from the area picture; unchanged when unknown.</summary>
+    public void UpdateCurrentArea()
+    {
+        if (sampleImage is null || sampleTexture is null || sampleRectTrans is null || selfPlayerItem?.GetComponent<WorldMapItem>() is not { } self)
+        {
+            return;
+        }
+        (int px, int py) = WorldMapArea.PixelOf(self.GetItemPosition(), realMapOffset, sampleRectTrans.SizeDelta, sampleTexture.Width, sampleTexture.Height);
+        if (WorldMapArea.NameId(GetCurrentAreaIndex(px, py), mapNameID) is { } textId && currentAreaText is not null)
+        {
+            currentAreaText.text = LocalizationMgr.Instance.GetTextContent(textId);
+        }
+    }
+
+    public int GetCurrentAreaIndex(int x, int y) =>
+        sampleTexture is null ? -1 : WorldMapArea.GetCurrentAreaIndex(sampleTexture.Pixels, sampleTexture.Width, sampleTexture.Height, x, y);
+
+    void IWorldMapMarkers.CreateItem(WorldMapItemType type, int objIdFromServer, Vector3 position) =>
+        CreateItem(type, objIdFromServer, null, position, -1);
+
+    void IWorldMapMarkers.CreateItem(WorldMapItemType type, int objIdFromServer, SceneObject target) =>
+        CreateItem(type, objIdFromServer, target, Vector3.Zero, -1);
+
+    void IWorldMapMarkers.DestroyItem(int objIdFromServer) => DestroyItem(objIdFromServer);
+
+    protected override void OnEnable()
+    {
+        if (_listening)
+        {
+            return;
+        }
+        _listening = true;
+        GameEventManager.Instance.AddListener<SceneChangeEvent>(HideUI);
+        Game.UI.Widgets.BackResponseButton.RegisterResponse?.Invoke(SceneObject, CloseMapMethod);
+    }
+
+    protected override void OnDisable() => StopListening();
+
+    protected override void OnDestroy()
+    {
+        StopListening();
+        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
+        _deadGeneration++;
+        if (WorldLinks.MapMarkers == this)
+        {
+            WorldLinks.MapMarkers = null;
+        }
+    }
+
+    private void StopListening()
+    {
+        if (!_listening)
+        {
+            return;
+        }
+        _listening = false;
+        GameEventManager.Instance.RemoveListener<SceneChangeEvent>(HideUI);
+        Game.UI.Widgets.BackResponseButton.UnregisterResponse?.Invoke(SceneObject, CloseMapMethod);
     }
 
     public void ShowDeadIcon()
@@ -359,6 +520,17 @@ public sealed class WorldMapView : AnimateView
         return changed;
     }
 
+    /// <summary>
+    /// A pinch of <paramref name="d"/> that starts at a screen point (bottom-left origin): about that point of the
+    /// map when the player's marker exists, else about the map's pivot.
+    /// </summary>
+    public bool PinchAt(Vector2 screenPoint, float d)
+    {
+        Vector2? focus = selfPlayerItem?.GetComponent<WorldMapItem>() is not null && realMap is not null &&
+            realMap.ScreenPointToLocalPoint(screenPoint, out Vector2 local) ? local : null;
+        return ZoomBy(d, focus);
+    }
+
     /// <summary>A drag of the map picture.</summary>
     public void PanBy(Vector2 d)
     {
@@ -407,7 +579,27 @@ public sealed class WorldMapView : AnimateView
         SetBuildingItemActive(type, on);
     }
 
-    // The picture is drawn once from the level's ground over the mapped rectangle.
+    // The area picture matches the map rectangle; it is read, never shown.
+    private void DrawAreaPicture()
+    {
+        if (sampleImage is null)
+        {
+            return;
+        }
+        sampleRectTrans = sampleImage.SceneObject.Transform as RectTransform;
+        const int size = 128;
+        sampleTexture = new Texture2D(size, size, WorldMapAreaPicture.Render(size, size));
+        sampleImage.Texture = sampleTexture;
+    }
+
+    private static string? AirDropStem(int rowId) => Game.Data.Tables.DataTableManager.Instance?.GetAirdropDataByID(rowId)?.Worldview;
+
+    private static WorldMapItemType Kind(eAirDropStatusType status) =>
+        status == eAirDropStatusType.Preview ? WorldMapItemType.AirDropPreview : WorldMapItemType.AirDropRefresh;
+
+    private static Vector3 Position(AirDropData data) => new(data.m_PosX * 0.01f, 0, data.m_PosZ * 0.01f);
+
+    // The picture is drawn once from the level's own ground over the mapped rectangle.
     private void DrawPicture()
     {
         if (MapPicture?.SceneObject.GetComponent<RawImage>() is not { } image)
@@ -425,6 +617,10 @@ public sealed class WorldMapView : AnimateView
         _picture = new Texture2D(size, size, WorldMapPicture.Render(map.Heights, from.X, from.Y, to.X, to.Y, size, size));
         image.Texture = _picture;
     }
+
+    /// <summary>The match's main HUD when it exists (never made here).</summary>
+    internal static MainMenuView? ExistingMainMenu() =>
+        UIManager.Instance?.GetSingleUI(UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort))?.GetComponent<MainMenuView>();
 
     private static UIContextManager Contexts() =>
         GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create();

@@ -61,6 +61,10 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         }
         _isLocalPlayerCreated = true;
         player.avatarTransform?.SetParent(localPlayerRoot?.Transform, true);
+        if (player.avatarGo is { } avatar)
+        {
+            WorldLinks.MapMarkers?.CreateItem(WorldMapItemType.SelfPlayer, player.pototypeControl.GetPlayerSceneObjectId(), avatar);
+        }
     }
 
     void IMatchScene.CreateRemotePlayer(ActiveOtherPlayer player, bool isNew) => CreateRemotePlayer(player, isNew);

@@ -8,5 +8,10 @@ public interface IWorldMapMarkers
     /// <summary>A marker of a kind for a server object at a place (replacing an earlier one of the object).</summary>
     void CreateItem(WorldMapItemType type, int objIdFromServer, Vector3 position);
 
+    /// <summary>A marker that follows a scene object (the local player's).</summary>
+    void CreateItem(WorldMapItemType type, int objIdFromServer, Engine.Core.SceneObject target)
+    {
+    }
+
     void DestroyItem(int objIdFromServer);
 }

@@ -1,0 +1,6 @@
+using Game.UI;
+
+namespace Game.Hud;
+
+/// <summary>Opens the short match's mini map.</summary>
+public sealed class MiniMapContext() : BaseContext(UIType.MiniMapUI);

@@ -1,0 +1,437 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Data.Tables;
+using Game.Inventory.Views;
+using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Scene.World.Terrain;
+using Game.Shell.Core;
+using Game.Survival;
+using Game.UI;
+using Game.UI.Widgets;
+using Zorv.Global;
+
+namespace Game.Hud;
+
+/// <summary>
+/// The short match's small north-up map around the local player: the picture and its markers (monsters by tier,
+/// other players, air drops) scroll under a fixed arrow that turns with the avatar. Markers that leave the window
+/// can hang on its border with an arrow. Before the battle starts a placeholder shows; after it, a tap opens the
+/// world map.
+/// </summary>
+public sealed class MiniMapView : AnimateView
+{
+    public const string AirDropPath = "UI/View/MiniMap/";
+
+    public RectTransform? realMap;
+    public RectTransform? mapGroup;
+    public Vector2 PlayerPos;
+    public Vector2 mapPos;
+    public Vector2 realMapOffset = new(32.2f, -36.4f);
+    public RectTransform? playerItemRect;
+    public Image? buttonMap;
+    public Vector2 leftBottomPosInScene = new(512, 0);
+    public Vector2 rightUpPosInScene = new(1024, 512);
+    public SceneObject? fakeMapObj;
+    public RectTransform? enemyPlayerParent;
+    public RectTransform? monsterParent;
+    public RectTransform? airDropParent;
+
+    private static readonly string[] FixedAssets =
+        [MiniMapRules.MonsterMiniLowLevel, MiniMapRules.MonsterMini, MiniMapRules.MonsterEliteMini, MiniMapRules.MonsterBossMini, MiniMapRules.EnemyMini];
+
+    private readonly List<int> objIdList = [];
+    private readonly List<SceneObject> mapItem = [];
+    private readonly Dictionary<int, SceneObject> itemDict = [];
+    private readonly Dictionary<int, MiniMapItem> miniMapItemDict = [];
+    private readonly Dictionary<SceneObject, string> _pooledPath = [];
+    private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
+    private readonly List<int> otherUserObjID = [];
+    private readonly List<int> newUserObjIDList = [];
+    private ActiveSelfPlayer? _selfPlayer;
+    private PototypeControl? _levelSource;
+    private GameSceneMgr? _scene;
+    private bool _entered;
+    private Texture2D? _picture;
+
+    public IReadOnlyDictionary<int, SceneObject> ItemsById => itemDict;
+
+    public IReadOnlyList<int> ObjIds => objIdList;
+
+    private ActiveSelfPlayer? selfPlayer => _selfPlayer ??= GameDataMgr.Instance?.selfControlPlayer;
+
+    public override void OnEnter(BaseContext? context)
+    {
+        // The tutorial may enter the view directly on top of its context: subscribe once.
+        if (_entered)
+        {
+            Unsubscribe();
+        }
+        _entered = true;
+        SceneObject.Transform.LocalScale = Vector3.One;
+        SceneObject.SetActive(true);
+        Vector2 size = realMap?.SizeDelta ?? Vector2.Zero;
+        MapMapping m = MapMapping.Create(size, leftBottomPosInScene, rightUpPosInScene, realMapOffset);
+        GlobalDefinations.MiniMapPosKX = m.KX;
+        GlobalDefinations.MiniMapPosKY = m.KY;
+        GlobalDefinations.MiniMapPosB = m.B;
+        DrawPicture();
+        _loaded.Clear();
+        foreach (string path in FixedAssets)
+        {
+            if (ViewAssets.Load(path) is not null)
+            {
+                _loaded.Add(path);
+            }
+        }
+        if (GameSceneMgr.Instance is { } scene)
+        {
+            _scene = scene;
+            scene.createMonsterCallBack += OnCreateMonster;
+            scene.createOtherPlayerCallBack += OnCreateOtherPlayer;
+            scene.deleteObjCallBack += OnDeleteObj;
+        }
+        if (selfPlayer is { } player)
+        {
+            _levelSource = player.pototypeControl;
+            _levelSource.__levelDataCallBack += OnPlayerLevelChanged;
+        }
+        if (buttonMap is not null && UGUIEventListener.Get(buttonMap.SceneObject) is { } listener)
+        {
+            listener.onButtonClick -= OnMapClick;
+            listener.onButtonClick += OnMapClick;
+        }
+        GameEventManager.Instance.AddListener<StartBattleEvent>(OnStartBattle);
+        SetStatus(GameDataMgr.Instance?.hasStartBattle ?? false);
+        GameEventManager.Instance.AddListener<AirDropNoticeEvent>(RefreshAirDrop);
+        InitAirDrop();
+        UserInfoDataCtrl.Get().userInfoSyncCallBack += OnUserInfoChanged;
+        SceneObject.Transform.SetAsLastSibling();
+    }
+
+    public override void OnExit(BaseContext? context)
+    {
+        Unsubscribe();
+        UIManager.Instance?.DestroySingleUI(UIType.MiniMapUI);
+    }
+
+    public override void OnPause(BaseContext? context)
+    {
+    }
+
+    public override void OnResume(BaseContext? context)
+    {
+    }
+
+    /// <summary>Placeholder before the battle; the map, the arrow and taps once it has started.</summary>
+    public void SetStatus(bool hasStartBattle)
+    {
+        fakeMapObj?.SetActive(!hasStartBattle);
+        mapGroup?.SceneObject.SetActive(hasStartBattle);
+        playerItemRect?.SceneObject.SetActive(hasStartBattle);
+        if (buttonMap is not null)
+        {
+            buttonMap.RaycastTarget = hasStartBattle;
+        }
+    }
+
+    public SceneObject? CreateItem(MiniMapItemType type, int id, SceneObject? target, Vector3 position, int dataID)
+    {
+        string? path = null;
+        RectTransform? parent = null;
+        int level = 0;
+        switch (type)
+        {
+            case MiniMapItemType.Monster:
+                if (DataTableManager.Instance?.GetMonsterPototypeById(dataID) is { } row && selfPlayer is { } player)
+                {
+                    path = MiniMapRules.MonsterMarkerPath(row.Lv, row.Type, player.pototypeControl.GetLevel(), _loaded.Contains(MiniMapRules.MonsterMiniLowLevel));
+                    parent = monsterParent;
+                    level = row.Lv;
+                }
+                break;
+            case MiniMapItemType.EnemyPlayer:
+                path = MiniMapRules.EnemyMini;
+                parent = enemyPlayerParent;
+                break;
+            case MiniMapItemType.AirDropPreview:
+            case MiniMapItemType.AirDropRefresh:
+                path = MiniMapRules.AirDropMarkerPath(AirDropPath, DataTableManager.Instance?.GetAirdropDataByID(dataID)?.Minimapview,
+                    type == MiniMapItemType.AirDropPreview ? eAirDropStatusType.Preview : eAirDropStatusType.Refresh);
+                parent = airDropParent;
+                break;
+        }
+        parent ??= mapGroup;
+        if (path is null || parent is null || !TemplateLoaded(path) || SlotPool.Spawn(path, parent) is not { } made)
+        {
+            return null;
+        }
+        if (type == MiniMapItemType.EnemyPlayer && !otherUserObjID.Contains(id))
+        {
+            otherUserObjID.Add(id);
+        }
+        _pooledPath[made] = path;
+        made.SetActive(true);
+        mapItem.Add(made);
+        if (!objIdList.Contains(id))
+        {
+            objIdList.Add(id);
+        }
+        AddMapItemByObjID(id, made);
+        if (made.GetComponent<MiniMapItem>() is { } item)
+        {
+            item.Owner = this;
+            item.SetItemType(type);
+            item.SetTargetLevel(level);
+            item.SetTargetDataID(dataID);
+            AddMapItemByInstanceID(made.InstanceId, item);
+            item.SetTarget(target);
+            item.SetPosition(position);
+        }
+        made.Transform.LocalScale = Vector3.One;
+        return made;
+    }
+
+    public void DestroyItem(int id, bool removeObjID)
+    {
+        if (!itemDict.Remove(id, out SceneObject? made))
+        {
+            return;
+        }
+        RemoveItemFromList(made);
+        otherUserObjID.Remove(id);
+        if (removeObjID)
+        {
+            RemoveObjId(id);
+        }
+        if (_pooledPath.Remove(made, out string? path))
+        {
+            SlotPool.Despawn(path, made);
+        }
+    }
+
+    public void OnCreateMonster(int id, SceneObject target, int dataID)
+    {
+        if (!itemDict.ContainsKey(id))
+        {
+            CreateItem(MiniMapItemType.Monster, id, target, Vector3.Zero, dataID);
+        }
+    }
+
+    /// <summary>Scene-created players get markers only while the local player is level 5 or below.</summary>
+    public void OnCreateOtherPlayer(int id, SceneObject target, int dataID)
+    {
+        if (MiniMapRules.CreatesScenePlayerMarker(MiniMapItem.LocalPlayerLevel()) && !itemDict.ContainsKey(id))
+        {
+            CreateItem(MiniMapItemType.EnemyPlayer, id, target, Vector3.Zero, -1);
+        }
+    }
+
+    public void OnDeleteObj(int id, eActiveType activeType) => DestroyItem(id, true);
+
+    /// <summary>Monsters that fell below the player's level switch to the low-level marker.</summary>
+    public void OnPlayerLevelChanged(int level)
+    {
+        foreach (int id in objIdList.ToArray())
+        {
+            if (itemDict.GetValueOrDefault(id)?.GetComponent<MiniMapItem>() is { } item &&
+                item.GetItemType() == MiniMapItemType.Monster && item.GetTargetLevel() < level)
+            {
+                SceneObject? target = item.GetTarget();
+                int dataID = item.GetTargetDataID();
+                DestroyItem(id, false);
+                CreateItem(MiniMapItemType.Monster, id, target, Vector3.Zero, dataID);
+            }
+        }
+    }
+
+    /// <summary>Brings the other players' markers in line with the latest list.</summary>
+    public void OnUserInfoChanged(List<D_UserInfo> list)
+    {
+        newUserObjIDList.Clear();
+        foreach (D_UserInfo user in list)
+        {
+            newUserObjIDList.Add(user.ObjId);
+        }
+        for (int i = otherUserObjID.Count - 1; i >= 0; i--)
+        {
+            if (!newUserObjIDList.Contains(otherUserObjID[i]))
+            {
+                DestroyItem(otherUserObjID[i], true);
+            }
+        }
+        foreach (D_UserInfo user in list)
+        {
+            var p = new Vector3(user.PosX * 0.01f, 0, user.PosZ * 0.01f);
+            if (otherUserObjID.Contains(user.ObjId) && itemDict.TryGetValue(user.ObjId, out SceneObject? known))
+            {
+                if (known.IsAlive() && known.GetComponent<MiniMapItem>() is { } item)
+                {
+                    item.SetTargetPosition(p);
+                    continue;
+                }
+                Zorv.Debug.LogError("[MiniMapView]OnUserInfoChanged: Fail to find MiniMapItem with ObjectId {0}", user.ObjId);
+                continue;
+            }
+            CreateItem(MiniMapItemType.EnemyPlayer, user.ObjId, null, p, -1);
+        }
+    }
+
+    public void InitAirDrop()
+    {
+        if (AirDropManager.Instance is not { } drops)
+        {
+            return;
+        }
+        foreach (int box in drops.BoxIDList)
+        {
+            if (drops.GetAirDropData(box) is { m_Type: eAirDropStatusType.Preview or eAirDropStatusType.Refresh } data && !itemDict.ContainsKey(box))
+            {
+                CreateItem(Kind(data.m_Type), box, null, Position(data), data.m_BoxID);
+            }
+        }
+    }
+
+    public void RefreshAirDrop(AirDropNoticeEvent e)
+    {
+        AirDropData data = e.BoxData;
+        switch ((eAirDropStatusType)e.Type)
+        {
+            case eAirDropStatusType.Disappear:
+                DestroyItem(data.m_BoxIndex, true);
+                break;
+            case eAirDropStatusType.Refresh:
+                DestroyItem(data.m_BoxIndex, true);
+                CreateItem(MiniMapItemType.AirDropRefresh, data.m_BoxIndex, null, Position(data), data.m_BoxID);
+                break;
+            case eAirDropStatusType.Preview when !itemDict.ContainsKey(data.m_BoxIndex):
+                CreateItem(MiniMapItemType.AirDropPreview, data.m_BoxIndex, null, Position(data), data.m_BoxID);
+                break;
+        }
+    }
+
+    /// <summary>A tap on the map: the mini map steps aside for the world map.</summary>
+    public void OnMapClick(SceneObject obj)
+    {
+        Hide();
+        WorldMapView.ExistingMainMenu()?.HideNormalGroup();
+        WorldMapView.Open();
+        if (selfPlayer is not null)
+        {
+            MatchHudLinks.Collect?.StopCollecting();
+        }
+        GameEventManager.Instance.Raise(new OpenWorldMapEvent());
+    }
+
+    public void Hide()
+    {
+        AirDropManager.Hints?.Pause(IAirDropHints.AirdropAppear);
+        SceneObject.SetActive(false);
+    }
+
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        AirDropManager.Instance?.CheckBoxCountRaiseNoviceGame();
+        SceneObject.Transform.SetAsLastSibling();
+    }
+
+    public SceneObject? GetItemObjByObjID(int id) => itemDict.GetValueOrDefault(id);
+
+    public MiniMapItem? GetMapItemByInstanceID(int instanceId) => miniMapItemDict.GetValueOrDefault(instanceId);
+
+    public void AddMapItemByObjID(int id, SceneObject obj) => itemDict[id] = obj;
+
+    public void AddMapItemByInstanceID(int instanceId, MiniMapItem item) => miniMapItemDict.TryAdd(instanceId, item);
+
+    public void RemoveItemFromList(SceneObject obj)
+    {
+        mapItem.Remove(obj);
+        miniMapItemDict.Remove(obj.InstanceId);
+    }
+
+    public void RemoveItemByObjId(int id) => itemDict.Remove(id);
+
+    public void RemoveMapItemByInstanceID(int instanceId) => miniMapItemDict.Remove(instanceId);
+
+    public void RemoveObjId(int id) => objIdList.Remove(id);
+
+    protected override void Update()
+    {
+        if (selfPlayer?.avatarTransform is not { } avatar || !avatar.SceneObject.IsAlive())
+        {
+            return;
+        }
+        Vector2 p = MiniMapItem.Mapping.ToMap(avatar.Position);
+        PlayerPos = p;
+        if (mapGroup is not null)
+        {
+            mapGroup.AnchoredPosition = -p;
+        }
+        if (playerItemRect is not null)
+        {
+            Vector3 e = playerItemRect.LocalEulerAngles;
+            playerItemRect.LocalEulerAngles = new Vector3(e.X, e.Y, -avatar.EulerAngles.Y);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_entered)
+        {
+            Unsubscribe();
+        }
+    }
+
+    private void OnStartBattle(StartBattleEvent e) => SetStatus(true);
+
+    private void Unsubscribe()
+    {
+        _entered = false;
+        if (_scene.IsAlive())
+        {
+            _scene!.createMonsterCallBack -= OnCreateMonster;
+            _scene.createOtherPlayerCallBack -= OnCreateOtherPlayer;
+            _scene.deleteObjCallBack -= OnDeleteObj;
+        }
+        _scene = null;
+        if (_levelSource is not null)
+        {
+            _levelSource.__levelDataCallBack -= OnPlayerLevelChanged;
+            _levelSource = null;
+        }
+        if (buttonMap.IsAlive() && buttonMap!.SceneObject.GetComponent<UGUIEventListener>() is { } listener)
+        {
+            listener.onButtonClick -= OnMapClick;
+        }
+        GameEventManager.Instance.RemoveListener<StartBattleEvent>(OnStartBattle);
+        GameEventManager.Instance.RemoveListener<AirDropNoticeEvent>(RefreshAirDrop);
+        if (UserInfoDataCtrl.Exists)
+        {
+            UserInfoDataCtrl.Get().userInfoSyncCallBack -= OnUserInfoChanged;
+        }
+    }
+
+    // The five fixed templates were checked on entry; air-drop ones load on their first use.
+    private bool TemplateLoaded(string path) => _loaded.Contains(path) || (!FixedAssets.Contains(path) && ViewAssets.Load(path) is not null);
+
+    private void DrawPicture()
+    {
+        if (_picture is not null || realMap?.SceneObject.GetComponent<RawImage>() is not { } image ||
+            TerrainAssets.LoadMap(HudLinks.SceneLevel()) is not { } map)
+        {
+            return;
+        }
+        const int size = 256;
+        _picture = new Texture2D(size, size, WorldMapPicture.Render(map.Heights, leftBottomPosInScene.X, leftBottomPosInScene.Y, rightUpPosInScene.X, rightUpPosInScene.Y, size, size));
+        image.Texture = _picture;
+    }
+
+    private static MiniMapItemType Kind(eAirDropStatusType status) =>
+        status == eAirDropStatusType.Preview ? MiniMapItemType.AirDropPreview : MiniMapItemType.AirDropRefresh;
+
+    private static Vector3 Position(AirDropData data) => new(data.m_PosX * 0.01f, 0, data.m_PosZ * 0.01f);
+}

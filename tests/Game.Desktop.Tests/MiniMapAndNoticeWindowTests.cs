@@ -1,0 +1,109 @@
+using System.Numerics;
+using Game.Hud;
+using Game.Protocol.Game;
+using Game.Scene.World;
+using Game.Shell.Core;
+using Game.Survival;
+using Game.TestSupport;
+using Game.UI;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>The short match's mini map on the HUD, and the long match's notice panel with a few notices, in the window.</summary>
+[Collection("window")]
+public sealed class MiniMapAndNoticeWindowTests
+{
+    private const int PlayerId = 77;
+
+    [WindowFact]
+    public void The_mini_map_shows_the_ground_monsters_players_and_an_air_drop_around_the_player()
+    {
+        using MatchHarness match = StartMatch(sceneClass: 2);
+        MatchHarness.Data.selfControlPlayer!.pototypeControl.ChangeLevel(6);
+        Game.Scene.Entities.GameDataMgr.Instance!.selfControlPlayer!.avatarTransform!.Position = new Vector3(760, 10, 250);
+        GlobalSingleton<UIContextManager>.Instance!.Push(new MiniMapContext());
+        match.Step();
+        GameEventManager.Instance.Raise(new StartBattleEvent());
+        // A hare and a wolf close by, a bear to the south-east, two players: one near, one far west.
+        match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = 6001, DataId = 22, PosX = 78000, PosZ = 27000 });
+        match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = 6002, DataId = 31, PosX = 74000, PosZ = 23500 });
+        match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = 6003, DataId = 41, PosX = 79000, PosZ = 21000 });
+        var sync = new GC_SYN_USER_INFO();
+        foreach ((int id, int x, int z) in new[] { (5, 73000, 29000), (6, 52000, 26000) })
+        {
+            var u = new D_UserInfo();
+            u.SetObjId(id);
+            u.SetPosX(x);
+            u.SetPosZ(z);
+            u.SetFaceDir(0);
+            sync.AddUserList(u);
+        }
+        match.Deliver(sync);
+        GameEventManager.Instance.Raise(new AirDropNoticeEvent((int)eAirDropStatusType.Refresh, new AirDropData { m_BoxID = 5, m_BoxIndex = 1, m_PosX = 80000, m_PosZ = 40000 }));
+        match.Step(10);
+        string shot = MatchWindow.Capture(match, "minimap");
+
+        var view = (MiniMapView)ViewManager.Instance!.miniMapView!;
+        Assert.Equal(6, view.ItemsById.Count);
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(MiniMapAndNoticeWindowTests), "MiniMapOnShortHud");
+    }
+
+    [WindowFact]
+    public void The_notice_panel_shows_notices_with_their_type_badges()
+    {
+        using MatchHarness match = StartMatch(sceneClass: 1);
+        UIContextManager contexts = GlobalSingleton<UIContextManager>.Instance!;
+        if (!contexts.Contains(UIType.ChatSysNotice))
+        {
+            contexts.Push(new BaseContext(UIType.ChatSysNotice));
+        }
+        match.Step();
+        var panel = (ChatNoticeView)ViewManager.Instance!.chatNoticeView!;
+        ChatNoticeTrigger trigger = panel.ChatNoticeTrigger_Intermediate!;
+        trigger.Trigger_GCChatNotice_Response(Notice(3, [], ["STR_Ann", "ID_400031"]));
+        trigger.Trigger_GCChatNotice_Response(Notice(1, [30], []));
+        trigger.Trigger_GCChatNotice_Response(Notice(6, [5], []));
+        trigger.Trigger_GCChatNotice_Response(Notice(5, [], ["STR_Meet at the lighthouse"]));
+        match.Step(3);
+        string shot = MatchWindow.Capture(match, "notices");
+
+        Assert.Equal(4, panel.List_Items.Count);
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(MiniMapAndNoticeWindowTests), "NoticePanel");
+    }
+
+    private static GC_SCENE_NOTICE Notice(int index, int[] ints, string[] strs)
+    {
+        var notice = new GC_SCENE_NOTICE();
+        notice.SetIndex(index);
+        foreach (int i in ints)
+        {
+            notice.AddIntVal(i);
+        }
+        foreach (string s in strs)
+        {
+            notice.AddStrVal(s);
+        }
+        return notice;
+    }
+
+    private static MatchHarness StartMatch(int sceneClass)
+    {
+        MatchHarness match = MatchWindow.Start();
+        MatchSetup.EnterOnline(match, PlayerId, sceneClass, sceneLevel: sceneClass == 1 ? 1 : 2, posX: 76000, posZ: 25000);
+        match.Step(3);
+        // The level opened the menu before the player existed; open it again as a new match would.
+        UIContextManager contexts = GlobalSingleton<UIContextManager>.Instance!;
+        UIType wanted = UIType.ByLayout(sceneClass, UIType.MainMenuLong, UIType.MainMenuShort);
+        UIType other = wanted == UIType.MainMenuLong ? UIType.MainMenuShort : UIType.MainMenuLong;
+        if (contexts.Contains(other))
+        {
+            contexts.Pop(other);
+        }
+        if (!contexts.Contains(wanted))
+        {
+            contexts.Push(new MainMenuContext());
+        }
+        match.Step(3);
+        return match;
+    }
+}
