@@ -22,9 +22,12 @@ public sealed partial class DesktopHost : GameHost
     private int _appliedFrameRate = int.MinValue;
     private RaylibAudioOutput? _audio;
 
+    private readonly float _fixedFrameTime;
+
     private DesktopHost(HostOptions options)
         : base(options, static () => _clock.Elapsed.TotalSeconds, CurrentPlatform())
     {
+        _fixedFrameTime = options.FixedFrameTime ? options.FrameTime : 0f;
         if (options.StartupMovie is { } movie)
         {
             // The decoder's processes start while the window opens, so the clip is ready when it is due.
@@ -133,7 +136,7 @@ public sealed partial class DesktopHost : GameHost
         PollWindow();
         PollInput();
         Raylib.BeginDrawing();
-        return Raylib.GetFrameTime();
+        return _fixedFrameTime > 0f ? _fixedFrameTime : Raylib.GetFrameTime();
     }
 
     protected override void Draw()
@@ -236,7 +239,7 @@ public sealed partial class DesktopHost : GameHost
     {
         foreach ((Key key, KeyboardKey native) in KeyMap.Pairs)
         {
-            InputFeed.SetKey(key, Raylib.IsKeyDown(native));
+            InputFeed.SetKey(key, Raylib.IsKeyDown(native) || InputFeed.IsScripted(key));
         }
         InputFeed.SetPointer(Raylib.GetMousePosition());
         InputFeed.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Engine.Core;
-using Engine.Rendering;
-using Engine.Terrain;
 using Game.Protocol.Game;
 using Game.Scene.World;
 using Game.Shell.Core;
@@ -28,17 +25,8 @@ public sealed class GatheringWindowTests
         match.Step(10);
         SurvivalLinks.IsOnline = static () => true;
         Game.Inventory.GameData.collectToolArray[0] = 20101;
-        // The match scene's stand-in ground, walkable from its middle on, in front of its camera.
-        Heightfield field = MatchHarness.AddGround(60);
-        // Drawn ground for the marker to lie on, a little above the stand-in's plane.
-        if (SceneObject.Find("Ground") is { } plane)
-        {
-            plane.Transform.Position = new Vector3(0f, -0.05f, 0f);
-        }
-        new SceneObject("Meadow").AddComponent<TerrainRenderer>().SetHeightfield(field);
-        Vector3 me = Ground(new Vector3(2.5f, 0f, 5f));
-        MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position = me;
-        MatchHarness.Data.selfControlPlayer.navMeshAgent?.Warp(me);
+        // On the island, where the match put its player: the tutorial's start point.
+        Vector3 me = MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position;
         match.Step(5);
         CollectAction action = CollectAction.Instance!;
 

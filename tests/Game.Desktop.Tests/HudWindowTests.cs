@@ -38,6 +38,24 @@ public sealed class HudWindowTests
     }
 
     [WindowFact]
+    public void Combat_numbers_fade_out_over_the_end_of_their_life()
+    {
+        using var log = new LogCapture();
+        (string shot, Director? director) = SceneWindow.Run("hud-fade", 1334, 750, 400, () =>
+        {
+            Director d = BuildScene();
+            // Three waves of attack numbers, held at 0.3 s, 0.7 s and 0.85 s of their second.
+            d.FadeAges = [0.85f, 0.7f, 0.3f];
+            return d;
+        });
+
+        Assert.NotNull(director);
+        Assert.True(director.Frozen, "the scene never froze; " + string.Join(" | ", log.Errors.Distinct()));
+        Assert.Equal([0.375f, 0.75f, 1f], director.FadeAlphas.Select(static a => MathF.Round(a, 3)));
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(HudWindowTests), "FadingNumbers");
+    }
+
+    [WindowFact]
     public void In_the_offline_match_plates_numbers_a_target_panel_and_a_toast_show_over_the_characters()
     {
         using MatchHarness match = MatchWindow.Start();
@@ -45,7 +63,9 @@ public sealed class HudWindowTests
         MatchHarness.Record.SceneLevel = 2;
         EntityLinks.MainCamera = static () => Camera.Main;
         match.Deliver(new GC_ENTER_SCENE { ObjId = 77, SceneClass = 2, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = 0, PosZ = 200 });
+        // Around the tutorial's start point, where the offline match put its player.
+        const int X0 = 94910, Z0 = 9840;
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = X0, PosZ = Z0 });
         // The match's camera and the local player's model, which the entities measure against.
         EntityLinks.LocalPlayerTransform = static () => MatchHarness.Data.selfControlPlayer?.avatarTransform;
         match.Deliver(MatchSetup.Attributes(77, (1, 1000), (0, 800), (8, 6)));
@@ -53,10 +73,10 @@ public sealed class HudWindowTests
             [(6001, 31, -300, 500, 4, 700), (6002, 23, 350, 900, 9, 1200), (6003, 32, -650, 1250, 6, 2000)];
         foreach ((int id, int kind, int x, int z, int level, int hp) in monsters)
         {
-            match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = id, DataId = kind, PosX = x, PosZ = z, Facedir = 47124 });
+            match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = id, DataId = kind, PosX = X0 + x, PosZ = Z0 + z, Facedir = 47124 });
             match.Deliver(MatchSetup.Attributes(id, (1, 2000), (0, hp), (8, level)));
         }
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = 5001, SceneClass = 2, SceneInst = 1, Name = "Birch", PosX = 500, PosZ = 300, MoveSpeed = 350 });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = 5001, SceneClass = 2, SceneInst = 1, Name = "Birch", PosX = X0 + 500, PosZ = Z0 + 300, MoveSpeed = 350 });
         match.Deliver(MatchSetup.Attributes(5001, (1, 1000), (0, 450), (8, 5)));
         // Two seconds in: the tutorial's first page and its tool toasts are up whatever the loading took.
         match.Step(60);
@@ -163,12 +183,38 @@ public sealed class HudWindowTests
 
         public int Plates { get; private set; }
 
+        /// <summary>When set, time stops as the numbers come and each wave of attack numbers is aged this long.</summary>
+        public float[]? FadeAges { get; set; }
+
+        /// <summary>The group alpha of each wave's numbers after ageing.</summary>
+        public List<float> FadeAlphas { get; } = [];
+
         protected override void Start() => Application.TargetFrameRate = 30;
 
         protected override void Update()
         {
             _frames++;
-            if (_frames == 40)
+            if (_frames == 40 && FadeAges is { } ages)
+            {
+                Time.TimeScale = 0f;
+                FightHpUI.Random = new Random(3);
+                FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
+                UIManager ui = UIManager.Instance!;
+                for (int wave = 0; wave < ages.Length; wave++)
+                {
+                    for (int i = 0; i < Hits.Length; i++)
+                    {
+                        ActiveBase entity = GameDataMgr.Instance!.GetActiveBase(Hits[i])!;
+                        numbers.AddFightHpNumber((120 * (wave + 1)) + i, eDamageType.Atk, ui.WorldToUIPoint(entity.position + new Vector3(0f, 1.2f, 0f)));
+                    }
+                    foreach (FightHpUI.FightItem item in numbers.LiveItems.Take(Hits.Length))
+                    {
+                        item.Tick(ages[wave]);
+                    }
+                    FadeAlphas.Add(numbers.LiveItems.First().__text!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+                }
+            }
+            else if (_frames == 40)
             {
                 FightHpUI.Random = new Random(3);
                 FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;

@@ -8,8 +8,8 @@ namespace Game.Desktop.Tests;
 
 /// <summary>
 /// The scripted driver plays the offline tutorial in the window, a screenshot at every step; six of them are
-/// compared with references. The match scene has no follow camera yet: the test keeps the main camera behind
-/// the local player as the follow camera would.
+/// compared with references. The match's follow camera places the view (the test's own placement behind the
+/// local player is overruled by it each frame).
 /// </summary>
 [Collection("window")]
 public sealed class TutorialWindowTests

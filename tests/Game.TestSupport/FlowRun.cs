@@ -47,7 +47,9 @@ public sealed class FlowRun : IDisposable
         }
         else
         {
-            (AnyHost, _step) = makeHost(options);
+            // A drawing host steps game time by the frame too: what a window test sees does not hang on how long
+            // the renderer takes (the follow camera and the tweens ease by the frame's time).
+            (AnyHost, _step) = makeHost(options with { FixedFrameTime = true });
         }
         GameScenes.Register();
         AnyHost.Boot(GameScenes.First);

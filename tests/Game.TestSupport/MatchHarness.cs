@@ -20,13 +20,19 @@ public sealed class MatchHarness : IDisposable
 {
     private const string LevelLoaded = "[GameStateInGame]LoadLevel: Level loaded.";
 
-    private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost)
+    private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost, bool online = false)
     {
         Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost);
-        Run.StepUntilState(eGameState.InGame);
-        Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
-        // The test run's bundles hold no generated models: the entities take their bodies from the generator.
+        // The test run's bundles hold no generated models: the entities (the offline local player the match scene
+        // makes among them) take their bodies from the generator.
         EntityLinks.Assets = new GeneratedEntityAssets();
+        Run.StepUntilState(eGameState.InGame);
+        if (online)
+        {
+            // Before the scene finishes loading: an online scene waits for the server to announce its player.
+            Record.isOnline = true;
+        }
+        Assert.True(Run.StepUntil(() => Run.Log.Contains(LevelLoaded)), "the match level did not load; errors: " + string.Join(" | ", Run.Log.Errors));
         // What the log holds from here on happened in the match.
         Run.Log.Clear();
     }
@@ -52,17 +58,26 @@ public sealed class MatchHarness : IDisposable
     /// </summary>
     public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated, null);
 
+    /// <summary>
+    /// Boots a client into the match as an online one whose server has not announced the local player yet: the
+    /// session is online before the level finishes loading, so the scene makes no offline player and the next
+    /// <c>GC_CREATE_PLAYER</c> of the entered object id makes and places it. No connection is made.
+    /// </summary>
+    public static MatchHarness StartOnline(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated, null, online: true);
+
     /// <summary>Boots a client with the generated models and maps into the match on a host that <paramref name="makeHost"/> makes (a window).</summary>
     public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, float frameTime = 1f / 30f) =>
         new(frameTime, true, makeHost);
 
     /// <summary>
     /// Flat ground from (0, 0) of <paramref name="size"/> units a side under the match, with its terrain colliders
-    /// and a navigation mesh around <paramref name="walls"/>, for entities to stand and walk on (the match scenes
-    /// build no world of their own yet).
+    /// and a navigation mesh around <paramref name="walls"/>, for entities to stand and walk on. It replaces the
+    /// scene's own walkable mesh: the first mesh that covers a point is the one agents walk, and the match's map
+    /// covers the same corner with open sea.
     /// </summary>
     public static Heightfield AddGround(int size = 100, params Bounds[] walls)
     {
+        NavMesh.Clear();
         var field = new Heightfield(size, size);
         NavMesh.AddData(NavMeshBuilder.Build(field, walls));
         TerrainBlocks.CreateColliders(field);

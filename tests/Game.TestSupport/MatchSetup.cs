@@ -6,7 +6,10 @@ namespace Game.TestSupport;
 /// <summary>What the match's screen tests set up alike: a named player in an online match, with the table's own texts.</summary>
 public static class MatchSetup
 {
-    /// <summary>Enters an online match of <paramref name="sceneClass"/> at <paramref name="sceneLevel"/> as "Ann" at (posX, posZ) in centimetres.</summary>
+    /// <summary>The speed a server announces its player with: 4 m/s, in hundredths.</summary>
+    public const int MoveSpeed = 400;
+
+    /// <summary>Enters an online match of <paramref name="sceneClass"/> at <paramref name="sceneLevel"/> as "Ann" at (posX, posZ) in centimetres, with its speed.</summary>
     public static void EnterOnline(MatchHarness match, int playerId, int sceneClass, int sceneLevel, int posX = 0, int posZ = 0)
     {
         ArgumentNullException.ThrowIfNull(match);
@@ -15,7 +18,7 @@ public static class MatchSetup
         MatchHarness.Record.isOnline = true;
         MatchHarness.Record.SceneLevel = sceneLevel;
         match.Deliver(new GC_ENTER_SCENE { ObjId = playerId, SceneClass = sceneClass, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = playerId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann", PosX = posX, PosZ = posZ });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = playerId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann", PosX = posX, PosZ = posZ, MoveSpeed = MoveSpeed });
     }
 
     /// <summary>An attribute update: each key with its value.</summary>

@@ -14,7 +14,7 @@ namespace Benchmarks.Hud;
 /// <summary>
 /// One 30 fps frame of a match with 150 monsters near the local player and in view: the engine frame (entity ticks,
 /// fixed step, UI layout and mesh rebuilds) and the UI draw list. With the HUD every monster has its head display
-/// and one combat number a frame is added (30 a second, each living a second); the baseline runs the same frame
+/// and one combat number a frame is added (30 a second, each living a second and fading); the baseline runs the same frame
 /// without displays or numbers. Goals: the HUD adds under 0.5 ms a frame and allocates 0 bytes in steady state.
 /// </summary>
 [MemoryDiagnoser]
@@ -92,7 +92,8 @@ public class HeadUIBenchmark
         if (_numbers is { } numbers)
         {
             _frame++;
-            numbers.AddFightHpNumber(100 + (_frame % 50), Kinds[_frame % Kinds.Length], new Vector3(_frame % 600, 0f, 0f));
+            // Values of three to five digits, mostly new ones: no text of a number is made ahead.
+            numbers.AddFightHpNumber(100 + (_frame * 7919 % 99900), Kinds[_frame % Kinds.Length], new Vector3(_frame % 600, 0f, 0f));
         }
         _host.Step();
         OverlayPass.Build(_list);

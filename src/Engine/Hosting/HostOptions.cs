@@ -17,6 +17,12 @@ public sealed record HostOptions
     /// <summary>Seconds per frame of the headless host's clock.</summary>
     public float FrameTime { get; init; } = 1f / 30f;
 
+    /// <summary>
+    /// A drawing host steps game time by <see cref="FrameTime"/> each frame instead of the wall clock's frame time,
+    /// so a window test sees the same frames however long the renderer takes.
+    /// </summary>
+    public bool FixedFrameTime { get; init; }
+
     /// <summary>Stop after this many frames; 0 or less runs until quit.</summary>
     public int MaxFrames { get; init; }
 

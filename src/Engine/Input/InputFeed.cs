@@ -17,6 +17,7 @@ public static class InputFeed
     internal static readonly bool[] Buttons = new bool[ButtonCount];
     internal static readonly bool[] ButtonsBefore = new bool[ButtonCount];
     internal static readonly StringBuilder PendingText = new();
+    private static readonly bool[] _scripted = new bool[KeyCount];
 
     internal static Vector2 PointerPosition { get; private set; }
 
@@ -27,6 +28,19 @@ public static class InputFeed
     internal static string FrameText { get; private set; } = "";
 
     public static void SetKey(Key key, bool held) => Held[(int)key] = held;
+
+    /// <summary>
+    /// Holds a key down from a script (a test driving the window) until it lets it go: a window host reports it held
+    /// whatever the device says.
+    /// </summary>
+    public static void ScriptKey(Key key, bool held)
+    {
+        _scripted[(int)key] = held;
+        Held[(int)key] = held;
+    }
+
+    /// <summary>Whether a script holds the key.</summary>
+    public static bool IsScripted(Key key) => _scripted[(int)key];
 
     public static void SetPointer(Vector2 position) => PointerPosition = position;
 
@@ -48,6 +62,7 @@ public static class InputFeed
     internal static void Reset()
     {
         ReleaseAll();
+        Array.Clear(_scripted);
         Array.Clear(HeldBefore);
         Array.Clear(ButtonsBefore);
         PendingText.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Maths;
 
 namespace Engine.Rendering;
@@ -53,16 +54,37 @@ public sealed class DrawList2D
         _commands.Add(new DrawCommand(DrawCommandKind.Text, new RectF(position.X, position.Y, 0f, fontSize), color, text, fontSize, 0, 0, 0));
 
     /// <summary>Adds triangles; indices are relative to the first of the given vertices.</summary>
-    public void AddTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, int texture = 0)
+    public void AddTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, int texture = 0) =>
+        vertices.CopyTo(AppendTriangles(vertices.Length, indices, texture));
+
+    /// <summary>
+    /// Adds triangles whose <paramref name="vertexCount"/> vertices the caller writes into the returned span (saves
+    /// a copy for callers that compute them); the span is valid until the next call on this list.
+    /// </summary>
+    public Span<Vertex2D> AppendTriangles(int vertexCount, ReadOnlySpan<int> indices, Texture? texture)
+    {
+        int id = 0;
+        if (texture is not null)
+        {
+            id = texture.Id;
+            _textures[id] = texture;
+        }
+        return AppendTriangles(vertexCount, indices, id);
+    }
+
+    private Span<Vertex2D> AppendTriangles(int vertexCount, ReadOnlySpan<int> indices, int texture)
     {
         int baseVertex = _vertices.Count;
         int firstIndex = _indices.Count;
-        _vertices.AddRange(vertices);
-        foreach (int i in indices)
+        CollectionsMarshal.SetCount(_vertices, baseVertex + vertexCount);
+        CollectionsMarshal.SetCount(_indices, firstIndex + indices.Length);
+        Span<int> into = CollectionsMarshal.AsSpan(_indices)[firstIndex..];
+        for (int i = 0; i < indices.Length; i++)
         {
-            _indices.Add(baseVertex + i);
+            into[i] = baseVertex + indices[i];
         }
         _commands.Add(new DrawCommand(DrawCommandKind.Triangles, default, Color.White, null, 0f, texture, firstIndex, indices.Length));
+        return CollectionsMarshal.AsSpan(_vertices).Slice(baseVertex, vertexCount);
     }
 
     /// <summary>Clips what follows to <paramref name="rect"/> (inside any enclosing clip) until <see cref="PopClip"/>.</summary>

@@ -93,6 +93,7 @@ public sealed class Font
     /// <summary>Makes sure the atlas holds one character; returns it.</summary>
     public GlyphInfo RequestCharacter(int codepoint, int size, bool bold)
     {
+        size = ClampSize(size);
         bool rebuilt = Ensure(codepoint, size, bold, null);
         Publish(rebuilt);
         return _glyphs[(codepoint, size, bold)].Info;
@@ -100,7 +101,7 @@ public sealed class Font
 
     public bool GetCharacterInfo(int codepoint, int size, bool bold, out GlyphInfo info)
     {
-        if (_glyphs.TryGetValue((codepoint, size, bold), out Entry? e))
+        if (_glyphs.TryGetValue((codepoint, ClampSize(size), bold), out Entry? e))
         {
             info = e.Info;
             return true;
@@ -139,7 +140,10 @@ public sealed class Font
     private static float Scale(TrueTypeFont file, int size) => size / (float)file.UnitsPerEm;
 
     /// <summary>Reads a code point at <paramref name="i"/> (advancing past a surrogate pair).</summary>
-    public static int CodepointAt(string s, ref int i)
+    public static int CodepointAt(string s, ref int i) => CodepointAt(s.AsSpan(), ref i);
+
+    /// <inheritdoc cref="CodepointAt(string, ref int)"/>
+    public static int CodepointAt(ReadOnlySpan<char> s, ref int i)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
@@ -149,6 +153,9 @@ public sealed class Font
         }
         return c;
     }
+
+    /// <summary>Glyphs are made from 1 to 500 pixels; other sizes use the nearest.</summary>
+    private static int ClampSize(int size) => Math.Clamp(size, 1, 500);
 
     private static int BoldExtra(int size) => Math.Max(1, size / 16);
 
@@ -186,7 +193,7 @@ public sealed class Font
     /// <summary>Adds a glyph when missing; true when the atlas had to be rebuilt for it.</summary>
     private bool Ensure(int codepoint, int size, bool bold, string? request)
     {
-        size = Math.Clamp(size, 1, 500);
+        size = ClampSize(size);
         if (_glyphs.ContainsKey((codepoint, size, bold)))
         {
             return false;

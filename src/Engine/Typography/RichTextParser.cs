@@ -32,10 +32,18 @@ public static class RichTextParser
 
     private readonly record struct Open(TagKind Kind, int Size, Color Color);
 
-    public static void Parse(string text, bool richText, int size, Color color, bool bold, bool italic, List<StyledChar> into)
+    // Reused by every parse on the thread: laying out a text allocates nothing.
+    [ThreadStatic]
+    private static List<Open>? _stack;
+
+    public static void Parse(string text, bool richText, int size, Color color, bool bold, bool italic, List<StyledChar> into) =>
+        Parse(text.AsSpan(), richText, size, color, bold, italic, into);
+
+    public static void Parse(ReadOnlySpan<char> text, bool richText, int size, Color color, bool bold, bool italic, List<StyledChar> into)
     {
         into.Clear();
-        var stack = new List<Open>();
+        List<Open> stack = _stack ??= [];
+        stack.Clear();
         int boldDepth = 0;
         int italicDepth = 0;
         for (int i = 0; i < text.Length; i++)
@@ -78,28 +86,27 @@ public static class RichTextParser
         return (s, c);
     }
 
-    private static bool TryTag(string text, int start, List<Open> stack, ref int boldDepth, ref int italicDepth, out int end)
+    private static bool TryTag(ReadOnlySpan<char> text, int start, List<Open> stack, ref int boldDepth, ref int italicDepth, out int end)
     {
-        end = text.IndexOf('>', start + 1);
+        end = text[(start + 1)..].IndexOf('>');
         if (end < 0)
         {
             return false;
         }
-        string body = text.Substring(start + 1, end - start - 1);
+        end += start + 1;
+        ReadOnlySpan<char> body = text.Slice(start + 1, end - start - 1);
         if (body.Length == 0)
         {
             return false;
         }
         if (body[0] == '/')
         {
-            TagKind? kind = body[1..].ToLowerInvariant() switch
-            {
-                "b" => TagKind.Bold,
-                "i" => TagKind.Italic,
-                "size" => TagKind.Size,
-                "color" => TagKind.Color,
-                _ => null,
-            };
+            ReadOnlySpan<char> name = body[1..];
+            TagKind? kind = Is(name, "b") ? TagKind.Bold
+                : Is(name, "i") ? TagKind.Italic
+                : Is(name, "size") ? TagKind.Size
+                : Is(name, "color") ? TagKind.Color
+                : null;
             if (kind is null)
             {
                 return false;
@@ -122,29 +129,28 @@ public static class RichTextParser
             }
             return false;
         }
-        string lower = body.ToLowerInvariant();
-        if (lower == "b")
+        if (Is(body, "b"))
         {
             stack.Add(new Open(TagKind.Bold, 0, default));
             boldDepth++;
             return true;
         }
-        if (lower == "i")
+        if (Is(body, "i"))
         {
             stack.Add(new Open(TagKind.Italic, 0, default));
             italicDepth++;
             return true;
         }
-        if (lower.StartsWith("size=", StringComparison.Ordinal))
+        if (body.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
         {
-            if (int.TryParse(body.AsSpan(5).Trim('"'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int size) && size > 0)
+            if (int.TryParse(body[5..].Trim('"'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int size) && size > 0)
             {
                 stack.Add(new Open(TagKind.Size, Math.Min(size, 500), default));
                 return true;
             }
             return false;
         }
-        if (lower.StartsWith("color=", StringComparison.Ordinal) && TryColor(body[6..].Trim('"'), out Color c))
+        if (body.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryColor(body[6..].Trim('"'), out Color c))
         {
             stack.Add(new Open(TagKind.Color, 0, c));
             return true;
@@ -152,16 +158,21 @@ public static class RichTextParser
         return false;
     }
 
+    private static bool Is(ReadOnlySpan<char> tag, string name) => tag.Equals(name, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>
     /// #RGB, #RRGGBB, #RRGGBBAA, #RRGGBBA (an alpha below 16 written without its leading zero, as the localized
     /// text styles write it) or a colour name.
     /// </summary>
-    public static bool TryColor(string value, out Color color)
+    public static bool TryColor(string value, out Color color) => TryColor(value.AsSpan(), out color);
+
+    /// <inheritdoc cref="TryColor(string, out Color)"/>
+    public static bool TryColor(ReadOnlySpan<char> value, out Color color)
     {
         color = default;
         if (value.StartsWith('#'))
         {
-            string hex = value[1..];
+            ReadOnlySpan<char> hex = value[1..];
             if (!uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
             {
                 return false;
@@ -184,7 +195,14 @@ public static class RichTextParser
                     return false;
             }
         }
-        Color? named = value.ToLowerInvariant() switch
+        // The longest name is "magenta"; anything longer is no colour name.
+        if (value.Length > 8)
+        {
+            return false;
+        }
+        Span<char> lower = stackalloc char[value.Length];
+        value.ToLowerInvariant(lower);
+        Color? named = lower switch
         {
             "white" => Color.White,
             "black" => Color.Black,

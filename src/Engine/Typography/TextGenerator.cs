@@ -18,7 +18,8 @@ public sealed class TextGenerator
     private readonly List<UICharInfo> _chars = [];
     private readonly List<RichTextParser.StyledChar> _styled = [];
     private readonly List<Line> _layout = [];
-    private string? _lastText;
+    private char[] _lastText = [];
+    private int _lastLength;
     private TextGenerationSettings _lastSettings;
     private bool _valid;
 
@@ -58,18 +59,25 @@ public sealed class TextGenerator
     /// <summary>The rectangle the glyphs cover (box space).</summary>
     public RectF RectExtents { get; private set; }
 
-    /// <summary>Forgets the last result so that the next <see cref="Populate"/> lays out again.</summary>
+    /// <summary>Forgets the last result so that the next <see cref="Populate(ReadOnlySpan{char}, TextGenerationSettings)"/> lays out again.</summary>
     public void Invalidate() => _valid = false;
 
     /// <summary>Lays out <paramref name="text"/>; false when there is no font.</summary>
-    public bool Populate(string? text, TextGenerationSettings settings)
+    public bool Populate(string? text, TextGenerationSettings settings) => Populate(text.AsSpan(), settings);
+
+    /// <summary>Lays out the characters of <paramref name="text"/> (the generator keeps its own copy).</summary>
+    public bool Populate(ReadOnlySpan<char> text, TextGenerationSettings settings)
     {
-        text ??= "";
-        if (_valid && _lastText == text && SameSettings(_lastSettings, settings))
+        if (_valid && text.SequenceEqual(_lastText.AsSpan(0, _lastLength)) && SameSettings(_lastSettings, settings))
         {
             return true;
         }
-        _lastText = text;
+        if (_lastText.Length < text.Length)
+        {
+            _lastText = new char[Math.Max(text.Length, _lastText.Length * 2)];
+        }
+        text.CopyTo(_lastText);
+        _lastLength = text.Length;
         _lastSettings = settings;
         _valid = true;
         _verts.Clear();
@@ -93,7 +101,9 @@ public sealed class TextGenerator
     }
 
     /// <summary>The width of the longest line without wrapping.</summary>
-    public float GetPreferredWidth(string? text, TextGenerationSettings settings)
+    public float GetPreferredWidth(string? text, TextGenerationSettings settings) => GetPreferredWidth(text.AsSpan(), settings);
+
+    public float GetPreferredWidth(ReadOnlySpan<char> text, TextGenerationSettings settings)
     {
         settings.GenerationExtents = Vector2.Zero;
         settings.HorizontalOverflow = HorizontalWrapMode.Overflow;
@@ -102,7 +112,7 @@ public sealed class TextGenerator
         {
             return 0f;
         }
-        Layout(text ?? "", settings, font, settings.FontSize, truncate: false);
+        Layout(text, settings, font, settings.FontSize, truncate: false);
         float w = 0f;
         foreach (Line l in _layout)
         {
@@ -113,7 +123,9 @@ public sealed class TextGenerator
     }
 
     /// <summary>The height of all lines when wrapped at the settings' width.</summary>
-    public float GetPreferredHeight(string? text, TextGenerationSettings settings)
+    public float GetPreferredHeight(string? text, TextGenerationSettings settings) => GetPreferredHeight(text.AsSpan(), settings);
+
+    public float GetPreferredHeight(ReadOnlySpan<char> text, TextGenerationSettings settings)
     {
         settings.GenerationExtents = settings.GenerationExtents with { Y = 0f };
         settings.ResizeTextForBestFit = false;
@@ -121,7 +133,7 @@ public sealed class TextGenerator
         {
             return 0f;
         }
-        Layout(text ?? "", settings, font, settings.FontSize, truncate: false);
+        Layout(text, settings, font, settings.FontSize, truncate: false);
         _valid = false;
         return TotalHeight();
     }
@@ -144,7 +156,7 @@ public sealed class TextGenerator
         return h;
     }
 
-    private int BestFit(string text, TextGenerationSettings settings, Font font)
+    private int BestFit(ReadOnlySpan<char> text, TextGenerationSettings settings, Font font)
     {
         int lo = Math.Max(1, Math.Min(settings.ResizeTextMinSize, settings.ResizeTextMaxSize));
         int hi = Math.Max(lo, settings.ResizeTextMaxSize);
@@ -165,7 +177,7 @@ public sealed class TextGenerator
         return best;
     }
 
-    private bool Fits(string text, TextGenerationSettings settings, Font font, int size)
+    private bool Fits(ReadOnlySpan<char> text, TextGenerationSettings settings, Font font, int size)
     {
         Layout(text, settings, font, size, truncate: false);
         if (TotalHeight() > settings.GenerationExtents.Y + 0.01f)
@@ -182,7 +194,7 @@ public sealed class TextGenerator
         return true;
     }
 
-    private void Layout(string text, TextGenerationSettings s, Font font, int size, bool truncate)
+    private void Layout(ReadOnlySpan<char> text, TextGenerationSettings s, Font font, int size, bool truncate)
     {
         bool bold = s.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         bool italic = s.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;

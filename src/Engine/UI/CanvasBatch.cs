@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Platform;
@@ -30,7 +32,6 @@ internal sealed class CanvasBatch
     private readonly Canvas _canvas;
     private readonly List<RendererEntry> _renderers = [];
     private readonly List<TargetEntry> _targets = [];
-    private Vertex2D[] _scratch = new Vertex2D[256];
 
     public CanvasBatch(Canvas canvas)
     {
@@ -127,27 +128,37 @@ internal sealed class CanvasBatch
         return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
-    private void Emit(DrawList2D list, CanvasRenderer r, Mesh mesh, Material? material, float alpha, float screenHeight)
+    private static void Emit(DrawList2D list, CanvasRenderer r, Mesh mesh, Material? material, float alpha, float screenHeight)
     {
         ReadOnlySpan<Vector3> positions = mesh.VertexSpan;
         ReadOnlySpan<Color> colors = mesh.ColorSpan;
         ReadOnlySpan<Vector2> uvs = mesh.Uv0Span;
         int n = positions.Length;
-        if (_scratch.Length < n)
-        {
-            _scratch = new Vertex2D[Math.Max(n, _scratch.Length * 2)];
-        }
         Matrix4x4 m = r.Transform.LocalToWorld;
         Color tint = r.Color * new Color(1f, 1f, 1f, alpha);
         bool ignoreVertexColor = material is { ColorMode: ColorMode.TextureOnly };
+        // Written straight into the list: the vertices of every mesh pass through here each frame.
+        Span<Vertex2D> into = list.AppendTriangles(n, mesh.TriangleSpan, r.EffectiveTexture);
+        if (!ignoreVertexColor && colors.Length >= n && uvs.Length >= n)
+        {
+            Vector4 t = Unsafe.As<Color, Vector4>(ref tint);
+            ReadOnlySpan<Vector4> c4 = MemoryMarshal.Cast<Color, Vector4>(colors);
+            for (int i = 0; i < into.Length; i++)
+            {
+                Vector3 p = Vector3.Transform(positions[i], m);
+                Vector2 uv = uvs[i];
+                Vector4 c = c4[i] * t;
+                into[i] = new Vertex2D(new Vector2(p.X, screenHeight - p.Y), new Vector2(uv.X, 1f - uv.Y), Unsafe.As<Vector4, Color>(ref c));
+            }
+            return;
+        }
         for (int i = 0; i < n; i++)
         {
             Vector3 p = Vector3.Transform(positions[i], m);
             Vector2 uv = i < uvs.Length ? uvs[i] : Vector2.Zero;
             Color c = ignoreVertexColor || i >= colors.Length ? tint : colors[i] * tint;
-            _scratch[i] = new Vertex2D(new Vector2(p.X, screenHeight - p.Y), new Vector2(uv.X, 1f - uv.Y), c);
+            into[i] = new Vertex2D(new Vector2(p.X, screenHeight - p.Y), new Vector2(uv.X, 1f - uv.Y), c);
         }
-        list.AddTriangles(_scratch.AsSpan(0, n), mesh.TriangleSpan, r.EffectiveTexture);
     }
 
     private void Walk(Transform t, float alpha, bool blocks, RectF stencilClip, bool hasStencil, bool isRoot)

@@ -18,6 +18,8 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
     private VertexHelper _vertexHelper = new();
     private bool _vertsDirty;
     private bool _materialDirty;
+    private RectF _builtRect;
+    private bool _hasMesh;
 
     /// <summary>Raised after each geometry rebuild.</summary>
     public event Action? DirtyVerticesCallback;
@@ -248,6 +250,8 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         }
         _vertexHelper.FillMesh(_mesh);
         CanvasRenderer.SetMesh(_mesh);
+        _builtRect = GetPixelAdjustedRect();
+        _hasMesh = true;
     }
 
     protected virtual void UpdateMaterial()
@@ -305,7 +309,11 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
     {
         if (IsActive())
         {
-            SetVerticesDirty();
+            // The mesh lies in the rectangle's own space: a move that keeps its size and pivot needs no new one.
+            if (!_hasMesh || GetPixelAdjustedRect() != _builtRect)
+            {
+                SetVerticesDirty();
+            }
             SetLayoutDirty();
         }
     }
@@ -326,6 +334,7 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         copy._vertexHelper = new VertexHelper();
         copy._vertsDirty = false;
         copy._materialDirty = false;
+        copy._hasMesh = false;
         copy.DirtyVerticesCallback = null;
         copy.DirtyMaterialCallback = null;
         copy.DirtyLayoutCallback = null;

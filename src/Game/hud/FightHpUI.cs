@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -14,7 +13,8 @@ namespace Game.Hud;
 /// <summary>
 /// The numbers and marks of combat over the entities: damage dealt and taken, critical hits, healing, and marks for
 /// blocked, invulnerable, immune and shielded hits. Texts and records are pooled per kind and each number lives
-/// <see cref="__fMoveTime"/>; it also flashes the local player's kill count for a second when it changes.
+/// <see cref="__fMoveTime"/>, fading out over the last part of it; it also flashes the local player's kill count for a
+/// second when it changes.
 /// </summary>
 public sealed class FightHpUI : AnimateView
 {
@@ -38,7 +38,8 @@ public sealed class FightHpUI : AnimateView
     /// <summary>Seconds a kill-count flash stays.</summary>
     public const float KillShowTime = 1f;
 
-    private static readonly string?[] _numberTexts = new string?[10000];
+    /// <summary>The share of a number's life after which it fades out, to nothing at its end.</summary>
+    public const float FadeStart = 0.6f;
 
     private readonly LinkedList<FightItem> __fightItemArray = new();
     private readonly Stack<LinkedListNode<FightItem>> _fightItemStack = new();
@@ -79,16 +80,16 @@ public sealed class FightHpUI : AnimateView
             case eDamageType.Atk or eDamageType.Crit:
             {
                 Vector2 r = (InsideUnitCircle() + Vector2.One) * randomRatio;
-                text.text = Number(nNum);
+                text.SetNumber(nNum);
                 rect.AnchoredPosition = new Vector2(type == eDamageType.Atk ? a.X + r.X : a.X - r.X, r.Y);
                 break;
             }
             case eDamageType.Hit:
-                text.text = Number(nNum);
+                text.SetNumber(nNum);
                 rect.AnchoredPosition = new Vector2(a.X, -150f);
                 break;
             case eDamageType.AddHp:
-                text.text = Number(nNum);
+                text.SetNumber(nNum);
                 rect.AnchoredPosition = new Vector2(a.X, -50f);
                 rect.TweenAnchorPosY(50f, 1f).SetEase(Ease.InSine);
                 break;
@@ -105,7 +106,7 @@ public sealed class FightHpUI : AnimateView
     /// <summary>Writes the count and shows its groups for a second; a later count restarts the second.</summary>
     public void PlayKillNum(int killNum)
     {
-        killNumTxt?.text = Number(killNum);
+        killNumTxt?.SetNumber(killNum);
         HideKillUI();
         if (killNum <= 0)
         {
@@ -145,7 +146,18 @@ public sealed class FightHpUI : AnimateView
         HideKillUI();
         foreach (CustomText? template in (ReadOnlySpan<CustomText?>)[HitText, AtkText, CritText, AddHpText, BlockText, GodText, ImmuneText, ShieldText])
         {
-            template?.SceneObject.SetActive(false);
+            if (template is null)
+            {
+                continue;
+            }
+            template.SceneObject.SetActive(false);
+            // The fade is the group's alpha, applied when drawing: fading never rebuilds a text's mesh. Copies
+            // of the template take the group along.
+            if (template.GetComponent<CanvasGroup>() is null)
+            {
+                CanvasGroup group = template.SceneObject.AddComponent<CanvasGroup>();
+                group.BlocksRaycasts = false;
+            }
         }
     }
 
@@ -214,15 +226,8 @@ public sealed class FightHpUI : AnimateView
         return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
     }
 
-    /// <summary>The text of a number; those below 10,000 are made once, so a steady fight makes no new strings.</summary>
-    private static string Number(int n)
-    {
-        if ((uint)n >= (uint)_numberTexts.Length)
-        {
-            return n.ToString(CultureInfo.InvariantCulture);
-        }
-        return _numberTexts[n] ??= n.ToString(CultureInfo.InvariantCulture);
-    }
+    /// <summary>The alpha of a number at a share <paramref name="t"/> of its life: whole, then fading to nothing.</summary>
+    public static float FadeAlpha(float t) => t <= FadeStart ? 1f : Math.Clamp((1f - t) / (1f - FadeStart), 0f, 1f);
 
     /// <summary>One number on show: its text, kind and life.</summary>
     public sealed class FightItem
@@ -234,6 +239,7 @@ public sealed class FightHpUI : AnimateView
         public bool __bPlaying;
         private Color _baseColor;
         private Vector3 _baseScale = Vector3.One;
+        private CanvasGroup? _group;
 
         public eDamageType damageType => __type;
 
@@ -245,13 +251,18 @@ public sealed class FightHpUI : AnimateView
             text.SceneObject.SetActive(true);
             _baseColor = text.Color with { A = 1f };
             text.Color = _baseColor;
+            _group = text.GetComponent<CanvasGroup>();
+            _group?.Alpha = 1f;
             _baseScale = Vector3.One;
             text.Transform.LocalScale = type == eDamageType.Crit ? new Vector3(1.6f, 1.6f, 1f) : _baseScale;
             __fRunningTime = 0f;
             __bPlaying = true;
         }
 
-        /// <summary>Ages the number; a critical one settles from its pop (a move of its transform, not a new mesh).</summary>
+        /// <summary>
+        /// Ages the number; a critical one settles from its pop (a move of its transform) and every one fades at
+        /// the end of its life (its group's alpha): neither makes a new mesh.
+        /// </summary>
         public void Tick(float fTime)
         {
             __fRunningTime += fTime;
@@ -270,6 +281,7 @@ public sealed class FightHpUI : AnimateView
                 float s = 1f + (0.6f * MathF.Max(0f, 1f - (t * 5f)));
                 text.Transform.LocalScale = new Vector3(s, s, 1f);
             }
+            _group?.Alpha = FadeAlpha(t);
         }
 
         public bool IsPlaying() => __bPlaying;

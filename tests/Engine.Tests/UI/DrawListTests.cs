@@ -64,6 +64,24 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Each_mesh_indexes_its_own_vertices_in_its_colour_times_its_renderers_tint()
+    {
+        Image a = _ui.Box("a", new Vector2(10, 10));
+        a.Color = new Color(1f, 0.5f, 0.25f, 1f);
+        Image b = _ui.Box("b", new Vector2(20, 20));
+        b.Color = new Color(0.5f, 1f, 1f, 0.8f);
+        b.CanvasRenderer.SetColor(new Color(1f, 0.5f, 1f, 0.5f));
+        _ui.Host.Step();
+        OverlayPass.Build(_list);
+
+        Assert.Equal(2, _list.Commands.Count);
+        Assert.Equal([0, 1, 2, 2, 3, 0, 4, 5, 6, 6, 7, 4], _list.Indices);
+        Assert.All(_list.Vertices.Take(4), v => Assert.Equal(Color32Rounded(a.Color), v.Color));
+        Assert.All(_list.Vertices.Skip(4), v => Assert.Equal(Color32Rounded(new Color(0.5f, 0.5f, 1f, 0.4f)), Color32Rounded(v.Color)));
+        Assert.Equal(20f, _list.Vertices[6].Position.X - _list.Vertices[4].Position.X, 3);
+    }
+
+    [Fact]
     public void Inactive_or_transparent_things_are_not_drawn_and_groups_fade_their_subtree()
     {
         Image a = _ui.Box("a", new Vector2(10, 10));
@@ -164,4 +182,7 @@ public sealed class DrawListTests : IDisposable
         OverlayPass.Build(_list);
         return [.. _list.Commands.Where(c => c.Kind == DrawCommandKind.Triangles).Select(c => c.Texture)];
     }
+
+    /// <summary>A colour as the bytes a mesh keeps it in.</summary>
+    private static Color Color32Rounded(Color c) => (Color)(Color32)c;
 }

@@ -25,6 +25,11 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("a</b>", 20)]
     // A style whose alpha is below 16 writes its colour with seven digits; the tags are still not drawn.
     [InlineData("<color=#FF0000f><i>thin</i></color>", 16)]
+    // Tag and colour names are read in any case.
+    [InlineData("<B>x</b>", 4)]
+    [InlineData("<COLOR=Red>ab</Color>", 8)]
+    [InlineData("<Size=\"30\">a</SIZE>", 4)]
+    [InlineData("<color=reddish>a</color>", 96)]
     public void Every_visible_glyph_gives_one_quad_and_nothing_more(string text, int expectedVertices)
     {
         var gen = new TextGenerator();
@@ -37,10 +42,25 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("#FF0000f", 255, 0, 0, 15)]
     [InlineData("#00ff0080", 0, 255, 0, 128)]
     [InlineData("#123456", 0x12, 0x34, 0x56, 255)]
-    public void Colour_tags_read_their_hex_digits(string value, byte r, byte g, byte b, byte a)
+    [InlineData("#abc", 0xAA, 0xBB, 0xCC, 255)]
+    [InlineData("Red", 255, 0, 0, 255)]
+    [InlineData("MAGENTA", 255, 0, 255, 255)]
+    [InlineData("aqua", 0, 255, 255, 255)]
+    public void Colour_tags_read_their_hex_digits_and_names(string value, byte r, byte g, byte b, byte a)
     {
         Assert.True(RichTextParser.TryColor(value, out Color c));
         Assert.Equal(Color.FromBytes(r, g, b, a), c);
+    }
+
+    [Theory]
+    [InlineData("#12345")]
+    [InlineData("#12345G")]
+    [InlineData("reddish")]
+    [InlineData("a-very-long-colour-name")]
+    [InlineData("")]
+    public void Colour_values_that_are_neither_hex_nor_a_name_are_refused(string value)
+    {
+        Assert.False(RichTextParser.TryColor(value, out _));
     }
 
     [Fact]
@@ -53,6 +73,20 @@ public sealed class TextLayoutTests : IDisposable
         GlyphInfo g = _font.RequestCharacter('中', 24, false);
         Assert.True(g.Width > 10 && g.Height > 10);
         Assert.InRange(g.Advance, 20f, 28f);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(501, 500)]
+    public void A_size_outside_the_glyph_range_uses_the_nearest_one(int size, int used)
+    {
+        GlyphInfo g = _font.RequestCharacter('k', size, false);
+
+        Assert.True(_font.GetCharacterInfo('k', size, false, out GlyphInfo again));
+        Assert.True(_font.GetCharacterInfo('k', used, false, out GlyphInfo nearest));
+        Assert.Equal(nearest, g);
+        Assert.Equal(nearest, again);
     }
 
     [Fact]
@@ -154,6 +188,55 @@ public sealed class TextLayoutTests : IDisposable
         var gen = new TextGenerator();
         Assert.Equal(gen.GetPreferredWidth("Start 开始", label.GetGenerationSettings(Vector2.Zero)), label.PreferredWidth, 3);
         Assert.Equal(_font.LineHeight(20), label.PreferredHeight, 2);
+    }
+
+    [Theory]
+    [InlineData("12", "345")]
+    [InlineData("345", "7")]
+    [InlineData("7", "<color=#00FF00>8</color>9")]
+    [InlineData("", "42")]
+    public void A_text_shows_its_new_content_and_colour_after_one_update(string first, string second)
+    {
+        RectTransform rt = _ui.Node("label", new Vector2(300, 60));
+        Text label = rt.SceneObject.AddComponent<Text>();
+        label.FontSize = 20;
+        label.text = first;
+        label.Color = Color.White;
+        _ui.Host.Step();
+
+        label.text = second;
+        label.Color = Color.Red;
+        _ui.Host.Step();
+
+        var expected = new TextGenerator();
+        expected.Populate(second, label.GetGenerationSettings(rt.Rect.Size));
+        Assert.Equal(expected.VertexCount, label.WorkerMesh.VertexCount);
+        IReadOnlyList<Color> colours = label.WorkerMesh.Colors;
+        Assert.Equal(expected.Verts.Select(v => (Color)v.Color), colours);
+        Assert.Contains(Color.Red, colours);
+    }
+
+    [Fact]
+    public void Moving_a_graphic_keeps_its_mesh_and_resizing_it_makes_a_new_one()
+    {
+        RectTransform rt = _ui.Node("label", new Vector2(300, 60));
+        Text label = rt.SceneObject.AddComponent<Text>();
+        label.text = "moving";
+        _ui.Host.Step();
+        int rebuilds = 0;
+        label.DirtyVerticesCallback += () => rebuilds++;
+
+        rt.AnchoredPosition = new Vector2(40f, -25f);
+        rt.LocalScale = new Vector3(2f, 2f, 1f);
+        _ui.Host.Step();
+        Assert.Equal(0, rebuilds);
+
+        rt.SizeDelta = new Vector2(100f, 60f);
+        _ui.Host.Step();
+        Assert.Equal(1, rebuilds);
+        rt.Pivot = new Vector2(0f, 0f);
+        _ui.Host.Step();
+        Assert.Equal(2, rebuilds);
     }
 
     [Fact]

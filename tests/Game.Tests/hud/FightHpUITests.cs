@@ -1,14 +1,19 @@
 using System.Numerics;
+using Engine.Maths;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Combat;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.Tests.UI;
+using Game.UI.Widgets;
 
 namespace Game.Tests.Hud;
 
-/// <summary>The combat numbers: kinds and placement, life and recycling through the pools, and the kill-count flash.</summary>
+/// <summary>
+/// The combat numbers: kinds and placement, life, fade and recycling through the pools, and the kill-count flash.
+/// </summary>
 public sealed class FightHpUITests : IDisposable
 {
     private readonly UiScope _scope;
@@ -90,6 +95,52 @@ public sealed class FightHpUITests : IDisposable
     }
 
     [Theory]
+    [InlineData(eDamageType.Hit, 3, 1f)]
+    [InlineData(eDamageType.Hit, 6, 1f)]
+    [InlineData(eDamageType.Hit, 7, 0.75f)]
+    [InlineData(eDamageType.Hit, 9, 0.25f)]
+    // A critical number shrinks from its pop and a healing one rises: neither move makes a new mesh either.
+    [InlineData(eDamageType.Crit, 7, 0.75f)]
+    [InlineData(eDamageType.AddHp, 9, 0.25f)]
+    public void A_number_fades_at_the_end_of_its_life_as_drawn_without_a_new_mesh(eDamageType kind, int frames, float alpha)
+    {
+        _view.AddFightHpNumber(37, kind, Vector3.Zero);
+        CustomText text = Assert.Single(_view.LiveItems).__text!;
+        _scope.Host.Step();
+        int rebuilds = 0;
+        text.DirtyVerticesCallback += () => rebuilds++;
+
+        _scope.Host.Step(frames - 1);
+
+        Assert.Equal(0, rebuilds);
+        Assert.Equal(8, text.WorkerMesh.VertexCount);
+        Color drawn = Assert.Single(DrawnColours(text).Distinct());
+        Assert.Equal(text.Color with { A = alpha }, drawn, ColourComparer);
+    }
+
+    [Theory]
+    [InlineData(eDamageType.Hit, 7, 12345, "12345")]
+    [InlineData(eDamageType.Crit, 4, 81, "81")]
+    [InlineData(eDamageType.AddHp, 250, 6, "6")]
+    public void A_reused_text_shows_its_new_number_whole_and_unfaded(eDamageType kind, int first, int second, string shown)
+    {
+        _view.AddFightHpNumber(first, kind, Vector3.Zero);
+        CustomText text = Assert.Single(_view.LiveItems).__text!;
+        Color template = text.Color;
+        _scope.Host.Step(11);
+        Assert.Equal(0, _view.LiveCount);
+
+        _view.AddFightHpNumber(second, kind, Vector3.Zero);
+        _scope.Host.Step();
+
+        Assert.Same(text, Assert.Single(_view.LiveItems).__text);
+        Assert.Equal(shown, text.text);
+        Assert.Equal(shown.Length * 4, text.WorkerMesh.VertexCount);
+        Assert.Equal(template, text.Color);
+        Assert.All(DrawnColours(text), c => Assert.Equal(template, c, ColourComparer));
+    }
+
+    [Theory]
     [InlineData(4, true, false, false)]
     [InlineData(5, true, true, false)]
     [InlineData(9, true, true, false)]
@@ -117,5 +168,31 @@ public sealed class FightHpUITests : IDisposable
         Assert.True(_view.killNumGroup!.ActiveSelf);
         _scope.Host.Step(4);
         Assert.False(_view.killNumGroup.ActiveSelf);
+    }
+
+    private static readonly IEqualityComparer<Color> ColourComparer = EqualityComparer<Color>.Create(
+        static (a, b) => MathF.Abs(a.R - b.R) < 1e-3f && MathF.Abs(a.G - b.G) < 1e-3f && MathF.Abs(a.B - b.B) < 1e-3f && MathF.Abs(a.A - b.A) < 1e-3f,
+        static c => 0);
+
+    /// <summary>The colours of the vertices that the overlay draws for <paramref name="text"/>'s mesh.</summary>
+    private static List<Color> DrawnColours(CustomText text)
+    {
+        var list = new DrawList2D();
+        OverlayPass.Build(list);
+        int texture = text.CanvasRenderer.EffectiveTexture!.Id;
+        int vertices = text.WorkerMesh.VertexCount;
+        var colours = new List<Color>();
+        foreach (DrawCommand c in list.Commands)
+        {
+            if (c.Kind == DrawCommandKind.Triangles && c.Texture == texture && c.IndexCount == vertices / 4 * 6)
+            {
+                for (int i = c.FirstIndex; i < c.FirstIndex + c.IndexCount; i++)
+                {
+                    colours.Add(list.Vertices[list.Indices[i]].Color);
+                }
+            }
+        }
+        Assert.NotEmpty(colours);
+        return colours;
     }
 }

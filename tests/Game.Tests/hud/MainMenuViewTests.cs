@@ -56,7 +56,7 @@ public sealed class MainMenuViewTests
     [Fact]
     public void A_menu_opened_before_the_local_player_exists_starts_its_panels_in_the_first_frame_that_finds_it()
     {
-        using MatchHarness match = MatchHarness.Start();
+        using MatchHarness match = MatchHarness.StartOnline();
         MatchHarness.Record.SceneLevel = 2;
         match.Deliver(new GC_ENTER_SCENE { ObjId = 77, SceneClass = 2, SceneInst = 1 });
         MainMenuView menu = HudMatch.OpenMenu(2);

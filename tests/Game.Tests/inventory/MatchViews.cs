@@ -22,14 +22,14 @@ internal sealed class MatchViews : IDisposable
 
     public MatchViews(int sceneClass = 2, bool generated = false, ActiveSelfPlayer? player = null)
     {
-        Match = MatchHarness.Start(generated: generated);
+        Match = MatchHarness.StartOnline(generated: generated);
         MatchHarness.Data.NextSelfPlayer = player;
         _gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(_gateway);
-        MatchHarness.Record.isOnline = true;
         MatchHarness.Record.SceneLevel = sceneClass == 1 ? 1 : 2;
         Match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerObjectId, SceneClass = sceneClass, SceneInst = 1 });
-        Match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann" });
+        // A server announces the player's speed with it (4 m/s, in hundredths).
+        Match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann", MoveSpeed = 400 });
         Player = MatchHarness.Data.selfControlPlayer!;
         InventoryLinks.PostSound = (name, _) => Sounds.Add(name);
         Match.Step();

@@ -165,7 +165,8 @@ public sealed class BuildActionTests : IDisposable
         Assert.Equal(GridColor.Green, preview.gridColor);
         Assert.True(Vector3.Distance(player.Position + (player.Forward * preview.forward), preview.SceneObject.Transform.Position) < 0.01f);
         build.Put(null);
-        player.Position += new Vector3(5, 0, 0);
+        // Five units back, away from where the preview was put.
+        player.Position -= player.Forward * 5f;
         _views.Step();
         Assert.True(preview.hasThisBuildingPut);
         Assert.True(Vector3.Distance(player.Position, preview.SceneObject.Transform.Position) > 4.5f);

@@ -15,9 +15,17 @@ public abstract class PacketHandler<TPacket, T> : IPacketHandler<TPacket>
         {
             return (uint)PACKET_EXE.PACKET_EXE_ERROR;
         }
-        Handle((T)ipacket);
+        var packet = (T)ipacket;
+        if (!Accepts(packet))
+        {
+            return (uint)PACKET_EXE.PACKET_EXE_ERROR;
+        }
+        Handle(packet);
         return (uint)PACKET_EXE.PACKET_EXE_CONTINUE;
     }
+
+    /// <summary>Whether the message is complete enough to act on; one that is not is an error result, without effect.</summary>
+    protected virtual bool Accepts(T packet) => true;
 
     /// <summary>What the message does in the game; it must copy whatever it keeps, since the message is pooled.</summary>
     protected abstract void Handle(T packet);

@@ -24,6 +24,9 @@ public static class HandlerLinks
 
     public static ICraftingReplies Crafting { get; set; } = DefaultCrafting;
 
+    /// <summary>The root object's kick-out (its dialog, then a restart); the roof links it, none: nothing happens.</summary>
+    public static Action? KickedOut { get; set; }
+
     /// <summary>The HUD's floating fight numbers; none: no number is shown.</summary>
     public static Game.Combat.IFightNumbers? FightNumbers { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Protocol.Game;
+using Game.Scene.Movement;
+using Game.Scene.World;
 
 namespace Game.Scene.Entities;
 
@@ -49,23 +50,34 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     /// <summary>Whether the skill logic holds the player waiting for a skill to run its course.</summary>
     public virtual bool IsSkillWaitting() => false;
 
-    /// <summary>A correction of the local player's position by the game server.</summary>
-    public virtual void ProcessMovePacket(GC_MOVE packet)
-    {
-    }
-
     public override void Initial()
     {
         base.Initial();
+        __pototypeControl.__speedCallBack += OnMoveSpeedChanged;
+        if (NeedActionComponents && avatarGo is { } body && GameSceneMgr.Instance is { isMatchScene: true })
+        {
+            // The generated body carries no components of the game: in a match scene the action root goes on here.
+            PlayerActionController controller = body.GetComponent<PlayerActionController>() ?? body.AddComponent<PlayerActionController>();
+            controller.AddActionComponents();
+        }
         if (NeedActionComponents)
         {
             InitialTargets();
         }
         InitialSkills();
-        if (avatarGo is not null && NeedActionComponents)
+        if (avatarGo is not { } model)
+        {
+            return;
+        }
+        __localPos = model.Transform.LocalPosition;
+        __localYRot = model.Transform.EulerAngles.Y;
+        if (NeedActionComponents)
         {
             InitialRiding();
         }
+        EntityLinks.Session.SetLocalPlayer(model);
+        moveSpeed = __pototypeControl.GetSpeedValue();
+        Zorv.Coroutines.WaitFrames(2, PlayEnteringAnimation);
     }
 
     public override void Tick(float __fTime)
@@ -73,6 +85,10 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         base.Tick(__fTime);
         __rideSystemControl?.Tick(__fTime);
         __autoRideControl?.Tick(__fTime);
+        if (_isEnteredScene && EntityLinks.Session.isOnline)
+        {
+            SendTransformPacket(__fTime);
+        }
     }
 
     public override void FixedTick(float __fFixedTime)
@@ -92,6 +108,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
 
     public override void Destroy()
     {
+        __pototypeControl.__speedCallBack -= OnMoveSpeedChanged;
         base.Destroy();
         DestroyTargets();
         DestroySkills();
@@ -101,9 +118,16 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         __autoRideControl = null;
     }
 
-    /// <summary>The game server stops the local player where it says.</summary>
-    public virtual void ProcessStopPacket(GC_STOP packet)
+    /// <summary>The attribute control's speed changed: the move action, the run's pace and the agent follow.</summary>
+    public void OnMoveSpeedChanged(float value) => moveSpeed = value;
+
+    private void PlayEnteringAnimation()
     {
+        if (avatarGo is null)
+        {
+            return;
+        }
+        PlayAnimationByType(__pototypeControl.GetDeadValue() ? eAnimationType.DeadLoop : eAnimationType.Idle);
     }
 
     /// <summary>

@@ -52,6 +52,15 @@ public static class EntityLinks
     /// </summary>
     public static Action EndSimulation { get; set; } = static () => { };
 
+    /// <summary>The session record; none: an offline match that turns the camera with the joystick.</summary>
+    public static IEntitySession Session { get; set; } = NoSession.Instance;
+
+    /// <summary>Whether the session is the stand-in.</summary>
+    public static bool SessionIsDefault => Session == NoSession.Instance;
+
+    /// <summary>Sends the local player's movement report (wire units); the game connection unless a test listens.</summary>
+    public static Action<int, int, int, int> SendMove { get; set; } = Game.Net.Gateway.SendMessageHandler.CG_MOVE;
+
     /// <summary>Back to a match without neighbours.</summary>
     public static void Reset()
     {
@@ -67,5 +76,22 @@ public static class EntityLinks
         Sounds = SilentEntitySounds.Instance;
         SelfPlayerCreated = static _ => { };
         EndSimulation = static () => { };
+        Session = NoSession.Instance;
+        SendMove = Game.Net.Gateway.SendMessageHandler.CG_MOVE;
+    }
+
+    private sealed class NoSession : IEntitySession
+    {
+        public static readonly NoSession Instance = new();
+
+        public bool isOnline => false;
+
+        public bool isRotateAroundMode => true;
+
+        public int PlayerGenderId => 0;
+
+        public void SetLocalPlayer(SceneObject? localPlayer)
+        {
+        }
     }
 }

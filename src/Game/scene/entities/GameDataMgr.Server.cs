@@ -74,8 +74,18 @@ public sealed partial class GameDataMgr
             bool isNew = __selfControlPlayer is null;
             ActiveSelfPlayer self = CreateSelfPlayer();
             PototypeControl a = self.pototypeControl;
+            // Known under another object id (the offline player, an earlier scene): the registry finds it under the new one.
+            bool moved = !isNew && self.isInitialized && a.GetPlayerSceneObjectId() != packet.ObjId && GetActiveBase(a.GetPlayerSceneObjectId()) == self;
+            if (moved)
+            {
+                RemoveActiveBase(self);
+            }
             a.SetServerGuid(playerInfo.guid);
             a.SetPlayerSceneObjectId(packet.ObjId);
+            if (moved)
+            {
+                AddActiveBase(self);
+            }
             a.SetSceneClassIdValue(packet.SceneClass);
             a.SetSceneIndexValue(packet.SceneInst);
             SetCommonAttributes(a, packet);

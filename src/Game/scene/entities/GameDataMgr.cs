@@ -54,6 +54,9 @@ public sealed partial class GameDataMgr : Behaviour
     /// <summary>The local player entity; none before it is created and after the match's data is cleared.</summary>
     public ActiveSelfPlayer? selfControlPlayer => __selfControlPlayer;
 
+    /// <summary>The local player's action root (movement, building, camera), or none.</summary>
+    public Game.Scene.Movement.PlayerActionController? selfPlayerActionController => __selfControlPlayer?.playerActionController;
+
     public ActivePet? calledActivePet => __calledActivePet;
 
     /// <summary>The number of entities registered by scene object id.</summary>

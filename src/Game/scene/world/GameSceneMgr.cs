@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Navigation;
+using Engine.Platform;
+using Engine.Rendering;
+using Game.Scene.World.Terrain;
+using Zorv.Global;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -35,10 +40,37 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     /// <summary>An object was deleted (its type -1 when no entity had its id).</summary>
     public DeleteObjCallBack? deleteObjCallBack;
 
+    /// <summary>The landmark the camera turns to after a teleport; none in our scenes.</summary>
+    public Transform? worldTreeTransform;
+
     /// <summary>Where the entity being placed goes.</summary>
     public Vector3 spawn_pos;
 
     private bool _isLocalPlayerCreated;
+    private bool _isTerrainStarted;
+
+    /// <summary>The level's world (ground, mesh, colliders, water, streaming); none when its map is missing.</summary>
+    public MatchWorld? world;
+
+    /// <summary>
+    /// Whether this is a match scene's own manager (made over its world): it places the local player when it
+    /// starts, and the local player's model gets its action root. A manager a test makes on its own does neither.
+    /// </summary>
+    public bool isMatchScene;
+
+    /// <summary>The render camera of the match.</summary>
+    public Camera? mainCamera;
+
+    /// <summary>Where the offline tutorial puts the player, and its facing.</summary>
+    public static readonly Vector3 OfflineStartPosition = new(949f, 10f, 98.4f);
+
+    public const float OfflineStartYaw = -35f;
+    public const int OfflineSceneObjectId = 1001;
+    public const float OfflineMoveSpeed = 4f;
+    public const int OfflineNameTextId = 11015;
+
+    /// <summary>Every render layer is culled at this distance but the few below.</summary>
+    public const float cameraFarDistance = 130f;
 
     public delegate void CreateObjCallBack(int objID, SceneObject monsterTrans, int dataID);
 
@@ -51,19 +83,134 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     /// <summary>Makes the manager of a match scene on its own object.</summary>
     public static GameSceneMgr Create() => new SceneObject("GameSceneMgr").AddComponent<GameSceneMgr>();
 
-    /// <summary>Places the local player's model under its root, once per scene.</summary>
+    /// <summary>Makes the manager of a match scene over its world.</summary>
+    public static GameSceneMgr Create(MatchWorld? world)
+    {
+        var obj = new SceneObject("GameSceneMgr");
+        obj.SetActive(false);
+        GameSceneMgr mgr = obj.AddComponent<GameSceneMgr>();
+        mgr.world = world;
+        mgr.isMatchScene = true;
+        obj.SetActive(true);
+        return mgr;
+    }
+
+    /// <summary>The match's cull distance of a render layer.</summary>
+    public static float CullDistanceOf(int layer) => layer switch
+    {
+        1 => 70f,
+        27 => 30f,
+        17 or 24 => 1000f,
+        _ => cameraFarDistance,
+    };
+
+    /// <summary>Places the registry's local player once per scene.</summary>
+    public void CreateLocalPlayer()
+    {
+        if (Registry?.selfControlPlayer is { } player)
+        {
+            CreateLocalPlayer(player);
+            return;
+        }
+        StartTerrain();
+    }
+
+    /// <summary>
+    /// Places the local player once per scene: its model under its root, on the mesh where its attributes say
+    /// (the tutorial's start point offline), facing their direction; then the terrain streams around it.
+    /// </summary>
     public void CreateLocalPlayer(ActiveSelfPlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
+        // Placed once a scene; a player the server announces after the scene loaded is still placed.
         if (_isLocalPlayerCreated)
         {
             return;
         }
         _isLocalPlayerCreated = true;
-        player.avatarTransform?.SetParent(localPlayerRoot?.Transform, true);
-        if (player.avatarGo is { } avatar)
+        if (player.avatarGo is { } model)
         {
-            WorldLinks.MapMarkers?.CreateItem(WorldMapItemType.SelfPlayer, player.pototypeControl.GetPlayerSceneObjectId(), avatar);
+            WorldLinks.MapMarkers?.CreateItem(WorldMapItemType.SelfPlayer, player.pototypeControl.GetPlayerSceneObjectId(), model);
+            model.Transform.SetParent(localPlayerRoot?.Transform, true);
+            model.GetComponent<PlayerAnimation>()?.SetCharacterBase(player);
+            if (model.GetComponent<NavMeshAgent>() is { } agent)
+            {
+                if (EntityLinks.Session.isOnline)
+                {
+                    PototypeControl a = player.pototypeControl;
+                    Vector3 at = NavMeshHelper.TryWarp(agent, new Vector3(a.GetPlayerPosx(), 0f, a.GetPlayerPosz()));
+                    player.InitPos(at);
+                    model.Transform.Rotation = a.GetPlayerInitRot();
+                }
+                else
+                {
+                    player.InitPos(NavMeshHelper.TryWarp(agent, OfflineStartPosition));
+                    model.Transform.EulerAngles = new Vector3(0f, OfflineStartYaw, 0f);
+                }
+            }
+        }
+        StartTerrain();
+    }
+
+    /// <summary>
+    /// The scene has loaded: online the local player the server announced is placed; offline the registry makes
+    /// it with the tutorial's attributes and six equipment skills, and places it.
+    /// </summary>
+    public void SceneLoadcompleteInit(int __nSceneId)
+    {
+        if (Registry is not { } registry)
+        {
+            return;
+        }
+        if (EntityLinks.Session.isOnline)
+        {
+            if (!_isLocalPlayerCreated)
+            {
+                if (registry.selfControlPlayer is { isInitialized: false } waiting)
+                {
+                    waiting.Initial();
+                }
+                CreateLocalPlayer();
+            }
+            return;
+        }
+        ActiveSelfPlayer self = registry.CreateSelfPlayer();
+        PototypeControl p = self.pototypeControl;
+        DataTableManager? tables = DataTableManager.Instance;
+        p.SetPlayerName(tables?.GetLocalizationString(OfflineNameTextId) ?? "");
+        p.Gender = EntityLinks.Session.PlayerGenderId;
+        p.SetHpValue(100);
+        p.SetMaxHpValue(100);
+        p.SetLevel(WorldLinks.SceneLevel() != 0 ? 3 : 1);
+        p.SetLevel(1);
+        p.ChangeSpeed(OfflineMoveSpeed);
+        p.SetPlayerSceneObjectId(OfflineSceneObjectId);
+        if (self.skillLogicControl is { } skills)
+        {
+            skills.ClearServerSkillMap();
+            for (int i = 0; i < 6; i++)
+            {
+                skills.AddEquipmentSkillId(i + 1, i, 0f);
+            }
+        }
+        if (!self.isInitialized)
+        {
+            self.Initial();
+        }
+        CreateLocalPlayer(self);
+    }
+
+    // Terrain streaming starts once a scene, with the first placement.
+    private void StartTerrain()
+    {
+        if (_isTerrainStarted)
+        {
+            return;
+        }
+        _isTerrainStarted = true;
+        if (WorldLinks.SceneLevel() != 0 && world?.Terrain is { } terrain)
+        {
+            terrain.Init(WorldLinks.SceneLevel());
         }
     }
 
@@ -256,6 +403,23 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     {
         _instance = this;
         EntityLinks.MatchScene = this;
+        mainCamera ??= Camera.Main;
+        if (mainCamera is { } camera)
+        {
+            float[] distances = new float[Camera.LayerCount];
+            for (int layer = 0; layer < distances.Length; layer++)
+            {
+                distances[layer] = CullDistanceOf(layer);
+            }
+            camera.LayerCullDistances = distances;
+            EntityLinks.MainCamera = () => mainCamera.IsAlive() ? mainCamera : null;
+        }
+        if (isMatchScene)
+        {
+            LinkFightLooks();
+        }
+        GlobalDefinations.ScreenWidthScale = 1334f / MathF.Max(1f, Screen.Width);
+        GlobalDefinations.ScreenHeightScale = 750f / MathF.Max(1f, Screen.Height);
         localPlayerRoot ??= Root("LocalPlayers");
         remotePlayerRoot ??= Root("RemotePlayers");
         monsterRoot ??= Root("Monsters");
@@ -274,8 +438,19 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         }
     }
 
+    protected override void Start()
+    {
+        if (Registry is not null && isMatchScene)
+        {
+            SceneLoadcompleteInit(WorldLinks.SceneLevel());
+        }
+    }
+
     protected override void OnDestroy()
     {
+        UnlinkFightLooks();
+        world?.Destroy();
+        world = null;
         if (_instance == this)
         {
             _instance = null;

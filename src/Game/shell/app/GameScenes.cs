@@ -1,10 +1,7 @@
 using Engine.Core;
 using Engine.Scenes;
 using Game.Presentation;
-using Game.Scene.World;
 using Game.Shell.Core;
-using Game.Survival;
-using Game.Tutorial;
 
 namespace Game.Shell.App;
 
@@ -24,19 +21,9 @@ public static class GameScenes
         SceneManager.Register(First, BuildFirst);
         SceneManager.Register(Empty, static () => { });
         SceneManager.Register(Lobby, static () => { });
-        foreach (string name in (string[])[Tutorial, Level1, Level2])
-        {
-            SceneManager.Register(name, () =>
-            {
-                MatchWorldStandIn.Build(name);
-                GameSceneMgr.Create();
-                SurvivalScene.Build();
-                if (name == Tutorial)
-                {
-                    TutorialScene.Build();
-                }
-            });
-        }
+        SceneManager.Register(Tutorial, static () => MatchScenes.Build(Tutorial, 0));
+        SceneManager.Register(Level1, static () => MatchScenes.Build(Level1, 1));
+        SceneManager.Register(Level2, static () => MatchScenes.Build(Level2, 2));
     }
 
     private static void BuildFirst()

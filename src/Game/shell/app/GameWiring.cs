@@ -70,6 +70,8 @@ public static class GameWiring
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
+        EntityLinks.Session == ShellLinks.Instance &&
+        HandlerLinks.KickedOut == ShellLinks.KickedOut &&
         FightLinks.IsOnline == RecordOnline &&
         HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
         SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
@@ -116,6 +118,8 @@ public static class GameWiring
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
+        EntityLinks.Session = ShellLinks.Instance;
+        HandlerLinks.KickedOut = ShellLinks.KickedOut;
         FightLinks.IsOnline = RecordOnline;
         HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
         HandlerLinks.Buildings ??= BuildingStairsLink.Instance;

@@ -19,7 +19,7 @@ namespace Game.Shell.App;
 /// see them: read when asked, so each answer is that of the moment (the answers of a client without them while
 /// there are none).
 /// </summary>
-internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession, ITutorialSession
+internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession, ITutorialSession, IEntitySession
 {
     public static readonly ShellLinks Instance = new();
 
@@ -32,6 +32,9 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
         }
         GameData.FollowLocalPlayer(player);
     };
+
+    /// <summary>The lobby server sent the player away.</summary>
+    public static readonly Action KickedOut = static () => GameEngine.Instance?.OnKickedOut();
 
     /// <summary>A tutorial monster's entity was destroyed: the simulated server ends.</summary>
     public static readonly Action EndSimulation = static () => VirtualServer.Get().Destroy();
@@ -126,6 +129,20 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
     PlayerGender ITutorialSession.PlayerGenderId => Record?.PlayerGenderId ?? PlayerGender.MALE;
 
     int ITutorialSession.SceneLevel => Record?.SceneLevel ?? 0;
+
+    bool IEntitySession.isOnline => Record?.isOnline ?? false;
+
+    bool IEntitySession.isRotateAroundMode => Record?.isRotateAroundMode ?? true;
+
+    int IEntitySession.PlayerGenderId => (int)(Record?.PlayerGenderId ?? PlayerGender.MALE);
+
+    void IEntitySession.SetLocalPlayer(SceneObject? localPlayer)
+    {
+        if (Record is { } record)
+        {
+            record.LocalPlayer = localPlayer;
+        }
+    }
 
     void ITutorialSession.RequestExitGame() => GameStateManager.Instance?.SetGameState<GameStateExitGame>();
 

@@ -396,7 +396,13 @@ public sealed class GameStateInGame : GameState
         {
             preload.SetActive(false);
         }
-        // The local player is put onto the terrain here once the navigation helpers exist.
+        if ((Global.Exists ? Global.Instance!.LocalPlayerTrans : null) is { } playerTransform &&
+            GameDataMgr.Instance?.selfControlPlayer is { isWarping: false } placed)
+        {
+            System.Numerics.Vector3 ground = playerTransform.Position;
+            NavMeshHelper.GetTerrainPos(ref ground);
+            NavMeshHelper.TryWarp(placed.navMeshAgent, ground);
+        }
         if (Global.Exists && Global.Instance!.isOnline &&
             CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_ENTER_SCENE_OK) is CG_ENTER_SCENE_OK ready)
         {
@@ -423,6 +429,7 @@ public sealed class GameStateInGame : GameState
             contexts.Push(new BaseContext(worldMap));
             contexts.Pop(worldMap);
         }
+        GameDataMgr.Instance?.selfControlPlayer?.OnEnteredScene();
         GameEventManager.Instance.Raise(new EnteredSceneEvent());
         yield return Wait.FixedStep;
 

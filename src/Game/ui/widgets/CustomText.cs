@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -22,29 +23,66 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
     private TextGenerator? m_TextCacheForLayout;
     private bool m_DisableFontTextureRebuiltCallback;
 
+    // A number written by SetNumber stays in these characters; its string is made only when someone reads text.
+    private char[] _numberChars = new char[11];
+    private int _numberLength = -1;
+
     public CustomFontData FontData => m_FontData;
 
     public string text
     {
-        get => m_Text;
+        get
+        {
+            if (_numberLength >= 0)
+            {
+                m_Text = new string(_numberChars, 0, _numberLength);
+                _numberLength = -1;
+            }
+            return m_Text;
+        }
         set
         {
             if (string.IsNullOrEmpty(value))
             {
-                if (m_Text.Length == 0)
+                if (Content.Length == 0)
                 {
                     return;
                 }
+                _numberLength = -1;
                 m_Text = "";
                 SetVerticesDirty();
             }
-            else if (m_Text != value)
+            else if (!Content.SequenceEqual(value))
             {
+                _numberLength = -1;
                 m_Text = value;
                 SetVerticesDirty();
                 SetLayoutDirty();
             }
+            else if (_numberLength >= 0)
+            {
+                _numberLength = -1;
+                m_Text = value;
+            }
         }
+    }
+
+    /// <summary>The characters shown.</summary>
+    public ReadOnlySpan<char> Content => _numberLength >= 0 ? _numberChars.AsSpan(0, _numberLength) : m_Text.AsSpan();
+
+    /// <summary>Shows <paramref name="value"/> in decimal, as <c>text = value.ToString()</c> would, without making a string.</summary>
+    public void SetNumber(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        if (Content.SequenceEqual(digits[..length]))
+        {
+            return;
+        }
+        digits[..length].CopyTo(_numberChars);
+        _numberLength = length;
+        SetVerticesDirty();
+        SetLayoutDirty();
     }
 
     public Font? font
@@ -129,7 +167,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
         set => Dirty(ref m_FontData.m_LineSpacing, value);
     }
 
-    public TextGenerator cachedTextGenerator => m_TextCache ??= m_Text.Length > 0 ? new TextGenerator(m_Text.Length) : new TextGenerator();
+    public TextGenerator cachedTextGenerator => m_TextCache ??= Content.Length > 0 ? new TextGenerator(Content.Length) : new TextGenerator();
 
     public TextGenerator cachedTextGeneratorForLayout => m_TextCacheForLayout ??= new TextGenerator();
 
@@ -137,14 +175,14 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => cachedTextGeneratorForLayout.GetPreferredWidth(m_Text, GetGenerationSettings(Vector2.Zero));
+    public float PreferredWidth => cachedTextGeneratorForLayout.GetPreferredWidth(Content, GetGenerationSettings(Vector2.Zero));
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
     public float PreferredHeight =>
-        cachedTextGeneratorForLayout.GetPreferredHeight(m_Text, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
+        cachedTextGeneratorForLayout.GetPreferredHeight(Content, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
 
     public float FlexibleHeight => -1f;
 
@@ -208,7 +246,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
         try
         {
             RectF rect = GetPixelAdjustedRect();
-            cachedTextGenerator.Populate(m_Text, GetGenerationSettings(rect.Size));
+            cachedTextGenerator.Populate(Content, GetGenerationSettings(rect.Size));
             vh.AddUIVertexQuads(cachedTextGenerator.Verts);
         }
         finally
@@ -243,6 +281,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
         };
         copy.m_TextCache = null;
         copy.m_TextCacheForLayout = null;
+        copy._numberChars = (char[])_numberChars.Clone();
         return copy;
     }
 

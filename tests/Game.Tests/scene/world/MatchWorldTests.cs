@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Navigation;
 using Engine.Rendering;
+using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.Survival;
@@ -40,6 +41,8 @@ public sealed class MatchWorldTests
         using MatchHarness match = MatchHarness.Start(generated: true);
         var spawn = new SceneObject("SpawnPoint");
         spawn.Transform.Position = new Vector3(512f, 10f, 500f);
+        // The terrain follows this point rather than the tutorial's player.
+        EntityLinks.LocalPlayerTransform = () => spawn.Transform;
 
         MatchWorld world = MatchWorld.Create(1)!;
         world.Terrain!.Init(1);

@@ -4,6 +4,7 @@ using Game.Net.Packets;
 using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
+using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.UI;
@@ -26,6 +27,14 @@ public sealed class MatchReconnectionTests : IDisposable
         _world.LoginToLobby();
         _world.SettleInLobby();
         _world.LobbyToMatch();
+        // The server announces the local player (its body from the model generator): a rejoin names its scene object.
+        EntityLinks.Assets = new GeneratedEntityAssets();
+        _world.Send((ushort)CG_MessageID.PACKET_GC_CREATE_PLAYER, new GC_CREATE_PLAYER { ObjId = 900, SceneClass = 1, SceneInst = 5, Name = "Tester", PosX = 51200, PosZ = 30050 });
+        Assert.True(_world.Run.StepUntil(() => GameDataMgr.Instance?.selfControlPlayer is not null));
+        // Announced after the scene had loaded, it is placed all the same, and reports from where it was put.
+        ActiveSelfPlayer self = GameDataMgr.Instance!.selfControlPlayer!;
+        Assert.Equal("LocalPlayers", self.avatarTransform!.Parent!.SceneObject.Name);
+        Assert.Equal((512f, 300.5f), (self.localPos.X, self.localPos.Z));
         GameEventManager.Instance.AddListener<GWConnectionLostEvent>(_ => _lostEvents++);
         GameEventManager.Instance.AddListener<TryReconnectEvent>(_ => _tryEvents++);
     }
@@ -162,7 +171,7 @@ public sealed class MatchReconnectionTests : IDisposable
             return;
         }
         CGW_RECONNECT_GAMESERVER back = _world.Receive<CGW_RECONNECT_GAMESERVER>(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER);
-        Assert.Equal("tester", back.Account);
+        Assert.Equal(("tester", 900), (back.Account, back.Objid));
         Assert.True(UIManager.IsShowingPacketWaiting(GameStateInGame.WaitLoginGameServer));
         Assert.Equal(1, Ui.BlockingCount);
         if (row == Row.AttachingGranted)

@@ -103,6 +103,50 @@ public sealed class CustomMaskableGraphicTests : IDisposable
         Assert.Same(tex, img.CanvasRenderer.EffectiveTexture);
     }
 
+    [Theory]
+    [InlineData("", 0, "0", true)]
+    [InlineData("12", -4096, "-4096", true)]
+    [InlineData("77", 77, "77", false)]
+    [InlineData("x", int.MaxValue, "2147483647", true)]
+    [InlineData("", int.MinValue, "-2147483648", true)]
+    public void A_number_shows_its_decimal_digits_and_an_unchanged_one_makes_no_new_mesh(string before, int number, string shown, bool rebuilt)
+    {
+        CustomText text = WidgetScene.Node("text", _ui.Root, new Vector2(400, 40)).SceneObject.AddComponent<CustomText>();
+        text.text = before;
+        _ui.Host.Step();
+        int rebuilds = 0;
+        text.DirtyVerticesCallback += () => rebuilds++;
+
+        text.SetNumber(number);
+        _ui.Host.Step();
+
+        Assert.Equal(rebuilt ? 1 : 0, rebuilds);
+        Assert.Equal(shown, text.Content.ToString());
+        Assert.Equal(shown.Length * 4, text.WorkerMesh.VertexCount);
+        Assert.Equal(shown, text.text);
+        // A string with the same characters changes nothing; another one replaces the number.
+        text.text = shown;
+        Assert.False(text.IsVerticesDirty);
+        text.text = "ab";
+        Assert.Equal("ab", text.Content.ToString());
+        Assert.True(text.IsVerticesDirty);
+    }
+
+    [Fact]
+    public void A_copy_keeps_its_own_number()
+    {
+        CustomText text = WidgetScene.Node("text", _ui.Root, new Vector2(400, 40)).SceneObject.AddComponent<CustomText>();
+        text.SetNumber(5);
+        CustomText copy = Engine.Core.SceneObject.Instantiate(text.SceneObject, _ui.Root).GetComponent<CustomText>()!;
+
+        text.SetNumber(6);
+        _ui.Host.Step();
+
+        Assert.Equal("5", copy.text);
+        Assert.Equal("6", text.text);
+        Assert.Equal(4, copy.WorkerMesh.VertexCount);
+    }
+
     [Fact]
     public void Font_data_clamps_sizes_after_loading()
     {

@@ -1,0 +1,10 @@
+using Game.Protocol.Lobby;
+using Game.Shell.App;
+
+namespace SPacket.SocketInstance;
+
+/// <summary>The lobby server's copy of the player's record goes into the session record.</summary>
+public sealed class PC_SYN_PLAYER_INFOHandler : CP_Handler<PC_SYN_PLAYER_INFO>
+{
+    protected override void Handle(PC_SYN_PLAYER_INFO packet) => Global.Instance?.UpdatePlayerInfo(packet.HasInfo ? packet.Info : null);
+}

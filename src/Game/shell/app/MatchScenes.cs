@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Game.Hud.Joystick;
+using Game.Scene.World;
+using Game.Scene.World.Terrain;
+using Game.Survival;
+using Game.Tutorial;
+
+namespace Game.Shell.App;
+
+/// <summary>
+/// What a match scene holds when it loads: sun and sky, the render camera, the level's world from its map, the
+/// match scene manager (which places the local player) and the touch controls; the tutorial also its manager.
+/// </summary>
+public static class MatchScenes
+{
+    public static void Build(string sceneName, int level)
+    {
+        RenderSettings.Skybox = Sky.CreateMaterial();
+        var sun = new SceneObject("MainLight").AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(48f, -40f, 0f);
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.FarClip = 1000f;
+        camera.FieldOfView = 45f;
+        camera.Background = new Color(0.55f, 0.72f, 0.86f);
+        camera.Transform.Position = GameSceneMgr.OfflineStartPosition + new Vector3(0f, 6f, -8f);
+
+        MatchWorld? world = MatchWorld.Create(level);
+        if (world is null)
+        {
+            Zorv.Debug.LogError("[MatchScenes]Build: scene {0} has no world of level {1}; the match stands on nothing.", sceneName, level);
+        }
+        GameSceneMgr.Create(world);
+        SurvivalScene.Build();
+        MatchControls.Build();
+        if (level == 0)
+        {
+            TutorialScene.Build(world is null ? null : TutorialPlaces(world));
+        }
+    }
+
+    // The island's named places for the tutorial's actors, where the map has them.
+    private static Dictionary<string, Vector3>? TutorialPlaces(MatchWorld world)
+    {
+        var places = new Dictionary<string, Vector3>(StringComparer.Ordinal);
+        foreach ((string name, Vector3 point) in world.Map.Points)
+        {
+            places[name] = point;
+        }
+        return places;
+    }
+}

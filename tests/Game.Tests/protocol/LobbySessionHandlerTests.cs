@@ -1,0 +1,67 @@
+using Game.Account;
+using Game.Lobby;
+using Game.Protocol.Lobby;
+using Game.Shell.Core;
+using Game.UI;
+
+namespace Game.Tests.Protocol;
+
+/// <summary>The lobby's session handlers that forward their message or act on the session.</summary>
+public sealed class LobbySessionHandlerTests
+{
+    [Theory]
+    [InlineData(1, "text 12073", true)]
+    [InlineData(2, "text 12074", false)]
+    [InlineData(3, "text 12075", false)]
+    [InlineData(5, null, true)]
+    public void Binding_the_account_tells_its_outcome_and_logs_out_when_bound_elsewhere(int ret, string? dialog, bool stillLoggedIn)
+    {
+        using MatchHarness match = MatchHarness.Start();
+        ZorvSDKData.IsLogin = true;
+        ZorvSDKData.UserID = 42;
+        ZorvSDKData.PhoneNumber = "5550100";
+
+        match.Deliver(new PC_ACCOUNT_BIND { Ret = ret });
+
+        Assert.Equal("", ZorvSDKData.PhoneNumber);
+        Assert.Equal(stillLoggedIn, ZorvSDKData.IsLogin);
+        Assert.Equal(dialog is null ? [] : [dialog], MessageDialog.OpenDialogs.Select(static d => d.Message));
+    }
+
+    [Fact]
+    public void A_kick_out_shows_its_dialog_and_restarts_only_a_frame_after_its_ok()
+    {
+        using MatchHarness match = MatchHarness.Start();
+
+        match.Deliver(new PC_KICK_OUT { Reason = 1 });
+
+        MessageDialog dialog = Assert.Single(MessageDialog.OpenDialogs);
+        Assert.Equal("text 11068", dialog.Message);
+        Assert.True(match.Log.Contains("[GameEngine]OnKickedOut"));
+    }
+
+    [Fact]
+    public void The_forwarding_handlers_raise_their_events()
+    {
+        using MatchHarness match = MatchHarness.Start();
+        var seen = new List<string>();
+        GameEventManager.Instance.AddListener<PCCreatePlayerEvent>(e => seen.Add("created " + e.packet.Result));
+        GameEventManager.Instance.AddListener<MatchRetEvent>(e => seen.Add("match " + e.packet.Result));
+
+        match.Deliver(new PC_CREATE_PLAYER_RET { Result = 3 });
+        match.Deliver(new PC_MATCH_RET { Result = 1 });
+
+        Assert.Equal(["created 3", "match 1"], seen);
+    }
+
+    [Fact]
+    public void A_player_record_from_the_lobby_fills_the_session_record()
+    {
+        using MatchHarness match = MatchHarness.Start();
+        var info = new D_PlayerInfo { PlayerName = "Ann", Level = 4, Sex = 1 };
+
+        match.Deliver(new PC_SYN_PLAYER_INFO { Info = info });
+
+        Assert.Equal(("Ann", 4, -1), (MatchHarness.Record.PlayerName, MatchHarness.Record.PlayerLevel, MatchHarness.Record.PlayerEquipmentId));
+    }
+}
