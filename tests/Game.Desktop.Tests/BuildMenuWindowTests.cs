@@ -44,14 +44,16 @@ public sealed class BuildMenuWindowTests
     public void A_door_too_close_to_another_players_tower_shows_red_with_the_tip()
     {
         using MatchHarness match = Start();
-        Engine.Core.Transform player = MatchHarness.Data.selfControlPlayer!.avatarTransform!;
-        Game.Scene.World.GameSceneMgr.Instance!.CreateBuildingItem(9101, 201, (int)((player.Position.X + 5) * 100), (int)((player.Position.Z + 4) * 100), 0, 999_999, "Rival");
-        match.Step(2);
         BuildActionView menu = Open(match);
         menu.ShowCurrentType(3);
         menu.SelectBuilding(0);
-        match.Step(8);
+        match.Step(2);
         BuildingItem preview = BuildAction.OfLocalPlayer!.currentBuilding!;
+        Assert.Equal(GridColor.Green, preview.gridColor);
+        // The rival's tower 4.5 units to the side of the door: inside their clearances (2 + 4), clear of its volume.
+        System.Numerics.Vector3 at = preview.SceneObject.Transform.Position + (preview.SceneObject.Transform.Right * 4.5f);
+        Game.Scene.World.GameSceneMgr.Instance!.CreateBuildingItem(9101, 201, (int)(at.X * 100), (int)(at.Z * 100), 0, 999_999, "Rival");
+        match.Step(8);
         Assert.Equal(GridColor.Red, preview.gridColor);
         Assert.False(preview.canBuildForCheckOtherPlayerBuilding);
 
@@ -83,10 +85,6 @@ public sealed class BuildMenuWindowTests
         MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1);
         match.Deliver(MatchSetup.Attributes(PlayerId, (8, 3)));
         match.Deliver(ItemMessages.List(PackType.PackType_Knapsack, (1, 40101, 30, 0), (2, 40102, 2, 1)));
-        // Flat ground all round the player, who stands at the origin.
-        var ground = new Engine.Core.SceneObject("ground");
-        ground.Transform.Position = new System.Numerics.Vector3(-100, 0, -100);
-        Engine.Terrain.TerrainBlocks.CreateColliders(new Engine.Terrain.Heightfield(200, 200), ground.Transform);
         match.Step(3);
         if (MatchHarness.Data.selfControlPlayer!.avatarGo!.GetComponent<BuildAction>() is null)
         {
