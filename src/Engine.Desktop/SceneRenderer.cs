@@ -201,6 +201,8 @@ internal sealed unsafe class SceneRenderer
         if (font != _glyphFont || font.RebuildCount != _glyphRebuilds)
         {
             _glyphCache.Clear();
+            // The generator keeps its last layout too: without this, the same text came back with the old places.
+            _text.Invalidate();
             _glyphFont = font;
             _glyphRebuilds = font.RebuildCount;
         }

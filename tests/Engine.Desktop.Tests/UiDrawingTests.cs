@@ -27,6 +27,49 @@ public sealed class UiDrawingTests
         ScreenshotAssert.MatchesReference(shot, "Engine.Desktop.Tests", nameof(UiDrawingTests), "UiScreen");
     }
 
+    [WindowFact]
+    public void Overlay_text_keeps_its_glyphs_when_the_font_atlas_grows_after_it_was_first_drawn()
+    {
+        var options = new HostOptions { Width = 480, Height = 120, MaxFrames = 5 };
+        PngImage still = PngImage.Load(WindowRun.Capture("caption", () => BuildCaption(grow: false), options));
+        PngImage grown = PngImage.Load(WindowRun.Capture("caption-grown", () => BuildCaption(grow: true), options));
+
+        Assert.True(still.VariedFraction() > 0.01, "no caption was drawn");
+        Assert.True(still.DifferenceFrom(grown, 24, out _) < 0.001, "the caption's glyphs moved with the atlas");
+    }
+
+    private static void BuildCaption(bool grow)
+    {
+        var cam = new SceneObject("camera").AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.Background = Backdrop;
+        new SceneObject("caption").AddComponent<Caption>().Grow = grow;
+    }
+
+    /// <summary>Draws one line of overlay text each frame; with <see cref="Grow"/> the font's atlas grows at the second frame.</summary>
+    private sealed class Caption : OverlayDrawer
+    {
+        private int _frames;
+
+        public bool Grow { get; set; }
+
+        public override void Draw(DrawList2D list) => list.AddText("Caption 12345 ABC", new Vector2(20f, 30f), 28f, Color.White);
+
+        protected override void Update()
+        {
+            if (++_frames != 2 || !Grow)
+            {
+                return;
+            }
+            Typography.Font font = Typography.Fonts.Default!;
+            int rebuilds = font.RebuildCount;
+            for (int cp = 0x4E00; font.RebuildCount == rebuilds; cp++)
+            {
+                font.RequestCharacter(cp, 110, false);
+            }
+        }
+    }
+
     private static bool IsNear((byte R, byte G, byte B, byte A) p, int r, int g, int b) =>
         Math.Abs(p.R - r) < 30 && Math.Abs(p.G - g) < 30 && Math.Abs(p.B - b) < 30;
 
