@@ -152,8 +152,12 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
             camera.__bDragOut = false;
             __lastDragScreenPoint = __currDragScreenPoint;
         }
+        LastDragDelta = delta;
         onDragEvent?.Invoke(eventData);
     }
+
+    /// <summary>The last drag step in pixels (y up): a right-button drag has no pointer event to carry it.</summary>
+    public Vector2 LastDragDelta { get; private set; }
 
     public void EndDrag()
     {

@@ -118,13 +118,7 @@ public sealed class TutorialHudLink : ITutorialHud
             _dragRelays.Clear();
             _dragSource = area;
         }
-        Action<PointerEventData?> relay = e =>
-        {
-            if (e is not null)
-            {
-                onDrag(e.Delta);
-            }
-        };
+        Action<PointerEventData?> relay = e => onDrag(e?.Delta ?? area.LastDragDelta);
         _dragRelays[onDrag] = relay;
         area.onDragEvent += relay;
     }

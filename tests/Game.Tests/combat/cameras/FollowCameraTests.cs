@@ -29,6 +29,21 @@ public sealed class FollowCameraTests
         Assert.Equal(40f, look.XAxis.Value, 4);
     }
 
+    [Fact]
+    public void A_drag_without_a_pointer_event_reaches_the_tutorial_s_listener_with_its_step()
+    {
+        using var m = new LocalPlayerMatch();
+        var link = new Game.Shell.App.TutorialHudLink(new Game.Tests.Tutorial.RecordingTutorialHud());
+        var drags = new List<Vector2>();
+        link.AddCameraDragListener(drags.Add);
+
+        // The desktop's right-button drag calls the area's drag with no pointer event.
+        RotateCam.Instance!.Drag(new Vector2(-14f, 0f));
+        RotateCam.Instance.Drag(new Vector2(0f, 11f));
+
+        Assert.Equal([new Vector2(-14f, 0f), new Vector2(0f, 11f)], drags);
+    }
+
     [Theory]
     [InlineData(190f, -170f)]
     [InlineData(-180f, 180f)]
