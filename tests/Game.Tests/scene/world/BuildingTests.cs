@@ -202,18 +202,23 @@ public sealed class BuildingTests
         Assert.True(tower.buildingAnimator.GetCurrentAnimatorStateInfo(0).IsName("Atk"));
     }
 
-    [Fact]
-    public void A_hit_shake_ends_exactly_where_it_started()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)] // hits while it shakes: the tilt of the moment must not become the new rest
+    public void A_hit_shake_ends_exactly_where_it_started(int hits)
     {
         using var scope = new StaticObjectsScope();
         scope.LocalPlayer();
         ActiveBuildingItem camp = scope.Building(11, 101)!;
         Vector3 before = camp.eulerAngles;
 
-        camp.Shake();
-        scope.Step(2);
-        Assert.True(camp.buildItem!.isShaking);
-        Assert.NotEqual(before, camp.eulerAngles);
+        for (int i = 0; i < hits; i++)
+        {
+            camp.Shake();
+            scope.Step(2);
+            Assert.True(camp.buildItem!.isShaking);
+            Assert.NotEqual(before, camp.eulerAngles);
+        }
         scope.Step(10);
 
         Assert.False(camp.buildItem.isShaking);
