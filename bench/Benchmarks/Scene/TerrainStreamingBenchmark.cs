@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
@@ -21,7 +22,9 @@ namespace Benchmarks.Scene;
 /// colliders, the view test) and, as the baseline, the same frames and camera over the same map without the
 /// terrain manager. Goal: the difference under 0.5 ms a frame on average; the slowest frames of the measured
 /// crossings are printed for both (goal: none over 4 ms; the baseline's show what the machine itself adds). The
-/// blocks' decorations are merged in the set-up, as the loading screen does.
+/// blocks' decorations are merged in the set-up, as the loading screen does. <see cref="CrossOnThreadClock"/> does
+/// the same crossings and also reads the thread's own processor time around each frame (Linux), which tells a frame
+/// that worked long from one whose thread was stopped by the machine (wall time long, processor time short).
 /// </summary>
 public class TerrainStreamingBenchmark
 {
@@ -40,6 +43,13 @@ public class TerrainStreamingBenchmark
     private long _frames;
     private long _over4;
     private long _over1;
+
+    // Frames by whole microseconds of wall time (the last bucket holds the rest), for percentiles.
+    private readonly long[] _histogram = new long[20_001];
+    private bool _threadClock;
+    private double _slowestWork;
+    private long _workOver4;
+    private long _over4Stopped;
 
     [Params(true, false)]
     public bool Streaming { get; set; }
@@ -77,13 +87,23 @@ public class TerrainStreamingBenchmark
         _frames = 0;
         _over1 = 0;
         _over4 = 0;
+        _slowestWork = 0;
+        _workOver4 = 0;
+        _over4Stopped = 0;
+        Array.Clear(_histogram);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         Console.WriteLine($"// TerrainStreaming (streaming {Streaming}): {_frames} frames measured, slowest {_slowest:0.000} ms, " +
-            $"{_over1} over 1 ms, {_over4} over 4 ms");
+            $"{_over1} over 1 ms, {_over4} over 4 ms; frame percentiles p50 {Percentile(0.5)}, p99 {Percentile(0.99)}, " +
+            $"p99.9 {Percentile(0.999)}, p99.99 {Percentile(0.9999)}, p99.999 {Percentile(0.99999)} us");
+        if (_threadClock)
+        {
+            Console.WriteLine($"// TerrainStreaming (streaming {Streaming}, thread clock): slowest frame's own work {_slowestWork:0.000} ms, " +
+                $"{_workOver4} frames worked over 4 ms, {_over4Stopped} of the {_over4} over 4 ms worked less (the thread was stopped)");
+        }
         EntityLinks.Reset();
         _host.Dispose();
     }
@@ -93,6 +113,41 @@ public class TerrainStreamingBenchmark
     {
         Run(From, To);
         Run(To, From);
+    }
+
+    /// <summary>The same crossings, each frame also timed on the thread's processor clock.</summary>
+    [Benchmark(OperationsPerInvoke = 2 * Frames)]
+    public void CrossOnThreadClock()
+    {
+        _threadClock = OperatingSystem.IsLinux();
+        if (!_threadClock)
+        {
+            Cross();
+            return;
+        }
+        RunOnThreadClock(From, To);
+        RunOnThreadClock(To, From);
+    }
+
+    private void RunOnThreadClock(Vector3 from, Vector3 to)
+    {
+        Vector3 step = (to - from) / Frames;
+        Vector3 at = from;
+        var watch = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
+        {
+            at += step;
+            Place(at);
+            double work = ThreadClock.Milliseconds();
+            watch.Restart();
+            _host.Step();
+            double ms = watch.Elapsed.TotalMilliseconds;
+            work = ThreadClock.Milliseconds() - work;
+            Count(ms);
+            _slowestWork = Math.Max(_slowestWork, work);
+            _workOver4 += work > 4.0 ? 1 : 0;
+            _over4Stopped += ms > 4.0 && work <= 4.0 ? 1 : 0;
+        }
     }
 
     private void Run(Vector3 from, Vector3 to)
@@ -106,15 +161,41 @@ public class TerrainStreamingBenchmark
             Place(at);
             watch.Restart();
             _host.Step();
-            double ms = watch.Elapsed.TotalMilliseconds;
-            _frames++;
-            _over1 += ms > 1.0 ? 1 : 0;
-            _over4 += ms > 4.0 ? 1 : 0;
-            if (ms > _slowest)
+            Count(watch.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    private void Count(double ms)
+    {
+        _frames++;
+        _over1 += ms > 1.0 ? 1 : 0;
+        _over4 += ms > 4.0 ? 1 : 0;
+        _histogram[(int)Math.Min(ms * 1000.0, _histogram.Length - 1)]++;
+        if (ms > _slowest)
+        {
+            _slowest = ms;
+        }
+    }
+
+    // The whole microseconds under which the given share of the frames took their time.
+    private string Percentile(double share)
+    {
+        long total = 0;
+        foreach (long n in _histogram)
+        {
+            total += n;
+        }
+        long wanted = (long)Math.Ceiling(share * total);
+        long seen = 0;
+        for (int us = 0; us < _histogram.Length; us++)
+        {
+            seen += _histogram[us];
+            if (seen >= wanted && total > 0)
             {
-                _slowest = ms;
+                return us == _histogram.Length - 1 ? $">{us}" : $"<{us + 1}";
             }
         }
+        return "-";
     }
 
     private void Place(Vector3 at)
@@ -124,5 +205,27 @@ public class TerrainStreamingBenchmark
         Vector3 ahead = Vector3.Normalize(To - From);
         _camera.Transform.Position = ground - (ahead * 8f) + new Vector3(0f, 5f, 0f);
         _camera.Transform.LookAt(ground + (ahead * 4f));
+    }
+
+    /// <summary>The calling thread's processor time (CLOCK_THREAD_CPUTIME_ID).</summary>
+    private static class ThreadClock
+    {
+        private const int ThreadCpuTimeId = 3;
+
+        public static double Milliseconds()
+        {
+            _ = ClockGettime(ThreadCpuTimeId, out TimeSpec t);
+            return (t.Seconds * 1e3) + (t.Nanoseconds / 1e6);
+        }
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGettime(int clock, out TimeSpec time);
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct TimeSpec
+        {
+            public long Seconds;
+            public long Nanoseconds;
+        }
     }
 }

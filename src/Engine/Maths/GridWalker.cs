@@ -96,7 +96,8 @@ internal struct GridWalker
                 return false;
             }
         }
-        Exit = MathF.Min(MathF.Min(_tMaxX, _tMaxZ), _tEnd);
+        // Native minimum and maximum: Begin let no NaN in.
+        Exit = float.MinNative(float.MinNative(_tMaxX, _tMaxZ), _tEnd);
         _last = Exit >= _tEnd;
         return true;
     }
@@ -113,8 +114,8 @@ internal struct GridWalker
         {
             (a, b) = (b, a);
         }
-        t0 = MathF.Max(t0, a);
-        t1 = MathF.Min(t1, b);
+        t0 = float.MaxNative(t0, a);
+        t1 = float.MinNative(t1, b);
         return t0 <= t1;
     }
 

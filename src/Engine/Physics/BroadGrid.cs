@@ -15,6 +15,7 @@ internal sealed class BroadGrid
     public BroadGrid(Vector3 min, float cellSize, int columns, int rows)
     {
         CellSize = cellSize;
+        InverseCellSize = 1f / cellSize;
         Min = min;
         Columns = columns;
         Rows = rows;
@@ -23,6 +24,9 @@ internal sealed class BroadGrid
     }
 
     public float CellSize { get; }
+
+    /// <summary>1 / <see cref="CellSize"/>, worked out once.</summary>
+    public float InverseCellSize { get; }
 
     public Vector3 Min { get; }
 
@@ -68,7 +72,7 @@ internal sealed class BroadGrid
     /// <summary>The cells a box touches, clamped to the grid; x1 &lt; x0 when the box lies wholly beside it.</summary>
     public void CellRect(Bounds b, out int x0, out int z0, out int x1, out int z1)
     {
-        float inv = 1f / CellSize;
+        float inv = InverseCellSize;
         Vector3 min = (b.Min - Min) * inv;
         Vector3 max = (b.Max - Min) * inv;
         x0 = ClampCell(min.X, Columns);

@@ -16,41 +16,25 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Invalidate();
-        }
+        set => SetShape(ref _center, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Invalidate();
-        }
+        set => SetShape(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            Invalidate();
-        }
+        set => SetShape(ref _height, value);
     }
 
     public int Direction
     {
         get => _direction;
-        set
-        {
-            _direction = Math.Clamp(value, 0, 2);
-            Invalidate();
-        }
+        set => SetShape(ref _direction, Math.Clamp(value, 0, 2));
     }
 
     internal override WorldShape BuildShape()

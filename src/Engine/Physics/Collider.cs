@@ -115,6 +115,13 @@ public abstract class Collider : Behaviour
         PhysicsWorld.MarkDirty();
     }
 
+    /// <summary>Stores a shape setting and has the shape rebuilt.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        Invalidate();
+    }
+
     protected override void OnEnable() => PhysicsWorld.Add(this);
 
     protected override void OnDisable() => PhysicsWorld.Remove(this);

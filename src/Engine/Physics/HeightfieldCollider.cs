@@ -19,11 +19,7 @@ public sealed class HeightfieldCollider : Collider
     public Heightfield? Heightfield
     {
         get => _heightfield;
-        set
-        {
-            _heightfield = value;
-            Invalidate();
-        }
+        set => SetShape(ref _heightfield, value);
     }
 
     /// <summary>Keeps the collider to the cells [i0, i1) x [j0, j1); the default is the whole field.</summary>

@@ -215,7 +215,7 @@ internal static class PhysicsWorld
     private static void WalkCells(in CastQuery query, Span<RaycastHit> results, ref int count)
     {
         BroadGrid grid = _fine;
-        float inv = 1f / grid.CellSize;
+        float inv = grid.InverseCellSize;
         Vector3 o = query.Origin - grid.Min;
         Vector3 d = query.Direction;
         float x0 = o.X * inv;

@@ -11,21 +11,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Invalidate();
-        }
+        set => SetShape(ref _center, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Invalidate();
-        }
+        set => SetShape(ref _radius, value);
     }
 
     internal override WorldShape BuildShape()

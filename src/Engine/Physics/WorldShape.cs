@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-internal enum ShapeKind
-{
-    /// <summary>A capsule: the points within Radius of the segment A-B (a sphere when A equals B).</summary>
-    Capsule,
-
-    /// <summary>An oriented box: Center, unit axes X, Y, Z, half sizes Extents.</summary>
-    Box,
-
-    /// <summary>A heightfield region; the collider answers for itself.</summary>
-    Heightfield,
-}
-
 /// <summary>A collider's shape in world space, refreshed when its transform or its settings change.</summary>
 internal struct WorldShape
 {

@@ -2,18 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Storage;
 
-/// <summary>What a path names; only regular files are read as files.</summary>
-public enum FileKind
-{
-    Missing,
-    Regular,
-    Folder,
-    Fifo,
-    Socket,
-    Device,
-    Other,
-}
-
 /// <summary>
 /// Tells the kind of a path (links followed). The runtime's file information calls a named pipe a file, and
 /// opening one to read blocks until a writer comes, so the kind is asked of the system itself.

@@ -20,11 +20,17 @@ public sealed class Heightfield
     // Lowest and highest height (pairs) of each square of 2^level x 2^level cells, from the smallest squares up to one
     // over the whole map, each level a grid of its own: rays skip the squares they pass over or under whole.
     private readonly float[] _ranges;
+
+    // The same squares' ranges widened by the slack that rays allow against rounding, worked out once per change.
+    private readonly float[] _reach;
     private readonly int[] _levelOffset;
     private readonly int[] _levelWidth;
     private readonly int[] _levelDepth;
     private readonly int _levels;
     private readonly int _lowest;
+    // 1 / CellSize; for a power of two, multiplying by it is exactly dividing by the cell size.
+    private readonly float _inverse;
+    private readonly bool _exactInverse;
     private bool _rangesDirty = true;
     private float _min;
     private float _max;
@@ -42,6 +48,8 @@ public sealed class Heightfield
         CellsX = cellsX;
         CellsZ = cellsZ;
         CellSize = cellSize;
+        _inverse = 1f / cellSize;
+        _exactInverse = (BitConverter.SingleToInt32Bits(cellSize) & 0x7FFFFF) == 0 && float.IsNormal(cellSize) && float.IsNormal(_inverse);
         _heights = new float[(cellsX + 1) * (cellsZ + 1)];
         while ((1 << _levels) < Math.Max(cellsX, cellsZ))
         {
@@ -60,6 +68,7 @@ public sealed class Heightfield
             size += 2 * _levelWidth[level] * _levelDepth[level];
         }
         _ranges = new float[size];
+        _reach = new float[size];
     }
 
     public int CellsX { get; }
@@ -177,8 +186,57 @@ public sealed class Heightfield
     /// <summary>
     /// The lowest and highest heights over the cells [i0, i1) x [j0, j1) (clamped to the map).
     /// </summary>
-    public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1) =>
-        RangeOf(Math.Clamp(i0, 0, CellsX), Math.Clamp(j0, 0, CellsZ), Math.Clamp(i1, 0, CellsX), Math.Clamp(j1, 0, CellsZ));
+    public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1)
+    {
+        i0 = Math.Clamp(i0, 0, CellsX);
+        j0 = Math.Clamp(j0, 0, CellsZ);
+        i1 = Math.Clamp(i1, 0, CellsX);
+        j1 = Math.Clamp(j1, 0, CellsZ);
+        if (_levels == 0)
+        {
+            return RangeOf(i0, j0, i1, j1);
+        }
+        UpdateRanges();
+        // The smallest squares that lie wholly inside give their kept range; only the strips around them are read
+        // sample by sample (a block's 66,000 samples in about a thousand steps when its collider is switched on).
+        int side = 1 << _lowest;
+        int width = _levelWidth[_lowest];
+        int x0 = (i0 + side - 1) >> _lowest;
+        int z0 = (j0 + side - 1) >> _lowest;
+        int x1 = i1 == CellsX ? width : i1 >> _lowest;
+        int z1 = j1 == CellsZ ? _levelDepth[_lowest] : j1 >> _lowest;
+        if (x1 <= x0 || z1 <= z0)
+        {
+            return RangeOf(i0, j0, i1, j1);
+        }
+        float min = float.PositiveInfinity;
+        float max = float.NegativeInfinity;
+        for (int nz = z0; nz < z1; nz++)
+        {
+            int k = _levelOffset[_lowest] + (2 * ((nz * width) + x0));
+            for (int nx = x0; nx < x1; nx++, k += 2)
+            {
+                min = MathF.Min(min, _ranges[k]);
+                max = MathF.Max(max, _ranges[k + 1]);
+            }
+        }
+        // The samples the squares hold: [sx0, sx1] x [sz0, sz1].
+        int sx0 = x0 << _lowest;
+        int sz0 = z0 << _lowest;
+        int sx1 = Math.Min(x1 << _lowest, CellsX);
+        int sz1 = Math.Min(z1 << _lowest, CellsZ);
+        Widen(RangeOf(i0, j0, sx0 - 1, j1), ref min, ref max);
+        Widen(RangeOf(sx1 + 1, j0, i1, j1), ref min, ref max);
+        Widen(RangeOf(sx0, j0, sx1, sz0 - 1), ref min, ref max);
+        Widen(RangeOf(sx0, sz1 + 1, sx1, j1), ref min, ref max);
+        return (min, max);
+    }
+
+    private static void Widen((float Min, float Max) range, ref float min, ref float max)
+    {
+        min = MathF.Min(min, range.Min);
+        max = MathF.Max(max, range.Max);
+    }
 
     /// <summary>
     /// The first point where <paramref name="ray"/> comes down onto the surface within
@@ -216,7 +274,7 @@ public sealed class Heightfield
         {
             return false;
         }
-        float inv = 1f / CellSize;
+        float inv = _inverse;
         float limit = float.MinNative(maxDistance, 1e7f);
         float horizontal = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
         if (horizontal * limit * inv < 1e-3f)
@@ -297,15 +355,14 @@ public sealed class Heightfield
             else
             {
                 int k = _levelOffset[level] + (2 * ((nz * _levelWidth[level]) + nx));
-                float lo = _ranges[k];
-                float hi = _ranges[k + 1];
+                // Widened so that rounding never lets a ray skip a square it touches.
+                float lo = _reach[k];
+                float hi = _reach[k + 1];
                 float yT = oy + (dy * t);
                 float yE = oy + (dy * exit);
-                // Rounding never lets a ray skip a square it touches.
-                float slack = 1e-3f + (1e-5f * float.MaxNative(MathF.Abs(lo), MathF.Abs(hi)));
-                if (float.MinNative(yT, yE) <= hi + slack && float.MaxNative(yT, yE) >= lo - slack)
+                if (float.MinNative(yT, yE) <= hi && float.MaxNative(yT, yE) >= lo)
                 {
-                    float to = yT > hi + slack ? (oy - (hi + slack)) / -dy : yT < lo - slack ? (lo - slack - oy) / dy : t;
+                    float to = yT > hi ? (oy - hi) / -dy : yT < lo ? (lo - oy) / dy : t;
                     if (to > t)
                     {
                         t = float.MinNative(to, exit);
@@ -435,6 +492,7 @@ public sealed class Heightfield
     }
 
     // Ray height minus ground height along the stretch [ta, tb] is a quadratic in t on a bilinear cell.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool CellHit(float ox, float oz, float dx, float dz, float oy, float dy, int i, int j, float ta, float tb, out float distance)
     {
         distance = 0f;
@@ -519,8 +577,8 @@ public sealed class Heightfield
         {
             return false;
         }
-        float fx = Math.Clamp(x / CellSize, 0f, CellsX);
-        float fz = Math.Clamp(z / CellSize, 0f, CellsZ);
+        float fx = Math.Clamp(ToCells(x), 0f, CellsX);
+        float fz = Math.Clamp(ToCells(z), 0f, CellsZ);
         i = Math.Min((int)fx, CellsX - 1);
         j = Math.Min((int)fz, CellsZ - 1);
         u = fx - i;
@@ -547,10 +605,14 @@ public sealed class Heightfield
         float h10 = _heights[s + 1];
         float h01 = _heights[s + SamplesX];
         float h11 = _heights[s + SamplesX + 1];
-        float dx = (((h10 - h00) * (1f - v)) + ((h11 - h01) * v)) / CellSize;
-        float dz = (((h01 - h00) * (1f - u)) + ((h11 - h10) * u)) / CellSize;
+        float dx = ToCells(((h10 - h00) * (1f - v)) + ((h11 - h01) * v));
+        float dz = ToCells(((h01 - h00) * (1f - u)) + ((h11 - h10) * u));
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
+
+    // A length in cells: the same value as the division, without one where the cell size allows.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float ToCells(float length) => _exactInverse ? length * _inverse : length / CellSize;
 
     private int SampleIndex(int i, int j)
     {
@@ -617,6 +679,14 @@ public sealed class Heightfield
         }
         _min = _ranges[_levelOffset[_levels]];
         _max = _ranges[_levelOffset[_levels] + 1];
+        for (int k = 0; k < _ranges.Length; k += 2)
+        {
+            float lo = _ranges[k];
+            float hi = _ranges[k + 1];
+            float slack = 1e-3f + (1e-5f * float.MaxNative(MathF.Abs(lo), MathF.Abs(hi)));
+            _reach[k] = lo - slack;
+            _reach[k + 1] = hi + slack;
+        }
     }
 
     // The lowest and highest sample over the samples [i0, i1] x [j0, j1].

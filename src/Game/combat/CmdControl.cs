@@ -61,50 +61,9 @@ public sealed class CmdControl : IControl
     {
     }
 
-    public void Tick(float __fTime)
-    {
-        List<CmdBase> list = __deltaTimeCmdBaseArray;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            // A command's step may have emptied the runner (its entity was hidden or destroyed).
-            if (i >= list.Count)
-            {
-                continue;
-            }
-            CmdBase cmd = list[i];
-            if (cmd.IsTimeOut())
-            {
-                list.RemoveAt(i);
-                cmd.Destroy();
-            }
-            else
-            {
-                cmd.Tick(__fTime);
-            }
-        }
-    }
+    public void Tick(float __fTime) => Step(__deltaTimeCmdBaseArray, __fTime, fixedStep: false);
 
-    public void FixedTick(float __fFixedTime)
-    {
-        List<CmdBase> list = __fixedTimeCmdBaseArray;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            if (i >= list.Count)
-            {
-                continue;
-            }
-            CmdBase cmd = list[i];
-            if (cmd.IsTimeOut())
-            {
-                list.RemoveAt(i);
-                cmd.Destroy();
-            }
-            else
-            {
-                cmd.FixedTick(__fFixedTime);
-            }
-        }
-    }
+    public void FixedTick(float __fFixedTime) => Step(__fixedTimeCmdBaseArray, __fFixedTime, fixedStep: true);
 
     /// <summary>Destroys every command without breaking it, the frame list first, and empties both lists.</summary>
     public void Destroy()
@@ -132,6 +91,33 @@ public sealed class CmdControl : IControl
         foreach (CmdBase cmd in commands)
         {
             cmd.Destroy();
+        }
+    }
+
+    /// <summary>Steps a list from its end, destroying the timed-out commands instead of stepping them.</summary>
+    private static void Step(List<CmdBase> list, float time, bool fixedStep)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            // A command's step may have emptied the runner (its entity was hidden or destroyed).
+            if (i >= list.Count)
+            {
+                continue;
+            }
+            CmdBase cmd = list[i];
+            if (cmd.IsTimeOut())
+            {
+                list.RemoveAt(i);
+                cmd.Destroy();
+            }
+            else if (fixedStep)
+            {
+                cmd.FixedTick(time);
+            }
+            else
+            {
+                cmd.Tick(time);
+            }
         }
     }
 }

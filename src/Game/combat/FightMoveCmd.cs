@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Navigation;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 
@@ -11,43 +10,24 @@ namespace Game.Combat;
 /// never dashed to. The local player reports its position every 0.1 s (and at arrival), and once more as an
 /// ordinary move when the dash is broken.
 /// </summary>
-public sealed class FightMoveCmd : PooledFightCmd<FightMoveCmd>
+public sealed class FightMoveCmd : DashFightCmd<FightMoveCmd>
 {
-    private const float SendRate = 0.1f;
-
-    private bool __bAnimtionMove;
     private SceneObject? __targetGo;
-    private NavMeshAgent? __navAgent;
-    private float __fAnimationMoveTime;
-    private float __fAnimationDeleteTime;
-    private float __fAnimationMoveSpeed;
-    private float __fRunningTime;
-    private bool __bSendMessage;
-    private float __fSendRunningTime = SendRate;
-    private readonly float __fSendRateTime = SendRate;
     private Vector3 __dirVector3;
     private Vector3 __skillTargetPos;
     private eMoveDirType __eCurrentMoveType;
     private ActiveBase? _mover;
 
-    public bool IsRunning => __bAnimtionMove;
-
     public void Initial(ActiveBase active_base, float __fBeginTime, float __fEndTime, float __fSpeed, Vector3 skill_target_pos)
     {
         ArgumentNullException.ThrowIfNull(active_base);
-        __bMoveCmd = true;
+        StartDash(active_base, __fBeginTime, __fEndTime, __fSpeed, active_base.eCurActiveType == eActiveType.SelfPlayer);
         _mover = active_base;
         __targetGo = active_base.avatarGo;
-        __navAgent = __targetGo is null ? null : active_base.navMeshAgent;
         __skillTargetPos = skill_target_pos;
-        __fAnimationDeleteTime = __fBeginTime;
-        __fAnimationMoveTime = __fEndTime;
-        __fAnimationMoveSpeed = __fSpeed;
         Vector3 from = active_base.position;
         Vector3 to = skill_target_pos - from;
         __dirVector3 = to.LengthSquared() > 0f ? Vector3.Normalize(to) : Vector3.Zero;
-        __bSendMessage = active_base.eCurActiveType == eActiveType.SelfPlayer;
-        __fRunningTime = 0f;
         __bAnimtionMove = to.LengthSquared() > 1f;
     }
 
@@ -84,19 +64,8 @@ public sealed class FightMoveCmd : PooledFightCmd<FightMoveCmd>
                 __navAgent.Warp(next);
             }
         }
-        if (__bSendMessage)
-        {
-            MoveReport.Record(_mover);
-            __fSendRunningTime += __fFixedTime;
-            if (__fSendRunningTime >= __fSendRateTime)
-            {
-                __fSendRunningTime = 0f;
-                MoveReport.Move(_mover, eMoveType.MT_SKILL);
-            }
-        }
+        Report(_mover, __fFixedTime);
     }
-
-    public override bool IsTimeOut() => !__bAnimtionMove;
 
     public override void Break()
     {
@@ -110,16 +79,9 @@ public sealed class FightMoveCmd : PooledFightCmd<FightMoveCmd>
 
     protected override void Reset()
     {
-        __bAnimtionMove = false;
+        base.Reset();
         __targetGo = null;
-        __navAgent = null;
         _mover = null;
-        __fAnimationMoveTime = 0f;
-        __fAnimationDeleteTime = 0f;
-        __fAnimationMoveSpeed = 0f;
-        __fRunningTime = 0f;
-        __bSendMessage = false;
-        __fSendRunningTime = SendRate;
         __eCurrentMoveType = eMoveDirType.Front;
         _ = __eCurrentMoveType;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Navigation;
-using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
 
@@ -11,25 +10,12 @@ namespace Game.Combat;
 /// without capsules), cut by mesh edges. The local player reports every 0.1 s and finishes with a skill finish;
 /// on the tutorial's scene level it reports nothing.
 /// </summary>
-public sealed class FightMoveTargetCmd : PooledFightCmd<FightMoveTargetCmd>
+public sealed class FightMoveTargetCmd : DashFightCmd<FightMoveTargetCmd>
 {
-    private const float SendRate = 0.1f;
-
     private ActiveBase? _activeBase;
     private ActiveBase? _targetActiveBase;
-    private bool __bAnimtionMove;
-    private NavMeshAgent? __navAgent;
-    private float __fAnimationMoveTime;
-    private float __fAnimationDeleteTime;
-    private float __fAnimationMoveSpeed;
-    private float __fRunningTime;
-    private bool __bSendMessage;
-    private float __fSendRunningTime = SendRate;
-    private readonly float __fSendRateTime = SendRate;
     private bool __IsCameraEffect;
     private bool __IsTurnOnBlurEffect;
-
-    public bool IsRunning => __bAnimtionMove;
 
     /// <summary>The distance at which a charge stops: the mover's capsule radius + 1 (2 without) + the target's (1 without).</summary>
     public static float GetAtkRadiusValue(ActiveBase? mover, ActiveBase? target)
@@ -42,17 +28,11 @@ public sealed class FightMoveTargetCmd : PooledFightCmd<FightMoveTargetCmd>
     public void Initial(ActiveBase _base, ActiveBase _targetBase, float __fBeginTime, float __fEndTime, float __fSpeed, bool _cameraEffect)
     {
         ArgumentNullException.ThrowIfNull(_base);
-        __bMoveCmd = true;
+        StartDash(_base, __fBeginTime, __fEndTime, __fSpeed, _base.eCurActiveType == eActiveType.SelfPlayer && WorldLinks.SceneLevel() != 0);
         _activeBase = _base;
         _targetActiveBase = _targetBase;
-        __navAgent = _base.avatarGo is null ? null : _base.navMeshAgent;
-        __fAnimationDeleteTime = __fBeginTime;
-        __fAnimationMoveTime = __fEndTime;
-        __fAnimationMoveSpeed = __fSpeed;
         __IsCameraEffect = _cameraEffect;
         __IsTurnOnBlurEffect = _cameraEffect;
-        __bSendMessage = _base.eCurActiveType == eActiveType.SelfPlayer && WorldLinks.SceneLevel() != 0;
-        __fRunningTime = 0f;
         __bAnimtionMove = true;
     }
 
@@ -106,19 +86,8 @@ public sealed class FightMoveTargetCmd : PooledFightCmd<FightMoveTargetCmd>
                 Break();
             }
         }
-        if (__bSendMessage)
-        {
-            MoveReport.Record(mover);
-            __fSendRunningTime += __fFixedTime;
-            if (__fSendRunningTime >= __fSendRateTime)
-            {
-                __fSendRunningTime = 0f;
-                MoveReport.Move(mover, eMoveType.MT_SKILL);
-            }
-        }
+        Report(mover, __fFixedTime);
     }
-
-    public override bool IsTimeOut() => !__bAnimtionMove;
 
     public override void Break()
     {
@@ -148,17 +117,10 @@ public sealed class FightMoveTargetCmd : PooledFightCmd<FightMoveTargetCmd>
 
     protected override void Reset()
     {
+        base.Reset();
         _activeBase = null;
         _targetActiveBase = null;
-        __navAgent = null;
-        __bAnimtionMove = false;
-        __fAnimationMoveTime = 0f;
-        __fAnimationDeleteTime = 0f;
-        __fAnimationMoveSpeed = 0f;
-        __fRunningTime = 0f;
-        __bSendMessage = false;
         __IsCameraEffect = false;
         __IsTurnOnBlurEffect = false;
-        __fSendRunningTime = SendRate;
     }
 }

@@ -34,4 +34,16 @@ internal static class MoveReport
         System.Numerics.Vector3 p = mover.position;
         FightLinks.Reports.SkillFinish((int)(p.X * 100f), (int)(p.Y * 100f), (int)(p.Z * 100f), EngineUtil.DirClientToServer(mover.rotation));
     }
+
+    /// <summary>One fixed step of a dash: the position recorded, and sent as a skill move once per <paramref name="rate"/> seconds.</summary>
+    public static void Step(ActiveBase mover, ref float sinceSent, float rate, float fixedTime)
+    {
+        Record(mover);
+        sinceSent += fixedTime;
+        if (sinceSent >= rate)
+        {
+            sinceSent = 0f;
+            Move(mover, eMoveType.MT_SKILL);
+        }
+    }
 }

@@ -27,6 +27,16 @@ public static class CraftingLinks
     /// <summary>Posts a sound event on an object: the sound engine's, unless a test listens instead.</summary>
     public static Action<string, SceneObject?> PostSound { get; set; } = _soundEngine;
 
+    /// <summary>A crafting screen covers the match: the HUD's usual group and the move stick go.</summary>
+    public static void HideHudUnderScreen()
+    {
+        Hud?.HideNormalGroup();
+        if (Hud is { HasJoystick: true } hud)
+        {
+            hud.HideMoveJoyStick();
+        }
+    }
+
     public static bool IsReset => Hud is null && PostSound == _soundEngine;
 
     public static void Reset()

@@ -459,22 +459,7 @@ public sealed partial class ManufactureQuickDataControl
         }
         int worn = GameData.GetEqupmentId(row.Position);
         EquipmentData? other = worn != 0 && useCompare ? tables.GetEquipmentDataById(worn) : null;
-        if (row.Minatk != 0 || row.Maxatk != 0)
-        {
-            list.Add(new ItemTipsAttrData
-            {
-                m_nAttrNameKey = 10029, m_nMinValue = row.Minatk, m_nMaxValue = row.Maxatk, m_bRangeValue = true, m_useCompare = useCompare,
-                m_nCompareMinValue = other?.Minatk ?? 0, m_nCompareMaxValue = other?.Maxatk ?? 0,
-            });
-        }
-        Add(list, 10027, row.Maxhp, other?.Maxhp, useCompare, false);
-        Add(list, 10028, row.Power, other?.Power, useCompare, false);
-        Add(list, 10030, row.Defense, other?.Defense, useCompare, false);
-        Add(list, 10032, row.Dedefense, other?.Dedefense, useCompare, true);
-        Add(list, 10031, row.Critical, other?.Critical, useCompare, true);
-        Add(list, 10034, row.Movespeed, other?.Movespeed, useCompare, false);
-        Add(list, 10038, row.Critmult, other?.Critmult, useCompare, false);
-        Add(list, 10033, row.Lucky, other?.Lucky, useCompare, false);
+        ItemTipsRules.AddAttrLines(list, row, other, useCompare, attackAsRange: true);
         return list;
     }
 
@@ -608,18 +593,6 @@ public sealed partial class ManufactureQuickDataControl
         yield return (row.Need1, row.Num1);
         yield return (row.Need2, row.Num2);
         yield return (row.Need3, row.Num3);
-    }
-
-    private static void Add(List<ItemTipsAttrData> list, int name, int value, int? compare, bool useCompare, bool percent)
-    {
-        if (value == 0)
-        {
-            return;
-        }
-        list.Add(new ItemTipsAttrData
-        {
-            m_nAttrNameKey = name, m_nMinValue = value, m_nCompareMinValue = compare ?? 0, m_useCompare = useCompare, m_usePercent = percent,
-        });
     }
 
     private static void LogCycle(int itemID) =>

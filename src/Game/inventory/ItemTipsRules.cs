@@ -20,22 +20,7 @@ public static class ItemTipsRules
         }
         int worn = GameData.GetEqupmentId(row.Position);
         EquipmentData? other = worn == 0 ? null : tables.GetEquipmentDataById(worn);
-        if (row.Minatk != 0 || row.Maxatk != 0)
-        {
-            records.Add(new ItemTipsAttrData
-            {
-                m_nAttrNameKey = 10029, m_nMinValue = row.Minatk, m_nMaxValue = row.Maxatk, m_nCompareMinValue = other?.Minatk ?? 0,
-                m_nCompareMaxValue = other?.Maxatk ?? 0, m_useCompare = useCompare,
-            });
-        }
-        Add(records, 10027, row.Maxhp, other?.Maxhp, useCompare, false);
-        Add(records, 10028, row.Power, other?.Power, useCompare, false);
-        Add(records, 10030, row.Defense, other?.Defense, useCompare, false);
-        Add(records, 10032, row.Dedefense, other?.Dedefense, useCompare, true);
-        Add(records, 10031, row.Critical, other?.Critical, useCompare, true);
-        Add(records, 10034, row.Movespeed, other?.Movespeed, useCompare, false);
-        Add(records, 10038, row.Critmult, other?.Critmult, useCompare, false);
-        Add(records, 10033, row.Lucky, other?.Lucky, useCompare, false);
+        AddAttrLines(records, row, other, useCompare, attackAsRange: false);
         return records;
     }
 
@@ -72,6 +57,33 @@ public static class ItemTipsRules
 
     /// <summary>The text of the use button for an item type.</summary>
     public static int UseLabel(ItemType type) => type is ItemType.Equipment or ItemType.Tool or ItemType.Ride ? UseEquipText : UseText;
+
+    /// <summary>
+    /// The attribute lines of an equipment row, each against <paramref name="other"/> (what is worn, or none):
+    /// attack first (as a min-max range when asked), then health, power, defence, defence break, critical chance,
+    /// move speed, critical multiplier and luck; zero values are left out.
+    /// </summary>
+    public static void AddAttrLines(List<ItemTipsAttrData> records, EquipmentData row, EquipmentData? other, bool useCompare, bool attackAsRange)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        ArgumentNullException.ThrowIfNull(row);
+        if (row.Minatk != 0 || row.Maxatk != 0)
+        {
+            records.Add(new ItemTipsAttrData
+            {
+                m_nAttrNameKey = 10029, m_nMinValue = row.Minatk, m_nMaxValue = row.Maxatk, m_bRangeValue = attackAsRange,
+                m_nCompareMinValue = other?.Minatk ?? 0, m_nCompareMaxValue = other?.Maxatk ?? 0, m_useCompare = useCompare,
+            });
+        }
+        Add(records, 10027, row.Maxhp, other?.Maxhp, useCompare, false);
+        Add(records, 10028, row.Power, other?.Power, useCompare, false);
+        Add(records, 10030, row.Defense, other?.Defense, useCompare, false);
+        Add(records, 10032, row.Dedefense, other?.Dedefense, useCompare, true);
+        Add(records, 10031, row.Critical, other?.Critical, useCompare, true);
+        Add(records, 10034, row.Movespeed, other?.Movespeed, useCompare, false);
+        Add(records, 10038, row.Critmult, other?.Critmult, useCompare, false);
+        Add(records, 10033, row.Lucky, other?.Lucky, useCompare, false);
+    }
 
     private static void Add(List<ItemTipsAttrData> records, int name, int value, int? compare, bool useCompare, bool percent)
     {

@@ -259,6 +259,58 @@ public sealed class HeightfieldTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(5, 3)]
+    [InlineData(37, 50)]
+    [InlineData(64, 64)]
+    [InlineData(256, 130)]
+    public void Height_ranges_are_the_lowest_and_highest_sample_of_the_cells_even_after_an_edit(int cellsX, int cellsZ)
+    {
+        var field = new Heightfield(cellsX, cellsZ);
+        var random = new Random(cellsX * 31 + cellsZ);
+        field.SetHeights((_, _) => Next(random, -20f, 20f));
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // Whole, empty, squares on the grid of eight, ranges past the map and random ones.
+            var ranges = new List<(int, int, int, int)>
+            {
+                (0, 0, cellsX, cellsZ), (3, 3, 3, 3), (8, 0, 16, 8), (0, 8, 24, 40), (-5, -5, cellsX + 5, cellsZ + 5),
+                (cellsX, cellsZ, cellsX, cellsZ), (cellsX - 1, 0, cellsX, cellsZ), (9, 9, 2, 2),
+            };
+            for (int k = 0; k < 60; k++)
+            {
+                int a = random.Next(-2, cellsX + 3);
+                int b = random.Next(-2, cellsZ + 3);
+                ranges.Add((a, b, a + random.Next(0, cellsX + 1), b + random.Next(0, cellsZ + 1)));
+            }
+            foreach ((int i0, int j0, int i1, int j1) in ranges)
+            {
+                Assert.Equal(Scan(field, i0, j0, i1, j1), field.GetHeightRange(i0, j0, i1, j1));
+            }
+            // A raised and a sunk sample must show at once.
+            field[cellsX / 2, cellsZ / 2] = 100f;
+            field[cellsX, 0] = -100f;
+        }
+    }
+
+    private static (float, float) Scan(Heightfield field, int i0, int j0, int i1, int j1)
+    {
+        (i0, i1) = (Math.Clamp(i0, 0, field.CellsX), Math.Clamp(i1, 0, field.CellsX));
+        (j0, j1) = (Math.Clamp(j0, 0, field.CellsZ), Math.Clamp(j1, 0, field.CellsZ));
+        float min = float.PositiveInfinity;
+        float max = float.NegativeInfinity;
+        for (int j = j0; j <= j1; j++)
+        {
+            for (int i = i0; i <= i1; i++)
+            {
+                min = MathF.Min(min, field[i, j]);
+                max = MathF.Max(max, field[i, j]);
+            }
+        }
+        return (min, max);
+    }
+
     private static float Next(Random random, float min, float max) => min + ((float)random.NextDouble() * (max - min));
 
     [Theory]

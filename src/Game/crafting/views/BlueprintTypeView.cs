@@ -23,17 +23,7 @@ public sealed class BlueprintTypeView : Behaviour
     {
         m_eType1 = eType1;
         m_nType2 = nType2;
-        if (_Name is not null)
-        {
-            _Name.text = strName;
-        }
-        Transform.SetParent(root, false);
-        ToggleGroup group = root.SceneObject.GetComponent<ToggleGroup>() ?? root.SceneObject.AddComponent<ToggleGroup>();
-        if (_Toggle is not null)
-        {
-            _Toggle.Group = group;
-            _Toggle.OnValueChanged.AddListener(OnToggle);
-        }
+        CraftingTab.Attach(Transform, _Toggle, _Name, strName, root, OnToggle);
         SetControlImage(false);
         SetCountText(blueprintCount);
     }

@@ -22,17 +22,7 @@ public sealed class ManufactureLabel : Behaviour
     {
         m_type = eType;
         _Toggle ??= GetComponent<Toggle>();
-        if (_Name is not null)
-        {
-            _Name.text = strName;
-        }
-        Transform.SetParent(root, false);
-        ToggleGroup group = root.SceneObject.GetComponent<ToggleGroup>() ?? root.SceneObject.AddComponent<ToggleGroup>();
-        if (_Toggle is not null)
-        {
-            _Toggle.Group = group;
-            _Toggle.OnValueChanged.AddListener(OnToggle);
-        }
+        CraftingTab.Attach(Transform, _Toggle, _Name, strName, root, OnToggle);
     }
 
     public void RegisterToggleValueChangeCallBack(Action<eManufactureLabel, bool> callback) => onToggleValueChangCallback += callback;

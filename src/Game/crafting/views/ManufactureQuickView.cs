@@ -62,11 +62,7 @@ public sealed class ManufactureQuickView : AnimateView
 
     public void Show(int showBPId)
     {
-        CraftingLinks.Hud?.HideNormalGroup();
-        if (CraftingLinks.Hud is { HasJoystick: true } hud)
-        {
-            hud.HideMoveJoyStick();
-        }
+        CraftingLinks.HideHudUnderScreen();
         SceneObject.SetActive(true);
         SetUp();
         RefreshView();

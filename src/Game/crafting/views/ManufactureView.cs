@@ -131,11 +131,7 @@ public sealed class ManufactureView : AnimateView
 
     public void Show(int showBPId)
     {
-        CraftingLinks.Hud?.HideNormalGroup();
-        if (CraftingLinks.Hud is { HasJoystick: true } hud)
-        {
-            hud.HideMoveJoyStick();
-        }
+        CraftingLinks.HideHudUnderScreen();
         SceneObject.SetActive(true);
         confirmGroup?.SetActive(false);
         if (isInit)

@@ -84,6 +84,15 @@ public abstract class ActiveCharacterBase : ActiveBase
     /// <summary>The death cry: the women's for gender 1.</summary>
     public string __DEAD__SOUND__NAME => __pototypeControl.Gender == 1 ? "s_char_f_shout_die" : "s_char_m_shout_die";
 
+    /// <summary>Queues the death cry on the frame list.</summary>
+    protected void CryOutDead()
+    {
+        if (EntityLinks.FightCommands?.PlaySoundEvent(this, __DEAD__SOUND__NAME, 0f) is { } cry)
+        {
+            __cmdControl?.AddDeltaTimeCmd(cry);
+        }
+    }
+
     private static DataTableManager? Tables => DataTableManager.Instance;
 
     public override void Set(int __nId, eActiveType __type)

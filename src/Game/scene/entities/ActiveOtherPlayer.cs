@@ -73,10 +73,7 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
         base.DeadHandler();
         __autoPathControl?.ResetAutoPathState();
         __cmdControl?.BreakRunningCmd();
-        if (EntityLinks.FightCommands?.PlaySoundEvent(this, __DEAD__SOUND__NAME, 0f) is { } cry)
-        {
-            __cmdControl?.AddDeltaTimeCmd(cry);
-        }
+        CryOutDead();
     }
 
     public override void NearDeadHandler(bool oldVal, bool newVal)

@@ -304,10 +304,7 @@ public partial class ActiveSelfPlayer
         }
         __skillLogicControl?.ClearSkillByDeath();
         __cmdControl?.BreakRunningCmd();
-        if (EntityLinks.FightCommands?.PlaySoundEvent(this, __DEAD__SOUND__NAME, 0f) is { } cry)
-        {
-            __cmdControl?.AddDeltaTimeCmd(cry);
-        }
+        CryOutDead();
     }
 
     public override void NearDeadHandler(bool oldVal, bool newVal)
