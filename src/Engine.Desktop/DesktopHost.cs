@@ -47,6 +47,7 @@ public sealed partial class DesktopHost : GameHost
         SystemInfo.GraphicsDeviceName = RendererName;
         QualitySettings.ChooseWindowLevel();
         WindowSamples = QualitySettings.WindowSamples(RendererName);
+        _renderer.PoseOnCpu = QualitySettings.IsSoftwareRenderer(RendererName);
         if (WindowSamples > 0)
         {
             Raylib.CloseWindow();
@@ -87,6 +88,16 @@ public sealed partial class DesktopHost : GameHost
 
     /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)" for the processor-only one).</summary>
     public string RendererName { get; } = "";
+
+    /// <summary>
+    /// Whether skinned parts are posed on the processor (chosen for a software renderer); a change counts before
+    /// the first frame is drawn.
+    /// </summary>
+    internal bool PoseOnCpu
+    {
+        get => _renderer.PoseOnCpu;
+        set => _renderer.PoseOnCpu = value;
+    }
 
     /// <summary>Multisampling samples the window asked for; 0 for none.</summary>
     public int WindowSamples { get; }

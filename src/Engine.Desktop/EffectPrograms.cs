@@ -110,12 +110,18 @@ internal sealed unsafe class EffectPrograms : IDisposable
             // color0 zenith, color1 horizon, color2 below the horizon; params: tint times exposure, then the turn.
             vec3 dir = normalize(fragWorld - viewPos);
             float up = dir.y;
-            vec3 sky = up >= 0.0 ? mix(color1.rgb, color0.rgb, pow(clamp(up, 0.0, 1.0), 0.55)) : mix(color1.rgb, color2.rgb, clamp(-up * 4.0, 0.0, 1.0));
-            // A band of soft clouds a little above the horizon, turned by the rotation.
-            float around = atan(dir.x, dir.z) + params.w;
-            float band = smoothstep(0.02, 0.12, up) * (1.0 - smoothstep(0.22, 0.45, up));
-            float puffs = 0.5 + 0.5 * sin(around * 5.0 + 1.3 * sin(around * 3.0)) * sin(around * 2.0 + 0.7);
-            sky = mix(sky, vec3(1.0), band * smoothstep(0.45, 0.95, puffs) * 0.55);
+            vec3 sky;
+            if (up >= 0.0) sky = mix(color1.rgb, color0.rgb, pow(min(up, 1.0), 0.55));
+            else sky = mix(color1.rgb, color2.rgb, clamp(-up * 4.0, 0.0, 1.0));
+            // A band of soft clouds a little above the horizon, turned by the rotation. The software renderer
+            // skips a branch no pixel of a block takes: most of the sky pays for none of the clouds' sums.
+            if (up > 0.02 && up < 0.45)
+            {
+                float around = atan(dir.x, dir.z) + params.w;
+                float band = smoothstep(0.02, 0.12, up) * (1.0 - smoothstep(0.22, 0.45, up));
+                float puffs = 0.5 + 0.5 * sin(around * 5.0 + 1.3 * sin(around * 3.0)) * sin(around * 2.0 + 0.7);
+                sky = mix(sky, vec3(1.0), band * smoothstep(0.45, 0.95, puffs) * 0.55);
+            }
             finalColor = vec4(sky * params.rgb, 1.0);
         #else
         #ifdef WATER
@@ -127,6 +133,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
             // params.x: shape (0 soft, 1 spark, 2 ring, 3 square); params.y: 1 when the colour adds to what is behind.
             vec2 p = fragUv * 2.0 - 1.0;
             float r = length(p);
+            // Round shapes leave the quad's corners empty: out there nothing is drawn, so skip the sums.
+            if (params.x < 2.5 && r >= 1.0) discard;
             float a;
             if (params.x < 0.5) a = 1.0 - smoothstep(0.0, 1.0, r);
             else if (params.x < 1.5) a = clamp((1.0 - smoothstep(0.0, 0.45, r)) + 0.4 * (1.0 - smoothstep(0.0, 1.0, r)), 0.0, 1.0);

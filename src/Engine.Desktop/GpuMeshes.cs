@@ -219,7 +219,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// Normals for a mesh that brings none: each vertex takes the sum of the faces around it (faces wind
     /// clockwise seen from the front, so the cross product of their edges points out).
     /// </summary>
-    private static Vector3[] FaceNormals(EngineMesh mesh)
+    internal static Vector3[] FaceNormals(EngineMesh mesh)
     {
         ReadOnlySpan<Vector3> positions = mesh.VertexSpan;
         ReadOnlySpan<int> triangles = mesh.TriangleSpan;

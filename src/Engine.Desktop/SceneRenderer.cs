@@ -36,7 +36,10 @@ internal sealed unsafe class SceneRenderer
     /// <summary>What this frame draws, built by the engine; the renderer only draws it.</summary>
     public RenderFrame Frame { get; } = new();
 
-    public WorldRenderer World => _world ??= new WorldRenderer(EngineTextures);
+    /// <summary>Whether skinned parts are posed on the processor (on a software renderer); read when the world renderer is made.</summary>
+    public bool PoseOnCpu { get; set; }
+
+    public WorldRenderer World => _world ??= new WorldRenderer(EngineTextures, PoseOnCpu);
 
     public void DrawFrame()
     {

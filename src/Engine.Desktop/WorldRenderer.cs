@@ -39,10 +39,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private DrawList3D? _view;
     private int _viewStamp;
     private readonly HashSet<Engine.Rendering.Mesh> _tooManyBones = new(ReferenceEqualityComparer.Instance);
+    private readonly bool _poseOnCpu;
+    private readonly IdleCopies<PoseSource> _poseSources = new();
+    private readonly List<PosedBuffer> _posedBuffers = [];
+    private int _posedNext;
+    private PosedBuffer? _posed;
+    private (bool Lit, bool Textured, uint Texture, bool FlipV, bool TwoSided) _posedState;
 
-    public WorldRenderer(OverlayTextures textures)
+    /// <param name="textures">The engine textures' GPU copies.</param>
+    /// <param name="poseOnCpu">
+    /// Pose skinned parts on the processor and draw them together: on a software renderer the vertex stage runs
+    /// on one thread, where its per-vertex bone lookups and each draw call cost more than our own posing.
+    /// </param>
+    public WorldRenderer(OverlayTextures textures, bool poseOnCpu = false)
     {
         _textures = textures;
+        _poseOnCpu = poseOnCpu;
     }
 
     public GpuMeshes Meshes => _meshes;
@@ -63,6 +75,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int b = 0; b < batches.Count; b++)
         {
             DrawBatch batch = batches[b];
+            bool pose = _poseOnCpu && batch.Queue == DrawQueue.Opaque && !batch.Instanced && items[batch.First].IsSkinned;
+            if (!pose)
+            {
+                FlushPosed();
+            }
             if (batch.Queue != queue)
             {
                 queue = batch.Queue;
@@ -79,6 +96,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     Rlgl.EnableColorBlend();
                 }
             }
+            if (pose && TryPose(view, items.Slice(batch.First, batch.Count)))
+            {
+                continue;
+            }
+            // A part that cannot be posed here keeps its place after the ones posed before it.
+            FlushPosed();
             if (batch.Instanced)
             {
                 DrawInstanced(view, items.Slice(batch.First, batch.Count));
@@ -95,6 +118,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 }
             }
         }
+        FlushPosed();
         End();
         _view = null;
     }
@@ -104,10 +128,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.EndFrame();
         _effects.EndFrame();
+        _poseSources.EndFrame();
+        _posedNext = 0;
     }
 
     public void Dispose()
     {
+        _poseSources.Dispose();
+        foreach (PosedBuffer buffer in _posedBuffers)
+        {
+            buffer.Dispose();
+        }
+        _posedBuffers.Clear();
         _meshes.Dispose();
         _shaders.Dispose();
         _effects.Dispose();
@@ -257,6 +289,96 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             Raylib.DrawMeshInstanced(native, program.Material, transforms, items.Length);
         }
+        DrawCalls++;
+    }
+
+    /// <summary>
+    /// Poses the parts of one skinned mesh (a whole-mesh batch or a run of one part) into the open buffer, which
+    /// is drawn once what follows needs another program, texture or culling; false, with nothing added, when the
+    /// mesh cannot be posed here.
+    /// </summary>
+    private bool TryPose(DrawList3D view, ReadOnlySpan<DrawItem> parts)
+    {
+        DrawItem head = parts[0];
+        if (!_poseSources.TryGet(head.Mesh, out PoseSource source) || source.Version != head.Mesh.Version)
+        {
+            source = PoseSource.Build(head.Mesh);
+            _poseSources.Set(head.Mesh, source);
+        }
+        foreach (DrawItem part in parts)
+        {
+            if (!source.IsUsable || (uint)part.Submesh >= (uint)source.PartCount || !ReferenceEquals(part.Mesh, head.Mesh) ||
+                !_shaders.Get(part.Material.Shader.IsLit, part.Material.MainTexture is not null, WorldShaders.Kind.Posed).IsValid)
+            {
+                return false;
+            }
+        }
+        bool whole = parts.Length > 1;
+        foreach (DrawItem part in parts)
+        {
+            Material material = part.Material;
+            bool flipV = false;
+            uint texture = material.MainTexture is { } t ? _textures.Resolve(t, out flipV) : Rlgl.GetTextureIdDefault();
+            bool twoSided = !material.Shader.IsLit || (material.HasProperty(_cullId) && material.GetFloat(_cullId) == 0f);
+            var state = (material.Shader.IsLit, material.MainTexture is not null, texture, flipV, twoSided);
+            int vertices = source.VertexCount(part.Submesh);
+            ReadOnlySpan<ushort> indices = source.Indices(part.Submesh);
+            if (_posed is not null && (state != _posedState || !_posed.Fits(vertices, indices.Length)))
+            {
+                FlushPosed();
+            }
+            _posedState = state;
+            _posed ??= NextPosedBuffer();
+            Color c = (material.HasProperty(_colorId) ? material.GetColor(_colorId) : Color.White) * part.Tint;
+            // A part of a whole mesh had its colour as a float; a single part as the bytes of raylib's material.
+            Vector4 colour = whole ? new Vector4(c.R, c.G, c.B, c.A) : Bytes(c);
+            ReadOnlySpan<Matrix4x4> skin = part.SkinCount > 0 ? view.SkinMatrices.Slice(part.SkinOffset, part.SkinCount) : default;
+            source.Pose(part.Submesh, skin, part.LocalToWorld, colour, material.ColorMode != ColorMode.TextureOnly,
+                _posed.Positions(vertices), _posed.Normals(vertices), _posed.Uvs(vertices), _posed.Colours(vertices));
+            _posed.Commit(vertices, indices, twoSided ? null : view.Position);
+        }
+        return true;
+    }
+
+    private static Vector4 Bytes(Color c)
+    {
+        (byte r, byte g, byte b, byte a) = c.ToBytes();
+        return new Vector4(r, g, b, a) / 255f;
+    }
+
+    private PosedBuffer NextPosedBuffer()
+    {
+        if (_posedNext == _posedBuffers.Count)
+        {
+            _posedBuffers.Add(new PosedBuffer());
+        }
+        return _posedBuffers[_posedNext++];
+    }
+
+    /// <summary>Draws what was posed since the last flush, in one call.</summary>
+    private void FlushPosed()
+    {
+        if (_posed is not { } buffer)
+        {
+            return;
+        }
+        _posed = null;
+        if (buffer.IndexCount == 0)
+        {
+            return;
+        }
+        (bool lit, bool textured, uint texture, bool flipV, bool twoSided) = _posedState;
+        WorldShaders.Program program = _shaders.Get(lit, textured, WorldShaders.Kind.Posed);
+        if (program.ViewStamp != _viewStamp && _view is { } view)
+        {
+            program.ViewStamp = _viewStamp;
+            program.SetView(view.Position, view.Lighting);
+        }
+        program.Material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        program.Material.Maps[0].Texture = new NativeTexture { Id = texture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        program.SetDraw(flipV, 0f, true);
+        SetCulling(!twoSided);
+        Raylib.DrawMesh(buffer.Upload(), program.Material, Matrix4x4.Identity);
         DrawCalls++;
     }
 

@@ -25,6 +25,9 @@ internal sealed unsafe class WorldShaders : IDisposable
         in vec2 vertexTexCoord2;
         uniform vec4 partColors[MAX_PARTS];
         #endif
+        #ifdef POSED
+        in vec4 vertexTangent;
+        #endif
         #ifdef SKINNED
         in vec4 vertexBoneIds;
         in vec4 vertexBoneWeights;
@@ -71,7 +74,10 @@ internal sealed unsafe class WorldShaders : IDisposable
             normal = mat3(matNormal) * normal;
         #endif
             vec3 toEye = viewPos - world.xyz;
-        #ifdef PARTS
+        #if defined(POSED)
+            // Posed on the processor, each vertex with its material's colour already applied.
+            vec4 albedo = vertexTangent;
+        #elif defined(PARTS)
             // Each sub-mesh's material colour, by the number its vertices carry.
             vec4 albedo = mix(vec4(1.0), vertexColor, vertexColorMix) * partColors[int(vertexTexCoord2.x + 0.5)];
         #else
@@ -116,7 +122,7 @@ internal sealed unsafe class WorldShaders : IDisposable
         }
         """;
 
-    private readonly Program?[] _programs = new Program?[16];
+    private readonly Program?[] _programs = new Program?[20];
 
     public enum Kind
     {
@@ -126,6 +132,9 @@ internal sealed unsafe class WorldShaders : IDisposable
 
         /// <summary>Every sub-mesh of a skinned mesh in one draw, a colour a part.</summary>
         SkinnedParts,
+
+        /// <summary>Skinned parts posed on the processor, in world space, a colour a vertex.</summary>
+        Posed,
     }
 
     public Program Get(bool lit, bool textured, Kind kind)
@@ -199,6 +208,7 @@ internal sealed unsafe class WorldShaders : IDisposable
             "#version 330\n" + (lit ? "#define LIT\n" : "") + (textured ? "#define TEXTURED\n" : "") +
             (kind == Kind.Instanced ? "#define INSTANCED\n" : "") +
             (kind is Kind.Skinned or Kind.SkinnedParts ? $"#define SKINNED\n#define MAX_BONES {MaxBones}\n" : "") +
-            (kind == Kind.SkinnedParts ? $"#define PARTS\n#define MAX_PARTS {DrawBatch.MaxParts}\n" : "");
+            (kind == Kind.SkinnedParts ? $"#define PARTS\n#define MAX_PARTS {DrawBatch.MaxParts}\n" : "") +
+            (kind == Kind.Posed ? "#define POSED\n" : "");
     }
 }

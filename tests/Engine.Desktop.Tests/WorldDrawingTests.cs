@@ -13,10 +13,13 @@ public sealed class WorldDrawingTests
 {
     private const int PortraitLayer = 5;
 
-    [WindowFact]
-    public void A_small_world_is_drawn_lit_with_posed_characters_and_a_character_screen()
+    // Posed by the GPU's vertex stage or on the processor, the picture is the same.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_small_world_is_drawn_lit_with_posed_characters_and_a_character_screen(bool poseOnCpu)
     {
-        string shot = WindowRun.Capture("world", BuildWorld, new HostOptions { Width = 1024, Height = 576, MaxFrames = 3 }, host =>
+        string shot = WindowRun.Capture("world", BuildWorld, new HostOptions { Width = 1024, Height = 576, MaxFrames = 3 }, poseOnCpu: poseOnCpu, inspect: host =>
         {
             // What was drawn: the sky, terrain chunks, every model part in view, and the portrait's own view.
             Assert.Equal(2, host.Frame.Views.Count);
@@ -37,14 +40,17 @@ public sealed class WorldDrawingTests
         ScreenshotAssert.MatchesReference(shot, "Engine.Desktop.Tests", nameof(WorldDrawingTests), "SmallWorld");
     }
 
-    [WindowFact]
-    public void A_broken_mesh_and_a_skeleton_too_big_for_the_shader_are_logged_once_and_the_rest_is_drawn()
+    // The GPU's draw carries 64 bones; posed on the processor, a bigger skeleton is no trouble.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_broken_mesh_and_a_skeleton_too_big_for_the_shader_are_logged_once_and_the_rest_is_drawn(bool poseOnCpu)
     {
         using var log = new LogCapture();
-        string shot = WindowRun.Capture("broken", BuildBroken, new HostOptions { Width = 320, Height = 180, MaxFrames = 3 });
+        string shot = WindowRun.Capture("broken", BuildBroken, new HostOptions { Width = 320, Height = 180, MaxFrames = 3 }, poseOnCpu: poseOnCpu);
 
         Assert.Single(log.Errors, e => e.Contains("'broken'", StringComparison.Ordinal) && e.Contains("index 7", StringComparison.Ordinal));
-        Assert.Single(log.Warnings, w => w.Contains("'big skeleton'", StringComparison.Ordinal) && w.Contains("70 bones", StringComparison.Ordinal));
+        Assert.Equal(poseOnCpu ? 0 : 1, log.Warnings.Count(w => w.Contains("'big skeleton'", StringComparison.Ordinal) && w.Contains("70 bones", StringComparison.Ordinal)));
         // The cube beside them is there: red in the middle of the picture.
         (byte r, byte g, byte b, _) = PngImage.Load(shot).Pixel(160, 90);
         Assert.True(r > 120 && g < 80 && b < 80, $"expected the red cube, got {r},{g},{b}");

@@ -58,6 +58,52 @@ public static class DecalShaders
         _ => new(0f, m.HasProperty(ShadowPowerId) ? m.GetFloat(ShadowPowerId) : 1f),
     };
 
+    /// <summary>
+    /// Between which distances from the footprint's centre (in texture units, 0.5 at the middle of its edges) a round
+    /// shape can show anything: nothing of a ring shows inside its band, nothing of a disc or a shadow outside its
+    /// rim. (0, 0) for a shape that fills its rectangle. Drawing only there spares the blending of pixels that stay
+    /// as they were.
+    /// </summary>
+    internal static System.Numerics.Vector2 Reach(Material m)
+    {
+        switch (m.Shader.Name)
+        {
+            case Circle:
+                return new(0f, 0.5f);
+            case Ring:
+                // The band lies against the rim, twice its half width a quarter of "_Width" wide.
+                float halfWidth = 0.25f * Values(m).Y;
+                return new(float.IsFinite(halfWidth) ? Math.Clamp(0.5f - (2f * halfWidth), 0f, 0.45f) : 0f, 0.5f);
+            case Blob:
+                return new(0f, BlobReach(m.GetColor(ColorId).ToBytes().A / 255f * Values(m).Y));
+            default:
+                return default;
+        }
+    }
+
+    /// <summary>
+    /// Where a shadow of this strength fades below what is drawn at all (an alpha of 0.004; a little under, to be
+    /// safe): its alpha is the strength times (1 - smoothstep(0, 0.5, d)) squared.
+    /// </summary>
+    private static float BlobReach(float strength)
+    {
+        if (!(strength > 0f) || !float.IsFinite(strength))
+        {
+            return 0.5f;
+        }
+        float least = MathF.Sqrt(MathF.Min(1f, 0.0036f / strength));
+        // 1 - smoothstep falls from 1 at the centre to 0 at the rim: find where it reaches the least that shows.
+        float lo = 0f;
+        float hi = 1f;
+        for (int i = 0; i < 24; i++)
+        {
+            float x = 0.5f * (lo + hi);
+            float shade = 1f - (x * x * (3f - (2f * x)));
+            (lo, hi) = shade > least ? (x, hi) : (lo, x);
+        }
+        return Math.Clamp(0.5f * hi, 0.01f, 0.5f);
+    }
+
     /// <summary>A new material of one of the shapes with the game's colours for it (warnings red, the ring yellow).</summary>
     public static Material CreateMaterial(string shader)
     {

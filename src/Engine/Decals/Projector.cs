@@ -12,13 +12,20 @@ namespace Engine.Decals;
 /// 2 × <see cref="OrthographicSize"/> long along the projector's up axis and <see cref="AspectRatio"/> times that
 /// wide along its right axis (a projector turned by (90, 0, 0) from a character looks down, its up axis along the
 /// character's facing). The footprint is laid over the terrain (the heightfield of a terrain renderer under it, or
-/// flat at the projector's height when there is none) as a grid of about one terrain cell, rebuilt only when the
-/// projector, its size or the ground changes. A size or aspect that is not positive draws nothing, with one warning.
+/// flat at the projector's height when there is none) about one terrain cell between vertices: a rectangle as a
+/// grid, a round shape only over the disc or band where it shows (see <see cref="DecalShaders.Reach"/>), so the
+/// blended pixels of its empty corners or middle are never drawn. It is rebuilt only when the projector, its size,
+/// its shape's reach or the ground changes. A size or aspect that is not positive draws nothing, with one warning.
 /// </summary>
 public sealed class Projector : Renderer
 {
     /// <summary>Grid cells along a footprint's side at most.</summary>
     public const int MaxCellsPerSide = 16;
+
+    /// <summary>Sides of a round footprint's polygon, fewest and most.</summary>
+    public const int MinSegments = 16;
+
+    public const int MaxSegments = 48;
 
     /// <summary>How far above the ground the footprint lies, so the ground does not hide it.</summary>
     public const float Lift = 0.05f;
@@ -30,9 +37,12 @@ public sealed class Projector : Renderer
     private List<int> _triangles = [];
     private Mesh _mesh = NewMesh();
     private Bounds _worldBounds;
+    private Vector3 _min;
+    private Vector3 _max;
     private Matrix4x4 _builtPose;
     private float _builtSize = float.NaN;
     private float _builtAspect = float.NaN;
+    private Vector2 _builtReach;
     private TerrainRenderer? _builtGround;
     private Vector3 _builtGroundOrigin;
     private bool _dirty = true;
@@ -80,8 +90,9 @@ public sealed class Projector : Renderer
         _warned = false;
         Matrix4x4 pose = Transform.LocalToWorld;
         TerrainRenderer? ground = GroundUnder(pose.Translation, out Vector3 groundOrigin);
+        Vector2 reach = DecalShaders.Reach(Material ?? _defaultMaterial);
         if (_dirty || pose != _builtPose || size != _builtSize || aspect != _builtAspect ||
-            !ReferenceEquals(ground, _builtGround) || groundOrigin != _builtGroundOrigin)
+            !ReferenceEquals(ground, _builtGround) || groundOrigin != _builtGroundOrigin || reach != _builtReach)
         {
             _dirty = false;
             _builtPose = pose;
@@ -89,7 +100,8 @@ public sealed class Projector : Renderer
             _builtAspect = aspect;
             _builtGround = ground;
             _builtGroundOrigin = groundOrigin;
-            Build(pose, size, aspect, ground?.Heightfield, groundOrigin);
+            _builtReach = reach;
+            Build(pose, size, aspect, ground?.Heightfield, groundOrigin, reach);
         }
         return _triangles.Count > 0;
     }
@@ -155,33 +167,115 @@ public sealed class Projector : Renderer
         return null;
     }
 
-    private void Build(in Matrix4x4 pose, float size, float aspect, Heightfield? field, Vector3 origin)
+    private void Build(in Matrix4x4 pose, float size, float aspect, Heightfield? field, Vector3 origin, Vector2 reach)
     {
         Vector3 centre = pose.Translation;
         // The footprint's axes as they lie on the ground, seen from above.
         Vector3 across = Flat(Vector3.TransformNormal(Vector3.UnitX, pose)) * (size * aspect);
         Vector3 along = Flat(Vector3.TransformNormal(Vector3.UnitY, pose)) * size;
         float cell = field?.CellSize ?? float.PositiveInfinity;
-        int nx = Cells(2f * across.Length(), cell);
-        int nz = Cells(2f * along.Length(), cell);
         _vertices.Clear();
         _uvs.Clear();
         _triangles.Clear();
-        Vector3 min = new(float.MaxValue);
-        Vector3 max = new(float.MinValue);
+        _min = new Vector3(float.MaxValue);
+        _max = new Vector3(float.MinValue);
+        if (reach.Y > 0f)
+        {
+            BuildRound(centre, across, along, cell, field, origin, reach.X, reach.Y);
+        }
+        else
+        {
+            BuildGrid(centre, across, along, cell, field, origin);
+        }
+        bool flat = across.LengthSquared() < 1e-12f || along.LengthSquared() < 1e-12f;
+        if (flat)
+        {
+            // A projector looking sideways has no footprint on the ground.
+            _triangles.Clear();
+        }
+        _mesh.SetVertices(_vertices);
+        _mesh.SetUVs(0, _uvs);
+        _mesh.SetTriangles(_triangles, 0);
+        _worldBounds = _triangles.Count > 0 ? Bounds.FromMinMax(_min, _max) : new Bounds(centre, Vector3.Zero);
+    }
+
+    /// <summary>A footprint vertex at texture coordinates (u, v), laid on the ground.</summary>
+    private void AddVertex(Vector3 centre, Vector3 across, Vector3 along, Heightfield? field, Vector3 origin, float u, float v)
+    {
+        Vector3 p = centre + (across * ((2f * u) - 1f)) + (along * ((2f * v) - 1f));
+        float ground = field is null ? centre.Y : origin.Y + field.GetHeight(p.X - origin.X, p.Z - origin.Z);
+        p.Y = ground + Lift;
+        _vertices.Add(p);
+        _uvs.Add(new Vector2(u, v));
+        _min = Vector3.Min(_min, p);
+        _max = Vector3.Max(_max, p);
+    }
+
+    /// <summary>
+    /// A round shape only where it can show: a disc (or, for a ring, a band) of rings about a terrain cell apart,
+    /// its outer edge a polygon round the shape's rim. Texture coordinates run over it as over the whole
+    /// footprint, so every drawn pixel looks as before.
+    /// </summary>
+    private void BuildRound(Vector3 centre, Vector3 across, Vector3 along, float cell, Heightfield? field, Vector3 origin, float inner, float outer)
+    {
+        // World length of one texture unit along the footprint's longer side.
+        float unit = 2f * MathF.Max(across.Length(), along.Length());
+        int segments = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outer * unit / cell), MinSegments, MaxSegments);
+        int rings = Math.Clamp((int)MathF.Ceiling((outer - inner) * unit / cell), 1, MaxCellsPerSide);
+        // The polygon's edges touch the rim from outside; inner corners lie on the band's inside edge.
+        float rim = outer / MathF.Cos(MathF.PI / segments);
+        bool disc = inner <= 0f;
+        if (disc)
+        {
+            AddVertex(centre, across, along, field, origin, 0.5f, 0.5f);
+        }
+        for (int k = disc ? 1 : 0; k <= rings; k++)
+        {
+            float r = k == rings ? rim : inner + ((outer - inner) * k / rings);
+            for (int s = 0; s < segments; s++)
+            {
+                float angle = MathF.Tau * s / segments;
+                AddVertex(centre, across, along, field, origin, 0.5f + (r * MathF.Cos(angle)), 0.5f + (r * MathF.Sin(angle)));
+            }
+        }
+        int firstRing = disc ? 1 : 0;
+        if (disc)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                _triangles.Add(0);
+                _triangles.Add(firstRing + ((s + 1) % segments));
+                _triangles.Add(firstRing + s);
+            }
+        }
+        int bands = disc ? rings - 1 : rings;
+        for (int k = 0; k < bands; k++)
+        {
+            int a0 = firstRing + (k * segments);
+            int b0 = a0 + segments;
+            for (int s = 0; s < segments; s++)
+            {
+                int next = (s + 1) % segments;
+                _triangles.Add(a0 + s);
+                _triangles.Add(a0 + next);
+                _triangles.Add(b0 + next);
+                _triangles.Add(a0 + s);
+                _triangles.Add(b0 + next);
+                _triangles.Add(b0 + s);
+            }
+        }
+    }
+
+    /// <summary>A rectangle filled to its edges: a grid of about a terrain cell.</summary>
+    private void BuildGrid(Vector3 centre, Vector3 across, Vector3 along, float cell, Heightfield? field, Vector3 origin)
+    {
+        int nx = Cells(2f * across.Length(), cell);
+        int nz = Cells(2f * along.Length(), cell);
         for (int j = 0; j <= nz; j++)
         {
-            float v = j / (float)nz;
             for (int i = 0; i <= nx; i++)
             {
-                float u = i / (float)nx;
-                Vector3 p = centre + (across * ((2f * u) - 1f)) + (along * ((2f * v) - 1f));
-                float ground = field is null ? centre.Y : origin.Y + field.GetHeight(p.X - origin.X, p.Z - origin.Z);
-                p.Y = ground + Lift;
-                _vertices.Add(p);
-                _uvs.Add(new Vector2(u, v));
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                AddVertex(centre, across, along, field, origin, i / (float)nx, j / (float)nz);
             }
         }
         int row = nx + 1;
@@ -198,16 +292,6 @@ public sealed class Projector : Renderer
                 _triangles.Add(a + 1);
             }
         }
-        bool flat = across.LengthSquared() < 1e-12f || along.LengthSquared() < 1e-12f;
-        if (flat)
-        {
-            // A projector looking sideways has no footprint on the ground.
-            _triangles.Clear();
-        }
-        _mesh.SetVertices(_vertices);
-        _mesh.SetUVs(0, _uvs);
-        _mesh.SetTriangles(_triangles, 0);
-        _worldBounds = _triangles.Count > 0 ? Bounds.FromMinMax(min, max) : new Bounds(centre, Vector3.Zero);
     }
 
     /// <summary>A footprint under a moving target is laid again every frame: its drawing keeps its buffers.</summary>

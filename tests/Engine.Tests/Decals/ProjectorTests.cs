@@ -27,7 +27,7 @@ public sealed class ProjectorTests : IDisposable
     {
         Heightfield field = Slope(new Vector3(0f, 2f, 0f));
         // Looking down from a caster at (16, 16) facing +z: 2 × 2 long along z, 1.5 times as wide along x.
-        Projector projector = Marker(new Vector3(16f, field.GetHeight(16f, 16f) + 2f, 16f), 0f, size: 2f, aspect: 1.5f);
+        Projector projector = Marker(new Vector3(16f, field.GetHeight(16f, 16f) + 2f, 16f), 0f, size: 2f, aspect: 1.5f, DecalShaders.Rectangle);
 
         Assert.True(projector.UpdateFootprint());
 
@@ -79,7 +79,7 @@ public sealed class ProjectorTests : IDisposable
     {
         Slope(Vector3.Zero);
         // Facing +x: the footprint's length runs along x now.
-        Projector projector = Marker(new Vector3(16f, 5f, 16f), 90f, size: 2f, aspect: 0.5f);
+        Projector projector = Marker(new Vector3(16f, 5f, 16f), 90f, size: 2f, aspect: 0.5f, DecalShaders.Rectangle);
 
         Assert.True(projector.UpdateFootprint());
         Mesh mesh = projector.DrapedMesh;
@@ -98,7 +98,7 @@ public sealed class ProjectorTests : IDisposable
     [Fact]
     public void Without_terrain_the_footprint_is_flat_at_the_projectors_height()
     {
-        Projector projector = Marker(new Vector3(0f, 3f, 0f), 0f, size: 1f, aspect: 1f);
+        Projector projector = Marker(new Vector3(0f, 3f, 0f), 0f, size: 1f, aspect: 1f, DecalShaders.Rectangle);
 
         Assert.True(projector.UpdateFootprint());
 
@@ -133,6 +133,81 @@ public sealed class ProjectorTests : IDisposable
         Assert.Single(log.Warnings);
     }
 
+    // Round shapes are drawn only where they can show: every point of the disc or band is covered, little else is.
+    [Theory]
+    [InlineData(DecalShaders.Circle, 2f, 1f, 0f, 0.5f)]
+    [InlineData(DecalShaders.Circle, 3f, 0.5f, 0f, 0.5f)]
+    [InlineData(DecalShaders.Ring, 2f, 1f, 0.42f, 0.5f)]
+    [InlineData(DecalShaders.Ring, 1f, 1f, 0.42f, 0.5f)]
+    [InlineData(DecalShaders.Blob, 3f, 1f, 0f, 0.41f)]
+    public void A_round_footprint_covers_its_shape_and_little_more(string shape, float size, float aspect, float inner, float outer)
+    {
+        Heightfield field = Slope(Vector3.Zero);
+        Projector projector = Marker(new Vector3(16f, 20f, 16f), 30f, size, aspect, shape);
+
+        Assert.True(projector.UpdateFootprint());
+
+        Mesh mesh = projector.DrapedMesh;
+        Vector2 reach = DecalShaders.Reach(projector.Material!);
+        Assert.Equal((inner, outer), (reach.X, reach.Y), new ToleranceComparer(0.01f));
+        (inner, outer) = (reach.X, reach.Y);
+        Vector2[] uv = [.. mesh.Uv0];
+        Matrix4x4 pose = projector.Transform.LocalToWorld;
+        var across = new Vector3(pose.M11, 0f, pose.M13) * (size * aspect);
+        var along = new Vector3(pose.M21, 0f, pose.M23) * size;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            // Texture coordinates run over the shape as over the whole footprint, and it lies on the ground.
+            Vector3 expected = new Vector3(16f, 0f, 16f) + (across * ((2f * uv[i].X) - 1f)) + (along * ((2f * uv[i].Y) - 1f));
+            Vector3 v = mesh.Vertices[i];
+            Assert.True(MathF.Abs(v.X - expected.X) < 1e-3f && MathF.Abs(v.Z - expected.Z) < 1e-3f, $"vertex {i} at {v}, {expected} expected");
+            Assert.Equal(field.GetHeight(v.X, v.Z) + Projector.Lift, v.Y, 3);
+            float d = Vector2.Distance(uv[i], new Vector2(0.5f, 0.5f));
+            Assert.True(d == 0f || (d >= inner - 1e-4f && d <= (outer / MathF.Cos(MathF.PI / Projector.MinSegments)) + 1e-4f), $"vertex {i} at {d} from the centre");
+        }
+        int[] triangles = [.. mesh.Triangles];
+        float area = 0f;
+        for (int k = 0; k < triangles.Length; k += 3)
+        {
+            area += MathF.Abs(Cross(uv[triangles[k + 1]] - uv[triangles[k]], uv[triangles[k + 2]] - uv[triangles[k]])) / 2f;
+        }
+        float shown = MathF.PI * ((outer * outer) - (inner * inner));
+        // The polygon's corners stick out a little past the rim and, for a ring, its inner edges into the hole.
+        Assert.InRange(area, shown * 0.99f, shown * 1.12f);
+        for (int a = 0; a < 64; a++)
+        {
+            float angle = a * MathF.Tau / 64f;
+            foreach (float r in (float[])[inner + 0.002f, (inner + outer) / 2f, outer - 0.002f])
+            {
+                Vector2 p = new Vector2(0.5f, 0.5f) + (r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+                Assert.True(Covered(p, uv, triangles), $"{p} is not covered");
+            }
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
+
+    private static bool Covered(Vector2 p, Vector2[] uv, int[] triangles)
+    {
+        for (int k = 0; k < triangles.Length; k += 3)
+        {
+            Vector2 a = uv[triangles[k]], b = uv[triangles[k + 1]], c = uv[triangles[k + 2]];
+            float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
+            if ((d1 <= 0f && d2 <= 0f && d3 <= 0f) || (d1 >= 0f && d2 >= 0f && d3 >= 0f))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) <= tolerance && MathF.Abs(x.Item2 - y.Item2) <= tolerance;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
+
     private static int IndexOf(Mesh mesh, float x, float z)
     {
         for (int i = 0; i < mesh.VertexCount; i++)
@@ -157,7 +232,7 @@ public sealed class ProjectorTests : IDisposable
     }
 
     /// <summary>A marker under a caster standing at <paramref name="at"/> facing <paramref name="yaw"/>, looking down.</summary>
-    private static Projector Marker(Vector3 at, float yaw, float size, float aspect)
+    private static Projector Marker(Vector3 at, float yaw, float size, float aspect, string shape = DecalShaders.Circle)
     {
         var caster = new SceneObject("caster").Transform;
         caster.Position = at;
@@ -168,7 +243,7 @@ public sealed class ProjectorTests : IDisposable
         Projector projector = marker.AddComponent<Projector>();
         projector.OrthographicSize = size;
         projector.AspectRatio = aspect;
-        projector.Material = DecalShaders.CreateMaterial(DecalShaders.Circle);
+        projector.Material = DecalShaders.CreateMaterial(shape);
         return projector;
     }
 }

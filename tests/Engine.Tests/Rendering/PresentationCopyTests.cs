@@ -72,6 +72,6 @@ public sealed class PresentationCopyTests : IDisposable
         Assert.Equal((0, 2), (sparks.ParticleCount, sparksCopy.ParticleCount));
         Projector[] projectors = [marker.GetComponent<Projector>()!, markerCopy.GetComponent<Projector>()!];
         Assert.NotSame(projectors[0].DrapedMesh, projectors[1].DrapedMesh);
-        Assert.Equal([0f, 3f], projectors.Select(p => p.DrapedMesh.Vertices.Average(v => v.X)));
+        Assert.Equal([0f, 3f], projectors.Select(p => MathF.Round(p.DrapedMesh.Vertices.Average(v => v.X), 3)));
     }
 }
