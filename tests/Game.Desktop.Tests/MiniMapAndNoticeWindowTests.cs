@@ -9,7 +9,7 @@ using Game.UI;
 
 namespace Game.Desktop.Tests;
 
-/// <summary>The short match's mini map on the HUD, and the long match's notice panel with a few notices, in the window.</summary>
+/// <summary>The short match's mini map on the HUD, the long match's notice panel with a few notices and the chat panel, in the window.</summary>
 [Collection("window")]
 public sealed class MiniMapAndNoticeWindowTests
 {
@@ -69,6 +69,25 @@ public sealed class MiniMapAndNoticeWindowTests
 
         Assert.Equal(4, panel.List_Items.Count);
         ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(MiniMapAndNoticeWindowTests), "NoticePanel");
+    }
+
+    [WindowFact]
+    public void The_chat_panel_shows_others_messages_left_and_the_players_own_right()
+    {
+        using MatchHarness match = StartMatch(sceneClass: 1);
+        GlobalSingleton<UIContextManager>.Instance!.Push(new BaseContext(UIType.ChatDetail));
+        match.Step(2);
+        var panel = (ChatDetailView)ViewManager.Instance!.chatDetailView!;
+        panel.DataSource.AppendMsg(new ChatMsg(12, "Anyone near the harbour?"));
+        panel.DataSource.AppendMsg(new ChatMsg(15, "Wolves on the north ridge, careful."));
+        panel.mInputField_UI!.text = "On my way to the harbour";
+        panel.mSendButton_UI!.Press();
+        panel.mInputField_UI.text = "Meet at the lighthouse";
+        match.Step(3);
+        string shot = MatchWindow.Capture(match, "chat");
+
+        Assert.Equal(3, panel.mLoopListView!.ItemTotalCount);
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(MiniMapAndNoticeWindowTests), "ChatPanel");
     }
 
     private static GC_SCENE_NOTICE Notice(int index, int[] ints, string[] strs)

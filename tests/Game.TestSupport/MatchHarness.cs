@@ -20,9 +20,15 @@ public sealed class MatchHarness : IDisposable
 {
     private const string LevelLoaded = "[GameStateInGame]LoadLevel: Level loaded.";
 
-    private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost, bool online = false)
+    private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost, bool online = false,
+        bool tutorialHud = false)
     {
         Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost);
+        if (!tutorialHud)
+        {
+            // The offline match is the tutorial's: unless asked, it leaves the HUD as the match shows it.
+            Game.Tutorial.TutorialLinks.Hud = Game.Tutorial.TutorialLinks.NoMatchHud;
+        }
         // The test run's bundles hold no generated models: the entities (the offline local player the match scene
         // makes among them) take their bodies from the generator.
         EntityLinks.Assets = new GeneratedEntityAssets();
@@ -54,9 +60,11 @@ public sealed class MatchHarness : IDisposable
 
     /// <summary>
     /// Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame;
-    /// <paramref name="generated"/> packs the generated models and maps as the client's build does.
+    /// <paramref name="generated"/> packs the generated models and maps as the client's build does; with
+    /// <paramref name="tutorialHud"/> the tutorial holds the match HUD as in the client.
     /// </summary>
-    public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated, null);
+    public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false, bool tutorialHud = false) =>
+        new(frameTime, generated, null, tutorialHud: tutorialHud);
 
     /// <summary>
     /// Boots a client into the match as an online one whose server has not announced the local player yet: the
@@ -66,8 +74,9 @@ public sealed class MatchHarness : IDisposable
     public static MatchHarness StartOnline(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated, null, online: true);
 
     /// <summary>Boots a client with the generated models and maps into the match on a host that <paramref name="makeHost"/> makes (a window).</summary>
-    public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, float frameTime = 1f / 30f) =>
-        new(frameTime, true, makeHost);
+    public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, float frameTime = 1f / 30f,
+        bool tutorialHud = false) =>
+        new(frameTime, true, makeHost, tutorialHud: tutorialHud);
 
     /// <summary>
     /// Flat ground from (0, 0) of <paramref name="size"/> units a side under the match, with its terrain colliders

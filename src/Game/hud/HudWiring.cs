@@ -24,5 +24,10 @@ public static class HudWiring
         ViewComponents.Register<MiniMapView>();
         ViewComponents.Register<MiniMapItem>();
         ViewComponents.Register<ChatNoticeView>();
+        ViewComponents.Register<ChatDetailView>();
+        ViewComponents.Register<ChatMsgListViewItem>();
+        ViewComponents.Register<Engine.UI.InputField>();
+        ViewComponents.Register<Engine.UI.Text>();
+        ViewComponents.Register<Engine.UI.Button>();
     }
 }

@@ -25,18 +25,24 @@ public static class TutorialLinks
 
     public static ITutorialHud Hud { get; set; } = _noHud;
 
+    /// <summary>What <see cref="Hud"/> goes back to at a reset: the roof's link to the match HUD.</summary>
+    public static ITutorialHud DefaultHud { get; set; } = _noHud;
+
+    /// <summary>The slot's answer for a match without a HUD (the parts the match has it reaches itself).</summary>
+    public static ITutorialHud NoMatchHud => _noHud;
+
     public static ITutorialScene Scene { get; set; } = _noScene;
 
     /// <summary>Reports an analytics event by its id; none: nothing is reported.</summary>
     public static Action<string> Analytics { get; set; } = _noAnalytics;
 
     /// <summary>Whether the neighbours are unwired; the session is the roof's link and is checked with the links.</summary>
-    public static bool NeighboursAreReset => Hud == _noHud && Scene == _noScene && Analytics == _noAnalytics;
+    public static bool NeighboursAreReset => Hud == DefaultHud && Scene == _noScene && Analytics == _noAnalytics;
 
     public static void Reset()
     {
         Session = _noSession;
-        Hud = _noHud;
+        Hud = DefaultHud;
         Scene = _noScene;
         Analytics = _noAnalytics;
     }

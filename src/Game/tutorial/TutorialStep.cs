@@ -476,7 +476,11 @@ public abstract class TutorialStep
         }
     }
 
-    /// <summary>An attack button under the HUD's normal group, or under the clickable group where an earlier call lifted it.</summary>
+    /// <summary>
+    /// An attack button: in the skill group wherever it is (the normal group, or lifted), else lifted on its own
+    /// (a child of the clickable group); without a skill group, anywhere under the two groups. Other parts of the
+    /// normal group may bear the buttons' names, so the skill group is searched alone when there is one.
+    /// </summary>
     private static SceneObject? FindAttackButton(int index)
     {
         string name = AttackButtonNames[index];
@@ -484,13 +488,30 @@ public abstract class TutorialStep
         {
             return null;
         }
-        if (m.mainView is not null && TutorialLinks.Hud.NormalGroup is { } group &&
-            EngineUtil.FindChildGameObject(group.SceneObject, name) is { } inGroup && inGroup.Transform != group)
+        Transform? group = m.mainView is not null ? TutorialLinks.Hud.NormalGroup : null;
+        Transform? lifted = m.Pages?.ClickableGroup;
+        SceneObject? skills = (group is null ? null : EngineUtil.FindChildGameObject(group.SceneObject, TutorialManager.SkillGroupName)) ??
+            (lifted is null ? null : EngineUtil.FindChildGameObject(lifted.SceneObject, TutorialManager.SkillGroupName));
+        if (skills is not null)
+        {
+            if (EngineUtil.FindChildGameObject(skills, name) is { } inSkills && inSkills != skills)
+            {
+                return inSkills;
+            }
+            foreach (Transform child in lifted?.Children ?? [])
+            {
+                if (child.SceneObject.Name == name)
+                {
+                    return child.SceneObject;
+                }
+            }
+            return null;
+        }
+        if (group is not null && EngineUtil.FindChildGameObject(group.SceneObject, name) is { } inGroup && inGroup.Transform != group)
         {
             return inGroup;
         }
-        if (m.Pages?.ClickableGroup is { } lifted && EngineUtil.FindChildGameObject(lifted.SceneObject, name) is { } inLifted &&
-            inLifted.Transform != lifted)
+        if (lifted is not null && EngineUtil.FindChildGameObject(lifted.SceneObject, name) is { } inLifted && inLifted.Transform != lifted)
         {
             return inLifted;
         }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Storage;
 using Game.Protocol.Game;
 using Game.Scene.World.Terrain;
@@ -6,8 +7,8 @@ using Game.Tutorial;
 namespace Game.TestSupport.Tutorial;
 
 /// <summary>
-/// The client's offline tutorial match, ready for the driver: the island's world, the local player, the stand-in
-/// HUD and the trail of fabricated messages. The match scene builds neither the island nor the offline local player
+/// The client's offline tutorial match, ready for the driver: the island's world, the local player, the client's HUD (a stand-in
+/// for its missing parts) and the trail of fabricated messages. The match scene builds neither the island nor the offline local player
 /// yet, so this makes both (the player through the game server's own enter-scene and create-player messages) and
 /// enters the chain again from its first step; steps recorded as achieved are passed, as an interrupted run does.
 /// </summary>
@@ -37,7 +38,8 @@ public sealed class TutorialRun : IDisposable
         MatchHarness.Record.isOnline = false;
         MatchHarness.Record.SceneLevel = 0;
         Hud = new TutorialStandInHud();
-        TutorialLinks.Hud = Hud;
+        // The client's own HUD where it has the part; the stand-in for the rest.
+        TutorialLinks.Hud = new Game.Shell.App.TutorialHudLink(Hud);
         Trail = MessageTrail.Install();
         for (int i = 0; i < (int)resumeAt; i++)
         {
@@ -47,6 +49,11 @@ public sealed class TutorialRun : IDisposable
         // Entered again from the first step; the step that ran meanwhile leaves no record (none is written while
         // the tutorial counts as done).
         Preferences.SetInt(TutorialManager.TUTORIAL_DONE_KEY, 1);
+        if (tableTexts)
+        {
+            // The first entry's notices were written with the run's stand-in texts; the entry below gives them again.
+            SceneObject.FindObjectOfType<Game.Hud.GlobalView>()?.EndAllToast();
+        }
         TutorialManager.Instance!.SetStep<TutorialMove>();
         Preferences.DeleteKey(TutorialManager.TUTORIAL_DONE_KEY);
         match.Log.Clear();
@@ -68,7 +75,7 @@ public sealed class TutorialRun : IDisposable
     public static TutorialRun Start(eTutorialStep resumeAt = eTutorialStep.TutorialMove,
         Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null, float frameTime = 1f / 30f,
         bool tableTexts = false) =>
-        new(makeHost is null ? MatchHarness.Start(frameTime, generated: true) : MatchHarness.Start(makeHost, frameTime), resumeAt, tableTexts);
+        new(makeHost is null ? MatchHarness.Start(frameTime, generated: true, tutorialHud: true) : MatchHarness.Start(makeHost, frameTime, tutorialHud: true), resumeAt, tableTexts);
 
     public void Dispose() => Match.Dispose();
 }

@@ -62,6 +62,51 @@ public sealed class TutorialPlayTests
         Assert.Equal(["result view", "hide result back button"], run.Hud.Calls.Where(static c => c.Contains("result", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void The_tutorial_hides_the_match_HUD_at_its_start_and_points_at_its_real_buttons()
+    {
+        using TutorialRun run = TutorialRun.Start();
+        var seen = new List<string>();
+        run.Driver.StepShown = step =>
+        {
+            MainMenuView view = Assert.IsType<MainMenuView>(MainMenuLinks.View);
+            switch (step)
+            {
+                case eTutorialStep.TutorialMove:
+                    seen.Add($"normal group {view.normalGroup!.ActiveSelf}, player info {view.playerInfo!.playerInfoGroup!.ActiveSelf}");
+                    break;
+                case eTutorialStep.TutorialManufacture:
+                    seen.Add($"craft {Points(view.mainMenuAction!.manufactureButton!.Transform)}");
+                    break;
+                case eTutorialStep.TutorialFinish:
+                    seen.Add($"action buttons over the result {view.rightTransform!.SceneObject.ActiveInHierarchy}");
+                    break;
+                case eTutorialStep.TutorialRankPanelPeopleCnt:
+                    seen.Add($"survivors {Points(StatsBar.instance!.leftPlayers!.Transform.Parent!)}");
+                    break;
+            }
+        };
+
+        run.Driver.Play();
+
+        Assert.True(run.Driver.Stuck is null, run.Driver.Stuck);
+        Assert.Equal(["normal group False, player info False", "craft True", "survivors True", "action buttons over the result False"], seen);
+        // The HUD took what it has a part for; the stand-in was not asked.
+        Assert.DoesNotContain("hide normal group", run.Hud.Calls);
+        Assert.DoesNotContain("crafting button off", run.Hud.Calls);
+    }
+
+    /// <summary>Whether the page's pointing rectangle sits on the element (its middle inside the element).</summary>
+    private static bool Points(Engine.Core.Transform element)
+    {
+        Engine.Core.SceneObject target = Assert.IsType<Engine.Core.SceneObject>(TutorialManager.Instance!.GetCurentPageItem(TutorialStep.TargetRectName));
+        System.Numerics.Vector3[] a = new System.Numerics.Vector3[4], b = new System.Numerics.Vector3[4];
+        ((Engine.UI.RectTransform)target.Transform).GetWorldCorners(a);
+        ((Engine.UI.RectTransform)element).GetWorldCorners(b);
+        System.Numerics.Vector3 middle = (a[0] + a[2]) * 0.5f;
+        return middle.X >= b[0].X && middle.X <= b[2].X && middle.Y >= b[0].Y && middle.Y <= b[2].Y;
+    }
+
     [Theory]
     [InlineData(eTutorialStep.TutorialAttackBoss)]
     [InlineData(eTutorialStep.TutorialIndicateAppearBox)]

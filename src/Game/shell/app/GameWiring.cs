@@ -64,7 +64,7 @@ public static class GameWiring
         EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
         InventoryLinks.Session == ShellLinks.Instance &&
-        TutorialLinks.Session == ShellLinks.Instance &&
+        TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
         EntityLinks.EndSimulation == ShellLinks.EndSimulation &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
@@ -113,6 +113,11 @@ public static class GameWiring
         EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
         InventoryLinks.Session = ShellLinks.Instance;
         TutorialLinks.Session = ShellLinks.Instance;
+        if (TutorialLinks.Hud == TutorialLinks.DefaultHud)
+        {
+            TutorialLinks.Hud = TutorialHudLink.Instance;
+        }
+        TutorialLinks.DefaultHud = TutorialHudLink.Instance;
         EntityLinks.EndSimulation = ShellLinks.EndSimulation;
         SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
