@@ -7,7 +7,10 @@ using Game.UI;
 
 namespace Game.Desktop.Tests;
 
-/// <summary>The build menu in the window: the fence kinds with their costs, and a door preview in front of the player.</summary>
+/// <summary>
+/// The build menu in the window: the fence kinds with their costs, a door preview in front of the player, green and
+/// red, and the base-camp panel.
+/// </summary>
 [Collection("window")]
 public sealed class BuildMenuWindowTests
 {
@@ -35,6 +38,45 @@ public sealed class BuildMenuWindowTests
         Assert.Equal(GridColor.Green, BuildAction.OfLocalPlayer!.currentBuilding!.gridColor);
 
         ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-preview"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorPreview");
+    }
+
+    [WindowFact]
+    public void A_door_too_close_to_another_players_tower_shows_red_with_the_tip()
+    {
+        using MatchHarness match = Start();
+        BuildActionView menu = Open(match);
+        menu.ShowCurrentType(3);
+        menu.SelectBuilding(0);
+        match.Step(2);
+        BuildingItem preview = BuildAction.OfLocalPlayer!.currentBuilding!;
+        Assert.Equal(GridColor.Green, preview.gridColor);
+        // The rival's tower 4.5 units to the side of the door: inside their clearances (2 + 4), clear of its volume.
+        System.Numerics.Vector3 at = preview.SceneObject.Transform.Position + (preview.SceneObject.Transform.Right * 4.5f);
+        Game.Scene.World.GameSceneMgr.Instance!.CreateBuildingItem(9101, 201, (int)(at.X * 100), (int)(at.Z * 100), 0, 999_999, "Rival");
+        match.Step(8);
+        Assert.Equal(GridColor.Red, preview.gridColor);
+        Assert.False(preview.canBuildForCheckOtherPlayerBuilding);
+
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-red"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "DoorTooClose");
+    }
+
+    [WindowFact]
+    public void A_tap_on_the_own_damaged_base_camp_opens_its_panel_with_the_repair_cost()
+    {
+        using MatchHarness match = Start();
+        Engine.Core.Transform player = MatchHarness.Data.selfControlPlayer!.avatarTransform!;
+        ulong self = MatchHarness.Data.selfControlPlayer.pototypeControl.GetServerGuid();
+        Game.Scene.Entities.ActiveBuildingItem camp = Game.Scene.World.GameSceneMgr.Instance!.CreateBuildingItem(
+            9201, 102, (int)(player.Position.X * 100), (int)((player.Position.Z + 5) * 100), 0, self, "Ann")!;
+        match.Deliver(MatchSetup.Attributes(9201, (1, 1000), (0, 640), (8, 2), (3, 10), (13, 1)));
+        match.Step(2);
+        BuildAction.ForLocalPlayer()!.selectedBuilding = camp.buildItem;
+        BuildingTouch.OpenPanel(BuildType.BaseCamp);
+        match.Step(4);
+        var panel = UIManager.Instance!.GetSingleUI(UIType.BaseCampCat)!.GetComponent<BaseCampCatView>()!;
+        Assert.Equal("30/8", panel.needText[0].text);
+
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-camp"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "BaseCampPanel");
     }
 
     private static MatchHarness Start()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Protocol.Game;
@@ -40,6 +41,97 @@ public class BuildAction : Behaviour
 
     /// <summary>The local player's building component, when the local player has a model that carries one.</summary>
     public static BuildAction? OfLocalPlayer => GameDataMgr.Instance?.selfControlPlayer?.avatarGo?.GetComponent<BuildAction>();
+
+    /// <summary>The local player's building component, given to its model on first use; none without a model.</summary>
+    public static BuildAction? ForLocalPlayer() =>
+        GameDataMgr.Instance?.selfControlPlayer?.avatarGo is { } model ? model.GetComponent<BuildAction>() ?? model.AddComponent<BuildAction>() : null;
+
+    /// <summary>The largest clearance of the building table; twice it is the preview's search radius.</summary>
+    public float MinDistanceToOtherPlayerBuilding;
+
+    /// <summary>The own doors and fences near the preview, and the one it lines up with.</summary>
+    public readonly List<BuildingItem> nearbyBuildings = [];
+    public BuildingItem? nearestBuilding;
+    public bool isVerticalWithNearestBuilding;
+
+    public int buildLayerMask = 1 << BuildingItem.BuildingLayer;
+
+    private readonly Collider[] _colliders = new Collider[20];
+
+    protected override void Awake()
+    {
+        foreach (BuildingData r in DataTableManager.Instance?.GetBuildingTb()?.dataArray ?? [])
+        {
+            MinDistanceToOtherPlayerBuilding = MathF.Max(MinDistanceToOtherPlayerBuilding, r.Dis);
+        }
+    }
+
+    /// <summary>A door or fence preview in hand lines up with the nearest own wall.</summary>
+    protected override void Update()
+    {
+        if (hasShowModel && currentBuilding is { hasThisBuildingPut: false } preview && preview.IsAlive() &&
+            preview.thisBuildType is BuildType.Door or BuildType.Fencing)
+        {
+            SnapToNearestWall(preview);
+        }
+    }
+
+    /// <summary>The point in front of the player where a preview stands, and the way it faces.</summary>
+    public (Vector3 Point, Vector3 Forward) VirtualBuildingPoint(BuildingItem preview)
+    {
+        Transform player = SceneObject.Transform;
+        return (player.Position + (player.Forward * preview.forward) + (Vector3.UnitY * preview.hight), player.Forward);
+    }
+
+    /// <summary>Finds the nearest own door or fence within reach and level with the preview, and places the preview beside it.</summary>
+    public void SnapToNearestWall(BuildingItem preview)
+    {
+        nearbyBuildings.Clear();
+        nearestBuilding = null;
+        (Vector3 point, Vector3 facing) = VirtualBuildingPoint(preview);
+        if (BuildingManager.Existing is { } registry)
+        {
+            int n = PhysicsScene.OverlapSphere(point, WallSnap.buildingCheckRange, _colliders, buildLayerMask);
+            for (int i = 0; i < n; i++)
+            {
+                if (BuildingItem.RegisteredOf(registry, _colliders[i].SceneObject) is { thisBuildType: BuildType.Door or BuildType.Fencing } wall &&
+                    wall.IsSelfBuilding() && !nearbyBuildings.Contains(wall))
+                {
+                    nearbyBuildings.Add(wall);
+                }
+            }
+            Array.Clear(_colliders, 0, n);
+        }
+        float best = float.MaxValue;
+        foreach (BuildingItem wall in nearbyBuildings)
+        {
+            float d = Vector3.Distance(point, wall.SceneObject.Transform.Position);
+            if ((nearestBuilding is null || d < best) && wall != preview &&
+                WallSnap.HeightMatches(point.Y, preview.buildingBaseHeight, wall.SceneObject.Transform.Position.Y))
+            {
+                nearestBuilding = wall;
+                best = d;
+            }
+        }
+        if (nearestBuilding is not { } nearest)
+        {
+            preview.IsAutoPosition = false;
+            return;
+        }
+        preview.IsAutoPosition = true;
+        Transform w = nearest.SceneObject.Transform;
+        int direction = WallSnap.PickDirection(w.Forward, w.Right, facing);
+        isVerticalWithNearestBuilding = WallSnap.IsVertical(direction);
+        preview.SceneObject.Transform.Rotation = w.Rotation *
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, WallSnap.baseBuildingAngleOffset[direction] * MathF.PI / 180f);
+        Vector3 local = w.InverseTransformPoint(point);
+        Vector3 wallSize = nearest.GetObstacleSize();
+        Vector3 newSize = preview.GetObstacleSize();
+        Vector3 offset = WallSnap.Offset(w.Right, w.Forward, new Vector2(wallSize.X, wallSize.Z),
+            new Vector2(nearest.widthOffsetToObstacle, nearest.lengthOffsetToObstacle), new Vector2(newSize.X, newSize.Z),
+            new Vector2(preview.widthOffsetToObstacle, preview.lengthOffsetToObstacle), isVerticalWithNearestBuilding, local.X, local.Z);
+        preview.SceneObject.Transform.Position = new Vector3(w.Position.X + offset.X, SceneObject.Transform.Position.Y + preview.hight, w.Position.Z + offset.Z);
+    }
 
     /// <summary>Leaves placement.</summary>
     public virtual void ExitBuild()
@@ -88,11 +180,19 @@ public class BuildAction : Behaviour
         preview.isBuilding = true;
         preview.target = SceneObject;
         preview.SetPutTransform();
-        preview.disToOtherPlayerBuilding = row.Dis;
+        preview.SetMaxCheckDistanceForOtherPlayerBuilding(2 * MinDistanceToOtherPlayerBuilding);
+        preview.SetDisToOtherPlayerBuilding(row.Dis);
         model.Transform.LocalScale = Vector3.One;
         preview.DisableObStacle();
         preview.DisableAnimation();
+        // The preview's volume hears what it overlaps.
+        if (model.GetComponent<BoxCollider>() is { } volume)
+        {
+            volume.IsTrigger = true;
+        }
+        (model.GetComponent<Rigidbody>() ?? model.AddComponent<Rigidbody>()).IsKinematic = true;
         GameEventManager.Instance.Raise(new SwitchBuildFunctionEvent(PlayerAction.Put));
+        preview.checkTrigger += preview.ChangeColor;
         preview.Notify(GridColor.Green);
     }
 

@@ -6,6 +6,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.Timing;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -20,7 +21,7 @@ namespace Game.Survival;
 /// back to its entity pool. The scaffold, damage and completion looks, doors and the placement preview are the
 /// building mode's.
 /// </summary>
-public class BuildingItem : ShakeEffect
+public class BuildingItem : ShakeEffect, ITriggerHandler
 {
     /// <summary>The scene layer camp buildings stand on.</summary>
     public const int BuildingLayer = 10;
@@ -66,6 +67,37 @@ public class BuildingItem : ShakeEffect
 
     /// <summary>Text of the tip while another player's building stands too close.</summary>
     public const int TooCloseTip = 11009;
+
+    /// <summary>The height check: cast length, cast radius, and both the miss value and the allowed spread.</summary>
+    public float maxHeight = 0.5f;
+    public float checkRadius = 0.1f;
+    public float buildingBaseHeight = 1f;
+    public int rayHitCount;
+
+    /// <summary>Footprint points in the model's frame; the footprint's corners and centre when none are given.</summary>
+    public List<Vector3> boundPoints = [];
+    public float[] hitDistance = [];
+
+    public int terrainLayer = 1 << 8;
+    public int buildingLayerMask = 1 << BuildingLayer;
+    public float minDistanceToOtherPlayerBuilding = 20;
+    public float maxCheckDisForOtherPlayerBuilding;
+
+    /// <summary>Parts of the footprint that stand outside the obstacle (width along right, length along forward).</summary>
+    public float widthOffsetToObstacle;
+    public float lengthOffsetToObstacle;
+
+    /// <summary>The two preview looks.</summary>
+    public static readonly Color _halfGreen = new(0.01f, 0.13f, 0.44f, 0.39f);
+    public static readonly Color _halfRed = new(0.89f, 0.05f, 0.07f, 0.39f);
+    public int renderQueue = 3000;
+    public float colorPowerCanBuild = 1.64f;
+    public float colorPowerCannotBuild = 1.72f;
+    public float lumianceThresholdCanBuild = 2f;
+    public float lumianceThresholdCannotBuild = 1.04f;
+
+    private readonly Collider[] objs = new Collider[100];
+    private List<(Material Material, bool HadColor, Color Color, Texture? Texture, ColorMode Mode)>? _materials;
 
     private readonly List<SceneObject> cannotBuildingObjs = [];
     private readonly List<SceneObject> cannotKillCollectionItems = [];
@@ -154,6 +186,115 @@ public class BuildingItem : ShakeEffect
     public void RotateLeft(SceneObject? _) => SceneObject.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, RotateAngle * MathF.PI / 180f);
 
     public void RotateRight(SceneObject? _) => SceneObject.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, -RotateAngle * MathF.PI / 180f);
+
+    public void SetMaxCheckDistanceForOtherPlayerBuilding(float distance) => maxCheckDisForOtherPlayerBuilding = distance;
+
+    public void SetDisToOtherPlayerBuilding(float distance) => disToOtherPlayerBuilding = distance;
+
+    /// <summary>A preview, or a building still going up, checks its spot every third frame.</summary>
+    protected override void Update()
+    {
+        if ((isBuilding || _currentBuildState == BuildingBuildState.Building) && Time.FrameCount % 3 == 0)
+        {
+            CheckGroundHeight();
+            CheckOtherPlayerBuilding();
+        }
+    }
+
+    /// <summary>Casts down from each footprint point onto the terrain: every point must hit, none far apart.</summary>
+    public void CheckGroundHeight()
+    {
+        if (!canBuild || !canBuildForCheckOtherPlayerBuilding)
+        {
+            return;
+        }
+        if (boundPoints.Count == 0)
+        {
+            DefaultBoundPoints();
+        }
+        if (hitDistance.Length != boundPoints.Count)
+        {
+            hitDistance = new float[boundPoints.Count];
+        }
+        rayHitCount = 0;
+        for (int i = 0; i < boundPoints.Count; i++)
+        {
+            hitDistance[i] = buildingBaseHeight;
+            Vector3 from = SceneObject.Transform.TransformPoint(boundPoints[i]) + (Vector3.UnitY * checkRadius);
+            if (PhysicsScene.SphereCast(new Ray(from, -Vector3.UnitY), checkRadius, out RaycastHit hit, maxHeight, terrainLayer) && hit.Collider is not null)
+            {
+                rayHitCount++;
+                hitDistance[i] = hit.Distance;
+            }
+        }
+        ApplyGroundCheck(PlacementRules.GroundIsLevel(hitDistance, rayHitCount, buildingBaseHeight));
+    }
+
+    /// <summary>Looks for other players' buildings around the spot; the nearer of their clearances decides.</summary>
+    public void CheckOtherPlayerBuilding()
+    {
+        if (!canBuild || !canBuildForCheckDistance || BuildingManager.Existing is not { } registry)
+        {
+            return;
+        }
+        Vector3 here = SceneObject.Transform.Position;
+        int n = PhysicsScene.OverlapSphere(here, maxCheckDisForOtherPlayerBuilding, objs, buildingLayerMask);
+        for (int i = 0; i < n; i++)
+        {
+            if (RegisteredOf(registry, objs[i].SceneObject) is not { } other || other == this || other.IsSelfBuilding())
+            {
+                continue;
+            }
+            minDistanceToOtherPlayerBuilding = disToOtherPlayerBuilding + other.disToOtherPlayerBuilding;
+            if (PlacementRules.TooClose(here, disToOtherPlayerBuilding, other.SceneObject.Transform.Position, other.disToOtherPlayerBuilding))
+            {
+                Array.Clear(objs, 0, n);
+                ApplyClearanceCheck(true);
+                return;
+            }
+        }
+        Array.Clear(objs, 0, n);
+        ApplyClearanceCheck(false);
+    }
+
+    /// <summary>The registered building a collider belongs to: its own object or one above it.</summary>
+    public static BuildingItem? RegisteredOf(BuildingManager registry, SceneObject? obj)
+    {
+        for (Transform? t = obj?.Transform; t is not null; t = t.Parent)
+        {
+            if (registry.GetBuilding(t.SceneObject.InstanceId) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public void OnTriggerEnter(Collider other) => OnTrigger(other, true);
+
+    public void OnTriggerExit(Collider other) => OnTrigger(other, false);
+
+    /// <summary>The preview's look: a see-through tint, blue-green on a valid spot and red on a blocked one.</summary>
+    public void ChangeColor(GridColor c)
+    {
+        gridColor = c;
+        Color tint = c == GridColor.Red ? _halfRed : _halfGreen;
+        bool can = c == GridColor.Green;
+        float power = can ? colorPowerCanBuild : colorPowerCannotBuild;
+        // The world shader multiplies by "_Color": the power brightens the tint and thickens it, as the preview
+        // shader's glow would, so that red still reads red over grass.
+        var shown = new Color(MathF.Min(1, tint.R * power), MathF.Min(1, tint.G * power), MathF.Min(1, tint.B * power), MathF.Min(1, tint.A * power));
+        foreach ((Material m, _, _, _, _) in Materials())
+        {
+            // The see-through look is the tint alone, as the preview shader draws it: no texture, no vertex colours.
+            m.MainTexture = null;
+            m.ColorMode = ColorMode.TextureOnly;
+            m.SetColor("_Color", shown);
+            m.SetFloat("_ColorPower", power);
+            m.SetFloat("_lumianceThreshold", can ? lumianceThresholdCanBuild : lumianceThresholdCannotBuild);
+            m.SetFloat("_RenderQueue", renderQueue);
+        }
+    }
 
     /// <summary>A following preview keeps in front of the player until it is put down or snapped to a wall.</summary>
     protected override void LateUpdate()
@@ -262,9 +403,73 @@ public class BuildingItem : ShakeEffect
     /// <summary>A standing building follows nothing.</summary>
     public void SetBuild() => target = null;
 
-    /// <summary>Back to the look of a standing building (the preview's look belongs to the building mode).</summary>
+    /// <summary>Back to the look of a standing building: every material's own colour.</summary>
     public void ShowNormalColor()
     {
+        if (_materials is null)
+        {
+            return;
+        }
+        foreach ((Material m, bool hadColor, Color color, Texture? texture, ColorMode mode) in _materials)
+        {
+            m.SetColor("_Color", hadColor ? color : Color.White);
+            m.MainTexture = texture;
+            m.ColorMode = mode;
+        }
+    }
+
+    /// <summary>The model's materials with the colour each had when first collected.</summary>
+    private List<(Material Material, bool HadColor, Color Color, Texture? Texture, ColorMode Mode)> Materials()
+    {
+        if (_materials is null)
+        {
+            _materials = [];
+            foreach (Renderer r in SceneObject.GetComponentsInChildren<Renderer>(true))
+            {
+                foreach (Material m in r.Materials)
+                {
+                    _materials.Add((m, m.HasProperty("_Color"), m.GetColor("_Color"), m.MainTexture, m.ColorMode));
+                }
+            }
+        }
+        return _materials;
+    }
+
+    private void OnTrigger(Collider other, bool enter)
+    {
+        // The ground under the preview is no obstacle.
+        if (!isBuilding || other.SceneObject.Layer == (int)LayerId.Terrain)
+        {
+            return;
+        }
+        if (enter && BuildAction.OfLocalPlayer is not { hasShowModel: true })
+        {
+            return;
+        }
+        CollectionItem? node = CollectionItemManager.Instance?.GetCollectionItem(other.SceneObject.InstanceId)
+            ?? other.SceneObject.GetComponentInParent<CollectionItem>();
+        bool known = node is not null && CollectionItemManager.Instance?.GetCollectionItem(node.SceneObject.InstanceId) is not null;
+        PlacementOverlap kind = PlacementRules.Classify(other.SceneObject.Layer, known, node?.CanKillByBuilding == true);
+        if (enter)
+        {
+            OnOverlapEnter(other.SceneObject, kind);
+        }
+        else
+        {
+            OnOverlapExit(other.SceneObject, kind);
+        }
+    }
+
+    /// <summary>The footprint's four corners and its centre, a little above its base so that level ground is met from above.</summary>
+    private void DefaultBoundPoints()
+    {
+        Vector3 half = GetObstacleSize() * 0.5f;
+        const float lift = 0.25f;
+        boundPoints.Add(new Vector3(0, lift, 0));
+        foreach ((float x, float z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        {
+            boundPoints.Add(new Vector3(x * half.X * 0.9f, lift, z * half.Z * 0.9f));
+        }
     }
 
     /// <summary>The look by hit points; once broken nothing changes it, and the building goes after a shake.</summary>

@@ -70,7 +70,7 @@ public sealed class BuildingTouch : SceneTouchItem
 
     public override void OnTouch_event()
     {
-        if (Player() is not { } player || _buildItemObj is null || _item is not { } item || BuildAction.OfLocalPlayer is not { } build || overDistance)
+        if (Player() is not { } player || _buildItemObj is null || _item is not { } item || BuildAction.ForLocalPlayer() is not { } build || overDistance)
         {
             Forget();
             return;

@@ -17,4 +17,14 @@ public interface ISurvivalHud
 
     /// <summary>Puts the move joystick back to its rest.</summary>
     void ResetJoyStick();
+
+    /// <summary>Shows or hides the match menu's everyday buttons (a building panel covers them).</summary>
+    void ShowNormalGroup(bool show)
+    {
+    }
+
+    /// <summary>Shows the move joystick, unforced, or hides it.</summary>
+    void ShowMoveJoyStick(bool show)
+    {
+    }
 }

@@ -157,9 +157,12 @@ public sealed class BuildActionTests : IDisposable
         Game.Shell.Core.GameEventManager.Instance.AddListener<SwitchBuildFunctionEvent>(e => switches.Add(e.playerAction));
         BuildAction build = _views.Player.avatarGo!.GetComponent<BuildAction>() ?? _views.Player.avatarGo!.AddComponent<BuildAction>();
         Transform player = _views.Player.avatarTransform!;
+        // Level ground under the spot, which the preview checks every third frame.
+        MatchHarness.AddGround(100);
+        player.Position = new Vector3(50, 0, 50);
 
         build.ShowModle(401);
-        _views.Step();
+        _views.Step(3);
 
         BuildingItem preview = build.currentBuilding!;
         Assert.Equal(GridColor.Green, preview.gridColor);

@@ -139,13 +139,14 @@ public sealed class MainMenuAction : MainMenuPanel
 
     public void ShowBuild(SceneObject go)
     {
-        if (MatchHudLinks.Collect is not { } collect || collect.IsCollecting || selfPlayer is not { } player || !player.IsCanAutoPath())
+        // A player without a gathering component is never gathering.
+        if (MatchHudLinks.Collect is { IsCollecting: true } || selfPlayer is not { } player || !player.IsCanAutoPath())
         {
             return;
         }
         _mainView?.HideNormalGroup();
         Contexts?.Push(new BaseContext(UIType.BuildAction));
-        collect.StopCollecting();
+        MatchHudLinks.Collect?.StopCollecting();
         int level = player.pototypeControl.GetLevel();
         if (!GameData.HasHitBuildButtonOnLevel(level))
         {

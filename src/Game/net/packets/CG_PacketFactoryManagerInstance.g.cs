@@ -114,7 +114,7 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_SCENE_NOTICE, new GC_SCENE_NOTICEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_STORAGE, new GC_ITEM_STORAGEHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_FETCH, new CG_Ignored<GC_ITEM_FETCH>());
-        AddPacketHander(CG_MessageID.PACKET_GC_ENTER_BUILDING, new CG_Ignored<GC_ENTER_BUILDING>());
+        AddPacketHander(CG_MessageID.PACKET_GC_ENTER_BUILDING, new GC_ENTER_BUILDINGHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_BOSS_TRANSFORM, new GC_BOSS_TRANSFORMHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ERROR_MSG, new CG_Ignored<GC_ERROR_MSG>());
         AddPacketHander(CG_MessageID.PACKET_GC_CHAT, new CG_Ignored<GC_CHAT>());

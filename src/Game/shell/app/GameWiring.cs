@@ -168,6 +168,7 @@ public static class GameWiring
         ViewComponents.Register<CompleteView>();
         ViewComponents.Register<Game.Survival.Views.BuildActionView>();
         ViewComponents.Register<Game.Survival.Views.BuildItemButton>();
+        Game.Survival.Views.BuildingPanels.RegisterViews();
         ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
         CraftingWiring.RegisterViews();
         MainMenuLinks.RegisterViews();

@@ -35,4 +35,28 @@ internal sealed class SurvivalHudLink : ISurvivalHud
     public void ResetJoyStick()
     {
     }
+
+    public void ShowNormalGroup(bool show)
+    {
+        if (show)
+        {
+            Game.Hud.MainMenuLinks.View?.ShowNormalGroup();
+        }
+        else
+        {
+            Game.Hud.MainMenuLinks.View?.HideNormalGroup();
+        }
+    }
+
+    public void ShowMoveJoyStick(bool show)
+    {
+        if (show)
+        {
+            Game.Hud.MatchHudLinks.Joystick?.Show(false);
+        }
+        else
+        {
+            Game.Hud.MatchHudLinks.Joystick?.Hide();
+        }
+    }
 }

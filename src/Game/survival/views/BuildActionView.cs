@@ -49,6 +49,7 @@ public sealed class BuildActionView : AnimateView, IBuildHud
     public override void OnEnter(BaseContext? context)
     {
         SceneObject.SetActive(true);
+        BuildAction.ForLocalPlayer();
         for (int i = 0; i < buildTypeButton.Length; i++)
         {
             int index = i;
