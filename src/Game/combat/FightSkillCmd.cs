@@ -15,7 +15,7 @@ public sealed class FightSkillCmd : PooledFightCmd<FightSkillCmd>
     public Action? m_Callback;
 
     /// <summary>How the player walks; the agent alone unless the move action is linked.</summary>
-    public static IApproachWalker Walker { get; set; } = AgentApproachWalker.Instance;
+    public static IApproachWalker Walker { get; set; } = MoveActionApproachWalker.Instance;
 
     public void Initial(ActiveSelfPlayer activeSelfPlayer, ActiveBase target, float distance, Action callback)
     {

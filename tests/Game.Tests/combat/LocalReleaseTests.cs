@@ -1,6 +1,8 @@
 using System.Numerics;
+using Game.Combat;
 using Game.Data.Tables;
 using Game.Scene.Entities;
+using Game.Scene.Movement;
 using Game.Scene.World;
 
 namespace Game.Tests.Combat;
@@ -15,21 +17,26 @@ public sealed class LocalReleaseTests
         player.Initial();
         player.pototypeControl.SetTireValue(100);
         SkillScope.Agent(player);
+        // As in a match: the model carries the action components, so facing and the approach go through the move action.
+        PlayerActionController actions = player.avatarGo!.AddComponent<PlayerActionController>();
+        actions.AddActionComponents();
+        actions.moveAction!.Init();
         scope.Step(2);
         return player;
     }
 
-    private static FightScope Scope(float autodis = 0f, float skilldis = 6f, int autotype = 3)
+    private static FightScope Scope(float autodis = 0f, float skilldis = 6f, int autotype = 3, Action<SkillData, SkillAnimationData>? rows = null)
     {
         var scope = new FightScope();
         scope.Scope.Add<ConstConfig, ConstConfigData>("ConstConfig",
             new ConstConfigData { Nid = 1, Strvalue = "20" }, new ConstConfigData { Nid = 2, Strvalue = "5" },
             new ConstConfigData { Nid = 3, Strvalue = "20" }, new ConstConfigData { Nid = 4, Strvalue = "8" },
             new ConstConfigData { Nid = 5, Strvalue = "10" });
-        (SkillData skill, _) = scope.Skill(800, animation: 13);
+        (SkillData skill, SkillAnimationData show) = scope.Skill(800, animation: 13);
         skill.Autodis = autodis;
         skill.Skilldis = skilldis;
         skill.Autotype = autotype;
+        rows?.Invoke(skill, show);
         scope.Load();
         MatchHarness.AddGround();
         WorldLinks.SceneLevel = static () => 1;
@@ -133,6 +140,85 @@ public sealed class LocalReleaseTests
         player.pototypeControl.SetDeadValue(false);
         player.ForceSkillHandler(800, 0, -1, Vector3.Zero, -1);
         Assert.Equal(eAnimationType.Skill1, player.GetCurrentAnimationType());
+        Assert.Empty(scope.Reports.Used);
+    }
+
+    // The player stands at (50, 0, 50) looking down -z; the monster is east of it. Yaw answers where it looks afterwards.
+    [Theory]
+    [InlineData(0, 0, 0, 3f, 0f, "target")]          // farther than the target's reach: turns to it
+    [InlineData(0, 1, 0, 3f, 0f, "target")]          // a directional skill always turns
+    [InlineData(0, 0, 10, 3f, 0f, "target")]         // the logic that turns to the target's model
+    [InlineData(1, 0, 0, 3f, 0f, "stick")]           // a dodge looks where the stick last pointed
+    public void A_release_turns_the_player_by_the_skills_facing_rule(int moveType, int dirChange, int logic, float distance, float reach, string facing)
+    {
+        using FightScope scope = Scope(rows: (skill, show) =>
+        {
+            show.Nskillmovetype = moveType;
+            show.Skilldirchange = dirChange;
+            skill.Skilllogic = logic;
+        });
+        Assert.Equal(0f, reach);
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        player.avatarTransform!.LookAt(new Vector3(50f, 0f, 40f));
+        FightScope.Monster().position = new Vector3(50f + distance, 0f, 50f);
+
+        Assert.True(player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, Vector3.Zero, 0, -1, false));
+
+        Vector3 forward = player.avatarTransform.Forward;
+        Vector3 expected = facing switch
+        {
+            "target" => Vector3.UnitX,
+            _ => Vector3.Transform(Vector3.UnitZ, player.moveAction!.rotTarget),
+        };
+        Assert.Equal(expected.X, forward.X, 3);
+        Assert.Equal(expected.Z, forward.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(eLockState.Locked, true)]
+    [InlineData(eLockState.Selected, false)]
+    public void The_end_of_a_skill_warp_turns_a_locked_player_back_to_its_target(eLockState state, bool turns)
+    {
+        using FightScope scope = Scope();
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        ActiveMonster target = FightScope.Monster();
+        target.position = new Vector3(53f, 0f, 50f);
+        Assert.True(player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, Vector3.Zero, 0, -1, false));
+        player.playerLockTargetControl!.AddTargetLockEffect(target, state);
+        // The warp carried the player past the target's other side.
+        player.position = new Vector3(56f, 0f, 50f);
+        player.avatarTransform!.LookAt(new Vector3(56f, 0f, 60f));
+
+        player.__skillWarpEndCallBack!.Invoke();
+
+        Assert.Equal(turns ? -1f : 0f, player.avatarTransform.Forward.X, 3);
+    }
+
+    [Fact]
+    public void The_approach_is_walked_by_the_move_action_and_a_held_stick_ends_it()
+    {
+        using FightScope scope = Scope(autodis: 2f, skilldis: 3f);
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        SkillScope.Agent(player);
+        ActiveMonster target = FightScope.Monster();
+        target.position = new Vector3(50f, 0f, 60f);
+        player.skillPickTargetControl!.LockBuildingItemCallBack(target);
+        player.skillPickTargetControl.ReleaseTargetSkillCallBack(800);
+
+        player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, false);
+        Assert.True(scope.StepUntil(() => player.position.Z > 51f, 2f), "the move action never walked");
+        Assert.Empty(scope.Reports.Used);
+
+        player.moveAction!.OnMoveStart();
+        scope.Step(2);
+        float held = player.position.Z;
+        player.moveAction.OnMoveEnd();
+        scope.Step(50);
+
+        Assert.Equal(held, player.position.Z, 1);
         Assert.Empty(scope.Reports.Used);
     }
 }

@@ -171,4 +171,58 @@ public sealed class TargetPickingTests
             Assert.Equal(eLockState.Locked, player.LockState);
         }
     }
+
+    [Fact]
+    public void A_press_on_the_camera_area_picks_through_its_pointer_down_and_a_press_without_a_pointer_picks_nothing()
+    {
+        (FightScope scope, ActiveSelfPlayer player, Camera camera) = Setup();
+        using (scope)
+        {
+            var area = new SceneObject("RotateCam").AddComponent<Game.Combat.Cameras.RotateCam>();
+            ActiveMonster near = MonsterAt(901, new Vector3(0f, 0f, 4f));
+            ActiveMonster touched = MonsterAt(902, new Vector3(3f, 0f, 9f));
+            SkillPickTargetControl picker = player.skillPickTargetControl!;
+            scope.Step();
+            Assert.Same(near, picker.targetBase);
+            SceneObject collider = touched.modelBehaviour!.GetBoneFromName("Collider")!;
+            collider.Layer = 9;
+            scope.Step();
+            Vector3 viewport = camera.WorldToViewportPoint(collider.GetComponent<Engine.Physics.Collider>()!.Bounds.Center);
+            var size = new Vector2(Math.Max(1, Engine.Platform.Screen.Width), Math.Max(1, Engine.Platform.Screen.Height));
+            var press = new Engine.UI.PointerEventData(1);
+            typeof(Engine.UI.PointerEventData).GetProperty(nameof(press.Position))!.SetValue(press, new Vector2(viewport.X * size.X, viewport.Y * size.Y));
+
+            area.OnDrag(new Engine.UI.PointerEventData(2));
+            area.OnEndDrag(new Engine.UI.PointerEventData(2));
+            Assert.Same(near, picker.targetBase);
+            area.OnPointerDown(press);
+
+            Assert.Same(touched, picker.targetBase);
+            Assert.Equal(15f, picker.luckWaitTime);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void While_the_view_is_turned_by_hand_the_target_is_kept_but_unmarked(bool byHand, bool marked)
+    {
+        (FightScope scope, ActiveSelfPlayer player, _) = Setup();
+        using (scope)
+        {
+            var actions = player.avatarGo!.AddComponent<Game.Scene.Movement.PlayerActionController>();
+            actions.AddActionComponents();
+            ActiveMonster target = MonsterAt(901, new Vector3(0f, 0f, 5f));
+            SkillPickTargetControl picker = player.skillPickTargetControl!;
+            scope.Step();
+            Assert.Same(target, picker.targetBase);
+            Assert.Equal(actions.cameraMove!.GetMinDistance(), picker.CameraMinDistance);
+
+            actions.cameraMove.__bDragOut = byHand;
+            scope.Step();
+
+            Assert.Same(target, picker.targetBase);
+            Assert.Equal(marked, target.pototypeControl.GetLockedState());
+        }
+    }
 }

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.UI;
+using Game.Combat.Cameras;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
@@ -42,19 +43,23 @@ public sealed class SkillPickTargetControl : IControl
     private float __F__SELECTED__RADIUS = 20f;
     private float __fLuckWaitTime = ChangeHold;
     private readonly ActiveSelfPlayer.HitSkillCallBack _hitSkill;
+    private readonly Action<PointerEventData?> _pointerDown;
+    private RotateCam? _touchArea;
 
     public SkillPickTargetControl()
     {
         _hitSkill = HitSkillCallBack;
+        _pointerDown = OnPointerDown;
+        ListenToTouchArea();
     }
 
     public delegate void PickTargetCallBack(ActiveBase? __base, eLockState __state);
 
     /// <summary>The follow camera's nearest distance, where the pick rectangle starts; 0 without a camera.</summary>
-    public Func<float> CameraMinDistance { get; set; } = static () => 0f;
+    public float CameraMinDistance => __selfActiveBase?.cameraMove?.GetMinDistance() ?? 0f;
 
     /// <summary>Whether the player turns the view by hand (the target is then only kept, not locked).</summary>
-    public Func<bool> RotatingByHand { get; set; } = static () => false;
+    public bool RotatingByHand => __selfActiveBase?.CaleRotateByHand() ?? false;
 
     public ActiveBase? targetBase => __targetBase;
 
@@ -118,7 +123,8 @@ public sealed class SkillPickTargetControl : IControl
         {
             __bIsChangeTarget = false;
         }
-        float cameraMin = CameraMinDistance();
+        ListenToTouchArea();
+        float cameraMin = CameraMinDistance;
         ActiveBase? candidate = registry.PickSkillTarget(cameraMin, __F__ORANGE__AREA__W, __F__ORANGE__AREA__H);
         if (__targetBase is not { } target)
         {
@@ -130,7 +136,7 @@ public sealed class SkillPickTargetControl : IControl
                 Mark(candidate);
             }
         }
-        else if (RotatingByHand())
+        else if (RotatingByHand)
         {
             Unmark(target);
             __bReleasedTargetSkill = false;
@@ -248,10 +254,26 @@ public sealed class SkillPickTargetControl : IControl
     }
 
     /// <summary>A touch on the camera area: a model's "Collider" under the finger, within reach, is picked and held 15 s.</summary>
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData? eventData)
     {
-        ArgumentNullException.ThrowIfNull(eventData);
-        PickAt(eventData.Position);
+        // The joystick's turn raises the area's pointer-down without a pointer.
+        if (eventData is not null)
+        {
+            PickAt(eventData.Position);
+        }
+    }
+
+    /// <summary>Follows the touch-rotation area, which comes and goes with the match HUD.</summary>
+    private void ListenToTouchArea()
+    {
+        RotateCam? area = RotateCam.Instance;
+        if (ReferenceEquals(area, _touchArea))
+        {
+            return;
+        }
+        _touchArea?.onPointerDownEvent -= _pointerDown;
+        _touchArea = area;
+        _touchArea?.onPointerDownEvent += _pointerDown;
     }
 
     /// <summary>The touch pick at a screen point.</summary>
@@ -311,6 +333,8 @@ public sealed class SkillPickTargetControl : IControl
         {
             self.__hitSkillCallBack -= _hitSkill;
         }
+        _touchArea?.onPointerDownEvent -= _pointerDown;
+        _touchArea = null;
         __callBack = null;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Combat;
 using Game.Data.Tables;
+using Game.Scene.Movement;
 using Game.Scene.World;
 using Game.Shell.Core;
 using Game.Shell.Util;
@@ -154,20 +155,26 @@ public partial class ActiveSelfPlayer
         }
         bool isCollect = skills.IsCollectSkill(realSkill);
         int targetObjectId = -1;
-        if (!isCollect && target is not null)
+        MoveAction? move = moveAction;
+        if (!isCollect && move is not null)
         {
-            if (show.Skilldirchange == 1 || !skills.IsNullSkill(realSkill))
-            {
-                ReleasedAtTarget(realSkill);
-                FaceTarget(target);
-            }
-            if (!skills.IsNullSkill(realSkill) || skills.IsGenAtkSkill(realSkill))
-            {
-                targetObjectId = target.pototypeControl.GetPlayerSceneObjectId();
-            }
+            targetObjectId = FaceForRelease(move, skills, show, realSkill, target);
         }
-        m_IsAutoPath = false;
         int dirType = __skillShowControl?.ReleaseSkillHanlder(realSkill, target, CurrentMoveDirType(), __skillTargetPos) ?? -1;
+        __releaseSkillCallBack?.Invoke(realSkill);
+        int warpSkill = realSkill;
+        __skillWarpEndCallBack = () =>
+        {
+            if (LockState != eLockState.Locked)
+            {
+                return;
+            }
+            ReleasedAtTarget(warpSkill);
+            if (moveAction is { } mover && target is not null)
+            {
+                mover.ResetLookat(target.avatarTransform);
+            }
+        };
         __releaseSkillCallBack?.Invoke(realSkill);
         __useSkillCallBack?.Invoke(__releaseSkillType, __data, realSkill);
         SendMessageUseSkill(__releaseSkillType != eReleaseSkillType.RST_ITEM_SKILL, isCollect, realSkill, __nFace, targetObjectId, dirType);
@@ -205,7 +212,14 @@ public partial class ActiveSelfPlayer
         __skillLogicControl?.ReleaseSkill(eReleaseSkillType.RST_ITEM_SKILL, BoxedZero, skillId, _skillEnd, _skillBreak, out _, target, false);
         if (target is not null)
         {
-            FaceTarget(target);
+            if (moveAction is { } move)
+            {
+                move.ResetLookat(target.avatarTransform);
+            }
+            else
+            {
+                FaceTarget(target);
+            }
         }
         else
         {
@@ -331,7 +345,66 @@ public partial class ActiveSelfPlayer
         __releaseTargetSkillEvent?.Invoke(skillId);
     }
 
-    /// <summary>Turns the model to the target on the ground plane (the move action's look-at when the player has one).</summary>
+    /// <summary>Turns the player for a release; answers the target's scene object id when the release names it, else -1.</summary>
+    private int FaceForRelease(MoveAction move, SkillControl skills, SkillAnimationData show, int realSkill, ActiveBase? target)
+    {
+        bool locked = LockState == eLockState.Locked;
+        if (show.Nskillmovetype == 1)
+        {
+            if (!locked)
+            {
+                if (!m_IsAutoPath)
+                {
+                    move.ResetLookatToRotTarget();
+                }
+                m_IsAutoPath = false;
+            }
+            return -1;
+        }
+        if (SkillTables?.GetSkillDataPototypeDataById(realSkill) is { Skilllogic: CameraFacingLogic })
+        {
+            if (target is not null)
+            {
+                ReleasedAtTarget(realSkill);
+                move.ResetLookat(target.avatarTransform);
+            }
+            else
+            {
+                move.ResetCameraLookat();
+            }
+            return -1;
+        }
+        if (target is null)
+        {
+            if (show.Nskillmovetype == 2)
+            {
+                move.ResetLookatToCamera();
+            }
+            return -1;
+        }
+        if (show.Skilldirchange == 1)
+        {
+            ReleasedAtTarget(realSkill);
+            move.ResetLookat(target.avatarTransform);
+        }
+        bool nullSkill = skills.IsNullSkill(realSkill);
+        if (!nullSkill || (show.Nskillmovetype == 2 && locked))
+        {
+            ReleasedAtTarget(realSkill);
+            float d = target.avatarTransform is { } aim && avatarTransform is { } self ? Vector3.Distance(self.Position, aim.Position) : 0f;
+            if (d < 1f || d > target.pototypeControl.GetAtkRadiusValue())
+            {
+                move.ResetLookat(target.avatarTransform);
+            }
+        }
+        else if (show.Nskillmovetype == 2)
+        {
+            move.ResetLookatToCamera();
+        }
+        return !nullSkill || skills.IsGenAtkSkill(realSkill) ? target.pototypeControl.GetPlayerSceneObjectId() : -1;
+    }
+
+    /// <summary>Turns the model to the target on the ground plane when the player has no move action.</summary>
     private void FaceTarget(ActiveBase target)
     {
         if (avatarTransform is not { } model || target.avatarTransform is not { } aim)
@@ -345,8 +418,11 @@ public partial class ActiveSelfPlayer
         }
     }
 
+    /// <summary>The skill logic that turns the player to its target's model, or to behind the camera without one.</summary>
+    private const int CameraFacingLogic = 10;
+
     /// <summary>The direction the player runs in relative to its facing; front without a move action.</summary>
-    protected virtual int CurrentMoveDirType() => (int)eMoveDirType.Front;
+    protected virtual int CurrentMoveDirType() => (int)GetLockStateMoveDir();
 
     private void PlayMoveOrIdle()
     {
