@@ -221,7 +221,7 @@ public sealed class BuildingTests
         }
         scope.Step(10);
 
-        Assert.False(camp.buildItem.isShaking);
+        Assert.False(camp.buildItem!.isShaking);
         Assert.Equal(before, camp.eulerAngles);
     }
 
