@@ -185,21 +185,10 @@ public sealed class CompassView : AnimateView
     /// <summary>Brings the player markers in line with the latest list; a marker whose object went is made anew.</summary>
     public void OnUserInfoChanged(List<D_UserInfo> list)
     {
-        newUserObjIDList.Clear();
+        MapMarkers.RemoveGone(otherUserObjID, list, newUserObjIDList, id => RemoveOtherPlayerItem(id));
         foreach (D_UserInfo user in list)
         {
-            newUserObjIDList.Add(user.ObjId);
-        }
-        for (int i = otherUserObjID.Count - 1; i >= 0; i--)
-        {
-            if (!newUserObjIDList.Contains(otherUserObjID[i]))
-            {
-                RemoveOtherPlayerItem(otherUserObjID[i]);
-            }
-        }
-        foreach (D_UserInfo user in list)
-        {
-            var p = new Vector3(user.PosX * 0.01f, 0, user.PosZ * 0.01f);
+            Vector3 p = MapMarkers.Ground(user);
             if (otherPlayerItemDict.TryGetValue(user.ObjId, out CompassItem? known))
             {
                 if (known.IsAlive())
@@ -274,7 +263,7 @@ public sealed class CompassView : AnimateView
             {
                 continue;
             }
-            CreateAirDropItem(box, data.m_Type, Position(data), data.m_BoxID);
+            CreateAirDropItem(box, data.m_Type, MapMarkers.Ground(data), data.m_BoxID);
         }
     }
 
@@ -288,10 +277,10 @@ public sealed class CompassView : AnimateView
                 break;
             case eAirDropStatusType.Refresh:
                 RemoveAirDropItem(data.m_BoxIndex);
-                CreateAirDropItem(data.m_BoxIndex, eAirDropStatusType.Refresh, Position(data), data.m_BoxID);
+                CreateAirDropItem(data.m_BoxIndex, eAirDropStatusType.Refresh, MapMarkers.Ground(data), data.m_BoxID);
                 break;
             case eAirDropStatusType.Preview when !airDropItemDict.ContainsKey(data.m_BoxIndex):
-                CreateAirDropItem(data.m_BoxIndex, eAirDropStatusType.Preview, Position(data), data.m_BoxID);
+                CreateAirDropItem(data.m_BoxIndex, eAirDropStatusType.Preview, MapMarkers.Ground(data), data.m_BoxID);
                 break;
         }
     }
@@ -585,5 +574,4 @@ public sealed class CompassView : AnimateView
         }
     }
 
-    private static Vector3 Position(AirDropData data) => new(data.m_PosX * 0.01f, 0, data.m_PosZ * 0.01f);
 }

@@ -251,21 +251,10 @@ public sealed class MiniMapView : AnimateView
     /// <summary>Brings the other players' markers in line with the latest list.</summary>
     public void OnUserInfoChanged(List<D_UserInfo> list)
     {
-        newUserObjIDList.Clear();
+        MapMarkers.RemoveGone(otherUserObjID, list, newUserObjIDList, id => DestroyItem(id, true));
         foreach (D_UserInfo user in list)
         {
-            newUserObjIDList.Add(user.ObjId);
-        }
-        for (int i = otherUserObjID.Count - 1; i >= 0; i--)
-        {
-            if (!newUserObjIDList.Contains(otherUserObjID[i]))
-            {
-                DestroyItem(otherUserObjID[i], true);
-            }
-        }
-        foreach (D_UserInfo user in list)
-        {
-            var p = new Vector3(user.PosX * 0.01f, 0, user.PosZ * 0.01f);
+            Vector3 p = MapMarkers.Ground(user);
             if (otherUserObjID.Contains(user.ObjId) && itemDict.TryGetValue(user.ObjId, out SceneObject? known))
             {
                 if (known.IsAlive() && known.GetComponent<MiniMapItem>() is { } item)
@@ -290,7 +279,7 @@ public sealed class MiniMapView : AnimateView
         {
             if (drops.GetAirDropData(box) is { m_Type: eAirDropStatusType.Preview or eAirDropStatusType.Refresh } data && !itemDict.ContainsKey(box))
             {
-                CreateItem(Kind(data.m_Type), box, null, Position(data), data.m_BoxID);
+                CreateItem(Kind(data.m_Type), box, null, MapMarkers.Ground(data), data.m_BoxID);
             }
         }
     }
@@ -305,10 +294,10 @@ public sealed class MiniMapView : AnimateView
                 break;
             case eAirDropStatusType.Refresh:
                 DestroyItem(data.m_BoxIndex, true);
-                CreateItem(MiniMapItemType.AirDropRefresh, data.m_BoxIndex, null, Position(data), data.m_BoxID);
+                CreateItem(MiniMapItemType.AirDropRefresh, data.m_BoxIndex, null, MapMarkers.Ground(data), data.m_BoxID);
                 break;
             case eAirDropStatusType.Preview when !itemDict.ContainsKey(data.m_BoxIndex):
-                CreateItem(MiniMapItemType.AirDropPreview, data.m_BoxIndex, null, Position(data), data.m_BoxID);
+                CreateItem(MiniMapItemType.AirDropPreview, data.m_BoxIndex, null, MapMarkers.Ground(data), data.m_BoxID);
                 break;
         }
     }
@@ -433,5 +422,4 @@ public sealed class MiniMapView : AnimateView
     private static MiniMapItemType Kind(eAirDropStatusType status) =>
         status == eAirDropStatusType.Preview ? MiniMapItemType.AirDropPreview : MiniMapItemType.AirDropRefresh;
 
-    private static Vector3 Position(AirDropData data) => new(data.m_PosX * 0.01f, 0, data.m_PosZ * 0.01f);
 }

@@ -310,21 +310,10 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
     /// <summary>Brings the other players' markers in line with the latest list; a new one glides in.</summary>
     public void OnUserInfoChanged(List<D_UserInfo> list)
     {
-        newUserObjIDList.Clear();
+        MapMarkers.RemoveGone(otherUserObjID, list, newUserObjIDList, id => DestroyItem(id));
         foreach (D_UserInfo user in list)
         {
-            newUserObjIDList.Add(user.ObjId);
-        }
-        for (int i = otherUserObjID.Count - 1; i >= 0; i--)
-        {
-            if (!newUserObjIDList.Contains(otherUserObjID[i]))
-            {
-                DestroyItem(otherUserObjID[i]);
-            }
-        }
-        foreach (D_UserInfo user in list)
-        {
-            var p = new Vector3(user.PosX * 0.01f, 0, user.PosZ * 0.01f);
+            Vector3 p = MapMarkers.Ground(user);
             if (otherUserObjID.Contains(user.ObjId) && itemDict.TryGetValue(user.ObjId, out SceneObject? known))
             {
                 if (known.IsAlive() && known.GetComponent<WorldMapItem>() is { } item)
@@ -349,7 +338,7 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
         {
             if (drops.GetAirDropData(box) is { m_Type: eAirDropStatusType.Preview or eAirDropStatusType.Refresh } data && !itemDict.ContainsKey(box))
             {
-                CreateItem(Kind(data.m_Type), box, null, Position(data), data.m_BoxID);
+                CreateItem(Kind(data.m_Type), box, null, MapMarkers.Ground(data), data.m_BoxID);
             }
         }
     }
@@ -364,10 +353,10 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
                 break;
             case eAirDropStatusType.Refresh:
                 DestroyItem(data.m_BoxIndex);
-                CreateItem(WorldMapItemType.AirDropRefresh, data.m_BoxIndex, null, Position(data), data.m_BoxID);
+                CreateItem(WorldMapItemType.AirDropRefresh, data.m_BoxIndex, null, MapMarkers.Ground(data), data.m_BoxID);
                 break;
             case eAirDropStatusType.Preview when !itemDict.ContainsKey(data.m_BoxIndex):
-                CreateItem(WorldMapItemType.AirDropPreview, data.m_BoxIndex, null, Position(data), data.m_BoxID);
+                CreateItem(WorldMapItemType.AirDropPreview, data.m_BoxIndex, null, MapMarkers.Ground(data), data.m_BoxID);
                 break;
         }
     }
@@ -597,7 +586,6 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
     private static WorldMapItemType Kind(eAirDropStatusType status) =>
         status == eAirDropStatusType.Preview ? WorldMapItemType.AirDropPreview : WorldMapItemType.AirDropRefresh;
 
-    private static Vector3 Position(AirDropData data) => new(data.m_PosX * 0.01f, 0, data.m_PosZ * 0.01f);
 
     // The picture is drawn once from the level's own ground over the mapped rectangle.
     private void DrawPicture()
