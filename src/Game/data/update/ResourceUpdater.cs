@@ -46,6 +46,7 @@ public sealed partial class ResourceUpdater : Behaviour
     private int _times;
     private string _storedAppVersion = "";
     private string _packagedListDigest = "";
+    private bool _packagedListRead;
     private OrderedDictionary<string, Md5FileInfo> _packagedMd5Dic = new(StringComparer.Ordinal);
     private InstalledFiles? _installed;
 
@@ -106,7 +107,7 @@ public sealed partial class ResourceUpdater : Behaviour
     {
         _storedAppVersion = GameCommon.GetAppVersion();
         yield return LoadIni();
-        yield return ReadPackagedListDigest();
+        yield return ReadPackagedList();
         // A client rebuilt with other content keeps its version number: its package is still a new install.
         if (IsLatestVersion() && !string.Equals(Preferences.GetString(KeyPackagedList, ""), _packagedListDigest, StringComparison.Ordinal))
         {
@@ -129,17 +130,19 @@ public sealed partial class ResourceUpdater : Behaviour
         _storedAppVersion = _currAppVersion;
     }
 
-    // The digest of the packaged MD5 list names the package the resource folder was filled from.
-    private IEnumerator ReadPackagedListDigest()
+    // The packaged list does not change while the client runs: read once. Its digest names the package the
+    // resource folder was filled from.
+    private IEnumerator ReadPackagedList()
     {
         using WebRequest request = WebRequest.Get(GameCommon.StreamAssetsPath + "Arts/" + GameCommon.Md5FileName);
         while (!request.IsDone)
         {
             yield return null;
         }
-        _packagedListDigest = request.Error is null && request.Text is { Length: > 0 } text
-            ? Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)))
-            : "";
+        string text = request.Error is null ? request.Text ?? "" : "";
+        _packagedMd5Dic = GameCommon.ParseMd5(text) ?? new(StringComparer.Ordinal);
+        _packagedListDigest = text.Length > 0 ? Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text))) : "";
+        _packagedListRead = true;
     }
 
     /// <summary>
@@ -150,13 +153,9 @@ public sealed partial class ResourceUpdater : Behaviour
     public IEnumerator CheckInstalledFiles()
     {
         _installed = InstalledFiles.Load(_currAppVersion);
-        using (WebRequest request = WebRequest.Get(GameCommon.StreamAssetsPath + "Arts/" + GameCommon.Md5FileName))
+        if (!_packagedListRead)
         {
-            while (!request.IsDone)
-            {
-                yield return null;
-            }
-            _packagedMd5Dic = request.Error is null ? GameCommon.ParseMd5(request.Text) ?? new(StringComparer.Ordinal) : new(StringComparer.Ordinal);
+            yield return ReadPackagedList();
         }
         var listed = new List<(string Name, string Path)>();
         foreach (string name in _localMd5Dic.Keys.Concat(_newMd5Dic.Keys).Distinct(StringComparer.Ordinal))
