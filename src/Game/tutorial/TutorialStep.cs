@@ -481,7 +481,7 @@ public abstract class TutorialStep
     /// (a child of the clickable group); without a skill group, anywhere under the two groups. Other parts of the
     /// normal group may bear the buttons' names, so the skill group is searched alone when there is one.
     /// </summary>
-    private static SceneObject? FindAttackButton(int index)
+    public static SceneObject? FindAttackButton(int index)
     {
         string name = AttackButtonNames[index];
         if (manager is not { } m)

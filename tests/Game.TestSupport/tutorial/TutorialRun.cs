@@ -25,16 +25,20 @@ public sealed class TutorialRun : IDisposable
             // The real texts of the table, not the run's stand-in texts, from the first notice on.
             Game.UI.LocalizationMgr.TextSource = null;
         }
-        Assert.NotNull(MatchWorld.Create(0));
-        match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1, Name = "Player" });
-        var attributes = new GC_SYN_ATTR { ObjId = PlayerObjectId };
-        foreach ((int key, int value) in (ReadOnlySpan<(int, int)>)[(1, 100), (0, 100)])
+        if (MatchHarness.Data.selfControlPlayer is null)
         {
-            attributes.AddIndex(key);
-            attributes.AddAttrValue(value);
+            // A match that made no offline player of its own gets one through the server's own messages.
+            Assert.NotNull(MatchWorld.Create(0));
+            match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1 });
+            match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1, Name = "Player" });
+            var attributes = new GC_SYN_ATTR { ObjId = PlayerObjectId };
+            foreach ((int key, int value) in (ReadOnlySpan<(int, int)>)[(1, 100), (0, 100)])
+            {
+                attributes.AddIndex(key);
+                attributes.AddAttrValue(value);
+            }
+            match.Deliver(attributes);
         }
-        match.Deliver(attributes);
         MatchHarness.Record.isOnline = false;
         MatchHarness.Record.SceneLevel = 0;
         Hud = new TutorialStandInHud();
