@@ -7,9 +7,9 @@ using Game.UI;
 namespace Game.Tests.Tutorial;
 
 /// <summary>
-/// The offline tutorial played by the scripted driver in the client's own match, headless: the island's world,
-/// the local player, the pages, the scene's bags and boxes, the item store and the backpack are the client's;
-/// the HUD parts the client lacks are the driver's stand-ins.
+/// The offline tutorial played by the scripted driver in the client's own match, headless, through the client's
+/// own input paths: the island's world, the local player, the pages, the HUD, the loot view, the backpack, the
+/// crafting view, the maps and the result screen are the client's; what it lacks is answered by a stand-in.
 /// </summary>
 public sealed class TutorialPlayTests
 {
@@ -57,9 +57,8 @@ public sealed class TutorialPlayTests
         AssertPlayedToTheEnd(run, Chain);
         Assert.Equal(WholeRunTrail, run.Trail.Seen);
         Assert.Equal("rank 1/17 kills 1 damage 1451 builds 1 300 s exp 0 money 0 award 60005x1", result);
-        // The quick-craft data control is not in the client yet: its reply is the stand-in HUD's.
-        Assert.Contains("craft reply 4101 x 1", run.Hud.Calls);
-        Assert.Equal(["result view", "hide result back button"], run.Hud.Calls.Where(static c => c.Contains("result", StringComparison.Ordinal)));
+        // Every part the tutorial touched was the client's own, but for the match menu's compose prompt.
+        Assert.Equal(["compose prompt on", "compose prompt off"], run.Driver.StandIns);
     }
 
     [Fact]

@@ -112,7 +112,11 @@ public sealed class TutorialHudLink : ITutorialHud
 
     public void SetRotateCamStatus(bool on)
     {
-        RotateCam.Instance?.SetRotateCamStatus(on);
+        if (RotateCam.Instance is { } area)
+        {
+            area.SetRotateCamStatus(on);
+            return;
+        }
         Fallback.SetRotateCamStatus(on);
     }
 
