@@ -42,6 +42,8 @@ public sealed class TutorialDriver
     private readonly Action<int> _step;
     private readonly TutorialStandInHud _hud;
     private Vector2? _thumbPress;
+    private float _thumbTurn;
+    private Vector3? _lastAt;
 
     public TutorialDriver(Action<int> step, TutorialStandInHud hud)
     {
@@ -317,12 +319,25 @@ public sealed class TutorialDriver
             LetGoOfStick();
             return false;
         }
-        Vector3 right = view.Right with { Y = 0f };
-        Vector3 forward = view.Forward with { Y = 0f };
-        var lean = new Vector2(Vector3.Dot(flat, Vector3.Normalize(right)), Vector3.Dot(flat, Vector3.Normalize(forward)));
-        Touch(Thumb, press + (Vector2.Normalize(lean) * ThumbReach * Engine.Platform.Screen.Width / 1334f), true);
+        // Leaning the way the camera looks at the point, and turning the lean as far as the walk went astray.
+        if (_lastAt is { } last && new Vector2(at.X - last.X, at.Z - last.Z).LengthSquared() > 1e-6f)
+        {
+            float astray = SignedAngle(new Vector2(flat.X, flat.Z), new Vector2(at.X - last.X, at.Z - last.Z));
+            _thumbTurn = Math.Clamp(_thumbTurn - (astray * 0.5f), -MathF.PI, MathF.PI);
+        }
+        _lastAt = at;
+        Vector3 right = Vector3.Normalize(view.Right with { Y = 0f });
+        Vector3 forward = Vector3.Normalize(view.Forward with { Y = 0f });
+        var lean = Vector2.Normalize(new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward)));
+        (float sin, float cos) = MathF.SinCos(_thumbTurn);
+        lean = new Vector2((lean.X * cos) - (lean.Y * sin), (lean.X * sin) + (lean.Y * cos));
+        Touch(Thumb, press + (lean * ThumbReach * Engine.Platform.Screen.Width / 1334f), true);
         return false;
     }
+
+    /// <summary>The angle from <paramref name="wanted"/> to <paramref name="went"/> on the ground, counter-clockwise seen from above.</summary>
+    private static float SignedAngle(Vector2 wanted, Vector2 went) =>
+        MathF.Atan2((wanted.X * went.Y) - (wanted.Y * went.X), Vector2.Dot(wanted, went));
 
     private void LetGoOfStick()
     {
@@ -330,6 +345,7 @@ public sealed class TutorialDriver
         {
             Touch(Thumb, EventSystem.GetPointer(Thumb)?.Position ?? press, false);
             _thumbPress = null;
+            _lastAt = null;
         }
     }
 

@@ -84,6 +84,7 @@ public sealed class MainMenuView : BaseView
         _ownType = context?.ViewType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort);
         SceneObject.SetActive(true);
         Inventory.InventoryLinks.Hud = MainMenuLinks.Instance;
+        Crafting.CraftingLinks.Hud = MainMenuLinks.Instance;
         Init();
         if (SceneClass == 2)
         {
@@ -139,6 +140,10 @@ public sealed class MainMenuView : BaseView
         if (Inventory.InventoryLinks.Hud == MainMenuLinks.Instance)
         {
             Inventory.InventoryLinks.Hud = null;
+        }
+        if (Crafting.CraftingLinks.Hud == MainMenuLinks.Instance)
+        {
+            Crafting.CraftingLinks.Hud = null;
         }
         // The layout this view was opened as, even when the scene class changed since.
         UIManager.Instance?.DestroySingleUI(context?.ViewType ?? _ownType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort));
