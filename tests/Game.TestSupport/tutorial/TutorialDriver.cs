@@ -79,7 +79,7 @@ public sealed class TutorialDriver
             {
                 if (frames > maxFramesPerStep)
                 {
-                    Stuck = $"step {id} did not complete in {maxFramesPerStep} frames (the local player {(Player is { } p ? "at " + p.position : "missing")})";
+                    Stuck = $"step {id} did not complete in {maxFramesPerStep} frames ({Situation()})";
                     return;
                 }
                 Advance(act);
@@ -96,6 +96,22 @@ public sealed class TutorialDriver
                 return;
             }
         }
+    }
+
+    /// <summary>Where the local player and the rival stand and how they fare, for a run that stopped.</summary>
+    private static string Situation()
+    {
+        if (Player is not { } p)
+        {
+            return "no local player";
+        }
+        ActiveBase? rival = Manager?.otherPlayerRole.currentBase;
+        MainMenuNearDeath? panel = NearDeath;
+        string rivalState = rival is null ? "missing" :
+            $"at {rival.avatarTransform?.Position}, health {rival.pototypeControl.GetHpValue()}, near death {rival.pototypeControl.bNearDead}";
+        return $"the local player at {p.position}, health {p.pototypeControl.GetHpValue()}, near death {p.pototypeControl.bNearDead}, " +
+            $"playing {p.GetCurrentAnimationType()}; the rival {rivalState}; save-self button {panel?.m_SaveSelfBtn?.SceneObject.ActiveInHierarchy}, " +
+            $"finish-off button {panel?.m_KillBtn?.SceneObject.ActiveInHierarchy}, panel target {panel?.targetBase?.nActiveId}";
     }
 
     /// <summary>The last step is done when its tap has the match left.</summary>
@@ -171,19 +187,20 @@ public sealed class TutorialDriver
                 break;
             case eTutorialStep.TutorialNeadDeadSaveSelf:
                 yield return WaitShown(id, 10);
-                // Up again by the save-self button, then the rival is fought down.
-                yield return Press(NearDeath?.m_SaveSelfBtn?.m_BtnObj);
+                // Up again by the save-self button (pressed again while nothing comes of it), then the rival is fought down.
                 while (Player?.pototypeControl.bNearDead == true)
                 {
-                    yield return null;
+                    yield return PressAndWait(NearDeath?.m_SaveSelfBtn?.m_BtnObj, 150);
                 }
                 yield return Fight(() => Manager?.otherPlayer, static () => false);
                 break;
             case eTutorialStep.TutorialNeadDeadKillEnemy:
                 yield return WaitShown(id, 10);
                 yield return WalkTo(() => Manager?.otherPlayer?.Transform.Position ?? Vector3.Zero, 1.5f);
-                yield return Press(NearDeath?.m_KillBtn?.m_BtnObj);
-                break;
+                while (true)
+                {
+                    yield return PressAndWait(NearDeath?.m_KillBtn?.m_BtnObj, 150);
+                }
             case eTutorialStep.TutorialFinish:
                 yield return WaitShown(id, 10);
                 yield return Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName));
@@ -228,6 +245,19 @@ public sealed class TutorialDriver
         yield return null;
         Touch(Finger, point, false);
         yield return null;
+    }
+
+    /// <summary>A press of a shown button, then <paramref name="frames"/> frames to see what comes of it.</summary>
+    private static IEnumerator PressAndWait(SceneObject? button, int frames)
+    {
+        if (button is { ActiveInHierarchy: true })
+        {
+            yield return Press(button);
+        }
+        for (int i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
     }
 
     /// <summary>A finger on the screen at a point in pixels with the origin bottom left (the UI's world space).</summary>

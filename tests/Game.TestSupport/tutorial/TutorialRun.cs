@@ -8,9 +8,9 @@ namespace Game.TestSupport.Tutorial;
 
 /// <summary>
 /// The client's offline tutorial match, ready for the driver: the island's world, the local player, the client's HUD (a stand-in
-/// for its missing parts) and the trail of fabricated messages. The match scene builds neither the island nor the offline local player
-/// yet, so this makes both (the player through the game server's own enter-scene and create-player messages) and
-/// enters the chain again from its first step; steps recorded as achieved are passed, as an interrupted run does.
+/// for what it lacks) and the trail of fabricated messages. A match that made no offline local player of its own gets one
+/// through the game server's own enter-scene and create-player messages; the chain is then entered again from its
+/// first step, and steps recorded as achieved are passed, as an interrupted run does.
 /// </summary>
 public sealed class TutorialRun : IDisposable
 {
