@@ -18,7 +18,7 @@ public sealed class MainMenuView : BaseView
     public MainMenuPlayerInfo? playerInfo;
     public MainMenuSkill? mainMenuSkillScript;
     public MainMenuShortCut? mainMenuShortCutScript;
-    public MainMenuPanel? mainMenuFactureCompose;
+    public Crafting.Views.MainMenuManuFactureComPose? mainMenuFactureCompose;
     public MainMenuAction? mainMenuAction;
     public MainMenuNearDeath? mainMenuNearDeath;
     public Behaviour? targetHP;
@@ -51,8 +51,10 @@ public sealed class MainMenuView : BaseView
 
     private static int SceneClass => MainMenuPanel.SceneClass;
 
-    private IEnumerable<MainMenuPanel?> Panels =>
-        [playerInfo, mainMenuSkillScript, mainMenuShortCutScript, mainMenuFactureCompose, mainMenuAction, mainMenuNearDeath];
+    /// <summary>The panels started before the compose prompt, and those after it.</summary>
+    private IEnumerable<MainMenuPanel?> PanelsBefore => [playerInfo, mainMenuSkillScript, mainMenuShortCutScript];
+
+    private IEnumerable<MainMenuPanel?> PanelsAfter => [mainMenuAction, mainMenuNearDeath];
 
     protected override void Awake()
     {
@@ -119,7 +121,12 @@ public sealed class MainMenuView : BaseView
                 AddClick(close);
             }
         }
-        foreach (MainMenuPanel? panel in Panels)
+        foreach (MainMenuPanel? panel in PanelsBefore)
+        {
+            panel?.Init();
+        }
+        mainMenuFactureCompose?.Init();
+        foreach (MainMenuPanel? panel in PanelsAfter)
         {
             panel?.Init();
         }
@@ -127,7 +134,12 @@ public sealed class MainMenuView : BaseView
 
     public override void OnExit(BaseContext? context)
     {
-        foreach (MainMenuPanel? panel in Panels)
+        foreach (MainMenuPanel? panel in PanelsBefore)
+        {
+            panel?.Destroy();
+        }
+        mainMenuFactureCompose?.Destroy();
+        foreach (MainMenuPanel? panel in PanelsAfter)
         {
             panel?.Destroy();
         }

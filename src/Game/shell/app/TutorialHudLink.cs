@@ -359,8 +359,7 @@ public sealed class TutorialHudLink : ITutorialHud
 
     private static Game.Survival.DropPackageView? LootView => Game.Survival.DropPackageView.Get();
 
-    private static Game.Crafting.Views.MainMenuManuFactureComPose? ComposePrompt =>
-        View?.mainMenuFactureCompose?.GetComponent<Game.Crafting.Views.MainMenuManuFactureComPose>();
+    private static Game.Crafting.Views.MainMenuManuFactureComPose? ComposePrompt => View?.mainMenuFactureCompose;
 
     private static Game.Crafting.Views.ManufactureQuickView? QuickView =>
         UIManager.Instance?.GetSingleUI(UIType.ManufactureQuick)?.GetComponent<Game.Crafting.Views.ManufactureQuickView>();
