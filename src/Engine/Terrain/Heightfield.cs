@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Maths;
 
 namespace Engine.Terrain;
@@ -276,6 +277,11 @@ public sealed class Heightfield
         }
         float inv = _inverse;
         float limit = float.MinNative(maxDistance, 1e7f);
+        if (d.X == 0f && d.Z == 0f)
+        {
+            // Straight down (or up): no sideways drift to measure.
+            return Vertical(o, d, limit, i0, j0, i1, j1, out distance, out normal);
+        }
         float horizontal = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
         if (horizontal * limit * inv < 1e-3f)
         {
@@ -474,9 +480,15 @@ public sealed class Heightfield
         {
             return false;
         }
-        // Straight down (within a thousandth of a cell): the ground is reached where the ray's height meets it.
+        // Straight down (within a thousandth of a cell): the ground is reached where the ray's height meets it. One
+        // read of the cell's corners gives both the height and the normal.
         Locate(x, z, out int i, out int j, out float u, out float v);
-        float h = Bilinear(i, j, u, v);
+        ref float s00 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heights), (j * SamplesX) + i);
+        float h00 = s00;
+        float h10 = Unsafe.Add(ref s00, 1);
+        float h01 = Unsafe.Add(ref s00, SamplesX);
+        float h11 = Unsafe.Add(ref s00, SamplesX + 1);
+        float h = (h00 * (1f - u) * (1f - v)) + (h10 * u * (1f - v)) + (h01 * (1f - u) * v) + (h11 * u * v);
         if (o.Y < h)
         {
             return false;
@@ -487,7 +499,7 @@ public sealed class Heightfield
             return false;
         }
         distance = t;
-        normal = NormalAt(i, j, u, v);
+        normal = Normal(h00, h10, h01, h11, u, v);
         return true;
     }
 
@@ -601,10 +613,12 @@ public sealed class Heightfield
     private Vector3 NormalAt(int i, int j, float u, float v)
     {
         int s = (j * SamplesX) + i;
-        float h00 = _heights[s];
-        float h10 = _heights[s + 1];
-        float h01 = _heights[s + SamplesX];
-        float h11 = _heights[s + SamplesX + 1];
+        return Normal(_heights[s], _heights[s + 1], _heights[s + SamplesX], _heights[s + SamplesX + 1], u, v);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 Normal(float h00, float h10, float h01, float h11, float u, float v)
+    {
         float dx = ToCells(((h10 - h00) * (1f - v)) + ((h11 - h01) * v));
         float dz = ToCells(((h01 - h00) * (1f - u)) + ((h11 - h10) * u));
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
