@@ -62,8 +62,7 @@ public sealed class CompassView : AnimateView, IAirDropMarkers
     private CustomText?[] rulerText = [];
     private float[] _tickX = [];
     private int[] _tickValue = [];
-    private object? _hideDeadHandle;
-    private int _deadGeneration;
+    private readonly DeadIconTimer _deadTimer = new();
     private bool _listening;
     private bool _entered;
 
@@ -140,16 +139,7 @@ public sealed class CompassView : AnimateView, IAirDropMarkers
             }
             deadIconItem.CalShowOrHide();
         }
-        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
-        _hideDeadHandle = null;
-        int generation = ++_deadGeneration;
-        Zorv.Coroutines.NextFrame(() =>
-        {
-            if (generation == _deadGeneration && this.IsAlive())
-            {
-                _hideDeadHandle = Zorv.Coroutines.SetTimeout(HideDeadIcon, (int)(deadIconShowTime * 1000));
-            }
-        });
+        _deadTimer.Start(this, HideDeadIcon, deadIconShowTime);
     }
 
     public void HideDeadIcon()
@@ -325,8 +315,7 @@ public sealed class CompassView : AnimateView, IAirDropMarkers
     protected override void OnDestroy()
     {
         StopListening();
-        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
-        _deadGeneration++;
+        _deadTimer.Stop();
     }
 
     protected override void Update()

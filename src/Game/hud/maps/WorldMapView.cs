@@ -59,8 +59,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     private readonly Dictionary<int, WorldMapItem> worldMapItemDict = [];
     private readonly List<int> currentAirDropObjID = [];
     private readonly WorldMapZoom _zoom = new();
-    private object? _hideDeadHandle;
-    private int _deadGeneration;
+    private readonly DeadIconTimer _deadTimer = new();
     private Texture2D? sampleTexture;
     private RectTransform? sampleRectTrans;
     private bool _listening;
@@ -341,8 +340,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     protected override void OnDestroy()
     {
         StopListening();
-        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
-        _deadGeneration++;
+        _deadTimer.Stop();
         if (WorldLinks.MapMarkers == this)
         {
             WorldLinks.MapMarkers = null;
@@ -371,16 +369,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         {
             deadIcon.AnchoredPosition = WorldMapItem.Mapping.ToMap(avatar.Position);
         }
-        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
-        _hideDeadHandle = null;
-        int generation = ++_deadGeneration;
-        Zorv.Coroutines.NextFrame(() =>
-        {
-            if (generation == _deadGeneration && this.IsAlive())
-            {
-                _hideDeadHandle = Zorv.Coroutines.SetTimeout(HideDeadIcon, (int)(deadIconShowTime * 1000));
-            }
-        });
+        _deadTimer.Start(this, HideDeadIcon, deadIconShowTime);
     }
 
     public void HideDeadIcon() => deadIcon?.SceneObject.SetActive(false);
