@@ -25,7 +25,10 @@ namespace Benchmarks.Scene;
 /// blocks' decorations are merged in the set-up, as the loading screen does. <see cref="CrossOnThreadClock"/> does
 /// the same crossings and also reads the thread's own processor time around each frame (Linux), which tells a frame
 /// that worked long from one whose thread was stopped by the machine (wall time long, processor time short).
+/// The garbage collections during the measured crossings are printed too: streaming keeps the objects of the blocks
+/// it unloads for their next load, so a long crossing should make (almost) no garbage and no full collection.
 /// </summary>
+[MemoryDiagnoser]
 public class TerrainStreamingBenchmark
 {
     /// <summary>Frames of one crossing: 1278 units at 6 units a second, 30 frames a second.</summary>
@@ -50,6 +53,7 @@ public class TerrainStreamingBenchmark
     private double _slowestWork;
     private long _workOver4;
     private long _over4Stopped;
+    private readonly int[] _collections = new int[3];
 
     [Params(true, false)]
     public bool Streaming { get; set; }
@@ -91,6 +95,10 @@ public class TerrainStreamingBenchmark
         _workOver4 = 0;
         _over4Stopped = 0;
         Array.Clear(_histogram);
+        for (int g = 0; g < _collections.Length; g++)
+        {
+            _collections[g] = GC.CollectionCount(g);
+        }
     }
 
     [GlobalCleanup]
@@ -98,7 +106,8 @@ public class TerrainStreamingBenchmark
     {
         Console.WriteLine($"// TerrainStreaming (streaming {Streaming}): {_frames} frames measured, slowest {_slowest:0.000} ms, " +
             $"{_over1} over 1 ms, {_over4} over 4 ms; frame percentiles p50 {Percentile(0.5)}, p99 {Percentile(0.99)}, " +
-            $"p99.9 {Percentile(0.999)}, p99.99 {Percentile(0.9999)}, p99.999 {Percentile(0.99999)} us");
+            $"p99.9 {Percentile(0.999)}, p99.99 {Percentile(0.9999)}, p99.999 {Percentile(0.99999)} us; collections (gen 0/1/2) " +
+            $"{GC.CollectionCount(0) - _collections[0]}/{GC.CollectionCount(1) - _collections[1]}/{GC.CollectionCount(2) - _collections[2]}");
         if (_threadClock)
         {
             Console.WriteLine($"// TerrainStreaming (streaming {Streaming}, thread clock): slowest frame's own work {_slowestWork:0.000} ms, " +
