@@ -41,18 +41,22 @@ internal sealed unsafe class SceneRenderer
 
     public WorldRenderer World => _world ??= new WorldRenderer(EngineTextures, PoseOnCpu);
 
-    public void DrawFrame()
+    public void DrawFrame(FrameProfile? profile = null)
     {
         Frame.Build();
+        profile?.Mark(FrameProfile.Phase.Build);
         DrawOffscreenViews();
+        profile?.Mark(FrameProfile.Phase.Offscreen);
         DrawList3D? screen = Frame.ScreenView;
         Raylib.ClearBackground(screen is null ? ToNative(Color.Black) : ToNative(screen.Background));
         if (screen is not null)
         {
             World.Draw(screen);
         }
+        profile?.Mark(FrameProfile.Phase.World);
         DrawOverlay();
         World.EndFrame();
+        profile?.Mark(FrameProfile.Phase.Overlay);
     }
 
     public void DisposeWorld()
