@@ -44,6 +44,7 @@ public sealed class FrameProfile
     private readonly int _reportEvery;
     private long _mark;
     private int _frames;
+    private TimeSpan _cpuAtClear = ProcessorTime();
 
     /// <param name="reportEvery">Frames between log lines; 0 logs nothing (a caller reads the sums).</param>
     public FrameProfile(int reportEvery)
@@ -52,9 +53,11 @@ public sealed class FrameProfile
     }
 
     /// <summary>The profile the environment asks for, or null.</summary>
-    public static FrameProfile? FromEnvironment()
+    public static FrameProfile? FromEnvironment() => FromSetting(Environment.GetEnvironmentVariable(Variable));
+
+    /// <summary>The profile a value of <see cref="Variable"/> asks for: none when empty or not a positive number.</summary>
+    public static FrameProfile? FromSetting(string? value)
     {
-        string? value = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(value))
         {
             return null;
@@ -77,10 +80,17 @@ public sealed class FrameProfile
     /// <summary>Milliseconds of one phase in the last frame ended.</summary>
     public double LastMilliseconds(Phase phase) => _frame[(int)phase] * 1000d / Stopwatch.Frequency;
 
+    /// <summary>
+    /// The mean processor time a frame of the whole process (every thread: the software renderer's too) since the
+    /// last <see cref="Clear"/> or report.
+    /// </summary>
+    public double ProcessorMilliseconds => _frames == 0 ? 0d : (ProcessorTime() - _cpuAtClear).TotalMilliseconds / _frames;
+
     public void Clear()
     {
         Array.Clear(_sums);
         _frames = 0;
+        _cpuAtClear = ProcessorTime();
     }
 
     /// <summary>Starts timing from now (the start of a frame, or after a part not to be counted).</summary>
@@ -110,6 +120,12 @@ public sealed class FrameProfile
         }
     }
 
+    private static TimeSpan ProcessorTime()
+    {
+        using Process self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
     /// <summary>One line: the mean milliseconds of each phase and of the whole frame.</summary>
     public string Report()
     {
@@ -122,7 +138,7 @@ public sealed class FrameProfile
             total += ms;
             line.Append(CultureInfo.InvariantCulture, $" {((Phase)i).ToString().ToLowerInvariant()} {ms:0.00}");
         }
-        line.Append(CultureInfo.InvariantCulture, $", total {total:0.00}");
+        line.Append(CultureInfo.InvariantCulture, $", total {total:0.00}; processor {ProcessorMilliseconds:0.00}");
         return line.ToString();
     }
 }
