@@ -19,7 +19,7 @@ public sealed partial class DesktopHost : GameHost
     private readonly SceneRenderer _renderer = new();
     private bool _paused;
     private bool _everFocused;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer = new();
     private RaylibAudioOutput? _audio;
     private FrameProfile? _profile = FrameProfile.FromEnvironment();
 
@@ -36,6 +36,8 @@ public sealed partial class DesktopHost : GameHost
             Video.FullScreenMovie.Prepare(movie, w, h);
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The frame cap is ours (see FramePacer): raylib's own wait spins the last part of every frame.
+        Raylib.SetTargetFPS(0);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -147,11 +149,6 @@ public sealed partial class DesktopHost : GameHost
 
     protected override float BeginFrame()
     {
-        if (Application.TargetFrameRate != _appliedFrameRate)
-        {
-            _appliedFrameRate = Application.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
-        }
         _profile?.Start();
         PollWindow();
         PollInput();
@@ -183,6 +180,7 @@ public sealed partial class DesktopHost : GameHost
             profile.Mark(FrameProfile.Phase.Raster);
         }
         Raylib.EndDrawing();
+        _pacer.Wait(Application.TargetFrameRate);
         if (_profile is { } ended)
         {
             ended.Mark(FrameProfile.Phase.Swap);
