@@ -117,6 +117,31 @@ public sealed class LocalPlayerInteractionTests
         }
     }
 
+    // A throw ends lying, then standing; a stun (Wait) holds the pose until something else plays.
+    [Theory]
+    [InlineData(eAnimationType.HitFly_1, false, eAnimationType.HitFly_3, eAnimationType.Idle)]
+    [InlineData(eAnimationType.HitFly_1, true, eAnimationType.HitFly_3, eAnimationType.HitFly_3)]
+    [InlineData(eAnimationType.Skill1, false, eAnimationType.Skill1, eAnimationType.Skill1)]
+    public void The_end_of_a_throw_lies_for_the_clip_and_then_stands_unless_stunned(eAnimationType playing, bool stunned, eAnimationType lying, eAnimationType after)
+    {
+        (FightScope scope, ActiveSelfPlayer player, _) = Setup();
+        using (scope)
+        {
+            player.PlayAnimationByType(playing);
+            if (stunned)
+            {
+                player.SetState(eStateType.Wait, 10f);
+            }
+
+            player.HitFlyCallBack(null);
+            Assert.Equal(lying, player.GetCurrentAnimationType());
+            float clip = player.GetCurrentAnimatorClipLength();
+            scope.Step((int)(clip / 0.02f) + 3);
+
+            Assert.Equal(after, player.GetCurrentAnimationType());
+        }
+    }
+
     [Theory]
     [InlineData(0, eAnimationType.Pick_01, null)]
     [InlineData(1, eAnimationType.Pick_02, "tool_hatchet_stone_fab")]
