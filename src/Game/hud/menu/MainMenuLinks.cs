@@ -24,7 +24,7 @@ public sealed class MainMenuLinks : IInventoryHud, ICraftingHud
 
     public void HideNormalGroup() => View?.HideNormalGroup();
 
-    public bool HasJoystick => JoyStickHandler.Instance is not null || MatchHudLinks.Joystick is not null;
+    public bool HasJoystick => JoyStickHandler.Instance is not null || MatchHudLinks.Joystick is { IsPresent: true };
 
     public void HideMoveJoyStick()
     {

@@ -48,10 +48,12 @@ public static class MatchHudLinks
     /// <summary>The notch manager; none on a screen without one, which leaves the layout as designed.</summary>
     public static INotchOffset? Notch { get; set; }
 
-    /// <summary>Whether the slots are those of a player without these parts.</summary>
+    /// <summary>
+    /// Whether the slots this class owns are back at their first state. The local player's parts (picker, buffs,
+    /// gathering, joystick) are put back by <see cref="Reset"/> too, but the roof fills them again right after.
+    /// </summary>
     public static bool IsReset =>
-        pickTargetCallBack is null && addBuffCallBack is null && removeBuffCallBack is null && Collect is null &&
-        Joystick is null && Notch is null && PickedTarget == NoTarget && ChangeTarget == NoChange && CurrentBuffs == NoBuffs && ServerTime == NetServerTime;
+        pickTargetCallBack is null && addBuffCallBack is null && removeBuffCallBack is null && Notch is null && ServerTime == NetServerTime;
 
     /// <summary>Puts every slot back (at the end of a run).</summary>
     public static void Reset()

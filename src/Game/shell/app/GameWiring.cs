@@ -85,7 +85,12 @@ public static class GameWiring
         HudLinks.SceneLevel == SessionSceneLevel &&
         HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
         CraftingLinks.RoomId == CraftingReplies.RoomId &&
-        MatchHudLinks.SetRotateAroundMode == RotateAroundMode;
+        MatchHudLinks.SetRotateAroundMode == RotateAroundMode &&
+        MatchHudLinks.Joystick == MoveJoystickLink.Instance &&
+        MatchHudLinks.PickedTarget == LocalPlayerParts.PickedTarget &&
+        MatchHudLinks.ChangeTarget == LocalPlayerParts.ChangeTarget &&
+        MatchHudLinks.CurrentBuffs == LocalPlayerParts.CurrentBuffs &&
+        MatchHudLinks.Collect == CollectActionLink.Instance;
 
     private static readonly Action<bool> RotateAroundMode = static on =>
     {
@@ -154,6 +159,11 @@ public static class GameWiring
         CraftingLinks.ToastItem = CraftingReplies.ToastItem;
         CraftingLinks.Tips = CraftingReplies.Tips;
         MatchHudLinks.SetRotateAroundMode = RotateAroundMode;
+        MatchHudLinks.Joystick = MoveJoystickLink.Instance;
+        MatchHudLinks.PickedTarget = LocalPlayerParts.PickedTarget;
+        MatchHudLinks.ChangeTarget = LocalPlayerParts.ChangeTarget;
+        MatchHudLinks.CurrentBuffs = LocalPlayerParts.CurrentBuffs;
+        MatchHudLinks.Collect = CollectActionLink.Instance;
     }
 
     private static void RegisterViews()
