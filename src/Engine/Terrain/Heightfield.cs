@@ -184,8 +184,10 @@ public sealed class Heightfield
     public bool IsUnderWater(float x, float z) => GetHeight(x, z) < WaterLevel;
 
     /// <summary>
-    /// The lowest and highest heights over the cells [i0, i1) x [j0, j1) (clamped to the map).
+    /// The lowest and highest heights over the cells [i0, i1) x [j0, j1) (clamped to the map). Optimised at its first
+    /// call (a level's loading): its loops would otherwise be recompiled in the middle of a streaming frame.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1)
     {
         i0 = Math.Clamp(i0, 0, CellsX);
