@@ -90,7 +90,7 @@ public static class GameWiring
         MatchHudLinks.PickedTarget == LocalPlayerParts.PickedTarget &&
         MatchHudLinks.ChangeTarget == LocalPlayerParts.ChangeTarget &&
         MatchHudLinks.CurrentBuffs == LocalPlayerParts.CurrentBuffs &&
-        MatchHudLinks.Collect == CollectActionLink.Instance;
+        MatchHudLinks.DefaultCollect == GatheringHudLink.Instance;
 
     private static readonly Action<bool> RotateAroundMode = static on =>
     {
@@ -163,7 +163,7 @@ public static class GameWiring
         MatchHudLinks.PickedTarget = LocalPlayerParts.PickedTarget;
         MatchHudLinks.ChangeTarget = LocalPlayerParts.ChangeTarget;
         MatchHudLinks.CurrentBuffs = LocalPlayerParts.CurrentBuffs;
-        MatchHudLinks.Collect = CollectActionLink.Instance;
+        MatchHudLinks.DefaultCollect = GatheringHudLink.Instance;
     }
 
     private static void RegisterViews()
