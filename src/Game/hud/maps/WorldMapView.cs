@@ -149,6 +149,7 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
         realMap?.SceneObject.SetActive(!tutorialLevel);
         tutorialObj?.SetActive(tutorialLevel);
         SceneObject.Transform.SetAsLastSibling();
+        MainMenuLinks.View?.PutJoystickCamRotOnTop();
         if (UIManager.Instance?.GetSingleUI(UIType.ByLayout(SceneClass, UIType.DropPackage, UIType.DropPackageShort))?.GetComponent<Game.Survival.DropPackageView>() is { } bag)
         {
             bag.Hide(false);
@@ -170,6 +171,7 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
         }
         SceneObject.Transform.LocalScale = Vector3.Zero;
         SceneObject.SetActive(false);
+        MainMenuLinks.View?.PutJoystickCamRotBack();
         GameEventManager.Instance.RemoveListener<AirDropNoticeEvent>(RefreshAirDrop);
         RemoveAllAirDrop();
         if (UserInfoDataCtrl.Exists)
