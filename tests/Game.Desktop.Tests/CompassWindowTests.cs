@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Hud;
 using Game.Inventory;
-using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.Survival;
 using Game.TestSupport;
@@ -36,17 +35,8 @@ public sealed class CompassWindowTests
             contexts.Push(new BaseContext(UIType.Compass));
             // Around wherever the match put the player: two ahead, one behind to the right, a landed drop far ahead.
             Vector3 at = CompassView.PlayerTransform()!.Position;
-            var sync = new GC_SYN_USER_INFO();
-            foreach ((int id, float x, float z) in new[] { (5, 25f, 90f), (6, -70f, 60f), (7, 120f, -60f) })
-            {
-                var u = new D_UserInfo();
-                u.SetObjId(id);
-                u.SetPosX((int)((at.X + x) * 100));
-                u.SetPosZ((int)((at.Z + z) * 100));
-                u.SetFaceDir(0);
-                sync.AddUserList(u);
-            }
-            match.Deliver(sync);
+            (int, int, int) Around(int id, float x, float z) => (id, (int)((at.X + x) * 100), (int)((at.Z + z) * 100));
+            match.Deliver(MatchSetup.Players(Around(5, 25f, 90f), Around(6, -70f, 60f), Around(7, 120f, -60f)));
             GameEventManager.Instance.Raise(new AirDropNoticeEvent((int)eAirDropStatusType.Refresh, new AirDropData { m_BoxID = 5, m_BoxIndex = 1, m_PosX = (int)((at.X - 15) * 100), m_PosZ = (int)((at.Z + 300) * 100) }));
             match.Step(31);
             string shot = MatchWindow.Capture(match, "compass");

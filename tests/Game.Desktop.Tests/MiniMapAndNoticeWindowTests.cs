@@ -28,17 +28,7 @@ public sealed class MiniMapAndNoticeWindowTests
         match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = 6001, DataId = 22, PosX = 78000, PosZ = 27000 });
         match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = 6002, DataId = 31, PosX = 74000, PosZ = 23500 });
         match.Deliver(new GC_CREATE_OBJ { ObjType = GameSceneMgr.MonsterTypeOnServer, ObjId = 6003, DataId = 41, PosX = 79000, PosZ = 21000 });
-        var sync = new GC_SYN_USER_INFO();
-        foreach ((int id, int x, int z) in new[] { (5, 73000, 29000), (6, 52000, 26000) })
-        {
-            var u = new D_UserInfo();
-            u.SetObjId(id);
-            u.SetPosX(x);
-            u.SetPosZ(z);
-            u.SetFaceDir(0);
-            sync.AddUserList(u);
-        }
-        match.Deliver(sync);
+        match.Deliver(MatchSetup.Players((5, 73000, 29000), (6, 52000, 26000)));
         GameEventManager.Instance.Raise(new AirDropNoticeEvent((int)eAirDropStatusType.Refresh, new AirDropData { m_BoxID = 5, m_BoxIndex = 1, m_PosX = 80000, m_PosZ = 40000 }));
         match.Step(10);
         string shot = MatchWindow.Capture(match, "minimap");

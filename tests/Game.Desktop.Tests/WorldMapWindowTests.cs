@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Hud;
-using Game.Protocol.Game;
 using Game.Scene.World;
 using Game.TestSupport;
 using Game.UI;
@@ -29,17 +28,7 @@ public sealed class WorldMapWindowTests
             var view = (WorldMapView)ViewManager.Instance!.worldMapView!;
             view.CreateItem(WorldMapItemType.SelfHome, 900, null, new Vector3(640, 0, 380), -1);
             view.CreateItem(WorldMapItemType.SelfWareHouse, 901, null, new Vector3(660, 0, 395), -1);
-            var sync = new GC_SYN_USER_INFO();
-            foreach ((int id, int x, int z) in new[] { (5, 30000, 70000), (6, 80000, 20000) })
-            {
-                var u = new D_UserInfo();
-                u.SetObjId(id);
-                u.SetPosX(x);
-                u.SetPosZ(z);
-                u.SetFaceDir(0);
-                sync.AddUserList(u);
-            }
-            match.Deliver(sync);
+            match.Deliver(MatchSetup.Players((5, 30000, 70000), (6, 80000, 20000)));
             match.Step(30);
             string shot = MatchWindow.Capture(match, "worldmap");
             Assert.True(ViewManager.Instance.IsInWorldMap);

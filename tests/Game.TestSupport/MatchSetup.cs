@@ -17,8 +17,31 @@ public static class MatchSetup
         LocalizationMgr.TextSource = null;
         MatchHarness.Record.isOnline = true;
         MatchHarness.Record.SceneLevel = sceneLevel;
+        Enter(match, playerId, sceneClass, posX, posZ, MoveSpeed);
+    }
+
+    /// <summary>Enters the scene of <paramref name="sceneClass"/> and creates the local player "Ann" at (posX, posZ) in centimetres.</summary>
+    public static void Enter(MatchHarness match, int playerId, int sceneClass, int posX = 0, int posZ = 0, int moveSpeed = 0)
+    {
+        ArgumentNullException.ThrowIfNull(match);
         match.Deliver(new GC_ENTER_SCENE { ObjId = playerId, SceneClass = sceneClass, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = playerId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann", PosX = posX, PosZ = posZ, MoveSpeed = MoveSpeed });
+        match.Deliver(new GC_CREATE_PLAYER { ObjId = playerId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann", PosX = posX, PosZ = posZ, MoveSpeed = moveSpeed });
+    }
+
+    /// <summary>The server's list of the other players: each id at (x, z) in centimetres, facing north.</summary>
+    public static GC_SYN_USER_INFO Players(params ReadOnlySpan<(int Id, int X, int Z)> players)
+    {
+        var sync = new GC_SYN_USER_INFO();
+        foreach ((int id, int x, int z) in players)
+        {
+            var user = new D_UserInfo();
+            user.SetObjId(id);
+            user.SetPosX(x);
+            user.SetPosZ(z);
+            user.SetFaceDir(0);
+            sync.AddUserList(user);
+        }
+        return sync;
     }
 
     /// <summary>An attribute update: each key with its value.</summary>

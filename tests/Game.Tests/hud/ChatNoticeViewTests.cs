@@ -122,8 +122,7 @@ public sealed class ChatNoticeViewTests
     {
         MatchHarness match = MatchHarness.Start();
         LocalizationMgr.TextSource = null;
-        match.Deliver(new GC_ENTER_SCENE { ObjId = 77, SceneClass = sceneClass, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = sceneClass, SceneInst = 1, Name = "Ann" });
+        MatchSetup.Enter(match, 77, sceneClass);
         match.Step();
         return match;
     }

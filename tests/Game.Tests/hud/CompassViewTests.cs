@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Game.Hud;
 using Game.Inventory;
-using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
@@ -20,7 +19,7 @@ public sealed class CompassViewTests
         using MatchHarness match = Start(sceneClass: 1, compassOn: false);
         CompassView view = Compass();
 
-        match.Deliver(Sync((9, 100, 100)));
+        match.Deliver(MatchSetup.Players((9, 100, 100)));
 
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.False(ViewManager.Instance!.IsInCompassView);
@@ -62,11 +61,11 @@ public sealed class CompassViewTests
         using MatchHarness match = Start(sceneClass: 1, compassOn: true);
         match.Step(40);
 
-        match.Deliver(Sync((1, 4000, 0), (2, 1000, 0), (3, 3000, 0), (4, 2000, 0)));
+        match.Deliver(MatchSetup.Players((1, 4000, 0), (2, 1000, 0), (3, 3000, 0), (4, 2000, 0)));
         CompassView view = Compass();
 
         Assert.Equal([true, true, true, false], new[] { 2, 4, 3, 1 }.Select(id => view.PlayerMarkers[id].CanShowForOtherReason()));
-        match.Deliver(Sync((2, 1000, 500), (4, 2000, 0), (3, 3000, 0)));
+        match.Deliver(MatchSetup.Players((2, 1000, 500), (4, 2000, 0), (3, 3000, 0)));
         Assert.Equal([2, 3, 4], view.PlayerMarkers.Keys.Order());
         Assert.Equal(new Vector3(10, 0, 5), view.PlayerMarkers[2].targetPos);
     }
@@ -75,12 +74,12 @@ public sealed class CompassViewTests
     public void A_marker_whose_object_went_is_made_again_with_an_error_logged()
     {
         using MatchHarness match = Start(sceneClass: 1, compassOn: true);
-        match.Deliver(Sync((5, 100, 100)));
+        match.Deliver(MatchSetup.Players((5, 100, 100)));
         CompassView view = Compass();
         SceneObject.Destroy(view.PlayerMarkers[5].SceneObject);
         match.Step();
 
-        match.Deliver(Sync((5, 200, 100)));
+        match.Deliver(MatchSetup.Players((5, 200, 100)));
 
         Assert.Contains("[CompassView]OnUserInfoChanged: Fail to find CompassItem with ObjectId 5", match.Log.Errors);
         Assert.True(view.PlayerMarkers[5].IsAlive());
@@ -136,7 +135,7 @@ public sealed class CompassViewTests
         GameEventManager.Instance.Raise(new AirDropNoticeEvent((int)eAirDropStatusType.Preview, new AirDropData { m_BoxID = 5, m_BoxIndex = 1 }));
 
         view.SetCompassOn(false);
-        match.Deliver(Sync((8, 0, 0)));
+        match.Deliver(MatchSetup.Players((8, 0, 0)));
 
         Assert.Empty(view.AirDropMarkers);
         Assert.False(view.PlayerMarkers.ContainsKey(8));
@@ -147,8 +146,7 @@ public sealed class CompassViewTests
     {
         MatchHarness match = MatchHarness.Start(frameTime);
         GameData.SetCompassSwitch(compassOn);
-        match.Deliver(new GC_ENTER_SCENE { ObjId = SelfId, SceneClass = sceneClass, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = SelfId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann" });
+        MatchSetup.Enter(match, SelfId, sceneClass);
         match.Step();
         if (Engine.Rendering.Camera.Main is null)
         {
@@ -178,19 +176,4 @@ public sealed class CompassViewTests
     private static CompassView Compass() => (CompassView)ViewManager.Instance!.compassView!;
 
     private static Transform Camera() => Engine.Rendering.Camera.Main!.Transform;
-
-    private static GC_SYN_USER_INFO Sync(params (int Id, int X, int Z)[] users)
-    {
-        var sync = new GC_SYN_USER_INFO();
-        foreach ((int id, int x, int z) in users)
-        {
-            var info = new D_UserInfo();
-            info.SetObjId(id);
-            info.SetPosX(x);
-            info.SetPosZ(z);
-            info.SetFaceDir(0);
-            sync.AddUserList(info);
-        }
-        return sync;
-    }
 }

@@ -161,7 +161,7 @@ public sealed class MiniMapViewTests
         avatar.Position = new Vector3(768, 0, 256);
         match.Step();
         // Two world units a map unit: the offsets are in map units.
-        match.Deliver(Sync((5002, (int)((768 + (dx * 2)) * 100), (int)((256 + (dy * 2)) * 100))));
+        match.Deliver(MatchSetup.Players((5002, (int)((768 + (dx * 2)) * 100), (int)((256 + (dy * 2)) * 100))));
         match.Step(2);
 
         SceneObject marker = view.GetItemObjByObjID(5002)!;
@@ -176,9 +176,9 @@ public sealed class MiniMapViewTests
     {
         using MatchHarness match = Start();
         MiniMapView view = Enter(match);
-        match.Deliver(Sync((5003, 70000, 30000), (5004, 71000, 31000)));
+        match.Deliver(MatchSetup.Players((5003, 70000, 30000), (5004, 71000, 31000)));
         match.Step();
-        match.Deliver(Sync((5003, 72000, 32000)));
+        match.Deliver(MatchSetup.Players((5003, 72000, 32000)));
         match.Step();
 
         Assert.Null(view.GetItemObjByObjID(5004));
@@ -279,26 +279,10 @@ public sealed class MiniMapViewTests
     private static MatchHarness Start()
     {
         MatchHarness match = MatchHarness.Start();
-        match.Deliver(new GC_ENTER_SCENE { ObjId = SelfId, SceneClass = 2, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = SelfId, SceneClass = 2, SceneInst = 1, Name = "Ann" });
+        MatchSetup.Enter(match, SelfId, 2);
         match.Step();
         MatchHarness.Data.hasStartBattle = true;
         return match;
-    }
-
-    private static GC_SYN_USER_INFO Sync(params (int Id, int X, int Z)[] users)
-    {
-        var sync = new GC_SYN_USER_INFO();
-        foreach ((int id, int x, int z) in users)
-        {
-            var info = new D_UserInfo();
-            info.SetObjId(id);
-            info.SetPosX(x);
-            info.SetPosZ(z);
-            info.SetFaceDir(0);
-            sync.AddUserList(info);
-        }
-        return sync;
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual)

@@ -16,11 +16,11 @@ public sealed class UserInfoSyncTests
         var calls = new List<int[]>();
         UserInfoDataCtrl.Get().userInfoSyncCallBack += list => calls.Add([.. list.Select(static u => u.ObjId)]);
 
-        match.Deliver(Sync((9, 100, 200), (SelfId, 1, 1), (4, -300, 50)));
-        match.Deliver(Sync((SelfId, 5, 5)));
+        match.Deliver(MatchSetup.Players((9, 100, 200), (SelfId, 1, 1), (4, -300, 50)));
+        match.Deliver(MatchSetup.Players((SelfId, 5, 5)));
 
         Assert.Equal([[9, 4], []], calls);
-        match.Deliver(Sync((9, 1234, 5678)));
+        match.Deliver(MatchSetup.Players((9, 1234, 5678)));
         D_UserInfo kept = Assert.Single(UserInfoDataCtrl.Get().GetOtherUserInfoList());
         Assert.Equal((9, 1234, 5678), (kept.ObjId, kept.PosX, kept.PosZ));
     }
@@ -31,27 +31,12 @@ public sealed class UserInfoSyncTests
         using MatchHarness match = MatchHarness.Start();
         int called = 0;
         UserInfoDataCtrl.Get().userInfoSyncCallBack += _ => called++;
-        match.Deliver(Sync((3, 0, 0)));
+        match.Deliver(MatchSetup.Players((3, 0, 0)));
 
         UserInfoDataCtrl.Reset();
-        match.Deliver(Sync((3, 0, 0)));
+        match.Deliver(MatchSetup.Players((3, 0, 0)));
 
         Assert.Equal(1, called);
         Assert.Single(UserInfoDataCtrl.Get().GetOtherUserInfoList());
-    }
-
-    private static GC_SYN_USER_INFO Sync(params (int Id, int X, int Z)[] players)
-    {
-        var m = new GC_SYN_USER_INFO();
-        foreach ((int id, int x, int z) in players)
-        {
-            var u = new D_UserInfo();
-            u.SetObjId(id);
-            u.SetPosX(x);
-            u.SetPosZ(z);
-            u.SetFaceDir(0);
-            m.AddUserList(u);
-        }
-        return m;
     }
 }

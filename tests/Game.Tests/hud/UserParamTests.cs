@@ -22,8 +22,7 @@ public sealed class UserParamTests
     public void Each_type_raises_its_event(int type, int objId, int[] ints, string raised)
     {
         using MatchHarness match = MatchHarness.Start();
-        match.Deliver(new GC_ENTER_SCENE { ObjId = SelfId, SceneClass = 2, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = SelfId, SceneClass = 2, SceneInst = 1, Name = "Ann" });
+        MatchSetup.Enter(match, SelfId, 2);
         var events = new List<string>();
         GameEventManager.Instance.AddListener<LeftPlayersChangedEvent>(e => events.Add("left " + e.packet.GetIntList(0)));
         GameEventManager.Instance.AddListener<KilledPlayersChangedEvent>(e => events.Add("killed " + e.packet.GetIntList(0)));

@@ -179,7 +179,7 @@ public sealed class WorldMapViewTests
         using MatchHarness match = Start(2, frameTime: 1f / 20f);
         WorldMapView view = Open(match);
 
-        match.Deliver(Sync((5, 76800, 25600)));
+        match.Deliver(MatchSetup.Players((5, 76800, 25600)));
         SceneObject enemy = view.ItemsById[5];
         Vector2 start = enemy.GetComponent<WorldMapItem>()!.GetItemPosition();
         match.Step();
@@ -187,7 +187,7 @@ public sealed class WorldMapViewTests
         // Half the way in a frame of 1/20 s at the rate of 10.
         Assert.Equal(start.Length() / 2, after.Length(), 1);
 
-        match.Deliver(Sync());
+        match.Deliver(MatchSetup.Players());
         Assert.False(view.ItemsById.ContainsKey(5));
     }
 
@@ -377,24 +377,8 @@ public sealed class WorldMapViewTests
     private static MatchHarness Start(int sceneClass, float frameTime = 1f / 30f)
     {
         MatchHarness match = MatchHarness.Start(frameTime);
-        match.Deliver(new GC_ENTER_SCENE { ObjId = SelfId, SceneClass = sceneClass, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = SelfId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann" });
+        MatchSetup.Enter(match, SelfId, sceneClass);
         match.Step();
         return match;
-    }
-
-    private static GC_SYN_USER_INFO Sync(params (int Id, int X, int Z)[] users)
-    {
-        var sync = new GC_SYN_USER_INFO();
-        foreach ((int id, int x, int z) in users)
-        {
-            var info = new D_UserInfo();
-            info.SetObjId(id);
-            info.SetPosX(x);
-            info.SetPosZ(z);
-            info.SetFaceDir(0);
-            sync.AddUserList(info);
-        }
-        return sync;
     }
 }

@@ -18,9 +18,7 @@ public sealed class GatheringTests
     public void Walking_to_a_tree_gathers_there_and_sends_the_request_at_the_skills_effect_time()
     {
         using var match = new GatheringMatch();
-        GatheringMatch.GiveTool(1, 20101);
-        CollectionItem tree = match.NodeAhead(TreeBirth, Pine, 4f);
-        match.StepSeconds(0.6f);
+        CollectionItem tree = PineAhead(match, 4f);
 
         Assert.Same(tree, Action.currentCollection);
         Action.StartPathFinding(true);
@@ -48,11 +46,8 @@ public sealed class GatheringTests
     public void An_interruption_stops_the_pose_the_state_and_the_request(string how)
     {
         using var match = new GatheringMatch();
-        GatheringMatch.GiveTool(1, 20101);
-        match.NodeAhead(TreeBirth, Pine, 1f);
-        match.StepSeconds(0.6f);
-        Action.StartPathFinding(true);
-        StepUntilCollecting(match);
+        PineAhead(match, 1f);
+        WalkAndGather(match);
         Assert.True(Action.isCollecting);
 
         switch (how)
@@ -85,11 +80,8 @@ public sealed class GatheringTests
     public void A_gathering_skill_does_not_interrupt_but_a_fight_blocks_the_opening_ring_for_a_second()
     {
         using var match = new GatheringMatch();
-        GatheringMatch.GiveTool(1, 20101);
-        match.NodeAhead(TreeBirth, Pine, 1f);
-        match.StepSeconds(0.6f);
-        Action.StartPathFinding(true);
-        StepUntilCollecting(match);
+        PineAhead(match, 1f);
+        WalkAndGather(match);
 
         match.Player.__releaseSkillCallBack!(2001);
         Assert.True(Action.isCollecting);
@@ -107,9 +99,7 @@ public sealed class GatheringTests
     public void Stopping_before_a_reached_node_starts_cancels_the_pending_gathering()
     {
         using var match = new GatheringMatch();
-        GatheringMatch.GiveTool(1, 20101);
-        match.NodeAhead(TreeBirth, Pine, 0.5f);
-        match.StepSeconds(0.6f);
+        PineAhead(match, 0.5f);
 
         Action.StartPathFinding(true);
         Action.StopCollecting();
@@ -123,11 +113,8 @@ public sealed class GatheringTests
     public void The_request_names_the_node_the_gathering_started_at_even_when_a_later_search_finds_another()
     {
         using var match = new GatheringMatch();
-        GatheringMatch.GiveTool(1, 20101);
-        match.NodeAhead(TreeBirth, Pine, 1.5f);
-        match.StepSeconds(0.6f);
-        Action.StartPathFinding(true);
-        StepUntilCollecting(match);
+        PineAhead(match, 1.5f);
+        WalkAndGather(match);
 
         CollectionItem nearer = GatheringMatch.Node(TreeBirth + 1, Pine, match.PlayerPosition + new Vector3(0f, 0f, 0.2f));
         match.Step();
@@ -144,9 +131,7 @@ public sealed class GatheringTests
     public void Without_the_tool_the_player_is_told_and_nothing_starts(int tool, int tip)
     {
         using var match = new GatheringMatch();
-        GatheringMatch.GiveTool(1, tool);
-        match.NodeAhead(TreeBirth, Pine, 1f);
-        match.StepSeconds(0.6f);
+        PineAhead(match, 1f, tool);
 
         Action.StartPathFinding(true);
         match.StepSeconds(0.3f);
@@ -170,14 +155,11 @@ public sealed class GatheringTests
     {
         using var match = new GatheringMatch();
         SurvivalLinks.IsOnline = static () => false;
-        GatheringMatch.GiveTool(1, 20101);
-        match.NodeAhead(TreeBirth, Pine, 1f);
-        match.StepSeconds(0.6f);
+        PineAhead(match, 1f);
         int ends = 0;
         Action.endCollectCallBack += () => ends++;
 
-        Action.StartPathFinding(true);
-        StepUntilCollecting(match);
+        WalkAndGather(match);
         match.StepSeconds(1.6f);
 
         Assert.Equal(1, ends);
@@ -230,9 +212,7 @@ public sealed class GatheringTests
     public void A_tap_on_the_gather_button_walks_to_the_node_but_not_while_the_player_moves()
     {
         using var match = new GatheringMatch(sceneClass: 1);
-        GatheringMatch.GiveTool(1, 20101);
-        match.NodeAhead(TreeBirth, Pine, 4f);
-        match.StepSeconds(0.6f);
+        PineAhead(match, 4f);
         CollectButton3D button = Action.collectButton!;
 
         SurvivalLinks.IsPlayerMoving = static () => true;
@@ -246,6 +226,21 @@ public sealed class GatheringTests
         Assert.False(button.pressedObj.ActiveSelf);
         button.OnTouch_event();
         Assert.True(Action.isCollectionPathFinding);
+    }
+
+    // A pine this far ahead of a player holding the tool, once the search has found it.
+    private static CollectionItem PineAhead(GatheringMatch match, float distance, int tool = 20101)
+    {
+        GatheringMatch.GiveTool(1, tool);
+        CollectionItem tree = match.NodeAhead(TreeBirth, Pine, distance);
+        match.StepSeconds(0.6f);
+        return tree;
+    }
+
+    private static void WalkAndGather(GatheringMatch match)
+    {
+        Action.StartPathFinding(true);
+        StepUntilCollecting(match);
     }
 
     private static void StepUntilCollecting(GatheringMatch match)

@@ -18,7 +18,7 @@ namespace Game.Hud;
 /// landmarks, the base camp, the place of death, the three nearest other players and the air drops. Hidden unless
 /// the player switched it on; while hidden it listens to nothing.
 /// </summary>
-public sealed class CompassView : AnimateView
+public sealed class CompassView : AnimateView, IAirDropMarkers
 {
     public const int showOtherPlayerNum = 3;
     public const string ComPassRulerPath = "UI/View/Compass/CompassRuler";
@@ -62,8 +62,7 @@ public sealed class CompassView : AnimateView
     private CustomText?[] rulerText = [];
     private float[] _tickX = [];
     private int[] _tickValue = [];
-    private object? _hideDeadHandle;
-    private int _deadGeneration;
+    private readonly DeadIconTimer _deadTimer = new();
     private bool _listening;
     private bool _entered;
 
@@ -140,16 +139,7 @@ public sealed class CompassView : AnimateView
             }
             deadIconItem.CalShowOrHide();
         }
-        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
-        _hideDeadHandle = null;
-        int generation = ++_deadGeneration;
-        Zorv.Coroutines.NextFrame(() =>
-        {
-            if (generation == _deadGeneration && this.IsAlive())
-            {
-                _hideDeadHandle = Zorv.Coroutines.SetTimeout(HideDeadIcon, (int)(deadIconShowTime * 1000));
-            }
-        });
+        _deadTimer.Start(this, HideDeadIcon, deadIconShowTime);
     }
 
     public void HideDeadIcon()
@@ -251,39 +241,16 @@ public sealed class CompassView : AnimateView
         otherUserObjID.Remove(id);
     }
 
-    public void InitAirDrop()
-    {
-        if (AirDropManager.Instance is not { } drops)
-        {
-            return;
-        }
-        foreach (int box in drops.BoxIDList)
-        {
-            if (drops.GetAirDropData(box) is not { } data || data.m_Type is not (eAirDropStatusType.Preview or eAirDropStatusType.Refresh) || airDropItemDict.ContainsKey(box))
-            {
-                continue;
-            }
-            CreateAirDropItem(box, data.m_Type, MapMarkers.Ground(data), data.m_BoxID);
-        }
-    }
+    public void InitAirDrop() => MapMarkers.InitAirDrops(this);
 
-    public void RefreshAirDrop(AirDropNoticeEvent e)
-    {
-        AirDropData data = e.BoxData;
-        switch ((eAirDropStatusType)e.Type)
-        {
-            case eAirDropStatusType.Disappear:
-                RemoveAirDropItem(data.m_BoxIndex);
-                break;
-            case eAirDropStatusType.Refresh:
-                RemoveAirDropItem(data.m_BoxIndex);
-                CreateAirDropItem(data.m_BoxIndex, eAirDropStatusType.Refresh, MapMarkers.Ground(data), data.m_BoxID);
-                break;
-            case eAirDropStatusType.Preview when !airDropItemDict.ContainsKey(data.m_BoxIndex):
-                CreateAirDropItem(data.m_BoxIndex, eAirDropStatusType.Preview, MapMarkers.Ground(data), data.m_BoxID);
-                break;
-        }
-    }
+    public void RefreshAirDrop(AirDropNoticeEvent e) => MapMarkers.RefreshAirDrop(this, e);
+
+    bool IAirDropMarkers.HasAirDrop(int boxIndex) => airDropItemDict.ContainsKey(boxIndex);
+
+    void IAirDropMarkers.AddAirDrop(int boxIndex, eAirDropStatusType status, Vector3 position, int rowId) =>
+        CreateAirDropItem(boxIndex, status, position, rowId);
+
+    void IAirDropMarkers.RemoveAirDrop(int boxIndex) => RemoveAirDropItem(boxIndex);
 
     public CompassItem? CreateAirDropItem(int boxIndex, eAirDropStatusType status, Vector3 position, int rowId)
     {
@@ -348,8 +315,7 @@ public sealed class CompassView : AnimateView
     protected override void OnDestroy()
     {
         StopListening();
-        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
-        _deadGeneration++;
+        _deadTimer.Stop();
     }
 
     protected override void Update()

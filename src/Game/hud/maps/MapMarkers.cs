@@ -33,4 +33,42 @@ public static class MapMarkers
             }
         }
     }
+
+    /// <summary>Marks every air drop the manager knows that is announced or has landed and is not marked yet.</summary>
+    public static void InitAirDrops(IAirDropMarkers view)
+    {
+        if (AirDropManager.Instance is not { } drops)
+        {
+            return;
+        }
+        foreach (int box in drops.BoxIDList)
+        {
+            if (drops.GetAirDropData(box) is { m_Type: eAirDropStatusType.Preview or eAirDropStatusType.Refresh } data && !view.HasAirDrop(box))
+            {
+                view.AddAirDrop(box, data.m_Type, Ground(data), data.m_BoxID);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A notice of one box: gone takes its marker away, landed puts the landed marker in place of the old one, and
+    /// announced marks it unless it is marked already.
+    /// </summary>
+    public static void RefreshAirDrop(IAirDropMarkers view, AirDropNoticeEvent e)
+    {
+        AirDropData data = e.BoxData;
+        switch ((eAirDropStatusType)e.Type)
+        {
+            case eAirDropStatusType.Disappear:
+                view.RemoveAirDrop(data.m_BoxIndex);
+                break;
+            case eAirDropStatusType.Refresh:
+                view.RemoveAirDrop(data.m_BoxIndex);
+                view.AddAirDrop(data.m_BoxIndex, eAirDropStatusType.Refresh, Ground(data), data.m_BoxID);
+                break;
+            case eAirDropStatusType.Preview when !view.HasAirDrop(data.m_BoxIndex):
+                view.AddAirDrop(data.m_BoxIndex, eAirDropStatusType.Preview, Ground(data), data.m_BoxID);
+                break;
+        }
+    }
 }

@@ -1,13 +1,9 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 using Game.Data.Tables;
-using Game.Inventory.Views;
-using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Scene.World.Terrain;
 using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
@@ -22,42 +18,29 @@ namespace Game.Hud;
 /// can hang on its border with an arrow. Before the battle starts a placeholder shows; after it, a tap opens the
 /// world map.
 /// </summary>
-public sealed class MiniMapView : AnimateView
+public sealed class MiniMapView : MarkerMapView<MiniMapItemType, MiniMapItem>
 {
     public const string AirDropPath = "UI/View/MiniMap/";
 
-    public RectTransform? realMap;
     public RectTransform? mapGroup;
     public Vector2 PlayerPos;
     public Vector2 mapPos;
-    public Vector2 realMapOffset = new(32.2f, -36.4f);
     public RectTransform? playerItemRect;
     public Image? buttonMap;
-    public Vector2 leftBottomPosInScene = new(512, 0);
-    public Vector2 rightUpPosInScene = new(1024, 512);
     public SceneObject? fakeMapObj;
-    public RectTransform? enemyPlayerParent;
     public RectTransform? monsterParent;
-    public RectTransform? airDropParent;
 
     private static readonly string[] FixedAssets =
         [MiniMapRules.MonsterMiniLowLevel, MiniMapRules.MonsterMini, MiniMapRules.MonsterEliteMini, MiniMapRules.MonsterBossMini, MiniMapRules.EnemyMini];
 
     private readonly List<int> objIdList = [];
     private readonly List<SceneObject> mapItem = [];
-    private readonly Dictionary<int, SceneObject> itemDict = [];
     private readonly Dictionary<int, MiniMapItem> miniMapItemDict = [];
-    private readonly Dictionary<SceneObject, string> _pooledPath = [];
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
-    private readonly List<int> otherUserObjID = [];
-    private readonly List<int> newUserObjIDList = [];
     private ActiveSelfPlayer? _selfPlayer;
     private PototypeControl? _levelSource;
     private GameSceneMgr? _scene;
     private bool _entered;
-    private Texture2D? _picture;
-
-    public IReadOnlyDictionary<int, SceneObject> ItemsById => itemDict;
 
     public IReadOnlyList<int> ObjIds => objIdList;
 
@@ -78,7 +61,7 @@ public sealed class MiniMapView : AnimateView
         GlobalDefinations.MiniMapPosKX = m.KX;
         GlobalDefinations.MiniMapPosKY = m.KY;
         GlobalDefinations.MiniMapPosB = m.B;
-        DrawPicture();
+        DrawPicture(realMap, leftBottomPosInScene, rightUpPosInScene);
         _loaded.Clear();
         foreach (string path in FixedAssets)
         {
@@ -138,7 +121,7 @@ public sealed class MiniMapView : AnimateView
         }
     }
 
-    public SceneObject? CreateItem(MiniMapItemType type, int id, SceneObject? target, Vector3 position, int dataID)
+    public override SceneObject? CreateItem(MiniMapItemType type, int id, SceneObject? target, Vector3 position, int dataID)
     {
         string? path = null;
         RectTransform? parent = null;
@@ -165,7 +148,7 @@ public sealed class MiniMapView : AnimateView
                 break;
         }
         parent ??= mapGroup;
-        if (path is null || parent is null || !TemplateLoaded(path) || SlotPool.Spawn(path, parent) is not { } made)
+        if (path is null || parent is null || !TemplateLoaded(path) || Spawn(path, parent) is not { } made)
         {
             return null;
         }
@@ -173,7 +156,6 @@ public sealed class MiniMapView : AnimateView
         {
             otherUserObjID.Add(id);
         }
-        _pooledPath[made] = path;
         made.SetActive(true);
         mapItem.Add(made);
         if (!objIdList.Contains(id))
@@ -207,10 +189,7 @@ public sealed class MiniMapView : AnimateView
         {
             RemoveObjId(id);
         }
-        if (_pooledPath.Remove(made, out string? path))
-        {
-            SlotPool.Despawn(path, made);
-        }
+        Release(made);
     }
 
     public void OnCreateMonster(int id, SceneObject target, int dataID)
@@ -245,60 +224,6 @@ public sealed class MiniMapView : AnimateView
                 DestroyItem(id, false);
                 CreateItem(MiniMapItemType.Monster, id, target, Vector3.Zero, dataID);
             }
-        }
-    }
-
-    /// <summary>Brings the other players' markers in line with the latest list.</summary>
-    public void OnUserInfoChanged(List<D_UserInfo> list)
-    {
-        MapMarkers.RemoveGone(otherUserObjID, list, newUserObjIDList, id => DestroyItem(id, true));
-        foreach (D_UserInfo user in list)
-        {
-            Vector3 p = MapMarkers.Ground(user);
-            if (otherUserObjID.Contains(user.ObjId) && itemDict.TryGetValue(user.ObjId, out SceneObject? known))
-            {
-                if (known.IsAlive() && known.GetComponent<MiniMapItem>() is { } item)
-                {
-                    item.SetTargetPosition(p);
-                    continue;
-                }
-                Zorv.Debug.LogError("[MiniMapView]OnUserInfoChanged: Fail to find MiniMapItem with ObjectId {0}", user.ObjId);
-                continue;
-            }
-            CreateItem(MiniMapItemType.EnemyPlayer, user.ObjId, null, p, -1);
-        }
-    }
-
-    public void InitAirDrop()
-    {
-        if (AirDropManager.Instance is not { } drops)
-        {
-            return;
-        }
-        foreach (int box in drops.BoxIDList)
-        {
-            if (drops.GetAirDropData(box) is { m_Type: eAirDropStatusType.Preview or eAirDropStatusType.Refresh } data && !itemDict.ContainsKey(box))
-            {
-                CreateItem(Kind(data.m_Type), box, null, MapMarkers.Ground(data), data.m_BoxID);
-            }
-        }
-    }
-
-    public void RefreshAirDrop(AirDropNoticeEvent e)
-    {
-        AirDropData data = e.BoxData;
-        switch ((eAirDropStatusType)e.Type)
-        {
-            case eAirDropStatusType.Disappear:
-                DestroyItem(data.m_BoxIndex, true);
-                break;
-            case eAirDropStatusType.Refresh:
-                DestroyItem(data.m_BoxIndex, true);
-                CreateItem(MiniMapItemType.AirDropRefresh, data.m_BoxIndex, null, MapMarkers.Ground(data), data.m_BoxID);
-                break;
-            case eAirDropStatusType.Preview when !itemDict.ContainsKey(data.m_BoxIndex):
-                CreateItem(MiniMapItemType.AirDropPreview, data.m_BoxIndex, null, MapMarkers.Ground(data), data.m_BoxID);
-                break;
         }
     }
 
@@ -407,19 +332,12 @@ public sealed class MiniMapView : AnimateView
     // The five fixed templates were checked on entry; air-drop ones load on their first use.
     private bool TemplateLoaded(string path) => _loaded.Contains(path) || (!FixedAssets.Contains(path) && ViewAssets.Load(path) is not null);
 
-    private void DrawPicture()
-    {
-        if (_picture is not null || realMap?.SceneObject.GetComponent<RawImage>() is not { } image ||
-            TerrainAssets.LoadMap(HudLinks.SceneLevel()) is not { } map)
-        {
-            return;
-        }
-        const int size = 256;
-        _picture = new Texture2D(size, size, WorldMapPicture.Render(map.Heights, leftBottomPosInScene.X, leftBottomPosInScene.Y, rightUpPosInScene.X, rightUpPosInScene.Y, size, size));
-        image.Texture = _picture;
-    }
+    private protected override MiniMapItemType EnemyPlayerKind => MiniMapItemType.EnemyPlayer;
 
-    private static MiniMapItemType Kind(eAirDropStatusType status) =>
+    private protected override MiniMapItemType AirDropKind(eAirDropStatusType status) =>
         status == eAirDropStatusType.Preview ? MiniMapItemType.AirDropPreview : MiniMapItemType.AirDropRefresh;
 
+    private protected override void RemoveMarker(int id) => DestroyItem(id, true);
+
+    private protected override void MovePlayerMarker(MiniMapItem item, Vector3 position) => item.SetTargetPosition(position);
 }

@@ -3,11 +3,8 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Inventory;
-using Game.Inventory.Views;
-using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Scene.World.Terrain;
 using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
@@ -21,7 +18,7 @@ namespace Game.Hud;
 /// match; closing only hides it, so its markers stay and scene code can add building markers while it is hidden.
 /// Zoom 1 to 2 about the pinch point and pan within the zoomed excess (<see cref="WorldMapZoom"/>).
 /// </summary>
-public sealed class WorldMapView : AnimateView, IWorldMapMarkers
+public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>, IWorldMapMarkers
 {
     public const float deadIconShowTime = 180;
     public const string AirDropPath = "UI/View/WorldMapItem/";
@@ -35,21 +32,15 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
     public SceneObject? boxObj2;
     public SceneObject? boxObj3;
     public SceneObject? ButtonClose;
-    public RectTransform? realMap;
     public RectTransform? MapPicture;
     public Vector2 SceneOffset;
-    public Vector2 realMapOffset = new(32.2f, -36.4f);
     public Game.UI.Widgets.CustomText? playerPosText;
     public Toggle? towerToggle;
     public Toggle? wareHouseToggle;
     public Toggle? doorToggle;
     public Toggle? wallToggle;
     public RectTransform? deadIcon;
-    public Vector2 leftBottomPosInScene = new(512, 0);
-    public Vector2 rightUpPosInScene = new(1024, 512);
     public RectTransform? selfPlayerParent;
-    public RectTransform? enemyPlayerParent;
-    public RectTransform? airDropParent;
     public bool isFirstIn = true;
     public bool hasCreateSelfPlayer;
     public SceneObject? selfPlayerItem;
@@ -65,16 +56,10 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
     public int[] mapNameID = WorldMapAreaPicture.NameIds;
 
     private readonly List<SceneObject> worldItem = [];
-    private readonly Dictionary<int, SceneObject> itemDict = [];
     private readonly Dictionary<int, WorldMapItem> worldMapItemDict = [];
-    private readonly Dictionary<SceneObject, string> _pooledPath = [];
-    private readonly List<int> otherUserObjID = [];
-    private readonly List<int> newUserObjIDList = [];
     private readonly List<int> currentAirDropObjID = [];
     private readonly WorldMapZoom _zoom = new();
-    private object? _hideDeadHandle;
-    private int _deadGeneration;
-    private Texture2D? _picture;
+    private readonly DeadIconTimer _deadTimer = new();
     private Texture2D? sampleTexture;
     private RectTransform? sampleRectTrans;
     private bool _listening;
@@ -82,8 +67,6 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
     public WorldMapZoom Zoom => _zoom;
 
     public IReadOnlyList<SceneObject> Items => worldItem;
-
-    public IReadOnlyDictionary<int, SceneObject> ItemsById => itemDict;
 
     /// <summary>The tutorial's three air-drop and three enemy markers, in order.</summary>
     public IReadOnlyList<SceneObject?> TutorialBoxMarkers => [boxObj1, boxObj2, boxObj3];
@@ -113,7 +96,7 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
             realMapOriginPos = realMap?.AnchoredPosition ?? Vector2.Zero;
             mapPictureOriginPos = MapPicture?.AnchoredPosition ?? Vector2.Zero;
             CalculateWorldPosRatio();
-            DrawPicture();
+            DrawPicture(MapPicture, leftBottomPosInScene + SceneOffset, rightUpPosInScene + SceneOffset);
             if (SceneClass == 1)
             {
                 towerToggle?.OnValueChanged.AddListener(OnToggleShowTower);
@@ -221,7 +204,7 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
         GlobalDefinations.WorldMapPosb = m.B;
     }
 
-    public SceneObject? CreateItem(WorldMapItemType type, int id, SceneObject? target, Vector3 position, int dataID)
+    public override SceneObject? CreateItem(WorldMapItemType type, int id, SceneObject? target, Vector3 position, int dataID)
     {
         SceneObject? made = null;
         string? path = type switch
@@ -239,11 +222,10 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
                 WorldMapItemType.AirDropPreview or WorldMapItemType.AirDropRefresh => airDropParent,
                 _ => null,
             } ?? realMap;
-            made = parent is null ? null : SlotPool.Spawn(path, parent);
+            made = parent is null ? null : Spawn(path, parent);
         }
         if (made is not null)
         {
-            _pooledPath[made] = path!;
             switch (type)
             {
                 case WorldMapItemType.SelfPlayer:
@@ -303,64 +285,7 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
             selfPlayerItem = null;
             hasCreateSelfPlayer = false;
         }
-        if (_pooledPath.Remove(made, out string? path))
-        {
-            SlotPool.Despawn(path, made);
-        }
-    }
-
-    /// <summary>Brings the other players' markers in line with the latest list; a new one glides in.</summary>
-    public void OnUserInfoChanged(List<D_UserInfo> list)
-    {
-        MapMarkers.RemoveGone(otherUserObjID, list, newUserObjIDList, id => DestroyItem(id));
-        foreach (D_UserInfo user in list)
-        {
-            Vector3 p = MapMarkers.Ground(user);
-            if (otherUserObjID.Contains(user.ObjId) && itemDict.TryGetValue(user.ObjId, out SceneObject? known))
-            {
-                if (known.IsAlive() && known.GetComponent<WorldMapItem>() is { } item)
-                {
-                    item.SetPosition(p, true);
-                    continue;
-                }
-                Zorv.Debug.LogError("[WorldMapView]OnUserInfoChanged: Fail to find WorldMapItem with ObjectId {0}", user.ObjId);
-                continue;
-            }
-            CreateItem(WorldMapItemType.EnemyPlayer, user.ObjId, null, p, -1);
-        }
-    }
-
-    public void InitAirDrop()
-    {
-        if (AirDropManager.Instance is not { } drops)
-        {
-            return;
-        }
-        foreach (int box in drops.BoxIDList)
-        {
-            if (drops.GetAirDropData(box) is { m_Type: eAirDropStatusType.Preview or eAirDropStatusType.Refresh } data && !itemDict.ContainsKey(box))
-            {
-                CreateItem(Kind(data.m_Type), box, null, MapMarkers.Ground(data), data.m_BoxID);
-            }
-        }
-    }
-
-    public void RefreshAirDrop(AirDropNoticeEvent e)
-    {
-        AirDropData data = e.BoxData;
-        switch ((eAirDropStatusType)e.Type)
-        {
-            case eAirDropStatusType.Disappear:
-                DestroyItem(data.m_BoxIndex);
-                break;
-            case eAirDropStatusType.Refresh:
-                DestroyItem(data.m_BoxIndex);
-                CreateItem(WorldMapItemType.AirDropRefresh, data.m_BoxIndex, null, MapMarkers.Ground(data), data.m_BoxID);
-                break;
-            case eAirDropStatusType.Preview when !itemDict.ContainsKey(data.m_BoxIndex):
-                CreateItem(WorldMapItemType.AirDropPreview, data.m_BoxIndex, null, MapMarkers.Ground(data), data.m_BoxID);
-                break;
-        }
+        Release(made);
     }
 
     /// <summary>Air-drop markers never outlive an opening of the map.</summary>
@@ -417,8 +342,7 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
     protected override void OnDestroy()
     {
         StopListening();
-        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
-        _deadGeneration++;
+        _deadTimer.Stop();
         if (WorldLinks.MapMarkers == this)
         {
             WorldLinks.MapMarkers = null;
@@ -447,16 +371,7 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
         {
             deadIcon.AnchoredPosition = WorldMapItem.Mapping.ToMap(avatar.Position);
         }
-        Zorv.Coroutines.ClearTimeout(_hideDeadHandle);
-        _hideDeadHandle = null;
-        int generation = ++_deadGeneration;
-        Zorv.Coroutines.NextFrame(() =>
-        {
-            if (generation == _deadGeneration && this.IsAlive())
-            {
-                _hideDeadHandle = Zorv.Coroutines.SetTimeout(HideDeadIcon, (int)(deadIconShowTime * 1000));
-            }
-        });
+        _deadTimer.Start(this, HideDeadIcon, deadIconShowTime);
     }
 
     public void HideDeadIcon() => deadIcon?.SceneObject.SetActive(false);
@@ -585,28 +500,15 @@ public sealed class WorldMapView : AnimateView, IWorldMapMarkers
 
     private static string? AirDropStem(int rowId) => Game.Data.Tables.DataTableManager.Instance?.GetAirdropDataByID(rowId)?.Worldview;
 
-    private static WorldMapItemType Kind(eAirDropStatusType status) =>
+    private protected override WorldMapItemType EnemyPlayerKind => WorldMapItemType.EnemyPlayer;
+
+    private protected override WorldMapItemType AirDropKind(eAirDropStatusType status) =>
         status == eAirDropStatusType.Preview ? WorldMapItemType.AirDropPreview : WorldMapItemType.AirDropRefresh;
 
+    private protected override void RemoveMarker(int id) => DestroyItem(id);
 
-    // The picture is drawn once from the level's own ground over the mapped rectangle.
-    private void DrawPicture()
-    {
-        if (MapPicture?.SceneObject.GetComponent<RawImage>() is not { } image)
-        {
-            return;
-        }
-        int level = HudLinks.SceneLevel();
-        if (TerrainAssets.LoadMap(level) is not { } map)
-        {
-            return;
-        }
-        const int size = 256;
-        Vector2 from = leftBottomPosInScene + SceneOffset;
-        Vector2 to = rightUpPosInScene + SceneOffset;
-        _picture = new Texture2D(size, size, WorldMapPicture.Render(map.Heights, from.X, from.Y, to.X, to.Y, size, size));
-        image.Texture = _picture;
-    }
+    // A player's marker glides to its new place.
+    private protected override void MovePlayerMarker(WorldMapItem item, Vector3 position) => item.SetPosition(position, true);
 
     /// <summary>The match's main HUD when it exists (never made here).</summary>
     internal static MainMenuView? ExistingMainMenu() =>

@@ -8,10 +8,3 @@ public interface INotchOffset
 
     NotchOrientation Orientation { get; }
 }
-
-public enum NotchOrientation
-{
-    Portrait,
-    LandscapeLeft,
-    LandscapeRight,
-}

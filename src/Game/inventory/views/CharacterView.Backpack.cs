@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.UI;
 using Game.UI;
 using Game.UI.Widgets;
@@ -12,7 +11,7 @@ namespace Game.Inventory.Views;
 // warehouse layout.
 public sealed partial class CharacterView
 {
-    public const string knapsackItemPath = "UI/View/KnapsackItem/KnapsackItem";
+    public const string knapsackItemPath = KnapsackSlots.Path;
 
     public ScrollRect? _scrollRect;
     public RectTransform? itemContent;
@@ -123,33 +122,16 @@ public sealed partial class CharacterView
     public void CreateKnapsackItem(ulong guid, int _count, bool bIsHotKey)
     {
         int id = GameData.GetItemID(guid);
-        if (id == -1 || itemContent is null || SlotPool.Spawn(knapsackItemPath, itemContent) is not { } cell)
+        if (id == -1 || itemContent is null ||
+            KnapsackSlots.Create(itemContent, knapsackItemObjList, knapsackItemDict, guid, id, _count, currentType, true, bIsHotKey, out bool shown) is null)
         {
             return;
         }
-        AddKnapsackItemToList(cell);
-        cell.Transform.LocalScale = Vector3.One;
-        cell.Transform.SetAsFirstSibling();
-        if (cell.GetComponent<KnapsackItem>() is not { } widget)
-        {
-            return;
-        }
-        AddKnapsackItemToDict(guid, widget);
-        ItemType type = KnapsackItem.GetType(id);
-        bool shown = KnapsackOrder.IsInTab(currentType, type);
-        cell.SetActive(shown);
         if (shown)
         {
             currentTypeCount++;
         }
         UpdateBgForEffect(currentTypeCount);
-        widget.SetCountTextColor(Color.White);
-        widget.SetItemCount(_count);
-        widget.SetItemIcon(ItemSprites.GetItemIcon(id));
-        widget.SetItemId(id);
-        widget.SetQualityIcon(ItemSprites.GetQualityIcon(KnapsackItem.GetQuality(id)));
-        widget.RegisterShowTipsAndOptionBtnFunc(id, guid, true);
-        widget.SetHotKeyLabelActive(bIsHotKey);
     }
 
     /// <summary>Runs before the store forgets the guid.</summary>
@@ -160,16 +142,13 @@ public sealed partial class CharacterView
             return;
         }
         float scroll = _scrollRect?.VerticalNormalizedPosition ?? 1f;
-        if (KnapsackOrder.IsInTab(currentType, KnapsackItem.GetType(widget.GetItemId())) && currentTypeCount > 0)
+        if (KnapsackSlots.IsInTab(currentType, widget) && currentTypeCount > 0)
         {
             currentTypeCount--;
         }
         UpdateBgForEffect(currentTypeCount);
-        RemoveKnapsackItemFromDict(_itemGuid);
-        RemoveKnapsackFromList(widget.SceneObject);
         itemGuidList.Remove(_itemGuid);
-        widget.Reset();
-        SlotPool.Despawn(knapsackItemPath, widget.SceneObject);
+        KnapsackSlots.Release(widget, _itemGuid, knapsackItemObjList, knapsackItemDict);
         if (_scrollRect is not null)
         {
             _scrollRect.VerticalNormalizedPosition = scroll;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.UI;
 using Game.Data.Tables;
 using Game.Inventory;
@@ -17,7 +16,7 @@ namespace Game.Survival.Views;
 /// </summary>
 public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
 {
-    public const string knapsackItemPath = "UI/View/KnapsackItem/KnapsackItem";
+    public const string knapsackItemPath = KnapsackSlots.Path;
 
     public RectTransform? itemContent;
     public Vector3 contentLocalPos;
@@ -167,15 +166,12 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
         {
             return;
         }
-        if (KnapsackOrder.IsInTab(currentType, KnapsackItem.GetType(slot.GetItemId())) && currentTypeCount > 0)
+        if (KnapsackSlots.IsInTab(currentType, slot) && currentTypeCount > 0)
         {
             currentTypeCount--;
         }
         UpdateBgForEffect(currentTypeCount);
-        RemoveKnapsackItemFromDict(_itemGuid);
-        RemoveKnapsackFromList(slot.SceneObject);
-        slot.Reset();
-        SlotPool.Despawn(knapsackItemPath, slot.SceneObject);
+        KnapsackSlots.Release(slot, _itemGuid, knapsackItemObjList, knapsackItemDict);
     }
 
     public void UpdateKnapsackItem(ulong guid, int count)
@@ -197,32 +193,16 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
     public void CreateKnapsackItem(ulong guid, int _count)
     {
         int id = GameData.GetItemIDInWareHouse(guid);
-        if (id == -1 || itemContent is null || SlotPool.Spawn(knapsackItemPath, itemContent) is not { } cell)
+        if (id == -1 || itemContent is null ||
+            KnapsackSlots.Create(itemContent, knapsackItemObjList, knapsackItemDict, guid, id, _count, currentType, false, false, out bool shown) is null)
         {
             return;
         }
-        AddKnapsackItemToList(cell);
-        cell.Transform.LocalScale = Vector3.One;
-        cell.Transform.SetAsFirstSibling();
-        if (cell.GetComponent<KnapsackItem>() is not { } slot)
-        {
-            return;
-        }
-        AddKnapsackItemToDict(guid, slot);
-        bool shown = KnapsackOrder.IsInTab(currentType, KnapsackItem.GetType(id));
-        cell.SetActive(shown);
         if (shown)
         {
             currentTypeCount++;
         }
         UpdateBgForEffect(currentTypeCount);
-        slot.SetCountTextColor(Color.White);
-        slot.SetItemCount(_count);
-        slot.SetItemIcon(ItemSprites.GetItemIcon(id));
-        slot.SetItemId(id);
-        slot.SetQualityIcon(ItemSprites.GetQualityIcon(KnapsackItem.GetQuality(id)));
-        slot.RegisterShowTipsAndOptionBtnFunc(id, guid, false);
-        slot.SetHotKeyLabelActive(false);
     }
 
     /// <summary>The building's stored stacks and their item ids; false when the store holds none for it.</summary>

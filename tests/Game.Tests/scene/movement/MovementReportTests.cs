@@ -128,14 +128,7 @@ public sealed class MovementReportTests
         int changes = 0;
         GameEventManager.Instance.AddListener<SceneChangeEvent>(_ => changes++);
 
-        m.Match.Deliver<GC_MOVE>(CG_MessageID.PACKET_GC_MOVE, p =>
-        {
-            p.ObjId = 1001;
-            p.PosCount = 1;
-            p.AddMvType((int)eMoveType.MT_SKIP);
-            p.AddPosX(95500);
-            p.AddPosZ(10500);
-        });
+        DeliverMove(m, 1001, (eMoveType.MT_SKIP, 95500, 10500));
         m.Match.Step();
         Assert.True(m.Player.isWarping);
         Assert.Equal(1, changes);
@@ -166,18 +159,8 @@ public sealed class MovementReportTests
         int warpEnds = 0;
         m.Player.__skillWarpEndCallBack = () => warpEnds++;
 
-        m.Match.Deliver<GC_MOVE>(CG_MessageID.PACKET_GC_MOVE, p =>
-        {
-            p.ObjId = 1001;
-            p.PosCount = 2;
-            // An echo of its own run is not followed; the warp is.
-            p.AddMvType((int)eMoveType.MT_NORMAL);
-            p.AddPosX(94000);
-            p.AddPosZ(9000);
-            p.AddMvType((int)eMoveType.MT_SKILL_WARP);
-            p.AddPosX(95100);
-            p.AddPosZ(10000);
-        });
+        // An echo of its own run is not followed; the warp is.
+        DeliverMove(m, 1001, (eMoveType.MT_NORMAL, 94000, 9000), (eMoveType.MT_SKILL_WARP, 95100, 10000));
 
         Assert.False(m.Player.isWarping);
         Assert.Equal(1, warpEnds);
@@ -222,14 +205,7 @@ public sealed class MovementReportTests
         switch (input)
         {
             case "move outside":
-                m.Match.Deliver<GC_MOVE>(CG_MessageID.PACKET_GC_MOVE, p =>
-                {
-                    p.ObjId = 1001;
-                    p.PosCount = 1;
-                    p.AddMvType((int)eMoveType.MT_SKIP);
-                    p.AddPosX(250000);
-                    p.AddPosZ(10000);
-                });
+                DeliverMove(m, 1001, (eMoveType.MT_SKIP, 250000, 10000));
                 break;
             case "stop outside":
                 m.Match.Deliver<GC_STOP>(CG_MessageID.PACKET_GC_STOP, p => (p.Objid, p.PosX, p.PosZ) = (1001, -500, 10000));
@@ -246,14 +222,7 @@ public sealed class MovementReportTests
                 });
                 break;
             case "unknown id":
-                m.Match.Deliver<GC_MOVE>(CG_MessageID.PACKET_GC_MOVE, p =>
-                {
-                    p.ObjId = 4242;
-                    p.PosCount = 1;
-                    p.AddMvType((int)eMoveType.MT_SKIP);
-                    p.AddPosX(95100);
-                    p.AddPosZ(10000);
-                });
+                DeliverMove(m, 4242, (eMoveType.MT_SKIP, 95100, 10000));
                 break;
             default:
                 m.Player.moveAction!.OnMoveStart();
@@ -270,5 +239,21 @@ public sealed class MovementReportTests
             Assert.Empty(m.Positions);
         }
         Assert.True(float.IsFinite(m.Player.navMeshAgent!.Velocity.X));
+    }
+
+    // The server's move message for an object: each entry's type and position in hundredths.
+    private static void DeliverMove(LocalPlayerMatch m, int objId, params (eMoveType Type, int X, int Z)[] entries)
+    {
+        m.Match.Deliver<GC_MOVE>(CG_MessageID.PACKET_GC_MOVE, p =>
+        {
+            p.ObjId = objId;
+            p.PosCount = entries.Length;
+            foreach ((eMoveType type, int x, int z) in entries)
+            {
+                p.AddMvType((int)type);
+                p.AddPosX(x);
+                p.AddPosZ(z);
+            }
+        });
     }
 }
