@@ -25,7 +25,11 @@ namespace Benchmarks.Scene;
 /// blocks' decorations are merged in the set-up, as the loading screen does. <see cref="CrossOnThreadClock"/> does
 /// the same crossings and also reads the thread's own processor time around each frame (Linux), which tells a frame
 /// that worked long from one whose thread was stopped by the machine (wall time long, processor time short).
+/// That variant also counts the garbage collections that ran inside the measured frames (the harness forces its own
+/// between iterations, outside them): streaming keeps the objects of the blocks it unloads for their next load, so
+/// the crossings should make next to no garbage and no full collection.
 /// </summary>
+[MemoryDiagnoser]
 public class TerrainStreamingBenchmark
 {
     /// <summary>Frames of one crossing: 1278 units at 6 units a second, 30 frames a second.</summary>
@@ -50,6 +54,7 @@ public class TerrainStreamingBenchmark
     private double _slowestWork;
     private long _workOver4;
     private long _over4Stopped;
+    private readonly long[] _collections = new long[3];
 
     [Params(true, false)]
     public bool Streaming { get; set; }
@@ -91,6 +96,7 @@ public class TerrainStreamingBenchmark
         _workOver4 = 0;
         _over4Stopped = 0;
         Array.Clear(_histogram);
+        Array.Clear(_collections);
     }
 
     [GlobalCleanup]
@@ -102,7 +108,8 @@ public class TerrainStreamingBenchmark
         if (_threadClock)
         {
             Console.WriteLine($"// TerrainStreaming (streaming {Streaming}, thread clock): slowest frame's own work {_slowestWork:0.000} ms, " +
-                $"{_workOver4} frames worked over 4 ms, {_over4Stopped} of the {_over4} over 4 ms worked less (the thread was stopped)");
+                $"{_workOver4} frames worked over 4 ms, {_over4Stopped} of the {_over4} over 4 ms worked less (the thread was stopped); " +
+                $"collections inside the frames (gen 0/1/2) {_collections[0]}/{_collections[1]}/{_collections[2]}");
         }
         EntityLinks.Reset();
         _host.Dispose();
@@ -138,11 +145,17 @@ public class TerrainStreamingBenchmark
         {
             at += step;
             Place(at);
+            int gen0 = GC.CollectionCount(0);
+            int gen1 = GC.CollectionCount(1);
+            int gen2 = GC.CollectionCount(2);
             double work = ThreadClock.Milliseconds();
             watch.Restart();
             _host.Step();
             double ms = watch.Elapsed.TotalMilliseconds;
             work = ThreadClock.Milliseconds() - work;
+            _collections[0] += GC.CollectionCount(0) - gen0;
+            _collections[1] += GC.CollectionCount(1) - gen1;
+            _collections[2] += GC.CollectionCount(2) - gen2;
             Count(ms);
             _slowestWork = Math.Max(_slowestWork, work);
             _workOver4 += work > 4.0 ? 1 : 0;

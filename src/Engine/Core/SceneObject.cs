@@ -197,9 +197,11 @@ public sealed class SceneObject : EngineObject
             return;
         }
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
+        // By index: the children's list as an interface would box an enumerator for every object of the tree.
+        Transform transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            child.SceneObject.GetComponentsInChildren(includeInactive, results);
+            transform.GetChild(i).SceneObject.GetComponentsInChildren(includeInactive, results);
         }
     }
 

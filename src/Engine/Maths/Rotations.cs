@@ -11,8 +11,22 @@ public static class Rotations
     public const float Deg2Rad = 0.017453292f;
     public const float Rad2Deg = 57.29578f;
 
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
+    /// <summary>
+    /// The same rotation as <see cref="Quaternion.CreateFromYawPitchRoll"/>, on the scalar sine and cosine: the
+    /// vector ones are compiled anew the first time a caller's optimised code reaches them, several milliseconds
+    /// of one frame long after the start.
+    /// </summary>
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        (double sp, double cp) = Math.SinCos(x * Deg2Rad * 0.5f);
+        (double sy, double cy) = Math.SinCos(y * Deg2Rad * 0.5f);
+        (double sr, double cr) = Math.SinCos(z * Deg2Rad * 0.5f);
+        return new Quaternion(
+            (float)((cy * sp * cr) + (sy * cp * sr)),
+            (float)((sy * cp * cr) - (cy * sp * sr)),
+            (float)((cy * cp * sr) - (sy * sp * cr)),
+            (float)((cy * cp * cr) + (sy * sp * sr)));
+    }
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

@@ -78,8 +78,10 @@ public sealed class HeightfieldCollider : Collider
             return false;
         }
         // The range as set: the heightfield clamps it itself.
-        return _heightfield.Cast(origin - Shape.Center - new Vector3(0f, radius, 0f), direction, maxDistance, _i0, _j0, _i1, _j1,
-            out distance, out normal);
+        Vector3 o = origin - Shape.Center - new Vector3(0f, radius, 0f);
+        return direction.X == 0f && direction.Z == 0f
+            ? _heightfield.CastVertical(o, direction.Y, maxDistance, _i0, _j0, _i1, _j1, out distance, out normal)
+            : _heightfield.Cast(o, direction, maxDistance, _i0, _j0, _i1, _j1, out distance, out normal);
     }
 
     /// <remarks>Another shape meets the ground when the bottom of its box lies under the highest ground beneath it.</remarks>

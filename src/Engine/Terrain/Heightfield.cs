@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Maths;
 
 namespace Engine.Terrain;
@@ -184,8 +185,10 @@ public sealed class Heightfield
     public bool IsUnderWater(float x, float z) => GetHeight(x, z) < WaterLevel;
 
     /// <summary>
-    /// The lowest and highest heights over the cells [i0, i1) x [j0, j1) (clamped to the map).
+    /// The lowest and highest heights over the cells [i0, i1) x [j0, j1) (clamped to the map). Optimised at its first
+    /// call (a level's loading): its loops would otherwise be recompiled in the middle of a streaming frame.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float Min, float Max) GetHeightRange(int i0, int j0, int i1, int j1)
     {
         i0 = Math.Clamp(i0, 0, CellsX);
@@ -255,6 +258,25 @@ public sealed class Heightfield
     }
 
     /// <summary>
+    /// <see cref="Cast"/> for a ray straight down or up (a unit direction of (0, <paramref name="dy"/>, 0)): the
+    /// ground probes most callers make, kept clear of the walk's set-up.
+    /// </summary>
+    internal bool CastVertical(Vector3 o, float dy, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
+    {
+        i0 = Math.Clamp(i0, 0, CellsX);
+        i1 = Math.Clamp(i1, 0, CellsX);
+        j0 = Math.Clamp(j0, 0, CellsZ);
+        j1 = Math.Clamp(j1, 0, CellsZ);
+        if (i1 <= i0 || j1 <= j0)
+        {
+            distance = 0f;
+            normal = Vector3.UnitY;
+            return false;
+        }
+        return Vertical(o, dy, float.MinNative(maxDistance, 1e7f), i0, j0, i1, j1, out distance, out normal);
+    }
+
+    /// <summary>
     /// <see cref="Raycast(Ray, float, int, int, int, int, out float, out Vector3)"/> for a finite origin, a unit
     /// direction and a length that is not negative.
     /// </summary>
@@ -276,10 +298,15 @@ public sealed class Heightfield
         }
         float inv = _inverse;
         float limit = float.MinNative(maxDistance, 1e7f);
+        if (d.X == 0f && d.Z == 0f)
+        {
+            // Straight down (or up): no sideways drift to measure.
+            return Vertical(o, d.Y, limit, i0, j0, i1, j1, out distance, out normal);
+        }
         float horizontal = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
         if (horizontal * limit * inv < 1e-3f)
         {
-            return Vertical(o, d, limit, i0, j0, i1, j1, out distance, out normal);
+            return Vertical(o, d.Y, limit, i0, j0, i1, j1, out distance, out normal);
         }
         // In cell units from here on; t stays the distance along the ray.
         float ox = o.X * inv;
@@ -319,7 +346,13 @@ public sealed class Heightfield
         float invDz = 1f / dz;
         int cx = Math.Clamp((int)MathF.Floor(ox + (dx * t)), i0, i1 - 1);
         int cz = Math.Clamp((int)MathF.Floor(oz + (dz * t)), j0, j1 - 1);
-        int level = _levels > 0 ? _lowest : 0;
+        int levels = _levels;
+        int lowest = _lowest;
+        int level = levels > 0 ? lowest : 0;
+        // Every index below lies on the map and on its level's grid: read without bounds checks.
+        ref float reach = ref MemoryMarshal.GetArrayDataReference(_reach);
+        ref int levelOffset = ref MemoryMarshal.GetArrayDataReference(_levelOffset);
+        ref int levelWidth = ref MemoryMarshal.GetArrayDataReference(_levelWidth);
         // Squares first: past one the ray's stretch over it cannot meet (over or under its whole height range),
         // straight on to where it comes down to (or up to) the range of one it can, and down into that one. After a
         // step past a square the next is tried a level up when the step left the square above too.
@@ -354,10 +387,10 @@ public sealed class Heightfield
             }
             else
             {
-                int k = _levelOffset[level] + (2 * ((nz * _levelWidth[level]) + nx));
+                int k = Unsafe.Add(ref levelOffset, level) + (2 * ((nz * Unsafe.Add(ref levelWidth, level)) + nx));
                 // Widened so that rounding never lets a ray skip a square it touches.
-                float lo = _reach[k];
-                float hi = _reach[k + 1];
+                float lo = Unsafe.Add(ref reach, k);
+                float hi = Unsafe.Add(ref reach, k + 1);
                 float yT = oy + (dy * t);
                 float yE = oy + (dy * exit);
                 if (float.MinNative(yT, yE) <= hi && float.MaxNative(yT, yE) >= lo)
@@ -369,7 +402,7 @@ public sealed class Heightfield
                         cx = Across(ox + (dx * t), dx, upX, cx, nx, level, i0, i1);
                         cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
                     }
-                    level = level == _lowest ? 0 : level - 1;
+                    level = level == lowest ? 0 : level - 1;
                     continue;
                 }
             }
@@ -412,12 +445,12 @@ public sealed class Heightfield
             if (level == 0)
             {
                 // Back to the squares once the ray leaves the smallest square it was in.
-                if (_levels > 0 && ((cx >> _lowest) != (nx >> _lowest) || (cz >> _lowest) != (nz >> _lowest)))
+                if (levels > 0 && ((cx >> lowest) != (nx >> lowest) || (cz >> lowest) != (nz >> lowest)))
                 {
-                    level = _lowest;
+                    level = lowest;
                 }
             }
-            else if (level < _levels && ((ahead ^ back) & 1) == 0)
+            else if (level < levels && ((ahead ^ back) & 1) == 0)
             {
                 // The square above lies ahead whole when the step entered it through its near side.
                 level++;
@@ -464,30 +497,36 @@ public sealed class Heightfield
     public bool Raycast(Ray ray, float maxDistance, out float distance, out Vector3 normal) =>
         Raycast(ray, maxDistance, 0, 0, CellsX, CellsZ, out distance, out normal);
 
-    private bool Vertical(Vector3 o, Vector3 d, float limit, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
+    private bool Vertical(Vector3 o, float dy, float limit, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = Vector3.UnitY;
         float x = o.X;
         float z = o.Z;
-        if (x < i0 * CellSize || x > i1 * CellSize || z < j0 * CellSize || z > j1 * CellSize || d.Y >= 0f)
+        if (x < i0 * CellSize || x > i1 * CellSize || z < j0 * CellSize || z > j1 * CellSize || dy >= 0f)
         {
             return false;
         }
-        // Straight down (within a thousandth of a cell): the ground is reached where the ray's height meets it.
+        // Straight down (within a thousandth of a cell): the ground is reached where the ray's height meets it. One
+        // read of the cell's corners gives both the height and the normal.
         Locate(x, z, out int i, out int j, out float u, out float v);
-        float h = Bilinear(i, j, u, v);
+        ref float s00 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heights), (j * SamplesX) + i);
+        float h00 = s00;
+        float h10 = Unsafe.Add(ref s00, 1);
+        float h01 = Unsafe.Add(ref s00, SamplesX);
+        float h11 = Unsafe.Add(ref s00, SamplesX + 1);
+        float h = (h00 * (1f - u) * (1f - v)) + (h10 * u * (1f - v)) + (h01 * (1f - u) * v) + (h11 * u * v);
         if (o.Y < h)
         {
             return false;
         }
-        float t = (o.Y - h) / -d.Y;
+        float t = (o.Y - h) / -dy;
         if (t > limit)
         {
             return false;
         }
         distance = t;
-        normal = NormalAt(i, j, u, v);
+        normal = Normal(h00, h10, h01, h11, u, v);
         return true;
     }
 
@@ -496,11 +535,12 @@ public sealed class Heightfield
     private bool CellHit(float ox, float oz, float dx, float dz, float oy, float dy, int i, int j, float ta, float tb, out float distance)
     {
         distance = 0f;
-        int s = (j * SamplesX) + i;
-        float h00 = _heights[s];
-        float h10 = _heights[s + 1];
-        float h01 = _heights[s + SamplesX];
-        float h11 = _heights[s + SamplesX + 1];
+        int row = SamplesX;
+        ref float s00 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heights), (j * row) + i);
+        float h00 = s00;
+        float h10 = Unsafe.Add(ref s00, 1);
+        float h01 = Unsafe.Add(ref s00, row);
+        float h11 = Unsafe.Add(ref s00, row + 1);
         float yA = oy + (dy * ta);
         float yB = oy + (dy * tb);
         float cellMax = float.MaxNative(float.MaxNative(h00, h10), float.MaxNative(h01, h11));
@@ -601,10 +641,12 @@ public sealed class Heightfield
     private Vector3 NormalAt(int i, int j, float u, float v)
     {
         int s = (j * SamplesX) + i;
-        float h00 = _heights[s];
-        float h10 = _heights[s + 1];
-        float h01 = _heights[s + SamplesX];
-        float h11 = _heights[s + SamplesX + 1];
+        return Normal(_heights[s], _heights[s + 1], _heights[s + SamplesX], _heights[s + SamplesX + 1], u, v);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 Normal(float h00, float h10, float h01, float h11, float u, float v)
+    {
         float dx = ToCells(((h10 - h00) * (1f - v)) + ((h11 - h01) * v));
         float dz = ToCells(((h01 - h00) * (1f - u)) + ((h11 - h10) * u));
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz));

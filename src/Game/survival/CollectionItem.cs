@@ -41,6 +41,8 @@ public sealed class CollectionItem : ShakeEffect
     public bool shakeAfterCollected;
     public float hideObjDelayTime = 2f;
 
+    private static readonly Stack<List<Collider>> _colliderLists = new();
+
     private DeadType _deadType = DeadType.Animation;
     private int _collectionBirthId = -1;
     private int _collectionObjectId = -1;
@@ -220,10 +222,15 @@ public sealed class CollectionItem : ShakeEffect
 
     public void SetColliderStatus(bool enable)
     {
-        foreach (Collider collider in SceneObject.GetComponentsInChildren<Collider>(true))
+        // Lists lent for the walk: a pooled node switches its colliders each time its zone shows or hides it.
+        List<Collider> colliders = _colliderLists.Count > 0 ? _colliderLists.Pop() : [];
+        SceneObject.GetComponentsInChildren(true, colliders);
+        foreach (Collider collider in colliders)
         {
             collider.Enabled = enable;
         }
+        colliders.Clear();
+        _colliderLists.Push(colliders);
     }
 
     public void SetActiveObject(bool isActive)

@@ -204,6 +204,83 @@ public sealed class CastTests : IDisposable
         Assert.Same(blocks[5], hit.SceneObject);
     }
 
+    public static TheoryData<string, float, float, float, float, int, int, int[]> GroundProbes() => new()
+    {
+        // case, x, z, height over the ground, length, layer mask, buffer, blocks hit in order
+        { "inside a block", 600.5f, 300.25f, 100f, 300f, 1 << 8, 5, [9] },
+        { "on a border between two blocks: both, in block order", 256f, 100.5f, 100f, 300f, 1 << 8, 5, [0, 4] },
+        { "on a corner of four blocks", 256f, 512f, 100f, 300f, 1 << 8, 5, [1, 2, 5, 6] },
+        { "on a corner, buffer full: the first ones kept", 256f, 512f, 100f, 300f, 1 << 8, 3, [1, 2, 5] },
+        { "on a border, one hit wanted", 256f, 100.5f, 100f, 300f, 1 << 8, 1, [0] },
+        { "on a border of the broad phase's small cells", 16f, 32f, 100f, 300f, 1 << 8, 5, [0] },
+        { "on the map's far edge", 1024f, 1024f, 100f, 300f, 1 << 8, 5, [15] },
+        { "just off the map", 1024.001f, 500f, 100f, 300f, 1 << 8, 5, [] },
+        { "before the map", -0.5f, 500f, 100f, 300f, 1 << 8, 5, [] },
+        { "starting under the ground", 600.5f, 300.25f, -0.5f, 300f, 1 << 8, 5, [] },
+        { "starting on the ground", 600.5f, 300.25f, 0f, 300f, 1 << 8, 5, [9] },
+        { "too short", 600.5f, 300.25f, 100f, 99.9f, 1 << 8, 5, [] },
+        { "just long enough", 600.5f, 300.25f, 100f, 100f, 1 << 8, 5, [9] },
+        { "terrain masked out", 600.5f, 300.25f, 100f, 300f, ~(1 << 8), 5, [] },
+        { "terrain among other layers", 600.5f, 300.25f, 100f, 300f, PhysicsScene.AllLayers, 5, [9] },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroundProbes))]
+    public void A_probe_straight_down_finds_the_ground_the_heightfield_reports(string name, float x, float z, float over,
+        float length, int mask, int buffer, int[] blocks)
+    {
+        var field = new Heightfield(1024, 1024);
+        field.SetHeights((sx, sz) => 5f + (sx * 0.01f) + (MathF.Sin(sz * 0.3f) * 2f));
+        SceneObject[] objects = TerrainBlocks.CreateColliders(field);
+        float ground = field.GetHeight(x, z);
+        var ray = new Ray(new Vector3(x, ground + over, z), Down);
+        var hits = new RaycastHit[buffer];
+
+        int count = PhysicsScene.RaycastAll(ray, hits, length, mask);
+
+        Assert.True(blocks.Length == count, name);
+        for (int i = 0; i < count; i++)
+        {
+            Assert.Same(objects[blocks[i]], hits[i].SceneObject);
+            // Exactly what the heightfield itself reports, on either side of a border.
+            Assert.Equal(ray.Origin.Y - ground, hits[i].Distance);
+            Assert.Equal(x, hits[i].Point.X);
+            Assert.Equal(z, hits[i].Point.Z);
+            Assert.Equal(ground, hits[i].Point.Y, 1e-4f);
+            Assert.Equal(field.GetNormal(x, z), hits[i].Normal);
+        }
+        Assert.Equal(count > 0, PhysicsScene.Raycast(ray, out RaycastHit nearest, length, mask));
+        if (count > 0)
+        {
+            Assert.Same(hits[0].Collider, nearest.Collider);
+        }
+    }
+
+    [Theory]
+    [InlineData(5.5f, 9.25f, true)] // inside the collider's cells
+    [InlineData(2f, 9.25f, true)] // on its first column (the field's edge: its range starts before the map)
+    [InlineData(5.5f, 2f, false)] // beside its rows
+    [InlineData(21f, 9.25f, true)] // on its last column
+    [InlineData(21.5f, 9.25f, false)]
+    public void A_probe_straight_down_sees_only_its_collider_cells_wherever_the_collider_stands(float x, float z, bool seen)
+    {
+        var field = new Heightfield(32, 32);
+        field.SetHeights((sx, sz) => sx * 0.5f);
+        var obj = new SceneObject("ground");
+        obj.Transform.Position = new Vector3(2f, -3f, 1f);
+        var collider = obj.AddComponent<HeightfieldCollider>();
+        collider.Heightfield = field;
+        collider.SetCellRange(-4, 5, 19, 12);
+
+        bool hit = PhysicsScene.Raycast(new Ray(new Vector3(x, 50f, z), Down), out RaycastHit found, 100f);
+
+        Assert.Equal(seen, hit);
+        if (hit)
+        {
+            Assert.Equal(field.GetHeight(x - 2f, z - 1f) - 3f, found.Point.Y, 1e-4f);
+        }
+    }
+
     [Fact]
     public void The_nearest_hit_agrees_with_a_test_of_every_collider_wherever_they_lie()
     {

@@ -150,6 +150,41 @@ public sealed class TerrainZoneTests
     }
 
     [Fact]
+    public void A_zone_taken_up_again_after_an_unload_starts_empty_and_shows_only_at_the_next_zone_update()
+    {
+        using var scope = new WorldScope();
+        scope.AddNodeKind(11);
+        scope.AddBirthRows();
+        scope.LoadTables();
+        TerrainBlock block = NewBlock(0);
+        TerrainZone zone = block.CreateCollectionItem(4000, 4000, 0, 9, 3, 11)!;
+        block.UpdateZones(scope.Player.Transform);
+        Assert.Equal(ZoneStatus.Showing, zone.zoneStatus);
+        CollectionItemInstance first = zone.randomItemInstances[9];
+
+        System.Collections.IEnumerator unload = block.DestroyTerrain();
+        while (unload.MoveNext())
+        {
+        }
+        Assert.Null(block.GetZoneAt(9));
+        Assert.Null(first.item);
+        TerrainZone? again = block.CreateCollectionItem(4100, 4100, 0, 10, 4, 11);
+
+        Assert.NotNull(again);
+        Assert.Same(zone, again);
+        Assert.Same(block.GetZoneAt(9), again);
+        Assert.Equal(ZoneStatus.Invalid, again.zoneStatus);
+        CollectionItemInstance second = Assert.Single(again.randomItemInstances.Values);
+        Assert.Equal((10, 4), (second.objectId, second.birthId));
+        Assert.Null(second.item);
+        Assert.Equal(new Vector3(48f, 0f, 48f), again.Transform.Position);
+        Assert.Same(block.Transform, again.Transform.Parent!.Parent);
+        block.UpdateZones(scope.Player.Transform);
+        Assert.NotNull(second.item);
+        Assert.Empty(scope.Log.Errors);
+    }
+
+    [Fact]
     public void The_short_match_places_no_birth_table_gatherables()
     {
         using var scope = new WorldScope(level: 2);
@@ -208,6 +243,117 @@ public sealed class TerrainZoneTests
         Assert.Equal(3f, obj.Transform.Position.Y, 3);
         Assert.Equal(298f, obj.Transform.Position.X, 1);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_block_unloaded_and_loaded_again_shows_the_same_decorations_and_gatherables_and_nothing_while_away(int cycles)
+    {
+        using var scope = new WorldScope();
+        scope.AddNodeKind(11);
+        scope.AddBirthRows(
+            new CollectionBirthData { Id = 1, X = 250f, Y = 5f, Z = 250f, W = 30f, Regionx = 0, Regiony = 0, Collectionid1 = 11, Collected = 1 },
+            new CollectionBirthData { Id = 2, X = 10f, Y = 5f, Z = 10f, Regionx = 0, Regiony = 0, Collectionid1 = 11, Collected = 1 },
+            new CollectionBirthData { Id = 3, X = 200f, Y = 5f, Z = 120f, W = 200f, Regionx = 0, Regiony = 0, Collectionid1 = 11, Collected = 0 });
+        scope.LoadTables();
+        scope.Decorations.Add(new DecorationGroup
+        {
+            Name = "Trees",
+            Layer = 1,
+            Models = ["cube"],
+            Items =
+            [
+                new DecorationPlacement(0, new Vector3(20f, 5f, 20f), 0f, 1f),
+                new DecorationPlacement(0, new Vector3(240f, 5f, 240f), 45f, 2f),
+                new DecorationPlacement(0, new Vector3(100f, 5f, 200f), 0f, 1f),
+            ],
+        });
+        scope.Decorations.Add(new DecorationGroup
+        {
+            Name = "Rocks",
+            Layer = 2,
+            Models = ["cube"],
+            Items = [new DecorationPlacement(0, new Vector3(230f, 5f, 10f), 0f, 1f), new DecorationPlacement(0, new Vector3(244f, 5f, 250f), 10f, 1f)],
+        });
+        TerrainManager terrain = scope.StartTerrain(300f, 300f);
+        scope.StepUntilLoaded();
+        TerrainBlock block = terrain.GetBlock(0)!;
+        SceneObject model = block.terrain!;
+        List<ZoneItem> loaded = ItemsOf(block);
+        Renderer trees = block.GetZoneAt(63)!.itemRenderers.Values.First(r => r.SceneObject.Name.StartsWith("Trees", StringComparison.Ordinal));
+        // Near zones show, far ones hide, in both groups and both kinds of gatherable.
+        Assert.Contains(loaded, i => i.Shown && i.Kind == "Trees");
+        Assert.Contains(loaded, i => !i.Shown && i.Kind == "Trees");
+        Assert.Contains(loaded, i => i.Shown && i.Kind == "node");
+        Assert.Contains(loaded, i => !i.Shown && i.Kind == "node");
+        Assert.Equal(5 + 3, loaded.Count);
+        Assert.True(scope.Colliders[0].ActiveSelf);
+        int idle = CollectionItemInstance.ItemPool.GetAllocatedNum(11);
+
+        for (int cycle = 0; cycle < cycles; cycle++)
+        {
+            // Blocks 1 and 0 are left behind and unloaded, the oldest first.
+            scope.MovePlayer(560f, 300f);
+            Assert.True(scope.Host.StepUntil(() => terrain.toLoadBlocks.Count == 0 && terrain.loadedBlocks.Count == 6, 300));
+            scope.MovePlayer(563f, 300f);
+            scope.Step(3);
+
+            Assert.DoesNotContain(0, terrain.loadedBlocks);
+            Assert.Null(block.terrain);
+            Assert.All(Enumerable.Range(0, TerrainBlock.ZONE_NUM), i => Assert.Null(block.GetZoneAt(i)));
+            Assert.False(scope.Colliders[0].ActiveSelf);
+            Assert.False(block.IsActiveLoaded());
+            // Nothing of block 0 is left to see: whatever ground or decoration is drawn belongs to a block still loaded,
+            // and no node is out (only block 0 has any).
+            Assert.All(SceneObject.FindObjectsOfType<Renderer>().Where(r => r.Enabled),
+                r => Assert.Contains(terrain.loadedBlocks, k => k != 0 && r.Transform.IsChildOf(terrain.GetBlock(k)!.Transform)));
+            Assert.Empty(SceneObject.FindObjectsOfType<CollectionItem>());
+            // The nodes that were out are back in the pool.
+            Assert.Equal(idle + loaded.Count(i => i is { Kind: "node", Shown: true }), CollectionItemInstance.ItemPool.GetAllocatedNum(11));
+
+            scope.MovePlayer(300f, 300f);
+            Assert.True(scope.Host.StepUntil(() => block.isLoaded && terrain.toLoadBlocks.Count == 0, 300));
+            scope.Step(2);
+
+            Assert.Equal(loaded, ItemsOf(block));
+            Assert.True(scope.Colliders[0].ActiveSelf);
+            Assert.True(block.IsActiveLoaded());
+            // The same objects are taken up again, the model whole once more under its block.
+            Assert.Same(model, block.terrain);
+            Assert.Same(trees, block.GetZoneAt(63)!.itemRenderers.Values.First(r => r.SceneObject.Name.StartsWith("Trees", StringComparison.Ordinal)));
+            Assert.Single(block.Transform.Children, c => c.SceneObject.Name.EndsWith("_fab", StringComparison.Ordinal));
+            Assert.Empty(model.GetComponentsInChildren<ZoneItemGroup>(true));
+        }
+        Assert.Empty(scope.Log.Errors);
+    }
+
+    // Every item of the block's zones: where it stands, whether it shows, and what it draws.
+    private static List<ZoneItem> ItemsOf(TerrainBlock block)
+    {
+        var items = new List<ZoneItem>();
+        for (int i = 0; i < TerrainBlock.ZONE_NUM; i++)
+        {
+            if (block.GetZoneAt(i) is not { } zone)
+            {
+                continue;
+            }
+            foreach (Renderer r in zone.itemRenderers.Values.OrderBy(r => r.SceneObject.Name, StringComparer.Ordinal))
+            {
+                var mesh = (MeshRenderer)r;
+                items.Add(new ZoneItem(i, r.SceneObject.Name.Split('_')[0], r.SceneObject.Name, r.Transform.Position, r.Transform.Rotation,
+                    r.SceneObject.ActiveInHierarchy && r.Enabled, mesh.DrawnMesh.Triangles.Count, zone.zoneStatus));
+            }
+            foreach ((int id, CollectionItemInstance node) in zone.itemInstances.OrderBy(p => p.Key))
+            {
+                items.Add(new ZoneItem(i, "node", id.ToString(System.Globalization.CultureInfo.InvariantCulture), node.position,
+                    node.item?.Transform.Rotation ?? Quaternion.Zero, node.item is { } shown && shown.SceneObject.ActiveInHierarchy,
+                    node.item is { Enabled: true } ? 1 : 0, zone.zoneStatus));
+            }
+        }
+        return items;
+    }
+
+    private readonly record struct ZoneItem(int Zone, string Kind, string Name, Vector3 Position, Quaternion Rotation, bool Shown, int Detail, ZoneStatus Status);
 
     private static TerrainBlock NewBlock(int id)
     {

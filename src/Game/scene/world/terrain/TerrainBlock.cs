@@ -13,7 +13,10 @@ namespace Game.Scene.World.Terrain;
 /// <summary>
 /// One 256 x 256 block of a match map: its terrain model and its 8 x 8 zones of 32 units. Every item of the block
 /// (the model's decorations, the level's birth-table gatherables, server-spawned gatherables) belongs to the zone
-/// under it, and a zone shows its items only while the player is within 146 units of the zone's centre.
+/// under it, and a zone shows its items only while the player is within 146 units of the zone's centre. An
+/// unloaded block keeps its model, zones and item slots out of the scene (under an inactive child) and takes them
+/// up again at its next load, so that streaming across the map makes no garbage that lives long enough to cost a
+/// full collection.
 /// </summary>
 public sealed class TerrainBlock : Component
 {
@@ -37,6 +40,20 @@ public sealed class TerrainBlock : Component
     private Renderer? _terrainRenderer;
     private SceneObject? _zonesParent;
     private bool _isLoaded;
+
+    // The model instance (live or kept) and the model it was made from.
+    private SceneObject? _instance;
+    private Renderer? _instanceGround;
+    private TerrainBlockModel? _instanceModel;
+
+    // Inactive holder of what an unload took out of the scene.
+    private SceneObject? _kept;
+    private readonly TerrainZone?[] _keptZones = new TerrainZone?[ZONE_NUM];
+
+    // The instance's decoration groups in model order and where each decoration stood in its group.
+    private readonly List<ZoneItemGroup> _groupScratch = [];
+    private readonly List<Transform> _groups = [];
+    private readonly List<Decoration> _decorations = [];
 
     public int Id { get; private set; }
 
@@ -83,8 +100,29 @@ public sealed class TerrainBlock : Component
             Zorv.Debug.LogError("[TerrainBlock]CreateTerrain: Terrain prefab is null!");
             return;
         }
-        _terrain = terrain_prefab.Instantiate(Transform);
-        _terrainRenderer = _terrain.Transform.Find(TerrainBlockModel.GroundName)?.SceneObject.GetComponent<Renderer>();
+        if (_terrain is null && ReferenceEquals(_instanceModel, terrain_prefab) && _instance.IsAlive() && _instance!.Transform.Parent == KeptTransform)
+        {
+            // The instance an unload kept, whole again: as a new one would be.
+            _instance.Transform.SetParent(Transform, false);
+            if (_instanceGround is { } ground && ground.SceneObject.IsAlive())
+            {
+                ground.Enabled = true;
+            }
+        }
+        else
+        {
+            if (_terrain is null && _instance.IsAlive() && _instance!.Transform.Parent == KeptTransform)
+            {
+                EngineObject.Destroy(_instance);
+            }
+            _instance = terrain_prefab.Instantiate(Transform);
+            _instanceModel = terrain_prefab;
+            _instanceGround = _instance.Transform.Find(TerrainBlockModel.GroundName)?.SceneObject.GetComponent<Renderer>();
+            _groups.Clear();
+            _decorations.Clear();
+        }
+        _terrain = _instance;
+        _terrainRenderer = _instanceGround;
     }
 
     /// <summary>The zone of a point, made when missing.</summary>
@@ -102,17 +140,32 @@ public sealed class TerrainBlock : Component
         {
             _zonesParent = new SceneObject("Zones");
             _zonesParent.Transform.SetParent(Transform, false);
-            _zonesParent.Transform.LocalPosition = Vector3.Zero;
-            _zonesParent.Transform.LocalScale = Vector3.One;
         }
+        else if (_zonesParent!.Transform.Parent != Transform)
+        {
+            _zonesParent.Transform.SetParent(Transform, false);
+        }
+        _zonesParent.Transform.LocalPosition = Vector3.Zero;
+        _zonesParent.Transform.LocalScale = Vector3.One;
         int index = (zone_index_x * ZONE_SIDE_NUM) + zone_index_z;
-        var obj = new SceneObject("Zone" + index.ToString(CultureInfo.InvariantCulture));
-        obj.Transform.SetParent(_zonesParent!.Transform, false);
+        TerrainZone? zone = _keptZones[index];
+        _keptZones[index] = null;
+        SceneObject obj;
+        if (zone.IsAlive() && zone!.SceneObject.IsAlive())
+        {
+            obj = zone.SceneObject;
+            zone.Restart();
+        }
+        else
+        {
+            obj = new SceneObject("Zone" + index.ToString(CultureInfo.InvariantCulture));
+            zone = obj.AddComponent<TerrainZone>();
+        }
+        obj.Transform.SetParent(_zonesParent.Transform, false);
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.Position = new Vector3(
             (Id / 10 * _blockSize) + ((zone_index_x + 0.5f) * _zoneSize), 0f,
             (Id % 10 * _blockSize) + ((zone_index_z + 0.5f) * _zoneSize));
-        TerrainZone zone = obj.AddComponent<TerrainZone>();
         zone.Init(this);
         _zoneBlock[index] = zone;
         return zone;
@@ -149,22 +202,49 @@ public sealed class TerrainBlock : Component
         }
         else
         {
-            ZoneItemGroup[] groups = _terrain.GetComponentsInChildren<ZoneItemGroup>(true);
-            float minor = groups.Length > 0 ? progress_step / groups.Length : 0f;
-            foreach (ZoneItemGroup group in groups)
+            SceneObject model = _terrain;
+            _groupScratch.Clear();
+            model.GetComponentsInChildren(true, _groupScratch);
+            int count = _groupScratch.Count;
+            if (ReferenceEquals(model, _instance))
             {
-                if (group is null || !group.SceneObject.IsAlive())
+                _groups.Clear();
+                _decorations.Clear();
+                foreach (ZoneItemGroup group in _groupScratch)
+                {
+                    _groups.Add(group.Transform);
+                }
+            }
+            float minor = count > 0 ? progress_step / count : 0f;
+            for (int g = 0; g < count && g < _groupScratch.Count; g++)
+            {
+                ZoneItemGroup group = _groupScratch[g];
+                // A group of a model an unload took away meanwhile stays with that model.
+                if (group is null || !group.SceneObject.IsAlive() || !ReferenceEquals(_terrain, model))
                 {
                     continue;
                 }
                 Transform parent = group.Transform;
+                bool keep = ReferenceEquals(model, _instance);
                 while (parent.ChildCount > 0)
                 {
                     Transform child = parent.GetChild(0);
+                    if (keep)
+                    {
+                        _decorations.Add(new Decoration(child, parent, child.LocalPosition, child.LocalRotation, child.LocalScale));
+                    }
                     Vector3 p = child.Position;
                     GetZone(Truncate(p.X), Truncate(p.Z)).AddItem(child);
                 }
-                EngineObject.Destroy(group.SceneObject);
+                // The emptied group leaves the model; it is kept to take its decorations back at the unload.
+                if (keep)
+                {
+                    parent.SetParent(KeptTransform, false);
+                }
+                else
+                {
+                    EngineObject.Destroy(group.SceneObject);
+                }
                 if (_level == 2 && is_initializing)
                 {
                     AddProgress(manager, true, minor);
@@ -268,29 +348,100 @@ public sealed class TerrainBlock : Component
         Zorv.Coroutines.Run(DestroyTerrain());
     }
 
-    /// <summary>Destroys the model, then at the end of the frame every zone with its items; the block is no longer loaded.</summary>
+    /// <summary>
+    /// Takes the model out of the scene, then at the end of the frame every zone with its items; the block is no
+    /// longer loaded. Model, zones and item slots are kept out of sight for the next load, the decorations back in
+    /// their groups as the model gives them.
+    /// </summary>
     public IEnumerator DestroyTerrain()
     {
         Zorv.Debug.Log("[TerrainBlock]DestroyTerrain: Id = {0}", Id);
         if (_terrain.IsAlive())
         {
-            EngineObject.Destroy(_terrain);
+            if (ReferenceEquals(_terrain, _instance))
+            {
+                _terrain!.Transform.SetParent(KeptTransform, false);
+            }
+            else
+            {
+                EngineObject.Destroy(_terrain);
+            }
         }
         _terrain = null;
         _terrainRenderer = null;
         yield return Wait.EndOfFrame;
         for (int i = 0; i < ZONE_NUM; i++)
         {
-            _zoneBlock[i]?.Clear();
+            if (_zoneBlock[i] is { } zone)
+            {
+                zone.Clear();
+                if (zone.SceneObject.IsAlive())
+                {
+                    zone.Transform.SetParent(KeptTransform, false);
+                    _keptZones[i] = zone;
+                }
+            }
             _zoneBlock[i] = null;
         }
+        RestoreDecorations();
         if (_zonesParent.IsAlive())
         {
-            EngineObject.Destroy(_zonesParent);
+            _zonesParent!.Transform.SetParent(KeptTransform, false);
         }
-        _zonesParent = null;
         SceneObject.SetActive(false);
         _isLoaded = false;
+    }
+
+    /// <summary>Puts the distributed decorations back into their groups and the groups back into the model, in order.</summary>
+    private void RestoreDecorations()
+    {
+        if (!_instance.IsAlive())
+        {
+            _groups.Clear();
+            _decorations.Clear();
+            return;
+        }
+        foreach (Decoration d in _decorations)
+        {
+            if (!d.Item.SceneObject.IsAlive() || !d.Group.SceneObject.IsAlive())
+            {
+                continue;
+            }
+            d.Item.SetParent(d.Group, false);
+            d.Item.LocalPosition = d.Position;
+            d.Item.LocalRotation = d.Rotation;
+            d.Item.LocalScale = d.Scale;
+            if (d.Item.SceneObject.GetComponent<Renderer>() is { } renderer)
+            {
+                renderer.Enabled = true;
+            }
+        }
+        Transform root = _instance!.Transform;
+        foreach (Transform group in _groups)
+        {
+            if (group.SceneObject.IsAlive())
+            {
+                // Out and in again, so the groups stand in the model's order whichever were distributed.
+                group.SetParent(KeptTransform, false);
+                group.SetParent(root, false);
+            }
+        }
+        _groups.Clear();
+        _decorations.Clear();
+    }
+
+    private Transform KeptTransform
+    {
+        get
+        {
+            if (!_kept.IsAlive())
+            {
+                _kept = new SceneObject("Unloaded");
+                _kept.Transform.SetParent(Transform, false);
+                _kept.SetActive(false);
+            }
+            return _kept!.Transform;
+        }
     }
 
     private static void AddProgress(TerrainManager? manager, bool initializing, float step)
@@ -303,4 +454,6 @@ public sealed class TerrainBlock : Component
 
     /// <summary>Toward zero, as the block and zone indices are computed; values beyond the map saturate.</summary>
     private static int Truncate(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(v, int.MinValue, int.MaxValue);
+
+    private readonly record struct Decoration(Transform Item, Transform Group, Vector3 Position, Quaternion Rotation, Vector3 Scale);
 }

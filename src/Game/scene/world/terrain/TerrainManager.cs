@@ -188,7 +188,7 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
         }
         else if (finish_callback is not null)
         {
-            Zorv.Coroutines.NextFrame(() => finish_callback());
+            CallNextFrame(finish_callback);
         }
     }
 
@@ -667,6 +667,9 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
             }
         }
     }
+
+    // Apart, so that the closure is made only when there is a callback to wait for.
+    private static void CallNextFrame(Action callback) => Zorv.Coroutines.NextFrame(() => callback());
 
     private static int CalcIndex(int value) => value / BlockSize;
 

@@ -16,6 +16,9 @@ public sealed class TerrainZone : Component
     private readonly Dictionary<int, CollectionItemInstance> _itemInstances = [];
     private readonly Dictionary<int, CollectionItemInstance> _randomItemInstances = [];
     private readonly Dictionary<int, Renderer> _itemRenderers = [];
+
+    // Slots of the items a clear let go, taken up again by the next items (the zone is kept across unloads).
+    private readonly Stack<CollectionItemInstance> _spareInstances = new();
     private TerrainBlock? _parentBlock;
     private ZoneStatus _zoneStatus = ZoneStatus.Invalid;
 
@@ -53,7 +56,7 @@ public sealed class TerrainZone : Component
     public void AddCollectionItem(CollectionBirthData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var instance = new CollectionItemInstance(this);
+        CollectionItemInstance instance = NewInstance();
         instance.Init(data.Collectionid1, data.Id, -1, data.Collected, new Vector4(data.X, data.Y, data.Z, data.W));
         if (_itemInstances.Remove(data.Id, out CollectionItemInstance? replaced))
         {
@@ -73,7 +76,7 @@ public sealed class TerrainZone : Component
         {
             return;
         }
-        var instance = new CollectionItemInstance(this);
+        CollectionItemInstance instance = NewInstance();
         instance.Init(collection_id, birth_id, object_id, 1, pos_dir);
         _randomItemInstances[object_id] = instance;
         if (_zoneStatus == ZoneStatus.Showing)
@@ -142,15 +145,23 @@ public sealed class TerrainZone : Component
         foreach (CollectionItemInstance instance in _itemInstances.Values)
         {
             instance.Hide();
+            _spareInstances.Push(instance);
         }
         foreach (CollectionItemInstance instance in _randomItemInstances.Values)
         {
             instance.Hide();
+            _spareInstances.Push(instance);
         }
         _itemInstances.Clear();
         _randomItemInstances.Clear();
         _itemRenderers.Clear();
     }
+
+    /// <summary>A kept zone taken up again by its block: as new, it takes its first state at the next update.</summary>
+    internal void Restart() => _zoneStatus = ZoneStatus.Invalid;
+
+    private CollectionItemInstance NewInstance() =>
+        _spareInstances.TryPop(out CollectionItemInstance? spare) ? spare : new CollectionItemInstance(this);
 
     private void SetRenderers(bool enabled)
     {
