@@ -497,6 +497,27 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
         _currentBuildState = state;
     }
 
+    /// <summary>Seconds the completion effect stays.</summary>
+    public const float CompleteBuildingFxTime = 1f;
+
+    private Game.Presentation.ParticleHandler? completeFxParticle;
+
+    /// <summary>The completion effect of the building's type plays on it for a second; one at a time.</summary>
+    public void LoadLevelUpFx()
+    {
+        if (completeFxParticle.IsAlive() && completeFxParticle!.IsPlaying)
+        {
+            return;
+        }
+        if (DataTableManager.Instance?.GetBuildingChildTypeHeadData(type2) is not { } kind ||
+            DataTableManager.Instance.GetBuildingTypeHeadData(kind.Type) is not { } head)
+        {
+            return;
+        }
+        completeFxParticle = Game.Presentation.ParticlePool.Spawn(head.Lvupeffect, Transform, Vector3.Zero, CompleteBuildingFxTime);
+        completeFxParticle?.Play();
+    }
+
     /// <summary>Back to the pooled state: no owner, no states, obstacles and animation on, no routine.</summary>
     public void Reset()
     {

@@ -504,7 +504,11 @@ public sealed partial class CollectAction : Behaviour
         {
             isCollecting = false;
             _collectingNode = null;
-            Character?.PlayAnimationByType(eAnimationType.Idle);
+            // A gathering ended by death leaves the body lying.
+            if (Character is { } player && !player.pototypeControl.GetDeadValue())
+            {
+                player.PlayAnimationByType(eAnimationType.Idle);
+            }
         }
         SurvivalLinks.Hud?.ShowCollecting(false);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 using Game.Combat;
 using Game.Data.Tables;
 using Game.Scene.Entities;
@@ -10,7 +12,7 @@ namespace Game.Tests.Combat;
 /// <summary>The local player's releases: automatic target and approach, the show at once, the use-skill message.</summary>
 public sealed class LocalReleaseTests
 {
-    private static ActiveSelfPlayer Player(FightScope scope)
+    internal static ActiveSelfPlayer Player(FightScope scope)
     {
         ActiveSelfPlayer player = GameDataMgr.Instance!.CreateSelfPlayer();
         player.pototypeControl.SetPlayerSceneObjectId(1001);
@@ -25,7 +27,7 @@ public sealed class LocalReleaseTests
         return player;
     }
 
-    private static FightScope Scope(float autodis = 0f, float skilldis = 6f, int autotype = 3, Action<SkillData, SkillAnimationData>? rows = null)
+    internal static FightScope Scope(float autodis = 0f, float skilldis = 6f, int autotype = 3, Action<SkillData, SkillAnimationData>? rows = null)
     {
         var scope = new FightScope();
         scope.Scope.Add<ConstConfig, ConstConfigData>("ConstConfig",
@@ -42,6 +44,22 @@ public sealed class LocalReleaseTests
         WorldLinks.SceneLevel = static () => 1;
         return scope;
     }
+
+    /// <summary>A monster of a row like the default one but hit from <paramref name="reach"/> units, registered under 900.</summary>
+    private static ActiveMonster MonsterWithReach(FightScope scope, float reach)
+    {
+        MonsterData[] rows = Tests.Data.Tables.DefaultDataSet.Instance.Rows<Monster, MonsterData>("Monster");
+        MonsterData copy = System.Text.Json.JsonSerializer.Deserialize<MonsterData>(System.Text.Json.JsonSerializer.Serialize(rows.First(static r => r.Id == 31)))!;
+        copy.Id = ReachMonster;
+        copy.Behitr = reach;
+        scope.Scope.Add<Monster, MonsterData>("Monster", [.. rows, copy]);
+        scope.Scope.LoadTables();
+        ActiveMonster monster = Tests.Scene.Entities.EntityScope.Spawn<ActiveMonster>(900, activeId: ReachMonster);
+        Assert.Equal(reach, monster.pototypeControl.GetAtkRadiusValue());
+        return monster;
+    }
+
+    private const int ReachMonster = 9031;
 
     [Fact]
     public void A_release_shows_at_once_and_sends_its_target_and_own_place_leaving_out_a_zero_point_and_a_negative_direction()
@@ -149,6 +167,10 @@ public sealed class LocalReleaseTests
     [InlineData(0, 1, 0, 3f, 0f, "target")]          // a directional skill always turns
     [InlineData(0, 0, 10, 3f, 0f, "target")]         // the logic that turns to the target's model
     [InlineData(1, 0, 0, 3f, 0f, "stick")]           // a dodge looks where the stick last pointed
+    [InlineData(0, 0, 0, 2f, 4f, "kept")]            // between 1 and the target's reach: the facing stays
+    [InlineData(0, 0, 0, 4f, 4f, "kept")]            // at the reach itself
+    [InlineData(0, 0, 0, 0.5f, 4f, "target")]        // nearer than 1: turns to it
+    [InlineData(0, 1, 0, 2f, 4f, "target")]          // a directional skill turns within the reach too
     public void A_release_turns_the_player_by_the_skills_facing_rule(int moveType, int dirChange, int logic, float distance, float reach, string facing)
     {
         using FightScope scope = Scope(rows: (skill, show) =>
@@ -157,11 +179,12 @@ public sealed class LocalReleaseTests
             show.Skilldirchange = dirChange;
             skill.Skilllogic = logic;
         });
-        Assert.Equal(0f, reach);
         ActiveSelfPlayer player = Player(scope);
         player.position = new Vector3(50f, 0f, 50f);
         player.avatarTransform!.LookAt(new Vector3(50f, 0f, 40f));
-        FightScope.Monster().position = new Vector3(50f + distance, 0f, 50f);
+        // The default monsters have no reach; a target with one is a copy of the wolf under its own id.
+        ActiveMonster target = reach > 0f ? MonsterWithReach(scope, reach) : FightScope.Monster();
+        target.position = new Vector3(50f + distance, 0f, 50f);
 
         Assert.True(player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, Vector3.Zero, 0, -1, false));
 
@@ -169,6 +192,7 @@ public sealed class LocalReleaseTests
         Vector3 expected = facing switch
         {
             "target" => Vector3.UnitX,
+            "kept" => -Vector3.UnitZ,
             _ => Vector3.Transform(Vector3.UnitZ, player.moveAction!.rotTarget),
         };
         Assert.Equal(expected.X, forward.X, 3);
@@ -220,5 +244,71 @@ public sealed class LocalReleaseTests
 
         Assert.Equal(held, player.position.Z, 1);
         Assert.Empty(scope.Reports.Used);
+    }
+    [Fact]
+    public void A_release_tells_its_listeners_once_and_the_picker_and_move_action_that_it_was_aimed_at_the_target()
+    {
+        using FightScope scope = Scope();
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        FightScope.Monster().position = new Vector3(50f, 0f, 53f);
+        var released = new List<int>();
+        var used = new List<int>();
+        player.__releaseSkillCallBack += released.Add;
+        player.__useSkillCallBack += (_, _, skill) => used.Add(skill);
+        // As in a match, the move action has found its player (and listens to it).
+        Assert.Same(player, player.moveAction!.selfPlayer);
+
+        Assert.True(player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, Vector3.Zero, 0, -1, false));
+
+        Assert.Equal([800], released);
+        Assert.Equal([800], used);
+        Assert.True(player.skillPickTargetControl!.releasedTargetSkill);
+        Assert.True(player.moveAction!.bReleasedTargetSkill);
+    }
+
+    // Nothing targeted: a skill that re-picks takes the nearest monster in view; one that does not, or the automatic
+    // attack off, has no target, and the targeted skill is refused.
+    [Theory]
+    [InlineData(1, true, true)]
+    [InlineData(3, true, true)]
+    [InlineData(0, true, false)]
+    [InlineData(2, true, false)]
+    [InlineData(1, false, false)]
+    public void A_release_without_a_target_picks_one_when_its_skill_re_picks(int autotype, bool atkAuto, bool sent)
+    {
+        using FightScope scope = Scope(autodis: 0f, skilldis: 6f, autotype: autotype);
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(50f, 1f, 49f);
+        camera.Transform.LookAt(new Vector3(50f, 1f, 60f));
+        EntityLinks.MainCamera = () => camera;
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        FightScope.Monster().position = new Vector3(50f, 0f, 53f);
+        player.OnAtkAutoEvent(new AtkAutoEvent(atkAuto));
+        Assert.Null(player.skillPickTargetControl!.targetBase);
+
+        player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, -1, false);
+
+        Assert.Equal(sent ? [900] : [], scope.Reports.Used.Select(static u => u.Target));
+    }
+
+    [Fact]
+    public void A_target_nearer_than_the_approach_distance_starts_an_approach_that_releases_at_once()
+    {
+        using FightScope scope = Scope(autodis: 2f, skilldis: 3f);
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        SkillScope.Agent(player);
+        ActiveMonster target = FightScope.Monster();
+        target.position = new Vector3(50f, 0f, 51f);
+        player.skillPickTargetControl!.LockBuildingItemCallBack(target);
+
+        player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, false);
+        Assert.Empty(scope.Reports.Used);
+        scope.Step(2);
+
+        Assert.Equal(900, Assert.Single(scope.Reports.Used).Target);
+        Assert.Equal(50f, player.position.Z, 1);
     }
 }

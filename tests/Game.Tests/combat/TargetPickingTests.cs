@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Particles;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Data.Tables;
+using Game.Presentation;
 using Game.Scene.Entities;
 
 namespace Game.Tests.Combat;
@@ -149,6 +151,31 @@ public sealed class TargetPickingTests
 
             Assert.Same(attacker, picker.targetBase);
             Assert.Equal((attacker, eLockState.Selected), told[^1]);
+        }
+    }
+
+    [Fact]
+    public void A_target_without_an_hp_bone_is_logged_once_however_many_steps_it_stays_marked()
+    {
+        (FightScope scope, ActiveSelfPlayer player, _) = Setup();
+        using (scope)
+        {
+            string folder = Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects");
+            ParticlePool.Effects = name => File.Exists(Path.Combine(folder, name + ".effect.json"))
+                ? EffectAsset.TryParse(File.ReadAllText(Path.Combine(folder, name + ".effect.json")), name)
+                : null;
+            ActiveMonster target = MonsterAt(901, new Vector3(0f, 0f, 5f));
+            EngineObject.DestroyImmediate(target.avatarTransform!.FindDescendant(PlayerLockTargetControl.HP_BONE_NAME)!.SceneObject);
+            scope.Step();
+            player.skillPickTargetControl!.ReleaseTargetSkillCallBack(1);
+
+            scope.Step(100);
+
+            Assert.Same(target, player.skillPickTargetControl.targetBase);
+            Assert.Equal(eLockState.Locked, player.LockState);
+            ParticlePool.Effects = ParticlePool.AssetEffects;
+            Assert.True(player.playerLockTargetControl!.isShown, "no ring marks the target");
+            Assert.Single(scope.Log.Errors, static e => e.Contains("Can't Find HH_HP", StringComparison.Ordinal));
         }
     }
 

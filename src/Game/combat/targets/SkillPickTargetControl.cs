@@ -43,12 +43,14 @@ public sealed class SkillPickTargetControl : IControl
     private float __F__SELECTED__RADIUS = 20f;
     private float __fLuckWaitTime = ChangeHold;
     private readonly ActiveSelfPlayer.HitSkillCallBack _hitSkill;
+    private readonly ActiveSelfPlayer.ReleaseTargetSkillCallBack _releaseTargetSkill;
     private readonly Action<PointerEventData?> _pointerDown;
     private RotateCam? _touchArea;
 
     public SkillPickTargetControl()
     {
         _hitSkill = HitSkillCallBack;
+        _releaseTargetSkill = ReleaseTargetSkillCallBack;
         _pointerDown = OnPointerDown;
         ListenToTouchArea();
     }
@@ -89,6 +91,7 @@ public sealed class SkillPickTargetControl : IControl
         if (__selfActiveBase is { } self)
         {
             self.__hitSkillCallBack += _hitSkill;
+            self.__releaseTargetSkillCallBack += _releaseTargetSkill;
         }
         __F__ATK__DISTANCE = Constant(1);
         __F__ORANGE__AREA__W = Constant(2);
@@ -332,6 +335,7 @@ public sealed class SkillPickTargetControl : IControl
         if (__selfActiveBase is { } self)
         {
             self.__hitSkillCallBack -= _hitSkill;
+            self.__releaseTargetSkillCallBack -= _releaseTargetSkill;
         }
         _touchArea?.onPointerDownEvent -= _pointerDown;
         _touchArea = null;

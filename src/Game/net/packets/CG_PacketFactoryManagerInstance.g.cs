@@ -93,8 +93,8 @@ public sealed class CG_PacketFactoryManagerInstance : CG_PacketFactoryManager
         AddPacketHander(CG_MessageID.PACKET_GC_BUILD_SYN_STATUS, new GC_BUILD_SYN_STATUSHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_BUILD_CANCEL, new GC_BUILD_CANCELHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_BUILD_SYN_LIST, new GC_BUILD_SYN_LISTHandler());
-        AddPacketHander(CG_MessageID.PACKET_GC_BUILD_UPGRADE, new CG_Ignored<GC_BUILD_UPGRADE>());
-        AddPacketHander(CG_MessageID.PACKET_GC_BUILD_REPAIR, new CG_Ignored<GC_BUILD_REPAIR>());
+        AddPacketHander(CG_MessageID.PACKET_GC_BUILD_UPGRADE, new GC_BUILD_UPGRADEHandler());
+        AddPacketHander(CG_MessageID.PACKET_GC_BUILD_REPAIR, new GC_BUILD_REPAIRHandler());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_MOVE, new CG_Ignored<GC_ITEM_MOVE>());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_TIDY, new CG_Ignored<GC_ITEM_TIDY>());
         AddPacketHander(CG_MessageID.PACKET_GC_ITEM_DISCARD, new CG_Ignored<GC_ITEM_DISCARD>());

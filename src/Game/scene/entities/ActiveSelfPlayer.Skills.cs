@@ -23,9 +23,6 @@ public partial class ActiveSelfPlayer
     private SkillControl.SkillRunningEnd? _skillEnd;
     private SkillControl.SkillAutoBreak? _skillBreak;
 
-    /// <summary>Raised with the skill when a skill is released at a target (the picker locks it).</summary>
-    public Action<int>? __releaseTargetSkillEvent;
-
     /// <summary>Whether the automatic attack picks and approaches targets.</summary>
     public bool isAtkAuto => m_IsAtkAuto;
 
@@ -112,7 +109,7 @@ public partial class ActiveSelfPlayer
             float d = Vector3.Distance(position, target.position);
             if (d < row.Autodis || d > row.Skilldis)
             {
-                StartApproach(target, row.Autodis, () =>
+                StartApproach(skillId, target, row.Autodis, () =>
                 {
                     m_IsAutoPath = true;
                     ReleaseSkillHanlder(type, data, skillId, targetId, Vector3.Zero, 0, -1, autoRelease);
@@ -175,7 +172,6 @@ public partial class ActiveSelfPlayer
                 mover.ResetLookat(target.avatarTransform);
             }
         };
-        __releaseSkillCallBack?.Invoke(realSkill);
         __useSkillCallBack?.Invoke(__releaseSkillType, __data, realSkill);
         SendMessageUseSkill(__releaseSkillType != eReleaseSkillType.RST_ITEM_SKILL, isCollect, realSkill, __nFace, targetObjectId, dirType);
         return true;
@@ -230,7 +226,7 @@ public partial class ActiveSelfPlayer
 
     public override void ReleaseSkillEnd(int __nSkillId)
     {
-        if (IsCanAutoPath())
+        if (IsCanAutoPath() && moveSpeed > 0f)
         {
             if (!__pototypeControl.GetDeadValue())
             {
@@ -259,6 +255,14 @@ public partial class ActiveSelfPlayer
     {
         __hitSkillCallBack?.Invoke(__nSkillId, __nAtkObjectId);
         base.HitSkillHanlder(__eHitType, __nSkillId, __nAtkObjectId, __param);
+        if (playerActionController is not { } actions)
+        {
+            return;
+        }
+        // A hit ends gathering and building.
+        collectAction?.StopCollecting();
+        actions.buildAction?.ExitBuild();
+        EntityLinks.SelfHud.InterruptCollecting();
     }
 
     public override void HitEndCallBack(object? __o)
@@ -294,7 +298,10 @@ public partial class ActiveSelfPlayer
             _ => 0,
         }));
 
-    /// <summary>Dies: skills cleared, commands broken, the death cry.</summary>
+    /// <summary>
+    /// Dies: skills cleared, commands broken, the views that close on death closed (the relive countdown opens in
+    /// the long match), gathering and box opening ended, the death cry and the death camera.
+    /// </summary>
     public override void DeadHandler()
     {
         base.DeadHandler();
@@ -304,8 +311,24 @@ public partial class ActiveSelfPlayer
         }
         __skillLogicControl?.ClearSkillByDeath();
         __cmdControl?.BreakRunningCmd();
+        __pototypeControl.DeadHandler();
+        EntityLinks.SelfHud.CloseDestroyUI();
+        if (GameDataMgr.Instance?.playerInfo.sceneClass == LongMatchSceneClass)
+        {
+            EntityLinks.SelfHud.OpenReliveView();
+        }
+        StopCollectingAndOpening();
         CryOutDead();
+        if (__cmdControl is { } runner && avatarTransform is { } avatar)
+        {
+            Combat.Cameras.VCameraCmd deathView = Combat.Cameras.VCameraCmd.Allocate();
+            deathView.Initial(Combat.Cameras.VCameraCmd.DeathCameraId, avatar, avatar);
+            runner.AddDeltaTimeCmd(deathView);
+        }
     }
+
+    /// <summary>The scene class of the long match, the one with a relive countdown.</summary>
+    private const int LongMatchSceneClass = 1;
 
     public override void NearDeadHandler(bool oldVal, bool newVal)
     {
@@ -314,17 +337,18 @@ public partial class ActiveSelfPlayer
         {
             __skillLogicControl?.ClearSkillByDeath();
             __cmdControl?.BreakRunningCmd();
+            StopCollectingAndOpening();
             __skillLogicControl?.currentRunningSkillItem?.BreakSkillRunning();
         }
         __avatarControl?.SetWeaponActive(!newVal);
     }
 
     /// <summary>One approach at a time: a new request replaces the walk under way.</summary>
-    private void StartApproach(ActiveBase target, float distance, Action arrived)
+    private void StartApproach(int skillId, ActiveBase target, float distance, Action arrived)
     {
         if (target != m_CurTargetBase)
         {
-            ReleasedAtTarget(-1);
+            ReleasedAtTarget(skillId);
             m_CurTargetBase = target;
         }
         _approach?.Break();
@@ -336,14 +360,7 @@ public partial class ActiveSelfPlayer
 
     private FightSkillCmd? _approach;
 
-    private void ReleasedAtTarget(int skillId)
-    {
-        if (skillId >= 0)
-        {
-            __skillPickTargetControl?.ReleaseTargetSkillCallBack(skillId);
-        }
-        __releaseTargetSkillEvent?.Invoke(skillId);
-    }
+    private void ReleasedAtTarget(int skillId) => __releaseTargetSkillCallBack?.Invoke(skillId);
 
     /// <summary>Turns the player for a release; answers the target's scene object id when the release names it, else -1.</summary>
     private int FaceForRelease(MoveAction move, SkillControl skills, SkillAnimationData show, int realSkill, ActiveBase? target)
@@ -426,7 +443,7 @@ public partial class ActiveSelfPlayer
 
     private void PlayMoveOrIdle()
     {
-        if (IsMove())
+        if (IsMove() || collectAction is { } collect && (collect.HasNextTarget() || collect.isDropPackagePathFinding))
         {
             PlayAnimationByType((eMoveDirType)CurrentMoveDirType() switch
             {

@@ -127,7 +127,16 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         {
             return;
         }
-        PlayAnimationByType(__pototypeControl.GetDeadValue() ? eAnimationType.DeadLoop : eAnimationType.Idle);
+        if (!__pototypeControl.GetDeadValue())
+        {
+            PlayAnimationByType(eAnimationType.Idle);
+            return;
+        }
+        PlayAnimationByType(eAnimationType.DeadLoop);
+        if (playerActionController is not null)
+        {
+            collectAction?.StopCollecting();
+        }
     }
 
     /// <summary>

@@ -37,14 +37,18 @@ public static class EntityLinks
     /// <summary>The HUD's level tips and toasts for the local player; none shows nothing.</summary>
     public static ILevelNotices? LevelNotices { get; set; }
 
+    /// <summary>The local player's tips, relive view, death marks and gathering display; the match's views by default.</summary>
+    public static ISelfPlayerHud SelfHud { get; set; } = ViewSelfPlayerHud.Instance;
+
     /// <summary>Models and animator controllers by name; the asset bundles unless a test gives its own.</summary>
     public static IEntityAssets Assets { get; set; } = BundleEntityAssets.Instance;
 
     /// <summary>The sound engine; silent until one is linked.</summary>
     public static IEntitySounds Sounds { get; set; } = SilentEntitySounds.Instance;
 
-    /// <summary>Whether the assets and sounds are the defaults.</summary>
-    public static bool AssetsAreDefault => Assets == BundleEntityAssets.Instance && Sounds == SilentEntitySounds.Instance && LevelNotices is null;
+    /// <summary>Whether the assets, sounds and HUD calls are the defaults.</summary>
+    public static bool AssetsAreDefault => Assets == BundleEntityAssets.Instance && Sounds == SilentEntitySounds.Instance && LevelNotices is null &&
+        SelfHud == ViewSelfPlayerHud.Instance;
 
     /// <summary>
     /// Ends the tutorial's simulated server (its queued commands and every role); a tutorial monster's entity calls
@@ -72,6 +76,7 @@ public static class EntityLinks
         FightCommands = Game.Combat.FightCommands.Instance;
         MatchScene = null;
         LevelNotices = null;
+        SelfHud = ViewSelfPlayerHud.Instance;
         Assets = BundleEntityAssets.Instance;
         Sounds = SilentEntitySounds.Instance;
         SelfPlayerCreated = static _ => { };

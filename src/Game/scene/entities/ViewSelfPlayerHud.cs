@@ -1,0 +1,34 @@
+using Engine.Maths;
+using Game.Hud;
+using Game.UI;
+
+namespace Game.Scene.Entities;
+
+/// <summary>The local player's HUD calls on the match's views; without a view the call does nothing.</summary>
+public sealed class ViewSelfPlayerHud : ISelfPlayerHud
+{
+    public static readonly ViewSelfPlayerHud Instance = new();
+
+    public void Tips(int textId, bool playErrorSound) =>
+        (ViewManager.Instance?.globalView as GlobalView)?.Tips(textId, Color.Red, playErrorSound, true);
+
+    public void InterruptCollecting() =>
+        (ViewManager.Instance?.mainmenuView as MainMenuView)?.mainMenuAction?.InteruptCollecting();
+
+    public void CloseDestroyUI() => UIManager.Instance?.CloseDestroyUI();
+
+    public void OpenReliveView() => ViewManager.Instance?.reliveView?.OnEnter(null);
+
+    public void ShowDeadIcon()
+    {
+        if (ViewManager.Instance is not { } views)
+        {
+            return;
+        }
+        (views.worldMapView as WorldMapView)?.ShowDeadIcon();
+        if (views.IsInCompassView)
+        {
+            (views.compassView as CompassView)?.ShowDeadIcon();
+        }
+    }
+}
