@@ -450,10 +450,11 @@ public sealed class Heightfield
                     level = lowest;
                 }
             }
-            else if (level < levels && ((ahead ^ back) & 1) == 0)
+            else
             {
-                // The square above lies ahead whole when the step entered it through its near side.
-                level++;
+                // The square above lies ahead whole when the step entered it through its near side (and there is
+                // one): a sum rather than a jump, as that side turns on where the ray crosses.
+                level += ((level - levels) >>> 31) & ~(ahead ^ back) & 1;
             }
         }
     }
