@@ -178,9 +178,11 @@ public sealed class SceneObject : EngineObject
         {
             return own;
         }
-        foreach (Transform child in Transform.Children)
+        // By index, as below: no boxed enumerator a level of the tree.
+        Transform transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            T? found = transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
