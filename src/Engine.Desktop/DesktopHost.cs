@@ -19,8 +19,9 @@ public sealed partial class DesktopHost : GameHost
     private readonly SceneRenderer _renderer = new();
     private bool _paused;
     private bool _everFocused;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer = new();
     private RaylibAudioOutput? _audio;
+    private FrameProfile? _profile = FrameProfile.FromEnvironment();
 
     private readonly float _fixedFrameTime;
 
@@ -35,6 +36,8 @@ public sealed partial class DesktopHost : GameHost
             Video.FullScreenMovie.Prepare(movie, w, h);
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The frame cap is ours (see FramePacer): raylib's own wait spins the last part of every frame.
+        Raylib.SetTargetFPS(0);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -99,6 +102,13 @@ public sealed partial class DesktopHost : GameHost
         set => _renderer.PoseOnCpu = value;
     }
 
+    /// <summary>The phases of the frames timed, when the environment or <see cref="Profile"/> asked for it.</summary>
+    public FrameProfile? Profile
+    {
+        get => _profile;
+        set => _profile = value;
+    }
+
     /// <summary>Multisampling samples the window asked for; 0 for none.</summary>
     public int WindowSamples { get; }
 
@@ -139,30 +149,43 @@ public sealed partial class DesktopHost : GameHost
 
     protected override float BeginFrame()
     {
-        if (Application.TargetFrameRate != _appliedFrameRate)
-        {
-            _appliedFrameRate = Application.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
-        }
+        _profile?.Start();
         PollWindow();
         PollInput();
         Raylib.BeginDrawing();
+        _profile?.Mark(FrameProfile.Phase.Poll);
         return _fixedFrameTime > 0f ? _fixedFrameTime : Raylib.GetFrameTime();
     }
 
     protected override void Draw()
     {
-        _renderer.DrawFrame();
+        _profile?.Mark(FrameProfile.Phase.Update);
+        _renderer.DrawFrame(_profile);
         bool last = Options.MaxFrames > 0 && FramesRun == Options.MaxFrames - 1;
         if (Options.ScreenshotPath is { } path && (last || Application.QuitRequested || Raylib.WindowShouldClose()))
         {
             WriteScreenshot(path);
         }
+        _profile?.Mark(FrameProfile.Phase.Readback);
     }
 
     protected override void EndFrame()
     {
+        if (_profile is { } profile)
+        {
+            // What follows drawing in the engine's frame (end-of-frame routines, destroys) counts as update.
+            profile.Mark(FrameProfile.Phase.Update);
+            Rlgl.DrawRenderBatchActive();
+            GlFinish();
+            profile.Mark(FrameProfile.Phase.Raster);
+        }
         Raylib.EndDrawing();
+        _pacer.Wait(Application.TargetFrameRate);
+        if (_profile is { } ended)
+        {
+            ended.Mark(FrameProfile.Phase.Swap);
+            ended.EndFrame();
+        }
         if (FramesRun == 1)
         {
             // A mark for start-up timing: the window shows its first picture now.
@@ -267,6 +290,9 @@ public sealed partial class DesktopHost : GameHost
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GlGetString(uint name);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop :

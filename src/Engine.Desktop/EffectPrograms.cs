@@ -98,6 +98,9 @@ internal sealed unsafe class EffectPrograms : IDisposable
         uniform vec4 color1;
         uniform vec4 color2;
         uniform vec4 params;
+        #ifdef SKY
+        uniform samplerCube skyCube;
+        #endif
         out vec4 finalColor;
         float fogAt(float distance)
         {
@@ -107,22 +110,9 @@ internal sealed unsafe class EffectPrograms : IDisposable
         void main()
         {
         #ifdef SKY
-            // color0 zenith, color1 horizon, color2 below the horizon; params: tint times exposure, then the turn.
-            vec3 dir = normalize(fragWorld - viewPos);
-            float up = dir.y;
-            vec3 sky;
-            if (up >= 0.0) sky = mix(color1.rgb, color0.rgb, pow(min(up, 1.0), 0.55));
-            else sky = mix(color1.rgb, color2.rgb, clamp(-up * 4.0, 0.0, 1.0));
-            // A band of soft clouds a little above the horizon, turned by the rotation. The software renderer
-            // skips a branch no pixel of a block takes: most of the sky pays for none of the clouds' sums.
-            if (up > 0.02 && up < 0.45)
-            {
-                float around = atan(dir.x, dir.z) + params.w;
-                float band = smoothstep(0.02, 0.12, up) * (1.0 - smoothstep(0.22, 0.45, up));
-                float puffs = 0.5 + 0.5 * sin(around * 5.0 + 1.3 * sin(around * 3.0)) * sin(around * 2.0 + 0.7);
-                sky = mix(sky, vec3(1.0), band * smoothstep(0.45, 0.95, puffs) * 0.55);
-            }
-            finalColor = vec4(sky * params.rgb, 1.0);
+            // The colour towards the pixel's view ray, worked out once for every direction; params: tint times
+            // exposure.
+            finalColor = vec4(texture(skyCube, fragWorld - viewPos).rgb * params.rgb, 1.0);
         #else
         #ifdef WATER
             float fog = fogAt(length(viewPos - fragWorld));
@@ -213,6 +203,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
 
     private readonly Program?[] _programs = new Program?[4];
     private readonly DynamicMeshes _dynamic = new();
+    private readonly SkyCube _skyCube = new();
 
     private enum Family
     {
@@ -249,7 +240,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         switch (family)
         {
             case Family.Sky:
-                SetSky(program, material);
+                SetSky(program, material, _skyCube);
                 break;
             case Family.Decal:
                 program.Set(colour, Color.White, Color.Clear, new Vector4(DecalShape(material), 0f, 0f, 0f), DecalDepthBias);
@@ -280,6 +271,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
     public void Dispose()
     {
         _dynamic.Dispose();
+        _skyCube.Dispose();
         for (int i = 0; i < _programs.Length; i++)
         {
             _programs[i]?.Dispose();
@@ -301,14 +293,21 @@ internal sealed unsafe class EffectPrograms : IDisposable
         _ => 3f,
     };
 
-    private static void SetSky(Program program, Material m)
+    private static void SetSky(Program program, Material m, SkyCube cube)
     {
         Color tint = m.HasProperty(Sky.TintId) ? m.GetColor(Sky.TintId) : Color.White;
         float exposure = m.HasProperty(Sky.ExposureId) ? m.GetFloat(Sky.ExposureId) : 1f;
         float turn = m.GetFloat(Sky.RotationId) * Maths.Rotations.Deg2Rad;
-        program.Set(m.GetColor(Sky.ZenithColorId), m.GetColor(Sky.HorizonColorId), m.GetColor(Sky.GroundColorId),
-            new Vector4(tint.R * exposure, tint.G * exposure, tint.B * exposure, turn), 0f);
+        Color zenith = m.GetColor(Sky.ZenithColorId);
+        Color horizon = m.GetColor(Sky.HorizonColorId);
+        Color ground = m.GetColor(Sky.GroundColorId);
+        cube.Update(Vector(zenith), Vector(horizon), Vector(ground), turn);
+        program.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture =
+            new Raylib_cs.Texture2D { Id = cube.Texture, Width = SkyCube.Size, Height = SkyCube.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        program.Set(zenith, horizon, ground, new Vector4(tint.R * exposure, tint.G * exposure, tint.B * exposure, turn), 0f);
     }
+
+    private static Vector4 Vector(Color c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>One family's program with the uniforms of its draws.</summary>
     private sealed class Program : WorldProgram
@@ -328,6 +327,11 @@ internal sealed unsafe class EffectPrograms : IDisposable
             _color2 = Location("color2");
             _params = Location("params");
             _depthBias = Location("depthBias");
+            if (family == Family.Sky)
+            {
+                // raylib binds a material's cube map to the sampler at this location.
+                Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Location("skyCube");
+            }
         }
 
         /// <summary>The draw's three colours, its four numbers and its depth bias.</summary>

@@ -41,18 +41,22 @@ internal sealed unsafe class SceneRenderer
 
     public WorldRenderer World => _world ??= new WorldRenderer(EngineTextures, PoseOnCpu);
 
-    public void DrawFrame()
+    public void DrawFrame(FrameProfile? profile = null)
     {
         Frame.Build();
+        profile?.Mark(FrameProfile.Phase.Build);
         DrawOffscreenViews();
+        profile?.Mark(FrameProfile.Phase.Offscreen);
         DrawList3D? screen = Frame.ScreenView;
         Raylib.ClearBackground(screen is null ? ToNative(Color.Black) : ToNative(screen.Background));
         if (screen is not null)
         {
             World.Draw(screen);
         }
+        profile?.Mark(FrameProfile.Phase.World);
         DrawOverlay();
         World.EndFrame();
+        profile?.Mark(FrameProfile.Phase.Overlay);
     }
 
     public void DisposeWorld()
@@ -128,6 +132,10 @@ internal sealed unsafe class SceneRenderer
     {
         IReadOnlyList<Vertex2D> vertices = Frame.Overlay.Vertices;
         IReadOnlyList<int> indices = Frame.Overlay.Indices;
+        if (Invisible(vertices, indices, command))
+        {
+            return;
+        }
         bool flipV = false;
         uint texture;
         if (Textures.TryGetValue(command.Texture, out Texture2D t))
@@ -161,6 +169,23 @@ internal sealed unsafe class SceneRenderer
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
+    }
+
+    /// <summary>
+    /// Whether every vertex of a command is wholly transparent: the blend leaves the screen as it was, and the
+    /// software renderer would still read and write each covered pixel (hit areas of the UI are such quads, one
+    /// of them the whole screen).
+    /// </summary>
+    internal static bool Invisible(IReadOnlyList<Vertex2D> vertices, IReadOnlyList<int> indices, DrawCommand command)
+    {
+        for (int i = 0; i < command.IndexCount; i++)
+        {
+            if (vertices[indices[command.FirstIndex + i]].Color.ToBytes().A != 0)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Overlay text in the engine's default font (Latin and CJK), or raylib's own when there is none.</summary>

@@ -78,18 +78,14 @@ internal struct GridWalker
                 _done = true;
                 return false;
             }
-            if (_tMaxX < _tMaxZ)
-            {
-                X += _stepX;
-                Enter = _tMaxX;
-                _tMaxX += _tDeltaX;
-            }
-            else
-            {
-                Z += _stepZ;
-                Enter = _tMaxZ;
-                _tMaxZ += _tDeltaZ;
-            }
+            // Across x when its border comes first, else across z: picked by a mask, as the way a line turns
+            // from cell to cell is no pattern the processor could guess.
+            int alongX = -(_tMaxX < _tMaxZ ? 1 : 0);
+            X += _stepX & alongX;
+            Z += _stepZ & ~alongX;
+            Enter = float.MinNative(_tMaxX, _tMaxZ);
+            _tMaxX = Pick(alongX, _tMaxX + _tDeltaX, _tMaxX);
+            _tMaxZ = Pick(~alongX, _tMaxZ + _tDeltaZ, _tMaxZ);
             if ((uint)X >= (uint)_columns || (uint)Z >= (uint)_rows)
             {
                 _done = true;
@@ -102,6 +98,14 @@ internal struct GridWalker
         return true;
     }
 
+    // a where the mask is all ones, b where it is 0.
+    private static float Pick(int mask, float a, float b)
+    {
+        int x = BitConverter.SingleToInt32Bits(a);
+        int y = BitConverter.SingleToInt32Bits(b);
+        return BitConverter.Int32BitsToSingle(y ^ ((x ^ y) & mask));
+    }
+
     private static bool Clip(float p, float d, int size, ref float t0, ref float t1)
     {
         if (d == 0f)
@@ -110,34 +114,26 @@ internal struct GridWalker
         }
         float a = (0f - p) / d;
         float b = (size - p) / d;
-        if (a > b)
-        {
-            (a, b) = (b, a);
-        }
-        t0 = float.MaxNative(t0, a);
-        t1 = float.MinNative(t1, b);
+        // Which end comes first depends on the line's way: a minimum and a maximum, no jump (the two are equal only
+        // as the same infinity, and never a NaN).
+        t0 = float.MaxNative(t0, float.MinNative(a, b));
+        t1 = float.MinNative(t1, float.MaxNative(a, b));
         return t0 <= t1;
     }
 
     private static void Setup(float p, float d, int cell, out int step, out float tMax, out float tDelta)
     {
-        if (d > 0f)
-        {
-            step = 1;
-            tMax = (cell + 1 - p) / d;
-            tDelta = 1f / d;
-        }
-        else if (d < 0f)
-        {
-            step = -1;
-            tMax = (cell - p) / d;
-            tDelta = -1f / d;
-        }
-        else
+        if (d == 0f)
         {
             step = 0;
             tMax = float.PositiveInfinity;
             tDelta = float.PositiveInfinity;
+            return;
         }
+        // The next border is the cell's far side along the line's way; one division either way, no jump on the sign.
+        int up = d > 0f ? 1 : 0;
+        step = (2 * up) - 1;
+        tMax = (cell + up - p) / d;
+        tDelta = 1f / MathF.Abs(d);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Maths;
 
 namespace Engine.Physics;
@@ -38,7 +39,12 @@ internal sealed class BroadGrid
     public int[] Counts { get; }
 
     /// <summary>The colliders of cell <paramref name="index"/> in the order they came.</summary>
-    public ReadOnlySpan<Entry> Cell(int index) => _cells[index].AsSpan(0, Counts[index]);
+    public ReadOnlySpan<Entry> Cell(int index)
+    {
+        // A cell with a count has its list, at least that long.
+        Entry[]? list = _cells[index];
+        return list is null ? default : MemoryMarshal.CreateReadOnlySpan(ref MemoryMarshal.GetArrayDataReference(list), Counts[index]);
+    }
 
     public void Add(int index, Collider c, Bounds box)
     {

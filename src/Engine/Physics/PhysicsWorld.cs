@@ -174,9 +174,10 @@ internal static class PhysicsWorld
         for (int i = 0; i < _outside.Count; i++)
         {
             Collider c = _outside[i];
-            if (query.Meets(c.CachedBounds.Center, BroadGrid.Entry.Grown(c.CachedBounds), Limit(in query, results, count)))
+            float limit = Limit(in query, results, count);
+            if (query.Meets(c.CachedBounds.Center, BroadGrid.Entry.Grown(c.CachedBounds), limit))
             {
-                TryCast(c, in query, results, ref count);
+                TryCast(c, limit, in query, results, ref count);
             }
         }
         if (radius > 0f)
@@ -277,9 +278,10 @@ internal static class PhysicsWorld
         foreach (ref readonly BroadGrid.Entry e in entries)
         {
             // The grid's own copy of the box first: most colliders beside the ray are passed without reading them.
-            if (query.Meets(e.Center, e.Reach, Limit(in query, results, count)))
+            float limit = Limit(in query, results, count);
+            if (query.Meets(e.Center, e.Reach, limit))
             {
-                TryCast(e.Collider, in query, results, ref count);
+                TryCast(e.Collider, limit, in query, results, ref count);
             }
         }
     }
@@ -489,15 +491,14 @@ internal static class PhysicsWorld
     private static float Limit(in CastQuery query, Span<RaycastHit> results, int count) =>
         count == results.Length ? float.MinNative(query.Limit, results[count - 1].Distance) : query.Limit;
 
-    // After the box test: a box that fails once fails for the rest of the query (its length only shrinks), so the
-    // stamp is set only here.
-    private static void TryCast(Collider c, in CastQuery query, Span<RaycastHit> results, ref int count)
+    // After the box test, with the length it used: a box that fails once fails for the rest of the query (its
+    // length only shrinks), so the stamp is set only here.
+    private static void TryCast(Collider c, float limit, in CastQuery query, Span<RaycastHit> results, ref int count)
     {
         if (c.Stamp == query.Stamp)
         {
             return;
         }
-        float limit = Limit(in query, results, count);
         c.Stamp = query.Stamp;
         if ((query.LayerMask & (1 << c.SceneObject.Layer)) == 0 ||
             !c.Cast(query.Origin, query.Direction, query.Radius, limit, out float t, out Vector3 normal))

@@ -475,6 +475,7 @@ public sealed class Heightfield
 
     // Narrows [t0, t1] to where p + t d lies within the cells [lo, hi) of a row of `cells`. A ray along a border
     // between cells belongs to the cell above it, or to the last cell on the map's far edge.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Clip(float p, float d, int lo, int hi, int cells, ref float t0, ref float t1)
     {
         if (d == 0f)
@@ -484,12 +485,10 @@ public sealed class Heightfield
         }
         float a = (lo - p) / d;
         float b = (hi - p) / d;
-        if (a > b)
-        {
-            (a, b) = (b, a);
-        }
-        t0 = float.MaxNative(t0, a);
-        t1 = float.MinNative(t1, b);
+        // Which end comes first depends on the ray's way: a minimum and a maximum, no jump (the two are equal only
+        // as the same infinity, and never a NaN).
+        t0 = float.MaxNative(t0, float.MinNative(a, b));
+        t1 = float.MinNative(t1, float.MaxNative(a, b));
         return t0 <= t1;
     }
 

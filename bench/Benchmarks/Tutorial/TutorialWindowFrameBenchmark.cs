@@ -1,0 +1,134 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Platform;
+using Game.Shell.App;
+using Game.Shell.States;
+using Game.Tutorial;
+using TestSupport;
+
+namespace Benchmarks.Tutorial;
+
+/// <summary>
+/// One whole window frame of the client's offline start as a player sees it: the packaged content, no settings,
+/// the splash, loading and then the tutorial match on the island at its first step, in a 1280 x 720 window with
+/// the frame cap lifted. Each iteration is one frame, so the median and P95 columns are per frame. The baseline
+/// is the same window, frame loop and swap with nothing to draw (an empty scene), so the difference is what the
+/// tutorial's frame costs on this renderer.
+/// Needs a display and the client's build (dotnet build src/Client -c Release): run it under the virtual screen
+/// (see bench/README.md). Goal: at most 16 ms a frame.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 300, invocationCount: 1)]
+[Config(typeof(PerFrameColumns))]
+public class TutorialWindowFrameBenchmark
+{
+    private const int MaxLoadFrames = 3000;
+    private DesktopHost? _host;
+    private string? _data;
+
+    [GlobalSetup(Target = nameof(Tutorial))]
+    public void SetupTutorial()
+    {
+        Open();
+        GameScenes.Register();
+        _host!.Boot(GameScenes.First);
+        int frames = 0;
+        while (!(GameStateManager.Instance?.State == eGameState.InGame && TutorialManager.Instance?.isRunning == true))
+        {
+            if (++frames > MaxLoadFrames || Application.QuitRequested)
+            {
+                throw new InvalidOperationException($"the tutorial did not start in {MaxLoadFrames} frames");
+            }
+            Step();
+        }
+        // Past the first uploads and the island's first streaming.
+        for (int i = 0; i < 120; i++)
+        {
+            Step();
+        }
+        Describe();
+    }
+
+    [GlobalSetup(Target = nameof(Empty))]
+    public void SetupEmpty()
+    {
+        Open();
+        GameScenes.Register();
+        _host!.Boot(GameScenes.Empty);
+        for (int i = 0; i < 30; i++)
+        {
+            Step();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        _host = null;
+        if (_data is not null && Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void Empty() => Step();
+
+    [Benchmark]
+    public void Tutorial() => Step();
+
+    /// <summary>One frame with the cap lifted: the game sets its rate again whenever its profile says so.</summary>
+    private void Step()
+    {
+        Application.TargetFrameRate = 0;
+        _host!.Step();
+    }
+
+    private void Open()
+    {
+        global::Engine.Logging.EngineLog.WriteToConsole = false;
+        SettingsCatalog.ResetAll();
+        _data = Path.Combine(Path.GetTempPath(), "bench-client-" + Guid.NewGuid().ToString("N")[..12]);
+        string content = Path.Combine(RepoPaths.Root, "src", "Client", "bin", "Release", "net10.0", "content");
+        if (!File.Exists(Path.Combine(content, "Ini.ini")))
+        {
+            throw new InvalidOperationException($"no packaged content in {content}: build the client first (dotnet build src/Client -c Release)");
+        }
+        var options = new HostOptions
+        {
+            Width = 1280,
+            Height = 720,
+            Title = "Client",
+            DataPath = _data,
+            ContentPath = content,
+            StartupMovie = GameEngine.SplashVideo,
+        };
+        _host = DesktopHost.TryCreate(options, out string error) ?? throw new InvalidOperationException(error);
+    }
+
+    private void Describe()
+    {
+        global::Engine.Rendering.DrawList3D? view = _host!.Frame.ScreenView;
+        Console.WriteLine(
+            $"// {_host.RendererName}: {view?.Items.Length ?? 0} items, {view?.Stats.Triangles ?? 0} triangles, " +
+            $"{_host.WorldDrawCalls} draw calls, {_host.Frame.Overlay.Commands.Count} overlay commands");
+        // Where the frame goes, once: the profile finishes each frame's rendering before the swap.
+        var profile = new FrameProfile(0);
+        _host.Profile = profile;
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+        }
+        _host.Profile = null;
+        Console.WriteLine("// " + profile.Report());
+    }
+
+    private sealed class PerFrameColumns : ManualConfig
+    {
+        public PerFrameColumns() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
+    }
+}
