@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Desktop;
-using Engine.Rendering;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
 
@@ -8,8 +6,7 @@ namespace Game.Desktop.Tests;
 
 /// <summary>
 /// The scripted driver plays the offline tutorial in the window, a screenshot at every step; six of them are
-/// compared with references. The match's follow camera places the view (the test's own placement behind the
-/// local player is overruled by it each frame).
+/// compared with references. The match's own follow camera places the view, as in the headless run.
 /// </summary>
 [Collection("window")]
 public sealed class TutorialWindowTests
@@ -20,8 +17,6 @@ public sealed class TutorialWindowTests
         eTutorialStep.TutorialMove, eTutorialStep.TutorialAttack, eTutorialStep.TutorialUseKnapsack,
         eTutorialStep.TutorialCloseManufactureUI, eTutorialStep.TutorialFightEnemy, eTutorialStep.TutorialFinish,
     ];
-
-    private static readonly Vector3 CameraOffset = new(0f, 7f, -9f);
 
     [WindowFact]
     public void The_driver_plays_the_tutorial_in_the_window_with_a_screenshot_at_every_step()
@@ -39,7 +34,6 @@ public sealed class TutorialWindowTests
         {
             for (int i = 0; i < frames; i++)
             {
-                FollowPlayer();
                 run.Match.Step();
             }
         }, run.Hud)
@@ -61,15 +55,6 @@ public sealed class TutorialWindowTests
         foreach (eTutorialStep step in Compared)
         {
             ScreenshotAssert.MatchesReference(shots[step], "Game.Desktop.Tests", nameof(TutorialWindowTests), $"{(int)step:00}-{step}");
-        }
-    }
-
-    private static void FollowPlayer()
-    {
-        if (TutorialLinks.Session.SelfPlayer?.avatarTransform is { } player && Camera.Main is { } camera)
-        {
-            camera.Transform.Position = player.Position + CameraOffset;
-            camera.Transform.LookAt(player.Position + new Vector3(0f, 1f, 0f));
         }
     }
 }

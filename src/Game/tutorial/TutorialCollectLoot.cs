@@ -35,6 +35,13 @@ public sealed class TutorialCollectLoot : TutorialStep
 
     public override void SetMustHave() => LoadDropPackage();
 
+    /// <summary>The collect button goes back into the action panel: lifted, it would stay over every later view.</summary>
+    public override void End()
+    {
+        base.End();
+        manager?.PutBack(TutorialLinks.Hud.CollectButton);
+    }
+
     public override void MoveNext()
     {
         base.MoveNext();

@@ -57,6 +57,7 @@ public sealed partial class TutorialManager : Behaviour
     public SceneObject? ItemsParent;
 
     private readonly List<Action> _removeListeners = [];
+    private readonly Dictionary<Transform, (Transform Parent, int Index)> _liftedFrom = [];
     private readonly PototypeControl.NearDeadChangeCallBack _onNearDeadValueChange;
     private TutorialStep? _currentStep;
     private bool _isRunning;
@@ -369,8 +370,27 @@ public sealed partial class TutorialManager : Behaviour
         {
             return;
         }
+        if (control.Parent is { } from && from != group && !_liftedFrom.ContainsKey(control))
+        {
+            _liftedFrom[control] = (from, control.GetSiblingIndex());
+        }
         control.SetParent(group, true);
         control.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// Puts a lifted control back where it was lifted from, at its place among its siblings, so that it is no
+    /// longer drawn over the views that open later; nothing for a control that was not lifted.
+    /// </summary>
+    public void PutBack(Transform? control)
+    {
+        if (control is null || !_liftedFrom.Remove(control, out (Transform Parent, int Index) from) ||
+            !control.SceneObject.IsAlive() || !from.Parent.SceneObject.IsAlive())
+        {
+            return;
+        }
+        control.SetParent(from.Parent, true);
+        control.SetSiblingIndex(from.Index);
     }
 
     public void MakeItClickable(SceneObject? control) => MakeItClickable(control.IsAlive() ? control!.Transform : null);

@@ -406,7 +406,14 @@ public abstract class TutorialStep
         Tween swing;
         if (target!.Transform is RectTransform targetUi && handObj.Transform is RectTransform handUi)
         {
-            var end = new Vector2(targetUi.AnchoredPosition.X - HandTargetInset, targetUi.AnchoredPosition.Y);
+            Vector2 at = targetUi.AnchoredPosition;
+            if (targetUi.Parent != handUi.Parent)
+            {
+                // A target elsewhere in the UI (the head UI's life time): its place on screen, in the hand's terms.
+                handUi.Position = targetUi.Position with { Z = handUi.Position.Z };
+                at = handUi.AnchoredPosition;
+            }
+            var end = new Vector2(at.X - HandTargetInset, at.Y);
             swing = handUi.TweenAnchorPos(end, HandSwingTime).From(end + new Vector2(offset.X, offset.Y));
         }
         else
@@ -481,7 +488,7 @@ public abstract class TutorialStep
     /// (a child of the clickable group); without a skill group, anywhere under the two groups. Other parts of the
     /// normal group may bear the buttons' names, so the skill group is searched alone when there is one.
     /// </summary>
-    private static SceneObject? FindAttackButton(int index)
+    public static SceneObject? FindAttackButton(int index)
     {
         string name = AttackButtonNames[index];
         if (manager is not { } m)

@@ -3,39 +3,47 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Hud;
+using Game.Hud.Joystick;
 using Game.Inventory.Views;
 using Game.Scene.Entities;
-using Game.Shell.Core;
 using Game.Tutorial;
 using Game.UI;
 
 namespace Game.TestSupport.Tutorial;
 
 /// <summary>
-/// Plays the offline tutorial as a player would: it reads the current step and presses the pages' tap areas and
-/// targets with a finger (the UI's own event path), walks the local player, drags the camera, fights with
-/// the player's skills, takes the loot and the box contents, throws an item out of the backpack through its own
-/// confirm dialog, and uses the near-death actions. Where the client has no HUD part yet, its hands act on a
-/// <see cref="TutorialStandInHud"/> and a stand-in near-death panel, and say so in <see cref="StandIns"/>.
+/// Plays the offline tutorial as a player would, through the client's own input paths only: it reads the current
+/// step and presses the pages' tap areas and targets with a finger (the UI's event path), walks with a thumb on the
+/// move joystick, turns the camera with a finger dragged over the camera area, presses the skill bar's attack
+/// button, drags an item out of the backpack and answers its confirm dialog, and presses the near-death panel's
+/// save-self and finish-off buttons. The loot view and the rest of the HUD answer for themselves; what the
+/// tutorial had to ask of the stand-in HUD (a part the client lacks) is in <see cref="StandIns"/>.
 /// </summary>
 public sealed class TutorialDriver
 {
-    /// <summary>The local player's walking speed, units a second.</summary>
-    public const float WalkSpeed = 4f;
-
     /// <summary>
     /// The finger the driver taps with: a touch, as on the phone the game was made for; the window's own mouse
     /// (the first finger) stays the window's.
     /// </summary>
     public const int Finger = 1;
 
-    /// <summary>Skill 1 of the skill bar, which the fights use.</summary>
-    public const int AttackSkill = 1;
+    /// <summary>The thumb on the move joystick.</summary>
+    public const int Thumb = 2;
+
+    /// <summary>The finger that turns the camera.</summary>
+    public const int CameraFinger = 3;
+
+    /// <summary>How far from its press the thumb pushes the stick, in screen pixels (past the stick's full push).</summary>
+    public const float ThumbReach = 120f;
+
+    /// <summary>Frames between two presses of the attack button.</summary>
+    public const int AttackEvery = 15;
 
     private readonly Action<int> _step;
     private readonly TutorialStandInHud _hud;
-    private bool _playerDown;
-    private bool _killShown;
+    private Vector2? _thumbPress;
+    private float _thumbTurn;
+    private Vector3? _lastAt;
 
     public TutorialDriver(Action<int> step, TutorialStandInHud hud)
     {
@@ -51,8 +59,8 @@ public sealed class TutorialDriver
     /// <summary>Why the run stopped before the end; none when it finished.</summary>
     public string? Stuck { get; private set; }
 
-    /// <summary>The HUD parts the hands stood in for, in the order first used.</summary>
-    public List<string> StandIns { get; } = [];
+    /// <summary>What the tutorial asked of the stand-in HUD, in the order first asked (parts the client lacks).</summary>
+    public List<string> StandIns => [.. _hud.Calls.Distinct()];
 
     private static TutorialManager? Manager => TutorialManager.Instance;
 
@@ -71,25 +79,39 @@ public sealed class TutorialDriver
             {
                 if (frames > maxFramesPerStep)
                 {
-                    Stuck = $"step {id} did not complete in {maxFramesPerStep} frames (the local player {(Player is { } p ? "at " + p.position : "missing")})";
+                    Stuck = $"step {id} did not complete in {maxFramesPerStep} frames ({Situation()})";
                     return;
                 }
                 Advance(act);
-                UpdateNearDeathPanel();
                 _step(1);
                 frames++;
             }
             Completed.Add(id);
-            // A press that completed the step is released before the next step's play begins.
-            if (EventSystem.GetPointer(Finger) is { } finger)
-            {
-                EventSystem.SetTouch(Finger, new Vector2(finger.Position.X, Engine.Platform.Screen.Height - finger.Position.Y), false);
-            }
+            // What is held when the step completes is let go before the next step's play begins.
+            Release(Finger);
+            Release(CameraFinger);
+            LetGoOfStick();
             if (id == eTutorialStep.TutorialFinish)
             {
                 return;
             }
         }
+    }
+
+    /// <summary>Where the local player and the rival stand and how they fare, for a run that stopped.</summary>
+    private static string Situation()
+    {
+        if (Player is not { } p)
+        {
+            return "no local player";
+        }
+        ActiveBase? rival = Manager?.otherPlayerRole.currentBase;
+        MainMenuNearDeath? panel = NearDeath;
+        string rivalState = rival is null ? "missing" :
+            $"at {rival.avatarTransform?.Position}, health {rival.pototypeControl.GetHpValue()}, near death {rival.pototypeControl.bNearDead}";
+        return $"the local player at {p.position}, health {p.pototypeControl.GetHpValue()}, near death {p.pototypeControl.bNearDead}, " +
+            $"playing {p.GetCurrentAnimationType()}; the rival {rivalState}; save-self button {panel?.m_SaveSelfBtn?.SceneObject.ActiveInHierarchy}, " +
+            $"finish-off button {panel?.m_KillBtn?.SceneObject.ActiveInHierarchy}, panel target {panel?.targetBase?.nActiveId}";
     }
 
     /// <summary>The last step is done when its tap has the match left.</summary>
@@ -131,32 +153,21 @@ public sealed class TutorialDriver
                 }
             case eTutorialStep.TutorialRotate:
                 yield return WaitShown(id, 10);
-                StandIn("camera drag area");
-                _hud.Drag(new Vector2(-30f, 0f));
-                yield return null;
-                _hud.Drag(new Vector2(30f, 0f));
+                yield return DragCamera(-1f);
+                yield return DragCamera(1f);
                 break;
             case eTutorialStep.TutorialAttack:
             case eTutorialStep.TutorialAttackBoss:
                 yield return WaitShown(id, 10);
-                while (true)
-                {
-                    Fight(id == eTutorialStep.TutorialAttack ? Manager?.targetRabbit : Manager?.targetTiger);
-                    yield return null;
-                }
+                yield return Fight(() => id == eTutorialStep.TutorialAttack ? Manager?.targetRabbit : Manager?.targetTiger, static () => false);
+                break;
             case eTutorialStep.TutorialCollectLootDialog:
                 yield return WaitShown(id, 10);
-                foreach (object? frame in TakeAll(TutorialManager.LootBagObjectId, Manager!.dropPackagePos, () => Manager?.dropPackageDataIDList ?? []))
-                {
-                    yield return frame;
-                }
+                yield return WalkTo(() => Manager!.dropPackagePos, 0.8f);
                 break;
             case eTutorialStep.TutorialAbandonKnapsack:
                 yield return WaitShown(id, 10);
-                foreach (object? frame in ThrowOutOfBackpack(TutorialAbandonKnapsack.ResumeThrownItem))
-                {
-                    yield return frame;
-                }
+                yield return ThrowOutOfBackpack(TutorialAbandonKnapsack.ResumeThrownItem);
                 break;
             case eTutorialStep.TutorialUseKnapsack:
             case eTutorialStep.TutorialPreterminCompose:
@@ -164,48 +175,35 @@ public sealed class TutorialDriver
             case eTutorialStep.TutorialCloseManufactureUI:
             case eTutorialStep.TutorialOpenWorldMap:
                 yield return WaitShown(id, 10);
-                foreach (object? frame in Press(Manager?.GetCurentPageItem(TutorialStep.TargetRectName)))
-                {
-                    yield return frame;
-                }
+                yield return Press(Manager?.GetCurentPageItem(TutorialStep.TargetRectName));
                 break;
             case eTutorialStep.TutorialPickUp:
                 yield return WaitShown(id, 10);
-                foreach (object? frame in TakeAll(TutorialManager.objectID1, Manager!.firstBoxVec3, static () => [TutorialManager.itemID1, TutorialManager.itemID2]))
-                {
-                    yield return frame;
-                }
+                yield return WalkTo(() => Manager!.firstBoxVec3, 0.8f);
                 break;
             case eTutorialStep.TutorialFightEnemy:
                 yield return WaitShown(id, 10);
-                while (true)
-                {
-                    Fight(Manager?.otherPlayer);
-                    yield return null;
-                }
+                yield return Fight(() => Manager?.otherPlayer, static () => false);
+                break;
             case eTutorialStep.TutorialNeadDeadSaveSelf:
                 yield return WaitShown(id, 10);
-                StandIn("near-death panel");
-                GameEventManager.Instance.Raise(new SaveSelfEvent());
-                while (true)
+                // Up again by the save-self button (pressed again while nothing comes of it), then the rival is fought down.
+                while (Player?.pototypeControl.bNearDead == true)
                 {
-                    if (Player?.pototypeControl.bNearDead == false)
-                    {
-                        Fight(Manager?.otherPlayer);
-                    }
-                    yield return null;
+                    yield return PressAndWait(NearDeath?.m_SaveSelfBtn?.m_BtnObj, 150);
                 }
+                yield return Fight(() => Manager?.otherPlayer, static () => false);
+                break;
             case eTutorialStep.TutorialNeadDeadKillEnemy:
                 yield return WaitShown(id, 10);
-                Player?.__releaseSkillCallBack?.Invoke(VirtualOtherPlayerRoleBase.ExecutionSkillId);
-                GameEventManager.Instance.Raise(new KillEnemyEvent());
-                break;
+                yield return WalkTo(() => Manager?.otherPlayer?.Transform.Position ?? Vector3.Zero, 1.5f);
+                while (true)
+                {
+                    yield return PressAndWait(NearDeath?.m_KillBtn?.m_BtnObj, 150);
+                }
             case eTutorialStep.TutorialFinish:
                 yield return WaitShown(id, 10);
-                foreach (object? frame in Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName)))
-                {
-                    yield return frame;
-                }
+                yield return Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName));
                 break;
             default:
                 // A continue-tap: pressed once its overlay invites it.
@@ -215,10 +213,7 @@ public sealed class TutorialDriver
                 }
                 StepShown?.Invoke(id);
                 yield return null;
-                foreach (object? frame in Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName)))
-                {
-                    yield return frame;
-                }
+                yield return Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName));
                 break;
         }
         while (true)
@@ -238,19 +233,43 @@ public sealed class TutorialDriver
         yield return null;
     }
 
-    /// <summary>A press and release over the middle of a UI element, through the pointer.</summary>
-    private static IEnumerable<object?> Press(SceneObject? target)
+    /// <summary>A press and release over a point of a UI element that a press reaches, with the tapping finger.</summary>
+    private static IEnumerator Press(SceneObject? target)
     {
         if (target?.Transform is not RectTransform rect)
         {
             yield break;
         }
         Vector2 point = VisiblePoint(rect);
-        var screen = new Vector2(point.X, Engine.Platform.Screen.Height - point.Y);
-        EventSystem.SetTouch(Finger, screen, true);
+        Touch(Finger, point, true);
         yield return null;
-        EventSystem.SetTouch(Finger, screen, false);
+        Touch(Finger, point, false);
         yield return null;
+    }
+
+    /// <summary>A press of a shown button, then <paramref name="frames"/> frames to see what comes of it.</summary>
+    private static IEnumerator PressAndWait(SceneObject? button, int frames)
+    {
+        if (button is { ActiveInHierarchy: true })
+        {
+            yield return Press(button);
+        }
+        for (int i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>A finger on the screen at a point in pixels with the origin bottom left (the UI's world space).</summary>
+    private static void Touch(int finger, Vector2 point, bool down) =>
+        EventSystem.SetTouch(finger, new Vector2(point.X, Engine.Platform.Screen.Height - point.Y), down);
+
+    private static void Release(int finger)
+    {
+        if (EventSystem.GetPointer(finger) is { } held)
+        {
+            Touch(finger, held.Position, false);
+        }
     }
 
     /// <summary>
@@ -292,107 +311,162 @@ public sealed class TutorialDriver
         return hit == rect;
     }
 
-    /// <summary>Walks the local player a frame's way toward a point; true once within <paramref name="near"/>.</summary>
+    private static MainMenuNearDeath? NearDeath => MainMenuLinks.View?.mainMenuNearDeath;
+
+    /// <summary>
+    /// A frame's push of the move joystick toward a point: the thumb goes down on the stick, then leans the way the
+    /// point lies as the camera sees it; true (and the thumb lifted) once within <paramref name="near"/>.
+    /// </summary>
     private bool WalkToward(Vector3 target, float near)
     {
         if (Player is not { } player)
         {
             return false;
         }
-        StandIn("move joystick");
         Vector3 at = player.position;
         Vector3 flat = new(target.X - at.X, 0f, target.Z - at.Z);
-        float d = flat.Length();
-        if (d <= near)
+        if (flat.Length() <= near)
         {
+            LetGoOfStick();
             return true;
         }
-        float stepLength = MathF.Min(d, WalkSpeed * Engine.Timing.Time.DeltaTime);
-        player.position = new Vector3(at.X, target.Y, at.Z) + (flat / d * stepLength);
+        if (JoyStickHandler.Instance is not { } stick || !stick.SceneObject.ActiveInHierarchy ||
+            Engine.Rendering.Camera.Main?.Transform is not { } view)
+        {
+            LetGoOfStick();
+            return false;
+        }
+        if (_thumbPress is not { } press)
+        {
+            Vector3 knob = (stick.thumb ?? stick.moveRt ?? stick.Transform).Position;
+            _thumbPress = new Vector2(knob.X, knob.Y);
+            Touch(Thumb, _thumbPress.Value, true);
+            return false;
+        }
+        if (stick.fingerId != Thumb)
+        {
+            // The press went to something over the stick (a page's circle around it): lift and press again.
+            LetGoOfStick();
+            return false;
+        }
+        // Leaning the way the camera looks at the point, and turning the lean as far as the walk went astray.
+        if (_lastAt is { } last && new Vector2(at.X - last.X, at.Z - last.Z).LengthSquared() > 1e-6f)
+        {
+            float astray = SignedAngle(new Vector2(flat.X, flat.Z), new Vector2(at.X - last.X, at.Z - last.Z));
+            _thumbTurn = Math.Clamp(_thumbTurn - (astray * 0.5f), -MathF.PI, MathF.PI);
+        }
+        _lastAt = at;
+        Vector3 right = Vector3.Normalize(view.Right with { Y = 0f });
+        Vector3 forward = Vector3.Normalize(view.Forward with { Y = 0f });
+        var lean = Vector2.Normalize(new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward)));
+        (float sin, float cos) = MathF.SinCos(_thumbTurn);
+        lean = new Vector2((lean.X * cos) - (lean.Y * sin), (lean.X * sin) + (lean.Y * cos));
+        Touch(Thumb, press + (lean * ThumbReach * Engine.Platform.Screen.Width / 1334f), true);
         return false;
     }
 
-    /// <summary>Walks up to the foe and strikes with the attack skill twice a second.</summary>
-    private void Fight(SceneObject? foe)
+    /// <summary>The angle from <paramref name="wanted"/> to <paramref name="went"/> on the ground, counter-clockwise seen from above.</summary>
+    private static float SignedAngle(Vector2 wanted, Vector2 went) =>
+        MathF.Atan2((wanted.X * went.Y) - (wanted.Y * went.X), Vector2.Dot(wanted, went));
+
+    private void LetGoOfStick()
     {
-        if (foe is null || !WalkToward(foe.Transform.Position, 1.5f))
+        if (_thumbPress is { } press)
         {
-            return;
-        }
-        StandIn("attack buttons");
-        if (Engine.Timing.Time.FrameCount % 15 == 0)
-        {
-            Player?.__releaseSkillCallBack?.Invoke(AttackSkill);
+            Touch(Thumb, EventSystem.GetPointer(Thumb)?.Position ?? press, false);
+            _thumbPress = null;
+            _lastAt = null;
         }
     }
 
-    /// <summary>Walks to a bag or box and takes its items one by one in the loot view.</summary>
-    private IEnumerable<object?> TakeAll(int objectId, Vector3 place, Func<IReadOnlyList<int>> remaining)
+    private IEnumerator WalkTo(Func<Vector3> target, float near)
     {
-        while (!WalkToward(place, 1f))
+        while (!WalkToward(target(), near))
         {
             yield return null;
         }
-        StandIn("loot-bag view");
-        _hud.CurrentDropPackageObjectId = objectId;
-        foreach (int item in remaining().ToArray())
+    }
+
+    /// <summary>A quick swipe over the camera area, left (-1) or right (1), fast enough for each frame's move to count.</summary>
+    private static IEnumerator DragCamera(float direction)
+    {
+        if (Game.Combat.Cameras.RotateCam.Instance?.Transform is not RectTransform area)
         {
-            Manager?.RefreshDropPackage(item);
-            for (int i = 0; i < 15; i++)
+            yield break;
+        }
+        Vector2 at = VisiblePoint(area);
+        Touch(CameraFinger, at, true);
+        yield return null;
+        for (int i = 1; i <= 4; i++)
+        {
+            Touch(CameraFinger, at + new Vector2(direction * 16f * i, 0f), true);
+            yield return null;
+        }
+        Touch(CameraFinger, at + new Vector2(direction * 64f, 0f), false);
+        yield return null;
+    }
+
+    /// <summary>Walks up to the foe and presses the attack button every few frames, until <paramref name="done"/>.</summary>
+    private IEnumerator Fight(Func<SceneObject?> foe, Func<bool> done)
+    {
+        int frames = 0;
+        while (!done())
+        {
+            if (foe() is { } target && WalkToward(target.Transform.Position, 1.5f) && frames++ % AttackEvery == 0)
             {
-                yield return null;
+                yield return Press(TutorialStep.FindAttackButton(0));
+                continue;
             }
+            yield return null;
         }
     }
 
-    /// <summary>Throws a backpack item out through the backpack's own confirm dialog.</summary>
-    private IEnumerable<object?> ThrowOutOfBackpack(int itemId)
+    /// <summary>Drags the item's icon out of the backpack strip onto the world and confirms the throw in its dialog.</summary>
+    private IEnumerator ThrowOutOfBackpack(int itemId)
     {
-        if (SceneObject.FindObjectOfType<ItemsViw>() is not { } backpack)
+        KnapsackItem? cell = SceneObject.FindObjectOfType<ItemsViw>()?.SceneObject.GetComponentsInChildren<KnapsackItem>()
+            .FirstOrDefault(k => k.GetItemId() == itemId);
+        if (cell?.SceneObject.GetComponentInChildren<ItemDragHandler>()?.Transform is not RectTransform icon)
         {
-            Stuck = "the backpack view is not open";
+            Stuck = $"the backpack shows no item {itemId}";
             yield break;
         }
-        backpack.ConfirmThrow((ulong)itemId);
+        Vector2 from = VisiblePoint(icon);
+        Vector2 to = OpenWorldPoint();
+        Touch(Finger, from, true);
+        yield return null;
+        for (int i = 1; i <= 10; i++)
+        {
+            Touch(Finger, Vector2.Lerp(from, to, i / 10f), true);
+            yield return null;
+        }
+        Touch(Finger, to, false);
         // The dialog scales in before its buttons can be hit.
         for (int i = 0; i < 15; i++)
         {
             yield return null;
         }
-        foreach (object? frame in Press(MessageDialog.GetCurrent()?.OkButton))
-        {
-            yield return frame;
-        }
+        yield return Press(MessageDialog.GetCurrent()?.OkButton);
     }
 
-    /// <summary>The near-death panel's two events, from the local player's state and the rival's.</summary>
-    private void UpdateNearDeathPanel()
+    /// <summary>A point of the screen with no UI over the world, nearest the middle.</summary>
+    private static Vector2 OpenWorldPoint()
     {
-        if (Player is not { } player)
+        var middle = new Vector2(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height) * 0.5f;
+        Vector2 best = middle;
+        float bestDistance = float.MaxValue;
+        for (int j = 1; j < 16; j++)
         {
-            return;
+            for (int i = 1; i < 16; i++)
+            {
+                var p = new Vector2(Engine.Platform.Screen.Width * i / 16f, Engine.Platform.Screen.Height * j / 16f);
+                if (EventSystem.Raycast(p).SceneObject is null && Vector2.Distance(p, middle) < bestDistance)
+                {
+                    best = p;
+                    bestDistance = Vector2.Distance(p, middle);
+                }
+            }
         }
-        bool down = player.pototypeControl.bNearDead;
-        if (down != _playerDown)
-        {
-            _playerDown = down;
-            StandIn("near-death panel");
-            GameEventManager.Instance.Raise(new NearDeadSaveSelfVisibleEvent(down));
-        }
-        ActiveBase? rival = Manager?.otherPlayerRole.currentBase;
-        bool kill = !down && !player.pototypeControl.GetDeadValue() && rival?.avatarTransform is not null && rival.pototypeControl.bNearDead;
-        if (kill != _killShown)
-        {
-            _killShown = kill;
-            GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(kill));
-        }
-    }
-
-    private void StandIn(string part)
-    {
-        if (!StandIns.Contains(part))
-        {
-            StandIns.Add(part);
-        }
+        return best;
     }
 }

@@ -8,9 +8,9 @@ namespace Game.TestSupport.Tutorial;
 
 /// <summary>
 /// The client's offline tutorial match, ready for the driver: the island's world, the local player, the client's HUD (a stand-in
-/// for its missing parts) and the trail of fabricated messages. The match scene builds neither the island nor the offline local player
-/// yet, so this makes both (the player through the game server's own enter-scene and create-player messages) and
-/// enters the chain again from its first step; steps recorded as achieved are passed, as an interrupted run does.
+/// for what it lacks) and the trail of fabricated messages. A match that made no offline local player of its own gets one
+/// through the game server's own enter-scene and create-player messages; the chain is then entered again from its
+/// first step, and steps recorded as achieved are passed, as an interrupted run does.
 /// </summary>
 public sealed class TutorialRun : IDisposable
 {
@@ -25,16 +25,20 @@ public sealed class TutorialRun : IDisposable
             // The real texts of the table, not the run's stand-in texts, from the first notice on.
             Game.UI.LocalizationMgr.TextSource = null;
         }
-        Assert.NotNull(MatchWorld.Create(0));
-        match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1 });
-        match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1, Name = "Player" });
-        var attributes = new GC_SYN_ATTR { ObjId = PlayerObjectId };
-        foreach ((int key, int value) in (ReadOnlySpan<(int, int)>)[(1, 100), (0, 100)])
+        if (MatchHarness.Data.selfControlPlayer is null)
         {
-            attributes.AddIndex(key);
-            attributes.AddAttrValue(value);
+            // A match that made no offline player of its own gets one through the server's own messages.
+            Assert.NotNull(MatchWorld.Create(0));
+            match.Deliver(new GC_ENTER_SCENE { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1 });
+            match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = 0, SceneInst = 1, Name = "Player" });
+            var attributes = new GC_SYN_ATTR { ObjId = PlayerObjectId };
+            foreach ((int key, int value) in (ReadOnlySpan<(int, int)>)[(1, 100), (0, 100)])
+            {
+                attributes.AddIndex(key);
+                attributes.AddAttrValue(value);
+            }
+            match.Deliver(attributes);
         }
-        match.Deliver(attributes);
         MatchHarness.Record.isOnline = false;
         MatchHarness.Record.SceneLevel = 0;
         Hud = new TutorialStandInHud();

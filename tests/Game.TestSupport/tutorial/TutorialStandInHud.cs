@@ -5,11 +5,9 @@ using Game.Tutorial;
 namespace Game.TestSupport.Tutorial;
 
 /// <summary>
-/// The match HUD as far as the tutorial drives it, for runs of a client that lacks most HUD views yet (the head
-/// UI's life time and the fight numbers are the client's own): each member
-/// keeps the state the real part would and writes down what the tutorial asked of it. The driver's hands act on
-/// it where a player would act on the real part (the camera area, the loot view, the quick crafting view, the
-/// maps, the result screen).
+/// The match HUD as far as the tutorial drives it, answering for the parts a run's client lacks (behind the
+/// client's own HUD link, which asks it only then): each member keeps the state the real part would and writes
+/// down what the tutorial asked of it, so a test sees which parts were missing.
 /// </summary>
 public sealed class TutorialStandInHud : ITutorialHud
 {

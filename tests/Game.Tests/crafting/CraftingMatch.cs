@@ -51,6 +51,10 @@ internal sealed class CraftingMatch : IDisposable
         }
         // The store tells its listeners about a full list ten frames later.
         Views.Step(12);
+        // The menu's compose prompt made the quick-compose service from the match's tables when the menu opened;
+        // a test's own recipe rows and stored keys reach a service made afresh.
+        ManufactureQuickDataControl.Reset();
+        ManufactureQuickDataControl.ResetRun();
     }
 
     public MatchViews Views { get; }

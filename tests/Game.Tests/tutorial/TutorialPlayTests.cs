@@ -7,9 +7,9 @@ using Game.UI;
 namespace Game.Tests.Tutorial;
 
 /// <summary>
-/// The offline tutorial played by the scripted driver in the client's own match, headless: the island's world,
-/// the local player, the pages, the scene's bags and boxes, the item store and the backpack are the client's;
-/// the HUD parts the client lacks are the driver's stand-ins.
+/// The offline tutorial played by the scripted driver in the client's own match, headless, through the client's
+/// own input paths: the island's world, the local player, the pages, the HUD, the loot view, the backpack, the
+/// crafting view, the maps and the result screen are the client's; what it lacks is answered by a stand-in.
 /// </summary>
 public sealed class TutorialPlayTests
 {
@@ -57,9 +57,8 @@ public sealed class TutorialPlayTests
         AssertPlayedToTheEnd(run, Chain);
         Assert.Equal(WholeRunTrail, run.Trail.Seen);
         Assert.Equal("rank 1/17 kills 1 damage 1451 builds 1 300 s exp 0 money 0 award 60005x1", result);
-        // The quick-craft data control is not in the client yet: its reply is the stand-in HUD's.
-        Assert.Contains("craft reply 4101 x 1", run.Hud.Calls);
-        Assert.Equal(["result view", "hide result back button"], run.Hud.Calls.Where(static c => c.Contains("result", StringComparison.Ordinal)));
+        // Every part the tutorial touched was the client's own.
+        Assert.Empty(run.Driver.StandIns);
     }
 
     [Fact]
@@ -70,16 +69,32 @@ public sealed class TutorialPlayTests
         run.Driver.StepShown = step =>
         {
             MainMenuView view = Assert.IsType<MainMenuView>(MainMenuLinks.View);
+            Engine.Core.Transform collect = view.mainMenuAction!.collectButton!.Transform;
             switch (step)
             {
                 case eTutorialStep.TutorialMove:
                     seen.Add($"normal group {view.normalGroup!.ActiveSelf}, player info {view.playerInfo!.playerInfoGroup!.ActiveSelf}");
                     break;
+                case eTutorialStep.TutorialDeadTime:
+                    seen.Add($"hand at the life time {HandPointsAt(Assert.IsType<Game.Hud.HeadUI>(TutorialLinks.Session.SelfPlayer!.headUI).LifeTimeTs!)}");
+                    break;
+                case eTutorialStep.TutorialCollectLoot:
+                    seen.Add($"collect lifted {collect.Parent == TutorialManager.Instance!.Pages!.ClickableGroup}");
+                    break;
+                case eTutorialStep.TutorialCollectLootDialog:
+                    seen.Add($"collect back {collect.IsChildOf(view.normalGroup!.Transform)}");
+                    break;
+                case eTutorialStep.TutorialPreterminCompose:
+                    seen.Add($"compose prompt {view.mainMenuFactureCompose!.IsShown}, {Points(view.mainMenuFactureCompose.composeBtn!.Transform)}");
+                    break;
                 case eTutorialStep.TutorialManufacture:
-                    seen.Add($"craft {Points(view.mainMenuAction!.manufactureButton!.Transform)}");
+                    seen.Add($"craft {Points(view.mainMenuAction.manufactureButton!.Transform)}, hand {HandPointsAt(view.mainMenuAction.manufactureButton.Transform)}");
+                    break;
+                case eTutorialStep.TutorialCloseManufactureUI:
+                    seen.Add($"buttons over the crafting view {view.normalGroup!.ActiveInHierarchy}");
                     break;
                 case eTutorialStep.TutorialFinish:
-                    seen.Add($"action buttons over the result {view.rightTransform!.SceneObject.ActiveInHierarchy}");
+                    seen.Add($"action buttons over the result {view.rightTransform!.SceneObject.ActiveInHierarchy}, collect {collect.SceneObject.ActiveInHierarchy}");
                     break;
                 case eTutorialStep.TutorialRankPanelPeopleCnt:
                     seen.Add($"survivors {Points(StatsBar.instance!.leftPlayers!.Transform.Parent!)}");
@@ -90,10 +105,23 @@ public sealed class TutorialPlayTests
         run.Driver.Play();
 
         Assert.True(run.Driver.Stuck is null, run.Driver.Stuck);
-        Assert.Equal(["normal group False, player info False", "craft True", "survivors True", "action buttons over the result False"], seen);
+        Assert.Equal(
+        [
+            "normal group False, player info False", "hand at the life time True", "collect lifted True", "collect back True",
+            "compose prompt True, True", "craft True, hand True", "buttons over the crafting view False", "survivors True",
+            "action buttons over the result False, collect False",
+        ], seen);
         // The HUD took what it has a part for; the stand-in was not asked.
         Assert.DoesNotContain("hide normal group", run.Hud.Calls);
         Assert.DoesNotContain("crafting button off", run.Hud.Calls);
+    }
+
+    /// <summary>Whether the page's pointing hand, on its swing, sits level with the element and at most a swing left of it.</summary>
+    private static bool HandPointsAt(Engine.Core.Transform element)
+    {
+        Engine.Core.SceneObject hand = Assert.IsType<Engine.Core.SceneObject>(TutorialManager.Instance!.GetCurentPageItem(TutorialStep.HandName));
+        System.Numerics.Vector3 h = hand.Transform.Position, e = element.Position;
+        return MathF.Abs(h.Y - e.Y) < 40f && e.X - h.X is > 0f and < 200f;
     }
 
     /// <summary>Whether the page's pointing rectangle sits on the element (its middle inside the element).</summary>

@@ -192,6 +192,12 @@ public sealed class MainMenuAction : MainMenuPanel
         // The crafting views take the preselected item when they open.
         PendingManufactureItem = itemID;
         Contexts?.Push(new BaseContext(type));
+        // The quick crafting view is shown on the item once its context is up (it hides the HUD's buttons under it).
+        if (type == UIType.ManufactureQuick &&
+            UIManager.Instance?.GetSingleUI(UIType.ManufactureQuick)?.GetComponent<Crafting.Views.ManufactureQuickView>() is { } quick)
+        {
+            quick.Show(itemID);
+        }
     }
 
     /// <summary>The item the last crafting request preselected (0: none).</summary>

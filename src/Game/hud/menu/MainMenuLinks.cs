@@ -1,10 +1,12 @@
+using Game.Crafting;
+using Game.Hud.Joystick;
 using Game.Inventory;
 using Game.UI;
 
 namespace Game.Hud;
 
-/// <summary>The match menu as the item screens reach it; every call is skipped while the menu does not exist.</summary>
-public sealed class MainMenuLinks : IInventoryHud
+/// <summary>The match menu as the item and crafting screens reach it; every call is skipped while the menu does not exist.</summary>
+public sealed class MainMenuLinks : IInventoryHud, ICraftingHud
 {
     public static readonly MainMenuLinks Instance = new();
 
@@ -20,9 +22,34 @@ public sealed class MainMenuLinks : IInventoryHud
 
     public void ShowNormalGroup() => View?.ShowNormalGroup();
 
-    public void HideMoveJoyStick() => MatchHudLinks.Joystick?.Hide();
+    public void HideNormalGroup() => View?.HideNormalGroup();
 
-    public void ShowMoveJoyStick() => MatchHudLinks.Joystick?.Show(false);
+    public bool HasJoystick => JoyStickHandler.Instance is not null || MatchHudLinks.Joystick is not null;
+
+    public void HideMoveJoyStick()
+    {
+        if (JoyStickHandler.Instance is { } stick)
+        {
+            stick.HideMoveJoyStick();
+            return;
+        }
+        MatchHudLinks.Joystick?.Hide();
+    }
+
+    public void ShowMoveJoyStick()
+    {
+        if (JoyStickHandler.Instance is { } stick)
+        {
+            stick.ShowMoveJoyStick(false);
+            return;
+        }
+        MatchHudLinks.Joystick?.Show(false);
+    }
+
+    /// <summary>The menu has no novice hints: the crafting prompt's hint is not shown.</summary>
+    public void SetComposeHint(bool show)
+    {
+    }
 
     /// <summary>Registers the HUD's view components.</summary>
     public static void RegisterViews()

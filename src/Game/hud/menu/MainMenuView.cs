@@ -18,7 +18,7 @@ public sealed class MainMenuView : BaseView
     public MainMenuPlayerInfo? playerInfo;
     public MainMenuSkill? mainMenuSkillScript;
     public MainMenuShortCut? mainMenuShortCutScript;
-    public MainMenuPanel? mainMenuFactureCompose;
+    public Crafting.Views.MainMenuManuFactureComPose? mainMenuFactureCompose;
     public MainMenuAction? mainMenuAction;
     public MainMenuNearDeath? mainMenuNearDeath;
     public Behaviour? targetHP;
@@ -51,8 +51,10 @@ public sealed class MainMenuView : BaseView
 
     private static int SceneClass => MainMenuPanel.SceneClass;
 
-    private IEnumerable<MainMenuPanel?> Panels =>
-        [playerInfo, mainMenuSkillScript, mainMenuShortCutScript, mainMenuFactureCompose, mainMenuAction, mainMenuNearDeath];
+    /// <summary>The panels started before the compose prompt, and those after it.</summary>
+    private IEnumerable<MainMenuPanel?> PanelsBefore => [playerInfo, mainMenuSkillScript, mainMenuShortCutScript];
+
+    private IEnumerable<MainMenuPanel?> PanelsAfter => [mainMenuAction, mainMenuNearDeath];
 
     protected override void Awake()
     {
@@ -84,6 +86,7 @@ public sealed class MainMenuView : BaseView
         _ownType = context?.ViewType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort);
         SceneObject.SetActive(true);
         Inventory.InventoryLinks.Hud = MainMenuLinks.Instance;
+        Crafting.CraftingLinks.Hud = MainMenuLinks.Instance;
         Init();
         if (SceneClass == 2)
         {
@@ -118,7 +121,12 @@ public sealed class MainMenuView : BaseView
                 AddClick(close);
             }
         }
-        foreach (MainMenuPanel? panel in Panels)
+        foreach (MainMenuPanel? panel in PanelsBefore)
+        {
+            panel?.Init();
+        }
+        mainMenuFactureCompose?.Init();
+        foreach (MainMenuPanel? panel in PanelsAfter)
         {
             panel?.Init();
         }
@@ -126,7 +134,12 @@ public sealed class MainMenuView : BaseView
 
     public override void OnExit(BaseContext? context)
     {
-        foreach (MainMenuPanel? panel in Panels)
+        foreach (MainMenuPanel? panel in PanelsBefore)
+        {
+            panel?.Destroy();
+        }
+        mainMenuFactureCompose?.Destroy();
+        foreach (MainMenuPanel? panel in PanelsAfter)
         {
             panel?.Destroy();
         }
@@ -139,6 +152,10 @@ public sealed class MainMenuView : BaseView
         if (Inventory.InventoryLinks.Hud == MainMenuLinks.Instance)
         {
             Inventory.InventoryLinks.Hud = null;
+        }
+        if (Crafting.CraftingLinks.Hud == MainMenuLinks.Instance)
+        {
+            Crafting.CraftingLinks.Hud = null;
         }
         // The layout this view was opened as, even when the scene class changed since.
         UIManager.Instance?.DestroySingleUI(context?.ViewType ?? _ownType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort));

@@ -65,6 +65,7 @@ public static class GameWiring
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
         InventoryLinks.Session == ShellLinks.Instance &&
         TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
+        Game.Survival.DropPackageView.TutorialTaking == TutorialHudLink.TakeInTutorial &&
         EntityLinks.EndSimulation == ShellLinks.EndSimulation &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
@@ -118,6 +119,7 @@ public static class GameWiring
             TutorialLinks.Hud = TutorialHudLink.Instance;
         }
         TutorialLinks.DefaultHud = TutorialHudLink.Instance;
+        Game.Survival.DropPackageView.TutorialTaking = TutorialHudLink.TakeInTutorial;
         EntityLinks.EndSimulation = ShellLinks.EndSimulation;
         SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;

@@ -24,6 +24,9 @@ public sealed class TutorialHudLink : ITutorialHud
 
     public TutorialHudLink(ITutorialHud fallback) => Fallback = fallback;
 
+    /// <summary>An entry taken in the loot view during the tutorial: the tutorial answers it as the server would.</summary>
+    public static void TakeInTutorial(int itemId) => TutorialManager.Instance?.RefreshDropPackage(itemId);
+
     /// <summary>Answers for the parts the HUD lacks.</summary>
     public ITutorialHud Fallback { get; }
 
@@ -45,7 +48,19 @@ public sealed class TutorialHudLink : ITutorialHud
 
     public void ShowPlayerAttr() => OnView(static v => SetPlayerAttr(v, true), static f => f.ShowPlayerAttr());
 
-    public void HideCompassView() => Fallback.HideCompassView();
+    /// <summary>The compass view's object goes off while the view manager says it shows.</summary>
+    public void HideCompassView()
+    {
+        if (ViewManager.Instance is { } views)
+        {
+            if (views.IsInCompassView && views.compassView is { } compass && compass.SceneObject.ActiveSelf)
+            {
+                compass.SceneObject.SetActive(false);
+            }
+            return;
+        }
+        Fallback.HideCompassView();
+    }
 
     public void HideRideButton()
     {
@@ -97,7 +112,11 @@ public sealed class TutorialHudLink : ITutorialHud
 
     public void SetRotateCamStatus(bool on)
     {
-        RotateCam.Instance?.SetRotateCamStatus(on);
+        if (RotateCam.Instance is { } area)
+        {
+            area.SetRotateCamStatus(on);
+            return;
+        }
         Fallback.SetRotateCamStatus(on);
     }
 
@@ -148,19 +167,55 @@ public sealed class TutorialHudLink : ITutorialHud
         return id <= 0 || id == MainMenuSkill.NullSkillId ? -1 : id;
     }
 
-    public void ShowFightNumber(int number, Vector3 worldPosition) => Fallback.ShowFightNumber(number, worldPosition);
+    public void ShowFightNumber(int number, Vector3 worldPosition)
+    {
+        if (HeadUIHost.Instance?.fightHPUI is not null)
+        {
+            TutorialLinks.NoMatchHud.ShowFightNumber(number, worldPosition);
+            return;
+        }
+        Fallback.ShowFightNumber(number, worldPosition);
+    }
 
-    public bool IsDropPackageViewShown => Fallback.IsDropPackageViewShown;
+    public bool IsDropPackageViewShown =>
+        LootView is { } view ? view.IsShown && view.Enabled : Fallback.IsDropPackageViewShown;
 
-    public void ShowDropPackageView() => Fallback.ShowDropPackageView();
+    public void ShowDropPackageView()
+    {
+        if (LootView is { } view)
+        {
+            view.Show();
+            return;
+        }
+        Fallback.ShowDropPackageView();
+    }
 
-    public void HideDropPackageView() => Fallback.HideDropPackageView();
+    public void HideDropPackageView()
+    {
+        if (LootView is { } view)
+        {
+            view.Hide(false);
+            return;
+        }
+        Fallback.HideDropPackageView();
+    }
 
-    public int CurrentDropPackageObjectId => Fallback.CurrentDropPackageObjectId;
+    /// <summary>The bag or box the drop-package manager holds as current (what the loot view shows).</summary>
+    public int CurrentDropPackageObjectId =>
+        Game.Survival.DropPackageManager.Instance is { } bags ? bags.currentDropPackageItem?.objID ?? -1 : Fallback.CurrentDropPackageObjectId;
 
-    public void TestServerRecv(int itemId, int count) => Fallback.TestServerRecv(itemId, count);
+    /// <summary>The quick-craft data control answers the tutorial's craft as the server would.</summary>
+    public void TestServerRecv(int itemId, int count)
+    {
+        if (MainMenuLinks.View is not null)
+        {
+            Game.Crafting.ManufactureQuickDataControl.GetInstance().TestServerRecv(itemId, count);
+            return;
+        }
+        Fallback.TestServerRecv(itemId, count);
+    }
 
-    public Transform? LifeTimeDisplay => Fallback.LifeTimeDisplay;
+    public Transform? LifeTimeDisplay => TutorialLinks.NoMatchHud.LifeTimeDisplay ?? Fallback.LifeTimeDisplay;
 
     public Transform? CollectButton => Actions is { } a ? a.collectButton?.Transform : Fallback.CollectButton;
 
@@ -196,13 +251,38 @@ public sealed class TutorialHudLink : ITutorialHud
         Fallback.ShowManufacture(itemId);
     }
 
-    public void ShowMap() => Fallback.ShowMap();
+    /// <summary>The world map opens as the action panel's map button opens it.</summary>
+    public void ShowMap()
+    {
+        if (Actions is { } a && a.map is { } button)
+        {
+            a.ShowMap(button);
+            return;
+        }
+        Fallback.ShowMap();
+    }
 
-    public Transform? ComposePromptButton => Fallback.ComposePromptButton;
+    public Transform? ComposePromptButton => ComposePrompt is { } prompt ? prompt.composeBtn?.Transform : Fallback.ComposePromptButton;
 
-    public void RegisterComposeEvent() => Fallback.RegisterComposeEvent();
+    public void RegisterComposeEvent()
+    {
+        if (ComposePrompt is { } prompt)
+        {
+            prompt.RegisterComposeEvent();
+            return;
+        }
+        Fallback.RegisterComposeEvent();
+    }
 
-    public void UnRegisterComposeEvent() => Fallback.UnRegisterComposeEvent();
+    public void UnRegisterComposeEvent()
+    {
+        if (ComposePrompt is { } prompt)
+        {
+            prompt.UnRegisterComposeEvent();
+            return;
+        }
+        Fallback.UnRegisterComposeEvent();
+    }
 
     public Transform? ManufactureCloseButton =>
         QuickView is { } quick ? quick.closeBtn?.Transform : Fallback.ManufactureCloseButton;
@@ -248,29 +328,38 @@ public sealed class TutorialHudLink : ITutorialHud
         Fallback.DestroyManufactureView();
     }
 
-    public Transform? MiniMapPlaceholder => Fallback.MiniMapPlaceholder;
+    // The maps and the result screen are the client's own views, reached as a match without the main menu would.
+    private static ITutorialHud Views => TutorialLinks.NoMatchHud;
 
-    public void EnterMiniMap() => Fallback.EnterMiniMap();
+    private static bool HasViews => ViewManager.Instance is not null;
 
-    public void ExitMiniMap() => Fallback.ExitMiniMap();
+    public Transform? MiniMapPlaceholder => HasViews ? Views.MiniMapPlaceholder : Fallback.MiniMapPlaceholder;
 
-    public void SetMiniMapBattleLook() => Fallback.SetMiniMapBattleLook();
+    public void EnterMiniMap() => (HasViews ? Views : Fallback).EnterMiniMap();
 
-    public bool HasWorldMapView => Fallback.HasWorldMapView;
+    public void ExitMiniMap() => (HasViews ? Views : Fallback).ExitMiniMap();
 
-    public IReadOnlyList<SceneObject?> WorldMapBoxMarkers => Fallback.WorldMapBoxMarkers;
+    public void SetMiniMapBattleLook() => (HasViews ? Views : Fallback).SetMiniMapBattleLook();
 
-    public IReadOnlyList<SceneObject?> WorldMapEnemyMarkers => Fallback.WorldMapEnemyMarkers;
+    public bool HasWorldMapView => HasViews ? Views.HasWorldMapView : Fallback.HasWorldMapView;
 
-    public void PopWorldMap() => Fallback.PopWorldMap();
+    public IReadOnlyList<SceneObject?> WorldMapBoxMarkers => HasViews ? Views.WorldMapBoxMarkers : Fallback.WorldMapBoxMarkers;
+
+    public IReadOnlyList<SceneObject?> WorldMapEnemyMarkers => HasViews ? Views.WorldMapEnemyMarkers : Fallback.WorldMapEnemyMarkers;
+
+    public void PopWorldMap() => (HasViews ? Views : Fallback).PopWorldMap();
 
     public Transform? LeftPlayersCounter => StatsBar.instance is { } bar && bar.IsAlive() ? bar.leftPlayers?.Transform : Fallback.LeftPlayersCounter;
 
     public Transform? KilledPlayersCounter => StatsBar.instance is { } bar && bar.IsAlive() ? bar.killedPlayers?.Transform : Fallback.KilledPlayersCounter;
 
-    public void PushResultView() => Fallback.PushResultView();
+    public void PushResultView() => (HasViews ? Views : Fallback).PushResultView();
 
-    public void HideResultBackButton() => Fallback.HideResultBackButton();
+    public void HideResultBackButton() => (HasViews ? Views : Fallback).HideResultBackButton();
+
+    private static Game.Survival.DropPackageView? LootView => Game.Survival.DropPackageView.Get();
+
+    private static Game.Crafting.Views.MainMenuManuFactureComPose? ComposePrompt => View?.mainMenuFactureCompose;
 
     private static Game.Crafting.Views.ManufactureQuickView? QuickView =>
         UIManager.Instance?.GetSingleUI(UIType.ManufactureQuick)?.GetComponent<Game.Crafting.Views.ManufactureQuickView>();
