@@ -33,17 +33,20 @@ public static class TutorialLinks
 
     public static ITutorialScene Scene { get; set; } = _noScene;
 
+    /// <summary>What <see cref="Scene"/> goes back to at a reset: the roof's link to the match scene.</summary>
+    public static ITutorialScene DefaultScene { get; set; } = _noScene;
+
     /// <summary>Reports an analytics event by its id; none: nothing is reported.</summary>
     public static Action<string> Analytics { get; set; } = _noAnalytics;
 
     /// <summary>Whether the neighbours are unwired; the session is the roof's link and is checked with the links.</summary>
-    public static bool NeighboursAreReset => Hud == DefaultHud && Scene == _noScene && Analytics == _noAnalytics;
+    public static bool NeighboursAreReset => Hud == DefaultHud && Scene == DefaultScene && Analytics == _noAnalytics;
 
     public static void Reset()
     {
         Session = _noSession;
         Hud = DefaultHud;
-        Scene = _noScene;
+        Scene = DefaultScene;
         Analytics = _noAnalytics;
     }
 

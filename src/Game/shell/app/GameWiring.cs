@@ -65,6 +65,7 @@ public static class GameWiring
         EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
         InventoryLinks.Session == ShellLinks.Instance &&
         TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
+        TutorialLinks.DefaultScene == TutorialSceneLink.Instance &&
         Game.Survival.DropPackageView.TutorialTaking == TutorialHudLink.TakeInTutorial &&
         EntityLinks.EndSimulation == ShellLinks.EndSimulation &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
@@ -119,6 +120,11 @@ public static class GameWiring
             TutorialLinks.Hud = TutorialHudLink.Instance;
         }
         TutorialLinks.DefaultHud = TutorialHudLink.Instance;
+        if (TutorialLinks.Scene == TutorialLinks.DefaultScene)
+        {
+            TutorialLinks.Scene = TutorialSceneLink.Instance;
+        }
+        TutorialLinks.DefaultScene = TutorialSceneLink.Instance;
         Game.Survival.DropPackageView.TutorialTaking = TutorialHudLink.TakeInTutorial;
         EntityLinks.EndSimulation = ShellLinks.EndSimulation;
         SoundLinks.UiRoot = ShellLinks.UiRoot;

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Combat.Cameras;
+using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Survival;
+using Game.Tutorial;
+
+namespace Game.Shell.App;
+
+/// <summary>
+/// The tutorial's hold on the match scene: the 3D UI root its ground marker hangs under and the local player's
+/// camera it turns toward what a step shows.
+/// </summary>
+public sealed class TutorialSceneLink : ITutorialScene
+{
+    public static readonly TutorialSceneLink Instance = new();
+
+    private TutorialSceneLink()
+    {
+    }
+
+    public Transform? Ui3DRoot => GameSceneMgr.Instance is not null ? CollectTemplates.Ui3DRoot : null;
+
+    /// <summary>The follow camera takes the rotation; the drag area goes on turning from there.</summary>
+    public void RotateCameraTo(Quaternion rotTarget)
+    {
+        if (GameDataMgr.Instance?.selfPlayerActionController?.cameraMove is not { } camera)
+        {
+            return;
+        }
+        camera.RotTarget = rotTarget;
+        RotateCam.Instance?.LookAt(rotTarget);
+    }
+
+    public Vector3 GetNavMeshPoint(Vector3 point)
+    {
+        NavMeshHelper.GetNavMeshPoint(ref point);
+        return point;
+    }
+}
