@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Text;
 using Engine.Core;
 using Engine.Desktop;
-using Engine.Maths;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Terrain;
@@ -13,10 +11,8 @@ using Game.Hud;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Scene.World.Terrain;
 using Game.TestSupport;
 using Game.UI;
-using MapGen;
 
 namespace Game.Desktop.Tests;
 
@@ -107,24 +103,11 @@ public sealed class HudWindowTests
 
     private static Director BuildScene()
     {
-        RenderSettings.Skybox = Sky.CreateMaterial();
-        var sun = new SceneObject("sun").AddComponent<Light>();
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        DataTableManager.AssetSource = new ContentTableSource();
-        new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
-        GameDataMgr registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
-        EntityLinks.Assets = new GeneratedEntityAssets();
-        WorldLinks.SceneLevel = static () => 0;
+        GameDataMgr registry = IslandScene.Basics();
         HudWiring.RegisterViews();
         UIManager.Init();
 
-        GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(0)];
-        Heightfield field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
-        var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
-            static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
-        MatchWorld.Create(0, new TerrainMap(field, points), name => layouts.TryGetValue(name, out DecorationLayout? layout)
-            ? new TerrainBlockModel(name, TerrainAssets.BlockIndexOf(name), layout, field, static n => GeneratedEntityAssets.ModelOf(n))
-            : null);
+        Heightfield field = IslandScene.CreateWorld();
         GameSceneMgr scene = GameSceneMgr.Create();
         Vector3 Ground(float x, float z) => new(x, field.GetHeight(x, z), z);
 

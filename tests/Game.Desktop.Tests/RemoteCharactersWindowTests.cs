@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Maths;
@@ -12,9 +11,7 @@ using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Scene.World.Terrain;
 using Game.TestSupport;
-using MapGen;
 
 namespace Game.Desktop.Tests;
 
@@ -39,22 +36,9 @@ public sealed class RemoteCharactersWindowTests
 
     private static Director BuildScene()
     {
-        RenderSettings.Skybox = Sky.CreateMaterial();
-        var sun = new SceneObject("sun").AddComponent<Light>();
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        DataTableManager.AssetSource = new ContentTableSource();
-        new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
-        new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
-        EntityLinks.Assets = new GeneratedEntityAssets();
-        WorldLinks.SceneLevel = static () => 0;
+        IslandScene.Basics();
 
-        GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(0)];
-        Heightfield field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
-        var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
-            static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
-        MatchWorld.Create(0, new TerrainMap(field, points), name => layouts.TryGetValue(name, out DecorationLayout? layout)
-            ? new TerrainBlockModel(name, TerrainAssets.BlockIndexOf(name), layout, field, static n => GeneratedEntityAssets.ModelOf(n))
-            : null);
+        Heightfield field = IslandScene.CreateWorld();
         GameSceneMgr.Create();
 
         // Two players running north across the meadow, a wolf and a tiger coming the other way; the wolf first
@@ -150,17 +134,13 @@ public sealed class RemoteCharactersWindowTests
     /// Starts the stream once the scene runs; when the first player has gone half its way, stops time with every
     /// pose at a fixed moment and ends the run a few frames later.
     /// </summary>
-    private sealed class Director : Behaviour
+    private sealed class Director : FreezingDirector
     {
-        private int _frozenFrames;
-
         public MessageFeed Feed { get; set; } = null!;
 
         public List<(int Id, Vector3 From, Vector3 To)> Planned { get; } = [];
 
         public List<(ActiveOtherCharacter Character, Vector3 From, Vector3 To)> Walks { get; } = [];
-
-        public bool Frozen { get; private set; }
 
         /// <summary>At the freeze: how far along its way each character was, and whether it still followed its path.</summary>
         public List<(string Name, float Done, bool Following)> Progress { get; } = [];
@@ -173,12 +153,8 @@ public sealed class RemoteCharactersWindowTests
 
         protected override void Update()
         {
-            if (Frozen)
+            if (HoldFrozen())
             {
-                if (++_frozenFrames == 3)
-                {
-                    Application.Quit();
-                }
                 return;
             }
             if (Walks.Count == 0 && GameDataMgr.Instance?.GetActiveBase(Planned[0].Id) is not null)

@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Text;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Particles;
 using Engine.Platform;
 using Engine.Rendering;
@@ -13,9 +11,7 @@ using Game.Presentation;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Scene.World.Terrain;
 using Game.TestSupport;
-using MapGen;
 
 namespace Game.Desktop.Tests;
 
@@ -43,27 +39,14 @@ public sealed class SkillShowWindowTests
 
     private static Director BuildScene()
     {
-        RenderSettings.Skybox = Sky.CreateMaterial();
-        var sun = new SceneObject("sun").AddComponent<Light>();
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        DataTableManager.AssetSource = new ContentTableSource();
-        new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
-        new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
-        EntityLinks.Assets = new GeneratedEntityAssets();
-        WorldLinks.SceneLevel = static () => 0;
+        IslandScene.Basics();
         string effects = Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects");
         ParticlePool.Effects = name => File.Exists(Path.Combine(effects, name + ".effect.json"))
             ? EffectAsset.TryParse(File.ReadAllText(Path.Combine(effects, name + ".effect.json")), name)
             : null;
         new SceneObject("ParticlePool").AddComponent<ParticlePool>();
 
-        GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(0)];
-        Heightfield field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
-        var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
-            static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
-        MatchWorld.Create(0, new TerrainMap(field, points), name => layouts.TryGetValue(name, out DecorationLayout? layout)
-            ? new TerrainBlockModel(name, TerrainAssets.BlockIndexOf(name), layout, field, static n => GeneratedEntityAssets.ModelOf(n))
-            : null);
+        Heightfield field = IslandScene.CreateWorld();
         GameSceneMgr.Create();
 
         var feed = new MessageFeed();
@@ -134,15 +117,11 @@ public sealed class SkillShowWindowTests
     private static int Centi(float v) => (int)MathF.Round(v * 100f);
 
     /// <summary>Starts the stream; when the thrown wolf is well up, stops time and ends the run a few frames later.</summary>
-    private sealed class Director : Behaviour
+    private sealed class Director : FreezingDirector
     {
-        private int _frozenFrames;
-
         public MessageFeed Feed { get; set; } = null!;
 
         public Heightfield Field { get; set; } = null!;
-
-        public bool Frozen { get; private set; }
 
         public (eAnimationType Caster, eAnimationType Struck, eAnimationType Thrown) Poses { get; private set; }
 
@@ -156,12 +135,8 @@ public sealed class SkillShowWindowTests
 
         protected override void Update()
         {
-            if (Frozen)
+            if (HoldFrozen())
             {
-                if (++_frozenFrames == 3)
-                {
-                    Application.Quit();
-                }
                 return;
             }
             if (GameDataMgr.Instance?.GetActiveBase(Thrown) is not { } thrown || GameDataMgr.Instance.GetActiveBase(Player) is not { } caster ||

@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Text;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Particles;
 using Engine.Platform;
 using Engine.Rendering;
@@ -12,10 +10,8 @@ using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Scene.World.Terrain;
 using Game.Survival;
 using Game.TestSupport;
-using MapGen;
 
 namespace Game.Desktop.Tests;
 
@@ -42,26 +38,13 @@ public sealed class StaticObjectsWindowTests
 
     private static Director BuildScene()
     {
-        RenderSettings.Skybox = Sky.CreateMaterial();
-        var sun = new SceneObject("sun").AddComponent<Light>();
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        DataTableManager.AssetSource = new ContentTableSource();
-        new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
-        new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
-        var assets = new GeneratedEntityAssets();
-        EntityLinks.Assets = assets;
+        IslandScene.Basics();
+        var assets = (GeneratedEntityAssets)EntityLinks.Assets!;
         DropPackageManager.LoadTemplate = static name => GeneratedEntityAssets.ModelOf(name);
-        WorldLinks.SceneLevel = static () => 0;
         AirDropManager.LoadTemplate = static name => EffectAsset.TryParse(
             File.ReadAllText(Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects", name + ".effect.json")), name);
 
-        GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(0)];
-        Heightfield field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
-        var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
-            static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
-        MatchWorld.Create(0, new TerrainMap(field, points), name => layouts.TryGetValue(name, out DecorationLayout? layout)
-            ? new TerrainBlockModel(name, TerrainAssets.BlockIndexOf(name), layout, field, static n => GeneratedEntityAssets.ModelOf(n))
-            : null);
+        Heightfield field = IslandScene.CreateWorld();
         GameSceneMgr scene = GameSceneMgr.Create();
 
         // A tent of the first tier and a hut of the second, facing the camera.

@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Text;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Particles;
 using Engine.Platform;
 using Engine.Pooling;
@@ -15,10 +13,8 @@ using Game.Presentation;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Scene.World.Terrain;
 using Game.Shell.Core;
 using Game.TestSupport;
-using MapGen;
 
 namespace Game.Desktop.Tests;
 
@@ -71,26 +67,13 @@ public sealed class TargetAndWarningWindowTests
 
     private static Director BuildScene()
     {
-        RenderSettings.Skybox = Sky.CreateMaterial();
-        var sun = new SceneObject("sun").AddComponent<Light>();
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        DataTableManager.AssetSource = new ContentTableSource();
-        new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
-        new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
-        EntityLinks.Assets = new GeneratedEntityAssets();
-        WorldLinks.SceneLevel = static () => 0;
+        IslandScene.Basics();
         ParticlePool.Effects = Effect;
         new SceneObject("ParticlePool").AddComponent<ParticlePool>();
         GameLinks.Templates = new Templates();
         SpawnPool.Create("GameObjectPool").SceneObject.AddComponent<GameObjectPool>();
 
-        GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(0)];
-        Heightfield field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
-        var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
-            static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
-        MatchWorld.Create(0, new TerrainMap(field, points), name => layouts.TryGetValue(name, out DecorationLayout? layout)
-            ? new TerrainBlockModel(name, TerrainAssets.BlockIndexOf(name), layout, field, static n => GeneratedEntityAssets.ModelOf(n))
-            : null);
+        Heightfield field = IslandScene.CreateWorld();
         GameSceneMgr.Create();
 
         var cameraObject = new SceneObject("Main Camera");
@@ -141,18 +124,15 @@ public sealed class TargetAndWarningWindowTests
     /// Presses the change button once the wolf is there, throws the axe at it, and stops time while the axe is on
     /// its way and the warning is most of the way full.
     /// </summary>
-    private sealed class Director : Behaviour
+    private sealed class Director : FreezingDirector
     {
         private double _start;
         private bool _picked;
         private bool _thrown;
-        private int _frozenFrames;
 
         public MessageFeed Feed { get; set; } = null!;
 
         public ActiveSelfPlayer Player { get; set; } = null!;
-
-        public bool Frozen { get; private set; }
 
         public int Target { get; private set; }
 
@@ -169,12 +149,8 @@ public sealed class TargetAndWarningWindowTests
 
         protected override void Update()
         {
-            if (Frozen)
+            if (HoldFrozen())
             {
-                if (++_frozenFrames == 3)
-                {
-                    Application.Quit();
-                }
                 return;
             }
             double t = Time.Elapsed - _start;

@@ -312,25 +312,7 @@ internal static class Runtime
         _deadObjects = 0;
     }
 
-    private static void RunNotice(Phase phase)
-    {
-        int n = _noticeListeners.BeginPass();
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                Behaviour? b = _noticeListeners.At(i);
-                if (b is not null && b.Live)
-                {
-                    Call(b, phase);
-                }
-            }
-        }
-        finally
-        {
-            _noticeListeners.EndPass();
-        }
-    }
+    private static void RunNotice(Phase phase) => RunPhase(_noticeListeners, phase);
 
     private static void RunPhase(BehaviourList list, Phase phase)
     {

@@ -19,41 +19,20 @@ public sealed class Outline : Behaviour, IMeshModifier
     public Color EffectColor
     {
         get => _effectColor;
-        set
-        {
-            if (_effectColor != value)
-            {
-                _effectColor = value;
-                MarkGraphicDirty();
-            }
-        }
+        set => SetDirty(ref _effectColor, value);
     }
 
     public Vector2 EffectDistance
     {
         get => _effectDistance;
-        set
-        {
-            if (_effectDistance != value)
-            {
-                _effectDistance = value;
-                MarkGraphicDirty();
-            }
-        }
+        set => SetDirty(ref _effectDistance, value);
     }
 
     /// <summary>The copies' alpha is the effect alpha times the graphic's own.</summary>
     public bool UseGraphicAlpha
     {
         get => _useGraphicAlpha;
-        set
-        {
-            if (_useGraphicAlpha != value)
-            {
-                _useGraphicAlpha = value;
-                MarkGraphicDirty();
-            }
-        }
+        set => SetDirty(ref _useGraphicAlpha, value);
     }
 
     public void ModifyMesh(VertexHelper vertexHelper)
@@ -111,6 +90,15 @@ public sealed class Outline : Behaviour, IMeshModifier
         if (SceneObject.IsAlive() && SceneObject.GetComponent<Graphic>() is { } g && g.IsAlive())
         {
             g.SetVerticesDirty();
+        }
+    }
+
+    private void SetDirty<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkGraphicDirty();
         }
     }
 }

@@ -27,65 +27,19 @@ public sealed partial class GlobalView
     /// <summary>Loads of sprites by path; the generated UI sprites unless a test gives its own.</summary>
     public static Func<string, Sprite?> LoadSprite { get; set; } = static path => UISprites.Get(path);
 
-    public Sprite? GetItemIcon(int itemId)
-    {
-        if (iconDict.TryGetValue(itemId, out Sprite? cached))
-        {
-            return cached;
-        }
-        Sprite? icon = Tables?.GetItemDataById(itemId) is { Iconpath.Length: > 0 } row ? LoadSprite(ItemIconFolder + row.Iconpath) : null;
-        if (icon is null)
-        {
-            Zorv.Debug.LogError("[GlobalView]GetItemIcon: Fail to get item {0} icon!", itemId);
-        }
-        iconDict[itemId] = icon;
-        return icon;
-    }
+    public Sprite? GetItemIcon(int itemId) =>
+        Cached(iconDict, itemId, static id => Tables?.GetItemDataById(id) is { Iconpath.Length: > 0 } row ? ItemIconFolder + row.Iconpath : null,
+            "[GlobalView]GetItemIcon: Fail to get item {0} icon!");
 
-    public Sprite? GetPropertyIcon(int propertyId)
-    {
-        if (propertyIconDict.TryGetValue(propertyId, out Sprite? cached))
-        {
-            return cached;
-        }
-        Sprite? icon = Tables?.GetIconDataById(propertyId) is { Iconname.Length: > 0 } row ? LoadSprite(PropertyIconFolder + row.Iconname) : null;
-        if (icon is null)
-        {
-            Zorv.Debug.LogError("[GlobalView]GetItemIcon: Fail to load property {0} icon!", propertyId);
-        }
-        propertyIconDict[propertyId] = icon;
-        return icon;
-    }
+    public Sprite? GetPropertyIcon(int propertyId) =>
+        Cached(propertyIconDict, propertyId, static id => Tables?.GetIconDataById(id) is { Iconname.Length: > 0 } row ? PropertyIconFolder + row.Iconname : null,
+            "[GlobalView]GetItemIcon: Fail to load property {0} icon!");
 
-    public Sprite? GetSkillIconSpriteById(int skillId)
-    {
-        if (__skillIconMap.TryGetValue(skillId, out Sprite? cached))
-        {
-            return cached;
-        }
-        if (Tables?.GetSkillDataPototypeDataById(skillId) is not { } row)
-        {
-            return null;
-        }
-        Sprite? icon = LoadSprite(SkillIconFolder + row.Icon);
-        __skillIconMap[skillId] = icon;
-        return icon;
-    }
+    public Sprite? GetSkillIconSpriteById(int skillId) =>
+        Cached(__skillIconMap, skillId, static id => Tables?.GetSkillDataPototypeDataById(id) is { } row ? SkillIconFolder + row.Icon : null);
 
-    public Sprite? GetBuffIconSpriteById(int buffId)
-    {
-        if (__buffIconMap.TryGetValue(buffId, out Sprite? cached))
-        {
-            return cached;
-        }
-        if (Tables?.GetBuffConfigDataById(buffId) is not { } row)
-        {
-            return null;
-        }
-        Sprite? icon = LoadSprite(ItemIconFolder + row.Bufficon);
-        __buffIconMap[buffId] = icon;
-        return icon;
-    }
+    public Sprite? GetBuffIconSpriteById(int buffId) =>
+        Cached(__buffIconMap, buffId, static id => Tables?.GetBuffConfigDataById(id) is { } row ? ItemIconFolder + row.Bufficon : null);
 
     public Sprite? GetQualityIcon(int quality) => Frame(quality, qualityIconSprite ??= Load(qualityIconPath));
 
@@ -101,4 +55,26 @@ public sealed partial class GlobalView
     private static Sprite? Frame(int quality, Sprite?[] frames) => quality is >= 1 and <= 4 ? frames[quality - 1] : null;
 
     private static Sprite?[] Load(string[] paths) => [.. paths.Select(static p => LoadSprite(p))];
+
+    // A sprite once loaded, or missed, is kept. Without a path it is a miss: logged and kept when there is a
+    // message for it, else neither (a row that may still come).
+    private static Sprite? Cached(Dictionary<int, Sprite?> cache, int key, Func<int, string?> pathOf, string? missLog = null)
+    {
+        if (cache.TryGetValue(key, out Sprite? cached))
+        {
+            return cached;
+        }
+        string? path = pathOf(key);
+        if (path is null && missLog is null)
+        {
+            return null;
+        }
+        Sprite? icon = path is null ? null : LoadSprite(path);
+        if (icon is null && missLog is not null)
+        {
+            Zorv.Debug.LogError(missLog, key);
+        }
+        cache[key] = icon;
+        return icon;
+    }
 }

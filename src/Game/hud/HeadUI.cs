@@ -4,10 +4,8 @@ using Engine.Maths;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Data.Tables;
-using Game.Net.Gateway;
 using Game.Scene.Entities;
 using Game.Scene.Touch;
-using Game.Scene.World;
 using Game.Survival;
 using Game.UI;
 using Game.UI.Widgets;
@@ -20,7 +18,7 @@ namespace Game.Hud;
 /// near and in view and gives it back when it leaves, dies or goes out of sight. Placement and the countdown run on
 /// fixed steps and write only what changed.
 /// </summary>
-public sealed class HeadUI : Behaviour, IHeadUI
+public sealed partial class HeadUI : Behaviour, IHeadUI
 {
     public const float DEFAULT_BAR_LENGTH = 200f;
     public const float AddTimeAnimationLength = 1f;
@@ -107,9 +105,6 @@ public sealed class HeadUI : Behaviour, IHeadUI
             return Alive(_playerTrans) ? _playerTrans : null;
         }
     }
-
-    /// <summary>Sound posts of the countdown; the entities' sound engine unless a test gives its own.</summary>
-    public static Func<IEntitySounds> Sounds { get; set; } = static () => EntityLinks.Sounds;
 
     private static ActiveSelfPlayer? SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
 
@@ -228,39 +223,6 @@ public sealed class HeadUI : Behaviour, IHeadUI
         OnNearDeadHpChange(attrs.GetNearDeadHpValue());
         SetNameString();
         owner.__headUICallBack += OnHeadUIState;
-    }
-
-    /// <summary>Bar length and segments from the monster's or building's row; subscribes health.</summary>
-    public void InitHpBar(int activeId, eActiveType kind)
-    {
-        barLength = DEFAULT_BAR_LENGTH;
-        int segments = 1;
-        bool friendly = false;
-        if (kind == eActiveType.MonsterItem && Tables?.GetMonsterPototypeById(activeId) is { } monster)
-        {
-            barLength = monster.Hpbarlength;
-            segments = monster.Hpbarnum;
-        }
-        else if (kind == eActiveType.BuildingItem)
-        {
-            if (Tables?.GetBuildingDataByID(activeId) is { } row)
-            {
-                barLength = row.Hpbarlength;
-                segments = row.Hpbarnum;
-            }
-            friendly = _owner is ActiveBuildingItem building && building.IsSelfBuilding();
-        }
-        m_PlayComplete = false;
-        HpSlider?.SetBarOwner(OnDeadAnimationFinish, friendly, Math.Max(1, segments), barLength > 0f ? barLength : DEFAULT_BAR_LENGTH);
-        if (_owner is { } owner)
-        {
-            if (owner.pototypeControl.CaleHpPercentage() > 0f)
-            {
-                UpdateHp(false);
-            }
-            owner.pototypeControl.__hpCallBack += OnOwnerHpChange;
-            owner.pototypeControl.__maxHpCallBack += OnOwnermaxHpChange;
-        }
     }
 
     /// <summary>Whether to show this frame; buildings follow their own rules.</summary>
@@ -420,51 +382,6 @@ public sealed class HeadUI : Behaviour, IHeadUI
         }
     }
 
-    public void OnOwnerHpChange(int value) => UpdateHp(false);
-
-    public void OnOwnermaxHpChange(int value)
-    {
-        if (_owner is { } owner && owner.pototypeControl.CaleHpPercentage() > 0f)
-        {
-            UpdateHp(false);
-        }
-    }
-
-    public void OnNearDeadValueChange(bool oldValue, bool newValue)
-    {
-        if (_owner is not { } owner)
-        {
-            return;
-        }
-        if (owner.eCurActiveType is eActiveType.SelfPlayer or eActiveType.OtherPlayer or eActiveType.VirtualOtherPlayer)
-        {
-            if (newValue)
-            {
-                SetActive(HpSlider, false);
-                SetActive(NearDeathTs, true);
-            }
-            else
-            {
-                ShowHpBar();
-                SetActive(NearDeathTs, false);
-            }
-        }
-        else
-        {
-            SetActive(NearDeathTs, false);
-        }
-    }
-
-    public void OnNearDeadHpChange(int hp)
-    {
-        NearDeathHpSlider?.FillAmount = hp / 100f;
-        if (NearDeathText is { } text)
-        {
-            text.text = hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            SetActive(text, false);
-        }
-    }
-
     public void OnLevelChanged(int value)
     {
         if (_owner is not { } owner || SelfPlayer is null)
@@ -486,28 +403,6 @@ public sealed class HeadUI : Behaviour, IHeadUI
         {
             SceneObject.SetActive(state);
         }
-    }
-
-    public void HideHpBar()
-    {
-        if (_owner is not { } owner || owner.eCurActiveType == eActiveType.SelfPlayer)
-        {
-            return;
-        }
-        if (owner.pototypeControl.GetDeadValue() && !m_PlayComplete)
-        {
-            return;
-        }
-        SetActive(HpSlider, false);
-    }
-
-    public void ShowHpBar()
-    {
-        if (_owner is not { } owner || owner.eCurActiveType == eActiveType.SelfPlayer || owner.pototypeControl.GetNearDeadValue())
-        {
-            return;
-        }
-        SetActive(HpSlider, true);
     }
 
     public void ChangeNameColor(bool alive)
@@ -600,101 +495,6 @@ public sealed class HeadUI : Behaviour, IHeadUI
         {
             _placedAt = at;
             Top.Position = at;
-        }
-    }
-
-    /// <summary>The owner's remaining life as minutes and seconds, banded by colour; a gain of the local player rolls up over a second.</summary>
-    public void UpdateLifeCountdown(float step)
-    {
-        if (_owner is not { } owner || LifeCDTimeText is not { } text ||
-            owner.eCurActiveType is not (eActiveType.SelfPlayer or eActiveType.OtherPlayer or eActiveType.VirtualItem))
-        {
-            return;
-        }
-        int life = owner.pototypeControl.EndLifeTime;
-        if (WorldLinks.SceneLevel() != 0)
-        {
-            // Before the first heartbeat the server time reads -1: no time is known yet.
-            life -= Math.Max(0, NetManager.Current?.ServerTime ?? 0);
-        }
-        if (life == _lastLifeSeconds)
-        {
-            return;
-        }
-        if (life < 1 || owner.pototypeControl.GetDeadValue())
-        {
-            SetActive(LifeTimeTs, false);
-            return;
-        }
-        bool self = owner.eCurActiveType == eActiveType.SelfPlayer;
-        if (_lastLifeSeconds < 1 || life <= _lastLifeSeconds || !self)
-        {
-            _lastLifeSeconds = life;
-            m_AddTime = false;
-        }
-        else
-        {
-            if (!m_AddTime)
-            {
-                m_AddTime = true;
-                m_AddTimeSpeed = (life - _lastLifeSeconds) / AddTimeAnimationLength;
-                _lastSecondDifferenceValues = 0f;
-                startTime = (float)Engine.Timing.Time.RealtimeSinceStartup;
-            }
-            _lastSecondDifferenceValues += step * m_AddTimeSpeed;
-            if (_lastSecondDifferenceValues < 1f)
-            {
-                return;
-            }
-            int whole = (int)_lastSecondDifferenceValues;
-            _lastLifeSeconds = Math.Min(life, _lastLifeSeconds + whole);
-            _lastSecondDifferenceValues -= whole;
-            if (_lastLifeSeconds >= life)
-            {
-                m_AddTime = false;
-            }
-        }
-        SetActive(LifeTimeTs, true);
-        text.text = TwoDigits(_lastLifeSeconds);
-        int minutes = _lastLifeSeconds / 60;
-        Color color = minutes >= 5 ? _green : minutes >= 1 ? _yellow : _red;
-        if (color != _oldColor)
-        {
-            _oldColor = color;
-            text.color = color;
-        }
-        m_WarningEffect?.Kill();
-        m_WarningEffect = null;
-        if (minutes >= 1)
-        {
-            text.Transform.LocalScale = Vector3.One;
-        }
-        else if (self)
-        {
-            Sounds().PostEvent(CountdownSound, SceneObject);
-            text.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
-            m_WarningEffect = text.Transform.TweenScale(1f, 0.5f);
-        }
-    }
-
-    /// <summary>"mm:ss" of whole seconds.</summary>
-    public static string TwoDigits(int seconds) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds / 60:D2}:{seconds % 60:D2}");
-
-    private void UpdateHp(bool immediately)
-    {
-        if (_owner is not { } owner || owner.eCurActiveType == eActiveType.SelfPlayer || HpSlider is not { } bar)
-        {
-            return;
-        }
-        float fraction = owner.pototypeControl.CaleHpPercentage();
-        if (immediately || !SceneObject.ActiveSelf)
-        {
-            bar.UpdateSliderImmediately(fraction);
-        }
-        else
-        {
-            bar.fValue = fraction;
         }
     }
 

@@ -9,12 +9,9 @@ using Engine.Rendering;
 using Engine.Routines;
 using Engine.Timing;
 using Game.Data.Tables;
-using Game.Net.Packets;
-using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Shell.Util;
-using Game.UI;
 
 namespace Game.Survival;
 
@@ -313,46 +310,6 @@ public sealed partial class CollectAction : Behaviour
         }
     }
 
-    /// <summary>Walks to the nearest node and gathers there; unless forced, a bag in reach goes first.</summary>
-    public void StartPathFinding(bool forceCollect)
-    {
-        if (!forceCollect && currentDropPackageCollider is not null)
-        {
-            StartDropPackagePathFinding();
-            return;
-        }
-        if (!GetCollectObject() && currentColliderObj is null)
-        {
-            return;
-        }
-        SetCollectLockAndButton();
-        if (isCollectionPathFinding || currentCollection is null)
-        {
-            return;
-        }
-        currentTarget = currentColliderObj!.SceneObject;
-        if (IsPlayerTouching(currentCollection))
-        {
-            StopPathFinding();
-            ScheduleCollect();
-            return;
-        }
-        StopDropPackagePathFinding();
-        SendAgent(currentColliderObj.Transform.Position);
-        isCollectionPathFinding = true;
-        Character?.PlayAnimationByType(eAnimationType.Run);
-    }
-
-    public void StopPathFinding()
-    {
-        if (!isCollectionPathFinding)
-        {
-            return;
-        }
-        isCollectionPathFinding = false;
-        StopAgent();
-    }
-
     /// <summary>Starts a gathering at the current node, or tells the player there is none.</summary>
     public void Collect()
     {
@@ -454,32 +411,6 @@ public sealed partial class CollectAction : Behaviour
         return false;
     }
 
-    /// <summary>Sends the gathering request for a node, online only, and waits for its answer.</summary>
-    public void SendCollectMessage(CollectionItem? node = null)
-    {
-        node ??= currentCollection;
-        if (node is null || !SurvivalLinks.IsOnline())
-        {
-            return;
-        }
-        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_COLLECT) is not CG_COLLECT message)
-        {
-            return;
-        }
-        message.ObjId = node.CollectionBirthId;
-        message.SendPacket();
-        _requestInFlight = true;
-        UIManager.ShowPacketWaiting(CollectWaitingKey, CollectWaitingDelay, OnCollectNoAnswer);
-    }
-
-    /// <summary>The server answered the gathering; whether the node dies comes with its status report.</summary>
-    public void HandleCollectResult(GC_COLLECT? packet)
-    {
-        _requestInFlight = false;
-        UIManager.HidePacketWaiting(CollectWaitingKey);
-        SurvivalLinks.Hud?.ShowCollecting(false);
-    }
-
     /// <summary>Ends everything under way: the pending start, the request, the walks, the state and the pose.</summary>
     public void StopCollecting()
     {
@@ -512,33 +443,6 @@ public sealed partial class CollectAction : Behaviour
         }
         SurvivalLinks.Hud?.ShowCollecting(false);
     }
-
-    /// <summary>A skill the player releases or is hit by interrupts, unless it is a gathering skill.</summary>
-    public void RealeseSkillEvent(int skillId) => BattleInterrupt(skillId);
-
-    public void HitSkillEvent(int skillId, int nAtkId) => BattleInterrupt(skillId);
-
-    /// <summary>The gathering state broken ends what is under way.</summary>
-    public void BreakeState(eStateType type)
-    {
-        if (type == eStateType.Collent && (isCollecting || isCollectionPathFinding || isDropPackagePathFinding))
-        {
-            StopCollecting();
-            StopAirDropProcessingByBattle();
-        }
-    }
-
-    /// <summary>The opening ring may not start for a second after a fight.</summary>
-    public void StopAirDropProcessingByBattle()
-    {
-        AirDropOpenBarCtrl.Instance?.StopProcess();
-        _openingBox = null;
-        disableAirDropProcess = true;
-        StopRoutine(_restartProcessing);
-        _restartProcessing = StartRoutine(RestartProcessingLater());
-    }
-
-    public void ReStartProcessing() => disableAirDropProcess = false;
 
     /// <summary>The player touches a node when the reach box and the node's box overlap on every axis.</summary>
     public bool IsPlayerTouching(CollectionItem node)
@@ -577,34 +481,6 @@ public sealed partial class CollectAction : Behaviour
         }
     }
 
-    private void BattleInterrupt(int skillId)
-    {
-        if (Character is null || Character.skillLogicControl?.IsCollectSkill(skillId) == true)
-        {
-            return;
-        }
-        StopCollecting();
-        StopAirDropProcessingByBattle();
-    }
-
-    private void WalkToNodeStep()
-    {
-        if (currentCollection is not { } node || currentColliderObj is null)
-        {
-            StopPathFinding();
-            return;
-        }
-        if (IsPlayerTouching(node) && _pendingCollect is null)
-        {
-            ScheduleCollect();
-        }
-        if (currentTarget != node.SceneObject)
-        {
-            SendAgent(currentColliderObj.Transform.Position);
-            currentTarget = node.SceneObject;
-        }
-    }
-
     // One pending start at a time, which stopping cancels.
     private void ScheduleCollect()
     {
@@ -630,18 +506,6 @@ public sealed partial class CollectAction : Behaviour
         Collect();
     }
 
-    private IEnumerator SendMessage(float delay, CollectionItem node)
-    {
-        yield return new WaitForSeconds(delay);
-        _sendMessage = null;
-        // The request names the node the gathering started at, if it still stands for it.
-        if (node.IsAlive() && node.IsValid)
-        {
-            node.Collected();
-            SendCollectMessage(node);
-        }
-    }
-
     private IEnumerator EndCollect(float delay)
     {
         yield return new WaitForSeconds(delay);
@@ -656,69 +520,5 @@ public sealed partial class CollectAction : Behaviour
         }
         GetCollectObject();
         endCollectCallBack?.Invoke();
-    }
-
-    private IEnumerator RestartProcessingLater()
-    {
-        yield return new WaitForSeconds(1f);
-        _restartProcessing = null;
-        ReStartProcessing();
-    }
-
-    private void OnCollectNoAnswer()
-    {
-        _requestInFlight = false;
-        SurvivalLinks.Hud?.ShowCollecting(false);
-        SurvivalLinks.Hud?.Tips(CollectNoAnswerText, true, true);
-    }
-
-    private void SendAgent(Vector3 to)
-    {
-        if (Agent is not { } agent)
-        {
-            return;
-        }
-        agent.IsStopped = false;
-        agent.SetDestination(to);
-    }
-
-    private void StopAgent()
-    {
-        if (Agent is not { } agent)
-        {
-            return;
-        }
-        agent.ResetPath();
-        agent.IsStopped = true;
-    }
-
-    private void Subscribe()
-    {
-        if (_character is not { eCurActiveType: eActiveType.SelfPlayer } self)
-        {
-            return;
-        }
-        self.__releaseSkillCallBack += RealeseSkillEvent;
-        self.__hitSkillCallBack += HitSkillEvent;
-        _stateControl = self.activeStateControl;
-        if (_stateControl is not null)
-        {
-            _stateControl.__stateBreakCallBack += BreakeState;
-        }
-    }
-
-    private void Unsubscribe()
-    {
-        if (_character is not { } self)
-        {
-            return;
-        }
-        self.__releaseSkillCallBack -= RealeseSkillEvent;
-        self.__hitSkillCallBack -= HitSkillEvent;
-        if (_stateControl is not null)
-        {
-            _stateControl.__stateBreakCallBack -= BreakeState;
-        }
-        _stateControl = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Decals;
+using Game.Hud;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -74,6 +75,23 @@ public sealed class GatheringTests
         Assert.False(match.CollectingShown);
         Assert.False(match.Player.activeStateControl!.StateIsRunning(eStateType.Collent));
         Assert.DoesNotContain(CG_MessageID.PACKET_CG_COLLECT, match.Drain());
+    }
+
+    [Fact]
+    public void The_huds_gather_link_walks_to_the_node_gathers_and_stops_the_players_gathering()
+    {
+        using var match = new GatheringMatch();
+        PineAhead(match, 4f);
+        ICollectAction hud = MatchHudLinks.Collect!;
+
+        hud.StartPathFinding(false);
+        Assert.True(hud.IsPathFinding);
+        StepUntilCollecting(match);
+        Assert.True(hud.IsCollecting);
+        hud.StopCollecting();
+
+        Assert.False(Action.isCollecting);
+        Assert.False(hud.IsCollecting);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public static class MatchHudLinks
     private static readonly Action NoChange = static () => { };
     private static readonly Func<IEnumerable<(int BuffId, int SourceId)>> NoBuffs = static () => [];
     private static readonly Func<int> NetServerTime = static () => Game.Net.Gateway.NetManager.Instance?.ServerTime ?? 0;
+    private static ICollectAction? _collect;
 
     /// <summary>The game server's time in whole seconds (frozen in the tutorial).</summary>
     public static Func<int> ServerTime { get; set; } = NetServerTime;
@@ -36,10 +37,13 @@ public static class MatchHudLinks
     /// <summary>The (buff id, source id) pairs the local player carries now.</summary>
     public static Func<IEnumerable<(int BuffId, int SourceId)>> CurrentBuffs { get; set; } = NoBuffs;
 
-    /// <summary>The local player's gathering component; none until gathering exists.</summary>
-    public static ICollectAction? Collect { get; set; }
+    /// <summary>The local player's gathering, as the roof links it; a test may put its own in.</summary>
+    public static ICollectAction? Collect { get => _collect ?? DefaultCollect; set => _collect = value; }
 
-    /// <summary>The move joystick; none until it exists.</summary>
+    /// <summary>The gathering link the roof gives, used while none of a test's own is set.</summary>
+    public static ICollectAction? DefaultCollect { get; set; }
+
+    /// <summary>The move joystick the panels hide and show; the roof links none, so without a test's own their calls do nothing.</summary>
     public static IMoveJoystick? Joystick { get; set; }
 
     /// <summary>Switches the session's free-camera mode (on while no target is picked); the roof links it.</summary>
@@ -50,7 +54,7 @@ public static class MatchHudLinks
 
     /// <summary>Whether the slots are those of a player without these parts.</summary>
     public static bool IsReset =>
-        pickTargetCallBack is null && addBuffCallBack is null && removeBuffCallBack is null && Collect is null &&
+        pickTargetCallBack is null && addBuffCallBack is null && removeBuffCallBack is null && _collect is null &&
         Joystick is null && Notch is null && PickedTarget == NoTarget && ChangeTarget == NoChange && CurrentBuffs == NoBuffs && ServerTime == NetServerTime;
 
     /// <summary>Puts every slot back (at the end of a run).</summary>
@@ -63,7 +67,7 @@ public static class MatchHudLinks
         ChangeTarget = NoChange;
         CurrentBuffs = NoBuffs;
         ServerTime = NetServerTime;
-        Collect = null;
+        _collect = null;
         Joystick = null;
         Notch = null;
     }

@@ -45,8 +45,7 @@ public sealed partial class CharacterView
     public CustomText? weightInWareHouse;
     public CustomText? maxWeightInWareHouse;
 
-    private readonly Dictionary<ulong, KnapsackItem> knapsackItemDict = [];
-    private readonly List<SceneObject> knapsackItemObjList = [];
+    private readonly KnapsackSlots _slots = new();
     private readonly List<int> itemIDList = [];
     private readonly List<RectTransform> bgForEffct = [];
     private readonly List<int> bgShowIndexList = [];
@@ -58,7 +57,7 @@ public sealed partial class CharacterView
     /// <summary>The page's display order of the stacks; sorting changes this copy, never the store's list.</summary>
     private List<ulong> itemGuidList = [];
 
-    public IReadOnlyDictionary<ulong, KnapsackItem> Widgets => knapsackItemDict;
+    public IReadOnlyDictionary<ulong, KnapsackItem> Widgets => _slots.ByGuid;
 
     public IReadOnlyList<ulong> DisplayOrder => itemGuidList;
 
@@ -123,7 +122,7 @@ public sealed partial class CharacterView
     {
         int id = GameData.GetItemID(guid);
         if (id == -1 || itemContent is null ||
-            KnapsackSlots.Create(itemContent, knapsackItemObjList, knapsackItemDict, guid, id, _count, currentType, true, bIsHotKey, out bool shown) is null)
+            _slots.Create(itemContent, guid, id, _count, currentType, true, bIsHotKey, out bool shown) is null)
         {
             return;
         }
@@ -148,34 +147,22 @@ public sealed partial class CharacterView
         }
         UpdateBgForEffect(currentTypeCount);
         itemGuidList.Remove(_itemGuid);
-        KnapsackSlots.Release(widget, _itemGuid, knapsackItemObjList, knapsackItemDict);
+        _slots.Release(widget, _itemGuid);
         if (_scrollRect is not null)
         {
             _scrollRect.VerticalNormalizedPosition = scroll;
         }
     }
 
-    public void AddKnapsackItemToList(SceneObject? obj)
-    {
-        if (obj is not null && !knapsackItemObjList.Contains(obj))
-        {
-            knapsackItemObjList.Add(obj);
-        }
-    }
+    public void AddKnapsackItemToList(SceneObject? obj) => _slots.AddCell(obj);
 
-    public void RemoveKnapsackFromList(SceneObject? obj)
-    {
-        if (obj is not null)
-        {
-            knapsackItemObjList.Remove(obj);
-        }
-    }
+    public void RemoveKnapsackFromList(SceneObject? obj) => _slots.RemoveCell(obj);
 
-    public void AddKnapsackItemToDict(ulong guid, KnapsackItem item) => knapsackItemDict.TryAdd(guid, item);
+    public void AddKnapsackItemToDict(ulong guid, KnapsackItem item) => _slots.Add(guid, item);
 
-    public KnapsackItem? GetKnapsackItemFromDict(ulong guid) => knapsackItemDict.GetValueOrDefault(guid);
+    public KnapsackItem? GetKnapsackItemFromDict(ulong guid) => _slots.Get(guid);
 
-    public void RemoveKnapsackItemFromDict(ulong guid) => knapsackItemDict.Remove(guid);
+    public void RemoveKnapsackItemFromDict(ulong guid) => _slots.Remove(guid);
 
     /// <summary>Shows as many empty cells as the grid needs after <paramref name="currentItemCount"/> shown stacks.</summary>
     public void UpdateBgForEffect(int currentItemCount)
@@ -474,12 +461,12 @@ public sealed partial class CharacterView
 
     private void ResetBackpackPage()
     {
-        foreach (SceneObject cell in knapsackItemObjList)
+        foreach (SceneObject cell in _slots.Cells)
         {
             cell.SetActive(true);
         }
         currentType = 0;
-        currentTypeCount = knapsackItemObjList.Count;
+        currentTypeCount = _slots.Cells.Count;
         UpdateBgForEffect(currentTypeCount);
         SetSelectedType(0);
     }

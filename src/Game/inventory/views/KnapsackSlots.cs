@@ -9,34 +9,62 @@ namespace Game.Inventory.Views;
 /// The stack cells of a grid that the backpack page and the storage buildings' panels both fill: one pooled cell a
 /// stack, first in the grid, shown only under the tabs its item type belongs to.
 /// </summary>
-public static class KnapsackSlots
+public sealed class KnapsackSlots
 {
     public const string Path = "UI/View/KnapsackItem/KnapsackItem";
+
+    private readonly Dictionary<ulong, KnapsackItem> _byGuid = [];
+    private readonly List<SceneObject> _cells = [];
+
+    public IReadOnlyDictionary<ulong, KnapsackItem> ByGuid => _byGuid;
+
+    public IReadOnlyList<SceneObject> Cells => _cells;
+
+    /// <summary>Whether tab <paramref name="tab"/> shows the stack in <paramref name="slot"/>.</summary>
+    public static bool IsInTab(int tab, KnapsackItem slot) => KnapsackOrder.IsInTab(tab, KnapsackItem.GetType(slot.GetItemId()));
+
+    public KnapsackItem? Get(ulong guid) => _byGuid.GetValueOrDefault(guid);
+
+    public void Add(ulong guid, KnapsackItem slot) => _byGuid.TryAdd(guid, slot);
+
+    public void Remove(ulong guid) => _byGuid.Remove(guid);
+
+    public void AddCell(SceneObject? cell)
+    {
+        if (cell is not null && !_cells.Contains(cell))
+        {
+            _cells.Add(cell);
+        }
+    }
+
+    public void RemoveCell(SceneObject? cell)
+    {
+        if (cell is not null)
+        {
+            _cells.Remove(cell);
+        }
+    }
 
     /// <summary>
     /// Spawns and lists the cell of stack <paramref name="guid"/> of item <paramref name="id"/> under
     /// <paramref name="content"/> and fills it; null when the template or its slot is missing. <paramref name="shown"/>
     /// says whether tab <paramref name="tab"/> shows it.
     /// </summary>
-    public static KnapsackItem? Create(RectTransform content, List<SceneObject> cells, Dictionary<ulong, KnapsackItem> slots,
-        ulong guid, int id, int count, int tab, bool inBackpack, bool hotKey, out bool shown)
+    public KnapsackItem? Create(RectTransform content, ulong guid, int id, int count, int tab, bool inBackpack, bool hotKey, out bool shown)
     {
         shown = false;
         if (SlotPool.Spawn(Path, content) is not { } cell)
         {
             return null;
         }
-        if (!cells.Contains(cell))
-        {
-            cells.Add(cell);
-        }
+        AddCell(cell);
         cell.Transform.LocalScale = Vector3.One;
         cell.Transform.SetAsFirstSibling();
         if (cell.GetComponent<KnapsackItem>() is not { } slot)
         {
             return null;
         }
-        slots.TryAdd(guid, slot);
+        Add(guid, slot);
         shown = KnapsackOrder.IsInTab(tab, KnapsackItem.GetType(id));
         cell.SetActive(shown);
         slot.SetCountTextColor(Color.White);
@@ -49,15 +77,24 @@ public static class KnapsackSlots
         return slot;
     }
 
-    /// <summary>Whether tab <paramref name="tab"/> shows the stack in <paramref name="slot"/>.</summary>
-    public static bool IsInTab(int tab, KnapsackItem slot) => KnapsackOrder.IsInTab(tab, KnapsackItem.GetType(slot.GetItemId()));
-
     /// <summary>Forgets the cell of stack <paramref name="guid"/> and gives it back to the pool, cleared.</summary>
-    public static void Release(KnapsackItem slot, ulong guid, List<SceneObject> cells, Dictionary<ulong, KnapsackItem> slots)
+    public void Release(KnapsackItem slot, ulong guid)
     {
-        slots.Remove(guid);
-        cells.Remove(slot.SceneObject);
+        Remove(guid);
+        RemoveCell(slot.SceneObject);
         slot.Reset();
         SlotPool.Despawn(Path, slot.SceneObject);
+    }
+
+    /// <summary>Gives every cell back to the pool, cleared, and forgets them all.</summary>
+    public void ReleaseAll()
+    {
+        foreach (SceneObject cell in _cells)
+        {
+            cell.GetComponent<KnapsackItem>()?.Reset();
+            SlotPool.Despawn(Path, cell);
+        }
+        _cells.Clear();
+        _byGuid.Clear();
     }
 }

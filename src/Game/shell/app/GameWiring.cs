@@ -85,7 +85,8 @@ public static class GameWiring
         HudLinks.SceneLevel == SessionSceneLevel &&
         HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
         CraftingLinks.RoomId == CraftingReplies.RoomId &&
-        MatchHudLinks.SetRotateAroundMode == RotateAroundMode;
+        MatchHudLinks.SetRotateAroundMode == RotateAroundMode &&
+        MatchHudLinks.DefaultCollect == GatheringHudLink.Instance;
 
     private static readonly Action<bool> RotateAroundMode = static on =>
     {
@@ -154,6 +155,7 @@ public static class GameWiring
         CraftingLinks.ToastItem = CraftingReplies.ToastItem;
         CraftingLinks.Tips = CraftingReplies.Tips;
         MatchHudLinks.SetRotateAroundMode = RotateAroundMode;
+        MatchHudLinks.DefaultCollect = GatheringHudLink.Instance;
     }
 
     private static void RegisterViews()

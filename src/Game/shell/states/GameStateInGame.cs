@@ -66,7 +66,6 @@ public sealed class GameStateInGame : GameState
         LoadingScreen.SetProgress(0f, 0f);
         yield return Wait.FixedStep;
 
-        // The match guides are made here once the guide manager exists.
         UIContextManager? contexts = GlobalSingleton<UIContextManager>.Instance;
         UIType? previousView = oldState switch
         {
@@ -276,7 +275,6 @@ public sealed class GameStateInGame : GameState
             }
             return;
         }
-        // The login is reported to analytics here once the analytics service exists.
         if (Global.Exists)
         {
             Global global = Global.Instance!;
@@ -360,7 +358,7 @@ public sealed class GameStateInGame : GameState
             ShowLevelLoadFailure();
             yield break;
         }
-        // The card-quality sprites of the global view are let go here once the global view exists.
+        (ViewManager.Instance?.globalView as GlobalView)?.ReleaseCardInfoQualitySprite();
         SceneLoadOperation? load = SceneManager.LoadAsync(scene);
         if (load is null)
         {

@@ -35,11 +35,10 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
     public int cellCount;
     public int totalCount;
 
-    protected readonly Dictionary<ulong, KnapsackItem> knapsackItemDict = [];
-    protected readonly List<SceneObject> knapsackItemObjList = [];
+    private readonly KnapsackSlots _slots = new();
 
     /// <summary>The slot of each stored stack.</summary>
-    public IReadOnlyDictionary<ulong, KnapsackItem> Slots => knapsackItemDict;
+    public IReadOnlyDictionary<ulong, KnapsackItem> Slots => _slots.ByGuid;
 
     public override void OnEnter(BaseContext? context)
     {
@@ -62,13 +61,7 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
         {
             InventoryLinks.Storage = null;
         }
-        foreach (SceneObject slot in knapsackItemObjList)
-        {
-            slot.GetComponent<KnapsackItem>()?.Reset();
-            SlotPool.Despawn(knapsackItemPath, slot);
-        }
-        knapsackItemObjList.Clear();
-        knapsackItemDict.Clear();
+        _slots.ReleaseAll();
         base.OnExit(context);
     }
 
@@ -98,7 +91,7 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
         InventoryLinks.Storage = this;
         ItemUpdate(SelectedObjId);
         currentType = 0;
-        currentTypeCount = knapsackItemObjList.Count;
+        currentTypeCount = _slots.Cells.Count;
         UpdateBgForEffect(currentTypeCount);
     }
 
@@ -145,7 +138,7 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
             UpdateKnapsackItem(guid, GameData.GetItemCountInWareHouse(guid));
         }
         // Stacks no longer stored lose their slots.
-        foreach (ulong gone in knapsackItemDict.Keys.Where(g => !itemGuidList.Contains(g)).ToArray())
+        foreach (ulong gone in _slots.ByGuid.Keys.Where(g => !itemGuidList.Contains(g)).ToArray())
         {
             RemoveItem(objID, gone);
         }
@@ -171,7 +164,7 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
             currentTypeCount--;
         }
         UpdateBgForEffect(currentTypeCount);
-        KnapsackSlots.Release(slot, _itemGuid, knapsackItemObjList, knapsackItemDict);
+        _slots.Release(slot, _itemGuid);
     }
 
     public void UpdateKnapsackItem(ulong guid, int count)
@@ -194,7 +187,7 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
     {
         int id = GameData.GetItemIDInWareHouse(guid);
         if (id == -1 || itemContent is null ||
-            KnapsackSlots.Create(itemContent, knapsackItemObjList, knapsackItemDict, guid, id, _count, currentType, false, false, out bool shown) is null)
+            _slots.Create(itemContent, guid, id, _count, currentType, false, false, out bool shown) is null)
         {
             return;
         }
@@ -212,7 +205,7 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
         {
             itemGuidList = [];
             itemIDList.Clear();
-            foreach (ulong gone in knapsackItemDict.Keys.ToArray())
+            foreach (ulong gone in _slots.ByGuid.Keys.ToArray())
             {
                 RemoveItem(SelectedObjId, gone);
             }
@@ -230,27 +223,15 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
         return true;
     }
 
-    public KnapsackItem? GetKnapsackItemFromDict(ulong guid) => knapsackItemDict.GetValueOrDefault(guid);
+    public KnapsackItem? GetKnapsackItemFromDict(ulong guid) => _slots.Get(guid);
 
-    public void AddKnapsackItemToDict(ulong guid, KnapsackItem item) => knapsackItemDict.TryAdd(guid, item);
+    public void AddKnapsackItemToDict(ulong guid, KnapsackItem item) => _slots.Add(guid, item);
 
-    public void RemoveKnapsackItemFromDict(ulong guid) => knapsackItemDict.Remove(guid);
+    public void RemoveKnapsackItemFromDict(ulong guid) => _slots.Remove(guid);
 
-    public void AddKnapsackItemToList(SceneObject? obj)
-    {
-        if (obj is not null && !knapsackItemObjList.Contains(obj))
-        {
-            knapsackItemObjList.Add(obj);
-        }
-    }
+    public void AddKnapsackItemToList(SceneObject? obj) => _slots.AddCell(obj);
 
-    public void RemoveKnapsackFromList(SceneObject? obj)
-    {
-        if (obj is not null)
-        {
-            knapsackItemObjList.Remove(obj);
-        }
-    }
+    public void RemoveKnapsackFromList(SceneObject? obj) => _slots.RemoveCell(obj);
 
     public override void SetAttr()
     {
