@@ -124,34 +124,36 @@ public sealed class SoundWindowTests : IDisposable
                 SoundEngine.Default.WakeupFromSuspend();
                 Woken++;
             }
+            // The steps wait for sound mixed, not for wall time: on a busy machine the feed lags behind the clock.
+            double mixed = Recording.Frames / (double)RaylibAudioOutput.Rate;
             switch (Step)
             {
                 case 0 when State == eGameState.InGame && SoundEngine.Default.ActiveVoices > 0:
-                    Next(now);
+                    Next(mixed);
                     break;
-                case 1 when now - _since > Window:
+                case 1 when mixed - _since > Window:
                     MusicPeak = Peak();
                     MusicClip = SoundEngine.Default.ClipOf(SoundEngine.Default.PostEvent(WiseSoundManager.MUSIC_EVENT_NAME, WiseSoundManager.Instance!.SceneObject));
                     WiseSoundManager.Instance.isMusicOn = false;
-                    Next(now);
+                    Next(mixed);
                     break;
-                case 2 when now - _since > Window:
+                case 2 when mixed - _since > Window:
                     // The music has faded out; from here on nothing plays.
-                    Next(now);
+                    Next(mixed);
                     break;
-                case 3 when now - _since > Window:
+                case 3 when mixed - _since > Window:
                     QuietPeak = Peak();
                     _dialog = MessageDialog.Show("Tutorial complete");
-                    Next(now);
+                    Next(mixed);
                     break;
-                case 4 when now - _since > Window:
+                case 4 when mixed - _since > Window:
                     // The dialog's own sound has ended: what comes now is the click.
-                    Next(now);
+                    Next(mixed);
                     var press = new PointerEventData(0);
                     ExecuteEvents.Execute(_dialog!.OkButton, press, ExecuteEvents.PointerDown);
                     ExecuteEvents.Execute(_dialog.OkButton, press, ExecuteEvents.PointerClick);
                     break;
-                case 5 when now - _since > 0.8:
+                case 5 when mixed - _since > 0.8:
                     ClickPeak = Peak();
                     Done = true;
                     Application.Quit();
@@ -165,9 +167,9 @@ public sealed class SoundWindowTests : IDisposable
             return Math.Max(left, right);
         }
 
-        private void Next(double now)
+        private void Next(double mixed)
         {
-            _since = now;
+            _since = mixed;
             _mark = Recording.Frames;
             Step++;
         }

@@ -17,7 +17,16 @@ internal static class SceneWindow
     {
         string shot = Path.Combine(Path.GetTempPath(), scene + "-" + Guid.NewGuid().ToString("N") + ".png");
         DesktopHost? host = DesktopHost.TryCreate(
-            new HostOptions { Width = width, Height = height, MaxFrames = maxFrames, ScreenshotPath = shot, ContentPath = Path.Combine(RepoPaths.Root, "content") },
+            new HostOptions
+            {
+                Width = width,
+                Height = height,
+                MaxFrames = maxFrames,
+                ScreenshotPath = shot,
+                ContentPath = Path.Combine(RepoPaths.Root, "content"),
+                // Game time by frames, not by the wall clock: a loaded machine must not change what the shot shows.
+                FixedFrameTime = true,
+            },
             out string error);
         Assert.True(host is not null, error);
         T? built = null;

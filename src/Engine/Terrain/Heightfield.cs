@@ -450,10 +450,11 @@ public sealed class Heightfield
                     level = lowest;
                 }
             }
-            else if (level < levels && ((ahead ^ back) & 1) == 0)
+            else
             {
-                // The square above lies ahead whole when the step entered it through its near side.
-                level++;
+                // The square above lies ahead whole when the step entered it through its near side (and there is
+                // one): a sum rather than a jump, as that side turns on where the ray crosses.
+                level += ((level - levels) >>> 31) & ~(ahead ^ back) & 1;
             }
         }
     }
@@ -469,7 +470,12 @@ public sealed class Heightfield
         }
         int first = node << level;
         int last = first + (1 << level) - 1;
-        int c = Math.Min(Math.Max((int)MathF.Floor(at), up != 0 ? cell : first), up != 0 ? last : cell);
+        // From the cell on to the square's far side along the ray's way: the bounds picked by a mask, as the way
+        // changes from ray to ray (up is 0 or 1).
+        int forward = -up;
+        int low = first ^ ((cell ^ first) & forward);
+        int high = cell ^ ((last ^ cell) & forward);
+        int c = Math.Min(Math.Max((int)MathF.Floor(at), low), high);
         return Math.Min(Math.Max(c, lo), hi - 1);
     }
 

@@ -27,4 +27,14 @@ public interface ISurvivalHud
     void ShowMoveJoyStick(bool show)
     {
     }
+
+    /// <summary>Lifts the move joystick and the camera pad above the block panel while a view blocks the HUD.</summary>
+    void PutJoystickCamRotOnTop()
+    {
+    }
+
+    /// <summary>Puts the move joystick and the camera pad back under their own parents.</summary>
+    void PutJoystickCamRotBack()
+    {
+    }
 }

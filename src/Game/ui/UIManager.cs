@@ -246,7 +246,9 @@ public sealed partial class UIManager : Behaviour
     {
         _topTransParentDict.TryAdd(obj, obj.Parent);
         int blockIndex = BlockPanel?.Transform.GetSiblingIndex() ?? -1;
-        obj.SetParent(Transform, true);
+        // Anchored layout, not world placement: the object keeps its place on screen under another full-screen canvas
+        // whatever scale either canvas has this frame.
+        obj.SetParent(Transform, false);
         if (is_last_sibling || blockIndex < 0)
         {
             obj.SetAsLastSibling();
@@ -261,7 +263,7 @@ public sealed partial class UIManager : Behaviour
     {
         if (_topTransParentDict.TryGetValue(obj, out Transform? parent) && parent is not null && parent.SceneObject.IsAlive())
         {
-            obj.SetParent(parent, true);
+            obj.SetParent(parent, false);
         }
     }
 

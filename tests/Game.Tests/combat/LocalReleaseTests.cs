@@ -311,4 +311,23 @@ public sealed class LocalReleaseTests
         Assert.Equal(900, Assert.Single(scope.Reports.Used).Target);
         Assert.Equal(50f, player.position.Z, 1);
     }
+
+    // A gathering skill names no target and keeps the heading it was asked with; others send the player's own.
+    [Theory]
+    [InlineData(1, 900, false)]
+    [InlineData(2, 0, true)]
+    public void A_gathering_skill_sends_no_target_and_its_given_heading(int type, int sentTarget, bool givenFace)
+    {
+        using FightScope scope = Scope(rows: (skill, _) => skill.Type = type);
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        FightScope.Monster().position = new Vector3(53f, 0f, 50f);
+
+        Assert.True(player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, Vector3.Zero, 12345, -1, false));
+
+        (_, int target, int face, _, Vector3 selfPos, _) = Assert.Single(scope.Reports.Used);
+        Assert.Equal(sentTarget, target);
+        Assert.Equal(givenFace ? 12345 : Game.Shell.Util.EngineUtil.DirClientToServer(player.rotation), face);
+        Assert.Equal(50f, selfPos.Z, 3);
+    }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Combat.Cameras;
 using Game.Hud;
+using Game.Hud.Joystick;
 using Game.Inventory;
 using Game.Protocol.Game;
 using Game.UI;
@@ -100,6 +102,33 @@ public sealed class MainMenuViewTests
         UGUIClick(panel.m_PlayerAttributeCloseButton!);
         Assert.False(panel.Child.ActiveSelf);
         Assert.True(hud.Menu.PlayerAttributeButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_joystick_and_the_camera_pad_are_lifted_right_above_the_block_panel_and_put_back_under_their_parents()
+    {
+        using var hud = new HudMatch(sceneClass: 1);
+        UIManager root = UIManager.Instance!;
+        Transform stick = JoyStickHandler.Instance!.Transform;
+        Transform pad = RotateCam.Instance!.Transform.Parent!;
+        Transform stickParent = stick.Parent!;
+        Transform padParent = pad.Parent!;
+        // Something drawn after the block panel, so "right above it" is not the same as "last".
+        var later = new SceneObject("later", new RectTransform());
+        later.Transform.SetParent(root.Transform, false);
+        root.BlockPanel!.Transform.SetSiblingIndex(later.Transform.GetSiblingIndex() - 1);
+
+        hud.Menu.PutJoystickCamRotOnTop();
+
+        int block = root.BlockPanel.Transform.GetSiblingIndex();
+        Assert.Same(root.Transform, stick.Parent);
+        Assert.Same(root.Transform, pad.Parent);
+        Assert.Equal((block + 1, block + 2, block + 3), (pad.GetSiblingIndex(), stick.GetSiblingIndex(), later.Transform.GetSiblingIndex()));
+
+        hud.Menu.PutJoystickCamRotBack();
+
+        Assert.Same(stickParent, stick.Parent);
+        Assert.Same(padParent, pad.Parent);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class WorldMapViewTests
     public void Opening_shows_the_layout_of_the_scene_class_and_closing_hides_it(int sceneClass, string path, bool hasFilters)
     {
         using MatchHarness match = Start(sceneClass);
+        HudMatch.OpenMenu(sceneClass);
         WorldMapView view = Open(match);
 
         Assert.True(ViewManager.Instance!.IsInWorldMap);
@@ -27,9 +28,12 @@ public sealed class WorldMapViewTests
         Assert.Equal(path, UIType.ByLayout(sceneClass, UIType.WorldMapView, UIType.WorldMapViewShort).Path);
         Assert.Equal(hasFilters, view.towerToggle is not null);
         Assert.NotNull(view.selfPlayerItem);
+        // The stick stays in reach over the map.
+        Assert.Same(UIManager.Instance!.Transform, Game.Hud.Joystick.JoyStickHandler.Instance!.Transform.Parent);
 
         view.CloseMap();
         match.Step();
+        Assert.NotSame(UIManager.Instance.Transform, Game.Hud.Joystick.JoyStickHandler.Instance.Transform.Parent);
         Assert.False(ViewManager.Instance.IsInWorldMap);
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.NotNull(view.selfPlayerItem);

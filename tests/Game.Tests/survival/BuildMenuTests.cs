@@ -57,6 +57,7 @@ public sealed class BuildMenuTests : IDisposable
     [Fact]
     public void Choosing_a_kind_shows_its_preview_and_the_place_button_and_the_limit_refuses_one_more()
     {
+        Game.Tests.Hud.HudMatch.OpenMenu(sceneClass: 1);
         BuildActionView menu = Open();
         menu.ShowCurrentType(3);
 
@@ -66,8 +67,12 @@ public sealed class BuildMenuTests : IDisposable
         Assert.True(menu.buildGroup!.ActiveSelf);
         Assert.False(menu.selectGroup!.ActiveSelf);
         Assert.Equal("text 11027", menu.buildButtonText!.text);
+        // The player walks the preview into place: the stick is shown and lifted over the menu.
+        Assert.True(Game.Hud.Joystick.JoyStickHandler.Instance!.SceneObject.ActiveSelf);
+        Assert.Same(UIManager.Instance!.Transform, Game.Hud.Joystick.JoyStickHandler.Instance.Transform.Parent);
         menu.ExitBulidGroup(null);
         Assert.Null(BuildAction.OfLocalPlayer.currentBuilding);
+        Assert.NotSame(UIManager.Instance.Transform, Game.Hud.Joystick.JoyStickHandler.Instance.Transform.Parent);
         Assert.False(MatchViews.Contexts.Contains(UIType.BuildAction));
 
         BuildActionView again = Open();

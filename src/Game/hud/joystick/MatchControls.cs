@@ -31,8 +31,14 @@ public static class MatchControls
         root.AddComponent<CanvasScaler>();
         var rootRect = (RectTransform)root.Transform;
 
-        // The rotation area: the right half, full height.
-        RectTransform area = Node("RotateCam", rootRect);
+        // The rotation area, the right half at full height, on a full-screen pad of its own: a view that blocks
+        // the HUD lifts the pad above its block panel.
+        RectTransform pad = Node("RotateCamPad", rootRect);
+        pad.AnchorMin = Vector2.Zero;
+        pad.AnchorMax = Vector2.One;
+        pad.SizeDelta = Vector2.Zero;
+        pad.AnchoredPosition = Vector2.Zero;
+        RectTransform area = Node("RotateCam", pad);
         area.AnchorMin = new Vector2(1f, 0f);
         area.AnchorMax = new Vector2(1f, 1f);
         area.Pivot = new Vector2(1f, 0.5f);

@@ -132,6 +132,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         realMap?.SceneObject.SetActive(!tutorialLevel);
         tutorialObj?.SetActive(tutorialLevel);
         SceneObject.Transform.SetAsLastSibling();
+        MainMenuLinks.View?.PutJoystickCamRotOnTop();
         if (UIManager.Instance?.GetSingleUI(UIType.ByLayout(SceneClass, UIType.DropPackage, UIType.DropPackageShort))?.GetComponent<Game.Survival.DropPackageView>() is { } bag)
         {
             bag.Hide(false);
@@ -153,6 +154,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         }
         SceneObject.Transform.LocalScale = Vector3.Zero;
         SceneObject.SetActive(false);
+        MainMenuLinks.View?.PutJoystickCamRotBack();
         GameEventManager.Instance.RemoveListener<AirDropNoticeEvent>(RefreshAirDrop);
         RemoveAllAirDrop();
         if (UserInfoDataCtrl.Exists)

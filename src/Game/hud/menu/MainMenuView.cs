@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Combat.Cameras;
+using Game.Hud.Joystick;
 using Game.Inventory.Views;
 using Game.Scene.Entities;
 using Game.Shell.Core;
@@ -274,6 +276,43 @@ public sealed class MainMenuView : BaseView
     public void ShowNormalGroup() => normalGroup?.SetActive(true);
 
     public void HideNormalGroup() => normalGroup?.SetActive(false);
+
+    /// <summary>
+    /// Lifts the move joystick and the camera pad right above the UI root's block panel, so both stay in reach while
+    /// a view blocks the rest of the HUD.
+    /// </summary>
+    public void PutJoystickCamRotOnTop()
+    {
+        if (UIManager.Instance is not { } root)
+        {
+            return;
+        }
+        if (JoyStickHandler.Instance is { } stick)
+        {
+            root.PutOnTopBlockPanel(stick.Transform, false);
+        }
+        if (RotateCam.Instance?.rotateCamRect?.Parent is { } pad)
+        {
+            root.PutOnTopBlockPanel(pad, false);
+        }
+    }
+
+    /// <summary>Puts the joystick and the camera pad back under the parents they had.</summary>
+    public void PutJoystickCamRotBack()
+    {
+        if (UIManager.Instance is not { } root)
+        {
+            return;
+        }
+        if (JoyStickHandler.Instance is { } stick)
+        {
+            root.PutBackFromBlockPanelTop(stick.Transform);
+        }
+        if (RotateCam.Instance?.rotateCamRect?.Parent is { } pad)
+        {
+            root.PutBackFromBlockPanelTop(pad);
+        }
+    }
 
     public Behaviour? GetTarHPByTarType(int type)
     {

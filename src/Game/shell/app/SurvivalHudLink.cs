@@ -59,4 +59,8 @@ internal sealed class SurvivalHudLink : ISurvivalHud
             Game.Hud.MatchHudLinks.Joystick?.Hide();
         }
     }
+
+    public void PutJoystickCamRotOnTop() => Game.Hud.MainMenuLinks.View?.PutJoystickCamRotOnTop();
+
+    public void PutJoystickCamRotBack() => Game.Hud.MainMenuLinks.View?.PutJoystickCamRotBack();
 }

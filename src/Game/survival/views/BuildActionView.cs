@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Data.Tables;
 using Game.Inventory.Views;
+using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
@@ -64,6 +65,7 @@ public sealed class BuildActionView : AnimateView, IBuildHud
         AddBuildItemButton(_currentTypeId);
         SetSelected(0);
         GameEventManager.Instance.AddListener<SwitchBuildFunctionEvent>(SwithBuildButtonFunction);
+        SurvivalLinks.Hud?.ShowMoveJoyStick(false);
         BuildLinks.Hud = this;
         if (ViewManager.Instance is { } views)
         {
@@ -136,6 +138,10 @@ public sealed class BuildActionView : AnimateView, IBuildHud
         {
             return;
         }
+        // The player walks the preview into place: stick and camera stay in reach above the menu.
+        SurvivalLinks.Hud?.ShowMoveJoyStick(true);
+        SurvivalLinks.Hud?.PutJoystickCamRotOnTop();
+        GameDataMgr.Instance?.selfPlayerActionController?.playerAnimation?.StopWalk();
         build.ShowModle(_currentBuildData.Id);
         if (build.currentBuilding is not { } preview)
         {
@@ -160,6 +166,7 @@ public sealed class BuildActionView : AnimateView, IBuildHud
                 Listen(buildButton, () => build.Build(null));
                 Show(rotateLeftButton, true);
                 Show(rotateRightButton, true);
+                SurvivalLinks.Hud?.ShowMoveJoyStick(false);
                 SetLabel(BuildText);
                 break;
             case PlayerAction.Put:
@@ -177,10 +184,14 @@ public sealed class BuildActionView : AnimateView, IBuildHud
         Listen(rotateLeftButton, null);
         Listen(rotateRightButton, null);
         Build?.ExitBuildingMode();
+        SurvivalLinks.Hud?.ShowNormalGroup(true);
+        SurvivalLinks.Hud?.ShowMoveJoyStick(true);
         if (GlobalSingleton<UIContextManager>.Instance is { } contexts && contexts.Contains(UIType.BuildAction))
         {
             contexts.Pop(UIType.BuildAction);
         }
+        ClearTip();
+        SurvivalLinks.Hud?.PutJoystickCamRotBack();
     }
 
     public void RedTip(int textId, bool errorSound, bool autoHide)
@@ -199,9 +210,8 @@ public sealed class BuildActionView : AnimateView, IBuildHud
         }
     }
 
-    public void ShowMoveJoyStick(bool force)
-    {
-    }
+    /// <summary>Shows the move joystick; build mode only asks for the unforced show, which leaves it hidden inside the base camp.</summary>
+    public void ShowMoveJoyStick(bool force) => SurvivalLinks.Hud?.ShowMoveJoyStick(true);
 
     public void ExitBuildMenu() => ExitBulidGroup(null);
 
