@@ -24,8 +24,12 @@ public sealed class TutorialCloseManufactureUI : TutorialStep
         AddButtonDown(rect, OnBgBtnClick);
         if (TutorialLinks.Hud.ManufactureCloseButton is { } close)
         {
-            rect.Transform.Position = close.Position + new Vector3(CloseButtonOffset, 0f, 0f);
+            // Middle on middle: the button's pivot is its top right corner, which put half the frame off the screen.
+            Vector3 at = MiddleOf(close) + new Vector3(CloseButtonOffset, 0f, 0f);
+            rect.Transform.Position += (at - MiddleOf(rect.Transform)) with { Z = 0f };
         }
+        // Nothing here turns the camera; its lifted drag area would lie over the close button.
+        HoldCameraDrag();
         SetHandAnim(HandAnimDirection.ToRight, null);
     }
 
@@ -45,6 +49,7 @@ public sealed class TutorialCloseManufactureUI : TutorialStep
     public override void MoveNext()
     {
         base.MoveNext();
+        FreeCameraDrag();
         manager?.ShowSkipBtn();
         ShowAttackBtns();
         TutorialLinks.Hud.HideManufactureView();

@@ -57,7 +57,7 @@ public sealed partial class TutorialManager : Behaviour
     public SceneObject? ItemsParent;
 
     private readonly List<Action> _removeListeners = [];
-    private readonly Dictionary<Transform, (Transform Parent, int Index)> _liftedFrom = [];
+    private readonly Dictionary<Transform, (Transform? Parent, int Index)> _liftedFrom = [];
     private readonly PototypeControl.NearDeadChangeCallBack _onNearDeadValueChange;
     private TutorialStep? _currentStep;
     private bool _isRunning;
@@ -370,9 +370,10 @@ public sealed partial class TutorialManager : Behaviour
         {
             return;
         }
-        if (control.Parent is { } from && from != group && !_liftedFrom.ContainsKey(control))
+        // A root (the match controls' own canvas) is remembered too: it goes back to being a root.
+        if (control.Parent != group && !_liftedFrom.ContainsKey(control))
         {
-            _liftedFrom[control] = (from, control.GetSiblingIndex());
+            _liftedFrom[control] = (control.Parent, control.GetSiblingIndex());
         }
         control.SetParent(group, true);
         control.SetAsLastSibling();
@@ -384,8 +385,8 @@ public sealed partial class TutorialManager : Behaviour
     /// </summary>
     public void PutBack(Transform? control)
     {
-        if (control is null || !_liftedFrom.Remove(control, out (Transform Parent, int Index) from) ||
-            !control.SceneObject.IsAlive() || !from.Parent.SceneObject.IsAlive())
+        if (control is null || !_liftedFrom.Remove(control, out (Transform? Parent, int Index) from) ||
+            !control.SceneObject.IsAlive() || (from.Parent is { } parent && !parent.SceneObject.IsAlive()))
         {
             return;
         }

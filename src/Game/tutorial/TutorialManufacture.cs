@@ -7,6 +7,8 @@ namespace Game.Tutorial;
 public sealed class TutorialManufacture : TutorialStep
 {
     private UGUIEventListener.ButtonEvent? _onTap;
+    private UGUIEventListener? _buttonListener;
+    private bool _openedByButton;
 
     public TutorialManufacture()
         : base(eTutorialStep.TutorialManufacture)
@@ -21,7 +23,16 @@ public sealed class TutorialManufacture : TutorialStep
         if (manager?.mainView is not null && TutorialLinks.Hud.ManufactureButton is { } button)
         {
             SetTargetRectPosition(button.SceneObject, HandRelativeTargetDirection.Left);
+            // The button itself lies above the page (lifted with its group, clickable since step 13) and takes the
+            // press over the frame's middle; its own click opens crafting, so the step only follows it.
+            _buttonListener = UGUIEventListener.Get(button.SceneObject);
+            if (_buttonListener is not null)
+            {
+                _buttonListener.onButtonClick += OnButtonClick;
+            }
         }
+        // Crafting turns no camera (until step 16 ends); its lifted drag area would lie over the frame.
+        HoldCameraDrag();
     }
 
     public void OnTargetRectClick(SceneObject go)
@@ -34,12 +45,26 @@ public sealed class TutorialManufacture : TutorialStep
         }
     }
 
+    private void OnButtonClick(SceneObject go)
+    {
+        _openedByButton = true;
+        MoveNext();
+    }
+
     public override void MoveNext()
     {
         base.MoveNext();
+        if (_buttonListener is not null)
+        {
+            _buttonListener.onButtonClick -= OnButtonClick;
+            _buttonListener = null;
+        }
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.ShowManufacture(0);
+            if (!_openedByButton)
+            {
+                TutorialLinks.Hud.ShowManufacture(0);
+            }
             HideAttackBtns();
             manager.SetTutorialPageAsLastSibling();
         }

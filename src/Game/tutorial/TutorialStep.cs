@@ -362,6 +362,27 @@ public abstract class TutorialStep
         hud.SetRotateCamStatus(true);
     }
 
+    /// <summary>Returns the camera drag area from above the page to its place, so the page's own targets take presses.</summary>
+    protected static void HoldCameraDrag()
+    {
+        if (TutorialLinks.Hud.RotateCamRect is { } area)
+        {
+            manager?.PutBack(area.Parent);
+        }
+    }
+
+    /// <summary>The middle of a UI element in world space (its position when it is no UI element).</summary>
+    protected static Vector3 MiddleOf(Transform t)
+    {
+        if (t is not RectTransform ui)
+        {
+            return t.Position;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ui.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
     /// <summary>Lifts the move joystick above the page and, when asked, shows it.</summary>
     protected static void FreeJoystick(bool show)
     {
@@ -385,7 +406,8 @@ public abstract class TutorialStep
     {
         if (targetRect is { } rect && target.IsAlive())
         {
-            rect.Transform.Position = target!.Transform.Position;
+            // Middle on middle: a target's pivot may be a corner of it (the HUD's buttons hang from their top right).
+            rect.Transform.Position += (MiddleOf(target!.Transform) - MiddleOf(rect.Transform)) with { Z = 0f };
         }
     }
 

@@ -169,9 +169,13 @@ public sealed class TutorialDriver
                 yield return WaitShown(id, 10);
                 yield return ThrowOutOfBackpack(TutorialAbandonKnapsack.ResumeThrownItem);
                 break;
+            case eTutorialStep.TutorialManufacture:
+                // The frame points at the crafting button, which lies above the page there.
+                yield return WaitShown(id, 10);
+                yield return Press(TutorialLinks.Hud.ManufactureButton?.SceneObject);
+                break;
             case eTutorialStep.TutorialUseKnapsack:
             case eTutorialStep.TutorialPreterminCompose:
-            case eTutorialStep.TutorialManufacture:
             case eTutorialStep.TutorialCloseManufactureUI:
             case eTutorialStep.TutorialOpenWorldMap:
                 yield return WaitShown(id, 10);
@@ -273,32 +277,40 @@ public sealed class TutorialDriver
     }
 
     /// <summary>
-    /// A point of the element that a press reaches (no other element in front of it there), in screen pixels with
-    /// the origin bottom left; its middle when none is found.
+    /// A point of the element on the screen where a press reaches it (the topmost raycast target there is the element
+    /// or one of its children), in screen pixels with the origin bottom left. A player could not press an element
+    /// that is off the screen or covered everywhere, so that fails the run.
     /// </summary>
     private static Vector2 VisiblePoint(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
-        Vector2 min = new(corners[0].X, corners[0].Y);
-        Vector2 max = new(corners[2].X, corners[2].Y);
-        Vector2 centre = (min + max) * 0.5f;
-        if (Reaches(rect, centre))
+        Vector2 min = Vector2.Max(new Vector2(corners[0].X, corners[0].Y), Vector2.Zero);
+        Vector2 max = Vector2.Min(new Vector2(corners[2].X, corners[2].Y),
+            new Vector2(Engine.Platform.Screen.Width - 1, Engine.Platform.Screen.Height - 1));
+        if (min.X <= max.X && min.Y <= max.Y)
         {
-            return centre;
-        }
-        for (int j = 1; j < 8; j++)
-        {
-            for (int i = 1; i < 8; i++)
+            Vector2 centre = (min + max) * 0.5f;
+            if (Reaches(rect, centre))
             {
-                Vector2 p = min + ((max - min) * new Vector2(i / 8f, j / 8f));
-                if (Reaches(rect, p))
+                return centre;
+            }
+            for (int j = 1; j < 8; j++)
+            {
+                for (int i = 1; i < 8; i++)
                 {
-                    return p;
+                    Vector2 p = min + ((max - min) * new Vector2(i / 8f, j / 8f));
+                    if (Reaches(rect, p))
+                    {
+                        return p;
+                    }
                 }
             }
         }
-        return centre;
+        Vector2 middle = (new Vector2(corners[0].X, corners[0].Y) + new Vector2(corners[2].X, corners[2].Y)) * 0.5f;
+        string over = EventSystem.Raycast(middle).SceneObject?.Name ?? "nothing";
+        throw new InvalidOperationException(
+            $"step {Manager?.eStep}: '{rect.SceneObject.Name}' cannot be pressed: no point of it on the screen reaches it ({over} is over its middle)");
     }
 
     private static bool Reaches(RectTransform rect, Vector2 point)
@@ -412,9 +424,11 @@ public sealed class TutorialDriver
         int frames = 0;
         while (!done())
         {
-            if (foe() is { } target && WalkToward(target.Transform.Position, 1.5f) && frames++ % AttackEvery == 0)
+            // The button is pressed while it is shown (a step hides it once the foe is down).
+            if (foe() is { } target && WalkToward(target.Transform.Position, 1.5f) && frames++ % AttackEvery == 0 &&
+                TutorialStep.FindAttackButton(0) is { ActiveInHierarchy: true } attack)
             {
-                yield return Press(TutorialStep.FindAttackButton(0));
+                yield return Press(attack);
                 continue;
             }
             yield return null;

@@ -478,4 +478,25 @@ public abstract class ActiveCharacterBase : ActiveBase
         __activeStateControl = new ActiveStateControl();
         __activeStateControl.Initial(this);
     }
+
+    /// <summary>Lets the model time the gathering pose that has just started, so the pose ends with its clip.</summary>
+    protected void TimeCollectPose(int toolType)
+    {
+        float length = GetCurrentAnimatorClipLength();
+        if (length > 0f)
+        {
+            modelBehaviour?.BeginCollect(length, toolType);
+        }
+    }
+
+    /// <summary>A player's gathering ends: the tool goes, the weapon comes back unless near death.</summary>
+    protected void EndPlayerCollect()
+    {
+        if (!__pototypeControl.GetNearDeadValue())
+        {
+            __avatarControl?.SetWeaponActive(true);
+        }
+        __avatarControl?.EndCollect();
+        RemoveState(eStateType.Collent);
+    }
 }

@@ -188,22 +188,10 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
         {
             PlayAnimationByType(pose);
         }
-        float length = GetCurrentAnimatorClipLength();
-        if (length > 0f)
-        {
-            modelBehaviour?.BeginCollect(length, __nToolType);
-        }
+        TimeCollectPose(__nToolType);
     }
 
-    public override void EndCollect()
-    {
-        if (!__pototypeControl.GetNearDeadValue())
-        {
-            __avatarControl?.SetWeaponActive(true);
-        }
-        __avatarControl?.EndCollect();
-        RemoveState(eStateType.Collent);
-    }
+    public override void EndCollect() => EndPlayerCollect();
 
     public override void SetTeleportingPosition(Vector3 __v3) => __autoPathControl?.SetTeleportingPosition(__v3);
 

@@ -44,22 +44,10 @@ public partial class ActiveSelfPlayer
             3 => eAnimationType.Pick_04,
             _ => eAnimationType.None,
         });
-        float length = GetCurrentAnimatorClipLength();
-        if (length > 0f)
-        {
-            modelBehaviour?.BeginCollect(length, __nToolType);
-        }
+        TimeCollectPose(__nToolType);
     }
 
-    public override void EndCollect()
-    {
-        if (!__pototypeControl.GetNearDeadValue())
-        {
-            __avatarControl?.SetWeaponActive(true);
-        }
-        __avatarControl?.EndCollect();
-        RemoveState(eStateType.Collent);
-    }
+    public override void EndCollect() => EndPlayerCollect();
 
     /// <summary>The server answered a gathering: the gathering action takes it.</summary>
     public void HandleCollectResult(GC_COLLECT? packet) => collectAction?.HandleCollectResult(packet);
