@@ -27,6 +27,18 @@ public sealed class LocalReleaseTests
         return player;
     }
 
+    /// <summary>The player at (50, 0, 50) on the mesh, with a monster <paramref name="ahead"/> units along z held by its picker.</summary>
+    private static (ActiveSelfPlayer Player, ActiveMonster Target) LockedTargetAhead(FightScope scope, float ahead)
+    {
+        ActiveSelfPlayer player = Player(scope);
+        player.position = new Vector3(50f, 0f, 50f);
+        SkillScope.Agent(player);
+        ActiveMonster target = FightScope.Monster();
+        target.position = new Vector3(50f, 0f, 50f + ahead);
+        player.skillPickTargetControl!.LockBuildingItemCallBack(target);
+        return (player, target);
+    }
+
     internal static FightScope Scope(float autodis = 0f, float skilldis = 6f, int autotype = 3, Action<SkillData, SkillAnimationData>? rows = null)
     {
         var scope = new FightScope();
@@ -105,14 +117,9 @@ public sealed class LocalReleaseTests
     public void A_target_out_of_range_is_walked_to_and_the_skill_released_on_arrival()
     {
         using FightScope scope = Scope(autodis: 2f, skilldis: 3f);
-        ActiveSelfPlayer player = Player(scope);
-        player.position = new Vector3(50f, 0f, 50f);
-        SkillScope.Agent(player);
-        ActiveMonster target = FightScope.Monster();
-        target.position = new Vector3(50f, 0f, 60f);
         // The picker holds the target (as after a skill at it), which the walk follows.
-        player.skillPickTargetControl!.LockBuildingItemCallBack(target);
-        player.skillPickTargetControl.ReleaseTargetSkillCallBack(800);
+        (ActiveSelfPlayer player, ActiveMonster target) = LockedTargetAhead(scope, 10f);
+        player.skillPickTargetControl!.ReleaseTargetSkillCallBack(800);
 
         player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, false);
         Assert.Empty(scope.Reports.Used);
@@ -224,13 +231,8 @@ public sealed class LocalReleaseTests
     public void The_approach_is_walked_by_the_move_action_and_a_held_stick_ends_it()
     {
         using FightScope scope = Scope(autodis: 2f, skilldis: 3f);
-        ActiveSelfPlayer player = Player(scope);
-        player.position = new Vector3(50f, 0f, 50f);
-        SkillScope.Agent(player);
-        ActiveMonster target = FightScope.Monster();
-        target.position = new Vector3(50f, 0f, 60f);
-        player.skillPickTargetControl!.LockBuildingItemCallBack(target);
-        player.skillPickTargetControl.ReleaseTargetSkillCallBack(800);
+        (ActiveSelfPlayer player, ActiveMonster target) = LockedTargetAhead(scope, 10f);
+        player.skillPickTargetControl!.ReleaseTargetSkillCallBack(800);
 
         player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, false);
         Assert.True(scope.StepUntil(() => player.position.Z > 51f, 2f), "the move action never walked");
@@ -297,12 +299,7 @@ public sealed class LocalReleaseTests
     public void A_target_nearer_than_the_approach_distance_starts_an_approach_that_releases_at_once()
     {
         using FightScope scope = Scope(autodis: 2f, skilldis: 3f);
-        ActiveSelfPlayer player = Player(scope);
-        player.position = new Vector3(50f, 0f, 50f);
-        SkillScope.Agent(player);
-        ActiveMonster target = FightScope.Monster();
-        target.position = new Vector3(50f, 0f, 51f);
-        player.skillPickTargetControl!.LockBuildingItemCallBack(target);
+        (ActiveSelfPlayer player, ActiveMonster target) = LockedTargetAhead(scope, 1f);
 
         player.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, 800, 900, false);
         Assert.Empty(scope.Reports.Used);
