@@ -32,6 +32,24 @@ public sealed class TargetPickingTests
         return (scope, player, camera);
     }
 
+    /// <summary>
+    /// A monster 4 units ahead, picked first, and one at (3, 0, 9) whose collider takes touches; the screen point
+    /// aimed at the middle of that collider's capsule.
+    /// </summary>
+    private static (ActiveMonster Near, ActiveMonster Touched, Vector2 Point) NearAndTouchable(FightScope scope, ActiveSelfPlayer player, Camera camera)
+    {
+        ActiveMonster near = MonsterAt(901, new Vector3(0f, 0f, 4f));
+        ActiveMonster touched = MonsterAt(902, new Vector3(3f, 0f, 9f));
+        scope.Step();
+        Assert.Same(near, player.skillPickTargetControl!.targetBase);
+        SceneObject collider = touched.modelBehaviour!.GetBoneFromName("Collider")!;
+        collider.Layer = 9;
+        scope.Step();
+        Vector3 viewport = camera.WorldToViewportPoint(collider.GetComponent<Engine.Physics.Collider>()!.Bounds.Center);
+        var size = new Vector2(Math.Max(1, Engine.Platform.Screen.Width), Math.Max(1, Engine.Platform.Screen.Height));
+        return (near, touched, new Vector2(viewport.X * size.X, viewport.Y * size.Y));
+    }
+
     private static ActiveMonster MonsterAt(int id, Vector3 at)
     {
         ActiveMonster monster = FightScope.Monster(id);
@@ -112,19 +130,10 @@ public sealed class TargetPickingTests
         (FightScope scope, ActiveSelfPlayer player, Camera camera) = Setup();
         using (scope)
         {
-            ActiveMonster near = MonsterAt(901, new Vector3(0f, 0f, 4f));
-            ActiveMonster touched = MonsterAt(902, new Vector3(3f, 0f, 9f));
+            (ActiveMonster near, ActiveMonster touched, Vector2 point) = NearAndTouchable(scope, player, camera);
             SkillPickTargetControl picker = player.skillPickTargetControl!;
-            scope.Step();
-            Assert.Same(near, picker.targetBase);
-            SceneObject collider = touched.modelBehaviour!.GetBoneFromName("Collider")!;
-            collider.Layer = 9;
-            scope.Step();
-            // Aimed at the middle of its capsule.
-            Vector3 viewport = camera.WorldToViewportPoint(collider.GetComponent<Engine.Physics.Collider>()!.Bounds.Center);
-            var size = new Vector2(Math.Max(1, Engine.Platform.Screen.Width), Math.Max(1, Engine.Platform.Screen.Height));
 
-            picker.PickAt(new Vector2(viewport.X * size.X, viewport.Y * size.Y));
+            picker.PickAt(point);
             scope.Step(50 * 14);
             Assert.Same(touched, picker.targetBase);
             Assert.Equal(15f, picker.luckWaitTime);
@@ -206,18 +215,10 @@ public sealed class TargetPickingTests
         using (scope)
         {
             var area = new SceneObject("RotateCam").AddComponent<Game.Combat.Cameras.RotateCam>();
-            ActiveMonster near = MonsterAt(901, new Vector3(0f, 0f, 4f));
-            ActiveMonster touched = MonsterAt(902, new Vector3(3f, 0f, 9f));
+            (ActiveMonster near, ActiveMonster touched, Vector2 point) = NearAndTouchable(scope, player, camera);
             SkillPickTargetControl picker = player.skillPickTargetControl!;
-            scope.Step();
-            Assert.Same(near, picker.targetBase);
-            SceneObject collider = touched.modelBehaviour!.GetBoneFromName("Collider")!;
-            collider.Layer = 9;
-            scope.Step();
-            Vector3 viewport = camera.WorldToViewportPoint(collider.GetComponent<Engine.Physics.Collider>()!.Bounds.Center);
-            var size = new Vector2(Math.Max(1, Engine.Platform.Screen.Width), Math.Max(1, Engine.Platform.Screen.Height));
             var press = new Engine.UI.PointerEventData(1);
-            typeof(Engine.UI.PointerEventData).GetProperty(nameof(press.Position))!.SetValue(press, new Vector2(viewport.X * size.X, viewport.Y * size.Y));
+            typeof(Engine.UI.PointerEventData).GetProperty(nameof(press.Position))!.SetValue(press, point);
 
             area.OnDrag(new Engine.UI.PointerEventData(2));
             area.OnEndDrag(new Engine.UI.PointerEventData(2));
