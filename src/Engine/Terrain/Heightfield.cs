@@ -355,38 +355,19 @@ public sealed class Heightfield
         ref int levelWidth = ref MemoryMarshal.GetArrayDataReference(_levelWidth);
         // Squares first: past one the ray's stretch over it cannot meet (over or under its whole height range),
         // straight on to where it comes down to (or up to) the range of one it can, and down into that one. After a
-        // step past a square the next is tried a level up when the step left the square above too.
+        // step past a square the next is tried a level up when the step left the square above too. Within the
+        // smallest square the cells one by one, and back to the squares when the ray leaves it. Two loops, so that
+        // neither carries the other's variables or asks on every step which one it is.
         while (true)
         {
-            int nx = cx >> level;
-            int nz = cz >> level;
-            float tx = dx != 0f ? (((nx + upX) << level) - ox) * invDx : float.PositiveInfinity;
-            float tz = dz != 0f ? (((nz + upZ) << level) - oz) * invDz : float.PositiveInfinity;
-            float near = float.MinNative(tx, tz);
-            int crossed = near < tEnd ? (tz < tx ? 2 : 1) : 0;
-            float exit = float.MaxNative(float.MinNative(near, tEnd), t);
-            if (level == 0)
+            while (level > 0)
             {
-                // A cell is tested over its whole stretch from where the ray enters it: a ray that enters a cell
-                // under the ground does not see that cell.
-                float ta = tStart;
-                if (dx != 0f)
-                {
-                    ta = float.MaxNative(ta, ((cx + 1 - upX) - ox) * invDx);
-                }
-                if (dz != 0f)
-                {
-                    ta = float.MaxNative(ta, ((cz + 1 - upZ) - oz) * invDz);
-                }
-                if (CellHit(ox, oz, dx, dz, oy, dy, cx, cz, float.MinNative(ta, t), exit, out distance))
-                {
-                    Vector3 p = o + (d * distance);
-                    normal = GetNormal(p.X, p.Z);
-                    return true;
-                }
-            }
-            else
-            {
+                int nx = cx >> level;
+                int nz = cz >> level;
+                float tx = dx != 0f ? (((nx + upX) << level) - ox) * invDx : float.PositiveInfinity;
+                float tz = dz != 0f ? (((nz + upZ) << level) - oz) * invDz : float.PositiveInfinity;
+                float near = float.MinNative(tx, tz);
+                float exit = float.MaxNative(float.MinNative(near, tEnd), t);
                 int k = Unsafe.Add(ref levelOffset, level) + (2 * ((nz * Unsafe.Add(ref levelWidth, level)) + nx));
                 // Widened so that rounding never lets a ray skip a square it touches.
                 float lo = Unsafe.Add(ref reach, k);
@@ -405,56 +386,90 @@ public sealed class Heightfield
                     level = level == lowest ? 0 : level - 1;
                     continue;
                 }
-            }
-            if (crossed == 0)
-            {
-                return false;
-            }
-            t = exit;
-            // The square ahead, entered at its near side: its first cell along the crossed axis.
-            int ahead;
-            int back;
-            if (crossed == 1)
-            {
-                back = upX - 1;
-                ahead = nx + upX + back;
-                cx = (ahead << level) + (((1 << level) - 1) & back);
-                if (cx < i0 || cx >= i1)
+                if (!(near < tEnd))
                 {
                     return false;
                 }
-                if (level > 0)
+                t = exit;
+                // The square ahead, entered at its near side: its first cell along the crossed axis.
+                int ahead;
+                int back;
+                if (tz < tx)
                 {
-                    cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
-                }
-            }
-            else
-            {
-                back = upZ - 1;
-                ahead = nz + upZ + back;
-                cz = (ahead << level) + (((1 << level) - 1) & back);
-                if (cz < j0 || cz >= j1)
-                {
-                    return false;
-                }
-                if (level > 0)
-                {
+                    back = upZ - 1;
+                    ahead = nz + upZ + back;
+                    cz = (ahead << level) + (((1 << level) - 1) & back);
+                    if (cz < j0 || cz >= j1)
+                    {
+                        return false;
+                    }
                     cx = Across(ox + (dx * t), dx, upX, cx, nx, level, i0, i1);
                 }
-            }
-            if (level == 0)
-            {
-                // Back to the squares once the ray leaves the smallest square it was in.
-                if (levels > 0 && ((cx >> lowest) != (nx >> lowest) || (cz >> lowest) != (nz >> lowest)))
+                else
                 {
-                    level = lowest;
+                    back = upX - 1;
+                    ahead = nx + upX + back;
+                    cx = (ahead << level) + (((1 << level) - 1) & back);
+                    if (cx < i0 || cx >= i1)
+                    {
+                        return false;
+                    }
+                    cz = Across(oz + (dz * t), dz, upZ, cz, nz, level, j0, j1);
                 }
-            }
-            else
-            {
                 // The square above lies ahead whole when the step entered it through its near side (and there is
                 // one): a sum rather than a jump, as that side turns on where the ray crosses.
                 level += ((level - levels) >>> 31) & ~(ahead ^ back) & 1;
+            }
+            while (true)
+            {
+                int nx = cx;
+                int nz = cz;
+                float tx = dx != 0f ? ((nx + upX) - ox) * invDx : float.PositiveInfinity;
+                float tz = dz != 0f ? ((nz + upZ) - oz) * invDz : float.PositiveInfinity;
+                float near = float.MinNative(tx, tz);
+                float exit = float.MaxNative(float.MinNative(near, tEnd), t);
+                // A cell is tested over its whole stretch from where the ray enters it: a ray that enters a cell
+                // under the ground does not see that cell.
+                float ta = tStart;
+                if (dx != 0f)
+                {
+                    ta = float.MaxNative(ta, ((cx + 1 - upX) - ox) * invDx);
+                }
+                if (dz != 0f)
+                {
+                    ta = float.MaxNative(ta, ((cz + 1 - upZ) - oz) * invDz);
+                }
+                if (CellHit(ox, oz, dx, dz, oy, dy, cx, cz, float.MinNative(ta, t), exit, out distance))
+                {
+                    normal = HitNormal(cx, cz, o + (d * distance));
+                    return true;
+                }
+                if (!(near < tEnd))
+                {
+                    return false;
+                }
+                t = exit;
+                if (tz < tx)
+                {
+                    cz = nz + upZ + upZ - 1;
+                    if (cz < j0 || cz >= j1)
+                    {
+                        return false;
+                    }
+                }
+                else
+                {
+                    cx = nx + upX + upX - 1;
+                    if (cx < i0 || cx >= i1)
+                    {
+                        return false;
+                    }
+                }
+                if (levels > 0 && ((cx >> lowest) != (nx >> lowest) || (cz >> lowest) != (nz >> lowest)))
+                {
+                    level = lowest;
+                    break;
+                }
             }
         }
     }
@@ -609,6 +624,21 @@ public sealed class Heightfield
         }
         distance = float.MaxNative(root, ta);
         return true;
+    }
+
+    // The normal where a ray met cell (i, j): from that cell's corners when the point lies in it, the same value as
+    // GetNormal's, or from GetNormal when rounding put the point over the cell's border.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 HitNormal(int i, int j, Vector3 p)
+    {
+        float u = ToCells(p.X) - i;
+        float v = ToCells(p.Z) - j;
+        if (u >= 0f && u < 1f && v >= 0f && v < 1f)
+        {
+            ref float s00 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heights), (j * SamplesX) + i);
+            return Normal(s00, Unsafe.Add(ref s00, 1), Unsafe.Add(ref s00, SamplesX), Unsafe.Add(ref s00, SamplesX + 1), u, v);
+        }
+        return GetNormal(p.X, p.Z);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
