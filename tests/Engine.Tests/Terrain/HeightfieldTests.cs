@@ -69,10 +69,12 @@ public sealed class HeightfieldTests
         Assert.False(field.Raycast(new Ray(new Vector3(20.3f, 200f, 41.7f), -Vector3.UnitY), 150f, out _, out _));
     }
 
-    [Fact]
-    public void Slanted_rays_stop_on_the_surface_and_never_pass_through_it()
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.7f)] // a cell size whose inverse is not exact
+    public void Slanted_rays_stop_on_the_surface_and_never_pass_through_it(float cellSize)
     {
-        Heightfield field = Bumpy(64, 0.5f);
+        Heightfield field = Bumpy(64, cellSize);
         var random = new Random(7);
         int hits = 0;
         for (int k = 0; k < 300; k++)
@@ -80,12 +82,14 @@ public sealed class HeightfieldTests
             var origin = new Vector3((float)random.NextDouble() * 32f, 10f + ((float)random.NextDouble() * 10f), (float)random.NextDouble() * 32f);
             var direction = new Vector3((float)random.NextDouble() - 0.5f, -(float)random.NextDouble() * 0.6f, (float)random.NextDouble() - 0.5f);
             var ray = new Ray(origin, direction);
-            bool hit = field.Raycast(ray, 100f, out float d, out _);
+            bool hit = field.Raycast(ray, 100f, out float d, out Vector3 normal);
             if (hit)
             {
                 hits++;
                 Vector3 p = ray.GetPoint(d);
                 Assert.Equal(field.GetHeight(p.X, p.Z), p.Y, 1e-2f);
+                // The very normal the surface reports there, whichever cell the cast worked in.
+                Assert.Equal(field.GetNormal(p.X, p.Z), normal);
             }
             // Up to the hit (or all the way on a miss) the ray stays above the ground.
             for (float t = 0f; t < (hit ? d - 0.01f : 100f); t += 0.05f)
