@@ -87,6 +87,33 @@ public sealed class QuickCraftingViewTests : IDisposable
         Assert.False(view.ShownGrid.Cells[50085].FrontLineShown);
     }
 
+    [Theory]
+    [InlineData(-1, false, "")]
+    [InlineData(Recruit, true, "3001")]
+    public void The_target_and_its_caption_show_only_while_a_target_is_set(int before, bool shownAtOpen, string textAtOpen)
+    {
+        if (before > 0)
+        {
+            ManufactureQuickDataControl.GetInstance().SetHandPredetermineItemID(before);
+        }
+        ManufactureQuickView view = Open();
+        Engine.Core.SceneObject target = view.curCollectingItemIDText!.SceneObject;
+        Engine.Core.SceneObject caption = target.Transform.Find("TargetLabel")!.SceneObject;
+        Assert.Equal((shownAtOpen, shownAtOpen), (target.ActiveInHierarchy, caption.ActiveInHierarchy));
+        if (shownAtOpen)
+        {
+            Assert.Equal(textAtOpen, view.curCollectingItemIDText.text);
+        }
+
+        ManufactureDetailUI detail = view.manufactureDetailUI!;
+        view.ShownGrid!.Cells[Sword].OnSelectBtnClick();
+        detail.OnPredetermineBtnClick(detail.predetermineBtn!);
+        Assert.Equal(("3021", true, true), (view.curCollectingItemIDText.text, target.ActiveInHierarchy, caption.ActiveInHierarchy));
+
+        detail.OnCanclePredetermineBtnClick(detail.canclePredetermineObj!);
+        Assert.Equal((false, false), (target.ActiveInHierarchy, caption.ActiveInHierarchy));
+    }
+
     [Fact]
     public void The_detail_panel_crafts_sets_and_cancels_the_target_and_takes_off_and_sells_a_worn_piece()
     {

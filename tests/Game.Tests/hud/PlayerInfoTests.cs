@@ -19,6 +19,9 @@ public sealed class PlayerInfoTests
     [Theory]
     [InlineData(3, 400, "100", "300", "3")]
     [InlineData(3, 300, "0", "300", "3")]
+    [InlineData(3, 0, "0", "300", "3")]
+    [InlineData(3, 900, "300", "300", "3")]
+    [InlineData(6, -50, "0", "600", "6")]
     [InlineData(20, 19500, "--", "--", "20")]
     [InlineData(25, 19500, "--", "--", "20")]
     public void Level_and_experience_show_the_part_of_the_level_reached(int level, int exp, string have, string need, string shownLevel)
@@ -32,6 +35,33 @@ public sealed class PlayerInfoTests
         {
             Assert.Equal(1334f, info.__expSliderImage!.SizeDelta.X);
         }
+    }
+
+    [Theory]
+    [InlineData(new[] { 8, 4, 7, 700 }, null, 333.5f)]
+    [InlineData(new[] { 7, 700, 8, 4 }, null, 333.5f)]
+    [InlineData(new[] { 8, 4, 7, 1000 }, null, 1334f)]
+    [InlineData(new[] { 8, 6 }, "experience 400 lies outside level 6 (1500 to 2100)", 0.1f)]
+    [InlineData(new[] { 7, 1000 }, "experience 1000 lies outside level 3 (300 to 600)", 1334f)]
+    public void Experience_outside_the_level_is_reported_once_it_outlives_the_message_and_the_bar_stays_in_its_bounds(
+        int[] pairs, string? warning, float width)
+    {
+        using var hud = new HudMatch(sceneClass: 2);
+        hud.SetAttributes([.. pairs.Chunk(2).Select(static p => (p[0], p[1]))]);
+        hud.Step();
+        MainMenuPlayerInfo info = hud.Menu.playerInfo!;
+
+        string[] warnings = [.. hud.Views.Match.Log.Warnings.Where(static w => w.Contains("lies outside level", StringComparison.Ordinal))];
+        if (warning is null)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Contains(warning, Assert.Single(warnings), StringComparison.Ordinal);
+        }
+        Assert.Equal(width, info.__expSliderImage!.SizeDelta.X, 3);
+        Assert.DoesNotContain('-', info.__currentExpText!.text);
     }
 
     [Theory]

@@ -216,7 +216,10 @@ public sealed class ManufactureQuickView : AnimateView
     {
         if (curCollectingItemIDText is not null)
         {
-            curCollectingItemIDText.text = CharacterFigures.Number(_dataControl.handPredetermineItemID);
+            int target = _dataControl.handPredetermineItemID;
+            curCollectingItemIDText.text = CharacterFigures.Number(target);
+            // Without a target (-1) there is nothing to name: the value hides, and its caption with it.
+            curCollectingItemIDText.SceneObject.SetActive(target > 0);
         }
     }
 

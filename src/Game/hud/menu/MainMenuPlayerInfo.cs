@@ -42,6 +42,7 @@ public sealed class MainMenuPlayerInfo : MainMenuPanel
     public CharacterStateView? WeightStateView;
 
     private bool _stateSubscribed;
+    private bool _expCheckPending;
 
     private PototypeControl? Attributes => selfPlayer?.pototypeControl;
 
@@ -112,6 +113,13 @@ public sealed class MainMenuPlayerInfo : MainMenuPanel
             {
                 int need = next.Exp - row.Exp;
                 int have = a.GetExpValue() - row.Exp;
+                if (have < 0 || (need > 0 && have > need))
+                {
+                    // One message may bring the level and the experience one after the other: only a mismatch
+                    // that outlives the frame is reported.
+                    CheckExpRangeAtEndOfFrame();
+                }
+                (have, need) = ClampedExp(have, need);
                 SetText(__currentExpText, have);
                 SetText(__needExpText, need);
                 SetExpWidth(ExpBarWidth(have, need));
@@ -131,6 +139,41 @@ public sealed class MainMenuPlayerInfo : MainMenuPanel
             level = maxLevel;
         }
         SetText(playerLevel, level);
+    }
+
+    /// <summary>
+    /// Experience within the level and the level's need as shown: a need below 0 counts as 0, and the experience
+    /// within the level stays between 0 and the need (a need of 0 shows 0 of 0).
+    /// </summary>
+    public static (int Have, int Need) ClampedExp(int have, int need)
+    {
+        need = Math.Max(need, 0);
+        return (Math.Clamp(have, 0, need), need);
+    }
+
+    private void CheckExpRangeAtEndOfFrame()
+    {
+        if (_expCheckPending)
+        {
+            return;
+        }
+        _expCheckPending = true;
+        Zorv.Coroutines.EndOfFrame(() =>
+        {
+            _expCheckPending = false;
+            if (!this.IsAlive() || Attributes is not { } a || DataTableManager.Instance is not { } tables)
+            {
+                return;
+            }
+            int level = a.GetLevel();
+            int exp = a.GetExpValue();
+            if (level < tables.GetCharacterMaxLevel() && tables.GetCharAttrDataById(level) is { } row && tables.GetCharAttrDataById(level + 1) is { } next
+                && (exp < row.Exp || exp > next.Exp))
+            {
+                Zorv.Debug.LogWarning("[MainMenuPlayerInfo]ExpChangeEvent: experience {0} lies outside level {1} ({2} to {3}); the bar shows it clamped",
+                    exp, level, row.Exp, next.Exp);
+            }
+        });
     }
 
     /// <summary>The experience bar's width: the share of the level gained, at least 0.1; a level that needs nothing is full.</summary>

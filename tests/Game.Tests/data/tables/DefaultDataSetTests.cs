@@ -94,7 +94,31 @@ public sealed partial class DefaultDataSetTests
         40006, 41010, 41014, 41016, 41020, 41022, 41023, 41064, 41100, 41110, 41120, 50206,
         .. Enumerable.Range(51184, 11), .. Enumerable.Range(5036, 14), .. Enumerable.Range(5051, 13),
         .. Enumerable.Range(5079, 11),
+        Game.Survival.CollectAction.CollectNoAnswerText, Game.Survival.Views.BaseCampCatView.EnterNoAnswerTip, Game.Survival.DropPackageViewDrawer.TitleText,
     ];
+
+    [GeneratedRegex("\"_LocalizationLanguageID\"\\s*:\\s*(-?\\d+)")]
+    private static partial Regex ViewTextId();
+
+    [Fact]
+    public void Every_text_id_a_view_description_names_has_a_text()
+    {
+        HashSet<int> ids = [.. Set.Rows<LocalizationLanguage, LocalizationLanguageData>().Select(r => r.Id)];
+        var missing = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(RepoPaths.Root, "content"), "*.view.json", SearchOption.AllDirectories))
+        {
+            foreach (Match m in ViewTextId().Matches(File.ReadAllText(file)))
+            {
+                int id = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+                if (!ids.Contains(id))
+                {
+                    missing.Add($"{Path.GetFileName(file)}: {id}");
+                }
+            }
+        }
+        Assert.NotEmpty(ViewTextId().Matches(File.ReadAllText(Path.Combine(RepoPaths.Root, "content", "Resources", "UI", "View", "Manufacture", "ManufactureShort.view.json"))));
+        Assert.Empty(missing);
+    }
 
     [Fact]
     public void Every_text_id_that_code_names_has_a_text()
