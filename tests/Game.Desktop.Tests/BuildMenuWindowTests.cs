@@ -83,7 +83,7 @@ public sealed class BuildMenuWindowTests
     {
         MatchHarness match = MatchWindow.Start();
         MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1);
-        match.Deliver(MatchSetup.Attributes(PlayerId, (8, 3)));
+        match.Deliver(MatchSetup.Attributes(PlayerId, (8, 3), (7, 400)));
         match.Deliver(ItemMessages.List(PackType.PackType_Knapsack, (1, 40101, 30, 0), (2, 40102, 2, 1)));
         match.Step(3);
         if (MatchHarness.Data.selfControlPlayer!.avatarGo!.GetComponent<BuildAction>() is null)

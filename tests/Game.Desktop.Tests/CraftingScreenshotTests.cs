@@ -18,7 +18,7 @@ public sealed class CraftingScreenshotTests
     private const int PlayerId = 77;
 
     [WindowFact]
-    public void The_quick_crafting_grid_draws_the_chain_of_the_tapped_item_beside_the_worn_pieces()
+    public void The_quick_crafting_grid_draws_the_chain_of_the_tapped_item_beside_the_worn_pieces_and_names_the_target()
     {
         using MatchHarness match = StartMatch(sceneClass: 2, sceneLevel: 2);
         match.Deliver(ItemMessages.List(PackType.PackType_EquipField, (20, 4101, 1, 3), (21, 4111, 1, 4), (22, 4301, 1, 8)));
@@ -32,6 +32,8 @@ public sealed class CraftingScreenshotTests
         match.Step(3);
         ManufactureQuickItem hatchet = view.ShownGrid!.Cells[20102];
         hatchet.OnSelectBtnClick();
+        match.Step(3);
+        view.manufactureDetailUI!.OnPredetermineBtnClick(view.manufactureDetailUI.predetermineBtn!);
         match.Step(3);
         string shot = MatchWindow.Capture(match, "crafting-quick");
 

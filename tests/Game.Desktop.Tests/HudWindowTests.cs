@@ -64,7 +64,7 @@ public sealed class HudWindowTests
         match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = X0, PosZ = Z0 });
         // The match's camera and the local player's model, which the entities measure against.
         EntityLinks.LocalPlayerTransform = static () => MatchHarness.Data.selfControlPlayer?.avatarTransform;
-        match.Deliver(MatchSetup.Attributes(77, (1, 1000), (0, 800), (8, 6)));
+        match.Deliver(MatchSetup.Attributes(77, (1, 1000), (0, 800), (8, 6), (7, 1800)));
         (int Id, int Kind, int X, int Z, int Level, int Hp)[] monsters =
             [(6001, 31, -300, 500, 4, 700), (6002, 23, 350, 900, 9, 1200), (6003, 32, -650, 1250, 6, 2000)];
         foreach ((int id, int kind, int x, int z, int level, int hp) in monsters)

@@ -19,7 +19,8 @@ public sealed class MiniMapAndNoticeWindowTests
     public void The_mini_map_shows_the_ground_monsters_players_and_an_air_drop_around_the_player()
     {
         using MatchHarness match = StartMatch(sceneClass: 2);
-        MatchHarness.Data.selfControlPlayer!.pototypeControl.ChangeLevel(6);
+        MatchHarness.Data.selfControlPlayer!.pototypeControl.SetExpValue(1800);
+        MatchHarness.Data.selfControlPlayer.pototypeControl.ChangeLevel(6);
         Game.Scene.Entities.GameDataMgr.Instance!.selfControlPlayer!.avatarTransform!.Position = new Vector3(760, 10, 250);
         GlobalSingleton<UIContextManager>.Instance!.Push(new MiniMapContext());
         match.Step();

@@ -13,7 +13,7 @@ namespace Game.TestSupport;
 
 /// <summary>
 /// A headless run of the client from its first scene on the repository's packed content, with texts "text {id}"
-/// for every id and the test's own data folder. Settings and process-wide stores go back to their defaults when
+/// for every id (on another host, the table's texts) and the test's own data folder. Settings and process-wide stores go back to their defaults when
 /// it is disposed.
 /// </summary>
 public sealed class FlowRun : IDisposable
@@ -54,7 +54,11 @@ public sealed class FlowRun : IDisposable
         GameScenes.Register();
         AnyHost.Boot(GameScenes.First);
         Step();
-        LocalizationMgr.TextSource = static id => TextOf(id);
+        if (makeHost is null)
+        {
+            // A window shows what a player sees: the table's own texts; headless runs name each id.
+            LocalizationMgr.TextSource = static id => TextOf(id);
+        }
     }
 
     /// <summary>The headless host; a run on another host has none.</summary>
