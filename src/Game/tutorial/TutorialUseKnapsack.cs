@@ -35,8 +35,14 @@ public sealed class TutorialUseKnapsack : TutorialStep
         {
             _onUse = UseItemClick;
             AddButtonClick(rect, _onUse);
-            // The frame goes where the backpack strip shows the item, wherever the strip lays its cells out.
-            PlaceTargetRect(UsedItemCell(), Vector3.Zero);
+            // The frame goes where the backpack strip shows the item, wherever the strip lays its cells out. The
+            // strip opened after the pages and lies above them: the pages come up over it, or the strip would hide
+            // the frame and take the tap itself (using nothing offline).
+            if (UsedItemCell() is { } cell)
+            {
+                manager?.SetTutorialPageAsLastSibling();
+                PlaceTargetRect(cell, Vector3.Zero);
+            }
         }
     }
 

@@ -11,7 +11,7 @@ namespace Game.Tests.Tutorial;
 /// <summary>
 /// The pages' highlight frames as a player sees them while the driver plays the tutorial headless: each frame lies
 /// wholly on the screen, covers the control it points at and is centred on it (give or take the step's own
-/// nudge), except where the screen's edge pushed it.
+/// nudge), except where the screen's edge pushed it, and takes the tap aimed at the control where it is the tap area.
 /// </summary>
 public sealed class TutorialFrameTests
 {
@@ -21,17 +21,23 @@ public sealed class TutorialFrameTests
     /// <summary>The share of its control a frame covers at least (the mini map's frame leaves its panel's rims out).</summary>
     private const float MostOfIt = 0.8f;
 
-    /// <summary>The framed steps: the control each frame points at and how far right of its middle the frame sits.</summary>
-    private static readonly (eTutorialStep Step, Func<Transform?> Target, float NudgeX)[] Framed =
+    /// <summary>
+    /// The framed steps: the control each frame points at, how far right of its middle the frame sits, and whether a
+    /// tap on the control's middle is the frame's (the frame is the step's tap area there; step 14's button lies
+    /// above its page and takes the tap itself, and the counters' pages take a tap anywhere).
+    /// </summary>
+    private static readonly (eTutorialStep Step, Func<Transform?> Target, float NudgeX, bool FrameTakesTap)[] Framed =
     [
         (eTutorialStep.TutorialUseKnapsack, static () => SceneObject.FindObjectOfType<ItemsViw>()?.Widgets.Values
-            .FirstOrDefault(static w => w.GetItemId() == TutorialUseKnapsack.UsedItem)?.Transform, 0f),
-        (eTutorialStep.TutorialPreterminCompose, static () => TutorialLinks.Hud.ComposePromptButton, 0f),
-        (eTutorialStep.TutorialManufacture, static () => TutorialLinks.Hud.ManufactureButton, 0f),
-        (eTutorialStep.TutorialCloseManufactureUI, static () => TutorialLinks.Hud.ManufactureCloseButton, TutorialCloseManufactureUI.CloseButtonOffset),
-        (eTutorialStep.TutorialOpenWorldMap, static () => TutorialLinks.Hud.MiniMapPlaceholder, 0f),
-        (eTutorialStep.TutorialRankPanelPeopleCnt, static () => TutorialLinks.Hud.LeftPlayersCounter?.Parent, 0f),
-        (eTutorialStep.TutorialRankPanelKillCnt, static () => TutorialLinks.Hud.KilledPlayersCounter?.Parent, TutorialRankPanelKillCnt.CounterOffset),
+            .FirstOrDefault(static w => w.GetItemId() == TutorialUseKnapsack.UsedItem)?.Transform, 0f, true),
+        (eTutorialStep.TutorialPreterminCompose, static () => TutorialLinks.Hud.ComposePromptButton, 0f, true),
+        (eTutorialStep.TutorialManufacture, static () => TutorialLinks.Hud.ManufactureButton, 0f, false),
+        (eTutorialStep.TutorialCloseManufactureUI, static () => TutorialLinks.Hud.ManufactureCloseButton,
+            TutorialCloseManufactureUI.CloseButtonOffset, true),
+        (eTutorialStep.TutorialOpenWorldMap, static () => TutorialLinks.Hud.MiniMapPlaceholder, 0f, true),
+        (eTutorialStep.TutorialRankPanelPeopleCnt, static () => TutorialLinks.Hud.LeftPlayersCounter?.Parent, 0f, false),
+        (eTutorialStep.TutorialRankPanelKillCnt, static () => TutorialLinks.Hud.KilledPlayersCounter?.Parent,
+            TutorialRankPanelKillCnt.CounterOffset, false),
     ];
 
     [Theory]
@@ -49,12 +55,12 @@ public sealed class TutorialFrameTests
         var checkedSteps = new List<eTutorialStep>();
         run.Driver.StepShown = step =>
         {
-            foreach ((eTutorialStep framed, Func<Transform?> target, float nudge) in Framed)
+            foreach ((eTutorialStep framed, Func<Transform?> target, float nudge, bool frameTakesTap) in Framed)
             {
                 if (framed == step)
                 {
                     checkedSteps.Add(step);
-                    faults.AddRange(FaultsOf(step, target(), nudge));
+                    faults.AddRange(FaultsOf(step, target(), nudge, frameTakesTap));
                 }
             }
         };
@@ -66,7 +72,7 @@ public sealed class TutorialFrameTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static IEnumerable<string> FaultsOf(eTutorialStep step, Transform? target, float nudgeX)
+    private static IEnumerable<string> FaultsOf(eTutorialStep step, Transform? target, float nudgeX, bool frameTakesTap)
     {
         if (TutorialManager.Instance?.GetCurentPageItem(TutorialStep.TargetRectName)?.Transform is not RectTransform frame ||
             !frame.SceneObject.ActiveInHierarchy)
@@ -99,6 +105,20 @@ public sealed class TutorialFrameTests
         {
             yield return $"{step}: the frame's middle lies {off} off its control's";
         }
+        Vector2 middle = (cMin + cMax) * 0.5f;
+        if (frameTakesTap && !IsUnder(EventSystem.Raycast(middle).SceneObject?.Transform, frame))
+        {
+            yield return $"{step}: a tap on its control reaches {EventSystem.Raycast(middle).SceneObject?.Name ?? "nothing"}, not the frame";
+        }
+    }
+
+    private static bool IsUnder(Transform? hit, Transform frame)
+    {
+        while (hit is not null && hit != frame)
+        {
+            hit = hit.Parent;
+        }
+        return hit == frame;
     }
 
     private static (Vector2 Min, Vector2 Max) Box(RectTransform rect)
