@@ -15,8 +15,6 @@ public sealed class MainMenuNearDeath : MainMenuPanel
     public MainMenuNearDeathBtn? m_SaveSelfBtn;
 
     private ActiveBase? _target;
-    private SkillPickTargetControl? _picker;
-    private SkillPickTargetControl.PickTargetCallBack? _onPick;
 
     public ActiveBase? targetBase => _target;
 
@@ -30,27 +28,16 @@ public sealed class MainMenuNearDeath : MainMenuPanel
     {
         m_KillBtn?.ShowSkillIcon();
         m_SaveSelfBtn?.ShowSkillIcon();
+        // The local player's target picking tells the panel its target at every step.
         MatchHudLinks.pickTargetCallBack += PickTargetCallBack;
-        // The local player's own target picking tells the panel its target at every step.
-        _picker = player.skillPickTargetControl;
-        if (_picker is not null)
-        {
-            _onPick ??= (target, state) => PickTargetCallBack(target, (int)state);
-            _picker.__callBack += _onPick;
-        }
         player.pototypeControl.__onNearDeadChangeCallBack += OnNearDeadValueChange;
-        _target = _picker?.targetBase ?? MatchHudLinks.PickedTarget();
+        _target = MatchHudLinks.PickedTarget();
         OnNearDeadValueChange(false, player.pototypeControl.GetNearDeadValue());
     }
 
     protected override void OnUninit(ActiveSelfPlayer player)
     {
         MatchHudLinks.pickTargetCallBack -= PickTargetCallBack;
-        if (_picker is not null && _onPick is not null)
-        {
-            _picker.__callBack -= _onPick;
-        }
-        _picker = null;
         player.pototypeControl.__onNearDeadChangeCallBack -= OnNearDeadValueChange;
     }
 

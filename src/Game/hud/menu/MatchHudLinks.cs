@@ -77,4 +77,10 @@ public static class MatchHudLinks
 
     /// <summary>The picker's report, handed to every HUD panel that listens.</summary>
     public static void ReportPickTarget(ActiveBase? target, int states) => pickTargetCallBack?.Invoke(target, states);
+
+    /// <summary>The buff control's report of a new (buff, source) entry on the local player.</summary>
+    public static void ReportAddBuff(int buffId, int targetObjectId) => addBuffCallBack?.Invoke(buffId, targetObjectId);
+
+    /// <summary>The buff control's report of an entry gone from the local player.</summary>
+    public static void ReportRemoveBuff(int buffId, int targetObjectId) => removeBuffCallBack?.Invoke(buffId, targetObjectId);
 }

@@ -63,6 +63,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         if (NeedActionComponents)
         {
             InitialTargets();
+            LinkHudReports();
         }
         InitialSkills();
         if (avatarGo is not { } model)
@@ -110,6 +111,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
     {
         __pototypeControl.__speedCallBack -= OnMoveSpeedChanged;
         base.Destroy();
+        UnlinkHudReports();
         DestroyTargets();
         DestroySkills();
         __rideSystemControl?.Destroy();
