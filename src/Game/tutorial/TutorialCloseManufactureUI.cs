@@ -24,9 +24,7 @@ public sealed class TutorialCloseManufactureUI : TutorialStep
         AddButtonDown(rect, OnBgBtnClick);
         if (TutorialLinks.Hud.ManufactureCloseButton is { } close)
         {
-            // Middle on middle: the button's pivot is its top right corner, which put half the frame off the screen.
-            Vector3 at = MiddleOf(close) + new Vector3(CloseButtonOffset, 0f, 0f);
-            rect.Transform.Position += (at - MiddleOf(rect.Transform)) with { Z = 0f };
+            PlaceTargetRect(close.SceneObject, new Vector3(CloseButtonOffset, 0f, 0f));
         }
         // Nothing here turns the camera; its lifted drag area would lie over the close button.
         HoldCameraDrag();

@@ -16,9 +16,10 @@ public sealed class TutorialRankPanelKillCnt : TutorialStep
     {
         base.Start();
         PrepareContinueTap();
-        if (TutorialLinks.Hud.KilledPlayersCounter?.Parent is { } counter && targetRect is { } rect)
+        if (TutorialLinks.Hud.KilledPlayersCounter?.Parent is { } counter)
         {
-            rect.Transform.Position = counter.Position + new Vector3(CounterOffset, 0f, 0f);
+            // From the counter's middle: its pivot is its left edge, which put the frame half over the survivors.
+            PlaceTargetRect(counter.SceneObject, new Vector3(CounterOffset, 0f, 0f));
         }
     }
 

@@ -402,13 +402,39 @@ public abstract class TutorialStep
     public virtual void OnAttackBtnClick(SceneObject go) => UnRegisterAttackBtn();
 
     /// <summary>Moves "TargetRect" onto the object (the direction does not change where).</summary>
-    public void SetTargetRectPosition(SceneObject? target, HandRelativeTargetDirection direction)
+    public void SetTargetRectPosition(SceneObject? target, HandRelativeTargetDirection direction) =>
+        PlaceTargetRect(target, Vector3.Zero);
+
+    /// <summary>
+    /// Moves "TargetRect" onto the object, shifted by <paramref name="shift"/> in world space, and then as far back
+    /// onto the screen as a control at the screen's edge put it off.
+    /// </summary>
+    protected void PlaceTargetRect(SceneObject? target, Vector3 shift)
     {
-        if (targetRect is { } rect && target.IsAlive())
+        if (targetRect is not { } rect || !target.IsAlive())
         {
-            // Middle on middle: a target's pivot may be a corner of it (the HUD's buttons hang from their top right).
-            rect.Transform.Position += (MiddleOf(target!.Transform) - MiddleOf(rect.Transform)) with { Z = 0f };
+            return;
         }
+        // Middle on middle: a target's pivot may be a corner of it (the HUD's buttons hang from their top right).
+        rect.Transform.Position += (MiddleOf(target!.Transform) + shift - MiddleOf(rect.Transform)) with { Z = 0f };
+        if (rect.Transform is RectTransform frame && manager?.Pages?.Transform is RectTransform screen)
+        {
+            Span<Vector3> f = stackalloc Vector3[4];
+            Span<Vector3> s = stackalloc Vector3[4];
+            frame.GetWorldCorners(f);
+            screen.GetWorldCorners(s);
+            frame.Position += new Vector3(IntoRange(f[0].X, f[2].X, s[0].X, s[2].X), IntoRange(f[0].Y, f[2].Y, s[0].Y, s[2].Y), 0f);
+        }
+    }
+
+    /// <summary>How far the span [min, max] moves to lie in [low, high]; one wider than the range is centred on it.</summary>
+    private static float IntoRange(float min, float max, float low, float high)
+    {
+        if (max - min >= high - low)
+        {
+            return ((low + high) - (min + max)) * 0.5f;
+        }
+        return min < low ? low - min : max > high ? high - max : 0f;
     }
 
     /// <summary>Swings the pointing hand toward the target (none: "TargetRect") for ever.</summary>

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Engine.Routines;
 using System.Collections;
 using Engine.Core;
 using Engine.Timing;
+using Game.Inventory.Views;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.UI;
 using Game.UI.Widgets;
 
 namespace Game.Tutorial;
@@ -32,7 +35,32 @@ public sealed class TutorialUseKnapsack : TutorialStep
         {
             _onUse = UseItemClick;
             AddButtonClick(rect, _onUse);
+            // The frame goes where the backpack strip shows the item, wherever the strip lays its cells out. The
+            // strip opened after the pages and lies above them: the pages come up over it, or the strip would hide
+            // the frame and take the tap itself (using nothing offline).
+            if (UsedItemCell() is { } cell)
+            {
+                manager?.SetTutorialPageAsLastSibling();
+                PlaceTargetRect(cell, Vector3.Zero);
+            }
         }
+    }
+
+    /// <summary>The backpack strip's cell that shows the item to use; none while the strip does not show it.</summary>
+    public static SceneObject? UsedItemCell()
+    {
+        if (UIManager.Instance?.GetSingleUI(UIType.Items)?.GetComponent<ItemsViw>() is not { } strip)
+        {
+            return null;
+        }
+        foreach (KnapsackItem cell in strip.Widgets.Values)
+        {
+            if (cell.GetItemId() == UsedItem)
+            {
+                return cell.SceneObject;
+            }
+        }
+        return null;
     }
 
     public void UseItemClick(SceneObject go)

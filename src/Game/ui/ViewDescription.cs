@@ -279,6 +279,7 @@ internal static class ViewDescription
                     "color" => text with { Color = ReadColor(p.Value, path, "text color") },
                     "align" => text with { Align = (TextAnchor)ReadValue(p.Value, typeof(TextAnchor), path, "text align") },
                     "style" => text with { Style = (FontStyle)ReadValue(p.Value, typeof(FontStyle), path, "text style") },
+                    "raycastTarget" => text with { RaycastTarget = ReadBool(p.Value, path, "text raycastTarget") },
                     _ => throw Fail(path, $"unknown text key \"{p.Name}\""),
                 };
             }

@@ -147,6 +147,10 @@ public sealed class ViewTemplate
             {
                 label.fontStyle = style;
             }
+            if (text.RaycastTarget is { } hit)
+            {
+                label.RaycastTarget = hit;
+            }
         }
         if (node.Button)
         {

@@ -5,4 +5,4 @@ using Engine.UI;
 namespace Game.UI;
 
 /// <summary>The text widget of a described node; unset values keep the widget's defaults.</summary>
-internal sealed record ViewText(string Value, int? Size, Color? Color, TextAnchor? Align, FontStyle? Style);
+internal sealed record ViewText(string Value, int? Size, Color? Color, TextAnchor? Align, FontStyle? Style, bool? RaycastTarget = null);

@@ -32,7 +32,7 @@ public sealed class ViewDescriptionTests : IDisposable
                 "rect": { "anchorMin": [0.5, 0], "anchorMax": [0.5, 0], "pivot": [0.5, 1], "size": [560, 320], "position": [0, 55], "scale": 0.5 },
                 "image": { "color": [0, 0.5, 1], "raycastTarget": false },
                 "children": [
-                  { "name": "Label", "ref": "Label", "text": { "value": "Hello", "size": 30, "color": "#112233", "align": "MiddleCenter", "style": "Bold" } },
+                  { "name": "Label", "ref": "Label", "text": { "value": "Hello", "size": 30, "color": "#112233", "align": "MiddleCenter", "style": "Bold", "raycastTarget": false } },
                   { "name": "Close", "ref": "Close", "active": false, "button": true, "image": { "color": "#B5473A" } },
                 ],
               },
@@ -104,6 +104,7 @@ public sealed class ViewDescriptionTests : IDisposable
         Assert.Equal((new Vector2(560, 320), new Vector2(0, 55), new Vector3(0.5f)), (rect.SizeDelta, rect.AnchoredPosition, rect.LocalScale));
         Assert.Equal(new Color(0, 0.5f, 1), fa.Background!.Color);
         Assert.False(fa.Background.RaycastTarget);
+        Assert.False(fa.Label.RaycastTarget);
         Assert.False(fa.Target!.ActiveSelf);
         Assert.NotNull(fa.Target.GetComponent<Image>());
         Assert.IsNotType<RectTransform>(a.Transform.Find("Holder"));
