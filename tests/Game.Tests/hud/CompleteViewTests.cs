@@ -35,6 +35,24 @@ public sealed class CompleteViewTests
     }
 
     [Fact]
+    public void A_session_experience_below_its_level_counts_up_from_an_empty_bar_and_is_reported_once()
+    {
+        using MatchHarness match = MatchHarness.Start();
+        // Level 3 starts at 700: the session's 100 cannot lie in it.
+        MatchHarness.Record.PlayerLevel = 3;
+        MatchHarness.Record.PlayerExp = 100;
+        CompleteView view = Open(match, Finish(rank: 2, kills: 0, damage: 0, seconds: 60));
+
+        Assert.Equal(("3", "0", "500"), (view.lvTxt!.text, view.currentExpTxt!.text, view.maxExpTxt!.text));
+        Assert.Equal(0f, view.expSlider!.SizeDelta.X);
+        StepSeconds(match, 2.7);
+
+        Assert.DoesNotContain('-', view.currentExpTxt.text);
+        Assert.InRange(view.expSlider.SizeDelta.X, 0f, 236f);
+        Assert.Single(match.Log.Warnings, static w => w.Contains("experience 100 lies below the start of level 3 (700)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_tap_during_the_count_jumps_to_the_end_and_one_during_the_badge_does_nothing()
     {
         using MatchHarness match = MatchHarness.Start();

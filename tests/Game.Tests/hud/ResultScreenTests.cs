@@ -154,6 +154,7 @@ public sealed class ResultScreenTests : IDisposable
     [InlineData(4, 699, 4, 249, 250, false)]
     [InlineData(5, 800, 5, 999, 999, false)]
     [InlineData(9, 800, 9, 0, 0, false)]
+    [InlineData(3, 100, 3, 0, 200, false)]
     public void The_level_bar_rises_through_every_level_gained_and_shows_999_at_the_top(int level, int exp, int shownLevel, int current, int next, bool levelUp)
     {
         CompleteLevelBar.State s = CompleteLevelBar.CalExpAndLevel(Levels, level, exp);

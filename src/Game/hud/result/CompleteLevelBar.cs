@@ -10,7 +10,12 @@ public static class CompleteLevelBar
     public const int maxExpImageWidth = 236;
     public const int TopLevelShown = 999;
 
-    public readonly record struct State(int Level, int MaxLevel, int CurrentLevelExp, int NextLevelExp, int CurrentExp, bool LevelUp)
+    /// <summary>
+    /// One drawing of the bar; <paramref name="BelowLevel"/>: the experience lay below the level's start and the bar
+    /// shows 0 within the level instead.
+    /// </summary>
+    public readonly record struct State(int Level, int MaxLevel, int CurrentLevelExp, int NextLevelExp, int CurrentExp, bool LevelUp,
+        bool BelowLevel = false)
     {
         /// <summary>The bar's width: empty without a span, full at most.</summary>
         public float Width => NextLevelExp < 1 ? 0 : Math.Clamp(CurrentExp * (float)maxExpImageWidth / NextLevelExp, 0, maxExpImageWidth);
@@ -45,7 +50,10 @@ public static class CompleteLevelBar
             }
             int start = rows[i].Exp;
             int next = i + 1 < rows.Count ? rows[i + 1].Exp - start : 0;
-            return new State(level, maxLevel, start, next, exp - start, levelUp);
+            // Experience below the level's start cannot be shown as a part of the level: it counts as none.
+            return exp < start
+                ? new State(level, maxLevel, start, next, 0, levelUp, BelowLevel: true)
+                : new State(level, maxLevel, start, next, exp - start, levelUp);
         }
         return new State(level, maxLevel, 0, 0, 0, levelUp);
     }

@@ -76,6 +76,7 @@ public sealed class CompleteView : AnimateView
     private readonly List<float> targetScoreRatio = [];
     private readonly List<float> currentScoreRatio = [];
     private readonly NumScrollHandler?[] _scrolls = new NumScrollHandler?[5];
+    private bool _belowLevelReported;
     private (int Id, int Exp)[] _levels = [];
     private float centerToVertDis;
     private float imageCenterToPoygonCenterDis;
@@ -352,6 +353,12 @@ public sealed class CompleteView : AnimateView
     private void DrawLevelBar(int level, int exp)
     {
         CompleteLevelBar.State s = CompleteLevelBar.CalExpAndLevel(_levels, level, exp);
+        if (s.BelowLevel && !_belowLevelReported)
+        {
+            _belowLevelReported = true;
+            Zorv.Debug.LogWarning("[CompleteView]CalExpAndLevel: experience {0} lies below the start of level {1} ({2}); the bar shows 0",
+                exp, s.Level, s.CurrentLevelExp);
+        }
         if (s.LevelUp && (LevelBar.Level != s.Level))
         {
             SetActive(levelUpEffect, true);
