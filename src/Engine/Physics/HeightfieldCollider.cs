@@ -68,11 +68,22 @@ public sealed class HeightfieldCollider : Collider
         return Bounds.FromMinMax(new Vector3(i0 * cs, min, j0 * cs) + shape.Center, new Vector3(i1 * cs, max, j1 * cs) + shape.Center);
     }
 
-    /// <remarks>A sphere cast takes the ray of the sphere's lowest point: exact on level ground, close on slopes.</remarks>
     internal override bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, out float distance, out Vector3 normal)
     {
+        bool hit = CastGround(origin, direction, radius, maxDistance, out distance, out Vector3 at);
+        normal = hit ? _heightfield!.GetNormal(at.X, at.Z) : Vector3.UnitY;
+        return hit;
+    }
+
+    /// <summary>
+    /// <see cref="Cast"/> without the normal: where on the heightfield (in its own space) the cast met the ground,
+    /// for the normal to be worked out there only when it is read.
+    /// </summary>
+    /// <remarks>A sphere cast takes the ray of the sphere's lowest point: exact on level ground, close on slopes.</remarks>
+    internal bool CastGround(Vector3 origin, Vector3 direction, float radius, float maxDistance, out float distance, out Vector3 at)
+    {
         distance = 0f;
-        normal = Vector3.UnitY;
+        at = default;
         if (_heightfield is null)
         {
             return false;
@@ -80,8 +91,8 @@ public sealed class HeightfieldCollider : Collider
         // The range as set: the heightfield clamps it itself.
         Vector3 o = origin - Shape.Center - new Vector3(0f, radius, 0f);
         return direction.X == 0f && direction.Z == 0f
-            ? _heightfield.CastVertical(o, direction.Y, maxDistance, _i0, _j0, _i1, _j1, out distance, out normal)
-            : _heightfield.Cast(o, direction, maxDistance, _i0, _j0, _i1, _j1, out distance, out normal);
+            ? _heightfield.CastVertical(o, direction.Y, maxDistance, _i0, _j0, _i1, _j1, out distance, out at)
+            : _heightfield.Cast(o, direction, maxDistance, _i0, _j0, _i1, _j1, out distance, out at);
     }
 
     /// <remarks>Another shape meets the ground when the bottom of its box lies under the highest ground beneath it.</remarks>

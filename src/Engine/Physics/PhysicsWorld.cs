@@ -500,16 +500,26 @@ internal static class PhysicsWorld
             return;
         }
         c.Stamp = query.Stamp;
-        if ((query.LayerMask & (1 << c.SceneObject.Layer)) == 0 ||
-            !c.Cast(query.Origin, query.Direction, query.Radius, limit, out float t, out Vector3 normal))
+        if ((query.LayerMask & (1 << c.SceneObject.Layer)) == 0)
         {
             return;
         }
-        Vector3 hitAt = query.Origin + (query.Direction * t);
-        Vector3 point = c.Shape.Kind == ShapeKind.Heightfield
-            ? hitAt - new Vector3(0f, query.Radius, 0f)
-            : hitAt - (normal * query.Radius);
-        Insert(results, new RaycastHit(point, normal, t, c), ref count);
+        float t;
+        if (c is HeightfieldCollider ground)
+        {
+            // The ground's normal waits until a caller reads it.
+            if (ground.CastGround(query.Origin, query.Direction, query.Radius, limit, out t, out Vector3 at))
+            {
+                Vector3 point = query.Origin + (query.Direction * t) - new Vector3(0f, query.Radius, 0f);
+                Insert(results, new RaycastHit(point, t, c, ground.Heightfield!, at), ref count);
+            }
+            return;
+        }
+        if (c.Cast(query.Origin, query.Direction, query.Radius, limit, out t, out Vector3 normal))
+        {
+            Vector3 point = query.Origin + (query.Direction * t) - (normal * query.Radius);
+            Insert(results, new RaycastHit(point, normal, t, c), ref count);
+        }
     }
 
     private static bool TryOverlap(Collider c, int stamp, in WorldShape shape, Bounds bounds, int layerMask)

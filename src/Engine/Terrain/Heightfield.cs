@@ -254,14 +254,16 @@ public sealed class Heightfield
             normal = Vector3.UnitY;
             return false;
         }
-        return Cast(ray.Origin, ray.Direction, maxDistance, i0, j0, i1, j1, out distance, out normal);
+        bool hit = Cast(ray.Origin, ray.Direction, maxDistance, i0, j0, i1, j1, out distance, out Vector3 at);
+        normal = hit ? GetNormal(at.X, at.Z) : Vector3.UnitY;
+        return hit;
     }
 
     /// <summary>
     /// <see cref="Cast"/> for a ray straight down or up (a unit direction of (0, <paramref name="dy"/>, 0)): the
     /// ground probes most callers make, kept clear of the walk's set-up.
     /// </summary>
-    internal bool CastVertical(Vector3 o, float dy, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
+    internal bool CastVertical(Vector3 o, float dy, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 at)
     {
         i0 = Math.Clamp(i0, 0, CellsX);
         i1 = Math.Clamp(i1, 0, CellsX);
@@ -270,20 +272,22 @@ public sealed class Heightfield
         if (i1 <= i0 || j1 <= j0)
         {
             distance = 0f;
-            normal = Vector3.UnitY;
+            at = o;
             return false;
         }
-        return Vertical(o, dy, float.MinNative(maxDistance, 1e7f), i0, j0, i1, j1, out distance, out normal);
+        return Vertical(o, dy, float.MinNative(maxDistance, 1e7f), i0, j0, i1, j1, out distance, out at);
     }
 
     /// <summary>
     /// <see cref="Raycast(Ray, float, int, int, int, int, out float, out Vector3)"/> for a finite origin, a unit
-    /// direction and a length that is not negative.
+    /// direction and a length that is not negative, giving the point met instead of the normal there: most casts
+    /// never read the normal, and working it out is a good part of a cast's time, so callers take
+    /// <see cref="GetNormal"/> at <paramref name="at"/> when they need it.
     /// </summary>
-    internal bool Cast(Vector3 o, Vector3 d, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
+    internal bool Cast(Vector3 o, Vector3 d, float maxDistance, int i0, int j0, int i1, int j1, out float distance, out Vector3 at)
     {
         distance = 0f;
-        normal = Vector3.UnitY;
+        at = o;
         if (_rangesDirty)
         {
             UpdateRanges();
@@ -301,12 +305,12 @@ public sealed class Heightfield
         if (d.X == 0f && d.Z == 0f)
         {
             // Straight down (or up): no sideways drift to measure.
-            return Vertical(o, d.Y, limit, i0, j0, i1, j1, out distance, out normal);
+            return Vertical(o, d.Y, limit, i0, j0, i1, j1, out distance, out at);
         }
         float horizontal = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
         if (horizontal * limit * inv < 1e-3f)
         {
-            return Vertical(o, d.Y, limit, i0, j0, i1, j1, out distance, out normal);
+            return Vertical(o, d.Y, limit, i0, j0, i1, j1, out distance, out at);
         }
         // In cell units from here on; t stays the distance along the ray.
         float ox = o.X * inv;
@@ -441,7 +445,7 @@ public sealed class Heightfield
                 }
                 if (CellHit(ox, oz, dx, dz, oy, dy, cx, cz, float.MinNative(ta, t), exit, out distance))
                 {
-                    normal = HitNormal(cx, cz, o + (d * distance));
+                    at = o + (d * distance);
                     return true;
                 }
                 if (!(near < tEnd))
@@ -517,18 +521,17 @@ public sealed class Heightfield
     public bool Raycast(Ray ray, float maxDistance, out float distance, out Vector3 normal) =>
         Raycast(ray, maxDistance, 0, 0, CellsX, CellsZ, out distance, out normal);
 
-    private bool Vertical(Vector3 o, float dy, float limit, int i0, int j0, int i1, int j1, out float distance, out Vector3 normal)
+    private bool Vertical(Vector3 o, float dy, float limit, int i0, int j0, int i1, int j1, out float distance, out Vector3 at)
     {
         distance = 0f;
-        normal = Vector3.UnitY;
+        at = o;
         float x = o.X;
         float z = o.Z;
         if (x < i0 * CellSize || x > i1 * CellSize || z < j0 * CellSize || z > j1 * CellSize || dy >= 0f)
         {
             return false;
         }
-        // Straight down (within a thousandth of a cell): the ground is reached where the ray's height meets it. One
-        // read of the cell's corners gives both the height and the normal.
+        // Straight down (within a thousandth of a cell): the ground is reached where the ray's height meets it.
         Locate(x, z, out int i, out int j, out float u, out float v);
         ref float s00 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heights), (j * SamplesX) + i);
         float h00 = s00;
@@ -546,7 +549,7 @@ public sealed class Heightfield
             return false;
         }
         distance = t;
-        normal = Normal(h00, h10, h01, h11, u, v);
+        at = new Vector3(x, h, z);
         return true;
     }
 
@@ -624,21 +627,6 @@ public sealed class Heightfield
         }
         distance = float.MaxNative(root, ta);
         return true;
-    }
-
-    // The normal where a ray met cell (i, j): from that cell's corners when the point lies in it, the same value as
-    // GetNormal's, or from GetNormal when rounding put the point over the cell's border.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector3 HitNormal(int i, int j, Vector3 p)
-    {
-        float u = ToCells(p.X) - i;
-        float v = ToCells(p.Z) - j;
-        if (u >= 0f && u < 1f && v >= 0f && v < 1f)
-        {
-            ref float s00 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heights), (j * SamplesX) + i);
-            return Normal(s00, Unsafe.Add(ref s00, 1), Unsafe.Add(ref s00, SamplesX), Unsafe.Add(ref s00, SamplesX + 1), u, v);
-        }
-        return GetNormal(p.X, p.Z);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -281,6 +281,34 @@ public sealed class CastTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_ground_hit_reads_the_normal_of_the_ground_where_the_cast_met_it(float radius)
+    {
+        // Off the origin, so that the normal must be taken in the heightfield's own space.
+        var field = new Heightfield(64, 64);
+        field.SetHeights((sx, sz) => (MathF.Sin(sx * 0.4f) * 3f) + (sz * 0.2f));
+        var obj = new SceneObject("ground");
+        obj.Transform.Position = new Vector3(100f, -2f, 50f);
+        var collider = obj.AddComponent<HeightfieldCollider>();
+        collider.Heightfield = field;
+        var ray = new Ray(new Vector3(110f, 20f, 60f), Vector3.Normalize(new Vector3(1f, -0.8f, 0.6f)));
+
+        Assert.True(PhysicsScene.SphereCast(ray, radius, out RaycastHit hit, 100f));
+
+        // The sphere's lowest point meets the ground.
+        Vector3 local = hit.Point - obj.Transform.Position;
+        Assert.Equal(field.GetHeight(local.X, local.Z), local.Y, 1e-3f);
+        Assert.True(Vector3.Distance(field.GetNormal(local.X, local.Z), hit.Normal) < 1e-5f);
+        Assert.Equal(1f, hit.Normal.Length(), 1e-5f);
+        if (radius == 0f)
+        {
+            Assert.True(collider.Raycast(ray, out RaycastHit alone, 100f));
+            Assert.Equal(alone.Normal, hit.Normal);
+        }
+    }
+
     [Fact]
     public void The_nearest_hit_agrees_with_a_test_of_every_collider_wherever_they_lie()
     {
