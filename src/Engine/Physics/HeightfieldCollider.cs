@@ -71,9 +71,12 @@ public sealed class HeightfieldCollider : Collider
     internal override bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, out float distance, out Vector3 normal)
     {
         bool hit = CastGround(origin, direction, radius, maxDistance, out distance, out Vector3 at);
-        normal = hit ? _heightfield!.GetNormal(at.X, at.Z) : Vector3.UnitY;
+        normal = hit ? NormalAt(at) : Vector3.UnitY;
         return hit;
     }
+
+    /// <summary>The ground's normal at a point in the heightfield's own space; straight up without a heightfield.</summary>
+    internal Vector3 NormalAt(Vector3 local) => _heightfield?.GetNormal(local.X, local.Z) ?? Vector3.UnitY;
 
     /// <summary>
     /// <see cref="Cast"/> without the normal: where on the heightfield (in its own space) the cast met the ground,

@@ -511,7 +511,7 @@ internal static class PhysicsWorld
             if (ground.CastGround(query.Origin, query.Direction, query.Radius, limit, out t, out Vector3 at))
             {
                 Vector3 point = query.Origin + (query.Direction * t) - new Vector3(0f, query.Radius, 0f);
-                Insert(results, new RaycastHit(point, t, c, ground.Heightfield!, at), ref count);
+                Insert(results, new RaycastHit(point, t, ground, at), ref count);
             }
             return;
         }

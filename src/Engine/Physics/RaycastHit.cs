@@ -1,14 +1,14 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Terrain;
 
 namespace Engine.Physics;
 
 /// <summary>Where a cast met a collider: the point, the surface normal there and the distance along the cast.</summary>
 public readonly record struct RaycastHit
 {
-    // For a hit on the ground: the heightfield, with the point met in its own space kept in _normal.
-    private readonly Heightfield? _ground;
+    // For a hit on a heightfield collider: the point met in the heightfield's own space, kept in _normal. A flag and
+    // not the heightfield itself, so that storing a hit costs one reference.
+    private readonly bool _onGround;
     private readonly Vector3 _normal;
 
     public RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider)
@@ -19,14 +19,14 @@ public readonly record struct RaycastHit
         Collider = collider;
     }
 
-    /// <summary>A hit on the ground, whose normal is worked out from <paramref name="ground"/> when it is read.</summary>
-    internal RaycastHit(Vector3 point, float distance, Collider collider, Heightfield ground, Vector3 groundPoint)
+    /// <summary>A hit on the ground, whose normal is worked out from the heightfield when it is read.</summary>
+    internal RaycastHit(Vector3 point, float distance, HeightfieldCollider ground, Vector3 groundPoint)
     {
         Point = point;
-        _ground = ground;
+        _onGround = true;
         _normal = groundPoint;
         Distance = distance;
-        Collider = collider;
+        Collider = ground;
     }
 
     public Vector3 Point { get; }
@@ -35,7 +35,7 @@ public readonly record struct RaycastHit
     /// The unit surface normal at <see cref="Point"/>. On the ground it is taken when read (most casts never ask for
     /// it), from the heights as they stand then.
     /// </summary>
-    public Vector3 Normal => _ground is null ? _normal : _ground.GetNormal(_normal.X, _normal.Z);
+    public Vector3 Normal => _onGround ? ((HeightfieldCollider)Collider).NormalAt(_normal) : _normal;
 
     public float Distance { get; }
 

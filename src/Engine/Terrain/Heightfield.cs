@@ -13,8 +13,9 @@ namespace Engine.Terrain;
 /// </summary>
 public sealed class Heightfield
 {
-    // Squares of 8 x 8 cells are the smallest: inside them a ray tests cells one by one.
-    private const int LowestLevel = 3;
+    // Squares of 16 x 16 cells are the smallest: inside them a ray tests cells one by one (smaller squares cost rays
+    // more in steps between them than they save in cells).
+    private const int LowestLevel = 4;
 
     private readonly float[] _heights;
 
@@ -326,18 +327,21 @@ public sealed class Heightfield
         float tStart = t;
         float oy = o.Y;
         float dy = d.Y;
+        // Where the ray stands at a height is found by multiplying: a division would sit on the walk's path at every
+        // square it comes down into. The error is far below the slack of the squares' ranges.
+        float invDy = 1f / dy;
         // A falling ray under the lowest ground never comes up again, a rising one over the highest meets nothing;
         // before it comes down to the highest (or up to the lowest) ground it meets nothing either. The slack covers
         // rounding where the lowest ground is hit.
         if (dy < 0f)
         {
-            tEnd = float.MinNative(tEnd, (((oy - _min) / -dy) * 1.0001f) + 1e-3f);
-            t = float.MaxNative(t, (oy - _max) / -dy);
+            tEnd = float.MinNative(tEnd, (((_min - oy) * invDy) * 1.0001f) + 1e-3f);
+            t = float.MaxNative(t, (_max - oy) * invDy);
         }
         else if (dy > 0f)
         {
-            tEnd = float.MinNative(tEnd, (((_max - oy) / dy) * 1.0001f) + 1e-3f);
-            t = float.MaxNative(t, (_min - oy) / dy);
+            tEnd = float.MinNative(tEnd, (((_max - oy) * invDy) * 1.0001f) + 1e-3f);
+            t = float.MaxNative(t, (_min - oy) * invDy);
         }
         if (!(t <= tEnd))
         {
@@ -380,7 +384,7 @@ public sealed class Heightfield
                 float yE = oy + (dy * exit);
                 if (float.MinNative(yT, yE) <= hi && float.MaxNative(yT, yE) >= lo)
                 {
-                    float to = yT > hi ? (oy - hi) / -dy : yT < lo ? (lo - oy) / dy : t;
+                    float to = yT > hi ? (hi - oy) * invDy : yT < lo ? (lo - oy) * invDy : t;
                     if (to > t)
                     {
                         t = float.MinNative(to, exit);
