@@ -336,9 +336,15 @@ public class Transform
     /// <summary>Counts placement changes anywhere, so caches of world placements know when to look again.</summary>
     internal static long ChangeCount { get; private set; }
 
+    /// <summary>
+    /// <see cref="ChangeCount"/> as of this transform's last change (its own or a parent's), so that a cache can pass
+    /// over what has not moved since it last looked.
+    /// </summary>
+    internal long ChangedAt { get; private set; }
+
     protected void MarkDirty()
     {
-        ChangeCount++;
+        ChangedAt = ++ChangeCount;
         _worldDirty = true;
         HasChanged = true;
         OnPlacementChanged();

@@ -142,8 +142,14 @@ internal static class PhysicsWorld
         {
             return;
         }
+        // Only what moved since the last sync is looked at again: the ground and buildings stand still while agents walk.
+        long since = _syncedChange;
         foreach (Collider c in _colliders)
         {
+            if (!c.ShapeDirty && c.Transform.ChangedAt <= since)
+            {
+                continue;
+            }
             Matrix4x4 m = c.Transform.LocalToWorld;
             if (c.ShapeDirty || m != c.SyncedMatrix)
             {

@@ -184,6 +184,29 @@ public sealed class CastTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_carried_by_its_parent_is_found_where_the_parent_took_it()
+    {
+        SphereCollider still = Sphere(new Vector3(100, 0, 100), 1f);
+        SphereCollider carried = Sphere(new Vector3(0, 0, 0), 1f);
+        var carrier = new SceneObject("carrier");
+        carried.Transform.SetParent(carrier.Transform, false);
+        var at = new Ray(new Vector3(500, 10, 500), Down);
+        Assert.False(PhysicsScene.Raycast(at, out _, 100f));
+
+        // Each move comes after a query has synced the world: only the parent changed, yet the child goes along.
+        for (int step = 1; step <= 3; step++)
+        {
+            carrier.Transform.Position = new Vector3(500 + (5 * step), 0, 500);
+            var over = new Ray(new Vector3(500 + (5 * step), 10, 500), Down);
+            Assert.True(PhysicsScene.Raycast(over, out RaycastHit hit, 100f));
+            Assert.Same(carried, hit.Collider);
+            Assert.False(PhysicsScene.Raycast(new Ray(new Vector3(500 + (5 * (step - 1)), 10, 500), Down), out _, 100f));
+        }
+        Assert.True(PhysicsScene.Raycast(new Ray(new Vector3(100, 10, 100), Down), out RaycastHit found, 100f));
+        Assert.Same(still, found.Collider);
+    }
+
+    [Fact]
     public void Terrain_blocks_answer_for_their_own_ground_and_go_quiet_when_switched_off()
     {
         var field = new Heightfield(1024, 1024);
