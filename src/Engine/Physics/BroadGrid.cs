@@ -111,7 +111,7 @@ internal sealed class BroadGrid
         }
 
         /// <summary>A box's half sizes grown so that a ray's box test never turns a touch away by rounding.</summary>
-        public static Vector3 Grown(Bounds box)
+        private static Vector3 Grown(Bounds box)
         {
             Vector3 far = Vector3.Abs(box.Center) + box.Extents;
             return box.Extents + new Vector3(1e-3f + (1e-5f * MathF.Max(MathF.Max(far.X, far.Y), far.Z)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Maths;
@@ -22,7 +23,8 @@ internal static class PhysicsWorld
     private const int CoarseShift = 3;
 
     private static readonly List<Collider> _colliders = [];
-    private static readonly List<Collider> _outside = [];
+    // With their boxes as linked, like the grid's cells: every query tests them all.
+    private static readonly List<BroadGrid.Entry> _outside = [];
     private static readonly HashSet<TriggerPair> _pairs = new(TriggerPair.Comparer);
     private static readonly HashSet<TriggerPair> _nextPairs = new(TriggerPair.Comparer);
     private static readonly List<TriggerEvent> _events = [];
@@ -177,14 +179,9 @@ internal static class PhysicsWorld
         Sync();
         var query = new CastQuery(ray, radius, MathF.Min(maxDistance, 1e7f), layerMask, ++_stamp);
         int count = 0;
-        for (int i = 0; i < _outside.Count; i++)
+        if (_outside.Count != 0)
         {
-            Collider c = _outside[i];
-            float limit = Limit(in query, results, count);
-            if (query.Meets(c.CachedBounds.Center, BroadGrid.Entry.Grown(c.CachedBounds), limit))
-            {
-                TryCast(c, limit, in query, results, ref count);
-            }
+            TryCastAll(CollectionsMarshal.AsSpan(_outside), in query, results, ref count);
         }
         if (radius > 0f)
         {
@@ -302,9 +299,9 @@ internal static class PhysicsWorld
         Sync();
         int stamp = ++_stamp;
         int count = 0;
-        foreach (Collider c in _outside)
+        foreach (BroadGrid.Entry e in _outside)
         {
-            if (TryOverlap(c, stamp, in shape, bounds, layerMask) && !Add(results, c, ref count))
+            if (TryOverlap(e.Collider, stamp, in shape, bounds, layerMask) && !Add(results, e.Collider, ref count))
             {
                 return count;
             }
@@ -393,9 +390,9 @@ internal static class PhysicsWorld
         int stamp = ++_stamp;
         Rigidbody? body = trigger.AttachedRigidbody;
         int layer = trigger.SceneObject.Layer;
-        foreach (Collider c in _outside)
+        foreach (BroadGrid.Entry e in _outside)
         {
-            TryPair(trigger, body, layer, c, stamp);
+            TryPair(trigger, body, layer, e.Collider, stamp);
         }
         PairCells(_coarse, trigger, body, layer, stamp);
         PairCells(_fine, trigger, body, layer, stamp);
@@ -590,7 +587,7 @@ internal static class PhysicsWorld
         if (!(min.X >= wMin.X && min.Z >= wMin.Z && max.X <= wMax.X && max.Z <= wMax.Z))
         {
             c.Outside = true;
-            _outside.Add(c);
+            _outside.Add(new BroadGrid.Entry(c, b));
             return;
         }
         BroadGrid grid = _fine;
@@ -614,7 +611,14 @@ internal static class PhysicsWorld
     {
         if (c.Outside)
         {
-            _outside.Remove(c);
+            for (int i = 0; i < _outside.Count; i++)
+            {
+                if (_outside[i].Collider == c)
+                {
+                    _outside.RemoveAt(i);
+                    break;
+                }
+            }
             c.Outside = false;
         }
         if (c.Grid is { } grid)

@@ -158,12 +158,16 @@ public sealed class CastTests : IDisposable
         Assert.Equal(0, PhysicsScene.SphereCastAll(new Ray(new Vector3(0, 1.6f, 10), Vector3.UnitX), 0.5f, hits, 50f));
     }
 
-    [Fact]
-    public void Queries_see_colliders_where_they_are_now_and_only_while_they_are_on()
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(-0.5f)] // reaching out of the world box at first
+    public void Queries_see_colliders_where_they_are_now_and_only_while_they_are_on(float startX)
     {
-        SphereCollider sphere = Sphere(new Vector3(5, 0, 5), 1f);
+        SphereCollider sphere = Sphere(new Vector3(startX, 0, 5), 1f);
         var ray = new Ray(new Vector3(300, 10, 300), Down);
         Assert.False(PhysicsScene.Raycast(ray, out _, 100f));
+        Assert.True(PhysicsScene.Raycast(new Ray(new Vector3(startX, 10, 5), Down), out RaycastHit start, 100f));
+        Assert.Same(sphere, start.Collider);
 
         sphere.Transform.Position = new Vector3(300, 0, 300);
         Assert.True(PhysicsScene.Raycast(ray, out RaycastHit hit, 100f));
