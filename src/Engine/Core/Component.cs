@@ -48,6 +48,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>The object's layer changed, for components that keep it somewhere else.</summary>
+    internal virtual void OnLayerChanged()
+    {
+    }
+
     /// <summary>
     /// Makes the copy of this component for a cloned object. The default copies every field (a shallow copy);
     /// override to deep-copy state that must not be shared.

@@ -11,6 +11,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private int _layer;
 
     public SceneObject()
         : this("New Object")
@@ -38,7 +39,22 @@ public sealed class SceneObject : EngineObject
 
     public bool ActiveInHierarchy { get; private set; }
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value)
+            {
+                return;
+            }
+            _layer = value;
+            for (int i = 0; i < _components.Count; i++)
+            {
+                _components[i].OnLayerChanged();
+            }
+        }
+    }
 
     /// <summary>A word that marks what the object is for ("MainCamera"); "Untagged" unless set.</summary>
     public string Tag { get; set; } = UntaggedTag;

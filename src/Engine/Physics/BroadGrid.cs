@@ -94,20 +94,22 @@ internal sealed class BroadGrid
     private static int ClampCell(float v, int count) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v), 0f, count - 1);
 
     /// <summary>
-    /// A collider and its box as it was linked, the box grown by a hair against rounding (fields, so that queries
-    /// read it in place).
+    /// A collider, its layer's bit and its box as it was linked, the box grown by a hair against rounding (fields, so
+    /// that queries read it in place and pass colliders of other layers without reading them).
     /// </summary>
     internal readonly struct Entry
     {
         public readonly Collider Collider;
         public readonly Vector3 Center;
         public readonly Vector3 Reach;
+        public readonly int LayerBit;
 
         public Entry(Collider collider, Bounds box)
         {
             Collider = collider;
             Center = box.Center;
             Reach = Grown(box);
+            LayerBit = 1 << collider.SceneObject.Layer;
         }
 
         /// <summary>A box's half sizes grown so that a ray's box test never turns a touch away by rounding.</summary>

@@ -122,6 +122,9 @@ public abstract class Collider : Behaviour
         Invalidate();
     }
 
+    // The physics world's grid keeps each collider's layer: it links the collider again.
+    internal override void OnLayerChanged() => Invalidate();
+
     protected override void OnEnable() => PhysicsWorld.Add(this);
 
     protected override void OnDisable() => PhysicsWorld.Remove(this);

@@ -280,9 +280,10 @@ internal static class PhysicsWorld
     {
         foreach (ref readonly BroadGrid.Entry e in entries)
         {
-            // The grid's own copy of the box first: most colliders beside the ray are passed without reading them.
+            // The grid's own copy of the layer and the box first: most colliders beside the ray or on other layers
+            // are passed without reading them.
             float limit = Limit(in query, results, count);
-            if (query.Meets(e.Center, e.Reach, limit))
+            if ((query.LayerMask & e.LayerBit) != 0 && query.Meets(e.Center, e.Reach, limit))
             {
                 TryCast(e.Collider, limit, in query, results, ref count);
             }
@@ -494,7 +495,7 @@ internal static class PhysicsWorld
     private static float Limit(in CastQuery query, Span<RaycastHit> results, int count) =>
         count == results.Length ? float.MinNative(query.Limit, results[count - 1].Distance) : query.Limit;
 
-    // After the box test, with the length it used: a box that fails once fails for the rest of the query (its
+    // After the layer and box tests, with the length it used: a box that fails once fails for the rest of the query (its
     // length only shrinks), so the stamp is set only here.
     private static void TryCast(Collider c, float limit, in CastQuery query, Span<RaycastHit> results, ref int count)
     {
@@ -503,10 +504,6 @@ internal static class PhysicsWorld
             return;
         }
         c.Stamp = query.Stamp;
-        if ((query.LayerMask & (1 << c.SceneObject.Layer)) == 0)
-        {
-            return;
-        }
         float t;
         if (c is HeightfieldCollider ground)
         {

@@ -49,9 +49,11 @@ public sealed class CastTests : IDisposable
     public void All_hits_go_nearest_first_into_the_buffer_and_the_mask_picks_layers()
     {
         // Seven spheres stacked under a downward ray, on layers 0 to 6, the top one on layer 6.
+        var spheres = new SphereCollider[7];
         for (int i = 0; i < 7; i++)
         {
-            Sphere(new Vector3(5f, i * 3f, 5f), 0.5f).SceneObject.Layer = i;
+            spheres[i] = Sphere(new Vector3(5f, i * 3f, 5f), 0.5f);
+            spheres[i].SceneObject.Layer = i;
         }
         var ray = new Ray(new Vector3(5f, 30f, 5f), Down);
         Span<RaycastHit> buffer = new RaycastHit[5];
@@ -68,6 +70,12 @@ public sealed class CastTests : IDisposable
         Assert.Equal(3, PhysicsScene.RaycastAll(ray, buffer, 18f, PhysicsScene.AllLayers));
         Assert.True(PhysicsScene.Raycast(ray, out RaycastHit nearest, 100f, 1 << 3));
         Assert.Equal(20.5f, nearest.Distance, 1e-4f);
+
+        // A layer changed after the queries above: the masks see the sphere on its new layer only.
+        spheres[3].SceneObject.Layer = 9;
+        Assert.False(PhysicsScene.Raycast(ray, out _, 100f, 1 << 3));
+        Assert.True(PhysicsScene.Raycast(ray, out nearest, 100f, 1 << 9));
+        Assert.Same(spheres[3], nearest.Collider);
     }
 
     [Fact]
