@@ -118,7 +118,8 @@ public class Transform
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // A root's world position is its local one, exactly what its matrix would give: no matrix built to read it.
+        get => _parent is null ? _localPosition : LocalToWorld.Translation;
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
