@@ -16,6 +16,9 @@ public sealed class NavMeshAgent : Behaviour
     public const float AttachRadius = 2f;
 
     private readonly NavMeshPath _path = new();
+
+    // The path's length from each corner on to its end, so that the distance left is one step and a lookup.
+    private readonly List<float> _rest = new(16);
     private NavMeshData? _data;
     private Vector3 _position;
     private Vector3 _written;
@@ -99,6 +102,15 @@ public sealed class NavMeshAgent : Behaviour
                 return 0f;
             }
             List<Vector3> corners = _path.CornerList;
+            if (_corner >= corners.Count)
+            {
+                return 0f;
+            }
+            if (_rest.Count == corners.Count)
+            {
+                return Vector3.Distance(_position, corners[_corner]) + _rest[_corner];
+            }
+            // The path was changed from outside since it was planned.
             float sum = 0f;
             Vector3 at = _position;
             for (int k = _corner; k < corners.Count; k++)
@@ -234,6 +246,16 @@ public sealed class NavMeshAgent : Behaviour
         _hasPath = true;
         _corner = 1;
         _pathVersion = _data.Version;
+        List<Vector3> corners = _path.CornerList;
+        _rest.Clear();
+        for (int k = 0; k < corners.Count; k++)
+        {
+            _rest.Add(0f);
+        }
+        for (int k = corners.Count - 2; k >= 0; k--)
+        {
+            _rest[k] = _rest[k + 1] + Vector3.Distance(corners[k], corners[k + 1]);
+        }
         return true;
     }
 
