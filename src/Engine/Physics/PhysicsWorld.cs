@@ -144,7 +144,8 @@ internal static class PhysicsWorld
         {
             return;
         }
-        // Only what moved since the last sync is looked at again: the ground and buildings stand still while agents walk.
+        // Only what moved since the last sync is looked at again: the ground and buildings stand still while agents
+        // walk.
         long since = _syncedChange;
         foreach (Collider c in _colliders)
         {
@@ -495,8 +496,8 @@ internal static class PhysicsWorld
     private static float Limit(in CastQuery query, Span<RaycastHit> results, int count) =>
         count == results.Length ? float.MinNative(query.Limit, results[count - 1].Distance) : query.Limit;
 
-    // After the layer and box tests, with the length it used: a box that fails once fails for the rest of the query (its
-    // length only shrinks), so the stamp is set only here.
+    // After the layer and box tests, with the length it used: a box that fails once fails for the rest of the query
+    // (its length only shrinks), so the stamp is set only here.
     private static void TryCast(Collider c, float limit, in CastQuery query, Span<RaycastHit> results, ref int count)
     {
         if (c.Stamp == query.Stamp)
