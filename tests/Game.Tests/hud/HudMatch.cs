@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -51,6 +54,16 @@ internal sealed class HudMatch : IDisposable
     public static UIContextManager Contexts => GlobalSingleton<UIContextManager>.Instance!;
 
     public void Step(int frames = 1) => Views.Step(frames);
+
+    /// <summary>The main camera behind the player, who stands at the origin: what lies ahead along z is on the screen.</summary>
+    public void LookAlongZ()
+    {
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 1f, -1f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 10f));
+        EntityLinks.MainCamera = () => camera;
+        Player.position = Vector3.Zero;
+    }
 
     public void SetAttributes(params (int Key, int Value)[] values)
     {

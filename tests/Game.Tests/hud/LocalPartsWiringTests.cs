@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 using Game.Hud;
 using Game.Hud.Joystick;
 using Game.Scene.Entities;
@@ -17,11 +16,7 @@ public sealed class LocalPartsWiringTests
     public void The_target_button_the_buffs_the_joystick_and_the_gather_button_reach_the_local_players_parts()
     {
         using var hud = new HudMatch(sceneClass: 2);
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 1f, -1f);
-        camera.Transform.LookAt(new Vector3(0f, 1f, 10f));
-        EntityLinks.MainCamera = () => camera;
-        hud.Player.position = Vector3.Zero;
+        hud.LookAlongZ();
         Assert.Null(MatchHudLinks.PickedTarget());
 
         // The target button: the picker takes the monster in front of the player.

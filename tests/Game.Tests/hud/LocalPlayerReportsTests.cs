@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 using Game.Combat;
 using Game.Hud;
 using Game.Net.Gateway;
@@ -90,11 +89,7 @@ public sealed class LocalPlayerReportsTests
     public void The_pickers_target_reaches_the_menu_once_a_step_until_it_is_dropped(Arrival how)
     {
         using var hud = new HudMatch(sceneClass: 2, sceneLevel: 0);
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 1f, -1f);
-        camera.Transform.LookAt(new Vector3(0f, 1f, 10f));
-        EntityLinks.MainCamera = () => camera;
-        hud.Player.position = Vector3.Zero;
+        hud.LookAlongZ();
         ActiveMonster wolf = EntityScope.Spawn<ActiveMonster>(Wolf);
         wolf.position = new Vector3(0f, 0f, 3f);
         var reports = new List<ActiveBase?>();
