@@ -17,8 +17,10 @@ public sealed class NavMeshAgent : Behaviour
 
     private readonly NavMeshPath _path = new();
 
-    // The path's length from each corner on to its end, so that the distance left is one step and a lookup.
+    // The path's length from each corner on to its end, so that the distance left is one step and a lookup; worked
+    // out again whenever the path's corners change (it is filled by planning, or from outside through Path).
     private readonly List<float> _rest = new(16);
+    private int _restVersion = -1;
     private NavMeshData? _data;
     private Vector3 _position;
     private Vector3 _written;
@@ -106,19 +108,11 @@ public sealed class NavMeshAgent : Behaviour
             {
                 return 0f;
             }
-            if (_rest.Count == corners.Count)
+            if (_restVersion != _path.Version)
             {
-                return Vector3.Distance(_position, corners[_corner]) + _rest[_corner];
+                MeasureRest(corners);
             }
-            // The path was changed from outside since it was planned.
-            float sum = 0f;
-            Vector3 at = _position;
-            for (int k = _corner; k < corners.Count; k++)
-            {
-                sum += Vector3.Distance(at, corners[k]);
-                at = corners[k];
-            }
-            return sum;
+            return Vector3.Distance(_position, corners[_corner]) + _rest[_corner];
         }
     }
 
@@ -246,7 +240,11 @@ public sealed class NavMeshAgent : Behaviour
         _hasPath = true;
         _corner = 1;
         _pathVersion = _data.Version;
-        List<Vector3> corners = _path.CornerList;
+        return true;
+    }
+
+    private void MeasureRest(List<Vector3> corners)
+    {
         _rest.Clear();
         for (int k = 0; k < corners.Count; k++)
         {
@@ -256,7 +254,7 @@ public sealed class NavMeshAgent : Behaviour
         {
             _rest[k] = _rest[k + 1] + Vector3.Distance(corners[k], corners[k + 1]);
         }
-        return true;
+        _restVersion = _path.Version;
     }
 
     private void Revalidate()

@@ -13,6 +13,9 @@ public sealed class NavMeshPath
 
     public IReadOnlyList<Vector3> Corners => CornerList;
 
+    /// <summary>Counts changes to the corners, so that what is worked out from them knows when to work it again.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>True when the stretch that ends at corner <paramref name="index"/> crosses a jump link.</summary>
     public bool EndsLink(int index) => (uint)index < (uint)LinkList.Count && LinkList[index];
 
@@ -21,11 +24,13 @@ public sealed class NavMeshPath
         CornerList.Clear();
         LinkList.Clear();
         Status = NavMeshPathStatus.PathInvalid;
+        Version++;
     }
 
     internal void Add(Vector3 corner, bool link)
     {
         CornerList.Add(corner);
         LinkList.Add(link);
+        Version++;
     }
 }

@@ -171,6 +171,26 @@ public sealed class AgentTests : IDisposable
         Assert.False(agent.Raycast(new Vector3(10f, 1f, 38f), out hit));
     }
 
+    [Fact]
+    public void The_distance_left_follows_a_path_filled_again_from_outside()
+    {
+        NavMeshAgent agent = Agent(new Vector3(5f, 0f, 5f));
+        Assert.True(agent.SetDestination(new Vector3(15f, 1f, 5f)));
+        Assert.Equal(10f, agent.RemainingDistance, 1e-3f);
+
+        // Round the wall's end and back: a longer path with as many corners as it takes.
+        Assert.True(NavMesh.CalculatePath(agent.Transform.Position, new Vector3(25f, 1f, 5f), NavMesh.AllAreas, agent.Path));
+        IReadOnlyList<Vector3> corners = agent.Path.Corners;
+        float expected = 0f;
+        for (int k = 1; k < corners.Count; k++)
+        {
+            expected += Vector3.Distance(corners[k - 1], corners[k]);
+        }
+
+        Assert.True(expected > 30f);
+        Assert.Equal(expected, agent.RemainingDistance, 1e-3f);
+    }
+
     private static NavMeshAgent Agent(Vector3 at)
     {
         var obj = new SceneObject("walker");
