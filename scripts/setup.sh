@@ -5,8 +5,9 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 # xvfb/xauth: a virtual screen when there is no display; mesa: OpenGL in software;
-# fonts: Latin and CJK text; ffmpeg: decoding of the video clips.
-PKGS="xvfb xauth libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core fonts-droid-fallback ffmpeg"
+# fonts: Latin and CJK text; ffmpeg: decoding of the video clips; xdotool: the player test's mouse and keyboard
+# events through the X server; imagemagick: its screenshots of the virtual screen (import).
+PKGS="xvfb xauth libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core fonts-droid-fallback ffmpeg xdotool imagemagick"
 
 missing=""
 for p in $PKGS; do

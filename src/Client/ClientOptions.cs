@@ -27,6 +27,9 @@ public sealed record ClientOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Answer screen queries read from standard input (a test aid that drives the window from outside).</summary>
+    public bool Probe { get; init; }
+
     public static string Usage => $"""
         Usage: client [options]
 
@@ -38,6 +41,10 @@ public sealed record ClientOptions
           --settings FILE    settings file: server addresses and shared keys
                              (default {DefaultSettingsPath()})
           --size WxH         window size in pixels (default 1334x750)
+          --probe            test aid: answer questions about the screen read from
+                             standard input, one a line ("ID rect PATH", "ID point
+                             PATH", "ID active PATH", "ID text PATH", "ID state"),
+                             with "probe ID ANSWER" lines on standard output
           --help             print this text
         """;
 
@@ -65,6 +72,9 @@ public sealed record ClientOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--probe":
+                    options = options with { Probe = true };
                     break;
                 case "--frames":
                 {

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Engine.Desktop;
 using Engine.Hosting;
+using Engine.Probing;
 using Engine.Storage;
 using Game.Shell.App;
 
@@ -29,6 +30,7 @@ public static class Program
             return ExitUsage;
         }
 
+        ProbeConsole? probe = options.Probe ? new ProbeConsole(Console.In, Console.Out, ScreenProbeFor()) : null;
         var hostOptions = new HostOptions
         {
             DataPath = options.DataDir,
@@ -38,6 +40,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             Title = "Client",
             StartupMovie = GameEngine.SplashVideo,
+            FrameEnded = probe is null ? null : probe.AnswerPending,
         };
 
         GameHost? host;
@@ -66,10 +69,24 @@ public static class Program
         using (host)
         {
             GameScenes.Register();
+            probe?.Start();
             host.Boot(GameScenes.First);
             return host.Run();
         }
     }
+
+    /// <summary>The screen probe with the game's own questions ("state" is the game state) and its text widget.</summary>
+    internal static ScreenProbe ScreenProbeFor() => new(
+        new Dictionary<string, Func<string, string>>
+        {
+            ["state"] = _ => Game.Shell.States.GameStateManager.Instance?.State.ToString() ?? ScreenProbe.None,
+        },
+        static c => c switch
+        {
+            Game.UI.Widgets.CustomText { Enabled: true } t => t.text,
+            Engine.UI.Text { Enabled: true } t => t.text,
+            _ => null,
+        });
 
     private static void QuitOnSignal(PosixSignalContext context)
     {

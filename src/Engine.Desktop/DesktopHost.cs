@@ -20,6 +20,7 @@ public sealed partial class DesktopHost : GameHost
     private bool _paused;
     private bool _everFocused;
     private readonly FramePacer _pacer = new();
+    private readonly KeyTaps _keyTaps = new();
     private RaylibAudioOutput? _audio;
     private FrameProfile? _profile = FrameProfile.FromEnvironment();
 
@@ -269,11 +270,18 @@ public sealed partial class DesktopHost : GameHost
         }
     }
 
-    private static void PollInput()
+    private void PollInput()
     {
+        for (int native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.ByNative.TryGetValue((KeyboardKey)native, out Key tapped))
+            {
+                _keyTaps.Pressed(tapped);
+            }
+        }
         foreach ((Key key, KeyboardKey native) in KeyMap.Pairs)
         {
-            InputFeed.SetKey(key, Raylib.IsKeyDown(native) || InputFeed.IsScripted(key));
+            InputFeed.SetKey(key, _keyTaps.Held(key, Raylib.IsKeyDown(native)) || InputFeed.IsScripted(key));
         }
         InputFeed.SetPointer(Raylib.GetMousePosition());
         InputFeed.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));

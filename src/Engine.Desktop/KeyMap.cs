@@ -8,6 +8,8 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Native)[] Pairs = Build();
 
+    public static readonly Dictionary<KeyboardKey, Key> ByNative = Pairs.ToDictionary(static p => p.Native, static p => p.Key);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>();

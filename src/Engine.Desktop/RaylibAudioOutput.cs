@@ -55,8 +55,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the sound device and its stream; none (and why) when the machine has no usable device.</summary>
     public static RaylibAudioOutput? TryOpen(out string why)
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        // A machine without a sound device is told by one line of the host's, not by the sound libraries' own.
+        bool ready = AlsaMessages.Quietly(static () =>
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            return Raylib.IsAudioDeviceReady();
+        });
+        if (!ready)
         {
             why = "no sound device could be opened";
             return null;

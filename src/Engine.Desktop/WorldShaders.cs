@@ -89,7 +89,8 @@ internal sealed unsafe class WorldShaders : IDisposable
             if (dot(n, toEye) < 0.0) n = -n;
             // A soft sun: the light wraps a little past the edge where it would end.
             float sun = clamp((dot(n, -sunDir) + 0.2) / 1.2, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            // The sky's light, and more of it on faces turned from the sun, so a face in shade stays readable.
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + ambientSky * (0.7 * clamp(dot(n, sunDir), 0.0, 1.0));
             fragColor = vec4(albedo.rgb * (ambient + sunColor * sun), albedo.a);
         #else
             fragColor = albedo;

@@ -6,13 +6,13 @@ public sealed class ClientOptionsTests
     public void Every_option_is_read()
     {
         ClientOptions? o = ClientOptions.Parse(
-            ["--headless", "--frames", "12", "--screenshot", "s.png", "--data-dir", "d", "--settings", "c.conf", "--size", "800x600"],
+            ["--headless", "--frames", "12", "--screenshot", "s.png", "--data-dir", "d", "--settings", "c.conf", "--size", "800x600", "--probe"],
             out string error);
 
         Assert.NotNull(o);
         Assert.Equal("", error);
-        Assert.Equal((true, 12, "s.png", "d", "c.conf", true, 800, 600),
-            (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.SettingsPath, o.SettingsPathGiven, o.Width, o.Height));
+        Assert.Equal((true, 12, "s.png", "d", "c.conf", true, 800, 600, true),
+            (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.SettingsPath, o.SettingsPathGiven, o.Width, o.Height, o.Probe));
     }
 
     [Theory]
@@ -36,6 +36,7 @@ public sealed class ClientOptionsTests
         Assert.EndsWith(Path.Combine(ClientOptions.AppFolderName, "settings.conf"), o.SettingsPath, StringComparison.Ordinal);
         Assert.EndsWith(ClientOptions.AppFolderName, o.DataDir, StringComparison.Ordinal);
         Assert.False(o.SettingsPathGiven);
+        Assert.False(o.Probe);
         Assert.Contains("--screenshot FILE", ClientOptions.Usage, StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Game.TestSupport;
 
 namespace Client.Tests;
 
@@ -25,18 +26,31 @@ public sealed class ClientProcessTests : IDisposable
         File.Copy(shot, Path.Combine(Directory.CreateDirectory(RepoPaths.Output).FullName, "client-window.png"), true);
     }
 
-    [WindowFact]
-    public void Without_a_sound_device_the_window_run_goes_on_silently()
+    /// <summary>Sound systems without a device: one whose only device is a card the machine lacks, and one with none at all.</summary>
+    public static TheoryData<string> NoSoundDevice => new()
     {
-        // A sound system whose only device is a card the machine does not have.
-        string config = Path.Combine(_work, "no-card.conf");
-        File.WriteAllText(config, "<confdir:alsa.conf>\npcm.!default { type hw card 97 }\n");
+        "<confdir:alsa.conf>\npcm.!default { type hw card 97 }\n",
+        "# no device\n",
+    };
 
-        (int code, string output) = RunClient(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config },
-            "--frames", "60", "--data-dir", Path.Combine(_work, "data"));
+    [WindowTheory]
+    [MemberData(nameof(NoSoundDevice))]
+    public void An_offline_start_without_a_sound_device_says_so_once_and_prints_nothing_that_reads_as_a_fault(string soundSystem)
+    {
+        string config = Path.Combine(_work, "sound.conf");
+        File.WriteAllText(config, soundSystem);
+        using var client = new ClientProcess(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config }, "--data-dir", Path.Combine(_work, "data"));
+        Assert.True(client.WaitFor("[GameStateInGame]LoadLevel: Level loaded.", TimeSpan.FromSeconds(90)), client.Output);
+        client.Signal("TERM");
+        Assert.True(client.WaitForExit(TimeSpan.FromSeconds(20)) == 0, client.Output);
 
-        Assert.True(code == 0, output);
-        Assert.Contains("[DesktopHost]No sound: no sound device could be opened", output, StringComparison.Ordinal);
+        string[] lines = client.Output.Split('\n');
+        // The sound libraries' own complaints stay quiet; the client says it once, as a plain fact.
+        Assert.Equal(["[warn] [DesktopHost]No sound: no sound device could be opened"], lines.Where(static l => l.Contains("sound device", StringComparison.OrdinalIgnoreCase)));
+        Assert.DoesNotContain(lines, static l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, static l => l.StartsWith("[error]", StringComparison.Ordinal) ||
+            (l.StartsWith("[warn]", StringComparison.Ordinal) && !l.Contains("No sound", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, FaultLikeLines.Holds);
     }
 
     [Theory]

@@ -39,6 +39,37 @@ public sealed class MatchLoadingWindowTests : IDisposable
     [WindowFact]
     public void The_offline_start_fills_the_loading_bar_on_its_way_into_the_tutorial_match()
     {
+        // Several fixed steps in every frame, as on a busy machine: the full bar must still be drawn before it goes.
+        (bool reached, string shot) = RunUntil(static bar => bar >= 1f, 0.005f);
+
+        Assert.True(reached, $"the run ended in {QuitWhenTheBarIs.LastState} (bar at most {QuitWhenTheBarIs.MostFilled}) before the match's loading bar was full");
+        Assert.True(PngImage.Load(shot).VariedFraction() > 0.2, "the picture is nearly blank");
+        ScreenshotAssert.MatchesReference(shot, "Client.Tests", nameof(MatchLoadingWindowTests), "MatchLoading");
+    }
+
+    // The island is built over several frames, and the bar the frames between them draw is on its way: neither empty
+    // nor full, its fill as long as its value.
+    [WindowFact]
+    public void The_loading_bar_is_drawn_part_way_while_the_tutorial_island_is_built()
+    {
+        (bool reached, string shot) = RunUntil(static bar => bar is > 0f and < 1f, 0.02f);
+
+        Assert.True(reached, $"the run ended in {QuitWhenTheBarIs.LastState} without a frame of the match's loading bar between empty and full");
+        float value = QuitWhenTheBarIs.Value;
+        PngImage image = PngImage.Load(shot);
+        // The bar as the loading screen lays it out: 8 % in from either side, at 82 % of the height.
+        int left = (int)MathF.Round(image.Width * 0.08f);
+        int right = image.Width - left;
+        int y = (int)MathF.Round(image.Height * 0.82f) + 4;
+        int filled = Enumerable.Range(left, right - left).Count(x => image.Pixel(x, y) is { R: > 200, G: > 130, B: < 100 });
+        Assert.True(filled > 0, "no fill is drawn");
+        Assert.InRange(filled, (value * (right - left)) - 2, (value * (right - left)) + 2);
+        ScreenshotAssert.MatchesReference(shot, "Client.Tests", nameof(MatchLoadingWindowTests), "MatchLoadingPartWay");
+    }
+
+    // Runs the offline start in a window until the match state's bar answers the condition; that frame is the picture.
+    private (bool Reached, string Shot) RunUntil(Func<float, bool> condition, float fixedStep)
+    {
         string shot = Path.Combine(_work, "match-loading.png");
         var options = new HostOptions
         {
@@ -51,23 +82,18 @@ public sealed class MatchLoadingWindowTests : IDisposable
         };
         DesktopHost? host = DesktopHost.TryCreate(options, out string error);
         Assert.True(host is not null, error);
-        bool reached;
         using (host)
         {
             GameScenes.Register();
             host.Boot(GameScenes.First);
-            // Several fixed steps in every frame, as on a busy machine: the full bar must still be drawn before it goes.
-            Engine.Timing.Time.FixedDeltaTime = 0.005f;
+            Engine.Timing.Time.FixedDeltaTime = fixedStep;
+            QuitWhenTheBarIs.Condition = condition;
             var watcher = new SceneObject("MatchWatcher");
             SceneObject.KeepAcrossLoads(watcher);
-            watcher.AddComponent<QuitWhenTheBarIsFull>();
+            watcher.AddComponent<QuitWhenTheBarIs>();
             Assert.Equal(0, host.Run());
-            reached = QuitWhenTheBarIsFull.Reached;
         }
-
-        Assert.True(reached, $"the run ended in {QuitWhenTheBarIsFull.LastState} (bar at most {QuitWhenTheBarIsFull.MostFilled}) before the match's loading bar was full");
-        Assert.True(PngImage.Load(shot).VariedFraction() > 0.2, "the picture is nearly blank");
-        ScreenshotAssert.MatchesReference(shot, "Client.Tests", nameof(MatchLoadingWindowTests), "MatchLoading");
+        return (QuitWhenTheBarIs.Reached, shot);
     }
 
     private static void CopyFolder(string from, string to)
@@ -80,31 +106,38 @@ public sealed class MatchLoadingWindowTests : IDisposable
         }
     }
 
-    /// <summary>Ends the run in the frame in which the match state shows a full bar, so that frame is the picture.</summary>
-    private sealed class QuitWhenTheBarIsFull : Behaviour
+    /// <summary>Ends the run in the first frame in which the match state shows a bar that answers the condition, so that frame is the picture.</summary>
+    private sealed class QuitWhenTheBarIs : Behaviour
     {
+        public static Func<float, bool> Condition { get; set; } = static _ => false;
+
         public static bool Reached { get; private set; }
+
+        public static float Value { get; private set; }
 
         public static eGameState LastState { get; private set; }
 
         public static float MostFilled { get; private set; }
 
-        protected override void Awake() => Reached = false;
+        protected override void Awake()
+        {
+            Reached = false;
+            MostFilled = 0f;
+        }
 
         protected override void LateUpdate()
         {
             LastState = GameStateManager.Instance?.State ?? eGameState.Invalid;
-            if (LastState == eGameState.InGame)
-            {
-                MostFilled = Math.Max(MostFilled, LoadingScreen.Instance?.progressBar?.GetProgressValue() ?? -1f);
-            }
-            if (Reached || LastState != eGameState.InGame)
+            if (Reached || LastState != eGameState.InGame || LoadingScreen.Instance?.progressBar is not { } bar)
             {
                 return;
             }
-            if (LoadingScreen.Instance?.progressBar?.GetProgressValue() >= 1f)
+            float value = bar.GetProgressValue();
+            MostFilled = Math.Max(MostFilled, value);
+            if (Condition(value))
             {
                 Reached = true;
+                Value = value;
                 Application.Quit();
             }
         }

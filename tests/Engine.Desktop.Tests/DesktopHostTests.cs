@@ -34,13 +34,13 @@ public sealed class DesktopHostTests
         Video.VideoPlayer.DecoderFactory = () => new StartRecorder(started);
         try
         {
-            DesktopHost? host = DesktopHost.TryCreate(new HostOptions { Width = 1600, Height = 900, MaxFrames = 1, StartupMovie = "SplashScreen" }, out string error);
+            DesktopHost? host = DesktopHost.TryCreate(new HostOptions { Width = 1600, Height = 900, MaxFrames = 1, StartupMovie = "Video/CardRule" }, out string error);
             Assert.True(host is not null, error);
             using (host)
             {
                 // Frames are decoded at most 1280 wide, in the window's proportions.
                 Assert.Equal([(1280, 720)], started);
-                var clip = Video.VideoClip.Load("SplashScreen")!;
+                var clip = Video.VideoClip.Load("Video/CardRule")!;
                 Assert.NotNull(Video.FullScreenMovie.TakePrepared(clip, out int w, out int h));
                 Assert.Equal((1280, 720), (w, h));
             }

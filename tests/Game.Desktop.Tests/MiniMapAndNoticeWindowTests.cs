@@ -37,6 +37,10 @@ public sealed class MiniMapAndNoticeWindowTests
         var view = (MiniMapView)ViewManager.Instance!.miniMapView!;
         Assert.Equal(6, view.ItemsById.Count);
         ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(MiniMapAndNoticeWindowTests), "MiniMapOnShortHud");
+        // The map itself is a small part of the window: it is compared on its own as well (its panel in the top left).
+        string cut = Path.ChangeExtension(shot, ".map.png");
+        PngImage.Load(shot).Crop(18, 124, 180, 188).Save(cut);
+        ScreenshotAssert.MatchesReference(cut, "Game.Desktop.Tests", nameof(MiniMapAndNoticeWindowTests), "MiniMapOnShortHud-Map");
     }
 
     [WindowFact]

@@ -5,8 +5,9 @@ using Game.Tutorial;
 namespace Game.Desktop.Tests;
 
 /// <summary>
-/// The scripted driver plays the offline tutorial in the window, a screenshot at every step; six of them are
-/// compared with references. The match's own follow camera places the view, as in the headless run.
+/// The scripted driver plays the offline tutorial in the window, a screenshot at every step; eight of them are
+/// compared with references, and the maps of the two map steps cut out of theirs. The match's own follow camera
+/// places the view, as in the headless run.
 /// </summary>
 [Collection("window")]
 public sealed class TutorialWindowTests
@@ -15,7 +16,18 @@ public sealed class TutorialWindowTests
     public static readonly eTutorialStep[] Compared =
     [
         eTutorialStep.TutorialMove, eTutorialStep.TutorialAttack, eTutorialStep.TutorialUseKnapsack,
-        eTutorialStep.TutorialCloseManufactureUI, eTutorialStep.TutorialFightEnemy, eTutorialStep.TutorialFinish,
+        eTutorialStep.TutorialCloseManufactureUI, eTutorialStep.TutorialIndicateAppearBox, eTutorialStep.TutorialBoxDisseapear,
+        eTutorialStep.TutorialFightEnemy, eTutorialStep.TutorialFinish,
+    ];
+
+    /// <summary>
+    /// The maps cut out of their steps' screenshots (window pixels from the top left): the mini map in the HUD's top
+    /// left corner, and the world map's frame in the middle.
+    /// </summary>
+    public static readonly (eTutorialStep Step, int X, int Y, int Width, int Height)[] MapCuts =
+    [
+        (eTutorialStep.TutorialOpenWorldMap, 18, 124, 180, 188),
+        (eTutorialStep.TutorialWorldMapPosition, 337, 45, 660, 660),
     ];
 
     [WindowFact]
@@ -56,5 +68,35 @@ public sealed class TutorialWindowTests
         {
             ScreenshotAssert.MatchesReference(shots[step], "Game.Desktop.Tests", nameof(TutorialWindowTests), $"{(int)step:00}-{step}");
         }
+        foreach ((eTutorialStep step, int x, int y, int width, int height) in MapCuts)
+        {
+            string cut = Path.Combine(folder, $"{(int)step:00}-{step}-Map.png");
+            PngImage.Load(shots[step]).Crop(x, y, width, height).Save(cut);
+            ScreenshotAssert.MatchesReference(cut, "Game.Desktop.Tests", nameof(TutorialWindowTests), $"{(int)step:00}-{step}-Map");
+        }
+    }
+
+    /// <summary>The skip button leaves the tutorial for the end dialog alone on an empty screen: no page, HUD or island around it.</summary>
+    [WindowFact]
+    public void After_the_skip_button_the_end_dialog_stands_on_an_empty_screen()
+    {
+        string shot = Path.Combine(RepoPaths.Output, nameof(TutorialWindowTests), "skip-end-dialog.png");
+        using TutorialRun run = TutorialRun.Start(eTutorialStep.TutorialKillRabbit, makeHost: static options =>
+        {
+            DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
+            Assert.True(host is not null, error);
+            return (host, host.Step);
+        }, frameTime: 1f / 15f, tableTexts: true);
+        run.Match.Step(40);
+
+        run.Driver.Skip();
+        Assert.True(run.Match.Run.StepUntil(static () => Game.UI.MessageDialog.GetCurrent() is { IsOpen: true }), "no end dialog");
+        // The dialog scales in.
+        run.Match.Step(20);
+        File.Delete(shot);
+        Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
+        run.Match.Step(1);
+
+        ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(TutorialWindowTests), "skip-end-dialog");
     }
 }

@@ -23,8 +23,8 @@ public sealed class FlowRun : IDisposable
     private readonly Action<int> _step;
 
     /// <summary>
-    /// Boots the client; <paramref name="generated"/> packs the generated models and maps too (the sounds and the UI
-    /// sprites always); <paramref name="makeHost"/> makes another host than the headless one, with the way to step it.
+    /// Boots the client; <paramref name="generated"/> packs the generated models and maps too (the sounds, the UI
+    /// sprites and the splash always); <paramref name="makeHost"/> makes another host than the headless one, with the way to step it.
     /// </summary>
     public FlowRun(string? centerServer = null, float frameTime = 1f / 30f, bool generated = false,
         Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost = null)
@@ -78,7 +78,7 @@ public sealed class FlowRun : IDisposable
     public static string SourceFolder => Path.Combine(RepoPaths.Root, "content");
 
     /// <summary>The generated content every run is packed with (a patch server offering the same content packs it too).</summary>
-    public static IReadOnlyList<string> AlwaysGenerated => [GeneratedSounds.Folder, GeneratedSprites.Folder];
+    public static IReadOnlyList<string> AlwaysGenerated => [GeneratedSounds.Folder, GeneratedSprites.Folder, GeneratedVideos.Folder];
 
     public static string TextOf(int id) => "text " + id;
 

@@ -146,6 +146,21 @@ public sealed class PngImage
         return (Rgba[o], Rgba[o + 1], Rgba[o + 2], Rgba[o + 3]);
     }
 
+    /// <summary>The part of the picture from (<paramref name="x"/>, <paramref name="y"/>), counted from the top left, clipped to the picture.</summary>
+    public PngImage Crop(int x, int y, int width, int height)
+    {
+        x = Math.Clamp(x, 0, Width);
+        y = Math.Clamp(y, 0, Height);
+        width = Math.Clamp(width, 0, Width - x);
+        height = Math.Clamp(height, 0, Height - y);
+        var rgba = new byte[width * height * 4];
+        for (int row = 0; row < height; row++)
+        {
+            Array.Copy(Rgba, (((y + row) * Width) + x) * 4, rgba, row * width * 4, width * 4);
+        }
+        return new PngImage(width, height, rgba);
+    }
+
     /// <summary>The share of pixels whose colour differs from the most common colour: 0 for a blank picture.</summary>
     public double VariedFraction()
     {

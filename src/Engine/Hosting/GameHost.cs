@@ -79,6 +79,7 @@ public abstract class GameHost : IDisposable
         FrameLoop.RunFrame(delta, DrawsFrames ? Draw : null);
         FramesRun++;
         EndFrame();
+        Options.FrameEnded?.Invoke();
     }
 
     /// <summary>Polls the platform (input, window notices) and returns the frame's unscaled length in seconds.</summary>

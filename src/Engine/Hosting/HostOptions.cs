@@ -38,5 +38,11 @@ public sealed record HostOptions
     /// <summary>Pace the headless host to real time when it runs without a frame limit.</summary>
     public bool PaceHeadless { get; init; } = true;
 
+    /// <summary>
+    /// Called after each frame the host runs, once it was laid out, drawn and shown: what reads the frame from
+    /// outside (a test's screen probe) reads it here.
+    /// </summary>
+    public Action? FrameEnded { get; init; }
+
     public static string DefaultContentPath => Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -227,9 +227,48 @@ public sealed class ParticleSystem : Renderer
 
     protected override void LateUpdate() => Simulate(Engine.Timing.Time.DeltaTime);
 
+    /// <summary>
+    /// Whether a screen overlay canvas holds the system: the canvas draws its particles with the interface, in the
+    /// canvas's pixels, and no camera draws them in the world.
+    /// </summary>
+    public bool InOverlay => UI.Canvas.FindCanvasAbove(Transform)?.RootCanvas is { RenderMode: UI.RenderMode.ScreenSpaceOverlay };
+
+    /// <summary>The drawn shape of the particles, from the material's "_Shape".</summary>
+    internal ParticleLook Look
+    {
+        get
+        {
+            ReadOnlySpan<Material> materials = SharedMaterialSpan;
+            Material material = materials.Length > 0 && materials[0] is { } m ? m : _defaultMaterial;
+            return (ParticleLook)(int)material.GetFloat(ParticleShaders.ShapeId);
+        }
+    }
+
+    /// <summary>
+    /// The live particles as a flat picture draws them: centre in world space, half size and colour, with the
+    /// changes over their lives applied. <paramref name="into"/> is emptied first.
+    /// </summary>
+    internal void CollectSprites(List<(Vector3 Centre, float Half, Color Colour)> into)
+    {
+        into.Clear();
+        bool local = SimulationSpace == SimulationSpace.Local;
+        Matrix4x4 toWorld = Transform.LocalToWorld;
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle p = ref _particles[i];
+            float t = p.Age / p.Lifetime;
+            float half = p.Size * 0.5f * (SizeOverLifetime?.Evaluate(t) ?? 1f);
+            if (half > 0f)
+            {
+                into.Add((local ? Vector3.Transform(p.Position, toWorld) : p.Position, half,
+                    ColorOverLifetime is { } over ? p.Color * over.Evaluate(t) : p.Color));
+            }
+        }
+    }
+
     protected internal override void CollectDraws(DrawList3D view)
     {
-        if (_count == 0 || !view.IsVisible(WorldBounds, SceneObject.Layer))
+        if (_count == 0 || InOverlay || !view.IsVisible(WorldBounds, SceneObject.Layer))
         {
             return;
         }

@@ -8,8 +8,8 @@ namespace Engine.Rendering;
 /// </summary>
 public static class RenderSettings
 {
-    public static readonly Color DefaultAmbientSky = new(0.34f, 0.39f, 0.47f);
-    public static readonly Color DefaultAmbientGround = new(0.22f, 0.2f, 0.18f);
+    public static readonly Color DefaultAmbientSky = new(0.38f, 0.43f, 0.5f);
+    public static readonly Color DefaultAmbientGround = new(0.26f, 0.24f, 0.21f);
     public static readonly Color DefaultFogColor = new(0.71f, 0.8f, 0.87f);
 
     public static Color AmbientSkyColor { get; set; } = DefaultAmbientSky;

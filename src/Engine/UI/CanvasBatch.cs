@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Particles;
 using Engine.Platform;
 using Engine.Rendering;
 
@@ -17,7 +18,11 @@ internal sealed class CanvasBatch
 {
     internal struct RendererEntry
     {
-        public CanvasRenderer Renderer;
+        /// <summary>The graphic's renderer; none for an entry of particles.</summary>
+        public CanvasRenderer? Renderer;
+
+        /// <summary>Particles drawn in the interface's order (an effect placed in the interface).</summary>
+        public ParticleSystem? Particles;
         public float GroupAlpha;
         public RectF StencilClip;
         public bool HasStencilClip;
@@ -32,6 +37,7 @@ internal sealed class CanvasBatch
     private readonly Canvas _canvas;
     private readonly List<RendererEntry> _renderers = [];
     private readonly List<TargetEntry> _targets = [];
+    private readonly List<(Vector3 Centre, float Half, Color Colour)> _sprites = [];
 
     public CanvasBatch(Canvas canvas)
     {
@@ -63,7 +69,17 @@ internal sealed class CanvasBatch
         for (int i = 0; i < _renderers.Count; i++)
         {
             RendererEntry e = _renderers[i];
-            CanvasRenderer r = e.Renderer;
+            if (e.Particles is { } particles)
+            {
+                if (clipOpen)
+                {
+                    list.PopClip();
+                    clipOpen = false;
+                }
+                EmitParticles(list, particles, e, screenHeight);
+                continue;
+            }
+            CanvasRenderer r = e.Renderer!;
             if (!r.IsAlive() || r.Cull || r.Mesh is not { VertexCount: > 0 } mesh || mesh.Triangles.Count == 0)
             {
                 continue;
@@ -161,6 +177,43 @@ internal sealed class CanvasBatch
         }
     }
 
+    // Each particle a square facing the screen, sized like the canvas it is in, clipped by the masks above it.
+    private void EmitParticles(DrawList2D list, ParticleSystem particles, RendererEntry e, float screenHeight)
+    {
+        if (!particles.IsAlive() || particles.ParticleCount == 0 || e.GroupAlpha <= 0f)
+        {
+            return;
+        }
+        particles.CollectSprites(_sprites);
+        if (_sprites.Count == 0)
+        {
+            return;
+        }
+        float scale = Vector3.TransformNormal(Vector3.UnitX, particles.Transform.LocalToWorld).Length();
+        if (e.HasStencilClip)
+        {
+            list.PushClip(e.StencilClip);
+        }
+        ReadOnlySpan<int> quad = [0, 1, 2, 0, 2, 3];
+        Texture2D texture = ParticleSprites.For(particles.Look);
+        var alpha = new Color(1f, 1f, 1f, e.GroupAlpha);
+        foreach ((Vector3 centre, float half, Color colour) in _sprites)
+        {
+            float h = half * scale;
+            var c = new Vector2(centre.X, screenHeight - centre.Y);
+            Color tint = colour * alpha;
+            Span<Vertex2D> into = list.AppendTriangles(4, quad, texture);
+            into[0] = new Vertex2D(c + new Vector2(-h, -h), new Vector2(0f, 0f), tint);
+            into[1] = new Vertex2D(c + new Vector2(h, -h), new Vector2(1f, 0f), tint);
+            into[2] = new Vertex2D(c + new Vector2(h, h), new Vector2(1f, 1f), tint);
+            into[3] = new Vertex2D(c + new Vector2(-h, h), new Vector2(0f, 1f), tint);
+        }
+        if (e.HasStencilClip)
+        {
+            list.PopClip();
+        }
+    }
+
     private void Walk(Transform t, float alpha, bool blocks, RectF stencilClip, bool hasStencil, bool isRoot)
     {
         SceneObject obj = t.SceneObject;
@@ -170,6 +223,7 @@ internal sealed class CanvasBatch
         }
         List<Component> components = obj.ComponentList;
         CanvasRenderer? renderer = null;
+        ParticleSystem? particles = null;
         Graphic? graphic = null;
         Mask? mask = null;
         for (int i = 0; i < components.Count; i++)
@@ -191,6 +245,9 @@ internal sealed class CanvasBatch
                 case CanvasRenderer r:
                     renderer = r;
                     break;
+                case ParticleSystem p when p.Enabled:
+                    particles = p;
+                    break;
                 case Graphic g:
                     graphic ??= g;
                     break;
@@ -205,6 +262,16 @@ internal sealed class CanvasBatch
             _renderers.Add(new RendererEntry
             {
                 Renderer = renderer,
+                GroupAlpha = alpha,
+                StencilClip = stencilClip,
+                HasStencilClip = hasStencil,
+            });
+        }
+        if (particles is not null)
+        {
+            _renderers.Add(new RendererEntry
+            {
+                Particles = particles,
                 GroupAlpha = alpha,
                 StencilClip = stencilClip,
                 HasStencilClip = hasStencil,

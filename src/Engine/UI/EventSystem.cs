@@ -77,7 +77,13 @@ public static class EventSystem
     }
 
     /// <summary>The front-most raycast target at <paramref name="screenPoint"/> (pixels, origin bottom left).</summary>
-    public static RaycastResult Raycast(Vector2 screenPoint)
+    public static RaycastResult Raycast(Vector2 screenPoint) => Raycast(screenPoint, null);
+
+    /// <summary>
+    /// The front-most raycast target at <paramref name="screenPoint"/> that <paramref name="accept"/> takes; the ones
+    /// it refuses are looked through, as if they were not there.
+    /// </summary>
+    public static RaycastResult Raycast(Vector2 screenPoint, Func<Graphic, bool>? accept)
     {
         _sorted.Clear();
         IReadOnlyList<Canvas> canvases = CanvasUpdateRegistry.Canvases;
@@ -107,7 +113,7 @@ public static class EventSystem
                 Graphic g = e.Graphic;
                 if (!e.GroupBlocks || !g.RaycastTarget || !g.IsAlive() || !g.IsActive() || g.Depth < 0
                     || g.CanvasRenderer.Cull || g.RectTransform is not { } rt || !rt.ContainsScreenPoint(screenPoint)
-                    || !g.Raycast(screenPoint))
+                    || !g.Raycast(screenPoint) || (accept is not null && !accept(g)))
                 {
                     continue;
                 }

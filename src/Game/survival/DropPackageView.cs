@@ -9,6 +9,7 @@ using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Survival;
 
@@ -22,6 +23,9 @@ public sealed class DropPackageView : AnimateView
     public const float pickUpAnimTime = 0.2f;
     public const int maxShowNum = 3;
     public const string OpenSound = "UI_Package";
+
+    /// <summary>What the back key calls on the shown view.</summary>
+    public const string BackKeyMethod = "Close";
 
     /// <summary>Equipment position of the worn mount in the equipment list.</summary>
     public const int RidePetPosition = 11;
@@ -215,6 +219,9 @@ public sealed class DropPackageView : AnimateView
     /// <summary>The player's close (button, back key).</summary>
     public void Close(SceneObject? obj) => Close(true);
 
+    /// <summary>The back key's close, the player's as the button's is.</summary>
+    public void Close() => Close(true);
+
     public override void OnClose(BaseContext? context) => Close(true);
 
     public RewardItem AddItem()
@@ -254,6 +261,11 @@ public sealed class DropPackageView : AnimateView
     }
 
     protected override void Awake() => _existing = this;
+
+    /// <summary>While shown the view answers the back key.</summary>
+    protected override void OnEnable() => BackResponseButton.RegisterResponse?.Invoke(SceneObject, BackKeyMethod);
+
+    protected override void OnDisable() => BackResponseButton.UnregisterResponse?.Invoke(SceneObject, BackKeyMethod);
 
     protected override void OnDestroy()
     {

@@ -42,6 +42,17 @@ public sealed class TutorialCloseManufactureUI : TutorialStep
         targetRect?.SetActive(false);
     }
 
+    /// <summary>Escape closes crafting here, as the close button the page points at does.</summary>
+    public override void OnBackKey()
+    {
+        if (targetRect is { } rect)
+        {
+            OnBgBtnClick(rect);
+            return;
+        }
+        base.OnBackKey();
+    }
+
     public override void SetMustHave() => TutorialLinks.Hud.HideManufactureView();
 
     public override void MoveNext()

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Game.Shell.Util;
-using Game.UI.Widgets;
 
 namespace Game.Tutorial;
 
@@ -8,8 +7,6 @@ namespace Game.Tutorial;
 public sealed class TutorialFinish : TutorialStep
 {
     public const string InfoTipName = "InfoTip";
-
-    private UGUIEventListener.ButtonEvent? _onTap;
 
     public TutorialFinish()
         : base(eTutorialStep.TutorialFinish)
@@ -37,8 +34,7 @@ public sealed class TutorialFinish : TutorialStep
         hud.HideResultBackButton();
         m.SetTutorialPageAsLastSibling();
         m.SetTutorialPageUppest();
-        _onTap = OnBgBtnClick;
-        AddButtonDown(_clickBgBtnObj, _onTap);
+        ArmContinueTap(onClick: false);
     }
 
     /// <summary>The tap leaves the match; the handler takes itself off, so a second tap does nothing.</summary>
@@ -50,10 +46,6 @@ public sealed class TutorialFinish : TutorialStep
         TutorialLinks.Session.RequestExitGame();
         PageItem(InfoTipName)?.SetActive(false);
         VirtualServer.Get().Destroy();
-        if (_onTap is not null && UGUIEventListener.Get(_clickBgBtnObj) is { } listener)
-        {
-            listener.isTriggerSound = false;
-            listener.onButtonDown -= _onTap;
-        }
+        DetachContinueTap();
     }
 }

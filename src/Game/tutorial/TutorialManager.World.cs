@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Game.Inventory;
 using Game.Net.Packets;
 using Game.Net.Transport;
 using Game.Protocol.Game;
@@ -225,7 +226,9 @@ public sealed partial class TutorialManager
         return null;
     }
 
-    private static void Grant(ReadOnlySpan<(PackType Pack, int Item, int Count, int Pos)> entries)
+    private static void Grant(ReadOnlySpan<(PackType Pack, int Item, int Count, int Pos)> entries) => Grant(0, entries);
+
+    private static void Grant(int condition, ReadOnlySpan<(PackType Pack, int Item, int Count, int Pos)> entries)
     {
         if (RequireSimulation("UpdateItem") is not { } simulation)
         {
@@ -248,22 +251,62 @@ public sealed partial class TutorialManager
             durations.Add(0);
             levels.Add(1);
         }
-        simulation.UpdateItem(packs, 0, guids, items, counts, positions, durations, levels);
+        simulation.UpdateItem(packs, condition, guids, items, counts, positions, durations, levels);
     }
 
-    /// <summary>Removes the taken item from a list pair: that item's first entry, or the first entry when it is not named.</summary>
-    private static void Take(List<int> ids, List<int> counts, int takenDataId)
+    /// <summary>
+    /// What was taken from an opened box is the player's: the item change a server sends with its pick-up answer,
+    /// onto the stack the player holds or into the first free backpack slot (coins to the resources).
+    /// </summary>
+    private static void GrantTaken(int item, int count)
+    {
+        if (item <= 0 || count <= 0)
+        {
+            return;
+        }
+        PackType pack = item is >= 41001 and <= 41006 ? PackType.PackType_Resource : PackType.PackType_Knapsack;
+        var guid = (ulong)item;
+        int pos = GameData.ContainsData(guid) ? GameData.GetItemPos(guid) : pack == PackType.PackType_Resource ? 0 : FreeBackpackPos();
+        Grant((int)ItemChangeCondition.PickUp, [(pack, item, GameData.GetItemCount(guid) + count, pos)]);
+    }
+
+    private static int FreeBackpackPos()
+    {
+        var used = new HashSet<int>();
+        foreach (ulong guid in GameData.GetItemGuidList())
+        {
+            if (GameData.GetItemPackType(guid) == PackType.PackType_Knapsack)
+            {
+                used.Add(GameData.GetItemPos(guid));
+            }
+        }
+        int pos = 0;
+        while (used.Contains(pos))
+        {
+            pos++;
+        }
+        return pos;
+    }
+
+    /// <summary>
+    /// Removes the taken item from a list pair: that item's first entry, or the first entry when it is not named.
+    /// Answers the entry removed, or (-1, 0) when the lists are empty.
+    /// </summary>
+    private static (int Item, int Count) Take(List<int> ids, List<int> counts, int takenDataId)
     {
         int at = ids.IndexOf(takenDataId);
         if (at < 0)
         {
             at = ids.Count > 0 ? 0 : -1;
         }
-        if (at >= 0)
+        if (at < 0)
         {
-            ids.RemoveAt(at);
-            counts.RemoveAt(at);
+            return (-1, 0);
         }
+        (int item, int count) = (ids[at], counts[at]);
+        ids.RemoveAt(at);
+        counts.RemoveAt(at);
+        return (item, count);
     }
 
     private static void SendBox(int objId, Vector3 place, IReadOnlyList<int> ids, IReadOnlyList<int> counts, int exists, int status, int owner)
@@ -347,7 +390,7 @@ public sealed partial class TutorialManager
             return;
         }
         simulation.SimulatePickUpDropPackage();
-        Take(_dropPackageDataIDList, _dropPackageCountList, takenDataId);
+        _ = Take(_dropPackageDataIDList, _dropPackageCountList, takenDataId);
         simulation.UpdateDropPackage(LootBagObjectId, BagCoordinate(dropPackagePos.X), BagCoordinate(dropPackagePos.Z),
             _dropPackageDataIDList, _dropPackageCountList, _dropPackageDataIDList.Count > 0 ? 1 : 0, -1);
         FollowPlayerHeight();
@@ -369,7 +412,8 @@ public sealed partial class TutorialManager
             return;
         }
         (List<int> ids, List<int> counts) = _boxPackages[box];
-        Take(ids, counts, takenDataId);
+        (int taken, int count) = Take(ids, counts, takenDataId);
+        GrantTaken(taken, count);
         SendBox(box, BoxPosition(index), ids, counts, ids.Count > 0 ? 1 : 0, 2, index + 1);
         FollowPlayerHeight();
     }

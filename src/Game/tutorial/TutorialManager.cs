@@ -427,21 +427,27 @@ public sealed partial class TutorialManager : Behaviour
 
     public void HideSkipBtn() => Pages?.HideSkipBtn();
 
-    public void SetTutorialPageAsLastSibling() => Pages?.Transform.SetAsLastSibling();
+    /// <summary>Brings the pages over the views, but not over an open dialog (the exit question, a throw's confirm).</summary>
+    public void SetTutorialPageAsLastSibling()
+    {
+        Pages?.Transform.SetAsLastSibling();
+        UIManager.Instance?.KeepDialogInFront();
+    }
 
-    /// <summary>Puts the page set on a canvas of its own, drawn above the result view when there is one.</summary>
+    /// <summary>
+    /// Draws the page set above the result view: on a canvas of its own above the result's when the result view
+    /// sorts on a canvas of its own; otherwise the pages, already the last views, stay in the UI root's canvas, so
+    /// that a dialog opened over them (the exit question) is drawn and hit above them.
+    /// </summary>
     public void SetTutorialPageUppest()
     {
-        if (Pages is not { } pages)
+        if (Pages is not { } pages || UIManager.Instance?.GetSingleUI(UIType.Complete)?.GetComponent<Canvas>() is not { } result)
         {
             return;
         }
         Canvas canvas = pages.GetComponent<Canvas>() ?? pages.SceneObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
-        if (UIManager.Instance?.GetSingleUI(UIType.Complete)?.GetComponent<Canvas>() is { } result)
-        {
-            canvas.SortingOrder = result.SortingOrder + 1;
-        }
+        canvas.SortingOrder = result.SortingOrder + 1;
     }
 
     protected override void Awake()

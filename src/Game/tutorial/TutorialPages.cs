@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.UI;
 using Game.Shell.Core;
 using Game.Shell.Util;
 using Game.UI.Widgets;
@@ -12,6 +13,12 @@ namespace Game.Tutorial;
 /// </summary>
 public sealed class TutorialPages : Behaviour
 {
+    /// <summary>What the back key calls on the set while a page that blocks the screen shows.</summary>
+    public const string BackKeyMethod = "OnBackKey";
+
+    /// <summary>The child of a page that covers the screen; a page blocks what lies under it when it takes taps.</summary>
+    public const string MaskName = "Mask";
+
     /// <summary>Controls moved here are drawn and hit above the current page's blocking layer.</summary>
     public Transform? ClickableGroup;
 
@@ -21,10 +28,40 @@ public sealed class TutorialPages : Behaviour
     public SceneObject? skipObj;
 
     private SceneObject? _currentPage;
+    private SceneObject? _armedTap;
+    private CanvasGroup? _liftedPresses;
     private UGUIEventListener.ButtonEvent? _onSkip;
+    private bool _holdsBackKey;
 
     /// <summary>The page shown last by a step or by <see cref="ShowPage"/>.</summary>
     public SceneObject? currentPage => _currentPage.IsAlive() ? _currentPage : null;
+
+    /// <summary>
+    /// From now on a press anywhere but on the skip button reaches the tap area: it goes in front of its page's
+    /// pictures and texts, and the controls lifted into the clickable group (the camera's drag area, the joystick,
+    /// the attack buttons) stay drawn but let presses through to it until the tap is disarmed or its page hidden.
+    /// </summary>
+    public void ArmTap(SceneObject? tapArea)
+    {
+        if (!tapArea.IsAlive())
+        {
+            return;
+        }
+        tapArea!.Transform.SetAsLastSibling();
+        _armedTap = tapArea;
+        LetLiftedControlsTakePresses(false);
+    }
+
+    /// <summary>The tap area no longer continues the step: the lifted controls take their presses again.</summary>
+    public void DisarmTap(SceneObject? tapArea)
+    {
+        if (tapArea is null || tapArea != _armedTap)
+        {
+            return;
+        }
+        _armedTap = null;
+        LetLiftedControlsTakePresses(true);
+    }
 
     /// <summary>
     /// Shows or hides a step's page and returns it. An id outside the chain, or a page the set lacks, is logged and
@@ -49,8 +86,48 @@ public sealed class TutorialPages : Behaviour
         {
             page.SetActive(is_enable);
         }
+        if (!is_enable && _armedTap is { } tap && tap.Transform.IsChildOf(page.Transform))
+        {
+            DisarmTap(tap);
+        }
+        if (is_enable && Blocks(page))
+        {
+            HoldBackKey();
+        }
+        else if (!Pages.Any(static p => p.IsAlive() && p.ActiveSelf && Blocks(p)))
+        {
+            ReleaseBackKey();
+        }
         return page;
     }
+
+    /// <summary>
+    /// The back key while a page blocks the screen. The views under the page are out of the player's reach, so the
+    /// key does not close them: the step answers it (by asking whether to leave, unless the step closes something
+    /// of its own), and the set holds the key again while such a page still shows.
+    /// </summary>
+    public void OnBackKey()
+    {
+        // The press took the response.
+        _holdsBackKey = false;
+        if (TutorialManager.Instance?.currentStep is { } step)
+        {
+            step.OnBackKey();
+        }
+        else
+        {
+            Game.Account.AndroidBackButtonMgr.ShowExitDialog();
+        }
+        if (!_holdsBackKey && Pages.Any(static p => p.IsAlive() && p.ActiveSelf && Blocks(p)))
+        {
+            HoldBackKey();
+        }
+    }
+
+    /// <summary>Whether the page's mask takes taps, so that nothing under the page can be reached.</summary>
+    public static bool Blocks(SceneObject page) =>
+        EngineUtil.FindChildGameObject(page, MaskName)?.GetComponent<Engine.UI.Image>() is { RaycastTarget: true } mask &&
+        mask.SceneObject.ActiveSelf;
 
     /// <summary>Shows a step's page and makes it the current page (none when the set lacks it).</summary>
     public SceneObject? ShowPage(eTutorialStep e_step)
@@ -110,6 +187,35 @@ public sealed class TutorialPages : Behaviour
             _onSkip = OnSkipClick;
             listener.onButtonClick += _onSkip;
         }
+    }
+
+    protected override void OnDisable() => ReleaseBackKey();
+
+    /// <summary>Registers the set as the newest answer to the back key (again, when it already was one).</summary>
+    private void HoldBackKey()
+    {
+        ReleaseBackKey();
+        BackResponseButton.RegisterResponse?.Invoke(SceneObject, BackKeyMethod);
+        _holdsBackKey = true;
+    }
+
+    private void ReleaseBackKey()
+    {
+        if (_holdsBackKey)
+        {
+            BackResponseButton.UnregisterResponse?.Invoke(SceneObject, BackKeyMethod);
+            _holdsBackKey = false;
+        }
+    }
+
+    private void LetLiftedControlsTakePresses(bool take)
+    {
+        if (ClickableGroup is not { } group || !group.SceneObject.IsAlive())
+        {
+            return;
+        }
+        _liftedPresses ??= group.SceneObject.GetComponent<CanvasGroup>() ?? group.SceneObject.AddComponent<CanvasGroup>();
+        _liftedPresses.BlocksRaycasts = take;
     }
 
     private SceneObject? FindByName(string name)

@@ -218,6 +218,12 @@ public abstract class TutorialStep
         ReleaseListeners();
     }
 
+    /// <summary>
+    /// The back key while the step's page blocks the screen: the player is asked whether to leave, as with nothing
+    /// open. A step whose page points at a close button closes with the key instead.
+    /// </summary>
+    public virtual void OnBackKey() => Game.Account.AndroidBackButtonMgr.ShowExitDialog();
+
     /// <summary>The continue-tap: the player finished the step.</summary>
     public virtual void OnBgBtnClick(SceneObject go)
     {
@@ -255,10 +261,11 @@ public abstract class TutorialStep
         ArmContinueTap(onClick);
     }
 
-    /// <summary>Shows the overlay and attaches the tap handler at once.</summary>
+    /// <summary>Shows the overlay and attaches the tap handler at once; a press anywhere but on skip reaches it.</summary>
     protected void ArmContinueTap(bool onClick)
     {
         _clickBgObj?.SetActive(true);
+        manager?.Pages?.ArmTap(_clickBgBtnObj);
         _onBgBtnClick ??= OnBgBtnClick;
         if (onClick)
         {
@@ -273,6 +280,7 @@ public abstract class TutorialStep
     /// <summary>Takes the tap handler off the tap area (a second tap does nothing).</summary>
     protected void DetachContinueTap()
     {
+        manager?.Pages?.DisarmTap(_clickBgBtnObj);
         if (UGUIEventListener.Get(_clickBgBtnObj) is { } listener && _onBgBtnClick is not null)
         {
             listener.onButtonDown -= _onBgBtnClick;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Input;
+using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.UI.Widgets;
@@ -25,6 +27,9 @@ public abstract class PooledDialog<T> : Behaviour
     /// <summary>Seconds of the frame's scale-in.</summary>
     public const float ScaleInTime = 0.2f;
 
+    /// <summary>The desktop key that presses the current dialog's default button, OK.</summary>
+    public const Key DefaultButtonKey = Key.Enter;
+
     private static readonly List<T> _messageDialogList = [];
     private static readonly Stack<T> _messageDialogStack = new();
 
@@ -37,6 +42,7 @@ public abstract class PooledDialog<T> : Behaviour
 
     private string _message = "";
     private bool _isOpen;
+    private long _openedFrame = -1;
 
     public event Action? OnOkButtonClick;
 
@@ -130,6 +136,18 @@ public abstract class PooledDialog<T> : Behaviour
 
     protected override void OnDisable() => BackResponseButton.UnregisterResponse?.Invoke(SceneObject, BackKeyMethod);
 
+    /// <summary>
+    /// Enter released presses OK on the current dialog; not in the frame it opened, or the release that answered the
+    /// dialog before it would answer this one too.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_isOpen && Keyboard.GetKeyUp(DefaultButtonKey) && Time.FrameCount != _openedFrame && GetCurrent() == this)
+        {
+            OkButtonClick();
+        }
+    }
+
     /// <summary>Opens a dialog of this look (the steps of <c>Show</c>); null, with the reason logged, when it cannot.</summary>
     protected static T? Open(string viewPath, string message, bool useCancle, string? title, string? ok, string? cancle)
     {
@@ -166,6 +184,7 @@ public abstract class PooledDialog<T> : Behaviour
         ui.PutOnTopWithBlock(dialog.Transform, true);
         _messageDialogList.Add(dialog);
         dialog._isOpen = true;
+        dialog._openedFrame = Time.FrameCount;
         dialog._message = message;
         dialog.Set(title, message, ok, cancle);
         dialog.SceneObject.SetActive(true);

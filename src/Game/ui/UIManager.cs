@@ -146,14 +146,23 @@ public sealed partial class UIManager : Behaviour
         }
         SceneObject view = template.Instantiate(Transform, worldPositionStays);
         view.Name = uiType.Name;
+        KeepDialogInFront();
+        _UIDict[uiType] = view;
+        return view;
+    }
+
+    /// <summary>
+    /// Puts the current message dialog back in front, above the block panel, after a view was brought up over
+    /// everything: an open dialog stays what the player answers first.
+    /// </summary>
+    public void KeepDialogInFront()
+    {
         if (MessageDialog.GetCurrent() is { } dialog)
         {
             BlockPanel?.Transform.SetAsLastSibling();
             dialog.Transform.SetAsLastSibling();
         }
         BringTopSiblingToFront();
-        _UIDict[uiType] = view;
-        return view;
     }
 
     public SceneObject? GetSingleUICreateAsNeeded(UIType uiType, bool worldPositionStays) => CreateSingleUI(uiType, worldPositionStays);

@@ -40,6 +40,7 @@ public static class ViewComponents
         Register<Presentation.UIToggleSound>();
         Register<LocalizationLanguageText>();
         Register<Widgets.RotateCharacter>();
+        Register<Widgets.BackResponseButton>();
         Register<global::UI.LocalizedText>();
     }
 

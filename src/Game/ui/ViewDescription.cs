@@ -280,6 +280,7 @@ internal static class ViewDescription
                     "align" => text with { Align = (TextAnchor)ReadValue(p.Value, typeof(TextAnchor), path, "text align") },
                     "style" => text with { Style = (FontStyle)ReadValue(p.Value, typeof(FontStyle), path, "text style") },
                     "raycastTarget" => text with { RaycastTarget = ReadBool(p.Value, path, "text raycastTarget") },
+                    "minSize" => text with { MinSize = (int)ReadValue(p.Value, typeof(int), path, "text minSize") },
                     _ => throw Fail(path, $"unknown text key \"{p.Name}\""),
                 };
             }

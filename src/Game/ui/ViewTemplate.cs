@@ -151,6 +151,12 @@ public sealed class ViewTemplate
             {
                 label.RaycastTarget = hit;
             }
+            if (text.MinSize is { } least)
+            {
+                label.resizeTextForBestFit = true;
+                label.resizeTextMinSize = least;
+                label.resizeTextMaxSize = label.fontSize;
+            }
         }
         if (node.Button)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Maths;
+using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -61,6 +63,46 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(new Vector2(0, 1), _list.Vertices[0].Uv);
         Assert.Equal(new Vector2(0, 0), _list.Vertices[1].Uv);
         Assert.True(box.IsActive());
+    }
+
+    [Fact]
+    public void Particles_placed_in_the_interface_draw_there_in_its_order_sized_by_its_scale_and_no_camera_draws_them()
+    {
+        Camera camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(667f, 375f, -500f);
+        Texture2D ta = Texture2D.Solid(4, 4, Color.Red);
+        Texture2D tb = Texture2D.Solid(4, 4, Color.Green);
+        _ui.Box("a", new Vector2(10, 10)).Sprite = Sprite.Create(ta);
+        // An effect in the interface, 100 units right of the middle under a node scaled twice: one still particle 8 across.
+        RectTransform holder = _ui.Node("holder", new Vector2(10, 10), new Vector2(100, 0));
+        holder.LocalScale = new Vector3(2f, 2f, 1f);
+        var effect = new SceneObject("glow");
+        effect.Transform.SetParent(holder, false);
+        ParticleSystem glow = effect.AddComponent<ParticleSystem>();
+        glow.SharedMaterials = [ParticleShaders.Shared(additive: true, ParticleLook.Ring)];
+        glow.Shape = new ParticleShape { Type = ParticleShapeType.Point };
+        glow.StartSpeed = new FloatRange(0f);
+        glow.StartSize = new FloatRange(8f);
+        glow.StartLifetime = new FloatRange(10f);
+        glow.StartColor = new ColorRange(new Color(1f, 0.8f, 0.2f, 0.5f));
+        glow.RateOverTime = 0f;
+        glow.Emit(1);
+        _ui.Box("b", new Vector2(10, 10)).Sprite = Sprite.Create(tb);
+
+        int[] drawn = DrawnTextures();
+        var frame = new RenderFrame();
+        frame.Build();
+
+        Assert.Equal(3, drawn.Length);
+        Assert.Equal((ta.Id, tb.Id), (drawn[0], drawn[2]));
+        Assert.Equal("particle Ring", _list.GetTexture(drawn[1])!.Name);
+        // 100 pixels right of the middle of the screen, 16 across.
+        Vertex2D[] quad = [.. _list.Vertices.Skip(4).Take(4)];
+        Assert.Equal(new Vector2(667f + 100f - 8f, 375f - 8f), quad[0].Position);
+        Assert.Equal(new Vector2(667f + 100f + 8f, 375f + 8f), quad[2].Position);
+        Assert.All(quad, v => Assert.Equal(new Color(1f, 0.8f, 0.2f, 0.5f), v.Color));
+        Assert.True(glow.InOverlay);
+        Assert.Empty(frame.ScreenView!.Items.ToArray());
     }
 
     [Fact]

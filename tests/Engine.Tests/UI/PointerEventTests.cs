@@ -60,6 +60,20 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void A_raycast_that_refuses_a_target_looks_through_it_to_the_one_behind()
+    {
+        Image back = _ui.Box("back", new Vector2(200, 200));
+        Image glass = _ui.Box("glass", new Vector2(100, 100));
+        glass.Color = new Engine.Maths.Color(0f, 0f, 0f, 0f);
+        _ui.Host.Step();
+        Vector2 middle = new(_ui.Root.Position.X, _ui.Root.Position.Y);
+
+        Assert.Equal(glass.SceneObject, EventSystem.Raycast(middle).SceneObject);
+        Assert.Equal(back.SceneObject, EventSystem.Raycast(middle, static g => g.Color.A > 0f).SceneObject);
+        Assert.Null(EventSystem.Raycast(middle, static _ => false).SceneObject);
+    }
+
+    [Fact]
     public void Rect_mask_stops_hits_outside_it_and_canvas_group_can_let_them_through()
     {
         RectTransform clip = _ui.Node("clip", new Vector2(100, 100));

@@ -7,26 +7,38 @@ namespace Engine.Tests.Video;
 
 public sealed class FullScreenMovieTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "movies-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost _host;
     private readonly List<RecordingDecoder> _decoders = [];
 
-    public FullScreenMovieTests() => VideoPlayer.DecoderFactory = () =>
+    public FullScreenMovieTests()
     {
-        var decoder = new RecordingDecoder();
-        _decoders.Add(decoder);
-        return decoder;
-    };
+        // Two clips of the built-in resources: one at the top, as a start-up clip is, and the packaged one in its folder.
+        string packaged = Path.Combine(HostOptions.DefaultContentPath, "Resources", "Video", "CardRule.mp4");
+        string resources = Path.Combine(_content, "Resources");
+        Directory.CreateDirectory(Path.Combine(resources, "Video"));
+        File.Copy(packaged, Path.Combine(resources, "Intro.mp4"));
+        File.Copy(packaged, Path.Combine(resources, "Video", "CardRule.mp4"));
+        _host = new HeadlessHost(new HostOptions { ContentPath = _content });
+        VideoPlayer.DecoderFactory = () =>
+        {
+            var decoder = new RecordingDecoder();
+            _decoders.Add(decoder);
+            return decoder;
+        };
+    }
 
     public void Dispose()
     {
         VideoPlayer.DecoderFactory = static () => new FfmpegDecoder();
         _host.Dispose();
+        Directory.Delete(_content, true);
     }
 
     [Fact]
     public void A_prepared_clip_hands_its_running_decoder_to_the_presenter_once()
     {
-        Assert.True(FullScreenMovie.Prepare("SplashScreen.mp4", 640, 360));
+        Assert.True(FullScreenMovie.Prepare("Intro.mp4", 640, 360));
         RecordingDecoder started = Assert.Single(_decoders);
         Assert.Equal((640, 360), started.Size);
         Assert.EndsWith(".mp4", started.File, StringComparison.Ordinal);
@@ -38,8 +50,8 @@ public sealed class FullScreenMovieTests : IDisposable
             handed.Add((decoder, w, h));
             return true;
         };
-        Assert.True(FullScreenMovie.Play("SplashScreen", Color.White));
-        Assert.True(FullScreenMovie.Play("SplashScreen", Color.White));
+        Assert.True(FullScreenMovie.Play("Intro", Color.White));
+        Assert.True(FullScreenMovie.Play("Intro", Color.White));
 
         Assert.Equal([(started, 640, 360), (null, 0, 0)], handed);
         Assert.False(started.Disposed);
@@ -49,19 +61,19 @@ public sealed class FullScreenMovieTests : IDisposable
     public void A_prepared_decoder_that_is_not_played_is_stopped()
     {
         // Another clip plays first: the prepared one is dropped.
-        Assert.True(FullScreenMovie.Prepare("SplashScreen", 640, 360));
+        Assert.True(FullScreenMovie.Prepare("Intro", 640, 360));
         FullScreenMovie.Presenter = (clip, _) => FullScreenMovie.TakePrepared(clip, out int _, out int _) is null;
         Assert.True(FullScreenMovie.Play("Video/CardRule", Color.White));
         Assert.True(_decoders[0].Disposed);
 
         // No screen to show it on.
         FullScreenMovie.Presenter = null;
-        Assert.True(FullScreenMovie.Prepare("SplashScreen", 640, 360));
-        Assert.False(FullScreenMovie.Play("SplashScreen", Color.White));
+        Assert.True(FullScreenMovie.Prepare("Intro", 640, 360));
+        Assert.False(FullScreenMovie.Play("Intro", Color.White));
         Assert.True(_decoders[1].Disposed);
 
         // The host ends before the clip is due.
-        Assert.True(FullScreenMovie.Prepare("SplashScreen", 640, 360));
+        Assert.True(FullScreenMovie.Prepare("Intro", 640, 360));
         using (new HeadlessHost())
         {
             Assert.True(_decoders[2].Disposed);
@@ -82,9 +94,9 @@ public sealed class FullScreenMovieTests : IDisposable
         };
         _host.Step(2);
 
-        Assert.True(FullScreenMovie.Play("SplashScreen.mp4", Color.White));
+        Assert.True(FullScreenMovie.Play("Intro.mp4", Color.White));
 
-        Assert.Equal([("SplashScreen", Color.White, 1L)], shown);
+        Assert.Equal([("Intro", Color.White, 1L)], shown);
     }
 
     [Fact]
@@ -104,11 +116,11 @@ public sealed class FullScreenMovieTests : IDisposable
     public void Without_a_screen_a_movie_ends_at_once_and_a_new_host_forgets_the_presenter()
     {
         Assert.Null(FullScreenMovie.Presenter);
-        Assert.False(FullScreenMovie.Play("SplashScreen", Color.White));
+        Assert.False(FullScreenMovie.Play("Intro", Color.White));
 
         FullScreenMovie.Presenter = (_, _) => throw new InvalidOperationException("no decoder");
         using var log = new LogCapture();
-        Assert.False(FullScreenMovie.Play("SplashScreen", Color.White));
+        Assert.False(FullScreenMovie.Play("Intro", Color.White));
         Assert.Contains(log.Warnings, w => w.Contains("cannot be played", StringComparison.Ordinal));
 
         using var next = new HeadlessHost();

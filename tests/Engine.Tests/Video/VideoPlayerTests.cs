@@ -26,7 +26,7 @@ public sealed class VideoPlayerTests : IDisposable
     [FfmpegFact]
     public void Packaged_clip_decodes_into_the_render_texture_and_ends_once()
     {
-        VideoClip clip = VideoClip.Load("SplashScreen") ?? throw new InvalidOperationException("clip missing");
+        VideoClip clip = VideoClip.Load("Video/CardRule") ?? throw new InvalidOperationException("clip missing");
         var target = new RenderTexture(160, 90);
         VideoPlayer player = new SceneObject("video").AddComponent<VideoPlayer>();
         player.Clip = clip;
@@ -46,10 +46,10 @@ public sealed class VideoPlayerTests : IDisposable
 
         Assert.Equal(1, prepared);
         Assert.Equal(1, ended);
-        // The packaged splash is 0.6 s at 25 frames a second.
-        Assert.InRange(player.Frame, 14, 16);
+        // The packaged clip is 2 s at 15 frames a second.
+        Assert.InRange(player.Frame, 29, 31);
         // The clock stops at the end; a slow last frame on a busy machine may carry it past the clip's length.
-        Assert.True(player.Time >= 0.55, $"the clip ended at {player.Time} s");
+        Assert.True(player.Time >= 1.95, $"the clip ended at {player.Time} s");
     }
 
     [Fact]

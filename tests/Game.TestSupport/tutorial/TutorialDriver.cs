@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.UI;
 using Game.Hud;
 using Game.Hud.Joystick;
@@ -56,6 +57,19 @@ public sealed class TutorialDriver
 
     public List<eTutorialStep> Completed { get; } = [];
 
+    /// <summary>
+    /// Where a continue-tap is clicked (screen pixels, origin bottom left), asked when the tap is armed: the window's
+    /// own mouse clicks there with its left button, as a player at a desk does. None presses the tap area with the
+    /// finger at a point where it is on top.
+    /// </summary>
+    public Func<eTutorialStep, Vector2>? ContinueTapAt { get; set; }
+
+    /// <summary>
+    /// Where the item dragged out of the backpack is let go (screen pixels, origin bottom left); none lets it go at the
+    /// point nearest the middle with no UI over the world.
+    /// </summary>
+    public Func<Vector2>? ThrowAt { get; set; }
+
     /// <summary>Why the run stopped before the end; none when it finished.</summary>
     public string? Stuck { get; private set; }
 
@@ -90,11 +104,22 @@ public sealed class TutorialDriver
             // What is held when the step completes is let go before the next step's play begins.
             Release(Finger);
             Release(CameraFinger);
+            InputFeed.SetButton(PointerButton.Left, false);
             LetGoOfStick();
             if (id == eTutorialStep.TutorialFinish)
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>Presses the pages' skip button with the tapping finger, as a player leaving the tutorial does.</summary>
+    public void Skip()
+    {
+        IEnumerator press = Press(Manager?.Pages?.skipObj);
+        while (press.MoveNext())
+        {
+            _step(1);
         }
     }
 
@@ -207,7 +232,7 @@ public sealed class TutorialDriver
                 }
             case eTutorialStep.TutorialFinish:
                 yield return WaitShown(id, 10);
-                yield return Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName));
+                yield return ContinueTap(id);
                 break;
             default:
                 // A continue-tap: pressed once its overlay invites it.
@@ -217,7 +242,7 @@ public sealed class TutorialDriver
                 }
                 StepShown?.Invoke(id);
                 yield return null;
-                yield return Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName));
+                yield return ContinueTap(id);
                 break;
         }
         while (true)
@@ -234,6 +259,19 @@ public sealed class TutorialDriver
         }
         StepShown?.Invoke(id);
         // The frame that shows it is drawn before the play goes on.
+        yield return null;
+    }
+
+    private IEnumerator ContinueTap(eTutorialStep id) =>
+        ContinueTapAt is { } at ? Click(at(id)) : Press(Manager?.GetCurentPageItem(TutorialStep.ClickBtnName));
+
+    /// <summary>A left click of the window's mouse at a point (screen pixels, origin bottom left).</summary>
+    private static IEnumerator Click(Vector2 point)
+    {
+        InputFeed.SetPointer(new Vector2(point.X, Engine.Platform.Screen.Height - point.Y));
+        InputFeed.SetButton(PointerButton.Left, true);
+        yield return null;
+        InputFeed.SetButton(PointerButton.Left, false);
         yield return null;
     }
 
@@ -446,7 +484,7 @@ public sealed class TutorialDriver
             yield break;
         }
         Vector2 from = VisiblePoint(icon);
-        Vector2 to = OpenWorldPoint();
+        Vector2 to = ThrowAt?.Invoke() ?? OpenWorldPoint();
         Touch(Finger, from, true);
         yield return null;
         for (int i = 1; i <= 10; i++)

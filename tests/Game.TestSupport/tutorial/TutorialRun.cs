@@ -81,5 +81,13 @@ public sealed class TutorialRun : IDisposable
         bool tableTexts = false) =>
         new(makeHost is null ? MatchHarness.Start(frameTime, generated: true, tutorialHud: true) : MatchHarness.Start(makeHost, frameTime, tutorialHud: true), resumeAt, tableTexts);
 
+    /// <summary>A headless host whose screen is <paramref name="width"/> x <paramref name="height"/> pixels, for <see cref="Start"/>.</summary>
+    public static Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)> HeadlessAt(int width, int height) =>
+        options =>
+        {
+            var host = new Engine.Hosting.HeadlessHost(options with { Width = width, Height = height });
+            return (host, host.Step);
+        };
+
     public void Dispose() => Match.Dispose();
 }

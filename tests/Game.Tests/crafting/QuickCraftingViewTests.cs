@@ -32,13 +32,32 @@ public sealed class QuickCraftingViewTests : IDisposable
 
         Assert.Equal([eManufactureQuckLabel.EMT_Attack, eManufactureQuckLabel.EMT_Defense, eManufactureQuckLabel.EMT_Drug], view.Labels.Keys);
         Assert.True(view.Labels[eManufactureQuckLabel.EMT_Attack].IsSelectedLook);
-        Assert.Equal([Recruit, 3002, 20101, 20201, 20301, Sword, 20102, 20202, 20302, Axe], view.ShownGrid!.Cells.Keys);
+        Assert.Equal([Recruit, 20101, 20201, 20301, Sword, 20102, 20202, 20302, Axe], view.ShownGrid!.Cells.Keys);
         ManufactureQuickItem sword = view.ShownGrid.Cells[Sword];
         Assert.Equal((1, 0), (sword.col, sword.row));
         Assert.Equal([Vest, Leggings, Helmet, -1], view.equipmentList.Select(static s => s.itemID));
         Assert.True(view.equipmentList[2].iconImage!.Enabled);
         Assert.False(view.equipmentList[3].iconImage!.Enabled);
         Assert.False(view.manufactureDetailUI!.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>Each item a tab offers is one cell: the same item never stands twice under one name.</summary>
+    [Theory]
+    [InlineData(eManufactureQuckLabel.EMT_Attack)]
+    [InlineData(eManufactureQuckLabel.EMT_Defense)]
+    [InlineData(eManufactureQuckLabel.EMT_Drug)]
+    public void A_tab_lists_every_item_name_once(eManufactureQuckLabel tab)
+    {
+        // The text table's own names, not the run's "text {id}".
+        LocalizationMgr.TextSource = null;
+        ManufactureQuickView view = Open();
+        view.OnSelectBtnClick(view.Labels[tab]);
+        _match.Step(3);
+
+        string[] names = [.. view.ShownGrid!.Cells.Values.Select(static c => c.nameText!.text)];
+
+        Assert.NotEmpty(names);
+        Assert.Equal(names.Distinct(), names);
     }
 
     [Fact]
@@ -57,14 +76,32 @@ public sealed class QuickCraftingViewTests : IDisposable
         Assert.Equal((true, true), (grid.Cells[Sword].FrontLineShown, grid.Cells[Sword].BackLineShown));
         Assert.Equal((false, true), (grid.Cells[Recruit].FrontLineShown, grid.Cells[Recruit].BackLineShown));
 
-        // The iron hatchet sits a row above its stone one: the cell between shows the connector.
         grid.Cells[20102].OnSelectBtnClick();
 
         Assert.False(grid.Cells[Axe].FrontLineShown);
         Assert.False(grid.Cells[Recruit].BackLineShown);
         Assert.True(grid.Cells[20101].BackLineShown);
-        Assert.True(grid.Cells[20202].TopLineShown);
         Assert.False(grid.Cells[Axe].IsHighlighted);
+    }
+
+    [Fact]
+    public void A_chain_that_changes_rows_shows_the_connector_on_the_cells_between()
+    {
+        // The sword stands a row above its recruit's sword, two rows down the first column: the pick between shows it.
+        QuickRecipes(
+            (1, 0, 20101, 1, 0, [Coins, 1]),
+            (2, 0, 20201, 1, 0, [Coins, 1]),
+            (3, 0, Recruit, 1, 0, [Coins, 1]),
+            (4, 0, Sword, 2, Recruit, [Coins, 1]),
+            (5, 0, 20202, 2, 20201, [Coins, 1]));
+        ManufactureQuickScrollview grid = Open().ShownGrid!;
+
+        grid.Cells[Sword].OnSelectBtnClick();
+
+        Assert.Equal((0, 2), (grid.Cells[Sword].row, grid.Cells[Recruit].row));
+        Assert.True(grid.Cells[20202].TopLineShown);
+        Assert.False(grid.Cells[Sword].TopLineShown);
+        Assert.True(grid.Cells[Recruit].BackLineShown);
     }
 
     [Fact]

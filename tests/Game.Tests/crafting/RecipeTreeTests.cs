@@ -15,10 +15,18 @@ public sealed class RecipeTreeTests
 
     private static Dictionary<int, ItemData> Items => Set.Rows<Item, ItemData>().ToDictionary(static r => r.Id);
 
-    /// <summary>Weapons, tools, armour (its icon says so) and food; the berries are gathered, not made.</summary>
-    private static IEnumerable<int> Craftable() =>
-        Items.Values.Where(static i => i.Type is 3 or 7 || (i.Type == 6 && (i.Iconpath.StartsWith("wpn_", StringComparison.Ordinal) || i.Iconpath.StartsWith("arm_", StringComparison.Ordinal))))
+    /// <summary>
+    /// Weapons, tools, armour (its icon says so) and food; the berries are gathered, not made, and a piece made for
+    /// one body is made as its twin that both wear (one recipe, so a crafting list never shows the same item twice).
+    /// </summary>
+    private static IEnumerable<int> Craftable()
+    {
+        Dictionary<int, EquipmentData> equipment = Set.Rows<Equipment, EquipmentData>().ToDictionary(static r => r.Id);
+        HashSet<string> worn = [.. Items.Values.Where(i => equipment.TryGetValue(i.Id, out EquipmentData? e) && e.Sex == 2).Select(static i => i.Iconpath)];
+        return Items.Values.Where(static i => i.Type is 3 or 7 || (i.Type == 6 && (i.Iconpath.StartsWith("wpn_", StringComparison.Ordinal) || i.Iconpath.StartsWith("arm_", StringComparison.Ordinal))))
+            .Where(i => !(equipment.TryGetValue(i.Id, out EquipmentData? e) && e.Sex is 0 or 1 && worn.Contains(i.Iconpath)))
             .Select(static i => i.Id).Where(static id => id != Berries);
+    }
 
     private static bool Gathered(int id) => id == Berries || (Items.TryGetValue(id, out ItemData? item) && item.Type is 1 or 2);
 

@@ -149,6 +149,20 @@ public sealed class GlobalViewTests : IDisposable
         Assert.False(_view.IsTipShown);
     }
 
+    [Theory]
+    [InlineData("Stone pick")]
+    [InlineData("Recruit's sword and shield")]
+    [InlineData("新兵的剑与盾牌套装")]
+    public void An_item_toast_shows_the_whole_name_with_both_brackets(string name)
+    {
+        _view.Toast(false, null, " x1", 1, " 【" + name + "】", true);
+
+        _scope.Host.Step();
+
+        Game.UI.Widgets.CustomText label = Assert.IsType<Game.UI.Widgets.CustomText>(Assert.Single(_view.ShownToasts).itemNameTxt);
+        Assert.True(DrawnUI.IsWhole(label, out string why), why);
+    }
+
     [Fact]
     public void An_item_icon_without_a_row_is_logged_once_and_stays_none()
     {

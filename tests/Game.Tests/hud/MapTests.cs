@@ -142,11 +142,12 @@ public sealed class MapTests
     [InlineData(1, 1, 19)]
     public void The_area_is_the_index_of_the_pixels_colour_with_the_pixel_clamped_into_the_picture(int x, int y, int index)
     {
-        // 4 x 2: bottom row red, blue, a colour not listed, red; top row green, teal-blue, purple, 5A51A5.
+        // 4 x 2, the texture's top row first: green, teal-blue, black, 5A51A5; below it red, blue, a colour not
+        // listed, red. Pixel y counts from the bottom.
         byte[] rgba =
         [
-            255, 0, 0, 255, 0, 0, 255, 255, 1, 2, 3, 255, 255, 0, 0, 255,
             0, 255, 0, 255, 0, 0xA2, 0xEF, 255, 0, 0, 0, 255, 0x5A, 0x51, 0xA5, 255,
+            255, 0, 0, 255, 0, 0, 255, 255, 1, 2, 3, 255, 255, 0, 0, 255,
         ];
 
         Assert.Equal(index, WorldMapArea.GetCurrentAreaIndex(rgba, 4, 2, x, y));

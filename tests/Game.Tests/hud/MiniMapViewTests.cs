@@ -22,12 +22,13 @@ public sealed class MiniMapViewTests
         using MatchHarness match = Start();
         MiniMapView view = Enter(match);
 
-        Assert.Equal(new Vector2(256, 256), view.realMap!.SizeDelta);
-        Assert.Equal(0.5f, GlobalDefinations.MiniMapPosKX, 4);
-        Assert.Equal(0.5f, GlobalDefinations.MiniMapPosKY, 4);
-        AssertNear(new Vector2(-351.8f, -164.4f), GlobalDefinations.MiniMapPosB);
+        // A picture of 512 over the 512 units of the default rectangle: a map unit to a world unit.
+        Assert.Equal(new Vector2(512, 512), view.realMap!.SizeDelta);
+        Assert.Equal(1f, GlobalDefinations.MiniMapPosKX, 4);
+        Assert.Equal(1f, GlobalDefinations.MiniMapPosKY, 4);
+        AssertNear(new Vector2(-735.8f, -292.4f), GlobalDefinations.MiniMapPosB);
         AssertNear(new Vector2(32.2f, -36.4f), MiniMapItem.Mapping.ToMap(new Vector3(768, 40, 256)));
-        AssertNear(new Vector2(-95.8f, -164.4f), MiniMapItem.Mapping.ToMap(new Vector3(512, 0, 0)));
+        AssertNear(new Vector2(-223.8f, -292.4f), MiniMapItem.Mapping.ToMap(new Vector3(512, 0, 0)));
     }
 
     [Fact]
@@ -160,8 +161,9 @@ public sealed class MiniMapViewTests
         Transform avatar = Avatar();
         avatar.Position = new Vector3(768, 0, 256);
         match.Step();
-        // Two world units a map unit: the offsets are in map units.
-        match.Deliver(MatchSetup.Players((5002, (int)((768 + (dx * 2)) * 100), (int)((256 + (dy * 2)) * 100))));
+        // The offsets are in map units.
+        float k = GlobalDefinations.MiniMapPosKX;
+        match.Deliver(MatchSetup.Players((5002, (int)((768 + (dx / k)) * 100), (int)((256 + (dy / k)) * 100))));
         match.Step(2);
 
         SceneObject marker = view.GetItemObjByObjID(5002)!;

@@ -278,29 +278,16 @@ public sealed class WorldMapViewTests
     [Fact]
     public void A_scene_change_closes_the_open_map_and_the_back_key_is_offered_only_while_it_is_open()
     {
-        var registered = new List<string>();
-        Game.UI.Widgets.BackResponseButton.RegisterResponse = (obj, method) => registered.Add("+" + obj.Name + "." + method);
-        Game.UI.Widgets.BackResponseButton.UnregisterResponse = (obj, method) => registered.Add("-" + obj.Name + "." + method);
-        try
-        {
-            using MatchHarness match = Start(2);
-            WorldMapView view = Open(match);
-            Assert.Contains("+" + view.SceneObject.Name + ".CloseMap", registered);
+        using MatchHarness match = Start(2);
+        WorldMapView view = Open(match);
+        var mapResponse = new Game.Account.AndroidBackButtonMgr.Response(view.SceneObject, "CloseMap");
+        Assert.Equal(mapResponse, Game.Account.AndroidBackButtonMgr.Instance!.Responses[^1]);
 
-            GameEventManager.Instance.Raise(new Game.Scene.Entities.SceneChangeEvent());
-            match.Step();
+        GameEventManager.Instance.Raise(new Game.Scene.Entities.SceneChangeEvent());
+        match.Step();
 
-            Assert.False(ViewManager.Instance!.IsInWorldMap);
-            Assert.Equal("-" + view.SceneObject.Name + ".CloseMap", registered[^1]);
-            registered.Clear();
-            GameEventManager.Instance.Raise(new Game.Scene.Entities.SceneChangeEvent());
-            Assert.Empty(registered);
-        }
-        finally
-        {
-            Game.UI.Widgets.BackResponseButton.RegisterResponse = null;
-            Game.UI.Widgets.BackResponseButton.UnregisterResponse = null;
-        }
+        Assert.False(ViewManager.Instance!.IsInWorldMap);
+        Assert.DoesNotContain(mapResponse, Game.Account.AndroidBackButtonMgr.Instance.Responses);
     }
 
     [Fact]
@@ -354,17 +341,21 @@ public sealed class WorldMapViewTests
     }
 
     [Fact]
-    public void The_picture_outside_the_ground_is_deep_sea_and_rows_run_from_the_bottom()
+    public void The_picture_outside_the_ground_is_deep_sea_and_its_first_row_is_the_far_edge()
     {
         var ground = new Engine.Terrain.Heightfield(4, 4) { WaterLevel = 0 };
         ground.SetHeights((_, _) => 10);
 
+        // z 0..8 over four rows: the ground ends at z 4, so the top two rows (the first in the texture) are sea.
         byte[] rgba = Game.Hud.WorldMapPicture.Render(ground, 0, 0, 4, 8, 1, 4);
 
-        Assert.Equal([104, 148, 82], rgba[0..3]);
-        Assert.Equal([104, 148, 82], rgba[4..7]);
-        Assert.Equal([38, 74, 112], rgba[8..11]);
-        Assert.Equal([38, 74, 112], rgba[12..15]);
+        Assert.Equal([38, 74, 112], rgba[0..3]);
+        Assert.Equal([38, 74, 112], rgba[4..7]);
+        Assert.Equal([104, 148, 82], rgba[8..11]);
+        Assert.Equal([104, 148, 82], rgba[12..15]);
+        var texture = new Engine.Rendering.Texture2D(1, 4, rgba);
+        Assert.Equal(texture.GetPixel(0, 0), texture.GetPixel(0, 1));
+        Assert.NotEqual(texture.GetPixel(0, 0), texture.GetPixel(0, 3));
     }
 
     private static WorldMapView Open(MatchHarness match)

@@ -4,6 +4,7 @@ using Game.Inventory;
 using Game.Inventory.Views;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Tests.UI;
 using Game.UI;
 using static Game.TestSupport.ItemMessages;
 
@@ -73,6 +74,29 @@ public sealed class CharacterScreenTests : IDisposable
         Assert.Equal($"{row.Minatk + sword.Minatk + vest.Minatk}-{row.Maxatk + sword.Maxatk + vest.Maxatk}", screen.atkText!.text);
         Assert.Equal(CharacterFigures.Number(row.Defense + sword.Defense + vest.Defense), screen.defenceText!.text);
         Assert.Equal("6.50", screen.currentWeight!.text);
+    }
+
+    [Theory]
+    [InlineData(true, 0, "ToBackpack")]
+    [InlineData(true, 1, "ToCharacter")]
+    [InlineData(false, 0, "ToCharacter")]
+    [InlineData(false, 1, "ToBackpack")]
+    [InlineData(false, 2, "ToCharacter")]
+    public void The_page_switch_button_bears_one_label_the_other_pages_name(bool characterPage, int switches, string label)
+    {
+        CharacterView screen = Open(characterPage);
+        for (int i = 0; i < switches; i++)
+        {
+            screen.ExchangeButtonClick(screen.buttonExchange);
+        }
+        _views.Step(2);
+
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)screen.buttonExchange!.Transform).GetWorldCorners(corners);
+        var button = Engine.Maths.RectF.FromMinMax(new System.Numerics.Vector2(corners[0].X, corners[0].Y), new System.Numerics.Vector2(corners[2].X, corners[2].Y));
+        string[] onButton = [.. screen.SceneObject.GetComponentsInChildren<Game.UI.Widgets.CustomText>()
+            .Where(t => DrawnUI.Bounds(t) is { } drawn && DrawnUI.Overlap(drawn, button)).Select(static t => t.SceneObject.Name)];
+        Assert.Equal([label], onButton);
     }
 
     [Fact]

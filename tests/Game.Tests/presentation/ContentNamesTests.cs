@@ -24,7 +24,7 @@ public sealed partial class ContentNamesTests
     {
         List<string> names = [.. Cells(static (table, column) => column.EndsWith("effect", StringComparison.OrdinalIgnoreCase) ||
             column.EndsWith("effectname", StringComparison.OrdinalIgnoreCase) || (table == "Effect" && column.StartsWith("Name", StringComparison.Ordinal))),
-            "Foot_Splash_fx", "Foot_yanchen_fx"];
+            "Foot_Splash_fx", "Foot_yanchen_fx", Game.Scene.Entities.ActiveDefine.Manufacture_Compose_fx, Game.Scene.Entities.ActiveDefine.ManufacturePanel_fx];
         Assert.Contains("fx_leap_splash", names);
         using MatchHarness match = MatchHarness.Start();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -80,6 +81,26 @@ public sealed class BuildingPanelTests : IDisposable
         _scope.Views.Step();
         Assert.False(MatchViews.Contexts.Contains(UIType.DoorAndFenceCat));
         Assert.DoesNotContain(CG_MessageID.PACKET_CG_BUILD_CANCEL, _scope.Views.Drain());
+    }
+
+    [Theory]
+    [InlineData(101)]
+    [InlineData(201)]
+    [InlineData(401)]
+    public void Escape_closes_a_shown_panel_as_its_close_button_does(int row)
+    {
+        UIType type = row switch { 101 => UIType.BaseCampCat, 201 => UIType.TowerCat, _ => UIType.DoorAndFenceCat };
+        _scope.Building(row, 500, 500, level: 1);
+        _scope.Open<BuildCatViewBase>(type);
+
+        InputFeed.SetKey(Key.Escape, true);
+        _scope.Views.Step();
+        InputFeed.SetKey(Key.Escape, false);
+        _scope.Views.Step(2);
+
+        Assert.False(MatchViews.Contexts.Contains(type));
+        Assert.False(ViewManager.Instance!.IsInBuildingCatView);
+        Assert.Null(MessageDialog.GetCurrent());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Game.Inventory;
 using Game.Net.Packets;
 using Game.Protocol.Game;
@@ -61,6 +62,25 @@ public sealed class LootTests
 
         Assert.True(DropPackageView.Existing!.IsShown);
         Assert.DoesNotContain(CG_MessageID.PACKET_CG_ITEM_PICKUP, match.Drain());
+    }
+
+    [Fact]
+    public void Escape_closes_the_loot_view_as_the_players_own_close_so_the_bag_does_not_reopen_by_itself()
+    {
+        using var match = new GatheringMatch();
+        DropItems(match, (Logs, 2), (Stone, 1));
+        match.StepSeconds(0.4f);
+        DropPackageView view = DropPackageView.Existing!;
+        Assert.True(view.IsShown);
+
+        InputFeed.SetKey(Key.Escape, true);
+        match.Step();
+        InputFeed.SetKey(Key.Escape, false);
+        match.StepSeconds(1f);
+
+        Assert.False(view.IsShown);
+        Assert.True(DropPackageManager.Instance!.currentDropPackageItem!.closeByPlayer);
+        Assert.Null(Game.UI.MessageDialog.GetCurrent());
     }
 
     [Fact]

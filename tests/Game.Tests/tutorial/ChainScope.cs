@@ -10,7 +10,8 @@ namespace Game.Tests.Tutorial;
 
 /// <summary>
 /// A tutorial scene on a <see cref="TutorialScope"/>: the client's built-in resources (the UI root, the page set,
-/// the texts and the marker) or none, the UI root, and the tutorial manager with its server simulation and actors.
+/// the texts and the marker) or none, the UI root and the back-key manager (as the start-up makes them), and the
+/// tutorial manager with its server simulation and actors.
 /// The chain starts when a test enters the scene.
 /// </summary>
 internal sealed class ChainScope : IDisposable
@@ -23,6 +24,7 @@ internal sealed class ChainScope : IDisposable
         {
             Preferences.SetString(TutorialManager.UsernameKey, username);
         }
+        new SceneObject("AndroidBackButtonMgr").AddComponent<Game.Account.AndroidBackButtonMgr>();
         UIManager.Init();
         Manager = TutorialScene.Build();
         Log.Clear();

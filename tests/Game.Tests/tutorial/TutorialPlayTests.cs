@@ -29,7 +29,8 @@ public sealed class TutorialPlayTests
         "GC_BOX_NOTICE box 7", "GC_BOX_NOTICE box 5", "GC_BOX_NOTICE box 6",
         "GC_ITEM_SYN_STATUS obj 123 type 1 exists 1 items 2", "GC_ITEM_SYN_STATUS obj 124 type 1 exists 1 items 2",
         "GC_ITEM_SYN_STATUS obj 125 type 1 exists 1 items 2",
-        "GC_ITEM_SYN_STATUS obj 123 type 1 exists 1 items 1", "GC_ITEM_SYN_STATUS obj 123 type 1 exists 0 items 0",
+        "GC_ITEM_CHANGE condition 1: 41001x130", "GC_ITEM_SYN_STATUS obj 123 type 1 exists 1 items 1",
+        "GC_ITEM_CHANGE condition 1: 59994x1", "GC_ITEM_SYN_STATUS obj 123 type 1 exists 0 items 0",
         "GC_ITEM_SYN_STATUS obj 123 type 1 exists 0 items 2", "GC_ITEM_SYN_STATUS obj 124 type 1 exists 0 items 2",
         "GC_ITEM_SYN_STATUS obj 125 type 1 exists 0 items 2",
     ];
@@ -160,8 +161,7 @@ public sealed class TutorialPlayTests
         Assert.Equal(FlowRun.TextOf(OfflineEnd.TextMessage), MessageDialog.GetCurrent()!.Message);
         Assert.Equal(eGameState.ExitGame, MatchHarness.State);
         Assert.True(TutorialManager.IsTutorialDone);
-        // The tutorial's own code logged no error (the missing weapon models are the content's).
-        Assert.DoesNotContain(run.Match.Log.Errors, static e => e.StartsWith("[Tutorial", StringComparison.Ordinal) ||
-            e.StartsWith("[ServerSimulation]", StringComparison.Ordinal) || e.StartsWith("SetPageStatus", StringComparison.Ordinal));
+        // Nothing logged an error: neither the tutorial's own code nor the content it shows.
+        Assert.Empty(run.Match.Log.Errors);
     }
 }

@@ -3,14 +3,15 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
+using Game.Account;
 using Game.Net.Transport;
 using Game.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>
-/// A headless host with the UI root, a log capture, and views registered by path for the test; everything static
-/// that the UI keeps is put back when it ends.
+/// A headless host with the UI root and the back-key manager (as the client's start-up makes them), a log capture,
+/// and views registered by path for the test; everything static that the UI keeps is put back when it ends.
 /// </summary>
 internal sealed class UiScope : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed class UiScope : IDisposable
             // A new asset manager forgets the resource loads (and misses) of earlier tests.
             _ = Zorv.XAssets.AssetManager.Instance;
         }
+        new SceneObject("AndroidBackButtonMgr").AddComponent<AndroidBackButtonMgr>();
         UIManager.Init();
         Ui = UIManager.Instance ?? throw new InvalidOperationException("no UI root");
     }

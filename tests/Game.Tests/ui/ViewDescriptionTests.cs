@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Typography;
 using Engine.UI;
+using Game.Account;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -45,6 +46,12 @@ public sealed class ViewDescriptionTests : IDisposable
     private readonly HeadlessHost _host = new();
 
     static ViewDescriptionTests() => ViewComponents.Register<FixtureComponent>("TestFixture");
+
+    public ViewDescriptionTests()
+    {
+        // Shown views and close buttons answer the back key: the client's start-up makes its manager before any view.
+        new SceneObject("AndroidBackButtonMgr").AddComponent<AndroidBackButtonMgr>();
+    }
 
     public void Dispose() => _host.Dispose();
 

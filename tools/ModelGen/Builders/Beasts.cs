@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine.Animation;
+using Engine.Rendering;
 using ModelGen.Clips;
 using ModelGen.Geometry;
 using ModelGen.Rigs;
@@ -24,8 +25,9 @@ public static class Beasts
 
     public static readonly BeastShape EliteWolf = Wolf.Scaled(1.3f) with { Body = Palette.WolfElite, Belly = Palette.StoneDark, Spikes = true, Eyes = Palette.Warning };
 
-    public static readonly BeastShape Tiger = new(1.45f, 0.44f, 0.55f, 0.33f, 0.2f, Palette.Tiger, Palette.Linen)
-    { RoundEars = true, Stripes = true, Tail = 0.8f, Snout = 0.35f };
+    // Long and low, a big round head on a short neck, a long tail: a cat, not a dog.
+    public static readonly BeastShape Tiger = new(1.6f, 0.46f, 0.46f, 0.38f, 0.12f, Palette.Tiger, Palette.Linen)
+    { RoundEars = true, Stripes = true, Tail = 0.85f, Snout = 0.3f };
 
     public static readonly BeastShape Boar = new(1.05f, 0.55f, 0.34f, 0.36f, 0.12f, Palette.Boar, Palette.Earth)
     { PointedEars = true, Tusks = true, Mane = true, Tail = 0.12f, Snout = 0.6f };
@@ -85,31 +87,39 @@ public static class Beasts
         Matrix4x4 lying = Matrix4x4.CreateRotationX(MathF.PI / 2f);
 
         m.Material = body;
-        // The trunk: rump, middle and chest, each a tapered box laid along the body.
-        m.OnBone(model, Pelvis, () => m.At(lying, () => m.Frustum(new Vector3(0f, -half * 0.05f, 0f), new Vector3(g * 0.85f, half * 0.7f, g * 0.85f), new Vector3(g * 0.95f, 0f, g * 0.95f))));
-        m.OnBone(model, Spine, () => m.At(lying, () => m.Frustum(Vector3.Zero, new Vector3(g * 0.95f, half * 0.75f, g * 0.95f), new Vector3(g, 0f, g))));
-        m.OnBone(model, Spine1, () => m.At(lying, () => m.Frustum(new Vector3(0f, half * 0.05f, 0f), new Vector3(g, half * 0.7f, g * 1.02f), new Vector3(g * 0.85f, 0f, g * 0.9f))));
-        m.Material = belly;
-        m.OnBone(model, Spine, () => m.Box(new Vector3(0f, -g * 0.42f, 0f), new Vector3(g * 0.7f, g * 0.2f, half * 1.1f)));
+        if (s.Stripes)
+        {
+            StripedTrunk(m, model, s, body, belly);
+        }
+        else
+        {
+            // The trunk: rump, middle and chest, each a tapered box laid along the body.
+            m.OnBone(model, Pelvis, () => m.At(lying, () => m.Frustum(new Vector3(0f, -half * 0.05f, 0f), new Vector3(g * 0.85f, half * 0.7f, g * 0.85f), new Vector3(g * 0.95f, 0f, g * 0.95f))));
+            m.OnBone(model, Spine, () => m.At(lying, () => m.Frustum(Vector3.Zero, new Vector3(g * 0.95f, half * 0.75f, g * 0.95f), new Vector3(g, 0f, g))));
+            m.OnBone(model, Spine1, () => m.At(lying, () => m.Frustum(new Vector3(0f, half * 0.05f, 0f), new Vector3(g, half * 0.7f, g * 1.02f), new Vector3(g * 0.85f, 0f, g * 0.9f))));
+            m.Material = belly;
+            m.OnBone(model, Spine, () => m.Box(new Vector3(0f, -g * 0.42f, 0f), new Vector3(g * 0.7f, g * 0.2f, half * 1.1f)));
+        }
         m.Material = body;
         m.OnBone(model, Neck, () => m.Prism(5, -g * 0.1f, s.Neck + (s.Head * 0.3f), new Vector2(g * 0.32f), new Vector2(s.Head * 0.38f), 0f, new Vector3(0f, 0f, s.Neck * 0.5f)));
         HeadParts(m, model, s, body, belly, dark, eye, horn);
         Legs(m, model, s, body, dark);
         m.Material = body;
-        if (s.Tail > 0.05f)
+        if (s.Tail > 0.05f && s.Stripes)
+        {
+            // A long tail hanging from the rump and curling up at its dark tip.
+            float root = s.Tail * 0.7f;
+            m.OnBone(model, Tail, () => m.At(Matrix4x4.CreateRotationX(-2.6f), () =>
+            {
+                m.Prism(4, 0f, root, new Vector2(g * 0.1f), new Vector2(g * 0.07f), capTop: false);
+                m.Material = StripeOf(model, s);
+                m.At(Matrix4x4.CreateRotationX(1.9f) * Matrix4x4.CreateTranslation(0f, root, 0f), () =>
+                    m.Prism(4, 0f, s.Tail - root, new Vector2(g * 0.07f), new Vector2(g * 0.04f), capBottom: false));
+            }));
+        }
+        else if (s.Tail > 0.05f)
         {
             m.OnBone(model, Tail, () => m.At(Matrix4x4.CreateRotationX(-2.2f), () => m.Prism(4, 0f, s.Tail, new Vector2(g * 0.1f), new Vector2(g * 0.05f))));
-        }
-        if (s.Stripes)
-        {
-            m.Material = dark;
-            for (int i = 0; i < 5; i++)
-            {
-                float z = -half * 0.8f + (i * half * 0.4f);
-                string bone = z < -half * 0.3f ? Pelvis : z > half * 0.3f ? Spine1 : Spine;
-                Vector3 boneAt = Rig.WorldOf(model, bone) - Rig.WorldOf(model, Root);
-                m.OnBone(model, bone, () => m.Box(new Vector3(0f, g * 0.4f, z - boneAt.Z), new Vector3(g * 1.02f, g * 0.22f, 0.05f)));
-            }
         }
         if (s.Spikes || s.Mane)
         {
@@ -127,6 +137,80 @@ public static class Beasts
         return m;
     }
 
+    // The stripes' colour: near black on the body's colour.
+    private static int StripeOf(ModelSpec model, BeastShape s) => model.Material("fur_stripe", Palette.Shade(s.Body, 0.22f));
+
+    /// <summary>
+    /// A striped beast's trunk: a six-sided tube from rump to chest whose bands alternate the body's colour and narrow
+    /// near-black stripes round the back and flanks, over a light belly face. Each ring of the tube is moved by the
+    /// spine bones it lies between, so the tube bends without opening at the bands.
+    /// </summary>
+    private static void StripedTrunk(PartMesh m, ModelSpec model, BeastShape s, int body, int belly)
+    {
+        float g = s.Girth;
+        float half = s.Length * 0.5f;
+        int stripe = StripeOf(model, s);
+        // Along the body in halves of its length (rump at -1.1, chest at +1.1): where the rings stand, how wide and
+        // how high they are (in girths) and how far the back line rises toward the shoulders; odd bands are stripes
+        // up to the shoulders, which stay plain.
+        (float Z, float Width, float Height, float Rise)[] rings =
+        [
+            (-1.1f, 0.72f, 0.7f, -0.04f), (-0.95f, 0.9f, 0.86f, 0f), (-0.86f, 0.92f, 0.88f, 0f), (-0.62f, 0.94f, 0.9f, 0f),
+            (-0.53f, 0.94f, 0.9f, 0f), (-0.3f, 0.9f, 0.86f, 0f), (-0.21f, 0.9f, 0.86f, 0f), (0.03f, 0.92f, 0.88f, 0.01f),
+            (0.12f, 0.93f, 0.9f, 0.02f), (0.36f, 0.98f, 0.95f, 0.04f), (0.45f, 1f, 0.97f, 0.05f), (1.1f, 0.82f, 0.84f, 0.04f),
+        ];
+        float baseY = Rig.WorldOf(model, Spine).Y;
+        int pelvis = model.Joints.IndexOf(model.Find(Pelvis));
+        int spine = model.Joints.IndexOf(model.Find(Spine));
+        int spine1 = model.Joints.IndexOf(model.Find(Spine1));
+        float pelvisZ = Rig.WorldOf(model, Pelvis).Z;
+        float spine1Z = Rig.WorldOf(model, Spine1).Z;
+        BoneWeight Blend(int a, int b, float t) =>
+            t <= 0f ? BoneWeight.Single(a) : t >= 1f ? BoneWeight.Single(b) : new BoneWeight(a, b, 0, 0, 1f - t, t, 0f, 0f);
+        BoneWeight WeightAt(Vector3 v) => v.Z < 0f
+            ? Blend(pelvis, spine, (v.Z - pelvisZ) / -pelvisZ)
+            : Blend(spine, spine1, v.Z / spine1Z);
+
+        var corners = new Vector3[rings.Length][];
+        for (int r = 0; r < rings.Length; r++)
+        {
+            (float z, float width, float height, float rise) = rings[r];
+            float w = g * width * 0.5f;
+            float h = g * height * 0.5f;
+            float y = baseY + (g * rise);
+            float zz = z * half;
+            // Flat on top and below: top, upper and lower right, belly, lower and upper left.
+            corners[r] =
+            [
+                new(-w * 0.55f, y + h, zz), new(w * 0.55f, y + h, zz), new(w, y, zz),
+                new(w * 0.6f, y - h, zz), new(-w * 0.6f, y - h, zz), new(-w, y, zz),
+            ];
+        }
+        BoneWeight? saved = m.Weight;
+        m.Weight = null;
+        m.WeightOf = WeightAt;
+        for (int r = 0; r + 1 < rings.Length; r++)
+        {
+            Vector3[] a = corners[r];
+            Vector3[] b = corners[r + 1];
+            Vector3 inside = (a[0] + a[3] + b[0] + b[3]) * 0.25f;
+            bool striped = r % 2 == 1 && r < rings.Length - 2;
+            for (int i = 0; i < 6; i++)
+            {
+                int j = (i + 1) % 6;
+                m.Material = i == 3 ? belly : striped ? stripe : body;
+                m.Face(inside, a[i], a[j], b[j], b[i]);
+            }
+        }
+        m.Material = body;
+        m.Face((corners[0][0] + corners[1][3]) * 0.5f, corners[0]);
+        m.Material = belly;
+        m.Face((corners[^1][0] + corners[^2][3]) * 0.5f, corners[^1]);
+        m.WeightOf = null;
+        m.Weight = saved;
+        m.Material = body;
+    }
+
     private static void HeadParts(PartMesh m, ModelSpec model, BeastShape s, int body, int belly, int dark, int eye, int horn)
     {
         float h = s.Head;
@@ -141,8 +225,16 @@ public static class Beasts
             m.Material = dark;
             m.Box(new Vector3(0f, 0f, (h * 0.45f) + snout), new Vector3(h * 0.22f, h * 0.15f, 0.03f));
             m.Material = eye;
-            m.Box(new Vector3(-h * 0.28f, h * 0.32f, h * 0.4f), new Vector3(h * 0.12f, h * 0.12f, h * 0.06f));
-            m.Box(new Vector3(h * 0.28f, h * 0.32f, h * 0.4f), new Vector3(h * 0.12f, h * 0.12f, h * 0.06f));
+            // Each eye a square on the face, just in front of it.
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                float x = side * h * 0.28f;
+                float e = h * 0.06f;
+                float front = h * 0.43f;
+                m.Face(new Vector3(x, h * 0.32f, 0f),
+                    new Vector3(x - e, (h * 0.32f) - e, front), new Vector3(x + e, (h * 0.32f) - e, front),
+                    new Vector3(x + e, (h * 0.32f) + e, front), new Vector3(x - e, (h * 0.32f) + e, front));
+            }
             m.Material = body;
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
@@ -158,7 +250,7 @@ public static class Beasts
                 }
                 else if (s.RoundEars)
                 {
-                    m.Ball(new Vector3(side * h * 0.33f, h * 0.55f, -h * 0.1f), new Vector3(h * 0.14f, h * 0.14f, h * 0.07f), 5, 3);
+                    m.Ball(new Vector3(side * h * 0.33f, h * 0.55f, -h * 0.1f), new Vector3(h * 0.14f, h * 0.14f, h * 0.07f), 4, 2);
                 }
                 m.Material = horn;
                 if (s.Tusks)

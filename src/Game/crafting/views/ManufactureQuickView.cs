@@ -13,6 +13,9 @@ namespace Game.Crafting.Views;
 /// </summary>
 public sealed class ManufactureQuickView : AnimateView
 {
+    /// <summary>What the back key calls on the shown view.</summary>
+    public const string BackKeyMethod = "Close";
+
     public SceneObject? closeBtn;
     public Transform? labelRoot;
     public SceneObject? manufactureLabelPrefab;
@@ -42,6 +45,11 @@ public sealed class ManufactureQuickView : AnimateView
     public bool IsShown => SceneObject.ActiveSelf;
 
     private static ManufactureQuickDataControl _dataControl => ManufactureQuickDataControl.GetInstance();
+
+    /// <summary>While shown the view answers the back key.</summary>
+    protected override void OnEnable() => BackResponseButton.RegisterResponse?.Invoke(SceneObject, BackKeyMethod);
+
+    protected override void OnDisable() => BackResponseButton.UnregisterResponse?.Invoke(SceneObject, BackKeyMethod);
 
     protected override void OnDestroy()
     {

@@ -93,7 +93,16 @@ public sealed partial class ResourceUpdater : Behaviour
         _newMd5Content = "";
         _newMd5Dic = new(StringComparer.Ordinal);
         yield return CheckInstalledFiles();
-        Compare2Md5Files();
+        if (_localMd5Content.Length > 0)
+        {
+            // The update's road of a local list without a server list, said as it is: no server was asked.
+            Zorv.Debug.Log("[ResourceUpdater]StartLocalUpdate: offline, no patch server asked; running on the local files");
+            StartRoutine(RestoreThenDone());
+        }
+        else
+        {
+            Compare2Md5Files();
+        }
     }
 
     /// <summary>

@@ -16,7 +16,8 @@ public sealed class UnzipConfigCtrller
         string zip = ZipPath;
         if (!File.Exists(zip))
         {
-            Zorv.Debug.Log(" Directory does not exist, unzipPath = {0}", zip);
+            // The usual case: the archive comes only with a hot update that carries data, and lives until it is
+            // unpacked. Every update's end looks for it, so its absence is no news.
             return false;
         }
         Directory.CreateDirectory(GameCommon.ResourceDataPath);

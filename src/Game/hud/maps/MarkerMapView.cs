@@ -102,16 +102,20 @@ public abstract class MarkerMapView<TType, TItem> : AnimateView, IAirDropMarkers
         }
     }
 
-    /// <summary>Draws the picture once from the level's own ground over the world rectangle from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private protected void DrawPicture(RectTransform? picture, Vector2 from, Vector2 to)
+    /// <summary>
+    /// Draws the picture once, <paramref name="size"/> pixels square, from the level's own ground over the world
+    /// rectangle from <paramref name="from"/> to <paramref name="to"/>.
+    /// </summary>
+    private protected void DrawPicture(RectTransform? picture, TerrainMap map, Vector2 from, Vector2 to, int size)
     {
-        if (_picture is not null || picture?.SceneObject.GetComponent<RawImage>() is not { } image ||
-            TerrainAssets.LoadMap(HudLinks.SceneLevel()) is not { } map)
+        if (_picture is not null || picture?.SceneObject.GetComponent<RawImage>() is not { } image)
         {
             return;
         }
-        const int size = 256;
         _picture = new Texture2D(size, size, WorldMapPicture.Render(map.Heights, from.X, from.Y, to.X, to.Y, size, size));
         image.Texture = _picture;
     }
+
+    /// <summary>The ground of the match's level, or none (logged) when its map is missing.</summary>
+    private protected static TerrainMap? LevelMap() => TerrainAssets.LoadMap(HudLinks.SceneLevel());
 }

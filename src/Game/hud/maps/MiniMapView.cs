@@ -22,6 +22,9 @@ public sealed class MiniMapView : MarkerMapView<MiniMapItemType, MiniMapItem>
 {
     public const string AirDropPath = "UI/View/MiniMap/";
 
+    /// <summary>The picture's pixels a side: one to a unit of the map rectangle as the asset lays it out.</summary>
+    public const int PictureSize = 512;
+
     public RectTransform? mapGroup;
     public Vector2 PlayerPos;
     public Vector2 mapPos;
@@ -61,7 +64,10 @@ public sealed class MiniMapView : MarkerMapView<MiniMapItemType, MiniMapItem>
         GlobalDefinations.MiniMapPosKX = m.KX;
         GlobalDefinations.MiniMapPosKY = m.KY;
         GlobalDefinations.MiniMapPosB = m.B;
-        DrawPicture(realMap, leftBottomPosInScene, rightUpPosInScene);
+        if (LevelMap() is { } map)
+        {
+            DrawPicture(realMap, map, leftBottomPosInScene, rightUpPosInScene, PictureSize);
+        }
         _loaded.Clear();
         foreach (string path in FixedAssets)
         {

@@ -29,7 +29,8 @@ public static class WorldMapArea
 
     /// <summary>
     /// The index of the pixel's colour in <see cref="hexColorStr"/>, the pixel clamped into the picture; -1 without
-    /// a picture or for a colour not in the list. <paramref name="rgba"/> holds rows bottom first, four bytes a pixel.
+    /// a picture or for a colour not in the list. <paramref name="rgba"/> holds a texture's rows, top first, four bytes a
+    /// pixel; (0, 0) is the bottom-left pixel.
     /// </summary>
     public static int GetCurrentAreaIndex(ReadOnlySpan<byte> rgba, int width, int height, int x, int y)
     {
@@ -39,7 +40,7 @@ public static class WorldMapArea
         }
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
-        int at = ((y * width) + x) * 4;
+        int at = ((((height - 1 - y) * width) + x) * 4);
         string hex = string.Create(6, (rgba[at], rgba[at + 1], rgba[at + 2]), static (span, c) =>
         {
             c.Item1.TryFormat(span[..2], out _, "X2");

@@ -5,7 +5,7 @@ namespace Game.Hud;
 /// <summary>
 /// The area picture behind the area names: the map rectangle cut into nine regions around fixed seeds (north-west
 /// to south-east, slightly off a grid so the borders are not straight), each filled with one area colour.
-/// Rows are bottom first, like every texture.
+/// The first row is the top, as in every texture.
 /// </summary>
 public static class WorldMapAreaPicture
 {
@@ -29,14 +29,14 @@ public static class WorldMapAreaPicture
             colours[i] = ((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
         }
         var rgba = new byte[width * height * 4];
-        for (int py = 0; py < height; py++)
+        for (int row = 0; row < height; row++)
         {
-            float y = (py + 0.5f) / height;
+            float y = 1 - ((row + 0.5f) / height);
             for (int px = 0; px < width; px++)
             {
                 float x = (px + 0.5f) / width;
                 (byte r, byte g, byte b) = colours[Nearest(x, y)];
-                int at = ((py * width) + px) * 4;
+                int at = ((row * width) + px) * 4;
                 rgba[at] = r;
                 rgba[at + 1] = g;
                 rgba[at + 2] = b;

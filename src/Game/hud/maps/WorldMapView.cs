@@ -14,7 +14,8 @@ namespace Game.Hud;
 
 /// <summary>
 /// The full-screen map of the match: the local player, the other players and the player's own buildings over a
-/// picture of the level's ground, the coordinates, and in the long match four building filters. It is made once per
+/// picture of the level's ground, the coordinates, and in the long match four building filters. In the tutorial
+/// level a fixed overlay of the tutorial's boxes and enemies stands on a picture that frames the island. It is made once per
 /// match; closing only hides it, so its markers stay and scene code can add building markers while it is hidden.
 /// Zoom 1 to 2 about the pinch point and pan within the zoomed excess (<see cref="WorldMapZoom"/>).
 /// </summary>
@@ -23,6 +24,9 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     public const float deadIconShowTime = 180;
     public const string AirDropPath = "UI/View/WorldMapItem/";
     public const string CloseMapMethod = "CloseMap";
+
+    /// <summary>The picture's pixels a side: enough for the map at twice its size.</summary>
+    public const int PictureSize = 512;
 
     public SceneObject? tutorialObj;
     public SceneObject? enemyObj1;
@@ -68,6 +72,9 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
 
     public IReadOnlyList<SceneObject> Items => worldItem;
 
+    /// <summary>The world rectangle (x, z) the picture shows, from its lower-left to its upper-right corner.</summary>
+    public (Vector2 From, Vector2 To) PictureFrame { get; private set; }
+
     /// <summary>The tutorial's three air-drop and three enemy markers, in order.</summary>
     public IReadOnlyList<SceneObject?> TutorialBoxMarkers => [boxObj1, boxObj2, boxObj3];
 
@@ -96,7 +103,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
             realMapOriginPos = realMap?.AnchoredPosition ?? Vector2.Zero;
             mapPictureOriginPos = MapPicture?.AnchoredPosition ?? Vector2.Zero;
             CalculateWorldPosRatio();
-            DrawPicture(MapPicture, leftBottomPosInScene + SceneOffset, rightUpPosInScene + SceneOffset);
+            DrawGround();
             if (SceneClass == 1)
             {
                 towerToggle?.OnValueChanged.AddListener(OnToggleShowTower);
@@ -115,10 +122,10 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         }
         UpdatePlayerPos();
         UpdateBuildingShow();
-        if (ButtonClose?.GetComponent<Button>() is { } close)
+        // The close button is a pointer listener, as the view's other controls are.
+        if (Game.UI.Widgets.UGUIEventListener.Get(ButtonClose) is { } close)
         {
-            close.OnClick.RemoveAllListeners();
-            close.OnClick.AddListener(Close);
+            close.onButtonClick = Close;
         }
         if (UserInfoDataCtrl.Get() is { } users)
         {
@@ -193,6 +200,9 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     }
 
     public void CloseMap() => Close();
+
+    /// <summary>The close button.</summary>
+    public void Close(SceneObject? obj) => Close();
 
     /// <summary>The mapping from world (x, z) to the map rectangle, shared with the markers.</summary>
     public void CalculateWorldPosRatio()
@@ -470,6 +480,13 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         {
             deadIcon.LocalScale = new Vector3(inverse, inverse, inverse);
         }
+        if (tutorialObj is not null)
+        {
+            foreach (Transform marker in tutorialObj.Transform.Children)
+            {
+                marker.LocalScale = new Vector3(inverse, inverse, inverse);
+            }
+        }
     }
 
     private void OnToggle(WorldMapItemType type, bool value, Action<bool> store)
@@ -483,6 +500,36 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     {
         toggle?.SetIsOnWithoutNotify(on);
         SetBuildingItemActive(type, on);
+    }
+
+    /// <summary>
+    /// The picture of the level's ground. In the tutorial level the overlay stands in for the markers' map: its
+    /// picture frames the island, and each of its markers named after one of the map's places stands on that
+    /// place. Elsewhere the picture covers the markers' scene rectangle.
+    /// </summary>
+    private void DrawGround()
+    {
+        if (LevelMap() is not { } map)
+        {
+            return;
+        }
+        Vector2 size = MapPicture?.SizeDelta ?? realMapMinSize;
+        if (HudLinks.SceneLevel() != 0)
+        {
+            PictureFrame = (leftBottomPosInScene + SceneOffset, rightUpPosInScene + SceneOffset);
+            DrawPicture(MapPicture, map, PictureFrame.From, PictureFrame.To, PictureSize);
+            return;
+        }
+        PictureFrame = WorldMapPicture.FrameLand(map.Heights, size.Y == 0 ? 1 : size.X / size.Y);
+        DrawPicture(MapPicture, map, PictureFrame.From, PictureFrame.To, PictureSize);
+        MapMapping onPicture = MapMapping.Create(size, PictureFrame.From, PictureFrame.To, Vector2.Zero);
+        foreach (Transform marker in tutorialObj?.Transform.Children ?? [])
+        {
+            if (marker is RectTransform rect && map.Points.TryGetValue(marker.SceneObject.Name, out Vector3 place))
+            {
+                rect.AnchoredPosition = onPicture.ToMap(place);
+            }
+        }
     }
 
     // The area picture matches the map rectangle; it is read, never shown.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
@@ -8,7 +9,8 @@ namespace Game.Hud;
 /// <summary>
 /// A desktop key for a HUD button: the key going down presses the button, holding it holds the button, and the key
 /// coming up releases and clicks it, through the button's own pointer listener. A hidden or inactive button
-/// ignores its key, as it would ignore a tap.
+/// ignores its key, as it would ignore a tap; so does a button that something else covers where a tap would land
+/// (a dialog's block, the input block, the tutorial's page).
 /// </summary>
 public sealed class HudKey : Behaviour
 {
@@ -47,12 +49,26 @@ public sealed class HudKey : Behaviour
 
     private void Press()
     {
-        if (UGUIEventListener.isItemTouchDown || GetComponent<Image>() is { RaycastTarget: false })
+        if (UGUIEventListener.isItemTouchDown || GetComponent<Image>() is { RaycastTarget: false } || IsCovered())
         {
             return;
         }
         _press = new PointerEventData(-1000 - (int)key);
         _listener!.OnPointerDown(_press);
+    }
+
+    /// <summary>Whether a tap on the button's middle would reach something that is not part of the button.</summary>
+    private bool IsCovered()
+    {
+        if (Transform is not RectTransform rect)
+        {
+            return false;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        Vector3 middle = (corners[0] + corners[2]) * 0.5f;
+        SceneObject? hit = EventSystem.Raycast(new Vector2(middle.X, middle.Y)).SceneObject;
+        return hit is not null && hit != SceneObject && !hit.Transform.IsChildOf(Transform);
     }
 
     private void Release(bool click)

@@ -188,15 +188,21 @@ public sealed class MainMenuAction : MainMenuPanel
     /// <summary>Opens crafting with an item preselected (0: none): blueprints in the long match, quick crafting otherwise.</summary>
     public static void ShowManufacture(int itemID)
     {
-        UIType type = SceneLevel is 2 or 0 ? UIType.ManufactureQuick : UIType.ManufactureQualify;
+        bool quickCrafting = SceneLevel is 2 or 0;
         // The crafting views take the preselected item when they open.
         PendingManufactureItem = itemID;
-        Contexts?.Push(new BaseContext(type));
-        // The quick crafting view is shown on the item once its context is up (it hides the HUD's buttons under it).
-        if (type == UIType.ManufactureQuick &&
-            UIManager.Instance?.GetSingleUI(UIType.ManufactureQuick)?.GetComponent<Crafting.Views.ManufactureQuickView>() is { } quick)
+        Contexts?.Push(quickCrafting ? new Crafting.Views.ManufactureQuickContext() : new Crafting.Views.ManufactureQualifyContext());
+        // Either view is shown on the item once its context is up: it hides the HUD's buttons under it and, the
+        // blueprint panel, sets itself up (its close button included) on its first showing.
+        UIType type = quickCrafting ? UIType.ManufactureQuick : UIType.ManufactureQualify;
+        SceneObject? view = UIManager.Instance?.GetSingleUI(type);
+        if (view?.GetComponent<Crafting.Views.ManufactureQuickView>() is { } quick)
         {
             quick.Show(itemID);
+        }
+        else if (view?.GetComponent<Crafting.Views.ManufactureView>() is { } blueprints)
+        {
+            blueprints.Show(itemID);
         }
     }
 

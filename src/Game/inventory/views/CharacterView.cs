@@ -254,6 +254,8 @@ public sealed partial class CharacterView : AnimateView
         {
             knapsackGroup?.SetActive(true);
             bagGroup?.SetActive(true);
+            // Each page's decorations (the switch button's label among them) show with their page only.
+            charGroup?.SetActive(false);
         }
         else
         {

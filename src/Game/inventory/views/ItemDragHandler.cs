@@ -7,8 +7,8 @@ namespace Game.Inventory.Views;
 
 /// <summary>
 /// Drags of an item icon of the backpack strip: the icon follows the pointer; released over another cell the stack
-/// moves there, released over the world (no UI under the pointer) it is thrown away once the player confirms, and
-/// released over any other UI the drag is cancelled.
+/// moves there, released over the world (no UI drawn under the pointer; input areas that draw nothing do not count) it
+/// is thrown away once the player confirms, and released over any other UI the drag is cancelled.
 /// </summary>
 public sealed class ItemDragHandler : Behaviour, IDragHandler, IEndDragHandler
 {
@@ -45,7 +45,9 @@ public sealed class ItemDragHandler : Behaviour, IDragHandler, IEndDragHandler
     public void OnEndDrag(PointerEventData eventData)
     {
         PutBack();
-        SceneObject? under = eventData.PointerCurrentRaycast.SceneObject;
+        // What the player sees under the pointer: an input area that draws nothing (the camera's drag area, the
+        // joystick's touch area) lies over the world, and a drop there is a drop on the world.
+        SceneObject? under = EventSystem.Raycast(eventData.Position, static g => g.Color.A > 0f).SceneObject;
         KnapsackItem? item = knapsack_item;
         if (item is not null && ViewManager.Instance?.itemsView is ItemsViw strip)
         {

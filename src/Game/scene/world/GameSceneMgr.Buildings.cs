@@ -443,17 +443,13 @@ public sealed partial class GameSceneMgr
         return bag;
     }
 
+    /// <summary>
+    /// A gone bag's object leaves the world. Bags are cloned from their model, not taken from the shared pool, which
+    /// would not take them back and leave them standing.
+    /// </summary>
     private static void PutAway(SceneObject? obj)
     {
-        if (!obj.IsAlive())
-        {
-            return;
-        }
-        if (GameObjectPool.Exists)
-        {
-            GameObjectPool.Instance!.Despawn(obj);
-        }
-        else
+        if (obj.IsAlive())
         {
             EngineObject.Destroy(obj);
         }

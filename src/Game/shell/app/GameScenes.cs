@@ -21,9 +21,9 @@ public static class GameScenes
         SceneManager.Register(First, BuildFirst);
         SceneManager.Register(Empty, static () => { });
         SceneManager.Register(Lobby, static () => { });
-        SceneManager.Register(Tutorial, static () => MatchScenes.Build(Tutorial, 0));
-        SceneManager.Register(Level1, static () => MatchScenes.Build(Level1, 1));
-        SceneManager.Register(Level2, static () => MatchScenes.Build(Level2, 2));
+        SceneManager.Register(Tutorial, static () => MatchScenes.Stages(Tutorial, 0));
+        SceneManager.Register(Level1, static () => MatchScenes.Stages(Level1, 1));
+        SceneManager.Register(Level2, static () => MatchScenes.Stages(Level2, 2));
     }
 
     private static void BuildFirst()

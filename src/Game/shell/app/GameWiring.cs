@@ -49,6 +49,10 @@ public static class GameWiring
         RegisterStores();
     }
 
+    // Views and dialogs reach the back key through the widgets' slots.
+    private static readonly Action<Engine.Core.SceneObject, string> BackKeyRegister = AndroidBackButtonMgr.RegisterResponse;
+    private static readonly Action<Engine.Core.SceneObject, string> BackKeyUnregister = static (obj, _) => AndroidBackButtonMgr.UnRegisterResponse(obj);
+
     // The local player's skill movement is reported only while the session is online.
     private static readonly Func<bool> RecordOnline = static () => Global.Instance?.isOnline ?? false;
 
@@ -90,7 +94,8 @@ public static class GameWiring
         MatchHudLinks.PickedTarget == LocalPlayerParts.PickedTarget &&
         MatchHudLinks.ChangeTarget == LocalPlayerParts.ChangeTarget &&
         MatchHudLinks.CurrentBuffs == LocalPlayerParts.CurrentBuffs &&
-        MatchHudLinks.DefaultCollect == GatheringHudLink.Instance;
+        MatchHudLinks.DefaultCollect == GatheringHudLink.Instance &&
+        BackResponseButton.RegisterResponse == BackKeyRegister && BackResponseButton.UnregisterResponse == BackKeyUnregister;
 
     private static readonly Action<bool> RotateAroundMode = static on =>
     {
@@ -164,6 +169,8 @@ public static class GameWiring
         MatchHudLinks.ChangeTarget = LocalPlayerParts.ChangeTarget;
         MatchHudLinks.CurrentBuffs = LocalPlayerParts.CurrentBuffs;
         MatchHudLinks.DefaultCollect = GatheringHudLink.Instance;
+        BackResponseButton.RegisterResponse = BackKeyRegister;
+        BackResponseButton.UnregisterResponse = BackKeyUnregister;
     }
 
     private static void RegisterViews()

@@ -16,7 +16,12 @@ namespace Game.Shell.App;
 /// </summary>
 public static class MatchScenes
 {
-    public static void Build(string sceneName, int level)
+    /// <summary>
+    /// The scene in stages, each yielding the share of the build done: the world from its map, then the scene manager
+    /// with the local player, then the controls and (on the tutorial island) the tutorial's manager and actors.
+    /// Loaded asynchronously, a stage a frame: the loading screen is drawn between them.
+    /// </summary>
+    public static IEnumerable<float> Stages(string sceneName, int level)
     {
         RenderSettings.Skybox = Sky.CreateMaterial();
         var sun = new SceneObject("MainLight").AddComponent<Light>();
@@ -32,7 +37,11 @@ public static class MatchScenes
         {
             Zorv.Debug.LogError("[MatchScenes]Build: scene {0} has no world of level {1}; the match stands on nothing.", sceneName, level);
         }
+        yield return 0.4f;
+
         GameSceneMgr.Create(world);
+        yield return 0.55f;
+
         SurvivalScene.Build();
         MatchControls.Build();
         if (level == 0)

@@ -146,5 +146,36 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     void ITutorialSession.RequestExitGame() => GameStateManager.Instance?.SetGameState<GameStateExitGame>();
 
-    public SceneObject? Load(string name) => AssetManager.Instance.LoadAsset<SceneObject>(name) ?? AssetManager.LoadResource<SceneObject>(name);
+    public SceneObject? Load(string name)
+    {
+        switch (AssetManager.Instance.LoadAsset<object>(name))
+        {
+            case SceneObject template:
+                return template;
+            case null:
+                return AssetManager.LoadResource<SceneObject>(name);
+            case var asset:
+                // A model or an effect is no object tree: one resting instance of it is the template the pool copies,
+                // kept under the pool, which outlives every scene.
+                if (AssetManager.Clone(asset, null) is not SceneObject made)
+                {
+                    return null;
+                }
+                made.SetActive(false);
+                made.Name = name;
+                if (GameObjectPool.Exists)
+                {
+                    made.Transform.SetParent(GameObjectPool.Instance!.Transform, false);
+                }
+                else
+                {
+                    SceneObject.KeepAcrossLoads(made);
+                }
+                if (made.GetComponent<Engine.Pooling.PoolableObject>() is null)
+                {
+                    made.AddComponent<Engine.Pooling.PoolableObject>();
+                }
+                return made;
+        }
+    }
 }

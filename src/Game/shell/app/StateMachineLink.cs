@@ -19,4 +19,14 @@ internal sealed class StateMachineLink : IGameFlow
         }
         UnwiredLinks.Instance.RestartGame();
     }
+
+    public void ExitGame()
+    {
+        if (GameStateManager.Instance is { } machine)
+        {
+            machine.ExitGame();
+            return;
+        }
+        UnwiredLinks.Instance.ExitGame();
+    }
 }

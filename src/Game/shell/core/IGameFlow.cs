@@ -8,4 +8,7 @@ public interface IGameFlow
 
     /// <summary>Restarts the game from the preparation, as a lost connection the player gives up does.</summary>
     void RestartGame();
+
+    /// <summary>Quits the game, as the player asked to.</summary>
+    void ExitGame();
 }

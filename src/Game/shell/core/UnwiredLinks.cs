@@ -28,4 +28,7 @@ internal sealed class UnwiredLinks : IPlayerUi, IGameFlow, ITemplates
     public SceneObject? Load(string name) => null;
 
     public void RestartGame() => Zorv.Debug.LogWarning("[GameFlowLinks]RestartGame: no game-state machine to restart");
+
+    /// <summary>Without a state machine the player's wish to leave still quits.</summary>
+    public void ExitGame() => Engine.Platform.Application.Quit();
 }

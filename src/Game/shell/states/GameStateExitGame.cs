@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Engine.Scenes;
 using Game.Hud;
 using Game.Scene.Entities;
 using Game.Shell.App;
@@ -11,7 +12,7 @@ namespace Game.Shell.States;
 /// <summary>
 /// Ends a match and goes back to the lobby without leaving the account: tears down the match's objects, views,
 /// stores and managers, waits a second, makes the managers again and asks for the lobby; offline, where no lobby
-/// server answers, it shows the offline end dialog instead.
+/// server answers, it leaves the match scene for an empty one and shows the offline end dialog instead.
 /// </summary>
 [GameState(eGameState.ExitGame)]
 public sealed class GameStateExitGame : GameState
@@ -55,6 +56,12 @@ public sealed class GameStateExitGame : GameState
         if (GameEngine.IsAvailable)
         {
             GameEngine.Instance!.ClearMortals();
+        }
+        if (OfflineEnd.HasNoLobby)
+        {
+            // No lobby scene comes to replace the match's, so the match scene goes here: with it the tutorial's
+            // manager and its page set, which would otherwise stay drawn and hit above the end dialog.
+            SceneManager.Load(GameScenes.Empty);
         }
         yield return Wait.EndOfFrame;
 

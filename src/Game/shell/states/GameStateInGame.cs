@@ -78,7 +78,11 @@ public sealed class GameStateInGame : GameState
         {
             contexts.Pop(previousView);
         }
-        NetManager.Current?.DisconnectHallServer();
+        // The offline tutorial comes straight from the preparation: no lobby was reached, so none is left.
+        if (Global.Exists && Global.Instance!.isOnline)
+        {
+            NetManager.Current?.DisconnectHallServer();
+        }
         yield return LoadLevel();
     }
 

@@ -9,7 +9,8 @@ namespace Game.Shell.States;
 /// <summary>
 /// Where an offline run goes when its match ends: there is no lobby server to answer, so instead of the lobby the
 /// player is told the tutorial is done and that online matches need a center-server address, and chooses to play
-/// the tutorial again (from its first step) or to quit.
+/// the tutorial again (from its first step) or to quit. Enter plays again (its OK); Escape does not quit at once but
+/// asks whether to leave, as the back key does with nothing open, and that question's Cancel comes back here.
 /// </summary>
 public static class OfflineEnd
 {
@@ -37,6 +38,8 @@ public static class OfflineEnd
         Zorv.Debug.Log("[OfflineEnd]Show: the tutorial is complete; no center server is set");
         dialog.OnOkButtonClick += PlayAgain;
         dialog.OnCancleButtonClick += Quit;
+        // A dialog answers the back key with its Cancel, which quits here: the key goes on to the exit question.
+        AndroidBackButtonMgr.UnRegisterResponse(dialog.SceneObject);
     }
 
     /// <summary>The tutorial again, from its first step: its records are cleared and its match entered.</summary>

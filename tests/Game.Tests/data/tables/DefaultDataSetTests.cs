@@ -215,7 +215,7 @@ public sealed partial class DefaultDataSetTests
             Assert.All(pieces, p => Assert.True(p.Sex == 2 || p.Sex == gender, $"piece {p.Id} is not for gender {gender}"));
             Assert.Equal(pieces.Length, pieces.Select(p => p.Position).Distinct().Count());
         }
-        Assert.Equal(gender, equipment[template.Weaponid].Sex);
+        Assert.Contains(equipment[template.Weaponid].Sex, new[] { gender, 2 });
     }
 
     [Fact]

@@ -95,11 +95,13 @@ public sealed class ZipToolTests : IDisposable
     }
 
     [Fact]
-    public void UnzipConfig2Persistent_without_the_archive_reports_false_and_deletes_nothing()
+    public void UnzipConfig2Persistent_without_the_archive_reports_false_deletes_nothing_and_says_nothing()
     {
         File.WriteAllText(Path.Combine(_folder.Resources, "keep.txt"), "x");
         Assert.False(new UnzipConfigCtrller().UnzipConfig2Persistent());
         Assert.True(File.Exists(Path.Combine(_folder.Resources, "keep.txt")));
+        // No archive is the usual end of an update, not a fault to tell the player about.
+        Assert.Empty(_log.Messages);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using Engine.Input;
+using Engine.Platform;
 using Engine.Storage;
+using Game.Account;
 using Game.Shell.App;
 using Game.Shell.States;
 using Game.Tutorial;
@@ -18,7 +21,11 @@ public sealed class OfflineEndTests : IDisposable
         _run.Log.Clear();
     }
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        InputFeed.ReleaseAll();
+        _run.Dispose();
+    }
 
     [Fact]
     public void The_exit_state_offline_shows_the_end_dialog_instead_of_the_lobby()
@@ -61,7 +68,48 @@ public sealed class OfflineEndTests : IDisposable
         EndTheMatch().CancleButtonClick();
         _run.Step();
 
-        Assert.True(Engine.Platform.Application.QuitRequested);
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Enter_presses_play_again_its_default()
+    {
+        EndTheMatch();
+
+        Press(Key.Enter);
+
+        Assert.True(_run.StepUntil(() => FlowRun.State == eGameState.InGame && TutorialManager.Instance is { isRunning: true }));
+        Assert.False(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_asks_before_leaving_and_the_questions_cancel_comes_back_to_the_end_dialog()
+    {
+        MessageDialog end = EndTheMatch();
+
+        Press(Key.Escape);
+        MessageDialog question = MessageDialog.GetCurrent()!;
+        Assert.Equal(FlowRun.TextOf(AndroidBackButtonMgr.ExitText), question.Message);
+        Assert.True(end.IsOpen);
+        Assert.False(Application.QuitRequested);
+
+        Press(Key.Escape);
+        Assert.False(question.IsOpen);
+        Assert.Same(end, MessageDialog.GetCurrent());
+        Assert.False(Application.QuitRequested);
+
+        Press(Key.Escape);
+        Press(Key.Enter);
+        Assert.True(Application.QuitRequested);
+        Assert.Empty(_run.Log.Errors);
+    }
+
+    private void Press(Key key)
+    {
+        InputFeed.SetKey(key, true);
+        _run.Step();
+        InputFeed.SetKey(key, false);
+        _run.Step();
     }
 
     private MessageDialog EndTheMatch()

@@ -44,6 +44,8 @@ public sealed class OnlineRoadTests : IDisposable
         string[] managers = ExitRestartAndLoginTests.ChildNames(GameEngine.Instance!.MortalManagers!);
         _world.LobbyToMatch();
         Assert.Equal((1, 3 << 16 | 5), (Record.SceneLevel, Record.RoomId));
+        // Online the match is entered from the lobby, which it leaves (offline no lobby was reached: nothing is said).
+        Assert.True(_world.Run.Log.Contains("[NetManager]DisconnectHallServer: Disconnect with HallServer!"));
         Assert.Equal("Level1", Engine.Scenes.SceneManager.ActiveSceneName);
         Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.MainMenuLong));
         Assert.False(GlobalSingleton<UIContextManager>.Instance.Contains(UIType.Lobby));

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.Account;
+using Game.Shell.States;
+using Game.TestSupport.Tutorial;
+using Game.Tutorial;
+using Game.UI;
+
+namespace Game.Tests.Tutorial;
+
+/// <summary>
+/// Escape in the tutorial: a page that blocks the screen keeps the views under it out of the key's reach, so the
+/// key asks whether to leave, and that question takes the player's answer above the pages.
+/// </summary>
+public sealed class TutorialBackKeyTests
+{
+    [Theory]
+    [InlineData(eTutorialStep.TutorialDeadTime, "")]
+    [InlineData(eTutorialStep.TutorialManufactureEquipment, "crafting")]
+    [InlineData(eTutorialStep.TutorialWorldMapPosition, "map")]
+    [InlineData(eTutorialStep.TutorialFinish, "")]
+    public void Under_a_blocking_page_Escape_asks_to_leave_and_the_question_takes_clicks_over_the_pages(eTutorialStep step, string heldView)
+    {
+        using TutorialRun run = TutorialRun.Start(step);
+        run.Match.Step(40);
+        Assert.Equal(step, TutorialManager.Instance!.eStep);
+        Assert.True(IsOpen(heldView) || heldView.Length == 0, heldView + " is not open at " + step);
+
+        Press(run, Key.Escape);
+        MessageDialog question = Question();
+        Assert.True(IsOpen(heldView) || heldView.Length == 0, "Escape closed " + heldView + " under the page");
+        // A step that brings its pages up again leaves the question in front.
+        TutorialManager.Instance.SetTutorialPageAsLastSibling();
+        run.Match.Step(10);
+        Click(run, question.CancleButton!);
+
+        Assert.False(question.IsOpen);
+        Assert.Equal(step, TutorialManager.Instance.eStep);
+        Assert.True(IsOpen(heldView) || heldView.Length == 0);
+        // The page holds the key again: the next press asks again, and its OK leaves the game.
+        Press(run, Key.Escape);
+        Click(run, Question().OkButton!);
+        Assert.True(Engine.Platform.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Where_the_page_points_at_crafting_close_Escape_closes_it_and_the_chain_goes_on()
+    {
+        using TutorialRun run = TutorialRun.Start(eTutorialStep.TutorialCloseManufactureUI);
+        run.Match.Step(40);
+        Assert.True(IsOpen("crafting"));
+
+        Press(run, Key.Escape);
+
+        Assert.False(IsOpen("crafting"));
+        Assert.Null(MessageDialog.GetCurrent());
+        Assert.Equal(eTutorialStep.TutorialIndicateAppearBox, TutorialManager.Instance!.eStep);
+    }
+
+    [Fact]
+    public void Over_a_page_that_leaves_the_screen_free_the_character_screen_closes_by_Escape_then_Escape_asks_to_leave()
+    {
+        // The rival's fight: the page leaves the HUD free, its buttons in reach.
+        using TutorialRun run = TutorialRun.Start(eTutorialStep.TutorialFightEnemy);
+        run.Match.Step(40);
+        Assert.Equal(eTutorialStep.TutorialFightEnemy, TutorialManager.Instance!.eStep);
+
+        Press(run, Key.I);
+        Assert.True(IsOpen("character"));
+        Press(run, Key.Escape);
+        Assert.False(IsOpen("character"));
+        Assert.Null(MessageDialog.GetCurrent());
+
+        Press(run, Key.Escape);
+        Assert.NotNull(Question());
+        Assert.Equal(eGameState.InGame, MatchHarness.State);
+    }
+
+    private static MessageDialog Question()
+    {
+        MessageDialog? dialog = MessageDialog.GetCurrent();
+        Assert.True(dialog is { IsOpen: true }, "no question");
+        Assert.Equal(FlowRun.TextOf(AndroidBackButtonMgr.ExitText), dialog.Message);
+        return dialog;
+    }
+
+    private static bool IsOpen(string view) => view switch
+    {
+        "crafting" => UIManager.Instance!.IsShowUI(UIType.ManufactureQuick),
+        "map" => ViewManager.Instance!.IsInWorldMap,
+        "character" => ViewManager.Instance!.IsInCharacterView,
+        _ => false,
+    };
+
+    private static void Press(TutorialRun run, Key key)
+    {
+        InputFeed.SetKey(key, true);
+        run.Match.Step();
+        InputFeed.SetKey(key, false);
+        run.Match.Step(10);
+    }
+
+    /// <summary>A click of the mouse on the middle of a control, as the player makes it.</summary>
+    private static void Click(TutorialRun run, SceneObject control)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)control.Transform).GetWorldCorners(corners);
+        Vector3 middle = (corners[0] + corners[2]) * 0.5f;
+        InputFeed.SetPointer(new Vector2(middle.X, Engine.Platform.Screen.Height - middle.Y));
+        InputFeed.SetButton(PointerButton.Left, true);
+        run.Match.Step();
+        InputFeed.SetButton(PointerButton.Left, false);
+        run.Match.Step(2);
+    }
+}
