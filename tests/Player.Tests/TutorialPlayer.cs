@@ -47,7 +47,7 @@ internal sealed class TutorialPlayer
     public int Height { get; }
 
     /// <summary>1 for the first play (mouse first), 2 for the second (the keyboard where a dialog or view has a key).</summary>
-    public int Round { get; set; } = 1;
+    public int Round { get; set; } = 2;
 
     /// <summary>The steps played, in order, with how long each took.</summary>
     public List<string> Played { get; } = [];
@@ -226,6 +226,15 @@ internal sealed class TutorialPlayer
             case "TutorialOpenWorldMap":
                 // "Tap the mini map": the framed mini map (the map's key, M, in the second play).
                 Shown(page, 1.5);
+                Trace("LOCAL escape 1");
+                _input.Tap("Escape");
+                Thread.Sleep(1500);
+                Trace($"LOCAL dialog after escape 1: {Dialog()} {(Dialog() is { } d1 ? Ask($"text {d1}/Frame/Content") : "")}");
+                Screenshot("local-escape-1");
+                _input.Tap("Escape");
+                Thread.Sleep(1500);
+                Trace($"LOCAL dialog after escape 2: {Dialog()}");
+                Screenshot("local-escape-2");
                 Until(page, () => PressControl(page, null));
                 break;
             case "TutorialFightEnemy":

@@ -363,7 +363,11 @@ public sealed partial class TutorialManager : Behaviour
         TutorialLinks.Scene.RotateCameraTo(Rotations.LookRotation(d2));
     }
 
-    /// <summary>Lifts a control above the pages' blocking layer, keeping where it is on screen.</summary>
+    /// <summary>
+    /// Lifts a control above the pages' blocking layer, keeping where it is on screen: over the controls lifted
+    /// before it, but the match controls (the camera's drag area, the joystick) under them all, as they lie under
+    /// the HUD outside the tutorial; lifted last, the drag area would take the presses of the HUD's buttons.
+    /// </summary>
     public void MakeItClickable(Transform? control)
     {
         if (control is null || !control.SceneObject.IsAlive() || Pages?.ClickableGroup is not { } group)
@@ -376,7 +380,21 @@ public sealed partial class TutorialManager : Behaviour
             _liftedFrom[control] = (control.Parent, control.GetSiblingIndex());
         }
         control.SetParent(group, true);
-        control.SetAsLastSibling();
+        if (IsMatchControl(control))
+        {
+            control.SetAsFirstSibling();
+        }
+        else
+        {
+            control.SetAsLastSibling();
+        }
+    }
+
+    private static bool IsMatchControl(Transform control)
+    {
+        ITutorialHud hud = TutorialLinks.Hud;
+        return (hud.RotateCamRect is { } drag && (drag == control || drag.IsChildOf(control))) ||
+            (hud.HasJoystick && hud.Joystick is { } stick && (stick == control || stick.IsChildOf(control)));
     }
 
     /// <summary>

@@ -3,7 +3,10 @@ using Game.Survival;
 
 namespace Game.Tutorial;
 
-/// <summary>Step 21: the player opens the world map from the mini map; then TutorialWorldMapPosition.</summary>
+/// <summary>
+/// Step 21: the player opens the world map from the mini map, or from the HUD's map button (a tap or its key),
+/// which the step before left clickable; then TutorialWorldMapPosition.
+/// </summary>
 public sealed class TutorialOpenWorldMap : TutorialStep
 {
     public TutorialOpenWorldMap()
@@ -29,6 +32,15 @@ public sealed class TutorialOpenWorldMap : TutorialStep
 
     public override void OnBgBtnClick(SceneObject go) => MoveNext();
 
+    /// <summary>The world map opened by the HUD's map button is the step done, as the mini map's tap is.</summary>
+    public override void Update()
+    {
+        if (TutorialLinks.Hud.HasWorldMapView)
+        {
+            MoveNext();
+        }
+    }
+
     public override void MoveNext()
     {
         base.MoveNext();
@@ -36,7 +48,10 @@ public sealed class TutorialOpenWorldMap : TutorialStep
         hud.ExitMiniMap();
         if (manager?.mainView is not null)
         {
-            hud.ShowMap();
+            if (!hud.HasWorldMapView)
+            {
+                hud.ShowMap();
+            }
             manager.SetTutorialPageAsLastSibling();
         }
         HideAttackBtns();

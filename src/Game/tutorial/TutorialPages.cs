@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Shell.Core;
 using Game.Shell.Util;
+using Game.UI;
 using Game.UI.Widgets;
 
 namespace Game.Tutorial;
@@ -104,12 +105,25 @@ public sealed class TutorialPages : Behaviour
     /// <summary>
     /// The back key while a page blocks the screen. The views under the page are out of the player's reach, so the
     /// key does not close them: the step answers it (by asking whether to leave, unless the step closes something
-    /// of its own), and the set holds the key again while such a page still shows.
+    /// of its own), and the set holds the key again while such a page still shows. An open dialog in front of the
+    /// pages answers the key itself, as the key answers the topmost dialog.
     /// </summary>
     public void OnBackKey()
     {
-        // The press took the response.
+        // The press took the response. The set holds the key again before anything answers, so that a dialog the
+        // answer opens (the exit question) is the newer response and takes the next press.
         _holdsBackKey = false;
+        if (Pages.Any(static p => p.IsAlive() && p.ActiveSelf && Blocks(p)))
+        {
+            HoldBackKey();
+        }
+        // The set is newer than an open dialog only when a page came up again after the dialog opened.
+        if (MessageDialog.GetCurrent() is { } dialog &&
+            Game.Account.AndroidBackButtonMgr.Instance?.Responses.Any(r => r.handler == dialog.SceneObject) == true)
+        {
+            dialog.OnEscape();
+            return;
+        }
         if (TutorialManager.Instance?.currentStep is { } step)
         {
             step.OnBackKey();
@@ -117,10 +131,6 @@ public sealed class TutorialPages : Behaviour
         else
         {
             Game.Account.AndroidBackButtonMgr.ShowExitDialog();
-        }
-        if (!_holdsBackKey && Pages.Any(static p => p.IsAlive() && p.ActiveSelf && Blocks(p)))
-        {
-            HoldBackKey();
         }
     }
 

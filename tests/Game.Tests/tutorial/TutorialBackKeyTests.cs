@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 using Game.Account;
+using Game.Inventory.Views;
 using Game.Shell.States;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
@@ -17,11 +18,19 @@ namespace Game.Tests.Tutorial;
 public sealed class TutorialBackKeyTests
 {
     [Theory]
-    [InlineData(eTutorialStep.TutorialDeadTime, "")]
-    [InlineData(eTutorialStep.TutorialManufactureEquipment, "crafting")]
-    [InlineData(eTutorialStep.TutorialWorldMapPosition, "map")]
-    [InlineData(eTutorialStep.TutorialFinish, "")]
-    public void Under_a_blocking_page_Escape_asks_to_leave_and_the_question_takes_clicks_over_the_pages(eTutorialStep step, string heldView)
+    [InlineData(eTutorialStep.TutorialDeadTime, "", "click Cancel")]
+    [InlineData(eTutorialStep.TutorialManufactureEquipment, "crafting", "click Cancel")]
+    [InlineData(eTutorialStep.TutorialWorldMapPosition, "map", "click Cancel")]
+    [InlineData(eTutorialStep.TutorialFinish, "", "click Cancel")]
+    [InlineData(eTutorialStep.TutorialDeadTime, "", "Escape")]
+    [InlineData(eTutorialStep.TutorialManufactureEquipment, "crafting", "Escape")]
+    [InlineData(eTutorialStep.TutorialOpenWorldMap, "", "Escape")]
+    [InlineData(eTutorialStep.TutorialWorldMapPosition, "map", "Escape")]
+    [InlineData(eTutorialStep.TutorialFinish, "", "Escape")]
+    [InlineData(eTutorialStep.TutorialOpenWorldMap, "", "Escape after the page came up again")]
+    [InlineData(eTutorialStep.TutorialManufactureEquipment, "crafting", "Escape after the page came up again")]
+    public void Under_a_blocking_page_Escape_asks_to_leave_and_the_question_takes_its_cancel_over_the_pages(eTutorialStep step,
+        string heldView, string answer)
     {
         using TutorialRun run = TutorialRun.Start(step);
         run.Match.Step(40);
@@ -34,15 +43,54 @@ public sealed class TutorialBackKeyTests
         // A step that brings its pages up again leaves the question in front.
         TutorialManager.Instance.SetTutorialPageAsLastSibling();
         run.Match.Step(10);
-        Click(run, question.CancleButton!);
+        switch (answer)
+        {
+            case "click Cancel":
+                Click(run, question.CancleButton!);
+                break;
+            case "Escape":
+                Press(run, Key.Escape);
+                break;
+            default:
+                // The page shown again while the question is open (a step's page set up anew) does not take the key from it.
+                TutorialManager.Instance.Pages!.ShowPage(step);
+                Press(run, Key.Escape);
+                break;
+        }
 
-        Assert.False(question.IsOpen);
+        Assert.False(question.IsOpen, answer + " left the question open");
+        Assert.Null(MessageDialog.GetCurrent());
         Assert.Equal(step, TutorialManager.Instance.eStep);
         Assert.True(IsOpen(heldView) || heldView.Length == 0);
+        Assert.False(Engine.Platform.Application.QuitRequested);
         // The page holds the key again: the next press asks again, and its OK leaves the game.
         Press(run, Key.Escape);
         Click(run, Question().OkButton!);
         Assert.True(Engine.Platform.Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape, eTutorialStep.TutorialAbandonKnapsack)]
+    [InlineData(Key.Enter, eTutorialStep.TutorialUseKnapsack)]
+    public void The_throw_question_over_the_page_takes_Escape_as_its_cancel_and_Enter_as_its_OK(Key key, eTutorialStep stepAfter)
+    {
+        using TutorialRun run = TutorialRun.Start(eTutorialStep.TutorialAbandonKnapsack);
+        run.Match.Step(40);
+        ItemsViw backpack = SceneObject.FindObjectOfType<ItemsViw>()!;
+        KnapsackItem cell = backpack.SceneObject.GetComponentsInChildren<KnapsackItem>()
+            .First(k => k.GetItemId() == TutorialAbandonKnapsack.ResumeThrownItem);
+        ulong guid = cell.GetItemGuid();
+
+        // What a drag of the item out over the world asks.
+        backpack.ConfirmThrow(guid);
+        MessageDialog question = MessageDialog.GetCurrent()!;
+        run.Match.Step(10);
+        Press(run, key);
+
+        Assert.False(question.IsOpen);
+        Assert.Null(MessageDialog.GetCurrent());
+        Assert.Equal(stepAfter, TutorialManager.Instance!.eStep);
+        Assert.Equal(key == Key.Escape, Game.Inventory.GameData.ContainsData(guid));
     }
 
     [Fact]

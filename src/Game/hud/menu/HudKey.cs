@@ -8,9 +8,10 @@ namespace Game.Hud;
 
 /// <summary>
 /// A desktop key for a HUD button: the key going down presses the button, holding it holds the button, and the key
-/// coming up releases and clicks it, through the button's own pointer listener. A hidden or inactive button
-/// ignores its key, as it would ignore a tap; so does a button that something else covers where a tap would land
-/// (a dialog's block, the input block, the tutorial's page).
+/// coming up releases and clicks it, through the button's own pointer listener. The key does what a tap on the
+/// button's middle does: it presses only where that tap would reach the button, so a hidden, inactive or
+/// untouchable button ignores its key, and so does a button that something else covers there (a dialog's block,
+/// the input block, the tutorial's page or its tap area).
 /// </summary>
 public sealed class HudKey : Behaviour
 {
@@ -49,7 +50,7 @@ public sealed class HudKey : Behaviour
 
     private void Press()
     {
-        if (UGUIEventListener.isItemTouchDown || GetComponent<Image>() is { RaycastTarget: false } || IsCovered())
+        if (UGUIEventListener.isItemTouchDown || !TapReaches())
         {
             return;
         }
@@ -57,8 +58,8 @@ public sealed class HudKey : Behaviour
         _listener!.OnPointerDown(_press);
     }
 
-    /// <summary>Whether a tap on the button's middle would reach something that is not part of the button.</summary>
-    private bool IsCovered()
+    /// <summary>Whether a tap on the button's middle would be pressed on the button (on it or on its text).</summary>
+    private bool TapReaches()
     {
         if (Transform is not RectTransform rect)
         {
@@ -68,7 +69,7 @@ public sealed class HudKey : Behaviour
         rect.GetWorldCorners(corners);
         Vector3 middle = (corners[0] + corners[2]) * 0.5f;
         SceneObject? hit = EventSystem.Raycast(new Vector2(middle.X, middle.Y)).SceneObject;
-        return hit is not null && hit != SceneObject && !hit.Transform.IsChildOf(Transform);
+        return ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit) == SceneObject;
     }
 
     private void Release(bool click)

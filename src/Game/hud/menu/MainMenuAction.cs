@@ -268,11 +268,16 @@ public sealed class MainMenuAction : MainMenuPanel
 
     public void SetComposeBtnClickable(bool enable) => SetClickable(manufactureButton, enable);
 
+    /// <summary>The button's image and the rest of it (its text takes hits too) accept or ignore touches.</summary>
     private static void SetClickable(SceneObject? button, bool enable)
     {
         if (button?.GetComponent<Image>() is { } image)
         {
             image.RaycastTarget = enable;
+        }
+        if (button is not null)
+        {
+            (button.GetComponent<CanvasGroup>() ?? button.AddComponent<CanvasGroup>()).BlocksRaycasts = enable;
         }
     }
 
