@@ -9,6 +9,10 @@ cd "$(dirname "$0")/.."
 # events through the X server; imagemagick: its screenshots of the virtual screen (import).
 PKGS="xvfb xauth libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core fonts-droid-fallback ffmpeg xdotool imagemagick"
 
+# Two runs starting at once on a fresh machine would race for apt's lock: the second waits here.
+exec 8>/tmp/client-setup.lock
+flock 8
+
 missing=""
 for p in $PKGS; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing="$missing $p"

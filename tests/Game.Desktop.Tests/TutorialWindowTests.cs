@@ -93,6 +93,8 @@ public sealed class TutorialWindowTests
         Assert.True(run.Match.Run.StepUntil(static () => Game.UI.MessageDialog.GetCurrent() is { IsOpen: true }), "no end dialog");
         // The dialog scales in.
         run.Match.Step(20);
+        // A fresh clone has no output folder yet, and this test may run first.
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
         Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
         run.Match.Step(1);
