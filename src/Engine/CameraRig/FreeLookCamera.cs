@@ -74,15 +74,24 @@ public sealed class FreeLookCamera : VirtualCameraBase
         }
     }
 
-    protected override CameraState Calculate(float deltaTime)
+    /// <summary>
+    /// Where the camera would stand and which way it would look at the axis values <paramref name="x"/> (heading)
+    /// and <paramref name="y"/> (0 bottom to 1 top orbit), round its targets as they stand now; nothing moves.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation) PoseAt(float x, float y)
     {
         Vector3 origin = Follow?.Position ?? Transform.Position;
-        Orbit orbit = OrbitAt(YAxis.Value);
-        Quaternion heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, XAxis.Value * Rotations.Deg2Rad);
+        Orbit orbit = OrbitAt(y);
+        Quaternion heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, x * Rotations.Deg2Rad);
         Vector3 position = origin + Vector3.Transform(new Vector3(0f, orbit.Height, -orbit.Radius), heading);
         Vector3 lookAt = LookAt is { } target ? target.Position + TrackedOffset : origin;
         Vector3 view = lookAt - position;
-        Quaternion rotation = view.LengthSquared() > 1e-8f ? Rotations.LookRotation(view) : heading;
+        return (position, view.LengthSquared() > 1e-8f ? Rotations.LookRotation(view) : heading);
+    }
+
+    protected override CameraState Calculate(float deltaTime)
+    {
+        (Vector3 position, Quaternion rotation) = PoseAt(XAxis.Value, YAxis.Value);
         Transform.SetPositionAndRotation(position, rotation);
         CameraState state = CameraState.At(position, rotation, Lens);
         ApplyRigs(ref state, deltaTime);

@@ -19,19 +19,29 @@ public static class CameraViewport
     {
         ArgumentNullException.ThrowIfNull(camera);
         Transform view = camera.Transform;
-        Vector3 local = Vector3.Transform(world - view.Position, Quaternion.Inverse(view.Rotation));
+        return WorldToViewportPoint(view.Position, view.Rotation, camera.FieldOfView, camera.Aspect, world);
+    }
+
+    /// <summary>
+    /// The point in the viewport of a camera that would stand at <paramref name="position"/> turned by
+    /// <paramref name="rotation"/>, with a vertical field of view of <paramref name="fieldOfView"/> degrees and the
+    /// width over height <paramref name="aspect"/>: where a camera would show a point before it is placed there.
+    /// </summary>
+    public static Vector3 WorldToViewportPoint(Vector3 position, Quaternion rotation, float fieldOfView, float aspect, Vector3 world)
+    {
+        Vector3 local = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
         float depth = local.Z;
-        float tanHalf = TanHalfFov(camera);
+        float tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
         // A point in the camera plane has no projection; keep it finite, on the side it lies.
         float w = MathF.Abs(depth) < 1e-6f ? (depth < 0f ? -1e-6f : 1e-6f) : depth;
-        float x = local.X / (w * tanHalf * camera.Aspect);
+        float x = local.X / (w * tanHalf * aspect);
         float y = local.Y / (w * tanHalf);
         return new Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, depth);
     }
 
     /// <summary>
     /// The ray from the near plane through a viewport point (0 to 1 across and up the view), the inverse of
-    /// <see cref="WorldToViewportPoint"/>.
+    /// <see cref="WorldToViewportPoint(Camera, Vector3)"/>.
     /// </summary>
     public static Ray ViewportPointToRay(this Camera camera, Vector2 viewport)
     {

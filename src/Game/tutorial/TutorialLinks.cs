@@ -246,7 +246,7 @@ public static class TutorialLinks
     {
         public Transform? Ui3DRoot => null;
 
-        public void RotateCameraTo(Quaternion rotTarget)
+        public void RotateCameraTo(Quaternion rotTarget, Vector3 point, float freeTop)
         {
         }
 

@@ -43,6 +43,9 @@ public sealed partial class TutorialManager : Behaviour
     /// <summary>The camera looks at an aimed point from this much above.</summary>
     public const float LookAtLift = 0.2f;
 
+    /// <summary>The text panel of a page.</summary>
+    public const string PagePanelName = "InfoTip";
+
     public const string TargetIndicatorPath = "UI/TargetIndicator";
     public const string UsernameKey = "Username";
     public const string TutorialDoneSuffix = "_TutorialDone";
@@ -360,7 +363,23 @@ public sealed partial class TutorialManager : Behaviour
             return;
         }
         Vector3 d2 = Vector3.Normalize(Vector3.Normalize(d1) - (LookAtLift * Vector3.UnitY));
-        TutorialLinks.Scene.RotateCameraTo(Rotations.LookRotation(d2));
+        TutorialLinks.Scene.RotateCameraTo(Rotations.LookRotation(d2), point, FreeViewTop());
+    }
+
+    /// <summary>
+    /// How high up the view is free of the current page's text panel: the panel's lower edge as a height of the
+    /// screen (0 bottom, 1 top), or the top without a panel.
+    /// </summary>
+    public float FreeViewTop()
+    {
+        if (Pages?.GetCurentPageItem(PagePanelName) is not { ActiveInHierarchy: true } panel || panel.Transform is not RectTransform rect ||
+            Engine.Platform.Screen.Height <= 0)
+        {
+            return 1f;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Math.Clamp(corners[0].Y / Engine.Platform.Screen.Height, 0f, 1f);
     }
 
     /// <summary>

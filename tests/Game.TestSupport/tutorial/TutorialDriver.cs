@@ -240,6 +240,7 @@ public sealed class TutorialDriver
                 {
                     yield return null;
                 }
+                yield return WatchTheTurn();
                 StepShown?.Invoke(id);
                 yield return null;
                 yield return ContinueTap(id);
@@ -257,9 +258,19 @@ public sealed class TutorialDriver
         {
             yield return null;
         }
+        yield return WatchTheTurn();
         StepShown?.Invoke(id);
         // The frame that shows it is drawn before the play goes on.
         yield return null;
+    }
+
+    /// <summary>A turn of the view toward what the step shows is watched to its end, as a player looks before going on.</summary>
+    private static IEnumerator WatchTheTurn()
+    {
+        while (Game.Combat.Cameras.RotateCam.Instance is { IsTurning: true })
+        {
+            yield return null;
+        }
     }
 
     private IEnumerator ContinueTap(eTutorialStep id) =>

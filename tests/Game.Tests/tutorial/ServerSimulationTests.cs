@@ -112,7 +112,7 @@ public sealed class ServerSimulationTests
 
         public Transform? Ui3DRoot => null;
 
-        public void RotateCameraTo(Quaternion rotTarget)
+        public void RotateCameraTo(Quaternion rotTarget, Vector3 point, float freeTop)
         {
         }
 

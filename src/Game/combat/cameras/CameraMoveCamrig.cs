@@ -21,6 +21,15 @@ public sealed class CameraMoveCamrig : Behaviour, ICameraMove
     /// <summary>The rig's orbits while riding: top, middle and bottom height and radius.</summary>
     public static readonly float[] RideOrbits = [6f, 2f, 4f, 6f, 1f, 3f];
 
+    /// <summary>The touch rotation's pitch at which the rig shows its middle orbit: the view a match starts with.</summary>
+    public const float MiddleOrbitPitch = 5f;
+
+    /// <summary>The body's height when the local player's collider is not known: characters are about that tall.</summary>
+    public const float BodyHeight = 1.8f;
+
+    // Vertical axis values tried when framing a target: one degree of pitch apart.
+    private const int FramingSteps = 50;
+
     private bool _alwaysBackOfPlayer;
     private Transform? _cameraTrans;
     private Transform? _target;
@@ -182,4 +191,49 @@ public sealed class CameraMoveCamrig : Behaviour, ICameraMove
 
     /// <summary>The free-look vertical axis of a pitch: -20 (up to the limit) is the bottom orbit, 30 the top one.</summary>
     public static float VerticalAxisOf(float pitch) => (pitch + 20f) / 50f;
+
+    /// <summary>The touch rotation's pitch that gives a free-look vertical axis value.</summary>
+    public static float PitchOf(float verticalAxis) => (verticalAxis * 50f) - 20f;
+
+    /// <summary>
+    /// The touch rotation's pitch at which the free-look camera, turned to <paramref name="yaw"/>, shows
+    /// <paramref name="point"/> halfway up between the top of the player's head and <paramref name="freeTop"/> (a
+    /// height of the view, 0 at its bottom and 1 at its top, such as the lower edge of a panel over the view): nearer
+    /// the head the target would stand behind the player, higher up it would be under the panel. Of the pitches a
+    /// drag reaches, the one that comes nearest; the middle orbit's without a rig.
+    /// </summary>
+    public float FramingPitch(Vector3 point, float yaw, float freeTop)
+    {
+        if (_ctrl?.freeLook is not { Follow: { } feet } look || _mainCamera is not { } camera)
+        {
+            return MiddleOrbitPitch;
+        }
+        Vector3 head = feet.Position + (Vector3.UnitY * HeadHeight());
+        float fieldOfView = look.Lens.FieldOfView;
+        float bestAxis = VerticalAxisOf(MiddleOrbitPitch);
+        float bestMiss = float.MaxValue;
+        for (int i = 0; i <= FramingSteps; i++)
+        {
+            float axis = i / (float)FramingSteps;
+            (Vector3 position, Quaternion rotation) = look.PoseAt(yaw, axis);
+            Vector3 target = CameraViewport.WorldToViewportPoint(position, rotation, fieldOfView, camera.Aspect, point);
+            if (target.Z <= look.Lens.NearClip)
+            {
+                continue;
+            }
+            float top = CameraViewport.WorldToViewportPoint(position, rotation, fieldOfView, camera.Aspect, head).Y;
+            float miss = MathF.Abs(target.Y - ((top + freeTop) * 0.5f));
+            if (miss < bestMiss)
+            {
+                (bestAxis, bestMiss) = (axis, miss);
+            }
+        }
+        return PitchOf(bestAxis);
+    }
+
+    /// <summary>How far above its feet the local player's body ends: the top of its collider.</summary>
+    private static float HeadHeight() =>
+        GameDataMgr.Instance?.selfControlPlayer?.modelBehaviour?.CapsuleCollider is { } body
+            ? body.Center.Y + (body.Height * 0.5f)
+            : BodyHeight;
 }

@@ -12,13 +12,17 @@ namespace Game.Combat.Cameras;
 
 /// <summary>
 /// The HUD's area that turns the match camera: it owns the view's yaw <see cref="X"/> and pitch <see cref="Y"/>.
-/// Drags on the area turn them; so do the joystick (sideways), the lock behind the player and the turns toward a
-/// target or position. On the desktop a drag with the right mouse button anywhere turns it too.
+/// Drags on the area turn them; so do the joystick (sideways, at the speed the HUD gives it), the lock behind the
+/// player and the turns toward a target or position. On the desktop a drag with the right mouse button anywhere
+/// turns it too.
 /// </summary>
 public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPointerDownHandler, IPointerUpHandler
 {
     public const float rotateCamHalfWidthDefault = 667f;
     public const float rotateCamFullWidthDefault = 1334f;
+
+    /// <summary>How long a turn toward a target takes, eased at both ends: a player follows where the view goes.</summary>
+    public const float TurnTime = 0.75f;
 
     private static RotateCam? _instance;
 
@@ -39,12 +43,15 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
     public float rotateCamFullWidth;
 
     private float _x;
-    private float _y;
+    private float _y = CameraMoveCamrig.MiddleOrbitPitch;
     private Vector2 __lastDragScreenPoint;
     private Vector2 __currDragScreenPoint;
     private bool _rightDragging;
     private Vector2 _rightLast;
     private bool _eventsOn = true;
+    private Vector2 _turnFrom;
+    private Vector2 _turnBy;
+    private float _turnTime = -1f;
 
     public static RotateCam? Instance => _instance.IsAlive() ? _instance : null;
 
@@ -61,6 +68,9 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
         get => _y;
         set => _y = value;
     }
+
+    /// <summary>Whether a turn toward a target is under way.</summary>
+    public bool IsTurning => _turnTime >= 0f;
 
     /// <summary>Whether the area takes pointer events (the tutorial switches it off).</summary>
     public bool IsRotateCamEnabled => _eventsOn;
@@ -136,6 +146,8 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
         {
             return;
         }
+        // The player's own hand takes over from a turn under way.
+        _turnTime = -1f;
         float dx = delta.X * 0.1f * camXRotateSpeed;
         float dy = delta.Y * 0.1f * camYRotateSpeed;
         _x = WrapYaw(_x + dx);
@@ -255,7 +267,20 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
     {
         Vector3 e = Rotations.ToEuler(q);
         _x = WrapYaw(e.Y);
-        _y = Rotations.Wrap360(e.X);
+        // A look a little upward is a small negative pitch, not one of nearly 360 that would send the view to its
+        // top orbit, staring at the ground.
+        _y = e.X > 180f ? e.X - 360f : e.X;
+    }
+
+    /// <summary>
+    /// Turns the view to <paramref name="yaw"/> and <paramref name="pitch"/> over <see cref="TurnTime"/>, the short
+    /// way round and eased at both ends, so that a player sees where it goes; a drag takes over at once.
+    /// </summary>
+    public void TurnTo(float yaw, float pitch)
+    {
+        _turnFrom = new Vector2(_x, _y);
+        _turnBy = new Vector2(WrapYaw(yaw - _x), pitch - _y);
+        _turnTime = 0f;
     }
 
     protected override void Awake()
@@ -281,6 +306,7 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
     // The desktop's right mouse button drags the view from anywhere, as a second finger on the area would.
     protected override void Update()
     {
+        AdvanceTurn();
         if (!_eventsOn)
         {
             _rightDragging = false;
@@ -308,6 +334,23 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
         {
             _rightDragging = false;
             EndDrag();
+        }
+    }
+
+    private void AdvanceTurn()
+    {
+        if (_turnTime < 0f)
+        {
+            return;
+        }
+        _turnTime += Time.DeltaTime;
+        float t = Math.Clamp(_turnTime / TurnTime, 0f, 1f);
+        float eased = t * t * (3f - (2f * t));
+        _x = WrapYaw(_turnFrom.X + (_turnBy.X * eased));
+        _y = _turnFrom.Y + (_turnBy.Y * eased);
+        if (t >= 1f)
+        {
+            _turnTime = -1f;
         }
     }
 

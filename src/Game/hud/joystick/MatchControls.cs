@@ -45,7 +45,9 @@ public static class MatchControls
         area.SizeDelta = new Vector2(RotateCam.rotateCamHalfWidthDefault, 0f);
         area.AnchoredPosition = Vector2.Zero;
         area.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
-        area.SceneObject.AddComponent<RotateCam>();
+        // The view turns only when the player turns it: walking sideways crosses the screen instead of swinging
+        // the camera round behind the walk.
+        area.SceneObject.AddComponent<RotateCam>().cameraAutoRotateSpeedXOnMove = 0f;
 
         // The joystick's touch area: the lower left quarter.
         RectTransform touch = Node("JoyStickArea", rootRect);

@@ -71,6 +71,8 @@ public sealed class FollowCameraTests
         using var m = new LocalPlayerMatch();
         m.Match.Step(2);
         RotateCam rotate = RotateCam.Instance!;
+        // The match's HUD gives the joystick no turn; at the area's own speed it turns 25 degrees a second.
+        rotate.cameraAutoRotateSpeedXOnMove = 25f;
         rotate.X = 0f;
         float r = stickDegrees * MathF.PI / 180f;
         // Measured from up; positive to the right here.
@@ -79,6 +81,76 @@ public sealed class FollowCameraTests
         rotate.MoveRotate(stick);
 
         Assert.Equal(degreesPerSecond * Time.DeltaTime, rotate.X, 3);
+    }
+
+    [Theory]
+    [InlineData(-5f, 0.3f)] // a look a little upward stays one: not a pitch of 355 sending the view to the top orbit
+    [InlineData(-20f, 0f)]
+    [InlineData(11.3f, 0.626f)]
+    [InlineData(0f, 0.4f)]
+    public void A_look_rotation_gives_its_pitch_to_the_view(float pitch, float axis)
+    {
+        using var m = new LocalPlayerMatch();
+        RotateCam rotate = RotateCam.Instance!;
+
+        rotate.LookAt(Engine.Maths.Rotations.Euler(pitch, 120f, 0f));
+        m.Match.Step();
+
+        Assert.Equal(pitch, rotate.Y, 3);
+        Assert.Equal(120f, rotate.X, 3);
+        Assert.Equal(axis, CamrigCtrl.Instance!.freeLook!.YAxis.Value, 3);
+    }
+
+    [Theory]
+    [InlineData(170f, -170f, 20f)] // the short way across 180
+    [InlineData(-100f, 80f, 180f)]
+    [InlineData(30f, 40f, 10f)]
+    public void A_turn_to_a_target_goes_the_short_way_eased_over_its_time(float from, float to, float span)
+    {
+        using var m = new LocalPlayerMatch();
+        m.Match.Step();
+        RotateCam rotate = RotateCam.Instance!;
+        rotate.X = from;
+        rotate.Y = 5f;
+
+        rotate.TurnTo(to, 12f);
+        var steps = new List<float>();
+        float last = rotate.X;
+        while (rotate.IsTurning && steps.Count < 100)
+        {
+            m.Match.Step();
+            steps.Add(RotateCam.WrapYaw(rotate.X - last));
+            last = rotate.X;
+        }
+
+        Assert.InRange(steps.Count, (int)(RotateCam.TurnTime * 30f) - 1, (int)(RotateCam.TurnTime * 30f) + 2);
+        Assert.Equal(span, MathF.Abs(steps.Sum()), 2);
+        Assert.All(steps, s => Assert.True(s * MathF.Sign(steps.Sum()) >= -1e-3f, $"a step {s} turned back"));
+        // Eased: the middle steps are the longest.
+        Assert.True(MathF.Abs(steps[steps.Count / 2]) > MathF.Abs(steps[0]) * 2f);
+        Assert.Equal(to, rotate.X, 3);
+        Assert.Equal(12f, rotate.Y, 3);
+        Assert.Equal(to, CamrigCtrl.Instance!.freeLook!.XAxis.Value, 3);
+    }
+
+    [Fact]
+    public void A_drag_takes_over_from_a_turn_under_way()
+    {
+        using var m = new LocalPlayerMatch();
+        m.Match.Step(3);
+        RotateCam rotate = RotateCam.Instance!;
+        rotate.X = 0f;
+        rotate.TurnTo(90f, 5f);
+        m.Match.Step(5);
+
+        rotate.Drag(new Vector2(10f, 0f));
+        float dragged = rotate.X;
+        rotate.EndDrag();
+        m.Match.Step(30);
+
+        Assert.False(rotate.IsTurning);
+        Assert.InRange(dragged, 1f, 60f);
+        Assert.Equal(dragged, rotate.X, 3);
     }
 
     [Theory]
