@@ -7,10 +7,7 @@ namespace Player.Tests;
 public sealed class PlayerFactAttribute : FactAttribute
 {
     /// <summary>The faults a player still meets; empty once the test plays through.</summary>
-    public const string OpenFaults =
-        "a click in the middle of the window does not continue 'Tap anywhere to continue', and an item dropped on " +
-        "the right half of the window is not thrown (issue 44, item 1); the end dialog takes no click on " +
-        "'Play again' (item 2); Escape does not close the crafting panel (item 4)";
+    public const string OpenFaults = "";
 
     public PlayerFactAttribute()
     {

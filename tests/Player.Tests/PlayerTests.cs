@@ -69,6 +69,7 @@ public sealed class PlayerTests
                 player.WaitForTheTutorial();
                 player.PlayToTheEnd();
                 player.ReachTheEndDialog();
+                player.AskToLeaveAndStay();
                 player.AnswerTheEndDialog("Quit", byKey: false);
                 code = client.WaitForExit(TimeSpan.FromSeconds(30));
                 if (code != 0)

@@ -23,6 +23,7 @@ internal sealed class TutorialPlayer
     public const string Pages = "TutorialPages/Pages";
     public const string Marker = "UI3DRoot/TargetIndicator";
     public const string EndTitle = "Tutorial complete";
+    public const string LeaveQuestion = "Leave the game?";
 
     private readonly ProbedClient _client;
     private readonly XInput _input;
@@ -47,7 +48,7 @@ internal sealed class TutorialPlayer
     public int Height { get; }
 
     /// <summary>1 for the first play (mouse first), 2 for the second (the keyboard where a dialog or view has a key).</summary>
-    public int Round { get; set; } = 2;
+    public int Round { get; set; } = 1;
 
     /// <summary>The steps played, in order, with how long each took.</summary>
     public List<string> Played { get; } = [];
@@ -156,6 +157,29 @@ internal sealed class TutorialPlayer
         Stuck("end", $"the end dialog took no press of '{label}'");
     }
 
+    /// <summary>
+    /// Escape over the end dialog asks whether to leave; Escape again answers the question with its Cancel and
+    /// the end dialog is back in front.
+    /// </summary>
+    public void AskToLeaveAndStay()
+    {
+        Trace("Escape over the end dialog");
+        _input.Tap("Escape");
+        if (!Within(5, () => Dialog() is { } d && Ask($"text {d}/Frame/Content") == LeaveQuestion))
+        {
+            Stuck("end", $"Escape over the end dialog did not ask '{LeaveQuestion}'");
+        }
+        Thread.Sleep(800);
+        Screenshot("leave-question");
+        Trace("Escape over the question");
+        _input.Tap("Escape");
+        if (!Within(5, () => EndDialogTitle() == EndTitle))
+        {
+            Stuck("end", $"Escape did not answer '{LeaveQuestion}' with its Cancel (the end dialog did not come back)");
+        }
+        Thread.Sleep(800);
+    }
+
     private string WaitForNextStep(string previous)
     {
         var watch = Stopwatch.StartNew();
@@ -180,6 +204,7 @@ internal sealed class TutorialPlayer
 
     private void PlayStep(string page)
     {
+        _page = page;
         switch (page)
         {
             case "TutorialMove":
@@ -226,19 +251,16 @@ internal sealed class TutorialPlayer
             case "TutorialOpenWorldMap":
                 // "Tap the mini map": the framed mini map (the map's key, M, in the second play).
                 Shown(page, 1.5);
-                Trace("LOCAL escape 1");
-                _input.Tap("Escape");
-                Thread.Sleep(1500);
-                Trace($"LOCAL dialog after escape 1: {Dialog()} {(Dialog() is { } d1 ? Ask($"text {d1}/Frame/Content") : "")}");
-                Screenshot("local-escape-1");
-                _input.Tap("Escape");
-                Thread.Sleep(1500);
-                Trace($"LOCAL dialog after escape 2: {Dialog()}");
-                Screenshot("local-escape-2");
                 Until(page, () => PressControl(page, null));
                 break;
             case "TutorialFightEnemy":
                 Shown(page, 1.5);
+                if (Round == 2)
+                {
+                    // A step whose page leaves the HUD to the player, while the rival is still far: a look
+                    // into the bag with the key its button shows, closed with the same key, then again with Escape.
+                    LookInTheBag(page);
+                }
                 Fight(page, "OtherPlayer");
                 break;
             case "TutorialNeadDeadSaveSelf":
@@ -267,13 +289,6 @@ internal sealed class TutorialPlayer
                     }
                     WalkTo("OtherPlayer", 1.5);
                 });
-                break;
-            case "TutorialBoxDisseapear" when Round == 2:
-                // After emptying the box: a look into the bag with the key its HUD button shows, closed again with
-                // the same key, then once more with Escape.
-                Thread.Sleep(1500);
-                LookInTheBag(page);
-                TapToContinue(page);
                 break;
             case "TutorialCloseManufactureUI" when Round == 2:
                 Shown(page, 1.5);
@@ -566,6 +581,8 @@ internal sealed class TutorialPlayer
     private List<string> _attackKeys = ["space", "q", "e", "r"];
 
     private int _strikes;
+    private string _page = "";
+    private string? _offScreenSeen;
     private string _held = "";
 
     private void FightOnce(string foe, string? framedPage = null)
@@ -621,6 +638,13 @@ internal sealed class TutorialPlayer
         double right = (a.At.X - f.At.X) / pixelsPerMetre;
         double ahead = a.Depth - f.Depth;
         double distance = Math.Sqrt((right * right) + (ahead * ahead));
+        if (distance < 4 && (a.At.Y >= Height || a.At.Y < 0 || a.At.X < 0 || a.At.X >= Width) && _offScreenSeen != _page)
+        {
+            // Close by and out of the picture (under the player, past the edge): fought or reached blind.
+            _offScreenSeen = _page;
+            Look(_page, $"{target} is {distance:0.0} m away but out of the picture at {a.At}");
+            Screenshot(_page + "-out-of-the-picture");
+        }
         if (distance <= nearMetres)
         {
             _input.LetGo();
@@ -694,6 +718,8 @@ internal sealed class TutorialPlayer
     }
 
     /// <summary>What each step is about in the world, where the player should see it when the step starts.</summary>
+    // Not the steps that announce what comes: the boxes have not landed while their beams show, and the survivor
+    // of "Another survivor is coming" is not there yet.
     private static readonly Dictionary<string, string> _worldTargets = new()
     {
         ["TutorialMove"] = Marker,
@@ -702,9 +728,7 @@ internal sealed class TutorialPlayer
         ["TutorialAttackBoss"] = "MonsterTiger",
         ["TutorialCollectLoot"] = "DropPackages/oth_lootbag",
         ["TutorialCollectLootDialog"] = "DropPackages/oth_lootbag",
-        ["TutorialIndicateAppearBox"] = "DropPackages/box_supply_fab",
         ["TutorialPickUp"] = "DropPackages/box_supply_fab",
-        ["TutorialDodge"] = "OtherPlayer",
         ["TutorialFightEnemy"] = "OtherPlayer",
         ["TutorialNeadDeadKillEnemy"] = "OtherPlayer",
     };

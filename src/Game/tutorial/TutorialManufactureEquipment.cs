@@ -15,6 +15,9 @@ public sealed class TutorialManufactureEquipment : TutorialStep
     public const float WideInfoTipY = -50f;
     public const string InfoTipName = "InfoTip";
 
+    /// <summary>The crafting panel's column of what the player wears.</summary>
+    public const string WornStripName = "WornStrip";
+
     public TutorialManufactureEquipment()
         : base(eTutorialStep.TutorialManufactureEquipment)
     {
@@ -28,6 +31,11 @@ public sealed class TutorialManufactureEquipment : TutorialStep
         base.Start();
         PrepareContinueTap();
         FitScreen(Screen.Width, Screen.Height);
+        // The text ends on the vest now worn: the frame goes round the worn column, not the middle of the panel.
+        if (TutorialLinks.Hud.ManufactureCloseButton?.Root.FindDescendant(WornStripName) is { } worn)
+        {
+            FitTargetRectTo(worn);
+        }
     }
 
     /// <summary>The layout for the screen's shape.</summary>

@@ -435,6 +435,30 @@ public abstract class TutorialStep
         }
     }
 
+    /// <summary>Sizes "TargetRect" to the target's drawn rectangle, a little larger, and puts it on the target.</summary>
+    protected void FitTargetRectTo(Transform target, float margin = 8f)
+    {
+        if (targetRect?.Transform is not RectTransform frame || target is not RectTransform inner)
+        {
+            return;
+        }
+        Span<Vector3> f = stackalloc Vector3[4];
+        Span<Vector3> t = stackalloc Vector3[4];
+        frame.GetWorldCorners(f);
+        inner.GetWorldCorners(t);
+        float frameWidth = f[2].X - f[0].X, frameHeight = f[2].Y - f[0].Y;
+        if (frameWidth <= 0f || frameHeight <= 0f)
+        {
+            return;
+        }
+        // World size over the frame's own units: the pages and the views may draw at different scales.
+        float perUnitX = frameWidth / frame.SizeDelta.X, perUnitY = frameHeight / frame.SizeDelta.Y;
+        frame.SizeDelta = new Vector2(
+            ((t[2].X - t[0].X) / perUnitX) + (2f * margin),
+            ((t[2].Y - t[0].Y) / perUnitY) + (2f * margin));
+        PlaceTargetRect(target.SceneObject, Vector3.Zero);
+    }
+
     /// <summary>How far the span [min, max] moves to lie in [low, high]; one wider than the range is centred on it.</summary>
     private static float IntoRange(float min, float max, float low, float high)
     {

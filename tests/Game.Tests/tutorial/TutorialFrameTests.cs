@@ -32,6 +32,8 @@ public sealed class TutorialFrameTests
             .FirstOrDefault(static w => w.GetItemId() == TutorialUseKnapsack.UsedItem)?.Transform, 0f, true),
         (eTutorialStep.TutorialPreterminCompose, static () => TutorialLinks.Hud.ComposePromptButton, 0f, true),
         (eTutorialStep.TutorialManufacture, static () => TutorialLinks.Hud.ManufactureButton, 0f, false),
+        (eTutorialStep.TutorialManufactureEquipment, static () => TutorialLinks.Hud.ManufactureCloseButton?.Root
+            .FindDescendant(TutorialManufactureEquipment.WornStripName), 0f, false),
         (eTutorialStep.TutorialCloseManufactureUI, static () => TutorialLinks.Hud.ManufactureCloseButton,
             TutorialCloseManufactureUI.CloseButtonOffset, true),
         (eTutorialStep.TutorialOpenWorldMap, static () => TutorialLinks.Hud.MiniMapPlaceholder, 0f, true),
