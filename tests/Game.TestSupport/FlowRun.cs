@@ -5,6 +5,7 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Net.Transport;
 using Game.Shell.App;
+using Game.Shell.Core;
 using Game.Shell.States;
 using Game.UI;
 using Packer;
@@ -27,7 +28,7 @@ public sealed class FlowRun : IDisposable
     /// sprites and the splash always); <paramref name="makeHost"/> makes another host than the headless one, with the way to step it.
     /// </summary>
     public FlowRun(string? centerServer = null, float frameTime = 1f / 30f, bool generated = false,
-        Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost = null)
+        Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost = null, Action<ServiceList>? services = null)
     {
         _console = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
@@ -50,6 +51,11 @@ public sealed class FlowRun : IDisposable
             // A drawing host steps game time by the frame too: what a window test sees does not hang on how long
             // the renderer takes (the follow camera and the tweens ease by the frame's time).
             (AnyHost, _step) = makeHost(options with { FixedFrameTime = true });
+        }
+        if (services is not null)
+        {
+            // The host started a run from the client's list; nothing of it is made yet, so the test's takes its place.
+            GameWiring.NewRun(services);
         }
         GameScenes.Register();
         AnyHost.Boot(GameScenes.First);

@@ -6,6 +6,7 @@ using Engine.Timing;
 using Game.Net.Packets;
 using Game.Scene.Entities;
 using Game.Shell.App;
+using Game.Shell.Core;
 using Game.Shell.States;
 
 namespace Game.TestSupport;
@@ -21,9 +22,9 @@ public sealed class MatchHarness : IDisposable
     private const string LevelLoaded = "[GameStateInGame]LoadLevel: Level loaded.";
 
     private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost, bool online = false,
-        bool tutorialHud = false)
+        bool tutorialHud = false, Action<ServiceList>? services = null)
     {
-        Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost);
+        Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost, services: services);
         if (!tutorialHud)
         {
             // The offline match is the tutorial's: unless asked, it leaves the HUD as the match shows it.
@@ -61,17 +62,19 @@ public sealed class MatchHarness : IDisposable
     /// <summary>
     /// Boots a client into the match; <paramref name="frameTime"/> is the length of one stepped frame;
     /// <paramref name="generated"/> packs the generated models and maps as the client's build does; with
-    /// <paramref name="tutorialHud"/> the tutorial holds the match HUD as in the client.
+    /// <paramref name="tutorialHud"/> the tutorial holds the match HUD as in the client; <paramref name="services"/>
+    /// puts a test's fakes into the run's list.
     /// </summary>
-    public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false, bool tutorialHud = false) =>
-        new(frameTime, generated, null, tutorialHud: tutorialHud);
+    public static MatchHarness Start(float frameTime = 1f / 30f, bool generated = false, bool tutorialHud = false, Action<ServiceList>? services = null) =>
+        new(frameTime, generated, null, tutorialHud: tutorialHud, services: services);
 
     /// <summary>
     /// Boots a client into the match as an online one whose server has not announced the local player yet: the
     /// session is online before the level finishes loading, so the scene makes no offline player and the next
     /// <c>GC_CREATE_PLAYER</c> of the entered object id makes and places it. No connection is made.
     /// </summary>
-    public static MatchHarness StartOnline(float frameTime = 1f / 30f, bool generated = false) => new(frameTime, generated, null, online: true);
+    public static MatchHarness StartOnline(float frameTime = 1f / 30f, bool generated = false, Action<ServiceList>? services = null) =>
+        new(frameTime, generated, null, online: true, services: services);
 
     /// <summary>Boots a client with the generated models and maps into the match on a host that <paramref name="makeHost"/> makes (a window).</summary>
     public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, float frameTime = 1f / 30f,

@@ -20,9 +20,9 @@ internal sealed class MatchViews : IDisposable
 
     private readonly FakeGateway _gateway;
 
-    public MatchViews(int sceneClass = 2, bool generated = false, ActiveSelfPlayer? player = null)
+    public MatchViews(int sceneClass = 2, bool generated = false, ActiveSelfPlayer? player = null, Action<ServiceList>? services = null)
     {
-        Match = MatchHarness.StartOnline(generated: generated);
+        Match = MatchHarness.StartOnline(generated: generated, services: services);
         MatchHarness.Data.NextSelfPlayer = player;
         _gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(_gateway);

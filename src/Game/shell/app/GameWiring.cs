@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Engine.Hosting;
 using Engine.Rendering;
 using Game.Account;
 using Game.Combat;
@@ -44,9 +45,32 @@ public static class GameWiring
             return;
         }
         _installed = true;
+        NewRun();
+        FrameLoop.StoresReset += static () => NewRun();
         Link();
         RegisterViews();
         RegisterStores();
+    }
+
+    /// <summary>
+    /// The registration list: every service a run holds, one line each, its neighbours passed to its constructor.
+    /// A new cross-subsystem link is a line here and a parameter of the constructor that needs it.
+    /// </summary>
+    public static void Register(ServiceList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+    }
+
+    /// <summary>
+    /// Starts a run from the registration list, dropping the one before; <paramref name="change"/> puts a test's
+    /// fakes in before anything of the run is made. A new engine host starts one with the list as it is.
+    /// </summary>
+    public static GameRun NewRun(Action<ServiceList>? change = null)
+    {
+        var list = new ServiceList();
+        Register(list);
+        change?.Invoke(list);
+        return GameRun.Start(list);
     }
 
     // Views and dialogs reach the back key through the widgets' slots.

@@ -48,6 +48,8 @@ public sealed class GameStateRestart : GameState
         GameEventManager.Instance.Raise(new GameRestartCompleteEvent());
         GameEventManager.Instance.Clear();
         VoiceChatManager.Clear();
+        // Everything the last run made is dropped with it; the next one starts from the same list.
+        GameRun.StartNext();
         if (GameEngine.IsAvailable)
         {
             GameEngine.Instance!.CreateMortalManagers();

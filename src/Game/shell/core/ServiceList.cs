@@ -1,0 +1,80 @@
+namespace Game.Shell.Core;
+
+/// <summary>
+/// The registration list a run is made from: one line a service, each a maker that takes the run and asks it for
+/// the service's own neighbours, which it hands to the constructor. The roof writes the list
+/// (<c>GameWiring.Register</c>); a test puts its fakes in with <c>Replace</c> before the run starts.
+/// </summary>
+public sealed class ServiceList
+{
+    private readonly Dictionary<Type, Func<GameRun, object>> _makers = [];
+    private bool _closed;
+
+    /// <summary>The services listed, in the order of their lines.</summary>
+    public IReadOnlyCollection<Type> Services => _makers.Keys;
+
+    /// <summary>Lists a service; a second line for the same service is a wiring fault.</summary>
+    public ServiceList Add<TService>(Func<GameRun, TService> make)
+        where TService : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        ThrowIfClosed();
+        if (!_makers.TryAdd(typeof(TService), make))
+        {
+            throw new InvalidOperationException($"{typeof(TService).Name} is listed twice");
+        }
+        return this;
+    }
+
+    /// <summary>Swaps the maker of a listed service (a test's fake); a service not listed is a fault of the test.</summary>
+    public ServiceList Replace<TService>(Func<GameRun, TService> make)
+        where TService : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        ThrowIfClosed();
+        if (!_makers.ContainsKey(typeof(TService)))
+        {
+            throw new InvalidOperationException($"{typeof(TService).Name} is not listed, so nothing would ask for the replacement");
+        }
+        _makers[typeof(TService)] = make;
+        return this;
+    }
+
+    /// <summary>Swaps a listed service for an object the test already holds.</summary>
+    public ServiceList Replace<TService>(TService instance)
+        where TService : class
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        return Replace<TService>(_ => instance);
+    }
+
+    /// <summary>
+    /// Puts something in front of a listed service: <paramref name="wrap"/> gets the run and the service as the
+    /// list makes it and answers what the run hands out instead (a recording fake that passes calls on).
+    /// </summary>
+    public ServiceList Wrap<TService>(Func<GameRun, TService, TService> wrap)
+        where TService : class
+    {
+        ArgumentNullException.ThrowIfNull(wrap);
+        ThrowIfClosed();
+        if (!_makers.TryGetValue(typeof(TService), out Func<GameRun, object>? inner))
+        {
+            throw new InvalidOperationException($"{typeof(TService).Name} is not listed, so there is nothing to wrap");
+        }
+        _makers[typeof(TService)] = run => wrap(run, (TService)inner(run));
+        return this;
+    }
+
+    internal bool TryGetMaker(Type service, out Func<GameRun, object> make) => _makers.TryGetValue(service, out make!);
+
+    // A run's list is fixed: what a run holds is decided when it starts, never patched while it runs.
+    internal void Close() => _closed = true;
+
+    private void ThrowIfClosed()
+    {
+        if (_closed)
+        {
+            throw new InvalidOperationException("the list of a started run cannot change");
+        }
+    }
+}
