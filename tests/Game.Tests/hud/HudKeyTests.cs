@@ -7,7 +7,10 @@ namespace Game.Tests.Hud;
 /// <summary>The desktop keys press the HUD's own buttons: a skill on its key, the gather button held by its key, a hidden button ignoring its key.</summary>
 public sealed class HudKeyTests : IDisposable
 {
-    private readonly HudMatch _hud = new(sceneClass: 2);
+    private readonly FakeMatchHud _neighbours = new();
+    private readonly HudMatch _hud;
+
+    public HudKeyTests() => _hud = new HudMatch(sceneClass: 2, neighbours: _neighbours);
 
     public void Dispose()
     {
@@ -34,7 +37,7 @@ public sealed class HudKeyTests : IDisposable
     public void Holding_the_gather_key_holds_the_button_and_its_release_lets_go()
     {
         var collect = new RecordingCollect();
-        MatchHudLinks.Collect = collect;
+        _neighbours.CollectAction = collect;
 
         InputFeed.SetKey(Key.F, true);
         _hud.Step(4);

@@ -18,10 +18,10 @@ internal sealed class HudMatch : IDisposable
 {
     private readonly RecordingSoundEngine _sound;
 
-    public HudMatch(int sceneClass = 2, int weaponId = 3021, int sceneLevel = -1)
+    public HudMatch(int sceneClass = 2, int weaponId = 3021, int sceneLevel = -1, FakeMatchHud? neighbours = null)
     {
         Recorder = new RecordingSelfPlayer();
-        Views = new MatchViews(sceneClass, player: Recorder);
+        Views = new MatchViews(sceneClass, player: Recorder, services: neighbours is null ? null : neighbours.Into);
         _sound = RecordingSoundEngine.Install();
         MatchHarness.Record.SceneLevel = sceneLevel >= 0 ? sceneLevel : sceneClass == 1 ? 1 : 2;
         if (weaponId > 0)
@@ -50,6 +50,9 @@ internal sealed class HudMatch : IDisposable
     public List<string> Sounds => [.. _sound.Of("PostEvent").Select(static c => c.Split(' ')[1])];
 
     public void ForgetSounds() => _sound.Calls.Clear();
+
+    /// <summary>The local player's reports to the HUD in the run under test.</summary>
+    public static MatchHudReports Reports => GameRun.Current.Get<MatchHudReports>();
 
     public static UIContextManager Contexts => GlobalSingleton<UIContextManager>.Instance!;
 

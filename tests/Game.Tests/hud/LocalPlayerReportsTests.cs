@@ -93,7 +93,7 @@ public sealed class LocalPlayerReportsTests
         ActiveMonster wolf = EntityScope.Spawn<ActiveMonster>(Wolf);
         wolf.position = new Vector3(0f, 0f, 3f);
         var reports = new List<ActiveBase?>();
-        MatchHudLinks.pickTargetCallBack += (target, _) => reports.Add(target);
+        HudMatch.Reports.pickTargetCallBack += (target, _) => reports.Add(target);
         int shown = 0;
         GameEventManager.Instance.AddListener<Game.Hud.NearDeadKillVisibleEvent>(_ => shown++);
         Assert.True(MatchHarness.Record.isRotateAroundMode);

@@ -153,11 +153,12 @@ public sealed class MainMenuViewTests
     [InlineData(NotchOrientation.Portrait, 0f, 0f)]
     public void The_notch_offset_moves_the_attribute_button_or_the_right_hand_panel(NotchOrientation orientation, float buttonShift, float rightShift)
     {
-        using var hud = new HudMatch(sceneClass: 1);
+        var neighbours = new FakeMatchHud();
+        using var hud = new HudMatch(sceneClass: 1, neighbours: neighbours);
         var button = (RectTransform)hud.Menu.PlayerAttributeButton!.Transform;
         RectTransform right = hud.Menu.rightTransform!;
         Vector2 buttonAt = button.AnchoredPosition, rightAt = right.AnchoredPosition;
-        MatchHudLinks.Notch = new Notch(orientation, 80f);
+        neighbours.NotchOffset = new Notch(orientation, 80f);
 
         hud.Menu.SetNotchAdaption();
 

@@ -34,7 +34,7 @@ public sealed class NearDeathTests
         target?.pototypeControl.SetDeadValue(targetDead);
 
         hud.Attributes.SetNearDeadValue(selfNear);
-        MatchHudLinks.ReportPickTarget(target, 0);
+        HudMatch.Reports.ReportPickTarget(target, 0);
 
         Assert.Equal((saveShown, killShown), (panel.m_SaveSelfBtn!.SceneObject.ActiveSelf, panel.m_KillBtn!.SceneObject.ActiveSelf));
     }
@@ -47,10 +47,10 @@ public sealed class NearDeathTests
         ActiveBase target = MakeTarget(hud, Target.Player)!;
         target.pototypeControl.SetNearDeadValue(true);
 
-        MatchHudLinks.ReportPickTarget(target, 0);
+        HudMatch.Reports.ReportPickTarget(target, 0);
         Assert.True(panel.m_KillBtn!.m_BtnEffect!.ActiveSelf);
         panel.m_KillBtn.m_BtnEffect.SetActive(false);
-        MatchHudLinks.ReportPickTarget(target, 0);
+        HudMatch.Reports.ReportPickTarget(target, 0);
 
         Assert.False(panel.m_KillBtn.m_BtnEffect.ActiveSelf);
     }
@@ -62,7 +62,7 @@ public sealed class NearDeathTests
         MainMenuNearDeath panel = hud.Menu.mainMenuNearDeath!;
         ActiveBase target = MakeTarget(hud, Target.Player)!;
         target.pototypeControl.SetNearDeadValue(true);
-        MatchHudLinks.ReportPickTarget(target, 0);
+        HudMatch.Reports.ReportPickTarget(target, 0);
 
         panel.OnNearDeathKillBtnClick(panel.m_KillBtn!.m_BtnObj!);
 

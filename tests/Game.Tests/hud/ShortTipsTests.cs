@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Hud;
+using Game.Shell.App;
 using Game.UI.Widgets;
 
 namespace Game.Tests.Hud;
@@ -70,10 +71,9 @@ public sealed class ShortTipsTests
     [InlineData(new[] { 12, 12 }, new[] { 11 }, 0)]
     public void The_battle_countdown_counts_whole_seconds_with_a_sound_from_ten(int[] secondsLeft, int[] shown, int sounds)
     {
-        using var hud = new HudMatch(sceneClass: 2);
-        MainMenuShortTips stack = Stack();
         int now = 1000;
-        MainMenuShortTips.ServerTime = () => now;
+        using var hud = new HudMatch(sceneClass: 2, neighbours: new FakeMatchHud { Clock = () => now });
+        MainMenuShortTips stack = Stack();
         var seen = new List<int>();
         for (int i = 0; i < secondsLeft.Length; i++)
         {
@@ -101,10 +101,9 @@ public sealed class ShortTipsTests
     [Fact]
     public void The_countdown_ends_once_the_start_has_passed()
     {
-        using var hud = new HudMatch(sceneClass: 2);
-        MainMenuShortTips stack = Stack();
         int now = 500;
-        MainMenuShortTips.ServerTime = () => now;
+        using var hud = new HudMatch(sceneClass: 2, neighbours: new FakeMatchHud { Clock = () => now });
+        MainMenuShortTips stack = Stack();
         MatchHarness.Data.StartBattleTime = 502;
         stack.StartBattleCD();
 
@@ -119,10 +118,10 @@ public sealed class ShortTipsTests
     public void The_air_drop_banner_hides_once_the_server_time_passes_three_seconds()
     {
         using var scene = new WidgetScene();
+        int now = 40;
+        GameWiring.NewRun(new FakeMatchHud { Clock = () => now }.Into);
         MainMenuAirDropTips tips = scene.Root.SceneObject.AddComponent<MainMenuAirDropTips>();
         tips.m_StartAirDrop = new SceneObject("Banner");
-        int now = 40;
-        MainMenuShortTips.ServerTime = () => now;
 
         tips.StartBattleCD();
         now = 43;

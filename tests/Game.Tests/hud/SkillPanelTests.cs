@@ -100,10 +100,11 @@ public sealed class SkillPanelTests
     [InlineData(new[] { 1206, 1205 }, 1201)]
     public void The_attack_button_of_a_second_type_weapon_fires_a_ready_special_skill(int[] refused, int released)
     {
-        using var hud = new HudMatch(sceneClass: 2, weaponId: 3011);
+        var neighbours = new FakeMatchHud();
+        using var hud = new HudMatch(sceneClass: 2, weaponId: 3011, neighbours: neighbours);
         hud.Recorder.Refused.UnionWith(refused);
         int asked = 0;
-        MatchHudLinks.ChangeTarget = () => asked++;
+        neighbours.OnChangeTarget = () => asked++;
 
         Press(hud.Menu.mainMenuSkillScript!, 0);
 
@@ -172,9 +173,9 @@ public sealed class SkillPanelTests
         using var hud = new HudMatch(sceneClass: 2);
         var target = new ActiveMonster(501, eActiveType.MonsterItem);
 
-        MatchHudLinks.ReportPickTarget(target, 0);
+        HudMatch.Reports.ReportPickTarget(target, 0);
         Assert.False(MatchHarness.Record.isRotateAroundMode);
-        MatchHudLinks.ReportPickTarget(null, 0);
+        HudMatch.Reports.ReportPickTarget(null, 0);
 
         Assert.True(MatchHarness.Record.isRotateAroundMode);
     }
@@ -231,11 +232,11 @@ public sealed class SkillPanelTests
         using var hud = new HudMatch(sceneClass: 2);
         MainMenuSkill panel = hud.Menu.mainMenuSkillScript!;
 
-        MatchHudLinks.addBuffCallBack!(1, 0);
-        MatchHudLinks.addBuffCallBack(2, 0);
+        HudMatch.Reports.addBuffCallBack!(1, 0);
+        HudMatch.Reports.addBuffCallBack(2, 0);
         // Pairs that a shifted key would mix up stay apart.
-        MatchHudLinks.addBuffCallBack(1, 1);
-        MatchHudLinks.addBuffCallBack(1, 1);
+        HudMatch.Reports.addBuffCallBack(1, 1);
+        HudMatch.Reports.addBuffCallBack(1, 1);
 
         Assert.Equal(3, panel.BuffIcons.Count);
         Assert.Same(panel.__buffIconImage!.Transform.Parent, panel.BuffIcons[(1, 0)].Transform.Parent);
@@ -243,7 +244,7 @@ public sealed class SkillPanelTests
         Assert.StartsWith(panel.__debuffIconImage!.SceneObject.Name, panel.BuffIcons[(2, 0)].SceneObject.Name);
         Assert.NotSame(panel.__buffIconImage.Sprite, panel.BuffIcons[(2, 0)].Sprite);
         SceneObject kept = panel.BuffIcons[(1, 0)].SceneObject;
-        MatchHudLinks.removeBuffCallBack!(1, 1);
+        HudMatch.Reports.removeBuffCallBack!(1, 1);
 
         Assert.Equal([(1, 0), (2, 0)], panel.BuffIcons.Keys.Order());
         Assert.True(kept.IsAlive());
@@ -252,8 +253,8 @@ public sealed class SkillPanelTests
     [Fact]
     public void A_menu_opened_again_shows_the_buffs_the_player_already_carries()
     {
-        using var hud = new HudMatch(sceneClass: 2);
-        MatchHudLinks.CurrentBuffs = static () => [(1, 9), (3, 9)];
+        var neighbours = new FakeMatchHud { Buffs = static () => [(1, 9), (3, 9)] };
+        using var hud = new HudMatch(sceneClass: 2, neighbours: neighbours);
 
         MainMenuView menu = HudMatch.OpenMenu(2);
 

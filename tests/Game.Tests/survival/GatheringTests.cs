@@ -4,6 +4,7 @@ using Game.Hud;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Survival;
 
 namespace Game.Tests.Survival;
@@ -82,7 +83,7 @@ public sealed class GatheringTests
     {
         using var match = new GatheringMatch();
         PineAhead(match, 4f);
-        ICollectAction hud = MatchHudLinks.Collect!;
+        ICollectAction hud = GameRun.Current.Get<ICollectAction>();
 
         hud.StartPathFinding(false);
         Assert.True(hud.IsPathFinding);

@@ -241,7 +241,7 @@ public sealed class MiniMapView : MarkerMapView<MiniMapItemType, MiniMapItem>
         WorldMapView.Open();
         if (selfPlayer is not null)
         {
-            MatchHudLinks.Collect?.StopCollecting();
+            GameRun.Current.Get<IMatchHudNeighbours>().Collect?.StopCollecting();
         }
         GameEventManager.Instance.Raise(new OpenWorldMapEvent());
     }

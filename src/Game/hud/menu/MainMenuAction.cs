@@ -140,13 +140,13 @@ public sealed class MainMenuAction : MainMenuPanel
     public void ShowBuild(SceneObject go)
     {
         // A player without a gathering component is never gathering.
-        if (MatchHudLinks.Collect is { IsCollecting: true } || selfPlayer is not { } player || !player.IsCanAutoPath())
+        if (Neighbours.Collect is { IsCollecting: true } || selfPlayer is not { } player || !player.IsCanAutoPath())
         {
             return;
         }
         _mainView?.HideNormalGroup();
         Contexts?.Push(new BaseContext(UIType.BuildAction));
-        MatchHudLinks.Collect?.StopCollecting();
+        Neighbours.Collect?.StopCollecting();
         int level = player.pototypeControl.GetLevel();
         if (!GameData.HasHitBuildButtonOnLevel(level))
         {
@@ -163,7 +163,7 @@ public sealed class MainMenuAction : MainMenuPanel
             view.SetCharacterView(obj == characterMaleButton || obj == characterFemaleButton);
         }
         _mainView?.HideNormalGroup();
-        MatchHudLinks.Collect?.StopCollecting();
+        Neighbours.Collect?.StopCollecting();
     }
 
     public void ShowMap(SceneObject obj)
@@ -173,15 +173,15 @@ public sealed class MainMenuAction : MainMenuPanel
             return;
         }
         _mainView?.HideNormalGroup();
-        MatchHudLinks.Collect?.StopCollecting();
+        Neighbours.Collect?.StopCollecting();
         Contexts?.Push(new BaseContext(UIType.ByLayout(SceneClass, UIType.WorldMapView, UIType.WorldMapViewShort)));
     }
 
-    public void OnChangeTarget(SceneObject obj) => MatchHudLinks.ChangeTarget();
+    public void OnChangeTarget(SceneObject obj) => Neighbours.ChangeTarget();
 
     public void OnManufactureClick(SceneObject obj)
     {
-        MatchHudLinks.Collect?.StopCollecting();
+        Neighbours.Collect?.StopCollecting();
         ShowManufacture(0);
     }
 
@@ -223,7 +223,7 @@ public sealed class MainMenuAction : MainMenuPanel
 
     public void CollectButtonClick(SceneObject obj)
     {
-        if (hasStopCollecting || MatchHudLinks.Collect is not { } collect || selfPlayer is not { } player)
+        if (hasStopCollecting || Neighbours.Collect is not { } collect || selfPlayer is not { } player)
         {
             return;
         }
@@ -231,12 +231,12 @@ public sealed class MainMenuAction : MainMenuPanel
         if (!collect.IsCollecting && !collect.IsPathFinding && !collect.IsPathFindingToDropPackage && player.IsCanAutoPath() &&
             !player.pototypeControl.isInsideCamp && ViewManager.Instance is not { IsInBuildActionView: true })
         {
-            MatchHudLinks.Joystick?.ResetPosition();
+            Neighbours.Joystick?.ResetPosition();
             collect.StartPathFinding(false);
         }
     }
 
-    public void CollectButtonUp(SceneObject obj) => MatchHudLinks.Collect?.SetCollectButtonDown(false);
+    public void CollectButtonUp(SceneObject obj) => Neighbours.Collect?.SetCollectButtonDown(false);
 
     public void InteruptCollecting()
     {

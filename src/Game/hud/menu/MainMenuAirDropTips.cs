@@ -18,7 +18,7 @@ public sealed class MainMenuAirDropTips : Behaviour, IAirDropTips
     public void StartBattleCD()
     {
         startCd = true;
-        m_HideTime = MainMenuShortTips.ServerTime() + ShownSeconds;
+        m_HideTime = MainMenuShortTips.ServerTime + ShownSeconds;
         UpdateBattleTime();
         m_StartAirDrop?.SetActive(true);
     }
@@ -33,7 +33,7 @@ public sealed class MainMenuAirDropTips : Behaviour, IAirDropTips
 
     public void UpdateBattleTime()
     {
-        if (m_HideTime < MainMenuShortTips.ServerTime())
+        if (m_HideTime < MainMenuShortTips.ServerTime)
         {
             startCd = false;
             m_StartAirDrop?.SetActive(false);

@@ -1,6 +1,7 @@
 using Game.Crafting;
 using Game.Hud.Joystick;
 using Game.Inventory;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Hud;
@@ -24,7 +25,9 @@ public sealed class MainMenuLinks : IInventoryHud, ICraftingHud
 
     public void HideNormalGroup() => View?.HideNormalGroup();
 
-    public bool HasJoystick => JoyStickHandler.Instance is not null || MatchHudLinks.Joystick is { IsPresent: true };
+    private static IMatchHudNeighbours Neighbours => GameRun.Current.Get<IMatchHudNeighbours>();
+
+    public bool HasJoystick => JoyStickHandler.Instance is not null || Neighbours.Joystick is { IsPresent: true };
 
     public void HideMoveJoyStick()
     {
@@ -33,7 +36,7 @@ public sealed class MainMenuLinks : IInventoryHud, ICraftingHud
             stick.HideMoveJoyStick();
             return;
         }
-        MatchHudLinks.Joystick?.Hide();
+        Neighbours.Joystick?.Hide();
     }
 
     public void ShowMoveJoyStick()
@@ -43,7 +46,7 @@ public sealed class MainMenuLinks : IInventoryHud, ICraftingHud
             stick.ShowMoveJoyStick(false);
             return;
         }
-        MatchHudLinks.Joystick?.Show(false);
+        Neighbours.Joystick?.Show(false);
     }
 
     /// <summary>The menu has no novice hints: the crafting prompt's hint is not shown.</summary>

@@ -15,6 +15,7 @@ public sealed class MainMenuNearDeath : MainMenuPanel
     public MainMenuNearDeathBtn? m_SaveSelfBtn;
 
     private ActiveBase? _target;
+    private MatchHudReports? _reports;
 
     public ActiveBase? targetBase => _target;
 
@@ -29,15 +30,20 @@ public sealed class MainMenuNearDeath : MainMenuPanel
         m_KillBtn?.ShowSkillIcon();
         m_SaveSelfBtn?.ShowSkillIcon();
         // The local player's target picking tells the panel its target at every step.
-        MatchHudLinks.pickTargetCallBack += PickTargetCallBack;
+        _reports = Reports;
+        _reports.pickTargetCallBack += PickTargetCallBack;
         player.pototypeControl.__onNearDeadChangeCallBack += OnNearDeadValueChange;
-        _target = MatchHudLinks.PickedTarget();
+        _target = Neighbours.PickedTarget;
         OnNearDeadValueChange(false, player.pototypeControl.GetNearDeadValue());
     }
 
     protected override void OnUninit(ActiveSelfPlayer player)
     {
-        MatchHudLinks.pickTargetCallBack -= PickTargetCallBack;
+        if (_reports is not null)
+        {
+            _reports.pickTargetCallBack -= PickTargetCallBack;
+            _reports = null;
+        }
         player.pototypeControl.__onNearDeadChangeCallBack -= OnNearDeadValueChange;
     }
 

@@ -1,3 +1,4 @@
+using Game.Shell.Core;
 using Game.Scene.Entities;
 
 namespace Game.Hud;
@@ -9,6 +10,7 @@ namespace Game.Hud;
 public abstract class MainMenuPanel : Engine.Core.Behaviour
 {
     private ActiveSelfPlayer? _selfPlayer;
+    private GameRun _run = GameRun.Current;
     private bool _isInited;
     private bool _isInitPending;
 
@@ -26,6 +28,12 @@ public abstract class MainMenuPanel : Engine.Core.Behaviour
     }
 
     public bool IsInited => _isInited;
+
+    /// <summary>What the panel asks of the local player's other parts, in the run it started in.</summary>
+    protected IMatchHudNeighbours Neighbours => _run.Get<IMatchHudNeighbours>();
+
+    /// <summary>The local player's reports a panel listens to, in the run it started in.</summary>
+    protected MatchHudReports Reports => _run.Get<MatchHudReports>();
 
     public bool IsInitPending => _isInitPending;
 
@@ -48,6 +56,7 @@ public abstract class MainMenuPanel : Engine.Core.Behaviour
         }
         _isInitPending = false;
         _isInited = true;
+        _run = GameRun.Current;
         OnInit(player);
     }
 

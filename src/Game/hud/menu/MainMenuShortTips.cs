@@ -35,11 +35,7 @@ public sealed class MainMenuShortTips : Behaviour, INoticePanel
     public int LineObjects => m_ShowingList.Count + m_PoolList.Count;
 
     /// <summary>The game server's time in whole seconds (frozen in the tutorial).</summary>
-    public static Func<int> ServerTime
-    {
-        get => MatchHudLinks.ServerTime;
-        set => MatchHudLinks.ServerTime = value;
-    }
+    public static int ServerTime => GameRun.Current.Get<IMatchHudNeighbours>().ServerTime;
 
     protected override void Awake()
     {
@@ -154,7 +150,7 @@ public sealed class MainMenuShortTips : Behaviour, INoticePanel
     public void UpdateBattleTime()
     {
         int s = GameDataMgr.Instance?.StartBattleTime ?? 0;
-        int t = ServerTime();
+        int t = ServerTime;
         if (s < t)
         {
             EndBattleCD();

@@ -14,15 +14,17 @@ public sealed partial class MainMenuSkill
     public Image? __debuffIconImage;
 
     private readonly Dictionary<(int BuffId, int SourceId), Image> __buffIconImageMap = [];
+    private MatchHudReports? _buffReports;
 
     /// <summary>The icons shown, by (buff id, source object id).</summary>
     public IReadOnlyDictionary<(int BuffId, int SourceId), Image> BuffIcons => __buffIconImageMap;
 
     private void InitBuffs(ActiveSelfPlayer player)
     {
-        MatchHudLinks.addBuffCallBack += AddBuffCallBack;
-        MatchHudLinks.removeBuffCallBack += RemoveBuffCallBack;
-        foreach ((int buffId, int sourceId) in MatchHudLinks.CurrentBuffs())
+        _buffReports = Reports;
+        _buffReports.addBuffCallBack += AddBuffCallBack;
+        _buffReports.removeBuffCallBack += RemoveBuffCallBack;
+        foreach ((int buffId, int sourceId) in Neighbours.CurrentBuffs)
         {
             AddBuffCallBack(buffId, sourceId);
         }
@@ -30,8 +32,12 @@ public sealed partial class MainMenuSkill
 
     private void UninitBuffs(ActiveSelfPlayer player)
     {
-        MatchHudLinks.addBuffCallBack -= AddBuffCallBack;
-        MatchHudLinks.removeBuffCallBack -= RemoveBuffCallBack;
+        if (_buffReports is { } reports)
+        {
+            reports.addBuffCallBack -= AddBuffCallBack;
+            reports.removeBuffCallBack -= RemoveBuffCallBack;
+            _buffReports = null;
+        }
         foreach (Image icon in __buffIconImageMap.Values)
         {
             if (icon.IsAlive())

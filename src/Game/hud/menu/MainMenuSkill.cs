@@ -33,6 +33,7 @@ public sealed partial class MainMenuSkill : MainMenuPanel
     public int m_CurSkillIndex = -1;
 
     private readonly SkillRunningItem?[] __skillRunningItemArray = new SkillRunningItem?[4];
+    private MatchHudReports? _pickReports;
 
     /// <summary>The cooldown tracker of a position; none where the position has no skill.</summary>
     public SkillRunningItem? GetTracker(int index) =>
@@ -51,7 +52,8 @@ public sealed partial class MainMenuSkill : MainMenuPanel
             UpdateAllSkillInfoCallBack(data.playerInfo.skillDataList);
         }
         InitRide(player);
-        MatchHudLinks.pickTargetCallBack += PickTargetCallBack;
+        _pickReports = Reports;
+        _pickReports.pickTargetCallBack += PickTargetCallBack;
         player.__useSkillCallBack += OnUseSkill;
         if (__skillImage.Length > 0 && __skillImage[0] is { } attack)
         {
@@ -77,7 +79,11 @@ public sealed partial class MainMenuSkill : MainMenuPanel
             data.__updateAllSkillInfoCallBack -= UpdateAllSkillInfoCallBack;
             data.__updateSingleSkillInfoCallBack -= UpdateSingleSkillInfoCallBack;
         }
-        MatchHudLinks.pickTargetCallBack -= PickTargetCallBack;
+        if (_pickReports is { } reports)
+        {
+            reports.pickTargetCallBack -= PickTargetCallBack;
+            _pickReports = null;
+        }
         player.__useSkillCallBack -= OnUseSkill;
         player.pototypeControl.__onNearDeadChangeCallBack -= OnNearDeadValueChange;
     }
@@ -336,11 +342,11 @@ public sealed partial class MainMenuSkill : MainMenuPanel
         return chosen;
     }
 
-    private static void ChangeTarget(int id)
+    private void ChangeTarget(int id)
     {
-        if (DataTableManager.Instance?.GetSkillDataPototypeDataById(id) is { Autotype: 1 or 3 } && MatchHudLinks.PickedTarget() is null)
+        if (DataTableManager.Instance?.GetSkillDataPototypeDataById(id) is { Autotype: 1 or 3 } && Neighbours.PickedTarget is null)
         {
-            MatchHudLinks.ChangeTarget();
+            Neighbours.ChangeTarget();
         }
     }
 
@@ -349,12 +355,12 @@ public sealed partial class MainMenuSkill : MainMenuPanel
         if (target is not null && !__bAutoPickTarget)
         {
             __bAutoPickTarget = true;
-            MatchHudLinks.SetRotateAroundMode(false);
+            Neighbours.SetRotateAroundMode(false);
         }
         else if (target is null && __bAutoPickTarget)
         {
             __bAutoPickTarget = false;
-            MatchHudLinks.SetRotateAroundMode(true);
+            Neighbours.SetRotateAroundMode(true);
         }
     }
 

@@ -53,6 +53,8 @@ public sealed class MainMenuView : BaseView
 
     private static int SceneClass => MainMenuPanel.SceneClass;
 
+    private static IMatchHudNeighbours Neighbours => GameRun.Current.Get<IMatchHudNeighbours>();
+
     /// <summary>The panels started before the compose prompt, and those after it.</summary>
     private IEnumerable<MainMenuPanel?> PanelsBefore => [playerInfo, mainMenuSkillScript, mainMenuShortCutScript];
 
@@ -209,7 +211,7 @@ public sealed class MainMenuView : BaseView
 
     public void SetNotchAdaption()
     {
-        if (MatchHudLinks.Notch is not { } notch)
+        if (Neighbours.Notch is not { } notch)
         {
             return;
         }
@@ -241,12 +243,12 @@ public sealed class MainMenuView : BaseView
     {
         if (is_inside_building)
         {
-            MatchHudLinks.Joystick?.Hide();
+            Neighbours.Joystick?.Hide();
             HideNormalGroup();
         }
         else if (ViewManager.Instance is not { IsInBuildingCatView: true })
         {
-            MatchHudLinks.Joystick?.Show(true);
+            Neighbours.Joystick?.Show(true);
             ShowNormalGroup();
         }
         if (_selfControlPlayer?.avatarTransform is { } avatar)

@@ -59,6 +59,10 @@ public static class GameWiring
     public static void Register(ServiceList list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        list.Add(static _ => new MatchHudReports());
+        list.Add<ICollectAction>(static _ => new GatheringHudLink());
+        list.Add<IMoveJoystick>(static _ => new MoveJoystickLink());
+        list.Add<IMatchHudNeighbours>(static run => new MatchHudNeighbours(run.Get<ICollectAction>(), run.Get<IMoveJoystick>()));
     }
 
     /// <summary>
@@ -113,21 +117,7 @@ public static class GameWiring
         HudLinks.SceneLevel == SessionSceneLevel &&
         HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
         CraftingLinks.RoomId == CraftingReplies.RoomId &&
-        MatchHudLinks.SetRotateAroundMode == RotateAroundMode &&
-        MatchHudLinks.Joystick == MoveJoystickLink.Instance &&
-        MatchHudLinks.PickedTarget == LocalPlayerParts.PickedTarget &&
-        MatchHudLinks.ChangeTarget == LocalPlayerParts.ChangeTarget &&
-        MatchHudLinks.CurrentBuffs == LocalPlayerParts.CurrentBuffs &&
-        MatchHudLinks.DefaultCollect == GatheringHudLink.Instance &&
         BackResponseButton.RegisterResponse == BackKeyRegister && BackResponseButton.UnregisterResponse == BackKeyUnregister;
-
-    private static readonly Action<bool> RotateAroundMode = static on =>
-    {
-        if (Global.Exists)
-        {
-            Global.Instance!.isRotateAroundMode = on;
-        }
-    };
 
     private static ResultPlayer? SessionPlayer() =>
         Global.Instance is { } g ? new ResultPlayer(g.PlayerName, (int)g.PlayerGenderId, g.PlayerLevel, g.PlayerExp) : null;
@@ -187,12 +177,6 @@ public static class GameWiring
         CraftingLinks.RoomId = CraftingReplies.RoomId;
         CraftingLinks.ToastItem = CraftingReplies.ToastItem;
         CraftingLinks.Tips = CraftingReplies.Tips;
-        MatchHudLinks.SetRotateAroundMode = RotateAroundMode;
-        MatchHudLinks.Joystick = MoveJoystickLink.Instance;
-        MatchHudLinks.PickedTarget = LocalPlayerParts.PickedTarget;
-        MatchHudLinks.ChangeTarget = LocalPlayerParts.ChangeTarget;
-        MatchHudLinks.CurrentBuffs = LocalPlayerParts.CurrentBuffs;
-        MatchHudLinks.DefaultCollect = GatheringHudLink.Instance;
         BackResponseButton.RegisterResponse = BackKeyRegister;
         BackResponseButton.UnregisterResponse = BackKeyUnregister;
     }
@@ -232,7 +216,6 @@ public static class GameWiring
         GameStores.Register("survival links", SurvivalLinks.Reset, static () => SurvivalLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
-        GameStores.Register("match HUD links", MatchHudLinks.Reset, static () => MatchHudLinks.IsReset);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);

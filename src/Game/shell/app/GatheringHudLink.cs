@@ -6,8 +6,6 @@ namespace Game.Shell.App;
 /// <summary>The HUD's gather button and its screens drive the local player's gathering, when the match has one.</summary>
 internal sealed class GatheringHudLink : ICollectAction
 {
-    public static readonly GatheringHudLink Instance = new();
-
     public bool IsCollecting => CollectAction.Instance is { isCollecting: true };
 
     public bool IsPathFinding => CollectAction.Instance is { isCollectionPathFinding: true };

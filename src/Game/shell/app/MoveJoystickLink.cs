@@ -6,8 +6,6 @@ namespace Game.Shell.App;
 /// <summary>The HUD's move joystick is the scene's joystick handler; before it exists, and after, nothing moves.</summary>
 internal sealed class MoveJoystickLink : IMoveJoystick
 {
-    public static readonly MoveJoystickLink Instance = new();
-
     public bool IsPresent => JoyStickHandler.Instance is not null;
 
     public void Show(bool force) => JoyStickHandler.Instance?.ShowMoveJoyStick(force);

@@ -1,4 +1,6 @@
 using Engine.Maths;
+using Game.Hud;
+using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
 using SPacket.SocketInstance;
@@ -52,11 +54,11 @@ internal sealed class SurvivalHudLink : ISurvivalHud
     {
         if (show)
         {
-            Game.Hud.MatchHudLinks.Joystick?.Show(false);
+            GameRun.Current.Get<IMatchHudNeighbours>().Joystick?.Show(false);
         }
         else
         {
-            Game.Hud.MatchHudLinks.Joystick?.Hide();
+            GameRun.Current.Get<IMatchHudNeighbours>().Joystick?.Hide();
         }
     }
 
