@@ -79,6 +79,9 @@ public sealed class FolderReferences
             .Order()
             .Select(static k => (k.From, k.To));
 
+    /// <summary>Every (from, to) pair of folders where the first names something of the second, in order.</summary>
+    public IEnumerable<(string From, string To)> Pairs() => _uses.Keys.Order();
+
     private static List<MetadataReference> References()
     {
         var paths = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator).ToList();

@@ -68,6 +68,16 @@ public sealed class FolderRulesTests
         ("shell/app", "shell/states"),
     ];
 
+    /// <summary>
+    /// The folders that may name each other round a cycle: the match core, whose parts talk both ways by design,
+    /// and the wire (the generated messages derive from the packet bases, whose tables list the messages).
+    /// </summary>
+    private static readonly string[][] CycleGroups =
+    [
+        ["combat", "crafting", "hud", "inventory", "scene", "survival"],
+        ["net", "protocol"],
+    ];
+
     private static readonly Lazy<FolderReferences> Game = new(static () => FolderReferences.OfTree(Path.Combine(RepoPaths.Root, "src", "Game")));
 
     /// <summary>Every pair of folders whose names would cross the layers: upward, or apart within a layer.</summary>
@@ -114,6 +124,85 @@ public sealed class FolderRulesTests
 
         Assert.Equal(["shell/core/Floor.cs names Dialog"], Crossings(refs, "shell/core", "ui"));
         Assert.Contains(("shell/core", "ui"), ForbiddenPairs().Select(static row => ((string)row[0], (string)row[1])));
+    }
+
+    [Fact]
+    public void No_folders_outside_the_match_core_name_each_other_round_a_cycle() =>
+        Assert.Empty(CyclesOutsideTheGroups(Game.Value));
+
+    [Fact]
+    public void Folders_that_name_each_other_round_a_cycle_outside_the_match_core_are_found_and_inside_it_are_not()
+    {
+        FolderReferences refs = FolderReferences.Of(
+        [
+            ("ui/Dialog.cs", "namespace A; public sealed class Dialog { public object? Sound => B.Clip.Last; }"),
+            ("presentation/Clip.cs", "namespace B; public sealed class Clip { public static Clip? Last; public object? Owner => C.Board.Open; }"),
+            ("account/Board.cs", "namespace C; public sealed class Board { public static A.Dialog? Open; }"),
+            ("scene/Body.cs", "namespace D; public sealed class Body { public static E.Hit? Last; }"),
+            ("combat/Hit.cs", "namespace E; public sealed class Hit { public static D.Body? Target; }"),
+        ]);
+
+        Assert.Equal(["account, presentation, ui"], CyclesOutsideTheGroups(refs));
+    }
+
+    /// <summary>
+    /// The strongly connected sets of folders (each naming the next round a cycle) that do not lie within one of
+    /// the cycle groups; the upward names the design still prescribes are not counted until they go.
+    /// </summary>
+    private static List<string> CyclesOutsideTheGroups(FolderReferences refs)
+    {
+        (string From, string To)[] edges = [.. refs.Pairs().Where(static p => !Prescribed.ContainsKey(p))];
+        return [.. StronglyConnected(edges)
+            .Where(static set => set.Count > 1 && !CycleGroups.Any(group => set.All(group.Contains)))
+            .Select(static set => string.Join(", ", set.Order(StringComparer.Ordinal)))
+            .Order(StringComparer.Ordinal)];
+    }
+
+    // Tarjan's algorithm over the folder graph.
+    private static List<List<string>> StronglyConnected((string From, string To)[] edges)
+    {
+        var next = edges.GroupBy(static e => e.From).ToDictionary(static g => g.Key, static g => g.Select(static e => e.To).ToList());
+        var index = new Dictionary<string, int>();
+        var low = new Dictionary<string, int>();
+        var stack = new Stack<string>();
+        var result = new List<List<string>>();
+        void Visit(string v)
+        {
+            index[v] = low[v] = index.Count;
+            stack.Push(v);
+            foreach (string w in next.GetValueOrDefault(v) ?? [])
+            {
+                if (!index.ContainsKey(w))
+                {
+                    Visit(w);
+                    low[v] = Math.Min(low[v], low[w]);
+                }
+                else if (stack.Contains(w))
+                {
+                    low[v] = Math.Min(low[v], index[w]);
+                }
+            }
+            if (low[v] == index[v])
+            {
+                var set = new List<string>();
+                string w;
+                do
+                {
+                    w = stack.Pop();
+                    set.Add(w);
+                }
+                while (w != v);
+                result.Add(set);
+            }
+        }
+        foreach (string folder in edges.SelectMany(static e => new[] { e.From, e.To }).Distinct().Order(StringComparer.Ordinal))
+        {
+            if (!index.ContainsKey(folder))
+            {
+                Visit(folder);
+            }
+        }
+        return result;
     }
 
     private static List<string> Crossings(FolderReferences refs, string from, string to)
