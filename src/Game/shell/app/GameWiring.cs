@@ -63,6 +63,8 @@ public static class GameWiring
         list.Add<ICollectAction>(static _ => new GatheringHudLink());
         list.Add<IMoveJoystick>(static _ => new MoveJoystickLink());
         list.Add<IMatchHudNeighbours>(static run => new MatchHudNeighbours(run.Get<ICollectAction>(), run.Get<IMoveJoystick>()));
+        list.Add(static _ => new Seat<UIContextManager>());
+        list.Add(static _ => new Seat<Localization>());
     }
 
     /// <summary>

@@ -6,9 +6,15 @@ namespace Game.Shell.Core;
 /// A component whose one instance is found among the loaded objects, or cloned from a registered template;
 /// duplicates are counted and reported.
 /// </summary>
+/// <remarks>
+/// A component is uncounted in the run it was counted in, so one of a dropped run going away late leaves the new
+/// run's count alone.
+/// </remarks>
 public abstract class SingletonBehaviour<T> : Behaviour, ISingletonBehaviour
     where T : SingletonBehaviour<T>
 {
+    private SingletonBook<T>? _countedIn;
+
     public static T? Instance => VelmSingleton<T>.GetSingleton(true, true, true);
 
     public virtual bool isSingletonObject => true;
@@ -24,7 +30,8 @@ public abstract class SingletonBehaviour<T> : Behaviour, ISingletonBehaviour
     {
         if (isSingletonObject)
         {
-            VelmSingleton<T>._Awake((T)this);
+            _countedIn = SingletonBook<T>.Current;
+            _countedIn._Awake((T)this);
         }
     }
 
@@ -32,7 +39,8 @@ public abstract class SingletonBehaviour<T> : Behaviour, ISingletonBehaviour
     {
         if (isSingletonObject)
         {
-            VelmSingleton<T>._Destroy();
+            _countedIn?._Destroy();
+            _countedIn = null;
         }
     }
 }

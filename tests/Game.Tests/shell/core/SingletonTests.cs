@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Shell.App;
 using Game.Shell.Core;
 
 namespace Game.Tests.Shell.Core;
@@ -10,12 +11,22 @@ public sealed class SingletonTests : IDisposable
 
     public SingletonTests()
     {
-        VelmSingleton<Manager>.Reset();
-        VelmSingleton<Hidden>.Reset();
+        StartRun();
         Manager.Notices = 0;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameWiring.NewRun();
+    }
+
+    // The client's list with the seats and books of this file's classes.
+    private static GameRun StartRun() => GameWiring.NewRun(static list => list
+        .Add(static _ => new Seat<Plain>())
+        .Add(static _ => new Seat<Service>())
+        .Add(static _ => new SingletonBook<Manager>())
+        .Add(static _ => new SingletonBook<Hidden>()));
 
     [Fact]
     public void GlobalSingleton_is_empty_until_created_and_a_new_create_replaces()
@@ -26,6 +37,33 @@ public sealed class SingletonTests : IDisposable
         Plain second = GlobalSingleton<Plain>.Create();
         Assert.NotSame(first, second);
         Assert.Same(second, GlobalSingleton<Plain>.Instance);
+    }
+
+    [Fact]
+    public void GlobalSingleton_holds_its_instance_for_one_run_only()
+    {
+        GlobalSingleton<Plain>.Create();
+
+        GameRun.StartNext();
+
+        Assert.Null(GlobalSingleton<Plain>.Instance);
+    }
+
+    [Fact]
+    public void A_singleton_of_a_dropped_run_is_not_counted_in_the_next_and_going_late_leaves_it_alone()
+    {
+        using var log = new LogCapture();
+        Manager old = new SceneObject("old").AddComponent<Manager>();
+
+        GameRun.StartNext();
+        Manager current = new SceneObject("current").AddComponent<Manager>();
+        EngineObject.DestroyImmediate(old.SceneObject);
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(1, VelmSingleton<Manager>.GlobalInstanceCount);
+        Assert.Same(current, Manager.DoesInstanceExist());
+        // Each run's singleton has a life of its own, each with its notice.
+        Assert.Equal(2, Manager.Notices);
     }
 
     [Fact]
