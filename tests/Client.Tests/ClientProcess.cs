@@ -9,18 +9,17 @@ namespace Client.Tests;
 /// </summary>
 internal sealed class ClientProcess : IDisposable
 {
-    private readonly Process _process;
+    private readonly PrintingProcess _process;
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly ManualResetEventSlim _lineArrived = new(false);
 
     public ClientProcess(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        string dll = Path.Combine(RepoPaths.Root, "src", "Client", "bin", RepoPaths.Configuration, "net10.0", "Client.dll");
         // Through env: a test run started as a background job ignores SIGINT, and the client would inherit that.
-        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("env");
         start.ArgumentList.Add("--default-signal=INT,TERM");
         start.ArgumentList.Add("dotnet");
-        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(RepoPaths.ClientDll);
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
@@ -36,12 +35,7 @@ internal sealed class ClientProcess : IDisposable
                 start.Environment[key] = value;
             }
         }
-        _process = new Process { StartInfo = start };
-        _process.OutputDataReceived += (_, e) => Add(e.Data);
-        _process.ErrorDataReceived += (_, e) => Add(e.Data);
-        _process.Start();
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
+        _process = new PrintingProcess(start, Add);
     }
 
     public ClientProcess(params string[] args)
@@ -70,7 +64,7 @@ internal sealed class ClientProcess : IDisposable
             if (_process.HasExited)
             {
                 // The last lines may still be on their way.
-                _process.WaitForExit();
+                _process.WaitForExit(Timeout.InfiniteTimeSpan);
                 return Count(fragment) > 0;
             }
             _lineArrived.Wait(TimeSpan.FromMilliseconds(100));
@@ -82,40 +76,20 @@ internal sealed class ClientProcess : IDisposable
     public void Signal(string name) => Assert.Equal(0, ReadOnlyFolder.Tool("kill", "-" + name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>Ends the process at once, as the system ends one that it must (no handler runs).</summary>
-    public void Kill()
-    {
-        _process.Kill(entireProcessTree: true);
-        _process.WaitForExit();
-    }
+    public void Kill() => _process.Kill();
 
     /// <summary>The exit code once the process ended by itself within <paramref name="limit"/>; null when it did not.</summary>
-    public int? WaitForExit(TimeSpan limit)
-    {
-        if (!_process.WaitForExit(limit))
-        {
-            return null;
-        }
-        _process.WaitForExit();
-        return _process.ExitCode;
-    }
+    public int? WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
 
     public void Dispose()
     {
-        if (!_process.HasExited)
-        {
-            _process.Kill(entireProcessTree: true);
-            _process.WaitForExit();
-        }
         _process.Dispose();
         _lineArrived.Dispose();
     }
 
-    private void Add(string? line)
+    private void Add(string line)
     {
-        if (line is not null)
-        {
-            _lines.Enqueue(line);
-            _lineArrived.Set();
-        }
+        _lines.Enqueue(line);
+        _lineArrived.Set();
     }
 }

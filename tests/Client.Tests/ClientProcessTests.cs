@@ -190,7 +190,7 @@ public sealed class ClientProcessTests : IDisposable
 
     private static (int Code, string Output) RunClient(TimeSpan limit, Dictionary<string, string?> environment, params string[] args)
     {
-        string dll = Path.Combine(RepoPaths.Root, "src", "Client", "bin", RepoPaths.Configuration, "net10.0", "Client.dll");
+        string dll = RepoPaths.ClientDll;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
         foreach (string a in args)

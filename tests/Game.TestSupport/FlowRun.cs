@@ -38,7 +38,7 @@ public sealed class FlowRun : IDisposable
         {
             UpdateSettings.CenterServer.Value = centerServer;
         }
-        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ? [.. AlwaysGenerated, GeneratedContent.Folder] : AlwaysGenerated);
+        ContentPacker.PackClient(SourceFolder, _content.Packaged, generatedDirs: generated ? [.. AlwaysGenerated, GeneratedContent.Models] : AlwaysGenerated);
         Log = new LogCapture();
         var options = new HostOptions { ContentPath = _content.Packaged, DataPath = _content.Data, FrameTime = frameTime };
         if (makeHost is null)
@@ -84,7 +84,7 @@ public sealed class FlowRun : IDisposable
     public static string SourceFolder => Path.Combine(RepoPaths.Root, "content");
 
     /// <summary>The generated content every run is packed with (a patch server offering the same content packs it too).</summary>
-    public static IReadOnlyList<string> AlwaysGenerated => [GeneratedSounds.Folder, GeneratedSprites.Folder, GeneratedVideos.Folder];
+    public static IReadOnlyList<string> AlwaysGenerated => [GeneratedContent.Sounds, GeneratedContent.Sprites, GeneratedContent.Video];
 
     public static string TextOf(int id) => "text " + id;
 

@@ -1,8 +1,12 @@
+using System.Numerics;
+using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Maths;
 using Engine.Navigation;
 using Engine.Terrain;
 using Engine.Timing;
+using Engine.UI;
 using Game.Net.Packets;
 using Game.Scene.Entities;
 using Game.Shell.App;
@@ -98,6 +102,31 @@ public sealed class MatchHarness : IDisposable
 
     /// <summary>Runs <paramref name="frames"/> whole frames.</summary>
     public void Step(int frames = 1) => Run.Step(frames);
+
+    /// <summary>A key pressed for a frame and let go, then <paramref name="settle"/> frames for what it opens or closes.</summary>
+    public void Press(Key key, int settle = 10)
+    {
+        InputFeed.SetKey(key, true);
+        Step();
+        InputFeed.SetKey(key, false);
+        Step(settle);
+    }
+
+    /// <summary>
+    /// A click of the mouse on the middle of a control as it is drawn, as the player makes it, then
+    /// <paramref name="settle"/> frames.
+    /// </summary>
+    public void Click(SceneObject control, int settle = 1)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)control.Transform).GetWorldCorners(corners);
+        Vector3 middle = (corners[0] + corners[2]) * 0.5f;
+        InputFeed.SetPointer(new Vector2(middle.X, Engine.Platform.Screen.Height - middle.Y));
+        InputFeed.SetButton(PointerButton.Left, true);
+        Step();
+        InputFeed.SetButton(PointerButton.Left, false);
+        Step(settle);
+    }
 
     /// <summary>Runs whole frames until at least <paramref name="steps"/> fixed steps have run.</summary>
     public void StepFixed(int steps = 1)

@@ -13,7 +13,7 @@ internal sealed class ProbedClient : IDisposable
     /// <summary>How many questions and answers are kept to tell what the test last saw.</summary>
     public const int RecentCount = 40;
 
-    private readonly Process _process;
+    private readonly PrintingProcess _process;
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly ConcurrentDictionary<string, string> _answers = new();
     private readonly Queue<string> _recent = new();
@@ -24,26 +24,14 @@ internal sealed class ProbedClient : IDisposable
 
     public ProbedClient(string display, int width, int height, string dataDir)
     {
-        string dll = Path.Combine(RepoPaths.Root, "src", "Client", "bin", RepoPaths.Configuration, "net10.0", "Client.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string a in new[] { dll, "--size", $"{width}x{height}", "--data-dir", dataDir, "--probe" })
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardInput = true };
+        foreach (string a in new[] { RepoPaths.ClientDll, "--size", $"{width}x{height}", "--data-dir", dataDir, "--probe" })
         {
             start.ArgumentList.Add(a);
         }
         start.Environment["DISPLAY"] = display;
         start.Environment["ALSA_CONFIG_PATH"] = Path.Combine(RepoPaths.Root, "scripts", "alsa-null.conf");
-        _process = new Process { StartInfo = start };
-        _process.OutputDataReceived += (_, e) => Add(e.Data);
-        _process.ErrorDataReceived += (_, e) => Add(e.Data);
-        _process.Start();
-        _process.StandardInput.AutoFlush = true;
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
+        _process = new PrintingProcess(start, Add);
     }
 
     public bool HasExited => _process.HasExited;
@@ -76,7 +64,7 @@ internal sealed class ProbedClient : IDisposable
         }
         try
         {
-            _process.StandardInput.WriteLine(id + " " + question);
+            _process.Input.WriteLine(id + " " + question);
         }
         catch (IOException e)
         {
@@ -101,23 +89,10 @@ internal sealed class ProbedClient : IDisposable
     }
 
     /// <summary>The exit code once the client ended within the time; null when it did not.</summary>
-    public int? WaitForExit(TimeSpan limit)
-    {
-        if (!_process.WaitForExit(limit))
-        {
-            return null;
-        }
-        _process.WaitForExit();
-        return _process.ExitCode;
-    }
+    public int? WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
 
     public void Dispose()
     {
-        if (!_process.HasExited)
-        {
-            _process.Kill(entireProcessTree: true);
-            _process.WaitForExit();
-        }
         _process.Dispose();
         _answered.Dispose();
     }
@@ -149,12 +124,8 @@ internal sealed class ProbedClient : IDisposable
         }
     }
 
-    private void Add(string? line)
+    private void Add(string line)
     {
-        if (line is null)
-        {
-            return;
-        }
         if (line.StartsWith("probe ", StringComparison.Ordinal))
         {
             int space = line.IndexOf(' ', 6);

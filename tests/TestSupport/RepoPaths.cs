@@ -13,6 +13,9 @@ public static class RepoPaths
         AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
             ? "Release" : "Debug";
 
+    /// <summary>The built client's program, to run with "dotnet".</summary>
+    public static string ClientDll => Path.Combine(Root, "src", "Client", "bin", Configuration, "net10.0", "Client.dll");
+
     private static string FindRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)

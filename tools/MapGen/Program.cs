@@ -1,3 +1,5 @@
+using ToolSupport;
+
 namespace MapGen;
 
 public static class Program
@@ -16,32 +18,17 @@ public static class Program
         string? output = null;
         string? tables = null;
         int seed = MapCatalog.DefaultSeed;
-        for (int i = 0; i < args.Length; i++)
+        var line = new ToolCommandLine(Usage)
+            .Text("--out", v => output = v)
+            .Text("--write-tables", v => tables = v)
+            .Number("--seed", v => seed = v);
+        if (line.Read(args) is { } exit)
         {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length:
-                    output = args[++i];
-                    break;
-                case "--write-tables" when i + 1 < args.Length:
-                    tables = args[++i];
-                    break;
-                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], out int s):
-                    seed = s;
-                    i++;
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'.\n{Usage}");
-                    return 2;
-            }
+            return exit;
         }
         if (output is null && tables is null)
         {
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return line.Lacking();
         }
         if (tables is not null)
         {
@@ -54,16 +41,11 @@ public static class Program
         if (output is not null)
         {
             string maps = Path.Combine(output, "Arts", "Maps");
-            if (Directory.Exists(maps))
-            {
-                Directory.Delete(maps, recursive: true);
-            }
+            ToolFiles.Clear(maps);
             int count = 0;
             foreach (GeneratedMapAsset asset in MapCatalog.GenerateAll(seed))
             {
-                string path = Path.Combine(output, asset.ContentPath);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllBytes(path, asset.Bytes);
+                ToolFiles.Write(Path.Combine(output, asset.ContentPath), asset.Bytes);
                 count++;
             }
             Console.WriteLine($"mapgen: wrote {count} files into {maps}");

@@ -1,3 +1,5 @@
+using ToolSupport;
+
 namespace ModelGen;
 
 public static class Program
@@ -13,41 +15,23 @@ public static class Program
     {
         string? output = null;
         int seed = ModelCatalog.DefaultSeed;
-        for (int i = 0; i < args.Length; i++)
+        var line = new ToolCommandLine(Usage)
+            .Text("--out", v => output = v)
+            .Number("--seed", v => seed = v);
+        if (line.Read(args) is { } exit)
         {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length:
-                    output = args[++i];
-                    break;
-                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], out int s):
-                    seed = s;
-                    i++;
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'.\n{Usage}");
-                    return 2;
-            }
+            return exit;
         }
         if (output is null)
         {
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return line.Lacking();
         }
         string models = Path.Combine(output, "Arts", "Models");
-        if (Directory.Exists(models))
-        {
-            Directory.Delete(models, recursive: true);
-        }
+        ToolFiles.Clear(models);
         int count = 0;
         foreach (GeneratedAsset asset in ModelCatalog.GenerateAll(seed))
         {
-            string path = Path.Combine(output, asset.ContentPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, asset.Bytes);
+            ToolFiles.Write(Path.Combine(output, asset.ContentPath), asset.Bytes);
             count++;
         }
         Console.WriteLine($"modelgen: wrote {count} files into {models}");

@@ -1,3 +1,5 @@
+using ToolSupport;
+
 namespace Packer;
 
 public static class Program
@@ -17,38 +19,19 @@ public static class Program
     {
         string? content = null, output = null, patch = null, version = null;
         var generated = new List<string>();
-        for (int i = 0; i < args.Length; i++)
+        var line = new ToolCommandLine(Usage)
+            .Text("--content", v => content = v)
+            .Text("--out", v => output = v)
+            .Text("--generated", generated.Add)
+            .Text("--patch", v => patch = v)
+            .Text("--app-version", v => version = v);
+        if (line.Read(args) is { } exit)
         {
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (args[i])
-            {
-                case "--content":
-                    content = Next();
-                    break;
-                case "--out":
-                    output = Next();
-                    break;
-                case "--generated" when i + 1 < args.Length:
-                    generated.Add(Next()!);
-                    break;
-                case "--patch":
-                    patch = Next();
-                    break;
-                case "--app-version":
-                    version = Next();
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'.\n{Usage}");
-                    return 2;
-            }
+            return exit;
         }
         if (content is null || (output is null) == (patch is null) || (patch is not null && version is null))
         {
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return line.Lacking();
         }
         try
         {

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using ToolSupport;
 
 namespace SoundGen;
 
@@ -15,35 +16,19 @@ public static class Program
     {
         string? output = null;
         int seed = BankCatalog.DefaultSeed;
-        for (int i = 0; i < args.Length; i++)
+        var line = new ToolCommandLine(Usage)
+            .Text("--out", v => output = v)
+            .Number("--seed", v => seed = v);
+        if (line.Read(args) is { } exit)
         {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length:
-                    output = args[++i];
-                    break;
-                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], out int s):
-                    seed = s;
-                    i++;
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'.\n{Usage}");
-                    return 2;
-            }
+            return exit;
         }
         if (output is null)
         {
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return line.Lacking();
         }
         string folder = Path.Combine(output, "Resources", BankSoundEngine.BankFolder);
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        ToolFiles.Clear(folder);
         Directory.CreateDirectory(folder);
         long bytes = 0;
         foreach ((string name, byte[] data) in BankCatalog.BuildAll(seed))

@@ -1,3 +1,5 @@
+using ToolSupport;
+
 namespace SpriteGen;
 
 public static class Program
@@ -15,31 +17,17 @@ public static class Program
         string? content = null;
         string? output = null;
         string? sheet = null;
-        for (int i = 0; i < args.Length; i++)
+        var line = new ToolCommandLine(Usage)
+            .Text("--content", v => content = v)
+            .Text("--out", v => output = v)
+            .Text("--sheet", v => sheet = v);
+        if (line.Read(args) is { } exit)
         {
-            switch (args[i])
-            {
-                case "--content" when i + 1 < args.Length:
-                    content = args[++i];
-                    break;
-                case "--out" when i + 1 < args.Length:
-                    output = args[++i];
-                    break;
-                case "--sheet" when i + 1 < args.Length:
-                    sheet = args[++i];
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'.\n{Usage}");
-                    return 2;
-            }
+            return exit;
         }
         if (content is null || output is null)
         {
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return line.Lacking();
         }
         string table = Path.Combine(content, "tables", "Item.tsv");
         if (!File.Exists(table))
@@ -49,29 +37,19 @@ public static class Program
         }
         foreach (string bundle in (string[])[WidgetSprites.Bundle, ItemIcons.Bundle])
         {
-            string folder = Path.Combine(output, "Arts", "UI", "Package_" + bundle);
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            ToolFiles.Clear(Path.Combine(output, "Arts", "UI", "Package_" + bundle));
         }
         List<GeneratedSprite> sprites = SpriteCatalog.GenerateFromContent(content);
         foreach (GeneratedSprite s in sprites)
         {
-            Write(Path.Combine(output, s.ContentPath), s.Png);
+            ToolFiles.Write(Path.Combine(output, s.ContentPath), s.Png);
         }
-        Write(Path.Combine(output, SpriteCatalog.BordersPath), SpriteCatalog.Borders(sprites));
+        ToolFiles.Write(Path.Combine(output, SpriteCatalog.BordersPath), SpriteCatalog.Borders(sprites));
         if (sheet is not null)
         {
-            Write(sheet, SpriteCatalog.Sheet(sprites).ToPng());
+            ToolFiles.Write(sheet, SpriteCatalog.Sheet(sprites).ToPng());
         }
         Console.WriteLine($"spritegen: wrote {sprites.Count} sprites into {Path.Combine(output, "Arts", "UI")}");
         return 0;
-    }
-
-    private static void Write(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, bytes);
     }
 }

@@ -1,3 +1,5 @@
+using ToolSupport;
+
 namespace VideoGen;
 
 public static class Program
@@ -15,31 +17,17 @@ public static class Program
         string? content = null;
         string? output = null;
         string ffmpeg = "ffmpeg";
-        for (int i = 0; i < args.Length; i++)
+        var line = new ToolCommandLine(Usage)
+            .Text("--content", v => content = v)
+            .Text("--out", v => output = v)
+            .Text("--ffmpeg", v => ffmpeg = v);
+        if (line.Read(args) is { } exit)
         {
-            switch (args[i])
-            {
-                case "--content" when i + 1 < args.Length:
-                    content = args[++i];
-                    break;
-                case "--out" when i + 1 < args.Length:
-                    output = args[++i];
-                    break;
-                case "--ffmpeg" when i + 1 < args.Length:
-                    ffmpeg = args[++i];
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'.\n{Usage}");
-                    return 2;
-            }
+            return exit;
         }
         if (content is null || output is null)
         {
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return line.Lacking();
         }
         byte[]? clip = SplashClip.Make(Path.Combine(content, "Resources", "Fonts"), ffmpeg, out string error);
         if (clip is null)
@@ -47,10 +35,8 @@ public static class Program
             Console.Error.WriteLine($"videogen: the splash clip was not made: {error}");
             return 1;
         }
-        string folder = Path.Combine(output, "Resources");
-        Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, SplashClip.FileName);
-        File.WriteAllBytes(path, clip);
+        string path = Path.Combine(output, "Resources", SplashClip.FileName);
+        ToolFiles.Write(path, clip);
         Console.WriteLine($"videogen: wrote {path} ({clip.Length / 1024} KB)");
         return 0;
     }

@@ -43,7 +43,7 @@ public class SoundAndEffectsBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = FrameTime });
-        var engine = new BankSoundEngine(new MixingSink(), GeneratedSounds.Bank);
+        var engine = new BankSoundEngine(new MixingSink(), GeneratedContent.Bank);
         foreach (string bank in (string[])["Common", "Main_char", "UI"])
         {
             engine.LoadBank(bank, -1, out _);

@@ -238,9 +238,7 @@ public sealed class ParticleSystem : Renderer
     {
         get
         {
-            ReadOnlySpan<Material> materials = SharedMaterialSpan;
-            Material material = materials.Length > 0 && materials[0] is { } m ? m : _defaultMaterial;
-            return (ParticleLook)(int)material.GetFloat(ParticleShaders.ShapeId);
+            return (ParticleLook)(int)DrawnMaterial.GetFloat(ParticleShaders.ShapeId);
         }
     }
 
@@ -255,14 +253,34 @@ public sealed class ParticleSystem : Renderer
         Matrix4x4 toWorld = Transform.LocalToWorld;
         for (int i = 0; i < _count; i++)
         {
-            ref Particle p = ref _particles[i];
-            float t = p.Age / p.Lifetime;
-            float half = p.Size * 0.5f * (SizeOverLifetime?.Evaluate(t) ?? 1f);
-            if (half > 0f)
+            if (Sprite(ref _particles[i], local, toWorld, out Vector3 centre, out float half, out Color colour))
             {
-                into.Add((local ? Vector3.Transform(p.Position, toWorld) : p.Position, half,
-                    ColorOverLifetime is { } over ? p.Color * over.Evaluate(t) : p.Color));
+                into.Add((centre, half, colour));
             }
+        }
+    }
+
+    /// <summary>
+    /// A live particle's centre in world space, half size and colour with the changes over its life applied; false
+    /// when it has shrunk to nothing.
+    /// </summary>
+    private bool Sprite(ref Particle p, bool local, in Matrix4x4 toWorld, out Vector3 centre, out float half,
+        out Color colour)
+    {
+        float t = p.Age / p.Lifetime;
+        half = p.Size * 0.5f * (SizeOverLifetime?.Evaluate(t) ?? 1f);
+        colour = ColorOverLifetime is { } over ? p.Color * over.Evaluate(t) : p.Color;
+        centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+        return half > 0f;
+    }
+
+    /// <summary>The material the particles are drawn with: the renderer's first, else the default one.</summary>
+    private Material DrawnMaterial
+    {
+        get
+        {
+            ReadOnlySpan<Material> materials = SharedMaterialSpan;
+            return materials.Length > 0 && materials[0] is { } m ? m : _defaultMaterial;
         }
     }
 
@@ -272,9 +290,7 @@ public sealed class ParticleSystem : Renderer
         {
             return;
         }
-        ReadOnlySpan<Material> materials = SharedMaterialSpan;
-        Material material = materials.Length > 0 && materials[0] is { } m ? m : _defaultMaterial;
-        DynamicBatch batch = view.GetBatch(material, SceneObject.Layer);
+        DynamicBatch batch = view.GetBatch(DrawnMaterial, SceneObject.Layer);
         Vector3 right = Vector3.Transform(Vector3.UnitX, view.Rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, view.Rotation);
         bool local = SimulationSpace == SimulationSpace.Local;
@@ -282,14 +298,10 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < _count; i++)
         {
             ref Particle p = ref _particles[i];
-            float t = p.Age / p.Lifetime;
-            float half = p.Size * 0.5f * (SizeOverLifetime?.Evaluate(t) ?? 1f);
-            if (half <= 0f)
+            if (!Sprite(ref p, local, toWorld, out Vector3 centre, out float half, out Color colour))
             {
                 continue;
             }
-            Color colour = ColorOverLifetime is { } over ? p.Color * over.Evaluate(t) : p.Color;
-            Vector3 centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
             switch (RenderMode)
             {
                 case ParticleRenderMode.HorizontalBillboard:

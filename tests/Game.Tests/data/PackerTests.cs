@@ -99,4 +99,21 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(2, Program.Main(["--content", _content.Source]));
         Assert.Equal(2, Program.Main(["--bogus"]));
     }
+
+    [Theory]
+    [InlineData("--content")]
+    [InlineData("--content", "SOURCE", "--out")]
+    [InlineData("--out", "OUT")]
+    [InlineData("--content", "SOURCE", "--out", "OUT", "--patch", "OUT")]
+    [InlineData("--content", "SOURCE", "--patch", "OUT")]
+    [InlineData("--content", "SOURCE", "--generated", "--out", "OUT")]
+    public void The_command_line_refuses_a_missing_value_or_a_wrong_set_of_options_and_writes_nothing(params string[] args)
+    {
+        _content.Write("Arts/UI/Package_Login/Title.txt", "t");
+        string output = Path.Combine(_content.Root, "out");
+        string[] line = [.. args.Select(a => a switch { "SOURCE" => _content.Source, "OUT" => output, _ => a })];
+
+        Assert.Equal(2, Program.Main(line));
+        Assert.False(Directory.Exists(output));
+    }
 }

@@ -13,55 +13,61 @@ namespace Game.Tests.Hud;
 /// </summary>
 public sealed class BackKeyViewsTests
 {
+    // The views of each kind of match, by the key that opens them; the attributes and the character screen of the
+    // short match have no close button.
+    private static readonly (int SceneClass, Key Key, string View, bool CloseButton)[] Views =
+    [
+        (2, Key.M, "map", true), (2, Key.K, "quick crafting", true), (2, Key.I, "character", true),
+        (2, Key.C, "attributes", false),
+        (1, Key.M, "map", true), (1, Key.K, "blueprint crafting", true), (1, Key.I, "character", false),
+        (1, Key.C, "attributes", false), (1, Key.B, "build", true),
+    ];
+
+    public static TheoryData<int, Key, string, string> Closings()
+    {
+        var data = new TheoryData<int, Key, string, string>();
+        foreach ((int sceneClass, Key key, string view, bool closeButton) in Views)
+        {
+            data.Add(sceneClass, key, view, "Escape");
+            data.Add(sceneClass, key, view, "its key");
+            if (closeButton)
+            {
+                data.Add(sceneClass, key, view, "a tap on its close button");
+            }
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(2, Key.M, "map")]
-    [InlineData(2, Key.K, "quick crafting")]
-    [InlineData(2, Key.I, "character")]
-    [InlineData(2, Key.C, "attributes")]
-    [InlineData(1, Key.M, "map")]
-    [InlineData(1, Key.K, "blueprint crafting")]
-    [InlineData(1, Key.I, "character")]
-    [InlineData(1, Key.C, "attributes")]
-    [InlineData(1, Key.B, "build")]
-    public void The_key_that_opens_a_view_closes_it_again_and_so_does_Escape(int sceneClass, Key key, string view)
+    [MemberData(nameof(Closings))]
+    public void A_view_its_key_opened_closes_by_Escape_by_its_key_or_by_its_close_button_and_opens_again(int sceneClass,
+        Key key, string view, string close)
     {
         using var hud = new HudMatch(sceneClass);
         // The build button shows from level 5.
         hud.SetAttributes((8, 5));
         hud.Step(2);
 
-        Press(hud, key);
-        Assert.True(IsOpen(hud, view), view + " did not open on " + key);
-        Press(hud, Key.Escape);
-        Assert.False(IsOpen(hud, view), "Escape left " + view + " open");
-        AssertBackToTheHud(hud, view);
-
-        Press(hud, key);
-        Assert.True(IsOpen(hud, view), view + " did not open again");
-        Press(hud, key);
-        Assert.False(IsOpen(hud, view), key + " left " + view + " open");
-        AssertBackToTheHud(hud, view);
-    }
-
-    [Theory]
-    [InlineData(2, Key.M, "map")]
-    [InlineData(2, Key.K, "quick crafting")]
-    [InlineData(2, Key.I, "character")]
-    [InlineData(1, Key.M, "map")]
-    [InlineData(1, Key.K, "blueprint crafting")]
-    [InlineData(1, Key.B, "build")]
-    public void A_tap_on_the_close_button_closes_the_view(int sceneClass, Key key, string view)
-    {
-        using var hud = new HudMatch(sceneClass);
-        hud.SetAttributes((8, 5));
-        hud.Step(2);
-        Press(hud, key);
-
-        hud.Views.Tap((RectTransform)CloseButton(view).Transform);
-        hud.Step(10);
-
-        Assert.False(IsOpen(hud, view));
-        AssertBackToTheHud(hud, view);
+        for (int round = 1; round <= 2; round++)
+        {
+            Press(hud, key);
+            Assert.True(IsOpen(hud, view), $"{view} did not open on {key} (round {round})");
+            switch (close)
+            {
+                case "Escape":
+                    Press(hud, Key.Escape);
+                    break;
+                case "its key":
+                    Press(hud, key);
+                    break;
+                default:
+                    hud.Views.Tap((RectTransform)CloseButton(view).Transform);
+                    hud.Step(10);
+                    break;
+            }
+            Assert.False(IsOpen(hud, view), $"{close} left {view} open (round {round})");
+            AssertBackToTheHud(hud, view);
+        }
     }
 
     [Fact]
@@ -126,11 +132,5 @@ public sealed class BackKeyViewsTests
     }
 
     /// <summary>A key pressed and let go, with time for the view to open or close and draw.</summary>
-    private static void Press(HudMatch hud, Key key)
-    {
-        InputFeed.SetKey(key, true);
-        hud.Step();
-        InputFeed.SetKey(key, false);
-        hud.Step(10);
-    }
+    private static void Press(HudMatch hud, Key key) => hud.Views.Match.Press(key);
 }

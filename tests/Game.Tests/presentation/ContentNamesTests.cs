@@ -50,7 +50,7 @@ public sealed partial class ContentNamesTests
     public void Every_sound_the_tables_and_the_code_name_is_an_event_of_the_banks()
     {
         using var host = new HeadlessHost();
-        var engine = new BankSoundEngine(new NullAudioOutput(), GeneratedSounds.Bank);
+        var engine = new BankSoundEngine(new NullAudioOutput(), GeneratedContent.Bank);
         foreach (string bank in new WiseSoundManager().SoundBanks)
         {
             Assert.Equal(SoundResult.Success, engine.LoadBank(bank, -1, out _));

@@ -15,7 +15,7 @@ public sealed class InterfaceSoundTests : IDisposable
 
     public InterfaceSoundTests()
     {
-        var engine = new BankSoundEngine(new NullAudioOutput(), GeneratedSounds.Bank);
+        var engine = new BankSoundEngine(new NullAudioOutput(), GeneratedContent.Bank);
         engine.LoadBank("UI", -1, out _);
         _sound = RecordingSoundEngine.Install(engine);
     }

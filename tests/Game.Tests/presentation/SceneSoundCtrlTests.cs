@@ -18,7 +18,7 @@ public sealed class SceneSoundCtrlTests : IDisposable
 
     public SceneSoundCtrlTests()
     {
-        _engine = new BankSoundEngine(new NullAudioOutput(), GeneratedSounds.Bank);
+        _engine = new BankSoundEngine(new NullAudioOutput(), GeneratedContent.Bank);
         _engine.LoadBank("Common", -1, out _);
         _engine.LoadBank("Music", -1, out _);
         _sound = RecordingSoundEngine.Install(_engine);

@@ -17,7 +17,7 @@ public sealed class WiseSoundManagerTests : IDisposable
 
     public WiseSoundManagerTests()
     {
-        _engine = new BankSoundEngine(new NullAudioOutput(), n => _missing.Contains(n) ? null : GeneratedSounds.Bank(n));
+        _engine = new BankSoundEngine(new NullAudioOutput(), n => _missing.Contains(n) ? null : GeneratedContent.Bank(n));
         _sound = RecordingSoundEngine.Install(_engine);
         DeviceProfileManager.deviceProfile = DeviceProfile.High;
     }

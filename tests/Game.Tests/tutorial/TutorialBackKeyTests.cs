@@ -1,7 +1,5 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Input;
-using Engine.UI;
 using Game.Account;
 using Game.Inventory.Views;
 using Game.Shell.States;
@@ -37,7 +35,7 @@ public sealed class TutorialBackKeyTests
         Assert.Equal(step, TutorialManager.Instance!.eStep);
         Assert.True(IsOpen(heldView) || heldView.Length == 0, heldView + " is not open at " + step);
 
-        Press(run, Key.Escape);
+        run.Match.Press(Key.Escape);
         MessageDialog question = Question();
         Assert.True(IsOpen(heldView) || heldView.Length == 0, "Escape closed " + heldView + " under the page");
         // A step that brings its pages up again leaves the question in front.
@@ -46,15 +44,15 @@ public sealed class TutorialBackKeyTests
         switch (answer)
         {
             case "click Cancel":
-                Click(run, question.CancleButton!);
+                run.Match.Click(question.CancleButton!, 2);
                 break;
             case "Escape":
-                Press(run, Key.Escape);
+                run.Match.Press(Key.Escape);
                 break;
             default:
                 // The page shown again while the question is open (a step's page set up anew) does not take the key from it.
                 TutorialManager.Instance.Pages!.ShowPage(step);
-                Press(run, Key.Escape);
+                run.Match.Press(Key.Escape);
                 break;
         }
 
@@ -64,8 +62,8 @@ public sealed class TutorialBackKeyTests
         Assert.True(IsOpen(heldView) || heldView.Length == 0);
         Assert.False(Engine.Platform.Application.QuitRequested);
         // The page holds the key again: the next press asks again, and its OK leaves the game.
-        Press(run, Key.Escape);
-        Click(run, Question().OkButton!);
+        run.Match.Press(Key.Escape);
+        run.Match.Click(Question().OkButton!, 2);
         Assert.True(Engine.Platform.Application.QuitRequested);
     }
 
@@ -85,7 +83,7 @@ public sealed class TutorialBackKeyTests
         backpack.ConfirmThrow(guid);
         MessageDialog question = MessageDialog.GetCurrent()!;
         run.Match.Step(10);
-        Press(run, key);
+        run.Match.Press(key);
 
         Assert.False(question.IsOpen);
         Assert.Null(MessageDialog.GetCurrent());
@@ -100,7 +98,7 @@ public sealed class TutorialBackKeyTests
         run.Match.Step(40);
         Assert.True(IsOpen("crafting"));
 
-        Press(run, Key.Escape);
+        run.Match.Press(Key.Escape);
 
         Assert.False(IsOpen("crafting"));
         Assert.Null(MessageDialog.GetCurrent());
@@ -115,13 +113,13 @@ public sealed class TutorialBackKeyTests
         run.Match.Step(40);
         Assert.Equal(eTutorialStep.TutorialFightEnemy, TutorialManager.Instance!.eStep);
 
-        Press(run, Key.I);
+        run.Match.Press(Key.I);
         Assert.True(IsOpen("character"));
-        Press(run, Key.Escape);
+        run.Match.Press(Key.Escape);
         Assert.False(IsOpen("character"));
         Assert.Null(MessageDialog.GetCurrent());
 
-        Press(run, Key.Escape);
+        run.Match.Press(Key.Escape);
         Assert.NotNull(Question());
         Assert.Equal(eGameState.InGame, MatchHarness.State);
     }
@@ -141,25 +139,4 @@ public sealed class TutorialBackKeyTests
         "character" => ViewManager.Instance!.IsInCharacterView,
         _ => false,
     };
-
-    private static void Press(TutorialRun run, Key key)
-    {
-        InputFeed.SetKey(key, true);
-        run.Match.Step();
-        InputFeed.SetKey(key, false);
-        run.Match.Step(10);
-    }
-
-    /// <summary>A click of the mouse on the middle of a control, as the player makes it.</summary>
-    private static void Click(TutorialRun run, SceneObject control)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)control.Transform).GetWorldCorners(corners);
-        Vector3 middle = (corners[0] + corners[2]) * 0.5f;
-        InputFeed.SetPointer(new Vector2(middle.X, Engine.Platform.Screen.Height - middle.Y));
-        InputFeed.SetButton(PointerButton.Left, true);
-        run.Match.Step();
-        InputFeed.SetButton(PointerButton.Left, false);
-        run.Match.Step(2);
-    }
 }

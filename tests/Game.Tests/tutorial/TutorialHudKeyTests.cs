@@ -1,7 +1,5 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Input;
-using Engine.UI;
 using Game.Hud;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
@@ -37,13 +35,11 @@ public sealed class TutorialHudKeyTests
 
         if (how == "key")
         {
-            InputFeed.SetKey(key, true);
-            run.Match.Step();
-            InputFeed.SetKey(key, false);
+            run.Match.Press(key, settle: 0);
         }
         else
         {
-            Click(run, ButtonOf(key));
+            run.Match.Click(ButtonOf(key));
         }
         run.Match.Step(20);
 
@@ -61,17 +57,4 @@ public sealed class TutorialHudKeyTests
         "character" => ViewManager.Instance!.IsInCharacterView,
         _ => false,
     };
-
-    /// <summary>A click of the mouse on the middle of a control, as the player makes it.</summary>
-    private static void Click(TutorialRun run, SceneObject control)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)control.Transform).GetWorldCorners(corners);
-        Vector3 middle = (corners[0] + corners[2]) * 0.5f;
-        InputFeed.SetPointer(new Vector2(middle.X, Engine.Platform.Screen.Height - middle.Y));
-        InputFeed.SetButton(PointerButton.Left, true);
-        run.Match.Step();
-        InputFeed.SetButton(PointerButton.Left, false);
-        run.Match.Step();
-    }
 }

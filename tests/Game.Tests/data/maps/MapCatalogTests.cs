@@ -103,6 +103,20 @@ public sealed class MapCatalogTests
         Assert.InRange(count, 3000, 20000);
     }
 
+    [Theory]
+    [InlineData("--seed", "north", "--out", "OUT")]
+    [InlineData("--out", "OUT", "--seed")]
+    [InlineData("--seed", "7")]
+    [InlineData("--out", "OUT", "--size", "3")]
+    public void The_command_line_refuses_a_bad_seed_a_missing_value_or_nothing_to_write_and_writes_nothing(params string[] args)
+    {
+        using var folder = new TempFolder();
+        string output = Path.Combine(folder.Path, "out");
+
+        Assert.Equal(2, MapGen.Program.Main([.. args.Select(a => a == "OUT" ? output : a)]));
+        Assert.False(Directory.Exists(output));
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_maps_and_another_seed_other_ground()
     {
