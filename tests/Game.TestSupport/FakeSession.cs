@@ -1,8 +1,9 @@
 using Game.Net.Gateway;
+using Game.Shell.Core;
 
 namespace Game.TestSupport;
 
-/// <summary>A session record and platform bridge whose answers a test sets; install it with <see cref="Install"/>.</summary>
+/// <summary>A session record and platform bridge whose answers a test sets; it goes into a run through <see cref="Into"/>.</summary>
 public sealed class FakeSession : IGatewaySession
 {
     public int CenterServerId { get; set; } = 1;
@@ -27,10 +28,10 @@ public sealed class FakeSession : IGatewaySession
 
     public string? DeviceId(string prefix) => prefix + DevicePrefix;
 
-    /// <summary>Puts this session in the network layer's link, for the rest of the run.</summary>
-    public FakeSession Install()
+    /// <summary>Puts this session in place of the client's in a run's list.</summary>
+    public void Into(ServiceList list)
     {
-        GameFlowLinks.Session = this;
-        return this;
+        ArgumentNullException.ThrowIfNull(list);
+        list.Replace<IGatewaySession>(this);
     }
 }

@@ -1,6 +1,8 @@
 using Engine.Hosting;
 using Engine.Logging;
 using Game.Net.Transport;
+using Game.Shell.App;
+using Game.Shell.Core;
 
 namespace Game.TestSupport;
 
@@ -8,6 +10,7 @@ namespace Game.TestSupport;
 /// A fresh headless run for a network test (the engine's reset clears every game store: gateway connection,
 /// event bus, links) with the tests' own scramble key in its setting. Disposing ends the run and puts the setting
 /// back. A test that makes its run with another scope makes that first and this one after it, without a run.
+/// <c>services</c> puts a test's fakes in the scope's run before anything of it is made.
 /// </summary>
 public sealed class NetTestScope : IDisposable
 {
@@ -15,12 +18,16 @@ public sealed class NetTestScope : IDisposable
 
     private readonly bool _console;
 
-    public NetTestScope(HostOptions? options = null, bool freshRun = true)
+    public NetTestScope(HostOptions? options = null, bool freshRun = true, Action<ServiceList>? services = null)
     {
         // The runner keeps what tests print; thousands of expected error lines are not worth keeping.
         _console = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
         Host = freshRun ? new HeadlessHost(options) : null;
+        if (services is not null)
+        {
+            GameWiring.NewRun(services);
+        }
         NetSettings.ScrambleKey.Value = TestKey;
         // The key as a connection takes it when it starts.
         XorCrypto.UseKeySetting();

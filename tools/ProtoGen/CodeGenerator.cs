@@ -4,10 +4,11 @@ namespace ProtoGen;
 public static class CodeGenerator
 {
     /// <summary>
-    /// The generated files. <paramref name="handled"/> names the received messages that have a handler written by
-    /// hand beside the table (file <c>{Message}Handler.cs</c>); every other message is read and dropped.
+    /// The generated files. <paramref name="handlers"/> holds, by message, the received messages that have a handler
+    /// written by hand in their family's handler folder (file <c>{Message}Handler.cs</c>); every other message is
+    /// read and dropped.
     /// </summary>
-    public static SortedDictionary<string, string> Generate(IReadOnlyList<FamilySchema> families, ISet<string> handled)
+    public static SortedDictionary<string, string> Generate(IReadOnlyList<FamilySchema> families, IReadOnlyDictionary<string, HandlerFile> handlers)
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (FamilySchema family in families)
@@ -17,7 +18,8 @@ public static class CodeGenerator
             files[$"{FamilyLayout.PacketsFolder}/{family.IdEnum}.g.cs"] = IdEnum(family, prefix);
             files[$"{FamilyLayout.PacketsFolder}/{family.BaseClass}.g.cs"] = CreatePacket(family, layout);
             files[$"{FamilyLayout.PacketsFolder}/{prefix}_PacketFactoryManagerInstance.g.cs"] =
-                Registry(family, layout, prefix, handled);
+                Registry(family, layout, prefix);
+            files[$"{layout.HandlerFolder}/{prefix}_Handlers.g.cs"] = HandlerSet(family, layout, prefix, handlers);
             foreach (ClassDef c in family.Classes)
             {
                 files[$"{layout.ClassFolder}/{c.Name}.g.cs"] = MessageClass(family, layout, c);
@@ -38,6 +40,9 @@ public static class CodeGenerator
         }
         return folders;
     }
+
+    // Where the run that hands out the handlers' neighbours lives.
+    private const string RunNamespace = "Game.Shell.Core";
 
     private static string Prefix(FamilySchema family) =>
         family.BaseClass[..family.BaseClass.IndexOf("_PacketDistributed", StringComparison.Ordinal)];
@@ -107,7 +112,7 @@ public static class CodeGenerator
         return w.ToString();
     }
 
-    private static string Registry(FamilySchema family, FamilyLayout layout, string prefix, ISet<string> handled)
+    private static string Registry(FamilySchema family, FamilyLayout layout, string prefix)
     {
         CodeWriter w = Header(family);
         w.Line();
@@ -120,21 +125,62 @@ public static class CodeGenerator
         w.Line($"namespace {FamilyLayout.HandlerNamespace};");
         w.Line();
         w.Line("/// <summary>");
-        w.Line("/// The family's table: every id with its message class and its handler, in registration order. A received");
-        w.Line($"/// message acts through the handler written by hand in {layout.HandlerFolder}/{{Message}}Handler.cs;");
-        w.Line($"/// one without such a file, like every message the client only sends, is read and dropped ({prefix}_Ignored).");
+        w.Line("/// The family's table: every id with its message class, in registration order. Each id takes its handler");
+        w.Line($"/// from the family's set ({prefix}_Handlers); an id without one, like every message the client only sends,");
+        w.Line($"/// is read and dropped ({prefix}_Ignored).");
         w.Line("/// </summary>");
-        w.Open($"public sealed class {prefix}_PacketFactoryManagerInstance : {prefix}_PacketFactoryManager");
+        w.Open($"public sealed class {prefix}_PacketFactoryManagerInstance(PacketHandlers<{prefix}_Ipacket> handlers) : {prefix}_PacketFactoryManager(handlers)");
         w.Open("public override bool Init()");
         foreach (ClassDef m in RegistrationOrder(family))
         {
-            string handler = !m.SentByClient && handled.Contains(m.Name)
-                ? $"new {m.Name}Handler()"
-                : $"new {prefix}_Ignored<{m.Name}>()";
-            w.Line($"AddPacketHander({family.IdEnum}.{IdName(m)}, {handler});");
+            w.Line($"Add<{m.Name}>({family.IdEnum}.{IdName(m)});");
         }
         w.Line("return true;");
         w.Close();
+        w.Close();
+        return w.ToString();
+    }
+
+    private static string HandlerSet(FamilySchema family, FamilyLayout layout, string prefix, IReadOnlyDictionary<string, HandlerFile> handlers)
+    {
+        List<HandlerFile> own = [.. RegistrationOrder(family).Where(m => !m.SentByClient && handlers.ContainsKey(m.Name)).Select(m => handlers[m.Name])];
+        bool neighbours = own.Any(h => h.Neighbours.Count > 0);
+        var usings = new SortedSet<string>(StringComparer.Ordinal);
+        if (layout.ClassNamespace != FamilyLayout.HandlerNamespace)
+        {
+            usings.Add(layout.ClassNamespace);
+        }
+        if (neighbours)
+        {
+            usings.Add(RunNamespace);
+            usings.UnionWith(own.Where(h => h.Neighbours.Count > 0).SelectMany(h => h.Usings));
+        }
+        usings.Remove(FamilyLayout.HandlerNamespace);
+        CodeWriter w = Header(family);
+        w.Line();
+        foreach (string u in usings)
+        {
+            w.Line($"using {u};");
+        }
+        w.Line();
+        w.Line($"namespace {FamilyLayout.HandlerNamespace};");
+        w.Line();
+        w.Line("/// <summary>");
+        w.Line($"/// The family's handlers written by hand in {layout.HandlerFolder}, each made with the neighbours its");
+        w.Line("/// constructor names, asked of the run; the roof lists the set on the run.");
+        w.Line("/// </summary>");
+        w.Open($"public static class {prefix}_Handlers");
+        w.Line($"public static PacketHandlers<{prefix}_Ipacket> Make({(neighbours ? "GameRun run" : "")}) => new PacketHandlers<{prefix}_Ipacket>()");
+        for (int i = 0; i < own.Count; i++)
+        {
+            HandlerFile h = own[i];
+            string args = string.Join(", ", h.Neighbours.Select(n => $"run.Get<{n}>()"));
+            w.Line($"    .Add<{h.Message}>(new {h.Message}Handler({args})){(i == own.Count - 1 ? ";" : "")}");
+        }
+        if (own.Count == 0)
+        {
+            w.Line("    ;");
+        }
         w.Close();
         return w.ToString();
     }

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace ProtoGen;
 
 /// <summary>Reads every schema, checks it, and writes (or compares) the generated files.</summary>
@@ -28,7 +30,7 @@ public static class Generator
     public static List<string> Run(string root, bool checkOnly)
     {
         List<FamilySchema> families = LoadSchemas(root);
-        SortedDictionary<string, string> files = CodeGenerator.Generate(families, HandledMessages(root, families));
+        SortedDictionary<string, string> files = CodeGenerator.Generate(families, Handlers(root, families));
         var changes = new List<string>();
         foreach ((string relative, string content) in files)
         {
@@ -111,6 +113,31 @@ public static class Generator
             throw new FormatException(string.Join('\n', problems));
         }
         return handled;
+    }
+
+    /// <summary>
+    /// Each handled message's handler file: the parameter types of its constructor (a primary one or a declared
+    /// one; none: a handler without neighbours) and the namespaces the file uses.
+    /// </summary>
+    public static Dictionary<string, HandlerFile> Handlers(string root, IReadOnlyList<FamilySchema> families)
+    {
+        SortedSet<string> handled = HandledMessages(root, families);
+        var files = new Dictionary<string, HandlerFile>(StringComparer.Ordinal);
+        foreach (FamilySchema family in families)
+        {
+            string folder = FamilyLayout.For(family.Name).HandlerFolder;
+            foreach (ClassDef m in family.Messages.Where(m => !m.SentByClient && handled.Contains(m.Name)))
+            {
+                string text = File.ReadAllText(Path.Combine(root, folder, m.Name + "Handler.cs"));
+                Match ctor = Regex.Match(text, $@"(?:class|public|internal)\s+{m.Name}Handler\s*\(([^)]*)\)");
+                string[] neighbours = ctor.Success && ctor.Groups[1].Value.Trim().Length > 0
+                    ? [.. ctor.Groups[1].Value.Split(',').Select(p => p.Trim()).Select(p => p[..p.LastIndexOfAny([' ', '\t', '\n'])].Trim())]
+                    : [];
+                string[] usings = [.. Regex.Matches(text, @"^using ([A-Za-z0-9_.]+);", RegexOptions.Multiline).Select(u => u.Groups[1].Value)];
+                files[m.Name] = new HandlerFile(m.Name, neighbours, usings);
+            }
+        }
+        return files;
     }
 
     /// <summary>The nearest folder at or above <paramref name="start"/> that holds Client.slnx.</summary>

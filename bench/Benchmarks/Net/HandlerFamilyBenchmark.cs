@@ -32,8 +32,9 @@ public class HandlerFamilyBenchmark
     public void Setup()
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
-        XorCrypto.SetKey("00112233445566778899AABBCCDDEEFF");
         _host = new HeadlessHost();
+        // The key is the new run's: a host starts a run of its own.
+        XorCrypto.SetKey("00112233445566778899AABBCCDDEEFF");
         new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var monster = new ActiveMonster();
         monster.Set(31, eActiveType.MonsterItem);
@@ -101,7 +102,6 @@ public class HandlerFamilyBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        GWC_NetWorkLogic.ResetInstance();
         _host.Dispose();
     }
 

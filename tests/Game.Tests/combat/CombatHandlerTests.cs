@@ -120,16 +120,14 @@ public sealed class CombatHandlerTests
     {
         using var scope = new FightScope();
         var numbers = new RecordedNumbers();
-        HandlerLinks.FightNumbers = numbers;
         LocalPlayer(Vector3.Zero);
         ActiveMonster monster = FightScope.Monster();
         var packet = new GC_DAMAGE_INFO { ObjId = onSelf ? 1001 : 900, SendId = onSelf ? 900 : 1001, CritMult = crit, Data = new D_DamageData { Type = type, Value = value } };
 
-        new GC_DAMAGE_INFOHandler().Execute(packet);
+        new GC_DAMAGE_INFOHandler(numbers).Execute(packet);
 
         Assert.Equal(shown is null ? [] : [shown], numbers.Shown);
         _ = monster;
-        HandlerLinks.Reset();
     }
 
     [Fact]
@@ -137,15 +135,13 @@ public sealed class CombatHandlerTests
     {
         using var scope = new FightScope();
         var numbers = new RecordedNumbers();
-        HandlerLinks.FightNumbers = numbers;
         LocalPlayer(Vector3.Zero);
         FightScope.Monster();
         FightScope.OtherPlayer();
 
-        new GC_DAMAGE_INFOHandler().Execute(new GC_DAMAGE_INFO { ObjId = 900, SendId = 700, Data = new D_DamageData { Type = 1, Value = -5 } });
+        new GC_DAMAGE_INFOHandler(numbers).Execute(new GC_DAMAGE_INFO { ObjId = 900, SendId = 700, Data = new D_DamageData { Type = 1, Value = -5 } });
 
         Assert.Empty(numbers.Shown);
-        HandlerLinks.Reset();
     }
 
     [Theory]
@@ -180,7 +176,7 @@ public sealed class CombatHandlerTests
         GameEventManager.EventHandler<KillOtherCharEvent> count = _ => kills++;
         GameEventManager.Instance.AddListener(count);
 
-        new GC_DAMAGE_INFOHandler().Execute(new GC_DAMAGE_INFO
+        new GC_DAMAGE_INFOHandler(new RecordedNumbers()).Execute(new GC_DAMAGE_INFO
         {
             ObjId = victim.pototypeControl.GetPlayerSceneObjectId(), SendId = 1001, Data = new D_DamageData { Type = type, Value = value },
         });

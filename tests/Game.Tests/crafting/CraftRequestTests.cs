@@ -114,8 +114,8 @@ public sealed class CraftRequestTests : IDisposable
     {
         MatchHarness.Record.SceneLevel = 0;
         _match.Hold((Recruit, 1), (Ore, 9));
-        var notices = new List<string>();
-        SPacket.SocketInstance.HandlerLinks.Notices = new Game.Tests.Inventory.RecordingNotices(notices);
+        List<string> notices = _match.Notices;
+        notices.Clear();
         ManufactureQuickDataControl data = ManufactureQuickDataControl.GetInstance();
 
         GC_ITEM_CHANGE m = data.CreateComposePacket(Sword, 1);

@@ -3,6 +3,7 @@ using Game.Data.Tables;
 using Game.Inventory;
 using Game.Protocol.Game;
 using Game.Tests.Inventory;
+using SPacket.SocketInstance;
 using static Game.TestSupport.ItemMessages;
 
 namespace Game.Tests.Crafting;
@@ -39,7 +40,7 @@ internal sealed class CraftingMatch : IDisposable
     /// <summary>A short match by default: the item store lists every worn armour piece there.</summary>
     public CraftingMatch(int sceneClass = 2, int sceneLevel = 2)
     {
-        Views = new MatchViews(sceneClass);
+        Views = new MatchViews(sceneClass, services: l => l.Wrap<IMatchNotices>((_, client) => new RecordingNotices(Notices, client)));
         MatchHarness.Record.SceneLevel = sceneLevel;
         ManufactureDataControl.PlayerLevel = () => Level;
         Game.Crafting.Views.MainMenuManuFactureComPose.ServerTime = () => Clock;
@@ -58,6 +59,9 @@ internal sealed class CraftingMatch : IDisposable
     }
 
     public MatchViews Views { get; }
+
+    /// <summary>The HUD's notices the match showed, as lines (see <see cref="RecordingNotices"/>).</summary>
+    public List<string> Notices { get; } = [];
 
     public int Level { get; set; } = 5;
 

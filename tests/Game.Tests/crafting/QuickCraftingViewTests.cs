@@ -189,8 +189,8 @@ public sealed class QuickCraftingViewTests : IDisposable
     [Fact]
     public void A_craft_that_cannot_be_made_plays_the_error_sound_and_a_full_backpack_shows_its_tip()
     {
-        var notices = new List<string>();
-        SPacket.SocketInstance.HandlerLinks.Notices = new Game.Tests.Inventory.RecordingNotices(notices);
+        List<string> notices = _match.Notices;
+        notices.Clear();
         _match.Wear(Vest, Leggings, Gloves, Boots);
         _match.Hold((Bone, 1), (Meat, 1), (Roast, 3), (Berries, 1), (Salve, 1), (Hide, 1), (Coins, 100));
         ManufactureQuickView view = Open();

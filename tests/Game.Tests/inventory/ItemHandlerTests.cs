@@ -17,7 +17,12 @@ public sealed class ItemHandlerTests : IDisposable
 
     public ItemHandlerTests()
     {
-        HandlerLinks.Notices = new RecordingNotices(_scope.Calls);
+        // The real handlers, with the HUD's notices recorded.
+        var notices = new RecordingNotices(_scope.Calls);
+        CG_PacketFactoryManager game = NetTestScope.Net.GameRegistry;
+        game.ReplacePacketHandler(CG_MessageID.PACKET_GC_ITEM_PICKUP, new GC_ITEM_PICKUPHandler(notices));
+        game.ReplacePacketHandler(CG_MessageID.PACKET_GC_ITEM_CHANGE, new GC_ITEM_CHANGEHandler(notices));
+        game.ReplacePacketHandler(CG_MessageID.PACKET_GC_ITEM_STORAGE, new GC_ITEM_STORAGEHandler(notices));
         Preferences.SetString(GameData.UserNameKey, "ann");
     }
 

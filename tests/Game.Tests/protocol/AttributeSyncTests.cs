@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Game.Data.Tables;
 using Game.Net.Packets;
+using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Shell.States;
@@ -258,7 +259,7 @@ public sealed class AttributeSyncTests : IDisposable
     {
         var scene = new RecordingScene();
         EntityLinks.MatchScene = scene;
-        HandlerLinks.Buildings = new Stairs();
+        GWC_NetWorkLogic.GetMe().GameRegistry.ReplacePacketHandler(CG_MessageID.PACKET_GC_SYN_ATTR, new GC_SYN_ATTRHandler(new Stairs()));
         var building = EntityScope.Spawn<Building>(40, type: eActiveType.BuildingItem, activeId: 101);
         building.pototypeControl.SetLevel(level);
         if (inMatch)

@@ -95,6 +95,28 @@ public sealed class HandlerFamilyTests : IDisposable
         Assert.Equal(["GC_SYN_ATTR"], Generator.HandledMessages(root.Path, families));
     }
 
+    /// <summary>A handler's constructor, in either form, names the neighbours the family's set asks of the run.</summary>
+    [Theory]
+    [InlineData("public sealed class GC_SYN_ATTRHandler : CG_Handler<GC_SYN_ATTR> { }", "")]
+    [InlineData("public sealed class GC_SYN_ATTRHandler(IBuildingStairs stairs,\n    Game.Combat.IFightNumbers numbers) : CG_Handler<GC_SYN_ATTR> { }", "IBuildingStairs Game.Combat.IFightNumbers")]
+    [InlineData("public sealed class GC_SYN_ATTRHandler : CG_Handler<GC_SYN_ATTR> { public GC_SYN_ATTRHandler(IMatchNotices notices) { } }", "IMatchNotices")]
+    public void A_handlers_constructor_names_the_neighbours_its_family_set_asks_of_the_run(string handler, string neighbours)
+    {
+        using var root = new TempFolder();
+        string folder = Path.Combine(root.Path, "src/Game/protocol/handlers");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "GC_SYN_ATTRHandler.cs"), "using Game.Combat;\nusing Alias = Game.Hud;\n\nnamespace SPacket.SocketInstance;\n\n" + handler);
+        List<FamilySchema> families = Generator.LoadSchemas(RepoPaths.Root);
+
+        HandlerFile file = Assert.Single(Generator.Handlers(root.Path, families).Values);
+
+        Assert.Equal(neighbours, string.Join(' ', file.Neighbours));
+        Assert.Equal(["Game.Combat"], file.Usings);
+        string set = CodeGenerator.Generate(families, Generator.Handlers(root.Path, families))["src/Game/protocol/handlers/CG_Handlers.g.cs"];
+        string made = neighbours.Length == 0 ? "new GC_SYN_ATTRHandler()" : "new GC_SYN_ATTRHandler(" + string.Join(", ", neighbours.Split(' ').Select(static n => $"run.Get<{n}>()")) + ")";
+        Assert.Contains(".Add<GC_SYN_ATTR>(" + made + ");", set, StringComparison.Ordinal);
+    }
+
     private static bool IsClientSent(string name, string prefix) =>
         name.StartsWith("PACKET_" + prefix + "_", StringComparison.Ordinal) &&
         name != "PACKET_" + prefix + "_NONE" && name != "PACKET_" + prefix + "_SIZE";

@@ -43,8 +43,6 @@ public sealed class FolderRulesTests
         [("shell/util", "presentation")] = ["ShaderHelper"],
         // The table lookups are keyed by the entities' own enumerations.
         [("data", "scene")] = ["eEquipmentPosType", "eStateType"],
-        // Each family's generated factory table registers its handlers.
-        [("net", "protocol/handlers")] = [],
         // The match's handlers write the session record.
         [("protocol/handlers", "shell/app")] = ["Global"],
         // The states run the root object's loading screen, scenes, session record and Lua.
@@ -62,7 +60,6 @@ public sealed class FolderRulesTests
         // The item store reads the local player; the scene data manager hears the store's backpack events.
         ("inventory", "scene"),
         ("net", "protocol"),
-        ("net", "protocol/handlers"),
         ("protocol/handlers", "shell/app"),
         ("scene", "survival"),
         ("shell/app", "shell/states"),

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Net.Gateway;
+using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Tutorial;
 using Game.UI.Widgets;
@@ -21,7 +22,7 @@ public sealed class TutorialMatchTests
         match.Step(32);
         Assert.Equal(["TutorialMove"], pages.Pages.Where(static p => p.ActiveSelf).Select(static p => p.Name));
         Assert.NotNull(ServerSimulation.Instance);
-        Assert.True(GameFlowLinks.Session.TutorialRunning);
+        Assert.True(GameRun.Current.Get<IGatewaySession>().TutorialRunning);
         Assert.All((string[])["MonsterRabbit", "MonsterTiger", "OtherPlayer"], a => Assert.False(manager.GetItem(a)!.ActiveSelf));
         match.Step(30);
         Assert.Empty(match.Log.Errors);

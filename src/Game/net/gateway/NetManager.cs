@@ -177,10 +177,10 @@ public sealed class NetManager : Behaviour
         {
             info.OsVersion = version;
         }
-        string? deviceId = GameFlowLinks.Session.DeviceId("");
+        string? deviceId = GameRun.Current.Get<IGatewaySession>().DeviceId("");
         info.Udid = deviceId!;
         info.Nation = Application.SystemLanguage;
-        info.AppChannel = GameFlowLinks.Session.APPChannel;
+        info.AppChannel = GameRun.Current.Get<IGatewaySession>().APPChannel;
         info.AppVersion = appVersion.ToString(CultureInfo.InvariantCulture);
         info.Imei = deviceId!;
         return info;
@@ -190,7 +190,7 @@ public sealed class NetManager : Behaviour
     public void ConnectLost()
     {
         Zorv.Debug.LogError("[NetManager]ConnectLost");
-        if (GameFlowLinks.Session.GameFinished || GameFlowLinks.Session.TutorialRunning || GameFlowLinks.Session.ResultScreenShown)
+        if (GameRun.Current.Get<IGatewaySession>().GameFinished || GameRun.Current.Get<IGatewaySession>().TutorialRunning || GameRun.Current.Get<IGatewaySession>().ResultScreenShown)
         {
             return;
         }
@@ -276,7 +276,7 @@ public sealed class NetManager : Behaviour
         if (connected)
         {
             _lossHandled = false;
-            if (GameLinks.Flow.CurrentGameState == StateInGame && GameFlowLinks.Session.SceneLevel is int level &&
+            if (GameLinks.Flow.CurrentGameState == StateInGame && GameRun.Current.Get<IGatewaySession>().SceneLevel is int level &&
                 level != 0 && m_serverTime > 0)
             {
                 m_serverTime = m_serverSyncedTime + (Time.RealtimeSinceStartup - m_serverSyncLastTime);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
+using Game.Shell.Core;
 using AskReliveMessage = Game.Protocol.Game.CG_ASK_RELIVE;
 using GmCommandMessage = Game.Protocol.Game.CG_GMCOMMAND;
 using MoveMessage = Game.Protocol.Game.CG_MOVE;
@@ -120,11 +121,11 @@ public static class SendMessageHandler
 
     /// <summary>An operator command for the lobby about the player's character.</summary>
     public static void CP_GMCOMMAND(string cmd_str) =>
-        SendLobbyCommand(cmd_str, (int)CP_GM_COMMAND.selectType.ROLE, GameFlowLinks.Session.PlayerName);
+        SendLobbyCommand(cmd_str, (int)CP_GM_COMMAND.selectType.ROLE, GameRun.Current.Get<IGatewaySession>().PlayerName);
 
     /// <summary>An operator command for the lobby that adds items to the account.</summary>
     public static void CP_GMADDITEM(string cmd_str) =>
-        SendLobbyCommand(cmd_str, (int)CP_GM_COMMAND.selectType.ITEM, GameFlowLinks.Session.LoginName);
+        SendLobbyCommand(cmd_str, (int)CP_GM_COMMAND.selectType.ITEM, GameRun.Current.Get<IGatewaySession>().LoginName);
 
     /// <summary>A scene coordinate in wire units: hundredths, truncated toward zero.</summary>
     internal static int ToWire(float coordinate) => (int)(coordinate * 100f);

@@ -10,80 +10,80 @@ using Game.Protocol.Lobby;
 namespace SPacket.SocketInstance;
 
 /// <summary>
-/// The family's table: every id with its message class and its handler, in registration order. A received
-/// message acts through the handler written by hand in src/Game/protocol/handlers/{Message}Handler.cs;
-/// one without such a file, like every message the client only sends, is read and dropped (CP_Ignored).
+/// The family's table: every id with its message class, in registration order. Each id takes its handler
+/// from the family's set (CP_Handlers); an id without one, like every message the client only sends,
+/// is read and dropped (CP_Ignored).
 /// </summary>
-public sealed class CP_PacketFactoryManagerInstance : CP_PacketFactoryManager
+public sealed class CP_PacketFactoryManagerInstance(PacketHandlers<CP_Ipacket> handlers) : CP_PacketFactoryManager(handlers)
 {
     public override bool Init()
     {
-        AddPacketHander(CP_MessageID.PACKET_CP_LOGIN, new CP_Ignored<CP_LOGIN>());
-        AddPacketHander(CP_MessageID.PACKET_CP_RECONNECT, new CP_Ignored<CP_RECONNECT>());
-        AddPacketHander(CP_MessageID.PACKET_CP_GM_COMMAND, new CP_Ignored<CP_GM_COMMAND>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CREATE_PLAYER, new CP_Ignored<CP_CREATE_PLAYER>());
-        AddPacketHander(CP_MessageID.PACKET_CP_ACCOUNT_BIND, new CP_Ignored<CP_ACCOUNT_BIND>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CLIENT_READY, new CP_Ignored<CP_CLIENT_READY>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CONNECTED_HEARTBEAT, new CP_Ignored<CP_CONNECTED_HEARTBEAT>());
-        AddPacketHander(CP_MessageID.PACKET_CP_MATCH, new CP_Ignored<CP_MATCH>());
-        AddPacketHander(CP_MessageID.PACKET_CP_ENTER_GAME, new CP_Ignored<CP_ENTER_GAME>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CHANGE_EQUIPMENT, new CP_Ignored<CP_CHANGE_EQUIPMENT>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CARD_COMPOSE, new CP_Ignored<CP_CARD_COMPOSE>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CARD_EQUIP, new CP_Ignored<CP_CARD_EQUIP>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CARD_TAKEOFF, new CP_Ignored<CP_CARD_TAKEOFF>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CARD_UPGRADE, new CP_Ignored<CP_CARD_UPGRADE>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CARD_DECOMPOSE, new CP_Ignored<CP_CARD_DECOMPOSE>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CARD_FORGE, new CP_Ignored<CP_CARD_FORGE>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CARD_FORGE_LOCK, new CP_Ignored<CP_CARD_FORGE_LOCK>());
-        AddPacketHander(CP_MessageID.PACKET_CP_FASHION_CHANGE, new CP_Ignored<CP_FASHION_CHANGE>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CARD_COMPOSECHIP, new CP_Ignored<CP_CARD_COMPOSECHIP>());
-        AddPacketHander(CP_MessageID.PACKET_CP_ITEM_SALE, new CP_Ignored<CP_ITEM_SALE>());
-        AddPacketHander(CP_MessageID.PACKET_CP_ITEM_USE, new CP_Ignored<CP_ITEM_USE>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CHANGE_COLOR, new CP_Ignored<CP_CHANGE_COLOR>());
-        AddPacketHander(CP_MessageID.PACKET_CP_CONFIRM_CHANGE_COLOR, new CP_Ignored<CP_CONFIRM_CHANGE_COLOR>());
-        AddPacketHander(CP_MessageID.PACKET_CP_EMAIL_READ, new CP_Ignored<CP_EMAIL_READ>());
-        AddPacketHander(CP_MessageID.PACKET_CP_EMAIL_AWARD, new CP_Ignored<CP_EMAIL_AWARD>());
-        AddPacketHander(CP_MessageID.PACKET_CP_EMAIL_DEL, new CP_Ignored<CP_EMAIL_DEL>());
-        AddPacketHander(CP_MessageID.PACKET_CP_ACTIVITY_INFO, new CP_Ignored<CP_ACTIVITY_INFO>());
-        AddPacketHander(CP_MessageID.PACKET_CP_BACK_TO_LOBBY, new CP_Ignored<CP_BACK_TO_LOBBY>());
-        AddPacketHander(CP_MessageID.PACKET_CP_GOODS_INFO, new CP_Ignored<CP_GOODS_INFO>());
-        AddPacketHander(CP_MessageID.PACKET_CP_GOODS_BUY, new CP_Ignored<CP_GOODS_BUY>());
-        AddPacketHander(CP_MessageID.PACKET_PC_LOGIN_RET, new PC_LOGIN_RETHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_RECONNECT_RET, new PC_RECONNECT_RETHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_GM_COMMAND, new CP_Ignored<PC_GM_COMMAND>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CREATE_PLAYER_RET, new PC_CREATE_PLAYER_RETHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_ACCOUNT_BIND, new PC_ACCOUNT_BINDHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_MATCH_RET, new PC_MATCH_RETHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_ENTER_GAME_RET, new PC_ENTER_GAME_RETHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_KICK_OUT, new PC_KICK_OUTHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_SYN_PLAYER_INFO, new PC_SYN_PLAYER_INFOHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_NOTICE, new PC_NOTICEHandler());
-        AddPacketHander(CP_MessageID.PACKET_PC_CHANGE_EQUIPMENT, new CP_Ignored<PC_CHANGE_EQUIPMENT>());
-        AddPacketHander(CP_MessageID.PACKET_PC_ITEM_LIST, new CP_Ignored<PC_ITEM_LIST>());
-        AddPacketHander(CP_MessageID.PACKET_PC_ITEM_CHANGE, new CP_Ignored<PC_ITEM_CHANGE>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CARD_COMPOSE, new CP_Ignored<PC_CARD_COMPOSE>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CARD_EQUIP, new CP_Ignored<PC_CARD_EQUIP>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CARD_TAKEOFF, new CP_Ignored<PC_CARD_TAKEOFF>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CARD_UPGRADE, new CP_Ignored<PC_CARD_UPGRADE>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CARD_DECOMPOSE, new CP_Ignored<PC_CARD_DECOMPOSE>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CARD_FORGE, new CP_Ignored<PC_CARD_FORGE>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CARD_FORGE_LOCK, new CP_Ignored<PC_CARD_FORGE_LOCK>());
-        AddPacketHander(CP_MessageID.PACKET_PC_FASHION_CHANGE, new CP_Ignored<PC_FASHION_CHANGE>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CARD_COMPOSECHIP, new CP_Ignored<PC_CARD_COMPOSECHIP>());
-        AddPacketHander(CP_MessageID.PACKET_PC_ITEM_NOTICE_LIST, new CP_Ignored<PC_ITEM_NOTICE_LIST>());
-        AddPacketHander(CP_MessageID.PACKET_PC_ITEM_SALE, new CP_Ignored<PC_ITEM_SALE>());
-        AddPacketHander(CP_MessageID.PACKET_PC_ITEM_USE, new CP_Ignored<PC_ITEM_USE>());
-        AddPacketHander(CP_MessageID.PACKET_PC_STATUS_LIST, new CP_Ignored<PC_STATUS_LIST>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CHANGE_COLOR, new CP_Ignored<PC_CHANGE_COLOR>());
-        AddPacketHander(CP_MessageID.PACKET_PC_CONFIRM_CHANGE_COLOR, new CP_Ignored<PC_CONFIRM_CHANGE_COLOR>());
-        AddPacketHander(CP_MessageID.PACKET_PC_EMAIL_LIST, new CP_Ignored<PC_EMAIL_LIST>());
-        AddPacketHander(CP_MessageID.PACKET_PC_EMAIL_INFO, new CP_Ignored<PC_EMAIL_INFO>());
-        AddPacketHander(CP_MessageID.PACKET_PC_EMAIL_READ, new CP_Ignored<PC_EMAIL_READ>());
-        AddPacketHander(CP_MessageID.PACKET_PC_EMAIL_AWARD, new CP_Ignored<PC_EMAIL_AWARD>());
-        AddPacketHander(CP_MessageID.PACKET_PC_EMAIL_DEL, new CP_Ignored<PC_EMAIL_DEL>());
-        AddPacketHander(CP_MessageID.PACKET_PC_ACTIVITY_INFO, new CP_Ignored<PC_ACTIVITY_INFO>());
-        AddPacketHander(CP_MessageID.PACKET_PC_GOODS_INFO, new CP_Ignored<PC_GOODS_INFO>());
-        AddPacketHander(CP_MessageID.PACKET_PC_GOODS_BUY, new CP_Ignored<PC_GOODS_BUY>());
+        Add<CP_LOGIN>(CP_MessageID.PACKET_CP_LOGIN);
+        Add<CP_RECONNECT>(CP_MessageID.PACKET_CP_RECONNECT);
+        Add<CP_GM_COMMAND>(CP_MessageID.PACKET_CP_GM_COMMAND);
+        Add<CP_CREATE_PLAYER>(CP_MessageID.PACKET_CP_CREATE_PLAYER);
+        Add<CP_ACCOUNT_BIND>(CP_MessageID.PACKET_CP_ACCOUNT_BIND);
+        Add<CP_CLIENT_READY>(CP_MessageID.PACKET_CP_CLIENT_READY);
+        Add<CP_CONNECTED_HEARTBEAT>(CP_MessageID.PACKET_CP_CONNECTED_HEARTBEAT);
+        Add<CP_MATCH>(CP_MessageID.PACKET_CP_MATCH);
+        Add<CP_ENTER_GAME>(CP_MessageID.PACKET_CP_ENTER_GAME);
+        Add<CP_CHANGE_EQUIPMENT>(CP_MessageID.PACKET_CP_CHANGE_EQUIPMENT);
+        Add<CP_CARD_COMPOSE>(CP_MessageID.PACKET_CP_CARD_COMPOSE);
+        Add<CP_CARD_EQUIP>(CP_MessageID.PACKET_CP_CARD_EQUIP);
+        Add<CP_CARD_TAKEOFF>(CP_MessageID.PACKET_CP_CARD_TAKEOFF);
+        Add<CP_CARD_UPGRADE>(CP_MessageID.PACKET_CP_CARD_UPGRADE);
+        Add<CP_CARD_DECOMPOSE>(CP_MessageID.PACKET_CP_CARD_DECOMPOSE);
+        Add<CP_CARD_FORGE>(CP_MessageID.PACKET_CP_CARD_FORGE);
+        Add<CP_CARD_FORGE_LOCK>(CP_MessageID.PACKET_CP_CARD_FORGE_LOCK);
+        Add<CP_FASHION_CHANGE>(CP_MessageID.PACKET_CP_FASHION_CHANGE);
+        Add<CP_CARD_COMPOSECHIP>(CP_MessageID.PACKET_CP_CARD_COMPOSECHIP);
+        Add<CP_ITEM_SALE>(CP_MessageID.PACKET_CP_ITEM_SALE);
+        Add<CP_ITEM_USE>(CP_MessageID.PACKET_CP_ITEM_USE);
+        Add<CP_CHANGE_COLOR>(CP_MessageID.PACKET_CP_CHANGE_COLOR);
+        Add<CP_CONFIRM_CHANGE_COLOR>(CP_MessageID.PACKET_CP_CONFIRM_CHANGE_COLOR);
+        Add<CP_EMAIL_READ>(CP_MessageID.PACKET_CP_EMAIL_READ);
+        Add<CP_EMAIL_AWARD>(CP_MessageID.PACKET_CP_EMAIL_AWARD);
+        Add<CP_EMAIL_DEL>(CP_MessageID.PACKET_CP_EMAIL_DEL);
+        Add<CP_ACTIVITY_INFO>(CP_MessageID.PACKET_CP_ACTIVITY_INFO);
+        Add<CP_BACK_TO_LOBBY>(CP_MessageID.PACKET_CP_BACK_TO_LOBBY);
+        Add<CP_GOODS_INFO>(CP_MessageID.PACKET_CP_GOODS_INFO);
+        Add<CP_GOODS_BUY>(CP_MessageID.PACKET_CP_GOODS_BUY);
+        Add<PC_LOGIN_RET>(CP_MessageID.PACKET_PC_LOGIN_RET);
+        Add<PC_RECONNECT_RET>(CP_MessageID.PACKET_PC_RECONNECT_RET);
+        Add<PC_GM_COMMAND>(CP_MessageID.PACKET_PC_GM_COMMAND);
+        Add<PC_CREATE_PLAYER_RET>(CP_MessageID.PACKET_PC_CREATE_PLAYER_RET);
+        Add<PC_ACCOUNT_BIND>(CP_MessageID.PACKET_PC_ACCOUNT_BIND);
+        Add<PC_MATCH_RET>(CP_MessageID.PACKET_PC_MATCH_RET);
+        Add<PC_ENTER_GAME_RET>(CP_MessageID.PACKET_PC_ENTER_GAME_RET);
+        Add<PC_KICK_OUT>(CP_MessageID.PACKET_PC_KICK_OUT);
+        Add<PC_SYN_PLAYER_INFO>(CP_MessageID.PACKET_PC_SYN_PLAYER_INFO);
+        Add<PC_NOTICE>(CP_MessageID.PACKET_PC_NOTICE);
+        Add<PC_CHANGE_EQUIPMENT>(CP_MessageID.PACKET_PC_CHANGE_EQUIPMENT);
+        Add<PC_ITEM_LIST>(CP_MessageID.PACKET_PC_ITEM_LIST);
+        Add<PC_ITEM_CHANGE>(CP_MessageID.PACKET_PC_ITEM_CHANGE);
+        Add<PC_CARD_COMPOSE>(CP_MessageID.PACKET_PC_CARD_COMPOSE);
+        Add<PC_CARD_EQUIP>(CP_MessageID.PACKET_PC_CARD_EQUIP);
+        Add<PC_CARD_TAKEOFF>(CP_MessageID.PACKET_PC_CARD_TAKEOFF);
+        Add<PC_CARD_UPGRADE>(CP_MessageID.PACKET_PC_CARD_UPGRADE);
+        Add<PC_CARD_DECOMPOSE>(CP_MessageID.PACKET_PC_CARD_DECOMPOSE);
+        Add<PC_CARD_FORGE>(CP_MessageID.PACKET_PC_CARD_FORGE);
+        Add<PC_CARD_FORGE_LOCK>(CP_MessageID.PACKET_PC_CARD_FORGE_LOCK);
+        Add<PC_FASHION_CHANGE>(CP_MessageID.PACKET_PC_FASHION_CHANGE);
+        Add<PC_CARD_COMPOSECHIP>(CP_MessageID.PACKET_PC_CARD_COMPOSECHIP);
+        Add<PC_ITEM_NOTICE_LIST>(CP_MessageID.PACKET_PC_ITEM_NOTICE_LIST);
+        Add<PC_ITEM_SALE>(CP_MessageID.PACKET_PC_ITEM_SALE);
+        Add<PC_ITEM_USE>(CP_MessageID.PACKET_PC_ITEM_USE);
+        Add<PC_STATUS_LIST>(CP_MessageID.PACKET_PC_STATUS_LIST);
+        Add<PC_CHANGE_COLOR>(CP_MessageID.PACKET_PC_CHANGE_COLOR);
+        Add<PC_CONFIRM_CHANGE_COLOR>(CP_MessageID.PACKET_PC_CONFIRM_CHANGE_COLOR);
+        Add<PC_EMAIL_LIST>(CP_MessageID.PACKET_PC_EMAIL_LIST);
+        Add<PC_EMAIL_INFO>(CP_MessageID.PACKET_PC_EMAIL_INFO);
+        Add<PC_EMAIL_READ>(CP_MessageID.PACKET_PC_EMAIL_READ);
+        Add<PC_EMAIL_AWARD>(CP_MessageID.PACKET_PC_EMAIL_AWARD);
+        Add<PC_EMAIL_DEL>(CP_MessageID.PACKET_PC_EMAIL_DEL);
+        Add<PC_ACTIVITY_INFO>(CP_MessageID.PACKET_PC_ACTIVITY_INFO);
+        Add<PC_GOODS_INFO>(CP_MessageID.PACKET_PC_GOODS_INFO);
+        Add<PC_GOODS_BUY>(CP_MessageID.PACKET_PC_GOODS_BUY);
         return true;
     }
 }

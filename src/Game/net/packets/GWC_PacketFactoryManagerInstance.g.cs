@@ -10,22 +10,22 @@ using Game.Net.Gateway;
 namespace SPacket.SocketInstance;
 
 /// <summary>
-/// The family's table: every id with its message class and its handler, in registration order. A received
-/// message acts through the handler written by hand in src/Game/net/gateway/{Message}Handler.cs;
-/// one without such a file, like every message the client only sends, is read and dropped (GWC_Ignored).
+/// The family's table: every id with its message class, in registration order. Each id takes its handler
+/// from the family's set (GWC_Handlers); an id without one, like every message the client only sends,
+/// is read and dropped (GWC_Ignored).
 /// </summary>
-public sealed class GWC_PacketFactoryManagerInstance : GWC_PacketFactoryManager
+public sealed class GWC_PacketFactoryManagerInstance(PacketHandlers<GWC_Ipacket> handlers) : GWC_PacketFactoryManager(handlers)
 {
     public override bool Init()
     {
-        AddPacketHander(GWC_MessageID.PACKET_GWC_VERIFY, new GWC_VERIFYHandler());
-        AddPacketHander(GWC_MessageID.PACKET_GWC_CONNECT_GAMESERVER_RET, new GWC_CONNECT_GAMESERVER_RETHandler());
-        AddPacketHander(GWC_MessageID.PACKET_GWC_REQUEST_GAMESERVERINFO_RET, new GWC_REQUEST_GAMESERVERINFO_RETHandler());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_VERIFY, new GWC_Ignored<CGW_VERIFY>());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_HEART, new GWC_Ignored<CGW_HEART>());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_CONNECT_GAMESERVER, new GWC_Ignored<CGW_CONNECT_GAMESERVER>());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_REQUEST_GAMESERVERINFO, new GWC_Ignored<CGW_REQUEST_GAMESERVERINFO>());
-        AddPacketHander(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER, new GWC_Ignored<CGW_RECONNECT_GAMESERVER>());
+        Add<GWC_VERIFY>(GWC_MessageID.PACKET_GWC_VERIFY);
+        Add<GWC_CONNECT_GAMESERVER_RET>(GWC_MessageID.PACKET_GWC_CONNECT_GAMESERVER_RET);
+        Add<GWC_REQUEST_GAMESERVERINFO_RET>(GWC_MessageID.PACKET_GWC_REQUEST_GAMESERVERINFO_RET);
+        Add<CGW_VERIFY>(GWC_MessageID.PACKET_CGW_VERIFY);
+        Add<CGW_HEART>(GWC_MessageID.PACKET_CGW_HEART);
+        Add<CGW_CONNECT_GAMESERVER>(GWC_MessageID.PACKET_CGW_CONNECT_GAMESERVER);
+        Add<CGW_REQUEST_GAMESERVERINFO>(GWC_MessageID.PACKET_CGW_REQUEST_GAMESERVERINFO);
+        Add<CGW_RECONNECT_GAMESERVER>(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER);
         return true;
     }
 }

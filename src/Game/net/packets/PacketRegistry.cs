@@ -1,14 +1,17 @@
 namespace SPacket.SocketInstance;
 
 /// <summary>
-/// One family's handlers by id, registered by <see cref="Init"/> from the family's table. The first registration
-/// of an id stays. Main thread only.
+/// One family's handlers by id, registered by <see cref="Init"/> from the family's table, which takes each id's
+/// handler from the family's set. The first registration of an id stays. Main thread only.
 /// </summary>
-public abstract class PacketRegistry<TId, THandler>
+public abstract class PacketRegistry<TId, THandler>(PacketHandlers<THandler> handlers)
     where TId : struct, Enum
     where THandler : class
 {
     private readonly Dictionary<TId, THandler> m_HandlerDic = [];
+
+    /// <summary>The family's handlers written by hand, by message class.</summary>
+    protected PacketHandlers<THandler> Handlers { get; } = handlers ?? throw new ArgumentNullException(nameof(handlers));
 
     public abstract bool Init();
 

@@ -1,3 +1,4 @@
+using Game.Shell.Core;
 using SPacket.SocketInstance;
 
 namespace Game.Net.Transport;
@@ -8,22 +9,21 @@ namespace Game.Net.Transport;
 /// </summary>
 public sealed class CP_NetWorkLogic
 {
-    private static CP_NetWorkLogic? m_Impl;
-
     private readonly SocketInstance m_Socket = new();
 
     // A registry of its own, never consulted.
-    private readonly CP_PacketFactoryManagerInstance m_PacketFactoryManager = new();
+    private readonly CP_PacketFactoryManagerInstance m_PacketFactoryManager;
     private readonly string m_strServerAddr = "";
 
-    private CP_NetWorkLogic()
+    internal CP_NetWorkLogic(PacketHandlers<CP_Ipacket> lobby)
     {
+        m_PacketFactoryManager = new(lobby);
         m_PacketFactoryManager.Init();
     }
 
     public ConnectStatus Status { get; private set; } = ConnectStatus.INVALID;
 
-    public static CP_NetWorkLogic GetMe() => m_Impl ??= new CP_NetWorkLogic();
+    public static CP_NetWorkLogic GetMe() => GameRun.Current.Get<CP_NetWorkLogic>();
 
     public void DisconnectServer()
     {

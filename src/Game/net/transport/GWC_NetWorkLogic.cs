@@ -2,6 +2,7 @@ using Engine.Logging;
 using Game.Net.Gateway;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
+using Game.Shell.Core;
 using SPacket.SocketInstance;
 
 namespace Game.Net.Transport;
@@ -9,9 +10,10 @@ namespace Game.Net.Transport;
 /// <summary>
 /// The one TCP connection to the gateway, which carries game-server, lobby and gateway messages alike. It connects
 /// on a short-lived thread, queues outgoing frames, and once per frame reads what arrived and dispatches up to a
-/// budget of messages to their handlers. Everything but the connect runs on the main thread.
+/// budget of messages to their handlers. Everything but the connect runs on the main thread. One a run: the run
+/// hands it the families' handlers and the session, and closes it when it ends.
 /// </summary>
-public sealed partial class GWC_NetWorkLogic
+public sealed partial class GWC_NetWorkLogic : IDisposable
 {
     public const uint SOCKET_ERROR = SocketAPI.SOCKET_ERROR;
     public const int PACKET_HEADER_SIZE = 6;
@@ -30,15 +32,12 @@ public sealed partial class GWC_NetWorkLogic
     // Never set: the connect thread's pause after a failed attempt waits on it with a time-out.
     private static readonly ManualResetEventSlim s_pauseGate = new(false);
 
-    private static ConnectDelegate? m_delConnect;
-    private static ConnectLostDelegate? m_delConnectLost;
-    private static GWC_NetWorkLogic? m_Impl;
-
     private readonly byte[] m_HeadbyteData = new byte[PACKET_HEADER_SIZE];
     private readonly byte[] m_LenbyteData = new byte[4];
-    private readonly GWC_PacketFactoryManagerInstance m_PacketFactoryManager = new();
-    private readonly CP_PacketFactoryManagerInstance m_CP_PacketFactoryManager = new();
-    private readonly CG_PacketFactoryManagerInstance m_CG_PacketFactoryManager = new();
+    private readonly GWC_PacketFactoryManagerInstance m_PacketFactoryManager;
+    private readonly CP_PacketFactoryManagerInstance m_CP_PacketFactoryManager;
+    private readonly CG_PacketFactoryManagerInstance m_CG_PacketFactoryManager;
+    private readonly IGatewaySession _session;
     private readonly byte[] m_PacketIDbyteData = new byte[2];
     private readonly byte[] m_SendbyteData = new byte[MAX_SEND_BODY_SIZE];
     private readonly SocketInstance m_Socket = new();
@@ -64,12 +63,18 @@ public sealed partial class GWC_NetWorkLogic
     private string m_strServerAddr = "";
     private string m_strConnectResult = "";
     private Thread? m_hConnectThread;
+    private ConnectDelegate? m_delConnect;
+    private ConnectLostDelegate? m_delConnectLost;
 
-    private GWC_NetWorkLogic()
+    internal GWC_NetWorkLogic(PacketHandlers<GWC_Ipacket> gateway, PacketHandlers<CP_Ipacket> lobby, PacketHandlers<CG_Ipacket> game, IGatewaySession session)
     {
+        m_PacketFactoryManager = new(gateway);
         m_PacketFactoryManager.Init();
+        m_CP_PacketFactoryManager = new(lobby);
         m_CP_PacketFactoryManager.Init();
+        m_CG_PacketFactoryManager = new(game);
         m_CG_PacketFactoryManager.Init();
+        _session = session;
     }
 
     public delegate void ConnectDelegate(bool bSuccess, string result);
@@ -97,11 +102,11 @@ public sealed partial class GWC_NetWorkLogic
 
     internal CG_PacketFactoryManager GameRegistry => m_CG_PacketFactoryManager;
 
-    public static GWC_NetWorkLogic GetMe() => m_Impl ??= new GWC_NetWorkLogic();
+    public static GWC_NetWorkLogic GetMe() => GameRun.Current.Get<GWC_NetWorkLogic>();
 
-    public static void SetConcnectDelegate(ConnectDelegate? delConnectFun) => m_delConnect = delConnectFun;
+    public static void SetConcnectDelegate(ConnectDelegate? delConnectFun) => GetMe().m_delConnect = delConnectFun;
 
-    public static void SetConnectLostDelegate(ConnectLostDelegate? delFun) => m_delConnectLost = delFun;
+    public static void SetConnectLostDelegate(ConnectLostDelegate? delFun) => GetMe().m_delConnectLost = delFun;
 
     /// <summary>Body scrambling rule, the same in both directions: game-server ids but 1, 2, 5 and 6.</summary>
     public static bool IsCryptoPacket(ushort nPacketID) => nPacketID <= 300 && nPacketID is not (1 or 2 or 5 or 6);
@@ -116,7 +121,7 @@ public sealed partial class GWC_NetWorkLogic
         }
         packet.Userinfo = "";
         packet.Isreconnect = isreconnect ? 1 : 0;
-        packet.Centerid = GameFlowLinks.Session.CenterServerId;
+        packet.Centerid = GetMe()._session.CenterServerId;
         packet.SendPacket();
     }
 
@@ -126,7 +131,8 @@ public sealed partial class GWC_NetWorkLogic
     public static void SendRequestGameserverInfo()
     {
         Zorv.Debug.Log("[GWC_NetWorkLogic]SendRequestGameserverInfo ");
-        string? loginName = GameFlowLinks.Session.LoginName;
+        IGatewaySession session = GetMe()._session;
+        string? loginName = session.LoginName;
         if (string.IsNullOrEmpty(loginName))
         {
             Zorv.Debug.LogError("[GWC_NetWorkLogic]Global.Instance.LoginName is null ");
@@ -134,7 +140,7 @@ public sealed partial class GWC_NetWorkLogic
         }
         if (CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_RECONNECT) is CP_RECONNECT reconnect)
         {
-            reconnect.TokenId = GameFlowLinks.Session.PlayerGUID;
+            reconnect.TokenId = session.PlayerGUID;
             reconnect.Curstate = 1;
             reconnect.SendPacket();
         }
@@ -146,13 +152,10 @@ public sealed partial class GWC_NetWorkLogic
         }
     }
 
-    /// <summary>Forgets the instance after closing it; the next <see cref="GetMe"/> makes a new one.</summary>
-    internal static bool IsReset => m_Impl is null && m_delConnect is null && m_delConnectLost is null;
-
-    internal static void ResetInstance()
+    /// <summary>Closes the connection when its run ends, and lets go of the callers' delegates.</summary>
+    public void Dispose()
     {
-        m_Impl?.Close();
-        m_Impl = null;
+        Close();
         m_delConnect = null;
         m_delConnectLost = null;
     }

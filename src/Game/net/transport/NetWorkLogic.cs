@@ -1,4 +1,5 @@
 using Game.Net.Packets;
+using Game.Shell.Core;
 
 namespace Game.Net.Transport;
 
@@ -8,13 +9,11 @@ namespace Game.Net.Transport;
 /// </summary>
 public sealed class NetWorkLogic
 {
-    private static NetWorkLogic? m_Impl;
-
     // Made but never connected: every byte goes through the gateway connection.
     private readonly SocketInstance m_Socket = new();
     private readonly string m_strServerAddr = "";
 
-    private NetWorkLogic()
+    internal NetWorkLogic()
     {
     }
 
@@ -23,7 +22,7 @@ public sealed class NetWorkLogic
 
     public ConnectStatus Status { get; private set; } = ConnectStatus.INVALID;
 
-    public static NetWorkLogic GetMe() => m_Impl ??= new NetWorkLogic();
+    public static NetWorkLogic GetMe() => GameRun.Current.Get<NetWorkLogic>();
 
     public void SendPacket(CG_PacketDistributed? pPacket) => GWC_NetWorkLogic.GetMe().SendPacket(pPacket);
 

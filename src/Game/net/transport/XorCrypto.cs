@@ -1,4 +1,5 @@
 using System.Runtime.Intrinsics;
+using Game.Shell.Core;
 
 namespace Game.Net.Transport;
 
@@ -11,19 +12,17 @@ public static class XorCrypto
 {
     public const int KeyLength = 32;
 
-    private static byte[]? s_Key;
+    // The run's key: it lives as long as the connection that took it.
+    private static ScrambleKey Held => GameRun.Current.Get<ScrambleKey>();
 
     /// <summary>The key in use, read from <see cref="NetSettings.ScrambleKey"/> when a connection starts.</summary>
     internal static ReadOnlySpan<byte> Key
     {
         get
         {
-            EnsureKey();
-            return s_Key;
+            return EnsureKey();
         }
     }
-
-    internal static bool HasKey => s_Key is not null;
 
     /// <summary>
     /// Takes the key of the setting as it is now. A setting of another form leaves no key, so scrambling fails
@@ -39,7 +38,7 @@ public static class XorCrypto
 
     internal static void ForgetKey()
     {
-        s_Key = null;
+        Held.Bytes = null;
     }
 
     public static void XorEncrypt(byte[] Buf, uint nSize) => _Xor(Buf, nSize);
@@ -50,9 +49,8 @@ public static class XorCrypto
     {
         ArgumentNullException.ThrowIfNull(Buf);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(nSize, (uint)Buf.Length);
-        EnsureKey();
+        ReadOnlySpan<byte> key = EnsureKey();
         Span<byte> data = Buf.AsSpan(0, (int)nSize);
-        ReadOnlySpan<byte> key = s_Key;
         // The key is one 32-byte period: each period of the body takes the key as two 16-byte vectors.
         var low = Vector128.Create(key[..16]);
         var high = Vector128.Create(key[16..]);
@@ -79,20 +77,18 @@ public static class XorCrypto
         {
             return false;
         }
-        s_Key = [.. text.Select(c => (byte)c)];
+        Held.Bytes = [.. text.Select(c => (byte)c)];
         return true;
     }
 
     public static bool IsValidKey(string? text) =>
         text is { Length: KeyLength } && text.All(c => c is (>= '0' and <= '9') or (>= 'A' and <= 'F'));
 
-    private static void EnsureKey()
+    private static byte[] EnsureKey()
     {
         // The settings file refuses a key of another form; one set otherwise is no reason to speak with the
         // built-in key, which the servers would not share.
-        if (s_Key is null)
-        {
+        return Held.Bytes ??
             throw new InvalidOperationException($"No scramble key: a connection takes it from the setting {NetSettings.ScrambleKey.Key} (32 upper-case hex digits) when it starts.");
-        }
     }
 }

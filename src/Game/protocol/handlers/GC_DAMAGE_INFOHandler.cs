@@ -10,7 +10,7 @@ namespace SPacket.SocketInstance;
 /// A floating number for damage or healing that involves the local player (received, or dealt to the entity it
 /// names); a blow that finishes a remote player or a counted monster is told to the local player's kill effect.
 /// </summary>
-public sealed class GC_DAMAGE_INFOHandler : CG_Handler<GC_DAMAGE_INFO>
+public sealed class GC_DAMAGE_INFOHandler(IFightNumbers numbers) : CG_Handler<GC_DAMAGE_INFO>
 {
     protected override void Handle(GC_DAMAGE_INFO packet)
     {
@@ -39,21 +39,20 @@ public sealed class GC_DAMAGE_INFOHandler : CG_Handler<GC_DAMAGE_INFO>
     }
 
     /// <summary>The number, its style and the kill notice of one damage record on an entity.</summary>
-    public static void AddFight(GC_DAMAGE_INFO packet, ActiveBase entity, bool isSelf)
+    public void AddFight(GC_DAMAGE_INFO packet, ActiveBase entity, bool isSelf)
     {
         ArgumentNullException.ThrowIfNull(packet);
         ArgumentNullException.ThrowIfNull(entity);
         int v = packet.Data.Value;
-        IFightNumbers? numbers = HandlerLinks.FightNumbers;
         switch (packet.Data.Type)
         {
             case 1:
                 if (v >= 1)
                 {
-                    numbers?.AddFightHpNumber(entity, v, eDamageType.AddHp);
+                    numbers.AddFightHpNumber(entity, v, eDamageType.AddHp);
                     break;
                 }
-                numbers?.AddFightHpNumber(entity, Math.Abs(v), packet.CritMult >= 1 ? eDamageType.Crit : isSelf ? eDamageType.Hit : eDamageType.Atk);
+                numbers.AddFightHpNumber(entity, Math.Abs(v), packet.CritMult >= 1 ? eDamageType.Crit : isSelf ? eDamageType.Hit : eDamageType.Atk);
                 if (entity.avatarGo is { } model && entity.eCurActiveType == eActiveType.MonsterItem &&
                     v + entity.pototypeControl.GetHpValue() <= 0 &&
                     DataTableManager.Instance?.GetMonsterPototypeById(entity.nActiveId) is { Time: >= 1 })
@@ -62,18 +61,18 @@ public sealed class GC_DAMAGE_INFOHandler : CG_Handler<GC_DAMAGE_INFO>
                 }
                 break;
             case 2:
-                numbers?.AddFightHpNumber(entity, Math.Abs(v), eDamageType.God);
+                numbers.AddFightHpNumber(entity, Math.Abs(v), eDamageType.God);
                 break;
             case 3:
-                numbers?.AddFightHpNumber(entity, Math.Abs(v), eDamageType.Immune);
+                numbers.AddFightHpNumber(entity, Math.Abs(v), eDamageType.Immune);
                 break;
             case 4:
-                numbers?.AddFightHpNumber(entity, Math.Abs(v), eDamageType.Shield);
+                numbers.AddFightHpNumber(entity, Math.Abs(v), eDamageType.Shield);
                 break;
             case 5:
                 if (v >= 1)
                 {
-                    numbers?.AddFightHpNumber(entity, v, eDamageType.AddHp);
+                    numbers.AddFightHpNumber(entity, v, eDamageType.AddHp);
                 }
                 if (entity.avatarGo is { } player && entity.eCurActiveType == eActiveType.OtherPlayer &&
                     v + entity.pototypeControl.GetNearDeadHpValue() <= 0)

@@ -10,7 +10,7 @@ namespace SPacket.SocketInstance;
 /// Item changes: the player's feedback (gain toasts, hot-key offers, the "items spent" event) is worked out
 /// against the counts the store holds before the change; then the store takes the change.
 /// </summary>
-public sealed class GC_ITEM_CHANGEHandler : CG_Handler<GC_ITEM_CHANGE>
+public sealed class GC_ITEM_CHANGEHandler(IMatchNotices notices) : CG_Handler<GC_ITEM_CHANGE>
 {
     /// <summary>Building row types (the kind + 1) whose stock the player fetches from.</summary>
     public const int TowerRowType = 2;
@@ -38,20 +38,20 @@ public sealed class GC_ITEM_CHANGEHandler : CG_Handler<GC_ITEM_CHANGE>
 
     private static int Entries(GC_ITEM_CHANGE packet) => Math.Min(packet.dataIdCount, Math.Min(packet.guidCount, packet.countCount));
 
-    private static void OfferGains(GC_ITEM_CHANGE packet)
+    private void OfferGains(GC_ITEM_CHANGE packet)
     {
         for (int i = 0; i < Entries(packet); i++)
         {
             int gained = packet.GetCount(i) - GameData.GetItemCount(packet.GetGuid(i));
             if (gained > 0)
             {
-                HandlerLinks.Notices?.ToastItem(packet.GetDataId(i), gained);
+                notices.ToastItem(packet.GetDataId(i), gained);
                 GameData.CheckHotKeyList(packet.GetDataId(i));
             }
         }
     }
 
-    private static void OfferFetched(GC_ITEM_CHANGE packet)
+    private void OfferFetched(GC_ITEM_CHANGE packet)
     {
         int n = Math.Min(Entries(packet), packet.objIdCount);
         for (int i = 0; i < n; i++)
@@ -68,7 +68,7 @@ public sealed class GC_ITEM_CHANGEHandler : CG_Handler<GC_ITEM_CHANGE>
             {
                 if (rowType == TowerRowType)
                 {
-                    HandlerLinks.Notices?.ToastItem(packet.GetDataId(i), taken);
+                    notices.ToastItem(packet.GetDataId(i), taken);
                 }
                 GameData.CheckHotKeyList(packet.GetDataId(i));
             }

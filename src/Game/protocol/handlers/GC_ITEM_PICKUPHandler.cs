@@ -6,7 +6,7 @@ using Game.Shell.Core;
 namespace SPacket.SocketInstance;
 
 /// <summary>A pick-up result: a full backpack is told to the player and the scene; the loot view hears the outcome.</summary>
-public sealed class GC_ITEM_PICKUPHandler : CG_Handler<GC_ITEM_PICKUP>
+public sealed class GC_ITEM_PICKUPHandler(IMatchNotices notices) : CG_Handler<GC_ITEM_PICKUP>
 {
     public const int BackpackFullText = 12042;
 
@@ -14,7 +14,7 @@ public sealed class GC_ITEM_PICKUPHandler : CG_Handler<GC_ITEM_PICKUP>
     {
         if (packet.Result is 3 or 4)
         {
-            HandlerLinks.Notices?.Tips(BackpackFullText, Color.Red, true);
+            notices.Tips(BackpackFullText, Color.Red, true);
             GameEventManager.Instance.Raise(new PackageFullEvent());
         }
         GameEventManager.Instance.Raise(new GC_ItemPickUpEvent(packet.Result == 1));

@@ -4,7 +4,7 @@ using Game.Protocol.Game;
 namespace SPacket.SocketInstance;
 
 /// <summary>A storage the server refused as full is told to the player.</summary>
-public sealed class GC_ITEM_STORAGEHandler : CG_Handler<GC_ITEM_STORAGE>
+public sealed class GC_ITEM_STORAGEHandler(IMatchNotices notices) : CG_Handler<GC_ITEM_STORAGE>
 {
     public const int StorageFullText = 11040;
 
@@ -12,7 +12,7 @@ public sealed class GC_ITEM_STORAGEHandler : CG_Handler<GC_ITEM_STORAGE>
     {
         if (packet.Result == 3)
         {
-            HandlerLinks.Notices?.Tips(StorageFullText, Color.Red, true);
+            notices.Tips(StorageFullText, Color.Red, true);
         }
     }
 }

@@ -7,8 +7,6 @@ namespace SPacket.SocketInstance;
 /// <summary>The handlers' toasts and tips, shown by the global view.</summary>
 public sealed class GlobalViewNotices : IMatchNotices
 {
-    public static readonly GlobalViewNotices Instance = new();
-
     public void ToastItem(int itemId, int num) => (ViewManager.Instance?.globalView as GlobalView)?.ToastItem(itemId, num);
 
     public void Tips(int textId, Color color, bool playErrorSound) =>

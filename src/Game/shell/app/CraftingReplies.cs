@@ -1,5 +1,6 @@
 using Game.Crafting;
 using Game.Crafting.Views;
+using Game.Shell.Core;
 using Game.UI;
 using SPacket.SocketInstance;
 
@@ -11,13 +12,11 @@ namespace Game.Shell.App;
 /// </summary>
 public sealed class CraftingReplies : ICraftingReplies
 {
-    public static readonly CraftingReplies Instance = new();
-
     public static readonly Func<int> RoomId = static () => Global.Exists ? Global.Instance!.RoomId : -1;
 
-    public static readonly Action<int, int> ToastItem = static (id, num) => HandlerLinks.Notices?.ToastItem(id, num);
+    public static readonly Action<int, int> ToastItem = static (id, num) => GameRun.Current.Get<IMatchNotices>().ToastItem(id, num);
 
-    public static readonly Action<int, Engine.Maths.Color, bool> Tips = static (text, color, sound) => HandlerLinks.Notices?.Tips(text, color, sound);
+    public static readonly Action<int, Engine.Maths.Color, bool> Tips = static (text, color, sound) => GameRun.Current.Get<IMatchNotices>().Tips(text, color, sound);
 
     public void ItemCreated(int result, bool quick)
     {

@@ -65,6 +65,20 @@ public static class GameWiring
         list.Add<IMatchHudNeighbours>(static run => new MatchHudNeighbours(run.Get<ICollectAction>(), run.Get<IMoveJoystick>()));
         list.Add(static _ => new Seat<UIContextManager>());
         list.Add(static _ => new Seat<Localization>());
+        list.Add<IGatewaySession>(static _ => ShellLinks.Instance);
+        list.Add<IBuildingStairs>(static _ => new BuildingStairsLink());
+        list.Add<IMatchNotices>(static _ => new GlobalViewNotices());
+        list.Add<ICraftingReplies>(static _ => new CraftingReplies());
+        list.Add<IFightNumbers>(static _ => new Game.Hud.FightNumbersLink());
+        list.Add<IKickOut>(static _ => new KickOutLink());
+        list.Add(static run => CG_Handlers.Make(run));
+        list.Add(static run => CP_Handlers.Make(run));
+        list.Add(static _ => GWC_Handlers.Make());
+        // The root object's connection and its key outlive a soft restart.
+        list.AddKept(static run => new GWC_NetWorkLogic(run.Get<PacketHandlers<GWC_Ipacket>>(), run.Get<PacketHandlers<CP_Ipacket>>(), run.Get<PacketHandlers<CG_Ipacket>>(), run.Get<IGatewaySession>()));
+        list.AddKept(static _ => new ScrambleKey());
+        list.AddKept(static run => new CP_NetWorkLogic(run.Get<PacketHandlers<CP_Ipacket>>()));
+        list.Add(static _ => new NetWorkLogic());
     }
 
     /// <summary>
@@ -92,7 +106,6 @@ public static class GameWiring
         GameLinks.Flow == StateMachineLink.Instance &&
         GameLinks.Templates == ShellLinks.Instance &&
         ViewManager.Match == ShellLinks.Instance &&
-        GameFlowLinks.Session == ShellLinks.Instance &&
         CenterServerManager.Record == ShellLinks.Instance &&
         ResourceUpdater.Session == ShellLinks.Instance &&
         EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
@@ -107,17 +120,12 @@ public static class GameWiring
         WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
         EntityLinks.AvatarFactory == ShellLinks.Avatars &&
         EntityLinks.Session == ShellLinks.Instance &&
-        HandlerLinks.KickedOut == ShellLinks.KickedOut &&
         FightLinks.IsOnline == RecordOnline &&
-        HandlerLinks.DefaultBuildings == BuildingStairsLink.Instance &&
         SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
         SurvivalLinks.IsLoading == ShellLinks.Loading &&
         SurvivalLinks.DefaultHud == SurvivalHudLink.Instance &&
-        HandlerLinks.DefaultFightNumbers == Game.Hud.FightNumbersLink.Instance &&
-        HandlerLinks.DefaultNotices == GlobalViewNotices.Instance &&
         HudLinks.Player == SessionPlayer &&
         HudLinks.SceneLevel == SessionSceneLevel &&
-        HandlerLinks.DefaultCrafting == CraftingReplies.Instance &&
         CraftingLinks.RoomId == CraftingReplies.RoomId &&
         BackResponseButton.RegisterResponse == BackKeyRegister && BackResponseButton.UnregisterResponse == BackKeyUnregister;
 
@@ -134,7 +142,6 @@ public static class GameWiring
         ViewManager.Match = ShellLinks.Instance;
         HudLinks.Player = SessionPlayer;
         HudLinks.SceneLevel = SessionSceneLevel;
-        GameFlowLinks.Session = ShellLinks.Instance;
         CenterServerManager.Record = ShellLinks.Instance;
         ResourceUpdater.Session = ShellLinks.Instance;
         EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
@@ -158,24 +165,12 @@ public static class GameWiring
         WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
         EntityLinks.AvatarFactory = ShellLinks.Avatars;
         EntityLinks.Session = ShellLinks.Instance;
-        HandlerLinks.KickedOut = ShellLinks.KickedOut;
         FightLinks.IsOnline = RecordOnline;
-        HandlerLinks.DefaultBuildings = BuildingStairsLink.Instance;
-        HandlerLinks.Buildings ??= BuildingStairsLink.Instance;
         SurvivalLinks.IsOnline = ShellLinks.Online;
         SurvivalLinks.GameFinished = ShellLinks.MatchFinished;
         SurvivalLinks.IsLoading = ShellLinks.Loading;
         SurvivalLinks.DefaultHud = SurvivalHudLink.Instance;
         SurvivalLinks.Hud ??= SurvivalHudLink.Instance;
-        HandlerLinks.DefaultFightNumbers = Game.Hud.FightNumbersLink.Instance;
-        HandlerLinks.FightNumbers ??= Game.Hud.FightNumbersLink.Instance;
-        HandlerLinks.DefaultNotices = GlobalViewNotices.Instance;
-        HandlerLinks.Notices ??= GlobalViewNotices.Instance;
-        HandlerLinks.DefaultCrafting = CraftingReplies.Instance;
-        if (HandlerLinks.Crafting is LoggedCraftingReplies)
-        {
-            HandlerLinks.Crafting = CraftingReplies.Instance;
-        }
         CraftingLinks.RoomId = CraftingReplies.RoomId;
         CraftingLinks.ToastItem = CraftingReplies.ToastItem;
         CraftingLinks.Tips = CraftingReplies.Tips;
@@ -222,8 +217,6 @@ public static class GameWiring
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
         GameStores.Register("event bus", GameEventManager.ResetInstance, static () => GameEventManager.IsReset);
-        GameStores.Register("gateway connection", GWC_NetWorkLogic.ResetInstance, static () => GWC_NetWorkLogic.IsReset);
-        GameStores.Register("scramble key", XorCrypto.ForgetKey, static () => !XorCrypto.HasKey);
         GameStores.Register("network manager", NetManager.ResetInstance, static () => NetManager.IsReset);
         GameStores.Register("center-server answers", CenterServerManager.Reset, static () => CenterServerManager.IsReset);
         GameStores.Register("account SDK data", ZorvSDKData.Clear, static () => ZorvSDKData.IsClear);
@@ -247,7 +240,6 @@ public static class GameWiring
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
         GameStores.Register("fight links", FightLinks.Reset, static () => FightLinks.IsDefault);
         GameStores.Register("missing fight rows", MissingRows.Clear, static () => MissingRows.IsEmpty);
-        GameStores.Register("handler links", HandlerLinks.Reset, static () => HandlerLinks.IsReset);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
         GameStores.Register("UI sprites", UISprites.Reset, static () => UISprites.IsEmpty);
         GameStores.Register("item icons", ItemSprites.Reset, static () => ItemSprites.IsEmpty);

@@ -17,7 +17,7 @@ internal sealed class SurvivalHudLink : ISurvivalHud
 
     public bool IsInBuildActionView => ViewManager.Instance?.IsInBuildActionView == true;
 
-    public void Tips(int textId, bool playErrorSound, bool autoHide) => HandlerLinks.Notices?.Tips(textId, Color.Red, playErrorSound);
+    public void Tips(int textId, bool playErrorSound, bool autoHide) => GameRun.Current.Get<IMatchNotices>().Tips(textId, Color.Red, playErrorSound);
 
     public void ShowCollecting(bool show)
     {

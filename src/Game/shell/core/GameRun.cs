@@ -43,8 +43,25 @@ public sealed class GameRun : IDisposable
         return Current;
     }
 
-    /// <summary>Drops the current run and starts the next one from the same list (a soft restart).</summary>
-    public static GameRun StartNext() => Start(Current._list);
+    /// <summary>
+    /// Drops the current run and starts the next one from the same list (a soft restart); the services listed as
+    /// kept pass to the new run as they are, and only it disposes them.
+    /// </summary>
+    public static GameRun StartNext()
+    {
+        GameRun old = Current;
+        var next = new GameRun(old._list, old.Number + 1);
+        // In the order they were made, so the last run disposes them last made first too.
+        foreach ((Type service, object made) in old._made.Where(p => old._list.IsKept(p.Key)).OrderBy(p => old._order.IndexOf(p.Value)).ToList())
+        {
+            next._made[service] = made;
+            next._order.Add(made);
+            old._order.Remove(made);
+        }
+        old.Dispose();
+        Current = next;
+        return next;
+    }
 
     /// <summary>The listed service, made on first ask.</summary>
     public T Get<T>()

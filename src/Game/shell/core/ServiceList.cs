@@ -8,6 +8,7 @@ namespace Game.Shell.Core;
 public sealed class ServiceList
 {
     private readonly Dictionary<Type, Func<GameRun, object>> _makers = [];
+    private readonly HashSet<Type> _kept = [];
     private bool _closed;
 
     /// <summary>The services listed, in the order of their lines.</summary>
@@ -23,6 +24,18 @@ public sealed class ServiceList
         {
             throw new InvalidOperationException($"{typeof(TService).Name} is listed twice");
         }
+        return this;
+    }
+
+    /// <summary>
+    /// Lists a service of the root object, which a soft restart keeps (the gateway connection): the next run of the
+    /// same list takes over the instance the run before made. A new host makes its own.
+    /// </summary>
+    public ServiceList AddKept<TService>(Func<GameRun, TService> make)
+        where TService : class
+    {
+        Add(make);
+        _kept.Add(typeof(TService));
         return this;
     }
 
@@ -64,6 +77,8 @@ public sealed class ServiceList
         _makers[typeof(TService)] = run => wrap(run, (TService)inner(run));
         return this;
     }
+
+    internal bool IsKept(Type service) => _kept.Contains(service);
 
     internal bool TryGetMaker(Type service, out Func<GameRun, object> make) => _makers.TryGetValue(service, out make!);
 

@@ -10,7 +10,10 @@ namespace Game.Tests.Net.Gateway;
 /// <summary>What the gateway's answers turn into, and what the client sends it.</summary>
 public sealed class GatewayProtocolTests : IDisposable
 {
-    private readonly NetTestScope _scope = new();
+    private readonly FakeSession _session = new();
+    private readonly NetTestScope _scope;
+
+    public GatewayProtocolTests() => _scope = new NetTestScope(services: _session.Into);
 
     public void Dispose() => _scope.Dispose();
 
@@ -78,7 +81,7 @@ public sealed class GatewayProtocolTests : IDisposable
     {
         using var gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(gateway);
-        new FakeSession { CenterServerId = 3, LoginName = "abc", PlayerGUID = 300 }.Install();
+        (_session.CenterServerId, _session.LoginName, _session.PlayerGUID) = (3, "abc", 300);
 
         GWC_NetWorkLogic.SendVerifyGateway(true);
         GWC_NetWorkLogic.SendRequestGameserverInfo();
@@ -95,7 +98,7 @@ public sealed class GatewayProtocolTests : IDisposable
     {
         using var gateway = new FakeGateway(NetTestScope.TestKey);
         NetTestScope.Connect(gateway);
-        new FakeSession { LoginName = "" }.Install();
+        _session.LoginName = "";
         GWC_NetWorkLogic.SendRequestGameserverInfo();
         NetTestScope.Net.Update();
         Assert.False(gateway.HasData(TimeSpan.FromMilliseconds(50)));

@@ -16,15 +16,17 @@ public sealed class NetManagerTests : IDisposable
     private const int Lobby = 5;
     private const int InGame = 6;
 
-    private readonly NetTestScope _scope = new();
+    private readonly FakeSession _session = new();
+    private readonly NetTestScope _scope;
     private readonly FakeGateway _gateway = new(NetTestScope.TestKey);
-    private readonly FakeSession _session = new FakeSession().Install();
-    private readonly FakeFlow _flow = new FakeFlow().Install();
+    private readonly FakeFlow _flow;
     private readonly NetManager _net;
     private int _lostEvents;
 
     public NetManagerTests()
     {
+        _scope = new NetTestScope(services: _session.Into);
+        _flow = new FakeFlow().Install();
         UIManager.Init();
         LocalizationMgr.TextSource = id => "text " + id.ToString(CultureInfo.InvariantCulture);
         GameEventManager.Instance.AddListener<GWConnectionLostEvent>(_ => _lostEvents++);

@@ -6,14 +6,10 @@ namespace Game.Tests.Net.Gateway;
 /// <summary>The send helpers put positions in wire units and leave out what was not given.</summary>
 public sealed class SendMessageHandlerTests : IDisposable
 {
-    private readonly NetTestScope _scope = new();
+    private readonly NetTestScope _scope = new(services: new FakeSession { PlayerName = "Hero", LoginName = "acc" }.Into);
     private readonly FakeGateway _gateway = new(NetTestScope.TestKey);
 
-    public SendMessageHandlerTests()
-    {
-        NetTestScope.Connect(_gateway);
-        new FakeSession { PlayerName = "Hero", LoginName = "acc" }.Install();
-    }
+    public SendMessageHandlerTests() => NetTestScope.Connect(_gateway);
 
     public void Dispose()
     {

@@ -19,7 +19,7 @@ public sealed class GameStoresTests
     public static TheoryData<string, string[]> Roads => new()
     {
         { "match", ["message dialogs", "event bus", "UI context stack", "text sources"] },
-        { "network", ["gateway connection", "scramble key", "links", "event bus"] },
+        { "network", ["event bus"] },
         { "shell", ["message dialogs", "lobby message dialogs", "Lua environment", "interned strings", "account SDK data", "voice chat", "coin flights", "held press", "center-server answers", "match result", "device profile", "language file texts"] },
     };
 
@@ -42,7 +42,7 @@ public sealed class GameStoresTests
         using var run = new HeadlessHost();
         List<string> names = [.. GameStores.All.Select(static s => s.Name)];
         Assert.Equal(names.Distinct(StringComparer.Ordinal).Count(), names.Count);
-        Assert.Contains("scramble key", names);
+        Assert.Contains("message dialogs", names);
         Assert.Empty(GameStores.Dirty());
     }
 
@@ -61,10 +61,9 @@ public sealed class GameStoresTests
                 }
                 break;
             case "network":
-                using (var scope = new NetTestScope())
+                using (var scope = new NetTestScope(services: new FakeSession { LoginName = "abc" }.Into))
                 using (var gateway = new FakeGateway(NetTestScope.TestKey))
                 {
-                    new FakeSession { LoginName = "abc" }.Install();
                     NetTestScope.Connect(gateway);
                     GameEventManager.Instance.AddListener<GWVerifyedEvent>(static _ => { });
                 }

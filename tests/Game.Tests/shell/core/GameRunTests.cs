@@ -67,6 +67,29 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal("wrapped", next.Get<Alarm>().Name);
     }
 
+    [Fact]
+    public void A_soft_restart_hands_the_kept_services_to_the_next_run_which_alone_disposes_them_and_a_new_list_makes_its_own()
+    {
+        var disposed = new List<string>();
+        var list = new ServiceList()
+            .AddKept(_ => new Clock(1, () => disposed.Add("clock")))
+            .Add(r => new Alarm(r.Get<Clock>(), () => disposed.Add("alarm")));
+        GameRun first = GameRun.Start(list);
+        Clock clock = first.Get<Clock>();
+        first.Get<Alarm>();
+
+        GameRun second = GameRun.StartNext();
+
+        Assert.Equal(["alarm"], disposed);
+        Assert.Same(clock, second.Get<Clock>());
+        Assert.Same(clock, first.Get<Clock>());
+
+        GameRun.Start(new ServiceList().AddKept(static _ => new Clock(2)));
+
+        Assert.Equal(["alarm", "clock"], disposed);
+        Assert.Equal(2, GameRun.Current.Get<Clock>().Number);
+    }
+
     public static TheoryData<string, Action, string> Faults() => new()
     {
         { "a second line for a service", static () => new ServiceList().Add(static _ => new Clock(1)).Add(static _ => new Clock(2)), "Clock is listed twice" },
