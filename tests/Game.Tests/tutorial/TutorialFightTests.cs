@@ -63,6 +63,37 @@ public sealed class TutorialFightTests : IDisposable
         Assert.Empty(run.Match.Log.Errors);
     }
 
+    /// <summary>
+    /// The rival a few metres ahead in plain view is the skill target: the pick area reaches past the player under the
+    /// match camera, which stands several metres behind, so a strike that needs a target fires at it.
+    /// </summary>
+    [Fact]
+    public void The_rival_ahead_in_view_is_picked_as_the_target()
+    {
+        const float StopAt = 5f;
+        using TutorialRun run = TutorialRun.Start(eTutorialStep.TutorialFightEnemy);
+        TutorialManager manager = TutorialManager.Instance!;
+        Assert.True(run.Match.Run.StepUntil(() => manager.eStep == eTutorialStep.TutorialFightEnemy), "the tutorial never reached the fight");
+        Func<SceneObject?> foe = () => manager.otherPlayer;
+        run.Match.Step(60);
+        for (int i = 0; i < 300 && Flat(foe).Length() > StopAt; i++)
+        {
+            (float ahead, float right) = AsSeen(foe);
+            InputFeed.SetKey(Key.W, ahead > 0f);
+            InputFeed.SetKey(Key.D, right > 0.3f);
+            InputFeed.SetKey(Key.A, right < -0.3f);
+            run.Match.Step(1);
+        }
+        InputFeed.ReleaseAll();
+        run.Match.Step(10);
+
+        float distance = Flat(foe).Length();
+        Assert.InRange(distance, StopAt - 1f, StopAt + 1f);
+        var picked = TutorialLinks.Session.SelfPlayer!.skillPickTargetControl?.targetBase;
+        Assert.True(picked is not null && Vector3.Distance(picked.position with { Y = 0f }, foe()!.Transform.Position with { Y = 0f }) < 0.5f,
+            $"the rival {distance:0.0} m ahead is not the picked target ({picked?.ToString() ?? "none"})");
+    }
+
     private static Vector3 Flat(Func<SceneObject?> foe)
     {
         Vector3 d = foe()!.Transform.Position - TutorialLinks.Session.SelfPlayer!.position;
