@@ -32,8 +32,6 @@ public sealed class NetManager : Behaviour
     private const int StateExitGame = 7;
     private const int StateRestart = 8;
 
-    private static NetManager? s_instance;
-
     private float m_serverSyncLastTime = -1f;
     private double m_serverSyncedTime = -1;
     private double m_serverTime = -1;
@@ -46,14 +44,17 @@ public sealed class NetManager : Behaviour
     // report would otherwise block input once more than the rejoin unblocks.
     private bool _lossHandled;
 
+    // The seat this manager took, kept across soft restarts with the root object; it leaves that one.
+    private Seat<NetManager>? _seat;
+
     /// <summary>The registered instance, or null (with an error) before it exists.</summary>
     public static NetManager? Instance
     {
         get
         {
-            if (s_instance.IsAlive())
+            if (Current is { } held)
             {
-                return s_instance;
+                return held;
             }
             Zorv.Debug.LogError("NetManager: NetManager doesn't exist yet!");
             return null;
@@ -61,7 +62,7 @@ public sealed class NetManager : Behaviour
     }
 
     /// <summary>The registered instance without the error when there is none.</summary>
-    internal static NetManager? Current => s_instance.IsAlive() ? s_instance : null;
+    internal static NetManager? Current => Seat<NetManager>.Current.Value is { } held && held.IsAlive() ? held : null;
 
     /// <summary>Server time in whole seconds (truncated); -1 before the first heartbeat.</summary>
     public int ServerTime
@@ -246,25 +247,21 @@ public sealed class NetManager : Behaviour
     {
     }
 
-    /// <summary>What the rest of a run would see with no manager at all (tests).</summary>
-    internal static void ResetInstance() => s_instance = null;
-
-    internal static bool IsReset => s_instance is null;
-
     /// <summary>OsVersion is the system text after "Android OS " when it is longer than that, else unset.</summary>
     internal static string? OsVersionOf(string? operatingSystem) =>
         operatingSystem is { } text && text.Length > OsName.Length + 1 ? text[(OsName.Length + 1)..] : null;
 
     protected override void Awake()
     {
-        if (s_instance.IsAlive() && s_instance != this)
+        Seat<NetManager> seat = Seat<NetManager>.Current;
+        if (seat.Value.IsAlive() && seat.Value != this)
         {
             // Only the duplicate goes: its scene object is the root that every manager lives on.
             Zorv.Debug.LogWarning("[NetManager]Awake: a NetManager exists already; the new one is removed");
             Destroy(this);
             return;
         }
-        s_instance = this;
+        _seat = seat.Take(this);
         SceneObject.KeepAcrossLoads(SceneObject);
         GWC_NetWorkLogic.SetConnectLostDelegate(ConnectLost);
     }
@@ -287,14 +284,14 @@ public sealed class NetManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance != this)
+        if (_seat?.Value != this)
         {
             return;
         }
         NetWorkLogic.GetMe().DisconnectServer();
         GWC_NetWorkLogic.GetMe().DisconnectServer();
         GWC_NetWorkLogic.SetConnectLostDelegate(null);
-        s_instance = null;
+        _seat.Leave(this);
     }
 
     private static CP_LOGIN? NewLobbyLogin(CP_LOGIN.LoginType type)

@@ -78,6 +78,7 @@ public static class GameWiring
         list.AddKept(static run => new GWC_NetWorkLogic(run.Get<PacketHandlers<GWC_Ipacket>>(), run.Get<PacketHandlers<CP_Ipacket>>(), run.Get<PacketHandlers<CG_Ipacket>>(), run.Get<IGatewaySession>()));
         list.AddKept(static _ => new ScrambleKey());
         list.AddKept(static run => new CP_NetWorkLogic(run.Get<PacketHandlers<CP_Ipacket>>()));
+        list.AddKept(static _ => new Seat<NetManager>());
         list.Add(static _ => new NetWorkLogic());
     }
 
@@ -217,7 +218,6 @@ public static class GameWiring
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
         GameStores.Register("event bus", GameEventManager.ResetInstance, static () => GameEventManager.IsReset);
-        GameStores.Register("network manager", NetManager.ResetInstance, static () => NetManager.IsReset);
         GameStores.Register("center-server answers", CenterServerManager.Reset, static () => CenterServerManager.IsReset);
         GameStores.Register("account SDK data", ZorvSDKData.Clear, static () => ZorvSDKData.IsClear);
         GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);

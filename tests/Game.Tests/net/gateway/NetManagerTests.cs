@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Game.Net.Gateway;
 using Game.Net.Transport;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -41,6 +42,20 @@ public sealed class NetManagerTests : IDisposable
     {
         _gateway.Dispose();
         _scope.Dispose();
+    }
+
+    [Fact]
+    public void The_manager_keeps_its_seat_across_a_soft_restart_and_a_new_hosts_run_has_none()
+    {
+        GameRun.StartNext();
+
+        Assert.Same(_net, NetManager.Instance);
+        new SceneObject("Other").AddComponent<NetManager>();
+        Assert.Same(_net, NetManager.Instance);
+        Assert.Contains(_scope.Log.Warnings, static w => w.Contains("a NetManager exists already", StringComparison.Ordinal));
+
+        GameWiring.NewRun();
+        Assert.Null(NetManager.Current);
     }
 
     [Fact]
