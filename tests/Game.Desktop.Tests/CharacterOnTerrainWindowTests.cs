@@ -55,6 +55,7 @@ public sealed class CharacterOnTerrainWindowTests
 
     private static Director BuildScene()
     {
+        FakeEntityNeighbours neighbours = new FakeEntityNeighbours().StartRun();
         RenderSettings.Skybox = Sky.CreateMaterial();
         var sun = new SceneObject("sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(48f, -40f, 0f);
@@ -62,7 +63,7 @@ public sealed class CharacterOnTerrainWindowTests
         new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
         new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var assets = new GeneratedEntityAssets();
-        EntityLinks.Assets = assets;
+        neighbours.Assets = assets;
         CollectionItemInstance.ItemPool.LoadTemplate = static path => GeneratedEntityAssets.ModelOf(path);
 
         GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(1)];
@@ -95,7 +96,7 @@ public sealed class CharacterOnTerrainWindowTests
         Place(runner, field, Spot + new Vector2(3.6f, 2.4f), 120f);
         runner.PlayAnimationByType(eAnimationType.Run);
 
-        EntityLinks.LocalPlayerTransform = () => hero.avatarTransform;
+        neighbours.LocalPlayerTransform = () => hero.avatarTransform;
         var cameraObject = new SceneObject("Main Camera");
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 1000f;

@@ -57,13 +57,13 @@ public sealed class HudWindowTests
         using MatchHarness match = MatchWindow.Start();
         MatchHarness.Record.isOnline = true;
         MatchHarness.Record.SceneLevel = 2;
-        EntityLinks.MainCamera = static () => Camera.Main;
+        match.Neighbours.MainCamera = static () => Camera.Main;
         match.Deliver(new GC_ENTER_SCENE { ObjId = 77, SceneClass = 2, SceneInst = 1 });
         // Around the tutorial's start point, where the offline match put its player.
         const int X0 = 94910, Z0 = 9840;
         match.Deliver(new GC_CREATE_PLAYER { ObjId = 77, SceneClass = 2, SceneInst = 1, Name = "Ann", PosX = X0, PosZ = Z0 });
         // The match's camera and the local player's model, which the entities measure against.
-        EntityLinks.LocalPlayerTransform = static () => MatchHarness.Data.selfControlPlayer?.avatarTransform;
+        match.Neighbours.LocalPlayerTransform = static () => MatchHarness.Data.selfControlPlayer?.avatarTransform;
         match.Deliver(MatchSetup.Attributes(77, (1, 1000), (0, 800), (8, 6), (7, 1800)));
         (int Id, int Kind, int X, int Z, int Level, int Hp)[] monsters =
             [(6001, 31, -300, 500, 4, 700), (6002, 23, 350, 900, 9, 1200), (6003, 32, -650, 1250, 6, 2000)];
@@ -103,7 +103,8 @@ public sealed class HudWindowTests
 
     private static Director BuildScene()
     {
-        GameDataMgr registry = IslandScene.Basics();
+        var neighbours = new FakeEntityNeighbours();
+        GameDataMgr registry = IslandScene.Basics(neighbours);
         HudWiring.RegisterViews();
         UIManager.Init();
 
@@ -116,7 +117,7 @@ public sealed class HudWindowTests
         self.pototypeControl.SetLevel(6);
         self.Initial();
         self.position = Ground(954f, 104f);
-        EntityLinks.LocalPlayerTransform = () => self.avatarTransform;
+        neighbours.LocalPlayerTransform = () => self.avatarTransform;
 
         var cameraObject = new SceneObject("Main Camera");
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -125,7 +126,7 @@ public sealed class HudWindowTests
         Vector3 target = Ground(954.5f, 111f) + new Vector3(0f, 1.2f, 0f);
         camera.Transform.Position = target + new Vector3(-1.5f, 3.4f, -10.5f);
         camera.Transform.LookAt(target);
-        EntityLinks.MainCamera = () => camera;
+        neighbours.MainCamera = () => camera;
 
         // A wolf near, a tiger farther off, a boar at the edge of the range, and a player to the side.
         (int Id, int Kind, Vector2 At, int Level, float Health)[] monsters =

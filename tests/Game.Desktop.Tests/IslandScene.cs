@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Engine.Terrain;
 using Game.Data.Tables;
 using Game.Scene.Entities;
-using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.TestSupport;
 using MapGen;
@@ -16,17 +15,22 @@ namespace Game.Desktop.Tests;
 /// <summary>What the window tests on the tutorial island build alike before their own actors.</summary>
 internal static class IslandScene
 {
-    /// <summary>Sky and sun, the content's tables, the scene data manager and the generated models, at scene level 0.</summary>
-    public static GameDataMgr Basics()
+    /// <summary>
+    /// A run with <paramref name="neighbours"/> (the test's camera and player go there), sky and sun, the content's
+    /// tables, the scene data manager and the generated models, at scene level 0.
+    /// </summary>
+    public static GameDataMgr Basics(FakeEntityNeighbours? neighbours = null)
     {
+        neighbours ??= new FakeEntityNeighbours();
+        neighbours.StartRun();
+        neighbours.Assets = new GeneratedEntityAssets();
+        neighbours.SceneLevel = static () => 0;
         RenderSettings.Skybox = Sky.CreateMaterial();
         var sun = new SceneObject("sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         DataTableManager.AssetSource = new ContentTableSource();
         new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
         GameDataMgr registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
-        EntityLinks.Assets = new GeneratedEntityAssets();
-        WorldLinks.SceneLevel = static () => 0;
         return registry;
     }
 

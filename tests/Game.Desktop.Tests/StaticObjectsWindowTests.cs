@@ -38,8 +38,9 @@ public sealed class StaticObjectsWindowTests
 
     private static Director BuildScene()
     {
-        IslandScene.Basics();
-        var assets = (GeneratedEntityAssets)EntityLinks.Assets!;
+        var neighbours = new FakeEntityNeighbours();
+        IslandScene.Basics(neighbours);
+        var assets = (GeneratedEntityAssets)neighbours.Assets!;
         DropPackageManager.LoadTemplate = static name => GeneratedEntityAssets.ModelOf(name);
         AirDropManager.LoadTemplate = static name => EffectAsset.TryParse(
             File.ReadAllText(Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects", name + ".effect.json")), name);
@@ -84,7 +85,7 @@ public sealed class StaticObjectsWindowTests
         target.Y = field.GetHeight(target.X, target.Z) + 1f;
         camera.Transform.Position = target + new Vector3(-4.5f, 3.6f, -11.5f);
         camera.Transform.LookAt(target);
-        EntityLinks.MainCamera = () => camera;
+        neighbours.MainCamera = () => camera;
 
         Director director = new SceneObject("Director").AddComponent<Director>();
         director.Rider = rider;

@@ -67,7 +67,8 @@ public sealed class TargetAndWarningWindowTests
 
     private static Director BuildScene()
     {
-        IslandScene.Basics();
+        var neighbours = new FakeEntityNeighbours();
+        IslandScene.Basics(neighbours);
         ParticlePool.Effects = Effect;
         new SceneObject("ParticlePool").AddComponent<ParticlePool>();
         GameLinks.Templates = new Templates();
@@ -85,7 +86,7 @@ public sealed class TargetAndWarningWindowTests
         // From the side, so the axe's way between the player and the wolf is in view.
         camera.Transform.Position = from + new Vector3(-7f, 4f, 1.5f);
         camera.Transform.LookAt(from + new Vector3(0.8f, 0.5f, 3.2f));
-        EntityLinks.MainCamera = () => camera;
+        neighbours.MainCamera = () => camera;
 
         ActiveSelfPlayer player = GameDataMgr.Instance!.CreateSelfPlayer();
         player.pototypeControl.SetPlayerSceneObjectId(1001);

@@ -28,7 +28,11 @@ public sealed class MatchHarness : IDisposable
     private MatchHarness(float frameTime, bool generated, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost, bool online = false,
         bool tutorialHud = false, Action<ServiceList>? services = null)
     {
-        Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost, services: services);
+        Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost, services: list =>
+        {
+            Neighbours.Into(list);
+            services?.Invoke(list);
+        });
         if (!tutorialHud)
         {
             // The offline match is the tutorial's: unless asked, it leaves the HUD as the match shows it.
@@ -36,7 +40,7 @@ public sealed class MatchHarness : IDisposable
         }
         // The test run's bundles hold no generated models: the entities (the offline local player the match scene
         // makes among them) take their bodies from the generator.
-        EntityLinks.Assets = new GeneratedEntityAssets();
+        Neighbours.Assets = new GeneratedEntityAssets();
         Run.StepUntilState(eGameState.InGame);
         if (online)
         {
@@ -52,6 +56,9 @@ public sealed class MatchHarness : IDisposable
     public FlowRun Run { get; }
 
     public HeadlessHost Host => Run.Host;
+
+    /// <summary>The entities' and the world's neighbours in the run: what a test sets is answered, the rest is the client's.</summary>
+    public FakeEntityNeighbours Neighbours { get; } = new();
 
     public LogCapture Log => Run.Log;
 

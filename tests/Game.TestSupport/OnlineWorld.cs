@@ -23,14 +23,15 @@ public sealed class OnlineWorld : IDisposable
     public const string AppVersion = "1.0.0";
     public const ulong PlayerGuid = 4242;
 
-    public OnlineWorld()
+    /// <summary>The servers and a client on the login screen; <paramref name="services"/> puts a test's fakes into the run's list.</summary>
+    public OnlineWorld(Action<ServiceList>? services = null)
     {
         Gateway = new FakeGateway(NetTestScope.TestKey);
         Center = new CenterServerFixture();
         Center.Answer(CenterServerFixture.ServerList,
             "{\"data\":{\"list\":[{\"inerip\":\"10.0.0.1\",\"outip\":\"127.0.0.1\",\"port\":\"" + Gateway.Port +
             "\",\"status\":\"3\",\"extra\":{\"client_version\":\"" + AppVersion + "\",\"force_update\":0}}]}}");
-        Run = new FlowRun(Center.Address);
+        Run = new FlowRun(Center.Address, services: services);
         Patch = StartPatchServer(Run.Content.PatchRoot);
         ContentPacker.PackPatch(FlowRun.SourceFolder, Run.Content.PatchRoot, AppVersion, FlowRun.AlwaysGenerated);
         Center.Answer(CenterServerFixture.PatchUrl, "{\"data\":{\"url\":\"" + Patch.BaseUrl + "\"}}");

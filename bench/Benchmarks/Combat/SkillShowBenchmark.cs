@@ -24,6 +24,7 @@ public class SkillShowBenchmark
 
     private readonly List<ActiveMonster> _monsters = [];
     private HeadlessHost _host = null!;
+    private readonly FakeEntityNeighbours _neighbours = new();
     private GameDataMgr _registry = null!;
 
     [GlobalSetup]
@@ -31,12 +32,13 @@ public class SkillShowBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 1f / FramesPerSecond });
+        _neighbours.StartRun();
         BenchTables.CreateManager(new BenchTables { Decode = false }).Initialize();
         _registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var local = new SceneObject("LocalPlayer");
-        EntityLinks.LocalPlayerTransform = () => local.Transform;
-        EntityLinks.Assets = new GeneratedEntityAssets();
-        EntityLinks.AvatarFactory = static _ => new AvatarControl();
+        _neighbours.LocalPlayerTransform = () => local.Transform;
+        _neighbours.Assets = new GeneratedEntityAssets();
+        _neighbours.AvatarFactory = static _ => new AvatarControl();
         for (int i = 0; i < Casters; i++)
         {
             var monster = new ActiveMonster();
@@ -54,7 +56,6 @@ public class SkillShowBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        EntityLinks.Reset();
         _host.Dispose();
     }
 

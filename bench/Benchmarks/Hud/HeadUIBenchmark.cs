@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.Combat;
 using Game.Hud;
 using Game.Scene.Entities;
+using Game.TestSupport;
 using Game.UI;
 using TestSupport;
 
@@ -25,6 +26,7 @@ public class HeadUIBenchmark
 
     private readonly DrawList2D _list = new();
     private HeadlessHost _host = null!;
+    private readonly FakeEntityNeighbours _neighbours = new();
     private FightHpUI? _numbers;
     private int _frame;
 
@@ -36,15 +38,16 @@ public class HeadUIBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 1f / 30f, ContentPath = Path.Combine(RepoPaths.Root, "content") });
+        _neighbours.StartRun();
         HudWiring.RegisterViews();
         UIManager.Init();
         GameDataMgr registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 6f, -8f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 4f));
-        EntityLinks.MainCamera = () => camera;
+        _neighbours.MainCamera = () => camera;
         UIManager.SceneCameraProvider = () => camera;
-        EntityLinks.AvatarFactory = static _ => new AvatarStandIn();
+        _neighbours.AvatarFactory = static _ => new AvatarStandIn();
         if (WithHud)
         {
             _numbers = HeadUIHost.Instance!.fightHPUI;
@@ -52,12 +55,11 @@ public class HeadUIBenchmark
         else
         {
             EngineObject.DestroyImmediate(UIManager.Instance!.GetComponent<HeadUIHost>());
-            EntityLinks.HeadUIHost = null;
         }
         ActiveSelfPlayer self = registry.CreateSelfPlayer();
         self.pototypeControl.SetPlayerSceneObjectId(1);
         self.Initial();
-        EntityLinks.LocalPlayerTransform = () => self.avatarTransform;
+        _neighbours.LocalPlayerTransform = () => self.avatarTransform;
         for (int i = 0; i < Monsters; i++)
         {
             var monster = new ActiveMonster();
@@ -81,7 +83,6 @@ public class HeadUIBenchmark
     public void Cleanup()
     {
         UIManager.Destroy();
-        EntityLinks.Reset();
         UIManager.SceneCameraProvider = null;
         _host.Dispose();
     }

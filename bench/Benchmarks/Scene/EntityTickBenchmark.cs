@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Scene.Entities;
+using Game.TestSupport;
 
 namespace Benchmarks.Scene;
 
@@ -20,6 +21,8 @@ public class EntityTickBenchmark
     private const int CommandsPerList = 5;
 
     private HeadlessHost _host = null!;
+
+    private readonly FakeEntityNeighbours _neighbours = new();
     private GameDataMgr _registry = null!;
 
     [GlobalSetup]
@@ -27,13 +30,14 @@ public class EntityTickBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
+        _neighbours.StartRun();
         _registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         var local = new SceneObject("LocalPlayer");
-        EntityLinks.MainCamera = () => camera;
-        EntityLinks.LocalPlayerTransform = () => local.Transform;
+        _neighbours.MainCamera = () => camera;
+        _neighbours.LocalPlayerTransform = () => local.Transform;
         // Empty model objects: this measures the ticks, not the bodies.
-        EntityLinks.AvatarFactory = static _ => new AvatarStandIn();
+        _neighbours.AvatarFactory = static _ => new AvatarStandIn();
         for (int i = 0; i < Entities; i++)
         {
             var monster = new ActiveMonster();
@@ -53,7 +57,6 @@ public class EntityTickBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        EntityLinks.Reset();
         _host.Dispose();
     }
 

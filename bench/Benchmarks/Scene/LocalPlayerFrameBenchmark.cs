@@ -40,7 +40,7 @@ public class LocalPlayerFrameBenchmark
         _camera = (CameraMoveCamrig)_player.cameraMove!;
         _brain = CamrigCtrl.Instance!.camrigBrain!;
         _stick = JoyStickHandler.Instance!;
-        EntityLinks.SendMove = (_, _, _, _) => _reports++;
+        _match.Neighbours.SendMove = (_, _, _, _) => _reports++;
         _stick.joystick.Push(new Vector2(0.3f, 1f));
         for (int i = 0; i < 30; i++)
         {

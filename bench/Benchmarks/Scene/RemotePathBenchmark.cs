@@ -9,6 +9,7 @@ using Engine.Terrain;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.TestSupport;
 
 namespace Benchmarks.Scene;
 
@@ -30,6 +31,7 @@ public class RemotePathBenchmark
     private readonly List<ActiveOtherCharacter> _characters = [];
     private readonly List<GC_MOVE[]> _moves = [];
     private HeadlessHost _host = null!;
+    private readonly FakeEntityNeighbours _neighbours = new();
     private int _frame;
 
     /// <summary>Whether the characters are sent paths at all (the baseline leaves them standing).</summary>
@@ -41,6 +43,7 @@ public class RemotePathBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 1f / 30f });
+        _neighbours.StartRun();
         BenchTables.CreateManager(new BenchTables()).Initialize();
         GameDataMgr registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var random = new Random(24);
@@ -53,7 +56,7 @@ public class RemotePathBenchmark
         NavMesh.AddData(NavMeshBuilder.Build(field, obstacles));
         TerrainBlocks.CreateColliders(field);
         // Bodies without meshes: the path following and the agents are measured, not the animators.
-        EntityLinks.AvatarFactory = static _ => new AvatarStandIn();
+        _neighbours.AvatarFactory = static _ => new AvatarStandIn();
         GameSceneMgr scene = GameSceneMgr.Create();
         for (int i = 0; i < Players + Monsters; i++)
         {
@@ -96,7 +99,6 @@ public class RemotePathBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        EntityLinks.Reset();
         _host.Dispose();
     }
 

@@ -8,7 +8,6 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Terrain;
 using Game.Data.Tables;
-using Game.Scene.Entities;
 using Game.Scene.World.Terrain;
 using Game.Survival;
 using Game.TestSupport;
@@ -39,6 +38,8 @@ public class TerrainStreamingBenchmark
     private static readonly Vector3 To = new(964f, 0f, 964f);
 
     private HeadlessHost _host = null!;
+
+    private readonly FakeEntityNeighbours _neighbours = new();
     private SceneObject _marker = null!;
     private Camera _camera = null!;
     private Heightfield _field = null!;
@@ -64,6 +65,7 @@ public class TerrainStreamingBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 1f / 30f });
+        _neighbours.StartRun();
         DataTableManager.AssetSource = new ContentTableSource();
         new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
         CollectionItemInstance.ItemPool.LoadTemplate = static path => GeneratedEntityAssets.ModelOf(path);
@@ -72,10 +74,10 @@ public class TerrainStreamingBenchmark
         var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),
             static f => DecorationLayout.Parse(Encoding.UTF8.GetString(f.Bytes), out _)!);
         _marker = new SceneObject("Marker");
-        EntityLinks.LocalPlayerTransform = () => _marker.Transform;
+        _neighbours.LocalPlayerTransform = () => _marker.Transform;
         _camera = new SceneObject("Main Camera").AddComponent<Camera>();
         _camera.FarClip = 1000f;
-        EntityLinks.MainCamera = () => _camera;
+        _neighbours.MainCamera = () => _camera;
         Place(From);
         if (Streaming)
         {
@@ -111,7 +113,6 @@ public class TerrainStreamingBenchmark
                 $"{_workOver4} frames worked over 4 ms, {_over4Stopped} of the {_over4} over 4 ms worked less (the thread was stopped); " +
                 $"collections inside the frames (gen 0/1/2) {_collections[0]}/{_collections[1]}/{_collections[2]}");
         }
-        EntityLinks.Reset();
         _host.Dispose();
     }
 

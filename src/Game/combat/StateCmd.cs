@@ -1,4 +1,4 @@
-using Game.Scene.Entities;
+using Game.Data.Tables;
 
 namespace Game.Combat;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Engine.Rendering;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Hud;
@@ -19,6 +20,7 @@ public sealed class HeadUIHost : Behaviour, IHeadUIHost
     private readonly Stack<HeadUI> _freeHeadUIs = new();
     private ViewTemplate? _headUITemplate;
     private bool _headUITemplateLoaded;
+    private Seat<IHeadUIHost>? _seat;
     private SceneObject? _headUIGroup;
     private FightHpUI? _fightHPUI;
 
@@ -139,16 +141,13 @@ public sealed class HeadUIHost : Behaviour, IHeadUIHost
 
     protected override void Awake()
     {
-        EntityLinks.HeadUIHost = this;
+        _seat = Seat<IHeadUIHost>.Current.Take(this);
         // World-to-UI conversions need the match's camera.
         UIManager.SceneCameraProvider ??= static () => EntityLinks.MainCamera() ?? Camera.Main;
     }
 
     protected override void OnDestroy()
     {
-        if (EntityLinks.HeadUIHost == this)
-        {
-            EntityLinks.HeadUIHost = null;
-        }
+        _seat?.Leave(this);
     }
 }

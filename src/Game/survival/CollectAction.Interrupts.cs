@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Game.Data.Tables;
 using Game.Scene.Entities;
 
 namespace Game.Survival;

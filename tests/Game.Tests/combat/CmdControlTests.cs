@@ -1,4 +1,5 @@
 using Game.Combat;
+using Game.Data.Tables;
 
 namespace Game.Tests.Combat;
 
@@ -82,7 +83,7 @@ public sealed class CmdControlTests
     public void A_state_timer_of_no_length_has_timed_out_before_its_first_step()
     {
         var state = new StateCmd();
-        state.Initial(Game.Scene.Entities.eStateType.Wait, 0f);
+        state.Initial(eStateType.Wait, 0f);
         Assert.True(state.IsTimeOut());
         state.Tick(1f);
         Assert.Equal(0f, state.RunningTime);

@@ -24,7 +24,7 @@ internal sealed class FightScope : IDisposable
             Scope.Source.Assets[table] = DefaultDataSet.Instance.Tables[table];
         }
         Scope.LoadTables();
-        EntityLinks.Sounds = Sounds;
+        Neighbours.Sounds = Sounds;
         FightLinks.Reports = Reports;
         FightLinks.IsOnline = static () => true;
         // The first frame gives the engine its frame time.
@@ -34,6 +34,9 @@ internal sealed class FightScope : IDisposable
     public CharacterScope Characters { get; }
 
     public EntityScope Scope => Characters.Scope;
+
+    /// <summary>The entities' and the world's neighbours in the run.</summary>
+    public FakeEntityNeighbours Neighbours => Scope.Neighbours;
 
     public RecordingSounds Sounds { get; } = new();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Particles;
+using Game.Data.Tables;
 using Game.Presentation;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -35,7 +36,7 @@ public sealed class LocalPlayerInteractionTests
         FightScope scope = LocalReleaseTests.Scope(rows: null);
         rows?.Invoke(scope);
         var hud = new RecordingHud();
-        EntityLinks.SelfHud = hud;
+        scope.Neighbours.SelfHud = hud;
         ActiveSelfPlayer player = LocalReleaseTests.Player(scope);
         player.position = new Vector3(50f, 0f, 50f);
         return (scope, player, hud);
@@ -96,7 +97,7 @@ public sealed class LocalPlayerInteractionTests
         using (scope)
         {
             var sent = new List<(int X, int Z, int Type)>();
-            EntityLinks.SendMove = (x, _, z, type) => sent.Add((x, z, type));
+            scope.Neighbours.SendMove = (x, _, z, type) => sent.Add((x, z, type));
             player.pototypeControl.SetDeadValue(true);
             scope.Step();
             hud.Calls.Clear();

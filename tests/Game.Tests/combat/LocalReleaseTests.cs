@@ -5,7 +5,6 @@ using Game.Combat;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Scene.Movement;
-using Game.Scene.World;
 
 namespace Game.Tests.Combat;
 
@@ -53,7 +52,7 @@ public sealed class LocalReleaseTests
         rows?.Invoke(skill, show);
         scope.Load();
         MatchHarness.AddGround();
-        WorldLinks.SceneLevel = static () => 1;
+        scope.Neighbours.SceneLevel = static () => 1;
         return scope;
     }
 
@@ -91,7 +90,6 @@ public sealed class LocalReleaseTests
         Assert.Equal(50f, selfPos.X, 3);
         // Not a directional skill: the show's direction is 0, and it is sent.
         Assert.Equal(0, dirType);
-        WorldLinks.SceneLevel = static () => 1;
     }
 
     [Theory]
@@ -101,7 +99,7 @@ public sealed class LocalReleaseTests
     public void Item_skills_and_the_tutorials_level_show_the_skill_but_send_nothing(eReleaseSkillType type, int sceneLevel, bool sent)
     {
         using FightScope scope = Scope();
-        WorldLinks.SceneLevel = () => sceneLevel;
+        scope.Neighbours.SceneLevel = () => sceneLevel;
         ActiveSelfPlayer player = Player(scope);
         player.position = new Vector3(50f, 0f, 50f);
         FightScope.Monster().position = new Vector3(50f, 0f, 52f);
@@ -110,7 +108,6 @@ public sealed class LocalReleaseTests
 
         Assert.Equal(eAnimationType.Skill1, player.GetCurrentAnimationType());
         Assert.Equal(sent ? 1 : 0, scope.Reports.Used.Count);
-        WorldLinks.SceneLevel = static () => 1;
     }
 
     [Fact]
@@ -283,7 +280,7 @@ public sealed class LocalReleaseTests
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(50f, 1f, 49f);
         camera.Transform.LookAt(new Vector3(50f, 1f, 60f));
-        EntityLinks.MainCamera = () => camera;
+        scope.Neighbours.MainCamera = () => camera;
         ActiveSelfPlayer player = Player(scope);
         player.position = new Vector3(50f, 0f, 50f);
         FightScope.Monster().position = new Vector3(50f, 0f, 53f);

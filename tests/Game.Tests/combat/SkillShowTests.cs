@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Data.Tables;
 using Game.Scene.Entities;
 
 namespace Game.Tests.Combat;

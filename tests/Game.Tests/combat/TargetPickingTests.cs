@@ -24,7 +24,7 @@ public sealed class TargetPickingTests
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 1f, -1f);
         camera.Transform.LookAt(new Vector3(0f, 1f, 10f));
-        EntityLinks.MainCamera = () => camera;
+        scope.Neighbours.MainCamera = () => camera;
         ActiveSelfPlayer player = GameDataMgr.Instance!.CreateSelfPlayer();
         player.pototypeControl.SetPlayerSceneObjectId(1001);
         player.Initial();

@@ -4,7 +4,6 @@ using Engine.Maths;
 using Game.Data.Tables;
 using Game.Hud;
 using Game.Scene.Entities;
-using Game.Scene.World;
 
 namespace Game.Tests.Hud;
 
@@ -19,7 +18,7 @@ public sealed class HeadUITests : IDisposable
             new MonsterData { Id = 31, Hpbarlength = 100, Hpbarnum = 1 },
             new MonsterData { Id = 32, Hpbarlength = 200, Hpbarnum = 3, Time = 300 });
         _scope.Entities.LoadTables();
-        WorldLinks.SceneLevel = static () => 0;
+        _scope.Entities.Neighbours.SceneLevel = static () => 0;
     }
 
     public void Dispose() => _scope.Dispose();

@@ -64,7 +64,7 @@ internal sealed class HudMatch : IDisposable
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 1f, -1f);
         camera.Transform.LookAt(new Vector3(0f, 1f, 10f));
-        EntityLinks.MainCamera = () => camera;
+        Views.Match.Neighbours.MainCamera = () => camera;
         Player.position = Vector3.Zero;
     }
 

@@ -23,13 +23,13 @@ internal sealed class HudScope : IDisposable
         Plates = HeadUIHost.Instance!;
         Camera = new SceneObject("Main Camera").AddComponent<Camera>();
         Camera.Transform.Position = new Vector3(0f, 1f, -2f);
-        EntityLinks.MainCamera = () => Camera;
+        Entities.Neighbours.MainCamera = () => Camera;
         UIManager.SceneCameraProvider = () => Camera;
-        EntityLinks.Sounds = Sounds;
+        Entities.Neighbours.Sounds = Sounds;
         Self = Entities.Registry.CreateSelfPlayer();
         Self.pototypeControl.SetPlayerSceneObjectId(1001);
         Self.Initial();
-        EntityLinks.LocalPlayerTransform = () => Self.avatarTransform;
+        Entities.Neighbours.LocalPlayerTransform = () => Self.avatarTransform;
     }
 
     public EntityScope Entities { get; } = new();

@@ -1,9 +1,9 @@
 using Engine.Maths;
 using Engine.Storage;
+using Game.Data.Tables;
 using Game.Inventory;
 using Game.Inventory.Views;
 using Game.Protocol.Game;
-using Game.Scene.Entities;
 using Game.UI;
 using static Game.TestSupport.ItemMessages;
 

@@ -25,7 +25,7 @@ public sealed class AttributeSyncTests : IDisposable
 
     public AttributeSyncTests()
     {
-        EntityLinks.AvatarFactory = _ => new RecordingAvatar(_calls);
+        _scope.Neighbours.AvatarFactory = _ => new RecordingAvatar(_calls);
         // A remote player's run plays at its speed against the normal speed of its level.
         _scope.Add<CharAttr, CharAttrData>("CharAttr", new CharAttrData { Id = 1, Movespeed = 350 });
         _scope.LoadTables();
@@ -258,7 +258,7 @@ public sealed class AttributeSyncTests : IDisposable
     public void A_building_at_a_stair_level_has_its_lists_kept_and_its_state_is_shown_only_in_the_match(int level, bool cached, bool inMatch)
     {
         var scene = new RecordingScene();
-        EntityLinks.MatchScene = scene;
+        _scope.Neighbours.MatchScene = scene;
         GWC_NetWorkLogic.GetMe().GameRegistry.ReplacePacketHandler(CG_MessageID.PACKET_GC_SYN_ATTR, new GC_SYN_ATTRHandler(new Stairs()));
         var building = EntityScope.Spawn<Building>(40, type: eActiveType.BuildingItem, activeId: 101);
         building.pototypeControl.SetLevel(level);

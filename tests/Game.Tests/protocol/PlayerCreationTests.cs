@@ -87,7 +87,7 @@ public sealed class PlayerCreationTests : IDisposable
     public void With_the_match_scene_a_new_player_is_initialised_and_a_pooled_one_shown()
     {
         var scene = new Scene();
-        EntityLinks.MatchScene = scene;
+        _scope.Neighbours.MatchScene = scene;
         Create(5001, inst: 7);
         var first = (ActiveOtherPlayer)Registry.GetActiveBase(5001)!;
         ActiveOtherPlayer.playerPool.Release(first, -1);
@@ -102,7 +102,7 @@ public sealed class PlayerCreationTests : IDisposable
     public void The_local_player_is_set_up_once_and_a_second_message_only_updates_its_attributes()
     {
         var scene = new Scene();
-        EntityLinks.MatchScene = scene;
+        _scope.Neighbours.MatchScene = scene;
         Create(LocalId, inst: 7, name: "Me", fashions: [(1, 0, 0, 0), (2, 0, 0, 0), (3, 0, 0, 0)]);
         ActiveSelfPlayer self = Registry.selfControlPlayer!;
         List<D_FashionInfo> entries = self.pototypeControl.FashionIds!;

@@ -41,8 +41,6 @@ public sealed class FolderRulesTests
         [("shell/util", "data")] = ["Md5FileInfo", "Md5ListParser"],
         [("shell/util", "ui")] = ["CustomText"],
         [("shell/util", "presentation")] = ["ShaderHelper"],
-        // The table lookups are keyed by the entities' own enumerations.
-        [("data", "scene")] = ["eEquipmentPosType", "eStateType"],
         // The match's handlers write the session record.
         [("protocol/handlers", "shell/app")] = ["Global"],
         // The states run the root object's loading screen, scenes, session record and Lua.
@@ -53,7 +51,6 @@ public sealed class FolderRulesTests
     private static readonly (string, string)[] PrescribedTwoWay =
     [
         ("combat", "scene"),
-        ("data", "scene"),
         ("data", "shell/util"),
         // The HUD draws the scene's entities; the scene data manager hears the HUD's match events.
         ("hud", "scene"),

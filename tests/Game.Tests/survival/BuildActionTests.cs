@@ -21,14 +21,13 @@ public sealed class BuildActionTests : IDisposable
     {
         BuildLinks.Hud = _hud;
         BuildLinks.IsOnline = static () => true;
-        WorldLinks.MapMarkers = _markers;
+        _views.Match.Neighbours.MapMarkers = _markers;
         _build = new SceneObject("player build").AddComponent<BuildAction>();
     }
 
     public void Dispose()
     {
         BuildLinks.Reset();
-        WorldLinks.Reset();
         _views.Dispose();
     }
 

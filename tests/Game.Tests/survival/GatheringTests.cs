@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Decals;
+using Game.Data.Tables;
 using Game.Hud;
 using Game.Net.Packets;
 using Game.Protocol.Game;
-using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Survival;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Data.Tables;
-using Game.Scene.Entities;
 using Game.Tests.Data.Tables;
 using Game.Tests.Scene.Entities;
 using Game.Tutorial;
@@ -42,7 +41,7 @@ internal sealed class TutorialScope : IDisposable
         TutorialLinks.Hud = Hud;
         TutorialLinks.Analytics = Reports.Add;
         VirtualRoleBase.Dice = Dice;
-        EntityLinks.LocalPlayerTransform = () => Player.avatarTransform;
+        Entities.Neighbours.LocalPlayerTransform = () => Player.avatarTransform;
         // What the set-up logged (tables without the rows a tutorial does not need) is not the test's.
         Log.Clear();
     }

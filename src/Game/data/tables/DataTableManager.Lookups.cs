@@ -1,5 +1,3 @@
-using Game.Scene.Entities;
-
 namespace Game.Data.Tables;
 
 /// <summary>The lookups of the first row in table order whose key matches, else null; indexed, not scanned.</summary>

@@ -1,5 +1,3 @@
-using Game.Scene.Entities;
-
 namespace Game.Data.Tables;
 
 /// <summary>The lookups through an index built at load, and the whole tables.</summary>

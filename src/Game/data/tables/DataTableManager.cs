@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Core;
-using Game.Scene.Entities;
 
 namespace Game.Data.Tables;
 

@@ -64,6 +64,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     private readonly List<int> currentAirDropObjID = [];
     private readonly WorldMapZoom _zoom = new();
     private readonly DeadIconTimer _deadTimer = new();
+    private Seat<IWorldMapMarkers>? _markersSeat;
     private Texture2D? sampleTexture;
     private RectTransform? sampleRectTrans;
     private bool _listening;
@@ -94,7 +95,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         if (isFirstIn)
         {
             isFirstIn = false;
-            WorldLinks.MapMarkers = this;
+            _markersSeat = Seat<IWorldMapMarkers>.Current.Take(this);
             DrawAreaPicture();
             SceneObject.Transform.LocalScale = Vector3.One;
             _zoom.realMapMinSize = realMapMinSize;
@@ -353,10 +354,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     {
         StopListening();
         _deadTimer.Stop();
-        if (WorldLinks.MapMarkers == this)
-        {
-            WorldLinks.MapMarkers = null;
-        }
+        _markersSeat?.Leave(this);
     }
 
     private void StopListening()

@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.Navigation;
 using Engine.Rendering;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Scene.Ambient;
 
@@ -14,6 +15,8 @@ namespace Game.Scene.Ambient;
 /// </summary>
 public sealed class CrabAI : Behaviour
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     public const float Speed = 1f;
     public const float WanderRadius = 2f;
     public const int MoveTimeMs = 2000;
@@ -108,7 +111,7 @@ public sealed class CrabAI : Behaviour
     /// <summary>Whether a camera sees the crab: its model's box in the view and within its layer's distance.</summary>
     protected override void LateUpdate()
     {
-        if ((ViewCamera ?? EntityLinks.MainCamera() ?? Camera.Main) is not { } camera)
+        if ((ViewCamera ?? Neighbours.MainCamera ?? Camera.Main) is not { } camera)
         {
             _isVisible = false;
             return;

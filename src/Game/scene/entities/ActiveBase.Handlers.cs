@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Data.Tables;
 
 namespace Game.Scene.Entities;
 

@@ -6,6 +6,8 @@ using Engine.Rendering;
 using Game.Combat;
 using Game.Data.Tables;
 using Game.Scene.Entities.Controls;
+using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities;
 
@@ -18,6 +20,10 @@ namespace Game.Scene.Entities;
 /// </summary>
 public abstract partial class ActiveBase
 {
+    protected static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
+    protected static IWorldNeighbours WorldNeighbours => GameRun.Current.Get<IWorldNeighbours>();
+
     /// <summary>The head plate of another entity shows only within 15 units of the local player.</summary>
     public const float HeadUIShowDistSqured = 225f;
 
@@ -150,7 +156,7 @@ public abstract partial class ActiveBase
         }
     }
 
-    public Camera? mainCamera => EntityLinks.MainCamera();
+    public Camera? mainCamera => Neighbours.MainCamera;
 
     public Vector3 position
     {
@@ -220,7 +226,7 @@ public abstract partial class ActiveBase
             Zorv.Debug.LogError("[ActiveBase]Initial: Invalid active id or eActiveType!");
         }
         __pototypeControl.Initial(this);
-        IAvatarControl avatar = EntityLinks.AvatarFactory(this);
+        IAvatarControl avatar = Neighbours.MakeAvatar(this);
         __avatarControl = avatar;
         avatar.AddInitCallBack(AvatarInitCallBack);
         avatar.Initial(this);
@@ -238,7 +244,7 @@ public abstract partial class ActiveBase
     public virtual void Tick(float __fTime)
     {
         if (__eActiveType != eActiveType.SelfPlayer && avatarTransform is { } self &&
-            EntityLinks.LocalPlayerTransform() is { } local)
+            Neighbours.LocalPlayerTransform is { } local)
         {
             Vector3 p = self.Position;
             sqrDistToLocalPlayer = Vector3.DistanceSquared(p, local.Position);
@@ -252,7 +258,7 @@ public abstract partial class ActiveBase
                 isSeenByMainCamera = false;
             }
         }
-        if (isPendingWarp && avatarTransform is { } placed && EntityLinks.World is { } world &&
+        if (isPendingWarp && avatarTransform is { } placed && Neighbours.World is { } world &&
             world.IsInActiveBlock(placed))
         {
             isPendingWarp = false;
@@ -261,7 +267,7 @@ public abstract partial class ActiveBase
         __cmdControl?.Tick(__fTime);
         if (CanHeadUIShowForDis())
         {
-            _headUI ??= EntityLinks.HeadUIHost?.Spawn(this);
+            _headUI ??= Neighbours.HeadUIHost?.Spawn(this);
             _headUI?.ShowLogic();
         }
         else if (_headUI is not null)
@@ -382,14 +388,14 @@ public abstract partial class ActiveBase
         dropPosDict[objID] = pos;
     }
 
-    public void CreateHeadUI() => _headUI = EntityLinks.HeadUIHost?.Spawn(this);
+    public void CreateHeadUI() => _headUI = Neighbours.HeadUIHost?.Spawn(this);
 
     public void ReleaseHeadUI()
     {
         if (_headUI is { } plate)
         {
             _headUI = null;
-            EntityLinks.HeadUIHost?.Release(plate);
+            Neighbours.HeadUIHost?.Release(plate);
         }
     }
 
@@ -405,7 +411,7 @@ public abstract partial class ActiveBase
             MissingRows.Log("Effect", effectId);
             return;
         }
-        if (EntityLinks.FightCommands?.PlayEffect(this, row, boneName) is { } cmd)
+        if (Neighbours.FightCommands?.PlayEffect(this, row, boneName) is { } cmd)
         {
             __cmdControl?.AddDeltaTimeCmd(cmd);
         }
@@ -423,7 +429,7 @@ public abstract partial class ActiveBase
             MissingRows.Log("Effect", effectId);
             return;
         }
-        if (EntityLinks.FightCommands?.PlayFadeEffect(this, row, _targetPos) is { } cmd)
+        if (Neighbours.FightCommands?.PlayFadeEffect(this, row, _targetPos) is { } cmd)
         {
             __cmdControl?.AddDeltaTimeCmd(cmd);
         }
@@ -441,7 +447,7 @@ public abstract partial class ActiveBase
             MissingRows.Log("AudioConfig", soundId);
             return;
         }
-        if (EntityLinks.FightCommands?.PlaySound(this, row) is { } cmd)
+        if (Neighbours.FightCommands?.PlaySound(this, row) is { } cmd)
         {
             __cmdControl?.AddDeltaTimeCmd(cmd);
         }

@@ -188,7 +188,7 @@ public class ActiveBuildingItem : ActiveBase
         {
             return;
         }
-        if (EntityLinks.World is { } world && world.IsInActiveBlock(model))
+        if (Neighbours.World is { } world && world.IsInActiveBlock(model))
         {
             PutOnNavMesh(model, pos, extends);
             return;
@@ -235,7 +235,7 @@ public class ActiveBuildingItem : ActiveBase
     /// </summary>
     public override void Tick(float __fTime)
     {
-        if (isPendingWarp && avatarTransform is { } model && (IsTutorial() || EntityLinks.World?.IsInActiveBlock(model) == true))
+        if (isPendingWarp && avatarTransform is { } model && (IsTutorial() || Neighbours.World?.IsInActiveBlock(model) == true))
         {
             isPendingWarp = false;
             PutOnNavMesh(model, model.Position, _extends);
@@ -383,7 +383,7 @@ public class ActiveBuildingItem : ActiveBase
         }
     }
 
-    private static bool IsTutorial() => WorldLinks.SceneLevel() == 0;
+    private static bool IsTutorial() => WorldNeighbours.SceneLevel == 0;
 
     /// <summary>
     /// Rests the model on the mesh by its footprint where the server put it: the building's own obstacle keeps the

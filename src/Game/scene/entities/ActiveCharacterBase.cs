@@ -87,7 +87,7 @@ public abstract class ActiveCharacterBase : ActiveBase
     /// <summary>Queues the death cry on the frame list.</summary>
     protected void CryOutDead()
     {
-        if (EntityLinks.FightCommands?.PlaySoundEvent(this, __DEAD__SOUND__NAME, 0f) is { } cry)
+        if (Neighbours.FightCommands?.PlaySoundEvent(this, __DEAD__SOUND__NAME, 0f) is { } cry)
         {
             __cmdControl?.AddDeltaTimeCmd(cry);
         }
@@ -425,7 +425,7 @@ public abstract class ActiveCharacterBase : ActiveBase
             UpdateEquipmentAccordingLevel(_nLevel);
             if (avatarGo is { ActiveInHierarchy: true } model && __eActiveType == eActiveType.SelfPlayer)
             {
-                EntityLinks.Sounds.PostEvent("UI_Upgrade", model);
+                Neighbours.Sounds.PostEvent("UI_Upgrade", model);
             }
             __avatarControl?.CheckWingStateByLevel(_nLevel);
         }
@@ -433,9 +433,9 @@ public abstract class ActiveCharacterBase : ActiveBase
         {
             if (_nLevel > LevelTipFrom && __pototypeControl.GetPreLevel() <= LevelTipFrom)
             {
-                EntityLinks.LevelNotices?.ShowLevelTip(12049);
+                Neighbours.LevelNotices?.ShowLevelTip(12049);
             }
-            EntityLinks.LevelNotices?.ShowLevelUpToast(_nLevel);
+            Neighbours.LevelNotices?.ShowLevelUpToast(_nLevel);
         }
         int level = Math.Clamp(_nLevel, 1, Tables?.GetCharacterMaxLevel() ?? 1);
         if (Tables?.GetCharAttrDataById(level) is { } attributes)

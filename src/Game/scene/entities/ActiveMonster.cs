@@ -127,7 +127,7 @@ public class ActiveMonster : ActiveOtherCharacter
                     __nActiveId, delays[i], name);
                 continue;
             }
-            if (EntityLinks.FightCommands?.PlaySoundEvent(this, name, ms / 1000f) is { } sound)
+            if (Neighbours.FightCommands?.PlaySoundEvent(this, name, ms / 1000f) is { } sound)
             {
                 __cmdControl?.AddDeltaTimeCmd(sound);
             }

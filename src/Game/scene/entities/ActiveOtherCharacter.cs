@@ -1,3 +1,4 @@
+using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.World;
 

@@ -87,7 +87,7 @@ public class ActivePet : ActiveOtherCharacter
             Zorv.Debug.LogError("[ActivePet]LoadSaddle: Fail to get ItemData of id {0}", ride.Saddle1);
             return;
         }
-        SceneObject? saddle = EntityLinks.Assets.Instantiate(item.Modelpath);
+        SceneObject? saddle = Neighbours.Assets.Instantiate(item.Modelpath);
         if (saddle is null)
         {
             Zorv.Debug.LogError("[ActivePet]LoadSaddle: Fail to create saddle GameObject {0}", item.Modelpath);
@@ -110,7 +110,7 @@ public class ActivePet : ActiveOtherCharacter
         __rideSaddleGo = saddle;
         if (!string.IsNullOrEmpty(ride.Ridesoundname))
         {
-            EntityLinks.Sounds.PostEvent(ride.Ridesoundname, avatarGo);
+            Neighbours.Sounds.PostEvent(ride.Ridesoundname, avatarGo);
         }
     }
 

@@ -21,7 +21,7 @@ public partial class ActiveSelfPlayer
     /// <summary>Lives again where the server says (wire units), facing its direction; the maps mark where it died.</summary>
     public override void ReliveHandler(int __nX, int __nZ, int __fDir)
     {
-        EntityLinks.SelfHud.ShowDeadIcon();
+        Neighbours.SelfHud.ShowDeadIcon();
         if (navMeshAgent is { Enabled: false } agent)
         {
             agent.Enabled = true;
@@ -60,13 +60,13 @@ public partial class ActiveSelfPlayer
         }
         if (packet.Result != 1)
         {
-            EntityLinks.SelfHud.Tips(RepairFailedText, true);
+            Neighbours.SelfHud.Tips(RepairFailedText, true);
             return;
         }
-        EntityLinks.SelfHud.Tips(RepairDoneText, false);
+        Neighbours.SelfHud.Tips(RepairDoneText, false);
         if (Building(packet.ObjId) is { avatarGo: { } model })
         {
-            EntityLinks.Sounds.PostEvent(RepairSound, model);
+            Neighbours.Sounds.PostEvent(RepairSound, model);
         }
     }
 
@@ -82,7 +82,7 @@ public partial class ActiveSelfPlayer
         }
         if (packet.Result != 1)
         {
-            EntityLinks.SelfHud.Tips(UpgradeFailedText, true);
+            Neighbours.SelfHud.Tips(UpgradeFailedText, true);
             return;
         }
         if (Building(packet.ObjId) is { avatarGo: { } model } building)
@@ -93,9 +93,9 @@ public partial class ActiveSelfPlayer
             {
                 building.buildItem?.LoadLevelUpFx();
             }
-            EntityLinks.Sounds.PostEvent(UpgradeSound, model);
+            Neighbours.Sounds.PostEvent(UpgradeSound, model);
         }
-        EntityLinks.SelfHud.Tips(UpgradeDoneText, false);
+        Neighbours.SelfHud.Tips(UpgradeDoneText, false);
     }
 
     private static ActiveBuildingItem? Building(int objId) => GameDataMgr.Instance?.GetActiveBase(objId) as ActiveBuildingItem;

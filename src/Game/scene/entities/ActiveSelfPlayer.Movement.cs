@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Game.Combat;
 using Game.Combat.Cameras;
+using Game.Data.Tables;
 using Game.Hud.Joystick;
 using Game.Protocol.Game;
 using Game.Scene.Movement;
@@ -208,7 +209,7 @@ public partial class ActiveSelfPlayer
         float yaw = avatar.EulerAngles.Y;
         if (MathF.Abs(yaw - __localYRot) > ReportFacingDegrees)
         {
-            EntityLinks.SendMove((int)(yaw * 10000f), 0, 0, (int)eMoveType.MT_FACEDIR);
+            Neighbours.SendMove((int)(yaw * 10000f), 0, 0, (int)eMoveType.MT_FACEDIR);
             __localYRot = yaw;
         }
     }
@@ -299,7 +300,7 @@ public partial class ActiveSelfPlayer
             {
                 agent.Enabled = false;
             }
-            (EntityLinks.World as World.Terrain.TerrainManager)?.ForceUpdate(null);
+            (Neighbours.World as World.Terrain.TerrainManager)?.ForceUpdate(null);
         }
         if (UIManager.Instance is { } ui)
         {
@@ -334,10 +335,10 @@ public partial class ActiveSelfPlayer
             camera.LookAtPosition(tree.Position);
         }
         UIManager.Instance?.HideTransitionPanel();
-        (EntityLinks.World as World.Terrain.TerrainManager)?.ForceUpdate(null);
+        (Neighbours.World as World.Terrain.TerrainManager)?.ForceUpdate(null);
         SendMove(__localPos, eMoveType.MT_WARP_POS_END);
     }
 
     private static void SendMove(Vector3 pos, eMoveType type) =>
-        EntityLinks.SendMove((int)(pos.X * 100f), (int)(pos.Y * 100f), (int)(pos.Z * 100f), (int)type);
+        Neighbours.SendMove((int)(pos.X * 100f), (int)(pos.Y * 100f), (int)(pos.Z * 100f), (int)type);
 }

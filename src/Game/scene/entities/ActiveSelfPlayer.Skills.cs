@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Combat;
 using Game.Data.Tables;
 using Game.Scene.Movement;
-using Game.Scene.World;
 using Game.Shell.Core;
 using Game.Shell.Util;
 
@@ -180,7 +179,7 @@ public partial class ActiveSelfPlayer
     /// <summary>The use-skill message, unless the tutorial's scene level or an item skill keeps it back.</summary>
     public void SendMessageUseSkill(bool isSendMessage, bool isCollectSkill, int skillId, int face, int playerSceneObjectId, int currentDirType)
     {
-        if (WorldLinks.SceneLevel() == 0 || !isSendMessage || !FightLinks.IsOnline())
+        if (WorldNeighbours.SceneLevel == 0 || !isSendMessage || !FightLinks.IsOnline())
         {
             return;
         }
@@ -262,7 +261,7 @@ public partial class ActiveSelfPlayer
         // A hit ends gathering and building.
         collectAction?.StopCollecting();
         actions.buildAction?.ExitBuild();
-        EntityLinks.SelfHud.InterruptCollecting();
+        Neighbours.SelfHud.InterruptCollecting();
     }
 
     public override void HitEndCallBack(object? __o)
@@ -312,10 +311,10 @@ public partial class ActiveSelfPlayer
         __skillLogicControl?.ClearSkillByDeath();
         __cmdControl?.BreakRunningCmd();
         __pototypeControl.DeadHandler();
-        EntityLinks.SelfHud.CloseDestroyUI();
+        Neighbours.SelfHud.CloseDestroyUI();
         if (GameDataMgr.Instance?.playerInfo.sceneClass == LongMatchSceneClass)
         {
-            EntityLinks.SelfHud.OpenReliveView();
+            Neighbours.SelfHud.OpenReliveView();
         }
         StopCollectingAndOpening();
         CryOutDead();

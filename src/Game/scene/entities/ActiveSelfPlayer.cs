@@ -76,7 +76,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         {
             InitialRiding();
         }
-        EntityLinks.Session.SetLocalPlayer(model);
+        Neighbours.Session.SetLocalPlayer(model);
         moveSpeed = __pototypeControl.GetSpeedValue();
         Zorv.Coroutines.WaitFrames(2, PlayEnteringAnimation);
     }
@@ -86,7 +86,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         base.Tick(__fTime);
         __rideSystemControl?.Tick(__fTime);
         __autoRideControl?.Tick(__fTime);
-        if (_isEnteredScene && EntityLinks.Session.isOnline)
+        if (_isEnteredScene && Neighbours.Session.isOnline)
         {
             SendTransformPacket(__fTime);
         }

@@ -39,6 +39,6 @@ public class ActiveVirtualItem : ActiveMonster
     public override void Destroy()
     {
         base.Destroy();
-        EntityLinks.EndSimulation();
+        Neighbours.EndSimulation();
     }
 }

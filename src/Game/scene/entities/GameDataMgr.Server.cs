@@ -18,7 +18,7 @@ public sealed partial class GameDataMgr
     {
         __selfControlPlayer ??= NextSelfPlayer ?? new ActiveSelfPlayer(__N__SELFPLAYER__ID, eActiveType.SelfPlayer);
         NextSelfPlayer = null;
-        EntityLinks.SelfPlayerCreated(__selfControlPlayer);
+        Neighbours.SelfPlayerCreated(__selfControlPlayer);
         return __selfControlPlayer;
     }
 
@@ -89,7 +89,7 @@ public sealed partial class GameDataMgr
             a.SetSceneClassIdValue(packet.SceneClass);
             a.SetSceneIndexValue(packet.SceneInst);
             SetCommonAttributes(a, packet);
-            if (isNew && EntityLinks.MatchScene is { } scene)
+            if (isNew && Neighbours.MatchScene is { } scene)
             {
                 self.Initial();
                 scene.CreateLocalPlayer(self);
@@ -110,7 +110,7 @@ public sealed partial class GameDataMgr
                 // Created again while its dead body still lies there: it stays instead of going 5 s after its death.
                 lying.CancelDeadRelease();
                 SetCommonAttributes(lying.pototypeControl, packet);
-                EntityLinks.MatchScene?.CreateRemotePlayer(lying, false);
+                Neighbours.MatchScene?.CreateRemotePlayer(lying, false);
                 return;
             }
             Zorv.Debug.LogWarning("[GameDataMgr]CreatePlayer: Already created remote player {0}, ignore this call.", packet.ObjId);
@@ -122,7 +122,7 @@ public sealed partial class GameDataMgr
         p.SetServerGuid(packet.Guid);
         p.SetPlayerSceneObjectId(packet.ObjId);
         SetCommonAttributes(p, packet);
-        if (EntityLinks.MatchScene is { } matchScene)
+        if (Neighbours.MatchScene is { } matchScene)
         {
             matchScene.CreateRemotePlayer(player, !wasInitialized);
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Shell.Util;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities;
 
@@ -9,10 +10,12 @@ namespace Game.Scene.Entities;
 // Distances are compared squared; ties go to registry order as each search says.
 public sealed partial class GameDataMgr
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     private readonly List<ActiveBase> _candidates = [];
 
     /// <summary>The main camera of the match.</summary>
-    public Camera? mainCamera => EntityLinks.MainCamera();
+    public Camera? mainCamera => Neighbours.MainCamera;
 
     /// <summary>
     /// The alive, pickable character inside the rectangle in front of the camera that is nearest to the local

@@ -1,6 +1,8 @@
+using Engine.Rendering;
+
 namespace Game.Scene.Entities;
 
-/// <summary>What the scene data manager asks of the match scene manager when a player is created.</summary>
+/// <summary>What the entities ask of the match scene manager: where players go, and the camera it sees through.</summary>
 public interface IMatchScene
 {
     /// <summary>Places the local player's model in the scene (its entity is initialised already).</summary>
@@ -11,4 +13,7 @@ public interface IMatchScene
 
     /// <summary>Keeps a building's synchronised attributes (copies) for its model rebuilt at a new stair level.</summary>
     void CacheBuildingAttr(int objId, List<int> keys, List<int> values);
+
+    /// <summary>The camera the match is seen through; none while it has none.</summary>
+    Camera? MatchCamera => null;
 }

@@ -5,10 +5,12 @@ using Engine.Navigation;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Combat.Cameras;
+using Game.Data.Tables;
 using Game.Hud.Joystick;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
 using Game.Survival;
+using Game.Shell.Core;
 
 namespace Game.Scene.Movement;
 
@@ -19,6 +21,8 @@ namespace Game.Scene.Movement;
 /// </summary>
 public sealed class MoveAction : Behaviour
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     public JoyStickDirection? joyStickDir;
     public float speed = 4f;
     public float smooth = 0.2f;
@@ -221,7 +225,7 @@ public sealed class MoveAction : Behaviour
             return;
         }
         Transform.Rotation = Shell.Util.EngineUtil.LookAt(Transform.Position, __targetTF.Position);
-        if (_playerController?.cameraMove is not { IsRotateByHand: true } && EntityLinks.Session.isRotateAroundMode)
+        if (_playerController?.cameraMove is not { IsRotateByHand: true } && Neighbours.Session.isRotateAroundMode)
         {
             RotateCam.Instance?.ResetCameraLookat(Transform);
         }
@@ -342,7 +346,7 @@ public sealed class MoveAction : Behaviour
                 Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Shell.Util.EngineUtil.LookAt(Transform.Position, target.Position), smooth);
             }
         }
-        if (!rotateByHand && EntityLinks.Session.isRotateAroundMode && RotateCam.Instance is { } rotate &&
+        if (!rotateByHand && Neighbours.Session.isRotateAroundMode && RotateCam.Instance is { } rotate &&
             selfPlayer?.IsCanAutoPath() == true)
         {
             rotate.MoveRotate(joyMoveDir);

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Game.Scene.Entities;
 using Game.UI;
 using Game.UI.Widgets;
+using Game.Shell.Core;
 
 namespace Game.Scene.Touch;
 
@@ -19,6 +20,8 @@ namespace Game.Scene.Touch;
 /// </summary>
 public sealed class SceneTouch : Behaviour
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     /// <summary>Pixels a finger may move before the gestures call it a swipe.</summary>
     public const float StationaryTolerance = 60f;
 
@@ -66,7 +69,7 @@ public sealed class SceneTouch : Behaviour
     /// <summary>The item under a screen point (pixels, origin top left): of the hit objects, the one nearest the local player.</summary>
     public SceneTouchItem? GetTouchItem(Vector2 screenPosition)
     {
-        if ((Camera ?? EntityLinks.MainCamera() ?? Camera.Main) is not { } camera)
+        if ((Camera ?? Neighbours.MainCamera ?? Camera.Main) is not { } camera)
         {
             return null;
         }
@@ -77,7 +80,7 @@ public sealed class SceneTouch : Behaviour
             return null;
         }
         int best = 0;
-        if (EntityLinks.LocalPlayerTransform() is { } player)
+        if (Neighbours.LocalPlayerTransform is { } player)
         {
             Vector3 from = player.Position;
             float nearest = float.MaxValue;

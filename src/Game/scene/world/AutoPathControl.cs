@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Navigation;
 using Game.Combat;
+using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;

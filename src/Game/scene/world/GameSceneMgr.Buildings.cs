@@ -32,7 +32,7 @@ public sealed partial class GameSceneMgr
 
     private static GameDataMgr? Entities => GameDataMgr.Instance;
 
-    private static bool IsTutorial => WorldLinks.SceneLevel() == 0;
+    private static bool IsTutorial => WorldNeighbours.SceneLevel == 0;
 
     /// <summary>The registries of the static objects live on the scene manager's object, as long as it does.</summary>
     private void AwakeStaticObjects()
@@ -177,7 +177,7 @@ public sealed partial class GameSceneMgr
             var pos = new Vector3(packet.PosXList[i] / 100f, 0f, packet.PosZList[i] / 100f);
             if (MarkerOf(row.Type) is { } marker)
             {
-                WorldLinks.MapMarkers?.CreateItem(marker, objId, pos);
+                WorldNeighbours.MapMarkers?.CreateItem(marker, objId, pos);
             }
             if (row.Type - 1 == (int)BuildType.BaseCamp)
             {
@@ -214,7 +214,7 @@ public sealed partial class GameSceneMgr
                     buildings.BuildUpStairsLevel1, buildings.BuildUpStairsLevel2);
             }
         }
-        WorldLinks.MapMarkers?.DestroyItem(packet.ObjId);
+        WorldNeighbours.MapMarkers?.DestroyItem(packet.ObjId);
         GameData.ClearBuildingItemData(packet.ObjId);
     }
 

@@ -8,6 +8,7 @@ using Zorv.Global;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Scene.Entities.Controls;
 using Game.Shell.Util;
 
@@ -20,12 +21,19 @@ namespace Game.Scene.World;
 /// </summary>
 public sealed partial class GameSceneMgr : Behaviour, IMatchScene
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
+    private static IWorldNeighbours WorldNeighbours => GameRun.Current.Get<IWorldNeighbours>();
+
     public const int PlayerTypeOnServer = 1;
     public const int CollectionTypeOnServer = 2;
     public const int BuildingTypeOnServer = 4;
     public const int MonsterTypeOnServer = 8;
 
     private static GameSceneMgr? _instance;
+
+    // The run whose entities this manager serves; it leaves that run's seat, not a later one's.
+    private Seat<IMatchScene>? _sceneSeat;
 
     public SceneObject? localPlayerRoot;
     public SceneObject? remotePlayerRoot;
@@ -130,12 +138,12 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         _isLocalPlayerCreated = true;
         if (player.avatarGo is { } model)
         {
-            WorldLinks.MapMarkers?.CreateItem(WorldMapItemType.SelfPlayer, player.pototypeControl.GetPlayerSceneObjectId(), model);
+            WorldNeighbours.MapMarkers?.CreateItem(WorldMapItemType.SelfPlayer, player.pototypeControl.GetPlayerSceneObjectId(), model);
             model.Transform.SetParent(localPlayerRoot?.Transform, true);
             model.GetComponent<PlayerAnimation>()?.SetCharacterBase(player);
             if (model.GetComponent<NavMeshAgent>() is { } agent)
             {
-                if (EntityLinks.Session.isOnline)
+                if (Neighbours.Session.isOnline)
                 {
                     PototypeControl a = player.pototypeControl;
                     Vector3 at = NavMeshHelper.TryWarp(agent, new Vector3(a.GetPlayerPosx(), 0f, a.GetPlayerPosz()));
@@ -162,7 +170,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         {
             return;
         }
-        if (EntityLinks.Session.isOnline)
+        if (Neighbours.Session.isOnline)
         {
             if (!_isLocalPlayerCreated)
             {
@@ -178,10 +186,10 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         PototypeControl p = self.pototypeControl;
         DataTableManager? tables = DataTableManager.Instance;
         p.SetPlayerName(tables?.GetLocalizationString(OfflineNameTextId) ?? "");
-        p.Gender = EntityLinks.Session.PlayerGenderId;
+        p.Gender = Neighbours.Session.PlayerGenderId;
         p.SetHpValue(100);
         p.SetMaxHpValue(100);
-        p.SetLevel(WorldLinks.SceneLevel() != 0 ? 3 : 1);
+        p.SetLevel(WorldNeighbours.SceneLevel != 0 ? 3 : 1);
         p.SetLevel(1);
         p.ChangeSpeed(OfflineMoveSpeed);
         p.SetPlayerSceneObjectId(OfflineSceneObjectId);
@@ -208,9 +216,9 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
             return;
         }
         _isTerrainStarted = true;
-        if (WorldLinks.SceneLevel() != 0 && world?.Terrain is { } terrain)
+        if (WorldNeighbours.SceneLevel != 0 && world?.Terrain is { } terrain)
         {
-            terrain.Init(WorldLinks.SceneLevel());
+            terrain.Init(WorldNeighbours.SceneLevel);
         }
     }
 
@@ -326,7 +334,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         model.Transform.Position = spawn_pos;
         model.Transform.Rotation = EngineUtil.DirServerToClient(packet.Facedir);
         // Without streamed terrain (the tutorial island) the whole map is there.
-        if (EntityLinks.World is not { } world || world.IsInActiveBlock(model.Transform))
+        if (Neighbours.World is not { } world || world.IsInActiveBlock(model.Transform))
         {
             monster.autoPathControl?.SetSpawnPos(spawn_pos);
         }
@@ -396,13 +404,15 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         }
     }
 
+    Camera? IMatchScene.MatchCamera => mainCamera.IsAlive() ? mainCamera : null;
+
     void IMatchScene.CacheBuildingAttr(int objId, List<int> keys, List<int> values) => CacheBuildingAttr(objId, keys, values);
 
     /// <summary>Sets the scene up: the parents of the models, then the remote players the registry already knows.</summary>
     protected override void Awake()
     {
         _instance = this;
-        EntityLinks.MatchScene = this;
+        _sceneSeat = GameRun.Current.Get<Seat<IMatchScene>>().Take(this);
         mainCamera ??= Camera.Main;
         if (mainCamera is { } camera)
         {
@@ -412,7 +422,6 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
                 distances[layer] = CullDistanceOf(layer);
             }
             camera.LayerCullDistances = distances;
-            EntityLinks.MainCamera = () => mainCamera.IsAlive() ? mainCamera : null;
         }
         if (isMatchScene)
         {
@@ -442,7 +451,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     {
         if (Registry is not null && isMatchScene)
         {
-            SceneLoadcompleteInit(WorldLinks.SceneLevel());
+            SceneLoadcompleteInit(WorldNeighbours.SceneLevel);
         }
     }
 
@@ -455,10 +464,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         {
             _instance = null;
         }
-        if (EntityLinks.MatchScene == this)
-        {
-            EntityLinks.MatchScene = null;
-        }
+        _sceneSeat?.Leave(this);
     }
 
     private SceneObject Root(string name)

@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.Navigation;
 using Engine.Physics;
 using Game.Scene.World.Terrain;
+using Game.Shell.Core;
 
 namespace Game.Scene.World;
 
@@ -14,6 +15,8 @@ namespace Game.Scene.World;
 /// </summary>
 public static class NavMeshHelper
 {
+    private static IWorldNeighbours WorldNeighbours => GameRun.Current.Get<IWorldNeighbours>();
+
     public const int WalkableMask = 1;
     public const int NotWalkableMask = 2;
     public const int JumpMask = 4;
@@ -59,7 +62,7 @@ public static class NavMeshHelper
     /// </summary>
     public static bool IsInsideWorld(Vector3 pos)
     {
-        int level = WorldLinks.SceneLevel();
+        int level = WorldNeighbours.SceneLevel;
         if (level == 2 && BirthIslandBounds.Contains(pos))
         {
             return true;

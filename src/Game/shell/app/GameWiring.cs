@@ -80,6 +80,15 @@ public static class GameWiring
         list.AddKept(static run => new CP_NetWorkLogic(run.Get<PacketHandlers<CP_Ipacket>>()));
         list.AddKept(static _ => new Seat<NetManager>());
         list.Add(static _ => new NetWorkLogic());
+        list.Add<IEntitySounds>(static _ => new EngineEntitySounds());
+        list.Add<IEntityAssets>(static _ => BundleEntityAssets.Instance);
+        list.Add(static _ => new Seat<IHeadUIHost>());
+        list.Add(static _ => new Seat<IEntityWorld>());
+        list.Add(static _ => new Seat<IMatchScene>());
+        list.Add(static _ => new Seat<IWorldMapMarkers>());
+        list.Add<IEntityNeighbours>(static run => new EntityNeighbours(run.Get<IEntitySounds>(), run.Get<IEntityAssets>(), run.Get<Seat<IHeadUIHost>>(),
+            run.Get<Seat<IEntityWorld>>(), run.Get<Seat<IMatchScene>>()));
+        list.Add<IWorldNeighbours>(static run => new WorldNeighbours(run.Get<Seat<IWorldMapMarkers>>()));
     }
 
     /// <summary>
@@ -109,18 +118,12 @@ public static class GameWiring
         ViewManager.Match == ShellLinks.Instance &&
         CenterServerManager.Record == ShellLinks.Instance &&
         ResourceUpdater.Session == ShellLinks.Instance &&
-        EntityLinks.SelfPlayerCreated == ShellLinks.SelfPlayerCreated &&
-        EntityLinks.LocalPlayerTransform == ShellLinks.LocalPlayerTransform &&
         InventoryLinks.Session == ShellLinks.Instance &&
         TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
         TutorialLinks.DefaultScene == TutorialSceneLink.Instance &&
         Game.Survival.DropPackageView.TutorialTaking == TutorialHudLink.TakeInTutorial &&
-        EntityLinks.EndSimulation == ShellLinks.EndSimulation &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
-        WorldLinks.SceneLevel == ShellLinks.RecordSceneLevel &&
-        EntityLinks.AvatarFactory == ShellLinks.Avatars &&
-        EntityLinks.Session == ShellLinks.Instance &&
         FightLinks.IsOnline == RecordOnline &&
         SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
         SurvivalLinks.IsLoading == ShellLinks.Loading &&
@@ -145,8 +148,6 @@ public static class GameWiring
         HudLinks.SceneLevel = SessionSceneLevel;
         CenterServerManager.Record = ShellLinks.Instance;
         ResourceUpdater.Session = ShellLinks.Instance;
-        EntityLinks.SelfPlayerCreated = ShellLinks.SelfPlayerCreated;
-        EntityLinks.LocalPlayerTransform = ShellLinks.LocalPlayerTransform;
         InventoryLinks.Session = ShellLinks.Instance;
         TutorialLinks.Session = ShellLinks.Instance;
         if (TutorialLinks.Hud == TutorialLinks.DefaultHud)
@@ -160,12 +161,8 @@ public static class GameWiring
         }
         TutorialLinks.DefaultScene = TutorialSceneLink.Instance;
         Game.Survival.DropPackageView.TutorialTaking = TutorialHudLink.TakeInTutorial;
-        EntityLinks.EndSimulation = ShellLinks.EndSimulation;
         SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
-        WorldLinks.SceneLevel = ShellLinks.RecordSceneLevel;
-        EntityLinks.AvatarFactory = ShellLinks.Avatars;
-        EntityLinks.Session = ShellLinks.Instance;
         FightLinks.IsOnline = RecordOnline;
         SurvivalLinks.IsOnline = ShellLinks.Online;
         SurvivalLinks.GameFinished = ShellLinks.MatchFinished;
@@ -213,7 +210,6 @@ public static class GameWiring
         GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
         GameStores.Register("survival links", SurvivalLinks.Reset, static () => SurvivalLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
-        GameStores.Register("entity links", EntityLinks.Reset, static () => EntityLinks.HeadUIHost is null && EntityLinks.World is null && EntityLinks.FightCommands == Game.Combat.FightCommands.Instance && EntityLinks.MatchScene is null && EntityLinks.AssetsAreDefault);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
         GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
@@ -262,6 +258,5 @@ public static class GameWiring
         GameStores.Register("quick crafting data", ManufactureQuickDataControl.ResetRun, static () => ManufactureQuickDataControl.IsRunClean);
         GameStores.Register("crafting links", CraftingLinks.Reset, static () => CraftingLinks.IsReset);
         GameStores.Register("compose prompt clock", Game.Crafting.Views.MainMenuManuFactureComPose.ResetClock, static () => Game.Crafting.Views.MainMenuManuFactureComPose.ClockIsDefault);
-        GameStores.Register("world map markers", static () => WorldLinks.MapMarkers = null, static () => WorldLinks.MapMarkers is null);
     }
 }

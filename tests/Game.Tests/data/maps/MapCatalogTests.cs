@@ -29,6 +29,7 @@ public sealed class MapCatalogTests
     public void Every_birth_row_stands_on_dry_walkable_ground_of_its_block_in_its_level_world(int level)
     {
         Terrain terrain = Levels.Value[level];
+        new FakeEntityNeighbours { SceneLevel = () => level }.StartRun();
         CollectionBirthData[] nodes = DefaultDataSet.Instance.Rows<CollectionBirth, CollectionBirthData>("CollectionBirth" + level);
         MonsterBirthData[] monsters = DefaultDataSet.Instance.Rows<MonsterBirth, MonsterBirthData>("MonsterBirth" + level);
         var spots = nodes.Select(static n => (n.X, n.Y, n.Z, n.Regionx, n.Regiony))
@@ -42,10 +43,8 @@ public sealed class MapCatalogTests
             Assert.Contains((rx * 10) + rz, terrain.Shape.Blocks);
             Assert.True(terrain.IsDry(x, z, above: 1f, maxSlope: 40f), at + " is wet or steep");
             Assert.Equal(terrain.HeightAt(x, z), y, 0.06f);
-            WorldLinks.SceneLevel = () => level;
             Assert.True(NavMeshHelper.IsInsideWorld(new Vector3(x, y, z)), at + " is outside the world box");
         }
-        WorldLinks.Reset();
         // Nodes keep apart from each other, so each can be reached and gathered.
         for (int i = 0; i < nodes.Length; i++)
         {

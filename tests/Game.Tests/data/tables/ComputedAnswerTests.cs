@@ -1,5 +1,4 @@
 using Game.Data.Tables;
-using Game.Scene.Entities;
 using Context = Game.Data.Tables.DataTableManager.DefaultEquipmentContext;
 
 namespace Game.Tests.Data.Tables;

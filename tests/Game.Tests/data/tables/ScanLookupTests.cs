@@ -1,6 +1,5 @@
 using System.Text;
 using Game.Data.Tables;
-using Game.Scene.Entities;
 
 namespace Game.Tests.Data.Tables;
 

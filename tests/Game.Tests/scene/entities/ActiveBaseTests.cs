@@ -18,9 +18,9 @@ public sealed class ActiveBaseTests : IDisposable
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 2f, -10f);
-        EntityLinks.MainCamera = () => camera;
-        EntityLinks.LocalPlayerTransform = () => _local.Transform;
-        EntityLinks.HeadUIHost = _plates;
+        _scope.Neighbours.MainCamera = () => camera;
+        _scope.Neighbours.LocalPlayerTransform = () => _local.Transform;
+        _scope.Neighbours.HeadUIHost = _plates;
     }
 
     public void Dispose() => _scope.Dispose();
@@ -59,7 +59,7 @@ public sealed class ActiveBaseTests : IDisposable
     public void A_pending_warp_waits_for_an_active_block_and_runs_once()
     {
         var world = new RecordingWorld();
-        EntityLinks.World = world;
+        _scope.Neighbours.World = world;
         var monster = EntityScope.Spawn<ActiveMonster>(5);
         monster.isPendingWarp = true;
 
@@ -81,7 +81,7 @@ public sealed class ActiveBaseTests : IDisposable
         _scope.Add<Effect, EffectData>("Effect", new EffectData { Effectid = 4 });
         _scope.LoadTables();
         var commands = new RecordingCommands();
-        EntityLinks.FightCommands = commands;
+        _scope.Neighbours.FightCommands = commands;
         var monster = EntityScope.Spawn<ActiveMonster>(5);
         monster.position = new Vector3(0f, 0f, distance);
         monster.Tick(0.02f);

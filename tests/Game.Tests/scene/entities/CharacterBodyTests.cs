@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;

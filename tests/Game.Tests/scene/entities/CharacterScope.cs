@@ -3,6 +3,7 @@ using Game.Tests.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
+using Game.Shell.Core;
 
 namespace Game.Tests.Scene.Entities;
 
@@ -12,11 +13,11 @@ namespace Game.Tests.Scene.Entities;
 /// </summary>
 internal sealed class CharacterScope : IDisposable
 {
-    public CharacterScope(bool levelEquipment = false)
+    public CharacterScope(bool levelEquipment = false, Action<ServiceList>? services = null)
     {
-        Scope = new EntityScope();
-        EntityLinks.Assets = Assets;
-        EntityLinks.AvatarFactory = static _ => new AvatarControl();
+        Scope = new EntityScope(services);
+        Scope.Neighbours.Assets = Assets;
+        Scope.Neighbours.AvatarFactory = static _ => new AvatarControl();
         foreach (string table in (string[])["Equipment", "TempleTable", "PlayerConfig", "AnimationControlPototype", "CharAttr", "CollectTool", "Item", "Monster", "Skill", "SkillAnimation", "CoolDownTime"])
         {
             Scope.Source.Assets[table] = DefaultDataSet.Instance.Tables[table];

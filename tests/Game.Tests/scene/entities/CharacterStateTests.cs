@@ -41,7 +41,7 @@ public sealed class CharacterStateTests
     {
         using var scope = new CharacterScope();
         var told = new Notices();
-        EntityLinks.LevelNotices = told;
+        scope.Scope.Neighbours.LevelNotices = told;
         ActiveCharacterBase player = Player(type, level: from);
 
         player.pototypeControl.ChangeLevel(to);
@@ -75,7 +75,7 @@ public sealed class CharacterStateTests
     {
         using var scope = new CharacterScope();
         var sounds = new RecordingSounds();
-        EntityLinks.Sounds = sounds;
+        scope.Scope.Neighbours.Sounds = sounds;
         var field = new Heightfield(64, 64) { WaterLevel = 0f };
         field.SetHeights(static (x, _) => x < 32f ? 2f : -0.5f);
         NavMesh.AddData(NavMeshBuilder.Build(field, []));

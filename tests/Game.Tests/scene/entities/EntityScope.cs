@@ -3,19 +3,22 @@ using Engine.Hosting;
 using Engine.Storage;
 using Game.Data.Tables;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Tests.Data.Tables;
 
 namespace Game.Tests.Scene.Entities;
 
 /// <summary>
 /// A headless engine stepping 0.02 s frames (one fixed step each), a scene data manager, tables held in memory
-/// and a log capture; the run starts with clean entity links and bus (the engine's reset of a new host).
+/// and a log capture; a new run of the client's list with the entities' neighbours a test may set.
 /// </summary>
 internal sealed class EntityScope : IDisposable
 {
-    public EntityScope()
+    /// <summary>Starts the host and its run; <paramref name="services"/> puts a test's fakes into the run's list.</summary>
+    public EntityScope(Action<ServiceList>? services = null)
     {
         Host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
+        Neighbours.StartRun(services);
         Preferences.OpenInMemory();
         Log = new LogCapture();
         Source.Resources["LocalizationLanguage"] = new LocalizationLanguage { dataArray = [] };
@@ -29,10 +32,13 @@ internal sealed class EntityScope : IDisposable
         Tables.Initialize();
         Registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         // Empty model objects: these tests are about the entities, not their bodies.
-        EntityLinks.AvatarFactory = static _ => new AvatarStandIn();
+        Neighbours.AvatarFactory = static _ => new AvatarStandIn();
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The entities' neighbours in the run: what a test sets is answered, the rest is the client's.</summary>
+    public FakeEntityNeighbours Neighbours { get; } = new();
 
     public LogCapture Log { get; }
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -16,7 +17,7 @@ public sealed class MatchEntitiesTests
         using MatchHarness match = MatchHarness.Start(frameTime: 0.02f, generated: true);
         Assert.Equal(eGameState.InGame, MatchHarness.State);
         var weapon = new List<bool>();
-        EntityLinks.AvatarFactory = _ => new WeaponAvatar(weapon);
+        match.Neighbours.AvatarFactory = _ => new WeaponAvatar(weapon);
         var rider = new Rider();
         rider.Set(5001, eActiveType.OtherPlayer);
         rider.pototypeControl.SetPlayerSceneObjectId(5001);

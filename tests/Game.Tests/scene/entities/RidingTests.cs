@@ -132,7 +132,7 @@ public sealed class RidingTests
     {
         using CharacterScope scope = Riders();
         var sounds = new RecordingSounds();
-        EntityLinks.Sounds = sounds;
+        scope.Scope.Neighbours.Sounds = sounds;
         var pet = new ActivePet(1, eActiveType.PetItem);
         pet.Initial();
 
@@ -156,7 +156,7 @@ public sealed class RidingTests
         using CharacterScope scope = Riders();
         var camera = new SceneObject("camera").AddComponent<Engine.Rendering.Camera>();
         camera.Transform.Position = new Vector3(0f, 3f, -10f);
-        EntityLinks.MainCamera = () => camera;
+        scope.Scope.Neighbours.MainCamera = () => camera;
         ActiveSelfPlayer self = scope.Scope.Registry.CreateSelfPlayer();
         self.pototypeControl.SetPlayerSceneObjectId(1001);
         self.Initial();

@@ -15,7 +15,7 @@ public sealed class TargetSearchTests : IDisposable
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -1f);
-        EntityLinks.MainCamera = () => camera;
+        _scope.Neighbours.MainCamera = () => camera;
         _self = _scope.Registry.CreateSelfPlayer();
         _self.pototypeControl.SetPlayerSceneObjectId(1001);
         _self.Initial();

@@ -12,7 +12,7 @@ internal sealed class LocalPlayerMatch : IDisposable
     public LocalPlayerMatch(float frameTime = 1f / 30f)
     {
         Match = MatchHarness.Start(frameTime: frameTime, generated: true);
-        EntityLinks.SendMove = (x, y, z, type) => Sent.Add(new Report(x, y, z, type));
+        Match.Neighbours.SendMove = (x, y, z, type) => Sent.Add(new Report(x, y, z, type));
         Player = MatchHarness.Data.selfControlPlayer!;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;

@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
-using Game.Scene.Entities;
 using Game.Scene.Touch;
 using Game.UI;
 using Game.UI.Widgets;
@@ -18,6 +17,7 @@ public sealed class SceneTouchTests : IDisposable
     private readonly SceneTouch _touch;
     private readonly Camera _camera;
     private readonly List<string> _heard = [];
+    private readonly FakeEntityNeighbours _neighbours = new FakeEntityNeighbours().StartRun();
 
     public SceneTouchTests()
     {
@@ -114,7 +114,7 @@ public sealed class SceneTouchTests : IDisposable
         Item("near player", new Vector3(0f, 0f, 6f));
         var player = new SceneObject("player");
         player.Transform.Position = new Vector3(0f, 0f, 9f);
-        EntityLinks.LocalPlayerTransform = () => player.Transform;
+        _neighbours.LocalPlayerTransform = () => player.Transform;
         _host.Step();
 
         Press(Vector3.Zero);

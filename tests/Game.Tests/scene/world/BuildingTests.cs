@@ -356,7 +356,7 @@ public sealed class BuildingTests
     {
         using var scope = new StaticObjectsScope();
         var map = new RecordingMap();
-        WorldLinks.MapMarkers = map;
+        scope.Neighbours.MapMarkers = map;
         GC_BUILD_SYN_LIST list = List(5, (21, 105, 10f, 20f), (22, 201, 30f, 40f), (23, 202, 50f, 60f), (24, 999, 0f, 0f));
 
         scope.Scene.UpdateBuildingList(list);
@@ -378,7 +378,7 @@ public sealed class BuildingTests
     {
         using var scope = new StaticObjectsScope();
         var map = new RecordingMap();
-        WorldLinks.MapMarkers = map;
+        scope.Neighbours.MapMarkers = map;
         scope.Scene.UpdateBuildingList(List(5, (21, 105, 10f, 20f)));
 
         scope.Scene.UpdateBuildingStatus(new GC_BUILD_SYN_STATUS { Status = 1, ObjId = 21 });

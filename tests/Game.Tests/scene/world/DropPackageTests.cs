@@ -18,7 +18,7 @@ public sealed class DropPackageTests
     public void A_new_bag_rests_a_tenth_above_the_mesh_under_its_place_with_its_items(int level)
     {
         using var scope = new StaticObjectsScope();
-        WorldLinks.SceneLevel = () => level;
+        scope.Neighbours.SceneLevel = () => level;
 
         scope.Scene.DropPackageStatus(StaticObjectsScope.Bag(301, 12.5f, 30f, items: [(1001, 3), (1002, 1)]));
 
@@ -48,7 +48,7 @@ public sealed class DropPackageTests
     public void A_bag_that_comes_again_takes_its_new_contents_where_it_lies_and_leaves_when_it_is_gone()
     {
         using var scope = new StaticObjectsScope();
-        WorldLinks.SceneLevel = () => 0;
+        scope.Neighbours.SceneLevel = static () => 0;
         int finished = 0;
         GameEventManager.Instance.AddListener<TutorialPickUpPackageFineshedEvent>(_ => finished++);
         scope.Scene.DropPackageStatus(StaticObjectsScope.Bag(301, 12f, 30f, items: [(1001, 3), (1002, 1)]));

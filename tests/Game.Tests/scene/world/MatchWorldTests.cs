@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Navigation;
 using Engine.Rendering;
-using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.Survival;
@@ -42,7 +41,7 @@ public sealed class MatchWorldTests
         var spawn = new SceneObject("SpawnPoint");
         spawn.Transform.Position = new Vector3(512f, 10f, 500f);
         // The terrain follows this point rather than the tutorial's player.
-        EntityLinks.LocalPlayerTransform = () => spawn.Transform;
+        match.Neighbours.LocalPlayerTransform = () => spawn.Transform;
 
         MatchWorld world = MatchWorld.Create(1)!;
         world.Terrain!.Init(1);

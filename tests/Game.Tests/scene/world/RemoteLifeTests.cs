@@ -71,7 +71,7 @@ public sealed class RemoteLifeTests : IDisposable
     public void A_monster_outside_the_loaded_terrain_waits_for_its_block_and_is_then_put_on_the_mesh()
     {
         var world = new World();
-        EntityLinks.World = world;
+        _scope.Entities.Neighbours.World = world;
 
         ActiveMonster monster = _scope.Monster(6001, 31, 10f, 10f);
         Assert.True(monster.isPendingWarp);
@@ -156,7 +156,7 @@ public sealed class RemoteLifeTests : IDisposable
     public void Death_switches_a_remote_character_s_agent_off_breaks_its_path_and_relive_puts_it_back_where_the_server_says()
     {
         var cries = new Commands();
-        EntityLinks.FightCommands = cries;
+        _scope.Entities.Neighbours.FightCommands = cries;
         ActiveOtherPlayer player = _scope.Player(5001, 10f, 10f);
         ActiveMonster wolf = _scope.Monster(6001, 31, 20f, 10f);
         player.UpdateCharacterMove(RemoteScope.Move(5001, (eMoveType.MT_NORMAL, 20f, 20f)));
@@ -183,7 +183,7 @@ public sealed class RemoteLifeTests : IDisposable
     public void A_death_sound_with_an_unreadable_delay_is_dropped_with_a_line_and_lists_of_unequal_length_play_nothing()
     {
         var sounds = new Commands();
-        EntityLinks.FightCommands = sounds;
+        _scope.Entities.Neighbours.FightCommands = sounds;
         ActiveMonster boar = _scope.Monster(6001, 32, 20f, 10f);
         ActiveMonster stag = _scope.Monster(6002, 33, 30f, 10f);
 

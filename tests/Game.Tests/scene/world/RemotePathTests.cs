@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Maths;
 using Engine.Navigation;
 using Game.Combat;
+using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;

@@ -33,6 +33,8 @@ internal sealed class RemoteScope : IDisposable
             new MonsterData { Id = 32, Nameid = 400032, Speed = 300, Diedsoundname = "s_mst_boar_die|s_mst_body_small", Diedsounddelaytime = "200|soon" },
             new MonsterData { Id = 33, Speed = 300, Diedsoundname = "s_mst_stag_die|s_mst_body_small", Diedsounddelaytime = "0" });
         Entities.LoadTables();
+        // The death cries go to a recorder: no bank is loaded on this host.
+        Entities.Neighbours.Sounds = Sounds;
         Scene = GameSceneMgr.Create();
         Entities.Host.Step();
     }
@@ -40,6 +42,8 @@ internal sealed class RemoteScope : IDisposable
     public EntityScope Entities { get; }  = new();
 
     public GameSceneMgr Scene { get; }
+
+    public Game.Tests.Combat.RecordingSounds Sounds { get; } = new();
 
     public GameDataMgr Registry => Entities.Registry;
 

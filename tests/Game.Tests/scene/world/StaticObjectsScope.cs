@@ -36,11 +36,11 @@ internal sealed class StaticObjectsScope : IDisposable
         }
         tables?.Invoke(Entities);
         Entities.LoadTables();
-        EntityLinks.Assets = Assets;
-        EntityLinks.AvatarFactory = static e => e is ActiveSelfPlayer && !WithBodies ? new AvatarStandIn() : new AvatarControl();
+        Neighbours.Assets = Assets;
+        Neighbours.AvatarFactory = static e => e is ActiveSelfPlayer && !WithBodies ? new AvatarStandIn() : new AvatarControl();
         DropPackageManager.LoadTemplate = static name => GeneratedEntityAssets.ModelOf(name);
         AirDropManager.LoadTemplate = static name => name.StartsWith("fx_airdrop_", StringComparison.Ordinal) ? EffectTemplate(name) : null;
-        EntityLinks.World = World;
+        Neighbours.World = World;
         Scene = GameSceneMgr.Create();
         Entities.Host.Step();
     }
@@ -49,6 +49,9 @@ internal sealed class StaticObjectsScope : IDisposable
     public static bool WithBodies { get; set; }
 
     public EntityScope Entities { get; } = new();
+
+    /// <summary>The entities' and the world's neighbours in the run.</summary>
+    public FakeEntityNeighbours Neighbours => Entities.Neighbours;
 
     /// <summary>The terrain blocks as the entities see them: all there unless a test says otherwise.</summary>
     public Blocks World { get; } = new();
@@ -78,7 +81,7 @@ internal sealed class StaticObjectsScope : IDisposable
         {
             self.avatarGo!.AddComponent<BuildAction>();
         }
-        EntityLinks.LocalPlayerTransform = () => self.avatarTransform;
+        Neighbours.LocalPlayerTransform = () => self.avatarTransform;
         return self;
     }
 

@@ -159,7 +159,7 @@ public sealed class TerrainStreamingTests
     public void Without_a_player_nothing_streams_and_the_loading_does_not_end()
     {
         using var scope = new WorldScope();
-        Game.Scene.Entities.EntityLinks.LocalPlayerTransform = () => null;
+        scope.Neighbours.LocalPlayerTransform = static () => null;
         scope.Player.SetActive(false);
         TerrainManager terrain = scope.StartTerrain(300f, 300f);
         scope.Step(10);
@@ -232,7 +232,7 @@ public sealed class TerrainStreamingTests
         using var scope = new WorldScope();
         TerrainManager terrain = scope.StartTerrain(100f, 100f);
         scope.StepUntilLoaded();
-        Game.Scene.Entities.EntityLinks.AvatarFactory = static _ => new Game.Scene.Entities.AvatarStandIn();
+        scope.Neighbours.AvatarFactory = static _ => new Game.Scene.Entities.AvatarStandIn();
         var wolf = new Game.Scene.Entities.ActiveMonster(31, Game.Scene.Entities.eActiveType.MonsterItem);
         wolf.Initial();
         var agent = wolf.navMeshAgent!;

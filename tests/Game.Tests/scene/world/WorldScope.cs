@@ -7,8 +7,6 @@ using Engine.Rendering;
 using Engine.Storage;
 using Engine.Terrain;
 using Game.Data.Tables;
-using Game.Scene.Entities;
-using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.Survival;
 using Game.Tests.Data.Tables;
@@ -28,9 +26,10 @@ internal sealed class WorldScope : IDisposable
     public WorldScope(int level = 1, Func<float, float, float>? heights = null, float cellSize = 8f)
     {
         Host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
+        Neighbours.StartRun();
         Preferences.OpenInMemory();
         Log = new LogCapture();
-        WorldLinks.SceneLevel = () => level;
+        Neighbours.SceneLevel = () => level;
         Source.Resources["LocalizationLanguage"] = new LocalizationLanguage { dataArray = [] };
         DataTableManager.AssetSource = Source;
         Tables = new SceneObject("GameEngine").AddComponent<DataTableManager>();
@@ -40,11 +39,14 @@ internal sealed class WorldScope : IDisposable
         NavMesh.AddData(NavMeshBuilder.Build(Field, [], new NavMeshBuildSettings { CellSize = 2f }));
         Colliders = TerrainBlocks.CreateColliders(Field);
         Player = new SceneObject("LocalPlayer");
-        EntityLinks.LocalPlayerTransform = () => Player.Transform;
+        Neighbours.LocalPlayerTransform = () => Player.Transform;
         Level = level;
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The world's and the entities' neighbours in the run: the scene level and the player it follows.</summary>
+    public FakeEntityNeighbours Neighbours { get; } = new();
 
     public LogCapture Log { get; }
 

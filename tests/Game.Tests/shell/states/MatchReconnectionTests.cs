@@ -17,18 +17,20 @@ namespace Game.Tests.Shell.States;
 /// </summary>
 public sealed class MatchReconnectionTests : IDisposable
 {
-    private readonly OnlineWorld _world = new();
+    private readonly FakeEntityNeighbours _neighbours = new();
+    private readonly OnlineWorld _world;
     private int _lostEvents;
     private int _tryEvents;
 
     public MatchReconnectionTests()
     {
+        _world = new OnlineWorld(_neighbours.Into);
         _world.ToLogin();
         _world.LoginToLobby();
         _world.SettleInLobby();
         _world.LobbyToMatch();
         // The server announces the local player (its body from the model generator): a rejoin names its scene object.
-        EntityLinks.Assets = new GeneratedEntityAssets();
+        _neighbours.Assets = new GeneratedEntityAssets();
         _world.Send((ushort)CG_MessageID.PACKET_GC_CREATE_PLAYER, new GC_CREATE_PLAYER { ObjId = 900, SceneClass = 1, SceneInst = 5, Name = "Tester", PosX = 51200, PosZ = 30050 });
         Assert.True(_world.Run.StepUntil(() => GameDataMgr.Instance?.selfControlPlayer is not null));
         // Announced after the scene had loaded, it is placed all the same, and reports from where it was put.

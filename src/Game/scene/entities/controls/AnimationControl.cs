@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Engine.Timing;
 using Game.Data.Tables;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities.Controls;
 
@@ -11,6 +12,8 @@ namespace Game.Scene.Entities.Controls;
 /// </summary>
 public sealed class AnimationControl : IControl
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     public const string __CONDITION_PARA_NAME = "AnimationId";
     public const string __CONDITION_MOVING = "Moving";
     public const string __CONDITION_MOVING_R = "Moving_R";
@@ -423,7 +426,7 @@ public sealed class AnimationControl : IControl
         {
             return null;
         }
-        return EntityLinks.Assets.LoadController(gender == 1 ? row.Controwomenname : row.Contromanname);
+        return Neighbours.Assets.LoadController(gender == 1 ? row.Controwomenname : row.Contromanname);
     }
 
     /// <summary>Plays the remembered type again on a new controller (through <c>None</c>, so it is no repeat).</summary>

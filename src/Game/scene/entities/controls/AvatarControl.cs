@@ -21,6 +21,8 @@ namespace Game.Scene.Entities.Controls;
 /// </summary>
 public sealed class AvatarControl : IAvatarControl
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     public const string WING_LEVEL_UP_NAME = "wing_levelup_fx";
     public const string WING_ROOT_NAME = "HH_Wing";
     public const string OTHER_PLAYER_PREFAB_SUFFIX = "_other_fab";
@@ -132,7 +134,7 @@ public sealed class AvatarControl : IAvatarControl
             Zorv.Debug.LogError("[AvatarControl]Initial: Avatar prefab name is empty! (Type: {0}, Id: {1})", type, owner.nActiveId);
             return;
         }
-        SceneObject? model = EntityLinks.Assets.Instantiate(name);
+        SceneObject? model = Neighbours.Assets.Instantiate(name);
         if (model is not null)
         {
             // Generated models carry no game component: the model behaviour is given to them here.
@@ -261,7 +263,7 @@ public sealed class AvatarControl : IAvatarControl
                 _equipmentObjDict.Remove(slot);
             }
             body?.ClearAttachedVFX(slot);
-            SceneObject? piece = EntityLinks.Assets.Instantiate(name);
+            SceneObject? piece = Neighbours.Assets.Instantiate(name);
             if (piece is null)
             {
                 Zorv.Debug.LogError("[AvatarControl]CombineMesh: Equipment model prefab {0} not found!", name);
@@ -376,7 +378,7 @@ public sealed class AvatarControl : IAvatarControl
             _equipmentObjDict.Remove(eEquipmentPosType.Wing);
             EngineObject.DestroyImmediate(wingGameObj);
             string name = VariantName(row.Wingmodelhigh, __base?.eCurActiveType == eActiveType.OtherPlayer, false);
-            if (EntityLinks.Assets.Instantiate(name) is not { } high)
+            if (Neighbours.Assets.Instantiate(name) is not { } high)
             {
                 return;
             }
@@ -505,7 +507,7 @@ public sealed class AvatarControl : IAvatarControl
             __collectToolGo = null;
         }
         __nLastCollectType = toolType;
-        if (!__collectToolGo.IsAlive() && EntityLinks.Assets.Instantiate(row.Modelpath + (Gender == 1 ? "_f" : "")) is { } tool)
+        if (!__collectToolGo.IsAlive() && Neighbours.Assets.Instantiate(row.Modelpath + (Gender == 1 ? "_f" : "")) is { } tool)
         {
             EngineUtil.SetLayer(tool, ToolLayer);
             UCombineSkinnedMgr.CombineWeapon(__base, tool, row.Bindbonename);
@@ -643,7 +645,7 @@ public sealed class AvatarControl : IAvatarControl
 
     /// <summary>Weapons come from the shared pool when there is one.</summary>
     private static SceneObject? SpawnShared(string name) =>
-        GameObjectPool.Exists && GameObjectPool.Instance?.Spawn(name) is { } pooled ? pooled : EntityLinks.Assets.Instantiate(name);
+        GameObjectPool.Exists && GameObjectPool.Instance?.Spawn(name) is { } pooled ? pooled : Neighbours.Assets.Instantiate(name);
 
     private static void DespawnShared(SceneObject weapon)
     {
@@ -694,7 +696,7 @@ public sealed class AvatarControl : IAvatarControl
         if (BuildingManager.Existing is { } buildings)
         {
             if (buildings.GetBuildingPrefab(row.Type2, row.Lv) is not SceneObject template &&
-                EntityLinks.Assets.Instantiate(name) is { } loaded)
+                Neighbours.Assets.Instantiate(name) is { } loaded)
             {
                 // The stage's model is kept as a switched-off object under the registry's root.
                 loaded.SetActive(false);
@@ -706,7 +708,7 @@ public sealed class AvatarControl : IAvatarControl
         }
         else
         {
-            model = EntityLinks.Assets.Instantiate(name);
+            model = Neighbours.Assets.Instantiate(name);
         }
         if (model is null)
         {

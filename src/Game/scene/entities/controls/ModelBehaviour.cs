@@ -8,7 +8,9 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
+using Game.Data.Tables;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities.Controls;
 
@@ -20,6 +22,8 @@ namespace Game.Scene.Entities.Controls;
 /// </summary>
 public sealed class ModelBehaviour : Behaviour
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     public const string VFX_SUFFIX = "_fx";
     public const string ColliderBoneName = "Collider";
 
@@ -232,8 +236,8 @@ public sealed class ModelBehaviour : Behaviour
         {
             return;
         }
-        __deadDownSoundId = EntityLinks.Sounds.PostEvent(name, SceneObject);
-        EntityLinks.Sounds.SetSwitch(name, AreaName(area), SceneObject);
+        __deadDownSoundId = Neighbours.Sounds.PostEvent(name, SceneObject);
+        Neighbours.Sounds.SetSwitch(name, AreaName(area), SceneObject);
     }
 
     /// <summary>Clip event: an effect of the owner's.</summary>
@@ -313,10 +317,10 @@ public sealed class ModelBehaviour : Behaviour
         {
             return;
         }
-        playingId = EntityLinks.Sounds.PostEvent(name, SceneObject);
+        playingId = Neighbours.Sounds.PostEvent(name, SceneObject);
         if (area != lastArea)
         {
-            EntityLinks.Sounds.SetSwitch(name, AreaName(area), SceneObject);
+            Neighbours.Sounds.SetSwitch(name, AreaName(area), SceneObject);
             lastArea = area;
         }
     }
@@ -325,7 +329,7 @@ public sealed class ModelBehaviour : Behaviour
     {
         if (playingId != 0)
         {
-            EntityLinks.Sounds.StopPlayingID(playingId);
+            Neighbours.Sounds.StopPlayingID(playingId);
             playingId = 0;
         }
     }

@@ -1,4 +1,5 @@
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities.Controls;
 
@@ -8,6 +9,8 @@ namespace Game.Scene.Entities.Controls;
 /// </summary>
 public sealed class PlayerAnimation : BaseAnimation
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     public const string __CHARACTER_STEP_SOUND__NAME = "s_char_fts";
 
     /// <summary>Other players' steps are heard within 20 units of the local player.</summary>
@@ -46,17 +49,17 @@ public sealed class PlayerAnimation : BaseAnimation
     {
         if (playingId != 0)
         {
-            EntityLinks.Sounds.StopPlayingID(playingId);
+            Neighbours.Sounds.StopPlayingID(playingId);
             playingId = 0;
         }
         if (string.IsNullOrEmpty(eventName))
         {
             return;
         }
-        playingId = EntityLinks.Sounds.PostEvent(eventName, SceneObject);
+        playingId = Neighbours.Sounds.PostEvent(eventName, SceneObject);
         if (area != lastArea)
         {
-            EntityLinks.Sounds.SetSwitch(eventName, area.ToString(), SceneObject);
+            Neighbours.Sounds.SetSwitch(eventName, area.ToString(), SceneObject);
             lastArea = area;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities.Controls;
 
@@ -11,6 +12,8 @@ namespace Game.Scene.Entities.Controls;
 /// </summary>
 public sealed class RideHeadUI : Component
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     public const float __N__SHOW__BTN__DISTANCE = 5f;
 
     private SceneObject? __rideState1Go;
@@ -36,7 +39,7 @@ public sealed class RideHeadUI : Component
 
     public void Tick(float dt)
     {
-        if (!SceneObject.ActiveInHierarchy || (EntityLinks.MainCamera() ?? Camera.Main) is not { } camera)
+        if (!SceneObject.ActiveInHierarchy || (Neighbours.MainCamera ?? Camera.Main) is not { } camera)
         {
             return;
         }

@@ -10,6 +10,7 @@ using Engine.Routines;
 using Engine.Terrain;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Scene.World.Terrain;
 
@@ -22,6 +23,8 @@ namespace Game.Scene.World.Terrain;
 /// </summary>
 public sealed class TerrainManager : Behaviour, IEntityWorld
 {
+    private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
+
     public const int SightSize = 100;
     public const int BlockSize = 256;
     public const int TerrainSize = 1024;
@@ -31,6 +34,9 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
     private const float FarPlanePull = 800f;
 
     private static TerrainManager? _instance;
+
+    // The run whose entities this terrain serves; it leaves that run's seat, not a later one's.
+    private Seat<IEntityWorld>? _worldSeat;
 
     private readonly List<int> _preloadTerrainIndex = [0, 20, 21, 30, 31];
     private readonly List<Collider?> _terrainColliderList = [];
@@ -380,7 +386,7 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
         InitProgress = 0f;
         _maxIndex = TerrainSize / BlockSize;
         _terrainRoot = new SceneObject("Terrains");
-        EntityLinks.World = this;
+        _worldSeat = GameRun.Current.Get<Seat<IEntityWorld>>().Take(this);
     }
 
     protected override void Start()
@@ -448,10 +454,7 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
         {
             _instance = null;
         }
-        if (EntityLinks.World == this)
-        {
-            EntityLinks.World = null;
-        }
+        _worldSeat?.Leave(this);
         if (_loadingRoutine is { IsRunning: true } routine)
         {
             Zorv.Coroutines.Stop(routine);
@@ -470,8 +473,8 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
             {
                 return cached;
             }
-            _playerTransform = EntityLinks.LocalPlayerTransform()
-                ?? (EntityLinks.MatchScene is not null ? GameDataMgr.Instance?.selfControlPlayer?.avatarTransform : null)
+            _playerTransform = Neighbours.LocalPlayerTransform
+                ?? (Neighbours.MatchScene is not null ? GameDataMgr.Instance?.selfControlPlayer?.avatarTransform : null)
                 ?? SceneObject.Find("SpawnPoint")?.Transform;
             return _playerTransform;
         }
@@ -485,7 +488,7 @@ public sealed class TerrainManager : Behaviour, IEntityWorld
             {
                 return cached;
             }
-            _mainCamera = EntityLinks.MainCamera() ?? Camera.Main;
+            _mainCamera = Neighbours.MainCamera ?? Camera.Main;
             return _mainCamera;
         }
     }

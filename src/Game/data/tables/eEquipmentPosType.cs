@@ -1,4 +1,4 @@
-namespace Game.Scene.Entities;
+namespace Game.Data.Tables;
 
 /// <summary>Wearing positions: the values of the equipment column "Position".</summary>
 public enum eEquipmentPosType

@@ -1,4 +1,4 @@
-namespace Game.Scene.Entities;
+namespace Game.Data.Tables;
 
 /// <summary>Action states of an entity; the "ActionPriority" table has one row per state.</summary>
 public enum eStateType

@@ -1,0 +1,46 @@
+using Engine.Core;
+using Engine.Rendering;
+using Game.Net.Gateway;
+using Game.Scene.Entities;
+using Game.Shell.Core;
+
+namespace Game.Shell.App;
+
+/// <summary>
+/// The entities' neighbours as this client has them: bodies built from the bundles, the sound engine, the fight
+/// commands and the match's views; the head plates, the terrain and the match scene from their seats in the run;
+/// the session record and the game connection read when asked. No level notices on the desktop.
+/// </summary>
+internal sealed class EntityNeighbours(IEntitySounds sounds, IEntityAssets assets, Seat<IHeadUIHost> plates, Seat<IEntityWorld> world,
+    Seat<IMatchScene> scene) : IEntityNeighbours
+{
+    public IHeadUIHost? HeadUIHost => plates.Value;
+
+    public Camera? MainCamera => scene.Value?.MatchCamera;
+
+    public Transform? LocalPlayerTransform => ShellLinks.LocalPlayerTransform();
+
+    public IEntityWorld? World => world.Value;
+
+    public IFightCommands? FightCommands => Game.Combat.FightCommands.Instance;
+
+    public IMatchScene? MatchScene => scene.Value;
+
+    public ILevelNotices? LevelNotices => null;
+
+    public ISelfPlayerHud SelfHud => ViewSelfPlayerHud.Instance;
+
+    public IEntityAssets Assets => assets;
+
+    public IEntitySounds Sounds => sounds;
+
+    public IEntitySession Session => ShellLinks.Instance;
+
+    public IAvatarControl MakeAvatar(ActiveBase entity) => ShellLinks.Avatars(entity);
+
+    public void SelfPlayerCreated(ActiveSelfPlayer player) => ShellLinks.SelfPlayerCreated(player);
+
+    public void EndSimulation() => ShellLinks.EndSimulation();
+
+    public void SendMove(int x, int y, int z, int moveType) => SendMessageHandler.CG_MOVE(x, y, z, moveType);
+}
