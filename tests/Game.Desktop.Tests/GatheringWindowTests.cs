@@ -23,7 +23,6 @@ public sealed class GatheringWindowTests
         using MatchHarness match = MatchWindow.Start();
         MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1);
         match.Step(10);
-        SurvivalLinks.IsOnline = static () => true;
         Game.Inventory.GameData.collectToolArray[0] = 20101;
         // On the island, where the match put its player: the tutorial's start point.
         Vector3 me = MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position;

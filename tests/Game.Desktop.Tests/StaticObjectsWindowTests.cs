@@ -10,6 +10,7 @@ using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 using Game.Survival;
 using Game.TestSupport;
 
@@ -41,8 +42,8 @@ public sealed class StaticObjectsWindowTests
         var neighbours = new FakeEntityNeighbours();
         IslandScene.Basics(neighbours);
         var assets = (GeneratedEntityAssets)neighbours.Assets!;
-        DropPackageManager.LoadTemplate = static name => GeneratedEntityAssets.ModelOf(name);
-        AirDropManager.LoadTemplate = static name => EffectAsset.TryParse(
+        GameRun.Current.Get<SurvivalTemplates>().LootBag = static name => GeneratedEntityAssets.ModelOf(name);
+        GameRun.Current.Get<SurvivalTemplates>().AirDrop = static name => EffectAsset.TryParse(
             File.ReadAllText(Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects", name + ".effect.json")), name);
 
         Heightfield field = IslandScene.CreateWorld();

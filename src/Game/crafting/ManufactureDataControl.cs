@@ -440,5 +440,5 @@ public sealed class ManufactureDataControl
         }
     }
 
-    private static int DefaultPlayerLevel() => InventoryLinks.Session.SelfPlayer?.pototypeControl.GetLevel() ?? 0;
+    private static int DefaultPlayerLevel() => ItemScreens.Session.SelfPlayer?.pototypeControl.GetLevel() ?? 0;
 }

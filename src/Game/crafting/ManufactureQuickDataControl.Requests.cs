@@ -66,7 +66,7 @@ public sealed partial class ManufactureQuickDataControl
         {
             if (mainMenuTips)
             {
-                CraftingLinks.Tips(NoRoomText, Color.Red, false);
+                CraftingScreens.Neighbours.Tips(NoRoomText, Color.Red, false);
             }
             return false;
         }
@@ -170,7 +170,7 @@ public sealed partial class ManufactureQuickDataControl
         {
             return m;
         }
-        int extra = InventoryLinks.Session.SceneLevel == 0 ? 2 : 1;
+        int extra = ItemScreens.Session.SceneLevel == 0 ? 2 : 1;
         int index = 0;
         if (row.Preitemid > 0)
         {
@@ -217,7 +217,7 @@ public sealed partial class ManufactureQuickDataControl
             int gain = m.GetCount(i) - GameData.GetItemCount(m.GetGuid(i));
             if (gain > 0)
             {
-                CraftingLinks.ToastItem(m.GetDataId(i), gain);
+                CraftingScreens.Neighbours.ToastItem(m.GetDataId(i), gain);
                 GameData.CheckHotKeyList(m.GetDataId(i));
             }
         }

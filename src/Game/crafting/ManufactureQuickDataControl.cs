@@ -360,7 +360,7 @@ public sealed partial class ManufactureQuickDataControl
     /// <summary>The stored target counts only in the room it was set in.</summary>
     private void CheckRoom()
     {
-        int room = CraftingLinks.RoomId();
+        int room = CraftingScreens.Neighbours.RoomId;
         if (!Preferences.HasKey(manufactureQuickRoomIDKey))
         {
             WriteRoomID(room);

@@ -52,7 +52,7 @@ public static partial class GameData
 
     private static bool IsSlot(int positionID) => positionID is >= 1 and <= EquipSlotCount;
 
-    private static bool SceneKeepsAllArmour => InventoryLinks.Session.SceneLevel is 0 or 2;
+    private static bool SceneKeepsAllArmour => ItemScreens.Session.SceneLevel is 0 or 2;
 
     public static void SetEquipItemID(int positionID, int itemID)
     {
@@ -120,7 +120,7 @@ public static partial class GameData
     /// <summary>Rebuilds the weapon, armour list, tools and ride flag and tells the player entity; needs the entity.</summary>
     public static void SetEquipmentList()
     {
-        if (InventoryLinks.Session.SelfPlayer is null)
+        if (ItemScreens.Session.SelfPlayer is null)
         {
             return;
         }
@@ -162,7 +162,7 @@ public static partial class GameData
         get
         {
             var result = new List<int>();
-            ActiveSelfPlayer? player = InventoryLinks.Session.SelfPlayer;
+            ActiveSelfPlayer? player = ItemScreens.Session.SelfPlayer;
             DataTableManager? tables = DataTableManager.Instance;
             if (player is null || tables?.GetTempTableDataByGenderId(player.pototypeControl.Gender) is not { } row)
             {

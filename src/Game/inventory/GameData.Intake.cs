@@ -69,7 +69,7 @@ public static partial class GameData
         DropUnlisted(pack, listed, listedPositions, listedBuildings);
         if (pack == PackType.PackType_EquipField)
         {
-            if (InventoryLinks.Session.SelfPlayer is not null)
+            if (ItemScreens.Session.SelfPlayer is not null)
             {
                 SetEquipmentList();
             }

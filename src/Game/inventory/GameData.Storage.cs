@@ -1,3 +1,4 @@
+using Game.Shell.Core;
 namespace Game.Inventory;
 
 // Stacks stored in the player's storage buildings, by the building's scene object id.
@@ -133,7 +134,7 @@ public static partial class GameData
 
     private static bool IsCountedWarehouse(int objID)
     {
-        int row = InventoryLinks.BuildingDataId(objID);
+        int row = GameRun.Current.Get<IBuildingRows>().RowOf(objID);
         return row != -1 && Game.Data.Tables.DataTableManager.Instance?.GetBuildingDataByID(row)?.Type == WarehouseBuildingType;
     }
 }

@@ -20,7 +20,7 @@ public static class ItemRequests
         {
             return Refused("Use", guid);
         }
-        ActiveSelfPlayer? player = InventoryLinks.Session.SelfPlayer;
+        ActiveSelfPlayer? player = ItemScreens.Session.SelfPlayer;
         m.PackType = (int)PackType.PackType_Knapsack;
         m.Pos = pos;
         m.TargetObj = player?.GetSkillPickTargetObjectId() ?? 0;
@@ -37,7 +37,7 @@ public static class ItemRequests
         {
             return Refused("Discard", guid);
         }
-        Vector3 at = InventoryLinks.Session.SelfPlayer?.position ?? Vector3.Zero;
+        Vector3 at = ItemScreens.Session.SelfPlayer?.position ?? Vector3.Zero;
         Vector2 offset = InsideUnitCircle();
         m.PackType = (int)PackType.PackType_Knapsack;
         m.Pos = pos;

@@ -32,7 +32,8 @@ public sealed class AirDropManager : Behaviour
     private const int BirthEffect = 2;
     private const int DeleteEffect = 3;
 
-    private static AirDropManager? _instance;
+    // The seat this object took in its run; it leaves that one, whatever run is current then.
+    private Seat<AirDropManager>? _seat;
 
     public SceneObject? m_AirDropRoot;
 
@@ -41,26 +42,17 @@ public sealed class AirDropManager : Behaviour
     private readonly List<int> m_BoxIDList = [];
     private readonly Dictionary<string, object> m_PreviewEffectPrefabs = new(StringComparer.Ordinal);
 
-    public static AirDropManager? Instance => _instance.IsAlive() ? _instance : null;
+    private static AirDropManager? Seated => Seat<AirDropManager>.Current.Value;
 
-    /// <summary>Loads an effect or marker template by name; the asset manager unless a test gives its own.</summary>
-    public static Func<string, object?> LoadTemplate { get; set; } = DefaultLoad;
+    public static AirDropManager? Instance => Seated.IsAlive() ? Seated : null;
 
-    /// <summary>The novice hints; none: no hint is raised.</summary>
-    public static IAirDropHints? Hints { get; set; }
-
-    public static bool LinksAreDefault => LoadTemplate == DefaultLoad && Hints is null;
+    /// <summary>The novice hints while they exist; none: no hint is raised.</summary>
+    public static IAirDropHints? Hints => Seat<IAirDropHints>.Current.Value;
 
     /// <summary>The box indices that have a record, in the order they were first seen.</summary>
     public List<int> BoxIDList => m_BoxIDList;
 
     public static AirDropManager Create() => new SceneObject("AirDropManager").AddComponent<AirDropManager>();
-
-    public static void ResetLinks()
-    {
-        LoadTemplate = DefaultLoad;
-        Hints = null;
-    }
 
     public AirDropData? GetAirDropData(int index) => m_AirDropDataDict.GetValueOrDefault(index);
 
@@ -191,7 +183,7 @@ public sealed class AirDropManager : Behaviour
         {
             return template;
         }
-        template = LoadTemplate(name);
+        template = GameRun.Current.Get<SurvivalTemplates>().AirDrop(name);
         if (template is null)
         {
             Zorv.Debug.LogError("[AirDropManager]LoadEffectPrefab: Fail to load {0}!", name);
@@ -231,7 +223,7 @@ public sealed class AirDropManager : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<AirDropManager>.Current.Take(this);
         m_AirDropRoot = new SceneObject(AirDropRootName);
         // The common kinds' templates are loaded before the first box comes.
         for (int kind = 1; kind <= 3; kind++)
@@ -245,13 +237,9 @@ public sealed class AirDropManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 
-    private static object? DefaultLoad(string name) => AssetManager.Existing?.LoadAsset<object>(name);
 
     private SceneObject? CreateMarker(BoxNoticeData data)
     {

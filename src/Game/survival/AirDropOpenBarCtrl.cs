@@ -11,7 +11,8 @@ namespace Game.Survival;
 /// </summary>
 public sealed class AirDropOpenBarCtrl : Behaviour
 {
-    private static AirDropOpenBarCtrl? _instance;
+    // The seat this object took in its run; it leaves that one, whatever run is current then.
+    private Seat<AirDropOpenBarCtrl>? _seat;
 
     /// <summary>Seconds the opening takes.</summary>
     public float allTime;
@@ -23,7 +24,9 @@ public sealed class AirDropOpenBarCtrl : Behaviour
     /// <summary>The pointer of the ring, turned about its z axis.</summary>
     public Transform? process;
 
-    public static AirDropOpenBarCtrl? Instance => _instance.IsAlive() ? _instance : null;
+    private static AirDropOpenBarCtrl? Seated => Seat<AirDropOpenBarCtrl>.Current.Value;
+
+    public static AirDropOpenBarCtrl? Instance => Seated.IsAlive() ? Seated : null;
 
     /// <summary>How full the ring is, 0 to 1.</summary>
     public float fillAmount { get; private set; }
@@ -55,7 +58,7 @@ public sealed class AirDropOpenBarCtrl : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<AirDropOpenBarCtrl>.Current.Take(this);
         SceneObject.SetActive(false);
     }
 
@@ -91,9 +94,6 @@ public sealed class AirDropOpenBarCtrl : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 }

@@ -39,6 +39,9 @@ public class BuildAction : Behaviour
     public const int TearDownDoneTip = 11006;
     public const int TearDownRefusedTip = 11007;
 
+    private static ISurvivalSession Session => GameRun.Current.Get<ISurvivalSession>();
+    private static IBuildHud? BuildHud => Seat<IBuildHud>.Current.Value;
+
     /// <summary>The local player's building component, when the local player has a model that carries one.</summary>
     public static BuildAction? OfLocalPlayer => GameDataMgr.Instance?.selfControlPlayer?.avatarGo?.GetComponent<BuildAction>();
 
@@ -205,7 +208,7 @@ public class BuildAction : Behaviour
         }
         if (!preview.canBuild || !preview.canBuildForCheckDistance || !preview.canBuildForCheckOtherPlayerBuilding)
         {
-            BuildLinks.Hud?.RedTip(CannotPlaceTip, true, true);
+            BuildHud?.RedTip(CannotPlaceTip, true, true);
             return;
         }
         preview.hasThisBuildingPut = true;
@@ -216,7 +219,7 @@ public class BuildAction : Behaviour
     /// <summary>Discards the preview and leaves build mode.</summary>
     public virtual void ExitBuildingMode()
     {
-        BuildLinks.Hud?.ShowMoveJoyStick(false);
+        BuildHud?.ShowMoveJoyStick(false);
         if (currentBuilding is { } preview)
         {
             preview.Reset();
@@ -236,21 +239,21 @@ public class BuildAction : Behaviour
     /// </summary>
     public virtual void Build(SceneObject? _)
     {
-        if (!BuildLinks.CanAct() || currentBuilding is not { } preview || currentBuildData is not { } row)
+        if (!LocalPlayerActions.CanAct || currentBuilding is not { } preview || currentBuildData is not { } row)
         {
             return;
         }
         if (!preview.canBuild || !preview.canBuildForCheckDistance || !preview.canBuildForCheckOtherPlayerBuilding)
         {
-            BuildLinks.Hud?.RedTip(CannotPlaceTip, true, true);
+            BuildHud?.RedTip(CannotPlaceTip, true, true);
             return;
         }
         isBuilding = true;
-        if (!BuildLinks.IsOnline())
+        if (!Session.IsOnline)
         {
-            BuildLinks.Hud?.ShowMoveJoyStick(false);
+            BuildHud?.ShowMoveJoyStick(false);
             BuildingManager.Existing?.UpdateBuildingNum(row.Type - 1, 1);
-            BuildLinks.Hud?.ExitBuildMenu();
+            BuildHud?.ExitBuildMenu();
             return;
         }
         if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_BUILD_CREATE) is not CG_BUILD_CREATE create)
@@ -264,7 +267,7 @@ public class BuildAction : Behaviour
         create.SetPosZ(z);
         create.SetFacedir(BuildRequest.Facedir(preview.SceneObject.Transform.Rotation));
         create.SendPacket();
-        BuildLinks.Hud?.DisableControlAfterBuild();
+        BuildHud?.DisableControlAfterBuild();
     }
 
     /// <summary>
@@ -276,11 +279,11 @@ public class BuildAction : Behaviour
         ArgumentNullException.ThrowIfNull(p);
         if (p.Result != 1)
         {
-            BuildLinks.Hud?.RedTip(BuildRefusedTip, true, true);
+            BuildHud?.RedTip(BuildRefusedTip, true, true);
             ExitBuild();
             return;
         }
-        BuildLinks.Hud?.ShowMoveJoyStick(false);
+        BuildHud?.ShowMoveJoyStick(false);
         if (currentBuildData is { } row)
         {
             BuildingManager.Existing?.UpdateBuildingNum(row.Type - 1, 1);
@@ -289,7 +292,7 @@ public class BuildAction : Behaviour
                 WorldLinks.MapMarkers?.CreateItem(marker, p.ObjId, preview.SceneObject.Transform.Position);
             }
         }
-        BuildLinks.Hud?.ExitBuildMenu();
+        BuildHud?.ExitBuildMenu();
     }
 
     /// <summary>Selects the registered building of a tapped object, or none.</summary>
@@ -299,14 +302,14 @@ public class BuildAction : Behaviour
     /// <summary>Asks the server to remove the selected building; nothing offline or without a selection.</summary>
     public void TearDownSelectedBuilding()
     {
-        if (selectedBuilding is not { } building || !BuildLinks.IsOnline() ||
+        if (selectedBuilding is not { } building || !Session.IsOnline ||
             CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_BUILD_CANCEL) is not CG_BUILD_CANCEL cancel)
         {
             return;
         }
         cancel.SetObjId(building.objID);
         cancel.SendPacket();
-        BuildLinks.Hud?.RedTip(TearDownSentTip, false, false);
+        BuildHud?.RedTip(TearDownSentTip, false, false);
     }
 
     /// <summary>
@@ -318,7 +321,7 @@ public class BuildAction : Behaviour
         ArgumentNullException.ThrowIfNull(p);
         if (p.Result != 1)
         {
-            BuildLinks.Hud?.RedTip(TearDownRefusedTip, true, true);
+            BuildHud?.RedTip(TearDownRefusedTip, true, true);
             return;
         }
         if (BuildingManager.Instance is not { } registry)
@@ -352,7 +355,7 @@ public class BuildAction : Behaviour
             entity.ReleaseItem(false);
             registry.RemoveBuildingDataID(p.ObjId);
         }
-        BuildLinks.Hud?.RedTip(TearDownDoneTip, false, true);
+        BuildHud?.RedTip(TearDownDoneTip, false, true);
         Game.Inventory.GameData.ClearBuildingItemData(p.ObjId);
     }
 

@@ -10,6 +10,7 @@ using Engine.Timing;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Shell.Util;
 
 namespace Game.Survival;
@@ -102,6 +103,8 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
     private readonly List<SceneObject> cannotBuildingObjs = [];
     private readonly List<SceneObject> cannotKillCollectionItems = [];
 
+    private static IBuildHud? BuildHud => Seat<IBuildHud>.Current.Value;
+
     /// <summary>The height check's verdict: level ground under every footprint point.</summary>
     public void ApplyGroundCheck(bool level)
     {
@@ -120,7 +123,7 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
             if (canBuildForCheckOtherPlayerBuilding)
             {
                 canBuildForCheckOtherPlayerBuilding = false;
-                BuildLinks.Hud?.RedTip(TooCloseTip, true, false);
+                BuildHud?.RedTip(TooCloseTip, true, false);
             }
             NotifyIf(GridColor.Green, GridColor.Red);
             return;
@@ -129,7 +132,7 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
         if (!canBuildForCheckOtherPlayerBuilding)
         {
             canBuildForCheckOtherPlayerBuilding = true;
-            BuildLinks.Hud?.ClearTip();
+            BuildHud?.ClearTip();
         }
     }
 

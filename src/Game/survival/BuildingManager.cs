@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Data.Tables;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -17,7 +18,8 @@ public sealed class BuildingManager : Behaviour
     /// <summary>The building types counted, <see cref="BuildType.BaseCamp"/> to <see cref="BuildType.Fencing"/>.</summary>
     public const int BuildTypeCount = 5;
 
-    private static BuildingManager? _instance;
+    // The seat this object took in its run; it leaves that one, whatever run is current then.
+    private Seat<BuildingManager>? _seat;
 
     /// <summary>The highest building level.</summary>
     public int Building_Max_Level = 1;
@@ -42,22 +44,24 @@ public sealed class BuildingManager : Behaviour
     private int _currentBaseCampLevel = 1;
     private bool _hasBaseCamp;
 
+    private static BuildingManager? Seated => Seat<BuildingManager>.Current.Value;
+
     /// <summary>The registry of the current match scene; none (with a warning) outside one.</summary>
     public static BuildingManager? Instance
     {
         get
         {
-            if (!_instance.IsAlive())
+            if (!Seated.IsAlive())
             {
                 Zorv.Debug.LogWarning("BuildingManager doesn't exist yet!");
                 return null;
             }
-            return _instance;
+            return Seated;
         }
     }
 
     /// <summary>The registry when there is one, without the warning.</summary>
-    public static BuildingManager? Existing => _instance.IsAlive() ? _instance : null;
+    public static BuildingManager? Existing => Seated.IsAlive() ? Seated : null;
 
     /// <summary>Level that selects build limits and the rows of the build menu; below 1 stores 1.</summary>
     public int CurrentBuildingLevel
@@ -183,7 +187,7 @@ public sealed class BuildingManager : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<BuildingManager>.Current.Take(this);
         GetBuildingRoot();
         if (DataTableManager.Instance is not { } tables)
         {
@@ -204,9 +208,6 @@ public sealed class BuildingManager : Behaviour
     {
         setHasBaseCampCallBack = null;
         setBaseCampPosCallBack = null;
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Game.Inventory.Views;
 using Game.Protocol.Game;
@@ -15,6 +16,8 @@ namespace Game.Survival;
 /// </summary>
 public sealed class BuildingTouch : SceneTouchItem
 {
+
+
     public const string SurveySound = "UI_BuildingSurvey";
 
     /// <summary>The component sits on a door leaf two levels below the building's root.</summary>
@@ -93,7 +96,7 @@ public sealed class BuildingTouch : SceneTouchItem
         {
             build.SetSelectedBuilding(_buildItemObj);
             OpenPanel(item.thisBuildType);
-            BuildLinks.PostSound(SurveySound, SceneObject);
+            SoundEngine.PostEvent(SurveySound, SceneObject);
         }
         Forget();
     }

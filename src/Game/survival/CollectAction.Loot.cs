@@ -12,7 +12,7 @@ public sealed partial class CollectAction
     /// <summary>Walks to <see cref="currentDropPackgeItem"/>, unless a view that stops looting is shown or it is in reach.</summary>
     public void StartDropPackagePathFinding()
     {
-        if (SurvivalLinks.Hud?.IsBlockingViewShown == true || SurvivalLinks.IsLoading())
+        if (SurvivalHud.IsBlockingViewShown || Session.IsLoading)
         {
             return;
         }
@@ -62,7 +62,7 @@ public sealed partial class CollectAction
     /// <summary>Opens the loot view on the current bag, or switches the open view to it.</summary>
     public void ShowDropPackageView()
     {
-        if (SurvivalLinks.Hud?.IsBlockingViewShown == true)
+        if (SurvivalHud.IsBlockingViewShown)
         {
             return;
         }

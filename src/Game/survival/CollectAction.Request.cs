@@ -14,7 +14,7 @@ public sealed partial class CollectAction
     public void SendCollectMessage(CollectionItem? node = null)
     {
         node ??= currentCollection;
-        if (node is null || !SurvivalLinks.IsOnline())
+        if (node is null || !Session.IsOnline)
         {
             return;
         }
@@ -33,7 +33,7 @@ public sealed partial class CollectAction
     {
         _requestInFlight = false;
         UIManager.HidePacketWaiting(CollectWaitingKey);
-        SurvivalLinks.Hud?.ShowCollecting(false);
+        SurvivalHud.ShowCollecting(false);
     }
 
     private IEnumerator SendMessage(float delay, CollectionItem node)
@@ -51,7 +51,7 @@ public sealed partial class CollectAction
     private void OnCollectNoAnswer()
     {
         _requestInFlight = false;
-        SurvivalLinks.Hud?.ShowCollecting(false);
-        SurvivalLinks.Hud?.Tips(CollectNoAnswerText, true, true);
+        SurvivalHud.ShowCollecting(false);
+        SurvivalHud.Tips(CollectNoAnswerText, true, true);
     }
 }

@@ -49,7 +49,8 @@ public sealed partial class CollectAction : Behaviour
     /// <summary>Shown when a gathering request is never answered.</summary>
     public const int CollectNoAnswerText = 10020;
 
-    private static CollectAction? _instance;
+    // The seat this object took in its run; it leaves that one, whatever run is current then.
+    private Seat<CollectAction>? _seat;
 
     public delegate void EndCollectCallBack();
 
@@ -100,7 +101,13 @@ public sealed partial class CollectAction : Behaviour
     private DropPackageItem? _openingBox;
     private bool _requestInFlight;
 
-    public static CollectAction? Instance => _instance.IsAlive() ? _instance : null;
+    private static CollectAction? Seated => Seat<CollectAction>.Current.Value;
+
+    public static CollectAction? Instance => Seated.IsAlive() ? Seated : null;
+
+    private static ISurvivalSession Session => GameRun.Current.Get<ISurvivalSession>();
+
+    private static ISurvivalHud SurvivalHud => GameRun.Current.Get<ISurvivalHud>();
 
     /// <summary>Whether a bag is in question; setting a new value tells <see cref="getDropPackageCallBack"/>.</summary>
     public bool HasDropPackage
@@ -149,7 +156,7 @@ public sealed partial class CollectAction : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<CollectAction>.Current.Take(this);
         GameEventManager.Instance.AddListener<AirDropOpenFinishEvent>(OnAirDropOpenFinish);
         collectLock = CollectTemplates.Make(CollectLockPath);
         if (collectLock is null)
@@ -180,10 +187,7 @@ public sealed partial class CollectAction : Behaviour
         _character = null;
         endCollectCallBack = null;
         getDropPackageCallBack = null;
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
         foreach (SceneObject? owned in (SceneObject?[])[collectLock, collectButton3D])
         {
             if (owned.IsAlive())
@@ -197,18 +201,18 @@ public sealed partial class CollectAction : Behaviour
     {
         ActiveSelfPlayer? self = Character;
         bool underWay = isCollecting || isCollectionPathFinding || isDropPackagePathFinding || _pendingCollect is not null;
-        if (self is not null && underWay && (self.pototypeControl.GetDeadValue() || self.pototypeControl.bNearDead || SurvivalLinks.IsPlayerMoving()))
+        if (self is not null && underWay && (self.pototypeControl.GetDeadValue() || self.pototypeControl.bNearDead || LocalPlayerActions.IsMoving))
         {
             // Death and the joystick end a gathering or a walk to a target.
             StopCollecting();
         }
-        if (SurvivalLinks.GameFinished() || SurvivalLinks.IsLoading() || self is null ||
+        if (Session.GameFinished || Session.IsLoading || self is null ||
             self.pototypeControl.GetDeadValue() || self.pototypeControl.bNearDead)
         {
             return;
         }
         Transform.Position = Position;
-        if (SurvivalLinks.IsShowingBuildModel())
+        if (LocalPlayerActions.IsShowingBuildModel)
         {
             collectButton?.SetActive(false);
             collectLock?.SetActive(false);
@@ -235,7 +239,7 @@ public sealed partial class CollectAction : Behaviour
         {
             getCollectionLeftTime = GetCollectionTime;
             bool found = GetCollectObject();
-            if (found && currentCollection is { IsValid: true } node && SurvivalLinks.MatchType() == 2 && !_requestInFlight &&
+            if (found && currentCollection is { IsValid: true } node && LocalPlayerActions.MatchType == 2 && !_requestInFlight &&
                 Vector3.Distance(Position, node.Transform.Position) < node.CollectionLockSize * AutoCollectRate)
             {
                 SendCollectMessage(node);
@@ -303,7 +307,7 @@ public sealed partial class CollectAction : Behaviour
             }
             collectLock.Transform.Position = currentColliderObj.Transform.Position + (Vector3.UnitY * CollectLockUpOffset);
         }
-        if (SurvivalLinks.MatchType() == 1 && collectButton is not null && !isCollecting)
+        if (LocalPlayerActions.MatchType == 1 && collectButton is not null && !isCollecting)
         {
             collectButton.SetActive(true);
             collectButton.SetPosition(currentColliderObj.SceneObject);
@@ -324,7 +328,7 @@ public sealed partial class CollectAction : Behaviour
         }
         isCollecting = false;
         isCollectionPathFinding = false;
-        SurvivalLinks.Hud?.Tips(NoCollectionText, true, false);
+        SurvivalHud.Tips(NoCollectionText, true, false);
     }
 
     /// <summary>The gathering itself: the tool check, the gathering skill and state, and the request and end timers.</summary>
@@ -356,7 +360,7 @@ public sealed partial class CollectAction : Behaviour
         {
             if (tip > 0)
             {
-                SurvivalLinks.Hud?.Tips(tip, true, true);
+                SurvivalHud.Tips(tip, true, true);
                 StopPathFinding();
                 self.PlayAnimationByType(eAnimationType.Idle);
             }
@@ -372,7 +376,7 @@ public sealed partial class CollectAction : Behaviour
         self.ReleaseSkillHanlder(eReleaseSkillType.RST_C_SKILL, 0, node.SkillId, -1, Vector3.Zero, EngineUtil.DirClientToServer(facing), -1, false);
         self.animationControl?.CloseAnimationMovingState();
         self.SetState(eStateType.Collent, float.PositiveInfinity);
-        SurvivalLinks.Hud?.ShowCollecting(true);
+        SurvivalHud.ShowCollecting(true);
         isCollecting = true;
         collectButton?.SetActive(false);
         _collectingNode = node;
@@ -441,7 +445,7 @@ public sealed partial class CollectAction : Behaviour
                 player.PlayAnimationByType(eAnimationType.Idle);
             }
         }
-        SurvivalLinks.Hud?.ShowCollecting(false);
+        SurvivalHud.ShowCollecting(false);
     }
 
     /// <summary>The player touches a node when the reach box and the node's box overlap on every axis.</summary>
@@ -485,7 +489,7 @@ public sealed partial class CollectAction : Behaviour
     private void ScheduleCollect()
     {
         CancelPendingCollect();
-        int frames = SurvivalLinks.DodgedLately() ? DodgeWaitFrames : 1;
+        int frames = LocalPlayerActions.DodgedLately ? DodgeWaitFrames : 1;
         _pendingCollect = StartRoutine(CollectAfter(frames));
     }
 

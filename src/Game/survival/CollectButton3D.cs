@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Scene.Entities;
 using Game.Scene.Touch;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -21,6 +22,8 @@ public sealed class CollectButton3D : SceneTouchItem
 
     /// <summary>The gathering action the tap starts; the match's when none is given.</summary>
     public CollectAction? collectAction;
+
+    private static ISurvivalHud SurvivalHud => GameRun.Current.Get<ISurvivalHud>();
 
     private CollectAction? Action => collectAction.IsAlive() ? collectAction : CollectAction.Instance;
 
@@ -51,7 +54,7 @@ public sealed class CollectButton3D : SceneTouchItem
 
     public override void OnTouch_down()
     {
-        if (Action is not null && !SurvivalLinks.IsPlayerMoving())
+        if (Action is not null && !LocalPlayerActions.IsMoving)
         {
             pressedObj?.SetActive(true);
         }
@@ -63,18 +66,18 @@ public sealed class CollectButton3D : SceneTouchItem
 
     public override void OnTouch_event()
     {
-        if (Action is not { } action || SurvivalLinks.IsPlayerMoving() || action.isCollecting)
+        if (Action is not { } action || LocalPlayerActions.IsMoving || action.isCollecting)
         {
             return;
         }
         if (GameDataMgr.Instance?.selfControlPlayer is not { } self || !self.IsCanAutoPath() || self.pototypeControl.isInsideCamp ||
-            SurvivalLinks.Hud?.IsInBuildActionView == true)
+            SurvivalHud.IsInBuildActionView)
         {
             return;
         }
         if (!action.isCollectionPathFinding)
         {
-            SurvivalLinks.Hud?.ResetJoyStick();
+            SurvivalHud.ResetJoyStick();
             action.StartPathFinding(true);
         }
     }

@@ -4,6 +4,7 @@ using Engine.Decals;
 using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Shell.Core;
 using Zorv.XAssets;
 
 namespace Game.Survival;
@@ -13,13 +14,17 @@ namespace Game.Survival;
 /// (a spinning ring projected onto the ground; a round amber button with a pressed face), and the root of the
 /// scene's 3D UI they hang under.
 /// </summary>
-public static class CollectTemplates
+public sealed class CollectTemplates
 {
     public const string Ui3DRootName = "UI3DRoot";
 
-    private static SceneObject? _ui3DRoot;
+    // One root a run, made on first ask; a new run makes its own.
+    private SceneObject? _ui3DRoot;
 
-    public static Transform Ui3DRoot
+    /// <summary>The root of the current run's 3D UI.</summary>
+    public static Transform Ui3DRoot => GameRun.Current.Get<CollectTemplates>().Root;
+
+    private Transform Root
     {
         get
         {
@@ -30,11 +35,6 @@ public static class CollectTemplates
             return _ui3DRoot!.Transform;
         }
     }
-
-    public static bool IsForgotten => _ui3DRoot is null;
-
-    /// <summary>Forgets the 3D UI root (a new run).</summary>
-    public static void Forget() => _ui3DRoot = null;
 
     public static SceneObject? Make(string name)
     {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -14,13 +15,16 @@ public sealed class CollectionItemManager : Behaviour
 
     public const int Gathered = 0;
 
-    private static CollectionItemManager? _instance;
+    // The seat this object took in its run; it leaves that one, whatever run is current then.
+    private Seat<CollectionItemManager>? _seat;
 
     private readonly Dictionary<int, CollectionItem> _collectionItemDict = [];
     private readonly Dictionary<int, CollectionItem> _ItemIdDict = [];
     private readonly Dictionary<int, int> _itemStatusDict = [];
 
-    public static CollectionItemManager? Instance => _instance.IsAlive() ? _instance : null;
+    private static CollectionItemManager? Seated => Seat<CollectionItemManager>.Current.Value;
+
+    public static CollectionItemManager? Instance => Seated.IsAlive() ? Seated : null;
 
     public static CollectionItemManager Create() => new SceneObject("CollectionItemManager").AddComponent<CollectionItemManager>();
 
@@ -55,13 +59,10 @@ public sealed class CollectionItemManager : Behaviour
 
     public void UpdateItemStatus(int itemID, int status) => _itemStatusDict[itemID] = status;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _seat = Seat<CollectionItemManager>.Current.Take(this);
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 }

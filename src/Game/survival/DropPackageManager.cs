@@ -1,5 +1,5 @@
 using Engine.Core;
-using Zorv.XAssets;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -15,7 +15,8 @@ public sealed class DropPackageManager : Behaviour
     /// <summary>Bag objects rest this far above the navigation mesh.</summary>
     public const float DropPackageItemHeight = 0.1f;
 
-    private static DropPackageManager? _instance;
+    // The seat this object took in its run; it leaves that one, whatever run is current then.
+    private Seat<DropPackageManager>? _seat;
 
     /// <summary>The bag the player tapped or stands at, whose entries the loot view shows.</summary>
     public DropPackageItem? currentDropPackageItem;
@@ -26,16 +27,14 @@ public sealed class DropPackageManager : Behaviour
     private readonly Dictionary<int, DropPackageItem> _dropPackageInstanceDict = [];
     private object? _packagePrefab;
 
-    public static DropPackageManager? Instance => _instance.IsAlive() ? _instance : null;
+    private static DropPackageManager? Seated => Seat<DropPackageManager>.Current.Value;
+
+    public static DropPackageManager? Instance => Seated.IsAlive() ? Seated : null;
 
     /// <summary>Loads the bag model by name; the asset manager unless a test gives its own.</summary>
-    public static Func<string, object?> LoadTemplate { get; set; } = DefaultLoad;
-
-    public static bool LoadTemplateIsDefault => LoadTemplate == DefaultLoad;
+    public static object? LoadTemplate(string name) => GameRun.Current.Get<SurvivalTemplates>().LootBag(name);
 
     public static DropPackageManager Create() => new SceneObject("DropPackageManager").AddComponent<DropPackageManager>();
-
-    public static void ResetLoadTemplate() => LoadTemplate = DefaultLoad;
 
     /// <summary>The bag model, loaded when the manager was made (none when it is missing).</summary>
     public object? GetDropPackagePrefab() => _packagePrefab;
@@ -77,7 +76,7 @@ public sealed class DropPackageManager : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<DropPackageManager>.Current.Take(this);
         dropPackageRoot = new SceneObject(DropPackageRootName);
         _packagePrefab = LoadTemplate(DropPackegeName);
         if (_packagePrefab is null)
@@ -88,11 +87,7 @@ public sealed class DropPackageManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 
-    private static object? DefaultLoad(string name) => AssetManager.Existing?.LoadAsset<object>(name);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Game.Scene.Entities;
 using Game.Scene.Touch;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -13,14 +14,16 @@ public sealed class DropPackageTouch : SceneTouchItem
 
     public Vector3 package_player_dist;
 
+    private static ISurvivalHud SurvivalHud => GameRun.Current.Get<ISurvivalHud>();
+
     public override void OnTouch_event()
     {
-        if (Scene.World.WorldLinks.SceneLevel() == 0 || CollectAction.Instance is not { } action || SurvivalLinks.IsPlayerMoving())
+        if (Scene.World.WorldLinks.SceneLevel() == 0 || CollectAction.Instance is not { } action || LocalPlayerActions.IsMoving)
         {
             return;
         }
         if (GameDataMgr.Instance?.selfControlPlayer is not { } self || !self.IsCanAutoPath() || self.pototypeControl.isInsideCamp ||
-            SurvivalLinks.Hud?.IsInBuildActionView == true || action.isDropPackagePathFinding)
+            SurvivalHud.IsInBuildActionView || action.isDropPackagePathFinding)
         {
             return;
         }
@@ -39,7 +42,7 @@ public sealed class DropPackageTouch : SceneTouchItem
             return;
         }
         action.currentDropPackgeItem = bag;
-        SurvivalLinks.Hud?.ResetJoyStick();
+        SurvivalHud.ResetJoyStick();
         action.StartDropPackagePathFinding();
     }
 }

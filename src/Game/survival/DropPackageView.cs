@@ -30,7 +30,8 @@ public sealed class DropPackageView : AnimateView
     /// <summary>Equipment position of the worn mount in the equipment list.</summary>
     public const int RidePetPosition = 11;
 
-    private static DropPackageView? _existing;
+    // The seat this object took in its run; it leaves that one, whatever run is current then.
+    private Seat<DropPackageView>? _seat;
 
     public readonly List<RewardItem> items = [];
     public DropPackageItem? currentItem;
@@ -48,14 +49,12 @@ public sealed class DropPackageView : AnimateView
     private bool _listening;
     private Routine? _endPickUp;
 
-    /// <summary>The view while it exists (never made here).</summary>
-    public static DropPackageView? Existing => _existing.IsAlive() ? _existing : null;
+    private static ISurvivalSession Session => GameRun.Current.Get<ISurvivalSession>();
 
-    /// <summary>
-    /// In the tutorial an entry taken goes to the tutorial's script (its item id) instead of the server; while no
-    /// one links it, the tutorial's own loot path takes its entries and this view takes none there.
-    /// </summary>
-    public static Action<int>? TutorialTaking { get; set; }
+    private static DropPackageView? Seated => Seat<DropPackageView>.Current.Value;
+
+    /// <summary>The view while it exists (never made here).</summary>
+    public static DropPackageView? Existing => Seated.IsAlive() ? Seated : null;
 
     /// <summary>The view of the match's layout, made through the view registry on first use.</summary>
     public static DropPackageView? Get()
@@ -64,7 +63,10 @@ public sealed class DropPackageView : AnimateView
         {
             return view;
         }
-        _existing = ViewManager.Instance?.dropPackageView as DropPackageView;
+        if (ViewManager.Instance?.dropPackageView is DropPackageView made)
+        {
+            made._seat = Seat<DropPackageView>.Current.Take(made);
+        }
         return Existing;
     }
 
@@ -73,10 +75,7 @@ public sealed class DropPackageView : AnimateView
     /// <summary>Whether the scroll arrows come into play (more rows than fit).</summary>
     public bool ShowsArrows => items.Count > maxShowNum;
 
-    private static bool IsTutorial => (WorldLinksLevel?.Invoke() ?? 1) == 0;
-
-    /// <summary>The scene level (0 the tutorial); the roof's link.</summary>
-    public static Func<int>? WorldLinksLevel { get; set; } = static () => Game.Scene.World.WorldLinks.SceneLevel();
+    private static bool IsTutorial => Game.Scene.World.WorldLinks.SceneLevel() == 0;
 
     private static ActiveSelfPlayer? SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
 
@@ -91,9 +90,9 @@ public sealed class DropPackageView : AnimateView
         InitServerResponseFlag();
         needClose = false;
         _deferredHide = null;
-        _existing = this;
+        _seat = Seat<DropPackageView>.Current.Take(this);
         SceneObject.SetActive(true);
-        if (SurvivalLinks.MatchType() == 2)
+        if (LocalPlayerActions.MatchType == 2)
         {
             SoundEngine.PostEvent(OpenSound, SceneObject);
         }
@@ -145,7 +144,7 @@ public sealed class DropPackageView : AnimateView
     /// <summary>Takes the next entry that is worth taking, unless a pick-up is awaited or the backpack is full.</summary>
     public void StartAutoPickUp(DropPackageItem? item)
     {
-        if (SurvivalLinks.GameFinished() || SelfPlayer is not { } self || self.pototypeControl.GetDeadValue())
+        if (Session.GameFinished || SelfPlayer is not { } self || self.pototypeControl.GetDeadValue())
         {
             return;
         }
@@ -174,7 +173,7 @@ public sealed class DropPackageView : AnimateView
     /// <summary>A tap on a row takes its entry, unless a pick-up is already in flight.</summary>
     public void PickUp(SceneObject obj)
     {
-        if (SurvivalLinks.GameFinished() || SelfPlayer is not { } self || self.pototypeControl.GetDeadValue() || currentItem is null)
+        if (Session.GameFinished || SelfPlayer is not { } self || self.pototypeControl.GetDeadValue() || currentItem is null)
         {
             return;
         }
@@ -260,7 +259,7 @@ public sealed class DropPackageView : AnimateView
         return candidate is not null && current is not null && candidate.Speed <= current.Speed;
     }
 
-    protected override void Awake() => _existing = this;
+    protected override void Awake() => _seat = Seat<DropPackageView>.Current.Take(this);
 
     /// <summary>While shown the view answers the back key.</summary>
     protected override void OnEnable() => BackResponseButton.RegisterResponse?.Invoke(SceneObject, BackKeyMethod);
@@ -270,10 +269,7 @@ public sealed class DropPackageView : AnimateView
     protected override void OnDestroy()
     {
         StopListening();
-        if (_existing == this)
-        {
-            _existing = null;
-        }
+        _seat?.Leave(this);
     }
 
     private static RideData? RideOf(DataTableManager tables, EquipmentData equipment) =>
@@ -290,13 +286,10 @@ public sealed class DropPackageView : AnimateView
     {
         if (IsTutorial)
         {
-            if (TutorialTaking is not { } tutorial)
-            {
-                return false;
-            }
+            // In the tutorial an entry taken goes to the tutorial's script (its item id) instead of the server.
             currentIndex = index;
             needClose = item.dataID.Count <= 1;
-            tutorial(item.dataID[index]);
+            GameRun.Current.Get<ITutorialLoot>().Take(item.dataID[index]);
             return true;
         }
         if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_ITEM_PICKUP) is not CG_ITEM_PICKUP message)

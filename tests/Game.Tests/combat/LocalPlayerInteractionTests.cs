@@ -7,6 +7,7 @@ using Game.Presentation;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
+using Game.Shell.App;
 using Game.Shell.Util;
 using Game.Survival;
 using SPacket.SocketInstance;
@@ -226,7 +227,7 @@ public sealed class LocalPlayerInteractionTests
         using (scope)
         {
             var survival = new RecordingSurvivalHud();
-            SurvivalLinks.Hud = survival;
+            GameWiring.NewRun(l => l.Replace<ISurvivalHud>(survival));
             CollectAction.Create();
 
             new GC_COLLECTHandler().Execute(new GC_COLLECT());

@@ -40,11 +40,13 @@ internal sealed class CraftingMatch : IDisposable
     /// <summary>A short match by default: the item store lists every worn armour piece there.</summary>
     public CraftingMatch(int sceneClass = 2, int sceneLevel = 2)
     {
-        Views = new MatchViews(sceneClass, services: l => l.Wrap<IMatchNotices>((_, client) => new RecordingNotices(Notices, client)));
+        Views = new MatchViews(sceneClass, services: l =>
+        {
+            l.Wrap<IMatchNotices>((_, client) => new RecordingNotices(Notices, client));
+            ClockedCrafting.Into(l, () => Clock);
+        });
         MatchHarness.Record.SceneLevel = sceneLevel;
         ManufactureDataControl.PlayerLevel = () => Level;
-        Game.Crafting.Views.MainMenuManuFactureComPose.ServerTime = () => Clock;
-        CraftingLinks.PostSound = (name, _) => Views.Sounds.Add(name);
         // Whatever the match began with is gone: each list is the whole content of its pack.
         foreach (PackType pack in (ReadOnlySpan<PackType>)[PackType.PackType_Knapsack, PackType.PackType_Resource, PackType.PackType_EquipField])
         {

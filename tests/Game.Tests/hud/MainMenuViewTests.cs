@@ -2,10 +2,12 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Combat.Cameras;
+using Game.Crafting;
 using Game.Hud;
 using Game.Hud.Joystick;
 using Game.Inventory;
 using Game.Protocol.Game;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Tests.Hud;
@@ -170,14 +172,16 @@ public sealed class MainMenuViewTests
     public void The_item_screens_reach_the_menu_while_it_is_open()
     {
         using var hud = new HudMatch(sceneClass: 2);
-        Assert.Same(MainMenuLinks.Instance, InventoryLinks.Hud);
+        Assert.Same(MainMenuLinks.Instance, Seat<IInventoryHud>.Current.Value);
+        Assert.Same(MainMenuLinks.Instance, Seat<ICraftingHud>.Current.Value);
         hud.Menu.HideNormalGroup();
 
-        InventoryLinks.Hud!.ShowNormalGroup();
+        Seat<IInventoryHud>.Current.Value!.ShowNormalGroup();
 
         Assert.True(hud.Menu.normalGroup!.ActiveSelf);
         HudMatch.Contexts.PopAll();
-        Assert.Null(InventoryLinks.Hud);
+        Assert.Null(Seat<IInventoryHud>.Current.Value);
+        Assert.Null(Seat<ICraftingHud>.Current.Value);
     }
 
     private static IEnumerable<Delegate> HudListeners(Delegate? slot) =>

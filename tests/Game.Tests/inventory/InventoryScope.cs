@@ -2,6 +2,7 @@ using Game.Data.Tables;
 using Game.Inventory;
 using Game.Scene.Entities;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.Tests.Scene.Entities;
 
 namespace Game.Tests.Inventory;
@@ -32,14 +33,9 @@ internal sealed class InventoryScope : IDisposable
     public const int TowerRow = 2001;
     public const int WarehouseRow = 3001;
 
-    private readonly Dictionary<int, int> _buildingRows = [];
-
     public InventoryScope()
     {
-        Entities = new EntityScope();
-        InventoryLinks.Session = Session;
-        InventoryLinks.BuildingDataId = id => _buildingRows.GetValueOrDefault(id, -1);
-        InventoryLinks.PostSound = (name, _) => Sounds.Add(name);
+        Entities = new EntityScope(l => l.Replace<IInventorySession>(Session));
         AddItems();
         Entities.LoadTables();
     }
@@ -52,8 +48,6 @@ internal sealed class InventoryScope : IDisposable
 
     public List<string> Calls { get; } = [];
 
-    public List<string> Sounds { get; } = [];
-
     public static ItemData Item(int id, ItemType type, int quality = 1, int weight = 100, int cdid = 0, int hotkey = 0,
         int useable = 0, int dropable = 1, int skill = 0, int nearDeath = 0, string icon = "") => new()
     {
@@ -65,7 +59,7 @@ internal sealed class InventoryScope : IDisposable
     /// <summary>A building object of a row in the entity and building registries.</summary>
     public ActiveBuildingItem Building(int objId, int row)
     {
-        _buildingRows[objId] = row;
+        (BuildingManager.Existing ?? BuildingManager.Create()).AddBuildingDataId(objId, row);
         return EntityScope.Spawn<ActiveBuildingItem>(objId, type: eActiveType.BuildingItem, activeId: row);
     }
 

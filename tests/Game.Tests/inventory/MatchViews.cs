@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.UI;
-using Game.Inventory;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
@@ -19,6 +18,7 @@ internal sealed class MatchViews : IDisposable
     public const int PlayerObjectId = 77;
 
     private readonly FakeGateway _gateway;
+    private readonly RecordingSoundEngine _sounds;
 
     public MatchViews(int sceneClass = 2, bool generated = false, ActiveSelfPlayer? player = null, Action<ServiceList>? services = null)
     {
@@ -31,7 +31,7 @@ internal sealed class MatchViews : IDisposable
         // A server announces the player's speed with it (4 m/s, in hundredths).
         Match.Deliver(new GC_CREATE_PLAYER { ObjId = PlayerObjectId, SceneClass = sceneClass, SceneInst = 1, Name = "Ann", MoveSpeed = 400 });
         Player = MatchHarness.Data.selfControlPlayer!;
-        InventoryLinks.PostSound = (name, _) => Sounds.Add(name);
+        _sounds = RecordingSoundEngine.Install();
         Match.Step();
         Drain();
         Match.Log.Clear();
@@ -41,7 +41,8 @@ internal sealed class MatchViews : IDisposable
 
     public ActiveSelfPlayer Player { get; }
 
-    public List<string> Sounds { get; } = [];
+    /// <summary>The sound events posted since the match started, by name.</summary>
+    public List<string> Sounds => [.. _sounds.Of("PostEvent").Select(static c => c.Split(' ')[1])];
 
     public static UIContextManager Contexts => GlobalSingleton<UIContextManager>.Instance!;
 
@@ -117,6 +118,7 @@ internal sealed class MatchViews : IDisposable
     public void Dispose()
     {
         InputFeed.ReleaseAll();
+        _sounds.Dispose();
         _gateway.Dispose();
         Match.Dispose();
     }

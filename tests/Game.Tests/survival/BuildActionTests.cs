@@ -4,6 +4,7 @@ using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.World;
+using Game.Shell.Core;
 using Game.Survival;
 using Game.Tests.Inventory;
 
@@ -19,17 +20,12 @@ public sealed class BuildActionTests : IDisposable
 
     public BuildActionTests()
     {
-        BuildLinks.Hud = _hud;
-        BuildLinks.IsOnline = static () => true;
+        Seat<IBuildHud>.Current.Take(_hud);
         _views.Match.Neighbours.MapMarkers = _markers;
         _build = new SceneObject("player build").AddComponent<BuildAction>();
     }
 
-    public void Dispose()
-    {
-        BuildLinks.Reset();
-        _views.Dispose();
-    }
+    public void Dispose() => _views.Dispose();
 
     [Fact]
     public void A_preview_on_a_valid_spot_is_sent_in_hundredths_with_its_kinds_head_row_and_the_controls_wait()
@@ -66,7 +62,7 @@ public sealed class BuildActionTests : IDisposable
     [Fact]
     public void Offline_a_build_counts_the_building_and_closes_the_menu_without_a_message()
     {
-        BuildLinks.IsOnline = static () => false;
+        MatchHarness.Record.isOnline = false;
         Preview(row: 301, Vector3.Zero, 0);
         int before = BuildingManager.Instance!.GetBuildingNum((int)BuildType.WareHouse);
 
@@ -77,10 +73,19 @@ public sealed class BuildActionTests : IDisposable
         Assert.DoesNotContain(CG_MessageID.PACKET_CG_BUILD_CREATE, _views.Drain());
     }
 
-    [Fact]
-    public void Build_does_nothing_while_the_player_cannot_act()
+    [Theory]
+    [InlineData("gathering")]
+    [InlineData("stunned")]
+    public void Build_does_nothing_while_the_player_gathers_or_cannot_move(string why)
     {
-        BuildLinks.CanAct = static () => false;
+        if (why == "gathering")
+        {
+            CollectAction.Instance!.isCollecting = true;
+        }
+        else
+        {
+            _views.Player.activeStateControl!.AddState(eStateType.Vertigo, 5f);
+        }
         Preview(row: 401, Vector3.Zero, 0);
 
         _build.Build(null);
@@ -132,7 +137,7 @@ public sealed class BuildActionTests : IDisposable
 
         Assert.Equal(321, _views.Sent<CG_BUILD_CANCEL>(CG_MessageID.PACKET_CG_BUILD_CANCEL).ObjId);
         Assert.Equal([(BuildAction.TearDownSentTip, false, false)], _hud.Tips);
-        BuildLinks.IsOnline = static () => false;
+        MatchHarness.Record.isOnline = false;
         _build.TearDownSelectedBuilding();
         Assert.DoesNotContain(CG_MessageID.PACKET_CG_BUILD_CANCEL, _views.Drain());
     }

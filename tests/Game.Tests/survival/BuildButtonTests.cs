@@ -30,6 +30,5 @@ public sealed class BuildButtonTests
         Assert.True(HudMatch.Contexts.Contains(UIType.BuildAction));
         Assert.IsType<BuildActionView>(ViewManager.Instance!.buildActionView);
         Assert.NotNull(BuildAction.OfLocalPlayer);
-        BuildLinks.Reset();
     }
 }

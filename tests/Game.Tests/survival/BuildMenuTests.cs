@@ -22,11 +22,7 @@ public sealed class BuildMenuTests : IDisposable
         _views.Step();
     }
 
-    public void Dispose()
-    {
-        BuildLinks.Reset();
-        _views.Dispose();
-    }
+    public void Dispose() => _views.Dispose();
 
     [Fact]
     public void The_menu_opens_on_the_base_camp_and_a_tab_lists_its_kinds_with_owned_over_needed()

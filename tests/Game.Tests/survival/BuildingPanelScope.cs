@@ -20,14 +20,12 @@ internal sealed class BuildingPanelScope : IDisposable
 
     public BuildingPanelScope()
     {
-        Views = new MatchViews(sceneClass: 1);
+        Views = new MatchViews(sceneClass: 1, services: l => l.Replace<ISurvivalHud>(Hud));
         MatchHarness.AddGround(200);
         if (Views.Player.avatarGo!.GetComponent<BuildAction>() is null)
         {
             Views.Player.avatarGo.AddComponent<BuildAction>();
         }
-        BuildLinks.IsOnline = static () => true;
-        SurvivalLinks.Hud = Hud;
     }
 
     public MatchViews Views { get; }
@@ -97,8 +95,6 @@ internal sealed class BuildingPanelScope : IDisposable
 
     public void Dispose()
     {
-        BuildLinks.Reset();
-        SurvivalLinks.Reset();
         Views.Dispose();
     }
 

@@ -12,11 +12,9 @@ namespace Game.Tests.Survival;
 public sealed class BuildingTouchTests : IDisposable
 {
     private readonly MatchViews _views = new(sceneClass: 1);
-    private readonly List<string> _sounds = [];
 
     public BuildingTouchTests()
     {
-        BuildLinks.PostSound = (name, _) => _sounds.Add(name);
         SceneObject avatar = _views.Player.avatarGo!;
         if (avatar.GetComponent<BuildAction>() is null)
         {
@@ -24,11 +22,7 @@ public sealed class BuildingTouchTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        BuildLinks.Reset();
-        _views.Dispose();
-    }
+    public void Dispose() => _views.Dispose();
 
     [Theory]
     [InlineData(BuildType.BaseCamp, new[] { "BaseCampCatView" })]
@@ -53,7 +47,7 @@ public sealed class BuildingTouchTests : IDisposable
         var screen = (CharacterView)ViewManager.Instance!.characterView!;
         Assert.False(screen.equipmentGroup!.ActiveSelf || screen.buttonExchange!.ActiveSelf);
         Assert.Same(item, BuildAction.OfLocalPlayer!.selectedBuilding);
-        Assert.Equal([BuildingTouch.SurveySound], _sounds);
+        Assert.Equal([BuildingTouch.SurveySound], _views.Sounds);
     }
 
     [Theory]
@@ -68,7 +62,7 @@ public sealed class BuildingTouchTests : IDisposable
         touch.OnTouch_event();
 
         Assert.False(MatchViews.Contexts.Contains(UIType.BaseCampCat));
-        Assert.Empty(_sounds);
+        Assert.Empty(_views.Sounds);
     }
 
     [Fact]

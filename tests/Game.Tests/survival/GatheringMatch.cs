@@ -13,18 +13,20 @@ namespace Game.Tests.Survival;
 /// </summary>
 internal sealed class GatheringMatch : IDisposable
 {
+    private readonly RecordingHud _hud;
+
     public GatheringMatch(int sceneClass = 1)
     {
-        // The generated models give the bags and boxes their bodies.
-        Views = new MatchViews(sceneClass, generated: true);
-        SurvivalLinks.IsOnline = static () => true;
         Tips = [];
-        SurvivalLinks.Hud = new RecordingHud(Tips);
+        _hud = new RecordingHud(Tips);
+        // The generated models give the bags and boxes their bodies.
+        Views = new MatchViews(sceneClass, generated: true, services: l => l.Replace<ISurvivalHud>(_hud));
         Array.Clear(Game.Inventory.GameData.collectToolArray);
         MatchHarness.AddGround(120);
         Player.avatarTransform!.Position = Spot;
         Player.navMeshAgent?.Warp(Spot);
-        Step(2);
+        // The model was made just now: for 2 s its dodge mark holds the start at a reached node back 50 frames.
+        StepSeconds(2f);
         Views.Drain();
     }
 
@@ -41,7 +43,7 @@ internal sealed class GatheringMatch : IDisposable
 
     public List<int> Tips { get; }
 
-    public bool CollectingShown => ((RecordingHud)SurvivalLinks.Hud!).Collecting;
+    public bool CollectingShown => _hud.Collecting;
 
     public LogCapture Log => Match.Log;
 

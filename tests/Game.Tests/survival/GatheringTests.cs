@@ -4,6 +4,7 @@ using Game.Data.Tables;
 using Game.Hud;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Survival;
 
@@ -61,7 +62,7 @@ public sealed class GatheringTests
                 match.Player.__releaseSkillCallBack!(1);
                 break;
             case "joystick":
-                SurvivalLinks.IsPlayerMoving = static () => true;
+                match.Player.playerActionController!.moveAction!.isMove = true;
                 break;
             case "state broken":
                 match.Player.activeStateControl!.__stateBreakCallBack!(eStateType.Collent);
@@ -145,6 +146,25 @@ public sealed class GatheringTests
     }
 
     [Theory]
+    [InlineData(false, 0.3f, true)]
+    [InlineData(true, 0.3f, false)]
+    [InlineData(true, 2f, true)]
+    public void A_node_reached_within_two_seconds_of_a_dodge_is_gathered_fifty_frames_later(bool dodged, float seconds, bool gathering)
+    {
+        using var match = new GatheringMatch();
+        PineAhead(match, 1f);
+        if (dodged)
+        {
+            match.Player.SetAnimationBlendState(eMoveDirType.Back);
+        }
+
+        Action.StartPathFinding(true);
+        match.StepSeconds(seconds);
+
+        Assert.Equal(gathering, Action.isCollecting);
+    }
+
+    [Theory]
     [InlineData(0, 10001)]
     [InlineData(20101, 0)]
     public void Without_the_tool_the_player_is_told_and_nothing_starts(int tool, int tip)
@@ -173,7 +193,7 @@ public sealed class GatheringTests
     public void Offline_nothing_is_sent_and_the_end_of_the_gathering_is_still_told()
     {
         using var match = new GatheringMatch();
-        SurvivalLinks.IsOnline = static () => false;
+        MatchHarness.Record.isOnline = false;
         PineAhead(match, 1f);
         int ends = 0;
         Action.endCollectCallBack += () => ends++;
@@ -208,6 +228,20 @@ public sealed class GatheringTests
     }
 
     [Fact]
+    public void While_build_mode_shows_a_building_the_marker_and_the_button_hide()
+    {
+        using var match = new GatheringMatch(sceneClass: 1);
+        match.NodeAhead(TreeBirth, Pine, 4f);
+        match.StepSeconds(0.6f);
+        Assert.True(Action.collectLock!.ActiveSelf && Action.collectButton3D!.ActiveSelf);
+
+        match.Player.playerActionController!.buildAction!.hasShowModel = true;
+        match.Step();
+
+        Assert.False(Action.collectLock.ActiveSelf || Action.collectButton3D!.ActiveSelf);
+    }
+
+    [Fact]
     public void In_a_short_match_a_near_node_is_asked_for_by_itself_once_at_a_time_and_never_once_it_is_gone()
     {
         using var match = new GatheringMatch(sceneClass: 2);
@@ -234,11 +268,11 @@ public sealed class GatheringTests
         PineAhead(match, 4f);
         CollectButton3D button = Action.collectButton!;
 
-        SurvivalLinks.IsPlayerMoving = static () => true;
+        match.Player.playerActionController!.moveAction!.isMove = true;
         button.OnTouch_event();
         Assert.False(Action.isCollectionPathFinding);
 
-        SurvivalLinks.IsPlayerMoving = static () => false;
+        match.Player.playerActionController.moveAction.isMove = false;
         button.OnTouch_down();
         Assert.True(button.pressedObj!.ActiveSelf);
         button.OnTouch_up();

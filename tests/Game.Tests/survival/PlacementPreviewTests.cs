@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Shell.Core;
 using Game.Survival;
 
 namespace Game.Tests.Survival;
@@ -12,7 +13,7 @@ public sealed class PlacementPreviewTests : IDisposable
 
     public PlacementPreviewTests()
     {
-        BuildLinks.Hud = _hud;
+        Seat<IBuildHud>.Current.Take(_hud);
         _preview = new SceneObject("preview").AddComponent<BuildingItem>();
         _preview.isBuilding = true;
         _preview.checkTrigger = _colours.Add;
@@ -20,7 +21,7 @@ public sealed class PlacementPreviewTests : IDisposable
         _colours.Clear();
     }
 
-    public void Dispose() => BuildLinks.Reset();
+    public void Dispose() => Seat<IBuildHud>.Current.Leave(_hud);
 
     [Fact]
     public void The_clearance_tip_shows_once_when_too_close_and_clears_once_when_free()

@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Protocol.Game;
+using Game.Shell.Core;
 using Game.Survival;
 using Game.Tests.Inventory;
 
@@ -20,17 +21,13 @@ public sealed class PreviewSpotTests : IDisposable
     public PreviewSpotTests()
     {
         MatchHarness.AddGround(100);
-        BuildLinks.Hud = _hud;
+        Seat<IBuildHud>.Current.Take(_hud);
         _build = BuildAction.ForLocalPlayer()!;
         _views.Player.avatarTransform!.Position = Centre;
         _views.Player.avatarTransform.Rotation = Quaternion.Identity;
     }
 
-    public void Dispose()
-    {
-        BuildLinks.Reset();
-        _views.Dispose();
-    }
+    public void Dispose() => _views.Dispose();
 
     [Theory]
     [InlineData(50f, true)]

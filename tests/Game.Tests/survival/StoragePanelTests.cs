@@ -1,6 +1,7 @@
 using Game.Inventory;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Shell.Core;
 using Game.Survival.Views;
 using Game.UI;
 
@@ -175,7 +176,7 @@ public sealed class StoragePanelTests : IDisposable
 
         Assert.Null(GameData.updateItemInwareHouse);
         Assert.Null(GameData.removeItemInWareHouse);
-        Assert.Null(InventoryLinks.Storage);
+        Assert.Null(Seat<IStoragePanels>.Current.Value);
         Assert.False(ViewManager.Instance!.IsInTowerStorageView);
     }
 

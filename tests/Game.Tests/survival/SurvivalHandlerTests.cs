@@ -13,7 +13,7 @@ public sealed class SurvivalHandlerTests
         var types = new List<(int Type, int Index)>();
         GameEventManager.Instance.AddListener<AirDropNoticeEvent>(e => types.Add((e.Type, e.BoxData.m_BoxIndex)));
         var hints = new CountingHints();
-        AirDropManager.Hints = hints;
+        Seat<IAirDropHints>.Current.Take(hints);
         var list = new GC_BOX_LIST();
         list.AddPreBoxList(new BoxNoticeData { BoxId = 5, BoxIndex = 1, PosX = 6000, PosZ = 6000 });
         list.AddPreBoxList(new BoxNoticeData { BoxId = 5, BoxIndex = 2, PosX = 6500, PosZ = 6000 });
@@ -33,7 +33,7 @@ public sealed class SurvivalHandlerTests
         int notices = 0;
         GameEventManager.Instance.AddListener<AirDropNoticeEvent>(_ => notices++);
         var hints = new CountingHints();
-        AirDropManager.Hints = hints;
+        Seat<IAirDropHints>.Current.Take(hints);
 
         match.Match.Deliver(new GC_BOX_NOTICE { Type = 2 });
 

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
@@ -119,7 +120,7 @@ public sealed class BlueprintItemView : Behaviour, IBlueprintEntry
     private void OnToggle(bool on)
     {
         onToggleValueChangCallback?.Invoke(m_nDataID, on);
-        CraftingLinks.PostSound("UI_Button", SceneObject);
+        SoundEngine.PostEvent("UI_Button", SceneObject);
     }
 
     /// <summary>The blueprint count shows also at 0 and 1; -1 hides it.</summary>

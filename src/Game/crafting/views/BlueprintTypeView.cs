@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Inventory;
@@ -61,6 +62,6 @@ public sealed class BlueprintTypeView : Behaviour
     {
         onToggleValueChangCallback?.Invoke(m_eType1, m_nType2, on, Transform);
         SetControlImage(on);
-        CraftingLinks.PostSound("UI_Button", SceneObject);
+        SoundEngine.PostEvent("UI_Button", SceneObject);
     }
 }

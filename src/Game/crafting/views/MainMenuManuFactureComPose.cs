@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.UI;
 using Game.Data.Tables;
 using Game.Inventory;
-using Game.Net.Gateway;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.Core;
@@ -50,14 +49,9 @@ public sealed class MainMenuManuFactureComPose : Behaviour
 
     public bool IsShown => manufactureObj?.ActiveSelf ?? false;
 
-    /// <summary>The server time in whole seconds; the network manager's, a test may set its own.</summary>
-    public static Func<int> ServerTime { get; set; } = DefaultServerTime;
+    private static int ServerTime => CraftingScreens.Neighbours.ServerTime;
 
-    public static bool ClockIsDefault => ServerTime == DefaultServerTime;
-
-    public static void ResetClock() => ServerTime = DefaultServerTime;
-
-    private static bool QuickScene => InventoryLinks.Session.SceneLevel is 2 or 0;
+    private static bool QuickScene => ItemScreens.Session.SceneLevel is 2 or 0;
 
     public void Init()
     {
@@ -108,16 +102,16 @@ public sealed class MainMenuManuFactureComPose : Behaviour
         {
             return;
         }
-        m_AutoFactureTime = ServerTime() + AUTO_FACTURE_ITEM_TIME;
+        m_AutoFactureTime = ServerTime + AUTO_FACTURE_ITEM_TIME;
         ManufactureQuickDataControl data = ManufactureQuickDataControl.GetInstance();
         if (!data.CheckEquipmentIfCanCompose(itemID, false) || !data.CheckIfEquipListCanRecommend(itemID))
         {
             manufactureObj?.SetActive(false);
             composeEffect?.SceneObject.SetActive(false);
-            CraftingLinks.Hud?.SetComposeHint(false);
+            CraftingScreens.Hud?.SetComposeHint(false);
             return;
         }
-        CraftingLinks.Hud?.SetComposeHint(true);
+        CraftingScreens.Hud?.SetComposeHint(true);
         manufactureObj?.SetActive(true);
         if (pretermineImage is not null)
         {
@@ -167,7 +161,7 @@ public sealed class MainMenuManuFactureComPose : Behaviour
 
     protected override void Update()
     {
-        if (m_AutoFactureTime > 0 && ServerTime() >= m_AutoFactureTime)
+        if (m_AutoFactureTime > 0 && ServerTime >= m_AutoFactureTime)
         {
             m_AutoFactureTime = -1;
             OnComposeClick(null);
@@ -175,6 +169,4 @@ public sealed class MainMenuManuFactureComPose : Behaviour
     }
 
     protected override void OnDestroy() => UnRegisterComposeEvent();
-
-    private static int DefaultServerTime() => NetManager.Current?.ServerTime ?? 0;
 }

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
@@ -162,13 +163,13 @@ public sealed class ManufactureDetailUI : Behaviour
         {
             if (Data.CheckPositionIfFull(item))
             {
-                CraftingLinks.Tips(ManufactureQuickDataControl.NoRoomText, Color.Red, true);
+                CraftingScreens.Neighbours.Tips(ManufactureQuickDataControl.NoRoomText, Color.Red, true);
             }
-            CraftingLinks.PostSound(ConstSound.GrayComposeClick, SceneObject);
+            SoundEngine.PostEvent(ConstSound.GrayComposeClick, SceneObject);
         }
         else
         {
-            CraftingLinks.PostSound(ConstSound.YellowComposeClick, SceneObject);
+            SoundEngine.PostEvent(ConstSound.YellowComposeClick, SceneObject);
         }
         Data.SendItemCreatMessage(_data.creat2Data.Id, item, 1);
     }

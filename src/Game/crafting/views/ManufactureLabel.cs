@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Inventory.Views;
@@ -48,6 +49,6 @@ public sealed class ManufactureLabel : Behaviour
     private void OnToggle(bool on)
     {
         onToggleValueChangCallback?.Invoke(m_type, on);
-        CraftingLinks.PostSound("UI_Button", SceneObject);
+        SoundEngine.PostEvent("UI_Button", SceneObject);
     }
 }

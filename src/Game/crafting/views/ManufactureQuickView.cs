@@ -70,7 +70,7 @@ public sealed class ManufactureQuickView : AnimateView
 
     public void Show(int showBPId)
     {
-        CraftingLinks.HideHudUnderScreen();
+        CraftingScreens.HideHudUnderScreen();
         SceneObject.SetActive(true);
         SetUp();
         RefreshView();
@@ -87,8 +87,8 @@ public sealed class ManufactureQuickView : AnimateView
         }
         GlobalSingleton<UIContextManager>.Instance?.Pop(UIType.ManufactureQuick);
         SceneObject.SetActive(false);
-        CraftingLinks.Hud?.ShowNormalGroup();
-        if (CraftingLinks.Hud is { HasJoystick: true } hud)
+        CraftingScreens.Hud?.ShowNormalGroup();
+        if (CraftingScreens.Hud is { HasJoystick: true } hud)
         {
             hud.ShowMoveJoyStick();
         }

@@ -67,7 +67,8 @@ public sealed partial class ManufactureView : AnimateView
     public readonly List<BlueprintItemView> ListAllBluePrintData = [];
     public readonly List<SceneObject> attrObjList = [];
 
-    private static ManufactureView? _current;
+    // The seat this object took in its run; it leaves that one, whatever run is current then.
+    private Seat<ManufactureView>? _seat;
 
     private readonly List<BlueprintItemView> tempItemList = [];
     private readonly List<ItemTipsAttrData> itemAttrListData = [];
@@ -83,8 +84,10 @@ public sealed partial class ManufactureView : AnimateView
     private int _repliesDue;
     private ManufactureDataControl? m_dataControl;
 
+    private static ManufactureView? Seated => Seat<ManufactureView>.Current.Value;
+
     /// <summary>The panel while it exists; the crafting replies go to it.</summary>
-    public static ManufactureView? Current => _current.IsAlive() ? _current : null;
+    public static ManufactureView? Current => Seated.IsAlive() ? Seated : null;
 
     public eManufactureLabel CurrentTab => curSelectLabel;
 
@@ -107,7 +110,7 @@ public sealed partial class ManufactureView : AnimateView
 
     private ManufactureDataControl DataControl => m_dataControl ??= ManufactureDataControl.GetInstance();
 
-    protected override void Awake() => _current = this;
+    protected override void Awake() => _seat = Seat<ManufactureView>.Current.Take(this);
 
     protected override void OnDestroy()
     {
@@ -115,10 +118,7 @@ public sealed partial class ManufactureView : AnimateView
         {
             m_dataControl.checkRecommendCallBack -= SetRecommendLabel;
         }
-        if (_current == this)
-        {
-            _current = null;
-        }
+        _seat?.Leave(this);
     }
 
     public override void OnEnter(BaseContext? context)
@@ -131,7 +131,7 @@ public sealed partial class ManufactureView : AnimateView
 
     public void Show(int showBPId)
     {
-        CraftingLinks.HideHudUnderScreen();
+        CraftingScreens.HideHudUnderScreen();
         SceneObject.SetActive(true);
         confirmGroup?.SetActive(false);
         if (isInit)
@@ -153,8 +153,8 @@ public sealed partial class ManufactureView : AnimateView
         effectList.Clear();
         GlobalSingleton<UIContextManager>.Instance?.Pop(UIType.ManufactureQualify);
         SceneObject.SetActive(false);
-        CraftingLinks.Hud?.ShowNormalGroup();
-        if (CraftingLinks.Hud is { HasJoystick: true } hud)
+        CraftingScreens.Hud?.ShowNormalGroup();
+        if (CraftingScreens.Hud is { HasJoystick: true } hud)
         {
             hud.ShowMoveJoyStick();
         }

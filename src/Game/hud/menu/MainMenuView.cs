@@ -38,6 +38,10 @@ public sealed class MainMenuView : BaseView
     private bool _entered;
     private UIType? _ownType;
 
+    // The seats this menu took as the item and crafting screens' HUD; it leaves those, not the current run's.
+    private Seat<Inventory.IInventoryHud>? _inventoryHud;
+    private Seat<Crafting.ICraftingHud>? _craftingHud;
+
     /// <summary>The local player; none before it exists.</summary>
     public ActiveSelfPlayer? _selfControlPlayer
     {
@@ -89,8 +93,8 @@ public sealed class MainMenuView : BaseView
     {
         _ownType = context?.ViewType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort);
         SceneObject.SetActive(true);
-        Inventory.InventoryLinks.Hud = MainMenuLinks.Instance;
-        Crafting.CraftingLinks.Hud = MainMenuLinks.Instance;
+        _inventoryHud = Seat<Inventory.IInventoryHud>.Current.Take(MainMenuLinks.Instance);
+        _craftingHud = Seat<Crafting.ICraftingHud>.Current.Take(MainMenuLinks.Instance);
         Init();
         if (SceneClass == 2)
         {
@@ -153,14 +157,8 @@ public sealed class MainMenuView : BaseView
             _buildingPlayer = null;
         }
         _entered = false;
-        if (Inventory.InventoryLinks.Hud == MainMenuLinks.Instance)
-        {
-            Inventory.InventoryLinks.Hud = null;
-        }
-        if (Crafting.CraftingLinks.Hud == MainMenuLinks.Instance)
-        {
-            Crafting.CraftingLinks.Hud = null;
-        }
+        _inventoryHud?.Leave(MainMenuLinks.Instance);
+        _craftingHud?.Leave(MainMenuLinks.Instance);
         // The layout this view was opened as, even when the scene class changed since.
         UIManager.Instance?.DestroySingleUI(context?.ViewType ?? _ownType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort));
         if (PlayerAttributeButton is not null)

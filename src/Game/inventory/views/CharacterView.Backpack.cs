@@ -214,7 +214,7 @@ public sealed partial class CharacterView
             currentType = tab;
             if (ViewManager.Instance is { IsInWareHouse: true })
             {
-                InventoryLinks.Storage?.RefreshType(currentType);
+                ItemScreens.Storage?.RefreshType(currentType);
             }
             SetSelectedType(currentType);
             if (!FilterByTab())
@@ -250,12 +250,12 @@ public sealed partial class CharacterView
         isAutoClean = _isAutoClean;
         if (_isAutoClean)
         {
-            InventoryLinks.PostUiSound("UI_SelectToggle", SceneObject);
+            ItemScreens.PostUiSound("UI_SelectToggle", SceneObject);
             AutoCleanItem();
         }
         else
         {
-            InventoryLinks.PostUiSound("UI_CancelToggle", SceneObject);
+            ItemScreens.PostUiSound("UI_CancelToggle", SceneObject);
         }
     }
 
@@ -282,14 +282,14 @@ public sealed partial class CharacterView
     /// <summary>Uses a stack from the page (the tips' use button); a drawing opens crafting instead.</summary>
     public void Use(int itemId, ulong itmeGuid)
     {
-        if (!InventoryLinks.Session.IsOnline)
+        if (!ItemScreens.Session.IsOnline)
         {
             return;
         }
         if (GameData.GetItemType(itemId) == ItemType.DrawingPaper)
         {
             Close(null);
-            InventoryLinks.OpenCrafting(itemId);
+            ItemScreens.OpenCrafting(itemId);
         }
         else if (!ItemRequests.Use(itmeGuid))
         {
@@ -341,7 +341,7 @@ public sealed partial class CharacterView
     public void ConfirmThrow(SceneObject? obj)
     {
         int count = ThrowCount.AtConfirm(currentThrowCountValue, GameData.GetItemCount(currentGuid));
-        if (InventoryLinks.Session.IsOnline && count > 0)
+        if (ItemScreens.Session.IsOnline && count > 0)
         {
             ItemRequests.Discard(currentGuid, count);
         }

@@ -132,7 +132,7 @@ public sealed partial class CharacterView : AnimateView
         GameData.updateEquipmentCallBack += ItemUpdate;
         // A whole backpack list also reaches an open page.
         GameData.setKnapsackItemCallBack += ItemUpdate;
-        _selfControlPlayer ??= InventoryLinks.Session.SelfPlayer;
+        _selfControlPlayer ??= ItemScreens.Session.SelfPlayer;
         if (playerObj is null || !playerObj.IsAlive())
         {
             LoadPlayer();
@@ -175,7 +175,7 @@ public sealed partial class CharacterView : AnimateView
         }
         SetWareHouse(false);
         EnteredBackpack();
-        InventoryLinks.Hud?.HideMoveJoyStick();
+        ItemScreens.Hud?.HideMoveJoyStick();
         Transform.SetAsLastSibling();
         ResetBackpackPage();
         _modelCamera?.SceneObject.SetActive(true);
@@ -209,7 +209,7 @@ public sealed partial class CharacterView : AnimateView
             player.__updateEquipmentCallBack -= PlayerObjUpdateEquipment;
             player.__setWeaponCallBack -= PlayerObjSetWeapon;
         }
-        InventoryLinks.Hud?.ShowMoveJoyStick();
+        ItemScreens.Hud?.ShowMoveJoyStick();
         if (_gridLayoutGroup is not null)
         {
             _gridLayoutGroup.Enabled = false;
@@ -232,7 +232,7 @@ public sealed partial class CharacterView : AnimateView
     {
         if (_selfControlPlayer is { } player && !player.pototypeControl.isInsideCamp)
         {
-            InventoryLinks.Hud?.ShowNormalGroup();
+            ItemScreens.Hud?.ShowNormalGroup();
         }
         UIContextManager? stack = GlobalSingleton<UIContextManager>.Instance;
         if (ViewManager.Instance is { IsInWareHouse: true } && stack?.Contains(UIType.WareHouseCat) == true)
@@ -339,10 +339,10 @@ public sealed partial class CharacterView : AnimateView
     {
         if (!GameData.HasEquipment(currentEquipIndex))
         {
-            InventoryLinks.PostUiSound("UI_Error", SceneObject);
+            ItemScreens.PostUiSound("UI_Error", SceneObject);
             return;
         }
-        InventoryLinks.PostUiSound("UI_Button", SceneObject);
+        ItemScreens.PostUiSound("UI_Button", SceneObject);
         ItemRequests.Detail(currentEquipIndex + 1);
         ItemTipsHost.ShowItemTipsAndOptionBtn(GameData.currentEquipItemID[currentEquipIndex], GameData.equipmentGuid[currentEquipIndex], false);
     }
@@ -352,7 +352,7 @@ public sealed partial class CharacterView : AnimateView
 
     public void Repair(ulong guid)
     {
-        if (!InventoryLinks.Session.IsOnline)
+        if (!ItemScreens.Session.IsOnline)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.UI;
@@ -64,7 +65,7 @@ public sealed class ItemDragHandler : Behaviour, IDragHandler, IEndDragHandler
                     break;
             }
         }
-        InventoryLinks.PostSound("UI_DragIcon", SceneObject);
+        SoundEngine.PostEvent("UI_DragIcon", SceneObject);
         isDraggingItem = false;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Routines;
@@ -69,7 +70,7 @@ public sealed class ItemTipsView : AnimateView
             return;
         }
         ClearLines();
-        InventoryLinks.PostSound("UI_Tips", SceneObject);
+        SoundEngine.PostEvent("UI_Tips", SceneObject);
         Transform.SetAsLastSibling();
         m_nItemId = nItemId;
         if (_ItemIcon is not null)
@@ -186,7 +187,7 @@ public sealed class ItemTipsView : AnimateView
         }
         if (ViewManager.Instance is { IsInCharacterView: true } views && views.characterView is CharacterView character)
         {
-            InventoryLinks.PostUiSound(type is ItemType.Equipment or ItemType.Tool or ItemType.Ride ? "UI_EquipmentsOn" : "UI_Use", SceneObject);
+            ItemScreens.PostUiSound(type is ItemType.Equipment or ItemType.Tool or ItemType.Ride ? "UI_EquipmentsOn" : "UI_Use", SceneObject);
             character.Use(m_nItemId, m_ulngItemGuid);
         }
         else if (IsShortMatch && ViewManager.Instance?.itemsView is ItemsViw items)
@@ -254,7 +255,7 @@ public sealed class ItemTipsView : AnimateView
 
     public void onBlockPanelClick(SceneObject? obj)
     {
-        InventoryLinks.PostUiSound("UI_Close", SceneObject);
+        ItemScreens.PostUiSound("UI_Close", SceneObject);
         HideTips();
     }
 
@@ -282,7 +283,7 @@ public sealed class ItemTipsView : AnimateView
     private static bool IsShortMatch => GameDataMgr.Instance?.playerInfo.sceneClass == 2;
 
     private static bool PlayerLies() =>
-        InventoryLinks.Session.SelfPlayer?.activeStateControl?.StateIsRunning(eStateType.Lie) == true;
+        ItemScreens.Session.SelfPlayer?.activeStateControl?.StateIsRunning(eStateType.Lie) == true;
 
     private static void Bind(SceneObject? button, UGUIEventListener.ButtonEvent handler)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Data.Tables;
@@ -53,7 +54,7 @@ public sealed class ItemsViw : AnimateView
             resourceItemID.Add(row.Itemid);
         }
         ItemUpdate();
-        _player = InventoryLinks.Session.SelfPlayer;
+        _player = ItemScreens.Session.SelfPlayer;
         if (_player is not null)
         {
             _player.__useSkillCallBack += OnUseSkill;
@@ -198,7 +199,7 @@ public sealed class ItemsViw : AnimateView
             return;
         }
         int id = widget.GetItemId();
-        if (InventoryLinks.Session.SelfPlayer is { } player && player.pototypeControl.GetNearDeadValue() && !CheckNearDeathItemUse(id))
+        if (ItemScreens.Session.SelfPlayer is { } player && player.pototypeControl.GetNearDeadValue() && !CheckNearDeathItemUse(id))
         {
             NearDeathTips?.Show();
         }
@@ -206,25 +207,25 @@ public sealed class ItemsViw : AnimateView
         {
             Use(id, widget.GetItemGuid());
         }
-        InventoryLinks.PostSound("UI_Use", SceneObject);
+        SoundEngine.PostEvent("UI_Use", SceneObject);
     }
 
     /// <summary>Uses a stack: an item skill waits for its skill to start, a drawing opens crafting, anything else is sent.</summary>
     public void Use(int itemId, ulong itmeGuid)
     {
-        if (InventoryLinks.Session.IsOnline && DataTableManager.Instance?.GetItemDataById(itemId) is { } row)
+        if (ItemScreens.Session.IsOnline && DataTableManager.Instance?.GetItemDataById(itemId) is { } row)
         {
             switch ((ItemType)row.Type)
             {
                 case ItemType.Skill:
-                    if (InventoryLinks.Session.SelfPlayer is { } player)
+                    if (ItemScreens.Session.SelfPlayer is { } player)
                     {
                         m_UseSkillItems[itmeGuid] = itemId;
                         player.ReleaseSkillHanlder(eReleaseSkillType.RST_ITEM_SKILL, itmeGuid, row.Skillid, -1, Vector3.Zero, 0, -1, false);
                     }
                     break;
                 case ItemType.DrawingPaper:
-                    InventoryLinks.OpenCrafting(itemId);
+                    ItemScreens.OpenCrafting(itemId);
                     break;
                 default:
                     SendPacket(itemId, itmeGuid);
@@ -237,7 +238,7 @@ public sealed class ItemsViw : AnimateView
     /// <summary>Throws the whole stack away.</summary>
     public void ThrowItem(ulong guid)
     {
-        InventoryLinks.PostSound("UI_Discard", SceneObject);
+        SoundEngine.PostEvent("UI_Discard", SceneObject);
         ItemRequests.Discard(guid, GameData.GetItemCount(guid));
         ItemTipsHost.HideTips();
     }
@@ -322,7 +323,7 @@ public sealed class ItemsViw : AnimateView
 
     private void OnHpDeltaChange(int deltaValue)
     {
-        if (InventoryLinks.Session.SelfPlayer is not { } player)
+        if (ItemScreens.Session.SelfPlayer is not { } player)
         {
             return;
         }

@@ -241,11 +241,11 @@ public sealed class KnapsackItem : Behaviour
         ViewManager? views = ViewManager.Instance;
         if (views is { IsInWareHouse: true })
         {
-            InventoryLinks.Storage?.SetConfirmGroup(m_ulngItemGuid, m_nItemId, isKnapsackItem);
+            ItemScreens.Storage?.SetConfirmGroup(m_ulngItemGuid, m_nItemId, isKnapsackItem);
         }
         else if (views is { IsInTowerStorageView: true })
         {
-            InventoryLinks.Storage?.SendFetchPacket(m_ulngItemGuid);
+            ItemScreens.Storage?.SendFetchPacket(m_ulngItemGuid);
         }
         else if (!GameData.IsInCdState(m_nItemId))
         {
@@ -292,7 +292,7 @@ public sealed class KnapsackItem : Behaviour
 
     /// <summary>False while the cell shows a skill item whose skill the local player cannot release now.</summary>
     public bool IsShow() =>
-        m_SkillData is null || InventoryLinks.Session.SelfPlayer is not { } player || player.CaleReleaseSkillCondition(m_SkillData.Id);
+        m_SkillData is null || ItemScreens.Session.SelfPlayer is not { } player || player.CaleReleaseSkillCondition(m_SkillData.Id);
 
     /// <summary>Back to an empty cell for its pool.</summary>
     public void Reset()
@@ -422,7 +422,7 @@ public sealed class KnapsackItem : Behaviour
             return;
         }
         _ItemClickCallBack(SceneObject);
-        InventoryLinks.PostUiSound("UI_Button", SceneObject);
+        ItemScreens.PostUiSound("UI_Button", SceneObject);
     }
 
     // The listener repeats a held press every 0.1 s; the cell answers once per hold.

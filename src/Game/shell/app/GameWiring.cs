@@ -65,6 +65,28 @@ public static class GameWiring
         list.Add<IMatchHudNeighbours>(static run => new MatchHudNeighbours(run.Get<ICollectAction>(), run.Get<IMoveJoystick>()));
         list.Add(static _ => new Seat<UIContextManager>());
         list.Add(static _ => new Seat<Localization>());
+        list.Add<IInventorySession>(static _ => ShellLinks.Instance);
+        list.Add(static _ => new ItemStoreReports());
+        list.Add<IBuildingRows>(static _ => new BuildingRowsLink());
+        list.Add(static _ => new Seat<IInventoryHud>());
+        list.Add(static _ => new Seat<IStoragePanels>());
+        list.Add<ISurvivalSession>(static _ => new SurvivalSessionLink());
+        list.Add<ISurvivalHud>(static _ => new SurvivalHudLink());
+        list.Add<ITutorialLoot>(static _ => new TutorialLootLink());
+        list.Add(static _ => new Seat<IBuildHud>());
+        list.Add(static _ => new Seat<IAirDropHints>());
+        list.Add(static _ => new SurvivalTemplates());
+        list.Add(static _ => new CollectTemplates());
+        list.Add<ICraftingNeighbours>(static run => new CraftingNeighboursLink(run.Get<IMatchNotices>()));
+        list.Add(static _ => new Seat<ICraftingHud>());
+        list.Add(static _ => new Seat<BuildingManager>());
+        list.Add(static _ => new Seat<CollectionItemManager>());
+        list.Add(static _ => new Seat<CollectAction>());
+        list.Add(static _ => new Seat<AirDropManager>());
+        list.Add(static _ => new Seat<AirDropOpenBarCtrl>());
+        list.Add(static _ => new Seat<DropPackageManager>());
+        list.Add(static _ => new Seat<DropPackageView>());
+        list.Add(static _ => new Seat<Game.Crafting.Views.ManufactureView>());
         list.Add<IGatewaySession>(static _ => ShellLinks.Instance);
         list.Add<IBuildingStairs>(static _ => new BuildingStairsLink());
         list.Add<IMatchNotices>(static _ => new GlobalViewNotices());
@@ -118,19 +140,13 @@ public static class GameWiring
         ViewManager.Match == ShellLinks.Instance &&
         CenterServerManager.Record == ShellLinks.Instance &&
         ResourceUpdater.Session == ShellLinks.Instance &&
-        InventoryLinks.Session == ShellLinks.Instance &&
         TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
         TutorialLinks.DefaultScene == TutorialSceneLink.Instance &&
-        Game.Survival.DropPackageView.TutorialTaking == TutorialHudLink.TakeInTutorial &&
         SoundLinks.UiRoot == ShellLinks.UiRoot &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
         FightLinks.IsOnline == RecordOnline &&
-        SurvivalLinks.IsOnline == ShellLinks.Online && SurvivalLinks.GameFinished == ShellLinks.MatchFinished &&
-        SurvivalLinks.IsLoading == ShellLinks.Loading &&
-        SurvivalLinks.DefaultHud == SurvivalHudLink.Instance &&
         HudLinks.Player == SessionPlayer &&
         HudLinks.SceneLevel == SessionSceneLevel &&
-        CraftingLinks.RoomId == CraftingReplies.RoomId &&
         BackResponseButton.RegisterResponse == BackKeyRegister && BackResponseButton.UnregisterResponse == BackKeyUnregister;
 
     private static ResultPlayer? SessionPlayer() =>
@@ -148,7 +164,6 @@ public static class GameWiring
         HudLinks.SceneLevel = SessionSceneLevel;
         CenterServerManager.Record = ShellLinks.Instance;
         ResourceUpdater.Session = ShellLinks.Instance;
-        InventoryLinks.Session = ShellLinks.Instance;
         TutorialLinks.Session = ShellLinks.Instance;
         if (TutorialLinks.Hud == TutorialLinks.DefaultHud)
         {
@@ -160,18 +175,9 @@ public static class GameWiring
             TutorialLinks.Scene = TutorialSceneLink.Instance;
         }
         TutorialLinks.DefaultScene = TutorialSceneLink.Instance;
-        Game.Survival.DropPackageView.TutorialTaking = TutorialHudLink.TakeInTutorial;
         SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
         FightLinks.IsOnline = RecordOnline;
-        SurvivalLinks.IsOnline = ShellLinks.Online;
-        SurvivalLinks.GameFinished = ShellLinks.MatchFinished;
-        SurvivalLinks.IsLoading = ShellLinks.Loading;
-        SurvivalLinks.DefaultHud = SurvivalHudLink.Instance;
-        SurvivalLinks.Hud ??= SurvivalHudLink.Instance;
-        CraftingLinks.RoomId = CraftingReplies.RoomId;
-        CraftingLinks.ToastItem = CraftingReplies.ToastItem;
-        CraftingLinks.Tips = CraftingReplies.Tips;
         BackResponseButton.RegisterResponse = BackKeyRegister;
         BackResponseButton.UnregisterResponse = BackKeyUnregister;
     }
@@ -207,8 +213,6 @@ public static class GameWiring
     private static void RegisterStores()
     {
         // The entities' neighbours go first: the links below put the session record's back in.
-        GameStores.Register("inventory links", InventoryLinks.Reset, static () => InventoryLinks.NeighboursAreReset);
-        GameStores.Register("survival links", SurvivalLinks.Reset, static () => SurvivalLinks.NeighboursAreReset);
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
@@ -223,7 +227,6 @@ public static class GameWiring
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
         GameStores.Register("voice chat", VoiceChatManager.Clear, static () => !VoiceChatManager.IsInitialized && !VoiceChatManager.IsPaused);
         GameStores.Register("match result", CompleteDataControl.Reset, static () => !CompleteDataControl.Exists);
-        GameStores.Register("build links", BuildLinks.Reset, static () => BuildLinks.IsDefault);
         GameStores.Register("other players' positions", UserInfoDataCtrl.Reset, static () => !UserInfoDataCtrl.Exists);
         GameStores.Register("interned strings", CoreString.Clear, static () => CoreString.Count == 0);
         GameStores.Register("coin flights", TweenFlyPath.ResetSides, static () => TweenFlyPath.SidesAreReset);
@@ -251,12 +254,7 @@ public static class GameWiring
         GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("touchable scene items", SceneTouchItem.ClearItems, static () => SceneTouchItem.ItemDict.Count == 0);
         GameStores.Register("scene press", SceneTouch.ClearTouching, static () => !SceneTouch.IsTouching);
-        GameStores.Register("air-drop links", AirDropManager.ResetLinks, static () => AirDropManager.LinksAreDefault);
-        GameStores.Register("loot bag model source", DropPackageManager.ResetLoadTemplate, static () => DropPackageManager.LoadTemplateIsDefault);
-        GameStores.Register("gathering templates", CollectTemplates.Forget, static () => CollectTemplates.IsForgotten);
         GameStores.Register("blueprint crafting data", ManufactureDataControl.ResetRun, static () => ManufactureDataControl.IsRunClean);
         GameStores.Register("quick crafting data", ManufactureQuickDataControl.ResetRun, static () => ManufactureQuickDataControl.IsRunClean);
-        GameStores.Register("crafting links", CraftingLinks.Reset, static () => CraftingLinks.IsReset);
-        GameStores.Register("compose prompt clock", Game.Crafting.Views.MainMenuManuFactureComPose.ResetClock, static () => Game.Crafting.Views.MainMenuManuFactureComPose.ClockIsDefault);
     }
 }

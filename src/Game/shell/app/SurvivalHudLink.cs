@@ -10,8 +10,6 @@ namespace Game.Shell.App;
 /// <summary>Gathering's tips go to the HUD's notices; the blocking views and the build menu are read from the view registry.</summary>
 internal sealed class SurvivalHudLink : ISurvivalHud
 {
-    public static readonly SurvivalHudLink Instance = new();
-
     public bool IsBlockingViewShown =>
         ViewManager.Instance is { } views && (views.IsInWorldMap || views.manufactureShortView is { } quick && quick.SceneObject.ActiveInHierarchy);
 

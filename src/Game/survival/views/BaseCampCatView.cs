@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Inventory;
@@ -16,6 +17,8 @@ namespace Game.Survival.Views;
 /// </summary>
 public sealed class BaseCampCatView : BuildCatViewBase
 {
+
+
     public const float CannotBuildBloodPercent = BuildingPanelRules.CannotBuildBloodPercent;
     public const float CAMP_ENTER_MIN_DIST_SQUARE = BuildingPanelRules.CAMP_ENTER_MIN_DIST_SQUARE;
     public const int InsideText = 11016;
@@ -177,16 +180,16 @@ public sealed class BaseCampCatView : BuildCatViewBase
         }
         if (entity.pototypeControl.CaleHpPercentage() < CannotBuildBloodPercent)
         {
-            SurvivalLinks.Hud?.Tips(HalfHpTip, true, true);
+            SurvivalHud.Tips(HalfHpTip, true, true);
             return;
         }
-        if (!BuildLinks.IsOnline() || CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_BUILD_UPGRADE) is not CG_BUILD_UPGRADE upgrade)
+        if (!Session.IsOnline || CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_BUILD_UPGRADE) is not CG_BUILD_UPGRADE upgrade)
         {
             return;
         }
         upgrade.SetObjId(SelectedObjId);
         upgrade.SendPacket();
-        SurvivalLinks.Hud?.Tips(UpgradeSentTip, false, false);
+        SurvivalHud.Tips(UpgradeSentTip, false, false);
         int level = entity.pototypeControl.GetLevel();
         if (Registry is { } registry && (level == registry.BuildUpStairsLevel1 || level == registry.BuildUpStairsLevel2))
         {
@@ -203,7 +206,7 @@ public sealed class BaseCampCatView : BuildCatViewBase
         }
         bool inside = IsInside();
         enter.SetIsEnter(inside ? 2 : 1);
-        BuildLinks.PostSound(inside ? "UI_LeaveBuilding" : "UI_EnterBuiilding", SceneObject);
+        SoundEngine.PostEvent(inside ? "UI_LeaveBuilding" : "UI_EnterBuiilding", SceneObject);
         enter.SendPacket();
         UIManager.BlockInput();
         _waitingForEnter = true;
@@ -262,7 +265,7 @@ public sealed class BaseCampCatView : BuildCatViewBase
         if (_waitingForEnter)
         {
             EndEnterWait();
-            SurvivalLinks.Hud?.Tips(EnterNoAnswerTip, true, true);
+            SurvivalHud.Tips(EnterNoAnswerTip, true, true);
         }
     }
 

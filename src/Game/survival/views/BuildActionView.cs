@@ -37,6 +37,11 @@ public sealed class BuildActionView : AnimateView, IBuildHud
     private int _currentTypeId = 1;
     private BuildingData? _currentBuildData;
 
+    // The seat this menu took as build mode's HUD; it leaves that one, whatever run is current then.
+    private Seat<IBuildHud>? _hudSeat;
+
+    private static ISurvivalHud SurvivalHud => GameRun.Current.Get<ISurvivalHud>();
+
     public BuildingData? currentBuildingData => _currentBuildData;
 
     public IReadOnlyList<BuildItemButton> Entries => _currentTypeBuildButtons;
@@ -65,8 +70,8 @@ public sealed class BuildActionView : AnimateView, IBuildHud
         AddBuildItemButton(_currentTypeId);
         SetSelected(0);
         GameEventManager.Instance.AddListener<SwitchBuildFunctionEvent>(SwithBuildButtonFunction);
-        SurvivalLinks.Hud?.ShowMoveJoyStick(false);
-        BuildLinks.Hud = this;
+        SurvivalHud.ShowMoveJoyStick(false);
+        _hudSeat = Seat<IBuildHud>.Current.Take(this);
         if (ViewManager.Instance is { } views)
         {
             views.IsInBuildActionView = true;
@@ -80,10 +85,8 @@ public sealed class BuildActionView : AnimateView, IBuildHud
             views.IsInBuildActionView = false;
         }
         GameEventManager.Instance.RemoveListener<SwitchBuildFunctionEvent>(SwithBuildButtonFunction);
-        if (BuildLinks.Hud == this)
-        {
-            BuildLinks.Hud = null;
-        }
+        _hudSeat?.Leave(this);
+        _hudSeat = null;
         ClearBuildButtons();
         SceneObject.SetActive(false);
     }
@@ -139,8 +142,8 @@ public sealed class BuildActionView : AnimateView, IBuildHud
             return;
         }
         // The player walks the preview into place: stick and camera stay in reach above the menu.
-        SurvivalLinks.Hud?.ShowMoveJoyStick(true);
-        SurvivalLinks.Hud?.PutJoystickCamRotOnTop();
+        SurvivalHud.ShowMoveJoyStick(true);
+        SurvivalHud.PutJoystickCamRotOnTop();
         GameDataMgr.Instance?.selfPlayerActionController?.playerAnimation?.StopWalk();
         build.ShowModle(_currentBuildData.Id);
         if (build.currentBuilding is not { } preview)
@@ -166,7 +169,7 @@ public sealed class BuildActionView : AnimateView, IBuildHud
                 Listen(buildButton, () => build.Build(null));
                 Show(rotateLeftButton, true);
                 Show(rotateRightButton, true);
-                SurvivalLinks.Hud?.ShowMoveJoyStick(false);
+                SurvivalHud.ShowMoveJoyStick(false);
                 SetLabel(BuildText);
                 break;
             case PlayerAction.Put:
@@ -184,14 +187,14 @@ public sealed class BuildActionView : AnimateView, IBuildHud
         Listen(rotateLeftButton, null);
         Listen(rotateRightButton, null);
         Build?.ExitBuildingMode();
-        SurvivalLinks.Hud?.ShowNormalGroup(true);
-        SurvivalLinks.Hud?.ShowMoveJoyStick(true);
+        SurvivalHud.ShowNormalGroup(true);
+        SurvivalHud.ShowMoveJoyStick(true);
         if (GlobalSingleton<UIContextManager>.Instance is { } contexts && contexts.Contains(UIType.BuildAction))
         {
             contexts.Pop(UIType.BuildAction);
         }
         ClearTip();
-        SurvivalLinks.Hud?.PutJoystickCamRotBack();
+        SurvivalHud.PutJoystickCamRotBack();
     }
 
     public void RedTip(int textId, bool errorSound, bool autoHide)
@@ -211,7 +214,7 @@ public sealed class BuildActionView : AnimateView, IBuildHud
     }
 
     /// <summary>Shows the move joystick; build mode only asks for the unforced show, which leaves it hidden inside the base camp.</summary>
-    public void ShowMoveJoyStick(bool force) => SurvivalLinks.Hud?.ShowMoveJoyStick(true);
+    public void ShowMoveJoyStick(bool force) => SurvivalHud.ShowMoveJoyStick(true);
 
     public void ExitBuildMenu() => ExitBulidGroup(null);
 
@@ -241,7 +244,7 @@ public sealed class BuildActionView : AnimateView, IBuildHud
                 _currentBuildingDataList.Add(row);
             }
         }
-        int playerLevel = Game.Inventory.InventoryLinks.Session.SelfPlayer?.pototypeControl.GetLevel() ?? 1;
+        int playerLevel = GameRun.Current.Get<Game.Inventory.IInventorySession>().SelfPlayer?.pototypeControl.GetLevel() ?? 1;
         for (int i = 0; i < _currentBuildingDataList.Count; i++)
         {
             BuildingData row = _currentBuildingDataList[i];

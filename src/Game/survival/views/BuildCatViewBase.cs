@@ -7,6 +7,7 @@ using Game.Inventory;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -59,6 +60,9 @@ public abstract class BuildCatViewBase : AnimateView
 
     private UIType? _uiType;
 
+    protected static ISurvivalSession Session => GameRun.Current.Get<ISurvivalSession>();
+    protected static ISurvivalHud SurvivalHud => GameRun.Current.Get<ISurvivalHud>();
+
     /// <summary>The entity of the building shown, or none.</summary>
     public ActiveBuildingItem? ActiveBuilding => _activeBuildingItem;
 
@@ -76,7 +80,7 @@ public abstract class BuildCatViewBase : AnimateView
         {
             views.IsInBuildingCatView = true;
         }
-        SurvivalLinks.Hud?.ShowNormalGroup(false);
+        SurvivalHud.ShowNormalGroup(false);
         Init();
     }
 
@@ -88,8 +92,8 @@ public abstract class BuildCatViewBase : AnimateView
         }
         if (GameDataMgr.Instance?.selfControlPlayer is not { } self || !self.pototypeControl.isInsideCamp)
         {
-            SurvivalLinks.Hud?.ShowMoveJoyStick(true);
-            SurvivalLinks.Hud?.ShowNormalGroup(true);
+            SurvivalHud.ShowMoveJoyStick(true);
+            SurvivalHud.ShowNormalGroup(true);
         }
         if (_activeBuildingItem is { } entity)
         {
@@ -144,7 +148,7 @@ public abstract class BuildCatViewBase : AnimateView
             entity.pototypeControl.__maxHpCallBack += RefreshAttr;
             entity.pototypeControl.__levelDataCallBack += RefreshAttr;
         }
-        SurvivalLinks.Hud?.ShowMoveJoyStick(false);
+        SurvivalHud.ShowMoveJoyStick(false);
     }
 
     /// <summary>The values every panel shows.</summary>
@@ -235,13 +239,13 @@ public abstract class BuildCatViewBase : AnimateView
             Zorv.Debug.LogError("Active Building Item Is Null!");
             return;
         }
-        if (!BuildLinks.IsOnline() || CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_BUILD_REPAIR) is not CG_BUILD_REPAIR repair)
+        if (!Session.IsOnline || CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_BUILD_REPAIR) is not CG_BUILD_REPAIR repair)
         {
             return;
         }
         repair.SetObjId(SelectedObjId);
         repair.SendPacket();
-        SurvivalLinks.Hud?.Tips(RepairSentTip, false, false);
+        SurvivalHud.Tips(RepairSentTip, false, false);
     }
 
     /// <summary>Asks whether to tear the building down; yes sends the request and closes the panel.</summary>

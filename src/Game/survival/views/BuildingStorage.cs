@@ -6,6 +6,7 @@ using Game.Inventory;
 using Game.Inventory.Views;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Survival.Views;
@@ -36,6 +37,7 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
     public int totalCount;
 
     private readonly KnapsackSlots _slots = new();
+    private Seat<IStoragePanels>? _storageSeat;
 
     /// <summary>The slot of each stored stack.</summary>
     public IReadOnlyDictionary<ulong, KnapsackItem> Slots => _slots.ByGuid;
@@ -49,18 +51,16 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
         currentType = 0;
         currentTypeCount = 0;
         base.OnEnter(context);
-        SurvivalLinks.Hud?.ShowMoveJoyStick(false);
+        SurvivalHud.ShowMoveJoyStick(false);
     }
 
     public override void OnExit(BaseContext? context)
     {
-        SurvivalLinks.Hud?.ShowMoveJoyStick(true);
+        SurvivalHud.ShowMoveJoyStick(true);
         GameData.removeItemInWareHouse -= RemoveItem;
         GameData.updateItemInwareHouse -= ItemUpdate;
-        if (InventoryLinks.Storage == this)
-        {
-            InventoryLinks.Storage = null;
-        }
+        _storageSeat?.Leave(this);
+        _storageSeat = null;
         _slots.ReleaseAll();
         base.OnExit(context);
     }
@@ -88,7 +88,7 @@ public abstract class BuildingStorage : BuildCatViewBase, IStoragePanels
         }
         GameData.removeItemInWareHouse += RemoveItem;
         GameData.updateItemInwareHouse += ItemUpdate;
-        InventoryLinks.Storage = this;
+        _storageSeat = Seat<IStoragePanels>.Current.Take(this);
         ItemUpdate(SelectedObjId);
         currentType = 0;
         currentTypeCount = _slots.Cells.Count;

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Data.Tables;
@@ -16,6 +17,8 @@ namespace Game.Survival.Views;
 /// </summary>
 public sealed class WareHouseCatView : BuildingStorage
 {
+
+
     public const int HotKeyTip = 11026;
     public const int RepairTitleInWarehouse = 11039;
 
@@ -158,7 +161,7 @@ public sealed class WareHouseCatView : BuildingStorage
         {
             AutoCleanItem();
         }
-        InventoryLinks.PostSound(isAutoClean ? "UI_SelectToggle" : "UI_CancelToggle", SceneObject);
+        SoundEngine.PostEvent(isAutoClean ? "UI_SelectToggle" : "UI_CancelToggle", SceneObject);
     }
 
     /// <summary>A stack was tapped: one item moves at once, more ask how many (all preselected).</summary>
@@ -168,7 +171,7 @@ public sealed class WareHouseCatView : BuildingStorage
         isHitKnapsack = isKnapsack;
         if (isKnapsack && GameData.CheckItemHotKeyState(itemID))
         {
-            SurvivalLinks.Hud?.Tips(HotKeyTip, true, true);
+            SurvivalHud.Tips(HotKeyTip, true, true);
             return;
         }
         int count = StackCount();

@@ -5,6 +5,7 @@ using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
 using Game.Scene.World;
+using Game.Shell.Core;
 using Game.Survival;
 using Game.Tests.Data.Tables;
 using Game.Tests.Scene.Entities;
@@ -38,8 +39,8 @@ internal sealed class StaticObjectsScope : IDisposable
         Entities.LoadTables();
         Neighbours.Assets = Assets;
         Neighbours.AvatarFactory = static e => e is ActiveSelfPlayer && !WithBodies ? new AvatarStandIn() : new AvatarControl();
-        DropPackageManager.LoadTemplate = static name => GeneratedEntityAssets.ModelOf(name);
-        AirDropManager.LoadTemplate = static name => name.StartsWith("fx_airdrop_", StringComparison.Ordinal) ? EffectTemplate(name) : null;
+        GameRun.Current.Get<SurvivalTemplates>().LootBag = static name => GeneratedEntityAssets.ModelOf(name);
+        GameRun.Current.Get<SurvivalTemplates>().AirDrop = static name => name.StartsWith("fx_airdrop_", StringComparison.Ordinal) ? EffectTemplate(name) : null;
         Neighbours.World = World;
         Scene = GameSceneMgr.Create();
         Entities.Host.Step();

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine.Core;
 using Game.Hud;
+using Game.Inventory;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
@@ -103,6 +104,8 @@ public sealed class SoftRestartLeakTests(ITestOutputHelper output)
                 ("the UI root", new WeakReference(ui.GetUIRoot())),
                 ("the UI manager", new WeakReference(ui)),
                 ("the skill panel", new WeakReference(skills)),
+                // The item store's listeners (the skill panel's mount button is one).
+                ("the item store's reports", new WeakReference(GameRun.Current.Get<ItemStoreReports>())),
             ]);
         }
 
@@ -113,7 +116,7 @@ public sealed class SoftRestartLeakTests(ITestOutputHelper output)
         public void AssertGone()
         {
             MemoryAfterCollection();
-            Assert.Equal(4, _objects.Count);
+            Assert.Equal(5, _objects.Count);
             var alive = new List<string>();
             foreach ((string name, WeakReference reference) in _objects)
             {
