@@ -52,6 +52,9 @@ public class FontData
 
     public float lineSpacing { get => m_LineSpacing; set => m_LineSpacing = value; }
 
+    /// <summary>A record of its own with the same settings, for a copied widget.</summary>
+    public FontData Clone() => (FontData)MemberwiseClone();
+
     public void OnBeforeSerialize()
     {
     }

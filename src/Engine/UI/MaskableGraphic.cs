@@ -49,8 +49,8 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
             _stencilValue = MaskUtilities.StencilDepthOf(Transform, _maskable);
             _shouldRecalculateStencil = false;
         }
-        Mask? own = GetComponent<Mask>();
-        return MaskUtilities.StencilledMaterial(baseMaterial, _stencilValue, own is not null && own.IsActive(), ref _maskMaterial);
+        Mask? own = OwnMask;
+        return MaskUtilities.StencilledMaterial(baseMaterial, _stencilValue, own.IsAlive() && own.IsActive(), ref _maskMaterial);
     }
 
     public virtual void Cull(RectF clipRect, bool validRect) => UpdateCull(MaskUtilities.IsCulled(clipRect, validRect, RootCanvasRect()));
@@ -82,20 +82,26 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
         return MaskUtilities.GetRootCanvasRect(rt, Canvas, _corners);
     }
 
+    /// <summary>The mask on this graphic's own object, which makes its own material; looked up on each ask.</summary>
+    protected virtual Mask? OwnMask => GetComponent<Mask>();
+
     protected void UpdateCull(bool cull)
     {
         if (MaskUtilities.SetCull(CanvasRenderer, cull))
         {
-            CullStateChanged?.Invoke(cull);
+            OnCullStateChanged(cull);
             SetVerticesDirty();
         }
     }
+
+    /// <summary>The graphic became culled or visible again; raises <see cref="CullStateChanged"/>.</summary>
+    protected virtual void OnCullStateChanged(bool culled) => CullStateChanged?.Invoke(culled);
 
     protected override void OnEnable()
     {
         base.OnEnable();
         Restencil();
-        if (GetComponent<Mask>() is not null)
+        if (OwnMask.IsAlive())
         {
             MaskUtilities.NotifyStencilStateChanged(this);
         }
@@ -108,7 +114,7 @@ public abstract class MaskableGraphic : Graphic, IClippable, IMaskable, IMateria
         UpdateClipParent();
         StencilMaterial.Remove(_maskMaterial);
         _maskMaterial = null;
-        if (GetComponent<Mask>() is not null)
+        if (OwnMask.IsAlive())
         {
             MaskUtilities.NotifyStencilStateChanged(this);
         }

@@ -15,7 +15,7 @@ public class Text : MaskableGraphic, ILayoutElement
     private string _text = "";
     private Font? _font;
     private bool _fontAssigned;
-    private readonly FontData _style = new(TextAnchor.UpperLeft);
+    private FontData _style = new(TextAnchor.UpperLeft);
     private TextGenerator? _generator;
     private TextGenerator? _layoutGenerator;
     private bool _disableFontTextureRebuiltCallback;
@@ -207,6 +207,7 @@ public class Text : MaskableGraphic, ILayoutElement
     protected override Component CloneForCopy()
     {
         var copy = (Text)base.CloneForCopy();
+        copy._style = _style.Clone();
         copy._generator = null;
         copy._layoutGenerator = null;
         return copy;

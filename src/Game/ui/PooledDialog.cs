@@ -5,9 +5,9 @@ using Engine.Input;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.UI.Widgets;
-
 using Game.Presentation;
+using Game.Shell.Core;
+using Game.UI.Widgets;
 
 namespace Game.UI;
 
@@ -15,6 +15,7 @@ namespace Game.UI;
 /// A modal message dialog of one look, with its own pool: a message, an OK button and optionally a Cancel button.
 /// At most 11 are open at once and a message already showing is not opened twice. Closed dialogs wait inactive for
 /// reuse, last closed first. The actions added to the events after <c>Show</c> run once, after the dialog closed.
+/// The pool is the run's, so a new run starts with none.
 /// </summary>
 public abstract class PooledDialog<T> : Behaviour
     where T : PooledDialog<T>
@@ -30,8 +31,8 @@ public abstract class PooledDialog<T> : Behaviour
     /// <summary>The desktop key that presses the current dialog's default button, OK.</summary>
     public const Key DefaultButtonKey = Key.Enter;
 
-    private static readonly List<T> _messageDialogList = [];
-    private static readonly Stack<T> _messageDialogStack = new();
+    // A dialog goes back to the pool it was opened from, even after a new run has started.
+    private DialogPool<T>? _pool;
 
     public CustomText? Content;
     public CustomText? OkButtonText;
@@ -60,6 +61,12 @@ public abstract class PooledDialog<T> : Behaviour
 
     public bool IsOpen => _isOpen;
 
+    private static DialogPool<T> Pool => GameRun.Current.Get<DialogPool<T>>();
+
+    private static List<T> _messageDialogList => Pool.Open;
+
+    private static Stack<T> _messageDialogStack => Pool.Closed;
+
     public string Message => _message;
 
     public bool CancleButtonShown => CancleButton is { ActiveSelf: true };
@@ -87,9 +94,6 @@ public abstract class PooledDialog<T> : Behaviour
     /// Forgets every dialog of this look. Open ones are closed first (their actions do not run) and every instance
     /// is destroyed, so none stays on screen holding its block, and none is left behind under the UI root.
     /// </summary>
-    /// <summary>Whether no dialog of this look is open or kept for reuse.</summary>
-    internal static bool IsEmpty => _messageDialogList.Count == 0 && _messageDialogStack.Count == 0;
-
     public static void Reset()
     {
         Prune();
@@ -117,8 +121,9 @@ public abstract class PooledDialog<T> : Behaviour
         }
         _isOpen = false;
         SceneObject.SetActive(false);
-        _messageDialogList.Remove((T)this);
-        _messageDialogStack.Push((T)this);
+        DialogPool<T> pool = _pool ?? Pool;
+        pool.Open.Remove((T)this);
+        pool.Closed.Push((T)this);
         UIManager.Instance?.RemoveFromTop(Transform);
     }
 
@@ -182,6 +187,7 @@ public abstract class PooledDialog<T> : Behaviour
             frame.Transform.LocalScale = Vector3.Zero;
         }
         ui.PutOnTopWithBlock(dialog.Transform, true);
+        dialog._pool = Pool;
         _messageDialogList.Add(dialog);
         dialog._isOpen = true;
         dialog._openedFrame = Time.FrameCount;

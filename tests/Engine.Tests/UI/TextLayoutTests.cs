@@ -261,6 +261,21 @@ public sealed class TextLayoutTests : IDisposable
         Assert.True(font.GetCharacterInfo('a', 14, false, out _));
     }
 
+    [Fact]
+    public void A_copied_label_keeps_its_own_font_settings()
+    {
+        Text label = _ui.Node("label", new Vector2(300, 60)).SceneObject.AddComponent<Text>();
+        label.text = "abc";
+        label.FontSize = 20;
+        Text copy = Engine.Core.SceneObject.Instantiate(label.SceneObject, _ui.Root).GetComponent<Text>()!;
+
+        copy.FontSize = 30;
+        copy.Alignment = TextAnchor.MiddleCenter;
+
+        Assert.Equal((20, TextAnchor.UpperLeft), (label.FontSize, label.Alignment));
+        Assert.Equal((30, TextAnchor.MiddleCenter), (copy.FontSize, copy.Alignment));
+    }
+
     private TextGenerationSettings Settings(Vector2 extents)
     {
         TextGenerationSettings s = TextGenerationSettings.Default;

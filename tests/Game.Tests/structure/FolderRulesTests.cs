@@ -37,10 +37,6 @@ public sealed class FolderRulesTests
     /// <summary>Upward names that the system's design itself makes, each with the types it may name (none: any).</summary>
     private static readonly Dictionary<(string From, string To), string[]> Prescribed = new()
     {
-        // GameCommon parses the MD5 list, measures the client's text widget and sets the shader colours.
-        [("shell/util", "data")] = ["Md5FileInfo", "Md5ListParser"],
-        [("shell/util", "ui")] = ["CustomText"],
-        [("shell/util", "presentation")] = ["ShaderHelper"],
         // The match's handlers write the session record.
         [("protocol/handlers", "shell/app")] = ["Global"],
         // The states run the root object's loading screen, scenes, session record and Lua.
@@ -51,7 +47,6 @@ public sealed class FolderRulesTests
     private static readonly (string, string)[] PrescribedTwoWay =
     [
         ("combat", "scene"),
-        ("data", "shell/util"),
         // The HUD draws the scene's entities; the scene data manager hears the HUD's match events.
         ("hud", "scene"),
         // The item store reads the local player; the scene data manager hears the store's backpack events.

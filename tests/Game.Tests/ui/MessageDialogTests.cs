@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -219,6 +220,18 @@ public sealed class MessageDialogTests : IDisposable
         MessageDialog.CloseAll();
         Assert.Empty(MessageDialog.OpenDialogs);
         Assert.False(_ui.Ui.isBlocking);
+    }
+
+    [Fact]
+    public void A_dialog_of_the_last_run_closed_late_is_not_handed_out_again_by_the_next_run()
+    {
+        MessageDialog old = MessageDialog.Show("from the last run")!;
+        GameRun.StartNext();
+
+        Assert.Empty(MessageDialog.OpenDialogs);
+        old.Close();
+
+        Assert.DoesNotContain(old, GameRun.Current.Get<DialogPool<MessageDialog>>().Closed);
     }
 
     [Fact]

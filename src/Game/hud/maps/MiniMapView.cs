@@ -61,9 +61,9 @@ public sealed class MiniMapView : MarkerMapView<MiniMapItemType, MiniMapItem>
         SceneObject.SetActive(true);
         Vector2 size = realMap?.SizeDelta ?? Vector2.Zero;
         MapMapping m = MapMapping.Create(size, leftBottomPosInScene, rightUpPosInScene, realMapOffset);
-        GlobalDefinations.MiniMapPosKX = m.KX;
-        GlobalDefinations.MiniMapPosKY = m.KY;
-        GlobalDefinations.MiniMapPosB = m.B;
+        GlobalDefinations.Scales.MiniMapPosKX = m.KX;
+        GlobalDefinations.Scales.MiniMapPosKY = m.KY;
+        GlobalDefinations.Scales.MiniMapPosB = m.B;
         if (LevelMap() is { } map)
         {
             DrawPicture(realMap, map, leftBottomPosInScene, rightUpPosInScene, PictureSize);

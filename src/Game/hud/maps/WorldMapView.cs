@@ -210,9 +210,9 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     {
         Vector2 size = realMap?.SizeDelta ?? realMapMinSize;
         MapMapping m = MapMapping.Create(size, leftBottomPosInScene, rightUpPosInScene, realMapOffset, SceneOffset);
-        GlobalDefinations.WorldMapPosKX = m.KX;
-        GlobalDefinations.WorldMapPosKY = m.KY;
-        GlobalDefinations.WorldMapPosb = m.B;
+        GlobalDefinations.Scales.WorldMapPosKX = m.KX;
+        GlobalDefinations.Scales.WorldMapPosKY = m.KY;
+        GlobalDefinations.Scales.WorldMapPosb = m.B;
     }
 
     public override SceneObject? CreateItem(WorldMapItemType type, int id, SceneObject? target, Vector3 position, int dataID)

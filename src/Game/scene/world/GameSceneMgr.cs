@@ -427,8 +427,8 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         {
             LinkFightLooks();
         }
-        GlobalDefinations.ScreenWidthScale = 1334f / MathF.Max(1f, Screen.Width);
-        GlobalDefinations.ScreenHeightScale = 750f / MathF.Max(1f, Screen.Height);
+        GlobalDefinations.Scales.ScreenWidthScale = 1334f / MathF.Max(1f, Screen.Width);
+        GlobalDefinations.Scales.ScreenHeightScale = 750f / MathF.Max(1f, Screen.Height);
         localPlayerRoot ??= Root("LocalPlayers");
         remotePlayerRoot ??= Root("RemotePlayers");
         monsterRoot ??= Root("Monsters");

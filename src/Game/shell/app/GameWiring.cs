@@ -17,6 +17,7 @@ using Game.Scene.Entities;
 using Game.Scene.Touch;
 using Game.Scene.World;
 using Game.Shell.Core;
+using Game.Shell.Util;
 using Game.Survival;
 using Game.Tutorial;
 using Game.UI;
@@ -111,6 +112,10 @@ public static class GameWiring
         list.Add<IEntityNeighbours>(static run => new EntityNeighbours(run.Get<IEntitySounds>(), run.Get<IEntityAssets>(), run.Get<Seat<IHeadUIHost>>(),
             run.Get<Seat<IEntityWorld>>(), run.Get<Seat<IMatchScene>>()));
         list.Add<IWorldNeighbours>(static run => new WorldNeighbours(run.Get<Seat<IWorldMapMarkers>>()));
+        list.Add(static _ => new ViewScales());
+        list.Add(static _ => new DialogPool<MessageDialog>());
+        list.Add(static _ => new DialogPool<MessageDialogLobby>());
+        list.Add(static _ => new WidgetRunState());
     }
 
     /// <summary>
@@ -215,24 +220,18 @@ public static class GameWiring
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("links", Link, static () => IsLinked);
-        GameStores.Register("message dialogs", MessageDialog.Reset, static () => MessageDialog.IsEmpty);
-        GameStores.Register("lobby message dialogs", MessageDialogLobby.Reset, static () => MessageDialogLobby.IsEmpty);
         GameStores.Register("event bus", GameEventManager.ResetInstance, static () => GameEventManager.IsReset);
         GameStores.Register("center-server answers", CenterServerManager.Reset, static () => CenterServerManager.IsReset);
         GameStores.Register("account SDK data", ZorvSDKData.Clear, static () => ZorvSDKData.IsClear);
         GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);
-        GameStores.Register("UI context stack", GlobalSingleton<UIContextManager>.Destroy, static () => GlobalSingleton<UIContextManager>.Instance is null);
-        GameStores.Register("localization", GlobalSingleton<Localization>.Destroy, static () => GlobalSingleton<Localization>.Instance is null);
         GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
         GameStores.Register("voice chat", VoiceChatManager.Clear, static () => !VoiceChatManager.IsInitialized && !VoiceChatManager.IsPaused);
         GameStores.Register("match result", CompleteDataControl.Reset, static () => !CompleteDataControl.Exists);
         GameStores.Register("other players' positions", UserInfoDataCtrl.Reset, static () => !UserInfoDataCtrl.Exists);
         GameStores.Register("interned strings", CoreString.Clear, static () => CoreString.Count == 0);
-        GameStores.Register("coin flights", TweenFlyPath.ResetSides, static () => TweenFlyPath.SidesAreReset);
         GameStores.Register("custom text fonts", CustomFontUpdateTracker.Reset, static () => CustomFontUpdateTracker.TrackedFontCount == 0);
         GameStores.Register("mesh text fonts", SuperFontUpdateTracker.Reset, static () => SuperFontUpdateTracker.TrackedFontCount == 0);
-        GameStores.Register("held press", static () => UGUIEventListener.isItemTouchDown = false, static () => !UGUIEventListener.isItemTouchDown);
         GameStores.Register("device profile", DeviceProfileManager.Reset, static () => DeviceProfileManager.IsUndecided);
         GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
         GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
-using Game.Presentation;
 
 namespace Game.Shell.Util;
 

@@ -4,7 +4,6 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine.Platform;
 using Engine.Storage;
-using Game.Data.Update;
 using Game.Shell.Core;
 
 namespace Game.Shell.Util;

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Game.Shell.Core;
+using Game.Shell.Util;
 
 namespace Zorv.Global;
 
 /// <summary>
-/// Named constants and the few shared values that scene, camera and map code set once for each other to read.
-/// Main thread only.
+/// Named constants, and facades onto the screen and map scales of the current run (<see cref="Scales"/>).
 /// </summary>
 public static class GlobalDefinations
 {
@@ -48,46 +49,45 @@ public static class GlobalDefinations
     public const string CompassTerrainIconPath = "UI/UI_Texture/Compass/";
 
     /// <summary>The UI scales to match the screen width (true) or height (false).</summary>
-    public static bool IsUIMatchWidth = true;
+    public static readonly bool IsUIMatchWidth = true;
 
-    public static string UI_Texture_Root = "UI/UI_Texture/Common/";
-    public static string UI_GameLobby_Texture_Root = "UI/UI_Texture/GameLobby/";
-    public static string UI_Texture_Manufacture_Root = "UI/UI_Texture/ManufactureShort/";
-    public static string Build_Icon_Path = "UI/UI_Texture/DontAtlas/";
-    public static string Property_Icon_Path = "UI/UI_Texture/Common/PropertyIcons/";
+    public const string UI_Texture_Root = "UI/UI_Texture/Common/";
+    public const string UI_GameLobby_Texture_Root = "UI/UI_Texture/GameLobby/";
+    public const string UI_Texture_Manufacture_Root = "UI/UI_Texture/ManufactureShort/";
+    public const string Build_Icon_Path = "UI/UI_Texture/DontAtlas/";
+    public const string Property_Icon_Path = "UI/UI_Texture/Common/PropertyIcons/";
 
-    /// <summary>Tangent factor of the main camera's field of view; the camera controls set it.</summary>
-    public static float MainCameraTanK = 1;
+    /// <summary>Tangent factor of the main camera's field of view; no camera control sets it yet.</summary>
+    public static readonly float MainCameraTanK = 1;
 
-    /// <summary>1334 / screen width in pixels; set when the scene manager is created.</summary>
-    public static float ScreenWidthScale;
+    /// <summary>The current run's screen and map scales, which the scene manager and the map views write.</summary>
+    public static ViewScales Scales => GameRun.Current.Get<ViewScales>();
 
-    /// <summary>750 / screen height in pixels; set with <see cref="ScreenWidthScale"/>.</summary>
-    public static float ScreenHeightScale;
+    public static float ScreenWidthScale => Scales.ScreenWidthScale;
+    public static float ScreenHeightScale => Scales.ScreenHeightScale;
+    public static float WorldMapPosKX => Scales.WorldMapPosKX;
+    public static float WorldMapPosKY => Scales.WorldMapPosKY;
+    public static Vector2 WorldMapPosb => Scales.WorldMapPosb;
+    public static float MiniMapPosKX => Scales.MiniMapPosKX;
+    public static float MiniMapPosKY => Scales.MiniMapPosKY;
+    public static Vector2 MiniMapPosB => Scales.MiniMapPosB;
 
-    public static float WorldMapPosKX = 1;
-    public static float WorldMapPosKY = 1;
-    public static Vector2 WorldMapPosb = Vector2.Zero;
-    public static float MiniMapPosKX = 1;
-    public static float MiniMapPosKY = 1;
-    public static Vector2 MiniMapPosB = Vector2.Zero;
+    public const string TargetLockName = "TargetLock";
+    public const string UITargetLockName = "UIChangeTarget";
+    public const string BuildingLockName = "BulidingLock";
+    public const string PlayerHeadIconMalePath = "UI/UI_Texture/MainMenuView/JueSeTouXiang_Nan";
+    public const string PlayerHeadIconFeMalePath = "UI/UI_Texture/MainMenuView/JueSeTouXiang_Nv";
 
-    public static string TargetLockName = "TargetLock";
-    public static string UITargetLockName = "UIChangeTarget";
-    public static string BuildingLockName = "BulidingLock";
-    public static string PlayerHeadIconMalePath = "UI/UI_Texture/MainMenuView/JueSeTouXiang_Nan";
-    public static string PlayerHeadIconFeMalePath = "UI/UI_Texture/MainMenuView/JueSeTouXiang_Nv";
-
-    public static int[] LackCollectTool = [10001, 10002, 10003];
-    public static int[] ToolLevelNotEnough = [11034, 11035, 11036];
-    public static int[] AutoUsedItemIDs = [50083, 50085, 50088];
-    public static int[] AutoUsedItemHP = [1500, 2000, 4000];
+    public static readonly int[] LackCollectTool = [10001, 10002, 10003];
+    public static readonly int[] ToolLevelNotEnough = [11034, 11035, 11036];
+    public static readonly int[] AutoUsedItemIDs = [50083, 50085, 50088];
+    public static readonly int[] AutoUsedItemHP = [1500, 2000, 4000];
 
     /// <summary>Health thresholds of the match backpack's health hint.</summary>
-    public static int[] HPStage = [1500, 2000, 4000];
+    public static readonly int[] HPStage = [1500, 2000, 4000];
 
     /// <summary>Quality icons by quality: green, blue, purple, orange.</summary>
-    public static string[] qualityCircleIconPath =
+    public static readonly string[] qualityCircleIconPath =
     [
         "UI/UI_Texture/Common/PinZhiLv",
         "UI/UI_Texture/Common/PinZhiLan",
@@ -95,7 +95,7 @@ public static class GlobalDefinations
         "UI/UI_Texture/Common/PinZhiCheng",
     ];
 
-    public static string[] CardInfoQualityIconPath =
+    public static readonly string[] CardInfoQualityIconPath =
     [
         "UI/UI_Texture/Common/ChuWuXiang_PinZhi_kapaiLv",
         "UI/UI_Texture/Common/ChuWuXiang_PinZhi_kapaiLan",
@@ -103,7 +103,7 @@ public static class GlobalDefinations
         "UI/UI_Texture/Common/ChuWuXiang_PinZhi_kapaiCheng",
     ];
 
-    public static string[] qualityIconPath =
+    public static readonly string[] qualityIconPath =
     [
         "UI/UI_Texture/Common/ChuWuXiang_PinZhi_Lv",
         "UI/UI_Texture/Common/ChuWuXiang_PinZhi_Lan",
@@ -111,7 +111,7 @@ public static class GlobalDefinations
         "UI/UI_Texture/Common/ChuWuXiang_PinZhi_Cheng",
     ];
 
-    public static string[] roundQualityIconPath =
+    public static readonly string[] roundQualityIconPath =
     [
         "UI/UI_Texture/Common/PinZhiLv",
         "UI/UI_Texture/Common/PinZhiLan",

@@ -1,5 +1,4 @@
 using Engine.UI;
-using Game.UI.Widgets;
 
 namespace Game.Shell.Util;
 
@@ -35,6 +34,6 @@ public static class TextHelper
         text.Font is null ? 0f : GetStrDrawLength(text.text, new EngineTextFont(text.Font, text.FontSize), text.FontSize, (int)text.FontStyle);
 
     /// <summary>How wide the client's own text widget's current text is drawn; 0 without a font.</summary>
-    public static float GetTextDrawLength(CustomText text) =>
+    public static float GetTextDrawLength(IMeasuredText text) =>
         text.font is null ? 0f : GetStrDrawLength(text.text, new EngineTextFont(text.font, text.fontSize), text.fontSize, (int)text.fontStyle);
 }

@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Typography;
 using Engine.UI;
+using Game.Shell.Util;
 
 namespace Game.UI.Widgets;
 
@@ -12,7 +13,7 @@ namespace Game.UI.Widgets;
 /// The client's text on the canvas: a string laid out by the text generator with the settings of its
 /// <see cref="CustomFontData"/>, with the preferred sizes layout groups ask for.
 /// </summary>
-public class CustomText : CustomMaskableGraphic, ILayoutElement
+public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
 {
     /// <summary>The font views get when they name none.</summary>
     public const string DefaultFontName = "Arial.ttf";
@@ -264,21 +265,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement
     protected override Component CloneForCopy()
     {
         var copy = (CustomText)base.CloneForCopy();
-        copy.m_FontData = new CustomFontData
-        {
-            m_Font = m_FontData.m_Font,
-            m_FontSize = m_FontData.m_FontSize,
-            m_FontStyle = m_FontData.m_FontStyle,
-            m_BestFit = m_FontData.m_BestFit,
-            m_MinSize = m_FontData.m_MinSize,
-            m_MaxSize = m_FontData.m_MaxSize,
-            m_Alignment = m_FontData.m_Alignment,
-            m_AlignByGeometry = m_FontData.m_AlignByGeometry,
-            m_RichText = m_FontData.m_RichText,
-            m_HorizontalOverflow = m_FontData.m_HorizontalOverflow,
-            m_VerticalOverflow = m_FontData.m_VerticalOverflow,
-            m_LineSpacing = m_FontData.m_LineSpacing,
-        };
+        copy.m_FontData = (CustomFontData)m_FontData.Clone();
         copy.m_TextCache = null;
         copy.m_TextCacheForLayout = null;
         copy._numberChars = (char[])_numberChars.Clone();

@@ -13,5 +13,5 @@ public sealed class SuperFontData : FontData
     /// <summary>A new record with the defaults.</summary>
     public static SuperFontData defaultFontData => new();
 
-    public SuperFontData Clone() => (SuperFontData)MemberwiseClone();
+    public new SuperFontData Clone() => (SuperFontData)base.Clone();
 }

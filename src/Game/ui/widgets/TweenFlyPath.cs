@@ -6,6 +6,7 @@ using Engine.Logging;
 using Engine.Maths;
 using Engine.Routines;
 using Engine.Tweening;
+using Game.Shell.Core;
 
 namespace Game.UI.Widgets;
 
@@ -18,12 +19,7 @@ public static class TweenFlyPath
 {
     public const string CoinFlyComplete = "OnCoinFlyComplete";
 
-    private static float fakeRandomSign = 1f;
-
-    internal static bool SidesAreReset => fakeRandomSign == 1f;
-
-    /// <summary>The next flight bends the way the first one of a run does.</summary>
-    internal static void ResetSides() => fakeRandomSign = 1f;
+    private static WidgetRunState Sides => GameRun.Current.Get<WidgetRunState>();
 
     /// <summary>What a flight asks of the tween layer: the entries of the request, and the tween started for it.</summary>
     public sealed record FlyRequest(
@@ -49,7 +45,8 @@ public static class TweenFlyPath
         Vector3 d = t - s;
         // The offset stays in the x-y plane whether or not the flight is in the UI.
         Vector3 n = Normalized(new Vector3(d.Y, -d.X, 0f));
-        fakeRandomSign = -fakeRandomSign;
+        WidgetRunState sides = Sides;
+        float fakeRandomSign = sides.FlySign = -sides.FlySign;
         float k = SharedRandom.Range(20f, 50f);
         Vector3 c = s + (d * 0.5f) + (n * k * fakeRandomSign);
         return Start(flyObj, target, [s, c, t], flyingAnimTimer, onCompleteTarget, compeleteFunctionName, param);

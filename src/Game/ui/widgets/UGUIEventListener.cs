@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+using Game.Shell.Core;
 
 namespace Game.UI.Widgets;
 
@@ -16,7 +17,11 @@ public sealed class UGUIEventListener : Behaviour, IPointerClickHandler, IPointe
     public delegate void PointerEvent(PointerEventData eventData);
 
     /// <summary>Some listener holds the accepted press.</summary>
-    public static bool isItemTouchDown { get; set; }
+    public static bool isItemTouchDown
+    {
+        get => GameRun.Current.Get<WidgetRunState>().ItemTouchDown;
+        set => GameRun.Current.Get<WidgetRunState>().ItemTouchDown = value;
+    }
 
     public ButtonEvent? onButtonClick;
     public PointerEvent? onPointerClick;

@@ -7,7 +7,6 @@ using Game.Protocol.Game;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
-using Game.UI.Widgets;
 using Zorv;
 
 namespace Game.Tests.Shell.App;
@@ -18,9 +17,9 @@ public sealed class GameStoresTests
     /// <summary>The roads that leave stores behind, each on a fresh run, and stores each one is known to dirty.</summary>
     public static TheoryData<string, string[]> Roads => new()
     {
-        { "match", ["message dialogs", "event bus", "UI context stack", "text sources"] },
+        { "match", ["event bus", "text sources"] },
         { "network", ["event bus"] },
-        { "shell", ["message dialogs", "lobby message dialogs", "Lua environment", "interned strings", "account SDK data", "voice chat", "coin flights", "held press", "center-server answers", "match result", "device profile", "language file texts"] },
+        { "shell", ["Lua environment", "interned strings", "account SDK data", "voice chat", "center-server answers", "match result", "device profile", "language file texts"] },
     };
 
     [Theory]
@@ -78,8 +77,6 @@ public sealed class GameStoresTests
                     CoreString.Intern(string.Concat("kept-", road), removable: true);
                     ZorvSDKData.IsLogin = true;
                     VoiceChatManager.Init();
-                    UGUIEventListener.isItemTouchDown = true;
-                    TweenFlyPath.Fly(new Engine.Core.SceneObject("coin"), new Engine.Core.SceneObject("wallet"), 0.5f, null, null, null, true);
                     CenterServerManager.hasSetBulletin = true;
                     CompleteDataControl.Get().SetData(new GC_GAME_FINISH { Rank = 3 });
                     _ = DeviceProfileManager.deviceProfile;

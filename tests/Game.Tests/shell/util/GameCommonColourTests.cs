@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
-using Game.Presentation;
 using Game.Shell.Util;
 
 namespace Game.Tests.Shell;

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game.Presentation;
+namespace Game.Shell.Util;
 
 /// <summary>Ids of the shader properties the client writes, looked up once.</summary>
 public static class ShaderHelper

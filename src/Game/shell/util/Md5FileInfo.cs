@@ -1,4 +1,4 @@
-namespace Game.Data.Update;
+namespace Game.Shell.Util;
 
 /// <summary>One record of an MD5 list: a file of the resource folder with its digest and size.</summary>
 public sealed class Md5FileInfo

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Game.Shell.Util;
 
-namespace Game.Data.Update;
+namespace Game.Shell.Util;
 
 /// <summary>
 /// Reads MD5 lists: one line of records "name$digest$size" separated by "#". Names are paths relative to the
