@@ -2,6 +2,8 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Resources;
 using Engine.UI;
+using Game.Shell.Core;
+using Game.UI;
 
 namespace UI;
 
@@ -17,17 +19,8 @@ public sealed class LocalizedText : Behaviour
     /// <summary>The language file read ("Localization/Chinese.json" is the other one shipped).</summary>
     public static string LanguageFile { get; set; } = ClientLanguageFile;
 
-    private static Dictionary<string, string>? _table;
-    private static string? _tableFile;
-
-    internal static bool TableIsUnread => _table is null;
-
-    /// <summary>A new run reads the language file of its own content again.</summary>
-    internal static void ForgetTable()
-    {
-        _table = null;
-        _tableFile = null;
-    }
+    // A new run reads the language file of its own content again.
+    private static LanguageTexts Texts => GameRun.Current.Get<LanguageTexts>();
 
     public string _textID = "";
     public Text? _label;
@@ -79,18 +72,20 @@ public sealed class LocalizedText : Behaviour
 
     private static Dictionary<string, string> Table()
     {
-        if (_table is not null && _tableFile == LanguageFile)
+        LanguageTexts texts = Texts;
+        if (texts.Table is { } read && texts.File == LanguageFile)
         {
-            return _table;
+            return read;
         }
-        _tableFile = LanguageFile;
-        _table = new Dictionary<string, string>(StringComparer.Ordinal);
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        texts.File = LanguageFile;
+        texts.Table = table;
         string path = LanguageFile.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? LanguageFile[..^5] : LanguageFile;
         string? json = BuiltInResources.LoadText(path + ".json");
         if (json is null)
         {
             Zorv.Debug.LogError("[LocalizedText]Table: language file {0} not found", LanguageFile);
-            return _table;
+            return table;
         }
         try
         {
@@ -101,7 +96,7 @@ public sealed class LocalizedText : Behaviour
                 {
                     if (p.Value.ValueKind == JsonValueKind.String)
                     {
-                        _table[p.Name] = p.Value.GetString()!;
+                        table[p.Name] = p.Value.GetString()!;
                     }
                 }
             }
@@ -110,6 +105,6 @@ public sealed class LocalizedText : Behaviour
         {
             Zorv.Debug.LogError("[LocalizedText]Table: {0} is not valid JSON: {1}", LanguageFile, e.Message);
         }
-        return _table;
+        return table;
     }
 }

@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Data.Update;
+using Game.Shell.Core;
 using Zorv.XAssets;
 
 namespace Game.UI;
@@ -12,16 +13,14 @@ namespace Game.UI;
 /// <summary>
 /// The generated UI sprites by asset name ("ui_panel", "PinZhiLan", an item's icon name), from the UI bundles, with
 /// the nine-slice borders of their record ("UISpriteBorders"). Each name is loaded once; a name no bundle holds is
-/// reported once and reads as none, so a view without its art still works.
+/// reported once and reads as none, so a view without its art still works. A new run, with other bundles,
+/// looks them up again.
 /// </summary>
 public static class UISprites
 {
     public const string BordersAsset = "UISpriteBorders";
 
-    private static readonly Dictionary<string, Sprite?> _cache = new(StringComparer.Ordinal);
-    private static Dictionary<string, Vector4>? _borders;
-
-    public static bool IsEmpty => _cache.Count == 0 && _borders is null;
+    private static UISpriteCache Store => GameRun.Current.Get<UISpriteCache>();
 
     /// <summary>The sprite of that name; none for an empty name or one no bundle holds.</summary>
     public static Sprite? Get(string? name)
@@ -30,7 +29,8 @@ public static class UISprites
         {
             return null;
         }
-        if (_cache.TryGetValue(name, out Sprite? cached))
+        Dictionary<string, Sprite?> cache = Store.Sprites;
+        if (cache.TryGetValue(name, out Sprite? cached))
         {
             return cached;
         }
@@ -49,15 +49,8 @@ public static class UISprites
         {
             Zorv.Debug.LogWarning("[UISprites]Get: no sprite {0}", name);
         }
-        _cache[name] = sprite;
+        cache[name] = sprite;
         return sprite;
-    }
-
-    /// <summary>Forgets every sprite (a new run has other bundles).</summary>
-    public static void Reset()
-    {
-        _cache.Clear();
-        _borders = null;
     }
 
     /// <summary>Whether a bundle, downloaded or packaged, lists the asset (asked first, so a missing sprite logs no error).</summary>
@@ -67,14 +60,16 @@ public static class UISprites
 
     private static Dictionary<string, Vector4> Borders()
     {
-        if (_borders is not null)
+        UISpriteCache store = Store;
+        if (store.Borders is { } known)
         {
-            return _borders;
+            return known;
         }
-        _borders = new Dictionary<string, Vector4>(StringComparer.Ordinal);
+        var borders = new Dictionary<string, Vector4>(StringComparer.Ordinal);
+        store.Borders = borders;
         if (AssetManager.Existing is not { IsReady: true } assets || !Holds(BordersAsset) || assets.LoadAsset<TextAsset>(BordersAsset) is not { } record)
         {
-            return _borders;
+            return borders;
         }
         try
         {
@@ -84,7 +79,7 @@ public static class UISprites
                 float[] b = [.. p.Value.EnumerateArray().Select(static v => v.GetSingle())];
                 if (b.Length == 4)
                 {
-                    _borders[p.Name] = new Vector4(b[0], b[1], b[2], b[3]);
+                    borders[p.Name] = new Vector4(b[0], b[1], b[2], b[3]);
                 }
             }
         }
@@ -92,6 +87,6 @@ public static class UISprites
         {
             Zorv.Debug.LogError("[UISprites]Borders: {0} is unreadable: {1}", BordersAsset, e.Message);
         }
-        return _borders;
+        return borders;
     }
 }

@@ -116,6 +116,11 @@ public static class GameWiring
         list.Add(static _ => new DialogPool<MessageDialog>());
         list.Add(static _ => new DialogPool<MessageDialogLobby>());
         list.Add(static _ => new WidgetRunState());
+        list.Add(static _ => new UISpriteCache());
+        list.Add(static _ => new LanguageTexts());
+        // The texts' font maps stay with the root object's UI across a soft restart.
+        list.AddKept(static _ => CustomFontUpdateTracker.Make());
+        list.AddKept(static _ => SuperFontUpdateTracker.Make());
     }
 
     /// <summary>
@@ -230,16 +235,12 @@ public static class GameWiring
         GameStores.Register("match result", CompleteDataControl.Reset, static () => !CompleteDataControl.Exists);
         GameStores.Register("other players' positions", UserInfoDataCtrl.Reset, static () => !UserInfoDataCtrl.Exists);
         GameStores.Register("interned strings", CoreString.Clear, static () => CoreString.Count == 0);
-        GameStores.Register("custom text fonts", CustomFontUpdateTracker.Reset, static () => CustomFontUpdateTracker.TrackedFontCount == 0);
-        GameStores.Register("mesh text fonts", SuperFontUpdateTracker.Reset, static () => SuperFontUpdateTracker.TrackedFontCount == 0);
         GameStores.Register("device profile", DeviceProfileManager.Reset, static () => DeviceProfileManager.IsUndecided);
         GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
-        GameStores.Register("language file texts", global::UI.LocalizedText.ForgetTable, static () => global::UI.LocalizedText.TableIsUnread);
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
         GameStores.Register("fight links", FightLinks.Reset, static () => FightLinks.IsDefault);
         GameStores.Register("missing fight rows", MissingRows.Clear, static () => MissingRows.IsEmpty);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
-        GameStores.Register("UI sprites", UISprites.Reset, static () => UISprites.IsEmpty);
         GameStores.Register("item icons", ItemSprites.Reset, static () => ItemSprites.IsEmpty);
         GameStores.Register("item cells", SlotPool.Reset, static () => SlotPool.IsEmpty);
         GameStores.Register("item drag", ItemDragHandler.ResetDrag, static () => !ItemDragHandler.isDraggingItem);

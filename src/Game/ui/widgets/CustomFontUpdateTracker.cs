@@ -1,59 +1,27 @@
 using Engine.Typography;
+using Engine.UI;
+using Game.Shell.Core;
 
 namespace Game.UI.Widgets;
 
 /// <summary>
 /// Keeps, per font, the custom texts that use it and tells them when the font's atlas is rebuilt. Sets stay in
-/// the map when they empty and the notice stays registered once taken.
+/// the map when they empty and the notice stays registered once taken. The map is the run's.
 /// </summary>
 public static class CustomFontUpdateTracker
 {
-    private static readonly Dictionary<Font, HashSet<CustomText>> m_Tracked = [];
-    private static bool _registered;
+    private static FontTextTracker<CustomText> m_Tracked => GameRun.Current.Get<FontTextTracker<CustomText>>();
 
-    /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
-    internal static void Reset() => m_Tracked.Clear();
+    /// <summary>The map of a run, made for the run's list.</summary>
+    public static FontTextTracker<CustomText> Make() => new(static t => t.FontTextureChanged(), keepsEmptySets: true);
 
-    public static int TrackedFontCount => m_Tracked.Count;
+    public static int TrackedFontCount => m_Tracked.TrackedFontCount;
 
-    public static bool IsRegistered => _registered;
+    public static bool IsRegistered => m_Tracked.IsListening;
 
-    public static void TrackText(CustomText t)
-    {
-        if (t.font is not { } font)
-        {
-            return;
-        }
-        if (!m_Tracked.TryGetValue(font, out HashSet<CustomText>? set))
-        {
-            if (m_Tracked.Count == 0 && !_registered)
-            {
-                Font.TextureRebuilt += RebuildForFont;
-                _registered = true;
-            }
-            set = [];
-            m_Tracked[font] = set;
-        }
-        set.Add(t);
-    }
+    public static void TrackText(CustomText t) => m_Tracked.Track(t.font, t);
 
-    public static void UntrackText(CustomText t)
-    {
-        if (t.font is { } font && m_Tracked.TryGetValue(font, out HashSet<CustomText>? set))
-        {
-            set.Remove(t);
-        }
-    }
+    public static void UntrackText(CustomText t) => m_Tracked.Untrack(t.font, t);
 
-    public static void RebuildForFont(Font font)
-    {
-        if (!m_Tracked.TryGetValue(font, out HashSet<CustomText>? set))
-        {
-            return;
-        }
-        foreach (CustomText t in set.ToArray())
-        {
-            t.FontTextureChanged();
-        }
-    }
+    public static void RebuildForFont(Font font) => m_Tracked.RebuildForFont(font);
 }

@@ -1,93 +1,27 @@
 using Engine.Typography;
+using Engine.UI;
+using Game.Shell.Core;
 
 namespace Game.UI.Widgets;
 
 /// <summary>
 /// Keeps, per font, the mesh texts shown with it, and tells them when the font's glyph texture is rebuilt so that
-/// they lay out again with the new UVs. Listens to the font notice only while it tracks a text.
+/// they lay out again with the new UVs. Listens to the font notice only while it tracks a text. The map is the run's.
 /// </summary>
 public static class SuperFontUpdateTracker
 {
-    private static readonly Dictionary<Font, HashSet<SuperText>> m_TrackedTextMesh = [];
-    private static readonly List<SuperText> _notifying = [];
-    private static bool _listening;
+    private static FontTextTracker<SuperText> m_TrackedTextMesh => GameRun.Current.Get<FontTextTracker<SuperText>>();
 
-    internal static bool IsListening => _listening;
+    /// <summary>The map of a run, made for the run's list.</summary>
+    public static FontTextTracker<SuperText> Make() => new(static t => t.FontTextureChanged());
 
-    internal static int TrackedFontCount => m_TrackedTextMesh.Count;
+    internal static bool IsListening => m_TrackedTextMesh.IsListening;
 
-    /// <summary>Forgets every text (a fresh engine host in the same process).</summary>
-    internal static void Reset()
-    {
-        m_TrackedTextMesh.Clear();
-        Listen(false);
-    }
+    internal static int TrackedFontCount => m_TrackedTextMesh.TrackedFontCount;
 
-    public static void TrackText(SuperText t)
-    {
-        if (t.font is not { } font)
-        {
-            return;
-        }
-        if (!m_TrackedTextMesh.TryGetValue(font, out HashSet<SuperText>? exists))
-        {
-            if (m_TrackedTextMesh.Count == 0)
-            {
-                Listen(true);
-            }
-            exists = [];
-            m_TrackedTextMesh.Add(font, exists);
-        }
-        exists.Add(t);
-    }
+    public static void TrackText(SuperText t) => m_TrackedTextMesh.Track(t.font, t);
 
-    public static void UntrackText(SuperText t)
-    {
-        if (t.font is not { } font || !m_TrackedTextMesh.TryGetValue(font, out HashSet<SuperText>? texts))
-        {
-            return;
-        }
-        texts.Remove(t);
-        if (texts.Count == 0)
-        {
-            m_TrackedTextMesh.Remove(font);
-            if (m_TrackedTextMesh.Count == 0)
-            {
-                Listen(false);
-            }
-        }
-    }
+    public static void UntrackText(SuperText t) => m_TrackedTextMesh.Untrack(t.font, t);
 
-    public static void RebuildForTextMeshFont(Font f)
-    {
-        if (!m_TrackedTextMesh.TryGetValue(f, out HashSet<SuperText>? texts))
-        {
-            return;
-        }
-        // A copy: a text reacting to the notice may change the set.
-        _notifying.Clear();
-        _notifying.AddRange(texts);
-        foreach (SuperText t in _notifying)
-        {
-            t.FontTextureChanged();
-        }
-        _notifying.Clear();
-    }
-
-    private static void Listen(bool on)
-    {
-        if (on == _listening)
-        {
-            return;
-        }
-        _listening = on;
-        if (on)
-        {
-            Font.TextureRebuilt += RebuildForTextMeshFont;
-        }
-        else
-        {
-            Font.TextureRebuilt -= RebuildForTextMeshFont;
-        }
-    }
+    public static void RebuildForTextMeshFont(Font f) => m_TrackedTextMesh.RebuildForFont(f);
 }

@@ -19,7 +19,7 @@ public sealed class GameStoresTests
     {
         { "match", ["event bus", "text sources"] },
         { "network", ["event bus"] },
-        { "shell", ["Lua environment", "interned strings", "account SDK data", "voice chat", "center-server answers", "match result", "device profile", "language file texts"] },
+        { "shell", ["Lua environment", "interned strings", "account SDK data", "voice chat", "center-server answers", "match result", "device profile"] },
     };
 
     [Theory]
@@ -41,7 +41,7 @@ public sealed class GameStoresTests
         using var run = new HeadlessHost();
         List<string> names = [.. GameStores.All.Select(static s => s.Name)];
         Assert.Equal(names.Distinct(StringComparer.Ordinal).Count(), names.Count);
-        Assert.Contains("message dialogs", names);
+        Assert.Contains("text sources", names);
         Assert.Empty(GameStores.Dirty());
     }
 
@@ -80,7 +80,6 @@ public sealed class GameStoresTests
                     CenterServerManager.hasSetBulletin = true;
                     CompleteDataControl.Get().SetData(new GC_GAME_FINISH { Rank = 3 });
                     _ = DeviceProfileManager.deviceProfile;
-                    _ = global::UI.LocalizedText.Lookup("missing");
                 }
                 break;
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Shell.App;
+using Game.Shell.Core;
 using Game.UI.Widgets;
 
 namespace Game.Tests.UI.Widgets;
@@ -166,5 +168,22 @@ public sealed class CustomMaskableGraphicTests : IDisposable
 
         Assert.True(CustomFontUpdateTracker.IsRegistered);
         Assert.Equal(fonts, CustomFontUpdateTracker.TrackedFontCount);
+    }
+
+    [Fact]
+    public void A_new_run_takes_the_last_runs_font_maps_off_the_font_notice()
+    {
+        WidgetScene.Node("text", _ui.Root, new Vector2(100, 40)).SceneObject.AddComponent<CustomText>();
+        SuperText meshText = WidgetScene.Node("mesh", _ui.Root, new Vector2(100, 40)).SceneObject.AddComponent<SuperText>();
+        meshText.font = Engine.Typography.Fonts.Default;
+        _ui.Host.Step();
+        FontTextTracker<CustomText> custom = GameRun.Current.Get<FontTextTracker<CustomText>>();
+        FontTextTracker<SuperText> mesh = GameRun.Current.Get<FontTextTracker<SuperText>>();
+        Assert.True(custom.IsListening && mesh.IsListening);
+
+        GameWiring.NewRun();
+
+        Assert.False(custom.IsListening || mesh.IsListening);
+        Assert.Equal((0, 0), (custom.TrackedFontCount, mesh.TrackedFontCount));
     }
 }
