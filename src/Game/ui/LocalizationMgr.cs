@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Game.Data.Tables;
+using Game.Shell.Core;
 
 namespace Game.UI;
 
@@ -20,9 +21,7 @@ public sealed class LocalizationMgr
     /// <summary>Starts a styled run.</summary>
     public const string rightBracketSymbol = "<";
 
-    private static LocalizationMgr? _instance;
-
-    public static LocalizationMgr Instance => _instance ??= new LocalizationMgr();
+    public static LocalizationMgr Instance => GameRun.Current.Get<LocalizationMgr>();
 
     /// <summary>Where raw texts come from: the data tables once they are loaded (tests put their own here).</summary>
     public static Func<int, string?>? TextSource { get; set; }

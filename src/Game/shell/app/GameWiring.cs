@@ -118,6 +118,7 @@ public static class GameWiring
         list.Add(static _ => new WidgetRunState());
         list.Add(static _ => new UISpriteCache());
         list.Add(static _ => new LanguageTexts());
+        list.Add(static _ => new LocalizationMgr());
         // The texts' font maps stay with the root object's UI across a soft restart.
         list.AddKept(static _ => CustomFontUpdateTracker.Make());
         list.AddKept(static _ => SuperFontUpdateTracker.Make());
