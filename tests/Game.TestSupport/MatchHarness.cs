@@ -9,7 +9,6 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Net.Packets;
 using Game.Scene.Entities;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 

@@ -6,7 +6,6 @@ using Engine.Hosting;
 using Engine.Logging;
 using Game.Account;
 using Game.Data.Update;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 

@@ -37,8 +37,6 @@ public sealed class FolderRulesTests
     /// <summary>Upward names that the system's design itself makes, each with the types it may name (none: any).</summary>
     private static readonly Dictionary<(string From, string To), string[]> Prescribed = new()
     {
-        // The match's handlers write the session record.
-        [("protocol/handlers", "shell/app")] = ["Global"],
         // The states run the root object's loading screen, scenes, session record and Lua.
         [("shell/states", "shell/app")] = [],
     };
@@ -52,7 +50,6 @@ public sealed class FolderRulesTests
         // The item store reads the local player; the scene data manager hears the store's backpack events.
         ("inventory", "scene"),
         ("net", "protocol"),
-        ("protocol/handlers", "shell/app"),
         ("scene", "survival"),
         ("shell/app", "shell/states"),
     ];

@@ -10,7 +10,6 @@ using Game.Data.Tables;
 using Game.Inventory;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Shell.Util;

@@ -1,5 +1,5 @@
 using Game.Protocol.Game;
-using Game.Shell.App;
+using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 

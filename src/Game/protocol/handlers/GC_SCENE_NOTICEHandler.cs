@@ -1,6 +1,6 @@
 using Game.Hud;
 using Game.Protocol.Game;
-using Game.Shell.App;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace SPacket.SocketInstance;

@@ -1,5 +1,6 @@
+using Game.Account;
 using Game.Protocol.Lobby;
-using Game.Shell.App;
+using Game.Shell.Core;
 
 namespace SPacket.SocketInstance;
 

@@ -1,6 +1,7 @@
 using Engine.Maths;
 using Game.Crafting;
 using Game.Net.Gateway;
+using Game.Shell.Core;
 using SPacket.SocketInstance;
 
 namespace Game.Shell.App;

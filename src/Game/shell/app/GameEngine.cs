@@ -225,12 +225,8 @@ public sealed class GameEngine : Behaviour
         }
 
         var particles = new SceneObject("ParticlePool");
-        ParticlePool particlePool = particles.AddComponent<ParticlePool>();
+        particles.AddComponent<ParticlePool>();
         AddMortalManager(particles, true);
-        if (global is not null)
-        {
-            global.ParticlePool = particlePool;
-        }
 
         var backKey = new SceneObject("AndroidBackButtonMgr");
         backKey.AddComponent<AndroidBackButtonMgr>();

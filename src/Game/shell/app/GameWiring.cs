@@ -122,6 +122,8 @@ public static class GameWiring
         // The texts' font maps stay with the root object's UI across a soft restart.
         list.AddKept(static _ => CustomFontUpdateTracker.Make());
         list.AddKept(static _ => SuperFontUpdateTracker.Make());
+        // The session record lives on the root object, which a soft restart keeps.
+        list.AddKept(static _ => new Seat<Global>());
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Game.Shell.Core;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;

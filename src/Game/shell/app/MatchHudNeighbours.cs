@@ -1,6 +1,7 @@
 using Game.Hud;
 using Game.Net.Gateway;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Shell.App;
 

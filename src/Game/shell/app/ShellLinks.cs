@@ -23,15 +23,8 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 {
     public static readonly ShellLinks Instance = new();
 
-    /// <summary>The local player entity, once made, is the session record's too, and wears what the item store derives.</summary>
-    public static readonly Action<ActiveSelfPlayer> SelfPlayerCreated = static player =>
-    {
-        if (Record is { } record)
-        {
-            record.SelfPlayer = player;
-        }
-        GameData.FollowLocalPlayer(player);
-    };
+    /// <summary>The local player entity, once made, wears what the item store derives.</summary>
+    public static readonly Action<ActiveSelfPlayer> SelfPlayerCreated = static player => GameData.FollowLocalPlayer(player);
 
     /// <summary>The lobby server sent the player away.</summary>
     public static readonly Action KickedOut = static () => GameEngine.Instance?.OnKickedOut();
@@ -75,7 +68,7 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     public ulong PlayerGUID => Record?.PlayerGUID ?? 0;
 
-    public string APPChannel => Global.APPChannel;
+    public string APPChannel => NativePluginsManager.GetAppChannel();
 
     public int? SceneLevel => Record?.SceneLevel;
 
@@ -115,16 +108,16 @@ internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessio
 
     public int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
 
-    ActiveSelfPlayer? IInventorySession.SelfPlayer => Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer;
+    ActiveSelfPlayer? IInventorySession.SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
 
     int IInventorySession.SceneLevel => Record?.SceneLevel ?? 1;
 
     bool IInventorySession.IsOnline => Record?.isOnline ?? false;
 
-    ActiveSelfPlayer? ITutorialSession.SelfPlayer => Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer;
+    ActiveSelfPlayer? ITutorialSession.SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
 
     Transform? ITutorialSession.LocalPlayerTrans =>
-        Record?.LocalPlayerTrans ?? (Record?.SelfPlayer ?? GameDataMgr.Instance?.selfControlPlayer)?.avatarTransform;
+        Record?.LocalPlayerTrans ?? GameDataMgr.Instance?.selfControlPlayer?.avatarTransform;
 
     PlayerGender ITutorialSession.PlayerGenderId => Record?.PlayerGenderId ?? PlayerGender.MALE;
 

@@ -1,3 +1,4 @@
+using Game.Shell.Core;
 using Game.Survival;
 
 namespace Game.Shell.App;

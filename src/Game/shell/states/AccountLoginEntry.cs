@@ -1,4 +1,3 @@
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 

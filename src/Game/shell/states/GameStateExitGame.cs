@@ -30,11 +30,7 @@ public sealed class GameStateExitGame : GameState
         // The lobby's activity list is asked for here once the lobby's activity controller exists.
         LoadingScreen.Show();
         LoadingScreen.SetProgress(0f, 0f);
-        if (Global.Exists)
-        {
-            Global.Instance!.SelfPlayer?.Destroy();
-            Global.Instance!.SelfPlayer = null;
-        }
+        GameDataMgr.Instance?.selfControlPlayer?.Destroy();
         GameDataMgr.ClearSceneData();
         yield return Wait.FixedStep;
 

@@ -11,7 +11,6 @@ using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -160,7 +159,7 @@ public sealed class GameStateManager : Behaviour
             if (GWC_PacketDistributed.CreatePacket(GWC_MessageID.PACKET_CGW_RECONNECT_GAMESERVER) is CGW_RECONNECT_GAMESERVER rejoin)
             {
                 rejoin.Account = global?.LoginName ?? "";
-                rejoin.Objid = global?.SelfPlayer?.pototypeControl.GetPlayerSceneObjectId() ?? -1;
+                rejoin.Objid = GameDataMgr.Instance?.selfControlPlayer?.pototypeControl.GetPlayerSceneObjectId() ?? -1;
                 rejoin.SendPacket();
             }
         }

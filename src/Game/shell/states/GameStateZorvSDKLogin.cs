@@ -1,3 +1,4 @@
+using Game.Shell.Core;
 using System.Collections;
 using Game.Shell.App;
 using Game.UI;

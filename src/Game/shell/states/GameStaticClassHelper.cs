@@ -4,7 +4,6 @@ using Game.Hud;
 using Game.Inventory;
 using Game.Presentation;
 using Game.Scene.Entities;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 

@@ -1,6 +1,7 @@
 using Engine.Platform;
 using Game.Account;
 using Game.Shell.App;
+using Game.Shell.Core;
 using Game.Tutorial;
 using Game.UI;
 

@@ -44,7 +44,7 @@ public sealed class GameEngineStartupTests : IDisposable
         Assert.NotNull(managers.Transform.Find("ModalWindowManager")!.SceneObject.GetComponent<ModalWindowManager>());
         Assert.NotNull(managers.Transform.Find("AndroidBackButtonMgr")!.SceneObject.GetComponent<AndroidBackButtonMgr>());
         Assert.Same(global.GameObjectPool, managers.Transform.Find("GameObjectPool")!.SceneObject.GetComponent<GameObjectPool>());
-        Assert.Same(global.ParticlePool, managers.Transform.Find("ParticlePool")!.SceneObject.GetComponent<ParticlePool>());
+        Assert.Same(ParticlePool.Instance, managers.Transform.Find("ParticlePool")!.SceneObject.GetComponent<ParticlePool>());
         Assert.Null(engine.Mortals);
         Assert.Equal(Engine.Platform.Screen.NeverSleep, Engine.Platform.Screen.SleepTimeout);
         Assert.Contains("Device reports resolution of 1334X750", _log.Messages.Select(m => m.Text));
@@ -144,6 +144,6 @@ public sealed class GameEngineStartupTests : IDisposable
         Assert.Single(SceneObject.FindObjectsOfType<GameDataMgr>());
         Assert.Same(GameDataMgr.Instance, engine.MortalManagers!.GetComponentInChildren<GameDataMgr>());
         Assert.Same(Global.Instance!.GameObjectPool, GameObjectPool.Instance);
-        Assert.Same(Global.Instance.ParticlePool, ParticlePool.Instance);
+        Assert.Same(ParticlePool.Instance, engine.MortalManagers.GetComponentInChildren<ParticlePool>());
     }
 }

@@ -1,10 +1,5 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.Hud;
-using Game.Presentation;
-using Game.Protocol.Lobby;
-using Game.Scene.Entities;
-using Game.Shell.App;
 using Game.Shell.Core;
 
 namespace Game.Tests.Shell.Core;
@@ -13,13 +8,8 @@ public sealed class GlobalTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly Global _global;
-    private int _synEvents;
 
-    public GlobalTests()
-    {
-        _global = new SceneObject("root").AddComponent<Global>();
-        GameEventManager.Instance.AddListener<SynPlayerInfoEvent>(_ => _synEvents++);
-    }
+    public GlobalTests() => _global = new SceneObject("root").AddComponent<Global>();
 
     public void Dispose()
     {
@@ -49,39 +39,16 @@ public sealed class GlobalTests : IDisposable
     }
 
     [Fact]
-    public void Player_info_copies_present_fields_and_resets_equipment_and_outfit()
+    public void A_soft_restart_keeps_the_record_in_its_seat_and_a_new_host_starts_without_one()
     {
-        _global.PlayerLevel = 12;
-        _global.PlayerEquipmentId = 3001;
-        _global.FashionIds.AddRange([1, 2, 3]);
-        var info = new D_PlayerInfo { PlayerName = "Ana", Sex = 1, Exp = 450, Guid = 99UL };
+        GameRun.StartNext();
+        Assert.Same(_global, Global.Instance);
+        EngineObject.DestroyImmediate(_global.SceneObject);
+        Assert.False(Global.Exists);
 
-        _global.UpdatePlayerInfo(info);
-
-        Assert.Equal(("Ana", 12, PlayerGender.FEMALE, 450, 99UL), (_global.PlayerName, _global.PlayerLevel, _global.PlayerGenderId, _global.PlayerExp, _global.PlayerGUID));
-        Assert.Equal(-1, _global.PlayerEquipmentId);
-        Assert.Empty(_global.FashionIds);
-        Assert.Equal(1, _synEvents);
-        Assert.True(VoiceChatManager.IsInitialized);
-    }
-
-    [Fact]
-    public void Player_info_takes_equipment_and_outfit_in_order()
-    {
-        var info = new D_PlayerInfo { Level = 7, EquipmentId = 5005 };
-        info.AddFashionIds(42);
-        info.AddFashionIds(17);
-        _global.UpdatePlayerInfo(info);
-        Assert.Equal((7, 5005), (_global.PlayerLevel, _global.PlayerEquipmentId));
-        Assert.Equal([42, 17], _global.FashionIds);
-    }
-
-    [Fact]
-    public void No_player_info_changes_nothing()
-    {
-        _global.UpdatePlayerInfo(null);
-        Assert.Equal(0, _synEvents);
-        Assert.False(VoiceChatManager.IsInitialized);
+        new SceneObject("root").AddComponent<Global>();
+        using var next = new HeadlessHost();
+        Assert.False(Global.Exists);
     }
 
     [Fact]
@@ -99,7 +66,6 @@ public sealed class GlobalTests : IDisposable
     public void Clear_forgets_the_match_and_ClearPlayerInfo_the_character()
     {
         _global.LocalPlayer = new SceneObject("player");
-        _global.SelfPlayer = new ActiveSelfPlayer();
         _global.ServerID = 4;
         _global.RoomId = 262149;
         _global.GameFinished = true;
@@ -109,7 +75,6 @@ public sealed class GlobalTests : IDisposable
         _global.Clear();
         Assert.Equal((-1, -1, false, false), (_global.ServerID, _global.RoomId, _global.GameFinished, _global.NeedCreateCharacter));
         Assert.Null(_global.LocalPlayerTrans);
-        Assert.Null(_global.SelfPlayer);
         Assert.Null(_global.GameObjectPool);
         Assert.Equal("Ana", _global.PlayerName);
 

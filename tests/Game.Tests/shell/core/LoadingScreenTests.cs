@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Game.Shell.App;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Tests.Shell.Core;

@@ -33,7 +33,7 @@ public sealed class SoftRestartTests
             Assert.Equal(5, engine.MortalManagers!.Transform.ChildCount);
             Global global = Global.Instance!;
             Assert.Same(GameObjectPool.Instance, global.GameObjectPool);
-            Assert.Same(ParticlePool.Instance, global.ParticlePool);
+            Assert.Same(ParticlePool.Instance, engine.MortalManagers.GetComponentInChildren<ParticlePool>());
             Assert.Same(global, engine.GetComponent<Global>());
             Assert.NotNull(LoadingScreen.Instance);
             Assert.Equal(0, UIManager.Instance!.BlockingCount);
@@ -86,6 +86,7 @@ public sealed class SoftRestartTests
         run.Host.Step();
         GameEventManager.Instance.Clear();
         VoiceChatManager.Clear();
+        GameRun.StartNext();
         GameEngine.Instance.CreateMortalManagers();
         GameStateManager.Instance.SetGameState<GameStatePrepare>();
         run.Host.Step(2);

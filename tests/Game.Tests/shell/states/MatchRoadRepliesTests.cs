@@ -6,7 +6,6 @@ using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.UI;
@@ -102,8 +101,7 @@ public sealed class MatchRoadRepliesTests : IDisposable
     public void A_rejoin_names_the_account_and_the_local_player_s_object()
     {
         Record.LoginName = "player-one";
-        Record.SelfPlayer = new ActiveSelfPlayer();
-        Record.SelfPlayer.pototypeControl.SetPlayerSceneObjectId(4711);
+        GameDataMgr.Instance!.CreateSelfPlayer().pototypeControl.SetPlayerSceneObjectId(4711);
         LobbyWaitsFor("PACKET_CG_LOGIN");
 
         // The gateway's reply reaches the machine on the event bus.

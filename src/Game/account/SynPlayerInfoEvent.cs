@@ -1,6 +1,6 @@
 using Game.Shell.Core;
 
-namespace Game.Hud;
+namespace Game.Account;
 
 /// <summary>Raised after the session record took the character's data from the lobby.</summary>
 public sealed class SynPlayerInfoEvent : GameEvent

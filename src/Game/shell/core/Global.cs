@@ -1,32 +1,28 @@
 using Engine.Core;
-using Game.Account;
-using Game.Hud;
-using Game.Presentation;
-using Game.Protocol.Lobby;
-using Game.Scene.Entities;
-using Game.Shell.Core;
-using Game.UI;
 
-namespace Game.Shell.App;
+namespace Game.Shell.Core;
 
 /// <summary>
 /// The record of the running session: who is logged in, the local player, the match's server and room, the
 /// player's progress and the addresses and switches the center server hands out. It lives on the root object for
-/// the whole run; subsystems write the fields they own and read the others directly.
+/// the whole session; subsystems write the fields they own and read the others directly.
 /// </summary>
+/// <remarks>
+/// The record sits in the run's seat, which a soft restart keeps with the root object; a new host starts empty.
+/// </remarks>
 public sealed class Global : Component
 {
-    private static Global? _instance;
-    private static bool _warmupedAllShaders;
+    private Seat<Global>? _seat;
+    private bool _warmedUp;
 
-    /// <summary>The UI root, while it exists.</summary>
-    public static UIManager? MgrUI => UIManager.Instance;
+    private static Global? _instance => Seat<Global>.Current.Value;
+
+    // Whether this record's shaders were warmed up; a new record starts cold.
+    private static bool _warmupedAllShaders => _instance?._warmedUp ?? false;
 
     public SceneObject? LocalPlayer;
-    public ActiveSelfPlayer? SelfPlayer;
     private Transform? _localPlayerTrans;
     public GameObjectPool? GameObjectPool;
-    public ParticlePool? ParticlePool;
     public int ForceDeviceType;
     public bool isOnline = true;
     public int ServerID = -1;
@@ -76,9 +72,6 @@ public sealed class Global : Component
     /// <summary>Whether the record exists, without the warning.</summary>
     public static bool Exists => _instance.IsAlive();
 
-    /// <summary>The application's distribution channel.</summary>
-    public static string APPChannel => NativePluginsManager.GetAppChannel();
-
     public static bool WarmupedAllShaders => _warmupedAllShaders;
 
     /// <summary>The local player's transform, cached from the first read after <see cref="LocalPlayer"/> is set.</summary>
@@ -96,22 +89,20 @@ public sealed class Global : Component
 
     public static void WarmupAllShaders()
     {
-        if (!_warmupedAllShaders)
+        if (!_warmupedAllShaders && _instance is { } record)
         {
-            _warmupedAllShaders = true;
+            record._warmedUp = true;
         }
     }
 
-    /// <summary>Forgets the match and its objects; the root object sets the pools again with the managers.</summary>
+    /// <summary>Forgets the match and its objects; the root object sets the pool again with the managers.</summary>
     public void Clear()
     {
         NeedCreateCharacter = false;
         GameFinished = false;
         LocalPlayer = null;
-        SelfPlayer = null;
         _localPlayerTrans = null;
         GameObjectPool = null;
-        ParticlePool = null;
         ServerID = -1;
         RoomId = -1;
     }
@@ -127,63 +118,19 @@ public sealed class Global : Component
         FashionIds.Clear();
     }
 
-    /// <summary>
-    /// Takes the character's data from the lobby: each field the record carries (an absent equipment id means none),
-    /// the outfit in order; then tells the HUD and starts voice chat.
-    /// </summary>
-    public void UpdatePlayerInfo(D_PlayerInfo? playerInfo)
-    {
-        if (playerInfo is null)
-        {
-            return;
-        }
-        if (playerInfo.HasPlayerName)
-        {
-            PlayerName = playerInfo.PlayerName;
-        }
-        if (playerInfo.HasLevel)
-        {
-            PlayerLevel = playerInfo.Level;
-        }
-        if (playerInfo.HasSex)
-        {
-            PlayerGenderId = (PlayerGender)playerInfo.Sex;
-        }
-        if (playerInfo.HasExp)
-        {
-            PlayerExp = playerInfo.Exp;
-        }
-        if (playerInfo.HasGuid)
-        {
-            PlayerGUID = playerInfo.Guid;
-        }
-        PlayerEquipmentId = playerInfo.HasEquipmentId ? playerInfo.EquipmentId : -1;
-        FashionIds.Clear();
-        FashionIds.AddRange(playerInfo.fashionIdsList);
-        GameEventManager.Instance.Raise(new SynPlayerInfoEvent());
-        VoiceChatManager.Init();
-    }
-
     /// <summary>A new id of the session: one more than the last (the first is 100001).</summary>
     public long UID() => ++UniqueID;
 
     protected override void Awake()
     {
-        if (_instance.IsAlive() && _instance != this)
+        Seat<Global> seat = Seat<Global>.Current;
+        if (seat.Value.IsAlive() && seat.Value != this)
         {
             Zorv.Debug.LogError("[Global]Awake: a second session record is ignored");
             return;
         }
-        _instance = this;
-        // A new record is a new run.
-        _warmupedAllShaders = false;
+        _seat = seat.Take(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => _seat?.Leave(this);
 }
