@@ -23,7 +23,6 @@ using Game.Tutorial;
 using Game.UI;
 using Game.UI.Widgets;
 using SPacket.SocketInstance;
-using Zorv;
 
 namespace Game.Shell.App;
 
@@ -124,6 +123,8 @@ public static class GameWiring
         list.AddKept(static _ => SuperFontUpdateTracker.Make());
         // The session record lives on the root object, which a soft restart keeps.
         list.AddKept(static _ => new Seat<Global>());
+        list.Add(static _ => new GameEventManager());
+        list.Add(static _ => new RemovableStrings());
     }
 
     /// <summary>
@@ -228,7 +229,6 @@ public static class GameWiring
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("links", Link, static () => IsLinked);
-        GameStores.Register("event bus", GameEventManager.ResetInstance, static () => GameEventManager.IsReset);
         GameStores.Register("center-server answers", CenterServerManager.Reset, static () => CenterServerManager.IsReset);
         GameStores.Register("account SDK data", ZorvSDKData.Clear, static () => ZorvSDKData.IsClear);
         GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);
@@ -237,7 +237,6 @@ public static class GameWiring
         GameStores.Register("voice chat", VoiceChatManager.Clear, static () => !VoiceChatManager.IsInitialized && !VoiceChatManager.IsPaused);
         GameStores.Register("match result", CompleteDataControl.Reset, static () => !CompleteDataControl.Exists);
         GameStores.Register("other players' positions", UserInfoDataCtrl.Reset, static () => !UserInfoDataCtrl.Exists);
-        GameStores.Register("interned strings", CoreString.Clear, static () => CoreString.Count == 0);
         GameStores.Register("device profile", DeviceProfileManager.Reset, static () => DeviceProfileManager.IsUndecided);
         GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
         GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);

@@ -1,12 +1,14 @@
+using Game.Shell.Core;
+
 namespace Zorv;
 
 /// <summary>
 /// Shared copies of strings: a permanent pool (the runtime's intern pool) and a removable pool that the game-state
-/// machine empties at every change of state.
+/// machine empties at every change of state. The removable pool is the run's, so a new run starts with it empty.
 /// </summary>
 public static class CoreString
 {
-    private static readonly Dictionary<string, string> m_strings = new(StringComparer.Ordinal);
+    private static Dictionary<string, string> m_strings => GameRun.Current.Get<RemovableStrings>().Copies;
 
     public static string? Intern(string? str, bool removable)
     {
@@ -38,6 +40,4 @@ public static class CoreString
 
     /// <summary>Empties the removable pool.</summary>
     public static void Clear() => m_strings.Clear();
-
-    internal static int Count => m_strings.Count;
 }

@@ -3,11 +3,11 @@ namespace Game.Shell.Core;
 /// <summary>
 /// The event bus. A listener registers for one event class and is called, at once and on the raising thread,
 /// for events of exactly that class. A listener that throws is reported and removed; the others still run.
-/// Main thread only.
+/// Main thread only. Each run has its own bus; its listeners go with the run.
 /// </summary>
-public sealed class GameEventManager
+public sealed class GameEventManager : IDisposable
 {
-    private static GameEventManager? _instance;
+    private static GameEventManager _instance => GameRun.Current.Get<GameEventManager>();
 
     // Lists are replaced, never changed in place, so a raise iterates a snapshot without copying.
     private readonly Dictionary<Type, EventHandler[]> delegates = [];
@@ -18,7 +18,7 @@ public sealed class GameEventManager
 
     public delegate void EventHandler(GameEvent e);
 
-    public static GameEventManager Instance => _instance ??= new GameEventManager();
+    public static GameEventManager Instance => _instance;
 
     /// <summary>Registers <paramref name="del"/> for events of class T; a listener already registered is ignored.</summary>
     public void AddListener<T>(EventHandler<T> del)
@@ -78,15 +78,12 @@ public sealed class GameEventManager
         delegateLookup.Clear();
     }
 
-    /// <summary>Forgets the bus itself; the next <see cref="Instance"/> makes a new one.</summary>
-    internal static void ResetInstance() => _instance = null;
+    /// <summary>The run ended: its listeners are let go, so nothing of the run stays reachable through its bus.</summary>
+    public void Dispose() => Clear();
 
     /// <summary>How many listeners hear events of class T.</summary>
     internal int ListenerCount<T>()
         where T : GameEvent => delegates.TryGetValue(typeof(T), out EventHandler[]? list) ? list.Length : 0;
-
-    /// <summary>Whether no listener is registered.</summary>
-    internal static bool IsReset => _instance is null || _instance.delegates.Count == 0;
 
     private void RemoveWrapper(Type type, EventHandler wrapper)
     {

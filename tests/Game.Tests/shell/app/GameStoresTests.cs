@@ -17,9 +17,9 @@ public sealed class GameStoresTests
     /// <summary>The roads that leave stores behind, each on a fresh run, and stores each one is known to dirty.</summary>
     public static TheoryData<string, string[]> Roads => new()
     {
-        { "match", ["event bus", "text sources"] },
-        { "network", ["event bus"] },
-        { "shell", ["Lua environment", "interned strings", "account SDK data", "voice chat", "center-server answers", "match result", "device profile"] },
+        { "match", ["text sources"] },
+        { "network", [] },
+        { "shell", ["Lua environment", "account SDK data", "voice chat", "center-server answers", "match result", "device profile"] },
     };
 
     [Theory]
