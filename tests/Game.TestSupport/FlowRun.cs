@@ -126,7 +126,6 @@ public sealed class FlowRun : IDisposable
 
     private static void ResetSettings()
     {
-        CenterServerManager.AppVersion = static () => Engine.Platform.Application.Version;
         foreach (Engine.Storage.Setting s in (Engine.Storage.Setting[])[.. UpdateSettings.All, .. CenterServerSettings.All, .. NetSettings.All])
         {
             s.ResetToDefault();

@@ -31,11 +31,15 @@ public sealed class OnlineWorld : IDisposable
         Center.Answer(CenterServerFixture.ServerList,
             "{\"data\":{\"list\":[{\"inerip\":\"10.0.0.1\",\"outip\":\"127.0.0.1\",\"port\":\"" + Gateway.Port +
             "\",\"status\":\"3\",\"extra\":{\"client_version\":\"" + AppVersion + "\",\"force_update\":0}}]}}");
-        Run = new FlowRun(Center.Address, services: services);
+        // The server list is matched against the packed content's version.
+        Run = new FlowRun(Center.Address, services: list =>
+        {
+            list.Replace(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>(), static () => AppVersion));
+            services?.Invoke(list);
+        });
         Patch = StartPatchServer(Run.Content.PatchRoot);
         ContentPacker.PackPatch(FlowRun.SourceFolder, Run.Content.PatchRoot, AppVersion, FlowRun.AlwaysGenerated);
         Center.Answer(CenterServerFixture.PatchUrl, "{\"data\":{\"url\":\"" + Patch.BaseUrl + "\"}}");
-        CenterServerManager.AppVersion = static () => AppVersion;
         Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;
     }
 

@@ -17,9 +17,10 @@ public sealed class AndroidBackButtonMgr : Behaviour
 
     public const Key BackKey = Key.Escape;
 
-    private static AndroidBackButtonMgr? _instance;
-
     private readonly List<Response> _responseList = [];
+    private Seat<AndroidBackButtonMgr>? _seat;
+
+    private static AndroidBackButtonMgr? _instance => Seat<AndroidBackButtonMgr>.Current.Value;
 
     /// <summary>A registered view: its object and the name of the method the back key calls on its components.</summary>
     public sealed record Response(SceneObject handler, string functionName);
@@ -99,15 +100,9 @@ public sealed class AndroidBackButtonMgr : Behaviour
         ShowExitDialog();
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _seat = Seat<AndroidBackButtonMgr>.Current.Take(this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => _seat?.Leave(this);
 
     protected override void Update()
     {

@@ -26,68 +26,52 @@ public static class CenterServerManager
     public const string RequestPath = "/client";
     public const int NetworkErrorText = 12019;
 
-    private static readonly object _clientLock = new();
-    private static HttpClient? _client;
+    // One client for the process: it holds connections, no answers, so it is not the run's.
+    private static readonly Lazy<HttpClient> _client = new(MakeClient);
 
-    /// <summary>The session record the answers fill in; none until the shell wires it.</summary>
-    public static ICenterServerRecord Record { get; set; } = NoCenterServerRecord.Instance;
+    private static CenterServerAnswers Answers => GameRun.Current.Get<CenterServerAnswers>();
 
-    public static bool hasSetBulletin;
-    public static bool hasSetPatchUrl;
-    public static bool hasSetServerList;
-    public static readonly List<string> versionNameList = [];
+    /// <summary>The session record the answers fill in.</summary>
+    public static ICenterServerRecord Record => Answers.Record;
+
+    public static bool hasSetBulletin => Answers.hasSetBulletin;
+
+    public static bool hasSetPatchUrl => Answers.hasSetPatchUrl;
+
+    public static bool hasSetServerList => Answers.hasSetServerList;
+
+    public static List<string> versionNameList => Answers.versionNameList;
 
     /// <summary>Whether a center-server address is set; without one the client runs offline.</summary>
     public static bool IsConfigured => UpdateSettings.CenterServer.Value.Trim().Length > 0;
 
     /// <summary>The application's own version name (dotted numbers).</summary>
-    public static Func<string> AppVersion { get; set; } = static () => Engine.Platform.Application.Version;
+    public static Func<string> AppVersion => Answers.AppVersion;
 
     /// <summary>
     /// Makes the one HTTPS client of the process: at most 10 connections per server, no expect-continue, no
     /// revocation lists, TLS 1.2 or 1.3, and the platform's standard certificate and host-name validation.
     /// </summary>
-    public static void SetupCertificates()
-    {
-        lock (_clientLock)
-        {
-            if (_client is not null)
-            {
-                return;
-            }
-            var handler = new SocketsHttpHandler
-            {
-                MaxConnectionsPerServer = 10,
-                UseProxy = false,
-                SslOptions = new SslClientAuthenticationOptions
-                {
-                    CertificateRevocationCheckMode = System.Security.Cryptography.X509Certificates.X509RevocationMode.NoCheck,
-                    EnabledSslProtocols = SslProtocols.Tls12 | SslProtocols.Tls13,
-                },
-            };
-            _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-            _client.DefaultRequestHeaders.ExpectContinue = false;
-        }
-    }
+    public static void SetupCertificates() => _ = _client.Value;
 
     public static CenterServerQuery GetServerList()
     {
         Zorv.Debug.Log("[CenterServerManager]GetServerList");
-        hasSetServerList = false;
+        Answers.hasSetServerList = false;
         return SendHttpsWebRequest(CmdServerList, OnServerListResult);
     }
 
     public static CenterServerQuery GetPatchUrl()
     {
         Zorv.Debug.Log("[CenterServerManager]GetPatchUrl");
-        hasSetPatchUrl = false;
+        Answers.hasSetPatchUrl = false;
         return SendHttpsWebRequest(CmdPatchUrl, OnPatchURLResult);
     }
 
     public static CenterServerQuery GetBulletin()
     {
         Zorv.Debug.Log("[CenterServerManager]GetBulletin");
-        hasSetBulletin = false;
+        Answers.hasSetBulletin = false;
         return SendHttpsWebRequest(CmdBulletin, OnBulletinResult);
     }
 
@@ -106,7 +90,7 @@ public static class CenterServerManager
         // The settings file bounds the time-out; one set in code is bounded here, so no value can fail the query's start.
         float seconds = CenterServerSettings.TimeoutSeconds.Value;
         seconds = float.IsNaN(seconds) ? CenterServerSettings.TimeoutSeconds.Default : Math.Clamp(seconds, 0.1f, CenterServerSettings.MaxTimeoutSeconds);
-        Task<string> answer = PostAsync(_client!, address, body, CenterServerSettings.RequestKey.Value, TimeSpan.FromSeconds(seconds));
+        Task<string> answer = PostAsync(_client.Value, address, body, CenterServerSettings.RequestKey.Value, TimeSpan.FromSeconds(seconds));
         Zorv.Coroutines.Run(Await(query, answer, callback));
         return query;
     }
@@ -161,17 +145,6 @@ public static class CenterServerManager
         return best;
     }
 
-    /// <summary>Back to the state of a new run (tests, a new host).</summary>
-    internal static bool IsReset => !hasSetBulletin && !hasSetPatchUrl && !hasSetServerList && versionNameList.Count == 0;
-
-    internal static void Reset()
-    {
-        hasSetBulletin = false;
-        hasSetPatchUrl = false;
-        hasSetServerList = false;
-        versionNameList.Clear();
-    }
-
     internal static void OnBulletinResult(JsonNode? data)
     {
         Zorv.Debug.Log("[CenterServerManager]OnBulletinResult");
@@ -188,7 +161,7 @@ public static class CenterServerManager
         }
         // No notice is a notice too: the server has nothing to say, and the start must not wait for it.
         Record.GlobalBulletin = string.IsNullOrEmpty(content) ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(content));
-        hasSetBulletin = true;
+        Answers.hasSetBulletin = true;
     }
 
     internal static void OnPatchURLResult(JsonNode? data)
@@ -209,7 +182,7 @@ public static class CenterServerManager
         if (Record.Exists)
         {
             Record.PatchURL = url;
-            hasSetPatchUrl = true;
+            Answers.hasSetPatchUrl = true;
         }
     }
 
@@ -291,7 +264,7 @@ public static class CenterServerManager
             ParseActivityContent(global, extra);
             ParseServerStatus(global, entry);
         }
-        hasSetServerList = true;
+        Answers.hasSetServerList = true;
     }
 
     private static void ParseVersionInfo(ICenterServerRecord global, JsonObject? extra)
@@ -400,6 +373,23 @@ public static class CenterServerManager
         }
         Zorv.Debug.LogError("[CenterServerManager]" + place + ": Fail to parse version number {0}", part);
         return 0;
+    }
+
+    private static HttpClient MakeClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            MaxConnectionsPerServer = 10,
+            UseProxy = false,
+            SslOptions = new SslClientAuthenticationOptions
+            {
+                CertificateRevocationCheckMode = System.Security.Cryptography.X509Certificates.X509RevocationMode.NoCheck,
+                EnabledSslProtocols = SslProtocols.Tls12 | SslProtocols.Tls13,
+            },
+        };
+        var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.ExpectContinue = false;
+        return client;
     }
 
     /// <summary>

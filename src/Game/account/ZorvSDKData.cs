@@ -1,21 +1,23 @@
+using Game.Shell.Core;
+
 namespace Game.Account;
 
-/// <summary>What the account platform reported of the current login.</summary>
+/// <summary>What the account platform reported of the current login; the run's, so a new run starts logged out.</summary>
 public static class ZorvSDKData
 {
-    public static bool IsLogin { get; set; }
+    private static AccountSdkData Data => GameRun.Current.Get<AccountSdkData>();
 
-    public static int LoginType { get; set; } = -1;
+    public static bool IsLogin { get => Data.IsLogin; set => Data.IsLogin = value; }
 
-    public static int UserID { get; set; }
+    public static int LoginType { get => Data.LoginType; set => Data.LoginType = value; }
 
-    public static string PhoneNumber { get; set; } = "";
+    public static int UserID { get => Data.UserID; set => Data.UserID = value; }
 
-    public static string Token { get; set; } = "";
+    public static string PhoneNumber { get => Data.PhoneNumber; set => Data.PhoneNumber = value; }
+
+    public static string Token { get => Data.Token; set => Data.Token = value; }
 
     /// <summary>Forgets the login.</summary>
-    internal static bool IsClear => !IsLogin && LoginType == -1 && UserID == 0 && PhoneNumber.Length == 0 && Token.Length == 0;
-
     public static void Clear()
     {
         IsLogin = false;

@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using Game.Account;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -23,6 +24,8 @@ public sealed class CenterServerManagerTests : IDisposable
     {
         EngineLog.WriteToConsole = false;
         _host = new HeadlessHost();
+        // The server list is matched against this version.
+        GameWiring.NewRun(static list => list.Replace(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>(), static () => "1.0.0")));
         new SceneObject("Record").AddComponent<Global>();
         UIManager.Init();
         LocalizationMgr.TextSource = static id => "text " + id;
@@ -30,7 +33,6 @@ public sealed class CenterServerManagerTests : IDisposable
         CenterServerSettings.RequestKey.Value = "abcdefghijklmnopqrstuvwxyz012345";
         CenterServerSettings.AppId.Value = 123456;
         CenterServerSettings.AreaId.Value = 789;
-        CenterServerManager.AppVersion = static () => "1.0.0";
     }
 
     public void Dispose()
@@ -39,7 +41,6 @@ public sealed class CenterServerManagerTests : IDisposable
         _server.Dispose();
         _log.Dispose();
         EngineLog.WriteToConsole = _console;
-        CenterServerManager.AppVersion = static () => Engine.Platform.Application.Version;
         UpdateSettings.CenterServer.ResetToDefault();
         foreach (Engine.Storage.Setting s in CenterServerSettings.All)
         {

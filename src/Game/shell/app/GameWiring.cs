@@ -125,6 +125,10 @@ public static class GameWiring
         list.AddKept(static _ => new Seat<Global>());
         list.Add(static _ => new GameEventManager());
         list.Add(static _ => new RemovableStrings());
+        list.Add<ICenterServerRecord>(static _ => ShellLinks.Instance);
+        list.Add(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>()));
+        list.Add(static _ => new AccountSdkData());
+        list.Add(static _ => new Seat<AndroidBackButtonMgr>());
     }
 
     /// <summary>
@@ -152,7 +156,6 @@ public static class GameWiring
         GameLinks.Flow == StateMachineLink.Instance &&
         GameLinks.Templates == ShellLinks.Instance &&
         ViewManager.Match == ShellLinks.Instance &&
-        CenterServerManager.Record == ShellLinks.Instance &&
         ResourceUpdater.Session == ShellLinks.Instance &&
         TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
         TutorialLinks.DefaultScene == TutorialSceneLink.Instance &&
@@ -176,7 +179,6 @@ public static class GameWiring
         ViewManager.Match = ShellLinks.Instance;
         HudLinks.Player = SessionPlayer;
         HudLinks.SceneLevel = SessionSceneLevel;
-        CenterServerManager.Record = ShellLinks.Instance;
         ResourceUpdater.Session = ShellLinks.Instance;
         TutorialLinks.Session = ShellLinks.Instance;
         if (TutorialLinks.Hud == TutorialLinks.DefaultHud)
@@ -229,8 +231,6 @@ public static class GameWiring
         // The entities' neighbours go first: the links below put the session record's back in.
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("links", Link, static () => IsLinked);
-        GameStores.Register("center-server answers", CenterServerManager.Reset, static () => CenterServerManager.IsReset);
-        GameStores.Register("account SDK data", ZorvSDKData.Clear, static () => ZorvSDKData.IsClear);
         GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);
         GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);

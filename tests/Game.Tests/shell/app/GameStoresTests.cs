@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Game.Account;
 using Game.Hud;
 using Game.Net.Gateway;
 using Game.Presentation;
@@ -19,7 +18,7 @@ public sealed class GameStoresTests
     {
         { "match", ["text sources"] },
         { "network", [] },
-        { "shell", ["Lua environment", "account SDK data", "voice chat", "center-server answers", "match result", "device profile"] },
+        { "shell", ["Lua environment", "voice chat", "match result", "device profile"] },
     };
 
     [Theory]
@@ -75,9 +74,7 @@ public sealed class GameStoresTests
                     MessageDialogLobby.Show("two");
                     _ = LuaManager.instance;
                     CoreString.Intern(string.Concat("kept-", road), removable: true);
-                    ZorvSDKData.IsLogin = true;
                     VoiceChatManager.Init();
-                    CenterServerManager.hasSetBulletin = true;
                     CompleteDataControl.Get().SetData(new GC_GAME_FINISH { Rank = 3 });
                     _ = DeviceProfileManager.deviceProfile;
                 }

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Account;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
@@ -12,10 +13,12 @@ namespace Game.Tests.Shell.Core;
 /// </summary>
 public sealed class RunStoresTests : IDisposable
 {
-    private static readonly Dictionary<string, (Action Fill, Func<bool> IsClean)> Stores = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, (System.Action Fill, Func<bool> IsClean)> Stores = new(StringComparer.Ordinal)
     {
         ["event bus"] = (static () => GameEventManager.Instance.AddListener<Heard>(static _ => { }), static () => GameEventManager.Instance.ListenerCount<Heard>() == 0),
         ["interned strings"] = (static () => CoreString.Intern(new string('r', 9), removable: true), static () => CoreString.IsInterned(new string('r', 9)) is null),
+        ["center-server answers"] = (static () => GameRun.Current.Get<CenterServerAnswers>().hasSetBulletin = true, static () => !CenterServerManager.hasSetBulletin),
+        ["account SDK data"] = (static () => ZorvSDKData.IsLogin = true, static () => !ZorvSDKData.IsLogin),
         ["UI context stack"] = (static () => GlobalSingleton<UIContextManager>.Create(), static () => GlobalSingleton<UIContextManager>.Instance is null),
     };
 
@@ -38,7 +41,7 @@ public sealed class RunStoresTests : IDisposable
     [MemberData(nameof(Ends))]
     public void What_a_run_leaves_in_its_store_is_gone_when_the_next_run_starts(string store, string end)
     {
-        (Action fill, Func<bool> isClean) = Stores[store];
+        (System.Action fill, Func<bool> isClean) = Stores[store];
         fill();
         Assert.False(isClean());
 
