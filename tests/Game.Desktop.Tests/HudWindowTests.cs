@@ -78,8 +78,8 @@ public sealed class HudWindowTests
         match.Step(60);
 
         UIManager ui = UIManager.Instance!;
-        FightHpUI.Random = new Random(5);
         FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
+        numbers.Random = new Random(5);
         numbers.AddFightHpNumber(128, eDamageType.Atk, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(6001)!.position));
         numbers.AddFightHpNumber(412, eDamageType.Crit, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(6002)!.position));
         numbers.AddFightHpNumber(60, eDamageType.AddHp, ui.WorldToUIPoint(MatchHarness.Data.GetActiveBase(5001)!.position));
@@ -181,8 +181,8 @@ public sealed class HudWindowTests
             if (_frames == 40 && FadeAges is { } ages)
             {
                 Time.TimeScale = 0f;
-                FightHpUI.Random = new Random(3);
                 FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
+                numbers.Random = new Random(3);
                 UIManager ui = UIManager.Instance!;
                 for (int wave = 0; wave < ages.Length; wave++)
                 {
@@ -200,8 +200,8 @@ public sealed class HudWindowTests
             }
             else if (_frames == 40)
             {
-                FightHpUI.Random = new Random(3);
                 FightHpUI numbers = HeadUIHost.Instance!.fightHPUI!;
+                numbers.Random = new Random(3);
                 UIManager ui = UIManager.Instance!;
                 (eDamageType Kind, int Value)[] hits = [(eDamageType.Atk, 128), (eDamageType.Crit, 412), (eDamageType.AddHp, 60)];
                 for (int i = 0; i < Hits.Length; i++)

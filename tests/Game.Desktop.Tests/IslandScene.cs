@@ -7,6 +7,7 @@ using Engine.Terrain;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Scene.World.Terrain;
+using Game.Shell.Core;
 using Game.TestSupport;
 using MapGen;
 
@@ -17,12 +18,13 @@ internal static class IslandScene
 {
     /// <summary>
     /// A run with <paramref name="neighbours"/> (the test's camera and player go there), sky and sun, the content's
-    /// tables, the scene data manager and the generated models, at scene level 0.
+    /// tables, the scene data manager and the generated models, at scene level 0; <paramref name="services"/> puts a
+    /// test's other fakes into the run's list.
     /// </summary>
-    public static GameDataMgr Basics(FakeEntityNeighbours? neighbours = null)
+    public static GameDataMgr Basics(FakeEntityNeighbours? neighbours = null, Action<ServiceList>? services = null)
     {
         neighbours ??= new FakeEntityNeighbours();
-        neighbours.StartRun();
+        neighbours.StartRun(services);
         neighbours.Assets = new GeneratedEntityAssets();
         neighbours.SceneLevel = static () => 0;
         RenderSettings.Skybox = Sky.CreateMaterial();

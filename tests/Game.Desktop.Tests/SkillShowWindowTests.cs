@@ -28,7 +28,6 @@ public sealed class SkillShowWindowTests
     {
         using var log = new LogCapture();
         (string shot, Director? director) = SceneWindow.Run("skill-show", 960, 540, 600, BuildScene);
-        ParticlePool.Effects = ParticlePool.AssetEffects;
 
         Assert.NotNull(director);
         Assert.True(director.Frozen, "the thrown wolf never rose; " + string.Join(" | ", log.Errors.Distinct()));
@@ -39,11 +38,13 @@ public sealed class SkillShowWindowTests
 
     private static Director BuildScene()
     {
-        IslandScene.Basics();
         string effects = Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects");
-        ParticlePool.Effects = name => File.Exists(Path.Combine(effects, name + ".effect.json"))
-            ? EffectAsset.TryParse(File.ReadAllText(Path.Combine(effects, name + ".effect.json")), name)
-            : null;
+        IslandScene.Basics(services: new FakeEffects
+        {
+            Source = name => File.Exists(Path.Combine(effects, name + ".effect.json"))
+                ? EffectAsset.TryParse(File.ReadAllText(Path.Combine(effects, name + ".effect.json")), name)
+                : null,
+        }.Into);
         new SceneObject("ParticlePool").AddComponent<ParticlePool>();
 
         Heightfield field = IslandScene.CreateWorld();

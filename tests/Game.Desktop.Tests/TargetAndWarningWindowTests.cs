@@ -34,7 +34,6 @@ public sealed class TargetAndWarningWindowTests
         ITemplates templates = GameLinks.Templates;
         using var log = new LogCapture();
         (string shot, Director? director) = SceneWindow.Run("target-warning", 960, 540, 600, BuildScene);
-        ParticlePool.Effects = ParticlePool.AssetEffects;
         GameLinks.Templates = templates;
 
         Assert.NotNull(director);
@@ -68,8 +67,7 @@ public sealed class TargetAndWarningWindowTests
     private static Director BuildScene()
     {
         var neighbours = new FakeEntityNeighbours();
-        IslandScene.Basics(neighbours);
-        ParticlePool.Effects = Effect;
+        IslandScene.Basics(neighbours, new FakeEffects { Source = Effect }.Into);
         new SceneObject("ParticlePool").AddComponent<ParticlePool>();
         GameLinks.Templates = new Templates();
         SpawnPool.Create("GameObjectPool").SceneObject.AddComponent<GameObjectPool>();

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Particles;
 using Game.Presentation;
+using Game.Shell.App;
 using Game.TestSupport;
 using TestSupport;
 
@@ -43,6 +44,8 @@ public class SoundAndEffectsBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = FrameTime });
+        var effects = new FakeEffects();
+        GameWiring.NewRun(effects.Into);
         var engine = new BankSoundEngine(new MixingSink(), GeneratedContent.Bank);
         foreach (string bank in (string[])["Common", "Main_char", "UI"])
         {
@@ -59,7 +62,7 @@ public class SoundAndEffectsBenchmark
         }
         string folder = Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects");
         Dictionary<string, EffectAsset> assets = _effects.ToDictionary(n => n, n => EffectAsset.Parse(File.ReadAllText(Path.Combine(folder, n + ".effect.json")), n));
-        ParticlePool.Effects = name => assets.GetValueOrDefault(name);
+        effects.Source = name => assets.GetValueOrDefault(name);
         new SceneObject("ParticlePool").AddComponent<ParticlePool>();
         // Past the first second, so the pool holds its steady number of free effects.
         for (int i = 0; i < 90; i++)

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Shell.Core;
 
 namespace Game.Combat;
 
@@ -8,12 +9,14 @@ namespace Game.Combat;
 /// </summary>
 public sealed class FightBuffSpecialCmd : FightCmdBase
 {
+    private static IFightNeighbours Fight => GameRun.Current.Get<IFightNeighbours>();
+
     private bool __bRunning;
     private Action? __effectGhost;
 
     public void Initial(SceneObject? __go)
     {
-        if (FightLinks.Presentation is not { } looks || __go is null)
+        if (Fight.Presentation is not { } looks || __go is null)
         {
             return;
         }

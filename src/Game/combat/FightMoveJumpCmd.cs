@@ -3,12 +3,15 @@ using Engine.Core;
 using Engine.Navigation;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Combat;
 
 /// <summary>A timed jump of an entity to a point along the local player's jump curve, on the frames.</summary>
 public sealed class FightMoveJumpCmd : PooledFightCmd<FightMoveJumpCmd>
 {
+    private static IFightNeighbours Fight => GameRun.Current.Get<IFightNeighbours>();
+
     private bool _bAnimtionMove;
     private float _fTimer;
     private float _fBeginTime;
@@ -55,7 +58,7 @@ public sealed class FightMoveJumpCmd : PooledFightCmd<FightMoveJumpCmd>
         {
             float span = _fEndTime - _fBeginTime;
             float u = span > 0f ? Math.Clamp((_fTimer - _fBeginTime) / span, 0f, 1f) : 1f;
-            Vector3 at = Vector3.Lerp(_startPos, _endPos, u) + new Vector3(0f, FightLinks.JumpCurveY(u), 0f);
+            Vector3 at = Vector3.Lerp(_startPos, _endPos, u) + new Vector3(0f, Fight.JumpCurveY(u), 0f);
             if (_navAgent is not null)
             {
                 _navAgent.Warp(at);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Combat;
 
@@ -12,6 +13,8 @@ namespace Game.Combat;
 /// </summary>
 public sealed class FightMoveNormalCmd : PooledFightCmd<FightMoveNormalCmd>
 {
+    private static IFightNeighbours Fight => GameRun.Current.Get<IFightNeighbours>();
+
     private const float SendRate = 0.1f;
     private const float SlopeLimit = 45f;
 
@@ -67,7 +70,7 @@ public sealed class FightMoveNormalCmd : PooledFightCmd<FightMoveNormalCmd>
         {
             if (m_IsSelfPlayer)
             {
-                FightLinks.Presentation?.TurnOnBlurEffect(1.7f, 1f);
+                Fight.Presentation?.TurnOnBlurEffect(1.7f, 1f);
             }
             m_IsTurnOnBlurEffect = false;
         }
@@ -124,7 +127,7 @@ public sealed class FightMoveNormalCmd : PooledFightCmd<FightMoveNormalCmd>
         MoveReport.SkillFinish(mover);
         if (m_IsCameraEffect)
         {
-            FightLinks.Presentation?.TurnOffBlurEffect();
+            Fight.Presentation?.TurnOffBlurEffect();
         }
     }
 
@@ -132,7 +135,7 @@ public sealed class FightMoveNormalCmd : PooledFightCmd<FightMoveNormalCmd>
     {
         if (m_IsSelfPlayer && m_IsCameraEffect)
         {
-            FightLinks.Presentation?.TurnOffBlurEffect();
+            Fight.Presentation?.TurnOffBlurEffect();
         }
         base.Destroy();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Navigation;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Combat;
 
@@ -12,6 +13,8 @@ namespace Game.Combat;
 /// </summary>
 public sealed class FightMoveTargetCmd : DashFightCmd<FightMoveTargetCmd>
 {
+    private static IFightNeighbours Fight => GameRun.Current.Get<IFightNeighbours>();
+
     private ActiveBase? _activeBase;
     private ActiveBase? _targetActiveBase;
     private bool __IsCameraEffect;
@@ -51,7 +54,7 @@ public sealed class FightMoveTargetCmd : DashFightCmd<FightMoveTargetCmd>
         {
             if (__bSendMessage)
             {
-                FightLinks.Presentation?.TurnOnBlurEffect(1.7f, 1f);
+                Fight.Presentation?.TurnOnBlurEffect(1.7f, 1f);
             }
             __IsTurnOnBlurEffect = false;
         }
@@ -102,7 +105,7 @@ public sealed class FightMoveTargetCmd : DashFightCmd<FightMoveTargetCmd>
         MoveReport.SkillFinish(mover);
         if (__IsCameraEffect)
         {
-            FightLinks.Presentation?.TurnOffBlurEffect();
+            Fight.Presentation?.TurnOffBlurEffect();
         }
     }
 
@@ -110,7 +113,7 @@ public sealed class FightMoveTargetCmd : DashFightCmd<FightMoveTargetCmd>
     {
         if (__bSendMessage && __IsCameraEffect)
         {
-            FightLinks.Presentation?.TurnOffBlurEffect();
+            Fight.Presentation?.TurnOffBlurEffect();
         }
         base.Destroy();
     }

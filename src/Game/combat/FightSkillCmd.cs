@@ -1,4 +1,5 @@
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Combat;
 
@@ -14,8 +15,8 @@ public sealed class FightSkillCmd : PooledFightCmd<FightSkillCmd>
     public bool m_Running;
     public Action? m_Callback;
 
-    /// <summary>How the player walks; the agent alone unless the move action is linked.</summary>
-    public static IApproachWalker Walker { get; set; } = MoveActionApproachWalker.Instance;
+    /// <summary>How the player walks toward its target in the current run.</summary>
+    public static IApproachWalker Walker => GameRun.Current.Get<IApproachWalker>();
 
     public void Initial(ActiveSelfPlayer activeSelfPlayer, ActiveBase target, float distance, Action callback)
     {

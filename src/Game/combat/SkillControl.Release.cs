@@ -43,7 +43,7 @@ public sealed partial class SkillControl
     public int GetChangeSkillId(int skillId)
     {
         if (Tables?.GetSkillDataPototypeDataById(skillId) is { Skillswitchtype: 1 } row && __currentBase is { } owner &&
-            SkillLinks.ContainsBuff(owner, row.Skillswitchcon))
+            Skills.ContainsBuff(owner, row.Skillswitchcon))
         {
             return row.Skillswitchres;
         }

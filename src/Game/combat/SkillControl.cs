@@ -15,6 +15,8 @@ namespace Game.Combat;
 /// </summary>
 public sealed partial class SkillControl : IControl
 {
+    private static ISkillNeighbours Skills => GameRun.Current.Get<ISkillNeighbours>();
+
     /// <summary>Bare hands.</summary>
     public const int NullSkillId = 50;
 
@@ -100,7 +102,7 @@ public sealed partial class SkillControl : IControl
         if (owner.eCurActiveType == eActiveType.SelfPlayer && owner is ActiveCharacterBase character)
         {
             character.__setWeaponCallBack += _setWeaponHandler;
-            SetWeaponHandler(SkillLinks.WeaponId());
+            SetWeaponHandler(Skills.WeaponId);
         }
         GameEventManager.Instance.AddListener(_onNotifySkill);
     }
@@ -292,7 +294,7 @@ public sealed partial class SkillControl : IControl
     {
         if (isTips)
         {
-            SkillLinks.Tips(tip);
+            Skills.Tips(tip);
         }
         return false;
     }

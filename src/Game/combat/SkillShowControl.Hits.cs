@@ -47,7 +47,7 @@ public sealed partial class SkillShowControl
         }
         else if (owner.eCurActiveType is eActiveType.SelfPlayer or eActiveType.OtherPlayer && owner.avatarGo is { } body)
         {
-            FightLinks.Presentation?.TriggerSparkleEffect(body);
+            Fight.Presentation?.TriggerSparkleEffect(body);
         }
         foreach (IdList.Element id in new IdList(show.Behitsoundid))
         {
@@ -224,7 +224,7 @@ public sealed partial class SkillShowControl
             return;
         }
         if (Tables?.GetSkillShowPototypeDataById(__nSkillId) is { Hitvibscreen: > 0, Skillcanmove: 0 } show &&
-            FightLinks.Presentation is { } looks && !owner.IsAutoPath())
+            Fight.Presentation is { } looks && !owner.IsAutoPath())
         {
             looks.StartShake(show.Hitvibscreen);
         }

@@ -4,6 +4,7 @@ using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Combat;
 
@@ -16,6 +17,8 @@ namespace Game.Combat;
 /// </summary>
 public sealed partial class SkillShowControl : IControl
 {
+    private static IFightNeighbours Fight => GameRun.Current.Get<IFightNeighbours>();
+
     public const string __GHOST__EFFECT__NAME = "role_canying_fx";
     private const float GhostLife = 2f;
     private const float SlopeLimit = 45f;
@@ -153,7 +156,7 @@ public sealed partial class SkillShowControl : IControl
         {
             Shout(owner, owner.pototypeControl.Gender == 1 ? "s_char_f_shout_atk" : "s_char_m_shout_atk");
         }
-        if (type == eActiveType.SelfPlayer && FightLinks.Presentation is { } looks)
+        if (type == eActiveType.SelfPlayer && Fight.Presentation is { } looks)
         {
             if (show.Skillvibscreen >= 1 && (show.Skillcanmove == 0 || !owner.IsAutoPath()))
             {

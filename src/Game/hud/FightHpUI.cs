@@ -52,8 +52,8 @@ public sealed class FightHpUI : AnimateView
         _onKill = OnKillPlayersChanged;
     }
 
-    /// <summary>The spread of attack and critical numbers; shared so a test can seed it.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>The spread of attack and critical numbers; a test may seed its own.</summary>
+    public Random Random { get; set; } = new();
 
     /// <summary>Numbers on show.</summary>
     public int LiveCount => __fightItemArray.Count;
@@ -219,7 +219,7 @@ public sealed class FightHpUI : AnimateView
         _ => ShieldText,
     };
 
-    private static Vector2 InsideUnitCircle()
+    private Vector2 InsideUnitCircle()
     {
         double angle = Random.NextDouble() * Math.PI * 2.0;
         double radius = Math.Sqrt(Random.NextDouble());

@@ -1,5 +1,4 @@
 using Engine.UI;
-using Game.UI;
 
 namespace Game.Hud;
 
@@ -23,9 +22,6 @@ public sealed partial class GlobalView
     private Sprite?[]? qualityIconSprite;
     private Sprite?[]? roundQualityIconSprite;
     private Sprite?[]? cardInfoQualityIconSprite;
-
-    /// <summary>Loads of sprites by path; the generated UI sprites unless a test gives its own.</summary>
-    public static Func<string, Sprite?> LoadSprite { get; set; } = static path => UISprites.Get(path);
 
     public Sprite? GetItemIcon(int itemId) =>
         Cached(iconDict, itemId, static id => Tables?.GetItemDataById(id) is { Iconpath.Length: > 0 } row ? ItemIconFolder + row.Iconpath : null,
@@ -54,7 +50,7 @@ public sealed partial class GlobalView
 
     private static Sprite? Frame(int quality, Sprite?[] frames) => quality is >= 1 and <= 4 ? frames[quality - 1] : null;
 
-    private static Sprite?[] Load(string[] paths) => [.. paths.Select(static p => LoadSprite(p))];
+    private static Sprite?[] Load(string[] paths) => [.. paths.Select(static p => Sources.LoadSprite(p))];
 
     // A sprite once loaded, or missed, is kept. Without a path it is a miss: logged and kept when there is a
     // message for it, else neither (a row that may still come).
@@ -69,7 +65,7 @@ public sealed partial class GlobalView
         {
             return null;
         }
-        Sprite? icon = path is null ? null : LoadSprite(path);
+        Sprite? icon = path is null ? null : Sources.LoadSprite(path);
         if (icon is null && missLog is not null)
         {
             Zorv.Debug.LogError(missLog, key);

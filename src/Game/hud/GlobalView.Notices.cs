@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
-using Game.UI;
 
 namespace Game.Hud;
 
@@ -11,12 +10,6 @@ namespace Game.Hud;
 /// </summary>
 public sealed partial class GlobalView
 {
-    /// <summary>The scene class of the current match; the view match's unless a test gives its own.</summary>
-    public static Func<int> SceneClass { get; set; } = static () => ViewManager.Match?.SceneClass ?? 0;
-
-    /// <summary>Whether the loading screen is up.</summary>
-    public static Func<bool> IsLoading { get; set; } = static () => UIManager.Instance?.IsShowUI(UIType.LoadingScreen) ?? false;
-
     public void HandleSceneNotice(GC_SCENE_NOTICE? packet)
     {
         if (packet is not null)
@@ -46,7 +39,7 @@ public sealed partial class GlobalView
             ShowNotice(3, index, intValueList, strValueList);
             return;
         }
-        if (IsLoading() || type.Length == 0)
+        if (Sources.IsLoading || type.Length == 0)
         {
             return;
         }
@@ -61,7 +54,7 @@ public sealed partial class GlobalView
             Zorv.Debug.LogError("[GlobalView]HandleSceneNotice: notice {0} has a type of no form: {1}", index, type);
             return;
         }
-        if (SceneClass() != 2)
+        if (Sources.SceneClass != 2)
         {
             if (target == 0)
             {

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 using Game.Data.Tables;
-using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -63,8 +63,8 @@ public sealed partial class GlobalView : BaseView
     private float _fightLeft = -1f;
     private float _fightRollIn = -1f;
 
-    /// <summary>Posts an interface sound on an object; the entities' sound engine unless a test gives its own.</summary>
-    public static Func<string, SceneObject?, uint> PostSound { get; set; } = static (name, obj) => EntityLinks.Sounds.PostEvent(name, obj);
+    /// <summary>The sprites, sounds and match state the view asks of the current run.</summary>
+    private static IHudSources Sources => GameRun.Current.Get<IHudSources>();
 
     public bool IsTipShown => tipObject is { ActiveSelf: true };
 
@@ -91,7 +91,7 @@ public sealed partial class GlobalView : BaseView
         Tips(Text(textId), color, isNeedTimeToHide);
         if (playErrorSound)
         {
-            PostSound(ErrorSound, SceneObject);
+            Sources.PostSound(ErrorSound, SceneObject);
         }
     }
 

@@ -4,15 +4,13 @@ using Engine.Tweening;
 using Game.Net.Gateway;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Hud;
 
 // The life countdown: minutes and seconds banded by colour, the roll-up of a gain and the last minute's warning.
 public sealed partial class HeadUI
 {
-    /// <summary>Sound posts of the countdown; the entities' sound engine unless a test gives its own.</summary>
-    public static Func<IEntitySounds> Sounds { get; set; } = static () => EntityLinks.Sounds;
-
     /// <summary>The owner's remaining life as minutes and seconds, banded by colour; a gain of the local player rolls up over a second.</summary>
     public void UpdateLifeCountdown(float step)
     {
@@ -81,7 +79,7 @@ public sealed partial class HeadUI
         }
         else if (self)
         {
-            Sounds().PostEvent(CountdownSound, SceneObject);
+            GameRun.Current.Get<IHudSources>().PostSound(CountdownSound, SceneObject);
             text.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
             m_WarningEffect = text.Transform.TweenScale(1f, 0.5f);
         }

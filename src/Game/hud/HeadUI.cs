@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Scene.Touch;
+using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
 using Game.UI.Widgets;
@@ -262,7 +263,7 @@ public sealed partial class HeadUI : Behaviour, IHeadUI
                 Show();
                 break;
             default:
-                if (item.isTouching || PickedTarget() == owner || !IsFingerDown())
+                if (item.isTouching || GameRun.Current.Get<IMatchHudNeighbours>().PickedTarget == owner || !IsFingerDown())
                 {
                     return;
                 }
@@ -271,11 +272,8 @@ public sealed partial class HeadUI : Behaviour, IHeadUI
         }
     }
 
-    /// <summary>The local player's picked target; none unless the target picker says.</summary>
-    public static Func<ActiveBase?> PickedTarget { get; set; } = static () => null;
-
-    /// <summary>Whether a finger is on the screen; the pointer's state unless a test gives its own.</summary>
-    public static Func<bool> IsFingerDown { get; set; } = static () => Engine.Input.Pointer.TouchCount > 0 || SceneTouch.IsTouching;
+    /// <summary>Whether a finger is on the screen.</summary>
+    private static bool IsFingerDown() => Engine.Input.Pointer.TouchCount > 0 || SceneTouch.IsTouching;
 
     public void Show()
     {

@@ -15,7 +15,6 @@ public static class HudWiring
         ViewComponents.Register<TargetHP>();
         ViewComponents.Register<UICastingSkill>();
         ViewComponents.Register<UIChangeTarget>();
-        Game.Combat.PlayerLockTargetControl.Hud = TargetHudLinks.Instance;
         ViewComponents.Register<LockHeadView>();
         ViewComponents.Register<Game.UI.Widgets.NumScrollHandler>();
         ViewComponents.Register<WorldMapView>();

@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.UI;
 using Game.Data.Tables;
 using Game.Scene.Entities;
-using Game.UI;
+using Game.Shell.Core;
 using Game.UI.Widgets;
 using Zorv.Global;
 
@@ -44,12 +44,8 @@ public sealed class TargetHP : Behaviour
 
     public int BuffIconCount => __buffIconImageMap.Count;
 
-    /// <summary>Buff icons by buff id; the global view's lookup unless a test gives its own.</summary>
-    public static Func<int, Sprite?> BuffIcon { get; set; } = static id =>
-        (ViewManager.Instance?.globalView as GlobalView)?.GetBuffIconSpriteById(id);
-
-    /// <summary>Pictures by path; the generated UI sprites unless a test gives its own.</summary>
-    public static Func<string, Sprite?> LoadSprite { get; set; } = static path => UISprites.Get(path);
+    /// <summary>Pictures and buff icons of the current run.</summary>
+    private static IHudSources Sources => GameRun.Current.Get<IHudSources>();
 
     private static DataTableManager? Tables => DataTableManager.Instance;
 
@@ -209,7 +205,7 @@ public sealed class TargetHP : Behaviour
     public void AddBuffCallBack(int buffId, int targetObjectId)
     {
         if (__buffIconImageMap.ContainsKey((buffId, targetObjectId)) || Tables?.GetBuffConfigDataById(buffId) is not { } row ||
-            BuffIcon(buffId) is not { } sprite)
+            Sources.BuffIcon(buffId) is not { } sprite)
         {
             return;
         }
@@ -263,7 +259,7 @@ public sealed class TargetHP : Behaviour
 
     private void SetPicture(string path)
     {
-        if (Icon is not null && LoadSprite(path) is { } sprite)
+        if (Icon is not null && Sources.LoadSprite(path) is { } sprite)
         {
             Icon.Sprite = sprite;
             Icon.Color = Color.White;

@@ -1,35 +1,31 @@
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Hud;
 
 /// <summary>
 /// The other players' latest positions and facings, as the game server last sent them, for the compass and the
-/// maps. The list object stays the same; each message replaces its contents.
+/// maps, one a run. The list object stays the same; each message replaces its contents.
 /// </summary>
-public sealed class UserInfoDataCtrl
+public sealed class UserInfoDataCtrl : IDisposable
 {
-    private static UserInfoDataCtrl? _instance;
-
     private readonly List<D_UserInfo> _otherUserInfoList = [];
 
     /// <summary>Called with the list after every message; the map views add themselves while shown.</summary>
     public Action<List<D_UserInfo>>? userInfoSyncCallBack;
 
-    public static bool Exists => _instance is not null;
+    /// <summary>The store of the current run.</summary>
+    public static UserInfoDataCtrl Get() => GameRun.Current.Get<UserInfoDataCtrl>();
 
-    public static UserInfoDataCtrl Get() => _instance ??= new UserInfoDataCtrl();
+    /// <summary>Drops the subscribers and the list of the current run's store.</summary>
+    public static void Reset() => Get().Dispose();
 
-    /// <summary>Drops the subscribers and the list and forgets the instance.</summary>
-    public static void Reset()
+    /// <summary>The run ended (or the match let go of it): no subscriber is called again and the list is empty.</summary>
+    public void Dispose()
     {
-        if (_instance is null)
-        {
-            return;
-        }
-        _instance.userInfoSyncCallBack = null;
-        _instance._otherUserInfoList.Clear();
-        _instance = null;
+        userInfoSyncCallBack = null;
+        _otherUserInfoList.Clear();
     }
 
     public List<D_UserInfo> GetOtherUserInfoList() => _otherUserInfoList;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
+using Game.Shell.Core;
 
 namespace Game.Presentation;
 
@@ -12,12 +13,12 @@ public sealed class AudioListenerManager : Behaviour
 {
     public const string ObjectName = "AudioListener";
 
-    private static AudioListenerManager? _instance;
+    private Seat<AudioListenerManager>? _seat;
 
     private AudioListener? _audioListener;
     private Behaviour? _currentCam;
 
-    public static AudioListenerManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static AudioListenerManager? Instance => Seat<AudioListenerManager>.Current.Value is { } held && held.IsAlive() ? held : null;
 
     public AudioListener? Listener => _audioListener;
 
@@ -26,12 +27,8 @@ public sealed class AudioListenerManager : Behaviour
     /// <summary>Puts the listener on <paramref name="cam"/> (a camera or the UI's camera), making it first when there is none.</summary>
     public static void SetCamera(Behaviour? cam)
     {
-        if (!_instance.IsAlive())
-        {
-            var obj = new SceneObject(ObjectName);
-            _instance = obj.AddComponent<AudioListenerManager>();
-        }
-        _instance.UpdateCamera(cam);
+        AudioListenerManager listener = Instance ?? new SceneObject(ObjectName).AddComponent<AudioListenerManager>();
+        listener.UpdateCamera(cam);
     }
 
     /// <summary>Attaches the listener under <paramref name="cam"/>; a camera whose object is inactive leaves it where it was.</summary>
@@ -49,15 +46,13 @@ public sealed class AudioListenerManager : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<AudioListenerManager>.Current.Take(this);
         _audioListener = GetComponent<AudioListener>() ?? SceneObject.AddComponent<AudioListener>();
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
+        _seat = null;
     }
 }

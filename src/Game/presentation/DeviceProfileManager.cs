@@ -20,19 +20,14 @@ public static class DeviceProfileManager
     public const int MediumBelowProcessors = 8;
     public const int MediumBelowMemory = 8192;
 
-    private static DeviceProfile _deviceProfile = DeviceProfile.None;
-
-    /// <summary>Where the machine's facts come from; tests give their own.</summary>
-    public static Func<MachineFacts> Machine { get; set; } = MachineFacts.FromSystem;
+    private static DeviceProfileChoice Choice => GameRun.Current.Get<DeviceProfileChoice>();
 
     /// <summary>The profile; the first read decides it. Writing sets it for this run only, with no event.</summary>
     public static DeviceProfile deviceProfile
     {
-        get => _deviceProfile == DeviceProfile.None ? CheckDeviceProfile() : _deviceProfile;
-        set => _deviceProfile = value;
+        get => Choice.Profile == DeviceProfile.None ? CheckDeviceProfile() : Choice.Profile;
+        set => Choice.Profile = value;
     }
-
-    public static bool IsUndecided => _deviceProfile == DeviceProfile.None;
 
     /// <summary>Decides the profile, keeps it and returns it.</summary>
     public static DeviceProfile CheckDeviceProfile()
@@ -60,7 +55,7 @@ public static class DeviceProfileManager
                 Zorv.Debug.Log("Device profile level：{0}", profile);
             }
         }
-        _deviceProfile = profile;
+        Choice.Profile = profile;
         Zorv.Debug.Log("Final Device Profile: {0}", profile);
         return profile;
     }
@@ -74,7 +69,7 @@ public static class DeviceProfileManager
         MachineFacts facts;
         try
         {
-            facts = Machine();
+            facts = GameRun.Current.Get<IMachineFactsSource>().Read();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or PlatformNotSupportedException)
         {
@@ -115,24 +110,17 @@ public static class DeviceProfileManager
             Zorv.Debug.LogError("[DeviceProfileManager]SetDeviceProfile: {0} is not a profile", (int)profile);
             return;
         }
-        _deviceProfile = profile;
+        Choice.Profile = profile;
         Preferences.SetInt(DEVICE_PROFILE_KEY, (int)profile);
         Preferences.Save();
         GameEventManager.Instance.Raise(new DeviceProfileChangeEvent());
     }
 
     /// <summary>How far away other players' skills are shown; reads the profile without deciding it.</summary>
-    public static float GetShowOtherPlayerSkillRadius() => _deviceProfile switch
+    public static float GetShowOtherPlayerSkillRadius() => Choice.Profile switch
     {
         DeviceProfile.High => 100f,
         DeviceProfile.Medium => 80f,
         _ => 60f,
     };
-
-    /// <summary>A new run decides again.</summary>
-    public static void Reset()
-    {
-        _deviceProfile = DeviceProfile.None;
-        Machine = MachineFacts.FromSystem;
-    }
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.Rendering;
+using Game.Shell.Core;
 
 namespace Game.Presentation;
 
@@ -16,7 +17,10 @@ public sealed class GameProfileConfigurationAndEffectsManager : Behaviour
     public const int IdleTargetFramerate = 15;
     public const int NormalTargetFramerate = 30;
 
-    private static GameProfileConfigurationAndEffectsManager? _instance;
+    private Seat<GameProfileConfigurationAndEffectsManager>? _seat;
+
+    // The instance in the current run's seat.
+    private static GameProfileConfigurationAndEffectsManager? Seated => Seat<GameProfileConfigurationAndEffectsManager>.Current.Value;
 
     public DeviceTerrainSettingParams LowDeviceTerrainSettingParamsCollection = new(0.85f);
     public DeviceTerrainSettingParams HighDeviceTerrainSettingParamsCollection = new(1f);
@@ -44,17 +48,17 @@ public sealed class GameProfileConfigurationAndEffectsManager : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive())
+            if (Seated is not { } held || !held.IsAlive())
             {
                 Zorv.Debug.LogError("[GameProfileConfigurationManager]Instance: GameProfileConfigurationManager instance doesn't exist yet!");
                 return null;
             }
-            return _instance;
+            return held;
         }
     }
 
     /// <summary>Whether a live instance exists, without the error line.</summary>
-    public static bool Exists => _instance.IsAlive();
+    public static bool Exists => Seated is { } held && held.IsAlive();
 
     public ProjectionShadowType ShadowType => _shadowType;
 
@@ -122,14 +126,12 @@ public sealed class GameProfileConfigurationAndEffectsManager : Behaviour
 
     public InfluentRimSparkleEffectParams GetConfigurateRimSparkleSetting() => RimSparkleSettingParams;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _seat = Seat<GameProfileConfigurationAndEffectsManager>.Current.Take(this);
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
+        _seat = null;
     }
 
     private static bool IsHigh => DeviceProfileManager.deviceProfile == DeviceProfile.High;

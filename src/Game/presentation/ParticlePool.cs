@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Particles;
-using Zorv.XAssets;
+using Game.Shell.Core;
 
 namespace Game.Presentation;
 
@@ -14,18 +13,15 @@ public sealed class ParticlePool : Component
 {
     public const string VFXName = "VFX";
 
-    private static ParticlePool? _instance;
+    private Seat<ParticlePool>? _seat;
 
     private readonly Dictionary<string, Queue<ParticleHandler>> _objects = new(StringComparer.Ordinal);
     private Transform? _VFXParent;
 
-    public static ParticlePool? Instance => _instance.IsAlive() ? _instance : null;
+    public static ParticlePool? Instance => Seat<ParticlePool>.Current.Value is { } held && held.IsAlive() ? held : null;
 
-    /// <summary>Effect assets from the asset manager, by asset name.</summary>
-    public static readonly Func<string, EffectAsset?> AssetEffects = static name => AssetManager.Instance.LoadAsset<EffectAsset>(name);
-
-    /// <summary>Where effect assets come from (<see cref="AssetEffects"/>; a test may give its own).</summary>
-    public static Func<string, EffectAsset?> Effects { get; set; } = AssetEffects;
+    /// <summary>Where effect assets come from in the current run.</summary>
+    private static IEffectAssets Effects => GameRun.Current.Get<IEffectAssets>();
 
     /// <summary>The default parent of spawned effects: the scene root "VFX", made again when its scene went.</summary>
     public Transform VFXParent
@@ -65,7 +61,7 @@ public sealed class ParticlePool : Component
         else
         {
             handler = null;
-            if (Effects(particle_name) is { } asset)
+            if (Effects.Load(particle_name) is { } asset)
             {
                 SceneObject obj = asset.Instantiate(parent);
                 Place(obj.Transform, pos, rot, world: true);
@@ -138,7 +134,7 @@ public sealed class ParticlePool : Component
         }
         else
         {
-            if (Effects(particle_name) is not { } asset)
+            if (Effects.Load(particle_name) is not { } asset)
             {
                 return null;
             }
@@ -175,14 +171,12 @@ public sealed class ParticlePool : Component
         item.Transform.SetParent(Transform, false);
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _seat = Seat<ParticlePool>.Current.Take(this);
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
+        _seat = null;
     }
 
     private static void Place(Transform t, Vector3 pos, Quaternion rot, bool world)

@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Game.Shell.Core;
 
 namespace Game.Presentation;
 
@@ -18,7 +19,7 @@ public sealed class UIButtonSound : Behaviour, IPointerClickHandler
     {
         if (!string.IsNullOrEmpty(audioClipName))
         {
-            SoundEngine.PostEvent(audioClipName, SoundLinks.UiRoot() ?? SceneObject);
+            SoundEngine.PostEvent(audioClipName, GameRun.Current.Get<IUiSoundRoot>().UiRoot ?? SceneObject);
         }
     }
 

@@ -1,27 +1,25 @@
+using Game.Shell.Core;
+
 namespace Game.Presentation;
 
-/// <summary>Range voice chat in matches. No voice service is in this client yet: it keeps the switches only.</summary>
+/// <summary>Range voice chat in matches. No voice service is in this client yet: it keeps the switches only, per run.</summary>
 public static class VoiceChatManager
 {
-    public static bool IsInitialized { get; private set; }
+    private static VoiceChatSwitches Switches => GameRun.Current.Get<VoiceChatSwitches>();
 
-    public static bool IsPaused { get; private set; }
+    public static bool IsInitialized => Switches.IsInitialized;
+
+    public static bool IsPaused => Switches.IsPaused;
 
     /// <summary>Starts voice chat once per run (or after <see cref="Clear"/>) for the character.</summary>
-    public static void Init()
-    {
-        if (IsInitialized)
-        {
-            return;
-        }
-        IsInitialized = true;
-    }
+    public static void Init() => Switches.IsInitialized = true;
 
     /// <summary>Shuts voice chat down; the next <see cref="Init"/> starts it again.</summary>
     public static void Clear()
     {
-        IsInitialized = false;
-        IsPaused = false;
+        VoiceChatSwitches switches = Switches;
+        switches.IsInitialized = false;
+        switches.IsPaused = false;
     }
 
     /// <summary>Leaves the voice room.</summary>
@@ -31,9 +29,10 @@ public static class VoiceChatManager
 
     public static void SetPauseStatus(bool paused)
     {
-        if (IsInitialized)
+        VoiceChatSwitches switches = Switches;
+        if (switches.IsInitialized)
         {
-            IsPaused = paused;
+            switches.IsPaused = paused;
         }
     }
 

@@ -26,7 +26,10 @@ public sealed class WiseSoundManager : Behaviour
     /// <summary>The engine's global object, kept across scene loads.</summary>
     public const string EngineObjectName = "WwiseGlobal";
 
-    private static WiseSoundManager? _instance;
+    private Seat<WiseSoundManager>? _seat;
+
+    // The instance in the current run's seat.
+    private static WiseSoundManager? Seated => Seat<WiseSoundManager>.Current.Value;
 
     public readonly string[] SoundBanks =
     [
@@ -49,12 +52,12 @@ public sealed class WiseSoundManager : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive())
+            if (Seated is not { } held || !held.IsAlive())
             {
                 Zorv.Debug.LogError("WiseSoundManager doesn't exist yet!");
                 return null;
             }
-            return _instance;
+            return held;
         }
     }
 
@@ -191,7 +194,7 @@ public sealed class WiseSoundManager : Behaviour
     /// </summary>
     public static void PlayMusic(string music_event)
     {
-        SoundEngine.PostEvent(MUSIC_EVENT_NAME, _instance.IsAlive() ? _instance.SceneObject : null);
+        SoundEngine.PostEvent(MUSIC_EVENT_NAME, Seated is { } held && held.IsAlive() ? held.SceneObject : null);
         SoundEngine.SetState(MUSIC_STATE_NAME, music_event ?? "");
     }
 
@@ -206,19 +209,20 @@ public sealed class WiseSoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (_instance.IsAlive() && _instance != this)
+        if (Seated is { } held && held.IsAlive() && held != this)
         {
             return;
         }
-        _instance = this;
+        _seat = Seat<WiseSoundManager>.Current.Take(this);
         GameEventManager.Instance.AddListener<DeviceProfileChangeEvent>(OnDeviceProfileChange);
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        if (_seat is { } seat && seat.Value == this)
         {
-            _instance = null;
+            seat.Clear();
+            _seat = null;
             GameEventManager.Instance.RemoveListener<DeviceProfileChangeEvent>(OnDeviceProfileChange);
         }
     }

@@ -28,7 +28,7 @@ public sealed class BuffControlTests
         Assert.True(buffs.ContainsBuffId(2));
         BuffControl.BuffItem left = Assert.Single(buffs.BuffItemMap.Values);
         Assert.Equal((701, 1), (left.nBuffTargetObjectId, left.nBuffLayCount));
-        Assert.True(SkillLinks.ContainsBuff(target, 2));
+        Assert.True(GameRun.Current.Get<ISkillNeighbours>().ContainsBuff(target, 2));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class BuffControlTests
             new Game.Data.Tables.BuffConfigData { Buffid = buffId, Buffeffectid = 22, Buffsoundid = 22 });
         scope.Scope.LoadTables();
         var looks = new GhostLooks();
-        FightLinks.Presentation = looks;
+        scope.Fight.Looks = looks;
         ActiveMonster target = FightScope.Monster();
 
         target.AddBuff(buffId, 700, 1, 5000);

@@ -41,7 +41,6 @@ public sealed class CombatHandlerTests
         new GC_USE_SKILLHandler().Execute(new GC_USE_SKILL { ObjId = 700, SkillId = 1, TargetId = -1, Result = 1 });
 
         Assert.Equal(shown, other.GetCurrentAnimationType() == eAnimationType.Skill1);
-        DeviceProfileManager.Reset();
     }
 
     [Theory]
@@ -69,7 +68,6 @@ public sealed class CombatHandlerTests
         new GC_USE_SKILLHandler().Execute(new GC_USE_SKILL { ObjId = id, SkillId = skillId, TargetId = -1, Result = result });
 
         Assert.Equal(shown, caster.GetCurrentAnimationType() == eAnimationType.Skill1);
-        DeviceProfileManager.Reset();
     }
 
     [Theory]

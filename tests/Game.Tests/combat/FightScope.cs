@@ -18,15 +18,18 @@ internal sealed class FightScope : IDisposable
 
     public FightScope()
     {
-        Characters = new CharacterScope();
+        Fight = new FakeFight { MoveReports = Reports, Online = true };
+        Characters = new CharacterScope(services: list =>
+        {
+            Fight.Into(list);
+            Effects.Into(list);
+        });
         foreach (string table in (string[])["ActionPriority", "Effect", "AudioConfig", "ImpactCarrier", "BuffConfig"])
         {
             Scope.Source.Assets[table] = DefaultDataSet.Instance.Tables[table];
         }
         Scope.LoadTables();
         Neighbours.Sounds = Sounds;
-        FightLinks.Reports = Reports;
-        FightLinks.IsOnline = static () => true;
         // The first frame gives the engine its frame time.
         Scope.Host.Step();
     }
@@ -41,6 +44,12 @@ internal sealed class FightScope : IDisposable
     public RecordingSounds Sounds { get; } = new();
 
     public RecordingReports Reports { get; } = new();
+
+    /// <summary>The fights' neighbours: online, reporting to <see cref="Reports"/>; a case may give its own looks.</summary>
+    public FakeFight Fight { get; }
+
+    /// <summary>The effect assets; the client's unless a case gives its own source.</summary>
+    public FakeEffects Effects { get; } = new();
 
     public LogCapture Log => Scope.Log;
 
@@ -86,8 +95,6 @@ internal sealed class FightScope : IDisposable
 
     public void Dispose()
     {
-        FightLinks.Reset();
-        MissingRows.Clear();
         Characters.Dispose();
     }
 }

@@ -264,7 +264,7 @@ public sealed class LocalPlayerInteractionTests
             (model.GetComponent<BuildingItem>() ?? model.AddComponent<BuildingItem>()).type2 = 1;
             building.pototypeControl.SetLevel(level);
             scope.Sounds.Calls.Clear();
-            ParticlePool.Effects = static name => name == "fx_bld_levelup" ? EffectAsset.TryParse(LevelUpJson, name) : null;
+            scope.Effects.Source = static name => name == "fx_bld_levelup" ? EffectAsset.TryParse(LevelUpJson, name) : null;
 
             if (kind == "repair")
             {
@@ -277,7 +277,6 @@ public sealed class LocalPlayerInteractionTests
 
             Assert.Equal(tips, hud.Calls);
             Assert.Equal(sound is null ? [] : ["post " + sound], scope.Sounds.Calls);
-            ParticlePool.Effects = ParticlePool.AssetEffects;
             Assert.Equal(effect, model.GetComponentsInChildren<ParticleHandler>(true).Any(static h => h.IsPlaying));
         }
     }

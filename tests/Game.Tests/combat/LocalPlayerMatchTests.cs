@@ -45,4 +45,31 @@ public sealed class LocalPlayerMatchTests
 
         Assert.True(global.IsTipShown);
     }
+
+    [Theory]
+    [InlineData("load")]
+    [InlineData("stamina")]
+    public void A_warning_about_the_players_own_action_shows_as_a_tip_with_the_error_sound(string warning)
+    {
+        var sounds = new List<string>();
+        // The load counts in the long match only.
+        using var views = new MatchViews(sceneClass: 1, services: new FakeHudSources { Sounds = (name, _) => { sounds.Add(name); return 1; } }.Into);
+        var global = (GlobalView)ViewManager.Instance!.globalView!;
+        Assert.False(global.IsTipShown);
+
+        if (warning == "load")
+        {
+            views.Player.weightRatio = 150;
+            views.Player.moveAction!.OnMoveStart();
+        }
+        else
+        {
+            // Skill 5 costs 15 stamina.
+            views.Player.pototypeControl.SetTireValue(0);
+            Assert.False(views.Player.skillLogicControl!.CaleReleaseSkillCondition(5, null, true));
+        }
+
+        Assert.True(global.IsTipShown);
+        Assert.Equal([GlobalView.ErrorSound], sounds);
+    }
 }

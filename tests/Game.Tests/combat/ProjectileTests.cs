@@ -14,9 +14,9 @@ public sealed class ProjectileTests
 {
     private static readonly string EffectJson = File.ReadAllText(Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects", "fx_hit_spark.effect.json"));
 
-    private static void Effects()
+    private static void Effects(FightScope scope)
     {
-        ParticlePool.Effects = name => EffectAsset.TryParse(EffectJson, name);
+        scope.Effects.Source = name => EffectAsset.TryParse(EffectJson, name);
         new SceneObject("ParticlePool").AddComponent<ParticlePool>();
     }
 
@@ -24,7 +24,7 @@ public sealed class ProjectileTests
     public void A_point_missile_of_life_1000_flies_1_unit_a_second_to_where_its_target_stood_and_impacts_once()
     {
         using var scope = new FightScope();
-        Effects();
+        Effects(scope);
         ActiveMonster caster = FightScope.Monster(901);
         ActiveMonster target = FightScope.Monster(902);
         caster.position = Vector3.Zero;
@@ -50,7 +50,6 @@ public sealed class ProjectileTests
         }
         Assert.Single(impacts);
         Assert.True(missile.IsTimeOut());
-        ParticlePool.Effects = ParticlePool.AssetEffects;
     }
 
     [Theory]
@@ -71,7 +70,7 @@ public sealed class ProjectileTests
     {
         using var scope = new FightScope();
         MatchHarness.AddGround();
-        Effects();
+        Effects(scope);
         ActiveMonster caster = FightScope.Monster(901);
         ActiveMonster other = FightScope.Monster(902);
         caster.position = other.position = new Vector3(50f, 0f, 50f);
@@ -91,14 +90,13 @@ public sealed class ProjectileTests
         Assert.Empty(impacts);
         own.Destroy();
         theirs.Destroy();
-        ParticlePool.Effects = ParticlePool.AssetEffects;
     }
 
     [Fact]
     public void A_bullet_whose_target_goes_in_flight_flies_on_to_its_last_place_and_impacts_once()
     {
         using var scope = new FightScope();
-        Effects();
+        Effects(scope);
         ActiveMonster caster = FightScope.Monster(901);
         ActiveMonster target = FightScope.Monster(902);
         caster.position = Vector3.Zero;
@@ -117,6 +115,5 @@ public sealed class ProjectileTests
         Vector3 hit = Assert.Single(impacts);
         Assert.InRange(hit.Z, 3f, 4.7f);
         Assert.Empty(scope.Log.Errors);
-        ParticlePool.Effects = ParticlePool.AssetEffects;
     }
 }

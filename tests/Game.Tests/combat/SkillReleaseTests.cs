@@ -311,7 +311,7 @@ public sealed class SkillReleaseTests : IDisposable
         SkillControl skills = player.skillLogicControl!;
         Assert.Equal(3, skills.GetReleaseSkillId(3));
 
-        SkillLinks.ContainsBuff = (owner, buff) => owner == player && buff == 500;
+        _scope.Fight.Buffs = (owner, buff) => owner == player && buff == 500;
 
         Assert.Equal(4, skills.GetReleaseSkillId(3));
         Assert.True(skills.ReleaseSkill(eReleaseSkillType.RST_C_SKILL, null, 3, null, null, out int released, null, false));

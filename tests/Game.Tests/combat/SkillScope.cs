@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Navigation;
-using Game.Combat;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Tests.Scene.Entities;
@@ -23,11 +22,15 @@ internal sealed class SkillScope : IDisposable
 
     public SkillScope()
     {
+        Entities = new EntityScope(Fight.Into);
         // The first frame gives the engine its frame time, which a release reads.
         Entities.Host.Step();
     }
 
-    public EntityScope Entities { get; } = new();
+    public EntityScope Entities { get; }
+
+    /// <summary>The skills' neighbours: the weapon in hand and the buffs a case gives, the tips recorded.</summary>
+    public FakeFight Fight { get; } = new();
 
     public List<int> Tips { get; } = [];
 
@@ -73,13 +76,13 @@ internal sealed class SkillScope : IDisposable
         Entities.Add<CoolDownTime, CoolDownTimeData>("CoolDownTime", [.. _cooldowns]);
         Entities.Add<Equipment, EquipmentData>("Equipment", [.. _equipment]);
         Entities.LoadTables();
-        SkillLinks.Tips = Tips.Add;
+        Fight.OnTip = Tips.Add;
     }
 
     /// <summary>The local player holding <paramref name="weaponId"/>, registered, with 100 stamina.</summary>
     public ActiveSelfPlayer Player(int weaponId = 0)
     {
-        SkillLinks.WeaponId = () => weaponId;
+        Fight.Weapon = () => weaponId;
         var player = new ActiveSelfPlayer();
         player.pototypeControl.SetPlayerSceneObjectId(1001);
         player.Initial();

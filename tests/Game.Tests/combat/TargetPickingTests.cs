@@ -4,7 +4,6 @@ using Engine.Particles;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Data.Tables;
-using Game.Presentation;
 using Game.Scene.Entities;
 
 namespace Game.Tests.Combat;
@@ -170,7 +169,7 @@ public sealed class TargetPickingTests
         using (scope)
         {
             string folder = Path.Combine(RepoPaths.Root, "content", "Arts", "Effects", "Package_Effects");
-            ParticlePool.Effects = name => File.Exists(Path.Combine(folder, name + ".effect.json"))
+            scope.Effects.Source = name => File.Exists(Path.Combine(folder, name + ".effect.json"))
                 ? EffectAsset.TryParse(File.ReadAllText(Path.Combine(folder, name + ".effect.json")), name)
                 : null;
             ActiveMonster target = MonsterAt(901, new Vector3(0f, 0f, 5f));
@@ -182,7 +181,6 @@ public sealed class TargetPickingTests
 
             Assert.Same(target, player.skillPickTargetControl.targetBase);
             Assert.Equal(eLockState.Locked, player.LockState);
-            ParticlePool.Effects = ParticlePool.AssetEffects;
             Assert.True(player.playerLockTargetControl!.isShown, "no ring marks the target");
             Assert.Single(scope.Log.Errors, static e => e.Contains("Can't Find HH_HP", StringComparison.Ordinal));
         }

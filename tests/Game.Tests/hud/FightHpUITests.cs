@@ -24,7 +24,7 @@ public sealed class FightHpUITests : IDisposable
         HudWiring.RegisterViews();
         _scope = new UiScope(0.1f, UiScope.RepoContent);
         _view = HeadUIHost.Instance!.fightHPUI ?? throw new InvalidOperationException("no FightHpUI view");
-        FightHpUI.Random = new Random(7);
+        _view.Random = new Random(7);
     }
 
     public void Dispose() => _scope.Dispose();

@@ -14,23 +14,21 @@ public sealed class GlobalViewTests : IDisposable
     public GlobalViewTests()
     {
         HudWiring.RegisterViews();
-        // The generated sprites are not in the test's content: frames stand in by name.
-        GlobalView.LoadSprite = static path => path.Contains("quality", StringComparison.Ordinal) || path.Contains("PinZhi", StringComparison.Ordinal)
-            ? Engine.UI.Sprite.Create(new Engine.Rendering.Texture2D(1, 1))
-            : null;
-        _scope = new UiScope(0.1f, UiScope.RepoContent);
+        var sources = new FakeHudSources
+        {
+            // The generated sprites are not in the test's content: frames stand in by name.
+            Sprites = static path => path.Contains("quality", StringComparison.Ordinal) || path.Contains("PinZhi", StringComparison.Ordinal)
+                ? Engine.UI.Sprite.Create(new Engine.Rendering.Texture2D(1, 1))
+                : null,
+            Sounds = (name, _) => { Sounds.Add(name); return 1; },
+        };
+        _scope = new UiScope(0.1f, UiScope.RepoContent, sources.Into);
         _view = _scope.Ui.CreateSingleUI(UIType.GlobalUI, false)?.GetComponent<GlobalView>() ?? throw new InvalidOperationException("no GlobalView");
-        GlobalView.PostSound = (name, _) => { Sounds.Add(name); return 1; };
     }
 
     private List<string> Sounds { get; } = [];
 
-    public void Dispose()
-    {
-        GlobalView.PostSound = static (_, _) => 0;
-        GlobalView.LoadSprite = static path => UISprites.Get(path);
-        _scope.Dispose();
-    }
+    public void Dispose() => _scope.Dispose();
 
     [Fact]
     public void Five_toasts_with_three_slots_start_half_a_second_apart_and_the_fourth_waits_for_the_first_to_end()

@@ -6,6 +6,7 @@ using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
 using Game.Tests.Scene.Entities;
 using Game.UI;
+using Game.Shell.Core;
 
 namespace Game.Tests.Hud;
 
@@ -15,8 +16,10 @@ namespace Game.Tests.Hud;
 /// </summary>
 internal sealed class HudScope : IDisposable
 {
-    public HudScope()
+    /// <param name="services">A test's fakes, put into the run's list before anything asks the run.</param>
+    public HudScope(Action<ServiceList>? services = null)
     {
+        Entities = new EntityScope(services);
         HudWiring.RegisterViews();
         UIManager.Init();
         Ui = UIManager.Instance ?? throw new InvalidOperationException("no UI root");
@@ -32,7 +35,7 @@ internal sealed class HudScope : IDisposable
         Entities.Neighbours.LocalPlayerTransform = () => Self.avatarTransform;
     }
 
-    public EntityScope Entities { get; } = new();
+    public EntityScope Entities { get; }
 
     public UIManager Ui { get; }
 

@@ -8,12 +8,14 @@ namespace Game.Tests.Hud;
 /// <summary>Notices reach the panel their row's type names, by scene class and loading state.</summary>
 public sealed class NoticeDispatchTests : IDisposable
 {
-    private readonly EntityScope _scope = new();
+    private readonly FakeHudSources _sources = new();
+    private readonly EntityScope _scope;
     private readonly GlobalView _view;
     private readonly List<string> _shown = [];
 
     public NoticeDispatchTests()
     {
+        _scope = new EntityScope(_sources.Into);
         _scope.Add<Notice, NoticeData>("Notice",
             new NoticeData { Id = 1, Type = "0" }, new NoticeData { Id = 2, Type = "2" }, new NoticeData { Id = 3, Type = "3" },
             new NoticeData { Id = 4, Type = "4" }, new NoticeData { Id = 5, Type = "0|1" }, new NoticeData { Id = 6, Type = "0|4" },
@@ -25,12 +27,7 @@ public sealed class NoticeDispatchTests : IDisposable
         _view.__AirDropTips = new Panel("airdrop", _shown);
     }
 
-    public void Dispose()
-    {
-        GlobalView.SceneClass = static () => Game.UI.ViewManager.Match?.SceneClass ?? 0;
-        GlobalView.IsLoading = static () => Game.UI.UIManager.Instance?.IsShowUI(Game.UI.UIType.LoadingScreen) ?? false;
-        _scope.Dispose();
-    }
+    public void Dispose() => _scope.Dispose();
 
     [Theory]
     [InlineData(2, false, 1, "line")]
@@ -52,8 +49,8 @@ public sealed class NoticeDispatchTests : IDisposable
     [InlineData(2, true, 2, "")]
     public void A_notice_shows_where_its_type_says(int sceneClass, bool loading, int index, string panel)
     {
-        GlobalView.SceneClass = () => sceneClass;
-        GlobalView.IsLoading = () => loading;
+        _sources.Scene = () => sceneClass;
+        _sources.Loading = () => loading;
 
         _view.HandleSceneNotice(index, [7], ["STR_x"]);
 
@@ -63,7 +60,7 @@ public sealed class NoticeDispatchTests : IDisposable
     [Fact]
     public void A_malformed_type_is_logged()
     {
-        GlobalView.SceneClass = static () => 2;
+        _sources.Scene = static () => 2;
         _view.HandleSceneNotice(8, [], []);
         Assert.Contains(_scope.Log.Errors, static e => e.Contains("notice 8", StringComparison.Ordinal));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Hud;
 using Game.Protocol.Game;
+using Game.Shell.App;
 
 namespace Game.Tests.Hud;
 
@@ -9,9 +10,10 @@ public sealed class ResultScreenTests : IDisposable
 {
     private static readonly (int Id, int Exp)[] Levels = [(1, 0), (2, 100), (3, 250), (4, 450), (5, 700)];
 
-    public ResultScreenTests() => CompleteDataControl.Reset();
+    // Each case has a run of its own, so its store starts empty.
+    public ResultScreenTests() => GameWiring.NewRun();
 
-    public void Dispose() => CompleteDataControl.Reset();
+    public void Dispose() => GameWiring.NewRun();
 
     [Fact]
     public void The_store_copies_the_message_and_caps_the_survival_time()
@@ -56,12 +58,17 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_forgets_the_store()
+    public void A_reset_empties_the_store_and_a_new_run_has_an_empty_one()
     {
         CompleteDataControl.Get().SetData(Finish(rank: 1, existTime: 5));
         CompleteDataControl.Reset();
 
-        Assert.False(CompleteDataControl.Exists);
+        Assert.Equal((0, 0, 0), (CompleteDataControl.Get().GetRank(), CompleteDataControl.Get().GetSurviveTime(), CompleteDataControl.Get().GetResourceItemIDList().Count));
+        CompleteDataControl.Get().SetData(Finish(rank: 1, existTime: 5));
+        CompleteDataControl first = CompleteDataControl.Get();
+        GameWiring.NewRun();
+
+        Assert.NotSame(first, CompleteDataControl.Get());
         Assert.Equal(0, CompleteDataControl.Get().GetRank());
     }
 

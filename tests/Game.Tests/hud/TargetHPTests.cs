@@ -11,12 +11,14 @@ namespace Game.Tests.Hud;
 /// <summary>The target panel: name, level and picture by kind, one or stacked bars, following and dropping its target.</summary>
 public sealed class TargetHPTests : IDisposable
 {
-    private readonly HudScope _scope = new();
+    private readonly FakeHudSources _sources = new();
+    private readonly HudScope _scope;
     private readonly TargetHP _panel;
     private readonly List<string> _pictures = [];
 
     public TargetHPTests()
     {
+        _scope = new HudScope(_sources.Into);
         _scope.Entities.Add<Monster, MonsterData>("Monster",
             new MonsterData { Id = 31, Hpbarnum = 1, Monstericon = "wolf_icon" },
             new MonsterData { Id = 32, Hpbarnum = 3, Monstericon = "bear_icon" },
@@ -24,15 +26,11 @@ public sealed class TargetHPTests : IDisposable
             new MonsterData { Id = 34, Hpbarnum = 3, Type = 2, Monstericon = "boss_icon" },
             new MonsterData { Id = 35, Hpbarnum = 1, Type = 1 });
         _scope.Entities.LoadTables();
-        TargetHP.LoadSprite = path => { _pictures.Add(path); return Sprite.Create(new Engine.Rendering.Texture2D(4, 4)); };
+        _sources.Sprites = path => { _pictures.Add(path); return Sprite.Create(new Engine.Rendering.Texture2D(4, 4)); };
         _panel = Panel();
     }
 
-    public void Dispose()
-    {
-        TargetHP.LoadSprite = static path => Game.UI.UISprites.Get(path);
-        _scope.Dispose();
-    }
+    public void Dispose() => _scope.Dispose();
 
     [Theory]
     [InlineData(2500, "x3", 0.496f)]
@@ -152,7 +150,7 @@ public sealed class TargetHPTests : IDisposable
         _scope.Entities.Add<BuffConfig, BuffConfigData>("BuffConfig",
             new BuffConfigData { Buffid = 1, Bufftype = 1 }, new BuffConfigData { Buffid = 2, Bufftype = 2 });
         _scope.Entities.LoadTables();
-        TargetHP.BuffIcon = static _ => Sprite.Create(new Engine.Rendering.Texture2D(2, 2));
+        _sources.BuffIcons = static _ => Sprite.Create(new Engine.Rendering.Texture2D(2, 2));
         ActiveMonster wolf = _scope.Monster(5, 5f);
         _panel.SetTarget(wolf);
 

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Presentation;
+using Game.Shell.App;
 using Game.Shell.Core;
 
 namespace Game.Tests.Presentation;
@@ -11,11 +12,12 @@ public sealed class DeviceProfileManagerTests : IDisposable
 
     private readonly HeadlessHost _host = new(new HostOptions());
     private readonly LogCapture _log = new();
-    private int _asked;
+    private readonly FakeMachine _machine = new();
     private int _events;
 
     public DeviceProfileManagerTests()
     {
+        GameWiring.NewRun(l => l.Replace<IMachineFactsSource>(_machine));
         UseMachine(Strong);
         GameEventManager.Instance.AddListener<DeviceProfileChangeEvent>(OnChange);
     }
@@ -50,7 +52,7 @@ public sealed class DeviceProfileManagerTests : IDisposable
         UseMachine(new MachineFacts(2, 1024, ""));
         Assert.Equal(DeviceProfile.High, DeviceProfileManager.deviceProfile);
 
-        Assert.Equal(1, _asked);
+        Assert.Equal(1, _machine.Asked);
         Assert.Contains("Final Device Profile: High", _log.Messages.Select(m => m.Text));
         Assert.Contains("Device profile level：High", _log.Messages.Select(m => m.Text));
     }
@@ -77,7 +79,7 @@ public sealed class DeviceProfileManagerTests : IDisposable
 
         Assert.Equal(expected, DeviceProfileManager.deviceProfile);
 
-        Assert.Equal(machineAsked, _asked);
+        Assert.Equal(machineAsked, _machine.Asked);
         Assert.Equal(stored is 7 or -1, _log.Warnings.Any(w => w.Contains($"Stored profile {stored} is not a profile", StringComparison.Ordinal)));
     }
 
@@ -100,7 +102,7 @@ public sealed class DeviceProfileManagerTests : IDisposable
 
         Assert.Equal(1, _events);
         Assert.Equal(DeviceProfile.Medium, DeviceProfileManager.deviceProfile);
-        Assert.Equal(1, _asked);
+        Assert.Equal(1, _machine.Asked);
         // Saved at once: the file read again holds it.
         Preferences.Open(Preferences.FilePath!);
         Assert.Equal(1, Preferences.GetInt(DeviceProfileManager.DEVICE_PROFILE_KEY));
@@ -124,7 +126,7 @@ public sealed class DeviceProfileManagerTests : IDisposable
     [Fact]
     public void Facts_that_cannot_be_read_give_Low_instead_of_failing_the_first_reader()
     {
-        DeviceProfileManager.Machine = static () => throw new IOException("no /proc");
+        _machine.Facts = static () => throw new IOException("no /proc");
 
         Assert.Equal(DeviceProfile.Low, DeviceProfileManager.deviceProfile);
         Assert.Single(_log.Errors, e => e.Contains("no /proc", StringComparison.Ordinal));
@@ -137,18 +139,14 @@ public sealed class DeviceProfileManagerTests : IDisposable
     public void Other_players_skills_show_within_the_profile_radius_and_60_before_any_decision(DeviceProfile profile, float radius)
     {
         Assert.Equal(60f, DeviceProfileManager.GetShowOtherPlayerSkillRadius());
-        Assert.Equal(0, _asked);
+        Assert.Equal(0, _machine.Asked);
 
         DeviceProfileManager.deviceProfile = profile;
 
         Assert.Equal(radius, DeviceProfileManager.GetShowOtherPlayerSkillRadius());
     }
 
-    private void UseMachine(MachineFacts facts) => DeviceProfileManager.Machine = () =>
-    {
-        _asked++;
-        return facts;
-    };
+    private void UseMachine(MachineFacts facts) => _machine.Facts = () => facts;
 
     private void OnChange(DeviceProfileChangeEvent e) => _events++;
 }

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Game.Presentation;
+using Game.Shell.App;
 
 namespace Game.Tests.Presentation;
 
@@ -11,9 +12,11 @@ public sealed class GameProfileConfigurationTests : IDisposable
     private readonly HeadlessHost _host = new(new HostOptions());
     private readonly LogCapture _log = new();
     private readonly GameProfileConfigurationAndEffectsManager _config;
+    private readonly FakeMachine _machine = new();
 
     public GameProfileConfigurationTests()
     {
+        GameWiring.NewRun(l => l.Replace<IMachineFactsSource>(_machine));
         _config = new SceneObject("Configuration").AddComponent<GameProfileConfigurationAndEffectsManager>();
         _config.HighDeviceTerrainSettingParamsCollection = new(1.3f);
         _config.LowDeviceTerrainSettingParamsCollection = new(0.7f);
@@ -55,7 +58,7 @@ public sealed class GameProfileConfigurationTests : IDisposable
     [InlineData(16, "llvmpipe (LLVM 15.0.6, 256 bits)", 0)]
     public void The_window_multisamples_only_when_the_machine_is_High(int processors, string renderer, int samples)
     {
-        DeviceProfileManager.Machine = () => new MachineFacts(processors, 32768, renderer);
+        _machine.Facts = () => new MachineFacts(processors, 32768, renderer);
 
         QualitySettings.ChooseWindowLevel();
 

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Particles;
 using Engine.Timing;
 using Game.Presentation;
+using Game.Shell.App;
 
 namespace Game.Tests.Presentation;
 
@@ -24,7 +25,9 @@ public sealed class ParticlePoolTests : IDisposable
 
     public ParticlePoolTests()
     {
-        ParticlePool.Effects = name =>
+        var effects = new FakeEffects();
+        GameWiring.NewRun(effects.Into);
+        effects.Source = name =>
         {
             _loads.Add(name);
             return name switch

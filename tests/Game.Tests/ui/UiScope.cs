@@ -5,6 +5,8 @@ using Engine.Input;
 using Engine.UI;
 using Game.Account;
 using Game.Net.Transport;
+using Game.Shell.App;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -17,9 +19,13 @@ internal sealed class UiScope : IDisposable
 {
     private readonly List<string> _paths = [];
 
-    public UiScope(float frameTime = 0.1f, HostOptions? options = null)
+    public UiScope(float frameTime = 0.1f, HostOptions? options = null, Action<ServiceList>? services = null)
     {
         Host = new HeadlessHost((options ?? new HostOptions()) with { FrameTime = frameTime });
+        if (services is not null)
+        {
+            GameWiring.NewRun(services);
+        }
         Log = new LogCapture();
         if (options?.ContentPath is not null)
         {

@@ -6,6 +6,7 @@ using Engine.Maths;
 using Engine.Resources;
 using Engine.Routines;
 using Engine.Timing;
+using Game.Shell.Core;
 
 namespace Game.Combat.Cameras;
 
@@ -18,7 +19,7 @@ public sealed class CamrigCtrl : Behaviour
     private const float OrbitSmoothTime = 0.1f;
     private const float OrbitSettled = 0.01f;
 
-    private static CamrigCtrl? _instance;
+    private Seat<CamrigCtrl>? _seat;
 
     public FreeLookCamera? freeLook;
     public Transform? playerTarget;
@@ -36,7 +37,7 @@ public sealed class CamrigCtrl : Behaviour
     public float default_bottom_radius;
 
     /// <summary>The rig while it is enabled.</summary>
-    public static CamrigCtrl? Instance => _instance.IsAlive() ? _instance : null;
+    public static CamrigCtrl? Instance => Seat<CamrigCtrl>.Current.Value is { } held && held.IsAlive() ? held : null;
 
     public CameraBrain? camrigBrain => _camrigBrain;
 
@@ -64,7 +65,7 @@ public sealed class CamrigCtrl : Behaviour
 
     public void Init(Transform pPlayerTarget, Transform pCameraTrans)
     {
-        _instance = this;
+        _seat = Seat<CamrigCtrl>.Current.Take(this);
         if (freeLook is { } look)
         {
             Orbit[] orbits = look.Orbits;
@@ -215,15 +216,13 @@ public sealed class CamrigCtrl : Behaviour
 
     protected override void OnEnable()
     {
-        _instance = this;
+        _seat = Seat<CamrigCtrl>.Current.Take(this);
     }
 
     protected override void OnDisable()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
+        _seat = null;
     }
 
     private static void OnCameraActivated(VirtualCameraBase incoming, VirtualCameraBase? outgoing)

@@ -24,7 +24,7 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
     /// <summary>How long a turn toward a target takes, eased at both ends: a player follows where the view goes.</summary>
     public const float TurnTime = 0.75f;
 
-    private static RotateCam? _instance;
+    private Seat<RotateCam>? _seat;
 
     /// <summary>Raised on every pointer-down on the area.</summary>
     public event Action<PointerEventData?>? onPointerDownEvent;
@@ -53,7 +53,7 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
     private Vector2 _turnBy;
     private float _turnTime = -1f;
 
-    public static RotateCam? Instance => _instance.IsAlive() ? _instance : null;
+    public static RotateCam? Instance => Seat<RotateCam>.Current.Value is { } held && held.IsAlive() ? held : null;
 
     /// <summary>Yaw in degrees, kept in (-180, 180].</summary>
     public float X
@@ -285,7 +285,7 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<RotateCam>.Current.Take(this);
         rotateCamRect = Transform as RectTransform;
         cameraAspect = Camera.Main is { Aspect: > 0f } main ? main.Aspect : cameraAspect;
         camYRotateSpeed = camXRotateSpeed / cameraAspect;
@@ -297,10 +297,8 @@ public sealed class RotateCam : Behaviour, IDragHandler, IEndDragHandler, IPoint
     protected override void OnDestroy()
     {
         GameEventManager.Instance.RemoveListener<SetRotCamScreenEvent>(SetRotCamFullScreen);
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
+        _seat = null;
     }
 
     // The desktop's right mouse button drags the view from anywhere, as a second finger on the area would.

@@ -50,8 +50,8 @@ public sealed class PlayerLockTargetControl : IControl
         _onShow = OnShowTargetLock;
     }
 
-    /// <summary>The HUD's target parts; none shows no bar and no change marker.</summary>
-    public static ITargetHud? Hud { get; set; }
+    /// <summary>The HUD's target parts in the current run.</summary>
+    private static ITargetHud Hud => GameRun.Current.Get<ITargetHud>();
 
     public eLockState LockState => _LockState;
 
@@ -77,7 +77,7 @@ public sealed class PlayerLockTargetControl : IControl
     public void InitEffect()
     {
         (TargetLockEffect, _targetLockProjector) = Make(TargetLockName);
-        Hud?.ShowChangeTarget(m_IsUIShowTargetLock);
+        Hud.ShowChangeTarget(m_IsUIShowTargetLock);
         (BuildingLockEffect, _buildingLockProjector) = Make(BuildingLockName);
     }
 
@@ -121,7 +121,7 @@ public sealed class PlayerLockTargetControl : IControl
             RemoveTargetLockEffect();
         }
         SetTarHP(tar);
-        Hud?.TargetLockEffect(tar, __state, m_IsUIShowTargetLock);
+        Hud.TargetLockEffect(tar, __state, m_IsUIShowTargetLock);
     }
 
     public void SetCurEffectByTarType(eActiveType eCurActiveType)
@@ -171,12 +171,8 @@ public sealed class PlayerLockTargetControl : IControl
     /// <summary>The HUD's HP bar: a monster's of its row's type, any other's of kind 0; none hides it.</summary>
     public static void SetTarHP(ActiveBase? tar)
     {
-        if (Hud is not { } hud)
-        {
-            return;
-        }
         int kind = tar is { eCurActiveType: eActiveType.MonsterItem } ? DataTableManager.Instance?.GetMonsterPototypeById(tar.nActiveId)?.Type ?? 0 : 0;
-        hud.SetTargetHp(tar, kind);
+        Hud.SetTargetHp(tar, kind);
     }
 
     public void Tick(float __fTime)
@@ -207,7 +203,7 @@ public sealed class PlayerLockTargetControl : IControl
                 break;
             case 2:
                 m_IsUIShowTargetLock = e.isShow;
-                Hud?.ShowChangeTarget(e.isShow);
+                Hud.ShowChangeTarget(e.isShow);
                 break;
         }
     }
@@ -250,7 +246,7 @@ public sealed class PlayerLockTargetControl : IControl
 
     private static (SceneObject?, Projector?) Make(string name)
     {
-        if (ParticlePool.Effects(name) is not { } asset)
+        if (GameRun.Current.Get<IEffectAssets>().Load(name) is not { } asset)
         {
             return (null, null);
         }

@@ -47,6 +47,8 @@ public sealed class CompassView : AnimateView, IAirDropMarkers
     public float preCalDisTime;
 
     private readonly List<CompassItem> terrainItem = [];
+    // The positions store listened to, left again even after a newer run made its own.
+    private UserInfoDataCtrl? _users;
     private readonly List<CompassItem> otherPlayerItems = [];
     private readonly List<CompassItem> airDropItem = [];
     private readonly List<CompassItem> compassItemList = [];
@@ -475,7 +477,7 @@ public sealed class CompassView : AnimateView, IAirDropMarkers
         {
             baseCampItem.SetTargetPos(camp.GetBaseCampPosition());
         }
-        UserInfoDataCtrl users = UserInfoDataCtrl.Get();
+        UserInfoDataCtrl users = _users = UserInfoDataCtrl.Get();
         users.userInfoSyncCallBack += OnUserInfoChanged;
         OnUserInfoChanged(users.GetOtherUserInfoList());
         GameEventManager.Instance.AddListener<AirDropNoticeEvent>(RefreshAirDrop);
@@ -498,9 +500,10 @@ public sealed class CompassView : AnimateView, IAirDropMarkers
             buildings.setHasBaseCampCallBack -= SetBaseCampItemActive;
             buildings.setBaseCampPosCallBack -= SetBaseCampPosition;
         }
-        if (UserInfoDataCtrl.Exists)
+        if (_users is { } users)
         {
-            UserInfoDataCtrl.Get().userInfoSyncCallBack -= OnUserInfoChanged;
+            users.userInfoSyncCallBack -= OnUserInfoChanged;
+            _users = null;
         }
         GameEventManager.Instance.RemoveListener<AirDropNoticeEvent>(RefreshAirDrop);
         RemoveAllAirDrop();

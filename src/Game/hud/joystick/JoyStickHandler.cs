@@ -18,7 +18,7 @@ namespace Game.Hud.Joystick;
 /// </summary>
 public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IEndDragHandler
 {
-    private static JoyStickHandler? _instance;
+    private Seat<JoyStickHandler>? _seat;
 
     public VirtualJoystick joystick = new();
     public JoyStickDirection? joyDirection;
@@ -43,7 +43,7 @@ public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandl
     private MoveAction? _boundMove;
     private bool _keyboardDrag;
 
-    public static JoyStickHandler? Instance => _instance.IsAlive() ? _instance : null;
+    public static JoyStickHandler? Instance => Seat<JoyStickHandler>.Current.Value is { } held && held.IsAlive() ? held : null;
 
     public bool IsJoyStickOnDrag() => isDrag;
 
@@ -145,7 +145,7 @@ public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandl
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<JoyStickHandler>.Current.Take(this);
         moveRt ??= Transform as RectTransform;
         if (moveRt is not null)
         {
@@ -164,10 +164,8 @@ public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandl
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
+        _seat = null;
         GameEventManager.Instance.RemoveListener<ShowJoyStickEvent>(OnShowJoyStick);
         if (_playerActionController.IsAlive())
         {

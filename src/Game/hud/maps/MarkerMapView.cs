@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Inventory.Views;
 using Game.Protocol.Game;
 using Game.Scene.World.Terrain;
+using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
 
@@ -21,6 +22,9 @@ public abstract class MarkerMapView<TType, TItem> : AnimateView, IAirDropMarkers
     where TType : struct, Enum
     where TItem : Component
 {
+    /// <summary>The running session, for the level whose map is shown.</summary>
+    private protected static IHudSession Session => GameRun.Current.Get<IHudSession>();
+
     public RectTransform? realMap;
     public Vector2 realMapOffset = new(32.2f, -36.4f);
     public Vector2 leftBottomPosInScene = new(512, 0);
@@ -117,5 +121,5 @@ public abstract class MarkerMapView<TType, TItem> : AnimateView, IAirDropMarkers
     }
 
     /// <summary>The ground of the match's level, or none (logged) when its map is missing.</summary>
-    private protected static TerrainMap? LevelMap() => TerrainAssets.LoadMap(HudLinks.SceneLevel());
+    private protected static TerrainMap? LevelMap() => TerrainAssets.LoadMap(Session.SceneLevel);
 }

@@ -37,6 +37,8 @@ public sealed class MiniMapView : MarkerMapView<MiniMapItemType, MiniMapItem>
         [MiniMapRules.MonsterMiniLowLevel, MiniMapRules.MonsterMini, MiniMapRules.MonsterEliteMini, MiniMapRules.MonsterBossMini, MiniMapRules.EnemyMini];
 
     private readonly List<int> objIdList = [];
+    // The positions store listened to, left again even after a newer run made its own.
+    private UserInfoDataCtrl? _users;
     private readonly List<SceneObject> mapItem = [];
     private readonly Dictionary<int, MiniMapItem> miniMapItemDict = [];
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
@@ -97,7 +99,8 @@ public sealed class MiniMapView : MarkerMapView<MiniMapItemType, MiniMapItem>
         SetStatus(GameDataMgr.Instance?.hasStartBattle ?? false);
         GameEventManager.Instance.AddListener<AirDropNoticeEvent>(RefreshAirDrop);
         InitAirDrop();
-        UserInfoDataCtrl.Get().userInfoSyncCallBack += OnUserInfoChanged;
+        _users = UserInfoDataCtrl.Get();
+        _users.userInfoSyncCallBack += OnUserInfoChanged;
         SceneObject.Transform.SetAsLastSibling();
     }
 
@@ -329,9 +332,10 @@ public sealed class MiniMapView : MarkerMapView<MiniMapItemType, MiniMapItem>
         }
         GameEventManager.Instance.RemoveListener<StartBattleEvent>(OnStartBattle);
         GameEventManager.Instance.RemoveListener<AirDropNoticeEvent>(RefreshAirDrop);
-        if (UserInfoDataCtrl.Exists)
+        if (_users is { } users)
         {
-            UserInfoDataCtrl.Get().userInfoSyncCallBack -= OnUserInfoChanged;
+            users.userInfoSyncCallBack -= OnUserInfoChanged;
+            _users = null;
         }
     }
 

@@ -60,6 +60,8 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     public int[] mapNameID = WorldMapAreaPicture.NameIds;
 
     private readonly List<SceneObject> worldItem = [];
+    // The positions store listened to, left again even after a newer run made its own.
+    private UserInfoDataCtrl? _users;
     private readonly Dictionary<int, WorldMapItem> worldMapItemDict = [];
     private readonly List<int> currentAirDropObjID = [];
     private readonly WorldMapZoom _zoom = new();
@@ -130,13 +132,14 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         }
         if (UserInfoDataCtrl.Get() is { } users)
         {
+            _users = users;
             users.userInfoSyncCallBack -= OnUserInfoChanged;
             users.userInfoSyncCallBack += OnUserInfoChanged;
             OnUserInfoChanged(users.GetOtherUserInfoList());
         }
         GameEventManager.Instance.AddListener<AirDropNoticeEvent>(RefreshAirDrop);
         InitAirDrop();
-        bool tutorialLevel = HudLinks.SceneLevel() == 0;
+        bool tutorialLevel = Session.SceneLevel == 0;
         realMap?.SceneObject.SetActive(!tutorialLevel);
         tutorialObj?.SetActive(tutorialLevel);
         SceneObject.Transform.SetAsLastSibling();
@@ -165,9 +168,10 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         MainMenuLinks.View?.PutJoystickCamRotBack();
         GameEventManager.Instance.RemoveListener<AirDropNoticeEvent>(RefreshAirDrop);
         RemoveAllAirDrop();
-        if (UserInfoDataCtrl.Exists)
+        if (_users is { } users)
         {
-            UserInfoDataCtrl.Get().userInfoSyncCallBack -= OnUserInfoChanged;
+            users.userInfoSyncCallBack -= OnUserInfoChanged;
+            _users = null;
         }
     }
 
@@ -512,7 +516,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
             return;
         }
         Vector2 size = MapPicture?.SizeDelta ?? realMapMinSize;
-        if (HudLinks.SceneLevel() != 0)
+        if (Session.SceneLevel != 0)
         {
             PictureFrame = (leftBottomPosInScene + SceneOffset, rightUpPosInScene + SceneOffset);
             DrawPicture(MapPicture, map, PictureFrame.From, PictureFrame.To, PictureSize);

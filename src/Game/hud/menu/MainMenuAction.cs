@@ -189,8 +189,6 @@ public sealed class MainMenuAction : MainMenuPanel
     public static void ShowManufacture(int itemID)
     {
         bool quickCrafting = SceneLevel is 2 or 0;
-        // The crafting views take the preselected item when they open.
-        PendingManufactureItem = itemID;
         Contexts?.Push(quickCrafting ? new Crafting.Views.ManufactureQuickContext() : new Crafting.Views.ManufactureQualifyContext());
         // Either view is shown on the item once its context is up: it hides the HUD's buttons under it and, the
         // blueprint panel, sets itself up (its close button included) on its first showing.
@@ -205,9 +203,6 @@ public sealed class MainMenuAction : MainMenuPanel
             blueprints.Show(itemID);
         }
     }
-
-    /// <summary>The item the last crafting request preselected (0: none).</summary>
-    public static int PendingManufactureItem { get; private set; }
 
     public static void OnOptionClick()
     {

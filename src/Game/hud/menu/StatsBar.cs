@@ -9,7 +9,10 @@ namespace Game.Hud;
 /// <summary>The match counters: players still in, the kill count and the current rank.</summary>
 public sealed class StatsBar : Behaviour
 {
-    public static StatsBar? instance { get; private set; }
+    private Seat<StatsBar>? _seat;
+
+    /// <summary>The bar while it is enabled.</summary>
+    public static StatsBar? instance => Seat<StatsBar>.Current.Value;
 
     public CustomText? leftPlayers;
     public CustomText? killedPlayers;
@@ -17,7 +20,7 @@ public sealed class StatsBar : Behaviour
 
     protected override void OnEnable()
     {
-        instance = this;
+        _seat = Seat<StatsBar>.Current.Take(this);
         if (GameDataMgr.Instance is { } data)
         {
             SetText(leftPlayers, MainMenuPanel.SceneLevel == 0 ? "1" : Number(data.LeftPlayersNum));
@@ -34,10 +37,8 @@ public sealed class StatsBar : Behaviour
         GameEventManager.Instance.RemoveListener<LeftPlayersChangedEvent>(OnLeftPlayersChanged);
         GameEventManager.Instance.RemoveListener<KilledPlayersChangedEvent>(OnKilledPlayersChanged);
         GameEventManager.Instance.RemoveListener<PlayerRankChanedEvent>(OnPlayerRankChanged);
-        if (instance == this)
-        {
-            instance = null;
-        }
+        _seat?.Leave(this);
+        _seat = null;
     }
 
     public void OnLeftPlayersChanged(LeftPlayersChangedEvent evt)

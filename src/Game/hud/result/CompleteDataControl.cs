@@ -1,16 +1,15 @@
 using Game.Protocol.Game;
+using Game.Shell.Core;
 
 namespace Game.Hud;
 
 /// <summary>
 /// The result screen's store of the finished match, filled from the finish message and kept until the match's
-/// static state is released. A message without some fields reads as zeros.
+/// static state is released; one a run. A message without some fields reads as zeros.
 /// </summary>
 public sealed class CompleteDataControl
 {
     public const int MaxSurviveTime = 9999;
-
-    private static CompleteDataControl? instance;
 
     private readonly List<int> itemIDList = [];
     private readonly List<int> itemNumList = [];
@@ -28,24 +27,18 @@ public sealed class CompleteDataControl
     private int expAddValue;
     private int goldAddValue;
 
-    public static bool Exists => instance is not null;
+    /// <summary>The store of the current run.</summary>
+    public static CompleteDataControl Get() => GameRun.Current.Get<CompleteDataControl>();
 
-    public static CompleteDataControl Get() => instance ??= new CompleteDataControl();
-
-    /// <summary>Zeroes everything and forgets the store.</summary>
+    /// <summary>Zeroes the store of the current run (the match's release).</summary>
     public static void Reset()
     {
-        if (instance is null)
-        {
-            return;
-        }
-        CompleteDataControl s = instance;
+        CompleteDataControl s = Get();
         s.killerData = null;
         s.rank = s.totalPlayerNum = s.killNum = s.hurtValue = s.createNum = s.surviveTime = 0;
         s.getExp = s.getCoin = s.bonusItemID = s.bonusItemCount = s.expAddValue = s.goldAddValue = 0;
         s.itemIDList.Clear();
         s.itemNumList.Clear();
-        instance = null;
     }
 
     /// <summary>

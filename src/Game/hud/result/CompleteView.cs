@@ -18,6 +18,8 @@ namespace Game.Hud;
 /// </summary>
 public sealed class CompleteView : AnimateView
 {
+    private static IHudSession Session => GameRun.Current.Get<IHudSession>();
+
     public const float numChangeTime = 2;
     public const float numChangeMinSpeed = 20;
     public const float rankScaleTime = 0.5f;
@@ -247,7 +249,7 @@ public sealed class CompleteView : AnimateView
             _scrolls[i]?.SetData(0, targets[i], numChangeTime, numChangeMinSpeed, i == 2 ? "s" : "");
         }
         _getExp = data.GetExp();
-        targetExp = data.GetExp() + (HudLinks.Player() is { } p ? p.Exp : 0);
+        targetExp = data.GetExp() + (Session.Player is { } p ? p.Exp : 0);
     }
 
     private void SetKiller(D_KillerData? killer)
@@ -322,7 +324,7 @@ public sealed class CompleteView : AnimateView
 
     private void SetPlayer(CompleteDataControl data)
     {
-        if (HudLinks.Player() is not { } player)
+        if (Session.Player is not { } player)
         {
             return;
         }
@@ -338,7 +340,7 @@ public sealed class CompleteView : AnimateView
 
     private void SetBonus(CompleteDataControl data)
     {
-        bool shown = data.GetBonusItemCount() != 0 && data.GetBonusItemID() != 0 && HudLinks.SceneLevel() != 0;
+        bool shown = data.GetBonusItemCount() != 0 && data.GetBonusItemID() != 0 && Session.SceneLevel != 0;
         SetActive(bonusItem, shown);
         if (shown)
         {

@@ -1,17 +1,12 @@
-using System.Numerics;
 using Engine.Core;
 using Game.Combat;
 using Game.Combat.Cameras;
-using Game.Scene.Entities;
 
 namespace Game.Scene.World;
 
 // The camera looks of fights: the local player's screen shakes and skill close-ups, the dash blur.
 public sealed partial class GameSceneMgr : IFightPresentation
 {
-    /// <summary>The fight commands' record of a position the local player reported.</summary>
-    private static readonly Action<ActiveSelfPlayer, Vector3> RecordReported = static (player, pos) => player.SetLocalPos(pos);
-
     public void StartShake(int shakeId) => Registry?.selfPlayerActionController?.StartShake(shakeId);
 
     /// <summary>The skill close-up of the camera table on the local player's command runner.</summary>
@@ -40,18 +35,4 @@ public sealed partial class GameSceneMgr : IFightPresentation
     }
 
     public Action? TriggerGhostEffect(SceneObject model) => null;
-
-    private void LinkFightLooks()
-    {
-        FightLinks.Presentation ??= this;
-        FightLinks.RecordReportedPosition = RecordReported;
-    }
-
-    private void UnlinkFightLooks()
-    {
-        if (FightLinks.Presentation == this)
-        {
-            FightLinks.Presentation = null;
-        }
-    }
 }

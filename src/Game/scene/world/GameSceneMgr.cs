@@ -423,10 +423,6 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
             }
             camera.LayerCullDistances = distances;
         }
-        if (isMatchScene)
-        {
-            LinkFightLooks();
-        }
         GlobalDefinations.Scales.ScreenWidthScale = 1334f / MathF.Max(1f, Screen.Width);
         GlobalDefinations.Scales.ScreenHeightScale = 750f / MathF.Max(1f, Screen.Height);
         localPlayerRoot ??= Root("LocalPlayers");
@@ -457,7 +453,6 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
 
     protected override void OnDestroy()
     {
-        UnlinkFightLooks();
         world?.Destroy();
         world = null;
         if (_instance == this)

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.Account;
 using Game.Combat;
+using Game.Combat.Cameras;
 using Game.Crafting;
 using Game.Data.Tables;
 using Game.Data.Update;
@@ -129,6 +130,31 @@ public static class GameWiring
         list.Add(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>()));
         list.Add(static _ => new AccountSdkData());
         list.Add(static _ => new Seat<AndroidBackButtonMgr>());
+        list.Add<IMoveReports>(static _ => GameServerMoveReports.Instance);
+        list.Add<IFightNeighbours>(static run => new FightNeighbours(run.Get<IMoveReports>()));
+        list.Add<ISkillNeighbours>(static run => new SkillNeighbours(run.Get<IMatchNotices>()));
+        list.Add<IApproachWalker>(static _ => MoveActionApproachWalker.Instance);
+        list.Add<ITargetHud>(static _ => new TargetHud());
+        list.Add(static _ => new MissingRows());
+        list.Add<IHudSession>(static _ => new HudSession());
+        list.Add<IHudSources>(static _ => new HudSources());
+        list.Add(static _ => new CompleteDataControl());
+        list.Add(static _ => new UserInfoDataCtrl());
+        list.Add<IUiSoundRoot>(static _ => new UiSoundRoot());
+        list.Add(static _ => new Seat<CamrigCtrl>());
+        list.Add(static _ => new Seat<RotateCam>());
+        list.Add(static _ => new Seat<Game.Hud.Joystick.JoyStickHandler>());
+        list.Add(static _ => new Seat<StatsBar>());
+        list.Add(static _ => new Seat<ParticlePool>());
+        // The sound manager and the quality manager live on objects kept across scene loads, so their seats outlive a
+        // soft restart; the listener's seat is let go when its object goes.
+        list.AddKept(static _ => new Seat<WiseSoundManager>());
+        list.AddKept(static _ => new Seat<GameProfileConfigurationAndEffectsManager>());
+        list.AddKept(static _ => new Seat<AudioListenerManager>());
+        list.Add(static _ => new VoiceChatSwitches());
+        list.Add<IEffectAssets>(static _ => new AssetManagerEffects());
+        list.Add<IMachineFactsSource>(static _ => new SystemMachineFacts());
+        list.Add(static _ => new DeviceProfileChoice());
     }
 
     /// <summary>
@@ -147,9 +173,6 @@ public static class GameWiring
     private static readonly Action<Engine.Core.SceneObject, string> BackKeyRegister = AndroidBackButtonMgr.RegisterResponse;
     private static readonly Action<Engine.Core.SceneObject, string> BackKeyUnregister = static (obj, _) => AndroidBackButtonMgr.UnRegisterResponse(obj);
 
-    // The local player's skill movement is reported only while the session is online.
-    private static readonly Func<bool> RecordOnline = static () => Global.Instance?.isOnline ?? false;
-
     /// <summary>Whether every link is the one this file sets (a test may have put its own in).</summary>
     internal static bool IsLinked =>
         GameLinks.Ui == PlayerUiLink.Instance &&
@@ -159,17 +182,8 @@ public static class GameWiring
         ResourceUpdater.Session == ShellLinks.Instance &&
         TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
         TutorialLinks.DefaultScene == TutorialSceneLink.Instance &&
-        SoundLinks.UiRoot == ShellLinks.UiRoot &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
-        FightLinks.IsOnline == RecordOnline &&
-        HudLinks.Player == SessionPlayer &&
-        HudLinks.SceneLevel == SessionSceneLevel &&
         BackResponseButton.RegisterResponse == BackKeyRegister && BackResponseButton.UnregisterResponse == BackKeyUnregister;
-
-    private static ResultPlayer? SessionPlayer() =>
-        Global.Instance is { } g ? new ResultPlayer(g.PlayerName, (int)g.PlayerGenderId, g.PlayerLevel, g.PlayerExp) : null;
-
-    private static int SessionSceneLevel() => Global.Instance?.SceneLevel ?? 0;
 
     private static void Link()
     {
@@ -177,8 +191,6 @@ public static class GameWiring
         GameLinks.Flow = StateMachineLink.Instance;
         GameLinks.Templates = ShellLinks.Instance;
         ViewManager.Match = ShellLinks.Instance;
-        HudLinks.Player = SessionPlayer;
-        HudLinks.SceneLevel = SessionSceneLevel;
         ResourceUpdater.Session = ShellLinks.Instance;
         TutorialLinks.Session = ShellLinks.Instance;
         if (TutorialLinks.Hud == TutorialLinks.DefaultHud)
@@ -191,9 +203,7 @@ public static class GameWiring
             TutorialLinks.Scene = TutorialSceneLink.Instance;
         }
         TutorialLinks.DefaultScene = TutorialSceneLink.Instance;
-        SoundLinks.UiRoot = ShellLinks.UiRoot;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
-        FightLinks.IsOnline = RecordOnline;
         BackResponseButton.RegisterResponse = BackKeyRegister;
         BackResponseButton.UnregisterResponse = BackKeyUnregister;
     }
@@ -234,14 +244,6 @@ public static class GameWiring
         GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);
         GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
-        GameStores.Register("voice chat", VoiceChatManager.Clear, static () => !VoiceChatManager.IsInitialized && !VoiceChatManager.IsPaused);
-        GameStores.Register("match result", CompleteDataControl.Reset, static () => !CompleteDataControl.Exists);
-        GameStores.Register("other players' positions", UserInfoDataCtrl.Reset, static () => !UserInfoDataCtrl.Exists);
-        GameStores.Register("device profile", DeviceProfileManager.Reset, static () => DeviceProfileManager.IsUndecided);
-        GameStores.Register("effect source", static () => ParticlePool.Effects = ParticlePool.AssetEffects, static () => ParticlePool.Effects == ParticlePool.AssetEffects);
-        GameStores.Register("skill links", SkillLinks.Reset, static () => SkillLinks.IsDefault);
-        GameStores.Register("fight links", FightLinks.Reset, static () => FightLinks.IsDefault);
-        GameStores.Register("missing fight rows", MissingRows.Clear, static () => MissingRows.IsEmpty);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
         GameStores.Register("item icons", ItemSprites.Reset, static () => ItemSprites.IsEmpty);
         GameStores.Register("item cells", SlotPool.Reset, static () => SlotPool.IsEmpty);

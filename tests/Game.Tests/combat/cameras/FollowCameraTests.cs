@@ -4,6 +4,7 @@ using Engine.Timing;
 using Game.Combat;
 using Game.Combat.Cameras;
 using Game.Tests.Scene.Movement;
+using Game.Shell.Core;
 
 namespace Game.Tests.Combat.Cameras;
 
@@ -262,7 +263,7 @@ public sealed class FollowCameraTests
     {
         using var m = new LocalPlayerMatch();
         m.Match.Step(2);
-        IFightPresentation looks = FightLinks.Presentation!;
+        IFightPresentation looks = GameRun.Current.Get<IFightNeighbours>().Presentation!;
 
         looks.StartShake(3);
         looks.SkillCamera(m.Player.avatarTransform!);
@@ -271,7 +272,7 @@ public sealed class FollowCameraTests
         Assert.Equal(-1f, CamrigCtrl.Instance!.GetNoise(0)!.AmplitudeGain);
         Assert.Equal("VCam_SkillCloseUp", CamrigCtrl.Instance.camrigBrain!.ActiveVirtualCamera!.SceneObject.Name);
         // A fight command's report of the player's position is what the next movement report measures from.
-        FightLinks.RecordReportedPosition(m.Player, new Vector3(950f, 10f, 99f));
+        GameRun.Current.Get<IFightNeighbours>().RecordReportedPosition(m.Player, new Vector3(950f, 10f, 99f));
         Assert.Equal(new Vector3(950f, 10f, 99f), m.Player.localPos);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Input;
-using Game.Combat;
 using Game.Hud.Joystick;
 using Game.Scene.Entities;
 using Game.Scene.Movement;
@@ -103,9 +102,8 @@ public sealed class JoystickMovementTests
     [InlineData(400, 19)]
     public void A_move_start_warns_of_the_load_from_the_highest_threshold_reached(int ratio, int tip)
     {
-        using var m = new LocalPlayerMatch();
         var tips = new List<int>();
-        SkillLinks.Tips = tips.Add;
+        using var m = new LocalPlayerMatch(services: new FakeFight { OnTip = tips.Add }.Into);
         m.Player.weightRatio = ratio;
 
         m.Player.moveAction!.OnMoveStart();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Tests.Scene.Movement;
 
@@ -9,9 +10,9 @@ namespace Game.Tests.Scene.Movement;
 /// </summary>
 internal sealed class LocalPlayerMatch : IDisposable
 {
-    public LocalPlayerMatch(float frameTime = 1f / 30f)
+    public LocalPlayerMatch(float frameTime = 1f / 30f, Action<ServiceList>? services = null)
     {
-        Match = MatchHarness.Start(frameTime: frameTime, generated: true);
+        Match = MatchHarness.Start(frameTime: frameTime, generated: true, services: services);
         Match.Neighbours.SendMove = (x, y, z, type) => Sent.Add(new Report(x, y, z, type));
         Player = MatchHarness.Data.selfControlPlayer!;
     }

@@ -1,7 +1,5 @@
 using Engine.Hosting;
-using Game.Hud;
 using Game.Net.Gateway;
-using Game.Presentation;
 using Game.Protocol.Game;
 using Game.Shell.App;
 using Game.Shell.Core;
@@ -18,7 +16,7 @@ public sealed class GameStoresTests
     {
         { "match", ["text sources"] },
         { "network", [] },
-        { "shell", ["Lua environment", "voice chat", "match result", "device profile"] },
+        { "shell", ["Lua environment"] },
     };
 
     [Theory]
@@ -74,9 +72,6 @@ public sealed class GameStoresTests
                     MessageDialogLobby.Show("two");
                     _ = LuaManager.instance;
                     CoreString.Intern(string.Concat("kept-", road), removable: true);
-                    VoiceChatManager.Init();
-                    CompleteDataControl.Get().SetData(new GC_GAME_FINISH { Rank = 3 });
-                    _ = DeviceProfileManager.deviceProfile;
                 }
                 break;
         }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine.Core;
+using Game.Combat;
 using Game.Hud;
 using Game.Inventory;
 using Game.Shell.App;
@@ -106,6 +107,8 @@ public sealed class SoftRestartLeakTests(ITestOutputHelper output)
                 ("the skill panel", new WeakReference(skills)),
                 // The item store's listeners (the skill panel's mount button is one).
                 ("the item store's reports", new WeakReference(GameRun.Current.Get<ItemStoreReports>())),
+                // It remembers the UI root it last asked for the change-target view.
+                ("the target HUD", new WeakReference(GameRun.Current.Get<ITargetHud>())),
             ]);
         }
 
@@ -116,7 +119,7 @@ public sealed class SoftRestartLeakTests(ITestOutputHelper output)
         public void AssertGone()
         {
             MemoryAfterCollection();
-            Assert.Equal(5, _objects.Count);
+            Assert.Equal(6, _objects.Count);
             var alive = new List<string>();
             foreach ((string name, WeakReference reference) in _objects)
             {

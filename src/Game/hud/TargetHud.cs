@@ -4,11 +4,12 @@ using Game.UI;
 
 namespace Game.Hud;
 
-/// <summary>The local player's target on the HUD: the main menu's target panels and the change-target marker view.</summary>
-public sealed class TargetHudLinks : ITargetHud
+/// <summary>
+/// The local player's target on the HUD: the main menu's target panels and the change-target marker view. One a
+/// run, so the UI root it last asked of goes with its run.
+/// </summary>
+public sealed class TargetHud : ITargetHud
 {
-    public static readonly TargetHudLinks Instance = new();
-
     private UIManager? _askedOf;
 
     public void SetTargetHp(ActiveBase? target, int kind)

@@ -2,19 +2,22 @@ using Engine.Core;
 using Game.Combat;
 using Game.Hud;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Tests.Scene.Entities;
 
 namespace Game.Tests.Hud;
 
 /// <summary>The local player's target reaching the main menu's target panels and the change-target marker.</summary>
-public sealed class TargetHudLinksTests
+public sealed class TargetHudTests
 {
+    private static ITargetHud Hud => GameRun.Current.Get<ITargetHud>();
+
     [Fact]
     public void The_lock_controls_hud_is_the_main_menus()
     {
-        HudWiring.RegisterViews();
+        using var hud = new HudMatch(sceneClass: 2);
 
-        Assert.Same(TargetHudLinks.Instance, PlayerLockTargetControl.Hud);
+        Assert.IsType<TargetHud>(Hud);
     }
 
     [Theory]
@@ -29,7 +32,7 @@ public sealed class TargetHudLinksTests
         hud.Menu.targetHP_Boss = bossPanel;
         ActiveMonster wolf = EntityScope.Spawn<ActiveMonster>(905, activeId: 31);
 
-        TargetHudLinks.Instance.SetTargetHp(wolf, kind);
+        Hud.SetTargetHp(wolf, kind);
 
         TargetHP shown = boss ? bossPanel : ordinary;
         TargetHP other = boss ? ordinary : bossPanel;
@@ -37,7 +40,7 @@ public sealed class TargetHudLinksTests
         Assert.Same(wolf, shown.target);
         Assert.False(other.SceneObject.ActiveSelf);
 
-        TargetHudLinks.Instance.SetTargetHp(null, 0);
+        Hud.SetTargetHp(null, 0);
 
         Assert.False(ordinary.SceneObject.ActiveSelf || bossPanel.SceneObject.ActiveSelf);
         Assert.Null(shown.target);
@@ -49,14 +52,14 @@ public sealed class TargetHudLinksTests
         using var hud = new HudMatch(sceneClass: 2);
         ActiveMonster wolf = EntityScope.Spawn<ActiveMonster>(905, activeId: 31);
 
-        TargetHudLinks.Instance.TargetLockEffect(wolf, eLockState.Locked, true);
-        TargetHudLinks.Instance.TargetLockEffect(wolf, eLockState.Locked, true);
+        Hud.TargetLockEffect(wolf, eLockState.Locked, true);
+        Hud.TargetLockEffect(wolf, eLockState.Locked, true);
 
         SceneObject view = Assert.Single(Game.UI.UIManager.Instance!.GetUIRoot().Transform.Children, static c => c.SceneObject.Name == "UIChangeTarget").SceneObject;
         UIChangeTarget marker = view.GetComponent<UIChangeTarget>()!;
         Assert.Same(wolf, marker.owner);
         Assert.Equal(eLockState.Locked, marker.lockState);
-        TargetHudLinks.Instance.ShowChangeTarget(false);
+        Hud.ShowChangeTarget(false);
         Assert.False(view.ActiveSelf);
     }
 

@@ -1,0 +1,20 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Scene.Entities;
+using Game.UI;
+
+namespace Game.Hud;
+
+/// <summary>The client's HUD sources: the generated UI sprites, the global view's buff icons, the entities' sound engine.</summary>
+public sealed class HudSources : IHudSources
+{
+    public Sprite? LoadSprite(string path) => UISprites.Get(path);
+
+    public Sprite? BuffIcon(int buffId) => (ViewManager.Instance?.globalView as GlobalView)?.GetBuffIconSpriteById(buffId);
+
+    public uint PostSound(string name, SceneObject? obj) => EntityLinks.Sounds.PostEvent(name, obj);
+
+    public int SceneClass => ViewManager.Match?.SceneClass ?? 0;
+
+    public bool IsLoading => UIManager.Instance?.IsShowUI(UIType.LoadingScreen) ?? false;
+}
