@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Inventory.Views;
@@ -13,14 +14,12 @@ namespace Game.Inventory.Views;
 /// </summary>
 public sealed class ItemDragHandler : Behaviour, IDragHandler, IEndDragHandler
 {
-    /// <summary>A drag is under way (one pointer drags at a time).</summary>
-    public static bool isDraggingItem;
+    /// <summary>A drag is under way (one pointer drags at a time): a handler holds the run's drag seat.</summary>
+    public static bool isDraggingItem => Seat<ItemDragHandler>.Current.Value is not null;
 
     private Vector3 _dragPos;
     private Image? _dragImage;
     private KnapsackItem? knapsack_item;
-
-    public static void ResetDrag() => isDraggingItem = false;
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -40,7 +39,7 @@ public sealed class ItemDragHandler : Behaviour, IDragHandler, IEndDragHandler
         {
             _dragImage.RaycastTarget = false;
         }
-        isDraggingItem = true;
+        Seat<ItemDragHandler>.Current.Take(this);
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -66,7 +65,7 @@ public sealed class ItemDragHandler : Behaviour, IDragHandler, IEndDragHandler
             }
         }
         SoundEngine.PostEvent("UI_DragIcon", SceneObject);
-        isDraggingItem = false;
+        Seat<ItemDragHandler>.Current.Clear();
     }
 
     protected override void Awake()
@@ -81,7 +80,7 @@ public sealed class ItemDragHandler : Behaviour, IDragHandler, IEndDragHandler
         if (!focused)
         {
             PutBack();
-            isDraggingItem = false;
+            Seat<ItemDragHandler>.Current.Clear();
         }
     }
 

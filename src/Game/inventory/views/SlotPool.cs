@@ -1,22 +1,23 @@
 using Engine.Core;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Inventory.Views;
 
 /// <summary>
 /// Reusable item cells by template path: a returned cell waits, hidden, until the next spawn of its path; a cell
-/// destroyed meanwhile (its screen went) is skipped.
+/// destroyed meanwhile (its screen went) is skipped. One pool a run.
 /// </summary>
-public static class SlotPool
+public sealed class SlotPool
 {
-    private static readonly Dictionary<string, Stack<SceneObject>> _free = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Stack<SceneObject>> _free = new(StringComparer.Ordinal);
 
-    public static bool IsEmpty => _free.Count == 0;
+    private static Dictionary<string, Stack<SceneObject>> Free => GameRun.Current.Get<SlotPool>()._free;
 
     /// <summary>A cell of the template at <paramref name="path"/> under <paramref name="parent"/>; none when the template is missing.</summary>
     public static SceneObject? Spawn(string path, Transform parent)
     {
-        if (_free.TryGetValue(path, out Stack<SceneObject>? free))
+        if (Free.TryGetValue(path, out Stack<SceneObject>? free))
         {
             while (free.TryPop(out SceneObject? cell))
             {
@@ -45,16 +46,14 @@ public static class SlotPool
             return;
         }
         cell.SetActive(false);
-        if (!_free.TryGetValue(path, out Stack<SceneObject>? free))
+        if (!Free.TryGetValue(path, out Stack<SceneObject>? free))
         {
             free = new Stack<SceneObject>();
-            _free[path] = free;
+            Free[path] = free;
         }
         if (!free.Contains(cell))
         {
             free.Push(cell);
         }
     }
-
-    public static void Reset() => _free.Clear();
 }

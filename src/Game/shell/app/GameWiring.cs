@@ -69,6 +69,9 @@ public static class GameWiring
         list.Add<IInventorySession>(static _ => ShellLinks.Instance);
         list.Add(static _ => new ItemStoreReports());
         list.Add<IBuildingRows>(static _ => new BuildingRowsLink());
+        list.Add(static _ => new ItemSprites());
+        list.Add(static _ => new SlotPool());
+        list.Add(static _ => new Seat<ItemDragHandler>());
         list.Add(static _ => new Seat<IInventoryHud>());
         list.Add(static _ => new Seat<IStoragePanels>());
         list.Add<ISurvivalSession>(static _ => new SurvivalSessionLink());
@@ -245,9 +248,6 @@ public static class GameWiring
         GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
-        GameStores.Register("item icons", ItemSprites.Reset, static () => ItemSprites.IsEmpty);
-        GameStores.Register("item cells", SlotPool.Reset, static () => SlotPool.IsEmpty);
-        GameStores.Register("item drag", ItemDragHandler.ResetDrag, static () => !ItemDragHandler.isDraggingItem);
         GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
         GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
         GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
