@@ -38,6 +38,9 @@ public sealed class GatheringWindowTests
         Assert.True(action.collectButton3D!.ActiveSelf);
         string button = MatchWindow.Capture(match, "gathering-button");
 
+        // The new model's dodge mark lasts 2 s of real time, which frames stepped faster than that would keep
+        // holding the reached node back: it runs out before the walk, without a frame more.
+        Assert.True(SpinWait.SpinUntil(static () => MatchHarness.Data.selfControlPlayer!.animationControl?.bLastDgeState != true, TimeSpan.FromSeconds(3)));
         action.collectButton!.OnTouch_event();
         for (int i = 0; i < 300 && !action.isCollecting; i++)
         {
