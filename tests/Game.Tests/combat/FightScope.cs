@@ -2,6 +2,7 @@ using Engine.Core;
 using Game.Combat;
 using Game.Data.Tables;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Tests.Data.Tables;
 using Game.Tests.Scene.Entities;
 
@@ -16,13 +17,15 @@ internal sealed class FightScope : IDisposable
     private readonly List<SkillData> _skills = [.. DefaultDataSet.Instance.Rows<Game.Data.Tables.Skill, SkillData>("Skill")];
     private readonly List<SkillAnimationData> _shows = [.. DefaultDataSet.Instance.Rows<SkillAnimation, SkillAnimationData>("SkillAnimation")];
 
-    public FightScope()
+    /// <summary>The scope; <paramref name="services"/> puts a test's fakes into the run's list.</summary>
+    public FightScope(Action<ServiceList>? services = null)
     {
         Fight = new FakeFight { MoveReports = Reports, Online = true };
         Characters = new CharacterScope(services: list =>
         {
             Fight.Into(list);
             Effects.Into(list);
+            services?.Invoke(list);
         });
         foreach (string table in (string[])["ActionPriority", "Effect", "AudioConfig", "ImpactCarrier", "BuffConfig"])
         {

@@ -7,7 +7,7 @@ using Game.Presentation;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
-using Game.Shell.App;
+using Game.Shell.Core;
 using Game.Shell.Util;
 using Game.Survival;
 using SPacket.SocketInstance;
@@ -32,9 +32,9 @@ public sealed class LocalPlayerInteractionTests
         public void ShowDeadIcon() => Calls.Add("dead icon");
     }
 
-    private static (FightScope Scope, ActiveSelfPlayer Player, RecordingHud Hud) Setup(Action<FightScope>? rows = null)
+    private static (FightScope Scope, ActiveSelfPlayer Player, RecordingHud Hud) Setup(Action<FightScope>? rows = null, Action<ServiceList>? services = null)
     {
-        FightScope scope = LocalReleaseTests.Scope(rows: null);
+        FightScope scope = LocalReleaseTests.Scope(rows: null, services: services);
         rows?.Invoke(scope);
         var hud = new RecordingHud();
         scope.Neighbours.SelfHud = hud;
@@ -223,11 +223,10 @@ public sealed class LocalPlayerInteractionTests
     [Fact]
     public void A_gathering_answer_reaches_the_gathering_action_through_the_local_player()
     {
-        (FightScope scope, _, _) = Setup();
+        var survival = new RecordingSurvivalHud();
+        (FightScope scope, _, _) = Setup(services: l => l.Replace<ISurvivalHud>(survival));
         using (scope)
         {
-            var survival = new RecordingSurvivalHud();
-            GameWiring.NewRun(l => l.Replace<ISurvivalHud>(survival));
             CollectAction.Create();
 
             new GC_COLLECTHandler().Execute(new GC_COLLECT());

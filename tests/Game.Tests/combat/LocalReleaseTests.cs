@@ -5,6 +5,7 @@ using Game.Combat;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Scene.Movement;
+using Game.Shell.Core;
 
 namespace Game.Tests.Combat;
 
@@ -38,9 +39,10 @@ public sealed class LocalReleaseTests
         return (player, target);
     }
 
-    internal static FightScope Scope(float autodis = 0f, float skilldis = 6f, int autotype = 3, Action<SkillData, SkillAnimationData>? rows = null)
+    internal static FightScope Scope(float autodis = 0f, float skilldis = 6f, int autotype = 3, Action<SkillData, SkillAnimationData>? rows = null,
+        Action<ServiceList>? services = null)
     {
-        var scope = new FightScope();
+        var scope = new FightScope(services);
         scope.Scope.Add<ConstConfig, ConstConfigData>("ConstConfig",
             new ConstConfigData { Nid = 1, Strvalue = "20" }, new ConstConfigData { Nid = 2, Strvalue = "5" },
             new ConstConfigData { Nid = 3, Strvalue = "20" }, new ConstConfigData { Nid = 4, Strvalue = "8" },

@@ -23,7 +23,7 @@ namespace Game.Scene.Entities;
 public class ActiveBuildingItem : ActiveBase
 {
     /// <summary>Hidden buildings waiting for reuse, by model tier; emptied at the end of every match.</summary>
-    public static readonly ActiveItemPool<ActiveBuildingItem> buildingPool = new();
+    public static ActiveItemPool<ActiveBuildingItem> buildingPool => GameRun.Current.Get<ActiveItemPool<ActiveBuildingItem>>();
 
     /// <summary>Below this fraction of its hit points a standing building looks damaged.</summary>
     public const float DamageBlood = 0.5f;

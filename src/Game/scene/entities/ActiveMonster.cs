@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.Data.Tables;
 using Game.Scene.World;
+using Game.Shell.Core;
 using Game.Shell.Util;
 
 namespace Game.Scene.Entities;
@@ -20,7 +21,7 @@ public class ActiveMonster : ActiveOtherCharacter
     public const int IdleDelay = 300;
 
     /// <summary>Hidden monsters waiting for reuse; emptied at the end of every match.</summary>
-    public static readonly ActiveItemPool<ActiveMonster> monsterPool = new();
+    public static ActiveItemPool<ActiveMonster> monsterPool => GameRun.Current.Get<ActiveItemPool<ActiveMonster>>();
 
     public ActiveMonster()
     {

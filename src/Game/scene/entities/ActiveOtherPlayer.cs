@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Data.Tables;
 using Game.Scene.Entities.Controls;
 using Game.Scene.World;
+using Game.Shell.Core;
 using Game.Shell.Util;
 
 namespace Game.Scene.Entities;
@@ -17,7 +18,7 @@ public class ActiveOtherPlayer : ActiveOtherCharacter
     public const int DEAD_DELAY_TIMER = 5000;
 
     /// <summary>Hidden remote players waiting for reuse; emptied at the end of every match.</summary>
-    public static readonly ActiveItemPool<ActiveOtherPlayer> playerPool = new();
+    public static ActiveItemPool<ActiveOtherPlayer> playerPool => GameRun.Current.Get<ActiveItemPool<ActiveOtherPlayer>>();
 
     private readonly ActiveStateControl.StateBreakCallBack _breakeState;
     private RideSystemControl? __rideSystemControl;

@@ -1,5 +1,6 @@
 using Game.Combat;
 using Game.Data.Tables;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities;
 
@@ -23,12 +24,6 @@ public sealed class ActiveStateControl
         eAnimationType.Pick_04, eAnimationType.Run_L, eAnimationType.Run_R, eAnimationType.Run_B,
     ];
 
-    private static readonly HashSet<eStateType> _reportedMissingRows = [];
-
-    internal static bool NoMissingRowsReported => _reportedMissingRows.Count == 0;
-
-    /// <summary>A new run reports each missing state row once again.</summary>
-    internal static void ForgetReportedRows() => _reportedMissingRows.Clear();
 
     /// <summary>Raised once per state that an action of the local player breaks.</summary>
     public StateBreakCallBack? __stateBreakCallBack;
@@ -235,7 +230,7 @@ public sealed class ActiveStateControl
     private static ActionPriorityData? Row(eStateType type)
     {
         ActionPriorityData? row = DataTableManager.Instance?.GetActionPriorityDataByType(type);
-        if (row is null && _reportedMissingRows.Add(type))
+        if (row is null && GameRun.Current.Get<MissingStateRows>().FirstReport(type))
         {
             Zorv.Debug.LogError("[ActiveStateControl]No ActionPriority row for action {0}: the action is refused", type);
         }

@@ -18,7 +18,8 @@ public sealed partial class GameDataMgr : Behaviour
 {
     public const int __N__SELFPLAYER__ID = 999999999;
 
-    private static GameDataMgr? _instance;
+    // The run this manager serves; it leaves that run's seat, not a later one's.
+    private Seat<GameDataMgr>? _seat;
 
     private readonly Dictionary<int, ActiveBase> _activeBaseDict = [];
     private readonly Dictionary<ulong, ActiveBase> _activeBaseDictQueryByGuid = [];
@@ -46,7 +47,7 @@ public sealed partial class GameDataMgr : Behaviour
     /// <summary>Subscribed by the HUD's skill panel; raised by the skill logic.</summary>
     public Action<SkillInfo>? __updateSingleSkillInfoCallBack;
 
-    public static GameDataMgr? Instance => _instance.IsAlive() ? _instance : null;
+    public static GameDataMgr? Instance => Seat<GameDataMgr>.Current.Value is { } mgr && mgr.IsAlive() ? mgr : null;
 
     /// <summary>What the game server told about the local player.</summary>
     public LocalPlayerInfo playerInfo { get; } = new();
@@ -262,15 +263,12 @@ public sealed partial class GameDataMgr : Behaviour
         __calledActivePet = null;
         GameResourceMgr.Instance.Destroy();
         RemoveListeners();
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<GameDataMgr>.Current.Take(this);
         GameEventManager bus = GameEventManager.Instance;
         bus.AddListener<LeftPlayersChangedEvent>(OnLeftPlayersChanged);
         bus.AddListener<KilledPlayersChangedEvent>(OnKilledPlayersChanged);
@@ -283,10 +281,7 @@ public sealed partial class GameDataMgr : Behaviour
     protected override void OnDestroy()
     {
         RemoveListeners();
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 
     private void RemoveListeners()

@@ -1,34 +1,24 @@
-using Engine.Resources;
 using Engine.Timing;
+using Game.Shell.Core;
 
 namespace Game.Scene.Entities;
 
 /// <summary>
 /// A cache of built-in resources by name: a resource untouched for more than 60 s goes at the next eviction
-/// pass, and passes run every 10 s of ticks. A failed load is cached too and answers null until evicted.
+/// pass, and passes run every 10 s of ticks. A failed load is cached too and answers null until evicted. One per run:
+/// <paramref name="loader"/> loads a resource by name, <paramref name="unloadUnused"/> asks the engine to let go of
+/// resources nothing refers to any more.
 /// </summary>
-public sealed class GameResourceMgr
+public sealed class GameResourceMgr(Func<string, object?> loader, Action unloadUnused)
 {
     public const float __F__CLEAR__RESOUCE__TIME = 10f;
     public const float __F__RESOUCE__LIFE__TIME = 60f;
-
-    private static GameResourceMgr? _instance;
 
     private readonly Dictionary<string, ResourceItem> __loadedResourcesMap = [];
     private readonly List<string> __oldResouceName = [];
     private float __fClearResouceRunningTime;
 
-    public static GameResourceMgr Instance => _instance ??= new GameResourceMgr();
-
-    internal static bool IsReset => _instance is null;
-
-    internal static void ResetInstance() => _instance = null;
-
-    /// <summary>How a resource is loaded by name; the built-in resources' bytes unless set otherwise.</summary>
-    public static Func<string, object?> Loader { get; set; } = static name => BuiltInResources.LoadBytes(name);
-
-    /// <summary>Asks the engine to let go of resources nothing refers to any more.</summary>
-    public static Action UnloadUnused { get; set; } = static () => BuiltInResources.UnloadUnused();
+    public static GameResourceMgr Instance => GameRun.Current.Get<GameResourceMgr>();
 
     public int Count => __loadedResourcesMap.Count;
 
@@ -40,8 +30,8 @@ public sealed class GameResourceMgr
             item.__fLastUseTime = now;
             return item.__resouceObj;
         }
-        object? resource = Loader(__strResName);
-        __loadedResourcesMap[__strResName] = new ResourceItem(__strResName, now, resource);
+        object? resource = loader(__strResName);
+        __loadedResourcesMap[__strResName] = new ResourceItem(__strResName, now, resource, unloadUnused);
         return resource;
     }
 

@@ -3,8 +3,12 @@ namespace Game.Scene.Entities;
 /// <summary>A resource of the model resource cache and when it was last used (real seconds since start).</summary>
 public sealed class ResourceItem
 {
-    public ResourceItem(string name, float lastUseTime, object? resource)
+    private readonly Action _unloadUnused;
+
+    /// <summary>A loaded resource; <paramref name="unloadUnused"/> asks the engine to let go of what nothing refers to.</summary>
+    public ResourceItem(string name, float lastUseTime, object? resource, Action unloadUnused)
     {
+        _unloadUnused = unloadUnused;
         __strResourceName = name;
         __fLastUseTime = lastUseTime;
         __resouceObj = resource;
@@ -20,6 +24,6 @@ public sealed class ResourceItem
     public void Destroy()
     {
         __resouceObj = null;
-        GameResourceMgr.UnloadUnused();
+        _unloadUnused();
     }
 }

@@ -46,7 +46,9 @@ public sealed class SceneTouch : Behaviour
     private int fingerID = -1;
 
     /// <summary>A scene item is pressed; the movement joystick does not start meanwhile.</summary>
-    public static bool IsTouching { get; private set; }
+    public static bool IsTouching => Press.IsTouching;
+
+    private static ScenePress Press => GameRun.Current.Get<ScenePress>();
 
     /// <summary>The physics layers touch rays see (layer 5 always).</summary>
     public List<string> LayerMaskList { get; } = ["Building", "DropPackage", "Collection", "UI3D"];
@@ -62,9 +64,6 @@ public sealed class SceneTouch : Behaviour
 
     /// <summary>The swipe threshold for a screen width: 0.6 on the 1136-pixel reference, never less.</summary>
     public static float DragThreshold(int screenWidth) => MathF.Max(minDeltaPosForDrag, screenWidth * 0.6f / IPHONE5S_WIDTH);
-
-    /// <summary>Ends any press without notices (a new run).</summary>
-    public static void ClearTouching() => IsTouching = false;
 
     /// <summary>The item under a screen point (pixels, origin top left): of the hit objects, the one nearest the local player.</summary>
     public SceneTouchItem? GetTouchItem(Vector2 screenPosition)
@@ -112,7 +111,7 @@ public sealed class SceneTouch : Behaviour
     {
         if (downItem is not null)
         {
-            IsTouching = false;
+            Press.IsTouching = false;
         }
     }
 
@@ -171,7 +170,7 @@ public sealed class SceneTouch : Behaviour
         fingerID = touch.Finger;
         if (!item.isDown)
         {
-            IsTouching = true;
+            Press.IsTouching = true;
             item.isDown = true;
             item.OnTouch_down();
         }
@@ -205,7 +204,7 @@ public sealed class SceneTouch : Behaviour
             pressed.OnTouch_up();
         }
         upItem = null;
-        IsTouching = false;
+        Press.IsTouching = false;
         fingerID = -1;
     }
 
@@ -218,7 +217,7 @@ public sealed class SceneTouch : Behaviour
         UGUIEventListener.isItemTouchDown = false;
         if (downItem is not null)
         {
-            IsTouching = false;
+            Press.IsTouching = false;
             SwipeAway();
         }
     }
@@ -236,7 +235,7 @@ public sealed class SceneTouch : Behaviour
         }
         if (!any)
         {
-            IsTouching = false;
+            Press.IsTouching = false;
             if (downItem is not null)
             {
                 SwipeAway();
@@ -254,14 +253,14 @@ public sealed class SceneTouch : Behaviour
             {
                 if (downItem is not null)
                 {
-                    IsTouching = false;
+                    Press.IsTouching = false;
                     SwipeAway();
                 }
                 UGUIEventListener.isItemTouchDown = false;
             }
             return;
         }
-        IsTouching = false;
+        Press.IsTouching = false;
         if (downItem is { } pressed)
         {
             downItem = null;

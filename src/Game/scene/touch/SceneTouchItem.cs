@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Shell.Core;
 
 namespace Game.Scene.Touch;
 
@@ -9,21 +10,21 @@ namespace Game.Scene.Touch;
 /// </summary>
 public class SceneTouchItem : Behaviour
 {
-    private static readonly Dictionary<int, SceneTouchItem> _itemDict = [];
-
     private int _registeredId = -1;
+
+    // The run's register this item went into; it leaves that one, not a later run's.
+    private Dictionary<int, SceneTouchItem>? _registeredIn;
 
     /// <summary>The item is being pressed.</summary>
     public bool isDown;
 
     /// <summary>Every touchable item, by its object's instance id; shared by every scene of a run.</summary>
-    public static IReadOnlyDictionary<int, SceneTouchItem> ItemDict => _itemDict;
+    public static IReadOnlyDictionary<int, SceneTouchItem> ItemDict => Items;
+
+    private static Dictionary<int, SceneTouchItem> Items => GameRun.Current.Get<SceneTouchItems>().Items;
 
     public static SceneTouchItem? GetItem(int instance_id) =>
-        _itemDict.TryGetValue(instance_id, out SceneTouchItem? item) && item.IsAlive() ? item : null;
-
-    /// <summary>Forgets every item (a new run).</summary>
-    public static void ClearItems() => _itemDict.Clear();
+        Items.TryGetValue(instance_id, out SceneTouchItem? item) && item.IsAlive() ? item : null;
 
     /// <summary>A tap: pressed and released on this item.</summary>
     public virtual void OnTouch_event()
@@ -46,14 +47,15 @@ public class SceneTouchItem : Behaviour
     protected override void Start()
     {
         _registeredId = SceneObject.InstanceId;
-        _itemDict.TryAdd(_registeredId, this);
+        _registeredIn = Items;
+        _registeredIn.TryAdd(_registeredId, this);
     }
 
     protected override void OnDestroy()
     {
-        if (_registeredId >= 0 && _itemDict.TryGetValue(_registeredId, out SceneTouchItem? held) && held == this)
+        if (_registeredIn is { } items && items.TryGetValue(_registeredId, out SceneTouchItem? held) && held == this)
         {
-            _itemDict.Remove(_registeredId);
+            items.Remove(_registeredId);
         }
     }
 }

@@ -30,10 +30,8 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     public const int BuildingTypeOnServer = 4;
     public const int MonsterTypeOnServer = 8;
 
-    private static GameSceneMgr? _instance;
-
     // The run whose entities this manager serves; it leaves that run's seat, not a later one's.
-    private Seat<IMatchScene>? _sceneSeat;
+    private Seat<GameSceneMgr>? _seat;
 
     public SceneObject? localPlayerRoot;
     public SceneObject? remotePlayerRoot;
@@ -84,7 +82,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
 
     public delegate void DeleteObjCallBack(int objID, eActiveType _type);
 
-    public static GameSceneMgr? Instance => _instance.IsAlive() ? _instance : null;
+    public static GameSceneMgr? Instance => Seat<GameSceneMgr>.Current.Value is { } mgr && mgr.IsAlive() ? mgr : null;
 
     private static GameDataMgr? Registry => GameDataMgr.Instance;
 
@@ -411,8 +409,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     /// <summary>Sets the scene up: the parents of the models, then the remote players the registry already knows.</summary>
     protected override void Awake()
     {
-        _instance = this;
-        _sceneSeat = GameRun.Current.Get<Seat<IMatchScene>>().Take(this);
+        _seat = Seat<GameSceneMgr>.Current.Take(this);
         mainCamera ??= Camera.Main;
         if (mainCamera is { } camera)
         {
@@ -455,11 +452,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     {
         world?.Destroy();
         world = null;
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-        _sceneSeat?.Leave(this);
+        _seat?.Leave(this);
     }
 
     private SceneObject Root(string name)

@@ -2,6 +2,8 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Net.Gateway;
 using Game.Scene.Entities;
+using Game.Scene.World;
+using Game.Scene.World.Terrain;
 using Game.Shell.Core;
 
 namespace Game.Shell.App;
@@ -11,20 +13,20 @@ namespace Game.Shell.App;
 /// commands and the match's views; the head plates, the terrain and the match scene from their seats in the run;
 /// the session record and the game connection read when asked. No level notices on the desktop.
 /// </summary>
-internal sealed class EntityNeighbours(IEntitySounds sounds, IEntityAssets assets, Seat<IHeadUIHost> plates, Seat<IEntityWorld> world,
-    Seat<IMatchScene> scene) : IEntityNeighbours
+internal sealed class EntityNeighbours(IEntitySounds sounds, IEntityAssets assets, Seat<IHeadUIHost> plates, Seat<TerrainManager> world,
+    Seat<GameSceneMgr> scene) : IEntityNeighbours
 {
     public IHeadUIHost? HeadUIHost => plates.Value;
 
-    public Camera? MainCamera => scene.Value?.MatchCamera;
+    public Camera? MainCamera => MatchScene?.MatchCamera;
 
     public Transform? LocalPlayerTransform => ShellLinks.LocalPlayerTransform();
 
-    public IEntityWorld? World => world.Value;
+    public IEntityWorld? World => world.Value is { } terrain && terrain.IsAlive() ? terrain : null;
 
     public IFightCommands? FightCommands => Game.Combat.FightCommands.Instance;
 
-    public IMatchScene? MatchScene => scene.Value;
+    public IMatchScene? MatchScene => scene.Value is { } manager && manager.IsAlive() ? manager : null;
 
     public ILevelNotices? LevelNotices => null;
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Resources;
 using Game.Account;
 using Game.Combat;
 using Game.Combat.Cameras;
@@ -17,6 +18,7 @@ using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Scene.Touch;
 using Game.Scene.World;
+using Game.Scene.World.Terrain;
 using Game.Shell.Core;
 using Game.Shell.Util;
 using Game.Survival;
@@ -109,11 +111,12 @@ public static class GameWiring
         list.Add<IEntitySounds>(static _ => new EngineEntitySounds());
         list.Add<IEntityAssets>(static _ => BundleEntityAssets.Instance);
         list.Add(static _ => new Seat<IHeadUIHost>());
-        list.Add(static _ => new Seat<IEntityWorld>());
-        list.Add(static _ => new Seat<IMatchScene>());
+        list.Add(static _ => new Seat<TerrainManager>());
+        list.Add(static _ => new Seat<GameSceneMgr>());
+        list.Add(static _ => new Seat<GameDataMgr>());
         list.Add(static _ => new Seat<IWorldMapMarkers>());
         list.Add<IEntityNeighbours>(static run => new EntityNeighbours(run.Get<IEntitySounds>(), run.Get<IEntityAssets>(), run.Get<Seat<IHeadUIHost>>(),
-            run.Get<Seat<IEntityWorld>>(), run.Get<Seat<IMatchScene>>()));
+            run.Get<Seat<TerrainManager>>(), run.Get<Seat<GameSceneMgr>>()));
         list.Add<IWorldNeighbours>(static run => new WorldNeighbours(run.Get<Seat<IWorldMapMarkers>>()));
         list.Add(static _ => new ViewScales());
         list.Add(static _ => new DialogPool<MessageDialog>());
@@ -158,6 +161,13 @@ public static class GameWiring
         list.Add<IEffectAssets>(static _ => new AssetManagerEffects());
         list.Add<IMachineFactsSource>(static _ => new SystemMachineFacts());
         list.Add(static _ => new DeviceProfileChoice());
+        list.Add(static _ => new GameResourceMgr(BuiltInResources.LoadBytes, static () => BuiltInResources.UnloadUnused()));
+        list.Add(static _ => new MissingStateRows());
+        list.Add(static _ => new ActiveItemPool<ActiveOtherPlayer>());
+        list.Add(static _ => new ActiveItemPool<ActiveMonster>());
+        list.Add(static _ => new ActiveItemPool<ActiveBuildingItem>());
+        list.Add(static _ => new SceneTouchItems());
+        list.Add(static _ => new ScenePress());
     }
 
     /// <summary>
@@ -248,16 +258,9 @@ public static class GameWiring
         GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
         GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
-        GameStores.Register("entity resources", GameResourceMgr.ResetInstance, static () => GameResourceMgr.IsReset);
-        GameStores.Register("missing state rows", ActiveStateControl.ForgetReportedRows, static () => ActiveStateControl.NoMissingRowsReported);
-        GameStores.Register("remote player pool", ActiveOtherPlayer.playerPool.Clear, static () => ActiveOtherPlayer.playerPool.GetTotalAllocatedNum() == 0);
-        GameStores.Register("monster pool", ActiveMonster.monsterPool.Clear, static () => ActiveMonster.monsterPool.GetTotalAllocatedNum() == 0);
         GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
         GameStores.Register("simulated server", VirtualServer.ResetInstance, static () => VirtualServer.IsReset);
         GameStores.Register("simulated roles", VirtualRoleBase.ResetRun, static () => VirtualRoleBase.IsReset);
-        GameStores.Register("building pool", ActiveBuildingItem.buildingPool.Clear, static () => ActiveBuildingItem.buildingPool.GetTotalAllocatedNum() == 0);
-        GameStores.Register("touchable scene items", SceneTouchItem.ClearItems, static () => SceneTouchItem.ItemDict.Count == 0);
-        GameStores.Register("scene press", SceneTouch.ClearTouching, static () => !SceneTouch.IsTouching);
         GameStores.Register("blueprint crafting data", ManufactureDataControl.ResetRun, static () => ManufactureDataControl.IsRunClean);
         GameStores.Register("quick crafting data", ManufactureQuickDataControl.ResetRun, static () => ManufactureQuickDataControl.IsRunClean);
     }

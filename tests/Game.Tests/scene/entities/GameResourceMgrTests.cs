@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Game.Scene.Entities;
+using Game.Shell.App;
 
 namespace Game.Tests.Scene.Entities;
 
@@ -11,20 +12,14 @@ public sealed class GameResourceMgrTests : IDisposable
 
     public GameResourceMgrTests()
     {
-        GameResourceMgr.Loader = name =>
+        GameWiring.NewRun(list => list.Replace(_ => new GameResourceMgr(name =>
         {
             _loads.Add(name);
             return name == "missing" ? null : new object();
-        };
-        GameResourceMgr.UnloadUnused = static () => { };
+        }, static () => { })));
     }
 
-    public void Dispose()
-    {
-        GameResourceMgr.Loader = static name => Engine.Resources.BuiltInResources.LoadBytes(name);
-        GameResourceMgr.UnloadUnused = static () => Engine.Resources.BuiltInResources.UnloadUnused();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_name_loads_once_and_again_after_a_minute_unused_and_the_next_pass()
