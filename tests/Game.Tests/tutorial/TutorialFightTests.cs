@@ -33,15 +33,7 @@ public sealed class TutorialFightTests : IDisposable
         };
         // The step turns the view to the foe first.
         run.Match.Step(60);
-        for (int i = 0; i < 300 && Flat(foe).Length() > strikeFrom; i++)
-        {
-            (float ahead, float right) = AsSeen(foe);
-            InputFeed.SetKey(Key.W, ahead > 0f);
-            InputFeed.SetKey(Key.D, right > 0.3f);
-            InputFeed.SetKey(Key.A, right < -0.3f);
-            run.Match.Step(1);
-        }
-        InputFeed.ReleaseAll();
+        WalkUpTo(run, foe, strikeFrom);
         run.Match.Step(2);
         Assert.InRange(Flat(foe).Length(), 1f, strikeFrom + 0.5f);
 
@@ -76,7 +68,20 @@ public sealed class TutorialFightTests : IDisposable
         Assert.True(run.Match.Run.StepUntil(() => manager.eStep == eTutorialStep.TutorialFightEnemy), "the tutorial never reached the fight");
         Func<SceneObject?> foe = () => manager.otherPlayer;
         run.Match.Step(60);
-        for (int i = 0; i < 300 && Flat(foe).Length() > StopAt; i++)
+        WalkUpTo(run, foe, StopAt);
+        run.Match.Step(10);
+
+        float distance = Flat(foe).Length();
+        Assert.InRange(distance, StopAt - 1f, StopAt + 1f);
+        var picked = TutorialLinks.Session.SelfPlayer!.skillPickTargetControl?.targetBase;
+        Assert.True(picked is not null && Vector3.Distance(picked.position with { Y = 0f }, foe()!.Transform.Position with { Y = 0f }) < 0.5f,
+            $"the rival {distance:0.0} m ahead is not the picked target ({picked?.ToString() ?? "none"})");
+    }
+
+    /// <summary>Walks toward the foe with W, A and D keeping it in the middle, until it is that near (or 300 frames).</summary>
+    private static void WalkUpTo(TutorialRun run, Func<SceneObject?> foe, float distance)
+    {
+        for (int i = 0; i < 300 && Flat(foe).Length() > distance; i++)
         {
             (float ahead, float right) = AsSeen(foe);
             InputFeed.SetKey(Key.W, ahead > 0f);
@@ -85,13 +90,6 @@ public sealed class TutorialFightTests : IDisposable
             run.Match.Step(1);
         }
         InputFeed.ReleaseAll();
-        run.Match.Step(10);
-
-        float distance = Flat(foe).Length();
-        Assert.InRange(distance, StopAt - 1f, StopAt + 1f);
-        var picked = TutorialLinks.Session.SelfPlayer!.skillPickTargetControl?.targetBase;
-        Assert.True(picked is not null && Vector3.Distance(picked.position with { Y = 0f }, foe()!.Transform.Position with { Y = 0f }) < 0.5f,
-            $"the rival {distance:0.0} m ahead is not the picked target ({picked?.ToString() ?? "none"})");
     }
 
     private static Vector3 Flat(Func<SceneObject?> foe)
