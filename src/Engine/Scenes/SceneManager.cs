@@ -75,6 +75,7 @@ public static class SceneManager
         _pending = null;
         _superseded.Clear();
         _framesLeft = 0;
+        _pendingInStages = false;
         _stages?.Dispose();
         _stages = null;
         _building = null;
