@@ -66,7 +66,7 @@ public sealed class GatheringWindowTests
         {
             match.Step();
         }
-        Assert.True(DropPackageView.Existing is { IsShown: true }, $"walk {action.isDropPackagePathFinding} me {MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position} bag {bagAt} current {action.currentDropPackgeItem} view {DropPackageView.Get()} level {WorldLinks.SceneLevel()} errors {string.Join(" | ", match.Log.Errors)}");
+        Assert.True(DropPackageView.Existing is { IsShown: true }, $"walk {action.isDropPackagePathFinding} me {MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position} bag {bagAt} current {action.currentDropPackgeItem} view {DropPackageView.Get()} level {GameRun.Current.Get<IWorldNeighbours>().SceneLevel} errors {string.Join(" | ", match.Log.Errors)}");
         match.Deliver(new GC_ITEM_PICKUP { Result = 1 });
         match.Deliver(Bag(8001, bagAt, type: 0, status: 1, dataId: 1, (40102, 3), (50086, 2)));
         match.Step(10);

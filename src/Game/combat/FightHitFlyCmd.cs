@@ -4,6 +4,7 @@ using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Combat;
 
@@ -14,6 +15,8 @@ namespace Game.Combat;
 /// </summary>
 public sealed class FightHitFlyCmd : PooledFightCmd<FightHitFlyCmd>
 {
+    private static IEntitySounds Sounds => GameRun.Current.Get<IEntityNeighbours>().Sounds;
+
     private const float SendRate = 0.1f;
 
     public ActiveBase? m_AtkBase;
@@ -220,9 +223,9 @@ public sealed class FightHitFlyCmd : PooledFightCmd<FightHitFlyCmd>
         {
             return;
         }
-        EntityLinks.Sounds.PostEvent(sound, model);
+        Sounds.PostEvent(sound, model);
         AreaMaskType ground = target.modelBehaviour?.AreaMask ?? AreaMaskType.None;
-        EntityLinks.Sounds.SetSwitch(sound, ground.ToString(), model);
+        Sounds.SetSwitch(sound, ground.ToString(), model);
     }
 
     private static string FirstName(string names)

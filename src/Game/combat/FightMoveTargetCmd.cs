@@ -31,7 +31,7 @@ public sealed class FightMoveTargetCmd : DashFightCmd<FightMoveTargetCmd>
     public void Initial(ActiveBase _base, ActiveBase _targetBase, float __fBeginTime, float __fEndTime, float __fSpeed, bool _cameraEffect)
     {
         ArgumentNullException.ThrowIfNull(_base);
-        StartDash(_base, __fBeginTime, __fEndTime, __fSpeed, _base.eCurActiveType == eActiveType.SelfPlayer && WorldLinks.SceneLevel() != 0);
+        StartDash(_base, __fBeginTime, __fEndTime, __fSpeed, _base.eCurActiveType == eActiveType.SelfPlayer && GameRun.Current.Get<IWorldNeighbours>().SceneLevel != 0);
         _activeBase = _base;
         _targetActiveBase = _targetBase;
         __IsCameraEffect = _cameraEffect;

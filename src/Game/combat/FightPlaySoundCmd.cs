@@ -2,6 +2,7 @@ using Engine.Core;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 using Game.Shell.Util;
 
 namespace Game.Combat;
@@ -13,6 +14,8 @@ namespace Game.Combat;
 /// </summary>
 public sealed class FightPlaySoundCmd : DelayedFightCmd<FightPlaySoundCmd>
 {
+    private static IEntitySounds Sounds => GameRun.Current.Get<IEntityNeighbours>().Sounds;
+
     public SceneObject? m_AvatarGo;
     public bool m_PlaySound;
     public string m_SoundName = "";
@@ -42,10 +45,10 @@ public sealed class FightPlaySoundCmd : DelayedFightCmd<FightPlaySoundCmd>
     {
         if (m_PlaySound)
         {
-            _playingId = EntityLinks.Sounds.PostEvent(m_SoundName, m_AvatarGo);
+            _playingId = Sounds.PostEvent(m_SoundName, m_AvatarGo);
             if (m_AreaMaskType != AreaMaskType.None)
             {
-                EntityLinks.Sounds.SetSwitch(m_SoundName, m_AreaMaskType.ToString(), m_AvatarGo);
+                Sounds.SetSwitch(m_SoundName, m_AreaMaskType.ToString(), m_AvatarGo);
             }
             m_PlaySound = false;
         }
@@ -60,7 +63,7 @@ public sealed class FightPlaySoundCmd : DelayedFightCmd<FightPlaySoundCmd>
     {
         if (!EngineUtil.IsNullOrEmpty(m_SoundEndName))
         {
-            EntityLinks.Sounds.PostEvent(m_SoundEndName, m_AvatarGo);
+            Sounds.PostEvent(m_SoundEndName, m_AvatarGo);
             _playingId = 0;
         }
         EndLoop();
@@ -88,11 +91,11 @@ public sealed class FightPlaySoundCmd : DelayedFightCmd<FightPlaySoundCmd>
         }
         if (!EngineUtil.IsNullOrEmpty(m_SoundEndName))
         {
-            EntityLinks.Sounds.PostEvent(m_SoundEndName, m_AvatarGo);
+            Sounds.PostEvent(m_SoundEndName, m_AvatarGo);
         }
         else
         {
-            EntityLinks.Sounds.StopPlayingID(_playingId);
+            Sounds.StopPlayingID(_playingId);
         }
         _playingId = 0;
     }

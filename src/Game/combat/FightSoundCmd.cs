@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Scene.Entities;
 using Game.Scene.World;
+using Game.Shell.Core;
 
 namespace Game.Combat;
 
@@ -10,6 +11,8 @@ namespace Game.Combat;
 /// </summary>
 public sealed class FightSoundCmd : PooledFightCmd<FightSoundCmd>
 {
+    private static IEntitySounds Sounds => GameRun.Current.Get<IEntityNeighbours>().Sounds;
+
     private bool __bRunning;
     private float __fRunningTime;
     private float __fDelayTime;
@@ -45,10 +48,10 @@ public sealed class FightSoundCmd : PooledFightCmd<FightSoundCmd>
         {
             return;
         }
-        __playingId = EntityLinks.Sounds.PostEvent(__strSoundName, __gameObject);
+        __playingId = Sounds.PostEvent(__strSoundName, __gameObject);
         if (__areaMaskType != AreaMaskType.None)
         {
-            EntityLinks.Sounds.SetSwitch(__strSoundName, __areaMaskType.ToString(), __gameObject);
+            Sounds.SetSwitch(__strSoundName, __areaMaskType.ToString(), __gameObject);
         }
         __bRunning = false;
     }
@@ -59,7 +62,7 @@ public sealed class FightSoundCmd : PooledFightCmd<FightSoundCmd>
     {
         if (__playingId != 0)
         {
-            EntityLinks.Sounds.StopPlayingID(__playingId);
+            Sounds.StopPlayingID(__playingId);
             __playingId = 0;
         }
         __bRunning = false;

@@ -20,7 +20,7 @@ public sealed partial class HeadUI
             return;
         }
         int life = owner.pototypeControl.EndLifeTime;
-        if (WorldLinks.SceneLevel() != 0)
+        if (GameRun.Current.Get<IWorldNeighbours>().SceneLevel != 0)
         {
             // Before the first heartbeat the server time reads -1: no time is known yet.
             life -= Math.Max(0, NetManager.Current?.ServerTime ?? 0);

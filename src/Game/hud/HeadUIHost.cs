@@ -143,7 +143,7 @@ public sealed class HeadUIHost : Behaviour, IHeadUIHost
     {
         _seat = Seat<IHeadUIHost>.Current.Take(this);
         // World-to-UI conversions need the match's camera.
-        UIManager.SceneCameraProvider ??= static () => EntityLinks.MainCamera() ?? Camera.Main;
+        UIManager.SceneCameraProvider ??= static () => GameRun.Current.Get<IEntityNeighbours>().MainCamera ?? Camera.Main;
     }
 
     protected override void OnDestroy()

@@ -6,13 +6,13 @@ using Game.UI;
 namespace Game.Hud;
 
 /// <summary>The client's HUD sources: the generated UI sprites, the global view's buff icons, the entities' sound engine.</summary>
-public sealed class HudSources : IHudSources
+public sealed class HudSources(IEntityNeighbours entities) : IHudSources
 {
     public Sprite? LoadSprite(string path) => UISprites.Get(path);
 
     public Sprite? BuffIcon(int buffId) => (ViewManager.Instance?.globalView as GlobalView)?.GetBuffIconSpriteById(buffId);
 
-    public uint PostSound(string name, SceneObject? obj) => EntityLinks.Sounds.PostEvent(name, obj);
+    public uint PostSound(string name, SceneObject? obj) => entities.Sounds.PostEvent(name, obj);
 
     public int SceneClass => ViewManager.Match?.SceneClass ?? 0;
 

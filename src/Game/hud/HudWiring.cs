@@ -28,5 +28,26 @@ public static class HudWiring
         ViewComponents.Register<Engine.UI.InputField>();
         ViewComponents.Register<Engine.UI.Text>();
         ViewComponents.Register<Engine.UI.Button>();
+        ViewComponents.Register<MainMenuView>();
+        ViewComponents.Register<MainMenuPlayerInfo>();
+        ViewComponents.Register<CharacterStateView>();
+        ViewComponents.Register<MainMenuSkill>();
+        ViewComponents.Register<MainMenuShortCut>();
+        ViewComponents.Register<MainMenuAction>();
+        ViewComponents.Register<MainMenuNearDeath>();
+        ViewComponents.Register<MainMenuNearDeathBtn>();
+        ViewComponents.Register<MainMenuPlayerAttribute>();
+        ViewComponents.Register<MainMenuPlayerAttributeItem>();
+        ViewComponents.Register<MainMenuPassiveItem>();
+        ViewComponents.Register<MainMenuSkillItem>();
+        ViewComponents.Register<ResourceView>();
+        ViewComponents.Register<StatsBar>();
+        ViewComponents.Register<ReliveView>();
+        ViewComponents.Register<HudKey>();
+        ViewComponents.Register<MainMenuNotice>();
+        ViewComponents.Register<MainMenuNotice2>();
+        ViewComponents.Register<MainMenuShortTips>();
+        ViewComponents.Register<MainMenuAirDropTips>();
+        ViewComponents.Register<Game.UI.Widgets.UIButtonScale>();
     }
 }

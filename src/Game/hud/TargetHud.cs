@@ -14,7 +14,7 @@ public sealed class TargetHud : ITargetHud
 
     public void SetTargetHp(ActiveBase? target, int kind)
     {
-        if (MainMenuLinks.View is not { } menu)
+        if (MainMenuView.Existing is not { } menu)
         {
             return;
         }

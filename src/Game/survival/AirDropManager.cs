@@ -200,7 +200,7 @@ public sealed class AirDropManager : Behaviour
         {
             return null;
         }
-        float y = WorldLinks.SceneLevel() == 0 ? TutorialHeight : 0f;
+        float y = GameRun.Current.Get<IWorldNeighbours>().SceneLevel == 0 ? TutorialHeight : 0f;
         NavMeshHelper.PutDown(obj, new Vector3(PosX * 0.01f, y, PosZ * 0.01f), DropPackageItemHeight);
         return obj;
     }

@@ -41,6 +41,8 @@ public class BuildAction : Behaviour
 
     private static ISurvivalSession Session => GameRun.Current.Get<ISurvivalSession>();
     private static IBuildHud? BuildHud => Seat<IBuildHud>.Current.Value;
+    private static IEntityNeighbours Entities => GameRun.Current.Get<IEntityNeighbours>();
+    private static IWorldNeighbours World => GameRun.Current.Get<IWorldNeighbours>();
 
     /// <summary>The local player's building component, when the local player has a model that carries one.</summary>
     public static BuildAction? OfLocalPlayer => GameDataMgr.Instance?.selfControlPlayer?.avatarGo?.GetComponent<BuildAction>();
@@ -159,7 +161,7 @@ public class BuildAction : Behaviour
         SceneObject? model = null;
         if (BuildingManager.Existing is { } buildings)
         {
-            if ((buildings.GetBuildingPrefab(row.Type2, row.Lv) is not Engine.Core.SceneObject) && EntityLinks.Assets.Instantiate(name) is { } loaded)
+            if ((buildings.GetBuildingPrefab(row.Type2, row.Lv) is not Engine.Core.SceneObject) && Entities.Assets.Instantiate(name) is { } loaded)
             {
                 loaded.SetActive(false);
                 loaded.Transform.SetParent(buildings.GetBuildingRoot().Transform, false);
@@ -289,7 +291,7 @@ public class BuildAction : Behaviour
             BuildingManager.Existing?.UpdateBuildingNum(row.Type - 1, 1);
             if (MarkerOf(row.Type) is { } marker && currentBuilding is { } preview)
             {
-                WorldLinks.MapMarkers?.CreateItem(marker, p.ObjId, preview.SceneObject.Transform.Position);
+                World.MapMarkers?.CreateItem(marker, p.ObjId, preview.SceneObject.Transform.Position);
             }
         }
         BuildHud?.ExitBuildMenu();
@@ -348,7 +350,7 @@ public class BuildAction : Behaviour
         // The marker of the building that went, whichever building happens to be selected.
         if (entity is not null && entity.IsSelfBuilding())
         {
-            WorldLinks.MapMarkers?.DestroyItem(p.ObjId);
+            World.MapMarkers?.DestroyItem(p.ObjId);
         }
         if (entity is not null)
         {

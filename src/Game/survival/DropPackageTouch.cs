@@ -18,7 +18,7 @@ public sealed class DropPackageTouch : SceneTouchItem
 
     public override void OnTouch_event()
     {
-        if (Scene.World.WorldLinks.SceneLevel() == 0 || CollectAction.Instance is not { } action || LocalPlayerActions.IsMoving)
+        if (GameRun.Current.Get<Scene.World.IWorldNeighbours>().SceneLevel == 0 || CollectAction.Instance is not { } action || LocalPlayerActions.IsMoving)
         {
             return;
         }

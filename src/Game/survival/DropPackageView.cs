@@ -75,7 +75,7 @@ public sealed class DropPackageView : AnimateView
     /// <summary>Whether the scroll arrows come into play (more rows than fit).</summary>
     public bool ShowsArrows => items.Count > maxShowNum;
 
-    private static bool IsTutorial => Game.Scene.World.WorldLinks.SceneLevel() == 0;
+    private static bool IsTutorial => GameRun.Current.Get<Game.Scene.World.IWorldNeighbours>().SceneLevel == 0;
 
     private static ActiveSelfPlayer? SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
 

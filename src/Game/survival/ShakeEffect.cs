@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.Routines;
 using Engine.Timing;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -31,7 +32,7 @@ public abstract class ShakeEffect : Behaviour
     public Vector3 shakeAxis;
     public Vector3 originAngle;
 
-    private static Transform? PlayerTrans => EntityLinks.LocalPlayerTransform();
+    private static Transform? PlayerTrans => GameRun.Current.Get<IEntityNeighbours>().LocalPlayerTransform;
 
     /// <summary>Keeps the present orientation as the one every shake ends in.</summary>
     public void SetOriginAngle() => originAngle = Transform.EulerAngles;

@@ -372,7 +372,7 @@ public sealed class TutorialDriver
         return hit == rect;
     }
 
-    private static MainMenuNearDeath? NearDeath => MainMenuLinks.View?.mainMenuNearDeath;
+    private static MainMenuNearDeath? NearDeath => MainMenuView.Existing?.mainMenuNearDeath;
 
     /// <summary>
     /// A frame's push of the move joystick toward a point: the thumb goes down on the stick, then leans the way the

@@ -172,8 +172,8 @@ public sealed class MainMenuViewTests
     public void The_item_screens_reach_the_menu_while_it_is_open()
     {
         using var hud = new HudMatch(sceneClass: 2);
-        Assert.Same(MainMenuLinks.Instance, Seat<IInventoryHud>.Current.Value);
-        Assert.Same(MainMenuLinks.Instance, Seat<ICraftingHud>.Current.Value);
+        Assert.Same(MainMenuHudAdapter.Instance, Seat<IInventoryHud>.Current.Value);
+        Assert.Same(MainMenuHudAdapter.Instance, Seat<ICraftingHud>.Current.Value);
         hud.Menu.HideNormalGroup();
 
         Seat<IInventoryHud>.Current.Value!.ShowNormalGroup();

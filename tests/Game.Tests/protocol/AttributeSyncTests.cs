@@ -5,6 +5,7 @@ using Game.Net.Packets;
 using Game.Net.Transport;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Tests.Scene.Entities;
 using SPacket.SocketInstance;
@@ -259,7 +260,7 @@ public sealed class AttributeSyncTests : IDisposable
     {
         var scene = new RecordingScene();
         _scope.Neighbours.MatchScene = scene;
-        GWC_NetWorkLogic.GetMe().GameRegistry.ReplacePacketHandler(CG_MessageID.PACKET_GC_SYN_ATTR, new GC_SYN_ATTRHandler(new Stairs()));
+        GWC_NetWorkLogic.GetMe().GameRegistry.ReplacePacketHandler(CG_MessageID.PACKET_GC_SYN_ATTR, new GC_SYN_ATTRHandler(new Stairs(), GameRun.Current.Get<IEntityNeighbours>()));
         var building = EntityScope.Spawn<Building>(40, type: eActiveType.BuildingItem, activeId: 101);
         building.pototypeControl.SetLevel(level);
         if (inMatch)

@@ -130,7 +130,7 @@ public sealed class TutorialPageLayoutTests
             : null;
         IEnumerable<SceneObject?> roots = view is not null
             ? [view]
-            : [MainMenuLinks.View?.SceneObject, SceneObject.FindObjectOfType<ItemsViw>()?.SceneObject, SceneObject.FindObjectOfType<GlobalView>()?.SceneObject,
+            : [MainMenuView.Existing?.SceneObject, SceneObject.FindObjectOfType<ItemsViw>()?.SceneObject, SceneObject.FindObjectOfType<GlobalView>()?.SceneObject,
                 SceneObject.FindObjectOfType<MiniMapView>()?.SceneObject, HeadUIHost.Instance?.headUIGroup, TutorialManager.Instance!.Pages!.ClickableGroup?.SceneObject,
                 Game.Hud.Joystick.JoyStickHandler.Instance?.SceneObject];
         // On the result screen its labels are what the page must leave readable.

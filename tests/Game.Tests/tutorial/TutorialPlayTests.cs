@@ -69,7 +69,7 @@ public sealed class TutorialPlayTests
         var seen = new List<string>();
         run.Driver.StepShown = step =>
         {
-            MainMenuView view = Assert.IsType<MainMenuView>(MainMenuLinks.View);
+            MainMenuView view = Assert.IsType<MainMenuView>(MainMenuView.Existing);
             Engine.Core.Transform collect = view.mainMenuAction!.collectButton!.Transform;
             switch (step)
             {

@@ -139,7 +139,7 @@ public sealed class TutorialScreenTests
         {
             case eTutorialStep.TutorialPreterminCompose:
             {
-                MainMenuManuFactureComPose prompt = MainMenuLinks.View!.mainMenuFactureCompose!;
+                MainMenuManuFactureComPose prompt = MainMenuView.Existing!.mainMenuFactureCompose!;
                 int offered = ManufactureQuickDataControl.GetInstance().promptCanComposeItemID;
                 if (!prompt.IsShown || offered < 0 || ManufactureQuickDataControl.GetInstance().GetCreat2DataByItemID(offered) is not { } recipe)
                 {
@@ -195,7 +195,7 @@ public sealed class TutorialScreenTests
         Assert.True(run.Match.Run.StepUntil(static () => MessageDialog.GetCurrent() is { IsOpen: true }), "no end dialog");
         Assert.Null(TutorialManager.Instance);
         Assert.Null(UIManager.Instance!.GetSingleUI(UIType.TutorialPages));
-        Assert.False(MainMenuLinks.View is { } view && view.IsAlive() && view.SceneObject.ActiveInHierarchy, "the match HUD is still shown");
+        Assert.False(MainMenuView.Existing is { } view && view.IsAlive() && view.SceneObject.ActiveInHierarchy, "the match HUD is still shown");
         // Only the UI's own camera may draw: a world camera left behind would show the island around the dialog.
         Assert.DoesNotContain(RenderRegistry.AllCameras, static c => c.SceneObject.Name != "UICamera");
         Assert.Empty(run.Match.Log.Errors);

@@ -81,7 +81,7 @@ public sealed class CompassView : AnimateView, IAirDropMarkers
     public IReadOnlyList<RectTransform?> Rulers => compassRulers;
 
     /// <summary>The camera the strip's heading and the markers' angles are measured from.</summary>
-    public static Transform? MainCamera() => (EntityLinks.MainCamera() ?? Engine.Rendering.Camera.Main)?.Transform;
+    public static Transform? MainCamera() => (GameRun.Current.Get<IEntityNeighbours>().MainCamera ?? Engine.Rendering.Camera.Main)?.Transform;
 
     /// <summary>The local player's avatar, from which distances are measured.</summary>
     public static Transform? PlayerTransform() => GameDataMgr.Instance?.selfControlPlayer?.avatarTransform;

@@ -143,7 +143,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         realMap?.SceneObject.SetActive(!tutorialLevel);
         tutorialObj?.SetActive(tutorialLevel);
         SceneObject.Transform.SetAsLastSibling();
-        MainMenuLinks.View?.PutJoystickCamRotOnTop();
+        MainMenuView.Existing?.PutJoystickCamRotOnTop();
         if (UIManager.Instance?.GetSingleUI(UIType.ByLayout(SceneClass, UIType.DropPackage, UIType.DropPackageShort))?.GetComponent<Game.Survival.DropPackageView>() is { } bag)
         {
             bag.Hide(false);
@@ -165,7 +165,7 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         }
         SceneObject.Transform.LocalScale = Vector3.Zero;
         SceneObject.SetActive(false);
-        MainMenuLinks.View?.PutJoystickCamRotBack();
+        MainMenuView.Existing?.PutJoystickCamRotBack();
         GameEventManager.Instance.RemoveListener<AirDropNoticeEvent>(RefreshAirDrop);
         RemoveAllAirDrop();
         if (_users is { } users)

@@ -41,7 +41,7 @@ public abstract class MainMenuPanel : Engine.Core.Behaviour
     public static int SceneClass => GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
 
     /// <summary>The session's scene level: 0 in the tutorial, 1 in a long match, 2 in any other match.</summary>
-    public static int SceneLevel => Game.Scene.World.WorldLinks.SceneLevel();
+    public static int SceneLevel => GameRun.Current.Get<Game.Scene.World.IWorldNeighbours>().SceneLevel;
 
     public void Init()
     {

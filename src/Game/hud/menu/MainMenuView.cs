@@ -57,6 +57,10 @@ public sealed class MainMenuView : BaseView
 
     private static int SceneClass => MainMenuPanel.SceneClass;
 
+    /// <summary>The match menu's view when it exists.</summary>
+    public static MainMenuView? Existing =>
+        UIManager.Instance?.GetSingleUI(UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort))?.GetComponent<MainMenuView>();
+
     private static IMatchHudNeighbours Neighbours => GameRun.Current.Get<IMatchHudNeighbours>();
 
     /// <summary>The panels started before the compose prompt, and those after it.</summary>
@@ -93,8 +97,8 @@ public sealed class MainMenuView : BaseView
     {
         _ownType = context?.ViewType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort);
         SceneObject.SetActive(true);
-        _inventoryHud = Seat<Inventory.IInventoryHud>.Current.Take(MainMenuLinks.Instance);
-        _craftingHud = Seat<Crafting.ICraftingHud>.Current.Take(MainMenuLinks.Instance);
+        _inventoryHud = Seat<Inventory.IInventoryHud>.Current.Take(MainMenuHudAdapter.Instance);
+        _craftingHud = Seat<Crafting.ICraftingHud>.Current.Take(MainMenuHudAdapter.Instance);
         Init();
         if (SceneClass == 2)
         {
@@ -157,8 +161,8 @@ public sealed class MainMenuView : BaseView
             _buildingPlayer = null;
         }
         _entered = false;
-        _inventoryHud?.Leave(MainMenuLinks.Instance);
-        _craftingHud?.Leave(MainMenuLinks.Instance);
+        _inventoryHud?.Leave(MainMenuHudAdapter.Instance);
+        _craftingHud?.Leave(MainMenuHudAdapter.Instance);
         // The layout this view was opened as, even when the scene class changed since.
         UIManager.Instance?.DestroySingleUI(context?.ViewType ?? _ownType ?? UIType.ByLayout(SceneClass, UIType.MainMenuLong, UIType.MainMenuShort));
         if (PlayerAttributeButton is not null)

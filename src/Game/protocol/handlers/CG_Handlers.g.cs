@@ -26,7 +26,7 @@ public static class CG_Handlers
         .Add<GC_LOGIN_RET>(new GC_LOGIN_RETHandler())
         .Add<GC_RECONNECT_RET>(new GC_RECONNECT_RETHandler())
         .Add<GC_CONNECTED_HEARTBEAT>(new GC_CONNECTED_HEARTBEATHandler())
-        .Add<GC_SYN_ATTR>(new GC_SYN_ATTRHandler(run.Get<IBuildingStairs>()))
+        .Add<GC_SYN_ATTR>(new GC_SYN_ATTRHandler(run.Get<IBuildingStairs>(), run.Get<IEntityNeighbours>()))
         .Add<GC_MOVE>(new GC_MOVEHandler())
         .Add<GC_STOP>(new GC_STOPHandler())
         .Add<GC_ENTER_SCENE>(new GC_ENTER_SCENEHandler())

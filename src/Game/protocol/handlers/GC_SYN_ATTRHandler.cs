@@ -12,7 +12,7 @@ namespace SPacket.SocketInstance;
 /// in the match state. A key without a setter is only stored (and logged); a value no attribute can hold (a
 /// negative count or level, or anything beyond a hundred million) is logged and ignored.
 /// </summary>
-public sealed class GC_SYN_ATTRHandler(IBuildingStairs stairs) : CG_Handler<GC_SYN_ATTR>
+public sealed class GC_SYN_ATTRHandler(IBuildingStairs stairs, IEntityNeighbours entities) : CG_Handler<GC_SYN_ATTR>
 {
     /// <summary>No attribute value of the game reaches this far.</summary>
     public const int MaxMagnitude = 100_000_000;
@@ -44,7 +44,7 @@ public sealed class GC_SYN_ATTRHandler(IBuildingStairs stairs) : CG_Handler<GC_S
                 return;
             }
         }
-        if (target is ActiveBuildingItem && EntityLinks.MatchScene is { } scene)
+        if (target is ActiveBuildingItem && entities.MatchScene is { } scene)
         {
             int level = target.pototypeControl.GetLevel();
             if (level == stairs.BuildUpStairsLevel1 || level == stairs.BuildUpStairsLevel2)

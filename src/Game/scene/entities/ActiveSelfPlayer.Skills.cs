@@ -11,6 +11,8 @@ namespace Game.Scene.Entities;
 // server, forced releases, the end of skills and hits, death and near death.
 public partial class ActiveSelfPlayer
 {
+    private static IFightNeighbours Fight => GameRun.Current.Get<IFightNeighbours>();
+
     private const int AutoRepick = 1;
     private const int AutoApproach = 2;
     private const int AutoBoth = 3;
@@ -179,17 +181,17 @@ public partial class ActiveSelfPlayer
     /// <summary>The use-skill message, unless the tutorial's scene level or an item skill keeps it back.</summary>
     public void SendMessageUseSkill(bool isSendMessage, bool isCollectSkill, int skillId, int face, int playerSceneObjectId, int currentDirType)
     {
-        if (WorldNeighbours.SceneLevel == 0 || !isSendMessage || !FightLinks.IsOnline())
+        if (WorldNeighbours.SceneLevel == 0 || !isSendMessage || !Fight.IsOnline)
         {
             return;
         }
         Vector3 selfPos = avatarTransform?.Position ?? Vector3.Zero;
         if (isCollectSkill)
         {
-            FightLinks.Reports.UseSkill(skillId, 0, face, Vector3.Zero, selfPos, currentDirType);
+            Fight.Reports.UseSkill(skillId, 0, face, Vector3.Zero, selfPos, currentDirType);
             return;
         }
-        FightLinks.Reports.UseSkill(skillId, playerSceneObjectId, EngineUtil.DirClientToServer(rotation),
+        Fight.Reports.UseSkill(skillId, playerSceneObjectId, EngineUtil.DirClientToServer(rotation),
             __skillShowControl?.skillTargetPos ?? Vector3.Zero, selfPos, currentDirType);
     }
 

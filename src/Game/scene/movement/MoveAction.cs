@@ -23,6 +23,8 @@ public sealed class MoveAction : Behaviour
 {
     private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
 
+    private static ISkillNeighbours Skills => GameRun.Current.Get<ISkillNeighbours>();
+
     public JoyStickDirection? joyStickDir;
     public float speed = 4f;
     public float smooth = 0.2f;
@@ -114,7 +116,7 @@ public sealed class MoveAction : Behaviour
             {
                 if (ratio >= weightHintRatioOnMoveStart[i])
                 {
-                    SkillLinks.Tips(weightHintID[i]);
+                    Skills.Tips(weightHintID[i]);
                     break;
                 }
             }

@@ -143,7 +143,7 @@ public static class GameWiring
         list.Add<ITargetHud>(static _ => new TargetHud());
         list.Add(static _ => new MissingRows());
         list.Add<IHudSession>(static _ => new HudSession());
-        list.Add<IHudSources>(static _ => new HudSources());
+        list.Add<IHudSources>(static run => new HudSources(run.Get<IEntityNeighbours>()));
         list.Add(static _ => new CompleteDataControl());
         list.Add(static _ => new UserInfoDataCtrl());
         list.Add<IUiSoundRoot>(static _ => new UiSoundRoot());
@@ -244,7 +244,6 @@ public static class GameWiring
         Game.Survival.Views.BuildingPanels.RegisterViews();
         ViewComponents.Register<Game.UI.Widgets.CustomImageForComplete>();
         CraftingWiring.RegisterViews();
-        MainMenuLinks.RegisterViews();
         ViewAssets.Register(UIType.LoadingScreen.Path, ViewTemplate.FromCode(UIType.LoadingScreen.Name, LoadingScreen.BuildView));
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }

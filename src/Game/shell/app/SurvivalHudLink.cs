@@ -19,7 +19,7 @@ internal sealed class SurvivalHudLink : ISurvivalHud
 
     public void ShowCollecting(bool show)
     {
-        if (Game.Hud.MainMenuLinks.View?.mainMenuAction is { } actions)
+        if (Game.Hud.MainMenuView.Existing?.mainMenuAction is { } actions)
         {
             if (show)
             {
@@ -40,11 +40,11 @@ internal sealed class SurvivalHudLink : ISurvivalHud
     {
         if (show)
         {
-            Game.Hud.MainMenuLinks.View?.ShowNormalGroup();
+            Game.Hud.MainMenuView.Existing?.ShowNormalGroup();
         }
         else
         {
-            Game.Hud.MainMenuLinks.View?.HideNormalGroup();
+            Game.Hud.MainMenuView.Existing?.HideNormalGroup();
         }
     }
 
@@ -60,7 +60,7 @@ internal sealed class SurvivalHudLink : ISurvivalHud
         }
     }
 
-    public void PutJoystickCamRotOnTop() => Game.Hud.MainMenuLinks.View?.PutJoystickCamRotOnTop();
+    public void PutJoystickCamRotOnTop() => Game.Hud.MainMenuView.Existing?.PutJoystickCamRotOnTop();
 
-    public void PutJoystickCamRotBack() => Game.Hud.MainMenuLinks.View?.PutJoystickCamRotBack();
+    public void PutJoystickCamRotBack() => Game.Hud.MainMenuView.Existing?.PutJoystickCamRotBack();
 }

@@ -30,7 +30,7 @@ public sealed class TutorialHudLink : ITutorialHud
     /// <summary>Answers for the parts the HUD lacks.</summary>
     public ITutorialHud Fallback { get; }
 
-    private static MainMenuView? View => MainMenuLinks.View;
+    private static MainMenuView? View => MainMenuView.Existing;
 
     private static MainMenuAction? Actions => View?.mainMenuAction;
 
@@ -207,7 +207,7 @@ public sealed class TutorialHudLink : ITutorialHud
     /// <summary>The quick-craft data control answers the tutorial's craft as the server would.</summary>
     public void TestServerRecv(int itemId, int count)
     {
-        if (MainMenuLinks.View is not null)
+        if (MainMenuView.Existing is not null)
         {
             Game.Crafting.ManufactureQuickDataControl.GetInstance().TestServerRecv(itemId, count);
             return;

@@ -35,7 +35,7 @@ public sealed class QuietRunTests
             {
                 return;
             }
-            MainMenuAction action = MainMenuLinks.View!.mainMenuAction!;
+            MainMenuAction action = MainMenuView.Existing!.mainMenuAction!;
             action.ShowCharacter(action.characterMaleButton!);
             run.Match.Step(5);
             var screen = Assert.IsType<CharacterView>(ViewManager.Instance!.characterView);
