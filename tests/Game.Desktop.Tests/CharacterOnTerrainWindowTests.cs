@@ -55,7 +55,7 @@ public sealed class CharacterOnTerrainWindowTests
 
     private static Director BuildScene()
     {
-        FakeEntityNeighbours neighbours = new FakeEntityNeighbours().StartRun();
+        FakeEntityNeighbours neighbours = new FakeEntityNeighbours().StartRun(static l => l.Replace(new CollectionItemPool(static path => GeneratedEntityAssets.ModelOf(path))));
         RenderSettings.Skybox = Sky.CreateMaterial();
         var sun = new SceneObject("sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(48f, -40f, 0f);
@@ -64,7 +64,6 @@ public sealed class CharacterOnTerrainWindowTests
         new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var assets = new GeneratedEntityAssets();
         neighbours.Assets = assets;
-        CollectionItemInstance.ItemPool.LoadTemplate = static path => GeneratedEntityAssets.ModelOf(path);
 
         GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(1)];
         Heightfield field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;

@@ -65,10 +65,9 @@ public class TerrainStreamingBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 1f / 30f });
-        _neighbours.StartRun();
+        _neighbours.StartRun(static l => l.Replace(new CollectionItemPool(static path => GeneratedEntityAssets.ModelOf(path))));
         DataTableManager.AssetSource = new ContentTableSource();
         new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
-        CollectionItemInstance.ItemPool.LoadTemplate = static path => GeneratedEntityAssets.ModelOf(path);
         GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(1)];
         _field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;
         var layouts = files.Skip(1).ToDictionary(static f => Path.GetFileNameWithoutExtension(f.FileName),

@@ -2,6 +2,7 @@ using Engine.UI;
 using Game.Data.Tables;
 using Game.Inventory;
 using Game.Inventory.Views;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Crafting;
@@ -21,7 +22,8 @@ public sealed class ManufactureDataControl
     public const int BlueprintMissing = 4;
     public const int NoRecipe = 8;
 
-    private static ManufactureDataControl? instance;
+    // The instance is the run's: a new run makes its own from the tables of then.
+    private static ManufactureDataControl? instance => Seat<ManufactureDataControl>.Current.Value;
 
     public readonly Dictionary<int, CreatData> m_dicCreatData = [];
     public readonly Dictionary<eManufactureLabel, List<CreatData>> createDataDictByType = [];
@@ -35,43 +37,33 @@ public sealed class ManufactureDataControl
     private readonly Dictionary<int, List<int>> currentRecommendIndexDict = [];
     private readonly List<int> recommendIndex = [];
 
-    /// <summary>The player's level; the local player's by default, a test may set its own.</summary>
-    public static Func<int> PlayerLevel { get; set; } = DefaultPlayerLevel;
-
     public static bool Exists => instance is not null;
 
     public static ManufactureDataControl GetInstance()
     {
-        if (instance is null)
+        if (instance is { } made)
         {
-            instance = new ManufactureDataControl();
-            instance.Init();
+            return made;
         }
-        return instance;
+        var data = new ManufactureDataControl();
+        Seat<ManufactureDataControl>.Current.Take(data);
+        data.Init();
+        return data;
     }
 
     public static void Reset()
     {
-        if (instance is null)
+        if (instance is not { } data)
         {
             return;
         }
-        GameData.updateItemCallBackAlwaysRun -= instance.StartCalRecommend;
-        instance.m_dicCreatData.Clear();
-        instance.createDataDictByType.Clear();
-        instance.checkRecommendCallBack = null;
-        instance.checkRecommendInMainView = null;
-        instance = null;
+        GameData.updateItemCallBackAlwaysRun -= data.StartCalRecommend;
+        data.m_dicCreatData.Clear();
+        data.createDataDictByType.Clear();
+        data.checkRecommendCallBack = null;
+        data.checkRecommendInMainView = null;
+        Seat<ManufactureDataControl>.Current.Leave(data);
     }
-
-    /// <summary>Forgets the instance and the test's level source: a new run starts without crafting state.</summary>
-    public static void ResetRun()
-    {
-        Reset();
-        PlayerLevel = DefaultPlayerLevel;
-    }
-
-    public static bool IsRunClean => instance is null && PlayerLevel == DefaultPlayerLevel;
 
     public void Init()
     {
@@ -172,7 +164,7 @@ public sealed class ManufactureDataControl
         {
             result |= BlueprintMissing;
         }
-        if (PlayerLevel() < row.Needlv)
+        if (LocalPlayerLevel() < row.Needlv)
         {
             result |= LevelShort;
         }
@@ -440,5 +432,5 @@ public sealed class ManufactureDataControl
         }
     }
 
-    private static int DefaultPlayerLevel() => ItemScreens.Session.SelfPlayer?.pototypeControl.GetLevel() ?? 0;
+    private static int LocalPlayerLevel() => ItemScreens.Session.SelfPlayer?.pototypeControl.GetLevel() ?? 0;
 }

@@ -3,6 +3,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Data.Tables;
 using Game.Inventory;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Crafting;
@@ -15,12 +16,12 @@ namespace Game.Crafting;
 /// </summary>
 public sealed partial class ManufactureQuickDataControl
 {
-    private static ManufactureQuickDataControl? _instance;
-    private static string? _keysFor;
+    // The instance and the keys are the run's: a new run forms the keys again from the user name of then.
+    private static ManufactureQuickDataControl? _instance => Seat<ManufactureQuickDataControl>.Current.Value;
 
-    public static string handPredetermineItemIDKey = "handPredetermineItemIDKey";
-    public static string manufactureQuickRoomIDKey = "manufactureQuickRoomID";
-    public static string predetermineRecommendEquipKey = "predetermineRecommendEquipKey";
+    public static string handPredetermineItemIDKey => GameRun.Current.Get<QuickCraftingKeys>().HandPredetermineItemID;
+    public static string manufactureQuickRoomIDKey => GameRun.Current.Get<QuickCraftingKeys>().RoomID;
+    public static string predetermineRecommendEquipKey => GameRun.Current.Get<QuickCraftingKeys>().PredetermineRecommendEquip;
 
     public int handPredetermineItemID = -1;
     public readonly List<ItemTipsAttrData> itemAttrListData = [];
@@ -53,13 +54,14 @@ public sealed partial class ManufactureQuickDataControl
 
     public static ManufactureQuickDataControl GetInstance()
     {
-        if (_instance is null)
+        if (_instance is { } made)
         {
-            FormKeys();
-            _instance = new ManufactureQuickDataControl();
-            _instance.Init();
+            return made;
         }
-        return _instance;
+        var data = new ManufactureQuickDataControl();
+        Seat<ManufactureQuickDataControl>.Current.Take(data);
+        data.Init();
+        return data;
     }
 
     public void Init()
@@ -82,16 +84,6 @@ public sealed partial class ManufactureQuickDataControl
         _instance.Clear();
     }
 
-    /// <summary>A new run: no instance, and the keys are formed again from the user name of then.</summary>
-    public static void ResetRun()
-    {
-        _instance?.Clear();
-        _keysFor = null;
-        _instance = null;
-    }
-
-    public static bool IsRunClean => _instance is null && _keysFor is null;
-
     public void Clear()
     {
         GameData.seekCollectingEquipmentCallback -= SeekComposableEquipment;
@@ -101,10 +93,7 @@ public sealed partial class ManufactureQuickDataControl
         _recommendEquipmentDataList.Clear();
         _preBackItemIDic.Clear();
         _resourceItemID.Clear();
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        Seat<ManufactureQuickDataControl>.Current.Leave(this);
     }
 
     public void LoadData()
@@ -202,7 +191,6 @@ public sealed partial class ManufactureQuickDataControl
 
     public static void DeletePredetermineItemID()
     {
-        FormKeys();
         Preferences.DeleteKey(handPredetermineItemIDKey);
         Preferences.Save();
     }
@@ -343,19 +331,6 @@ public sealed partial class ManufactureQuickDataControl
         GameData.GetItemCount(row.Need1) >= row.Num1 && GameData.GetItemCount(row.Need2) >= row.Num2 && GameData.GetItemCount(row.Need3) >= row.Num3;
 
     public static bool CheckEquipListIsFull() => GetActualEquipmentIds().Count > 3;
-
-    private static void FormKeys()
-    {
-        if (_keysFor is not null)
-        {
-            return;
-        }
-        string user = Preferences.GetString(GameData.UserNameKey);
-        _keysFor = user;
-        handPredetermineItemIDKey = "handPredetermineItemIDKey" + user;
-        manufactureQuickRoomIDKey = "manufactureQuickRoomID" + user;
-        predetermineRecommendEquipKey = "predetermineRecommendEquipKey" + user;
-    }
 
     /// <summary>The stored target counts only in the room it was set in.</summary>
     private void CheckRoom()

@@ -9,13 +9,13 @@ public static partial class GameData
     /// <summary>The healing items the backpack strip uses by itself, by index.</summary>
     public static readonly int[] AutoUsedItemIDs = [50083, 50085, 50088];
 
-    private static readonly List<ulong> _itemGuidList = [];
-    private static readonly Dictionary<ulong, int> _itemIDDict = [];
-    private static readonly Dictionary<ulong, int> _itemCountDict = [];
-    private static readonly Dictionary<ulong, int> _itemPosDict = [];
-    private static readonly Dictionary<ulong, int> _itemDurationDict = [];
-    private static readonly Dictionary<ulong, PackType> _itemPackTypeDict = [];
-    private static readonly List<int> _itemIDListInKnapsack = [];
+    private static List<ulong> _itemGuidList => Store.ItemGuidList;
+    private static Dictionary<ulong, int> _itemIDDict => Store.ItemIDDict;
+    private static Dictionary<ulong, int> _itemCountDict => Store.ItemCountDict;
+    private static Dictionary<ulong, int> _itemPosDict => Store.ItemPosDict;
+    private static Dictionary<ulong, int> _itemDurationDict => Store.ItemDurationDict;
+    private static Dictionary<ulong, PackType> _itemPackTypeDict => Store.ItemPackTypeDict;
+    private static List<int> _itemIDListInKnapsack => Store.ItemIDListInKnapsack;
 
     /// <summary>The backpack's guids in the order they first arrived; read-only: views sort copies of their own.</summary>
     public static IReadOnlyList<ulong> GetItemGuidList() => _itemGuidList;

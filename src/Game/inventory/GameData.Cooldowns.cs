@@ -8,11 +8,10 @@ public static partial class GameData
     /// <summary>The cooldown row that holds the public cooldown.</summary>
     public const int PublicCDTimeId = 7;
 
-    private static readonly Dictionary<int, bool> _isCdDict = [];
-    private static readonly Dictionary<int, float> _startCdTimeDict = [];
-    private static readonly Dictionary<int, float> _realCdTimeDict = [];
-    private static readonly Dictionary<int, float> _normalCdTimeDict = [];
-    private static float _publicCdTime = -1f;
+    private static Dictionary<int, bool> _isCdDict => Store.IsCdDict;
+    private static Dictionary<int, float> _startCdTimeDict => Store.StartCdTimeDict;
+    private static Dictionary<int, float> _realCdTimeDict => Store.RealCdTimeDict;
+    private static Dictionary<int, float> _normalCdTimeDict => Store.NormalCdTimeDict;
 
     /// <summary>Now, as cooldowns count it.</summary>
     public static float CdNow => (float)Engine.Timing.Time.RealtimeSinceStartup;
@@ -20,11 +19,12 @@ public static partial class GameData
     /// <summary>The public cooldown in seconds; -1 while its row is missing.</summary>
     public static float GetPublicCdTime()
     {
-        if (_publicCdTime < 0f && DataTableManager.Instance?.GetCoolDownTimeDataById(PublicCDTimeId) is { } row)
+        ItemStoreState store = Store;
+        if (store.PublicCdTime < 0f && DataTableManager.Instance?.GetCoolDownTimeDataById(PublicCDTimeId) is { } row)
         {
-            _publicCdTime = row.Cdtime / 1000f;
+            store.PublicCdTime = row.Cdtime / 1000f;
         }
-        return _publicCdTime;
+        return store.PublicCdTime;
     }
 
     public static bool IsInCdState(int itemID) => _isCdDict.GetValueOrDefault(itemID);
@@ -105,14 +105,5 @@ public static partial class GameData
             return 0f;
         }
         return length <= 0f ? 0f : 1f - (elapsed / length);
-    }
-
-    private static void ResetCooldowns()
-    {
-        _isCdDict.Clear();
-        _startCdTimeDict.Clear();
-        _realCdTimeDict.Clear();
-        _normalCdTimeDict.Clear();
-        _publicCdTime = -1f;
     }
 }

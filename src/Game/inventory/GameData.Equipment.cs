@@ -9,28 +9,26 @@ public static partial class GameData
 {
     public const int EquipSlotCount = 12;
 
-    public static readonly int[] currentEquipItemID = new int[EquipSlotCount];
+    public static int[] currentEquipItemID => Store.CurrentEquipItemID;
 
-    public static readonly ulong[] equipmentGuid = new ulong[EquipSlotCount];
+    public static ulong[] equipmentGuid => Store.EquipmentGuid;
 
-    public static readonly int[] equipmentDuration = new int[EquipSlotCount];
+    public static int[] equipmentDuration => Store.EquipmentDuration;
 
     /// <summary>The item at <see cref="EquipPosition.Weapon1"/>; -1 after a reset, 0 before the first match.</summary>
-    public static int weaponID;
+    public static int weaponID => Store.WeaponID;
 
     /// <summary>The armour ids that dress the player model.</summary>
-    public static readonly List<int> equipmentList = [];
+    public static List<int> equipmentList => Store.EquipmentList;
 
     /// <summary>The ids at the three gathering-tool positions; 0 = none.</summary>
-    public static readonly int[] collectToolArray = new int[3];
+    public static int[] collectToolArray => Store.CollectToolArray;
 
     /// <summary>
     /// In the tutorial and scene level 2: every armour id put on during the match, once per put-on, removed once
     /// per take-off (so an id may be listed twice).
     /// </summary>
-    public static readonly List<int> allEquipmentList = [];
-
-    private static ActiveSelfPlayer? _followedPlayer;
+    public static List<int> allEquipmentList => Store.AllEquipmentList;
 
     /// <summary>
     /// The local player entity wears what the store derives: its equipment, weapon and gathering tools follow every
@@ -39,11 +37,12 @@ public static partial class GameData
     public static void FollowLocalPlayer(ActiveSelfPlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        if (_followedPlayer == player && setWeaponCallBack is not null)
+        ItemStoreState store = Store;
+        if (store.FollowedPlayer == player && setWeaponCallBack is not null)
         {
             return;
         }
-        _followedPlayer = player;
+        store.FollowedPlayer = player;
         // The entity fills in its defaults on the list it is given: it gets a copy.
         setEquipmentCallBack += list => player.SetEquipment([.. list]);
         setWeaponCallBack += player.SetWeapon;
@@ -133,7 +132,7 @@ public static partial class GameData
             switch (e)
             {
                 case 0:
-                    weaponID = id;
+                    Store.WeaponID = id;
                     break;
                 case >= 2 and <= 7 when id >= 1 && armourShown:
                     equipmentList.Add(id);

@@ -5,10 +5,10 @@ namespace Game.Inventory;
 // Per-id facts from the tables, cached on first use (first value wins), and the best score held per position.
 public static partial class GameData
 {
-    private static readonly Dictionary<int, ItemType> _itemTypeDict = [];
-    private static readonly Dictionary<int, int> _itemEquipPosDict = [];
-    private static readonly Dictionary<int, int> _itemScoreDict = [];
-    private static readonly Dictionary<int, int> _maxScoreInEquipDict = [];
+    private static Dictionary<int, ItemType> _itemTypeDict => Store.ItemTypeDict;
+    private static Dictionary<int, int> _itemEquipPosDict => Store.ItemEquipPosDict;
+    private static Dictionary<int, int> _itemScoreDict => Store.ItemScoreDict;
+    private static Dictionary<int, int> _maxScoreInEquipDict => Store.MaxScoreInEquipDict;
 
     /// <summary>The item's kind; <see cref="ItemType.None"/> without tables or row (then nothing is cached).</summary>
     public static ItemType GetItemType(int itemID)

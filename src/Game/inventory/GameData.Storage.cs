@@ -7,12 +7,12 @@ public static partial class GameData
     /// <summary>The building row type of a warehouse; towers and other kinds do not count as stock.</summary>
     public const int WarehouseBuildingType = 3;
 
-    private static readonly List<int> _objIDList = [];
-    private static readonly Dictionary<int, List<ulong>> _itemGuidInWareHouse = [];
-    private static readonly Dictionary<ulong, int> _itemIDInWareHouse = [];
-    private static readonly Dictionary<ulong, int> _itemCountInWareHouse = [];
-    private static readonly Dictionary<ulong, int> _itemPosDictInWareHouse = [];
-    private static readonly List<int> _itemIDListInWareHouse = [];
+    private static List<int> _objIDList => Store.ObjIDList;
+    private static Dictionary<int, List<ulong>> _itemGuidInWareHouse => Store.ItemGuidInWareHouse;
+    private static Dictionary<ulong, int> _itemIDInWareHouse => Store.ItemIDInWareHouse;
+    private static Dictionary<ulong, int> _itemCountInWareHouse => Store.ItemCountInWareHouse;
+    private static Dictionary<ulong, int> _itemPosDictInWareHouse => Store.ItemPosDictInWareHouse;
+    private static List<int> _itemIDListInWareHouse => Store.ItemIDListInWareHouse;
 
     /// <summary>The buildings that ever stored an item in this match, in first-use order.</summary>
     public static IReadOnlyList<int> objIDList => _objIDList;

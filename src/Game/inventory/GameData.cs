@@ -8,12 +8,16 @@ namespace Game.Inventory;
 /// equipment positions and what is derived from them, the stacks stored in each storage building, per-id caches
 /// and the best score held per position; also hot keys, item cooldowns and the player's flags. The game server's
 /// lists and changes come in through the intake; views, the local player, crafting and the HUD read the queries and
-/// subscribe to the callback slots, which are the current run's. Everything runs on the main thread.
+/// subscribe to the callback slots. The tables and the slots are the current run's. Everything runs on the main
+/// thread.
 /// </summary>
 public static partial class GameData
 {
     // The callback slots are the run's: the end of a run drops every listener of it.
     private static ItemStoreReports Reports => GameRun.Current.Get<ItemStoreReports>();
+
+    // So are the tables: a new run starts with an empty store.
+    private static ItemStoreState Store => GameRun.Current.Get<ItemStoreState>();
 
     public delegate void RemoveKnapsackItem(ulong guid);
 
@@ -120,31 +124,10 @@ public static partial class GameData
         Array.Clear(equipmentGuid);
         Array.Clear(equipmentDuration);
         Array.Clear(collectToolArray);
-        weaponID = -1;
         equipmentList.Clear();
         allEquipmentList.Clear();
-        _followedPlayer = null;
+        ItemStoreState store = Store;
+        store.WeaponID = -1;
+        store.FollowedPlayer = null;
     }
-
-    /// <summary>Everything back to the first state of a run: also caches, scores, cooldowns and every slot.</summary>
-    public static void ResetRun()
-    {
-        Reset();
-        weaponID = 0;
-        _itemPackTypeDict.Clear();
-        _itemTypeDict.Clear();
-        _itemEquipPosDict.Clear();
-        _itemScoreDict.Clear();
-        _maxScoreInEquipDict.Clear();
-        seekCollectingEquipmentCallback = null;
-        checkComposeIsPredetermineItemID = null;
-        manufactureUIRefresh = null;
-        ResetCooldowns();
-    }
-
-    /// <summary>Whether the run's state is as at its start.</summary>
-    public static bool IsRunClean =>
-        _itemGuidList.Count == 0 && _objIDList.Count == 0 && _itemPackTypeDict.Count == 0 && _itemTypeDict.Count == 0 &&
-        _maxScoreInEquipDict.Count == 0 && _isCdDict.Count == 0 && weaponID == 0 && removeItem is null &&
-        manufactureUIRefresh is null && Array.TrueForAll(currentEquipItemID, static id => id == 0);
 }

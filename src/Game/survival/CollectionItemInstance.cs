@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Maths;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
+using Game.Shell.Core;
 
 namespace Game.Survival;
 
@@ -12,7 +13,8 @@ namespace Game.Survival;
 /// </summary>
 public sealed class CollectionItemInstance(TerrainZone zone)
 {
-    public static readonly CollectionItemPool ItemPool = new();
+    /// <summary>The current run's pool of node objects.</summary>
+    public static CollectionItemPool ItemPool => GameRun.Current.Get<CollectionItemPool>();
 
     private readonly TerrainZone _zone = zone;
     private int _collectionId;

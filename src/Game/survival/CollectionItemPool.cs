@@ -4,15 +4,17 @@ using Zorv.XAssets;
 
 namespace Game.Survival;
 
-/// <summary>Resource-node objects by table id: idle ones are reused, new ones are made from the row's model.</summary>
-public sealed class CollectionItemPool
+/// <summary>
+/// Resource-node objects by table id: idle ones are reused, new ones are made from the row's model. One per run:
+/// the end of the run destroys its idle objects.
+/// </summary>
+/// <param name="loadTemplate">Loads a node template by asset path; by default the asset manager's.</param>
+public sealed class CollectionItemPool(Func<string, object?>? loadTemplate = null) : IDisposable
 {
+    private readonly Func<string, object?> _loadTemplate = loadTemplate ?? (static path => AssetManager.Existing?.LoadAsset<object>(path));
     private readonly Dictionary<int, object> _prefabCacheDict = [];
     private readonly Dictionary<int, Queue<CollectionItem>> _objects = [];
     private SceneObject? _poolParent;
-
-    /// <summary>Loads a node template by asset path; the default asks the asset manager.</summary>
-    public Func<string, object?> LoadTemplate { get; set; } = static path => AssetManager.Existing?.LoadAsset<object>(path);
 
     /// <summary>An active node object for the table id, or none (logged) without a row or a model.</summary>
     public CollectionItem? Allocate(int data_id)
@@ -41,7 +43,7 @@ public sealed class CollectionItemPool
                 Zorv.Debug.LogError("[CollectionItemPool]Allocate: Template path of {0} is empty!", row.Name);
                 return null;
             }
-            template = LoadTemplate(row.Modelpath);
+            template = _loadTemplate(row.Modelpath);
             if (template is null)
             {
                 Zorv.Debug.LogError("[CollectionItemPool]Allocate: Fail to load template {0}!", row.Modelpath);
@@ -99,6 +101,8 @@ public sealed class CollectionItemPool
         _objects.Clear();
         _prefabCacheDict.Clear();
     }
+
+    public void Dispose() => Reset();
 
     public int GetAllocatedNum(int key_id) => _objects.TryGetValue(key_id, out Queue<CollectionItem>? q) ? q.Count : 0;
 

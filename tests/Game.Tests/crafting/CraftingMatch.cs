@@ -10,7 +10,7 @@ namespace Game.Tests.Crafting;
 
 /// <summary>
 /// A headless short match (scene level 2, local player 77) whose recipe tables a test replaces with its own rows,
-/// with a fixed player level and server clock, and helpers to fill the backpack and the body.
+/// with a set player level and a fixed server clock, and helpers to fill the backpack and the body.
 /// </summary>
 internal sealed class CraftingMatch : IDisposable
 {
@@ -46,7 +46,7 @@ internal sealed class CraftingMatch : IDisposable
             ClockedCrafting.Into(l, () => Clock);
         });
         MatchHarness.Record.SceneLevel = sceneLevel;
-        ManufactureDataControl.PlayerLevel = () => Level;
+        Level = 5;
         // Whatever the match began with is gone: each list is the whole content of its pack.
         foreach (PackType pack in (ReadOnlySpan<PackType>)[PackType.PackType_Knapsack, PackType.PackType_Resource, PackType.PackType_EquipField])
         {
@@ -57,7 +57,6 @@ internal sealed class CraftingMatch : IDisposable
         // The menu's compose prompt made the quick-compose service from the match's tables when the menu opened;
         // a test's own recipe rows and stored keys reach a service made afresh.
         ManufactureQuickDataControl.Reset();
-        ManufactureQuickDataControl.ResetRun();
     }
 
     public MatchViews Views { get; }
@@ -65,7 +64,8 @@ internal sealed class CraftingMatch : IDisposable
     /// <summary>The HUD's notices the match showed, as lines (see <see cref="RecordingNotices"/>).</summary>
     public List<string> Notices { get; } = [];
 
-    public int Level { get; set; } = 5;
+    /// <summary>The local player's level (5 at the start).</summary>
+    public int Level { get => Views.Player.pototypeControl.GetLevel(); set => Views.Player.pototypeControl.SetLevel(value); }
 
     public int Clock { get; set; } = 1000;
 

@@ -180,7 +180,8 @@ public sealed class QuickComposeTests : IDisposable
         data.SetRecommendList([Sword, Vest]);
         Assert.Equal(CharacterFigures.Number(Vest) + "-" + CharacterFigures.Number(Sword) + "-", Preferences.GetString(ManufactureQuickDataControl.predetermineRecommendEquipKey));
 
-        ManufactureQuickDataControl.ResetRun();
+        // Leaving the match and coming back: the recommendation is read from the store again.
+        ManufactureQuickDataControl.Reset();
         ManufactureQuickDataControl again = ManufactureQuickDataControl.GetInstance();
 
         Assert.Equal([Vest, Sword], again.recommendEquipmentDataList.Select(static r => r.Itemid));

@@ -70,6 +70,7 @@ public static class GameWiring
         list.Add(static _ => new Seat<Localization>());
         list.Add<IInventorySession>(static _ => ShellLinks.Instance);
         list.Add(static _ => new ItemStoreReports());
+        list.Add(static _ => new ItemStoreState());
         list.Add<IBuildingRows>(static _ => new BuildingRowsLink());
         list.Add(static _ => new ItemSprites());
         list.Add(static _ => new SlotPool());
@@ -83,8 +84,12 @@ public static class GameWiring
         list.Add(static _ => new Seat<IAirDropHints>());
         list.Add(static _ => new SurvivalTemplates());
         list.Add(static _ => new CollectTemplates());
+        list.Add(static _ => new CollectionItemPool());
         list.Add<ICraftingNeighbours>(static run => new CraftingNeighboursLink(run.Get<IMatchNotices>()));
         list.Add(static _ => new Seat<ICraftingHud>());
+        list.Add(static _ => new Seat<ManufactureDataControl>());
+        list.Add(static _ => new Seat<ManufactureQuickDataControl>());
+        list.Add(static _ => new QuickCraftingKeys());
         list.Add(static _ => new Seat<BuildingManager>());
         list.Add(static _ => new Seat<CollectionItemManager>());
         list.Add(static _ => new Seat<CollectAction>());
@@ -256,11 +261,7 @@ public static class GameWiring
         GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);
         GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
         GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
-        GameStores.Register("item store", GameData.ResetRun, static () => GameData.IsRunClean);
-        GameStores.Register("resource node pool", CollectionItemInstance.ItemPool.Reset, static () => CollectionItemInstance.ItemPool.IsReset);
         GameStores.Register("simulated server", VirtualServer.ResetInstance, static () => VirtualServer.IsReset);
         GameStores.Register("simulated roles", VirtualRoleBase.ResetRun, static () => VirtualRoleBase.IsReset);
-        GameStores.Register("blueprint crafting data", ManufactureDataControl.ResetRun, static () => ManufactureDataControl.IsRunClean);
-        GameStores.Register("quick crafting data", ManufactureQuickDataControl.ResetRun, static () => ManufactureQuickDataControl.IsRunClean);
     }
 }

@@ -26,7 +26,8 @@ internal sealed class WorldScope : IDisposable
     public WorldScope(int level = 1, Func<float, float, float>? heights = null, float cellSize = 8f)
     {
         Host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
-        Neighbours.StartRun();
+        // The node kinds of AddNodeKind are cubes.
+        Neighbours.StartRun(static l => l.Replace(new CollectionItemPool(static path => path == "node_cube" ? Cube : null)));
         Preferences.OpenInMemory();
         Log = new LogCapture();
         Neighbours.SceneLevel = () => level;
@@ -121,7 +122,6 @@ internal sealed class WorldScope : IDisposable
     public void AddNodeKind(int id)
     {
         Add<Collection, CollectionData>("Collection", new CollectionData { Id = id, Name = "node" + id, Modelpath = "node_cube" });
-        CollectionItemInstance.ItemPool.LoadTemplate = path => path == "node_cube" ? Cube : null;
     }
 
     public TerrainBlockModel? BlockModel(string name)
@@ -133,7 +133,6 @@ internal sealed class WorldScope : IDisposable
 
     public void Dispose()
     {
-        CollectionItemInstance.ItemPool.LoadTemplate = static path => Zorv.XAssets.AssetManager.Existing?.LoadAsset<object>(path);
         Log.Dispose();
         Host.Dispose();
     }
