@@ -55,11 +55,14 @@ public sealed class CharacterOnTerrainWindowTests
 
     private static Director BuildScene()
     {
-        FakeEntityNeighbours neighbours = new FakeEntityNeighbours().StartRun(static l => l.Replace(new CollectionItemPool(static path => GeneratedEntityAssets.ModelOf(path))));
+        FakeEntityNeighbours neighbours = new FakeEntityNeighbours().StartRun(static l =>
+        {
+            l.Replace(new CollectionItemPool(static path => GeneratedEntityAssets.ModelOf(path)));
+            new ContentTableSource().Into(l);
+        });
         RenderSettings.Skybox = Sky.CreateMaterial();
         var sun = new SceneObject("sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(48f, -40f, 0f);
-        DataTableManager.AssetSource = new ContentTableSource();
         new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
         new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var assets = new GeneratedEntityAssets();

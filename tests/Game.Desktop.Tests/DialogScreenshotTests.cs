@@ -3,6 +3,8 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Tweening;
 using Game.Data.Tables;
+using Game.Shell.App;
+using Game.TestSupport;
 using Game.UI;
 
 namespace Game.Desktop.Tests;
@@ -67,9 +69,9 @@ public sealed class DialogScreenshotTests
         MessageDialog? dialog = null;
         using (host)
         {
+            GameWiring.NewRun(new FakeTexts(id => texts.GetValueOrDefault(id)).Into);
             SceneManager.Register("dialog", () =>
             {
-                LocalizationMgr.TextSource = id => texts.GetValueOrDefault(id);
                 ViewAssets.Register(BackdropPath, ViewAssets.Decode(Backdrop, BackdropPath)!);
                 UIManager.Init();
                 UIManager.Instance!.CreateSingleUI(new UIType(BackdropPath), false);

@@ -24,13 +24,16 @@ internal static class IslandScene
     public static GameDataMgr Basics(FakeEntityNeighbours? neighbours = null, Action<ServiceList>? services = null)
     {
         neighbours ??= new FakeEntityNeighbours();
-        neighbours.StartRun(services);
+        neighbours.StartRun(l =>
+        {
+            new ContentTableSource().Into(l);
+            services?.Invoke(l);
+        });
         neighbours.Assets = new GeneratedEntityAssets();
         neighbours.SceneLevel = static () => 0;
         RenderSettings.Skybox = Sky.CreateMaterial();
         var sun = new SceneObject("sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        DataTableManager.AssetSource = new ContentTableSource();
         new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
         GameDataMgr registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         return registry;

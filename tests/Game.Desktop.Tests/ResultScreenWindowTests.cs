@@ -39,7 +39,7 @@ public sealed class ResultScreenWindowTests
         MatchHarness match = MatchWindow.Start();
         using (match)
         {
-            LocalizationMgr.TextSource = null;
+            match.Texts.Texts = null;
             MatchHarness.Record.isOnline = true;
             MatchHarness.Record.SceneLevel = 1;
             MatchHarness.Record.PlayerName = "Ann";

@@ -1,4 +1,5 @@
 using Game.Data.Tables;
+using Game.Shell.Core;
 
 namespace Game.TestSupport;
 
@@ -6,6 +7,9 @@ namespace Game.TestSupport;
 public sealed class ContentTableSource : ITableAssetSource
 {
     private readonly string _folder = Path.Combine(RepoPaths.Root, "content", "tables");
+
+    /// <summary>Puts this source in place of the client's in a run's list.</summary>
+    public void Into(ServiceList list) => list.Replace<ITableAssetSource>(this);
 
     public T? LoadAsset<T>(string assetName)
         where T : TableAsset

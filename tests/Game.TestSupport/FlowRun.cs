@@ -7,7 +7,6 @@ using Game.Net.Transport;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
-using Game.UI;
 using Packer;
 
 namespace Game.TestSupport;
@@ -52,20 +51,24 @@ public sealed class FlowRun : IDisposable
             // the renderer takes (the follow camera and the tweens ease by the frame's time).
             (AnyHost, _step) = makeHost(options with { FixedFrameTime = true });
         }
-        if (services is not null)
+        // The host started a run from the client's list; nothing of it is made yet, so the test's takes its place.
+        GameWiring.NewRun(list =>
         {
-            // The host started a run from the client's list; nothing of it is made yet, so the test's takes its place.
-            GameWiring.NewRun(services);
-        }
+            Texts.Into(list);
+            services?.Invoke(list);
+        });
         GameScenes.Register();
         AnyHost.Boot(GameScenes.First);
         Step();
         if (makeHost is null)
         {
             // A window shows what a player sees: the table's own texts; headless runs name each id.
-            LocalizationMgr.TextSource = static id => TextOf(id);
+            Texts.Texts = static id => TextOf(id);
         }
     }
+
+    /// <summary>The run's texts: "text {id}" on the headless host; a test sets them back to null for the table's own.</summary>
+    public FakeTexts Texts { get; } = new();
 
     /// <summary>The headless host; a run on another host has none.</summary>
     public HeadlessHost Host => AnyHost as HeadlessHost ?? throw new InvalidOperationException("the run is not headless");

@@ -61,6 +61,9 @@ public sealed class MatchHarness : IDisposable
 
     public LogCapture Log => Run.Log;
 
+    /// <summary>The run's texts ("text {id}" until a test sets them back to null for the table's own).</summary>
+    public FakeTexts Texts => Run.Texts;
+
     /// <summary>The session record of the run.</summary>
     public static Global Record => Global.Instance!;
 

@@ -1,5 +1,4 @@
 using Game.Protocol.Game;
-using Game.UI;
 
 namespace Game.TestSupport;
 
@@ -14,7 +13,7 @@ public static class MatchSetup
     {
         ArgumentNullException.ThrowIfNull(match);
         // The real texts of the table, not the run's stand-in texts.
-        LocalizationMgr.TextSource = null;
+        match.Texts.Texts = null;
         MatchHarness.Record.isOnline = true;
         MatchHarness.Record.SceneLevel = sceneLevel;
         Enter(match, playerId, sceneClass, posX, posZ, MoveSpeed);

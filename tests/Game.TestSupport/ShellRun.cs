@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Game.Shell.App;
-using Game.UI;
 
 namespace Game.TestSupport;
 
@@ -10,6 +9,7 @@ public sealed class ShellRun : IDisposable
     public ShellRun(float frameTime = 1f / 30f, bool boot = true)
     {
         Host = new HeadlessHost(new HostOptions { FrameTime = frameTime });
+        GameWiring.NewRun(Texts.Into);
         GameScenes.Register();
         if (boot)
         {
@@ -19,12 +19,15 @@ public sealed class ShellRun : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The run's texts: the table's until start-up, then "text {id}".</summary>
+    public FakeTexts Texts { get; } = new();
+
     public static string TextOf(int id) => "text " + id;
 
     /// <summary>Runs the three frames of start-up; the Prepare state is current afterwards.</summary>
     public void StartUp()
     {
-        LocalizationMgr.TextSource = static id => TextOf(id);
+        Texts.Texts = static id => TextOf(id);
         Host.Step(3);
     }
 

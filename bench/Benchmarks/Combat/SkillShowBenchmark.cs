@@ -32,8 +32,8 @@ public class SkillShowBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 1f / FramesPerSecond });
-        _neighbours.StartRun();
-        BenchTables.CreateManager(new BenchTables { Decode = false }).Initialize();
+        _neighbours.StartRun(new BenchTables { Decode = false }.Into);
+        BenchTables.CreateManager().Initialize();
         _registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var local = new SceneObject("LocalPlayer");
         _neighbours.LocalPlayerTransform = () => local.Transform;

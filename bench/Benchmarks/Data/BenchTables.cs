@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Data.Tables;
+using Game.Shell.Core;
 using TestSupport;
 
 namespace Benchmarks.Data;
@@ -44,9 +45,9 @@ internal sealed class BenchTables : ITableAssetSource
     public T? LoadResource<T>(string path)
         where T : TableAsset => LoadAsset<T>(path);
 
-    public static DataTableManager CreateManager(ITableAssetSource source)
-    {
-        DataTableManager.AssetSource = source;
-        return new SceneObject("GameEngine").AddComponent<DataTableManager>();
-    }
+    /// <summary>Puts these tables in place of the client's in a run's list.</summary>
+    public void Into(ServiceList list) => list.Replace<ITableAssetSource>(this);
+
+    /// <summary>The manager on a fresh root object; the run's list names where its tables come from.</summary>
+    public static DataTableManager CreateManager() => new SceneObject("GameEngine").AddComponent<DataTableManager>();
 }

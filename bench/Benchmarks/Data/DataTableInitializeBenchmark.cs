@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Game.Data.Tables;
+using Game.Shell.App;
 
 namespace Benchmarks.Data;
 
@@ -21,7 +22,8 @@ public class DataTableInitializeBenchmark
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost();
         _tables = new BenchTables();
-        _manager = BenchTables.CreateManager(_tables);
+        GameWiring.NewRun(_tables.Into);
+        _manager = BenchTables.CreateManager();
     }
 
     [GlobalCleanup]

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Game.Data.Tables;
+using Game.Shell.App;
 
 namespace Benchmarks.Data;
 
@@ -24,7 +25,8 @@ public class DataTableLookupBenchmark
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost();
         var tables = new BenchTables { Decode = false };
-        _manager = BenchTables.CreateManager(tables);
+        GameWiring.NewRun(tables.Into);
+        _manager = BenchTables.CreateManager();
         _manager.Initialize();
         Item item = tables.LoadAsset<Item>("Item")!;
         Skill skill = tables.LoadAsset<Skill>("Skill")!;

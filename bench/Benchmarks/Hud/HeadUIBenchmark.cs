@@ -46,7 +46,6 @@ public class HeadUIBenchmark
         camera.Transform.Position = new Vector3(0f, 6f, -8f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 4f));
         _neighbours.MainCamera = () => camera;
-        UIManager.SceneCameraProvider = () => camera;
         _neighbours.AvatarFactory = static _ => new AvatarStandIn();
         if (WithHud)
         {
@@ -83,7 +82,6 @@ public class HeadUIBenchmark
     public void Cleanup()
     {
         UIManager.Destroy();
-        UIManager.SceneCameraProvider = null;
         _host.Dispose();
     }
 

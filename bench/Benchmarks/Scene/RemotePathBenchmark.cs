@@ -43,8 +43,8 @@ public class RemotePathBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 1f / 30f });
-        _neighbours.StartRun();
-        BenchTables.CreateManager(new BenchTables()).Initialize();
+        _neighbours.StartRun(new BenchTables().Into);
+        BenchTables.CreateManager().Initialize();
         GameDataMgr registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();
         var random = new Random(24);
         var obstacles = new Bounds[40];

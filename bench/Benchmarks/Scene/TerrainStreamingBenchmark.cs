@@ -65,8 +65,11 @@ public class TerrainStreamingBenchmark
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _host = new HeadlessHost(new HostOptions { FrameTime = 1f / 30f });
-        _neighbours.StartRun(static l => l.Replace(new CollectionItemPool(static path => GeneratedEntityAssets.ModelOf(path))));
-        DataTableManager.AssetSource = new ContentTableSource();
+        _neighbours.StartRun(static l =>
+        {
+            l.Replace(new CollectionItemPool(static path => GeneratedEntityAssets.ModelOf(path)));
+            new ContentTableSource().Into(l);
+        });
         new SceneObject("GameEngine").AddComponent<DataTableManager>().Initialize();
         GeneratedMapAsset[] files = [.. MapCatalog.GenerateLevel(1)];
         _field = HeightfieldFile.Read(files[0].Bytes, out Dictionary<string, Vector3> points, out _)!;

@@ -479,7 +479,7 @@ public sealed partial class HeadUI : Behaviour, IHeadUI
     public void UpdatePosition()
     {
         if (!_isShowing || Top is null || _ownerTrans is not { } model || !model.SceneObject.IsAlive() || playerTrans is null ||
-            UIManager.Instance is not { } ui || UIManager.SceneCameraProvider?.Invoke() is not { } camera || !camera.IsAlive())
+            UIManager.Instance is not { } ui || GameRun.Current.Get<ISceneCamera>().Camera is not { } camera || !camera.IsAlive())
         {
             return;
         }

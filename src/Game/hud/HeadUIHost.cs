@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Engine.Rendering;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.UI;
@@ -142,8 +141,6 @@ public sealed class HeadUIHost : Behaviour, IHeadUIHost
     protected override void Awake()
     {
         _seat = Seat<IHeadUIHost>.Current.Take(this);
-        // World-to-UI conversions need the match's camera.
-        UIManager.SceneCameraProvider ??= static () => GameRun.Current.Get<IEntityNeighbours>().MainCamera ?? Camera.Main;
     }
 
     protected override void OnDestroy()

@@ -14,7 +14,7 @@ public sealed class HudSources(IEntityNeighbours entities) : IHudSources
 
     public uint PostSound(string name, SceneObject? obj) => entities.Sounds.PostEvent(name, obj);
 
-    public int SceneClass => ViewManager.Match?.SceneClass ?? 0;
+    public int SceneClass => ViewManager.Match.SceneClass;
 
     public bool IsLoading => UIManager.Instance?.IsShowUI(UIType.LoadingScreen) ?? false;
 }

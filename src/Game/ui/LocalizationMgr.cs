@@ -23,23 +23,12 @@ public sealed class LocalizationMgr
 
     public static LocalizationMgr Instance => GameRun.Current.Get<LocalizationMgr>();
 
-    /// <summary>Where raw texts come from: the data tables once they are loaded (tests put their own here).</summary>
-    public static Func<int, string?>? TextSource { get; set; }
+    private readonly ITextSources _sources;
 
-    /// <summary>Where style rows come from; the data tables by default.</summary>
-    public static Func<int, RichTextStyleDefineData?>? StyleSource { get; set; }
-
-    /// <summary>The local player's name, or null when there is no local player (outside a match).</summary>
-    public static Func<string?>? LocalPlayerName { get; set; }
-
-    internal static bool SourcesAreDefault => TextSource is null && StyleSource is null && LocalPlayerName is null;
-
-    /// <summary>Texts and styles come from the data tables again.</summary>
-    internal static void ResetSources()
+    public LocalizationMgr(ITextSources sources)
     {
-        TextSource = null;
-        StyleSource = null;
-        LocalPlayerName = null;
+        ArgumentNullException.ThrowIfNull(sources);
+        _sources = sources;
     }
 
     /// <summary>The text of <paramref name="keyValue"/> ready to show; never fails.</summary>
@@ -53,7 +42,7 @@ public sealed class LocalizationMgr
         string? raw = null;
         try
         {
-            raw = TextSource?.Invoke(keyValue) ?? DataTableManager.Instance?.GetLocalizationString(keyValue) ?? "";
+            raw = _sources.Text(keyValue) ?? "";
             return GetRichText(raw);
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException)
@@ -131,7 +120,7 @@ public sealed class LocalizationMgr
     public string GetRichCharacterByStyle(string id, string left, string right)
     {
         int styleId = int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        RichTextStyleDefineData? style = StyleSource is { } source ? source(styleId) : DataTableManager.Instance?.GetRichTextStyleDefineDataById(styleId);
+        RichTextStyleDefineData? style = _sources.Style(styleId);
         if (style is null)
         {
             return left + right;
@@ -185,7 +174,7 @@ public sealed class LocalizationMgr
         {
             return content;
         }
-        string name = LocalPlayerName?.Invoke() ?? throw new InvalidOperationException("There is no local player whose name could be shown.");
+        string name = _sources.LocalPlayerName ?? throw new InvalidOperationException("There is no local player whose name could be shown.");
         return content.Replace(ConstText.PLAYER_NAME_CODE, name, StringComparison.Ordinal);
     }
 

@@ -16,11 +16,10 @@ public sealed class LocalizedText : Behaviour
     /// <summary>The file of the client's own language: its text table is written in English, so are these labels.</summary>
     public const string ClientLanguageFile = "Localization/English.json";
 
-    /// <summary>The language file read ("Localization/Chinese.json" is the other one shipped).</summary>
-    public static string LanguageFile { get; set; } = ClientLanguageFile;
-
     // A new run reads the language file of its own content again.
     private static LanguageTexts Texts => GameRun.Current.Get<LanguageTexts>();
+
+    private static string LanguageFile => Texts.LanguageFile;
 
     public string _textID = "";
     public Text? _label;
@@ -73,12 +72,11 @@ public sealed class LocalizedText : Behaviour
     private static Dictionary<string, string> Table()
     {
         LanguageTexts texts = Texts;
-        if (texts.Table is { } read && texts.File == LanguageFile)
+        if (texts.Table is { } read)
         {
             return read;
         }
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        texts.File = LanguageFile;
         texts.Table = table;
         string path = LanguageFile.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? LanguageFile[..^5] : LanguageFile;
         string? json = BuiltInResources.LoadText(path + ".json");

@@ -137,9 +137,9 @@ public abstract class PooledDialog<T> : Behaviour
     public abstract void Set(string? title, string message, string? ok, string? cancle);
 
     /// <summary>A shown dialog answers the back key; the most recently shown answers first.</summary>
-    protected override void OnEnable() => BackResponseButton.RegisterResponse?.Invoke(SceneObject, BackKeyMethod);
+    protected override void OnEnable() => BackResponseButton.RegisterResponse(SceneObject, BackKeyMethod);
 
-    protected override void OnDisable() => BackResponseButton.UnregisterResponse?.Invoke(SceneObject, BackKeyMethod);
+    protected override void OnDisable() => BackResponseButton.UnregisterResponse(SceneObject, BackKeyMethod);
 
     /// <summary>
     /// Enter released presses OK on the current dialog; not in the frame it opened, or the release that answered the

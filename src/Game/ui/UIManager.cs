@@ -6,6 +6,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Presentation;
+using Game.Shell.Core;
 using Game.UI.Widgets;
 
 namespace Game.UI;
@@ -56,12 +57,6 @@ public sealed partial class UIManager : Behaviour
     public event Action? OnBlockPanelClick;
 
     public static UIManager? Instance => _instance.IsAlive() ? _instance : null;
-
-    /// <summary>
-    /// The main camera of the match scene, from the scene manager; null outside a match. World-to-UI conversions
-    /// need it.
-    /// </summary>
-    public static Func<Camera?>? SceneCameraProvider { get; set; }
 
     public UICamera? UICamera => _UICamera;
 
@@ -570,7 +565,7 @@ public sealed partial class UIManager : Behaviour
 
     private bool TryWorldToScreen(Vector3 worldPos, string method, out Vector3 screen)
     {
-        Camera? main = SceneCameraProvider?.Invoke();
+        Camera? main = GameRun.Current.Get<ISceneCamera>().Camera;
         if (!main.IsAlive())
         {
             Zorv.Debug.LogError("[UIManager]{0}: GameSceneMgr doesn't exist!", method);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Shell.Core;
 
 namespace Game.UI;
 
@@ -46,11 +47,11 @@ public sealed class ViewManager : Behaviour
 
     public static ViewManager? Instance => _instance.IsAlive() ? _instance : null;
 
-    /// <summary>The scene class of the current match, read at each lookup; 0 outside a match.</summary>
-    /// <summary>The match the views are laid out for; none until the shell wires it.</summary>
-    public static IViewMatch? Match { get; set; }
+    /// <summary>The match the views are laid out for, the run's.</summary>
+    public static IViewMatch Match => GameRun.Current.Get<IViewMatch>();
 
-    private static int SceneClass => Match?.SceneClass ?? 0;
+    /// <summary>The scene class of the current match, read at each lookup; 0 outside a match.</summary>
+    private static int SceneClass => Match.SceneClass;
 
     /// <summary>The BuildActionView view (created when needed).</summary>
     public BaseView? buildActionView => Lookup(ref _buildActionView, UIType.BuildAction, true);

@@ -23,7 +23,7 @@ public sealed class TutorialRun : IDisposable
         if (tableTexts)
         {
             // The real texts of the table, not the run's stand-in texts, from the first notice on.
-            Game.UI.LocalizationMgr.TextSource = null;
+            match.Texts.Texts = null;
         }
         if (MatchHarness.Data.selfControlPlayer is null)
         {

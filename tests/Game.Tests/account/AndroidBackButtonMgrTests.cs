@@ -14,14 +14,9 @@ namespace Game.Tests.Account;
 /// </summary>
 public sealed class AndroidBackButtonMgrTests : IDisposable
 {
-    private readonly UiScope _ui = new();
+    private readonly UiScope _ui = new(services: new FakeTexts(static id => "text " + id).Into);
     private readonly FakeFlow _flow = new FakeFlow().Install();
     private readonly List<string> _closed = [];
-
-    public AndroidBackButtonMgrTests()
-    {
-        LocalizationMgr.TextSource = static id => "text " + id;
-    }
 
     public void Dispose()
     {

@@ -25,10 +25,13 @@ public sealed class CenterServerManagerTests : IDisposable
         EngineLog.WriteToConsole = false;
         _host = new HeadlessHost();
         // The server list is matched against this version.
-        GameWiring.NewRun(static list => list.Replace(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>(), static () => "1.0.0")));
+        GameWiring.NewRun(static list =>
+        {
+            list.Replace(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>(), static () => "1.0.0"));
+            new FakeTexts(static id => "text " + id).Into(list);
+        });
         new SceneObject("Record").AddComponent<Global>();
         UIManager.Init();
-        LocalizationMgr.TextSource = static id => "text " + id;
         UpdateSettings.CenterServer.Value = _server.Address;
         CenterServerSettings.RequestKey.Value = "abcdefghijklmnopqrstuvwxyz012345";
         CenterServerSettings.AppId.Value = 123456;

@@ -49,7 +49,7 @@ public sealed class QuickCraftingViewTests : IDisposable
     public void A_tab_lists_every_item_name_once(eManufactureQuckLabel tab)
     {
         // The text table's own names, not the run's "text {id}".
-        LocalizationMgr.TextSource = null;
+        _match.Views.Match.Texts.Texts = null;
         ManufactureQuickView view = Open();
         view.OnSelectBtnClick(view.Labels[tab]);
         _match.Step(3);

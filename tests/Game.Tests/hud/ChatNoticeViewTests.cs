@@ -121,7 +121,7 @@ public sealed class ChatNoticeViewTests
     private static MatchHarness Start(int sceneClass)
     {
         MatchHarness match = MatchHarness.Start();
-        LocalizationMgr.TextSource = null;
+        match.Texts.Texts = null;
         MatchSetup.Enter(match, 77, sceneClass);
         match.Step();
         return match;

@@ -27,7 +27,6 @@ internal sealed class HudScope : IDisposable
         Camera = new SceneObject("Main Camera").AddComponent<Camera>();
         Camera.Transform.Position = new Vector3(0f, 1f, -2f);
         Entities.Neighbours.MainCamera = () => Camera;
-        UIManager.SceneCameraProvider = () => Camera;
         Entities.Neighbours.Sounds = Sounds;
         Self = Entities.Registry.CreateSelfPlayer();
         Self.pototypeControl.SetPlayerSceneObjectId(1001);
@@ -77,7 +76,6 @@ internal sealed class HudScope : IDisposable
     public void Dispose()
     {
         UIManager.Destroy();
-        UIManager.SceneCameraProvider = null;
         Entities.Dispose();
     }
 

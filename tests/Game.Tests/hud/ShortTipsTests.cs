@@ -20,7 +20,7 @@ public sealed class ShortTipsTests
     public void At_most_three_lines_stack_with_the_newest_at_the_bottom(int tips, float[] ys)
     {
         using var hud = new HudMatch(sceneClass: 2);
-        MainMenuShortTips stack = Stack();
+        MainMenuShortTips stack = Stack(hud);
 
         for (int i = 0; i < tips; i++)
         {
@@ -37,7 +37,7 @@ public sealed class ShortTipsTests
     public void A_free_text_notice_joins_its_strings_and_an_unknown_row_leaves_an_empty_line()
     {
         using var hud = new HudMatch(sceneClass: 2);
-        MainMenuShortTips stack = Stack();
+        MainMenuShortTips stack = Stack(hud);
 
         stack.GCNoticeResponse(FreeText, [], ["Bo ", "found ", "STR_gold"]);
         stack.GCNoticeResponse(9999, [], []);
@@ -51,7 +51,7 @@ public sealed class ShortTipsTests
     public void A_line_goes_back_to_the_pool_after_its_display_time_and_the_rest_move_down()
     {
         using var hud = new HudMatch(sceneClass: 2);
-        MainMenuShortTips stack = Stack();
+        MainMenuShortTips stack = Stack(hud);
         Game.Data.Tables.NoticeData row = Game.Data.Tables.DataTableManager.Instance!.GetNoticeDataById(Landed)!;
         stack.GCNoticeResponse(Landed, [], []);
         hud.Step(15);
@@ -73,7 +73,7 @@ public sealed class ShortTipsTests
     {
         int now = 1000;
         using var hud = new HudMatch(sceneClass: 2, neighbours: new FakeMatchHud { Clock = () => now });
-        MainMenuShortTips stack = Stack();
+        MainMenuShortTips stack = Stack(hud);
         var seen = new List<int>();
         for (int i = 0; i < secondsLeft.Length; i++)
         {
@@ -103,7 +103,7 @@ public sealed class ShortTipsTests
     {
         int now = 500;
         using var hud = new HudMatch(sceneClass: 2, neighbours: new FakeMatchHud { Clock = () => now });
-        MainMenuShortTips stack = Stack();
+        MainMenuShortTips stack = Stack(hud);
         MatchHarness.Data.StartBattleTime = 502;
         stack.StartBattleCD();
 
@@ -139,7 +139,7 @@ public sealed class ShortTipsTests
         using var hud = new HudMatch(sceneClass: 2);
         var notice = new SceneObject("Notice").AddComponent<MainMenuNotice>();
         notice.Content = new SceneObject("Text").AddComponent<CustomText>();
-        Game.UI.LocalizationMgr.TextSource = null;
+        hud.Views.Match.Texts.Texts = null;
 
         notice.GCNoticeResponse(3, [], ["Ann", "Bo"]);
         Assert.True(notice.SceneObject.ActiveSelf);
@@ -151,10 +151,10 @@ public sealed class ShortTipsTests
         Assert.False(notice.SceneObject.ActiveSelf);
     }
 
-    private static MainMenuShortTips Stack()
+    private static MainMenuShortTips Stack(HudMatch hud)
     {
         // The table's own texts, not the run's stand-ins.
-        Game.UI.LocalizationMgr.TextSource = null;
+        hud.Views.Match.Texts.Texts = null;
         var root = new SceneObject("ShortTips");
         MainMenuShortTips stack = root.AddComponent<MainMenuShortTips>();
         var template = new SceneObject("Line");

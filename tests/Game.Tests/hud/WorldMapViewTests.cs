@@ -267,7 +267,7 @@ public sealed class WorldMapViewTests
     public void The_area_name_is_read_from_the_area_picture_under_the_player(float x, float z, string name)
     {
         using MatchHarness match = Start(1);
-        Game.UI.LocalizationMgr.TextSource = null;
+        match.Texts.Texts = null;
         MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position = new Vector3(x, 0, z);
         WorldMapView view = Open(match);
         match.Step();

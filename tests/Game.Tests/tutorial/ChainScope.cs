@@ -16,9 +16,9 @@ namespace Game.Tests.Tutorial;
 /// </summary>
 internal sealed class ChainScope : IDisposable
 {
-    public ChainScope(bool withResources = true, string username = "")
+    public ChainScope(bool withResources = true, string username = "", Action<ServiceList>? services = null)
     {
-        Tutorial = new TutorialScope();
+        Tutorial = new TutorialScope(services);
         BuiltInResources.Root = withResources ? Path.Combine(RepoPaths.Root, "content", BuiltInResources.FolderName) : Empty.Path;
         if (username.Length > 0)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Core;
 using Game.Tutorial;
+using Game.UI;
 using Game.UI.Widgets;
 
 namespace Game.Tests.Tutorial;
@@ -106,27 +107,16 @@ public sealed class TutorialContentTests
     [InlineData("Localization/Chinese.json", "跳过", "用摇杆")]
     public void The_skip_button_and_the_texts_show_in_the_client_s_language(string? languageFile, string skipText, string tipStart)
     {
-        using var scope = new ChainScope();
-        if (languageFile is not null)
-        {
-            global::UI.LocalizedText.LanguageFile = languageFile;
-        }
-        try
-        {
-            ChainScope.EnterScene();
-            scope.Manager.ShowSkipBtn();
-            // Step 0's page shows a second after the step starts.
-            scope.Step(60);
+        using var scope = new ChainScope(services: languageFile is null ? null : l => l.Replace(new LanguageTexts(languageFile)));
+        ChainScope.EnterScene();
+        scope.Manager.ShowSkipBtn();
+        // Step 0's page shows a second after the step starts.
+        scope.Step(60);
 
-            string skip = scope.Pages!.skipObj!.GetComponentInChildren<CustomText>()!.text;
-            string tip = scope.Manager.GetCurentPageItem("InfoTip")!.GetComponentInChildren<CustomText>()!.text;
+        string skip = scope.Pages!.skipObj!.GetComponentInChildren<CustomText>()!.text;
+        string tip = scope.Manager.GetCurentPageItem("InfoTip")!.GetComponentInChildren<CustomText>()!.text;
 
-            Assert.Equal(skipText, skip);
-            Assert.StartsWith(tipStart, tip, StringComparison.Ordinal);
-        }
-        finally
-        {
-            global::UI.LocalizedText.LanguageFile = global::UI.LocalizedText.ClientLanguageFile;
-        }
+        Assert.Equal(skipText, skip);
+        Assert.StartsWith(tipStart, tip, StringComparison.Ordinal);
     }
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Game.Data.Tables;
 using Game.Tests.Data.Tables;
 using Game.Tests.Scene.Entities;
+using Game.Shell.Core;
 using Game.Tutorial;
 
 namespace Game.Tests.Tutorial;
@@ -21,8 +22,14 @@ internal sealed class TutorialScope : IDisposable
     public const int ShortSkill = 1;
 
     public TutorialScope(params MonsterData[] extraMonsters)
+        : this(null, extraMonsters)
     {
-        Entities = new EntityScope();
+    }
+
+    /// <summary>The scope with <paramref name="services"/> putting a test's fakes into the run's list.</summary>
+    public TutorialScope(Action<ServiceList>? services, params MonsterData[] extraMonsters)
+    {
+        Entities = new EntityScope(services);
         Entities.AddDefault<Skill, SkillData>("Skill");
         Entities.AddDefault<Equipment, EquipmentData>("Equipment");
         Entities.AddDefault<CharAttr, CharAttrData>("CharAttr");

@@ -1,4 +1,6 @@
+using Engine.Hosting;
 using Game.Data.Tables;
+using Game.Shell.App;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -13,15 +15,15 @@ public sealed class LocalizationMgrTests : IDisposable
         [5] = new RichTextStyleDefineData { Id = 5, Size = -1, Color = "FF0000", Transparency = 15, Tilt = true },
     };
 
+    private readonly FakeTexts _sources;
+
     public LocalizationMgrTests()
     {
-        LocalizationMgr.TextSource = id => _texts.TryGetValue(id, out string? t) ? t : "";
-        LocalizationMgr.StyleSource = id => _styles.GetValueOrDefault(id);
+        _sources = new FakeTexts(id => _texts.TryGetValue(id, out string? t) ? t : "") { Styles = id => _styles.GetValueOrDefault(id) };
+        GameWiring.NewRun(_sources.Into);
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => GameWiring.NewRun();
 
     [Theory]
     [InlineData("Get <3#gold> now", "Get <size=30><color=#FF0000ff><b>gold</b></color></size> now")]
@@ -54,7 +56,7 @@ public sealed class LocalizationMgrTests : IDisposable
     public void Player_name_code_is_replaced_in_a_match()
     {
         _texts[8] = "${1} joined, welcome ${1}";
-        LocalizationMgr.LocalPlayerName = () => "Ann";
+        _sources.PlayerName = "Ann";
         Assert.Equal("Ann joined, welcome Ann", LocalizationMgr.Instance.GetTextContent(8));
     }
 
@@ -64,6 +66,18 @@ public sealed class LocalizationMgrTests : IDisposable
         Assert.Equal("", LocalizationMgr.Instance.GetTextContent(-1));
         Assert.Equal("", LocalizationMgr.Instance.GetTextContent(424242));
         Assert.Equal(["", ""], LocalizationMgr.Instance.GetTextContentList([-1, 424242]));
+    }
+
+    [Fact]
+    public void A_new_host_forgets_the_texts_a_test_gave_the_run_before()
+    {
+        _texts[9] = "from the test";
+        Assert.Equal("from the test", LocalizationMgr.Instance.GetTextContent(9));
+
+        using var host = new HeadlessHost();
+
+        // The new run reads the tables, and none are loaded.
+        Assert.Equal("", LocalizationMgr.Instance.GetTextContent(9));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Shell.App;
 using Game.UI;
 using Game.UI.Widgets;
 using UI;
@@ -11,7 +12,7 @@ public sealed class LocalizedLabelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public LocalizedLabelTests() => LocalizationMgr.TextSource = id => id == 12 ? "<b>Start</b>" : "";
+    public LocalizedLabelTests() => GameWiring.NewRun(new FakeTexts(id => id == 12 ? "<b>Start</b>" : "").Into);
 
     public void Dispose()
     {
@@ -50,20 +51,13 @@ public sealed class LocalizedLabelTests : IDisposable
     [InlineData("Localization/English.json", "NoSuchKey", "as authored")]
     public void Json_label_reads_its_key_from_the_language_file(string file, string key, string expected)
     {
-        LocalizedText.LanguageFile = file;
-        try
-        {
-            var obj = new SceneObject("label", new RectTransform());
-            Text text = obj.AddComponent<Text>();
-            text.text = "as authored";
-            obj.AddComponent<LocalizedText>()._textID = key;
-            _host.Step();
+        GameWiring.NewRun(l => l.Replace(new LanguageTexts(file)));
+        var obj = new SceneObject("label", new RectTransform());
+        Text text = obj.AddComponent<Text>();
+        text.text = "as authored";
+        obj.AddComponent<LocalizedText>()._textID = key;
+        _host.Step();
 
-            Assert.Equal(expected, text.text);
-        }
-        finally
-        {
-            LocalizedText.LanguageFile = LocalizedText.ClientLanguageFile;
-        }
+        Assert.Equal(expected, text.text);
     }
 }

@@ -9,25 +9,29 @@ namespace Game.Tests.UI;
 
 public sealed class MessageDialogTests : IDisposable
 {
-    private readonly UiScope _ui = new();
+    private readonly BackKeyRecorder _backKey = new();
+    private readonly UiScope _ui;
 
     public MessageDialogTests()
     {
-        LocalizationMgr.TextSource = id => id switch
+        _ui = new UiScope(services: l =>
         {
-            ConstText.OK => "OK",
-            ConstText.CANCEL => "Cancel",
-            ConstText.MessageHint => "Notice",
-            _ => null,
-        };
+            new FakeTexts(static id => id switch
+            {
+                ConstText.OK => "OK",
+                ConstText.CANCEL => "Cancel",
+                ConstText.MessageHint => "Notice",
+                _ => null,
+            }).Into(l);
+            l.Wrap<IBackKeyResponders>((_, client) =>
+            {
+                _backKey.Client = client;
+                return _backKey;
+            });
+        });
     }
 
-    public void Dispose()
-    {
-        BackResponseButton.RegisterResponse = null;
-        BackResponseButton.UnregisterResponse = null;
-        _ui.Dispose();
-    }
+    public void Dispose() => _ui.Dispose();
 
     [Fact]
     public void A_dialog_shows_its_texts_with_the_localized_defaults_and_scales_in()
@@ -126,8 +130,7 @@ public sealed class MessageDialogTests : IDisposable
     public void A_shown_dialog_answers_the_back_key_by_name_until_it_is_hidden()
     {
         var responders = new List<(SceneObject Obj, string Method)>();
-        BackResponseButton.RegisterResponse = (obj, method) => responders.Add((obj, method));
-        BackResponseButton.UnregisterResponse = (obj, method) => responders.Remove((obj, method));
+        _backKey.Responders = responders;
         var ran = new List<string>();
 
         MessageDialog first = MessageDialog.Show("first", useCancle: true)!;
@@ -342,5 +345,33 @@ public sealed class MessageDialogTests : IDisposable
         Assert.False(_ui.Ui.BlockPanel!.ActiveSelf);
         Assert.False(first.IsAlive());
         Assert.False(second.IsAlive());
+    }
+
+    /// <summary>Once a test gives it a list, the responders go there instead of to the client's back-key manager.</summary>
+    private sealed class BackKeyRecorder : IBackKeyResponders
+    {
+        public IBackKeyResponders? Client { get; set; }
+
+        public List<(SceneObject Obj, string Method)>? Responders { get; set; }
+
+        public void Register(SceneObject responder, string method)
+        {
+            if (Responders is { } list)
+            {
+                list.Add((responder, method));
+                return;
+            }
+            Client?.Register(responder, method);
+        }
+
+        public void Unregister(SceneObject responder, string method)
+        {
+            if (Responders is { } list)
+            {
+                list.Remove((responder, method));
+                return;
+            }
+            Client?.Unregister(responder, method);
+        }
     }
 }

@@ -8,7 +8,10 @@ namespace Game.Tests.UI;
 
 public sealed class UIManagerViewTests : IDisposable
 {
-    private readonly UiScope _ui = new();
+    private readonly FakeSceneCamera _camera = new();
+    private readonly UiScope _ui;
+
+    public UIManagerViewTests() => _ui = new UiScope(services: _camera.Into);
 
     public void Dispose() => _ui.Dispose();
 
@@ -226,7 +229,7 @@ public sealed class UIManagerViewTests : IDisposable
     public void World_points_land_where_the_scene_camera_sees_them()
     {
         Camera camera = new SceneObject("camera").AddComponent<Camera>();
-        UIManager.SceneCameraProvider = () => camera;
+        _camera.Camera = camera;
         var ahead = new Vector3(0, 0, 10);
 
         Assert.Equal(new Vector3(667, 375, 0), _ui.Ui.WorldToUIPoint(ahead));

@@ -96,7 +96,6 @@ internal sealed class UiScope : IDisposable
             ViewAssets.Unregister(path);
         }
         UIManager.Destroy();
-        UIManager.SceneCameraProvider = null;
         GWC_NetWorkLogic.SetConnectLostDelegate(null);
         Log.Dispose();
         Host.Dispose();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Game.Shell.Core;
 
 namespace Game.Data.Tables;
 
@@ -147,21 +148,17 @@ public sealed partial class DataTableManager : Component
         IN_GAME = 2,
     }
 
+    private Seat<DataTableManager>? _seat;
+
     /// <summary>The live manager; null before it is created and after it is destroyed.</summary>
-    public static DataTableManager? Instance { get; private set; }
+    public static DataTableManager? Instance => Seat<DataTableManager>.Current.Value;
 
-    /// <summary>
-    /// Where the tables come from: the asset manager, unless a test or tool sets another source.
-    /// </summary>
-    public static ITableAssetSource AssetSource { get; set; } = new AssetManagerTableSource();
-
-    internal static bool AssetSourceIsDefault => AssetSource is AssetManagerTableSource;
-
-    internal static void ResetAssetSource() => AssetSource = new AssetManagerTableSource();
+    // Where the tables come from: the run's source, the asset manager unless a test or tool lists another.
+    private static ITableAssetSource AssetSource => GameRun.Current.Get<ITableAssetSource>();
 
     protected override void Awake()
     {
-        Instance = this;
+        _seat = Seat<DataTableManager>.Current.Take(this);
         TableAssets.WarmUpInBackground();
         _localizationData = LoadPackaged<LocalizationLanguage>(LocalizationAssetName);
         if (_localizationData is null)
@@ -181,10 +178,7 @@ public sealed partial class DataTableManager : Component
     protected override void OnDestroy()
     {
         // A second manager that goes away must not take the live one's place with it.
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        _seat?.Leave(this);
     }
 
     /// <summary>Loads all table assets in their fixed order and rebuilds the indexes.</summary>

@@ -129,7 +129,14 @@ public static class GameWiring
         list.Add(static _ => new WidgetRunState());
         list.Add(static _ => new UISpriteCache());
         list.Add(static _ => new LanguageTexts());
-        list.Add(static _ => new LocalizationMgr());
+        list.Add<ITextSources>(static _ => new TableTextSources());
+        list.Add(static run => new LocalizationMgr(run.Get<ITextSources>()));
+        list.Add<ITableAssetSource>(static _ => new AssetManagerTableSource());
+        // The table manager lives on the root object, which a soft restart keeps.
+        list.AddKept(static _ => new Seat<DataTableManager>());
+        list.Add<ISceneCamera>(static run => new MatchSceneCamera(run.Get<Seat<IHeadUIHost>>(), run.Get<IEntityNeighbours>()));
+        list.Add<IViewMatch>(static _ => ShellLinks.Instance);
+        list.Add<IBackKeyResponders>(static _ => new BackKeyResponders());
         // The texts' font maps stay with the root object's UI across a soft restart.
         list.AddKept(static _ => CustomFontUpdateTracker.Make());
         list.AddKept(static _ => SuperFontUpdateTracker.Make());
@@ -187,28 +194,21 @@ public static class GameWiring
         return GameRun.Start(list);
     }
 
-    // Views and dialogs reach the back key through the widgets' slots.
-    private static readonly Action<Engine.Core.SceneObject, string> BackKeyRegister = AndroidBackButtonMgr.RegisterResponse;
-    private static readonly Action<Engine.Core.SceneObject, string> BackKeyUnregister = static (obj, _) => AndroidBackButtonMgr.UnRegisterResponse(obj);
-
     /// <summary>Whether every link is the one this file sets (a test may have put its own in).</summary>
     internal static bool IsLinked =>
         GameLinks.Ui == PlayerUiLink.Instance &&
         GameLinks.Flow == StateMachineLink.Instance &&
         GameLinks.Templates == ShellLinks.Instance &&
-        ViewManager.Match == ShellLinks.Instance &&
         ResourceUpdater.Session == ShellLinks.Instance &&
         TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
         TutorialLinks.DefaultScene == TutorialSceneLink.Instance &&
-        QualitySettings.LevelChooser == ShellLinks.QualityLevel &&
-        BackResponseButton.RegisterResponse == BackKeyRegister && BackResponseButton.UnregisterResponse == BackKeyUnregister;
+        QualitySettings.LevelChooser == ShellLinks.QualityLevel;
 
     private static void Link()
     {
         GameLinks.Ui = PlayerUiLink.Instance;
         GameLinks.Flow = StateMachineLink.Instance;
         GameLinks.Templates = ShellLinks.Instance;
-        ViewManager.Match = ShellLinks.Instance;
         ResourceUpdater.Session = ShellLinks.Instance;
         TutorialLinks.Session = ShellLinks.Instance;
         if (TutorialLinks.Hud == TutorialLinks.DefaultHud)
@@ -222,8 +222,6 @@ public static class GameWiring
         }
         TutorialLinks.DefaultScene = TutorialSceneLink.Instance;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
-        BackResponseButton.RegisterResponse = BackKeyRegister;
-        BackResponseButton.UnregisterResponse = BackKeyUnregister;
     }
 
     private static void RegisterViews()
@@ -259,8 +257,6 @@ public static class GameWiring
         GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("links", Link, static () => IsLinked);
         GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);
-        GameStores.Register("text sources", LocalizationMgr.ResetSources, static () => LocalizationMgr.SourcesAreDefault);
-        GameStores.Register("table source", DataTableManager.ResetAssetSource, static () => DataTableManager.AssetSourceIsDefault);
         GameStores.Register("simulated server", VirtualServer.ResetInstance, static () => VirtualServer.IsReset);
         GameStores.Register("simulated roles", VirtualRoleBase.ResetRun, static () => VirtualRoleBase.IsReset);
     }

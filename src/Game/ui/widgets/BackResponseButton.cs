@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Shell.Core;
 
 namespace Game.UI.Widgets;
 
@@ -11,10 +12,10 @@ public sealed class BackResponseButton : Behaviour
 {
     public const string ResponseMethod = "onClick";
 
-    /// <summary>How responders reach the back-key manager: register (object, method name).</summary>
-    public static Action<SceneObject, string>? RegisterResponse { get; set; }
+    /// <summary>How responders reach the run's back-key manager: register (object, method name).</summary>
+    public static Action<SceneObject, string> RegisterResponse => GameRun.Current.Get<IBackKeyResponders>().Register;
 
-    public static Action<SceneObject, string>? UnregisterResponse { get; set; }
+    public static Action<SceneObject, string> UnregisterResponse => GameRun.Current.Get<IBackKeyResponders>().Unregister;
 
     /// <summary>The back key: clicks the button on this object, or the pointer listener's click.</summary>
     public void onClick()
@@ -30,7 +31,7 @@ public sealed class BackResponseButton : Behaviour
         }
     }
 
-    protected override void OnEnable() => RegisterResponse?.Invoke(SceneObject, ResponseMethod);
+    protected override void OnEnable() => RegisterResponse(SceneObject, ResponseMethod);
 
-    protected override void OnDisable() => UnregisterResponse?.Invoke(SceneObject, ResponseMethod);
+    protected override void OnDisable() => UnregisterResponse(SceneObject, ResponseMethod);
 }

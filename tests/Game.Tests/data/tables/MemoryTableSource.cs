@@ -1,4 +1,5 @@
 using Game.Data.Tables;
+using Game.Shell.Core;
 
 namespace Game.Tests.Data.Tables;
 
@@ -10,6 +11,9 @@ public sealed class MemoryTableSource : ITableAssetSource
     public Dictionary<string, TableAsset> Resources { get; } = new(StringComparer.Ordinal);
 
     public List<string> Requested { get; } = [];
+
+    /// <summary>Puts this source in place of the client's in a run's list.</summary>
+    public void Into(ServiceList list) => list.Replace<ITableAssetSource>(this);
 
     public T? LoadAsset<T>(string assetName)
         where T : TableAsset

@@ -10,11 +10,9 @@ namespace Game.Tests.Data.Tables;
 public sealed class PackedTablesTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("packed-tables-").FullName;
-    private readonly ITableAssetSource _previous = DataTableManager.AssetSource;
 
     public void Dispose()
     {
-        DataTableManager.AssetSource = _previous;
         Directory.Delete(_root, recursive: true);
     }
 
@@ -34,7 +32,6 @@ public sealed class PackedTablesTests : IDisposable
         using var log = new LogCapture();
         var root = new SceneObject("GameEngine");
         root.AddComponent<ResourceManager>().SetLoaderManifest();
-        DataTableManager.AssetSource = new AssetManagerTableSource();
         var manager = root.AddComponent<DataTableManager>();
         Assert.Equal("Reconnect", manager.GetLocalizationString(11117));
         manager.Initialize();

@@ -1,23 +1,23 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Tables;
+using Game.Shell.App;
 
 namespace Game.Tests.Data.Tables;
 
 /// <summary>
-/// An engine host, a log capture and a table source for one test; restores the manager's default source after.
+/// An engine host, a log capture and a table source for one test; puts it in the run's list.
 /// <see cref="CreateManager"/> adds the manager to a fresh object as the root object does.
 /// </summary>
 public sealed class TableScope : IDisposable
 {
-    private readonly ITableAssetSource _previous = DataTableManager.AssetSource;
-
     public TableScope(ITableAssetSource? source = null)
     {
         Host = new HeadlessHost();
         Log = new LogCapture();
         Source = source as MemoryTableSource ?? new MemoryTableSource();
-        DataTableManager.AssetSource = source ?? Source;
+        ITableAssetSource tables = source ?? Source;
+        GameWiring.NewRun(l => l.Replace(tables));
     }
 
     public HeadlessHost Host { get; }
@@ -38,7 +38,6 @@ public sealed class TableScope : IDisposable
 
     public void Dispose()
     {
-        DataTableManager.AssetSource = _previous;
         // The manager hands the text lookup to the UI; later tests must not meet this test's manager there.
         Log.Dispose();
         Host.Dispose();

@@ -1,3 +1,4 @@
+using Game.Shell.App;
 using System.Text;
 using Engine.Assets;
 using Engine.Core;
@@ -36,7 +37,7 @@ public sealed class HotUpdateTests : IDisposable
     private HeadlessHost StartHost()
     {
         HeadlessHost host = _content.StartHost();
-        LocalizationMgr.TextSource = id => "text" + id;
+        GameWiring.NewRun(new FakeTexts(id => "text" + id).Into);
         return host;
     }
 

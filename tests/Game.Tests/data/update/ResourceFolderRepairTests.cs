@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 using Zorv.XAssets;
@@ -188,7 +189,7 @@ public sealed class ResourceFolderRepairTests : IDisposable
     private HeadlessHost Start(bool online)
     {
         HeadlessHost host = _content.StartHost();
-        LocalizationMgr.TextSource = id => "text" + id;
+        GameWiring.NewRun(new FakeTexts(id => "text" + id).Into);
         UpdateSettings.PatchBase.Value = _server?.BaseUrl ?? "";
         bool done = false;
         GameEventManager.Instance.AddListener<FinshDownLoadEvent>(_ => done = true);

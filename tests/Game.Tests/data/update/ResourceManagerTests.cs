@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
 using Game.Data.Update;
+using Game.Shell.App;
 using Game.Shell.Util;
 using Game.UI;
 
@@ -20,7 +21,7 @@ public sealed class ResourceManagerTests : IDisposable
             .Write("Arts/Res/Package_Villain/Lair.txt", "lair");
         _content.PackClient();
         _host = _content.StartHost();
-        LocalizationMgr.TextSource = id => "text" + id;
+        GameWiring.NewRun(new FakeTexts(id => "text" + id).Into);
         UIManager.Init();
     }
 

@@ -26,10 +26,13 @@ public sealed class NetManagerTests : IDisposable
 
     public NetManagerTests()
     {
-        _scope = new NetTestScope(services: _session.Into);
+        _scope = new NetTestScope(services: l =>
+        {
+            _session.Into(l);
+            new FakeTexts(id => "text " + id.ToString(CultureInfo.InvariantCulture)).Into(l);
+        });
         _flow = new FakeFlow().Install();
         UIManager.Init();
-        LocalizationMgr.TextSource = id => "text " + id.ToString(CultureInfo.InvariantCulture);
         GameEventManager.Instance.AddListener<GWConnectionLostEvent>(_ => _lostEvents++);
         _net = new SceneObject("GameEngine").AddComponent<NetManager>();
     }

@@ -18,7 +18,11 @@ internal sealed class EntityScope : IDisposable
     public EntityScope(Action<ServiceList>? services = null)
     {
         Host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
-        Neighbours.StartRun(services);
+        Neighbours.StartRun(l =>
+        {
+            Source.Into(l);
+            services?.Invoke(l);
+        });
         Preferences.OpenInMemory();
         Log = new LogCapture();
         Source.Resources["LocalizationLanguage"] = new LocalizationLanguage { dataArray = [] };
@@ -27,7 +31,6 @@ internal sealed class EntityScope : IDisposable
             [.. Enumerable.Range(0, 101).Select(static l => new EquipmentLevelupData { Level = l, Equipmentitemid = [] })]);
         Source.Add<CollectionBirth, CollectionBirthData>("CollectionBirth1");
         Source.Add<CollectionBirth, CollectionBirthData>("CollectionBirth2");
-        DataTableManager.AssetSource = Source;
         Tables = new SceneObject("GameEngine").AddComponent<DataTableManager>();
         Tables.Initialize();
         Registry = new SceneObject("GameDataMgr").AddComponent<GameDataMgr>();

@@ -27,12 +27,15 @@ internal sealed class WorldScope : IDisposable
     {
         Host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
         // The node kinds of AddNodeKind are cubes.
-        Neighbours.StartRun(static l => l.Replace(new CollectionItemPool(static path => path == "node_cube" ? Cube : null)));
+        Neighbours.StartRun(l =>
+        {
+            l.Replace(new CollectionItemPool(static path => path == "node_cube" ? Cube : null));
+            Source.Into(l);
+        });
         Preferences.OpenInMemory();
         Log = new LogCapture();
         Neighbours.SceneLevel = () => level;
         Source.Resources["LocalizationLanguage"] = new LocalizationLanguage { dataArray = [] };
-        DataTableManager.AssetSource = Source;
         Tables = new SceneObject("GameEngine").AddComponent<DataTableManager>();
         int cells = (int)(1024 / cellSize);
         Field = new Heightfield(cells, cells, cellSize);

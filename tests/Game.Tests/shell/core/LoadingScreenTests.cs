@@ -12,7 +12,9 @@ public sealed class LoadingScreenTests : IDisposable
     private readonly HeadlessHost _host = new(new HostOptions { FrameTime = 0.1f });
     private readonly LogCapture _log = new();
 
-    public LoadingScreenTests() => LocalizationMgr.TextSource = static id => "tip " + id;
+    private readonly FakeTexts _texts = new(static id => "tip " + id);
+
+    public LoadingScreenTests() => GameWiring.NewRun(_texts.Into);
 
     public void Dispose()
     {
@@ -110,7 +112,7 @@ public sealed class LoadingScreenTests : IDisposable
     [InlineData("", false)]
     public void A_tip_without_text_hides_the_tip_line(string text, bool shown)
     {
-        LocalizationMgr.TextSource = _ => text;
+        _texts.Texts = _ => text;
         UIManager.Init();
         LoadingScreen screen = LoadingScreen.Show()!;
         Assert.Equal(shown, screen.IsTipShown);

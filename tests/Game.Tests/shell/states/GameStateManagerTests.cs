@@ -1,3 +1,4 @@
+using Game.Shell.App;
 using System.Collections;
 using Engine.Hosting;
 using Game.Shell.States;
@@ -11,9 +12,11 @@ public sealed class GameStateManagerTests : IDisposable
     private static readonly List<string> _calls = [];
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
+    private readonly FakeTexts _texts = new();
 
     public GameStateManagerTests()
     {
+        GameWiring.NewRun(_texts.Into);
         _calls.Clear();
         GameStateManager.Initialize();
     }
@@ -179,7 +182,7 @@ public sealed class GameStateManagerTests : IDisposable
         new Engine.Core.SceneObject("GameEngine").AddComponent<Game.Shell.App.GameEngine>();
         Game.UI.UIManager.Init();
         _host.Step();
-        LocalizationMgr.TextSource = static id => "text " + id;
+        _texts.Texts = static id => "text " + id;
         Engine.Platform.Application.ReachabilityOverride = Engine.Platform.NetworkReachability.NotReachable;
         Engine.Routines.Routine wait = new LobbyProbe().BlockForNetworkWithDialog()!;
         _host.StepSeconds(3.1);

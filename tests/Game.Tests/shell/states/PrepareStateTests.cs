@@ -196,7 +196,7 @@ public sealed class PrepareStateTests
     public void Download_progress_fills_the_last_fifth_and_stays_within_it_whatever_the_sizes()
     {
         using var host = new HeadlessHost();
-        LocalizationMgr.TextSource = static id => "text " + id;
+        GameWiring.NewRun(new FakeTexts(static id => "text " + id).Into);
         UIManager.Init();
         LoadingScreen.Show();
         var prepare = new GameStatePrepare();

@@ -1,3 +1,4 @@
+using Game.Shell.App;
 using System.Diagnostics;
 using System.Text;
 using Engine.Hosting;
@@ -53,8 +54,8 @@ public sealed class GameCommonFileTests : IDisposable
     public void SaveFile_storage_failure_keeps_the_old_file_and_asks_for_a_restart_on_the_next_frame()
     {
         using var host = new HeadlessHost();
+        GameWiring.NewRun(new FakeTexts(id => id == 11121 ? "Storage is full." : null).Into);
         UIManager.Init();
-        LocalizationMgr.TextSource = id => id == 11121 ? "Storage is full." : null;
         FakeFlow flow = new FakeFlow().Install();
         // A file where the folder should be makes the folder unmakeable: an I/O failure.
         File.WriteAllText(_temp.File("blocker"), "old");

@@ -1,0 +1,13 @@
+using Game.Data.Tables;
+
+namespace Game.UI;
+
+/// <summary>The client's texts and styles: the data tables once they are loaded.</summary>
+public sealed class TableTextSources : ITextSources
+{
+    public string? Text(int id) => DataTableManager.Instance?.GetLocalizationString(id);
+
+    public RichTextStyleDefineData? Style(int id) => DataTableManager.Instance?.GetRichTextStyleDefineDataById(id);
+
+    public string? LocalPlayerName => null;
+}
