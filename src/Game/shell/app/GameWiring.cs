@@ -180,6 +180,10 @@ public static class GameWiring
         list.Add(static _ => new ActiveItemPool<ActiveBuildingItem>());
         list.Add(static _ => new SceneTouchItems());
         list.Add(static _ => new ScenePress());
+        list.Add(static _ => new Seat<GameObjectPool>());
+        list.Add(static _ => new Seat<Tools.DelayToInvoke>());
+        // The timer routines' host is kept across scene loads and so across a soft restart.
+        list.AddKept(static _ => new Seat<Zorv.CoreCoroutines>());
     }
 
     /// <summary>

@@ -7,12 +7,13 @@ namespace Zorv;
 
 /// <summary>
 /// Timed routines and delayed callbacks for code that is not a component. Everything runs on one hidden host
-/// that survives scene loads, so the exit and restart states can stop it all at once.
+/// that survives scene loads, so the exit and restart states can stop it all at once. The host sits in the run's
+/// seat, which a soft restart keeps; a new engine host makes its own.
 /// </summary>
 public static class Coroutines
 {
     private static readonly Dictionary<int, WaitForSeconds> _timeouts = [];
-    private static CoreCoroutines? _this;
+    private static CoreCoroutines? _this => Game.Shell.Core.Seat<CoreCoroutines>.Current.Value;
 
     public static Routine Run(IEnumerator routine) => Host.StartRoutine(routine);
 
@@ -79,23 +80,22 @@ public static class Coroutines
         }
     }
 
-    /// <summary>Forgets the host (a new engine run makes a new one).</summary>
-    internal static void Reset() => _this = null;
-
     private static CoreCoroutines Host
     {
         get
         {
-            if (!_this.IsAlive())
+            if (_this is { } host && host.IsAlive())
             {
-                var obj = new SceneObject("COROUTINES") { HideFlags = HideFlags.HideAndDontSave };
-                if (Engine.Platform.Application.IsPlaying)
-                {
-                    SceneObject.KeepAcrossLoads(obj);
-                }
-                _this = obj.AddComponent<CoreCoroutines>();
+                return host;
             }
-            return _this;
+            var obj = new SceneObject("COROUTINES") { HideFlags = HideFlags.HideAndDontSave };
+            if (Engine.Platform.Application.IsPlaying)
+            {
+                SceneObject.KeepAcrossLoads(obj);
+            }
+            CoreCoroutines made = obj.AddComponent<CoreCoroutines>();
+            Game.Shell.Core.Seat<CoreCoroutines>.Current.Take(made);
+            return made;
         }
     }
 

@@ -9,8 +9,10 @@ namespace Game.Shell.Core;
 /// </summary>
 public sealed class GameObjectPool : Component
 {
-    private static GameObjectPool? _instance;
     private SpawnPool? _pool;
+    private Seat<GameObjectPool>? _seat;
+
+    private static GameObjectPool? _instance => Seat<GameObjectPool>.Current.Value;
 
     /// <summary>Whether the pool exists (asking for it without one logs).</summary>
     public static bool Exists => _instance.IsAlive();
@@ -73,14 +75,8 @@ public sealed class GameObjectPool : Component
         {
             Zorv.Debug.LogError("[GameObjectPool]Awake: no spawn pool on {0}", SceneObject.Name);
         }
-        _instance = this;
+        _seat = Seat<GameObjectPool>.Current.Take(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => _seat?.Leave(this);
 }

@@ -1,5 +1,7 @@
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Timing;
+using Game.Shell.Core;
 using Zorv;
 
 namespace Game.Tests.Shell.Core;
@@ -120,6 +122,19 @@ public sealed class CoroutinesTests : IDisposable
         Coroutines.StopAll();
         _host.Step(2);
         Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void A_soft_restart_keeps_the_routines_host_and_its_timers_with_one_host_alive()
+    {
+        Coroutines.WaitFrames(2, Record);
+
+        GameRun.StartNext();
+        Coroutines.WaitFrames(2, Record);
+        _host.Step(3);
+
+        Assert.Equal(2, _calls.Count);
+        Assert.Single(SceneObject.FindObjectsOfType<CoreCoroutines>());
     }
 
     [Fact]

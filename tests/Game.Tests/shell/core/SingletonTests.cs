@@ -29,14 +29,15 @@ public sealed class SingletonTests : IDisposable
         .Add(static _ => new SingletonBook<Hidden>()));
 
     [Fact]
-    public void GlobalSingleton_is_empty_until_created_and_a_new_create_replaces()
+    public void GlobalSingleton_is_empty_until_created_a_new_create_replaces_and_destroy_forgets()
     {
-        GlobalSingleton<Plain>.Destroy();
         Assert.Null(GlobalSingleton<Plain>.Instance);
         Plain first = GlobalSingleton<Plain>.Create();
         Plain second = GlobalSingleton<Plain>.Create();
         Assert.NotSame(first, second);
         Assert.Same(second, GlobalSingleton<Plain>.Instance);
+        GlobalSingleton<Plain>.Destroy();
+        Assert.Null(GlobalSingleton<Plain>.Instance);
     }
 
     [Fact]

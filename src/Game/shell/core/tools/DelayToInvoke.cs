@@ -2,23 +2,26 @@ using System.Collections;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Timing;
+using Game.Shell.Core;
 
 namespace Tools;
 
-/// <summary>Delayed callbacks on a host of its own; the host is not kept across scene loads.</summary>
+/// <summary>Delayed callbacks on a host of its own, one a run; the host is not kept across scene loads.</summary>
 public sealed class DelayToInvoke : Behaviour
 {
-    private static DelayToInvoke? __instance;
+    private static DelayToInvoke? __instance => Seat<DelayToInvoke>.Current.Value;
 
     public static DelayToInvoke instance
     {
         get
         {
-            if (!__instance.IsAlive())
+            if (__instance is { } host && host.IsAlive())
             {
-                __instance = new SceneObject("DelayToInvokeGameObject").AddComponent<DelayToInvoke>();
+                return host;
             }
-            return __instance;
+            DelayToInvoke made = new SceneObject("DelayToInvokeGameObject").AddComponent<DelayToInvoke>();
+            Seat<DelayToInvoke>.Current.Take(made);
+            return made;
         }
     }
 
