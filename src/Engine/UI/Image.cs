@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -6,130 +7,70 @@ namespace Engine.UI;
 /// <summary>Draws a sprite: simple, sliced (nine cells), tiled or filled.</summary>
 public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
 {
-    private Sprite? _sprite;
-    private Sprite? _overrideSprite;
-    private ImageType _type;
-    private bool _preserveAspect;
-    private bool _fillCenter = true;
-    private FillMethod _fillMethod = FillMethod.Radial360;
-    private float _fillAmount = 1f;
-    private bool _fillClockwise = true;
-    private int _fillOrigin;
+    private SpriteImageLook _look;
 
-    public Sprite? Sprite
-    {
-        get => _sprite;
-        set
-        {
-            if (_sprite != value)
-            {
-                _sprite = value;
-                SetAllDirty();
-            }
-        }
-    }
+    public Image() => _look = new SpriteImageLook(this);
+
+    public Sprite? Sprite { get => _look.Sprite; set => _look.Sprite = value; }
 
     /// <summary>Shown instead of <see cref="Sprite"/> while set.</summary>
-    public Sprite? OverrideSprite
-    {
-        get => _overrideSprite ?? _sprite;
-        set
-        {
-            if (_overrideSprite != value)
-            {
-                _overrideSprite = value;
-                SetAllDirty();
-            }
-        }
-    }
+    public Sprite? OverrideSprite { get => _look.OverrideSprite; set => _look.OverrideSprite = value; }
 
-    public ImageType Type
-    {
-        get => _type;
-        set => SetVerticesDirtyIfChanged(ref _type, value);
-    }
+    public ImageType Type { get => _look.Type; set => _look.Type = value; }
 
-    public bool PreserveAspect
-    {
-        get => _preserveAspect;
-        set => SetVerticesDirtyIfChanged(ref _preserveAspect, value);
-    }
+    public bool PreserveAspect { get => _look.PreserveAspect; set => _look.PreserveAspect = value; }
 
-    public bool FillCenter
-    {
-        get => _fillCenter;
-        set => SetVerticesDirtyIfChanged(ref _fillCenter, value);
-    }
+    public bool FillCenter { get => _look.FillCenter; set => _look.FillCenter = value; }
 
-    public FillMethod FillMethod
-    {
-        get => _fillMethod;
-        set
-        {
-            if (SetProperty(ref _fillMethod, value))
-            {
-                _fillOrigin = 0;
-                SetVerticesDirty();
-            }
-        }
-    }
+    public FillMethod FillMethod { get => _look.FillMethod; set => _look.FillMethod = value; }
 
-    public float FillAmount
-    {
-        get => _fillAmount;
-        set => SetVerticesDirtyIfChanged(ref _fillAmount, Math.Clamp(value, 0f, 1f));
-    }
+    public float FillAmount { get => _look.FillAmount; set => _look.FillAmount = value; }
 
-    public bool FillClockwise
-    {
-        get => _fillClockwise;
-        set => SetVerticesDirtyIfChanged(ref _fillClockwise, value);
-    }
+    public bool FillClockwise { get => _look.FillClockwise; set => _look.FillClockwise = value; }
 
-    public int FillOrigin
-    {
-        get => _fillOrigin;
-        set => SetVerticesDirtyIfChanged(ref _fillOrigin, value);
-    }
+    public int FillOrigin { get => _look.FillOrigin; set => _look.FillOrigin = value; }
 
     /// <summary>Hits count only where the sprite's alpha is at least this (0 accepts every point).</summary>
-    public float AlphaHitTestMinimumThreshold { get; set; }
+    public float AlphaHitTestMinimumThreshold { get => _look.AlphaHitTestMinimumThreshold; set => _look.AlphaHitTestMinimumThreshold = value; }
 
     public override Texture? MainTexture => OverrideSprite?.Texture ?? Material.MainTexture;
 
     /// <summary>Sprite pixels per canvas unit.</summary>
-    public float PixelsPerUnit => SpriteImages.PixelsPerUnit(OverrideSprite, Canvas);
+    public float PixelsPerUnit => _look.PixelsPerUnit;
 
     public bool HasBorder => OverrideSprite?.HasBorder ?? false;
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => SpriteImages.PreferredSize(OverrideSprite, _type, PixelsPerUnit, horizontal: true);
+    public float PreferredWidth => _look.PreferredWidth;
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => SpriteImages.PreferredSize(OverrideSprite, _type, PixelsPerUnit, horizontal: false);
+    public float PreferredHeight => _look.PreferredHeight;
 
     public float FlexibleHeight => -1f;
 
     public int LayoutPriority => 0;
 
-    public override void SetNativeSize() => SpriteImages.SetNativeSize(OverrideSprite, RectTransform, PixelsPerUnit);
+    public override void SetNativeSize() => _look.SetNativeSize();
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint) =>
-        SpriteImages.IsRaycastLocationValid(this, OverrideSprite, AlphaHitTestMinimumThreshold, screenPoint);
+    public bool IsRaycastLocationValid(Vector2 screenPoint) => _look.IsRaycastLocationValid(screenPoint);
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        if (OverrideSprite is not { } sprite)
+        if (!_look.Populate(vh))
         {
             base.OnPopulateMesh(vh);
-            return;
         }
-        var fill = new SpriteFill(_fillCenter, _preserveAspect, _fillMethod, _fillAmount, _fillOrigin, _fillClockwise);
-        SpriteImages.Populate(vh, GetPixelAdjustedRect(), sprite, Color, _type, fill, PixelsPerUnit);
+    }
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (Image)base.CloneForCopy();
+        copy._look = _look.CopyFor(copy);
+        return copy;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Rendering;
 using Engine.Typography;
 
@@ -16,9 +15,7 @@ public class Text : MaskableGraphic, ILayoutElement
     private Font? _font;
     private bool _fontAssigned;
     private FontData _style = new(TextAnchor.UpperLeft);
-    private TextGenerator? _generator;
-    private TextGenerator? _layoutGenerator;
-    private bool _disableFontTextureRebuiltCallback;
+    private TextLayout _layout = new();
 
     public string text
     {
@@ -122,22 +119,21 @@ public class Text : MaskableGraphic, ILayoutElement
         set => Dirty(ref _style.m_MaxSize, value);
     }
 
-    public TextGenerator CachedTextGenerator => _generator ??= _text.Length > 0 ? new TextGenerator(_text.Length) : new TextGenerator();
+    public TextGenerator CachedTextGenerator => _layout.Generator(_text.Length);
 
-    public TextGenerator CachedTextGeneratorForLayout => _layoutGenerator ??= new TextGenerator();
+    public TextGenerator CachedTextGeneratorForLayout => _layout.ForLayout;
 
     public override Texture? MainTexture => Font?.Texture ?? base.MainTexture;
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => CachedTextGeneratorForLayout.GetPreferredWidth(_text, GetGenerationSettings(Vector2.Zero));
+    public float PreferredWidth => _layout.PreferredWidth(_text, GetGenerationSettings(Vector2.Zero));
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight =>
-        CachedTextGeneratorForLayout.GetPreferredHeight(_text, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
+    public float PreferredHeight => _layout.PreferredHeight(_text, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
 
     public float FlexibleHeight => -1f;
 
@@ -149,12 +145,10 @@ public class Text : MaskableGraphic, ILayoutElement
     /// <summary>The font's atlas was rebuilt: lay out again (unless this text's own layout caused it).</summary>
     public virtual void FontTextureChanged()
     {
-        if (!this.IsAlive() || _disableFontTextureRebuiltCallback)
+        if (_layout.AtlasRebuilt(this, _text.Length))
         {
-            return;
+            RegenerateWhenActive();
         }
-        CachedTextGenerator.Invalidate();
-        RegenerateWhenActive();
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)
@@ -164,19 +158,8 @@ public class Text : MaskableGraphic, ILayoutElement
         {
             return;
         }
-        _disableFontTextureRebuiltCallback = true;
-        try
-        {
-            RectF rect = GetPixelAdjustedRect();
-            TextGenerator gen = CachedTextGenerator;
-            gen.Populate(_text, GetGenerationSettings(rect.Size));
-            // The box's origin is the pivot, which is also this rectangle's origin.
-            vh.AddUIVertexQuads(gen.Verts);
-        }
-        finally
-        {
-            _disableFontTextureRebuiltCallback = false;
-        }
+        // The box's origin is the pivot, which is also this rectangle's origin.
+        vh.AddUIVertexQuads(_layout.Populate(_text, GetGenerationSettings(GetPixelAdjustedRect().Size)).Verts);
     }
 
     protected override void OnEnable()
@@ -208,8 +191,7 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         var copy = (Text)base.CloneForCopy();
         copy._style = _style.Clone();
-        copy._generator = null;
-        copy._layoutGenerator = null;
+        copy._layout = new TextLayout();
         return copy;
     }
 

@@ -1,132 +1,76 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.UI.Widgets;
 
-/// <summary>The client's sprite image on the canvas: simple, sliced, tiled or filled, with an alpha hit test.</summary>
+/// <summary>
+/// The client's sprite image on the canvas: simple, sliced, tiled or filled, with an alpha hit test. Its sprite,
+/// settings and mesh are the engine image's own; it stands on the client's maskable graphic.
+/// </summary>
 public class CustomImage : CustomMaskableGraphic, ILayoutElement, ICanvasRaycastFilter
 {
-    private Sprite? m_Sprite;
-    private Sprite? m_OverrideSprite;
-    private ImageType m_Type;
-    private bool m_PreserveAspect;
-    private bool m_FillCenter = true;
-    private FillMethod m_FillMethod = FillMethod.Radial360;
-    private float m_FillAmount = 1f;
-    private bool m_FillClockwise = true;
-    private int m_FillOrigin;
+    private SpriteImageLook m_Look;
 
-    public Sprite? sprite
-    {
-        get => m_Sprite;
-        set
-        {
-            if (m_Sprite != value)
-            {
-                m_Sprite = value;
-                SetAllDirty();
-            }
-        }
-    }
+    public CustomImage() => m_Look = new SpriteImageLook(this);
 
-    public Sprite? overrideSprite
-    {
-        get => m_OverrideSprite ?? m_Sprite;
-        set
-        {
-            if (m_OverrideSprite != value)
-            {
-                m_OverrideSprite = value;
-                SetAllDirty();
-            }
-        }
-    }
+    public Sprite? sprite { get => m_Look.Sprite; set => m_Look.Sprite = value; }
 
-    public ImageType type
-    {
-        get => m_Type;
-        set => SetVerticesDirtyIfChanged(ref m_Type, value);
-    }
+    public Sprite? overrideSprite { get => m_Look.OverrideSprite; set => m_Look.OverrideSprite = value; }
 
-    public bool preserveAspect
-    {
-        get => m_PreserveAspect;
-        set => SetVerticesDirtyIfChanged(ref m_PreserveAspect, value);
-    }
+    public ImageType type { get => m_Look.Type; set => m_Look.Type = value; }
 
-    public bool fillCenter
-    {
-        get => m_FillCenter;
-        set => SetVerticesDirtyIfChanged(ref m_FillCenter, value);
-    }
+    public bool preserveAspect { get => m_Look.PreserveAspect; set => m_Look.PreserveAspect = value; }
 
-    public FillMethod fillMethod
-    {
-        get => m_FillMethod;
-        set
-        {
-            if (SetProperty(ref m_FillMethod, value))
-            {
-                m_FillOrigin = 0;
-                SetVerticesDirty();
-            }
-        }
-    }
+    public bool fillCenter { get => m_Look.FillCenter; set => m_Look.FillCenter = value; }
 
-    public float fillAmount
-    {
-        get => m_FillAmount;
-        set => SetVerticesDirtyIfChanged(ref m_FillAmount, Math.Clamp(value, 0f, 1f));
-    }
+    public FillMethod fillMethod { get => m_Look.FillMethod; set => m_Look.FillMethod = value; }
 
-    public bool fillClockwise
-    {
-        get => m_FillClockwise;
-        set => SetVerticesDirtyIfChanged(ref m_FillClockwise, value);
-    }
+    public float fillAmount { get => m_Look.FillAmount; set => m_Look.FillAmount = value; }
 
-    public int fillOrigin
-    {
-        get => m_FillOrigin;
-        set => SetVerticesDirtyIfChanged(ref m_FillOrigin, value);
-    }
+    public bool fillClockwise { get => m_Look.FillClockwise; set => m_Look.FillClockwise = value; }
+
+    public int fillOrigin { get => m_Look.FillOrigin; set => m_Look.FillOrigin = value; }
 
     /// <summary>Hits count only where the sprite's alpha reaches this; 0 takes every point.</summary>
-    public float alphaHitTestMinimumThreshold { get; set; }
+    public float alphaHitTestMinimumThreshold { get => m_Look.AlphaHitTestMinimumThreshold; set => m_Look.AlphaHitTestMinimumThreshold = value; }
 
     public override Texture? MainTexture => overrideSprite?.Texture ?? Material.MainTexture;
 
-    public float pixelsPerUnit => SpriteImages.PixelsPerUnit(overrideSprite, Canvas);
+    public float pixelsPerUnit => m_Look.PixelsPerUnit;
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => SpriteImages.PreferredSize(overrideSprite, m_Type, pixelsPerUnit, horizontal: true);
+    public float PreferredWidth => m_Look.PreferredWidth;
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => SpriteImages.PreferredSize(overrideSprite, m_Type, pixelsPerUnit, horizontal: false);
+    public float PreferredHeight => m_Look.PreferredHeight;
 
     public float FlexibleHeight => -1f;
 
     public int LayoutPriority => 0;
 
-    public override void SetNativeSize() => SpriteImages.SetNativeSize(overrideSprite, RectTransform, pixelsPerUnit);
+    public override void SetNativeSize() => m_Look.SetNativeSize();
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint) =>
-        SpriteImages.IsRaycastLocationValid(this, overrideSprite, alphaHitTestMinimumThreshold, screenPoint);
+    public bool IsRaycastLocationValid(Vector2 screenPoint) => m_Look.IsRaycastLocationValid(screenPoint);
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        if (overrideSprite is not { } s)
+        if (!m_Look.Populate(vh))
         {
             base.OnPopulateMesh(vh);
-            return;
         }
-        var fill = new SpriteFill(m_FillCenter, m_PreserveAspect, m_FillMethod, m_FillAmount, m_FillOrigin, m_FillClockwise);
-        SpriteImages.Populate(vh, GetPixelAdjustedRect(), s, Color, m_Type, fill, pixelsPerUnit);
+    }
+
+    protected override Component CloneForCopy()
+    {
+        var copy = (CustomImage)base.CloneForCopy();
+        copy.m_Look = m_Look.CopyFor(copy);
+        return copy;
     }
 }

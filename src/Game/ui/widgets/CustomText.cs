@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Rendering;
 using Engine.Typography;
 using Engine.UI;
@@ -20,9 +19,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
 
     private CustomFontData m_FontData = CustomFontData.defaultFontData;
     private string m_Text = "";
-    private TextGenerator? m_TextCache;
-    private TextGenerator? m_TextCacheForLayout;
-    private bool m_DisableFontTextureRebuiltCallback;
+    private TextLayout m_Layout = new();
 
     // A number written by SetNumber stays in these characters; its string is made only when someone reads text.
     private char[] _numberChars = new char[11];
@@ -168,22 +165,21 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
         set => Dirty(ref m_FontData.m_LineSpacing, value);
     }
 
-    public TextGenerator cachedTextGenerator => m_TextCache ??= Content.Length > 0 ? new TextGenerator(Content.Length) : new TextGenerator();
+    public TextGenerator cachedTextGenerator => m_Layout.Generator(Content.Length);
 
-    public TextGenerator cachedTextGeneratorForLayout => m_TextCacheForLayout ??= new TextGenerator();
+    public TextGenerator cachedTextGeneratorForLayout => m_Layout.ForLayout;
 
     public override Texture? MainTexture => font?.Texture ?? base.MainTexture;
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => cachedTextGeneratorForLayout.GetPreferredWidth(Content, GetGenerationSettings(Vector2.Zero));
+    public float PreferredWidth => m_Layout.PreferredWidth(Content, GetGenerationSettings(Vector2.Zero));
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight =>
-        cachedTextGeneratorForLayout.GetPreferredHeight(Content, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
+    public float PreferredHeight => m_Layout.PreferredHeight(Content, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
 
     public float FlexibleHeight => -1f;
 
@@ -198,12 +194,10 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
     /// <summary>The font's atlas was rebuilt: lay out again, now when the UI is rebuilding, else at the next pass.</summary>
     public void FontTextureChanged()
     {
-        if (!this.IsAlive() || m_DisableFontTextureRebuiltCallback)
+        if (m_Layout.AtlasRebuilt(this, Content.Length))
         {
-            return;
+            RegenerateWhenActive();
         }
-        cachedTextGenerator.Invalidate();
-        RegenerateWhenActive();
     }
 
     protected override void Awake()
@@ -243,17 +237,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
         {
             return;
         }
-        m_DisableFontTextureRebuiltCallback = true;
-        try
-        {
-            RectF rect = GetPixelAdjustedRect();
-            cachedTextGenerator.Populate(Content, GetGenerationSettings(rect.Size));
-            vh.AddUIVertexQuads(cachedTextGenerator.Verts);
-        }
-        finally
-        {
-            m_DisableFontTextureRebuiltCallback = false;
-        }
+        vh.AddUIVertexQuads(m_Layout.Populate(Content, GetGenerationSettings(GetPixelAdjustedRect().Size)).Verts);
     }
 
     protected override void OnRectTransformDimensionsChange()
@@ -266,8 +250,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
     {
         var copy = (CustomText)base.CloneForCopy();
         copy.m_FontData = (CustomFontData)m_FontData.Clone();
-        copy.m_TextCache = null;
-        copy.m_TextCacheForLayout = null;
+        copy.m_Layout = new TextLayout();
         copy._numberChars = (char[])_numberChars.Clone();
         return copy;
     }

@@ -16,18 +16,15 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
 {
     protected SuperFontData m_FontData = SuperFontData.defaultFontData;
     protected string m_Text = "";
-    private TextGenerator? m_TextCache;
-    private TextGenerator? m_TextCacheForLayout;
-    protected bool m_DisableFontTextureRebuiltCallback;
+    private TextLayout m_Layout = new();
     private UIVertex[] m_TempVerts = new UIVertex[4];
 
     /// <summary>The font settings; an outline copy shares this very record.</summary>
     public SuperFontData FontData => m_FontData;
 
-    public TextGenerator cachedTextGenerator =>
-        m_TextCache ??= m_Text.Length != 0 ? new TextGenerator(m_Text.Length) : new TextGenerator();
+    public TextGenerator cachedTextGenerator => m_Layout.Generator(m_Text.Length);
 
-    public TextGenerator cachedTextGeneratorForLayout => m_TextCacheForLayout ??= new TextGenerator();
+    public TextGenerator cachedTextGeneratorForLayout => m_Layout.ForLayout;
 
     /// <summary>The glyph texture in the material's "_FontTex", or the base's texture without a material.</summary>
     public override Texture? mainTexture
@@ -164,15 +161,13 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth =>
-        cachedTextGeneratorForLayout.GetPreferredWidth(m_Text, GetGenerationSettings(Vector2.Zero));
+    public float PreferredWidth => m_Layout.PreferredWidth(m_Text, GetGenerationSettings(Vector2.Zero));
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight =>
-        cachedTextGeneratorForLayout.GetPreferredHeight(m_Text, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
+    public float PreferredHeight => m_Layout.PreferredHeight(m_Text, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
 
     public float FlexibleHeight => -1f;
 
@@ -241,12 +236,10 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
     /// <summary>The font's glyph texture was rebuilt by someone else's layout: lay out again with the new UVs.</summary>
     public virtual void FontTextureChanged()
     {
-        if (!this.IsAlive() || m_DisableFontTextureRebuiltCallback)
+        if (m_Layout.AtlasRebuilt(this, m_Text.Length))
         {
-            return;
+            SetAllDirty();
         }
-        cachedTextGenerator.Invalidate();
-        SetAllDirty();
     }
 
     protected override void UpdateGeometry()
@@ -282,44 +275,33 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
         {
             material = SuperImageSetting.SharedMaterial;
         }
-        m_DisableFontTextureRebuiltCallback = true;
-        try
+        IReadOnlyList<UIVertex> verts = m_Layout.Populate(text, GetGenerationSettings(new Vector2(m_Width, m_Height))).Verts;
+        // Our generator emits only the glyphs' quads (no closing quad), so every quad is drawn.
+        int vertCount = verts.Count - (verts.Count % 4);
+        if (vertCount <= 0)
         {
-            var extents = new Vector2(m_Width, m_Height);
-            TextGenerationSettings settings = GetGenerationSettings(extents);
-            cachedTextGenerator.Populate(text, settings);
-            IReadOnlyList<UIVertex> verts = cachedTextGenerator.Verts;
-            // Our generator emits only the glyphs' quads (no closing quad), so every quad is drawn.
-            int vertCount = verts.Count - (verts.Count % 4);
-            if (vertCount <= 0)
-            {
-                toFill.Clear();
-                return;
-            }
-            float unitsPerPixel = 1f / pixelsPerUnit;
-            Vector2 firstPosition = new Vector2(verts[0].Position.X, verts[0].Position.Y) * unitsPerPixel;
-            Vector2 roundingOffset = PixelAdjustPoint(firstPosition) - firstPosition;
             toFill.Clear();
-            for (int i = 0; i < vertCount; ++i)
-            {
-                int tempVertsIndex = i & 3;
-                m_TempVerts[tempVertsIndex] = verts[i];
-                m_TempVerts[tempVertsIndex].Uv1 = Vector2.Zero;
-                m_TempVerts[tempVertsIndex].Position *= unitsPerPixel;
-                if (roundingOffset != Vector2.Zero)
-                {
-                    m_TempVerts[tempVertsIndex].Position.X += roundingOffset.X;
-                    m_TempVerts[tempVertsIndex].Position.Y += roundingOffset.Y;
-                }
-                if (tempVertsIndex == 3)
-                {
-                    toFill.AddUIVertexQuad(m_TempVerts);
-                }
-            }
+            return;
         }
-        finally
+        float unitsPerPixel = 1f / pixelsPerUnit;
+        Vector2 firstPosition = new Vector2(verts[0].Position.X, verts[0].Position.Y) * unitsPerPixel;
+        Vector2 roundingOffset = PixelAdjustPoint(firstPosition) - firstPosition;
+        toFill.Clear();
+        for (int i = 0; i < vertCount; ++i)
         {
-            m_DisableFontTextureRebuiltCallback = false;
+            int tempVertsIndex = i & 3;
+            m_TempVerts[tempVertsIndex] = verts[i];
+            m_TempVerts[tempVertsIndex].Uv1 = Vector2.Zero;
+            m_TempVerts[tempVertsIndex].Position *= unitsPerPixel;
+            if (roundingOffset != Vector2.Zero)
+            {
+                m_TempVerts[tempVertsIndex].Position.X += roundingOffset.X;
+                m_TempVerts[tempVertsIndex].Position.Y += roundingOffset.Y;
+            }
+            if (tempVertsIndex == 3)
+            {
+                toFill.AddUIVertexQuad(m_TempVerts);
+            }
         }
     }
 
@@ -341,8 +323,7 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
     {
         var copy = (SuperText)base.CloneForCopy();
         copy.m_FontData = m_FontData.Clone();
-        copy.m_TextCache = null;
-        copy.m_TextCacheForLayout = null;
+        copy.m_Layout = new TextLayout();
         copy.m_TempVerts = new UIVertex[4];
         return copy;
     }
