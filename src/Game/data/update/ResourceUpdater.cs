@@ -53,9 +53,6 @@ public sealed partial class ResourceUpdater : Behaviour
     // The digest of each listed file as the folder holds it (null: missing or unreadable), from the last check on.
     private readonly Dictionary<string, string?> _onDisk = new(StringComparer.Ordinal);
 
-    /// <summary>The session record's patch address (from the center server); none until the shell wires it.</summary>
-    public static ISessionPatchAddress? Session { get; set; }
-
     public static ResourceUpdater? instance => _instance.IsAlive() ? _instance : null;
 
     public bool bDownFinshed => _bDownFinshed;
@@ -511,7 +508,7 @@ public sealed partial class ResourceUpdater : Behaviour
         {
             Zorv.Debug.LogError("[ResourceUpdater]LoadIni: {0} names no {1}", GameCommon.IniFileName, GameCommon.APP_NAME_VALUE);
         }
-        string? session = Session?.PatchURL;
+        string? session = GameRun.Current.Get<ISessionPatchAddress>().PatchURL;
         _summaryUrl = !string.IsNullOrEmpty(session) ? session
             : UpdateSettings.PatchBase.Value.Length > 0 ? UpdateSettings.PatchBase.Value
             : resourceUrl;

@@ -136,6 +136,7 @@ public static class GameWiring
         list.AddKept(static _ => new Seat<DataTableManager>());
         list.Add<ISceneCamera>(static run => new MatchSceneCamera(run.Get<Seat<IHeadUIHost>>(), run.Get<IEntityNeighbours>()));
         list.Add<IViewMatch>(static _ => ShellLinks.Instance);
+        list.Add<ISessionPatchAddress>(static _ => ShellLinks.Instance);
         list.Add<IBackKeyResponders>(static _ => new BackKeyResponders());
         // The texts' font maps stay with the root object's UI across a soft restart.
         list.AddKept(static _ => CustomFontUpdateTracker.Make());
@@ -203,7 +204,6 @@ public static class GameWiring
         GameLinks.Ui == PlayerUiLink.Instance &&
         GameLinks.Flow == StateMachineLink.Instance &&
         GameLinks.Templates == ShellLinks.Instance &&
-        ResourceUpdater.Session == ShellLinks.Instance &&
         TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
         TutorialLinks.DefaultScene == TutorialSceneLink.Instance &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel;
@@ -213,7 +213,6 @@ public static class GameWiring
         GameLinks.Ui = PlayerUiLink.Instance;
         GameLinks.Flow = StateMachineLink.Instance;
         GameLinks.Templates = ShellLinks.Instance;
-        ResourceUpdater.Session = ShellLinks.Instance;
         TutorialLinks.Session = ShellLinks.Instance;
         if (TutorialLinks.Hud == TutorialLinks.DefaultHud)
         {
