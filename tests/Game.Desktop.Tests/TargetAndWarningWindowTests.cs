@@ -31,10 +31,8 @@ public sealed class TargetAndWarningWindowTests
     [WindowFact]
     public void The_player_picks_a_monster_the_ring_marks_it_an_axe_flies_to_it_and_its_warning_fills()
     {
-        ITemplates templates = GameLinks.Templates;
         using var log = new LogCapture();
         (string shot, Director? director) = SceneWindow.Run("target-warning", 960, 540, 600, BuildScene);
-        GameLinks.Templates = templates;
 
         Assert.NotNull(director);
         Assert.True(director.Frozen, "the scene never reached its moment; " + string.Join(" | ", log.Errors.Distinct()));
@@ -67,9 +65,12 @@ public sealed class TargetAndWarningWindowTests
     private static Director BuildScene()
     {
         var neighbours = new FakeEntityNeighbours();
-        IslandScene.Basics(neighbours, new FakeEffects { Source = Effect }.Into);
+        IslandScene.Basics(neighbours, static l =>
+        {
+            new FakeEffects { Source = Effect }.Into(l);
+            l.Replace<ITemplates>(new Templates());
+        });
         new SceneObject("ParticlePool").AddComponent<ParticlePool>();
-        GameLinks.Templates = new Templates();
         SpawnPool.Create("GameObjectPool").SceneObject.AddComponent<GameObjectPool>();
 
         Heightfield field = IslandScene.CreateWorld();

@@ -2,7 +2,7 @@ using Game.Shell.Core;
 
 namespace Game.TestSupport;
 
-/// <summary>A game-state machine whose current state a test sets, counting restarts and exits; install it with <see cref="Install"/>.</summary>
+/// <summary>A game-state machine whose current state a test sets, counting restarts and exits; a run's list takes it with <see cref="Into"/>.</summary>
 public sealed class FakeFlow : IGameFlow
 {
     public int? CurrentGameState { get; set; }
@@ -15,10 +15,10 @@ public sealed class FakeFlow : IGameFlow
 
     public void ExitGame() => Exits++;
 
-    /// <summary>Puts this state machine in the shell's link, for the rest of the run.</summary>
-    public FakeFlow Install()
+    /// <summary>Puts this state machine in a run's list.</summary>
+    public void Into(ServiceList list)
     {
-        GameLinks.Flow = this;
-        return this;
+        ArgumentNullException.ThrowIfNull(list);
+        list.Replace<IGameFlow>(this);
     }
 }

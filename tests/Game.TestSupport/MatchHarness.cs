@@ -30,13 +30,13 @@ public sealed class MatchHarness : IDisposable
         Run = new FlowRun(frameTime: frameTime, generated: generated, makeHost: makeHost, services: list =>
         {
             Neighbours.Into(list);
+            if (!tutorialHud)
+            {
+                // The offline match is the tutorial's: unless asked, it leaves the HUD as the match shows it.
+                list.Replace(Game.Tutorial.TutorialLinks.NoMatchHud);
+            }
             services?.Invoke(list);
         });
-        if (!tutorialHud)
-        {
-            // The offline match is the tutorial's: unless asked, it leaves the HUD as the match shows it.
-            Game.Tutorial.TutorialLinks.Hud = Game.Tutorial.TutorialLinks.NoMatchHud;
-        }
         // The test run's bundles hold no generated models: the entities (the offline local player the match scene
         // makes among them) take their bodies from the generator.
         Neighbours.Assets = new GeneratedEntityAssets();
@@ -91,8 +91,8 @@ public sealed class MatchHarness : IDisposable
 
     /// <summary>Boots a client with the generated models and maps into the match on a host that <paramref name="makeHost"/> makes (a window).</summary>
     public static MatchHarness Start(Func<HostOptions, (GameHost Host, Action<int> Step)> makeHost, float frameTime = 1f / 30f,
-        bool tutorialHud = false) =>
-        new(frameTime, true, makeHost, tutorialHud: tutorialHud);
+        bool tutorialHud = false, Action<ServiceList>? services = null) =>
+        new(frameTime, true, makeHost, tutorialHud: tutorialHud, services: services);
 
     /// <summary>
     /// Flat ground from (0, 0) of <paramref name="size"/> units a side under the match, with its terrain colliders

@@ -22,9 +22,9 @@ public sealed class ServerSimulation : Behaviour
     /// <summary>Skills of this type are never shown on the player's behalf.</summary>
     public const int UnshownSkillType = 2;
 
-    private static ServerSimulation? _instance;
+    private Seat<ServerSimulation>? _seat;
 
-    public static ServerSimulation? Instance => _instance.IsAlive() ? _instance : null;
+    public static ServerSimulation? Instance => Seat<ServerSimulation>.Current.Value is { } simulation && simulation.IsAlive() ? simulation : null;
 
     /// <summary>
     /// An item change of one entry per index: pack type, object id 0, guid, data id, count, position, durability and
@@ -132,14 +132,11 @@ public sealed class ServerSimulation : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<ServerSimulation>.Current.Take(this);
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 }

@@ -2,65 +2,37 @@ using System.Numerics;
 using Engine.Core;
 using Game.Combat;
 using Game.Hud;
-using Game.Scene.Entities;
-using Game.Scene.World;
 using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Tutorial;
 
 /// <summary>
-/// What the tutorial reaches of its neighbours: the session record, the HUD, the scene manager and analytics. The
-/// roof wires them; until a neighbour exists its slot answers as a match without it, but for the HUD parts the
-/// match already has (the head UI's life time, the fight numbers), which it reaches itself.
+/// What the tutorial reaches of its neighbours, services of the run that the roof lists: the session record, the
+/// HUD, the scene manager and analytics. The HUD parts the match already has (the head UI's life time, the fight
+/// numbers, the maps and the result screen) the tutorial reaches itself, through <see cref="NoMatchHud"/>.
 /// </summary>
 public static class TutorialLinks
 {
-    private static readonly ITutorialSession _noSession = new NoSession();
     private static readonly ITutorialHud _noHud = new NoHud();
-    private static readonly ITutorialScene _noScene = new NoScene();
-    private static readonly Action<string> _noAnalytics = static _ => { };
 
-    public static ITutorialSession Session { get; set; } = _noSession;
+    public static ITutorialSession Session => GameRun.Current.Get<ITutorialSession>();
 
-    public static ITutorialHud Hud { get; set; } = _noHud;
+    public static ITutorialHud Hud => GameRun.Current.Get<ITutorialHud>();
 
-    /// <summary>What <see cref="Hud"/> goes back to at a reset: the roof's link to the match HUD.</summary>
-    public static ITutorialHud DefaultHud { get; set; } = _noHud;
-
-    /// <summary>The slot's answer for a match without a HUD (the parts the match has it reaches itself).</summary>
+    /// <summary>The answers of a match without a HUD (the parts the match has it reaches itself).</summary>
     public static ITutorialHud NoMatchHud => _noHud;
 
-    public static ITutorialScene Scene { get; set; } = _noScene;
+    public static ITutorialScene Scene => GameRun.Current.Get<ITutorialScene>();
 
-    /// <summary>What <see cref="Scene"/> goes back to at a reset: the roof's link to the match scene.</summary>
-    public static ITutorialScene DefaultScene { get; set; } = _noScene;
+    public static ITutorialAnalytics Analytics => GameRun.Current.Get<ITutorialAnalytics>();
 
-    /// <summary>Reports an analytics event by its id; none: nothing is reported.</summary>
-    public static Action<string> Analytics { get; set; } = _noAnalytics;
+    /// <summary>Analytics that report nothing: the client has no analytics service.</summary>
+    public static ITutorialAnalytics NoAnalytics { get; } = new NoReports();
 
-    /// <summary>Whether the neighbours are unwired; the session is the roof's link and is checked with the links.</summary>
-    public static bool NeighboursAreReset => Hud == DefaultHud && Scene == DefaultScene && Analytics == _noAnalytics;
-
-    public static void Reset()
+    private sealed class NoReports : ITutorialAnalytics
     {
-        Session = _noSession;
-        Hud = DefaultHud;
-        Scene = DefaultScene;
-        Analytics = _noAnalytics;
-    }
-
-    private sealed class NoSession : ITutorialSession
-    {
-        public ActiveSelfPlayer? SelfPlayer => GameDataMgr.Instance?.selfControlPlayer;
-
-        public Transform? LocalPlayerTrans => SelfPlayer?.avatarTransform;
-
-        public PlayerGender PlayerGenderId => PlayerGender.MALE;
-
-        public int SceneLevel => 0;
-
-        public void RequestExitGame()
+        public void Report(string eventId)
         {
         }
     }
@@ -239,21 +211,6 @@ public static class TutorialLinks
             {
                 back.SetActive(false);
             }
-        }
-    }
-
-    private sealed class NoScene : ITutorialScene
-    {
-        public Transform? Ui3DRoot => null;
-
-        public void RotateCameraTo(Quaternion rotTarget, Vector3 point, float freeTop)
-        {
-        }
-
-        public Vector3 GetNavMeshPoint(Vector3 point)
-        {
-            NavMeshHelper.GetNavMeshPoint(ref point);
-            return point;
         }
     }
 }

@@ -54,7 +54,8 @@ public sealed partial class TutorialManager : Behaviour
     public const string OtherPlayerName = "OtherPlayer";
     public const string SkillGroupName = "SkillGroup";
 
-    private static TutorialManager? _instance;
+    // The run's seat: a manager of the run before a soft restart is never handed out again.
+    private static Seat<TutorialManager> _instance => Seat<TutorialManager>.Current;
 
     /// <summary>The parent under which the tutorial's scene actors are found by name.</summary>
     public SceneObject? ItemsParent;
@@ -75,6 +76,7 @@ public sealed partial class TutorialManager : Behaviour
     private Routine? _saveSelfRoutine;
     private Routine? _killRoutine;
     private ActiveSelfPlayer? _hookedPlayer;
+    private Seat<TutorialManager>? _seat;
 
     public TutorialManager()
     {
@@ -82,7 +84,7 @@ public sealed partial class TutorialManager : Behaviour
     }
 
     /// <summary>The running manager; none outside the tutorial match.</summary>
-    public static TutorialManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static TutorialManager? Instance => _instance.Value is { } manager && manager.IsAlive() ? manager : null;
 
     /// <summary>The done flag's key: the stored login name and "_TutorialDone".</summary>
     public static string TUTORIAL_DONE_KEY => Preferences.GetString(UsernameKey) + TutorialDoneSuffix;
@@ -312,11 +314,11 @@ public sealed partial class TutorialManager : Behaviour
         result.CleanUp();
     }
 
-    public void SendTutorialBeginTrack() => TutorialLinks.Analytics(_tutorialbegin);
+    public void SendTutorialBeginTrack() => TutorialLinks.Analytics.Report(_tutorialbegin);
 
-    public void SendTutorialBreakTrack() => TutorialLinks.Analytics(_tutorialbreak);
+    public void SendTutorialBreakTrack() => TutorialLinks.Analytics.Report(_tutorialbreak);
 
-    public void SendTutorialCompleteTrack() => TutorialLinks.Analytics(_tutorialcomplete);
+    public void SendTutorialCompleteTrack() => TutorialLinks.Analytics.Report(_tutorialcomplete);
 
     /// <summary>The first object of that name under <see cref="ItemsParent"/>; none while it is unset.</summary>
     public SceneObject? GetItem(string item_name) => ItemsParent.IsAlive() ? EngineUtil.FindChildGameObject(ItemsParent, item_name) : null;
@@ -499,7 +501,7 @@ public sealed partial class TutorialManager : Behaviour
         InitBoxPackageData();
     }
 
-    protected override void OnEnable() => _instance = this;
+    protected override void OnEnable() => _seat = _instance.Take(this);
 
     protected override void OnDisable()
     {
@@ -511,10 +513,7 @@ public sealed partial class TutorialManager : Behaviour
         UIManager.Instance?.DestroySingleUI(UIType.TutorialPages);
         _pages = null;
         Preferences.Save();
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 
     protected override void Update()

@@ -1,5 +1,6 @@
 using Game.Data.Tables;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Tutorial;
 
@@ -14,8 +15,6 @@ public abstract class VirtualRoleBase
 
     /// <summary>A hit costs this share of the role's HP at its set-up.</summary>
     public const float HurtShare = 0.3f;
-
-    private static int _vitualObjectId = 1;
 
     protected readonly int __nActiveId;
     protected ActiveBase? __currentBase;
@@ -35,8 +34,8 @@ public abstract class VirtualRoleBase
         _onDead = RoleDeadCallBack;
     }
 
-    /// <summary>The chance the roles draw on; the engine's shared random stream unless a test sets its own.</summary>
-    public static IRoleDice Dice { get; set; } = SharedRoleDice.Instance;
+    /// <summary>The chance the roles draw on: a service of the run, the engine's shared random stream.</summary>
+    public static IRoleDice Dice => GameRun.Current.Get<IRoleDice>();
 
     /// <summary>The role's id, also its entity's id.</summary>
     public int nActiveId => __nActiveId;
@@ -57,18 +56,9 @@ public abstract class VirtualRoleBase
 
     public bool isDead => __bRoleDead;
 
-    internal static bool IsReset => _vitualObjectId == 1 && Dice == SharedRoleDice.Instance;
-
     protected static DataTableManager? Tables => DataTableManager.Instance;
 
     protected static ActiveSelfPlayer? LocalPlayer => TutorialLinks.Session.SelfPlayer;
-
-    /// <summary>A new run: ids from 1 and the shared random stream.</summary>
-    internal static void ResetRun()
-    {
-        _vitualObjectId = 1;
-        Dice = SharedRoleDice.Instance;
-    }
 
     public virtual void Tick(float deltaTime)
     {
@@ -129,7 +119,7 @@ public abstract class VirtualRoleBase
     }
 
     /// <summary>The next scene object id of a simulated entity.</summary>
-    protected static int NextVirtualObjectId() => _vitualObjectId++;
+    protected static int NextVirtualObjectId() => VirtualServer.Get().NextVirtualObjectId();
 
     /// <summary>What one hit costs an entity of this HP: 30 % of it, at least 1 so that every actor can be beaten.</summary>
     protected static int HurtOf(int hp, int id)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Maths;
 using Game.Data.Tables;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Shell.Util;
 
 namespace Game.Tutorial;
@@ -20,12 +21,14 @@ public sealed class VirtualServer
     public const int DowningHitNumber = 3;
 
     private static readonly object BoxedZero = 0;
-    private static VirtualServer? __instance;
+
+    private static VirtualServer __instance => GameRun.Current.Get<VirtualServer>();
 
     private readonly Queue<ServerCmdBase> __serverCmdQueue = new();
     private readonly List<VirtualRoleBase> __serverRoleBaseArray = [];
+    private int _vitualObjectId = 1;
 
-    private VirtualServer()
+    internal VirtualServer()
     {
     }
 
@@ -38,15 +41,13 @@ public sealed class VirtualServer
     /// <summary>The queued commands, oldest first.</summary>
     internal IEnumerable<ServerCmdBase> QueuedCommands => __serverCmdQueue;
 
-    internal static bool IsReset => __instance is null;
-
     private static DataTableManager? Tables => DataTableManager.Instance;
 
-    /// <summary>The instance; the first call makes it, empty.</summary>
-    public static VirtualServer Get() => __instance ??= new VirtualServer();
+    /// <summary>The instance, a service of the run that a soft restart keeps; a new host starts an empty one.</summary>
+    public static VirtualServer Get() => __instance;
 
-    /// <summary>A new run starts without a simulation (the old one's entities went with its world).</summary>
-    internal static void ResetInstance() => __instance = null;
+    /// <summary>The next scene object id of a simulated entity, from 1.</summary>
+    internal int NextVirtualObjectId() => _vitualObjectId++;
 
     public void AddServerCmdBase(ServerCmdBase cmd) => __serverCmdQueue.Enqueue(cmd);
 

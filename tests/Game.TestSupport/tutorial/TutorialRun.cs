@@ -17,8 +17,9 @@ public sealed class TutorialRun : IDisposable
     /// <summary>The offline local player's scene object id.</summary>
     public const int PlayerObjectId = 1001;
 
-    private TutorialRun(MatchHarness match, eTutorialStep resumeAt, bool tableTexts)
+    private TutorialRun(StandIn standIn, eTutorialStep resumeAt, bool tableTexts)
     {
+        MatchHarness match = standIn.Match!;
         Match = match;
         if (tableTexts)
         {
@@ -41,9 +42,10 @@ public sealed class TutorialRun : IDisposable
         }
         MatchHarness.Record.isOnline = false;
         MatchHarness.Record.SceneLevel = 0;
-        Hud = new TutorialStandInHud();
-        // The client's own HUD where it has the part; the stand-in for the rest.
-        TutorialLinks.Hud = new Game.Shell.App.TutorialHudLink(Hud);
+        // The client's own HUD where it has the part; the stand-in for the rest. What the first entry asked of it
+        // is not the test's.
+        Hud = standIn.Hud ?? (TutorialStandInHud)((Game.Shell.App.TutorialHudLink)TutorialLinks.Hud).Fallback;
+        Hud.Calls.Clear();
         Trail = MessageTrail.Install();
         for (int i = 0; i < (int)resumeAt; i++)
         {
@@ -78,8 +80,14 @@ public sealed class TutorialRun : IDisposable
     /// </summary>
     public static TutorialRun Start(eTutorialStep resumeAt = eTutorialStep.TutorialMove,
         Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null, float frameTime = 1f / 30f,
-        bool tableTexts = false) =>
-        new(makeHost is null ? MatchHarness.Start(frameTime, generated: true, tutorialHud: true) : MatchHarness.Start(makeHost, frameTime, tutorialHud: true), resumeAt, tableTexts);
+        bool tableTexts = false)
+    {
+        var standIn = new StandIn();
+        standIn.Match = makeHost is null
+            ? MatchHarness.Start(frameTime, generated: true, tutorialHud: true, services: standIn.Into)
+            : MatchHarness.Start(makeHost, frameTime, tutorialHud: true, services: standIn.Into);
+        return new(standIn, resumeAt, tableTexts);
+    }
 
     /// <summary>A headless host whose screen is <paramref name="width"/> x <paramref name="height"/> pixels, for <see cref="Start"/>.</summary>
     public static Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)> HeadlessAt(int width, int height) =>
@@ -90,4 +98,15 @@ public sealed class TutorialRun : IDisposable
         };
 
     public void Dispose() => Match.Dispose();
+
+    // The stand-in is a scene object: it is made when the tutorial first asks for its HUD, in the match's scene.
+    private sealed class StandIn
+    {
+        public MatchHarness? Match { get; set; }
+
+        public TutorialStandInHud? Hud { get; private set; }
+
+        public void Into(Game.Shell.Core.ServiceList list) =>
+            list.Replace<ITutorialHud>(_ => new Game.Shell.App.TutorialHudLink(Hud = new TutorialStandInHud()));
+    }
 }

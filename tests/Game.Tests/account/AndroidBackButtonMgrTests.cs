@@ -14,9 +14,18 @@ namespace Game.Tests.Account;
 /// </summary>
 public sealed class AndroidBackButtonMgrTests : IDisposable
 {
-    private readonly UiScope _ui = new(services: new FakeTexts(static id => "text " + id).Into);
-    private readonly FakeFlow _flow = new FakeFlow().Install();
+    private readonly FakeFlow _flow = new();
+    private readonly UiScope _ui;
     private readonly List<string> _closed = [];
+
+    public AndroidBackButtonMgrTests()
+    {
+        _ui = new UiScope(services: list =>
+        {
+            new FakeTexts(static id => "text " + id).Into(list);
+            _flow.Into(list);
+        });
+    }
 
     public void Dispose()
     {

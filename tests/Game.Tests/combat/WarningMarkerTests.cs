@@ -30,16 +30,13 @@ public sealed class WarningMarkerTests
         }
     }
 
-    private static readonly ITemplates _unwired = GameLinks.Templates;
-
     private static FightScope Scope()
     {
-        var scope = new FightScope();
+        var scope = new FightScope(static l => l.Replace<ITemplates>(new MarkerTemplates()));
         scope.Scope.Add<SkillWarnEffect, SkillWarnEffectData>("SkillWarnEffect",
             new SkillWarnEffectData { Id = 7001, Type = 2, Warningtime = 1.5f, Paramvalue_01 = 3f },
             new SkillWarnEffectData { Id = 7002, Type = 1, Warningtime = 1f, Paramvalue_01 = 2f, Paramvalue_02 = 6f, Posx = 0f, Posz = 1f });
         scope.Scope.LoadTables();
-        GameLinks.Templates = new MarkerTemplates();
         SpawnPool.Create("GameObjectPool").SceneObject.AddComponent<GameObjectPool>();
         return scope;
     }
@@ -65,7 +62,6 @@ public sealed class WarningMarkerTests
 
         Assert.False(warn.Running);
         Assert.Null(warn.warnEffect);
-        GameLinks.Templates = _unwired;
     }
 
     [Fact]
@@ -85,7 +81,6 @@ public sealed class WarningMarkerTests
         Assert.Equal(14f, marker.Transform.Position.Z, 3);
         Assert.Equal(1f / 3f, caster.SkillWarnControl.warnProjector!.AspectRatio, 4);
         Assert.Equal(3f, caster.SkillWarnControl.warnProjector.OrthographicSize);
-        GameLinks.Templates = _unwired;
     }
 
     [Fact]
@@ -105,7 +100,6 @@ public sealed class WarningMarkerTests
         Assert.False(caster.SkillWarnControl.Running);
         Assert.False(marker.ActiveSelf);
         Assert.Equal(before, marker.GetComponent<Projector>()!.Material!.GetColor("_Color"));
-        GameLinks.Templates = _unwired;
     }
 
     [Fact]
@@ -122,6 +116,5 @@ public sealed class WarningMarkerTests
         caster.ReleaseSkillHanlder(eReleaseSkillType.RST_G_SKILL, null, 7001, -1, Vector3.Zero, 0, -1, false);
 
         Assert.True(caster.SkillWarnControl.Running);
-        GameLinks.Templates = _unwired;
     }
 }

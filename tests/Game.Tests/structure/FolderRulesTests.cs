@@ -35,11 +35,7 @@ public sealed class FolderRulesTests
     private static readonly (string From, string To)[] Apart = [("data", "net"), ("net", "data"), ("data", "protocol")];
 
     /// <summary>Upward names that the system's design itself makes, each with the types it may name (none: any).</summary>
-    private static readonly Dictionary<(string From, string To), string[]> Prescribed = new()
-    {
-        // The states run the root object's loading screen, scenes, session record and Lua.
-        [("shell/states", "shell/app")] = [],
-    };
+    private static readonly Dictionary<(string From, string To), string[]> Prescribed = new();
 
     /// <summary>The two-way pairs the design makes; every other pair of folders points one way.</summary>
     private static readonly (string, string)[] PrescribedTwoWay =
@@ -51,7 +47,6 @@ public sealed class FolderRulesTests
         ("inventory", "scene"),
         ("net", "protocol"),
         ("scene", "survival"),
-        ("shell/app", "shell/states"),
     ];
 
     /// <summary>

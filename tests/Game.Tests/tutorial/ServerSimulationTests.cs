@@ -63,10 +63,9 @@ public sealed class ServerSimulationTests
     public void A_skill_fired_for_the_player_aims_at_its_position_or_the_origin_lifted_to_14_in_the_tutorial(
         int sceneLevel, bool withPosition, float x, float y, float z)
     {
-        using var scope = new TutorialScope();
-        scope.Session.SceneLevel = sceneLevel;
         var scene = new RecordingScene();
-        TutorialLinks.Scene = scene;
+        using var scope = new TutorialScope(l => l.Replace<ITutorialScene>(scene));
+        scope.Session.SceneLevel = sceneLevel;
         var packet = (GC_USE_SKILL)CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_GC_USE_SKILL)!;
         packet.SkillId = 5017;
         packet.FaceDir = 0;

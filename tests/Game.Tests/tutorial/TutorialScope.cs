@@ -29,7 +29,11 @@ internal sealed class TutorialScope : IDisposable
     /// <summary>The scope with <paramref name="services"/> putting a test's fakes into the run's list.</summary>
     public TutorialScope(Action<ServiceList>? services, params MonsterData[] extraMonsters)
     {
-        Entities = new EntityScope(services);
+        Entities = new EntityScope(l =>
+        {
+            l.Replace<ITutorialSession>(Session).Replace<ITutorialHud>(Hud).Replace<ITutorialAnalytics>(new ReportList(Reports)).Replace<IRoleDice>(Dice);
+            services?.Invoke(l);
+        });
         Entities.AddDefault<Skill, SkillData>("Skill");
         Entities.AddDefault<Equipment, EquipmentData>("Equipment");
         Entities.AddDefault<CharAttr, CharAttrData>("CharAttr");
@@ -44,10 +48,6 @@ internal sealed class TutorialScope : IDisposable
         Player.pototypeControl.SetMaxHpValue(100);
         Player.pototypeControl.SetHpValue(100);
         Session.SelfPlayer = Player;
-        TutorialLinks.Session = Session;
-        TutorialLinks.Hud = Hud;
-        TutorialLinks.Analytics = Reports.Add;
-        VirtualRoleBase.Dice = Dice;
         Entities.Neighbours.LocalPlayerTransform = () => Player.avatarTransform;
         // What the set-up logged (tables without the rows a tutorial does not need) is not the test's.
         Log.Clear();
@@ -92,4 +92,9 @@ internal sealed class TutorialScope : IDisposable
     public void MovePlayer(Vector3 position) => Player.position = position;
 
     public void Dispose() => Entities.Dispose();
+
+    private sealed class ReportList(List<string> reports) : ITutorialAnalytics
+    {
+        public void Report(string eventId) => reports.Add(eventId);
+    }
 }

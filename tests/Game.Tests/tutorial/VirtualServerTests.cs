@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Maths;
 using Game.Combat;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Tutorial;
 
 namespace Game.Tests.Tutorial;
@@ -199,6 +200,26 @@ public sealed class VirtualServerTests
         Assert.Same(server, VirtualServer.Get());
         Assert.Equal((0, 0), (server.CommandCount, server.Roles.Count));
         Assert.Equal(100, scope.Player.pototypeControl.GetHpValue());
+    }
+
+    [Fact]
+    public void The_server_and_its_entity_ids_outlive_a_soft_restart_and_a_new_host_starts_both_afresh()
+    {
+        int IdOfANewMonster() =>
+            new VirtualMonsterRoleBase(TutorialScope.HundredHpMonster, TutorialScope.Actor("Monster", Vector3.Zero)).currentBase!.pototypeControl.GetPlayerSceneObjectId();
+        using var scope = new TutorialScope();
+        VirtualServer server = TutorialScope.Server;
+        int first = IdOfANewMonster();
+
+        GameRun.StartNext();
+
+        Assert.Same(server, TutorialScope.Server);
+        Assert.Equal(first + 1, IdOfANewMonster());
+        using (new Engine.Hosting.HeadlessHost())
+        {
+            Assert.NotSame(server, VirtualServer.Get());
+            Assert.Equal(1, VirtualServer.Get().NextVirtualObjectId());
+        }
     }
 
     [Fact]

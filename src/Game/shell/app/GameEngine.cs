@@ -41,12 +41,14 @@ public sealed class GameEngine : Behaviour
     public const string SplashVideo = "SplashScreen.mp4";
     public const int KickedOutText = 11068;
 
-    private static GameEngine? instance;
+    // The root outlives a soft restart: its seat is kept from run to run of the host.
+    private static Seat<GameEngine> instance => Seat<GameEngine>.Current;
     private static bool shuttingDown;
 
     private DateTime _pauseTimeStamp = LocalClock.Now;
     private DateTime _pauseTimeStampUtc = LocalClock.UtcNow;
     private float _idleTimer;
+    private Seat<GameEngine>? _seat;
     private bool _isIdle;
 
     /// <summary>Parent of per-scene objects; made on first use.</summary>
@@ -63,16 +65,16 @@ public sealed class GameEngine : Behaviour
     {
         get
         {
-            if (!instance.IsAlive())
+            if (!instance.Value.IsAlive())
             {
                 Zorv.Debug.Log("[GameEngine]Instance: GameEngine must be the first object created, in the first scene");
                 return null;
             }
-            return instance;
+            return instance.Value;
         }
     }
 
-    public static bool IsAvailable => instance.IsAlive();
+    public static bool IsAvailable => instance.Value.IsAlive();
 
     public static bool IsShuttingDown => shuttingDown;
 
@@ -109,7 +111,7 @@ public sealed class GameEngine : Behaviour
         }
     }
 
-    private bool IsTheRoot => instance == this;
+    private bool IsTheRoot => instance.Value == this;
 
     /// <summary>Re-parents <paramref name="child"/> under <paramref name="parent"/>.</summary>
     /// <remarks>
@@ -246,14 +248,14 @@ public sealed class GameEngine : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
+        if (instance.Value.IsAlive() && instance.Value != this)
         {
             // A second root would start every subsystem again; it goes before its start.
             Zorv.Debug.LogError("There should be only one GameEngine object!");
             Destroy(this);
             return;
         }
-        instance = this;
+        _seat = instance.Take(this);
         shuttingDown = false;
         SceneObject.KeepAcrossLoads(SceneObject);
         Application.LowMemory += OnLowMemory;
@@ -332,12 +334,14 @@ public sealed class GameEngine : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!IsTheRoot)
+        // The seat this root took: a new host's run may have another one by now.
+        if (_seat is null)
         {
             return;
         }
         Application.LowMemory -= OnLowMemory;
-        instance = null;
+        _seat.Leave(this);
+        _seat = null;
     }
 
     private static void OnLowMemory()

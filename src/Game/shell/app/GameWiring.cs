@@ -21,6 +21,7 @@ using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.Shell.Core;
 using Game.Shell.Util;
+using Game.Shell.States;
 using Game.Survival;
 using Game.Tutorial;
 using Game.UI;
@@ -185,6 +186,24 @@ public static class GameWiring
         list.Add(static _ => new Seat<Tools.DelayToInvoke>());
         // The timer routines' host is kept across scene loads and so across a soft restart.
         list.AddKept(static _ => new Seat<Zorv.CoreCoroutines>());
+        list.Add<IPlayerUi>(static _ => new PlayerUiLink());
+        list.Add<IGameFlow>(static _ => new StateMachineLink());
+        list.Add<ITemplates>(static _ => ShellLinks.Instance);
+        list.Add<IStateRoot>(static _ => new StateRoot());
+        list.Add<ITutorialSession>(static _ => ShellLinks.Instance);
+        list.Add<ITutorialHud>(static _ => new TutorialHudLink(TutorialLinks.NoMatchHud));
+        list.Add<ITutorialScene>(static _ => new TutorialSceneLink());
+        list.Add<ITutorialAnalytics>(static _ => TutorialLinks.NoAnalytics);
+        // The script environment is the root's too: a soft restart keeps it.
+        list.AddKept(static _ => new LuaManager());
+        // The tutorial's simulated server lives as long as the host, its id counter with it.
+        list.AddKept(static _ => new VirtualServer());
+        list.Add<IRoleDice>(static _ => SharedRoleDice.Instance);
+        list.Add(static _ => new Seat<TutorialManager>());
+        list.Add(static _ => new Seat<ServerSimulation>());
+        list.Add(static _ => new Seat<LoadingScreen>());
+        list.AddKept(static _ => new Seat<GameEngine>());
+        list.AddKept(static _ => new Seat<GameStateManager>());
     }
 
     /// <summary>
@@ -201,29 +220,10 @@ public static class GameWiring
 
     /// <summary>Whether every link is the one this file sets (a test may have put its own in).</summary>
     internal static bool IsLinked =>
-        GameLinks.Ui == PlayerUiLink.Instance &&
-        GameLinks.Flow == StateMachineLink.Instance &&
-        GameLinks.Templates == ShellLinks.Instance &&
-        TutorialLinks.Session == ShellLinks.Instance && TutorialLinks.DefaultHud == TutorialHudLink.Instance &&
-        TutorialLinks.DefaultScene == TutorialSceneLink.Instance &&
         QualitySettings.LevelChooser == ShellLinks.QualityLevel;
 
     private static void Link()
     {
-        GameLinks.Ui = PlayerUiLink.Instance;
-        GameLinks.Flow = StateMachineLink.Instance;
-        GameLinks.Templates = ShellLinks.Instance;
-        TutorialLinks.Session = ShellLinks.Instance;
-        if (TutorialLinks.Hud == TutorialLinks.DefaultHud)
-        {
-            TutorialLinks.Hud = TutorialHudLink.Instance;
-        }
-        TutorialLinks.DefaultHud = TutorialHudLink.Instance;
-        if (TutorialLinks.Scene == TutorialLinks.DefaultScene)
-        {
-            TutorialLinks.Scene = TutorialSceneLink.Instance;
-        }
-        TutorialLinks.DefaultScene = TutorialSceneLink.Instance;
         QualitySettings.LevelChooser = ShellLinks.QualityLevel;
     }
 
@@ -257,10 +257,6 @@ public static class GameWiring
     private static void RegisterStores()
     {
         // The entities' neighbours go first: the links below put the session record's back in.
-        GameStores.Register("tutorial links", TutorialLinks.Reset, static () => TutorialLinks.NeighboursAreReset);
         GameStores.Register("links", Link, static () => IsLinked);
-        GameStores.Register("Lua environment", LuaManager.ResetInstance, static () => LuaManager.IsReset);
-        GameStores.Register("simulated server", VirtualServer.ResetInstance, static () => VirtualServer.IsReset);
-        GameStores.Register("simulated roles", VirtualRoleBase.ResetRun, static () => VirtualRoleBase.IsReset);
     }
 }

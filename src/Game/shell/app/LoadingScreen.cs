@@ -38,7 +38,8 @@ public sealed class LoadingScreen : OverlayDrawer
     private static readonly Color _infoColor = new(0.92f, 0.92f, 0.92f);
     private static readonly Color _tipColor = new(0.7f, 0.74f, 0.8f);
 
-    private static LoadingScreen? _instance;
+    // The run's seat: a screen of the run before a soft restart is never handed out again.
+    private static Seat<LoadingScreen> _instance => Seat<LoadingScreen>.Current;
 
     public ProgressBar? progressBar;
     public CustomText? loadingTip;
@@ -46,7 +47,7 @@ public sealed class LoadingScreen : OverlayDrawer
     private SceneObject? _tipGroup;
 
     /// <summary>The screen being shown, or none.</summary>
-    public static LoadingScreen? Instance => _instance.IsAlive() ? _instance : null;
+    public static LoadingScreen? Instance => _instance.Value is { } screen && screen.IsAlive() ? screen : null;
 
     /// <summary>The text id of the tip chosen when the view was last enabled; -1 before.</summary>
     public int TipId { get; private set; } = -1;
@@ -66,17 +67,18 @@ public sealed class LoadingScreen : OverlayDrawer
         if (view is not null)
         {
             bool shown = Instance is not null;
-            _instance = view.GetComponent<LoadingScreen>();
-            if (_instance is not null)
+            if (view.GetComponent<LoadingScreen>() is { } screen)
             {
+                _instance.Take(screen);
                 if (!shown)
                 {
                     Zorv.Debug.Log("[LoadingScreen]Show: loading screen shown");
                 }
-                ui.SetAlwaysTopSibling(_instance.Transform);
+                ui.SetAlwaysTopSibling(screen.Transform);
             }
             else
             {
+                _instance.Clear();
                 Zorv.Debug.LogError("[LoadingScreen]Show: Fail to get loading screen!");
             }
         }
@@ -88,12 +90,12 @@ public sealed class LoadingScreen : OverlayDrawer
     {
         if (Instance is not { } screen)
         {
-            _instance = null;
+            _instance.Clear();
             return;
         }
         screen.progressBar?.SetProgressValue(0f, 0f);
         UIManager.Instance?.DestroySingleUI(UIType.LoadingScreen);
-        _instance = null;
+        _instance.Clear();
     }
 
     /// <summary>Moves the bar to <paramref name="progress"/> (0 to 1) over <paramref name="tween_sec"/> seconds.</summary>

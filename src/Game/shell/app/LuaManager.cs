@@ -1,3 +1,4 @@
+using Game.Shell.Core;
 using KeraLua;
 using Zorv.XAssets;
 
@@ -5,13 +6,14 @@ namespace Game.Shell.App;
 
 /// <summary>
 /// The script environment. Scripting is on only when the bundles carry a patch list of at least three non-blank
-/// lines; then the preparation runs the module "main". The environment lives for the rest of the run.
+/// lines; then the preparation runs the module "main". The environment is made on first use and kept across soft
+/// restarts; a new host makes its own.
 /// </summary>
 /// <remarks>
 /// Scripts come from downloaded bundles, so the environment holds only the libraries that cannot reach the machine:
 /// no io, os, debug, native module loading or file loading; modules come from the bundles alone.
 /// </remarks>
-public sealed class LuaManager
+public sealed class LuaManager : IDisposable
 {
     public const string PatchListAsset = "patchlist.lua";
     public const string MainChunk = "require 'main'";
@@ -25,26 +27,32 @@ public sealed class LuaManager
         "  error(value, 0)\n" +
         "end";
 
-    private static LuaManager? m_instance;
+    private readonly Func<string?> _patchList;
+    private readonly Func<string, byte[]?> _modules;
+    private Lua? m_luaEnv;
 
-    private readonly Lua m_luaEnv;
+    // The run's, made on first ask and kept by a soft restart.
+    private static LuaManager m_instance => GameRun.Current.Get<LuaManager>();
 
-    private LuaManager()
+    /// <summary>
+    /// The environment of a run; the patch list and the script modules come from the asset bundles unless
+    /// <paramref name="patchList"/> and <paramref name="modules"/> (by asset name) say otherwise.
+    /// </summary>
+    internal LuaManager(Func<string?>? patchList = null, Func<string, byte[]?>? modules = null)
     {
-        m_luaEnv = CreateEnvironment();
+        _patchList = patchList ?? DefaultPatchList;
+        _modules = modules ?? DefaultModule;
     }
 
-    public static LuaManager instance => m_instance ??= new LuaManager();
+    public static LuaManager instance => m_instance;
 
-    public Lua LuaEnv => m_luaEnv;
-
-    /// <summary>Where the patch list comes from: the asset bundles, unless a test sets another source.</summary>
-    public static Func<string?> PatchListSource { get; set; } = DefaultPatchList;
+    /// <summary>The environment, made on first use.</summary>
+    public Lua LuaEnv => m_luaEnv ??= CreateEnvironment();
 
     /// <summary>Whether the patch list has at least three lines (split at CR LF) that are not blank.</summary>
     public static bool CheckEnableLua()
     {
-        string? text = PatchListSource();
+        string? text = instance._patchList();
         if (text is null)
         {
             return false;
@@ -63,26 +71,28 @@ public sealed class LuaManager
     /// <summary>Runs the module "main"; a failure is a warning and the client goes on without scripts.</summary>
     public void Start()
     {
-        LuaStatus status = m_luaEnv.LoadString(MainChunk, "chunk");
+        Lua lua = LuaEnv;
+        LuaStatus status = lua.LoadString(MainChunk, "chunk");
         if (status == LuaStatus.OK)
         {
-            status = m_luaEnv.PCall(0, 0, 0);
+            status = lua.PCall(0, 0, 0);
         }
         if (status != LuaStatus.OK)
         {
-            string message = m_luaEnv.ToString(-1) ?? status.ToString();
-            m_luaEnv.Pop(1);
+            string message = lua.ToString(-1) ?? status.ToString();
+            lua.Pop(1);
             Zorv.Debug.LogWarning("[LuaManager]Start: {0}", message);
         }
     }
 
-    /// <summary>Drops the environment (tests; the client keeps it for the whole run).</summary>
-    internal static bool IsReset => m_instance is null;
+    /// <summary>The bytes of a script module's asset; none when there is no such asset.</summary>
+    public byte[]? LoadModule(string assetName) => _modules(assetName);
 
-    internal static void ResetInstance()
+    /// <summary>The host ended: its environment goes with it.</summary>
+    public void Dispose()
     {
-        m_instance?.m_luaEnv.Dispose();
-        m_instance = null;
+        m_luaEnv?.Dispose();
+        m_luaEnv = null;
     }
 
     private static Lua CreateEnvironment()
@@ -129,4 +139,6 @@ public sealed class LuaManager
     }
 
     private static string? DefaultPatchList() => AssetManager.Instance.LoadAsset<Engine.Assets.TextAsset>(PatchListAsset)?.Text;
+
+    private static byte[]? DefaultModule(string assetName) => AssetManager.Instance.LoadAsset<Engine.Assets.TextAsset>(assetName)?.Bytes;
 }

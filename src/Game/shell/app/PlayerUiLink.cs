@@ -6,8 +6,6 @@ namespace Game.Shell.App;
 /// <summary>The UI root's dialogs and input block, for the code below the UI.</summary>
 internal sealed class PlayerUiLink : IPlayerUi
 {
-    public static readonly PlayerUiLink Instance = new();
-
     public bool ShowMessage(int textId, bool withCancel = false, Action? onOk = null, Action? onCancel = null)
     {
         MessageDialog? dialog = MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(textId), withCancel, "", "", "");

@@ -6,8 +6,6 @@ namespace Game.Shell.App;
 /// <summary>The game-state machine of the moment, for the code below it.</summary>
 internal sealed class StateMachineLink : IGameFlow
 {
-    public static readonly StateMachineLink Instance = new();
-
     public int? CurrentGameState => GameStateManager.Instance is { } machine ? (int)machine.State : null;
 
     public void RestartGame()

@@ -1,5 +1,4 @@
 using KeraLua;
-using Zorv.XAssets;
 
 namespace Game.Shell.App;
 
@@ -15,9 +14,6 @@ public static class StaticLuaCallBacks2
 
     // Kept here so the collector never frees a callback that Lua still holds.
     private static readonly LuaFunction _searcher = LoadFromXAssets;
-
-    /// <summary>Where script assets come from: the asset bundles, unless a test sets another source.</summary>
-    public static Func<string, byte[]?> AssetSource { get; set; } = DefaultSource;
 
     internal static LuaFunction Searcher => _searcher;
 
@@ -36,7 +32,7 @@ public static class StaticLuaCallBacks2
         {
             string module = lua.ToString(1) ?? "";
             string asset = AssetNameOf(module);
-            byte[]? bytes = AssetSource(asset);
+            byte[]? bytes = LuaManager.instance.LoadModule(asset);
             if (bytes is null)
             {
                 lua.PushBoolean(true);
@@ -62,6 +58,4 @@ public static class StaticLuaCallBacks2
             return 2;
         }
     }
-
-    private static byte[]? DefaultSource(string assetName) => AssetManager.Instance.LoadAsset<Engine.Assets.TextAsset>(assetName)?.Bytes;
 }

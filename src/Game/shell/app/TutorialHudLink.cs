@@ -17,8 +17,6 @@ namespace Game.Shell.App;
 /// </summary>
 public sealed class TutorialHudLink : ITutorialHud
 {
-    public static readonly TutorialHudLink Instance = new(TutorialLinks.NoMatchHud);
-
     private readonly Dictionary<Action<Vector2>, Action<PointerEventData?>> _dragRelays = [];
     private RotateCam? _dragSource;
 

@@ -15,12 +15,6 @@ namespace Game.Shell.App;
 /// </summary>
 public sealed class TutorialSceneLink : ITutorialScene
 {
-    public static readonly TutorialSceneLink Instance = new();
-
-    private TutorialSceneLink()
-    {
-    }
-
     public Transform? Ui3DRoot => GameSceneMgr.Instance is not null ? CollectTemplates.Ui3DRoot : null;
 
     /// <summary>

@@ -73,16 +73,16 @@ public sealed class GameRun : IDisposable
         }
         if (IsDropped)
         {
-            throw new InvalidOperationException($"{typeof(T).Name} was asked of run {Number}, which was dropped");
+            throw new InvalidOperationException($"{ServiceList.NameOf(typeof(T))} was asked of run {Number}, which was dropped");
         }
         if (!_list.TryGetMaker(typeof(T), out Func<GameRun, object> make))
         {
-            throw new InvalidOperationException($"{typeof(T).Name} is not in the registration list");
+            throw new InvalidOperationException($"{ServiceList.NameOf(typeof(T))} is not in the registration list");
         }
         if (_making.Contains(typeof(T)))
         {
             throw new InvalidOperationException("services that need each other: " +
-                string.Join(" -> ", _making.Reverse().Append(typeof(T)).Select(static t => t.Name)));
+                string.Join(" -> ", _making.Reverse().Append(typeof(T)).Select(ServiceList.NameOf)));
         }
         _making.Push(typeof(T));
         try

@@ -22,7 +22,7 @@ public sealed class ServiceList
         ThrowIfClosed();
         if (!_makers.TryAdd(typeof(TService), make))
         {
-            throw new InvalidOperationException($"{typeof(TService).Name} is listed twice");
+            throw new InvalidOperationException($"{NameOf(typeof(TService))} is listed twice");
         }
         return this;
     }
@@ -47,7 +47,7 @@ public sealed class ServiceList
         ThrowIfClosed();
         if (!_makers.ContainsKey(typeof(TService)))
         {
-            throw new InvalidOperationException($"{typeof(TService).Name} is not listed, so nothing would ask for the replacement");
+            throw new InvalidOperationException($"{NameOf(typeof(TService))} is not listed, so nothing would ask for the replacement");
         }
         _makers[typeof(TService)] = make;
         return this;
@@ -72,10 +72,22 @@ public sealed class ServiceList
         ThrowIfClosed();
         if (!_makers.TryGetValue(typeof(TService), out Func<GameRun, object>? inner))
         {
-            throw new InvalidOperationException($"{typeof(TService).Name} is not listed, so there is nothing to wrap");
+            throw new InvalidOperationException($"{NameOf(typeof(TService))} is not listed, so there is nothing to wrap");
         }
         _makers[typeof(TService)] = run => wrap(run, (TService)inner(run));
         return this;
+    }
+
+    // A service's name as written in code: a seat names what sits in it ("Seat<TerrainManager>").
+    internal static string NameOf(Type service)
+    {
+        if (!service.IsGenericType)
+        {
+            return service.Name;
+        }
+        string name = service.Name;
+        int tick = name.IndexOf('`', StringComparison.Ordinal);
+        return (tick < 0 ? name : name[..tick]) + "<" + string.Join(", ", service.GetGenericArguments().Select(NameOf)) + ">";
     }
 
     internal bool IsKept(Type service) => _kept.Contains(service);

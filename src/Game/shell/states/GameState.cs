@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine.Resources;
-using Game.Shell.App;
+using Game.Shell.Core;
 using Game.UI;
 
 namespace Game.Shell.States;
@@ -12,6 +12,9 @@ namespace Game.Shell.States;
 public abstract class GameState
 {
     public static GameStateManager? Mgr => GameStateManager.Instance;
+
+    /// <summary>The roof's parts the states drive, of the run in progress (a soft restart starts a new one).</summary>
+    public static IStateRoot Root => GameRun.Current.Get<IStateRoot>();
 
     /// <summary>The state's entry; <paramref name="oldState"/> is none for the first state of the run.</summary>
     public virtual IEnumerator Start(GameState? oldState)
@@ -51,15 +54,14 @@ public abstract class GameState
     /// </summary>
     public Engine.Routines.Routine? BlockForNetworkWithDialog()
     {
-        GameEngine? engine = GameEngine.Instance;
-        return engine?.StartRoutine(WaitForNetwork(engine));
+        return Root.StartRoutine(WaitForNetwork());
     }
 
-    private IEnumerator WaitForNetwork(GameEngine engine)
+    private IEnumerator WaitForNetwork()
     {
         while (Engine.Platform.Application.InternetReachability == Engine.Platform.NetworkReachability.NotReachable)
         {
-            yield return engine.StartRoutine(ShowNetworkRetryDialog());
+            yield return Root.StartRoutine(ShowNetworkRetryDialog());
         }
     }
 

@@ -3,7 +3,6 @@ using Engine.Routines;
 using Engine.Scenes;
 using Game.Hud;
 using Game.Scene.Entities;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -28,8 +27,8 @@ public sealed class GameStateExitGame : GameState
     {
         Zorv.Debug.Log("Exit Game");
         // The lobby's activity list is asked for here once the lobby's activity controller exists.
-        LoadingScreen.Show();
-        LoadingScreen.SetProgress(0f, 0f);
+        Root.ShowLoading();
+        Root.SetLoadingProgress(0f, 0f);
         GameDataMgr.Instance?.selfControlPlayer?.Destroy();
         GameDataMgr.ClearSceneData();
         yield return Wait.FixedStep;
@@ -49,27 +48,20 @@ public sealed class GameStateExitGame : GameState
         }
         MatchTeardown.StopEverything();
         GameStaticClassHelper.ReleaseStaticClasses();
-        if (GameEngine.IsAvailable)
-        {
-            GameEngine.Instance!.ClearMortals();
-        }
+        Root.ClearMortals();
         if (OfflineEnd.HasNoLobby)
         {
             // No lobby scene comes to replace the match's, so the match scene goes here: with it the tutorial's
             // manager and its page set, which would otherwise stay drawn and hit above the end dialog.
-            SceneManager.Load(GameScenes.Empty);
+            SceneManager.Load(Root.EmptyScene);
         }
         yield return Wait.EndOfFrame;
 
         MatchTeardown.UnloadUnused();
         yield return new WaitForSeconds(1f);
 
-        if (GameEngine.IsAvailable)
-        {
-            GameEngine engine = GameEngine.Instance!;
-            engine.CreateMortalManagers();
-            engine.LoadViewManager();
-        }
+        Root.CreateMortalManagers();
+        Root.LoadViewManager();
         if (OfflineEnd.HasNoLobby)
         {
             OfflineEnd.Show();

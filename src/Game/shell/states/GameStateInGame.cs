@@ -15,7 +15,6 @@ using Game.Protocol.Game;
 using Game.Protocol.Lobby;
 using Game.Scene.Entities;
 using Game.Scene.World;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 using Zorv.XAssets;
@@ -48,7 +47,7 @@ public sealed class GameStateInGame : GameState
     /// <summary>The scene of a match level; none for a level that does not exist.</summary>
     public static string? SceneNameOf(int level) => level switch
     {
-        0 => GameScenes.Tutorial,
+        0 => Root.TutorialScene,
         1 or 2 => string.Format(CultureInfo.InvariantCulture, "Level{0}", level),
         _ => null,
     };
@@ -62,8 +61,8 @@ public sealed class GameStateInGame : GameState
         Listen<GWConnectionLostEvent>(OnConnectionLost);
         Listen<GWVerifyedEvent>(OnGatewayVerifyed);
         Listen<GWRequestGameserverinfoEvent>(OnGatewayRequestGameserverinfo);
-        LoadingScreen.Show();
-        LoadingScreen.SetProgress(0f, 0f);
+        Root.ShowLoading();
+        Root.SetLoadingProgress(0f, 0f);
         yield return Wait.FixedStep;
 
         UIContextManager? contexts = GlobalSingleton<UIContextManager>.Instance;
@@ -372,16 +371,16 @@ public sealed class GameStateInGame : GameState
         }
         while (!load.IsDone)
         {
-            LoadingScreen.SetProgress(load.Progress * 0.2f, 3f);
+            Root.SetLoadingProgress(load.Progress * 0.2f, 3f);
             yield return Wait.FixedStep;
         }
         if (level != 0)
         {
-            LoadingScreen.SetProgress(0.2f, 0f);
+            Root.SetLoadingProgress(0.2f, 0f);
             // The terrain's first load fills 0.2 to 0.8 here once the terrain manager exists.
         }
 
-        LoadingScreen.SetProgress(0.8f, 0f);
+        Root.SetLoadingProgress(0.8f, 0f);
         SceneObject? preload = null;
         if (DataTableManager.Instance is { } tables)
         {
@@ -393,7 +392,7 @@ public sealed class GameStateInGame : GameState
             }
         }
 
-        LoadingScreen.SetProgress(1f, 0f);
+        Root.SetLoadingProgress(1f, 0f);
         if (preload.IsAlive())
         {
             preload.SetActive(false);
@@ -415,7 +414,7 @@ public sealed class GameStateInGame : GameState
         yield return null;
         yield return Wait.FixedStep;
 
-        LoadingScreen.Hide();
+        Root.HideLoading();
         UserInfoDataCtrl.Reset();
         if (Global.Exists && !Global.Instance!.GameFinished)
         {
@@ -461,7 +460,7 @@ public sealed class GameStateInGame : GameState
                 model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
                 model.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
             }
-            LoadingScreen.SetProgress(0.8f + (i * step * band), 0f);
+            Root.SetLoadingProgress(0.8f + (i * step * band), 0f);
             yield return Wait.FixedStep;
         }
     }
@@ -478,7 +477,7 @@ public sealed class GameStateInGame : GameState
         {
             // Ten items of each kind are taken from the collection-item pool and given back here once the pool
             // exists, so the match does not make them on first sight.
-            LoadingScreen.SetProgress(0.9f + (i * step * 0.1f), 0f);
+            Root.SetLoadingProgress(0.9f + (i * step * 0.1f), 0f);
             yield return Wait.FixedStep;
         }
     }

@@ -7,7 +7,6 @@ using Game.Net.Transport;
 using Game.Presentation;
 using Game.Protocol.Lobby;
 using Game.Lobby;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -34,7 +33,7 @@ public sealed class GameStateLobby : GameState
         _onLobbyReconnect = OnLobbyReconnect;
         GameEventManager.Instance.AddListener(_onLobbyConnected);
         GameEventManager.Instance.AddListener(_onLobbyReconnect);
-        LoadingScreen.Show();
+        Root.ShowLoading();
         yield return Wait.FixedStep;
 
         if (Global.Exists)
@@ -52,7 +51,7 @@ public sealed class GameStateLobby : GameState
             PopIfPushed(contexts, UIType.ZorvSDKMainView);
         }
         WiseSoundManager.PlayMusic("Menu");
-        LoadingScreen.SetProgress(0.4f, 3f);
+        Root.SetLoadingProgress(0.4f, 3f);
         yield return LoadLobbyScene();
     }
 
@@ -145,18 +144,18 @@ public sealed class GameStateLobby : GameState
     private IEnumerator LoadLobbyScene()
     {
         yield return Wait.FixedStep;
-        LoadingScreen.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(LoadingInfoText));
-        SceneLoadOperation? load = SceneManager.LoadAsync(GameScenes.Lobby);
+        Root.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(LoadingInfoText));
+        SceneLoadOperation? load = SceneManager.LoadAsync(Root.LobbyScene);
         while (load is not null && !load.IsDone)
         {
-            LoadingScreen.SetProgress((load.Progress * 0.2f) + 0.4f, 0f);
+            Root.SetLoadingProgress((load.Progress * 0.2f) + 0.4f, 0f);
             yield return Wait.FixedStep;
         }
         Global.WarmupAllShaders();
-        LoadingScreen.SetProgress(1f, 0f);
+        Root.SetLoadingProgress(1f, 0f);
         yield return Wait.FixedStep;
 
-        LoadingScreen.Hide();
+        Root.HideLoading();
         (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(UIType.Lobby));
         yield return Wait.FixedStep;
 

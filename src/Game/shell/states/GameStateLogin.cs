@@ -1,5 +1,4 @@
 using System.Collections;
-using Game.Shell.App;
 using Game.UI;
 
 namespace Game.Shell.States;
@@ -18,7 +17,7 @@ public sealed class GameStateLogin : GameState
         {
             Mgr?.SetGameState<GameStateInGame>();
         }
-        LoadingScreen.Hide();
+        Root.HideLoading();
         yield break;
     }
 }

@@ -26,7 +26,8 @@ public sealed class GameStateManager : Behaviour
     private const string WaitLoginGameServer = "SendUserLoginGameServer";
     private const string WaitPendingGame = "PendingGame";
 
-    private static GameStateManager? _instance;
+    // The machine outlives a soft restart: its seat is kept from run to run of the host.
+    private static Seat<GameStateManager> _instance => Seat<GameStateManager>.Current;
 
     private eGameState _eState = eGameState.Invalid;
     private GameState? _state;
@@ -35,8 +36,9 @@ public sealed class GameStateManager : Behaviour
     private eGameState _newEState = eGameState.Invalid;
     private GameState? _newState;
     private Action<eGameState>? _stateTransitionCallback;
+    private Seat<GameStateManager>? _seat;
 
-    public static GameStateManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static GameStateManager? Instance => _instance.Value is { } machine && machine.IsAlive() ? machine : null;
 
     public eGameState State => _eState;
 
@@ -60,7 +62,7 @@ public sealed class GameStateManager : Behaviour
             return;
         }
         var obj = new SceneObject("GameStateManager");
-        _instance = obj.AddComponent<GameStateManager>();
+        _instance.Take(obj.AddComponent<GameStateManager>());
         SceneObject.KeepAcrossLoads(obj);
     }
 
@@ -216,16 +218,16 @@ public sealed class GameStateManager : Behaviour
     {
         if (Instance is null)
         {
-            _instance = this;
+            _seat = _instance.Take(this);
             GameEventManager.Instance.AddListener<GatewayConnetcGameserverEvent>(OnGatewayConnetcGameserverRet);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        if (_seat?.Value == this)
         {
-            _instance = null;
+            _seat.Leave(this);
             GameEventManager.Instance.RemoveListener<GatewayConnetcGameserverEvent>(OnGatewayConnetcGameserverRet);
         }
     }

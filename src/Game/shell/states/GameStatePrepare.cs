@@ -6,7 +6,6 @@ using Game.Account;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Presentation;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.Util;
 using Game.UI;
@@ -49,14 +48,14 @@ public sealed class GameStatePrepare : GameState
     {
         // Decided first: the per-frame network check depends on it from the next frame on.
         _offline = !CenterServerManager.IsConfigured;
-        if (GameEngine.Instance is { } engine)
+        if (Root.HasRoot)
         {
             UIManager.Init();
-            engine.LoadViewManager();
+            Root.LoadViewManager();
             // The mail store is added to the root object here once the lobby's mail subsystem exists.
         }
-        LoadingScreen.Show();
-        LoadingScreen.SetProgress(0f, 0f);
+        Root.ShowLoading();
+        Root.SetLoadingProgress(0f, 0f);
         WiseSoundManager.PlayMusic("Login");
         yield return null;
 
@@ -205,20 +204,20 @@ public sealed class GameStatePrepare : GameState
         }
     }
 
-    public void OnLocalAssetsUnzipping(float progress) => LoadingScreen.SetProgress(progress * 0.2f, 0f);
+    public void OnLocalAssetsUnzipping(float progress) => Root.SetLoadingProgress(progress * 0.2f, 0f);
 
     public void OnLocalAssetsUnzipped(bool is_success)
     {
         if (is_success)
         {
-            LoadingScreen.SetProgress(0.2f, 0f);
+            Root.SetLoadingProgress(0.2f, 0f);
             Zorv.Coroutines.NextFrame(LoadLocalAssets);
             return;
         }
         ShowRetryAssetsDialog();
     }
 
-    public void OnLoadLocalAssetsBundleProgress(float progress) => LoadingScreen.SetProgress(0.2f + (progress * 0.6f), 0f);
+    public void OnLoadLocalAssetsBundleProgress(float progress) => Root.SetLoadingProgress(0.2f + (progress * 0.6f), 0f);
 
     public void OnLoadLocalAssetsBundleFinished(bool success)
     {
@@ -240,7 +239,7 @@ public sealed class GameStatePrepare : GameState
             resources.StartLocalResources();
             return;
         }
-        LoadingScreen.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(TextUpdateStart));
+        Root.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(TextUpdateStart));
         resources.StartUpdateResources();
     }
 
@@ -248,15 +247,15 @@ public sealed class GameStatePrepare : GameState
     {
         // A total that is not known (0) would make every fraction undefined.
         _totalSize = e._totalbytes > 0 ? e._totalbytes : 1.0;
-        LoadingScreen.SetProgress(0.8f, 0f);
+        Root.SetLoadingProgress(0.8f, 0f);
     }
 
     public void OnDownLoadingFile(DownLoadingSingleFileEvent e)
     {
         _tempSize = e._info._progress * e._info._fileSize;
         double fraction = Math.Clamp((_tempSize + _currentSize) / _totalSize, 0.0, 1.0);
-        LoadingScreen.SetProgress(0.8f + (0.2f * (float)fraction), 0f);
-        LoadingScreen.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(TextDownloading) +
+        Root.SetLoadingProgress(0.8f + (0.2f * (float)fraction), 0f);
+        Root.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(TextDownloading) +
             GameCommon.ProgressToString(_currentSize + _tempSize, _totalSize));
     }
 
@@ -269,7 +268,7 @@ public sealed class GameStatePrepare : GameState
             Zorv.Debug.LogWarning("[GameStatePrepare]OnFinshDownLoad: the update did not complete; going on with the files at hand");
         }
         _currentSize = _totalSize;
-        LoadingScreen.SetProgress(1f, 0f);
+        Root.SetLoadingProgress(1f, 0f);
         NextState();
     }
 
@@ -283,10 +282,7 @@ public sealed class GameStatePrepare : GameState
         _handedOver = true;
         DataTableManager.Instance?.Initialize();
         GlobalSingleton<UIContextManager>.Create();
-        if (LuaManager.CheckEnableLua())
-        {
-            LuaManager.instance.Start();
-        }
+        Root.StartScripts();
         Zorv.Coroutines.NextFrame(static () =>
         {
             if (Global.Exists && Global.Instance!.isOnline)
@@ -354,12 +350,12 @@ public sealed class GameStatePrepare : GameState
         }
         if (assets.LocalBundleMgr.IsLocalAssetsReady())
         {
-            LoadingScreen.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(TextLoadAssets));
+            Root.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(TextLoadAssets));
             AssetBundleRefManager.Instance.LoadLocalAssetsBundleAsync(OnLoadLocalAssetsBundleProgress, OnLoadLocalAssetsBundleFinished);
         }
         else
         {
-            LoadingScreen.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(TextUnzipAssets));
+            Root.SetLoadingInfo(LocalizationMgr.Instance.GetTextContent(TextUnzipAssets));
             assets.LocalBundleMgr.UnzipLocalAssets(OnLocalAssetsUnzipping, OnLocalAssetsUnzipped);
         }
     }

@@ -6,7 +6,6 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Presentation;
 using Game.Scene.Entities;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -22,7 +21,7 @@ public sealed class GameStateRestart : GameState
     public override IEnumerator Start(GameState? oldState)
     {
         Zorv.Debug.Log("Restarting Game");
-        SceneManager.Load(GameScenes.Empty);
+        SceneManager.Load(Root.EmptyScene);
         GameEventManager.Instance.Raise(new GameRestartEvent());
         GameDataMgr.ClearSceneData();
         MatchTeardown.StopEverything();
@@ -31,12 +30,9 @@ public sealed class GameStateRestart : GameState
         ResourceUpdater.instance?.StopUpdate();
         Preferences.Save();
         GameStaticClassHelper.ReleaseStaticClasses();
-        if (GameEngine.IsAvailable)
-        {
-            GameEngine.Instance!.ClearMortals();
-        }
-        LoadingScreen.Show();
-        LoadingScreen.SetProgress(1f, 0f);
+        Root.ClearMortals();
+        Root.ShowLoading();
+        Root.SetLoadingProgress(1f, 0f);
         yield return Wait.EndOfFrame;
 
         UIManager.Destroy();
@@ -50,10 +46,7 @@ public sealed class GameStateRestart : GameState
         VoiceChatManager.Clear();
         // Everything the last run made is dropped with it; the next one starts from the same list.
         GameRun.StartNext();
-        if (GameEngine.IsAvailable)
-        {
-            GameEngine.Instance!.CreateMortalManagers();
-        }
+        Root.CreateMortalManagers();
         Mgr?.SetGameState<GameStatePrepare>();
     }
 }

@@ -1,6 +1,5 @@
 using Game.Shell.Core;
 using System.Collections;
-using Game.Shell.App;
 using Game.UI;
 
 namespace Game.Shell.States;
@@ -18,7 +17,7 @@ public sealed class GameStateZorvSDKLogin : GameState
         {
             Zorv.Coroutines.NextFrame(static () => Mgr?.SetGameState<GameStateInGame>());
         }
-        LoadingScreen.Hide();
+        Root.HideLoading();
         yield break;
     }
 
@@ -29,7 +28,7 @@ public sealed class GameStateZorvSDKLogin : GameState
 
     public void OnLogin()
     {
-        if (GameEngine.Instance is { IsResetUserData: true })
+        if (Root.IsResetUserData)
         {
             return;
         }

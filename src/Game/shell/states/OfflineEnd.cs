@@ -1,6 +1,5 @@
 using Engine.Platform;
 using Game.Account;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Tutorial;
 using Game.UI;
@@ -26,7 +25,7 @@ public static class OfflineEnd
     /// <summary>Shows the dialog over an empty screen; without a UI root the run quits, as nobody could answer.</summary>
     public static void Show()
     {
-        LoadingScreen.Hide();
+        GameState.Root.HideLoading();
         LocalizationMgr texts = LocalizationMgr.Instance;
         MessageDialog? dialog = MessageDialog.Show(texts.GetTextContent(TextMessage), true, texts.GetTextContent(TextTitle),
             texts.GetTextContent(TextPlayAgain), texts.GetTextContent(TextQuit));

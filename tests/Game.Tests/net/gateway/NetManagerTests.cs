@@ -20,7 +20,7 @@ public sealed class NetManagerTests : IDisposable
     private readonly FakeSession _session = new();
     private readonly NetTestScope _scope;
     private readonly FakeGateway _gateway = new(NetTestScope.TestKey);
-    private readonly FakeFlow _flow;
+    private readonly FakeFlow _flow = new();
     private readonly NetManager _net;
     private int _lostEvents;
 
@@ -30,8 +30,8 @@ public sealed class NetManagerTests : IDisposable
         {
             _session.Into(l);
             new FakeTexts(id => "text " + id.ToString(CultureInfo.InvariantCulture)).Into(l);
+            _flow.Into(l);
         });
-        _flow = new FakeFlow().Install();
         UIManager.Init();
         GameEventManager.Instance.AddListener<GWConnectionLostEvent>(_ => _lostEvents++);
         _net = new SceneObject("GameEngine").AddComponent<NetManager>();

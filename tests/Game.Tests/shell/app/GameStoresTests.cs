@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Game.Net.Gateway;
 using Game.Protocol.Game;
-using Game.Shell.App;
 using Game.Shell.Core;
 using Game.UI;
 using Zorv;
@@ -16,7 +15,7 @@ public sealed class GameStoresTests
     {
         { "match", [] },
         { "network", [] },
-        { "shell", ["Lua environment"] },
+        { "shell", [] },
     };
 
     [Theory]
@@ -70,7 +69,6 @@ public sealed class GameStoresTests
                     shell.StartUp();
                     MessageDialog.Show("one");
                     MessageDialogLobby.Show("two");
-                    _ = LuaManager.instance;
                     CoreString.Intern(string.Concat("kept-", road), removable: true);
                 }
                 break;

@@ -96,6 +96,12 @@ public sealed class GameRunTests : IDisposable
         { "a fake for a service nobody lists", static () => new ServiceList().Replace(new Clock(1)), "Clock is not listed" },
         { "a wrapper for a service nobody lists", static () => new ServiceList().Wrap<Clock>(static (_, c) => c), "Clock is not listed" },
         { "an ask for a service nobody lists", static () => GameRun.Start(new ServiceList()).Get<Clock>(), "Clock is not in the registration list" },
+        { "an ask for a seat nobody lists", static () => GameRun.Start(new ServiceList()).Get<Seat<Clock>>(), "Seat<Clock> is not in the registration list" },
+        {
+            "a second line for a generic service",
+            static () => new ServiceList().Add(static _ => new Dictionary<Clock, Seat<Ping>>()).Add(static _ => new Dictionary<Clock, Seat<Ping>>()),
+            "Dictionary<Clock, Seat<Ping>> is listed twice"
+        },
         {
             "services that need each other",
             static () => GameRun.Start(new ServiceList().Add(static r => new Ping(r.Get<Pong>())).Add(static r => new Pong(r.Get<Ping>()))).Get<Ping>(),

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Game.Shell.App;
+using Game.Shell.Core;
 
 namespace Game.Tests.Shell.Core;
 
@@ -12,14 +13,14 @@ public sealed class LuaManagerTests : IDisposable
 
     public LuaManagerTests()
     {
-        StaticLuaCallBacks2.AssetSource = name => _assets.TryGetValue(name, out string? text) ? System.Text.Encoding.UTF8.GetBytes(text) : null;
-        LuaManager.PatchListSource = () => _assets.GetValueOrDefault(LuaManager.PatchListAsset);
+        // A maker, not an object: each run of the list has an environment of its own.
+        GameWiring.NewRun(l => l.Replace(_ => new LuaManager(
+            () => _assets.GetValueOrDefault(LuaManager.PatchListAsset),
+            name => _assets.TryGetValue(name, out string? text) ? System.Text.Encoding.UTF8.GetBytes(text) : null)));
     }
 
     public void Dispose()
     {
-        StaticLuaCallBacks2.AssetSource = static name => null;
-        LuaManager.PatchListSource = static () => null;
         _log.Dispose();
         _host.Dispose();
     }
@@ -52,6 +53,33 @@ public sealed class LuaManagerTests : IDisposable
         Assert.Equal("hi x", lua.ToString(-1));
         lua.Pop(1);
         Assert.Empty(_log.Warnings);
+    }
+
+    [Fact]
+    public void A_soft_restart_keeps_the_environment_and_a_new_host_makes_a_fresh_one()
+    {
+        _assets["main.lua"] = "runs = (runs or 0) + 1";
+        LuaManager.instance.Start();
+        LuaManager.instance.LuaEnv.DoString("left = 7");
+
+        GameRun.StartNext();
+        LuaManager.instance.Start();
+
+        // The second pass finds main loaded already: the environment is the same one.
+        Assert.Equal((7, 1), (Global("left"), Global("runs")));
+        using (new HeadlessHost())
+        {
+            Assert.Equal(0, Global("left"));
+        }
+    }
+
+    private static long Global(string name)
+    {
+        KeraLua.Lua lua = LuaManager.instance.LuaEnv;
+        lua.GetGlobal(name);
+        long value = lua.ToInteger(-1);
+        lua.Pop(1);
+        return value;
     }
 
     [Theory]

@@ -1,8 +1,8 @@
-using Game.Shell.App;
 using System.Diagnostics;
 using System.Text;
 using Engine.Hosting;
 using Engine.Storage;
+using Game.Shell.App;
 using Game.Shell.Util;
 using Game.UI;
 
@@ -54,9 +54,13 @@ public sealed class GameCommonFileTests : IDisposable
     public void SaveFile_storage_failure_keeps_the_old_file_and_asks_for_a_restart_on_the_next_frame()
     {
         using var host = new HeadlessHost();
-        GameWiring.NewRun(new FakeTexts(id => id == 11121 ? "Storage is full." : null).Into);
+        var flow = new FakeFlow();
+        GameWiring.NewRun(l =>
+        {
+            new FakeTexts(id => id == 11121 ? "Storage is full." : null).Into(l);
+            flow.Into(l);
+        });
         UIManager.Init();
-        FakeFlow flow = new FakeFlow().Install();
         // A file where the folder should be makes the folder unmakeable: an I/O failure.
         File.WriteAllText(_temp.File("blocker"), "old");
 
