@@ -5,6 +5,7 @@ using Game.Inventory;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.Core;
+using Game.Survival;
 using Game.UI;
 
 namespace Game.Shell.States;
@@ -27,7 +28,7 @@ public static class GameStaticClassHelper
         ("ActiveOtherPlayer.playerPool.Reset", ActiveOtherPlayer.playerPool.Reset),
         ("ActiveMonster.monsterPool.Reset", ActiveMonster.monsterPool.Reset),
         ("ActiveBuildingItem.buildingPool.Reset", ActiveBuildingItem.buildingPool.Reset),
-        ("CollectionItemInstance.ItemPool.Reset", null),
+        ("CollectionItemInstance.ItemPool.Reset", static () => CollectionItemInstance.ItemPool.Reset()),
         ("ManufactureDataControl.Reset", ManufactureDataControl.Reset),
         ("CompleteDataControl.Reset", CompleteDataControl.Reset),
         ("UserInfoDataCtrl.Reset", UserInfoDataCtrl.Reset),

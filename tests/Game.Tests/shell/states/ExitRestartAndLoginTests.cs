@@ -4,6 +4,7 @@ using Game.Net.Gateway;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
+using Game.Survival;
 using Game.UI;
 
 namespace Game.Tests.Shell.States;
@@ -61,7 +62,7 @@ public sealed class ExitRestartAndLoginTests : IDisposable
     }
 
     [Fact]
-    public void The_shared_reset_clears_the_session_dialogs_pools_and_view_stack()
+    public void The_shared_reset_clears_the_session_dialogs_pools_resource_nodes_and_view_stack()
     {
         Global record = Global.Instance!;
         record.ServerID = 5;
@@ -70,6 +71,9 @@ public sealed class ExitRestartAndLoginTests : IDisposable
         MessageDialog.Show("left open");
         GlobalSingleton<UIContextManager>.Instance!.Push(new BaseContext(UIType.Complete));
         SpawnPool.Create("extra");
+        CollectionItemPool nodes = CollectionItemInstance.ItemPool;
+        nodes.Release(new SceneObject("node").AddComponent<CollectionItem>());
+        Assert.False(nodes.IsReset);
 
         GameStaticClassHelper.ReleaseStaticClasses();
 
@@ -77,6 +81,7 @@ public sealed class ExitRestartAndLoginTests : IDisposable
         Assert.Empty(MessageDialog.OpenDialogs);
         Assert.Equal(0, GlobalSingleton<UIContextManager>.Instance.Count);
         Assert.Empty(SpawnPool.All);
+        Assert.True(nodes.IsReset);
         Assert.Equal("SpawnPool.DestroyAll", GameStaticClassHelper.StepNames.First());
         Assert.Equal("GameGuideMgr.EndGameGuideAsNeed", GameStaticClassHelper.StepNames.Last());
     }
