@@ -1,10 +1,13 @@
 using Engine.Core;
 using Engine.Rendering;
+using Game.Inventory;
 using Game.Net.Gateway;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.Shell.Core;
+using Game.Tutorial;
 
 namespace Game.Shell.App;
 
@@ -20,7 +23,7 @@ internal sealed class EntityNeighbours(IEntitySounds sounds, IEntityAssets asset
 
     public Camera? MainCamera => MatchScene?.MatchCamera;
 
-    public Transform? LocalPlayerTransform => ShellLinks.LocalPlayerTransform();
+    public Transform? LocalPlayerTransform => SessionAnswers.Record?.LocalPlayerTrans;
 
     public IEntityWorld? World => world.Value is { } terrain && terrain.IsAlive() ? terrain : null;
 
@@ -36,13 +39,13 @@ internal sealed class EntityNeighbours(IEntitySounds sounds, IEntityAssets asset
 
     public IEntitySounds Sounds => sounds;
 
-    public IEntitySession Session => ShellLinks.Instance;
+    public IEntitySession Session => SessionAnswers.Instance;
 
-    public IAvatarControl MakeAvatar(ActiveBase entity) => ShellLinks.Avatars(entity);
+    public IAvatarControl MakeAvatar(ActiveBase entity) => new AvatarControl();
 
-    public void SelfPlayerCreated(ActiveSelfPlayer player) => ShellLinks.SelfPlayerCreated(player);
+    public void SelfPlayerCreated(ActiveSelfPlayer player) => GameData.FollowLocalPlayer(player);
 
-    public void EndSimulation() => ShellLinks.EndSimulation();
+    public void EndSimulation() => VirtualServer.Get().Destroy();
 
     public void SendMove(int x, int y, int z, int moveType) => SendMessageHandler.CG_MOVE(x, y, z, moveType);
 }

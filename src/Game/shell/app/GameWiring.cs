@@ -31,9 +31,9 @@ using SPacket.SocketInstance;
 namespace Game.Shell.App;
 
 /// <summary>
-/// The one place where the subsystems are linked to each other: the links that code low in the client holds to
-/// what is above it, the views built in code, and every store that outlives a match, which the engine clears when
-/// a new host starts a run. One line a link; new subsystems add theirs here.
+/// The one place where the subsystems are linked to each other: the registration list of every service a run
+/// holds, and the views built in code. A new engine host starts a new run, so nothing of the last one is kept.
+/// One line a service; new subsystems add theirs here.
 /// </summary>
 public static class GameWiring
 {
@@ -51,9 +51,9 @@ public static class GameWiring
         _installed = true;
         NewRun();
         FrameLoop.StoresReset += static () => NewRun();
-        Link();
+        // The engine asks it once the window knows its renderer: the machine's quality profile picks the level.
+        QualitySettings.LevelChooser = GameProfileConfigurationAndEffectsManager.QualityLevelOfProfile;
         RegisterViews();
-        RegisterStores();
     }
 
     /// <summary>
@@ -69,7 +69,7 @@ public static class GameWiring
         list.Add<IMatchHudNeighbours>(static run => new MatchHudNeighbours(run.Get<ICollectAction>(), run.Get<IMoveJoystick>()));
         list.Add(static _ => new Seat<UIContextManager>());
         list.Add(static _ => new Seat<Localization>());
-        list.Add<IInventorySession>(static _ => ShellLinks.Instance);
+        list.Add<IInventorySession>(static _ => SessionAnswers.Instance);
         list.Add(static _ => new ItemStoreReports());
         list.Add(static _ => new ItemStoreState());
         list.Add<IBuildingRows>(static _ => new BuildingRowsLink());
@@ -99,7 +99,7 @@ public static class GameWiring
         list.Add(static _ => new Seat<DropPackageManager>());
         list.Add(static _ => new Seat<DropPackageView>());
         list.Add(static _ => new Seat<Game.Crafting.Views.ManufactureView>());
-        list.Add<IGatewaySession>(static _ => ShellLinks.Instance);
+        list.Add<IGatewaySession>(static _ => SessionAnswers.Instance);
         list.Add<IBuildingStairs>(static _ => new BuildingStairsLink());
         list.Add<IMatchNotices>(static _ => new GlobalViewNotices());
         list.Add<ICraftingReplies>(static _ => new CraftingReplies());
@@ -136,8 +136,8 @@ public static class GameWiring
         // The table manager lives on the root object, which a soft restart keeps.
         list.AddKept(static _ => new Seat<DataTableManager>());
         list.Add<ISceneCamera>(static run => new MatchSceneCamera(run.Get<Seat<IHeadUIHost>>(), run.Get<IEntityNeighbours>()));
-        list.Add<IViewMatch>(static _ => ShellLinks.Instance);
-        list.Add<ISessionPatchAddress>(static _ => ShellLinks.Instance);
+        list.Add<IViewMatch>(static _ => SessionAnswers.Instance);
+        list.Add<ISessionPatchAddress>(static _ => SessionAnswers.Instance);
         list.Add<IBackKeyResponders>(static _ => new BackKeyResponders());
         // The texts' font maps stay with the root object's UI across a soft restart.
         list.AddKept(static _ => CustomFontUpdateTracker.Make());
@@ -146,7 +146,7 @@ public static class GameWiring
         list.AddKept(static _ => new Seat<Global>());
         list.Add(static _ => new GameEventManager());
         list.Add(static _ => new RemovableStrings());
-        list.Add<ICenterServerRecord>(static _ => ShellLinks.Instance);
+        list.Add<ICenterServerRecord>(static _ => SessionAnswers.Instance);
         list.Add(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>()));
         list.Add(static _ => new AccountSdkData());
         list.Add(static _ => new Seat<AndroidBackButtonMgr>());
@@ -188,9 +188,9 @@ public static class GameWiring
         list.AddKept(static _ => new Seat<Zorv.CoreCoroutines>());
         list.Add<IPlayerUi>(static _ => new PlayerUiLink());
         list.Add<IGameFlow>(static _ => new StateMachineLink());
-        list.Add<ITemplates>(static _ => ShellLinks.Instance);
+        list.Add<ITemplates>(static _ => SessionAnswers.Instance);
         list.Add<IStateRoot>(static _ => new StateRoot());
-        list.Add<ITutorialSession>(static _ => ShellLinks.Instance);
+        list.Add<ITutorialSession>(static _ => SessionAnswers.Instance);
         list.Add<ITutorialHud>(static _ => new TutorialHudLink(TutorialLinks.NoMatchHud));
         list.Add<ITutorialScene>(static _ => new TutorialSceneLink());
         list.Add<ITutorialAnalytics>(static _ => TutorialLinks.NoAnalytics);
@@ -216,15 +216,6 @@ public static class GameWiring
         Register(list);
         change?.Invoke(list);
         return GameRun.Start(list);
-    }
-
-    /// <summary>Whether every link is the one this file sets (a test may have put its own in).</summary>
-    internal static bool IsLinked =>
-        QualitySettings.LevelChooser == ShellLinks.QualityLevel;
-
-    private static void Link()
-    {
-        QualitySettings.LevelChooser = ShellLinks.QualityLevel;
     }
 
     private static void RegisterViews()
@@ -254,9 +245,4 @@ public static class GameWiring
         ViewAssets.Register(UIType.VideoPlayerView.Path, ViewTemplate.FromCode(UIType.VideoPlayerView.Name, VideoPlayerView.BuildView));
     }
 
-    private static void RegisterStores()
-    {
-        // The entities' neighbours go first: the links below put the session record's back in.
-        GameStores.Register("links", Link, static () => IsLinked);
-    }
 }

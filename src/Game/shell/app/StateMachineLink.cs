@@ -3,7 +3,10 @@ using Game.Shell.States;
 
 namespace Game.Shell.App;
 
-/// <summary>The game-state machine of the moment, for the code below it.</summary>
+/// <summary>
+/// The game-state machine of the moment, for the code below it. Without one there is nothing to restart, and the
+/// player's wish to leave still quits.
+/// </summary>
 internal sealed class StateMachineLink : IGameFlow
 {
     public int? CurrentGameState => GameStateManager.Instance is { } machine ? (int)machine.State : null;
@@ -15,7 +18,7 @@ internal sealed class StateMachineLink : IGameFlow
             machine.RestartGame();
             return;
         }
-        UnwiredLinks.Instance.RestartGame();
+        Zorv.Debug.LogWarning("[StateMachineLink]RestartGame: no game-state machine to restart");
     }
 
     public void ExitGame()
@@ -25,6 +28,6 @@ internal sealed class StateMachineLink : IGameFlow
             machine.ExitGame();
             return;
         }
-        UnwiredLinks.Instance.ExitGame();
+        Engine.Platform.Application.Quit();
     }
 }

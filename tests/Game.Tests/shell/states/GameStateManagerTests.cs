@@ -1,6 +1,7 @@
 using Game.Shell.App;
 using System.Collections;
 using Engine.Hosting;
+using Game.Shell.Core;
 using Game.Shell.States;
 using Game.UI;
 using Zorv;
@@ -174,6 +175,18 @@ public sealed class GameStateManagerTests : IDisposable
         Mgr.ExitGame();
         Assert.True(Engine.Platform.Application.QuitRequested);
         Assert.False(Engine.Platform.Application.RunInBackground);
+    }
+
+    [Fact]
+    public void Without_a_machine_the_game_flow_only_warns_on_a_restart_and_still_quits_on_leaving()
+    {
+        Engine.Core.SceneObject.DestroyImmediate(Mgr.SceneObject);
+
+        GameLinks.Flow.RestartGame();
+        Assert.Equal(["[StateMachineLink]RestartGame: no game-state machine to restart"], _log.Warnings);
+        Assert.False(Engine.Platform.Application.QuitRequested);
+        GameLinks.Flow.ExitGame();
+        Assert.True(Engine.Platform.Application.QuitRequested);
     }
 
     [Fact]

@@ -3,9 +3,7 @@ using Game.Account;
 using Game.Data.Update;
 using Game.Inventory;
 using Game.Net.Gateway;
-using Game.Presentation;
 using Game.Scene.Entities;
-using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Tutorial;
@@ -15,46 +13,15 @@ using Zorv.XAssets;
 namespace Game.Shell.App;
 
 /// <summary>
-/// The session record, the UI root, the scene data manager and the asset manager as the subsystems below the shell
-/// see them: read when asked, so each answer is that of the moment (the answers of a client without them while
-/// there are none).
+/// The session record, the scene data manager and the asset manager as the subsystems below the shell see them:
+/// read when asked, so each answer is that of the moment (the answers of a client without them while there are
+/// none). It holds nothing, so one serves every run.
 /// </summary>
-internal sealed class ShellLinks : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession, ITutorialSession, IEntitySession
+internal sealed class SessionAnswers : IGatewaySession, ICenterServerRecord, ISessionPatchAddress, IViewMatch, ITemplates, IInventorySession, ITutorialSession, IEntitySession
 {
-    public static readonly ShellLinks Instance = new();
+    public static readonly SessionAnswers Instance = new();
 
-    /// <summary>The local player entity, once made, wears what the item store derives.</summary>
-    public static readonly Action<ActiveSelfPlayer> SelfPlayerCreated = static player => GameData.FollowLocalPlayer(player);
-
-    /// <summary>The lobby server sent the player away.</summary>
-    public static readonly Action KickedOut = static () => GameEngine.Instance?.OnKickedOut();
-
-    /// <summary>A tutorial monster's entity was destroyed: the simulated server ends.</summary>
-    public static readonly Action EndSimulation = static () => VirtualServer.Get().Destroy();
-
-    /// <summary>The local player's model transform, from the session record.</summary>
-    public static readonly Func<Transform?> LocalPlayerTransform = static () => Record?.LocalPlayerTrans;
-
-    /// <summary>Every entity's avatar is built from the bundles' models.</summary>
-    public static readonly Func<ActiveBase, IAvatarControl> Avatars = static _ => new AvatarControl();
-
-    /// <summary>The scene level of the session record (1 before there is one).</summary>
-    public static readonly Func<int> RecordSceneLevel = static () => Record?.SceneLevel ?? 1;
-
-    /// <summary>What gathering and looting read of the session: online, the match finished, the loading screen up.</summary>
-    public static readonly Func<bool> Online = static () => Record?.isOnline ?? false;
-
-    public static readonly Func<bool> MatchFinished = static () => Record?.GameFinished ?? false;
-
-    public static readonly Func<bool> Loading = static () => LoadingScreen.Instance is { } screen && screen.SceneObject.ActiveInHierarchy;
-
-    /// <summary>The UI root's object, which interface sounds are posted on.</summary>
-    public static readonly Func<SceneObject?> UiRoot = static () => UIManager.Instance?.GetUIRoot();
-
-    /// <summary>The engine quality level the window opens with: the one of the machine's quality profile.</summary>
-    public static readonly Func<int> QualityLevel = GameProfileConfigurationAndEffectsManager.QualityLevelOfProfile;
-
-    private static Global? Record => Global.Exists ? Global.Instance : null;
+    internal static Global? Record => Global.Exists ? Global.Instance : null;
 
     private static Global Live => Global.Instance!;
 
