@@ -14,10 +14,10 @@ namespace Game.Shell.App;
 /// <summary>
 /// The entities' neighbours as this client has them: bodies built from the bundles, the sound engine, the fight
 /// commands and the match's views; the head plates, the terrain and the match scene from their seats in the run;
-/// the session record and the game connection read when asked. No level notices on the desktop.
+/// the session record and the game connection read when asked; the HUD's level tip and banner.
 /// </summary>
 internal sealed class EntityNeighbours(IEntitySounds sounds, IEntityAssets assets, Seat<IHeadUIHost> plates, Seat<TerrainManager> world,
-    Seat<GameSceneMgr> scene) : IEntityNeighbours
+    Seat<GameSceneMgr> scene, ILevelNotices levelNotices) : IEntityNeighbours
 {
     public IHeadUIHost? HeadUIHost => plates.Value;
 
@@ -31,7 +31,7 @@ internal sealed class EntityNeighbours(IEntitySounds sounds, IEntityAssets asset
 
     public IMatchScene? MatchScene => scene.Value is { } manager && manager.IsAlive() ? manager : null;
 
-    public ILevelNotices? LevelNotices => null;
+    public ILevelNotices? LevelNotices => levelNotices;
 
     public ISelfPlayerHud SelfHud => ViewSelfPlayerHud.Instance;
 

@@ -122,7 +122,8 @@ public static class GameWiring
         list.Add(static _ => new Seat<GameDataMgr>());
         list.Add(static _ => new Seat<IWorldMapMarkers>());
         list.Add<IEntityNeighbours>(static run => new EntityNeighbours(run.Get<IEntitySounds>(), run.Get<IEntityAssets>(), run.Get<Seat<IHeadUIHost>>(),
-            run.Get<Seat<TerrainManager>>(), run.Get<Seat<GameSceneMgr>>()));
+            run.Get<Seat<TerrainManager>>(), run.Get<Seat<GameSceneMgr>>(), run.Get<ILevelNotices>()));
+        list.Add<ILevelNotices>(static _ => new GlobalViewLevelNotices());
         list.Add<IWorldNeighbours>(static run => new WorldNeighbours(run.Get<Seat<IWorldMapMarkers>>()));
         list.Add(static _ => new ViewScales());
         list.Add(static _ => new DialogPool<MessageDialog>());
