@@ -32,7 +32,6 @@ public class UnpackBenchmark
     public void Setup()
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
-        Zorv.Debug.MinimumLevel = global::Engine.Logging.LogLevel.Error;
         byte[] bundle = MakeBundle(MegaBytes << 20);
         using var memory = new MemoryStream();
         using (var zlib = new ZLibStream(memory, CompressionLevel.Optimal, leaveOpen: true))

@@ -6,11 +6,11 @@ namespace Game.Account;
 /// </summary>
 public static class SDKManager
 {
-    public static bool IsConnected { get; private set; }
+    /// <summary>Never: this client has no account platform to connect to.</summary>
+    public static bool IsConnected => false;
 
     public static void Init()
     {
-        IsConnected = false;
         Zorv.Debug.Log("[SDKManager]Init: no account, analytics or crash-report service in this client");
     }
 }

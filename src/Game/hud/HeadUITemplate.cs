@@ -18,10 +18,10 @@ public static class HeadUITemplate
     public const int BarSegments = 3;
     private const int Cell = 8;
 
-    private static UIAtlas? _atlas;
+    private static readonly Lazy<UIAtlas> _atlas = new(MakeAtlas);
 
     /// <summary>The bars' sprites: friendly greens, hostile reds, the trailing drop, the back and the target mark.</summary>
-    public static UIAtlas Atlas => _atlas ??= MakeAtlas();
+    public static UIAtlas Atlas => _atlas.Value;
 
     public static ViewTemplate Create() => ViewTemplate.FromCode(UIType.HeadUI.Name, Build, active: false);
 

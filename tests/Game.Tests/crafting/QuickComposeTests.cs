@@ -2,6 +2,7 @@ using Engine.Storage;
 using Game.Crafting;
 using Game.Inventory;
 using Game.Shell.Core;
+using Game.Shell.States;
 using static Game.Tests.Crafting.CraftingMatch;
 
 namespace Game.Tests.Crafting;
@@ -166,7 +167,7 @@ public sealed class QuickComposeTests : IDisposable
         MatchHarness.Record.RoomId = 7;
         ManufactureQuickDataControl.GetInstance().SetHandPredetermineItemID(Sword);
 
-        ManufactureQuickDataControl.Reset();
+        GameStaticClassHelper.ReleaseStaticClasses();
 
         Assert.False(Preferences.HasKey(ManufactureQuickDataControl.handPredetermineItemIDKey));
         Assert.False(Preferences.HasKey(ManufactureQuickDataControl.manufactureQuickRoomIDKey));
@@ -181,7 +182,7 @@ public sealed class QuickComposeTests : IDisposable
         Assert.Equal(CharacterFigures.Number(Vest) + "-" + CharacterFigures.Number(Sword) + "-", Preferences.GetString(ManufactureQuickDataControl.predetermineRecommendEquipKey));
 
         // Leaving the match and coming back: the recommendation is read from the store again.
-        ManufactureQuickDataControl.Reset();
+        GameStaticClassHelper.ReleaseStaticClasses();
         ManufactureQuickDataControl again = ManufactureQuickDataControl.GetInstance();
 
         Assert.Equal([Vest, Sword], again.recommendEquipmentDataList.Select(static r => r.Itemid));

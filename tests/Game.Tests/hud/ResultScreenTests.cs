@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Hud;
 using Game.Protocol.Game;
 using Game.Shell.App;
+using Game.Shell.States;
 
 namespace Game.Tests.Hud;
 
@@ -58,10 +59,10 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_empties_the_store_and_a_new_run_has_an_empty_one()
+    public void The_release_at_the_end_of_a_match_empties_the_store_and_a_new_run_has_an_empty_one()
     {
         CompleteDataControl.Get().SetData(Finish(rank: 1, existTime: 5));
-        CompleteDataControl.Reset();
+        GameStaticClassHelper.ReleaseStaticClasses();
 
         Assert.Equal((0, 0, 0), (CompleteDataControl.Get().GetRank(), CompleteDataControl.Get().GetSurviveTime(), CompleteDataControl.Get().GetResourceItemIDList().Count));
         CompleteDataControl.Get().SetData(Finish(rank: 1, existTime: 5));

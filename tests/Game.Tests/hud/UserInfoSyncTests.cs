@@ -1,5 +1,6 @@
 using Game.Hud;
 using Game.Protocol.Game;
+using Game.Shell.States;
 
 namespace Game.Tests.Hud;
 
@@ -26,14 +27,14 @@ public sealed class UserInfoSyncTests
     }
 
     [Fact]
-    public void A_reset_drops_the_subscribers_and_the_list()
+    public void The_release_at_the_end_of_a_match_drops_the_subscribers_and_the_list()
     {
         using MatchHarness match = MatchHarness.Start();
         int called = 0;
         UserInfoDataCtrl.Get().userInfoSyncCallBack += _ => called++;
         match.Deliver(MatchSetup.Players((3, 0, 0)));
 
-        UserInfoDataCtrl.Reset();
+        GameStaticClassHelper.ReleaseStaticClasses();
         match.Deliver(MatchSetup.Players((3, 0, 0)));
 
         Assert.Equal(1, called);

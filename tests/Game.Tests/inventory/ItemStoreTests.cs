@@ -1,5 +1,6 @@
 using Game.Inventory;
 using Game.Protocol.Game;
+using Game.Shell.States;
 using static Game.Tests.Inventory.InventoryScope;
 using static Game.TestSupport.ItemMessages;
 
@@ -286,7 +287,7 @@ public sealed class ItemStoreTests : IDisposable
         GameData.manufactureUIRefresh += () => crafting++;
         GameData.updateKnapsackCallBack += static () => { };
 
-        GameData.Reset();
+        GameStaticClassHelper.ReleaseStaticClasses();
 
         Assert.Empty(GameData.GetItemGuidList());
         Assert.Equal((-1, 0), (GameData.weaponID, GameData.GetEqupmentId(1)));

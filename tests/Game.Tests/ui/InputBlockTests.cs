@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Shell.States;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -17,7 +18,7 @@ public sealed class InputBlockTests : IDisposable
 
     /// <summary>
     /// Every road that raises the block lowers it again: requests, dialogs in any closing order, modal views that
-    /// hide or are destroyed, stray releases, a reset and the transition fade. After each step the block panel is up
+    /// hide or are destroyed, stray releases, the release at the end of a match and the transition fade. After each step the block panel is up
     /// exactly while something holds a block, and the newest modal sits in front of it.
     /// </summary>
     [Theory]
@@ -32,7 +33,7 @@ public sealed class InputBlockTests : IDisposable
     [InlineData("modal on, show a, modal off, close a")]
     [InlineData("show a, modal on, close a, modal off")]
     [InlineData("modal on, show a, modal destroy, cancel a")]
-    [InlineData("show a, show b, reset")]
+    [InlineData("show a, show b, release")]
     [InlineData("lobby a, show b, lobbyclose a, escape b")]
     [InlineData("show a, close a, close a, ok a")]
     [InlineData("show a, transition, close a")]
@@ -138,8 +139,8 @@ public sealed class InputBlockTests : IDisposable
             case "closeall":
                 MessageDialog.CloseAll();
                 break;
-            case "reset":
-                MessageDialog.Reset();
+            case "release":
+                GameStaticClassHelper.ReleaseStaticClasses();
                 break;
             case "modal" when arg == "on":
                 if (_ui.Ui.GetSingleUI(_modal) is { } view)

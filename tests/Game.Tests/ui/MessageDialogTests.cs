@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Shell.Core;
+using Game.Shell.States;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -238,7 +239,7 @@ public sealed class MessageDialogTests : IDisposable
     }
 
     [Fact]
-    public void Reset_closes_and_destroys_every_dialog_so_none_is_left_holding_the_screen()
+    public void The_release_at_the_end_of_a_match_closes_and_destroys_every_dialog_so_none_is_left_holding_the_screen()
     {
         MessageDialog open = MessageDialog.Show("open")!;
         MessageDialog closed = MessageDialog.Show("closed")!;
@@ -246,7 +247,7 @@ public sealed class MessageDialogTests : IDisposable
         int ran = 0;
         open.OnOkButtonClick += () => ran++;
 
-        MessageDialog.Reset();
+        GameStaticClassHelper.ReleaseStaticClasses();
         _ui.Host.Step();
 
         Assert.False(open.IsAlive());
@@ -254,7 +255,7 @@ public sealed class MessageDialogTests : IDisposable
         Assert.Equal(0, ran);
         Assert.False(_ui.Ui.isBlocking);
         Assert.Null(MessageDialog.GetCurrent());
-        Assert.Equal("MessageDialog0", MessageDialog.Show("after the reset")!.SceneObject.Name);
+        Assert.Equal("MessageDialog0", MessageDialog.Show("after the release")!.SceneObject.Name);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Scene.Entities;
+using Game.Shell.States;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -30,10 +31,10 @@ public sealed class ViewManagerTests : IDisposable
         Assert.Single(_ui.Ui.Transform.Children, static c => c.SceneObject.Name == "GlobalView");
         Assert.Equal("GlobalView", first.SceneObject.Name);
 
-        // The reset reaches the view by name: its tip line goes.
+        // The release at the end of a match reaches the view by name: its tip line goes.
         var global = Assert.IsType<Game.Hud.GlobalView>(first);
         global.Tips("shown", new Engine.Maths.Color(1f, 1f, 1f, 1f), false);
-        ViewManager.Reset();
+        GameStaticClassHelper.ReleaseStaticClasses();
         Assert.False(global.IsTipShown);
     }
 

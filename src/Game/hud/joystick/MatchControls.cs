@@ -20,8 +20,8 @@ public static class MatchControls
     /// <summary>Where the stick rests, from the canvas's lower left corner.</summary>
     public static readonly Vector2 RestingPlace = new(156.5f, 156.5f);
 
-    private static Sprite? _disc;
-    private static Sprite? _ring;
+    private static readonly Lazy<Sprite> _disc = new(static () => Sprite.Create(Round(64, 0f)));
+    private static readonly Lazy<Sprite> _ring = new(static () => Sprite.Create(Round(128, 0.78f)));
 
     public static JoyStickHandler Build()
     {
@@ -108,9 +108,9 @@ public static class MatchControls
         return rt;
     }
 
-    private static Sprite Disc() => _disc ??= Sprite.Create(Round(64, 0f));
+    private static Sprite Disc() => _disc.Value;
 
-    private static Sprite Ring() => _ring ??= Sprite.Create(Round(128, 0.78f));
+    private static Sprite Ring() => _ring.Value;
 
     // A soft-edged white disc, or a ring from the inner radius (a fraction of the outer one) outward.
     private static Texture2D Round(int size, float inner)

@@ -13,9 +13,6 @@ public static class Debug
 {
     private static readonly FormatProvider _provider = new();
 
-    /// <summary>Lines below this level are dropped. Tests and quiet runs raise it.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
-
     public static void Log(object? message, params object?[] args) => Write(LogLevel.Info, message, args);
 
     public static void LogWarning(object? message, params object?[] args) => Write(LogLevel.Warning, message, args);
@@ -71,14 +68,7 @@ public static class Debug
         }
     }
 
-    private static void Write(LogLevel level, object? message, object?[] args)
-    {
-        if (level < MinimumLevel)
-        {
-            return;
-        }
-        EngineLog.Write(level, Format(message, args), "");
-    }
+    private static void Write(LogLevel level, object? message, object?[] args) => EngineLog.Write(level, Format(message, args), "");
 
     /// <summary>Formats every argument by its plain text form; collections as JSON.</summary>
     public sealed class FormatProvider : IFormatProvider, ICustomFormatter

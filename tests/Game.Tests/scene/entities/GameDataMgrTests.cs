@@ -129,7 +129,6 @@ public sealed class GameDataMgrTests : IDisposable
         Assert.Equal(1, ActiveMonster.monsterPool.GetAllocatedNum(31));
         Assert.Single(_scope.Log.Errors, e => e == "[GameDataManager]ReleaseAllActiveItems: Unhandled active item type PetItem");
         Assert.Same(player, ActiveOtherPlayer.playerPool.Allocate(5001, eActiveType.OtherPlayer, -1));
-        ActiveMonster.monsterPool.Reset();
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Pooling;
-using Engine.Scenes;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.App;
@@ -63,32 +62,14 @@ public sealed class SoftRestartTests
         Assert.DoesNotContain(log.Errors, e => e.Contains("already exist", StringComparison.Ordinal));
     }
 
-    /// <summary>What the restart state does with the shell's stores, then the road back to Prepare.</summary>
+    /// <summary>The restart state's own road back to Prepare (it waits a second of game time on the way).</summary>
     private static void SoftRestart(ShellRun run)
     {
         GameStateManager.Instance!.RestartGame();
         run.Host.Step();
         Assert.Equal(eGameState.Restart, GameStateManager.Instance.State);
 
-        SceneManager.Load(GameScenes.Empty);
-        MessageDialog.CloseAll();
-        SpawnPool.DestroyAll();
-        Global.Instance!.Clear();
-        MessageDialog.Reset();
-        VoiceChatManager.Reset();
-        ParticlePool.Instance?.Reset();
-        GlobalSingleton<UIContextManager>.Instance?.Clear();
-        GameEngine.Instance!.ClearMortals();
-        LoadingScreen.Show();
-        LoadingScreen.SetProgress(1f, 0f);
-        run.Host.Step();
-        UIManager.Destroy();
-        run.Host.Step();
-        GameEventManager.Instance.Clear();
-        VoiceChatManager.Clear();
-        GameRun.StartNext();
-        GameEngine.Instance.CreateMortalManagers();
-        GameStateManager.Instance.SetGameState<GameStatePrepare>();
+        Assert.True(run.Host.StepUntil(static () => GameStateManager.Instance!.State == eGameState.Prepare, 200), "the restart never reached Prepare");
         run.Host.Step(2);
     }
 }
