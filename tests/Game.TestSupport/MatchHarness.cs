@@ -33,7 +33,7 @@ public sealed class MatchHarness : IDisposable
             if (!tutorialHud)
             {
                 // The offline match is the tutorial's: unless asked, it leaves the HUD as the match shows it.
-                list.Replace(Game.Tutorial.TutorialLinks.NoMatchHud);
+                list.Replace<Game.Tutorial.ITutorialHud>(Game.Tutorial.NoMatchHud.Instance);
             }
             services?.Invoke(list);
         });

@@ -73,7 +73,7 @@ public sealed class AndroidBackButtonMgr : Behaviour
             texts.GetTextContent(ConstText.OK), texts.GetTextContent(ConstText.CANCEL));
         if (dialog is not null)
         {
-            dialog.OnOkButtonClick += static () => GameLinks.Flow.ExitGame();
+            dialog.OnOkButtonClick += static () => GameRun.Current.Get<IGameFlow>().ExitGame();
         }
         return dialog;
     }

@@ -99,9 +99,9 @@ public static class CenterServerManager
     public static void HandleErrors()
     {
         // The queries of a round run together: when several fail, one dialog says it.
-        if (!GameLinks.Ui.IsShowingMessage(NetworkErrorText))
+        if (!GameRun.Current.Get<IPlayerUi>().IsShowingMessage(NetworkErrorText))
         {
-            GameLinks.Ui.ShowMessage(NetworkErrorText, false, static () => GameLinks.Flow.RestartGame());
+            GameRun.Current.Get<IPlayerUi>().ShowMessage(NetworkErrorText, false, static () => GameRun.Current.Get<IGameFlow>().RestartGame());
         }
     }
 

@@ -110,10 +110,10 @@ public sealed class ServerSimulation : Behaviour
         int dirType = packet.HasDirType ? packet.DirType : -1;
         var target = new Vector3(
             packet.HasPosX ? packet.PosX * 0.01f : 0f,
-            TutorialLinks.Session.SceneLevel == 0 ? TutorialTargetHeight : 0f,
+            GameRun.Current.Get<ITutorialSession>().SceneLevel == 0 ? TutorialTargetHeight : 0f,
             packet.HasPosZ ? packet.PosZ * 0.01f : 0f);
-        target = TutorialLinks.Scene.GetNavMeshPoint(target);
-        TutorialLinks.Session.SelfPlayer?.ForceSkillHandler(packet.SkillId, packet.FaceDir, packet.TargetId, target, dirType);
+        target = GameRun.Current.Get<ITutorialScene>().GetNavMeshPoint(target);
+        GameRun.Current.Get<ITutorialSession>().SelfPlayer?.ForceSkillHandler(packet.SkillId, packet.FaceDir, packet.TargetId, target, dirType);
     }
 
     /// <summary>A successful pick-up answer, as the server would send it.</summary>
@@ -122,7 +122,7 @@ public sealed class ServerSimulation : Behaviour
     /// <summary>Breaks the local player's running skill (the entity id is not read: it is always the local player).</summary>
     public void SimulateSkillBreak(int activeBaseID, int skillID)
     {
-        if (TutorialLinks.Session.SelfPlayer is not { } player)
+        if (GameRun.Current.Get<ITutorialSession>().SelfPlayer is not { } player)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using Game.Inventory;
 using Game.Protocol.Game;
+using Game.Shell.Core;
 
 namespace Game.Tutorial;
 
@@ -34,7 +35,7 @@ public sealed class TutorialAbandonKnapsack : TutorialStep
     /// <summary>The thrown item becomes a bag beside the player.</summary>
     public static void AddDragItem(int itemID, int count)
     {
-        if (TutorialLinks.Session.LocalPlayerTrans is not { } player)
+        if (GameRun.Current.Get<ITutorialSession>().LocalPlayerTrans is not { } player)
         {
             Zorv.Debug.LogError("[TutorialAbandonKnapsack]AddDragItem: LocalPlayerTrans is null!");
             return;

@@ -41,7 +41,7 @@ public sealed class TutorialAttack : TutorialStep
         manager?.SetLocalPlayerEndLifeTime(LifeTimeAtStart);
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.ShowPlayerAttr();
+            Hud.ShowPlayerAttr();
         }
         FreeCameraDrag();
         FreeJoystick(true);
@@ -86,9 +86,9 @@ public sealed class TutorialAttack : TutorialStep
     {
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.ShowPlayerAttr();
+            Hud.ShowPlayerAttr();
         }
-        TutorialLinks.Hud.ResetJoyStickPos();
+        Hud.ResetJoyStickPos();
         FreeJoystick(false);
         FreeCameraDrag();
         _initPos = TryWarp(_initPos);

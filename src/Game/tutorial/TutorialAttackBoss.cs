@@ -70,7 +70,7 @@ public sealed class TutorialAttackBoss : TutorialStep
                 {
                     HideAttackBtns();
                 }
-                TutorialLinks.Hud.HideMoveJoyStick();
+                Hud.HideMoveJoyStick();
                 _hasHideJoyStick = true;
             }
             hasWaitTime += Time.DeltaTime;
@@ -88,7 +88,7 @@ public sealed class TutorialAttackBoss : TutorialStep
 
     public override void SetMustHave()
     {
-        TutorialLinks.Hud.ResetJoyStickPos();
+        Hud.ResetJoyStickPos();
         FreeJoystick(false);
         FreeCameraDrag();
         if (target is { } tiger)

@@ -19,8 +19,8 @@ public sealed class TutorialBoxDisseapear : TutorialStep
         base.MoveNext();
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.SetComposeBtnClickable(false);
-            TutorialLinks.Hud.SetWorldMapBtnClickable(true);
+            Hud.SetComposeBtnClickable(false);
+            Hud.SetWorldMapBtnClickable(true);
         }
         manager?.SetStep<TutorialOpenWorldMap>();
     }

@@ -22,7 +22,7 @@ public sealed class TutorialCloseManufactureUI : TutorialStep
             return;
         }
         AddButtonDown(rect, OnBgBtnClick);
-        if (TutorialLinks.Hud.ManufactureCloseButton is { } close)
+        if (Hud.ManufactureCloseButton is { } close)
         {
             PlaceTargetRect(close.SceneObject, new Vector3(CloseButtonOffset, 0f, 0f));
         }
@@ -35,7 +35,7 @@ public sealed class TutorialCloseManufactureUI : TutorialStep
     {
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.PopToManufactureView();
+            Hud.PopToManufactureView();
         }
         MoveNext();
         hand?.SetActive(false);
@@ -53,7 +53,7 @@ public sealed class TutorialCloseManufactureUI : TutorialStep
         base.OnBackKey();
     }
 
-    public override void SetMustHave() => TutorialLinks.Hud.HideManufactureView();
+    public override void SetMustHave() => Hud.HideManufactureView();
 
     public override void MoveNext()
     {
@@ -61,13 +61,13 @@ public sealed class TutorialCloseManufactureUI : TutorialStep
         FreeCameraDrag();
         manager?.ShowSkipBtn();
         ShowAttackBtns();
-        TutorialLinks.Hud.HideManufactureView();
-        TutorialLinks.Hud.ShowNormalGroup();
+        Hud.HideManufactureView();
+        Hud.ShowNormalGroup();
         manager?.SimulateBoxNotice();
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.SetComposeBtnClickable(false);
-            TutorialLinks.Hud.SetWorldMapBtnClickable(false);
+            Hud.SetComposeBtnClickable(false);
+            Hud.SetWorldMapBtnClickable(false);
         }
         manager?.SetStep<TutorialIndicateAppearBox>();
     }

@@ -20,7 +20,7 @@ public sealed class TutorialCollectLoot : TutorialStep
     public override void Start()
     {
         base.Start();
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = Hud;
         if (manager?.mainView is not null && hud.CollectButton is { } collect)
         {
             manager.MakeItClickable(collect);
@@ -39,7 +39,7 @@ public sealed class TutorialCollectLoot : TutorialStep
     public override void End()
     {
         base.End();
-        manager?.PutBack(TutorialLinks.Hud.CollectButton);
+        manager?.PutBack(Hud.CollectButton);
     }
 
     public override void MoveNext()
@@ -63,7 +63,7 @@ public sealed class TutorialCollectLoot : TutorialStep
         }
         simulation.UpdateDropPackage(TutorialManager.LootBagObjectId, TutorialManager.BagCoordinate(BagX), TutorialManager.BagCoordinate(BagZ),
             m.dropPackageDataIDList, counts, 1, -1);
-        float y = TutorialLinks.Session.LocalPlayerTrans?.Position.Y ?? 0f;
+        float y = Session.LocalPlayerTrans?.Position.Y ?? 0f;
         m.dropPackagePos = new System.Numerics.Vector3(BagX, y, BagZ);
     }
 }

@@ -23,7 +23,7 @@ public sealed class TutorialCollectLootDialog : TutorialStep
     {
         base.Start();
         if (_targetIndicator is null && AssetManager.LoadResource<Engine.Particles.EffectAsset>(TutorialManager.TargetIndicatorPath) is { } asset &&
-            TutorialLinks.Scene.Ui3DRoot is { } root && manager is { } m)
+            Scene.Ui3DRoot is { } root && manager is { } m)
         {
             _targetIndicator = asset.Instantiate(root);
             _targetIndicator.Transform.LocalScale = new Vector3(MarkerScale);
@@ -34,9 +34,9 @@ public sealed class TutorialCollectLootDialog : TutorialStep
         if (_vitualPadIndicator is { } circle)
         {
             AddButtonDown(circle, OnVirtualPadTouched);
-            if (TutorialLinks.Hud.HasJoystick)
+            if (Hud.HasJoystick)
             {
-                circle.Transform.Position = TutorialLinks.Hud.JoystickKnobPosition;
+                circle.Transform.Position = Hud.JoystickKnobPosition;
             }
         }
         Listen<TutorialPickUpPackageFineshedEvent>(TutorialPickUpPackageFineshedEventCallback);
@@ -80,9 +80,9 @@ public sealed class TutorialCollectLootDialog : TutorialStep
     public override void MoveNext()
     {
         base.MoveNext();
-        if (TutorialLinks.Hud.HasJoystick)
+        if (Hud.HasJoystick)
         {
-            TutorialLinks.Hud.HideMoveJoyStick();
+            Hud.HideMoveJoyStick();
         }
         manager?.SetStep<TutorialFillKnapsack>();
     }

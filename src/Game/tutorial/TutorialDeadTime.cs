@@ -15,7 +15,7 @@ public sealed class TutorialDeadTime : TutorialStep
     public override void Start()
     {
         base.Start();
-        if (TutorialLinks.Session.SelfPlayer is not null && TutorialLinks.Hud.LifeTimeDisplay is { } lifeTime)
+        if (Session.SelfPlayer is not null && Hud.LifeTimeDisplay is { } lifeTime)
         {
             SetHandAnim(HandAnimDirection.ToRight, lifeTime.SceneObject);
         }

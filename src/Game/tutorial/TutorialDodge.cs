@@ -35,7 +35,7 @@ public sealed class TutorialDodge : TutorialStep
     {
         base.MoveNext();
         ShowAttackBtns();
-        manager?.MakeItClickable(TutorialLinks.Hud.Joystick);
+        manager?.MakeItClickable(Hud.Joystick);
         manager?.SetStep<TutorialFightEnemy>();
     }
 }

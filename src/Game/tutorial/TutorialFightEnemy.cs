@@ -89,7 +89,7 @@ public sealed class TutorialFightEnemy : TutorialStep
             TryWarp(body.Position + ResumeOffset);
         }
         FreeFightControls();
-        if (TutorialLinks.Session.SelfPlayer is { } player)
+        if (Session.SelfPlayer is { } player)
         {
             player.pototypeControl.SetHpValue(0);
             player.pototypeControl.SetNearDeadValue(true);
@@ -101,7 +101,7 @@ public sealed class TutorialFightEnemy : TutorialStep
     public override void MoveNext()
     {
         base.MoveNext();
-        TutorialLinks.Session.SelfPlayer?.pototypeControl.ChangeSpeed(DownedSpeed);
+        Session.SelfPlayer?.pototypeControl.ChangeSpeed(DownedSpeed);
         manager?.SetStep<TutorialNearDeadIllustration>();
     }
 
@@ -119,7 +119,7 @@ public sealed class TutorialFightEnemy : TutorialStep
 
     private void FreeFightControls()
     {
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = Hud;
         if (hud.RotateCamRect is { } area)
         {
             manager?.MakeItClickable(area.Parent);

@@ -18,7 +18,7 @@ public sealed class TutorialFinish : TutorialStep
         base.Start();
         SceneObject? page = manager?.Pages?.ShowPage(eStep);
         _clickBgBtnObj = page is null ? null : EngineUtil.FindChildGameObject(page, ClickBtnName);
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = Hud;
         hud.Joystick?.SceneObject.SetActive(false);
         if (manager?.mainView is not null)
         {
@@ -41,9 +41,9 @@ public sealed class TutorialFinish : TutorialStep
     public override void OnBgBtnClick(SceneObject go)
     {
         manager?.SendTutorialCompleteTrack();
-        TutorialLinks.Hud.DestroyManufactureView();
-        TutorialLinks.Hud.ExitMiniMap();
-        TutorialLinks.Session.RequestExitGame();
+        Hud.DestroyManufactureView();
+        Hud.ExitMiniMap();
+        Session.RequestExitGame();
         PageItem(InfoTipName)?.SetActive(false);
         VirtualServer.Get().Destroy();
         DetachContinueTap();

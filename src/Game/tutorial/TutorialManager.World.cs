@@ -86,14 +86,14 @@ public sealed partial class TutorialManager
     /// <summary>The tutorial's weapon: the sword for the player's gender, in the weapon slot.</summary>
     public void AddWeapon()
     {
-        int weapon = TutorialLinks.Session.PlayerGenderId == PlayerGender.FEMALE ? TutorialWeaponFemale : TutorialWeaponMale;
+        int weapon = Session.PlayerGenderId == PlayerGender.FEMALE ? TutorialWeaponFemale : TutorialWeaponMale;
         Grant([(PackType.PackType_EquipField, weapon, 1, 1)]);
     }
 
     /// <summary>Full stamina, 100 of 100.</summary>
     public void AddTire()
     {
-        if (TutorialLinks.Session.SelfPlayer is { } player)
+        if (Session.SelfPlayer is { } player)
         {
             player.pototypeControl.SetTireValue(TutorialStamina);
             player.pototypeControl.SetMaxTire(TutorialStamina);
@@ -123,7 +123,7 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>The quick-craft answer to the tutorial's craft: one of item 4101.</summary>
-    public void SimulateSendComposePacket() => TutorialLinks.Hud.TestServerRecv(CraftedItemId, 1);
+    public void SimulateSendComposePacket() => Hud.TestServerRecv(CraftedItemId, 1);
 
     /// <summary>
     /// The player took an item in the loot-bag view: in step 19 from an opened air-drop box, in step 9 from the loot
@@ -138,9 +138,9 @@ public sealed partial class TutorialManager
                 _worldRoutines.Add(StartRoutine(AfterFrames(TakingAnswerFrames, () => AnswerBoxTaking(takenDataId))));
                 break;
             case eTutorialStep.TutorialCollectLootDialog:
-                if (!TutorialLinks.Hud.IsDropPackageViewShown)
+                if (!Hud.IsDropPackageViewShown)
                 {
-                    TutorialLinks.Hud.ShowDropPackageView();
+                    Hud.ShowDropPackageView();
                 }
                 _worldRoutines.Add(StartRoutine(AfterFrames(TakingAnswerFrames, () => AnswerBagTaking(takenDataId))));
                 break;
@@ -377,7 +377,7 @@ public sealed partial class TutorialManager
 
     private void FollowPlayerHeight()
     {
-        if (TutorialLinks.Session.LocalPlayerTrans is { } player)
+        if (Session.LocalPlayerTrans is { } player)
         {
             dropPackagePos.Y = player.Position.Y;
         }
@@ -404,7 +404,7 @@ public sealed partial class TutorialManager
             return;
         }
         simulation.SimulatePickUpDropPackage();
-        int box = TutorialLinks.Hud.CurrentDropPackageObjectId;
+        int box = Hud.CurrentDropPackageObjectId;
         int index = Array.IndexOf(BoxObjectIds, box);
         if (index < 0)
         {

@@ -60,6 +60,8 @@ public sealed partial class TutorialManager : Behaviour
     /// <summary>The parent under which the tutorial's scene actors are found by name.</summary>
     public SceneObject? ItemsParent;
 
+    // The run the manager was made in: a manager of a dropped run goes on asking its own.
+    private readonly GameRun _run = GameRun.Current;
     private readonly List<Action> _removeListeners = [];
     private readonly Dictionary<Transform, (Transform? Parent, int Index)> _liftedFrom = [];
     private readonly PototypeControl.NearDeadChangeCallBack _onNearDeadValueChange;
@@ -94,7 +96,17 @@ public sealed partial class TutorialManager : Behaviour
 
     public TutorialPages? Pages => _pages.IsAlive() ? _pages : null;
 
-    public SceneObject? mainView => TutorialLinks.Hud.MainView;
+    public SceneObject? mainView => Hud.MainView;
+
+    // The tutorial's neighbours in the manager's run.
+    private ITutorialSession Session => _run.Get<ITutorialSession>();
+
+    private ITutorialHud Hud => _run.Get<ITutorialHud>();
+
+    private ITutorialScene Scene => _run.Get<ITutorialScene>();
+
+    private ITutorialAnalytics Analytics => _run.Get<ITutorialAnalytics>();
+
 
     public TutorialStep? currentStep => _currentStep;
 
@@ -155,7 +167,7 @@ public sealed partial class TutorialManager : Behaviour
                 Zorv.Debug.LogError("[TutorialManager]TargetIndicator: Fail to load {0}", TargetIndicatorPath);
                 return null;
             }
-            _targetIndicator = asset.Instantiate(TutorialLinks.Scene.Ui3DRoot);
+            _targetIndicator = asset.Instantiate(Scene.Ui3DRoot);
             _targetIndicator.SetActive(false);
             return _targetIndicator;
         }
@@ -222,7 +234,7 @@ public sealed partial class TutorialManager : Behaviour
         {
             Zorv.Debug.LogError("[TutorialManager]OnEnteredScene: no tutorial page set ({0}); the steps go on without their pages", UIType.TutorialPages.Path);
         }
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = Hud;
         hud.HideCompassView();
         if (hud.MainView is not null)
         {
@@ -234,7 +246,7 @@ public sealed partial class TutorialManager : Behaviour
             hud.HideMoveJoyStick();
         }
         hud.SetRotateCamStatus(false);
-        if (TutorialLinks.Session.SelfPlayer is { } player)
+        if (Session.SelfPlayer is { } player)
         {
             player.pototypeControl.EndLifeTime = 0;
             HookNearDeath(player);
@@ -248,9 +260,9 @@ public sealed partial class TutorialManager : Behaviour
     /// <summary>The skip button: the simulation ends, the tutorial is recorded as done and the match is left.</summary>
     public void OnSkipTutorial(SkipTutorialEvent evt)
     {
-        if (TutorialLinks.Hud.HasJoystick)
+        if (Hud.HasJoystick)
         {
-            TutorialLinks.Hud.HideMoveJoyStick();
+            Hud.HideMoveJoyStick();
         }
         VirtualServer.Get().Destroy();
         SendTutorialBreakTrack();
@@ -265,7 +277,7 @@ public sealed partial class TutorialManager : Behaviour
         // Kept set: a rescue or kill that was running is not started again by a late press.
         StopRoutine(_saveSelfRoutine);
         StopRoutine(_killRoutine);
-        TutorialLinks.Session.RequestExitGame();
+        Session.RequestExitGame();
     }
 
     /// <summary>The local player went down (attack buttons hidden) or got up (shown again).</summary>
@@ -314,11 +326,11 @@ public sealed partial class TutorialManager : Behaviour
         result.CleanUp();
     }
 
-    public void SendTutorialBeginTrack() => TutorialLinks.Analytics.Report(_tutorialbegin);
+    public void SendTutorialBeginTrack() => Analytics.Report(_tutorialbegin);
 
-    public void SendTutorialBreakTrack() => TutorialLinks.Analytics.Report(_tutorialbreak);
+    public void SendTutorialBreakTrack() => Analytics.Report(_tutorialbreak);
 
-    public void SendTutorialCompleteTrack() => TutorialLinks.Analytics.Report(_tutorialcomplete);
+    public void SendTutorialCompleteTrack() => Analytics.Report(_tutorialcomplete);
 
     /// <summary>The first object of that name under <see cref="ItemsParent"/>; none while it is unset.</summary>
     public SceneObject? GetItem(string item_name) => ItemsParent.IsAlive() ? EngineUtil.FindChildGameObject(ItemsParent, item_name) : null;
@@ -365,7 +377,7 @@ public sealed partial class TutorialManager : Behaviour
             return;
         }
         Vector3 d2 = Vector3.Normalize(Vector3.Normalize(d1) - (LookAtLift * Vector3.UnitY));
-        TutorialLinks.Scene.RotateCameraTo(Rotations.LookRotation(d2), point, FreeViewTop());
+        Scene.RotateCameraTo(Rotations.LookRotation(d2), point, FreeViewTop());
     }
 
     /// <summary>
@@ -413,7 +425,7 @@ public sealed partial class TutorialManager : Behaviour
 
     private static bool IsMatchControl(Transform control)
     {
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = GameRun.Current.Get<ITutorialHud>();
         return (hud.RotateCamRect is { } drag && (drag == control || drag.IsChildOf(control))) ||
             (hud.HasJoystick && hud.Joystick is { } stick && (stick == control || stick.IsChildOf(control)));
     }
@@ -438,17 +450,17 @@ public sealed partial class TutorialManager : Behaviour
     /// <summary>Lifts the HUD's skill group and hides its ride button.</summary>
     public void MakeSkillGroupClickable()
     {
-        if (TutorialLinks.Hud.NormalGroup is { } group && EngineUtil.FindChildGameObject(group.SceneObject, SkillGroupName) is { } skills)
+        if (Hud.NormalGroup is { } group && EngineUtil.FindChildGameObject(group.SceneObject, SkillGroupName) is { } skills)
         {
             MakeItClickable(skills);
-            TutorialLinks.Hud.HideRideButton();
+            Hud.HideRideButton();
         }
     }
 
     /// <summary>The life countdown over the local player (seconds left; 0 hides it).</summary>
     public void SetLocalPlayerEndLifeTime(int time)
     {
-        if (TutorialLinks.Session.SelfPlayer is { } player)
+        if (Session.SelfPlayer is { } player)
         {
             player.pototypeControl.EndLifeTime = time;
         }
@@ -580,14 +592,14 @@ public sealed partial class TutorialManager : Behaviour
     private IEnumerator SaveSelfRoutine()
     {
         yield return new WaitForSeconds(nearDeadRecoveryTime);
-        if (TutorialLinks.Session.SelfPlayer is not { } player)
+        if (Session.SelfPlayer is not { } player)
         {
             yield break;
         }
         player.pototypeControl.SetHpValue(RescuedHp);
         player.pototypeControl.SetNearDeadValue(false);
         yield return new WaitForSeconds(player.GetCurrentAnimatorClipLength());
-        if (TutorialLinks.Session.SelfPlayer is { } rescued)
+        if (Session.SelfPlayer is { } rescued)
         {
             VirtualServer.Get().AddServerCmdBase(ServerCmdBase.SkillBreak(rescued.nActiveId, _nearDeadSelfSaveSkillID));
         }

@@ -20,7 +20,7 @@ public sealed class TutorialManufacture : TutorialStep
         base.Start();
         _onTap = OnTargetRectClick;
         AddButtonClick(targetRect, _onTap);
-        if (manager?.mainView is not null && TutorialLinks.Hud.ManufactureButton is { } button)
+        if (manager?.mainView is not null && Hud.ManufactureButton is { } button)
         {
             SetTargetRectPosition(button.SceneObject, HandRelativeTargetDirection.Left);
             // The button itself lies above the page (lifted with its group, clickable since step 13) and takes the
@@ -63,7 +63,7 @@ public sealed class TutorialManufacture : TutorialStep
         {
             if (!_openedByButton)
             {
-                TutorialLinks.Hud.ShowManufacture(0);
+                Hud.ShowManufacture(0);
             }
             HideAttackBtns();
             manager.SetTutorialPageAsLastSibling();

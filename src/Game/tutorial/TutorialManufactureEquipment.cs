@@ -32,7 +32,7 @@ public sealed class TutorialManufactureEquipment : TutorialStep
         PrepareContinueTap();
         FitScreen(Screen.Width, Screen.Height);
         // The text ends on the vest now worn: the frame goes round the worn column, not the middle of the panel.
-        if (TutorialLinks.Hud.ManufactureCloseButton?.Root.FindDescendant(WornStripName) is { } worn)
+        if (Hud.ManufactureCloseButton?.Root.FindDescendant(WornStripName) is { } worn)
         {
             FitTargetRectTo(worn);
         }

@@ -56,11 +56,11 @@ public sealed class TutorialMove : TutorialStep
         {
             return;
         }
-        if (TutorialLinks.Hud.RotateCamRect is not null)
+        if (Hud.RotateCamRect is not null)
         {
             FreeCameraDrag();
         }
-        TutorialLinks.Session.SelfPlayer?.PlayAnimationByType(Scene.Entities.eAnimationType.Idle);
+        Session.SelfPlayer?.PlayAnimationByType(Game.Scene.Entities.eAnimationType.Idle);
         PassByOprate = true;
         hasMoveNext = true;
         MoveNext();
@@ -74,9 +74,9 @@ public sealed class TutorialMove : TutorialStep
         {
             manager.ShowTargetIndicator(_targetPos);
         }
-        if (TutorialLinks.Hud.HasJoystick)
+        if (Hud.HasJoystick)
         {
-            TutorialLinks.Hud.HideMoveJoyStick();
+            Hud.HideMoveJoyStick();
         }
         AddTutorialCollectTools();
     }
@@ -116,7 +116,7 @@ public sealed class TutorialMove : TutorialStep
     private IEnumerator ShowMovePad()
     {
         yield return new WaitForSeconds(MovePadDelay);
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = Hud;
         if (hud.HasJoystick)
         {
             FreeJoystick(true);

@@ -50,7 +50,7 @@ public sealed class TutorialNeadDeadSaveSelf : TutorialStep
     public override void Update()
     {
         VirtualServer.Get().Tick(Time.DeltaTime);
-        if (TutorialLinks.Session.SelfPlayer is { } player && player.pototypeControl.bNearDead && _startSaveSelfBtn)
+        if (Session.SelfPlayer is { } player && player.pototypeControl.bNearDead && _startSaveSelfBtn)
         {
             _totalAddHP += Time.DeltaTime * RefillPerSecond;
             player.pototypeControl.SetNearDeadHp((int)(NearDeadHpAtStart + _totalAddHP));
@@ -64,7 +64,7 @@ public sealed class TutorialNeadDeadSaveSelf : TutorialStep
         {
             infoTips?.SetActive(false);
             infoTips1?.SetActive(true);
-            TutorialLinks.Session.SelfPlayer?.pototypeControl.ChangeSpeed(StandingSpeed);
+            Session.SelfPlayer?.pototypeControl.ChangeSpeed(StandingSpeed);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class TutorialNeadDeadSaveSelf : TutorialStep
 
     public override void SetMustHave()
     {
-        if (TutorialLinks.Session.SelfPlayer is { } player)
+        if (Session.SelfPlayer is { } player)
         {
             player.pototypeControl.SetHpValue(TutorialManager.RescuedHp);
             player.pototypeControl.SetNearDeadValue(false);
@@ -88,7 +88,7 @@ public sealed class TutorialNeadDeadSaveSelf : TutorialStep
             rival.pototypeControl.SetNearDeadValue(true);
             rival.pototypeControl.SetNearDeadHp(NearDeadHpAtStart);
         }
-        TutorialLinks.Session.SelfPlayer?.pototypeControl.ChangeSpeed(StandingSpeed);
+        Session.SelfPlayer?.pototypeControl.ChangeSpeed(StandingSpeed);
     }
 
     public override void MoveNext()

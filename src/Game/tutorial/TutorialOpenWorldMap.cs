@@ -17,7 +17,7 @@ public sealed class TutorialOpenWorldMap : TutorialStep
     public override void Start()
     {
         base.Start();
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = Hud;
         AddButtonDown(targetRect, OnBgBtnClick);
         manager?.HideSkipBtn();
         AirDropManager.Instance?.BoxIDList.Clear();
@@ -35,7 +35,7 @@ public sealed class TutorialOpenWorldMap : TutorialStep
     /// <summary>The world map opened by the HUD's map button is the step done, as the mini map's tap is.</summary>
     public override void Update()
     {
-        if (TutorialLinks.Hud.HasWorldMapView)
+        if (Hud.HasWorldMapView)
         {
             MoveNext();
         }
@@ -44,7 +44,7 @@ public sealed class TutorialOpenWorldMap : TutorialStep
     public override void MoveNext()
     {
         base.MoveNext();
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = Hud;
         hud.ExitMiniMap();
         if (manager?.mainView is not null)
         {
@@ -66,7 +66,7 @@ public sealed class TutorialOpenWorldMap : TutorialStep
 
     public override void Exit()
     {
-        TutorialLinks.Hud.ExitMiniMap();
-        TutorialLinks.Hud.PopWorldMap();
+        Hud.ExitMiniMap();
+        Hud.PopWorldMap();
     }
 }

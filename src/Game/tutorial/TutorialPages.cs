@@ -172,7 +172,7 @@ public sealed class TutorialPages : Behaviour
     /// </summary>
     public void OnSkipClick(SceneObject go)
     {
-        if (TutorialLinks.Hud.HasJoystick && TutorialLinks.Hud.IsJoystickDragging)
+        if (GameRun.Current.Get<ITutorialHud>().HasJoystick && GameRun.Current.Get<ITutorialHud>().IsJoystickDragging)
         {
             return;
         }

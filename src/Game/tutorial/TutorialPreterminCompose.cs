@@ -16,7 +16,7 @@ public sealed class TutorialPreterminCompose : TutorialStep
     public override void Start()
     {
         base.Start();
-        if (manager?.mainView is not null && TutorialLinks.Hud.ComposePromptButton is { } button)
+        if (manager?.mainView is not null && Hud.ComposePromptButton is { } button)
         {
             SetTargetRectPosition(button.SceneObject, HandRelativeTargetDirection.Left);
         }
@@ -31,7 +31,7 @@ public sealed class TutorialPreterminCompose : TutorialStep
         manager?.SimulateSendComposePacket();
         if (manager?.mainView is not null)
         {
-            manager.MakeItClickable(TutorialLinks.Hud.NormalGroup);
+            manager.MakeItClickable(Hud.NormalGroup);
         }
         MoveNext();
         if (_onTap is not null && UGUIEventListener.Get(go) is { } listener)
@@ -45,7 +45,7 @@ public sealed class TutorialPreterminCompose : TutorialStep
         manager?.SimulateSendComposePacket();
         if (manager?.mainView is not null)
         {
-            manager.MakeItClickable(TutorialLinks.Hud.NormalGroup);
+            manager.MakeItClickable(Hud.NormalGroup);
         }
     }
 
@@ -54,8 +54,8 @@ public sealed class TutorialPreterminCompose : TutorialStep
         base.MoveNext();
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.SetComposeBtnClickable(true);
-            TutorialLinks.Hud.SetWorldMapBtnClickable(false);
+            Hud.SetComposeBtnClickable(true);
+            Hud.SetWorldMapBtnClickable(false);
         }
         manager?.SetStep<TutorialManufacture>();
     }
@@ -65,7 +65,7 @@ public sealed class TutorialPreterminCompose : TutorialStep
         base.End();
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.UnRegisterComposeEvent();
+            Hud.UnRegisterComposeEvent();
         }
     }
 }

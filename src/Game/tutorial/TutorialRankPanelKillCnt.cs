@@ -16,7 +16,7 @@ public sealed class TutorialRankPanelKillCnt : TutorialStep
     {
         base.Start();
         PrepareContinueTap();
-        if (TutorialLinks.Hud.KilledPlayersCounter?.Parent is { } counter)
+        if (Hud.KilledPlayersCounter?.Parent is { } counter)
         {
             // From the counter's middle: its pivot is its left edge, which put the frame half over the survivors.
             PlaceTargetRect(counter.SceneObject, new Vector3(CounterOffset, 0f, 0f));

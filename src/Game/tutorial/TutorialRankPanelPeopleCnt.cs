@@ -12,7 +12,7 @@ public sealed class TutorialRankPanelPeopleCnt : TutorialStep
     {
         base.Start();
         PrepareContinueTap();
-        if (TutorialLinks.Hud.LeftPlayersCounter?.Parent is { } counter)
+        if (Hud.LeftPlayersCounter?.Parent is { } counter)
         {
             SetTargetRectPosition(counter.SceneObject, HandRelativeTargetDirection.Left);
         }

@@ -29,7 +29,7 @@ public sealed class TutorialRotate : TutorialStep
     public override void Start()
     {
         base.Start();
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = Hud;
         if (hud.HasJoystick)
         {
             hud.HideMoveJoyStick();
@@ -90,7 +90,7 @@ public sealed class TutorialRotate : TutorialStep
     {
         if (_onDrag is not null)
         {
-            TutorialLinks.Hud.RemoveCameraDragListener(_onDrag);
+            Hud.RemoveCameraDragListener(_onDrag);
             _onDrag = null;
         }
     }

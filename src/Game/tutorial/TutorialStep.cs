@@ -72,10 +72,22 @@ public abstract class TutorialStep
     protected SceneObject? _clickBgObj;
     protected SceneObject? _clickBgBtnObj;
 
+    // The run the step was made in: a step of a dropped run goes on asking its own.
+    private readonly GameRun _run = GameRun.Current;
+
     protected TutorialStep(eTutorialStep step)
     {
         eStep = step;
     }
+
+    /// <summary>The tutorial's neighbours in the step's run, which the roof lists.</summary>
+    protected ITutorialSession Session => _run.Get<ITutorialSession>();
+
+    protected ITutorialHud Hud => _run.Get<ITutorialHud>();
+
+    protected ITutorialScene Scene => _run.Get<ITutorialScene>();
+
+    protected ITutorialAnalytics Analytics => _run.Get<ITutorialAnalytics>();
 
     public enum HandRelativeTargetDirection
     {
@@ -94,7 +106,7 @@ public abstract class TutorialStep
         {
             if (_playerTrans is null || !_playerTrans.SceneObject.IsAlive())
             {
-                _playerTrans = TutorialLinks.Session.LocalPlayerTrans;
+                _playerTrans = Session.LocalPlayerTrans;
             }
             return _playerTrans;
         }
@@ -107,7 +119,7 @@ public abstract class TutorialStep
         {
             if (!_navPlayer.IsAlive())
             {
-                _navPlayer = TutorialLinks.Session.SelfPlayer?.navMeshAgent;
+                _navPlayer = Session.SelfPlayer?.navMeshAgent;
             }
             return _navPlayer;
         }
@@ -361,7 +373,7 @@ public abstract class TutorialStep
     /// <summary>Lifts the camera drag area above the page, shows it and turns camera dragging on.</summary>
     protected static void FreeCameraDrag()
     {
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = GameRun.Current.Get<ITutorialHud>();
         if (hud.RotateCamRect is { } area)
         {
             manager?.MakeItClickable(area.Parent);
@@ -373,7 +385,7 @@ public abstract class TutorialStep
     /// <summary>Returns the camera drag area from above the page to its place, so the page's own targets take presses.</summary>
     protected static void HoldCameraDrag()
     {
-        if (TutorialLinks.Hud.RotateCamRect is { } area)
+        if (GameRun.Current.Get<ITutorialHud>().RotateCamRect is { } area)
         {
             manager?.PutBack(area.Parent);
         }
@@ -394,7 +406,7 @@ public abstract class TutorialStep
     /// <summary>Lifts the move joystick above the page and, when asked, shows it.</summary>
     protected static void FreeJoystick(bool show)
     {
-        ITutorialHud hud = TutorialLinks.Hud;
+        ITutorialHud hud = GameRun.Current.Get<ITutorialHud>();
         if (!hud.HasJoystick)
         {
             return;
@@ -575,7 +587,7 @@ public abstract class TutorialStep
         {
             return null;
         }
-        Transform? group = m.mainView is not null ? TutorialLinks.Hud.NormalGroup : null;
+        Transform? group = m.mainView is not null ? GameRun.Current.Get<ITutorialHud>().NormalGroup : null;
         Transform? lifted = m.Pages?.ClickableGroup;
         SceneObject? skills = (group is null ? null : EngineUtil.FindChildGameObject(group.SceneObject, TutorialManager.SkillGroupName)) ??
             (lifted is null ? null : EngineUtil.FindChildGameObject(lifted.SceneObject, TutorialManager.SkillGroupName));

@@ -6,6 +6,7 @@ using Engine.Timing;
 using Game.Inventory.Views;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -93,7 +94,7 @@ public sealed class TutorialUseKnapsack : TutorialStep
         message.SetSkillId(skillID);
         message.SetFaceDir(dir);
         message.SetTargetId(target);
-        if (TutorialLinks.Session.LocalPlayerTrans is { } player)
+        if (GameRun.Current.Get<ITutorialSession>().LocalPlayerTrans is { } player)
         {
             message.SetPosX((int)(player.Position.X * 100f));
             message.SetPosZ((int)(player.Position.Z * 100f));
@@ -111,8 +112,8 @@ public sealed class TutorialUseKnapsack : TutorialStep
         base.MoveNext();
         if (manager?.mainView is not null)
         {
-            TutorialLinks.Hud.RegisterComposeEvent();
-            TutorialLinks.Hud.ShowNormalGroup();
+            Hud.RegisterComposeEvent();
+            Hud.ShowNormalGroup();
         }
         manager?.AddManufactures();
         manager?.SetStep<TutorialPreterminCompose>();

@@ -40,12 +40,12 @@ public sealed class TutorialWorldMapPosition : TutorialStep
     {
         base.MoveNext();
         ShowAttackBtns();
-        TutorialLinks.Hud.PopWorldMap();
+        Hud.PopWorldMap();
         manager?.ShowSkipBtn();
         manager?.SetStep<TutorialRankPanelPeopleCnt>();
     }
 
-    public override void Exit() => TutorialLinks.Hud.PopWorldMap();
+    public override void Exit() => Hud.PopWorldMap();
 
     public void SetBoxObjVal(bool on) => SetAll(on, box1Obj, box2Obj, box3Obj);
 
@@ -54,8 +54,8 @@ public sealed class TutorialWorldMapPosition : TutorialStep
     /// <summary>The markers of the world map view.</summary>
     public void InitObjectFromWorldMapView()
     {
-        IReadOnlyList<SceneObject?> boxes = TutorialLinks.Hud.WorldMapBoxMarkers;
-        IReadOnlyList<SceneObject?> enemies = TutorialLinks.Hud.WorldMapEnemyMarkers;
+        IReadOnlyList<SceneObject?> boxes = Hud.WorldMapBoxMarkers;
+        IReadOnlyList<SceneObject?> enemies = Hud.WorldMapEnemyMarkers;
         box1Obj = At(boxes, 0);
         box2Obj = At(boxes, 1);
         box3Obj = At(boxes, 2);
@@ -67,7 +67,7 @@ public sealed class TutorialWorldMapPosition : TutorialStep
     /// <summary>Waits for the world map, blinks its markers, then arms the tap.</summary>
     public IEnumerator Twinkling()
     {
-        while (!TutorialLinks.Hud.HasWorldMapView)
+        while (!Hud.HasWorldMapView)
         {
             yield return null;
         }

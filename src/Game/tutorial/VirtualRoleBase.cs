@@ -58,7 +58,7 @@ public abstract class VirtualRoleBase
 
     protected static DataTableManager? Tables => DataTableManager.Instance;
 
-    protected static ActiveSelfPlayer? LocalPlayer => TutorialLinks.Session.SelfPlayer;
+    protected static ActiveSelfPlayer? LocalPlayer => GameRun.Current.Get<ITutorialSession>().SelfPlayer;
 
     public virtual void Tick(float deltaTime)
     {
@@ -136,7 +136,7 @@ public abstract class VirtualRoleBase
     protected static float Reach(int skillId) =>
         Tables?.GetSkillDataPototypeDataById(skillId) is { Skilldis: > 0f } row ? row.Skilldis : DefaultSkillReach;
 
-    protected static bool IsSlotOneSkill(int skillId) => TutorialLinks.Hud.GetSkillBarSkill(1) == skillId;
+    protected static bool IsSlotOneSkill(int skillId) => GameRun.Current.Get<ITutorialHud>().GetSkillBarSkill(1) == skillId;
 
     /// <summary>Starts listening to the local player's skills and to the entity's death.</summary>
     protected void Listen()

@@ -197,13 +197,13 @@ public sealed class VirtualServer
             default:
                 return true;
         }
-        TutorialLinks.Hud.ShowFightNumber(hurt, entity.position);
+        GameRun.Current.Get<ITutorialHud>().ShowFightNumber(hurt, entity.position);
         return true;
     }
 
     private static void HitLocalPlayer(int hitNumber, int skillId)
     {
-        if (TutorialLinks.Session.SelfPlayer is not { } player)
+        if (GameRun.Current.Get<ITutorialSession>().SelfPlayer is not { } player)
         {
             return;
         }
@@ -292,7 +292,7 @@ public sealed class VirtualServer
         {
             return true;
         }
-        if (entity.avatarTransform is { } self && TutorialLinks.Session.SelfPlayer?.avatarTransform is { } target)
+        if (entity.avatarTransform is { } self && GameRun.Current.Get<ITutorialSession>().SelfPlayer?.avatarTransform is { } target)
         {
             Vector3 to = target.Position - self.Position;
             to.Y = 0f;

@@ -7,6 +7,7 @@ using Game.Hud;
 using Game.Hud.Joystick;
 using Game.Inventory.Views;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Tutorial;
 using Game.UI;
 
@@ -78,7 +79,7 @@ public sealed class TutorialDriver
 
     private static TutorialManager? Manager => TutorialManager.Instance;
 
-    private static ActiveSelfPlayer? Player => TutorialLinks.Session.SelfPlayer;
+    private static ActiveSelfPlayer? Player => GameRun.Current.Get<ITutorialSession>().SelfPlayer;
 
     /// <summary>Plays from the current step until the tutorial's last tap leaves the match, or a step does not complete.</summary>
     public void Play(int maxFramesPerStep = 3000)
@@ -197,7 +198,7 @@ public sealed class TutorialDriver
             case eTutorialStep.TutorialManufacture:
                 // The frame points at the crafting button, which lies above the page there.
                 yield return WaitShown(id, 10);
-                yield return Press(TutorialLinks.Hud.ManufactureButton?.SceneObject);
+                yield return Press(GameRun.Current.Get<ITutorialHud>().ManufactureButton?.SceneObject);
                 break;
             case eTutorialStep.TutorialUseKnapsack:
             case eTutorialStep.TutorialPreterminCompose:

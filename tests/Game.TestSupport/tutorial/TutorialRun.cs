@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Storage;
 using Game.Protocol.Game;
 using Game.Scene.World.Terrain;
+using Game.Shell.Core;
 using Game.Tutorial;
 
 namespace Game.TestSupport.Tutorial;
@@ -44,7 +45,7 @@ public sealed class TutorialRun : IDisposable
         MatchHarness.Record.SceneLevel = 0;
         // The client's own HUD where it has the part; the stand-in for the rest. What the first entry asked of it
         // is not the test's.
-        Hud = standIn.Hud ?? (TutorialStandInHud)((Game.Shell.App.TutorialHudLink)TutorialLinks.Hud).Fallback;
+        Hud = standIn.Hud ?? (TutorialStandInHud)((Game.Shell.App.TutorialHudLink)GameRun.Current.Get<ITutorialHud>()).Fallback;
         Hud.Calls.Clear();
         Trail = MessageTrail.Install();
         for (int i = 0; i < (int)resumeAt; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Shell.Core;
 using Game.Tutorial;
 
 namespace Game.TestSupport.Tutorial;
@@ -54,7 +55,7 @@ public sealed class TutorialStandInHud : ITutorialHud
     public Transform? RotateCamRect { get; }
 
     /// <summary>The local player's head-UI life time, which the client has; the stand-in's own before there is one.</summary>
-    public Transform? LifeTimeDisplay => (TutorialLinks.Session.SelfPlayer?.headUI as Game.Hud.HeadUI)?.LifeTimeTs ?? _lifeTime;
+    public Transform? LifeTimeDisplay => (GameRun.Current.Get<ITutorialSession>().SelfPlayer?.headUI as Game.Hud.HeadUI)?.LifeTimeTs ?? _lifeTime;
 
     public Transform? CollectButton { get; }
 

@@ -5,6 +5,7 @@ using Engine.Terrain;
 using Engine.UI;
 using Game.Hud;
 using Game.Scene.World.Terrain;
+using Game.Shell.Core;
 using Game.UI;
 using MapGen;
 
@@ -94,12 +95,12 @@ public sealed class MapGroundTests
 
         // The mini map under the player standing there: the arrow at the window's middle is on land.
         MatchHarness.Data.selfControlPlayer!.avatarTransform!.Position = spot;
-        Game.Tutorial.TutorialLinks.Hud.EnterMiniMap();
-        Game.Tutorial.TutorialLinks.Hud.SetMiniMapBattleLook();
+        GameRun.Current.Get<Game.Tutorial.ITutorialHud>().EnterMiniMap();
+        GameRun.Current.Get<Game.Tutorial.ITutorialHud>().SetMiniMapBattleLook();
         match.Step();
         var mini = (MiniMapView)ViewManager.Instance!.miniMapView!;
         Assert.True(IsLand(PixelUnder(mini.realMap!, mini.playerItemRect!.Position)), $"{place}: the mini map shows sea under the player's arrow");
-        Game.Tutorial.TutorialLinks.Hud.ExitMiniMap();
+        GameRun.Current.Get<Game.Tutorial.ITutorialHud>().ExitMiniMap();
 
         WorldMapView.Open();
         match.Step();

@@ -247,7 +247,7 @@ public sealed class MiniMapViewTests
     {
         using MatchHarness match = Start();
         MatchHarness.Data.hasStartBattle = false;
-        Game.Tutorial.ITutorialHud hud = Game.Tutorial.TutorialLinks.Hud;
+        Game.Tutorial.ITutorialHud hud = GameRun.Current.Get<Game.Tutorial.ITutorialHud>();
 
         Transform placeholder = hud.MiniMapPlaceholder!;
         hud.EnterMiniMap();

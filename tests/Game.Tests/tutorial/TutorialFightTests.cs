@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
+using Game.Shell.Core;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
 
@@ -73,7 +74,7 @@ public sealed class TutorialFightTests : IDisposable
 
         float distance = Flat(foe).Length();
         Assert.InRange(distance, StopAt - 1f, StopAt + 1f);
-        var picked = TutorialLinks.Session.SelfPlayer!.skillPickTargetControl?.targetBase;
+        var picked = GameRun.Current.Get<ITutorialSession>().SelfPlayer!.skillPickTargetControl?.targetBase;
         Assert.True(picked is not null && Vector3.Distance(picked.position with { Y = 0f }, foe()!.Transform.Position with { Y = 0f }) < 0.5f,
             $"the rival {distance:0.0} m ahead is not the picked target ({picked?.ToString() ?? "none"})");
     }
@@ -94,7 +95,7 @@ public sealed class TutorialFightTests : IDisposable
 
     private static Vector3 Flat(Func<SceneObject?> foe)
     {
-        Vector3 d = foe()!.Transform.Position - TutorialLinks.Session.SelfPlayer!.position;
+        Vector3 d = foe()!.Transform.Position - GameRun.Current.Get<ITutorialSession>().SelfPlayer!.position;
         return d with { Y = 0f };
     }
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Inventory.Views;
+using Game.Shell.Core;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
 
@@ -30,15 +31,15 @@ public sealed class TutorialFrameTests
     [
         (eTutorialStep.TutorialUseKnapsack, static () => SceneObject.FindObjectOfType<ItemsViw>()?.Widgets.Values
             .FirstOrDefault(static w => w.GetItemId() == TutorialUseKnapsack.UsedItem)?.Transform, 0f, true),
-        (eTutorialStep.TutorialPreterminCompose, static () => TutorialLinks.Hud.ComposePromptButton, 0f, true),
-        (eTutorialStep.TutorialManufacture, static () => TutorialLinks.Hud.ManufactureButton, 0f, false),
-        (eTutorialStep.TutorialManufactureEquipment, static () => TutorialLinks.Hud.ManufactureCloseButton?.Root
+        (eTutorialStep.TutorialPreterminCompose, static () => GameRun.Current.Get<ITutorialHud>().ComposePromptButton, 0f, true),
+        (eTutorialStep.TutorialManufacture, static () => GameRun.Current.Get<ITutorialHud>().ManufactureButton, 0f, false),
+        (eTutorialStep.TutorialManufactureEquipment, static () => GameRun.Current.Get<ITutorialHud>().ManufactureCloseButton?.Root
             .FindDescendant(TutorialManufactureEquipment.WornStripName), 0f, false),
-        (eTutorialStep.TutorialCloseManufactureUI, static () => TutorialLinks.Hud.ManufactureCloseButton,
+        (eTutorialStep.TutorialCloseManufactureUI, static () => GameRun.Current.Get<ITutorialHud>().ManufactureCloseButton,
             TutorialCloseManufactureUI.CloseButtonOffset, true),
-        (eTutorialStep.TutorialOpenWorldMap, static () => TutorialLinks.Hud.MiniMapPlaceholder, 0f, true),
-        (eTutorialStep.TutorialRankPanelPeopleCnt, static () => TutorialLinks.Hud.LeftPlayersCounter?.Parent, 0f, false),
-        (eTutorialStep.TutorialRankPanelKillCnt, static () => TutorialLinks.Hud.KilledPlayersCounter?.Parent,
+        (eTutorialStep.TutorialOpenWorldMap, static () => GameRun.Current.Get<ITutorialHud>().MiniMapPlaceholder, 0f, true),
+        (eTutorialStep.TutorialRankPanelPeopleCnt, static () => GameRun.Current.Get<ITutorialHud>().LeftPlayersCounter?.Parent, 0f, false),
+        (eTutorialStep.TutorialRankPanelKillCnt, static () => GameRun.Current.Get<ITutorialHud>().KilledPlayersCounter?.Parent,
             TutorialRankPanelKillCnt.CounterOffset, false),
     ];
 

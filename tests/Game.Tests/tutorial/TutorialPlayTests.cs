@@ -1,4 +1,5 @@
 using Game.Hud;
+using Game.Shell.Core;
 using Game.Shell.States;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
@@ -77,7 +78,7 @@ public sealed class TutorialPlayTests
                     seen.Add($"normal group {view.normalGroup!.ActiveSelf}, player info {view.playerInfo!.playerInfoGroup!.ActiveSelf}");
                     break;
                 case eTutorialStep.TutorialDeadTime:
-                    seen.Add($"hand at the life time {HandPointsAt(Assert.IsType<Game.Hud.HeadUI>(TutorialLinks.Session.SelfPlayer!.headUI).LifeTimeTs!)}");
+                    seen.Add($"hand at the life time {HandPointsAt(Assert.IsType<Game.Hud.HeadUI>(GameRun.Current.Get<ITutorialSession>().SelfPlayer!.headUI).LifeTimeTs!)}");
                     break;
                 case eTutorialStep.TutorialCollectLoot:
                     seen.Add($"collect lifted {collect.Parent == TutorialManager.Instance!.Pages!.ClickableGroup}");

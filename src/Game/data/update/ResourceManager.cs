@@ -305,7 +305,7 @@ public sealed class ResourceManager : Behaviour
     }
 
     private static void ShowManifestMissingDialog() =>
-        GameLinks.Ui.ShowMessage(ManifestMissingTextId);
+        GameRun.Current.Get<IPlayerUi>().ShowMessage(ManifestMissingTextId);
 
     private void OnBundleUnloaded(string bundleFile)
     {

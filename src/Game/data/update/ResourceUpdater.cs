@@ -341,7 +341,7 @@ public sealed partial class ResourceUpdater : Behaviour
     public void DisplayRetryUi()
     {
         GameEventManager.Instance.Raise(new DownLoadErrorEvent(_downErrorMessage));
-        GameLinks.Ui.ShowMessage(RetryDialogTextId, true, () => StartRoutine(StartDownloading()), DeclineRetry);
+        GameRun.Current.Get<IPlayerUi>().ShowMessage(RetryDialogTextId, true, () => StartRoutine(StartDownloading()), DeclineRetry);
     }
 
     public void FinishDownloading()

@@ -195,7 +195,7 @@ public sealed class NetManager : Behaviour
         {
             return;
         }
-        int? state = GameLinks.Flow.CurrentGameState;
+        int? state = GameRun.Current.Get<IGameFlow>().CurrentGameState;
         if (state is StateRestart or StateExitGame)
         {
             return;
@@ -207,13 +207,13 @@ public sealed class NetManager : Behaviour
         _lossHandled = true;
         if (state == StateInGame)
         {
-            GameLinks.Ui.BlockInput();
+            GameRun.Current.Get<IPlayerUi>().BlockInput();
             GameEventManager.Instance.Raise(new GWConnectionLostEvent());
             return;
         }
         if (state == StateLobby)
         {
-            GameLinks.Ui.BlockInput();
+            GameRun.Current.Get<IPlayerUi>().BlockInput();
         }
         ShowDisconnectDialog();
     }
@@ -221,7 +221,7 @@ public sealed class NetManager : Behaviour
     /// <summary>Shows the lost-connection dialog when the lobby is the current state.</summary>
     public void HallConnectLost()
     {
-        if (GameLinks.Flow.CurrentGameState == StateLobby)
+        if (GameRun.Current.Get<IGameFlow>().CurrentGameState == StateLobby)
         {
             ShowDisconnectDialog();
         }
@@ -273,7 +273,7 @@ public sealed class NetManager : Behaviour
         if (connected)
         {
             _lossHandled = false;
-            if (GameLinks.Flow.CurrentGameState == StateInGame && GameRun.Current.Get<IGatewaySession>().SceneLevel is int level &&
+            if (GameRun.Current.Get<IGameFlow>().CurrentGameState == StateInGame && GameRun.Current.Get<IGatewaySession>().SceneLevel is int level &&
                 level != 0 && m_serverTime > 0)
             {
                 m_serverTime = m_serverSyncedTime + (Time.RealtimeSinceStartup - m_serverSyncLastTime);
@@ -335,12 +335,12 @@ public sealed class NetManager : Behaviour
 
     private void ShowDisconnectDialog()
     {
-        GameLinks.Ui.ShowMessage(TextConnectionLost, false, OnDisconnecctDialogClose);
+        GameRun.Current.Get<IPlayerUi>().ShowMessage(TextConnectionLost, false, OnDisconnecctDialogClose);
     }
 
     private void OnDisconnecctDialogClose()
     {
-        GameLinks.Ui.UnblockInput();
-        GameLinks.Flow.RestartGame();
+        GameRun.Current.Get<IPlayerUi>().UnblockInput();
+        GameRun.Current.Get<IGameFlow>().RestartGame();
     }
 }

@@ -192,9 +192,9 @@ public static class GameWiring
         list.Add<ITemplates>(static _ => SessionAnswers.Instance);
         list.Add<IStateRoot>(static _ => new StateRoot());
         list.Add<ITutorialSession>(static _ => SessionAnswers.Instance);
-        list.Add<ITutorialHud>(static _ => new TutorialHudLink(TutorialLinks.NoMatchHud));
+        list.Add<ITutorialHud>(static _ => new TutorialHudLink(NoMatchHud.Instance));
         list.Add<ITutorialScene>(static _ => new TutorialSceneLink());
-        list.Add<ITutorialAnalytics>(static _ => TutorialLinks.NoAnalytics);
+        list.Add<ITutorialAnalytics>(static _ => NoTutorialAnalytics.Instance);
         // The script environment is the root's too: a soft restart keeps it.
         list.AddKept(static _ => new LuaManager());
         // The tutorial's simulated server lives as long as the host, its id counter with it.

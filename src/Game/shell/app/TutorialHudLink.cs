@@ -169,7 +169,7 @@ public sealed class TutorialHudLink : ITutorialHud
     {
         if (HeadUIHost.Instance?.fightHPUI is not null)
         {
-            TutorialLinks.NoMatchHud.ShowFightNumber(number, worldPosition);
+            NoMatchHud.Instance.ShowFightNumber(number, worldPosition);
             return;
         }
         Fallback.ShowFightNumber(number, worldPosition);
@@ -213,7 +213,7 @@ public sealed class TutorialHudLink : ITutorialHud
         Fallback.TestServerRecv(itemId, count);
     }
 
-    public Transform? LifeTimeDisplay => TutorialLinks.NoMatchHud.LifeTimeDisplay ?? Fallback.LifeTimeDisplay;
+    public Transform? LifeTimeDisplay => NoMatchHud.Instance.LifeTimeDisplay ?? Fallback.LifeTimeDisplay;
 
     public Transform? CollectButton => Actions is { } a ? a.collectButton?.Transform : Fallback.CollectButton;
 
@@ -327,7 +327,7 @@ public sealed class TutorialHudLink : ITutorialHud
     }
 
     // The maps and the result screen are the client's own views, reached as a match without the main menu would.
-    private static ITutorialHud Views => TutorialLinks.NoMatchHud;
+    private static ITutorialHud Views => NoMatchHud.Instance;
 
     private static bool HasViews => ViewManager.Instance is not null;
 

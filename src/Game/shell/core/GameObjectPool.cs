@@ -48,7 +48,7 @@ public sealed class GameObjectPool : Component
         }
         if (!_pool.IsPooled(name))
         {
-            SceneObject? template = GameLinks.Templates.Load(name);
+            SceneObject? template = GameRun.Current.Get<ITemplates>().Load(name);
             if (template is null)
             {
                 Zorv.Debug.LogError("[GameObjectPool]Spawn: Fail to load template {0}", name);

@@ -322,6 +322,6 @@ public static partial class GameCommon
 
     private static void ShowSaveFailedDialog()
     {
-        GameLinks.Ui.ShowMessage(SaveFileFailedTextId, false, static () => Zorv.Coroutines.NextFrame(static () => GameLinks.Flow.RestartGame()));
+        GameRun.Current.Get<IPlayerUi>().ShowMessage(SaveFileFailedTextId, false, static () => Zorv.Coroutines.NextFrame(static () => GameRun.Current.Get<IGameFlow>().RestartGame()));
     }
 }

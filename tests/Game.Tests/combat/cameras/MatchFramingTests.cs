@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Tests.Scene.Movement;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
@@ -140,7 +141,7 @@ public sealed class MatchFramingTests(MatchFramingTests.TutorialPlays plays) : I
         run.Match.Step(Settled);
         TutorialManager manager = TutorialManager.Instance!;
         Assert.Equal(eTutorialStep.TutorialAttackBoss, manager.eStep);
-        ActiveSelfPlayer player = TutorialLinks.Session.SelfPlayer!;
+        ActiveSelfPlayer player = GameRun.Current.Get<ITutorialSession>().SelfPlayer!;
         (Vector3 feet, Vector3 top) = Body(player);
         // Off to one side of where the camera looks, so that the view has to turn.
         Vector3 point = feet + (distance * Vector3.Normalize(new Vector3(-1f, 0f, 0.4f))) + new Vector3(0f, rise, 0f);
@@ -227,7 +228,7 @@ public sealed class MatchFramingTests(MatchFramingTests.TutorialPlays plays) : I
         protected override void LateUpdate()
         {
             if (TutorialManager.Instance is not { currentStep: not null } m || Camera.Main is not { } camera ||
-                TutorialLinks.Session.SelfPlayer is not { avatarTransform: not null } player)
+                GameRun.Current.Get<ITutorialSession>().SelfPlayer is not { avatarTransform: not null } player)
             {
                 return;
             }

@@ -182,10 +182,10 @@ public sealed class GameStateManagerTests : IDisposable
     {
         Engine.Core.SceneObject.DestroyImmediate(Mgr.SceneObject);
 
-        GameLinks.Flow.RestartGame();
+        GameRun.Current.Get<IGameFlow>().RestartGame();
         Assert.Equal(["[StateMachineLink]RestartGame: no game-state machine to restart"], _log.Warnings);
         Assert.False(Engine.Platform.Application.QuitRequested);
-        GameLinks.Flow.ExitGame();
+        GameRun.Current.Get<IGameFlow>().ExitGame();
         Assert.True(Engine.Platform.Application.QuitRequested);
     }
 
