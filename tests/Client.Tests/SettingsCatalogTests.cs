@@ -1,5 +1,6 @@
 using Engine.Storage;
 using Game.Shell.App;
+using Game.TestSupport;
 
 namespace Client.Tests;
 
@@ -15,17 +16,20 @@ public sealed class SettingsCatalogTests
     }
 
     [Fact]
-    public void A_settings_file_sets_values_and_a_reset_brings_the_defaults_back()
+    public void A_settings_file_sets_values_and_a_start_without_one_has_the_defaults_again()
     {
         Setting address = SettingsCatalog.All.Single(s => s.Key == "shell.gateway_address");
+        using var folder = new TempFolder();
+        string file = folder.File("t.conf");
+        File.WriteAllText(file, "shell.gateway_address = 10.0.0.5\n");
         try
         {
-            Assert.Empty(SettingsFile.Apply("t.conf", ["shell.gateway_address = 10.0.0.5"], SettingsCatalog.All));
+            Assert.True(Program.LoadSettings(new ClientOptions { SettingsPath = file, SettingsPathGiven = true }));
             Assert.Equal("shell.gateway_address = 10.0.0.5", address.ToString());
         }
         finally
         {
-            SettingsCatalog.ResetAll();
+            Assert.True(Program.LoadSettings(new ClientOptions { SettingsPath = folder.File("none.conf") }));
         }
         Assert.False(address.IsSet);
     }

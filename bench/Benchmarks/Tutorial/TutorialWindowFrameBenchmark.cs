@@ -91,7 +91,6 @@ public class TutorialWindowFrameBenchmark
     private void Open()
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
-        SettingsCatalog.ResetAll();
         _data = Path.Combine(Path.GetTempPath(), "bench-client-" + Guid.NewGuid().ToString("N")[..12]);
         string content = Path.Combine(RepoPaths.Root, "src", "Client", "bin", "Release", "net10.0", "content");
         if (!File.Exists(Path.Combine(content, "Ini.ini")))

@@ -16,8 +16,8 @@ public sealed class PlayerActionController : Behaviour
     public const string UPGRADE_VFX_NAME = "Role_ShengJi_fx";
     public const float CompleteUpgradeFxTime = 1.5f;
 
-    /// <summary>The rig camera (true, as in every match) or the hand-made follow camera.</summary>
-    public static bool UseCamrig { get; set; } = true;
+    /// <summary>The rig camera (true) or the hand-made follow camera; every match uses the rig, and nothing switches it.</summary>
+    public static bool UseCamrig => true;
 
     /// <summary>Raised after the action components were added (the joystick binds itself to the movement then).</summary>
     public Action? addComponentCallBack;
