@@ -37,18 +37,11 @@ namespace Game.Shell.App;
 /// </summary>
 public static class GameWiring
 {
-    private static bool _installed;
-
-    /// <summary>Wires the client; the first use of the game's code does it, later calls do nothing.</summary>
+    /// <summary>Wires the client: the runtime runs it once, before the first use of the game's code.</summary>
     [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "The links must stand before any game code runs, in the client and in every test alike.")]
-    public static void Install()
+    [SuppressMessage("Usage", "CA2255", Justification = "The list must stand before any game code runs, in the client and in every test alike.")]
+    internal static void Install()
     {
-        if (_installed)
-        {
-            return;
-        }
-        _installed = true;
         NewRun();
         FrameLoop.StoresReset += static () => NewRun();
         // The engine asks it once the window knows its renderer: the machine's quality profile picks the level.
