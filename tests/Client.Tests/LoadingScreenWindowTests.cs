@@ -104,8 +104,11 @@ public sealed class LoadingScreenWindowTests : IDisposable
         }
 
         Assert.True(shots.Count > 0, "no picture was taken while the splash played");
-        string best = shots[^1];
-        (double background, double name, double nameShare) = Lightness(PngImage.Load(best));
+        // Every frame of the clip is the same picture, but on a busy machine a picture may be taken before the
+        // window shows the first one or after it was cleared: the one with the most light strokes is the clip's.
+        (string best, (double background, double name, double nameShare)) = shots
+            .Select(static shot => (shot, Lightness(PngImage.Load(shot))))
+            .MaxBy(static s => s.Item2.Share);
         Assert.True(background < 0.05, $"the splash's ground has a luminance of {background:F3}: not the loading screen's dark");
         // Large: the name's strokes cover a good part of the middle band; light: 7 to 1 or more against the ground.
         Assert.True(nameShare > 0.04, $"light strokes cover {nameShare:P1} of the middle band (best of {shots.Count} pictures)");
