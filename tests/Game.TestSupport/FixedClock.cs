@@ -1,24 +1,35 @@
-using Game.Shell.Util;
+using Game.Shell.App;
+using Game.Shell.Core;
 
 namespace Game.TestSupport;
 
-/// <summary>Fixes the client's clock and time zone while it lives.</summary>
-public sealed class FixedClock : TimeProvider, IDisposable
+/// <summary>
+/// The client's clock and time zone as a test fixes them; it goes into a run through <see cref="Into"/>, or starts
+/// a run of its own (<see cref="StartRun"/>) that ends when it is disposed.
+/// </summary>
+public sealed class FixedClock(DateTimeOffset utcNow, TimeZoneInfo zone) : TimeProvider, IDisposable
 {
-    private readonly TimeProvider _previous;
-    private readonly TimeZoneInfo _zone;
+    private GameRun? _ownRun;
 
-    public FixedClock(DateTimeOffset utcNow, TimeZoneInfo zone)
+    public DateTimeOffset UtcNow { get; set; } = utcNow;
+
+    public TimeZoneInfo Zone { get; set; } = zone;
+
+    public override TimeZoneInfo LocalTimeZone => Zone;
+
+    /// <summary>Puts this clock in place of the machine's in a run's list.</summary>
+    public void Into(ServiceList list)
     {
-        UtcNow = utcNow;
-        _zone = zone;
-        _previous = LocalClock.Provider;
-        LocalClock.Provider = this;
+        ArgumentNullException.ThrowIfNull(list);
+        list.Replace<TimeProvider>(this);
     }
 
-    public DateTimeOffset UtcNow { get; set; }
-
-    public override TimeZoneInfo LocalTimeZone => _zone;
+    /// <summary>Starts a run of the client's list with this clock (for a test without a host of its own).</summary>
+    public FixedClock StartRun()
+    {
+        _ownRun = GameWiring.NewRun(Into);
+        return this;
+    }
 
     /// <summary>A zone of UTC+8 with no daylight saving, the zone the game's players live in.</summary>
     public static TimeZoneInfo UtcPlus8 { get; } =
@@ -36,5 +47,13 @@ public sealed class FixedClock : TimeProvider, IDisposable
 
     public override DateTimeOffset GetUtcNow() => UtcNow;
 
-    public void Dispose() => LocalClock.Provider = _previous;
+    /// <summary>Ends the run <see cref="StartRun"/> started, if it still runs: the next one has the machine's clock again.</summary>
+    public void Dispose()
+    {
+        if (_ownRun is { IsDropped: false } run && ReferenceEquals(run, GameRun.Current))
+        {
+            _ownRun = null;
+            GameWiring.NewRun();
+        }
+    }
 }

@@ -1,15 +1,21 @@
 using Engine.Hosting;
 using Game.Shell.App;
+using Game.Shell.Core;
 
 namespace Game.TestSupport;
 
 /// <summary>A headless run of the client from its first scene, with texts "text {id}" for every id.</summary>
 public sealed class ShellRun : IDisposable
 {
-    public ShellRun(float frameTime = 1f / 30f, bool boot = true)
+    /// <summary>Starts the host and its run; <paramref name="services"/> puts a test's fakes into the run's list.</summary>
+    public ShellRun(float frameTime = 1f / 30f, bool boot = true, Action<ServiceList>? services = null)
     {
         Host = new HeadlessHost(new HostOptions { FrameTime = frameTime });
-        GameWiring.NewRun(Texts.Into);
+        GameWiring.NewRun(l =>
+        {
+            Texts.Into(l);
+            services?.Invoke(l);
+        });
         GameScenes.Register();
         if (boot)
         {

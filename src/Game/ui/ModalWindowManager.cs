@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Shell.Core;
 
 namespace Game.UI;
 
@@ -8,7 +9,7 @@ namespace Game.UI;
 /// </summary>
 public sealed class ModalWindowManager : Behaviour
 {
-    private static ModalWindowManager? _instance;
+    private Seat<ModalWindowManager>? _seat;
 
     public readonly Queue<SceneObject> queue = new();
 
@@ -20,12 +21,12 @@ public sealed class ModalWindowManager : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive())
+            if (Seat<ModalWindowManager>.Current.Value is not { } modal || !modal.IsAlive())
             {
                 Zorv.Debug.LogError("ModalWindowManager Instance doesn't exist yet!");
                 return null;
             }
-            return _instance;
+            return modal;
         }
     }
 
@@ -80,13 +81,7 @@ public sealed class ModalWindowManager : Behaviour
         }
     }
 
-    protected override void Start() => _instance = this;
+    protected override void Start() => _seat = Seat<ModalWindowManager>.Current.Take(this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => _seat?.Leave(this);
 }

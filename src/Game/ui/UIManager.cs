@@ -25,7 +25,7 @@ public sealed partial class UIManager : Behaviour
     private static readonly Color _blockBGOn = new(0f, 0f, 0f, 0.5f);
     private static readonly Color _blockBGOff = new(0f, 0f, 0f, 0f);
 
-    private static UIManager? _instance;
+    private Seat<UIManager>? _seat;
 
     /// <summary>Full-screen fade panel of scene transitions (with a canvas group for its alpha).</summary>
     public SceneObject? TransitionPanel;
@@ -56,7 +56,7 @@ public sealed partial class UIManager : Behaviour
     /// <summary>Raised when the block panel is clicked.</summary>
     public event Action? OnBlockPanelClick;
 
-    public static UIManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static UIManager? Instance => Seat<UIManager>.Current.Value is { } ui && ui.IsAlive() ? ui : null;
 
     public UICamera? UICamera => _UICamera;
 
@@ -109,7 +109,7 @@ public sealed partial class UIManager : Behaviour
         {
             DestroyImmediate(ui.SceneObject);
         }
-        _instance = null;
+        Seat<UIManager>.Current.Clear();
     }
 
     public static void BlockInput() => Instance?.AddBlocking(false);
@@ -443,7 +443,7 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        _seat = Seat<UIManager>.Current.Take(this);
         _UICamera = GetComponentInChildren<UICamera>(includeInactive: true);
         _uiCanvas = GetComponent<Canvas>();
         if (_UICamera is not null)
@@ -465,10 +465,7 @@ public sealed partial class UIManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 
     protected override void Update()

@@ -39,24 +39,12 @@ public sealed class VideoPlayerView : AnimateView
     private bool _endHandled;
     private bool _exited;
 
-    /// <summary>How a new context reaches the context stack (pushing it enters the view); the client's stack when unset.</summary>
-    public static Action<VideoPlayerContext>? PushContext { get; set; }
-
-    /// <summary>How the view's type is popped from the context stack (popping exits the view); the client's stack when unset.</summary>
-    public static Action<UIType>? PopContext { get; set; }
-
     public RenderTexture? RenderTarget => m_RT;
 
     /// <summary>Opens the view for a clip; <paramref name="callback"/> runs when it ends or is skipped.</summary>
     public static void Play(string path, string music, Action? callback)
     {
-        var context = new VideoPlayerContext(path, music, callback);
-        if (PushContext is { } push)
-        {
-            push(context);
-            return;
-        }
-        Contexts().Push(context);
+        GameRun.Current.Get<IVideoContexts>().Push(new VideoPlayerContext(path, music, callback));
     }
 
     public override void OnEnter(BaseContext? baseContext)
@@ -89,12 +77,7 @@ public sealed class VideoPlayerView : AnimateView
 
     public void OnClose()
     {
-        if (PopContext is { } pop)
-        {
-            pop(UIType.VideoPlayerView);
-            return;
-        }
-        Contexts().Pop(UIType.VideoPlayerView);
+        GameRun.Current.Get<IVideoContexts>().Pop(UIType.VideoPlayerView);
     }
 
     /// <summary>Skipping ends the clip as its end would.</summary>
@@ -181,9 +164,6 @@ public sealed class VideoPlayerView : AnimateView
         rect.SizeDelta = Vector2.Zero;
         return rect;
     }
-
-    private static UIContextManager Contexts() =>
-        GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create();
 
     private bool StillOpen(int opening) => this.IsAlive() && !_exited && opening == _opening;
 

@@ -11,7 +11,7 @@ namespace Game.UI;
 /// </summary>
 public sealed class ViewManager : Behaviour
 {
-    private static ViewManager? _instance;
+    private Seat<ViewManager>? _seat;
 
     public bool IsInBuildActionView;
     public bool IsInBuildingCatView;
@@ -45,7 +45,7 @@ public sealed class ViewManager : Behaviour
     private BaseView? _noviceGameUI;
     private BaseView? _lobbyBonusView;
 
-    public static ViewManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static ViewManager? Instance => Seat<ViewManager>.Current.Value is { } views && views.IsAlive() ? views : null;
 
     /// <summary>The match the views are laid out for, the run's.</summary>
     public static IViewMatch Match => GameRun.Current.Get<IViewMatch>();
@@ -134,15 +134,9 @@ public sealed class ViewManager : Behaviour
         }
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _seat = Seat<ViewManager>.Current.Take(this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => _seat?.Leave(this);
 
     private static BaseView? Lookup(ref BaseView? cache, UIType type, bool createAsNeeded)
     {

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.UI;
 using Engine.Video;
 using Game.Presentation;
+using Game.Shell.App;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -20,24 +21,13 @@ public sealed class VideoPlayerViewTests : IDisposable
     public VideoPlayerViewTests()
     {
         VideoPlayer.DecoderFactory = () => new FakeDecoder(_frames);
-        VideoPlayerView.PushContext = ctx =>
-        {
-            _events.Add("push");
-            _view.OnEnter(ctx);
-        };
-        VideoPlayerView.PopContext = type =>
-        {
-            _events.Add("pop " + type.Name);
-            _view.OnExit(null!);
-        };
+        GameWiring.NewRun(l => l.Replace<IVideoContexts>(new RecordedContexts(this)));
         Build();
     }
 
     public void Dispose()
     {
         VideoPlayer.DecoderFactory = static () => new FfmpegDecoder();
-        VideoPlayerView.PushContext = null;
-        VideoPlayerView.PopContext = null;
         _sound.Dispose();
         _host.Dispose();
     }
@@ -152,6 +142,22 @@ public sealed class VideoPlayerViewTests : IDisposable
 
         public void Dispose()
         {
+        }
+    }
+
+    /// <summary>Enters and exits the test's view in place of the context stack, noting each.</summary>
+    private sealed class RecordedContexts(VideoPlayerViewTests test) : IVideoContexts
+    {
+        public void Push(VideoPlayerContext context)
+        {
+            test._events.Add("push");
+            test._view.OnEnter(context);
+        }
+
+        public void Pop(UIType type)
+        {
+            test._events.Add("pop " + type.Name);
+            test._view.OnExit(null!);
         }
     }
 }

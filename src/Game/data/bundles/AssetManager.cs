@@ -1,3 +1,4 @@
+using Game.Shell.Core;
 using System.Collections;
 using Engine.Core;
 using Engine.Models;
@@ -18,7 +19,6 @@ public sealed partial class AssetManager : Behaviour
     public const int WWW_PIECE_SIZE = 81920;
 
     private static readonly Dictionary<string, object?> _resourceAssetDict = new(StringComparer.Ordinal);
-    private static AssetManager? _instance;
     private static string? _resourceRoot;
 
     private readonly List<string> _downloadingList = [];
@@ -32,9 +32,9 @@ public sealed partial class AssetManager : Behaviour
     {
         get
         {
-            if (_instance.IsAlive())
+            if (Existing is { } existing)
             {
-                return _instance;
+                return existing;
             }
             GameAssetDecoders.EnsureRegistered();
             // A new manager means a new run: what the last one cached belongs to that run.
@@ -45,14 +45,15 @@ public sealed partial class AssetManager : Behaviour
             {
                 SceneObject.KeepAcrossLoads(obj);
             }
-            _instance = obj.AddComponent<AssetManager>();
-            _instance.Initialize();
-            return _instance;
+            AssetManager manager = obj.AddComponent<AssetManager>();
+            Seat<AssetManager>.Current.Take(manager);
+            manager.Initialize();
+            return manager;
         }
     }
 
     /// <summary>The manager when one exists; never makes one.</summary>
-    public static AssetManager? Existing => _instance.IsAlive() ? _instance : null;
+    public static AssetManager? Existing => Seat<AssetManager>.Current.Value is { } manager && manager.IsAlive() ? manager : null;
 
     public RemoteBundleManager RemoteBundleMgr => _remoteBundleMgr ??= new RemoteBundleManager();
 

@@ -16,7 +16,7 @@ public sealed class ResourceManager : Behaviour
     public const string ManifestAssetName = AssetBundleManifest.AssetName;
     public const int ManifestMissingTextId = 12018;
 
-    private static ResourceManager? _instance;
+    private Seat<ResourceManager>? _seat;
 
     private readonly OrderedDictionary<string, List<string>> _assetBundleTable = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Name, Type Type), CachedAsset> _loadedAssetDict = [];
@@ -28,17 +28,17 @@ public sealed class ResourceManager : Behaviour
     {
         get
         {
-            if (!_instance.IsAlive())
+            if (Existing is not { } manager)
             {
                 Zorv.Debug.LogError("[ResourceManager]instance: ResourceManager doesn't exist yet!");
                 return null;
             }
-            return _instance;
+            return manager;
         }
     }
 
     /// <summary>The manager when one exists, without the error line.</summary>
-    public static ResourceManager? Existing => _instance.IsAlive() ? _instance : null;
+    public static ResourceManager? Existing => Seat<ResourceManager>.Current.Value is { } manager && manager.IsAlive() ? manager : null;
 
     public bool needUpdate => !_isManifestVaild;
 
@@ -291,17 +291,14 @@ public sealed class ResourceManager : Behaviour
         return bundleName.Length > 0 && assetName.Length > 0;
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _seat = Seat<ResourceManager>.Current.Take(this);
 
     protected override void Update() => _loader?.UpdateUnLoadBundle();
 
     protected override void OnDestroy()
     {
         Reset();
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        _seat?.Leave(this);
     }
 
     private static void ShowManifestMissingDialog() =>

@@ -26,7 +26,7 @@ public sealed partial class ResourceUpdater : Behaviour
     public const float ServerListRetrySeconds = 2f;
     private const string KeyPackagedList = "PackagedList";
 
-    private static ResourceUpdater? _instance;
+    private Seat<ResourceUpdater>? _seat;
 
     private string _currAppVersion = "";
     private string _summaryUrl = "";
@@ -53,7 +53,7 @@ public sealed partial class ResourceUpdater : Behaviour
     // The digest of each listed file as the folder holds it (null: missing or unreadable), from the last check on.
     private readonly Dictionary<string, string?> _onDisk = new(StringComparer.Ordinal);
 
-    public static ResourceUpdater? instance => _instance.IsAlive() ? _instance : null;
+    public static ResourceUpdater? instance => Seat<ResourceUpdater>.Current.Value is { } updater && updater.IsAlive() ? updater : null;
 
     public bool bDownFinshed => _bDownFinshed;
 
@@ -390,7 +390,7 @@ public sealed partial class ResourceUpdater : Behaviour
     /// <summary>The cache-busting value of the download addresses: the local time as yyyyMMddHHmmss.</summary>
     public static string TimeStamp() => LocalClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _seat = Seat<ResourceUpdater>.Current.Take(this);
 
     protected override void Update()
     {
@@ -401,13 +401,7 @@ public sealed partial class ResourceUpdater : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => _seat?.Leave(this);
 
     private static string Md5Of(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 

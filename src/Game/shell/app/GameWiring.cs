@@ -132,6 +132,16 @@ public static class GameWiring
         list.Add<ISceneCamera>(static run => new MatchSceneCamera(run.Get<Seat<IHeadUIHost>>(), run.Get<IEntityNeighbours>()));
         list.Add<IViewMatch>(static _ => SessionAnswers.Instance);
         list.Add<ISessionPatchAddress>(static _ => SessionAnswers.Instance);
+        list.Add<IVideoContexts>(static _ => new StackVideoContexts());
+        list.Add(static _ => TimeProvider.System);
+        list.Add(static _ => new M.Utility.ScreenDpiRecord());
+        list.Add(static _ => new Seat<UIManager>());
+        list.Add(static _ => new Seat<ViewManager>());
+        list.Add(static _ => new Seat<ModalWindowManager>());
+        // The resource managers and the asset manager live on objects kept across a soft restart.
+        list.AddKept(static _ => new Seat<ResourceManager>());
+        list.AddKept(static _ => new Seat<ResourceUpdater>());
+        list.AddKept(static _ => new Seat<Zorv.XAssets.AssetManager>());
         list.Add<IBackKeyResponders>(static _ => new BackKeyResponders());
         // The texts' font maps stay with the root object's UI across a soft restart.
         list.AddKept(static _ => CustomFontUpdateTracker.Make());

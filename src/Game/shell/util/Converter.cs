@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Engine.Logging;
+using Game.Shell.Core;
 
 namespace M.Utility;
 
@@ -12,8 +13,12 @@ public static class Converter
 
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>The screen's dots per inch; 0 until set.</summary>
-    public static float ScreenDpi { get; set; }
+    /// <summary>The screen's dots per inch; 0 until set (the run keeps it).</summary>
+    public static float ScreenDpi
+    {
+        get => GameRun.Current.Get<ScreenDpiRecord>().Dpi;
+        set => GameRun.Current.Get<ScreenDpiRecord>().Dpi = value;
+    }
 
     public static float GetCentimetersFromPixels(float pixels)
     {

@@ -1,12 +1,14 @@
+using Game.Shell.Core;
+
 namespace Game.Shell.Util;
 
 /// <summary>
-/// The one source of "now" and of the player's time zone for the client's time texts and stamps. Tests replace
-/// <see cref="Provider"/> to fix both; nothing else reads the machine's zone.
+/// The one source of "now" and of the player's time zone for the client's time texts and stamps: the run's time
+/// provider, which a test lists to fix both; nothing else reads the machine's zone.
 /// </summary>
 public static class LocalClock
 {
-    public static TimeProvider Provider { get; set; } = TimeProvider.System;
+    public static TimeProvider Provider => GameRun.Current.Get<TimeProvider>();
 
     public static TimeZoneInfo Zone => Provider.LocalTimeZone;
 

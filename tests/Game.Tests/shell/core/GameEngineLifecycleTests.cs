@@ -13,15 +13,18 @@ namespace Game.Tests.Shell.Core;
 public sealed class GameEngineLifecycleTests : IDisposable
 {
     // Quarter-second frames add up to whole seconds exactly.
-    private readonly ShellRun _run = new(frameTime: 0.25f);
     private readonly FixedClock _clock = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero), FixedClock.UtcPlus8);
+    private readonly ShellRun _run;
 
-    public GameEngineLifecycleTests() => _run.StartUp();
+    public GameEngineLifecycleTests()
+    {
+        _run = new ShellRun(frameTime: 0.25f, services: _clock.Into);
+        _run.StartUp();
+    }
 
     public void Dispose()
     {
         InputFeed.ReleaseAll();
-        _clock.Dispose();
         _run.Dispose();
     }
 
@@ -95,11 +98,11 @@ public sealed class GameEngineLifecycleTests : IDisposable
     [Fact]
     public void A_change_of_the_local_clock_during_a_pause_is_not_pause_time()
     {
-        _clock.Dispose();
         // Summer time starts at 01:00 UTC on the last Sunday of March: the local clock jumps an hour.
-        using var clock = new FixedClock(new DateTimeOffset(2026, 3, 29, 0, 58, 0, TimeSpan.Zero), FixedClock.CentralEurope);
+        _clock.Zone = FixedClock.CentralEurope;
+        _clock.UtcNow = new DateTimeOffset(2026, 3, 29, 0, 58, 0, TimeSpan.Zero);
         Pause();
-        clock.UtcNow += TimeSpan.FromMinutes(4);
+        _clock.UtcNow += TimeSpan.FromMinutes(4);
         Resume();
         Assert.Equal(eGameState.Prepare, GameStateManager.Instance!.State);
     }

@@ -1,3 +1,4 @@
+using Game.Shell.App;
 using Game.Shell.Util;
 using M.Utility;
 
@@ -5,7 +6,8 @@ namespace Game.Tests.Shell;
 
 public sealed class ConversionTests : IDisposable
 {
-    public void Dispose() => Converter.ScreenDpi = 0f;
+    // The DPI a test sets stays with its run.
+    public void Dispose() => GameWiring.NewRun();
 
     [Theory]
     [InlineData(1, new byte[] { 1, 0, 0, 0 })]

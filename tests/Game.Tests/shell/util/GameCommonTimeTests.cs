@@ -32,7 +32,7 @@ public sealed class GameCommonTimeTests
     [InlineData("1700000000", "2023年11月15日 06:13:20")]
     public void TimeStamp2String_in_a_UTC_plus_8_zone(string stamp, string text)
     {
-        using var clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8);
+        using FixedClock clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8).StartRun();
 
         Assert.Equal(text, GameCommon.TimeStamp2String(stamp));
     }
@@ -40,7 +40,7 @@ public sealed class GameCommonTimeTests
     [Fact]
     public void GetTime_uses_the_zones_offset_at_that_time_not_at_1970()
     {
-        using var clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.CentralEurope);
+        using FixedClock clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.CentralEurope).StartRun();
 
         Assert.Equal(new DateTime(1970, 1, 1, 1, 0, 0), GameCommon.GetTime("0"));
         // 2021-07-01 10:00 UTC is noon in summer time.
@@ -54,7 +54,7 @@ public sealed class GameCommonTimeTests
     [InlineData("253402300800")]
     public void GetTime_of_text_that_is_no_stamp_logs_and_reads_zero(string stamp)
     {
-        using var clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8);
+        using FixedClock clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8).StartRun();
         using var log = new LogCapture();
 
         Assert.Equal(new DateTime(1970, 1, 1, 8, 0, 0), GameCommon.GetTime(stamp));
@@ -64,7 +64,7 @@ public sealed class GameCommonTimeTests
     [Fact]
     public void GetTime_at_the_ends_of_the_calendar_does_not_throw()
     {
-        using var clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8);
+        using FixedClock clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8).StartRun();
 
         Assert.Equal(9999, GameCommon.GetTime("253402300799").Year);
         Assert.Equal(1, GameCommon.GetTime("-62135596800").Year);
@@ -73,7 +73,7 @@ public sealed class GameCommonTimeTests
     [Fact]
     public void GetTimeStamp_of_now_rounds_to_the_nearest_second_and_passes_2038()
     {
-        using var clock = new FixedClock(new DateTimeOffset(2040, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMilliseconds(1500), FixedClock.UtcPlus8);
+        using FixedClock clock = new FixedClock(new DateTimeOffset(2040, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMilliseconds(1500), FixedClock.UtcPlus8).StartRun();
 
         Assert.Equal(2208988802L, GameCommon.GetTimeStamp());
         clock.UtcNow = clock.UtcNow.AddMilliseconds(-1000);
@@ -85,7 +85,7 @@ public sealed class GameCommonTimeTests
     [InlineData(2021, 1, 1, 8, 1609459200L)]
     public void GetTimeStamp_of_a_local_time_in_UTC_plus_8(int y, int m, int d, int h, long stamp)
     {
-        using var clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8);
+        using FixedClock clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8).StartRun();
 
         Assert.Equal(stamp, GameCommon.GetTimeStamp(new DateTime(y, m, d, h, 0, 0)));
         Assert.Equal(stamp, GameCommon.GetTimeStamp(new DateTime(y, m, d, h, 0, 0, DateTimeKind.Utc)));
@@ -94,7 +94,7 @@ public sealed class GameCommonTimeTests
     [Fact]
     public void GetTimeStamp_and_GetTime_are_inverse_across_summer_time()
     {
-        using var clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.CentralEurope);
+        using FixedClock clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.CentralEurope).StartRun();
 
         Assert.Equal(1625133600L, GameCommon.GetTimeStamp(new DateTime(2021, 7, 1, 12, 0, 0)));
         Assert.Equal(1609502400L, GameCommon.GetTimeStamp(new DateTime(2021, 1, 1, 13, 0, 0)));
@@ -105,7 +105,7 @@ public sealed class GameCommonTimeTests
     [Fact]
     public void GetTimeMiliSec_counts_the_local_clock_from_year_one()
     {
-        using var clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8);
+        using FixedClock clock = new FixedClock(DateTimeOffset.UnixEpoch, FixedClock.UtcPlus8).StartRun();
 
         Assert.Equal(new DateTime(1970, 1, 1, 8, 0, 0).Ticks / 10000d, GameCommon.GetTimeMiliSec());
     }
