@@ -1,17 +1,19 @@
 using System.Collections;
+using Game.Shell.Core;
 
 namespace Zorv.XAssets;
 
-/// <summary>The open asset bundles by name; the only way in for the asset manager and the preparation.</summary>
-public sealed class AssetBundleRefManager
+/// <summary>
+/// The open asset bundles by name; the only way in for the asset manager and the preparation. The root object's
+/// run keeps it across a soft restart; when that run ends (a new host) it closes its bundles.
+/// </summary>
+public sealed class AssetBundleRefManager : IDisposable
 {
     public const string LocalAssetsBundleName = "LocalAssets";
 
-    private static AssetBundleRefManager? _instance;
-
     private readonly OrderedDictionary<string, AssetBundleReference> _loadedBundles = new(StringComparer.Ordinal);
 
-    public static AssetBundleRefManager Instance => _instance ??= new AssetBundleRefManager();
+    public static AssetBundleRefManager Instance => GameRun.Current.Get<AssetBundleRefManager>();
 
     public OrderedDictionary<string, AssetBundleReference> LoadedBundles => _loadedBundles;
 
@@ -113,19 +115,17 @@ public sealed class AssetBundleRefManager
         }
     }
 
-    /// <summary>Forgets the open bundles of an ended run (a new host starts with none).</summary>
-    internal static void ResetForNewRun()
+    /// <summary>Closes and forgets the open bundles (a new asset manager starts with none).</summary>
+    internal void UnloadAllBundles()
     {
-        if (_instance is null)
-        {
-            return;
-        }
-        foreach (AssetBundleReference r in _instance._loadedBundles.Values)
+        foreach (AssetBundleReference r in _loadedBundles.Values)
         {
             r.UnloadAll(false);
         }
-        _instance._loadedBundles.Clear();
+        _loadedBundles.Clear();
     }
+
+    public void Dispose() => UnloadAllBundles();
 
     private IEnumerator LoadLocalAssetsRoutine(Action<float>? progress, Action<bool>? finish)
     {

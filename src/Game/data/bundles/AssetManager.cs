@@ -39,7 +39,7 @@ public sealed partial class AssetManager : Behaviour
             GameAssetDecoders.EnsureRegistered();
             // A new manager means a new run: what the last one cached belongs to that run.
             _resourceAssetDict.Clear();
-            AssetBundleRefManager.ResetForNewRun();
+            AssetBundleRefManager.Instance.UnloadAllBundles();
             var obj = new SceneObject("AssetManager") { HideFlags = HideFlags.HideAndDontSave };
             if (Engine.Platform.Application.IsPlaying)
             {

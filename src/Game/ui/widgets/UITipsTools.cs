@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Shell.Core;
 
 namespace Game.UI.Widgets;
 
@@ -8,8 +9,6 @@ namespace Game.UI.Widgets;
 public static class UITipsTools
 {
     public const string RecordPosToolName = "RecordPosToolObj";
-
-    private static RectTransform? recordPosToolObj;
 
     /// <summary>
     /// The centre of <paramref name="obj"/> in the anchored coordinates of the UI root (the root canvas above it
@@ -24,13 +23,14 @@ public static class UITipsTools
             Zorv.Debug.LogError("[UITipsTools]GetObjectAnchorMiddlePos: {0} is not under the UI", obj.SceneObject.Name);
             return obj.AnchoredPosition;
         }
-        if (recordPosToolObj is null || !recordPosToolObj.SceneObject.IsAlive())
+        UiTipsAnchor anchor = GameRun.Current.Get<UiTipsAnchor>();
+        if (anchor.Tool is not { } r || !r.SceneObject.IsAlive())
         {
             var tool = new SceneObject(RecordPosToolName, new RectTransform());
             SceneObject.KeepAcrossLoads(tool);
-            recordPosToolObj = (RectTransform)tool.Transform;
+            r = (RectTransform)tool.Transform;
+            anchor.Tool = r;
         }
-        RectTransform r = recordPosToolObj;
         r.SetParent(obj, false);
         r.LocalRotation = Quaternion.Identity;
         r.LocalScale = Vector3.One;
