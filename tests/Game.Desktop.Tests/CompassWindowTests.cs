@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Hud;
+using Game.Hud.Compass;
 using Game.Inventory;
 using Game.Shell.Core;
 using Game.Survival;

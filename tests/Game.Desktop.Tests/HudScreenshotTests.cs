@@ -1,5 +1,5 @@
 using Game.Combat;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Inventory;
 using Game.Protocol.Game;
 using Game.Scene.Entities;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Game.Hud;
+using Game.Hud.Chat;
+using Game.Hud.Maps;
+using Game.Hud.Menu;
 using Game.Protocol.Game;
 using Game.Scene.World;
 using Game.Shell.Core;

@@ -1,4 +1,4 @@
-using Game.Hud;
+using Game.Hud.Result;
 using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.TestSupport;

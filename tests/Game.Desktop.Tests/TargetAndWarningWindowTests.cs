@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Terrain;
 using Engine.Timing;
 using Game.Combat;
+using Game.Combat.Markers;
 using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Presentation;

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Combat;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Shell.Core;

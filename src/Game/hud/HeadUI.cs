@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Data.Tables;
+using Game.Hud.Menu;
 using Game.Scene.Entities;
 using Game.Scene.Touch;
 using Game.Shell.Core;

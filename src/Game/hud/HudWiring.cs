@@ -1,3 +1,6 @@
+using Game.Hud.Chat;
+using Game.Hud.Maps;
+using Game.Hud.Menu;
 using Game.UI;
 
 namespace Game.Hud;

@@ -1,4 +1,6 @@
 using Game.Combat;
+using Game.Combat.Targets;
+using Game.Hud.Menu;
 using Game.Scene.Entities;
 using Game.UI;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Game.Combat;
 using Game.Hud;
+using Game.Hud.Maps;
+using Game.Hud.Result;
 using Game.Shell.Core;
 using Game.UI;
 

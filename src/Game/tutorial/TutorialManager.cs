@@ -7,6 +7,7 @@ using Engine.Routines;
 using Engine.Storage;
 using Engine.UI;
 using Game.Hud;
+using Game.Hud.Result;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;

@@ -187,7 +187,7 @@ public sealed class TutorialStandInHud : ITutorialHud
     public void HideResultBackButton()
     {
         Calls.Add("hide result back button");
-        if (Game.UI.ViewManager.Instance?.completeView is Game.Hud.CompleteView { buttonBackToLobby: { } back })
+        if (Game.UI.ViewManager.Instance?.completeView is Game.Hud.Result.CompleteView { buttonBackToLobby: { } back })
         {
             back.SetActive(false);
         }

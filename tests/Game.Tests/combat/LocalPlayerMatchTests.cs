@@ -1,4 +1,6 @@
 using Game.Hud;
+using Game.Hud.Maps;
+using Game.Hud.Menu;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Tests.Inventory;

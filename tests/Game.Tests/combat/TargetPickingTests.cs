@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Particles;
 using Engine.Rendering;
 using Game.Combat;
+using Game.Combat.Targets;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 

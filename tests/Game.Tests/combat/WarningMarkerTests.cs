@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Decals;
 using Engine.Particles;
 using Engine.Pooling;
-using Game.Combat;
 using Game.Data.Tables;
 using Engine.Maths;
+using Game.Combat.Markers;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Game.Data.Tables;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Scene.Entities;
 
 namespace Game.Tests.Hud;

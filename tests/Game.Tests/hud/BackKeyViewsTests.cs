@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 using Game.Account;
-using Game.Hud;
+using Game.Hud.Maps;
 using Game.UI;
 
 namespace Game.Tests.Hud;

@@ -1,5 +1,5 @@
 using Engine.UI;
-using Game.Hud;
+using Game.Hud.Chat;
 using Game.Protocol.Game;
 using Game.Shell.Core;
 using Game.UI;

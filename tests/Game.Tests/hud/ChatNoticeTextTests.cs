@@ -1,4 +1,4 @@
-using Game.Hud;
+using Game.Hud.Chat;
 
 namespace Game.Tests.Hud;
 

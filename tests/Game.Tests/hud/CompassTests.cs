@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Hud;
+using Game.Hud.Compass;
 
 namespace Game.Tests.Hud;
 

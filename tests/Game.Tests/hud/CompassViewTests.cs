@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Hud;
+using Game.Hud.Compass;
 using Game.Inventory;
 using Game.Shell.Core;
 using Game.Survival;

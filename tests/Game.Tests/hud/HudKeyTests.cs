@@ -1,5 +1,5 @@
 using Engine.Input;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Scene.Entities;
 
 namespace Game.Tests.Hud;

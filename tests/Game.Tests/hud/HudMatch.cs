@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Shell.Core;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Hud.Joystick;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Survival;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Combat;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Net.Gateway;
 using Game.Protocol.Game;
 using Game.Scene.Entities;

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Terrain;
 using Engine.UI;
-using Game.Hud;
+using Game.Hud.Maps;
 using Game.Scene.World.Terrain;
 using Game.Shell.Core;
 using Game.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Hud;
+using Game.Hud.Maps;
 using Game.Scene.World;
 using Game.Survival;
 

@@ -1,4 +1,5 @@
 using Game.Hud;
+using Game.Hud.Menu;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Shell.Core;

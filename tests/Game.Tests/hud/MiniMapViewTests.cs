@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Hud;
+using Game.Hud.Maps;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Scene.World;

@@ -1,4 +1,5 @@
 using Game.Hud;
+using Game.Hud.Menu;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.Shell.Core;

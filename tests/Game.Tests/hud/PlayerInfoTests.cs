@@ -1,6 +1,6 @@
 using Engine.Maths;
 using Engine.UI;
-using Game.Hud;
+using Game.Hud.Menu;
 
 namespace Game.Tests.Hud;
 

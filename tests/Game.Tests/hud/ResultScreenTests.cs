@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Hud;
+using Game.Hud.Result;
 using Game.Protocol.Game;
 using Game.Shell.App;
 using Game.Shell.States;

@@ -1,4 +1,4 @@
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Inventory;
 using Game.Net.Packets;
 using Game.Protocol.Game;

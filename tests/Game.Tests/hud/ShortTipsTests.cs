@@ -1,5 +1,5 @@
 using Engine.Core;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Shell.App;
 using Game.UI.Widgets;
 

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Combat;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;

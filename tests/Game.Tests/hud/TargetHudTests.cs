@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Combat;
+using Game.Combat.Targets;
 using Game.Hud;
 using Game.Scene.Entities;
 using Game.Shell.Core;

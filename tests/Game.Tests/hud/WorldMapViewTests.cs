@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Hud;
+using Game.Hud.Maps;
 using Game.Protocol.Game;
 using Game.Scene.World;
 using Game.Shell.Core;
@@ -334,7 +334,7 @@ public sealed class WorldMapViewTests
         var ground = new Engine.Terrain.Heightfield(4, 4) { WaterLevel = 0 };
         ground.SetHeights((_, _) => height);
 
-        byte[] rgba = Game.Hud.WorldMapPicture.Render(ground, 0, 0, 4, 4, 2, 2);
+        byte[] rgba = Game.Hud.Maps.WorldMapPicture.Render(ground, 0, 0, 4, 4, 2, 2);
 
         Assert.Equal(new byte[] { r, g, b, 255 }, rgba[..4]);
         Assert.Equal(rgba[..4], rgba[12..16]);
@@ -347,7 +347,7 @@ public sealed class WorldMapViewTests
         ground.SetHeights((_, _) => 10);
 
         // z 0..8 over four rows: the ground ends at z 4, so the top two rows (the first in the texture) are sea.
-        byte[] rgba = Game.Hud.WorldMapPicture.Render(ground, 0, 0, 4, 8, 1, 4);
+        byte[] rgba = Game.Hud.Maps.WorldMapPicture.Render(ground, 0, 0, 4, 8, 1, 4);
 
         Assert.Equal([38, 74, 112], rgba[0..3]);
         Assert.Equal([38, 74, 112], rgba[4..7]);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Decals;
 using Game.Data.Tables;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Scene.Entities;

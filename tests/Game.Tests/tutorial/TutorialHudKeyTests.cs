@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Input;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.TestSupport.Tutorial;
 using Game.Tutorial;
 using Game.UI;

@@ -1,4 +1,5 @@
-using Game.Hud;
+using Game.Hud.Menu;
+using Game.Hud.Result;
 using Game.Shell.Core;
 using Game.Shell.States;
 using Game.TestSupport.Tutorial;

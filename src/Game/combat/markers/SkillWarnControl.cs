@@ -8,7 +8,7 @@ using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 
-namespace Game.Combat;
+namespace Game.Combat.Markers;
 
 /// <summary>
 /// A monster skill's warning on the ground: a circle around the caster or a rectangle ahead of it, filling over

@@ -3,7 +3,7 @@ using Engine.Decals;
 using Engine.Timing;
 using Game.Scene.Entities;
 
-namespace Game.Combat;
+namespace Game.Combat.Markers;
 
 /// <summary>
 /// The fill of a warning marker's projector, grown by a fixed step a frame (taken from the frame time at the

@@ -1,4 +1,4 @@
-namespace Game.Combat;
+namespace Game.Combat.Markers;
 
 /// <summary>The circle marker's fill, "_radius" from 0 to 0.5.</summary>
 public sealed class SkillWarnRound : SkillWarnFill

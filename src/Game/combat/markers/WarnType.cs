@@ -1,4 +1,4 @@
-namespace Game.Combat;
+namespace Game.Combat.Markers;
 
 /// <summary>The shape of a skill's warning marker.</summary>
 public enum WarnType

@@ -1,6 +1,6 @@
 using Game.Scene.Entities;
 
-namespace Game.Combat;
+namespace Game.Combat.Targets;
 
 /// <summary>The HUD's parts that follow the local player's target: its HP bar and the change-target marker.</summary>
 public interface ITargetHud

@@ -8,7 +8,7 @@ using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 
-namespace Game.Combat;
+namespace Game.Combat.Targets;
 
 /// <summary>
 /// The ground ring over the local player's target: placed above its "HH_HP" bone, sized by its row's lock radius,

@@ -10,7 +10,7 @@ using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
 
-namespace Game.Combat;
+namespace Game.Combat.Targets;
 
 /// <summary>
 /// The local player's skill target: every physics step it keeps, replaces or drops the target by distance, view

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>The chat panel's channel buttons; the channel does not filter the list.</summary>
 public enum ChatChannel

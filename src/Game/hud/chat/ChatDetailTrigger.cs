@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>The chat panel's message hooks; the chat service does not exist, so they do nothing.</summary>
 public sealed class ChatDetailTrigger

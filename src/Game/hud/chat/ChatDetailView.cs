@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>
 /// The fuller chat panel: a looping list of messages (the local player's rows from "ItemPrefab1", others' from

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>The chat panel's messages, oldest first; what the player sends is appended as the local player's.</summary>
 public sealed class ChatMsgDataSource

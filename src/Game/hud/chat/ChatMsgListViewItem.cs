@@ -2,7 +2,7 @@ using Engine.Core;
 using Game.Inventory.Views;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>The part of a chat row that shows its message.</summary>
 public sealed class ChatMsgListViewItem : Behaviour

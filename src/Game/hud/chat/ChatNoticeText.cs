@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>
 /// A scene notice as one chat row: the notice template with its numbered placeholders filled, and the row's icon

@@ -3,7 +3,7 @@ using Game.Protocol.Game;
 using Game.Scene.Entities;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>Turns a scene notice into a row of the notice panel: its template filled and its message-type icon.</summary>
 public sealed class ChatNoticeTrigger(ChatNoticeView panel)

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>
 /// The long match's small panel of system notices in chat style: rows of filled notice texts, each with the icon

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 /// <summary>One row of the notice panel: its text, its notice id and the icon of its message type.</summary>
 public sealed class ChatNoticeViewRowItem

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Chat;
 
 public enum MessageTypeEnum
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Hud;
+namespace Game.Hud.Compass;
 
 /// <summary>Where a compass marker sits on the strip and how far its target is.</summary>
 public static class CompassGeometry

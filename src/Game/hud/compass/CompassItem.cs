@@ -5,7 +5,7 @@ using Engine.Maths;
 using Engine.UI;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Compass;
 
 /// <summary>
 /// One marker on the compass strip: an icon and its distance in whole metres. It places itself every third frame;

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Compass;
 
 /// <summary>Which landmark rows of the compass table belong to a scene class.</summary>
 public static class CompassLandmarks

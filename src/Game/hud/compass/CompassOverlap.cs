@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Hud;
+namespace Game.Hud.Compass;
 
 /// <summary>
 /// Thins out compass markers that would cover each other: a flagged marker beats an unflagged one, otherwise the

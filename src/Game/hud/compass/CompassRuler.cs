@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Compass;
 
 /// <summary>
 /// The heading strip's geometry: strip units per degree and per tick, and where each tick and its label lie for a

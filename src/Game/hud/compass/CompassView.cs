@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Data.Tables;
+using Game.Hud.Maps;
 using Game.Inventory;
 using Game.Inventory.Views;
 using Game.Protocol.Game;
@@ -11,7 +12,7 @@ using Game.Survival;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Compass;
 
 /// <summary>
 /// The heading strip at the top of the match HUD: ruler ticks that scroll with the camera and markers of the map's

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Compass;
 
 /// <summary>What the overlap rule and the ranking of players read and set on a compass marker.</summary>
 public interface ICompassMarker

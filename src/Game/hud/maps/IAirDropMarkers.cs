@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Survival;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>A view that marks air drops by box index: the compass and both maps.</summary>
 public interface IAirDropMarkers

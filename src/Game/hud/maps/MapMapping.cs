@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// The linear mapping from world (x, z) to a map picture's coordinates: the world rectangle covers the picture,

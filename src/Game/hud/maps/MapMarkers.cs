@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Protocol.Game;
 using Game.Survival;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>What the compass, the mini map and the world map do alike with the players and air drops they mark.</summary>
 public static class MapMarkers

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Hud.Result;
 using Game.Inventory.Views;
 using Game.Protocol.Game;
 using Game.Scene.World.Terrain;
@@ -9,7 +10,7 @@ using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// What the mini map and the world map share: a picture of the level's ground over a world rectangle, markers by

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.Hud.Compass;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>Keeping a mini-map marker on the border of the visible window, and the arrow that points past it.</summary>
 public static class MiniMapBorder

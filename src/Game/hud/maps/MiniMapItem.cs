@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Scene.Entities;
 using Zorv.Global;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// One marker on the mini map: follows its target (or stays at a fixed world point) and, when it hangs on the

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 public enum MiniMapItemType
 {

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>The mini map's choices of marker: monster tiers, and up to which level scene players get markers.</summary>
 public static class MiniMapRules

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Data.Tables;
+using Game.Hud.Menu;
 using Game.Scene.Entities;
 using Game.Scene.World;
 using Game.Shell.Core;
@@ -10,7 +11,7 @@ using Game.UI;
 using Game.UI.Widgets;
 using Zorv.Global;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// The short match's small north-up map around the local player: the picture and its markers (monsters by tier,

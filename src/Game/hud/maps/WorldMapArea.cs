@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// The name of the area the player stands in, read from one pixel of the area picture: a copy of the map in which

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// The area picture behind the area names: the map rectangle cut into nine regions around fixed seeds (north-west

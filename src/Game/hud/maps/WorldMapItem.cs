@@ -6,7 +6,7 @@ using Game.Scene.Entities;
 using Zorv.Global;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>One marker on the world map: follows its target while the map is open, or glides to where it was sent.</summary>
 public sealed class WorldMapItem : Behaviour

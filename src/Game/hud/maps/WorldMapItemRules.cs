@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>The world map's marker assets by kind, and which kinds the building filters govern.</summary>
 public static class WorldMapItemRules

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Terrain;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// The maps' picture, drawn from the level's own ground: sea, shore, grass and rock by height, with a slight

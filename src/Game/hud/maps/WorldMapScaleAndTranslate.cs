@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// On the world map's picture: a drag pans the map while no pinch is under way and the map is open. On the desktop

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Hud.Menu;
 using Game.Inventory;
 using Game.Scene.Entities;
 using Game.Scene.World;
@@ -10,7 +11,7 @@ using Game.Survival;
 using Game.UI;
 using Zorv.Global;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// The full-screen map of the match: the local player, the other players and the player's own buildings over a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Hud;
+namespace Game.Hud.Maps;
 
 /// <summary>
 /// The world map's zoom and pan: a pinch zooms between the limits about the point under the fingers, a drag pans,

@@ -1,6 +1,6 @@
 using Engine.Maths;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>A value range of a condition indicator and its colours: a value v is in it when min ≤ v &lt; max.</summary>
 public sealed class CharacterStateColorRange

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>A condition indicator (hunger, weight): a bar whose colours follow the value's range.</summary>
 public sealed class CharacterStateView : Engine.Core.Behaviour

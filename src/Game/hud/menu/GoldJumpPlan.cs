@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>How a gold gain is played: jumps of a step size, each lasting a duration, with its sound.</summary>
 public readonly record struct GoldJumpPlan(int Jumps, float Duration, int Step, string Sound)

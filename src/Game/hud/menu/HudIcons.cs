@@ -3,7 +3,7 @@ using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>The HUD's skill and buff icons, by table id; an id without a row or sprite has none.</summary>
 public static class HudIcons

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// A desktop key for a HUD button: the key going down presses the button, holding it holds the button, and the key

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>What the gather button asks of the local player's gathering component.</summary>
 public interface ICollectAction

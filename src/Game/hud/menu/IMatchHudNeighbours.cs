@@ -1,6 +1,6 @@
 using Game.Scene.Entities;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// What the match HUD asks of the local player's parts that live elsewhere (the target picker, the buff control,

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>What the HUD's panels ask of the move joystick.</summary>
 public interface IMoveJoystick

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>The notch manager's answer: which way the device is turned and how far the notch reaches in.</summary>
 public interface INotchOffset

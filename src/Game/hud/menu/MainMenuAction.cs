@@ -10,7 +10,7 @@ using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// The action buttons of the match menu: world map, build, character and backpack, crafting, settings, target

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>The air-drop banner: shown for three seconds of server time.</summary>
 public sealed class MainMenuAirDropTips : Behaviour, IAirDropTips

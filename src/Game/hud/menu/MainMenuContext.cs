@@ -1,7 +1,7 @@
 using Game.Scene.Entities;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>Opens the match menu: the long layout in scene class 1, the short one otherwise.</summary>
 public sealed class MainMenuContext : BaseContext

@@ -3,7 +3,7 @@ using Game.Hud.Joystick;
 using Game.Inventory;
 using Game.Shell.Core;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>The match menu as the item and crafting screens reach it; every call is skipped while the menu does not exist.</summary>
 public sealed class MainMenuHudAdapter : IInventoryHud, ICraftingHud

@@ -3,7 +3,7 @@ using Game.Combat;
 using Game.Scene.Entities;
 using Game.Shell.Core;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// The two near-death buttons: self-save while the local player is near death, finish-off while it is healthy and

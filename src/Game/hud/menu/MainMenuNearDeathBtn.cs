@@ -5,7 +5,7 @@ using Game.Combat;
 using Game.Scene.Entities;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>A near-death button: releases its fixed skill, shows its cooldown and greys while it cannot be released.</summary>
 public sealed class MainMenuNearDeathBtn : Behaviour

@@ -2,7 +2,7 @@ using Game.Data.Tables;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>One notice at a time, shown for its row's display time.</summary>
 public sealed class MainMenuNotice : Engine.Core.Behaviour, INoticePanel

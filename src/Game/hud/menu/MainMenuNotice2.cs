@@ -3,7 +3,7 @@ using System.Numerics;
 using Game.Data.Tables;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>One line of the short tips; its parent stacks and reuses the lines.</summary>
 public sealed class MainMenuNotice2 : Engine.Core.Behaviour

@@ -1,7 +1,7 @@
 using Game.Shell.Core;
 using Game.Scene.Entities;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// A panel of the match menu. The menu starts and stops it; a start before the local player exists waits and is

@@ -5,7 +5,7 @@ using Game.Scene.Entities;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>One passive skill of the attribute panel: icon and description.</summary>
 public sealed class MainMenuPassiveItem : Behaviour

@@ -4,7 +4,7 @@ using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// The attribute panel behind the attribute button: 18 attributes against the table's base with coloured

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>One attribute row: the table base value, an arrow and the coloured difference, laid out on one line.</summary>
 public sealed class MainMenuPlayerAttributeItem : Behaviour

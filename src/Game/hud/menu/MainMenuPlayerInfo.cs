@@ -5,7 +5,7 @@ using Game.Data.Tables;
 using Game.Scene.Entities;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// The local player's name, level, experience, health and stamina bars, the low-health warning and the portrait;

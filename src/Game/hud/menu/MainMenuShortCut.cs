@@ -8,7 +8,7 @@ using Game.Presentation;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// Three quick-use buttons for the items on the player's hot keys (long match only): icon, held count, use on tap,

@@ -9,7 +9,7 @@ using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// A stack of at most three short tip lines (the newest at the bottom, older ones pushed up, lines reused) and the

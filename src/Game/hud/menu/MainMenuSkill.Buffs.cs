@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.Data.Tables;
 using Game.Scene.Entities;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 // The buff row: one icon per buff or debuff on the local player, keyed by the (buff, source) pair the buff control
 // keys its own buffs by, so two sources of one buff, or two buffs whose ids would mix in a shifted key, never share

@@ -10,7 +10,7 @@ using Game.Scene.Entities;
 using Game.Scene.Entities.Controls;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 // The ride button: mount and dismount requests, the cooldown after each dismount, the cover while no mount is
 // equipped, and the auto-ride control's request and cooldown query.

@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.Combat;
 using Game.Data.Tables;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 public sealed partial class MainMenuSkill
 {

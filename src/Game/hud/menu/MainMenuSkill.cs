@@ -8,7 +8,7 @@ using Game.Inventory;
 using Game.Scene.Entities;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// The skill panel of the match menu: four skill buttons (position 0 is the attack), their cooldown covers, the

@@ -6,7 +6,7 @@ using Game.Scene.Entities;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>A skill description entry of the attribute panel: icon, name, type markers and description.</summary>
 public sealed class MainMenuSkillItem : Behaviour

@@ -9,7 +9,7 @@ using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// The root view of the match HUD: it starts and stops its panels, opens the HUD contexts of the kind of match,

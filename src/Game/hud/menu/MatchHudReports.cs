@@ -1,6 +1,6 @@
 using Game.Scene.Entities;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// What the local player's parts tell the match HUD: the target picker's report at every fixed step and the buffs

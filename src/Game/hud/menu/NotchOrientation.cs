@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>Which way the device is turned, for the side the notch is on.</summary>
 public enum NotchOrientation

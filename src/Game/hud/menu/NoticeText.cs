@@ -1,7 +1,8 @@
 using Game.Data.Tables;
+using Game.Hud.Chat;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>A notice row's text: the template of its text id filled from the notice message's values.</summary>
 public static class NoticeText

@@ -4,7 +4,7 @@ using Game.Net.Gateway;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>Opens when the local player dies in the long match: a 5-second countdown, then the relive request.</summary>
 public sealed class ReliveView : AnimateView

@@ -1,6 +1,6 @@
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>Opens the resource counts of the short match.</summary>
 public sealed class ResourceContext : BaseContext

@@ -9,7 +9,7 @@ using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>
 /// The resource counts of the short match. Gold gains are played one at a time as a chain of coin jumps with

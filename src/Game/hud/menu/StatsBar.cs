@@ -4,7 +4,7 @@ using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Menu;
 
 /// <summary>The match counters: players still in, the kill count and the current rank.</summary>
 public sealed class StatsBar : Behaviour

@@ -1,7 +1,7 @@
 using Game.Protocol.Game;
 using Game.Shell.Core;
 
-namespace Game.Hud;
+namespace Game.Hud.Result;
 
 /// <summary>
 /// The result screen's store of the finished match, filled from the finish message and kept until the match's

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Result;
 
 /// <summary>
 /// The result screen's level bar: the level and the experience within it from the account-level rows (each the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Hud;
+namespace Game.Hud.Result;
 
 /// <summary>
 /// The result screen's five-axis score (rank, kills, damage, resources, survival), each a ratio 0..1, and the

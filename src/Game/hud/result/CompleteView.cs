@@ -9,7 +9,7 @@ using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
 
-namespace Game.Hud;
+namespace Game.Hud.Result;
 
 /// <summary>
 /// The result of the match: the rank with its badge, the numbers counting up, the five-axis score growing from the

@@ -1,4 +1,4 @@
-namespace Game.Hud;
+namespace Game.Hud.Result;
 
 /// <summary>What the HUD reads of the running session.</summary>
 public interface IHudSession

@@ -1,4 +1,5 @@
 using Game.Combat;
+using Game.Combat.Markers;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities.Controls;

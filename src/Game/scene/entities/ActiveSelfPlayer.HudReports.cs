@@ -1,5 +1,6 @@
 using Game.Combat;
-using Game.Hud;
+using Game.Combat.Targets;
+using Game.Hud.Menu;
 using Game.Shell.Core;
 
 namespace Game.Scene.Entities;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Combat;
+using Game.Combat.Targets;
 using Game.Data.Tables;
 using Game.Scene.Movement;
 using Game.Shell.Core;

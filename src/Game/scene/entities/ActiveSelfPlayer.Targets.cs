@@ -1,4 +1,5 @@
 using Game.Combat;
+using Game.Combat.Targets;
 
 namespace Game.Scene.Entities;
 

@@ -1,5 +1,8 @@
 using Engine.Maths;
 using Game.Hud;
+using Game.Hud.Compass;
+using Game.Hud.Maps;
+using Game.Hud.Menu;
 using Game.UI;
 
 namespace Game.Scene.Entities;

@@ -1,4 +1,4 @@
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Survival;
 
 namespace Game.Shell.App;

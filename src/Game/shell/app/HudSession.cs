@@ -1,4 +1,4 @@
-using Game.Hud;
+using Game.Hud.Result;
 using Game.Shell.Core;
 
 namespace Game.Shell.App;

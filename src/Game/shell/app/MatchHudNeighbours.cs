@@ -1,4 +1,4 @@
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Net.Gateway;
 using Game.Scene.Entities;
 using Game.Shell.Core;

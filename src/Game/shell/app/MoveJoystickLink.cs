@@ -1,5 +1,5 @@
-using Game.Hud;
 using Game.Hud.Joystick;
+using Game.Hud.Menu;
 
 namespace Game.Shell.App;
 

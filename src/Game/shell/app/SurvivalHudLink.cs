@@ -1,5 +1,5 @@
 using Engine.Maths;
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Shell.Core;
 using Game.Survival;
 using Game.UI;
@@ -19,7 +19,7 @@ internal sealed class SurvivalHudLink : ISurvivalHud
 
     public void ShowCollecting(bool show)
     {
-        if (Game.Hud.MainMenuView.Existing?.mainMenuAction is { } actions)
+        if (Game.Hud.Menu.MainMenuView.Existing?.mainMenuAction is { } actions)
         {
             if (show)
             {
@@ -40,11 +40,11 @@ internal sealed class SurvivalHudLink : ISurvivalHud
     {
         if (show)
         {
-            Game.Hud.MainMenuView.Existing?.ShowNormalGroup();
+            Game.Hud.Menu.MainMenuView.Existing?.ShowNormalGroup();
         }
         else
         {
-            Game.Hud.MainMenuView.Existing?.HideNormalGroup();
+            Game.Hud.Menu.MainMenuView.Existing?.HideNormalGroup();
         }
     }
 
@@ -60,7 +60,7 @@ internal sealed class SurvivalHudLink : ISurvivalHud
         }
     }
 
-    public void PutJoystickCamRotOnTop() => Game.Hud.MainMenuView.Existing?.PutJoystickCamRotOnTop();
+    public void PutJoystickCamRotOnTop() => Game.Hud.Menu.MainMenuView.Existing?.PutJoystickCamRotOnTop();
 
-    public void PutJoystickCamRotBack() => Game.Hud.MainMenuView.Existing?.PutJoystickCamRotBack();
+    public void PutJoystickCamRotBack() => Game.Hud.Menu.MainMenuView.Existing?.PutJoystickCamRotBack();
 }

@@ -5,6 +5,7 @@ using Game.Combat.Cameras;
 using Game.Shell.Core;
 using Game.Hud;
 using Game.Hud.Joystick;
+using Game.Hud.Menu;
 using Game.Tutorial;
 using Game.UI;
 

@@ -7,6 +7,7 @@ using Engine.Scenes;
 using Game.Account;
 using Game.Data.Tables;
 using Game.Hud;
+using Game.Hud.Result;
 using Game.Net.Gateway;
 using Game.Net.Packets;
 using Game.Net.Transport;
@@ -420,7 +421,7 @@ public sealed class GameStateInGame : GameState
         {
             UIContextManager contexts = Contexts();
             int sceneClass = GameDataMgr.Instance?.playerInfo.sceneClass ?? 0;
-            contexts.Push(new Hud.MainMenuContext());
+            contexts.Push(new Hud.Menu.MainMenuContext());
             contexts.Push(new BaseContext(UIType.Compass));
             if (sceneClass == 2)
             {

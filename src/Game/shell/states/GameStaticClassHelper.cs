@@ -1,6 +1,7 @@
 using Engine.Pooling;
 using Game.Crafting;
 using Game.Hud;
+using Game.Hud.Result;
 using Game.Inventory;
 using Game.Presentation;
 using Game.Scene.Entities;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine.Core;
-using Game.Combat;
-using Game.Hud;
+using Game.Combat.Targets;
+using Game.Hud.Menu;
 using Game.Inventory;
 using Game.Shell.App;
 using Game.Shell.Core;

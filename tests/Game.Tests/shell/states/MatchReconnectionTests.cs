@@ -1,4 +1,4 @@
-using Game.Hud;
+using Game.Hud.Result;
 using Game.Net.Gateway;
 using Game.Net.Packets;
 using Game.Net.Transport;

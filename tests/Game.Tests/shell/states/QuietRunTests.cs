@@ -1,4 +1,4 @@
-using Game.Hud;
+using Game.Hud.Menu;
 using Game.Inventory.Views;
 using Game.Shell.States;
 using Game.TestSupport.Tutorial;
