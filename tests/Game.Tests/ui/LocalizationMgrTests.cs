@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Game.Data.Tables;
 using Game.Shell.App;
+using Game.Tests.Scene.Entities;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -66,6 +67,17 @@ public sealed class LocalizationMgrTests : IDisposable
         Assert.Equal("", LocalizationMgr.Instance.GetTextContent(-1));
         Assert.Equal("", LocalizationMgr.Instance.GetTextContent(424242));
         Assert.Equal(["", ""], LocalizationMgr.Instance.GetTextContentList([-1, 424242]));
+    }
+
+    [Fact]
+    public void The_client_puts_the_local_player_s_name_for_the_code_once_the_match_has_one()
+    {
+        using var scope = new EntityScope();
+        Assert.Throws<InvalidOperationException>(() => LocalizationMgr.Instance.GetRichText("${1} joined"));
+
+        scope.Registry.CreateSelfPlayer().pototypeControl.SetPlayerName("Ann");
+
+        Assert.Equal("Ann joined, welcome Ann", LocalizationMgr.Instance.GetRichText("${1} joined, welcome ${1}"));
     }
 
     [Fact]

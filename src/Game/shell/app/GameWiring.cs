@@ -128,7 +128,8 @@ public static class GameWiring
         list.Add(static _ => new WidgetRunState());
         list.Add(static _ => new UISpriteCache());
         list.Add(static _ => new LanguageTexts());
-        list.Add<ITextSources>(static _ => new TableTextSources());
+        // The player-name code in a text shows the local player entity's name; outside a match there is none.
+        list.Add<ITextSources>(static _ => new TableTextSources(static () => GameDataMgr.Instance?.selfControlPlayer?.pototypeControl.GetPlayerName()));
         list.Add(static run => new LocalizationMgr(run.Get<ITextSources>()));
         list.Add<ITableAssetSource>(static _ => new AssetManagerTableSource());
         // The table manager lives on the root object, which a soft restart keeps.
