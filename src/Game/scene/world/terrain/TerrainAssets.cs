@@ -12,14 +12,35 @@ namespace Game.Scene.World.Terrain;
 /// </summary>
 public static class TerrainAssets
 {
-    private static bool _registered;
+    // The engine's decoder table serves the whole process: the terrain's two decoders go in once, before the first load.
+    static TerrainAssets()
+    {
+        AssetDecoders.Register(static d =>
+        {
+            Heightfield? field = HeightfieldFile.Read(d.Bytes, out Dictionary<string, System.Numerics.Vector3> points, out string error);
+            if (field is null)
+            {
+                Zorv.Debug.LogError("[TerrainAssets]Decode: {0} is no terrain: {1}", d.Name, error);
+                return null;
+            }
+            return new TerrainMap(field, points);
+        });
+        AssetDecoders.Register(static d =>
+        {
+            DecorationLayout? layout = DecorationLayout.Parse(d.Text, out string error);
+            if (layout is null)
+            {
+                Zorv.Debug.LogError("[TerrainAssets]Decode: {0} is no block layout: {1}", d.Name, error);
+            }
+            return layout;
+        });
+    }
 
     public static string MapAssetName(int level) => string.Format(CultureInfo.InvariantCulture, "World{0}_terrain", level);
 
     /// <summary>The ground of a level, or none (logged) when its asset is missing or damaged.</summary>
     public static TerrainMap? LoadMap(int level)
     {
-        EnsureRegistered();
         string name = MapAssetName(level);
         TerrainMap? map = AssetManager.Existing?.LoadAsset<TerrainMap>(name);
         if (map is null)
@@ -32,7 +53,6 @@ public static class TerrainAssets
     /// <summary>A block's model from its layout asset, its ground drawn from <paramref name="ground"/>; none without the asset.</summary>
     public static TerrainBlockModel? LoadBlockModel(string name, Heightfield? ground)
     {
-        EnsureRegistered();
         if (AssetManager.Existing?.LoadAsset<DecorationLayout>(name) is not { } layout)
         {
             return null;
@@ -56,33 +76,5 @@ public static class TerrainAssets
             return -1;
         }
         return (column * 10) + row;
-    }
-
-    internal static void EnsureRegistered()
-    {
-        if (_registered)
-        {
-            return;
-        }
-        _registered = true;
-        AssetDecoders.Register(static d =>
-        {
-            Heightfield? field = HeightfieldFile.Read(d.Bytes, out Dictionary<string, System.Numerics.Vector3> points, out string error);
-            if (field is null)
-            {
-                Zorv.Debug.LogError("[TerrainAssets]Decode: {0} is no terrain: {1}", d.Name, error);
-                return null;
-            }
-            return new TerrainMap(field, points);
-        });
-        AssetDecoders.Register(static d =>
-        {
-            DecorationLayout? layout = DecorationLayout.Parse(d.Text, out string error);
-            if (layout is null)
-            {
-                Zorv.Debug.LogError("[TerrainAssets]Decode: {0} is no block layout: {1}", d.Name, error);
-            }
-            return layout;
-        });
     }
 }
