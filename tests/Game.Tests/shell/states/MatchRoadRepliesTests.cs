@@ -16,12 +16,14 @@ namespace Game.Tests.Shell.States;
 /// <summary>The four replies that take a lobby match into the game server.</summary>
 public sealed class MatchRoadRepliesTests : IDisposable
 {
-    private readonly ShellRun _run = new();
+    private readonly AccountSdkData _account = new();
+    private readonly ShellRun _run;
     private readonly LoopbackPeer _gateway = new();
     private int _enterGameEvents;
 
     public MatchRoadRepliesTests()
     {
+        _run = new ShellRun(services: l => l.Replace(_account));
         _run.StartUp();
         GameEventManager.Instance.AddListener<EnterGameEvent>(_ => _enterGameEvents++);
         GWC_NetWorkLogic.GetMe().ConnectToServer("127.0.0.1", _gateway.Port, 0);
@@ -84,8 +86,8 @@ public sealed class MatchRoadRepliesTests : IDisposable
     {
         Record.LoginName = "player-one";
         Record.PlayerGenderId = PlayerGender.FEMALE;
-        ZorvSDKData.IsLogin = sdkLogin;
-        ZorvSDKData.UserID = userId;
+        _account.IsLogin = sdkLogin;
+        _account.UserID = userId;
         LobbyWaitsFor("PACKET_CG_LOGIN");
 
         Mgr.OnGatewayConnetcGameserverRet(new GatewayConnetcGameserverEvent(1, false));
