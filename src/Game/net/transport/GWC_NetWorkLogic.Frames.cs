@@ -118,12 +118,13 @@ public partial class GWC_NetWorkLogic
                 throw PacketException.PacketReadError(
                     string.Format(null, "Can not Create Packet GWC_MessageID({0},packetSize{1})", id, total));
             }
-            int length = total - PACKET_HEADER_SIZE;
-            if (length < 0)
+            // Compared before subtracting: a total near the lowest int would wrap to a huge length.
+            if (total < PACKET_HEADER_SIZE)
             {
                 throw PacketException.PacketReadError(
                     string.Format(null, "Frame of GWC_MessageID({0}) is shorter than its header (packetSize{1})", id, total));
             }
+            int length = total - PACKET_HEADER_SIZE;
             if (length > 0)
             {
                 input.Read(m_MaxRevOnePacketbyte, (uint)length);

@@ -183,22 +183,25 @@ public sealed class GatewayConnectionTests : IDisposable
 
     /// <summary>
     /// A header whose total is below the header's own six bytes has no body: its six bytes are consumed, its message
-    /// fails, and the next header is read as usual.
+    /// fails, and the next headers are read as usual (also for totals so low that taking the header off wraps).
     /// </summary>
     [Theory]
     [InlineData(5, "shorter than its header")]
     [InlineData(1, "shorter than its header")]
     [InlineData(0, "ProcessPacket packetSize: 0  messageid : 61002 HeadDate: ")]
     [InlineData(-7, "ProcessPacket packetSize: -7  messageid : 61002 HeadDate: ")]
+    [InlineData(int.MinValue, "ProcessPacket packetSize: -2147483648  messageid : 61002 HeadDate: ")]
+    [InlineData(int.MinValue + 5, "shorter than its header")]
     public void A_header_shorter_than_itself_is_consumed_and_reading_goes_on(int total, string logged)
     {
         NetTestScope.Connect(_gateway);
-        byte[] bytes = [.. Header(total, Verify), .. _gateway.Frame(Verify, VerifyBody)];
+        byte[] good = _gateway.Frame(Verify, VerifyBody);
+        byte[] bytes = [.. good, .. Header(total, Verify), .. good, .. good];
         _gateway.SendRaw(bytes);
         NetTestScope.WaitForIncoming(bytes.Length);
         Net.Update();
 
-        Assert.Equal(1, _verified);
+        Assert.Equal(3, _verified);
         Assert.Equal(0, _lost);
         Assert.Equal(0u, Net.InputStream!.Length());
         Assert.Equal(ConnectStatus.CONNECTED, Net.GetConnectStautus());
