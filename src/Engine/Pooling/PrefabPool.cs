@@ -26,6 +26,8 @@ public sealed class PrefabPool
 
     internal bool Holds(SceneObject instance) => _spawned.Contains(instance);
 
+    internal bool Rests(SceneObject instance) => _despawned.Contains(instance);
+
     internal SceneObject? Spawn(Transform? parent)
     {
         if (!Template.IsAlive())

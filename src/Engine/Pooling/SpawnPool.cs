@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Logging;
 
 namespace Engine.Pooling;
 
@@ -10,6 +11,7 @@ public sealed class SpawnPool : Component
 {
     private static readonly List<SpawnPool> _all = [];
     private readonly Dictionary<string, PrefabPool> _prefabPools = new(StringComparer.Ordinal);
+    private bool _toldForeign;
 
     /// <summary>Every spawn pool that exists.</summary>
     public static IReadOnlyList<SpawnPool> All => _all;
@@ -64,7 +66,11 @@ public sealed class SpawnPool : Component
         return false;
     }
 
-    /// <summary>Takes an instance back and rests it under <paramref name="parent"/> (the pool's object when null).</summary>
+    /// <summary>
+    /// Takes an instance back and rests it under <paramref name="parent"/> (the pool's object when null). One already
+    /// resting stays as it is. An object this pool never handed out is destroyed: its caller is done with it, and
+    /// ignoring it would leave it standing in the world; the first such object is logged.
+    /// </summary>
     public void Despawn(Transform instance, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(instance);
@@ -75,7 +81,18 @@ public sealed class SpawnPool : Component
                 pool.Despawn(instance.SceneObject, parent ?? Transform);
                 return;
             }
+            if (pool.Rests(instance.SceneObject))
+            {
+                return;
+            }
         }
+        if (!_toldForeign)
+        {
+            _toldForeign = true;
+            EngineLog.Warning($"[SpawnPool]{SceneObject.Name}: destroyed {instance.SceneObject.Name}, which it did not hand out");
+        }
+        instance.SceneObject.SetActive(false);
+        Destroy(instance.SceneObject);
     }
 
     internal static void Reset() => _all.Clear();

@@ -74,13 +74,15 @@ public sealed class GameObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void Despawning_none_or_a_stranger_does_nothing()
+    public void Despawning_none_does_nothing_and_a_stranger_leaves_the_world_instead_of_standing_on()
     {
         var stranger = new SceneObject("stranger");
         _pool.Despawn(null);
         _pool.Despawn(stranger);
-        Assert.True(stranger.ActiveSelf);
-        Assert.Null(stranger.Transform.Parent);
+        Assert.False(stranger.ActiveSelf);
+        _host.Step();
+        Assert.False(stranger.IsAlive());
+        Assert.Contains(_log.Warnings, static w => w.Contains("stranger", StringComparison.Ordinal));
     }
 
     [Fact]
