@@ -30,6 +30,41 @@ public static class FileKinds
         return Directory.Exists(path) ? FileKind.Folder : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
+    /// <summary>
+    /// Makes room for a regular file at <paramref name="path"/>: a folder standing there goes with all it holds (a
+    /// linked folder is only unlinked), a pipe, socket or device node is unlinked. Returns the kind found there; a
+    /// regular file or nothing is left as it is. A failure raises <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    public static FileKind ClearForFile(string path)
+    {
+        FileKind kind = Of(path);
+        if (kind == FileKind.Folder)
+        {
+            DeleteFolder(path);
+        }
+        else if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            File.Delete(path);
+        }
+        return kind;
+    }
+
+    /// <summary>
+    /// Makes room for a folder at <paramref name="path"/>: anything else standing there is deleted. Returns the kind
+    /// found there; a folder or nothing is left as it is.
+    /// </summary>
+    public static FileKind ClearForFolder(string path)
+    {
+        path = Path.TrimEndingDirectorySeparator(path);
+        FileKind kind = Of(path);
+        if (kind is not (FileKind.Missing or FileKind.Folder))
+        {
+            File.Delete(path);
+        }
+        return kind;
+    }
+
     /// <summary>The kind as a message says it: "a folder", "a named pipe".</summary>
     public static string Describe(FileKind kind) => kind switch
     {
@@ -41,6 +76,18 @@ public static class FileKinds
         FileKind.Device => "a device",
         _ => "not a regular file",
     };
+
+    private static void DeleteFolder(string path)
+    {
+        if (new DirectoryInfo(path).LinkTarget is not null)
+        {
+            // Only the link: what it points at is no part of our folder.
+            File.Delete(path);
+            return;
+        }
+        // The runtime unlinks linked folders inside rather than entering them.
+        Directory.Delete(path, recursive: true);
+    }
 
     private static bool TryStatx(string path, out int mode)
     {

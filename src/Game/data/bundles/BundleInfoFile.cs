@@ -12,8 +12,12 @@ public static class BundleInfoFile
     private static readonly JsonSerializerOptions _json = new() { WriteIndented = true, IndentSize = 4 };
 
     /// <summary>The records of a record file's text. A damaged text throws <see cref="JsonException"/>.</summary>
-    public static List<BundleInfo> Parse(string text)
+    public static List<BundleInfo> Parse(string text) => Parse(text, out _);
+
+    /// <summary>The records of a record file's text; <paramref name="skipped"/> counts the records it had to leave out.</summary>
+    public static List<BundleInfo> Parse(string text, out int skipped)
     {
+        skipped = 0;
         List<BundleInfo?> parsed = JsonSerializer.Deserialize<List<BundleInfo?>>(text, _json) ??
             throw new JsonException("The bundle record file holds no list.");
         var result = new List<BundleInfo>(parsed.Count);
@@ -29,6 +33,7 @@ public static class BundleInfoFile
             if (!IsSafeRecord(info))
             {
                 Debug.LogError("[BundleInfoFile]Parse: bundle record {0} / {1} names no safe file, skipped", info.BundleName, info.MD5);
+                skipped++;
                 continue;
             }
             result.Add(info);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Engine.Networking;
+using Engine.Storage;
 
 namespace Zorv.XAssets;
 
@@ -15,6 +16,8 @@ public sealed class LocalBundleManager
     private readonly Dictionary<string, BundleInfo> mLocalBundlesDict = new(StringComparer.Ordinal);
     private int mLocalBundlesCnt = -1;
     private bool isReady;
+    // The loaded file left records out: it is no longer the file that was written.
+    private bool _recordsDropped;
 
     public LocalBundleManager()
     {
@@ -40,15 +43,18 @@ public sealed class LocalBundleManager
 
     public void LoadLocalBundleShipInfo()
     {
-        if (File.Exists(AssetUtils.LocalAssetBundleInfoFile))
+        // Only a regular file is read: a pipe would block the read, a folder is replaced by the copy.
+        if (FileKinds.Of(AssetUtils.LocalAssetBundleInfoFile) == FileKind.Regular)
         {
             LoadLocalBundlesInfoFile(AssetUtils.LocalAssetBundleInfoFile);
-            if (isReady)
+            if (isReady && !_recordsDropped)
             {
                 return;
             }
-            // A damaged or emptied copy would fail again at every start: the package's records replace it.
+            // A damaged or emptied copy, or one that lost a record, would fail again at every start: the package's
+            // records replace it.
             Debug.LogError("[LocalBundleManager]LoadLocalBundleShipInfo: rebuilding {0} from the package", AssetUtils.LocalAssetBundleInfoFile);
+            isReady = false;
         }
         AssetRoutines.Run(CopyShipInfo());
     }
@@ -56,11 +62,13 @@ public sealed class LocalBundleManager
     public void LoadLocalBundlesInfoFile(string path)
     {
         List<BundleInfo>? parsed = null;
+        _recordsDropped = false;
         if (File.Exists(path))
         {
             try
             {
-                parsed = BundleInfoFile.Parse(File.ReadAllText(path));
+                parsed = BundleInfoFile.Parse(File.ReadAllText(path), out int skipped);
+                _recordsDropped = skipped > 0;
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
@@ -202,6 +210,12 @@ public sealed class LocalBundleManager
             {
                 try
                 {
+                    // A folder where the file belongs would refuse the copy at every start.
+                    FileKind found = FileKinds.ClearForFile(AssetUtils.LocalAssetBundleInfoFile);
+                    if (found is not (FileKind.Missing or FileKind.Regular))
+                    {
+                        Debug.LogWarning("[LocalBundleManager]LoadLocalBundleShipInfo: {0} was {1}; replaced by the package's records", AssetUtils.LocalAssetBundleInfoFile, FileKinds.Describe(found));
+                    }
                     Engine.Storage.AtomicFile.WriteAllText(AssetUtils.LocalAssetBundleInfoFile, request.Text ?? "");
                     // Loaded as it is: a damaged packaged copy must not be copied again and again.
                     AssetRoutines.NextFrame(() => LoadLocalBundlesInfoFile(AssetUtils.LocalAssetBundleInfoFile));

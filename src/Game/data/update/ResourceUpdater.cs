@@ -49,6 +49,8 @@ public sealed partial class ResourceUpdater : Behaviour
     private bool _packagedListRead;
     private OrderedDictionary<string, Md5FileInfo> _packagedMd5Dic = new(StringComparer.Ordinal);
     private InstalledFiles? _installed;
+    // The folder's own list was damaged and the packaged one stood in for it: the list in force is written at the end.
+    private bool _localListReplaced;
 
     // The digest of each listed file as the folder holds it (null: missing or unreadable), from the last check on.
     private readonly Dictionary<string, string?> _onDisk = new(StringComparer.Ordinal);
@@ -121,6 +123,7 @@ public sealed partial class ResourceUpdater : Behaviour
             _storedAppVersion = "";
         }
         ClearDirWhenOverrideInstall();
+        ClearFileForResourceFolder();
         yield return GetLocalMd5();
         if (!Directory.Exists(GameCommon.ResourceDataPath) || !IsLatestVersion())
         {
@@ -262,14 +265,30 @@ public sealed partial class ResourceUpdater : Behaviour
         Zorv.Debug.Log("New app, clear persistent folder");
     }
 
+    /// <summary>
+    /// The folder's own list; when it is damaged (no list, a record that does not read, no regular file) the
+    /// packaged list stands for it, and is written in its place when the update ends.
+    /// </summary>
     public IEnumerator GetLocalMd5()
     {
         string local = GameCommon.ResourceDataPath + GameCommon.Md5FileName;
-        if (File.Exists(local))
+        FileKind kind = FileKinds.Of(local);
+        _localListReplaced = false;
+        if (kind == FileKind.Regular)
         {
-            SetLocalList(GameCommon.LoadStringFromFile(local));
-            yield return null;
-            yield break;
+            string text = GameCommon.LoadStringFromFile(local);
+            if (Md5ListParser.Parse(text, out int malformed) is { Count: > 0 } && malformed == 0)
+            {
+                SetLocalList(text);
+                yield return null;
+                yield break;
+            }
+        }
+        if (kind != FileKind.Missing)
+        {
+            Zorv.Debug.LogWarning("[ResourceUpdater]GetLocalMd5: {0} is damaged ({1}); the packaged list stands for it", local,
+                kind == FileKind.Regular ? "no readable list" : FileKinds.Describe(kind));
+            _localListReplaced = true;
         }
         yield return GetLocalMd5FromStreamAssetsDir();
     }
@@ -348,12 +367,18 @@ public sealed partial class ResourceUpdater : Behaviour
     {
         Zorv.Debug.Log("[ResourceUpdater]FinishDownloading");
         GameCommon.SaveFile(Encoding.UTF8.GetBytes(_newMd5Content), GameCommon.ResourceDataPath + GameCommon.Md5FileName);
+        _localListReplaced = false;
         DynamicUpdateDone();
     }
 
     public void DynamicUpdateDone()
     {
         Zorv.Debug.Log("[ResourceUpdater]DynamicUpdateDone");
+        string inForce = _newMd5Content.Length > 0 ? _newMd5Content : _localMd5Content;
+        if (_localListReplaced && inForce.Length > 0)
+        {
+            _localListReplaced = !GameCommon.SaveFile(Encoding.UTF8.GetBytes(inForce), GameCommon.ResourceDataPath + GameCommon.Md5FileName);
+        }
         UnzipAllLuaZipFiles();
         _bDownFinshed = true;
         GameCommon.SetAppVersion(_currAppVersion);
@@ -463,6 +488,24 @@ public sealed partial class ResourceUpdater : Behaviour
 
     [GeneratedRegex(@"\.[0-9a-f]{16}\.tmp$")]
     private static partial Regex LeftoverPattern();
+
+    // A file where the resource folder belongs would refuse every file copied or downloaded into it: it goes, and
+    // the folder is filled from the package as a new one.
+    private static void ClearFileForResourceFolder()
+    {
+        try
+        {
+            FileKind found = FileKinds.ClearForFolder(GameCommon.ResourceDataPath);
+            if (found is not (FileKind.Missing or FileKind.Folder))
+            {
+                Zorv.Debug.LogWarning("[ResourceUpdater]PrepareLocalSet: {0} was {1}; the resource folder is filled again", GameCommon.ResourceDataPath, FileKinds.Describe(found));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Zorv.Debug.LogError("[ResourceUpdater]PrepareLocalSet: {0}", e.Message);
+        }
+    }
 
     // The player declined: the new list and the version are not stored (the next start updates again), but the
     // client goes on with what the resource folder holds rather than with no assets at all.

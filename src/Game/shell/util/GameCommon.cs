@@ -156,14 +156,14 @@ public static partial class GameCommon
         return text.Length == 0 ? null : ParseMd5(text);
     }
 
-    /// <summary>See <see cref="Md5ListParser.Parse"/>.</summary>
+    /// <summary>See <see cref="Md5ListParser.Parse(string?)"/>.</summary>
     public static OrderedDictionary<string, Md5FileInfo>? ParseMd5(string? md5Content) =>
         Md5ListParser.Parse(md5Content);
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> as the whole file, making its folder when needed. The bytes go to a
-    /// temporary file first, which then replaces the old one, so a failed write leaves the old content and a
-    /// shorter content leaves no tail. Never raises: a storage failure asks the player to restart (dialog 11121),
+    /// Writes <paramref name="bytes"/> as the whole file, making its folder when needed and replacing a folder or
+    /// other non-file that stands at the path. The bytes go to a temporary file first, which then replaces the old
+    /// one, so a failed write leaves the old content and a shorter content leaves no tail. Never raises: a storage failure asks the player to restart (dialog 11121),
     /// anything else is logged. True when the file now holds the bytes.
     /// </summary>
     public static bool SaveFile(byte[] bytes, string destPath)
@@ -181,6 +181,12 @@ public static partial class GameCommon
             if (slash > 0)
             {
                 Directory.CreateDirectory(destPath[..slash]);
+            }
+            // A folder or a pipe where the file belongs would refuse the new file at every try.
+            FileKind found = FileKinds.ClearForFile(destPath);
+            if (found is not (FileKind.Missing or FileKind.Regular))
+            {
+                Zorv.Debug.LogWarning("[GameCommon]SaveFile: {0} was {1}; replaced by the file", destPath, FileKinds.Describe(found));
             }
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {

@@ -15,8 +15,12 @@ public static class Md5ListParser
     /// The records by name, in the order names first appear (a later record of a name replaces the earlier one in
     /// its place); null for a null or empty text. Malformed records are logged and skipped.
     /// </summary>
-    public static OrderedDictionary<string, Md5FileInfo>? Parse(string? md5Content)
+    public static OrderedDictionary<string, Md5FileInfo>? Parse(string? md5Content) => Parse(md5Content, out _);
+
+    /// <summary>As <see cref="Parse(string?)"/>; <paramref name="malformed"/> counts the records left out.</summary>
+    public static OrderedDictionary<string, Md5FileInfo>? Parse(string? md5Content, out int malformed)
     {
+        malformed = 0;
         if (string.IsNullOrEmpty(md5Content))
         {
             return null;
@@ -32,6 +36,7 @@ public static class Md5ListParser
             if (fields.Length < 3 || !SafePath.IsSafeRelativeName(fields[0]))
             {
                 Zorv.Debug.LogError("GameCommon.ParseMd5 is error : {0}end", piece);
+                malformed++;
                 continue;
             }
             bool sized = int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int size);
