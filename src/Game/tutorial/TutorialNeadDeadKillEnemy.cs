@@ -30,15 +30,21 @@ public sealed class TutorialNeadDeadKillEnemy : TutorialStep
         _targetRole = VirtualServer.Get().GetVirtualOtherPlayerRoleBaseByObjID(__nOtherConfigId);
     }
 
-    /// <summary>The kill button showed (only the tip follows) or went away (the rival is finished).</summary>
+    /// <summary>The kill button showed (only the tip follows) or went away: the step is done once the rival is finished.</summary>
     public void NearDeadKillVisibleEventCallback(NearDeadKillVisibleEvent e)
     {
         killObj?.SetActive(e.visible);
-        if (!e.visible)
+        // The panel also says false on every refresh that finds no downed target (none picked yet, the pick moved
+        // away), which must not pass over the step.
+        if (!e.visible && IsTargetFinished)
         {
             MoveNext();
         }
     }
+
+    /// <summary>No downed rival is left to finish off: none, gone, dead, or up from near death.</summary>
+    private bool IsTargetFinished =>
+        _targetRole?.currentBase is not { } rival || !rival.pototypeControl.bNearDead || rival.pototypeControl.GetDeadValue();
 
     public override void MoveNext()
     {

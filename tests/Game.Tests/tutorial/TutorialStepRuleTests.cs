@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Hud;
 using Game.Inventory;
 using Game.Protocol.Game;
+using Game.Scene.Entities;
 using Game.Shell.Core;
 using Game.Tutorial;
 using Game.UI.Widgets;
@@ -192,17 +193,24 @@ public sealed class TutorialStepRuleTests
     }
 
     [Theory]
-    [InlineData("true", eTutorialStep.TutorialNeadDeadKillEnemy, true)]
-    [InlineData("true false", eTutorialStep.TutorialFinish, false)]
-    [InlineData("true true", eTutorialStep.TutorialNeadDeadKillEnemy, true)]
-    [InlineData("false", eTutorialStep.TutorialFinish, false)]
-    public void Step_33_shows_its_tip_while_the_kill_button_shows_and_completes_when_it_goes(string visibles, eTutorialStep after, bool tipShown)
+    // The rival is still down: the kill button coming and going (a refresh that finds no downed target, or the
+    // pick moving away) only moves the tip.
+    [InlineData("true", true, eTutorialStep.TutorialNeadDeadKillEnemy, true)]
+    [InlineData("true true", true, eTutorialStep.TutorialNeadDeadKillEnemy, true)]
+    [InlineData("false", true, eTutorialStep.TutorialNeadDeadKillEnemy, false)]
+    [InlineData("true false", true, eTutorialStep.TutorialNeadDeadKillEnemy, false)]
+    // The rival is down no more: the button going away ends the step.
+    [InlineData("true false", false, eTutorialStep.TutorialFinish, false)]
+    [InlineData("false", false, eTutorialStep.TutorialFinish, false)]
+    public void Step_33_shows_its_tip_while_the_kill_button_shows_and_completes_when_it_goes_with_its_target_finished(
+        string visibles, bool rivalDown, eTutorialStep after, bool tipShown)
     {
         using var scope = new ChainScope();
         ChainScope.AchievedBefore(eTutorialStep.TutorialNeadDeadKillEnemy);
         ChainScope.EnterScene();
         SceneObject tip = scope.Manager.GetCurentPageItem(TutorialNeadDeadKillEnemy.KillObjName)!;
         tip.SetActive(false);
+        scope.Manager.otherPlayerRole.currentBase!.pototypeControl.SetNearDeadValue(rivalDown);
 
         foreach (string v in visibles.Split(' '))
         {
@@ -210,6 +218,27 @@ public sealed class TutorialStepRuleTests
         }
 
         Assert.Equal((after, tipShown), (scope.Manager.eStep, tip.ActiveSelf));
+    }
+
+    [Fact]
+    public void Resumed_at_step_33_a_refresh_without_a_downed_target_keeps_the_step_and_the_kill_press_ends_it()
+    {
+        using var scope = new ChainScope();
+        ChainScope.AchievedBefore(eTutorialStep.TutorialNeadDeadKillEnemy);
+        ChainScope.EnterScene();
+        ActiveBase rival = scope.Manager.otherPlayerRole.currentBase!;
+        bool downAtResume = rival.pototypeControl.bNearDead;
+
+        GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(false));
+        eTutorialStep afterEmptyRefresh = scope.Manager.eStep;
+        GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(true));
+        GameEventManager.Instance.Raise(new KillEnemyEvent());
+        scope.Step(160);
+        GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(false));
+
+        Assert.True(downAtResume);
+        Assert.Equal(eTutorialStep.TutorialNeadDeadKillEnemy, afterEmptyRefresh);
+        Assert.Equal(eTutorialStep.TutorialFinish, scope.Manager.eStep);
     }
 
     [Fact]
