@@ -415,7 +415,8 @@ public sealed partial class HeadUI : Behaviour, IHeadUI
         {
             m_Level = owner.pototypeControl.GetLevel();
             SetNameString();
-            int delta = m_Level - self.pototypeControl.GetLevel();
+            // Wide: two server levels far apart would wrap an int difference.
+            long delta = (long)m_Level - self.pototypeControl.GetLevel();
             color = Math.Abs(delta) > normalDeltaLevelFromPlayer ? (delta < 0 ? lvLowColor : lvHighCilor) : lvNormalColor;
         }
         else

@@ -110,6 +110,12 @@ public sealed class CombatHandlerTests
         { 5, 12, 0, false, "12 AddHp" },
         { 5, 0, 0, false, null },
         { 6, -9, 0, false, null },
+        // The lowest int has no positive counterpart: the number shows as the highest.
+        { 1, int.MinValue, 0, true, "2147483647 Hit" },
+        { 1, int.MinValue, 2, false, "2147483647 Crit" },
+        { 2, int.MinValue, 0, false, "2147483647 God" },
+        { 3, int.MinValue, 0, true, "2147483647 Immune" },
+        { 4, int.MinValue, 0, false, "2147483647 Shield" },
     };
 
     [Theory]
@@ -149,6 +155,9 @@ public sealed class CombatHandlerTests
     [InlineData(eActiveType.OtherPlayer, 5, 0, 20, 0, false)]
     [InlineData(eActiveType.OtherPlayer, 5, 0, 0, 0, true)]
     [InlineData(eActiveType.OtherPlayer, 1, 0, 0, -50, false)]
+    // Sums past the int range: a huge heal finishes no one, a huge blow finishes a monster whatever its health.
+    [InlineData(eActiveType.OtherPlayer, 5, 0, 1, int.MaxValue, false)]
+    [InlineData(eActiveType.MonsterItem, 1, 1, -5, int.MinValue, true)]
     public void A_finishing_blow_is_told_for_counted_monsters_and_near_dead_players(eActiveType kind, int type, int countTime, int hp, int value, bool told)
     {
         using var scope = new FightScope();

@@ -104,6 +104,10 @@ public sealed class HeadUITests : IDisposable
     [InlineData(eActiveType.MonsterItem, 3, 5, "normal")]
     [InlineData(eActiveType.OtherPlayer, 9, 5, "normal")]
     [InlineData(eActiveType.OtherPlayer, 1, 5, "normal")]
+    // Differences past the int range.
+    [InlineData(eActiveType.MonsterItem, 1, int.MinValue + 1, "high")]
+    [InlineData(eActiveType.MonsterItem, int.MaxValue, -1, "high")]
+    [InlineData(eActiveType.MonsterItem, int.MaxValue, -5, "high")]
     public void The_name_is_coloured_by_the_level_difference_to_the_local_player_except_for_players(eActiveType kind, int level, int selfLevel, string band)
     {
         _scope.Self.pototypeControl.SetLevel(selfLevel);

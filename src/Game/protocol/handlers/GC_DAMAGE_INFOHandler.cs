@@ -52,22 +52,22 @@ public sealed class GC_DAMAGE_INFOHandler(IFightNumbers numbers) : CG_Handler<GC
                     numbers.AddFightHpNumber(entity, v, eDamageType.AddHp);
                     break;
                 }
-                numbers.AddFightHpNumber(entity, Math.Abs(v), packet.CritMult >= 1 ? eDamageType.Crit : isSelf ? eDamageType.Hit : eDamageType.Atk);
+                numbers.AddFightHpNumber(entity, Magnitude(v), packet.CritMult >= 1 ? eDamageType.Crit : isSelf ? eDamageType.Hit : eDamageType.Atk);
                 if (entity.avatarGo is { } model && entity.eCurActiveType == eActiveType.MonsterItem &&
-                    v + entity.pototypeControl.GetHpValue() <= 0 &&
+                    (long)v + entity.pototypeControl.GetHpValue() <= 0 &&
                     DataTableManager.Instance?.GetMonsterPototypeById(entity.nActiveId) is { Time: >= 1 })
                 {
                     GameEventManager.Instance.Raise(new KillOtherCharEvent(model));
                 }
                 break;
             case 2:
-                numbers.AddFightHpNumber(entity, Math.Abs(v), eDamageType.God);
+                numbers.AddFightHpNumber(entity, Magnitude(v), eDamageType.God);
                 break;
             case 3:
-                numbers.AddFightHpNumber(entity, Math.Abs(v), eDamageType.Immune);
+                numbers.AddFightHpNumber(entity, Magnitude(v), eDamageType.Immune);
                 break;
             case 4:
-                numbers.AddFightHpNumber(entity, Math.Abs(v), eDamageType.Shield);
+                numbers.AddFightHpNumber(entity, Magnitude(v), eDamageType.Shield);
                 break;
             case 5:
                 if (v >= 1)
@@ -75,11 +75,14 @@ public sealed class GC_DAMAGE_INFOHandler(IFightNumbers numbers) : CG_Handler<GC
                     numbers.AddFightHpNumber(entity, v, eDamageType.AddHp);
                 }
                 if (entity.avatarGo is { } player && entity.eCurActiveType == eActiveType.OtherPlayer &&
-                    v + entity.pototypeControl.GetNearDeadHpValue() <= 0)
+                    (long)v + entity.pototypeControl.GetNearDeadHpValue() <= 0)
                 {
                     GameEventManager.Instance.Raise(new KillOtherCharEvent(player));
                 }
                 break;
         }
     }
+
+    /// <summary>The size of a server value; the lowest int, which has no positive counterpart, as the highest.</summary>
+    private static int Magnitude(int v) => v == int.MinValue ? int.MaxValue : Math.Abs(v);
 }
