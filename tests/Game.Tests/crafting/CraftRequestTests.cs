@@ -11,19 +11,17 @@ namespace Game.Tests.Crafting;
 /// <summary>The craft and sale requests of quick crafting: room, one craft at a time, replies, local item changes, the prompt's clock.</summary>
 public sealed class CraftRequestTests : IDisposable
 {
-    private readonly CraftingMatch _match = new();
-
-    public CraftRequestTests()
-    {
-        QuickRecipes(
+    private readonly CraftingMatch _match = new(
+        quick:
+        [
             (1, 0, Recruit, 1, 0, [Coins, 10]),
             (2, 0, Sword, 2, Recruit, [Ore, 6]),
             (3, 1, Vest, 1, 0, [Hide, 2]),
             (4, 2, Roast, 1, 0, [Meat, 1]),
             (5, 1, Boots, 1, 0, []),
-            (6, 1, Leggings, 2, Vest, [Hide, 3]));
-        Recommend(Sword);
-    }
+            (6, 1, Leggings, 2, Vest, [Hide, 3]),
+        ],
+        recommend: [Sword]);
 
     public void Dispose() => _match.Dispose();
 

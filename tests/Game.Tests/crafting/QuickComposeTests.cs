@@ -1,33 +1,36 @@
 using Engine.Storage;
 using Game.Crafting;
 using Game.Inventory;
-using Game.Shell.Core;
 using Game.Shell.States;
 using static Game.Tests.Crafting.CraftingMatch;
+using QuickRow = (int Id, int Type, int Item, int Column, int Pre, int[] Needs);
 
 namespace Game.Tests.Crafting;
 
 /// <summary>Quick-compose data on a small tree: the recommended route, the prompt and the hand-set target per room.</summary>
 public sealed class QuickComposeTests : IDisposable
 {
-    private readonly CraftingMatch _match = new();
-    private readonly List<int> _announced = [];
+    // Recruit (10 coins) -> Sword (6 ore) -> Axe (8 ore); Vest (2 hide); Leggings after Vest (3 hide); Roast.
+    private static readonly QuickRow[] Tree =
+    [
+        (1, 0, Recruit, 1, 0, [Coins, 10]),
+        (2, 0, Sword, 2, Recruit, [Ore, 6]),
+        (3, 0, Axe, 3, Sword, [Ore, 8]),
+        (4, 1, Vest, 1, 0, [Hide, 2]),
+        (5, 1, Leggings, 2, Vest, [Hide, 3, Fibre, 1]),
+        (6, 2, Roast, 1, 0, [Meat, 1, Wood, 1]),
+    ];
 
-    public QuickComposeTests()
-    {
-        // Recruit (10 coins) -> Sword (6 ore) -> Axe (8 ore); Vest (2 hide); Leggings after Vest (3 hide); Roast.
-        QuickRecipes(
-            (1, 0, Recruit, 1, 0, [Coins, 10]),
-            (2, 0, Sword, 2, Recruit, [Ore, 6]),
-            (3, 0, Axe, 3, Sword, [Ore, 8]),
-            (4, 1, Vest, 1, 0, [Hide, 2]),
-            (5, 1, Leggings, 2, Vest, [Hide, 3, Fibre, 1]),
-            (6, 2, Roast, 1, 0, [Meat, 1, Wood, 1]));
-        Recommend(Axe, Leggings);
-        GameEventManager.Instance.AddListener<RefreshMainMenuViewComposeEvent>(e => _announced.Add(e.itemID));
-    }
+    private CraftingMatch _match = new(quick: Tree, recommend: [Axe, Leggings]);
 
     public void Dispose() => _match.Dispose();
+
+    /// <summary>This case's match begins with other tables or stored keys: the class's goes first (one client at a time).</summary>
+    private void StartAgain(QuickRow[]? quick = null, int[]? recommend = null, int? room = null, (string, int)[]? kept = null)
+    {
+        _match.Dispose();
+        _match = new(quick: quick ?? Tree, recommend: recommend ?? [Axe, Leggings], room: room, kept: kept);
+    }
 
     public static TheoryData<int[], int[], (int, int)[]> Routes => new()
     {
@@ -62,7 +65,7 @@ public sealed class QuickComposeTests : IDisposable
     [Fact]
     public void An_item_needed_by_two_recommended_items_and_held_once_keeps_one_request()
     {
-        Recommend(Axe, Axe);
+        StartAgain(recommend: [Axe, Axe]);
         _match.Hold((Recruit, 1));
 
         var route = ManufactureQuickDataControl.GetInstance().manufactureRequestList.ToDictionary(static r => r.itemID, static r => r.num);
@@ -94,7 +97,7 @@ public sealed class QuickComposeTests : IDisposable
         ManufactureQuickDataControl data = ManufactureQuickDataControl.GetInstance();
 
         Assert.Equal(expected, data.promptCanComposeItemID);
-        Assert.Equal(expected, _announced[^1]);
+        Assert.Equal(expected, _match.Announced[^1]);
     }
 
     [Fact]
@@ -109,7 +112,7 @@ public sealed class QuickComposeTests : IDisposable
 
         _match.Hold((Ore, 6));
         Assert.Equal(Sword, data.promptCanComposeItemID);
-        Assert.Equal(Sword, _announced[^1]);
+        Assert.Equal(Sword, _match.Announced[^1]);
         Assert.Equal(Axe, Preferences.GetInt(ManufactureQuickDataControl.handPredetermineItemIDKey));
 
         data.CanclePredetermine();
@@ -147,13 +150,9 @@ public sealed class QuickComposeTests : IDisposable
     [MemberData(nameof(Rooms))]
     public void The_stored_target_comes_back_only_in_the_room_it_was_set_in(int? storedRoom, int room, int target, int roomAfter)
     {
-        string user = Preferences.GetString(GameData.UserNameKey);
-        if (storedRoom is { } stored)
-        {
-            Preferences.SetInt("manufactureQuickRoomID" + user, stored);
-        }
-        Preferences.SetInt("handPredetermineItemIDKey" + user, Sword);
-        MatchHarness.Record.RoomId = room;
+        StartAgain(room: room, kept: storedRoom is { } stored
+            ? [("manufactureQuickRoomID", stored), ("handPredetermineItemIDKey", Sword)]
+            : [("handPredetermineItemIDKey", Sword)]);
 
         ManufactureQuickDataControl data = ManufactureQuickDataControl.GetInstance();
 
@@ -207,12 +206,15 @@ public sealed class QuickComposeTests : IDisposable
     public void Bad_recipe_data_is_logged_and_dropped_and_the_walks_end()
     {
         // A row for an item with no item row, and a loop: Sword -> Axe -> Sword.
-        QuickRecipes(
-            (1, 0, 99999, 1, 0, [Coins, 1]),
-            (2, 0, Sword, 1, Axe, [Ore, 1]),
-            (3, 0, Axe, 2, Sword, [Ore, 1]),
-            (4, 1, Vest, 1, 77777, [Hide, 1]));
-        Recommend(Axe);
+        StartAgain(
+            quick:
+            [
+                (1, 0, 99999, 1, 0, [Coins, 1]),
+                (2, 0, Sword, 1, Axe, [Ore, 1]),
+                (3, 0, Axe, 2, Sword, [Ore, 1]),
+                (4, 1, Vest, 1, 77777, [Hide, 1]),
+            ],
+            recommend: [Axe]);
         _match.Hold((Ore, 5));
 
         ManufactureQuickDataControl data = ManufactureQuickDataControl.GetInstance();
@@ -223,8 +225,8 @@ public sealed class QuickComposeTests : IDisposable
         Assert.Equal(2, data.GetManufactureCosts(Axe)[Ore].cost);
         data.SetHandPredetermineItemID(Axe);
         Assert.Equal(-1, data.promptCanComposeItemID);
-        Assert.Contains(_match.Views.Match.Log.Errors, static e => e.Contains("99999", StringComparison.Ordinal));
-        Assert.Contains(_match.Views.Match.Log.Errors, static e => e.Contains("circle", StringComparison.Ordinal));
-        Assert.Contains(_match.Views.Match.Log.Errors, static e => e.Contains("77777", StringComparison.Ordinal));
+        Assert.Contains(_match.Log.Errors, static e => e.Contains("99999", StringComparison.Ordinal));
+        Assert.Contains(_match.Log.Errors, static e => e.Contains("circle", StringComparison.Ordinal));
+        Assert.Contains(_match.Log.Errors, static e => e.Contains("77777", StringComparison.Ordinal));
     }
 }

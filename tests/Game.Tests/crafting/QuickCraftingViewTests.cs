@@ -11,7 +11,7 @@ namespace Game.Tests.Crafting;
 /// <summary>The quick crafting screen headless on the default recipes: tabs, selection, chain lines, the detail panel in both modes, closing.</summary>
 public sealed class QuickCraftingViewTests : IDisposable
 {
-    private readonly CraftingMatch _match = new();
+    private CraftingMatch _match = new();
 
     public void Dispose() => _match.Dispose();
 
@@ -88,12 +88,16 @@ public sealed class QuickCraftingViewTests : IDisposable
     public void A_chain_that_changes_rows_shows_the_connector_on_the_cells_between()
     {
         // The sword stands a row above its recruit's sword, two rows down the first column: the pick between shows it.
-        QuickRecipes(
+        // The match begins with these rows (one client at a time: the class's goes first).
+        _match.Dispose();
+        _match = new(quick:
+        [
             (1, 0, 20101, 1, 0, [Coins, 1]),
             (2, 0, 20201, 1, 0, [Coins, 1]),
             (3, 0, Recruit, 1, 0, [Coins, 1]),
             (4, 0, Sword, 2, Recruit, [Coins, 1]),
-            (5, 0, 20202, 2, 20201, [Coins, 1]));
+            (5, 0, 20202, 2, 20201, [Coins, 1]),
+        ]);
         ManufactureQuickScrollview grid = Open().ShownGrid!;
 
         grid.Cells[Sword].OnSelectBtnClick();
