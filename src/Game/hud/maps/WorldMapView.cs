@@ -242,6 +242,11 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         }
         if (made is not null)
         {
+            // A marker made again for an id replaces the earlier one, which would otherwise stay on the map untracked.
+            if (itemDict.TryGetValue(id, out SceneObject? earlier) && earlier != made)
+            {
+                DestroyItem(id);
+            }
             switch (type)
             {
                 case WorldMapItemType.SelfPlayer:
@@ -259,10 +264,6 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
             if (WorldMapItemRules.FilterShows(type) is { } shows && made.ActiveSelf != shows)
             {
                 made.SetActive(shows);
-            }
-            if (itemDict.TryGetValue(id, out SceneObject? earlier) && earlier != made)
-            {
-                worldItem.Remove(earlier);
             }
             worldItem.Add(made);
             itemDict[id] = made;

@@ -367,6 +367,12 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
                 }
                 break;
             case ActiveBuildingItem building when type == eActiveType.BuildingItem:
+                // A destroyed building takes its map marker along; one that only leaves the view keeps it, as the
+                // map shows the player's buildings wherever the player is.
+                if (building.pototypeControl.GetDeadValue())
+                {
+                    WorldNeighbours.MapMarkers?.DestroyItem(packet.ObjId);
+                }
                 building.ReleaseItem(false);
                 break;
             case ActiveMonster monster when type == eActiveType.MonsterItem:

@@ -1,7 +1,11 @@
 using Engine.Core;
+using Game.Hud.Maps;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Scene.Entities;
+using Game.Scene.World;
 using Game.Survival;
+using Game.UI;
 
 namespace Game.Tests.Scene.World;
 
@@ -26,6 +30,86 @@ public sealed class RemovalStreamTests
         Assert.All(made, static o => Assert.False(o.IsAlive() && o.ActiveInHierarchy, o.Name + " is still in the world"));
         Assert.DoesNotContain(bags.dropPackageRoot!.Transform.Children, static t => t.SceneObject.ActiveInHierarchy);
     }
+
+    public enum Removal
+    {
+        Destroyed,
+        DestroyedThenDeleted,
+        LeftTheView,
+    }
+
+    [Theory]
+    [InlineData(Removal.Destroyed, 0)]
+    [InlineData(Removal.DestroyedThenDeleted, 0)]
+    [InlineData(Removal.LeftTheView, 20)]
+    public void Building_markers_on_the_world_map_follow_their_buildings_round_after_round(Removal removal, int left)
+    {
+        using MatchHarness match = MatchHarness.Start();
+        MatchSetup.Enter(match, 77, 1);
+        match.Step();
+        MatchHarness.AddGround(200);
+        WorldMapView.Open();
+        match.Step();
+        var view = (WorldMapView)ViewManager.Instance!.worldMapView!;
+        view.CloseMap();
+        match.Step();
+        // Every filter on: a marker in use is shown, one given back is hidden.
+        foreach (Action<bool> filter in (Action<bool>[])[view.OnToggleShowTower, view.OnToggleShowWareHouse, view.OnToggleShowDoor, view.OnToggleShowWall])
+        {
+            filter(true);
+        }
+        int[] rows = [105, 201, 301, 401, 501];
+
+        for (int round = 1; round <= 2; round++)
+        {
+            var list = new GC_BUILD_SYN_LIST { Result = 1, MainCityLvl = 1 };
+            for (int i = 0; i < 20; i++)
+            {
+                int id = 7000 + i;
+                match.Deliver<GC_CREATE_OBJ>(CG_MessageID.PACKET_GC_CREATE_OBJ, m =>
+                {
+                    m.ObjType = GameSceneMgr.BuildingTypeOnServer;
+                    m.ObjId = id;
+                    m.DataId = rows[i % 5];
+                    m.PosX = 2000 + i * 400;
+                    m.PosZ = 3000;
+                });
+                list.AddObjId(id);
+                list.AddTypeId(rows[i % 5]);
+                list.AddPosX(2000 + i * 400);
+                list.AddPosZ(3000);
+            }
+            match.Deliver(list);
+            match.Step();
+            Assert.Equal(20, BuildingMarkers(view));
+
+            for (int i = 0; i < 20; i++)
+            {
+                int id = 7000 + i;
+                if (removal != Removal.LeftTheView)
+                {
+                    match.Deliver(MatchSetup.Attributes(id, ((int)eAttribute.SAT_DIEFLAG, 1)));
+                }
+                if (removal != Removal.Destroyed)
+                {
+                    match.Deliver<GC_DELETE_OBJ>(CG_MessageID.PACKET_GC_DELETE_OBJ, m => m.ObjId = id);
+                }
+                if (removal != Removal.LeftTheView)
+                {
+                    match.Deliver(new GC_BUILD_SYN_STATUS { Status = 2, ObjId = id });
+                }
+            }
+            match.Step(120);
+
+            Assert.True(BuildingMarkers(view) == left, $"round {round}: {BuildingMarkers(view)} building markers on the map, {left} expected");
+            Assert.Equal(left, view.ItemsById.Keys.Count(static id => id >= 7000));
+        }
+    }
+
+    /// <summary>The shown markers on the map other than the player's own.</summary>
+    private static int BuildingMarkers(WorldMapView view) =>
+        view.realMap!.SceneObject.GetComponentsInChildren<WorldMapItem>(true)
+            .Count(i => i.SceneObject.ActiveSelf && i.SceneObject != view.selfPlayerItem);
 
     private static void Bags(GC_ITEM_SYN_STATUS m, int exists)
     {
