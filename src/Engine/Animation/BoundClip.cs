@@ -3,6 +3,9 @@ namespace Engine.Animation;
 /// <summary>A clip with, per track, the slot of the node it moves in a <see cref="PoseMixer"/> (-1: no such node).</summary>
 internal sealed record BoundClip(AnimationClip Clip, int[] Slots)
 {
+    /// <summary>Passes of a looping clip whose events one step fires at most.</summary>
+    public const int MaxPassesPerStep = 5;
+
     /// <summary>Seconds into the clip for a play time: looping clips wrap, others hold their end.</summary>
     public float SampleTime(float time)
     {
@@ -40,17 +43,19 @@ internal sealed record BoundClip(AnimationClip Clip, int[] Slots)
             }
             return;
         }
-        // Each pass of a loop fires its events again; a frame longer than a few loops fires a few.
-        float first = MathF.Floor(from / length);
-        float last = MathF.Min(MathF.Floor(to / length), first + 4f);
-        for (float k = first; k <= last; k++)
+        // Each pass of a loop fires its events again; a frame longer than a few loops fires a few. Passes are
+        // counted with whole numbers and placed in double: a float pass number stops changing past 2^24.
+        double start = from, end = to, span = length;
+        double first = Math.Floor(start / span);
+        int passes = (int)Math.Min(Math.Floor(end / span) - first, MaxPassesPerStep - 1);
+        for (int n = 0; n <= passes; n++)
         {
-            float offset = k * length;
+            double offset = (first + n) * span;
             for (int i = 0; i < events.Count; i++)
             {
                 AnimationEvent e = events[i];
-                float at = offset + e.Time;
-                if (at >= from && at < to)
+                double at = offset + e.Time;
+                if (at >= start && at < end)
                 {
                     into.Add(e);
                 }

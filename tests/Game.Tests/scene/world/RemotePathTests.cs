@@ -5,6 +5,7 @@ using Game.Combat;
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Scene.Entities.Controls;
 using Game.Scene.World;
 using Game.Shell.Core;
 
@@ -240,6 +241,20 @@ public sealed class RemotePathTests : IDisposable
         Assert.Equal((7f, 6f), (player.navMeshAgent!.Speed, monster.navMeshAgent!.Speed));
         Assert.Equal(7f / player.normalMoveSpeed, player.animationControl!.animationSpeed, 1e-5f);
         Assert.Equal(1f, monster.animationControl!.animationSpeed);
+    }
+
+    /// <summary>A speed no play reaches runs the clip at most at the fastest pace, and a negative one holds it.</summary>
+    [Theory]
+    [InlineData(10737418.24f, AnimationControl.MaxAnimationSpeed)]
+    [InlineData(float.PositiveInfinity, AnimationControl.MaxAnimationSpeed)]
+    [InlineData(-5f, 0f)]
+    public void A_player_s_run_paces_a_server_speed_within_bounds(float speed, float pace)
+    {
+        ActiveOtherPlayer player = _scope.Player(5001, 10f, 10f);
+
+        player.pototypeControl.ChangeSpeed(speed);
+
+        Assert.Equal(pace, player.animationControl!.animationSpeed);
     }
 
     [Fact]

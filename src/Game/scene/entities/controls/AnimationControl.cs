@@ -259,12 +259,20 @@ public sealed class AnimationControl : IControl
         }
     }
 
+    /// <summary>
+    /// The fastest pace a run plays at, as a multiple of its own. Play reaches about twice (a mount); beyond this a
+    /// server's speed would only race the clip's time toward where a float no longer counts.
+    /// </summary>
+    public const float MaxAnimationSpeed = 4f;
+
+    /// <summary>The pace of the runs, held to 0 .. <see cref="MaxAnimationSpeed"/>; a value that is no number changes nothing.</summary>
     public void SetAnimationSpeed(float value)
     {
-        if (__animator is not { } a || __base?.eCurActiveType == eActiveType.VirtualItem)
+        if (__animator is not { } a || __base?.eCurActiveType == eActiveType.VirtualItem || float.IsNaN(value))
         {
             return;
         }
+        value = Math.Clamp(value, 0f, MaxAnimationSpeed);
         __fAnimatinSpeed = value;
         if (IsRunningType(__currentActiveType))
         {
