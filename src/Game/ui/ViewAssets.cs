@@ -22,7 +22,14 @@ public static class ViewAssets
     private static readonly Dictionary<string, ViewTemplate> _codeViews = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, ViewTemplate?> _embedded = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
-    private static bool _registered;
+
+    // The engine's loader and decoder tables serve the whole process: the view's two go in once, before the first load.
+    static ViewAssets()
+    {
+        // Resource loads log a broken file themselves; bundle loads go through the same decoder.
+        BuiltInResources.RegisterLoader<ViewTemplate>([FileEnding], static (path, bytes) => ViewDescription.Parse(TextDecoding.Utf8(bytes), path));
+        AssetDecoders.Register(static d => Decode(d.Text, d.Name), AssetKinds.View);
+    }
 
     /// <summary>The view at <paramref name="path"/>, or null (with the reason in the log when a file was broken).</summary>
     public static ViewTemplate? Load(string path)
@@ -31,7 +38,6 @@ public static class ViewAssets
         {
             return null;
         }
-        EnsureRegistered();
         return AssetManager.LoadResource<ViewTemplate>(path) ?? LoadEmbedded(path) ?? FindCodeView(path);
     }
 
@@ -66,21 +72,6 @@ public static class ViewAssets
             EngineLog.Error("[ViewAssets]Decode: " + e.Message);
             return null;
         }
-    }
-
-    internal static void EnsureRegistered()
-    {
-        lock (_gate)
-        {
-            if (_registered)
-            {
-                return;
-            }
-            _registered = true;
-        }
-        // Resource loads log a broken file themselves; bundle loads go through the same decoder.
-        BuiltInResources.RegisterLoader<ViewTemplate>([FileEnding], static (path, bytes) => ViewDescription.Parse(TextDecoding.Utf8(bytes), path));
-        AssetDecoders.Register(static d => Decode(d.Text, d.Name), AssetKinds.View);
     }
 
     private static ViewTemplate? FindCodeView(string path)

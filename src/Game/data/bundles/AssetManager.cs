@@ -18,8 +18,8 @@ public sealed partial class AssetManager : Behaviour
     public const int MAX_RETRY_DOWNLOAD = 5;
     public const int WWW_PIECE_SIZE = 81920;
 
-    private static readonly Dictionary<string, object?> _resourceAssetDict = new(StringComparer.Ordinal);
-    private static string? _resourceRoot;
+    // The cache of built-in resources is the current run's.
+    private static BuiltInResourceCache _resourceAssetDict => GameRun.Current.Get<BuiltInResourceCache>();
 
     private readonly List<string> _downloadingList = [];
     private RemoteBundleManager? _remoteBundleMgr;
@@ -212,18 +212,13 @@ public sealed partial class AssetManager : Behaviour
     public static T? LoadResource<T>(string path)
         where T : class
     {
-        // The cache is of the files under the packaged folder; another folder (a new run) has other files.
-        if (!string.Equals(_resourceRoot, BuiltInResources.Root, StringComparison.Ordinal))
-        {
-            _resourceAssetDict.Clear();
-            _resourceRoot = BuiltInResources.Root;
-        }
-        if (_resourceAssetDict.TryGetValue(path, out object? cached))
+        Dictionary<string, object?> cache = _resourceAssetDict.Under(BuiltInResources.Root);
+        if (cache.TryGetValue(path, out object? cached))
         {
             return cached as T;
         }
         object? loaded = string.IsNullOrEmpty(path) ? null : BuiltInResources.Load(path, typeof(T));
-        _resourceAssetDict[path] = loaded;
+        cache[path] = loaded;
         return loaded as T;
     }
 

@@ -61,20 +61,19 @@ public static class TableAssets
         worker.Start();
     }
 
-    private static bool _builtInLoadersRegistered;
+    // The engine's loader table serves the whole process: the runtime runs the registration once, on the first call.
+    private static readonly Lazy<bool> _builtInLoaders = new(RegisterBuiltInLoaders);
 
-    /// <summary>Lets the packaged resources load every table class from its stored form (once per run).</summary>
-    public static void EnsureBuiltInLoaders()
+    /// <summary>Lets the packaged resources load every table class from its stored form (once per process).</summary>
+    public static void EnsureBuiltInLoaders() => _ = _builtInLoaders.Value;
+
+    private static bool RegisterBuiltInLoaders()
     {
-        if (_builtInLoadersRegistered)
-        {
-            return;
-        }
-        _builtInLoadersRegistered = true;
         foreach (TableInfo info in TableCatalog.All)
         {
             RegisterBuiltInLoader(info.TableType);
         }
+        return true;
     }
 
     private static void RegisterBuiltInLoader(Type tableType)

@@ -147,6 +147,7 @@ public static class GameWiring
         list.AddKept(static _ => new Seat<ResourceManager>());
         list.AddKept(static _ => new Seat<ResourceUpdater>());
         list.AddKept(static _ => new Seat<Zorv.XAssets.AssetManager>());
+        list.AddKept(static _ => new Zorv.XAssets.BuiltInResourceCache());
         list.AddKept(static _ => new Zorv.XAssets.AssetBundleRefManager());
         // The tips' measuring rectangle is kept across scene loads, and so across a soft restart.
         list.AddKept(static _ => new UiTipsAnchor());

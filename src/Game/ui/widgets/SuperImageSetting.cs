@@ -17,13 +17,15 @@ public sealed class SuperImageSetting : Component
     /// <summary>The slot a text's material holds the glyph texture in.</summary>
     public const string FONT_TEXTURE_TITLE = "_FontTex";
 
-    private static Material? s_SharedMaterial;
+    private static readonly Lazy<Material> s_SharedMaterial = new(LoadSharedMaterial);
 
     /// <summary>
     /// The shared material: the packaged one when the resources have it, otherwise our own (glyph coverage times the
     /// vertex colour). Loaded once.
     /// </summary>
-    public static Material SharedMaterial =>
-        s_SharedMaterial ??= (BuiltInResources.Exists(MATERIAL_PATH) ? Zorv.XAssets.AssetManager.LoadResource<Material>(MATERIAL_PATH) : null)
+    public static Material SharedMaterial => s_SharedMaterial.Value;
+
+    private static Material LoadSharedMaterial() =>
+        (BuiltInResources.Exists(MATERIAL_PATH) ? Zorv.XAssets.AssetManager.LoadResource<Material>(MATERIAL_PATH) : null)
             ?? new Material(MATERIAL_PATH) { ColorMode = ColorMode.TextureTimesVertex };
 }

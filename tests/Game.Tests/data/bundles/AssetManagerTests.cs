@@ -12,7 +12,7 @@ namespace Game.Tests.Data;
 public sealed class AssetManagerTests : IDisposable
 {
     private readonly ContentFolder _folder = new();
-    private readonly HeadlessHost _host;
+    private HeadlessHost _host;
     private readonly LogCapture _log = new();
     private readonly Dictionary<string, byte[]> _bundleBytes = [];
     private PatchServer? _server;
@@ -165,6 +165,17 @@ public sealed class AssetManagerTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_folder.Packaged, "Resources", "Texts"));
         File.WriteAllText(Path.Combine(_folder.Packaged, "Resources", "Texts", "Later.txt"), "now here");
         Assert.Null(AssetManager.LoadResource<string>("Texts/Later"));
+    }
+
+    [Fact]
+    public void A_new_host_loads_again_a_resource_the_last_host_cached_as_missing()
+    {
+        Assert.Null(AssetManager.LoadResource<string>("Texts/Later"));
+        Directory.CreateDirectory(Path.Combine(_folder.Packaged, "Resources", "Texts"));
+        File.WriteAllText(Path.Combine(_folder.Packaged, "Resources", "Texts", "Later.txt"), "now here");
+        _host.Dispose();
+        _host = new HeadlessHost(new HostOptions { DataPath = _folder.Data, ContentPath = _folder.Packaged });
+        Assert.Equal("now here", AssetManager.LoadResource<string>("Texts/Later"));
     }
 
     [Fact]
