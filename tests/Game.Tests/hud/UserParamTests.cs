@@ -42,6 +42,33 @@ public sealed class UserParamTests
         }
     }
 
+    /// <summary>A later end of life is a gain the local player is shown; an earlier one, however far, is none.</summary>
+    [Theory]
+    [InlineData(100, 190, "+01:30")]
+    [InlineData(100, 40, null)]
+    [InlineData(5, int.MinValue, null)]
+    public void A_later_end_of_life_shows_its_gain(int first, int then, string? shown)
+    {
+        using MatchHarness match = MatchHarness.Start();
+        MatchSetup.Enter(match, SelfId, 2);
+        var view = (GlobalView)Game.UI.ViewManager.Instance!.globalView!;
+        foreach (int end in new[] { first, then })
+        {
+            var packet = new GC_USER_PARAM { Type = 1, ObjId = SelfId };
+            packet.AddIntList(end);
+            match.Deliver(packet);
+        }
+        // The match's start shows toasts of its own; the gain's is the one that reads as a time.
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            match.Step();
+            seen.UnionWith(view.ShownToasts.Select(static t => t.itemCountText!.text).Where(static t => t.StartsWith('+')));
+        }
+
+        Assert.Equal(shown is null ? [] : [shown], seen);
+    }
+
     [Fact]
     public void Type_100_stores_the_battle_start_and_type_101_starts_the_battle()
     {

@@ -62,6 +62,18 @@ public sealed class ItemHandlerTests : IDisposable
         Assert.Equal(after, GameData.GetItemCount(Potion));
     }
 
+    /// <summary>A count far below the held one is no gain, however far the difference would wrap; the store keeps its stack.</summary>
+    [Fact]
+    public void A_count_of_the_lowest_int_shows_no_gain()
+    {
+        GameData.SetItem(List(PackType.PackType_Knapsack, (7, Potion, 5, 0)));
+
+        Deliver(ItemChangeCondition.PickUp, PackType.PackType_Knapsack, 0, (7, Potion, int.MinValue, 0));
+
+        Assert.Empty(_scope.Calls);
+        Assert.Equal(5, GameData.GetItemCount(Potion));
+    }
+
     [Theory]
     [InlineData(WarehouseRow, new string[0])]
     [InlineData(TowerRow, new[] { "toast 201 4" })]

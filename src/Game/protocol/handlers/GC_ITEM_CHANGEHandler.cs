@@ -42,10 +42,11 @@ public sealed class GC_ITEM_CHANGEHandler(IMatchNotices notices) : CG_Handler<GC
     {
         for (int i = 0; i < Entries(packet); i++)
         {
-            int gained = packet.GetCount(i) - GameData.GetItemCount(packet.GetGuid(i));
+            // Wide: a server count far from the held one would wrap an int difference.
+            long gained = (long)packet.GetCount(i) - GameData.GetItemCount(packet.GetGuid(i));
             if (gained > 0)
             {
-                notices.ToastItem(packet.GetDataId(i), gained);
+                notices.ToastItem(packet.GetDataId(i), (int)Math.Min(gained, int.MaxValue));
                 GameData.CheckHotKeyList(packet.GetDataId(i));
             }
         }

@@ -31,11 +31,12 @@ public sealed class GC_USER_PARAMHandler : CG_Handler<GC_USER_PARAM>
                 }
                 if (registry.GetActiveBase(packet.ObjId) is { } entity)
                 {
-                    int gain = packet.GetIntList(0) - entity.pototypeControl.EndLifeTime;
+                    // Wide: a server time far from the held one would wrap an int difference.
+                    long gain = (long)packet.GetIntList(0) - entity.pototypeControl.EndLifeTime;
                     if (entity.eCurActiveType == eActiveType.SelfPlayer && entity.pototypeControl.EndLifeTime > 0 && gain > 0 &&
                         ViewManager.Instance?.globalView is GlobalView view)
                     {
-                        view.Toast(false, "", GainText(gain), false, 0, "");
+                        view.Toast(false, "", GainText((int)Math.Min(gain, int.MaxValue)), false, 0, "");
                     }
                     entity.pototypeControl.EndLifeTime = packet.GetIntList(0);
                     GameEventManager.Instance.Raise(new PlayerRankChanedEvent(packet));
