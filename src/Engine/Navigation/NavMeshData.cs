@@ -189,7 +189,14 @@ public sealed class NavMeshData
         int farthest = (int)MathF.Min(MathF.Ceiling(reach) + 1f, Columns + Rows + 2);
         int nearestI = Math.Clamp(ci, 0, Columns - 1);
         int nearestJ = Math.Clamp(cj, 0, Rows - 1);
-        int skip = Math.Max(Math.Abs(ci - nearestI), Math.Abs(cj - nearestJ));
+        // Wide: a point more cells off the grid than an int counts has no int distance to it.
+        long off = Math.Max(Math.Abs((long)ci - nearestI), Math.Abs((long)cj - nearestJ));
+        if (off - 1 > reach)
+        {
+            // Every cell lies farther than the reach: no need to walk the empty rings out to the grid.
+            return false;
+        }
+        int skip = (int)off;
         float best = maxDistance * maxDistance;
         bool found = false;
         for (int k = Math.Max(0, skip - 1); k <= farthest + skip; k++)

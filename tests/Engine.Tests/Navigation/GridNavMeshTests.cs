@@ -85,6 +85,8 @@ public sealed class GridNavMeshTests : IDisposable
     [InlineData(10f, 2f, 10f, -1f)]
     [InlineData(10f, 2f, 10f, float.NaN)]
     [InlineData(-100f, 2f, 10f, 4f)] // far off the map
+    [InlineData(-1e12f, 2f, 10f, 4f)] // more cells off than an int counts
+    [InlineData(10f, 2f, -3e9f, 4f)]
     public void SamplePosition_of_bad_input_finds_nothing(float x, float y, float z, float radius)
     {
         Map();
