@@ -94,6 +94,7 @@ public static class FrameLoop
         Runtime.CompactObjects();
         InputFeed.EndFrame();
         Preferences.SaveIfDue(Time.RealtimeSinceStartup);
+        EngineLog.FlushRepeats();
     }
 
     /// <summary>Ends the run: quit notices to behaviours, preferences saved.</summary>
@@ -128,6 +129,7 @@ public static class FrameLoop
         Video.FullScreenMovie.Forget();
         Audio.SoundEngine.Reset();
         Time.Reset(realClock);
+        EngineLog.ForgetRepeats();
         InputFeed.Reset();
         Application.Reset();
         Screen.Reset(width, height);

@@ -12,6 +12,9 @@ public static class EngineLog
     private static readonly object _gate = new();
     private static Action<LogMessage>[] _listeners = [];
 
+    // The engine's one log holds back floods of one error; its kinds are forgotten when a new host starts.
+    private static readonly LogRepeats _repeats = new(static () => Timing.Time.RealtimeSinceStartup);
+
     /// <summary>Whether lines are also written to the console. Tests switch it off to keep their output short.</summary>
     public static bool WriteToConsole { get; set; } = true;
 
@@ -45,13 +48,64 @@ public static class EngineLog
 
     public static void Warning(string text) => Write(LogLevel.Warning, text, "");
 
-    public static void Error(string text) =>
-        Write(LogLevel.Error, text, CaptureErrorStackTraces ? new StackTrace(1, false).ToString() : "");
+    public static void Error(string text)
+    {
+        // A held-back repeat costs no stack trace.
+        if (AdmitError(text))
+        {
+            Emit(LogLevel.Error, text, CaptureErrorStackTraces ? new StackTrace(1, false).ToString() : "");
+        }
+    }
 
-    public static void Exception(Exception exception) =>
-        Write(LogLevel.Error, exception.GetType().Name + ": " + exception.Message, exception.StackTrace ?? "");
+    public static void Exception(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        string text = exception.GetType().Name + ": " + exception.Message;
+        if (AdmitError(text))
+        {
+            Emit(LogLevel.Error, text, exception.StackTrace ?? "");
+        }
+    }
 
+    /// <summary>Writes a line; an error that repeats one just written is counted instead (<see cref="LogRepeats"/>).</summary>
     public static void Write(LogLevel level, string text, string stackTrace)
+    {
+        if (level != LogLevel.Error || AdmitError(text))
+        {
+            Emit(level, text, stackTrace);
+        }
+    }
+
+    /// <summary>Writes the count lines of held-back errors that fell due; the frame loop calls it every frame.</summary>
+    public static void FlushRepeats()
+    {
+        EmitCounts(_repeats.Flush());
+    }
+
+    internal static void ForgetRepeats() => _repeats.Clear();
+
+    private static bool AdmitError(string text)
+    {
+        // Only a running host has a clock to count by.
+        if (!Platform.Application.IsPlaying)
+        {
+            return true;
+        }
+        bool admitted = _repeats.Admit(text, out List<string>? due);
+        EmitCounts(due);
+        return admitted;
+    }
+
+    // A count adds no new fault to the ones already written, so it is a plain line.
+    private static void EmitCounts(List<string>? due)
+    {
+        foreach (string line in due ?? [])
+        {
+            Emit(LogLevel.Info, line, "");
+        }
+    }
+
+    private static void Emit(LogLevel level, string text, string stackTrace)
     {
         if (WriteToConsole)
         {

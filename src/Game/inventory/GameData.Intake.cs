@@ -28,6 +28,7 @@ public static partial class GameData
         var listed = new HashSet<ulong>();
         var listedPositions = new HashSet<int>();
         var listedBuildings = new HashSet<int>();
+        var bad = new BadEntries();
         for (int i = 0; i < count; i++)
         {
             int dataId = packet.GetDataId(i);
@@ -36,7 +37,7 @@ public static partial class GameData
             int pos = packet.GetPos(i);
             int duration = i < packet.currDurationCount ? packet.GetCurrDuration(i) : 0;
             int objId = i < packet.objIdCount ? packet.GetObjId(i) : 0;
-            if (!IsSound("SetItem", pack, dataId, guid, n, pos))
+            if (!IsSound("SetItem", pack, dataId, guid, n, pos, ref bad))
             {
                 continue;
             }
@@ -66,6 +67,7 @@ public static partial class GameData
                 UpdateMaxScoreOnPlayer(dataId, true);
             }
         }
+        bad.LogError();
         DropUnlisted(pack, listed, listedPositions, listedBuildings);
         if (pack == PackType.PackType_EquipField)
         {
@@ -96,6 +98,7 @@ public static partial class GameData
         ArgumentNullException.ThrowIfNull(packet);
         var condition = (ItemChangeCondition)packet.Condition;
         int count = EntryCount("UpdateItem", packet.dataIdCount, packet.guidCount, packet.countCount, packet.packTypeCount);
+        var bad = new BadEntries();
         for (int i = 0; i < count; i++)
         {
             var pack = (PackType)packet.GetPackType(i);
@@ -107,10 +110,10 @@ public static partial class GameData
             int objId = i < packet.objIdCount ? packet.GetObjId(i) : 0;
             if (!Enum.IsDefined(pack))
             {
-                Zorv.Debug.LogError("[GameData]UpdateItem: unknown pack type {0} of item {1}, entry dropped", (int)pack, dataId);
+                bad.Note("[GameData]UpdateItem: unknown pack type {0} of item {1}, entry dropped", (int)pack, dataId);
                 continue;
             }
-            if (!IsSound("UpdateItem", pack, dataId, guid, n, pos))
+            if (!IsSound("UpdateItem", pack, dataId, guid, n, pos, ref bad))
             {
                 continue;
             }
@@ -144,6 +147,7 @@ public static partial class GameData
                 UpdateMaxScoreOnPlayer(dataId, false);
             }
         }
+        bad.LogError();
         SetEquipmentList();
         Fire(checkComposeIsPredetermineItemID, h => h(packet));
         Fire(seekCollectingEquipmentCallback);
@@ -168,7 +172,7 @@ public static partial class GameData
         return n;
     }
 
-    private static bool IsSound(string where, PackType pack, int dataId, ulong guid, int count, int pos)
+    private static bool IsSound(string where, PackType pack, int dataId, ulong guid, int count, int pos, ref BadEntries bad)
     {
         string? fault = count < 0 ? "a count below zero"
             : count > 0 && DataTableManager.Instance is { } tables && tables.GetItemDataById(dataId) is null ? "an item with no row"
@@ -178,7 +182,7 @@ public static partial class GameData
         {
             return true;
         }
-        Zorv.Debug.LogError("[GameData]{0}: entry of item {1} (guid {2}, count {3}, slot {4}) has {5}; dropped", where, dataId, guid, count, pos, fault);
+        bad.Note("[GameData]{0}: entry of item {1} (guid {2}, count {3}, slot {4}) has {5}; dropped", where, dataId, guid, count, pos, fault);
         return false;
     }
 

@@ -262,6 +262,28 @@ public sealed class ItemStoreTests : IDisposable
         AssertConsistent();
     }
 
+    [Theory]
+    [InlineData(false, 2, -2, 3, "[GameData]UpdateItem: entry of item 101 (guid 1, count -2, slot 3) has a count below zero; dropped")]
+    [InlineData(false, 9, 2, 3, "[GameData]UpdateItem: unknown pack type 9 of item 101, entry dropped")]
+    [InlineData(true, 0, 2, -1, "[GameData]SetItem: entry of item 101 (guid 1, count 2, slot -1) has a slot below zero; dropped")]
+    public void A_message_of_thousands_of_bad_entries_writes_one_line_the_first_entry_and_how_many_more(
+        bool list, int pack, int count, int pos, string first)
+    {
+        (ulong, int, int, int)[] entries = [.. Enumerable.Range(1, 3000).Select(i => ((ulong)i, Wood, count, pos))];
+
+        if (list)
+        {
+            GameData.SetItem(List((PackType)pack, entries));
+        }
+        else
+        {
+            GameData.UpdateItem(Change(ItemChangeCondition.PickUp, (PackType)pack, 0, entries));
+        }
+
+        Assert.Equal([first + " (2999 more bad entries in this message)"], _scope.Log.Messages.Select(static m => m.Text));
+        Assert.Equal(0, GameData.GetItemCount(Wood));
+    }
+
     [Fact]
     public void A_subscriber_that_throws_is_logged_and_the_others_and_the_tables_still_follow()
     {

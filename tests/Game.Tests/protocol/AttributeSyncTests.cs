@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Logging;
 using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Net.Transport;
@@ -187,6 +188,18 @@ public sealed class AttributeSyncTests : IDisposable
         Assert.Equal(9, _player.pototypeControl.GetDefenseValue());
         bool unknown = key > 33;
         Assert.Equal(!stored || unknown, _scope.Log.Messages.Any());
+    }
+
+    [Fact]
+    public void A_message_of_a_thousand_impossible_values_and_unknown_keys_writes_one_line_of_each()
+    {
+        Sync([.. Enumerable.Range(0, 1000).SelectMany(static i => new[] { (0, -1 - i), (40 + i, i) }), (3, 9)]);
+
+        Assert.Equal(9, _player.pototypeControl.GetDefenseValue());
+        Assert.Equal(
+            [(LogLevel.Error, $"GC_SYN_ATTRHandler: value -1 of attribute 0 of object {PlayerId} is out of range, ignored (999 more bad entries in this message)"),
+             (LogLevel.Warning, $"GC_SYN_ATTRHandler: attribute 40 of object {PlayerId} has no setter; only stored (999 more bad entries in this message)")],
+            _scope.Log.Messages.Select(static m => (m.Level, m.Text)));
     }
 
     [Fact]

@@ -80,8 +80,11 @@ public sealed class UIManagerViewTests : IDisposable
 
         Assert.Null(_ui.Ui.CreateSingleUI(missing, false));
         Assert.Null(_ui.Ui.CreateSingleUI(missing, false));
+        _ui.Host.StepSeconds(1.1);
 
-        Assert.Equal(2, _ui.Log.Errors.Count(e => e == "[UIManager]GetSingleUICreateAsNeeded: Fail to load prefab Test/Root/NoSuchView"));
+        // The second miss at once is counted with the first.
+        const string Missed = "[UIManager]GetSingleUICreateAsNeeded: Fail to load prefab Test/Root/NoSuchView";
+        Assert.Equal([Missed, Missed + " (and 1 more like it)"], _ui.Log.Messages.Select(static m => m.Text).Where(static t => t.StartsWith(Missed, StringComparison.Ordinal)));
         Assert.Null(_ui.Ui.GetSingleUI(missing));
         Assert.Equal(["UICamera", "TransitionPanel", "BlockPanel", "WaitingPanel"], _ui.DrawOrder());
     }

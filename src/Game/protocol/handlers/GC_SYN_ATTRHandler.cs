@@ -1,5 +1,6 @@
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 using Game.Shell.States;
 using Game.Shell.Util;
 
@@ -53,19 +54,27 @@ public sealed class GC_SYN_ATTRHandler(IBuildingStairs stairs, IEntityNeighbours
             }
         }
         PototypeControl attributes = target.pototypeControl;
+        var bad = new BadEntries();
+        var unset = new BadEntries();
         for (int i = 0; i < count; i++)
         {
             int key = packet.GetIndex(i);
             int value = packet.GetAttrValue(i);
             if (!IsPlausible(key, value))
             {
-                Zorv.Debug.LogError("GC_SYN_ATTRHandler: value {0} of attribute {1} of object {2} is out of range, ignored",
+                bad.Note("GC_SYN_ATTRHandler: value {0} of attribute {1} of object {2} is out of range, ignored",
                     value, key, packet.ObjId);
                 continue;
             }
             attributes.SetPototype(key, value);
-            Apply(target, attributes, key, value, state);
+            if (!Apply(target, attributes, key, value, state))
+            {
+                unset.Note("GC_SYN_ATTRHandler: attribute {0} of object {1} has no setter; only stored",
+                    key, target.pototypeControl.GetPlayerSceneObjectId());
+            }
         }
+        bad.LogError();
+        unset.LogWarning();
         if (target.eCurActiveType == eActiveType.SelfPlayer)
         {
             attributes.SetFightValue();
@@ -88,7 +97,8 @@ public sealed class GC_SYN_ATTRHandler(IBuildingStairs stairs, IEntityNeighbours
         };
     }
 
-    private static void Apply(ActiveBase target, PototypeControl a, int key, int v, eGameState state)
+    /// <summary>Applies one attribute through its setter; false for a key that has none.</summary>
+    private static bool Apply(ActiveBase target, PototypeControl a, int key, int v, eGameState state)
     {
         switch ((eAttribute)key)
         {
@@ -202,10 +212,9 @@ public sealed class GC_SYN_ATTRHandler(IBuildingStairs stairs, IEntityNeighbours
                 a.SetAllAttrDef(v);
                 break;
             default:
-                Zorv.Debug.LogWarning("GC_SYN_ATTRHandler: attribute {0} of object {1} has no setter; only stored",
-                    key, target.pototypeControl.GetPlayerSceneObjectId());
-                break;
+                return false;
         }
+        return true;
     }
 
     private static void Ride(ActiveBase target, int petId)

@@ -227,6 +227,7 @@ public partial class ActiveSelfPlayer
         {
             Zorv.Debug.LogError("[ActiveSelfPlayer]ProcessMovePacket: {0} entries announced, {1} complete; the rest is dropped.", packet.PosCount, count);
         }
+        var outside = new BadEntries();
         for (int i = 0; i < count; i++)
         {
             var type = (eMoveType)packet.GetMvType(i);
@@ -237,7 +238,7 @@ public partial class ActiveSelfPlayer
             var p = new Vector3(packet.GetPosX(i) * 0.01f, 0f, packet.GetPosZ(i) * 0.01f);
             if (!NavMeshHelper.IsInsideWorld(p))
             {
-                Zorv.Debug.LogError("[ActiveSelfPlayer]ProcessMovePacket: position {0} is outside the world, the entry is dropped.", p);
+                outside.Note("[ActiveSelfPlayer]ProcessMovePacket: position {0} is outside the world, the entry is dropped.", p);
                 continue;
             }
             _warpPos = p;
@@ -262,6 +263,7 @@ public partial class ActiveSelfPlayer
                 GameEventManager.Instance.Raise(new SceneChangeEvent());
             }
         }
+        outside.LogError();
     }
 
     /// <summary>The game server stops the local player where it says; the next report still measures from the last one.</summary>

@@ -111,11 +111,14 @@ public sealed class GameCommonColourTests : IDisposable
 
         GameCommon.BlinkCloth(body, 4, 1f);
         GameCommon.ChangeClothColor(body, 0, Color.White);
+        // The second material's line repeats the first's at once: it is counted, and the count told a second later.
+        _host.StepSeconds(1.1);
 
         Assert.Equal(
-            ["[GameCommon]BlinkCloth: Undefined blink index case 4!", "[GameCommon]BlinkCloth: Undefined blink index case 4!",
-             "[GameCommon]ChangeClothColor: Undefined color index case 0!", "[GameCommon]ChangeClothColor: Undefined color index case 0!"],
-            log.Errors);
+            ["[GameCommon]BlinkCloth: Undefined blink index case 4!", "[GameCommon]ChangeClothColor: Undefined color index case 0!",
+             "[GameCommon]BlinkCloth: Undefined blink index case 4! (and 1 more like it)",
+             "[GameCommon]ChangeClothColor: Undefined color index case 0! (and 1 more like it)"],
+            log.Messages.Select(static m => m.Text));
         Assert.All(coat.Materials, m => Assert.False(m.HasProperty(ShaderHelper.propertyIdBlink1)));
     }
 

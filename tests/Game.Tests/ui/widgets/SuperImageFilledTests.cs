@@ -134,6 +134,8 @@ public sealed class SuperImageFilledTests : IDisposable
         image.Name = "HpFrame";
         _scene.Host.Step(2);
         log.Clear();
+        // A second later, so the rebuild's line is not a held-back repeat of the first build's.
+        _scene.Host.AdvanceRealTime(1.5);
         image.SetVerticesDirty();
         _scene.Host.Step();
         Assert.Single(log.Errors);

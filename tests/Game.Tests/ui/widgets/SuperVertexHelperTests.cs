@@ -128,7 +128,8 @@ public sealed class SuperVertexHelperTests
         pool.Release(a);
         Assert.Single(log.Errors, "Internal error. Trying to destroy object that is already released to pool.");
         pool.Release(b);
-        // a is no longer on top, and is still refused.
+        // a is no longer on top, and is still refused (a second later, so its line is no held-back repeat).
+        host.AdvanceRealTime(1.5);
         pool.Release(a);
         Assert.Equal(2, log.Errors.Count());
         Assert.Equal(2, pool.countInactive);
