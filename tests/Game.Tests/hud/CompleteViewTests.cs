@@ -89,6 +89,24 @@ public sealed class CompleteViewTests
         Assert.Equal((name, male, female, false), (view.killerName!.text, view.killerMale!.ActiveSelf, view.killerFemale!.ActiveSelf, view.killerMonsterIcon!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(2, 3, "100", "200")]
+    [InlineData(5, 1, "400", null)]
+    [InlineData(0, 2, null, "100")]
+    public void A_gold_or_experience_bonus_of_two_or_more_shows_its_extra_share_as_a_bare_number(int goldRate, int expRate, string? gold, string? exp)
+    {
+        using MatchHarness match = MatchHarness.Start();
+        GC_GAME_FINISH finish = Finish(rank: 3, kills: 0, damage: 0, seconds: 60);
+        finish.SetGoldRate(goldRate);
+        finish.SetExpRate(expRate);
+
+        CompleteView view = Open(match, finish);
+
+        Assert.Equal(gold is not null, view.goldAddGroup!.ActiveSelf);
+        Assert.Equal(exp is not null, view.expAddGroup!.ActiveSelf);
+        Assert.Equal((gold, exp), (gold is null ? null : view.goldAddValueTxt!.text, exp is null ? null : view.expAddValueTxt!.text));
+    }
+
     [Fact]
     public void A_finish_without_fields_shows_zeros()
     {

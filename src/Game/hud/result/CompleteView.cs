@@ -417,7 +417,7 @@ public sealed class CompleteView : AnimateView
         SetActive(group, percent is not null);
         if (percent is { } p)
         {
-            SetText(text, "+" + p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%");
+            SetText(text, p.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
