@@ -120,6 +120,9 @@ public sealed class OnlineWorld : IDisposable
     /// <summary>The match request's answers up to the match state and its scene-ready notice.</summary>
     public void LobbyToMatch(int sceneClass = 1)
     {
+        // What the lobby's match request leaves: input blocked once and the wait for its reply.
+        UIManager.BlockInput();
+        UIManager.ShowPacketWaiting(nameof(CP_MessageID.PACKET_CP_ENTER_GAME), UIManager.WaitingFXDelay);
         Send((ushort)CP_MessageID.PACKET_PC_ENTER_GAME_RET, new PC_ENTER_GAME_RET { Result = 1, Gameserverid = 7 });
         CGW_CONNECT_GAMESERVER attach = Receive<CGW_CONNECT_GAMESERVER>(GWC_MessageID.PACKET_CGW_CONNECT_GAMESERVER);
         Assert.Equal((7, 0), (attach.Gameserverid, attach.Isreconnect));

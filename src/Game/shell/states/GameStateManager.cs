@@ -123,6 +123,13 @@ public sealed class GameStateManager : Behaviour
     public void OnEnterGameRet(PC_ENTER_GAME_RET packet)
     {
         Zorv.Debug.Log("[GameStateManager]OnGameRet");
+        // Only the lobby's match request waits for this reply; an unasked one (in a match, or a second copy) would
+        // release a block it does not own and wait for a game-server login that never comes.
+        if (!UIManager.IsShowingPacketWaiting(nameof(CP_MessageID.PACKET_CP_ENTER_GAME)))
+        {
+            Zorv.Debug.LogWarning("[GameStateManager]OnGameRet: no match entry is pending; the reply is ignored");
+            return;
+        }
         UIManager.UnblockInput();
         UIManager.HidePacketWaiting(nameof(CP_MessageID.PACKET_CP_ENTER_GAME));
         if (packet.Result != 1)
