@@ -11,57 +11,57 @@ namespace Game.UI.Widgets;
 /// </summary>
 public class CustomImage : CustomMaskableGraphic, ILayoutElement, ICanvasRaycastFilter
 {
-    private SpriteImageLook m_Look;
+    private SpriteImageLook _look;
 
-    public CustomImage() => m_Look = new SpriteImageLook(this);
+    public CustomImage() => _look = new SpriteImageLook(this);
 
-    public Sprite? sprite { get => m_Look.Sprite; set => m_Look.Sprite = value; }
+    public Sprite? sprite { get => _look.Sprite; set => _look.Sprite = value; }
 
-    public Sprite? overrideSprite { get => m_Look.OverrideSprite; set => m_Look.OverrideSprite = value; }
+    public Sprite? overrideSprite { get => _look.OverrideSprite; set => _look.OverrideSprite = value; }
 
-    public ImageType type { get => m_Look.Type; set => m_Look.Type = value; }
+    public ImageType type { get => _look.Type; set => _look.Type = value; }
 
-    public bool preserveAspect { get => m_Look.PreserveAspect; set => m_Look.PreserveAspect = value; }
+    public bool preserveAspect { get => _look.PreserveAspect; set => _look.PreserveAspect = value; }
 
-    public bool fillCenter { get => m_Look.FillCenter; set => m_Look.FillCenter = value; }
+    public bool fillCenter { get => _look.FillCenter; set => _look.FillCenter = value; }
 
-    public FillMethod fillMethod { get => m_Look.FillMethod; set => m_Look.FillMethod = value; }
+    public FillMethod fillMethod { get => _look.FillMethod; set => _look.FillMethod = value; }
 
-    public float fillAmount { get => m_Look.FillAmount; set => m_Look.FillAmount = value; }
+    public float fillAmount { get => _look.FillAmount; set => _look.FillAmount = value; }
 
-    public bool fillClockwise { get => m_Look.FillClockwise; set => m_Look.FillClockwise = value; }
+    public bool fillClockwise { get => _look.FillClockwise; set => _look.FillClockwise = value; }
 
-    public int fillOrigin { get => m_Look.FillOrigin; set => m_Look.FillOrigin = value; }
+    public int fillOrigin { get => _look.FillOrigin; set => _look.FillOrigin = value; }
 
     /// <summary>Hits count only where the sprite's alpha reaches this; 0 takes every point.</summary>
-    public float alphaHitTestMinimumThreshold { get => m_Look.AlphaHitTestMinimumThreshold; set => m_Look.AlphaHitTestMinimumThreshold = value; }
+    public float alphaHitTestMinimumThreshold { get => _look.AlphaHitTestMinimumThreshold; set => _look.AlphaHitTestMinimumThreshold = value; }
 
     public override Texture? MainTexture => overrideSprite?.Texture ?? Material.MainTexture;
 
-    public float pixelsPerUnit => m_Look.PixelsPerUnit;
+    public float pixelsPerUnit => _look.PixelsPerUnit;
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => m_Look.PreferredWidth;
+    public float PreferredWidth => _look.PreferredWidth;
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => m_Look.PreferredHeight;
+    public float PreferredHeight => _look.PreferredHeight;
 
     public float FlexibleHeight => -1f;
 
     public int LayoutPriority => 0;
 
-    public override void SetNativeSize() => m_Look.SetNativeSize();
+    public override void SetNativeSize() => _look.SetNativeSize();
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint) => m_Look.IsRaycastLocationValid(screenPoint);
+    public bool IsRaycastLocationValid(Vector2 screenPoint) => _look.IsRaycastLocationValid(screenPoint);
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        if (!m_Look.Populate(vh))
+        if (!_look.Populate(vh))
         {
             base.OnPopulateMesh(vh);
         }
@@ -70,7 +70,7 @@ public class CustomImage : CustomMaskableGraphic, ILayoutElement, ICanvasRaycast
     protected override Component CloneForCopy()
     {
         var copy = (CustomImage)base.CloneForCopy();
-        copy.m_Look = m_Look.CopyFor(copy);
+        copy._look = _look.CopyFor(copy);
         return copy;
     }
 }

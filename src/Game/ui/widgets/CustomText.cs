@@ -19,7 +19,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
 
     private CustomFontData m_FontData = CustomFontData.defaultFontData;
     private string m_Text = "";
-    private TextLayout m_Layout = new();
+    private TextLayout _layout = new();
 
     // A number written by SetNumber stays in these characters; its string is made only when someone reads text.
     private char[] _numberChars = new char[11];
@@ -165,21 +165,21 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
         set => Dirty(ref m_FontData.m_LineSpacing, value);
     }
 
-    public TextGenerator cachedTextGenerator => m_Layout.Generator(Content.Length);
+    public TextGenerator cachedTextGenerator => _layout.Generator(Content.Length);
 
-    public TextGenerator cachedTextGeneratorForLayout => m_Layout.ForLayout;
+    public TextGenerator cachedTextGeneratorForLayout => _layout.ForLayout;
 
     public override Texture? MainTexture => font?.Texture ?? base.MainTexture;
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => m_Layout.PreferredWidth(Content, GetGenerationSettings(Vector2.Zero));
+    public float PreferredWidth => _layout.PreferredWidth(Content, GetGenerationSettings(Vector2.Zero));
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => m_Layout.PreferredHeight(Content, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
+    public float PreferredHeight => _layout.PreferredHeight(Content, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
 
     public float FlexibleHeight => -1f;
 
@@ -194,7 +194,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
     /// <summary>The font's atlas was rebuilt: lay out again, now when the UI is rebuilding, else at the next pass.</summary>
     public void FontTextureChanged()
     {
-        if (m_Layout.AtlasRebuilt(this, Content.Length))
+        if (_layout.AtlasRebuilt(this, Content.Length))
         {
             RegenerateWhenActive();
         }
@@ -237,7 +237,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
         {
             return;
         }
-        vh.AddUIVertexQuads(m_Layout.Populate(Content, GetGenerationSettings(GetPixelAdjustedRect().Size)).Verts);
+        vh.AddUIVertexQuads(_layout.Populate(Content, GetGenerationSettings(GetPixelAdjustedRect().Size)).Verts);
     }
 
     protected override void OnRectTransformDimensionsChange()
@@ -250,7 +250,7 @@ public class CustomText : CustomMaskableGraphic, ILayoutElement, IMeasuredText
     {
         var copy = (CustomText)base.CloneForCopy();
         copy.m_FontData = (CustomFontData)m_FontData.Clone();
-        copy.m_Layout = new TextLayout();
+        copy._layout = new TextLayout();
         copy._numberChars = (char[])_numberChars.Clone();
         return copy;
     }

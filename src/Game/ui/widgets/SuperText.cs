@@ -16,15 +16,15 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
 {
     protected SuperFontData m_FontData = SuperFontData.defaultFontData;
     protected string m_Text = "";
-    private TextLayout m_Layout = new();
+    private TextLayout _layout = new();
     private UIVertex[] m_TempVerts = new UIVertex[4];
 
     /// <summary>The font settings; an outline copy shares this very record.</summary>
     public SuperFontData FontData => m_FontData;
 
-    public TextGenerator cachedTextGenerator => m_Layout.Generator(m_Text.Length);
+    public TextGenerator cachedTextGenerator => _layout.Generator(m_Text.Length);
 
-    public TextGenerator cachedTextGeneratorForLayout => m_Layout.ForLayout;
+    public TextGenerator cachedTextGeneratorForLayout => _layout.ForLayout;
 
     /// <summary>The glyph texture in the material's "_FontTex", or the base's texture without a material.</summary>
     public override Texture? mainTexture
@@ -161,13 +161,13 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => m_Layout.PreferredWidth(m_Text, GetGenerationSettings(Vector2.Zero));
+    public float PreferredWidth => _layout.PreferredWidth(m_Text, GetGenerationSettings(Vector2.Zero));
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => m_Layout.PreferredHeight(m_Text, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
+    public float PreferredHeight => _layout.PreferredHeight(m_Text, GetGenerationSettings(new Vector2(GetPixelAdjustedRect().Width, 0f)));
 
     public float FlexibleHeight => -1f;
 
@@ -236,7 +236,7 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
     /// <summary>The font's glyph texture was rebuilt by someone else's layout: lay out again with the new UVs.</summary>
     public virtual void FontTextureChanged()
     {
-        if (m_Layout.AtlasRebuilt(this, m_Text.Length))
+        if (_layout.AtlasRebuilt(this, m_Text.Length))
         {
             SetAllDirty();
         }
@@ -275,7 +275,7 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
         {
             material = SuperImageSetting.SharedMaterial;
         }
-        IReadOnlyList<UIVertex> verts = m_Layout.Populate(text, GetGenerationSettings(new Vector2(m_Width, m_Height))).Verts;
+        IReadOnlyList<UIVertex> verts = _layout.Populate(text, GetGenerationSettings(new Vector2(m_Width, m_Height))).Verts;
         // Our generator emits only the glyphs' quads (no closing quad), so every quad is drawn.
         int vertCount = verts.Count - (verts.Count % 4);
         if (vertCount <= 0)
@@ -323,7 +323,7 @@ public class SuperText : SuperMeshGraphic, ILayoutElement
     {
         var copy = (SuperText)base.CloneForCopy();
         copy.m_FontData = m_FontData.Clone();
-        copy.m_Layout = new TextLayout();
+        copy._layout = new TextLayout();
         copy.m_TempVerts = new UIVertex[4];
         return copy;
     }
