@@ -7,6 +7,7 @@ using System.Security.Authentication;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Game.Account.Platform;
 using Game.Data.Update;
 using Game.Shell.Core;
 using Game.Shell.Util;

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Logging;
 using Game.Account;
+using Game.Account.Platform;
 using Game.Data.Update;
 using Game.Shell.App;
 using Game.Shell.Core;

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Account;
+using Game.Account.Platform;
 using Game.Combat;
 using Game.Combat.Cameras;
 using Game.Combat.Targets;
@@ -163,6 +164,9 @@ public static class GameWiring
         list.Add(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>()));
         list.Add(static _ => new AccountSdkData());
         list.Add(static _ => new Seat<AndroidBackButtonMgr>());
+        list.Add<IDeviceId>(static _ => new DeviceIdFile());
+        list.Add<ICaptureDevices>(static _ => new SystemCaptureDevices());
+        list.Add<INativePlugins>(static run => new DesktopNativePlugins(run.Get<IDeviceId>(), run.Get<ICaptureDevices>()));
         list.Add<IMoveReports>(static _ => GameServerMoveReports.Instance);
         list.Add<IFightNeighbours>(static run => new FightNeighbours(run.Get<IMoveReports>()));
         list.Add<ISkillNeighbours>(static run => new SkillNeighbours(run.Get<IMatchNotices>()));

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Account;
+using Game.Account.Platform;
 using Game.Data.Update;
 using Game.Inventory;
 using Game.Net.Gateway;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Platform;
 using Engine.Routines;
 using Game.Account;
+using Game.Account.Platform;
 using Game.Data.Tables;
 using Game.Data.Update;
 using Game.Presentation;
