@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Resources;
 using Game.Account;
 using Game.Account.Platform;
+using Game.Account.Words;
 using Game.Combat;
 using Game.Combat.Cameras;
 using Game.Combat.Targets;
@@ -167,6 +168,16 @@ public static class GameWiring
         list.Add<IDeviceId>(static _ => new DeviceIdFile());
         list.Add<ICaptureDevices>(static _ => new SystemCaptureDevices());
         list.Add<INativePlugins>(static run => new DesktopNativePlugins(run.Get<IDeviceId>(), run.Get<ICaptureDevices>()));
+        // Analytics and the crash reporter start once with the root object, so a soft restart keeps them.
+        list.AddKept<IAnalyticsSink>(static run => AnalyticsFileSink.FromSettings(run.Get<TimeProvider>()));
+        list.AddKept<IZorvAnalytics>(static run => new DesktopZorvAnalytics(run.Get<IAnalyticsSink>()));
+        list.AddKept<IUmengAnalytics>(static run => new DesktopUmengAnalytics(run.Get<IAnalyticsSink>()));
+        list.AddKept(static run => new ZorvAnalyticsManager(run.Get<IZorvAnalytics>(), run.Get<TimeProvider>()));
+        list.AddKept(static run => new UmengAnalyticsManager(run.Get<IUmengAnalytics>()));
+        list.AddKept(static run => new CrashReporter(static () => Engine.Platform.Application.PersistentDataPath, run.Get<TimeProvider>()));
+        list.Add<ISensitiveWordList>(static _ => new PackagedWordList());
+        list.Add<ISensitiveWordService>(static _ => new HttpsWordService());
+        list.Add(static run => new ZorvSensitiveWord(run.Get<ISensitiveWordList>(), run.Get<ISensitiveWordService>()));
         list.Add<IMoveReports>(static _ => GameServerMoveReports.Instance);
         list.Add<IFightNeighbours>(static run => new FightNeighbours(run.Get<IMoveReports>()));
         list.Add<ISkillNeighbours>(static run => new SkillNeighbours(run.Get<IMatchNotices>()));
@@ -210,7 +221,7 @@ public static class GameWiring
         list.Add<ITutorialSession>(static _ => SessionAnswers.Instance);
         list.Add<ITutorialHud>(static _ => new TutorialHudLink(NoMatchHud.Instance));
         list.Add<ITutorialScene>(static _ => new TutorialSceneLink());
-        list.Add<ITutorialAnalytics>(static _ => NoTutorialAnalytics.Instance);
+        list.Add<ITutorialAnalytics>(static _ => new TutorialAnalyticsLink());
         // The script environment is the root's too: a soft restart keeps it.
         list.AddKept(static _ => new LuaManager());
         // The tutorial's simulated server lives as long as the host, its id counter with it.
