@@ -116,6 +116,11 @@ public sealed partial class GameDataMgr
             Zorv.Debug.LogWarning("[GameDataMgr]CreatePlayer: Already created remote player {0}, ignore this call.", packet.ObjId);
             return;
         }
+        if (WhyNotNew(packet.ObjId) is { } refused)
+        {
+            Zorv.Debug.LogWarning("[GameDataMgr]CreatePlayer: a remote player is refused: {0}", refused);
+            return;
+        }
         ActiveOtherPlayer player = ActiveOtherPlayer.playerPool.Allocate(packet.ObjId, eActiveType.OtherPlayer, -1);
         bool wasInitialized = player.isInitialized;
         PototypeControl p = player.pototypeControl;

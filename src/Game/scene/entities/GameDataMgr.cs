@@ -88,6 +88,15 @@ public sealed partial class GameDataMgr : Behaviour
         }
     }
 
+    /// <summary>
+    /// Why a new entity the server announces under this id could not be registered, or null when it can. One the
+    /// registry cannot hold would stand in the world with nothing to find it by, so no removal could take it away.
+    /// </summary>
+    public string? WhyNotNew(int object_id) =>
+        object_id < 1 ? $"object id {object_id} is below 1"
+        : _activeBaseDict.TryGetValue(object_id, out ActiveBase? held) ? $"object id {object_id} is already a {held.eCurActiveType}"
+        : null;
+
     /// <summary>Unregisters under the ids the entity holds now, where it is the one registered.</summary>
     public void RemoveActiveBase(ActiveBase active_base)
     {

@@ -51,6 +51,11 @@ public sealed partial class GameSceneMgr
         {
             return null;
         }
+        if (Entities?.WhyNotNew(packet.ObjId) is { } refused)
+        {
+            Zorv.Debug.LogWarning("[GameSceneMgr]CreateBuildingItem: a building is refused: {0}", refused);
+            return null;
+        }
         return CreateBuildingItem(packet.ObjId, packet.DataId, packet.PosX, packet.PosZ, packet.Facedir, packet.OwnerGuid, packet.Name);
     }
 
@@ -62,7 +67,12 @@ public sealed partial class GameSceneMgr
     {
         ArgumentNullException.ThrowIfNull(packet);
         ActiveBuildingItem? made = null;
-        if (packet.Result == 1)
+        string? refused = packet.Result == 1 ? Entities?.WhyNotNew(packet.ObjId) : null;
+        if (refused is not null)
+        {
+            Zorv.Debug.LogWarning("[GameSceneMgr]CreateBuildingItem: a built building is refused: {0}", refused);
+        }
+        else if (packet.Result == 1)
         {
             PototypeControl? self = Entities?.selfControlPlayer?.pototypeControl;
             made = CreateBuildingItem(packet.ObjId, packet.TypeId, packet.PosX, packet.PosZ, packet.Facedir,

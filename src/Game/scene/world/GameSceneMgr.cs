@@ -292,6 +292,11 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
                 packet.ObjId, packet.ObjType);
             return;
         }
+        if (Registry?.WhyNotNew(packet.ObjId) is { } refused)
+        {
+            Zorv.Debug.LogWarning("[GameSceneMgr]CreateMonster: a monster is refused: {0}", refused);
+            return;
+        }
         ActiveMonster? monster = ActiveMonster.monsterPool.Allocate(packet.DataId, eActiveType.MonsterItem, -1);
         DataTableManager? tables = DataTableManager.Instance;
         MonsterData? row = tables?.GetMonsterPototypeById(packet.DataId);

@@ -106,6 +106,70 @@ public sealed class RemovalStreamTests
         }
     }
 
+    public enum Kind
+    {
+        Player,
+        Monster,
+        Building,
+    }
+
+    [Theory]
+    [InlineData(Kind.Player, 0, null, 0)]
+    [InlineData(Kind.Player, -5, null, 0)]
+    [InlineData(Kind.Monster, 0, null, 0)]
+    [InlineData(Kind.Building, int.MinValue, null, 0)]
+    [InlineData(Kind.Monster, 5001, Kind.Player, 5001)]
+    [InlineData(Kind.Building, 5001, Kind.Monster, 5001)]
+    [InlineData(Kind.Player, 5001, Kind.Building, 5001)]
+    [InlineData(Kind.Monster, 77, null, 0)]
+    public void An_object_announced_under_an_id_the_match_cannot_hold_leaves_nothing_standing_after_the_removals(Kind kind, int id, Kind? earlier, int earlierId)
+    {
+        using MatchHarness match = MatchHarness.Start(generated: true);
+        MatchSetup.Enter(match, 77, 1);
+        MatchHarness.AddGround(100);
+        // What the entry opens for a while has closed again.
+        match.Step(30 * 8);
+        int before = SceneObject.CountLive(includeInactive: false);
+
+        if (earlier is { } first)
+        {
+            Announce(match, first, earlierId);
+        }
+        Announce(match, kind, id);
+        match.Step(5);
+        foreach (int gone in (int[])[id, earlierId])
+        {
+            if (gone != 77)
+            {
+                match.Deliver(new GC_BUILD_SYN_STATUS { Status = 2, ObjId = gone });
+                match.Deliver<GC_DELETE_OBJ>(CG_MessageID.PACKET_GC_DELETE_OBJ, m => m.ObjId = gone);
+            }
+        }
+        match.Step(30 * 8);
+
+        Assert.Equal(before, SceneObject.CountLive(includeInactive: false));
+        Assert.DoesNotContain(match.Log.Errors, static e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    private static void Announce(MatchHarness match, Kind kind, int id)
+    {
+        if (kind == Kind.Player)
+        {
+            match.Deliver(new GC_CREATE_PLAYER { ObjId = id, SceneClass = 1, SceneInst = 1, Name = "Kit", PosX = 2000, PosZ = 2000, MoveSpeed = 350 });
+            return;
+        }
+        match.Deliver<GC_CREATE_OBJ>(CG_MessageID.PACKET_GC_CREATE_OBJ, m =>
+        {
+            m.ObjType = kind == Kind.Monster ? GameSceneMgr.MonsterTypeOnServer : GameSceneMgr.BuildingTypeOnServer;
+            m.ObjId = id;
+            m.DataId = kind == Kind.Monster ? 31 : 105;
+            m.SceneClass = 1;
+            m.SceneInst = 1;
+            m.PosX = 3000;
+            m.PosZ = 3000;
+        });
+    }
+
     /// <summary>The shown markers on the map other than the player's own.</summary>
     private static int BuildingMarkers(WorldMapView view) =>
         view.realMap!.SceneObject.GetComponentsInChildren<WorldMapItem>(true)
