@@ -137,6 +137,16 @@ internal static class Runtime
         return [.. results];
     }
 
+    public static int CountLive(bool includeInactive)
+    {
+        int live = 0;
+        foreach (SceneObject obj in _objects)
+        {
+            live += !obj.IsDestroyed && (includeInactive || obj.ActiveInHierarchy) ? 1 : 0;
+        }
+        return live;
+    }
+
     /// <summary>Every living root object, in creation order.</summary>
     public static SceneObject[] Roots()
     {

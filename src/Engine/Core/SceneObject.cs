@@ -73,6 +73,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>Marks the object's root so that loading another scene does not destroy it.</summary>
     public static void KeepAcrossLoads(SceneObject obj) => Runtime.Keep(obj.Transform.Root.SceneObject);
 
+    /// <summary>How many objects live now in every scene: a long match's leak shows here as steady growth.</summary>
+    public static int CountLive(bool includeInactive = true) => Runtime.CountLive(includeInactive);
+
     /// <summary>The first active object with this name, or null.</summary>
     public static SceneObject? Find(string name) => Runtime.FindByName(name);
 

@@ -14,6 +14,9 @@ public sealed class Routine
         IsRunning = true;
     }
 
+    /// <summary>How many routines run now, on all objects: a long match's leak shows here as steady growth.</summary>
+    public static int RunningCount => RoutineScheduler.RunningCount;
+
     public Behaviour Owner { get; }
 
     /// <summary>The name it was started under, or null.</summary>

@@ -25,6 +25,19 @@ internal static class RoutineScheduler
         _needsCompaction = false;
     }
 
+    public static int RunningCount
+    {
+        get
+        {
+            int running = 0;
+            foreach (Routine r in _routines)
+            {
+                running += r.IsRunning ? 1 : 0;
+            }
+            return running;
+        }
+    }
+
     public static Routine Start(Behaviour owner, string? name, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
