@@ -9,6 +9,11 @@ public static class Program
 #if DEBUG
         Console.Error.WriteLine("WARNING: a Debug build; run benchmarks with -c Release for numbers worth reading.");
 #endif
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            Environment.ExitCode = Soak.MatchSoak.Run(args[1..]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -311,6 +311,17 @@ internal static class Runtime
 
     public static void DeliverQuit() => RunNotice(Phase.Quit);
 
+    public static void ForEachLiving(Action<SceneObject> visit)
+    {
+        foreach (SceneObject obj in _objects.ToArray())
+        {
+            if (!obj.IsDestroyed)
+            {
+                visit(obj);
+            }
+        }
+    }
+
     public static void CompactObjects()
     {
         if (_deadObjects < 64)

@@ -119,6 +119,26 @@ internal static class RoutineScheduler
         }
     }
 
+    public static void CountByKind(IDictionary<string, int> counts)
+    {
+        foreach (Routine r in _routines)
+        {
+            if (r.IsRunning)
+            {
+                string kind = r.Owner.GetType().Name + "." + MethodOf(r);
+                counts[kind] = counts.TryGetValue(kind, out int n) ? n + 1 : 1;
+            }
+        }
+    }
+
+    // An iterator method's state machine is named "<Method>d__N"; a hand-written enumerator by its type.
+    private static string MethodOf(Routine r)
+    {
+        string type = r.Body.GetType().Name;
+        int end = type.IndexOf('>', StringComparison.Ordinal);
+        return type.StartsWith('<') && end > 1 ? type[1..end] : r.Name ?? type;
+    }
+
     /// <summary>Called right after each fixed step's callbacks.</summary>
     public static void RunFixedStep()
     {

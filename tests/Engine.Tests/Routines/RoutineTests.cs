@@ -197,6 +197,29 @@ public sealed class RoutineTests : IDisposable
         Assert.All(routines, r => Assert.True(r.IsDone));
     }
 
+    [Fact]
+    public void The_census_counts_running_routines_by_owner_and_method_and_living_objects_by_kind()
+    {
+        _owner.StartRoutine(Steps(new WaitForSeconds(1f)));
+        _owner.StartRoutine(Steps(new WaitForSeconds(1f)));
+        Routine stopped = _owner.StartRoutine(Steps(null));
+        _owner.StopRoutine(stopped);
+        EngineObject.DestroyImmediate(new SceneObject("gone"));
+        new SceneObject("kept").AddComponent<Host>();
+        var routines = new Dictionary<string, int>();
+        var objects = new Dictionary<string, int>();
+
+        Census.CountRoutines(routines);
+        Census.CountObjects(objects, static o => o.Name);
+
+        Assert.Equal(new Dictionary<string, int> { ["Host.Steps"] = 2 }, routines);
+        Assert.Equal(new Dictionary<string, int> { ["owner"] = 1, ["kept"] = 1 }, objects);
+        _host.Step(11);
+        routines.Clear();
+        Census.CountRoutines(routines);
+        Assert.Empty(routines);
+    }
+
     private IEnumerator Steps(object? wait)
     {
         _log.Add("start");
