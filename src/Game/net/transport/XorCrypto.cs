@@ -49,8 +49,16 @@ public static class XorCrypto
     {
         ArgumentNullException.ThrowIfNull(Buf);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(nSize, (uint)Buf.Length);
-        ReadOnlySpan<byte> key = EnsureKey();
-        Span<byte> data = Buf.AsSpan(0, (int)nSize);
+        Xor(Buf.AsSpan(0, (int)nSize), EnsureKey());
+    }
+
+    /// <summary>
+    /// Scrambles <paramref name="data"/> in place with a key of <see cref="KeyLength"/> bytes, starting at key byte 0;
+    /// the servers' side of the connection scrambles with its own key through this too.
+    /// </summary>
+    public static void Xor(Span<byte> data, ReadOnlySpan<byte> key)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(key.Length, KeyLength);
         // The key is one 32-byte period: each period of the body takes the key as two 16-byte vectors.
         var low = Vector128.Create(key[..16]);
         var high = Vector128.Create(key[16..]);

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Storage;
+using Game.Account;
+using Game.Net.Gateway;
+using Game.Net.Packets;
+using Game.Net.Transport;
+using Game.Hud;
+using Game.Lobby;
+using Game.Protocol.Game;
+using Game.Protocol.Lobby;
+using Game.Scene.Entities;
+using Game.Shell.App;
+using Game.Shell.Core;
+using Game.Shell.States;
+using Game.UI;
+
+namespace StandIn.Tests;
+
+/// <summary>The client's own code against the stand-ins, in one process: center queries, hot update, gateway and lobby login.</summary>
+public sealed class ClientRoadTests
+{
+    [Fact]
+    public void TheClientPreparesAgainstTheStandInsAndLogsInToTheLobbyByToken()
+    {
+        using var standIn = new StandInScope();
+        IReadOnlyList<string> problems = ["not read"];
+        // The settings the stand-ins print, read as the client reads its settings file.
+        using var run = new FlowRun(services: _ =>
+            problems = SettingsFile.Apply("stand-in settings", standIn.Servers.SettingsText().Split('\n'), SettingsCatalog.All));
+        Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;
+        Assert.Empty(problems);
+
+        run.StepUntilState(eGameState.ZorvSDKLogin, 60);
+        Global record = Global.Instance!;
+        Assert.Equal(("127.0.0.1", standIn.Servers.Gateway.Port), (record.ApiGatewayServerAddress, record.ApiGatewayServerPort));
+        Assert.Equal(CenterServer.Bulletin, record.GlobalBulletin);
+        Assert.Equal(standIn.Servers.Patch.BaseUrl, record.PatchURL);
+        Assert.Contains(standIn.Lines, l => l.Contains("[patch] served md5.json", StringComparison.Ordinal));
+
+        ConnectAndVerify(run, record);
+        // A token the account service did not make is refused; the account's own gets in and has no character yet.
+        Assert.Equal((2, ""), LogIn(run, StandInScope.User, "forged"));
+        Assert.Equal((8, StandInScope.User), LogIn(run, StandInScope.User, StandInScope.GoodToken));
+
+        Assert.Equal((1, "Ann"), Create(run, "  Ann "));
+        Assert.Equal((4, ""), Create(run, "Bea"));
+        (int result, D_PlayerInfo info) = Await<LobbyLoggedInEvent, (int, D_PlayerInfo)>(run,
+            () => NetManager.Instance!.SendUserLoginHallWithZorvToken(StandInScope.User, StandInScope.GoodToken),
+            e => (e.packet.Result, Copy(e.packet.PlayerInfo)));
+        Assert.Equal((1, "Ann", StandInScope.User), (result, info.PlayerName, info.Account));
+        Assert.Equal(info.Guid, standIn.Servers.Lobby.Find(StandInScope.User)!.Guid);
+
+        // The start screen's view is not built yet; nothing else may fail.
+        Assert.DoesNotContain(run.Log.Errors, e => !e.Contains("Fail to load prefab UI/View/Lobby/ZorvSDKMainView", StringComparison.Ordinal));
+        Assert.Contains("the token of guest-0001 is refused", Assert.Single(standIn.BadLines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMatchOfTheStandInGameServerTakesMovesAndSkillsAndEndsWithItsResult()
+    {
+        using var standIn = new StandInScope(matchLength: TimeSpan.FromSeconds(12), generated: true);
+        using var run = new FlowRun(generated: true, services: _ =>
+            SettingsFile.Apply("stand-in settings", standIn.Servers.SettingsText().Split('\n'), SettingsCatalog.All));
+        Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;
+        run.StepUntilState(eGameState.ZorvSDKLogin, 60);
+        ConnectAndVerify(run, Global.Instance!);
+        Assert.Equal(8, LogIn(run, StandInScope.User, StandInScope.GoodToken).Result);
+        Assert.Equal(1, Create(run, "Ann").Result);
+        Global.Instance!.LoginName = StandInScope.User;
+        FlowRun.Machine.SetGameState<GameStateLobby>();
+        run.StepUntilState(eGameState.Lobby);
+
+        // What the lobby's match button and its answer do.
+        ulong token = Await<MatchRetEvent, ulong>(run, () =>
+        {
+            var match = (CP_MATCH)CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_MATCH)!;
+            match.GameType = 1;
+            match.SendPacket();
+        }, e => e.packet.GetGameTokenList(0));
+        UIManager.BlockInput();
+        UIManager.ShowPacketWaiting(nameof(CP_MessageID.PACKET_CP_ENTER_GAME), UIManager.WaitingFXDelay);
+        var enter = (CP_ENTER_GAME)CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_ENTER_GAME)!;
+        enter.GameToken = token;
+        enter.SendPacket();
+        run.StepUntilState(eGameState.InGame, 60);
+
+        // The player, three other players and three monsters, which walk.
+        Assert.True(run.StepUntil(() => GameDataMgr.Instance?.GetActiveBase(2006) is not null, 20), "the world was not created");
+        GameDataMgr world = GameDataMgr.Instance!;
+        Assert.NotNull(world.selfControlPlayer);
+        Vector3[] before = [.. Enumerable.Range(2001, 6).Select(id => world.GetActiveBase(id)!.position)];
+        Assert.True(run.StepUntil(() => Enumerable.Range(2001, 6).Any(id => Vector3.Distance(world.GetActiveBase(id)!.position, before[id - 2001]) > 0.5f), 10),
+            "nobody walked: " + string.Join(" | ", run.Log.Messages.Where(m => m.Level != Engine.Logging.LogLevel.Info).Select(m => m.Text).TakeLast(15)) + " || " + string.Join(" | ", standIn.Lines.TakeLast(12)));
+
+        SendMessageHandler.CG_MOVE(40050, 0, 74550, (int)eMoveType.MT_NORMAL);
+        SendMessageHandler.CG_USE_SKILL(1, 2004, 0, new Vector3(400f, 0f, 745f), -1);
+        Assert.True(run.StepUntil(() => standIn.Lines.Any(l => l.Contains("skill 1 at target 2004", StringComparison.Ordinal))));
+
+        (int rank, int total) = Await<GameFinishEvent, (int, int)>(run, () => { }, e => (e.packet.Rank, e.packet.Total), seconds: 20);
+        Assert.Equal((1, 4), (rank, total));
+        Assert.Contains(standIn.Lines, l => l.Contains("1 skills)", StringComparison.Ordinal) && !l.Contains("(0 moves", StringComparison.Ordinal));
+        Assert.Empty(standIn.BadLines);
+        Assert.Equal([], run.Log.Errors.Where(e => !e.Contains("Fail to load prefab", StringComparison.Ordinal)).Select(e => e[..Math.Min(e.Length, 120)]).Distinct());
+    }
+
+    internal static void ConnectAndVerify(FlowRun run, Global record)
+    {
+        bool connected = Await<GatewayConnectedEvent, bool>(run,
+            () => NetManager.Instance!.ConnectToGatewayServer(record.ApiGatewayServerAddress, record.ApiGatewayServerPort),
+            e => e.isConnected);
+        Assert.True(connected);
+        Assert.True(Await<GWVerifyedEvent, bool>(run, () => GWC_NetWorkLogic.SendVerifyGateway(false), e => e.isVerifyed));
+    }
+
+    /// <summary>A lobby login by token: the reply's result and the account it names.</summary>
+    internal static (int Result, string Account) LogIn(FlowRun run, string uid, string token) =>
+        Await<LobbyLoggedInEvent, (int, string)>(run, () => NetManager.Instance!.SendUserLoginHallWithZorvToken(uid, token),
+            e => (e.packet.Result, e.packet.PlayerInfo.Account));
+
+    internal static (int Result, string Name) Create(FlowRun run, string name) =>
+        Await<PCCreatePlayerEvent, (int, string)>(run, () =>
+        {
+            var create = (CP_CREATE_PLAYER)CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_CREATE_PLAYER)!;
+            create.PlayerName = name;
+            create.Sex = 1;
+            create.SendPacket();
+        }, e => (e.packet.Result, e.packet.PlayerInfo.PlayerName));
+
+    /// <summary>Sends, then steps the client until the event is raised; what it reads is taken while the event is raised (its message is pooled after).</summary>
+    internal static TResult Await<TEvent, TResult>(FlowRun run, Action send, Func<TEvent, TResult> read, double seconds = 10)
+        where TEvent : GameEvent
+    {
+        bool raised = false;
+        TResult result = default!;
+        GameEventManager.EventHandler<TEvent> listener = e =>
+        {
+            result = read(e);
+            raised = true;
+        };
+        GameEventManager.Instance.AddListener(listener);
+        try
+        {
+            send();
+            Assert.True(run.StepUntil(() => raised, seconds), $"no {typeof(TEvent).Name} came; errors: {string.Join(" | ", run.Log.Errors)}");
+            return result;
+        }
+        finally
+        {
+            GameEventManager.Instance.RemoveListener(listener);
+        }
+    }
+
+    private static D_PlayerInfo Copy(D_PlayerInfo info) =>
+        new() { Account = info.Account, PlayerName = info.PlayerName, Guid = info.Guid, Sex = info.Sex, Level = info.Level };
+}

@@ -1,0 +1,251 @@
+using Game.Net.Packets;
+using Game.Protocol.Lobby;
+
+namespace StandIn;
+
+/// <summary>A player of the stand-in lobby's store.</summary>
+public sealed class LobbyPlayer(string account, ulong guid)
+{
+    public string Account { get; } = account;
+
+    public ulong Guid { get; } = guid;
+
+    /// <summary>The character's name; empty while the account has no character.</summary>
+    public string Name { get; set; } = "";
+
+    public int Sex { get; set; }
+
+    public int Level { get; set; } = 1;
+
+    public int Exp { get; set; }
+
+    public bool HasCharacter => Name.Length > 0;
+
+    public D_PlayerInfo Info()
+    {
+        var info = new D_PlayerInfo { Account = Account, Guid = Guid };
+        if (HasCharacter)
+        {
+            info.PlayerName = Name;
+            info.Sex = Sex;
+            info.Level = Level;
+            info.Exp = Exp;
+        }
+        return info;
+    }
+}
+
+/// <summary>
+/// The lobby: logs accounts in by their account-platform token, keeps their players in memory, creates
+/// characters, and hands out a match on request. Used only on the gateway's thread, but for <see cref="Find"/>.
+/// </summary>
+public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
+{
+    /// <summary>The versions and id range a client of this build logs in with.</summary>
+    public const int ProgramVersion = 108;
+    public const int MaxNameLength = 14;
+
+    private const string Name = "lobby";
+
+    private readonly Lock _lock = new();
+    private readonly Dictionary<string, LobbyPlayer> _players = new(StringComparer.Ordinal);
+    private readonly HashSet<CP_MessageID> _unanswered = [];
+    private ulong _nextGuid = 10_001;
+    private ulong _nextGameToken = 70_001;
+
+    /// <summary>The player of an account, or null.</summary>
+    public LobbyPlayer? Find(string account)
+    {
+        lock (_lock)
+        {
+            return _players.GetValueOrDefault(account);
+        }
+    }
+
+    public void Handle(GatewaySession session, CP_MessageID id, byte[] body)
+    {
+        ushort raw = (ushort)id;
+        switch (id)
+        {
+            case CP_MessageID.PACKET_CP_LOGIN:
+                if (session.Decode<CP_LOGIN>(raw, body) is { } login)
+                {
+                    LogIn(session, login);
+                }
+                break;
+            case CP_MessageID.PACKET_CP_CREATE_PLAYER:
+                if (session.Decode<CP_CREATE_PLAYER>(raw, body) is { } create)
+                {
+                    CreatePlayer(session, create);
+                }
+                break;
+            case CP_MessageID.PACKET_CP_RECONNECT:
+                if (session.Decode<CP_RECONNECT>(raw, body) is { } rejoin)
+                {
+                    Reconnect(session, rejoin);
+                }
+                break;
+            case CP_MessageID.PACKET_CP_MATCH:
+                if (session.Decode<CP_MATCH>(raw, body) is not null && LoggedIn(session, id) is { HasCharacter: true })
+                {
+                    session.Send(CP_MessageID.PACKET_PC_MATCH_RET, MatchFound(session));
+                }
+                break;
+            case CP_MessageID.PACKET_CP_ENTER_GAME:
+                if (session.Decode<CP_ENTER_GAME>(raw, body) is { } enter && LoggedIn(session, id) is not null)
+                {
+                    EnterGame(session, enter);
+                }
+                break;
+            case CP_MessageID.PACKET_CP_CONNECTED_HEARTBEAT:
+            case CP_MessageID.PACKET_CP_CLIENT_READY:
+            case CP_MessageID.PACKET_CP_BACK_TO_LOBBY:
+                break;
+            default:
+                NotAnswered(session, id);
+                break;
+        }
+    }
+
+    private void LogIn(GatewaySession session, CP_LOGIN login)
+    {
+        int result = CheckLogin(session, login);
+        if (result != (int)PC_LOGIN_RET.LOGINRESULT.SUCCESS)
+        {
+            session.Send(CP_MessageID.PACKET_PC_LOGIN_RET, new PC_LOGIN_RET { Result = result });
+            return;
+        }
+        LobbyPlayer player;
+        lock (_lock)
+        {
+            if (!_players.TryGetValue(login.Uuid, out player!))
+            {
+                player = new LobbyPlayer(login.Uuid, _nextGuid++);
+                _players.Add(player.Account, player);
+            }
+        }
+        session.Player = player;
+        var answer = new PC_LOGIN_RET
+        {
+            Result = player.HasCharacter ? (int)PC_LOGIN_RET.LOGINRESULT.SUCCESS : (int)PC_LOGIN_RET.LOGINRESULT.NEEDCREATE,
+            PlayerInfo = player.Info(),
+        };
+        log.Info(Name, $"{session.Name} logged in as {player.Account}" + (player.HasCharacter ? $" ({player.Name})" : " (no character yet)"));
+        session.Send(CP_MessageID.PACKET_PC_LOGIN_RET, answer);
+    }
+
+    private int CheckLogin(GatewaySession session, CP_LOGIN login)
+    {
+        if (login.MaxPacketId != (int)CP_MessageID.PACKET_CP_SIZE)
+        {
+            log.Bad(Name, $"{session.Name}: a login whose message ids end at {login.MaxPacketId}, not {(int)CP_MessageID.PACKET_CP_SIZE}");
+            return (int)PC_LOGIN_RET.LOGINRESULT.PACKETNOTMATCH;
+        }
+        if (login.ProgramVersion != ProgramVersion)
+        {
+            log.Bad(Name, $"{session.Name}: a login of program version {login.ProgramVersion}, not {ProgramVersion}");
+            return (int)PC_LOGIN_RET.LOGINRESULT.VERSIONNOTMATCH;
+        }
+        if (login.Type != (int)CP_LOGIN.LoginType.ZORV_LOGIN)
+        {
+            log.Bad(Name, $"{session.Name}: a login of type {login.Type}; only account-platform tokens are taken");
+            return (int)PC_LOGIN_RET.LOGINRESULT.ACCOUNTVERIFYFAIL;
+        }
+        if (!tokens.Accepts(login.Uuid, login.Token, out string why))
+        {
+            log.Bad(Name, $"{session.Name}: the token of {LoopbackHttpServer.Shorten(login.Uuid)} is refused: {why}");
+            return (int)PC_LOGIN_RET.LOGINRESULT.ACCOUNTVERIFYFAIL;
+        }
+        return (int)PC_LOGIN_RET.LOGINRESULT.SUCCESS;
+    }
+
+    private void CreatePlayer(GatewaySession session, CP_CREATE_PLAYER create)
+    {
+        if (LoggedIn(session, CP_MessageID.PACKET_CP_CREATE_PLAYER) is not { } player)
+        {
+            return;
+        }
+        string name = create.PlayerName.Trim();
+        PC_CREATE_PLAYER_RET.CreateResult result;
+        lock (_lock)
+        {
+            result = player.HasCharacter ? PC_CREATE_PLAYER_RET.CreateResult.FAILED
+                : name.Length == 0 || name.Length > MaxNameLength || name.Any(char.IsControl) || create.Sex is not (0 or 1)
+                    ? PC_CREATE_PLAYER_RET.CreateResult.ARGFAILED
+                : _players.Values.Any(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))
+                    ? PC_CREATE_PLAYER_RET.CreateResult.REPEATED
+                : PC_CREATE_PLAYER_RET.CreateResult.SUCESS;
+            if (result == PC_CREATE_PLAYER_RET.CreateResult.SUCESS)
+            {
+                player.Name = name;
+                player.Sex = create.Sex;
+            }
+        }
+        log.Info(Name, $"{session.Name}: create \"{LoopbackHttpServer.Shorten(name)}\" (sex {create.Sex}): {result}");
+        var answer = new PC_CREATE_PLAYER_RET { Result = (int)result };
+        if (result == PC_CREATE_PLAYER_RET.CreateResult.SUCESS)
+        {
+            answer.PlayerInfo = player.Info();
+        }
+        session.Send(CP_MessageID.PACKET_PC_CREATE_PLAYER_RET, answer);
+    }
+
+    private void Reconnect(GatewaySession session, CP_RECONNECT rejoin)
+    {
+        LobbyPlayer? player = session.Player;
+        var answer = new PC_RECONNECT_RET { Result = (int)PC_RECONNECT_RET.ReconnectResult.FAILED };
+        if (player is not null && player.Guid == rejoin.TokenId)
+        {
+            answer.Result = game.RunningFor(session) ? (int)PC_RECONNECT_RET.ReconnectResult.ENTERLASTGAME : (int)PC_RECONNECT_RET.ReconnectResult.SUCCESS;
+            answer.PlayerInfo = player.Info();
+        }
+        else
+        {
+            log.Bad(Name, $"{session.Name}: a rejoin of player {rejoin.TokenId}, which this connection did not log in as");
+        }
+        session.Send(CP_MessageID.PACKET_PC_RECONNECT_RET, answer);
+    }
+
+    private PC_MATCH_RET MatchFound(GatewaySession session)
+    {
+        ulong token = _nextGameToken++;
+        session.Match = game.Offer(session, token);
+        var answer = new PC_MATCH_RET { Result = (int)PC_MATCH_RET.MatchResult.SUCCESS };
+        answer.AddGameTokenList(token);
+        log.Info(Name, $"{session.Name}: a match is ready (token {token})");
+        return answer;
+    }
+
+    private void EnterGame(GatewaySession session, CP_ENTER_GAME enter)
+    {
+        bool offered = session.Match is { } match && match.Token == enter.GameToken && !match.Attached;
+        var answer = new PC_ENTER_GAME_RET { Result = offered ? (int)PC_ENTER_GAME_RET.EnterGameResult.SUCCESS : (int)PC_ENTER_GAME_RET.EnterGameResult.FAILED };
+        if (offered)
+        {
+            answer.Gameserverid = GameServer.ServerId;
+        }
+        else
+        {
+            log.Bad(Name, $"{session.Name}: entry to the match of token {enter.GameToken}, which was not offered to it");
+        }
+        session.Send(CP_MessageID.PACKET_PC_ENTER_GAME_RET, answer);
+    }
+
+    private LobbyPlayer? LoggedIn(GatewaySession session, CP_MessageID id)
+    {
+        if (session.Player is null)
+        {
+            log.Bad(Name, $"{session.Name}: {id} before the lobby login; skipped");
+        }
+        return session.Player;
+    }
+
+    private void NotAnswered(GatewaySession session, CP_MessageID id)
+    {
+        // Once per id: the later lobby packages answer these.
+        if (_unanswered.Add(id))
+        {
+            log.Info(Name, $"{session.Name}: {id} is not answered by the stand-in lobby");
+        }
+    }
+}
