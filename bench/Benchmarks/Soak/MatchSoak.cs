@@ -44,7 +44,7 @@ public static class MatchSoak
         match.Step(30);
         match.Log.Clear();
         var log = new LogTally();
-        var samples = new List<Sample> { Take(0, 0, match, log, withNames: false) };
+        var samples = new List<Sample> { Take(0, 0, new Peak(), match, log, withNames: false) };
         int framesPerRound = (int)Math.Round(MatchTraffic.RoundSeconds / FrameTime);
         var clock = new Stopwatch();
         long delivered = 0;
@@ -54,9 +54,11 @@ public static class MatchSoak
         int frameInRound = framesPerRound;
         for (int minute = 1; minute <= minutes; minute++)
         {
-            clock.Restart();
+            clock.Reset();
+            var peak = new Peak();
             for (int f = 0; f < FramesPerMinute; f++)
             {
+                clock.Start();
                 if (frameInRound >= framesPerRound)
                 {
                     script = MatchTraffic.Round(round++);
@@ -71,12 +73,15 @@ public static class MatchSoak
                     delivered++;
                 }
                 match.Step();
+                clock.Stop();
                 frameInRound++;
+                peak.Read();
             }
+            // The clock holds the frames and the messages' receipt, not the counting.
             double frameMs = clock.Elapsed.TotalMilliseconds / FramesPerMinute;
-            samples.Add(Take(minute, frameMs, match, log, withNames: minute == 2 || minute == minutes));
+            samples.Add(Take(minute, frameMs, peak, match, log, withNames: minute == 2 || minute == minutes));
             Sample s = samples[^1];
-            Console.WriteLine($"minute {minute,2}: {s.Objects} objects, {s.Entities} entities, {s.Routines} routines, {s.FrameMs:0.00} ms a frame, {s.Memory / 1024} KB");
+            Console.WriteLine($"minute {minute,2}: {s.Objects} objects, {s.Entities} entities, {s.Routines} routines (in the minute at most {s.Peak.Objects}, {s.Peak.Entities} and {s.Peak.Routines}), {s.FrameMs:0.00} ms a frame, {s.Memory / 1024} KB");
         }
 
         Print(samples, delivered, log);
@@ -87,7 +92,7 @@ public static class MatchSoak
 
     private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "unknown";
 
-    private static Sample Take(int minute, double frameMs, MatchHarness match, LogTally log, bool withNames)
+    private static Sample Take(int minute, double frameMs, Peak peak, MatchHarness match, LogTally log, bool withNames)
     {
         // The log capture keeps every line: it is emptied each minute so that it does not count as the match's memory.
         log.Add(match);
@@ -100,7 +105,7 @@ public static class MatchSoak
         {
             Census.CountObjects(names, NameKind);
         }
-        return new Sample(minute, SceneObject.CountLive(), MatchHarness.Data.ActiveBaseCount, Routine.RunningCount, kinds, names, frameMs, memory);
+        return new Sample(minute, SceneObject.CountLive(), MatchHarness.Data.ActiveBaseCount, Routine.RunningCount, peak, kinds, names, frameMs, memory);
     }
 
     // An object by its name and its root's, digits dropped, so that objects of one kind count together.
@@ -131,11 +136,12 @@ public static class MatchSoak
             Console.WriteLine("  log: " + line);
         }
         Console.WriteLine();
-        Console.WriteLine("minute  objects  entities  routines  ms/frame  managed KB");
+        Console.WriteLine("                 at the sample           most in the minute");
+        Console.WriteLine("minute  objects  entities  routines  objects  entities  routines  ms/frame  managed KB");
         foreach (Sample s in samples)
         {
             string ms = s.Minute == 0 ? "       -" : s.FrameMs.ToString("0.00", CultureInfo.InvariantCulture).PadLeft(8);
-            Console.WriteLine($"{s.Minute,6}  {s.Objects,7}  {s.Entities,8}  {s.Routines,8}  {ms}  {s.Memory / 1024,10}");
+            Console.WriteLine($"{s.Minute,6}  {s.Objects,7}  {s.Entities,8}  {s.Routines,8}  {s.Peak.Objects,7}  {s.Peak.Entities,8}  {s.Peak.Routines,8}  {ms}  {s.Memory / 1024,10}");
         }
         Console.WriteLine();
         Console.WriteLine("Scene objects by root and name that grew most from minute 2 to the last:");
@@ -172,6 +178,9 @@ public static class MatchSoak
             Check(grown, s.Minute, "scene objects", s.Objects, second.Objects, ObjectMargin, 0);
             Check(grown, s.Minute, "entities", s.Entities, second.Entities, ObjectMargin, 1);
             Check(grown, s.Minute, "routines", s.Routines, second.Routines, RoutineMargin, 2);
+            Check(grown, s.Minute, "scene objects at most", s.Peak.Objects, second.Peak.Objects, ObjectMargin, 0);
+            Check(grown, s.Minute, "entities at most", s.Peak.Entities, second.Peak.Entities, ObjectMargin, 1);
+            Check(grown, s.Minute, "routines at most", s.Peak.Routines, second.Peak.Routines, RoutineMargin, 2);
             Check(grown, s.Minute, "ms a frame", s.FrameMs, second.FrameMs, FrameMargin, FrameSlackMs);
             Check(grown, s.Minute, "KB managed", s.Memory / 1024.0, second.Memory / 1024.0, MemoryMargin, 0);
         }
@@ -179,7 +188,7 @@ public static class MatchSoak
         Console.WriteLine(grown.Count == 0
             ? "Verdict: flat. Every minute from the third on is within the margins of the second minute."
             : "Verdict: NOT flat. " + string.Join("; ", grown));
-        Console.WriteLine($"Margins: scene objects and entities {ObjectMargin:P0} (entities + 1), routines {RoutineMargin:P0} + 2, " +
+        Console.WriteLine($"Margins: scene objects and entities {ObjectMargin:P0} (entities + 1), routines {RoutineMargin:P0} + 2 (each at the sample and at most in the minute), " +
             $"frame time {FrameMargin:P0} + {FrameSlackMs} ms, managed memory {MemoryMargin:P0}.");
         return grown.Count == 0;
     }
@@ -189,6 +198,23 @@ public static class MatchSoak
         if (value > (second * (1 + margin)) + slack)
         {
             grown.Add(string.Create(CultureInfo.InvariantCulture, $"minute {minute}: {value:0.##} {what} against {second:0.##}"));
+        }
+    }
+
+    /// <summary>The most scene objects, entities and routines after any frame of a minute.</summary>
+    private sealed class Peak
+    {
+        public int Objects { get; private set; }
+
+        public int Entities { get; private set; }
+
+        public int Routines { get; private set; }
+
+        public void Read()
+        {
+            Objects = Math.Max(Objects, SceneObject.CountLive());
+            Entities = Math.Max(Entities, MatchHarness.Data.ActiveBaseCount);
+            Routines = Math.Max(Routines, Routine.RunningCount);
         }
     }
 
@@ -216,6 +242,6 @@ public static class MatchSoak
         }
     }
 
-    private sealed record Sample(int Minute, int Objects, int Entities, int Routines, Dictionary<string, int> Kinds, Dictionary<string, int> Names, double FrameMs,
+    private sealed record Sample(int Minute, int Objects, int Entities, int Routines, Peak Peak, Dictionary<string, int> Kinds, Dictionary<string, int> Names, double FrameMs,
         long Memory);
 }

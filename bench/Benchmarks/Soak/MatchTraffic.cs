@@ -28,6 +28,8 @@ public static class MatchTraffic
 
     private const int Players = 6;
     private const int Roster = 24;
+    private const int Relived = 5;
+    private const int Back = 4;
     private const int Monsters = 6;
     private const int Buildings = 3;
     private const int Nodes = 5;
@@ -275,13 +277,95 @@ public static class MatchTraffic
         At(16f, m => m.Deliver(ItemMessages.Change(ItemChangeCondition.Build, (itemGuid, 40101, 0, 0))));
         At(16f, m => m.Deliver(ItemMessages.Change(ItemChangeCondition.UseItem, (itemGuid + 1000UL, 40102, 0, 1))));
 
-        // The players die; their bodies stay a while after the removal.
+        // The players die; their bodies stay a while after the removal. One is brought back to life where it
+        // fell and leaves alive later; one comes back into view while its body still lies, and leaves again.
         for (int i = 0; i < Players; i++)
         {
             int id = PlayerId(i);
             At(14f, m => m.Deliver(MatchSetup.Attributes(id, ((int)eAttribute.SAT_HP, 0), ((int)eAttribute.SAT_DIEFLAG, 1))));
-            At(14.5f, m => m.Deliver<GC_DELETE_OBJ>(CG_MessageID.PACKET_GC_DELETE_OBJ, p => p.ObjId = id));
+            if (i != Relived)
+            {
+                At(14.5f, m => m.Deliver<GC_DELETE_OBJ>(CG_MessageID.PACKET_GC_DELETE_OBJ, p => p.ObjId = id));
+            }
         }
+        int relived = PlayerId(Relived);
+        (float rx, float rz) = Around(Relived, Players, 10f);
+        At(16f, m => m.Deliver(new GC_RET_RELIVE { ObjId = relived, PosX = Centi(rx), PosZ = Centi(rz), FaceDir = 0 }));
+        At(16f, m => m.Deliver(MatchSetup.Attributes(relived, ((int)eAttribute.SAT_DIEFLAG, 0), ((int)eAttribute.SAT_HP, 100))));
+        At(19f, m => m.Deliver<GC_DELETE_OBJ>(CG_MessageID.PACKET_GC_DELETE_OBJ, p => p.ObjId = relived));
+        int back = PlayerId(Back);
+        At(16.5f, m => m.Deliver<GC_CREATE_PLAYER>(CG_MessageID.PACKET_GC_CREATE_PLAYER, p =>
+        {
+            p.ObjId = back;
+            p.SceneClass = 1;
+            p.SceneInst = 1;
+            p.Guid = (ulong)back;
+            p.Name = "p" + back;
+            p.PosX = Centi(rx);
+            p.PosZ = Centi(rz);
+            p.MoveSpeed = MatchSetup.MoveSpeed;
+        }));
+        At(19f, m => m.Deliver<GC_DELETE_OBJ>(CG_MessageID.PACKET_GC_DELETE_OBJ, p => p.ObjId = back));
+
+        // The monsters strike the buildings; one player is thrown; the local player is struck, loses health and
+        // gets it back; a skill of its own cools down; a moving skill ends; a monster grows; the match counters move.
+        for (int i = 0; i < Buildings; i++)
+        {
+            int building = BuildingId(i);
+            int monster = MonsterId(i);
+            At(7f, m => m.Deliver<GC_USE_SKILL>(CG_MessageID.PACKET_GC_USE_SKILL, p =>
+            {
+                p.ObjId = monster;
+                p.TargetId = building;
+                p.SkillId = 1;
+                p.Result = 2;
+            }));
+            At(7.2f, m => m.Deliver<GC_BE_HIT_INFO>(CG_MessageID.PACKET_GC_BE_HIT_INFO, p =>
+            {
+                p.ObjId = building;
+                p.Type = (int)eHitType.HT_NORMAL;
+                p.SkillId = 1;
+                p.AttackerObjId = monster;
+            }));
+            At(7.2f, m => m.Deliver(new GC_DAMAGE_INFO { ObjId = building, SendId = monster, Data = new D_DamageData { Type = 1, Value = -10 } }));
+        }
+        int thrown = PlayerId(0);
+        (float tx, float tz) = Around(0, Players, 11f);
+        At(9f, m => m.Deliver<GC_BE_HIT_INFO>(CG_MessageID.PACKET_GC_BE_HIT_INFO, p =>
+        {
+            p.ObjId = thrown;
+            p.Type = (int)eHitType.HT_HITFLY;
+            p.SkillId = 1;
+            p.AttackerObjId = MonsterId(0);
+            p.ExistTime = 1000;
+            p.Height = 150;
+            p.PosX = Centi(tx);
+            p.PosZ = Centi(tz);
+        }));
+        At(6f, m => m.Deliver<GC_BE_HIT_INFO>(CG_MessageID.PACKET_GC_BE_HIT_INFO, p =>
+        {
+            p.ObjId = Self;
+            p.Type = (int)eHitType.HT_NORMAL;
+            p.SkillId = 1;
+            p.AttackerObjId = MonsterId(1);
+        }));
+        At(6f, m => m.Deliver(MatchSetup.Attributes(Self, ((int)eAttribute.SAT_HP, 850), ((int)eAttribute.SAT_STAMINA, 60), ((int)eAttribute.SAT_HUNGER, 70))));
+        At(16f, m => m.Deliver(MatchSetup.Attributes(Self, ((int)eAttribute.SAT_HP, 1000), ((int)eAttribute.SAT_STAMINA, 100), ((int)eAttribute.SAT_HUNGER, 90))));
+        At(5f, m => m.Deliver(new GC_NOTIFY_CD { SkillId = 1, TotalTime = 3000, CurTime = 0 }));
+        At(7.5f, m => m.Deliver(new GC_SKILL_FINISH { ObjId = PlayerId(1), PosX = Centi(tx), PoxZ = Centi(tz), FaceDir = 0 }));
+        At(4f, m => m.Deliver(new GC_TRANSFORM { ObjId = MonsterId(2), Percent = 130 }));
+        At(2.5f, m => m.Deliver<GC_USER_PARAM>(CG_MessageID.PACKET_GC_USER_PARAM, p =>
+        {
+            p.Type = 0;
+            p.ObjId = Self;
+            p.AddIntList(60 - (round % 50));
+        }));
+        At(11f, m => m.Deliver<GC_USER_PARAM>(CG_MessageID.PACKET_GC_USER_PARAM, p =>
+        {
+            p.Type = 1;
+            p.ObjId = Self;
+            p.AddIntList(600 + (round * 20));
+        }));
 
         // The buildings are destroyed: the local player hears they are gone, then they leave the scene.
         for (int i = 0; i < Buildings; i++)
