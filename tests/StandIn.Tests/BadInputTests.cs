@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Game.Net.Gateway;
 using Game.Net.Packets;
@@ -130,6 +131,35 @@ public sealed class BadInputTests : IClassFixture<BadInputTests.Servers>
         using HttpResponseMessage answer = await _servers.Http.SendAsync(good);
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
         Assert.Contains(servers.Patch.BaseUrl, await answer.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("16 03 01 00 2A 01 00 00 26 03 03")]
+    [InlineData("50 4F 53 54 20 2F 63 6C 69 65 6E 74 0D 0A 0D 0A")]
+    [InlineData("00 FF 0D 0A 0D 0A 47 45 54")]
+    public async Task BytesThatAreNoHttpRequestLeaveTheCenterServerAnswering(string bytes)
+    {
+        // A TLS greeting, a request line without its version, and binary noise.
+        StandInServers servers = _servers.Scope.Servers;
+        using (var raw = new TcpClient())
+        {
+            await raw.ConnectAsync(IPAddress.Loopback, servers.Center.Port);
+            NetworkStream stream = raw.GetStream();
+            await stream.WriteAsync(Convert.FromHexString(bytes.Replace(" ", "", StringComparison.Ordinal)));
+            stream.Socket.Shutdown(SocketShutdown.Send);
+            stream.ReadTimeout = 5000;
+            var sink = new byte[256];
+            while (await stream.ReadAsync(sink).AsTask().WaitAsync(TimeSpan.FromSeconds(5)) > 0)
+            {
+            }
+        }
+        using var good = new HttpRequestMessage(HttpMethod.Post, servers.Center.Origin + CenterServer.Path)
+        {
+            Content = new StringContent("""{"cmd":"getBulletin"}""", Encoding.UTF8, "text/plain"),
+        };
+        good.Headers.Add("key", servers.Options.CenterKey);
+        using HttpResponseMessage answer = await _servers.Http.SendAsync(good);
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
     }
 
     [Theory]
