@@ -3,7 +3,7 @@ using Engine.Audio;
 namespace SoundGen;
 
 /// <summary>
-/// The client's 24 sound banks and what each holds. "Common" declares the global parameters and the footstep switch
+/// The client's 24 sound banks and what each holds. "Common" declares the global parameters and the footstep and landing switch
 /// groups; "Music" the music state group; the creature banks hold the cries of their creatures.
 /// </summary>
 public static class BankCatalog
@@ -113,7 +113,7 @@ public static class BankCatalog
     {
         BankDescription d = b.Description;
         d.Parameters.AddRange([new() { Name = BankBuilder.Music }, new() { Name = BankBuilder.Sound }, new() { Name = BankBuilder.Special }]);
-        foreach (string group in (string[])["s_char_fts", "s_mst_step_land", "s_mst_step_water"])
+        foreach (string group in (string[])["s_char_fts", "s_mst_step_land", "s_mst_step_water", "s_mst_fall_land", "s_mst_fall_water", "s_mst_body_small"])
         {
             d.SwitchGroups.Add(new BankGroupDescription { Name = group, Values = [.. Areas], Default = "Grass" });
         }

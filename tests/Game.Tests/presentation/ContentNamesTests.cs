@@ -50,11 +50,7 @@ public sealed partial class ContentNamesTests
     public void Every_sound_the_tables_and_the_code_name_is_an_event_of_the_banks()
     {
         using var host = new HeadlessHost();
-        var engine = new BankSoundEngine(new NullAudioOutput(), GeneratedContent.Bank);
-        foreach (string bank in new WiseSoundManager().SoundBanks)
-        {
-            Assert.Equal(SoundResult.Success, engine.LoadBank(bank, -1, out _));
-        }
+        BankSoundEngine engine = LoadedBanks();
         engine.SetState(WiseSoundManager.MUSIC_STATE_NAME, "BGM");
         IEnumerable<string> constants = typeof(ConstSound).GetFields(BindingFlags.Public | BindingFlags.Static).Select(static f => (string)f.GetValue(null)!);
         List<string> names = [.. Cells(static (_, column) => column.Contains("sound", StringComparison.OrdinalIgnoreCase) && !column.Contains("time", StringComparison.OrdinalIgnoreCase)),
@@ -64,6 +60,32 @@ public sealed partial class ContentNamesTests
         List<string> silent = [.. names.Distinct(StringComparer.Ordinal).Where(n => engine.PostEvent(n, null) == 0)];
 
         Assert.Empty(silent);
+    }
+
+    [Fact]
+    public void Every_sound_that_switches_on_the_ground_under_it_has_a_switch_group_of_its_name()
+    {
+        using var host = new HeadlessHost();
+        BankSoundEngine engine = LoadedBanks();
+        // Footsteps, a corpse landing and a body thrown down pick their variant by a switch group named like the event.
+        List<string> names = [.. Cells(static (table, column) => table == "Monster" && (column.EndsWith("footstepsoundname", StringComparison.Ordinal) ||
+            column.EndsWith("uphitsoundname", StringComparison.Ordinal))), "s_char_fts", "s_mst_body_small"];
+        Assert.Contains("s_mst_fall_land", names);
+
+        List<string> missing = [.. names.Distinct(StringComparer.Ordinal)
+            .Where(n => engine.SetSwitch(n, nameof(Game.Scene.World.AreaMaskType.Grass), null) != SoundResult.Success)];
+
+        Assert.Empty(missing);
+    }
+
+    private static BankSoundEngine LoadedBanks()
+    {
+        var engine = new BankSoundEngine(new NullAudioOutput(), GeneratedContent.Bank);
+        foreach (string bank in new WiseSoundManager().SoundBanks)
+        {
+            Assert.Equal(SoundResult.Success, engine.LoadBank(bank, -1, out _));
+        }
+        return engine;
     }
 
     private static int PlayingUnderVfx() =>
