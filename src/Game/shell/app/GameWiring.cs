@@ -168,6 +168,7 @@ public static class GameWiring
         list.Add<IDeviceId>(static _ => new DeviceIdFile());
         list.Add<ICaptureDevices>(static _ => new SystemCaptureDevices());
         list.Add<INativePlugins>(static run => new DesktopNativePlugins(run.Get<IDeviceId>(), run.Get<ICaptureDevices>()));
+        list.Add(static _ => new Seat<NotchAdaptionMgr>());
         // Analytics and the crash reporter start once with the root object, so a soft restart keeps them.
         list.AddKept<IAnalyticsSink>(static run => AnalyticsFileSink.FromSettings(run.Get<TimeProvider>()));
         list.AddKept<IZorvAnalytics>(static run => new DesktopZorvAnalytics(run.Get<IAnalyticsSink>()));
