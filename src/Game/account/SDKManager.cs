@@ -1,31 +1,45 @@
 using System.Globalization;
 using Engine.Logging;
 using Game.Account.Platform;
+using Game.Account.Sdk;
 using Game.Shell.Core;
 
 namespace Game.Account;
 
 /// <summary>
-/// Start-up of the account platform, analytics and crash reporting, once, when the root object starts. Each
-/// service starts on its own: one that fails is said in the log and the next still starts.
+/// Start-up of the account platform, analytics and crash reporting, once, when the root object starts: the account
+/// library first. Each service starts on its own: one that fails is said in the log and the next still starts.
 /// </summary>
 public static class SDKManager
 {
     /// <summary>The crash reporter waits this long after start before it reports.</summary>
     public const int CrashReportDelayMs = 1000;
 
-    /// <summary>Never: this client has no account platform to connect to.</summary>
-    public static bool IsConnected => false;
+    /// <summary>"The account service could not start."</summary>
+    public const int InitFailedText = 11045;
+
+    /// <summary>Whether the account library reported its service connection up.</summary>
+    public static bool IsConnected => ZorvSDKData.Instance.OnConnected;
 
     /// <summary>The game's application id at the maker's platform.</summary>
     public static int ZorvSDKAPP_ID => CenterServerSettings.AppId.Value;
 
     public static void Init()
     {
-        Zorv.Debug.Log("[SDKManager]Init: no account service in this client");
+        ZorvSDKData.Instance.OnConnected = false;
+        InitLoginSDK();
         Guarded(InitZorvAnalytics);
         Guarded(InitUmengAnalytics);
         Guarded(InitBugly);
+    }
+
+    /// <summary>Starts the account library with the game's receiver; dialog 11045 when it cannot.</summary>
+    public static void InitLoginSDK()
+    {
+        if (!ZorvSDKManager.Init<ZorvSDKCommunication>(ZorvSDKAPP_ID))
+        {
+            GameRun.Current.Get<IPlayerUi>().ShowMessage(InitFailedText);
+        }
     }
 
     /// <summary>Runs one start-up step; what it throws is said as a warning and the start-up goes on.</summary>
@@ -52,7 +66,8 @@ public static class SDKManager
     {
         CrashReporter crash = GameRun.Current.Get<CrashReporter>();
         crash.SetDebugMode(false);
-        string userId = ZorvSDKData.IsLogin ? ZorvSDKData.UserID.ToString(CultureInfo.InvariantCulture) : "";
+        ZorvSDKData account = ZorvSDKData.Instance;
+        string userId = account.IsLogin ? account.UserID.ToString(CultureInfo.InvariantCulture) : "";
         crash.ConfigDefault(NativePluginsManager.GetAppChannel(), Engine.Platform.Application.Version, userId, CrashReportDelayMs);
         crash.Init(PlatformSettings.CrashAppId.Value);
         crash.EnableAutoReport(LogLevel.Error);

@@ -16,12 +16,12 @@ public sealed class LobbySessionHandlerTests
     [InlineData(5, null, true)]
     public void Binding_the_account_tells_its_outcome_and_logs_out_when_bound_elsewhere(int ret, string? dialog, bool stillLoggedIn)
     {
-        using MatchHarness match = MatchHarness.Start(services: static l => l.Replace(new AccountSdkData { IsLogin = true, UserID = 42, PhoneNumber = "5550100" }));
+        using MatchHarness match = MatchHarness.Start(services: static l => l.Replace(new ZorvSDKData { IsLogin = true, UserID = 42, PhoneNumber = "5550100" }));
 
         match.Deliver(new PC_ACCOUNT_BIND { Ret = ret });
 
-        Assert.Equal("", ZorvSDKData.PhoneNumber);
-        Assert.Equal(stillLoggedIn, ZorvSDKData.IsLogin);
+        Assert.Equal("", ZorvSDKData.Instance.PhoneNumber);
+        Assert.Equal(stillLoggedIn, ZorvSDKData.Instance.IsLogin);
         Assert.Equal(dialog is null ? [] : [dialog], MessageDialog.OpenDialogs.Select(static d => d.Message));
     }
 

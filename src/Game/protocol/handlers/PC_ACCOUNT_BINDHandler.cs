@@ -23,7 +23,7 @@ public sealed class PC_ACCOUNT_BINDHandler : CP_Handler<PC_ACCOUNT_BIND>
             UIManager.UnblockInput();
             UIManager.HidePacketWaiting(WaitingMark);
         }
-        ZorvSDKData.PhoneNumber = "";
+        ZorvSDKData.Instance.PhoneNumber = "";
         int text = packet.Ret switch
         {
             3 => LogOutFor(RefusedText),
@@ -41,7 +41,7 @@ public sealed class PC_ACCOUNT_BINDHandler : CP_Handler<PC_ACCOUNT_BIND>
     // The account platform's log-out: its login is forgotten.
     private static int LogOutFor(int text)
     {
-        ZorvSDKData.Clear();
+        ZorvSDKData.Instance.Clear();
         return text;
     }
 }

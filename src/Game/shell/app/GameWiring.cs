@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Resources;
 using Game.Account;
 using Game.Account.Platform;
+using Game.Account.Sdk;
 using Game.Account.Words;
 using Game.Combat;
 using Game.Combat.Cameras;
@@ -163,7 +164,12 @@ public static class GameWiring
         list.Add(static _ => new RemovableStrings());
         list.Add<ICenterServerRecord>(static _ => SessionAnswers.Instance);
         list.Add(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>()));
-        list.Add(static _ => new AccountSdkData());
+        // The account library, its bridge and the account record live with the root object: a soft restart keeps
+        // them (the restart clears the record's login).
+        list.AddKept(static _ => new ZorvSDKData());
+        list.AddKept(static _ => new ZorvSDKManagerParts());
+        list.AddKept<IZorvAccountLibrary>(static run => new LocalAccountLibrary(run.Get<IDeviceId>(), run.Get<TimeProvider>()));
+        list.Add<IAccountTips>(static run => new AccountTipsLink(run.Get<IMatchNotices>()));
         list.Add(static _ => new Seat<AndroidBackButtonMgr>());
         list.Add<IDeviceId>(static _ => new DeviceIdFile());
         list.Add<ICaptureDevices>(static _ => new SystemCaptureDevices());

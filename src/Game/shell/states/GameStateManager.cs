@@ -174,8 +174,8 @@ public sealed class GameStateManager : Behaviour
         }
         else
         {
-            string account = ZorvSDKData.IsLogin
-                ? ZorvSDKData.UserID.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            string account = ZorvSDKData.Instance.IsLogin
+                ? ZorvSDKData.Instance.UserID.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : global?.LoginName ?? "";
             NetManager.Instance?.SendUserLogin(account, (int)(global?.PlayerGenderId ?? PlayerGender.MALE));
         }

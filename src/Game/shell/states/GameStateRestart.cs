@@ -37,7 +37,7 @@ public sealed class GameStateRestart : GameState
 
         UIManager.Destroy();
         ResourceManager.Existing?.Reset();
-        ZorvSDKData.Clear();
+        ZorvSDKData.Instance.Clear();
         MatchTeardown.UnloadUnused();
         yield return new WaitForSeconds(1f);
 

@@ -18,7 +18,6 @@ public sealed class RunStoresTests : IDisposable
         ["event bus"] = (static () => GameEventManager.Instance.AddListener<Heard>(static _ => { }), static () => GameEventManager.Instance.ListenerCount<Heard>() == 0),
         ["interned strings"] = (static () => CoreString.Intern(new string('r', 9), removable: true), static () => CoreString.IsInterned(new string('r', 9)) is null),
         ["center-server answers"] = (static () => GameRun.Current.Get<CenterServerAnswers>().hasSetBulletin = true, static () => !CenterServerManager.hasSetBulletin),
-        ["account SDK data"] = (static () => GameRun.Current.Get<AccountSdkData>().IsLogin = true, static () => !ZorvSDKData.IsLogin),
         ["UI context stack"] = (static () => GlobalSingleton<UIContextManager>.Create(), static () => GlobalSingleton<UIContextManager>.Instance is null),
     };
 

@@ -16,7 +16,7 @@ namespace Game.Tests.Shell.States;
 /// <summary>The four replies that take a lobby match into the game server.</summary>
 public sealed class MatchRoadRepliesTests : IDisposable
 {
-    private readonly AccountSdkData _account = new();
+    private readonly ZorvSDKData _account = new();
     private readonly ShellRun _run;
     private readonly LoopbackPeer _gateway = new();
     private int _enterGameEvents;
