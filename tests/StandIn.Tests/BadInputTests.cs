@@ -172,7 +172,7 @@ public sealed class BadInputTests : IClassFixture<BadInputTests.Servers>
     public void AnAddressOtherThanThisMachinesIsRefused(string host)
     {
         var e = Assert.Throws<StandInException>(() => StandInServers.Start(
-            new StandInOptions { Host = host, ContentFolder = "/nonexistent" }, new AnyTokenCheck(), new StandInLog(_ => { })));
+            new StandInOptions { Host = host, ContentFolder = "/nonexistent" }, new StandInLog(_ => { })));
         Assert.Contains("refusing to listen on " + host, e.Message, StringComparison.Ordinal);
         Assert.Equal(2, Program.Main(["--host", host, "--content", "/nonexistent"]));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Storage;
 using Game.Account;
+using Game.Account.Sdk;
 using Game.Net.Gateway;
 using Game.Net.Packets;
 using Game.Net.Transport;
@@ -39,21 +40,26 @@ public sealed class ClientRoadTests
         Assert.Contains(standIn.Lines, l => l.Contains("[patch] served md5.json", StringComparison.Ordinal));
 
         ConnectAndVerify(run, record);
-        // A token the account service did not make is refused; the account's own gets in and has no character yet.
-        Assert.Equal((2, ""), LogIn(run, StandInScope.User, "forged"));
-        Assert.Equal((8, StandInScope.User), LogIn(run, StandInScope.User, StandInScope.GoodToken));
+        // Tokens of the client's own account service, signed with the key of the stand-ins' settings: a forged one and
+        // one of another user are refused; the user's own gets in once, with no character yet.
+        string token = ClientToken(StandInScope.UserId);
+        Assert.Equal((2, ""), LogIn(run, StandInScope.User, "t1.4001.99999999999.AAAA.forged"));
+        Assert.Equal((2, ""), LogIn(run, StandInScope.User, ClientToken(StandInScope.UserId + 1)));
+        Assert.Equal((8, StandInScope.User), LogIn(run, StandInScope.User, token));
+        Assert.Equal((2, ""), LogIn(run, StandInScope.User, token));
 
         Assert.Equal((1, "Ann"), Create(run, "  Ann "));
         Assert.Equal((4, ""), Create(run, "Bea"));
         (int result, D_PlayerInfo info) = Await<LobbyLoggedInEvent, (int, D_PlayerInfo)>(run,
-            () => NetManager.Instance!.SendUserLoginHallWithZorvToken(StandInScope.User, StandInScope.GoodToken),
+            () => NetManager.Instance!.SendUserLoginHallWithZorvToken(StandInScope.User, ClientToken(StandInScope.UserId)),
             e => (e.packet.Result, Copy(e.packet.PlayerInfo)));
         Assert.Equal((1, "Ann", StandInScope.User), (result, info.PlayerName, info.Account));
         Assert.Equal(info.Guid, standIn.Servers.Lobby.Find(StandInScope.User)!.Guid);
 
         // The start screen's view is not built yet; nothing else may fail.
         Assert.DoesNotContain(run.Log.Errors, e => !e.Contains("Fail to load prefab UI/View/Lobby/ZorvSDKMainView", StringComparison.Ordinal));
-        Assert.Contains("the token of guest-0001 is refused", Assert.Single(standIn.BadLines), StringComparison.Ordinal);
+        Assert.Equal(3, standIn.BadLines.Count(l => l.Contains("the token of 4001 is refused", StringComparison.Ordinal)));
+        Assert.Equal(3, standIn.BadLines.Count());
     }
 
     [Fact]
@@ -65,7 +71,7 @@ public sealed class ClientRoadTests
         Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;
         run.StepUntilState(eGameState.ZorvSDKLogin, 60);
         ConnectAndVerify(run, Global.Instance!);
-        Assert.Equal(8, LogIn(run, StandInScope.User, StandInScope.GoodToken).Result);
+        Assert.Equal(8, LogIn(run, StandInScope.User, ClientToken(StandInScope.UserId)).Result);
         Assert.Equal(1, Create(run, "Ann").Result);
         Global.Instance!.LoginName = StandInScope.User;
         FlowRun.Machine.SetGameState<GameStateLobby>();
@@ -103,6 +109,9 @@ public sealed class ClientRoadTests
         Assert.Empty(standIn.BadLines);
         Assert.Equal([], run.Log.Errors.Where(e => !e.Contains("Fail to load prefab", StringComparison.Ordinal)).Select(e => e[..Math.Min(e.Length, 120)]).Distinct());
     }
+
+    /// <summary>A login token as the client's account service issues it.</summary>
+    internal static string ClientToken(int userId) => ((LocalAccountLibrary)GameRun.Current.Get<IZorvAccountLibrary>()).Tokens.Issue(userId);
 
     internal static void ConnectAndVerify(FlowRun run, Global record)
     {

@@ -4,13 +4,13 @@ using Packer;
 namespace StandIn.Tests;
 
 /// <summary>
-/// The stand-in servers on free ports over a packed copy of the repository's content, with a token check that
-/// takes one user's token, and every line they log.
+/// The stand-in servers on free ports over a packed copy of the repository's content, and every line they log.
 /// </summary>
 public sealed class StandInScope : IDisposable
 {
-    public const string User = "guest-0001";
-    public const string GoodToken = "token-of-guest-0001";
+    /// <summary>An account number of the account service, and the same as the user id a lobby login sends.</summary>
+    public const int UserId = 4001;
+    public const string User = "4001";
 
     private readonly TempFolder _content = new();
 
@@ -25,7 +25,7 @@ public sealed class StandInScope : IDisposable
             ContentFolder = _content.Path,
             MatchLength = matchLength ?? TimeSpan.FromMinutes(3),
         };
-        Servers = StandInServers.Start(options, new OneTokenCheck(), new StandInLog(Lines.Enqueue));
+        Servers = StandInServers.Start(options, new StandInLog(Lines.Enqueue));
     }
 
     public StandInServers Servers { get; }
@@ -54,15 +54,5 @@ public sealed class StandInScope : IDisposable
     {
         Servers.Dispose();
         _content.Dispose();
-    }
-
-    private sealed class OneTokenCheck : ITokenCheck
-    {
-        public bool Accepts(string uid, string token, out string why)
-        {
-            bool ok = uid == User && token == GoodToken;
-            why = ok ? "" : "not a token of the account service";
-            return ok;
-        }
     }
 }

@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Text;
+using Game.Account.Sdk;
+
 namespace StandIn;
 
 /// <summary>Whether a lobby login's account-platform token was issued to that user by the account service.</summary>
@@ -8,13 +12,22 @@ public interface ITokenCheck
 }
 
 /// <summary>
-/// Takes every non-empty token: the stand-in's check until the account service's signing check is at hand.
+/// The account service's own check with the key the stand-ins hand the client in its settings: a token passes for
+/// its user, while it lives, once.
 /// </summary>
-public sealed class AnyTokenCheck : ITokenCheck
+public sealed class AccountServiceTokens(string key, TimeProvider clock) : ITokenCheck
 {
+    private readonly AccountTokenCheck _check = new(Encoding.UTF8.GetBytes(key), clock);
+
     public bool Accepts(string uid, string token, out string why)
     {
-        why = uid.Length == 0 ? "no user id" : token.Length == 0 ? "no token" : "";
-        return why.Length == 0;
+        if (!int.TryParse(uid, NumberStyles.None, CultureInfo.InvariantCulture, out int userId))
+        {
+            why = "the user id is no account number";
+            return false;
+        }
+        bool ok = _check.Check(userId, token);
+        why = ok ? "" : "no live, unused token of the account service for that user";
+        return ok;
     }
 }

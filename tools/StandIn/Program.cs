@@ -59,7 +59,7 @@ public static class Program
         StandInServers servers;
         try
         {
-            servers = StandInServers.Start(options, new AnyTokenCheck(), log);
+            servers = StandInServers.Start(options, log);
         }
         catch (StandInException e)
         {

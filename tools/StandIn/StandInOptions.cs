@@ -27,10 +27,13 @@ public sealed record StandInOptions
     public TimeSpan MatchLength { get; init; } = TimeSpan.FromMinutes(3);
 
     /// <summary>The center server's request key; 32 letters and digits.</summary>
-    public string CenterKey { get; init; } = NewKey("0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ");
+    public string CenterKey { get; init; } = NewKey("0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ", 32);
 
     /// <summary>The key that scrambles game-server bodies; 32 upper-case hex digits.</summary>
-    public string ScrambleKey { get; init; } = NewKey("0123456789ABCDEF");
+    public string ScrambleKey { get; init; } = NewKey("0123456789ABCDEF", 32);
+
+    /// <summary>The key that signs the account service's login tokens, which the lobby checks; 40 letters and digits.</summary>
+    public string TokenKey { get; init; } = NewKey("0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ", 40);
 
     public int AppId { get; init; } = 100001;
 
@@ -46,5 +49,5 @@ public sealed record StandInOptions
         return IPAddress.Loopback;
     }
 
-    private static string NewKey(string alphabet) => RandomNumberGenerator.GetString(alphabet, 32);
+    private static string NewKey(string alphabet, int length) => RandomNumberGenerator.GetString(alphabet, length);
 }

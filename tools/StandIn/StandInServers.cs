@@ -31,8 +31,12 @@ public sealed class StandInServers : IDisposable
 
     public Lobby Lobby { get; }
 
-    /// <summary>Starts every server; a refused address, bad keys or content that is not packaged stop it with the reason.</summary>
-    public static StandInServers Start(StandInOptions options, ITokenCheck tokens, StandInLog log)
+    /// <summary>
+    /// Starts every server; a refused address, bad keys or content that is not packaged stop it with the reason. The
+    /// lobby checks tokens with the account service's check over <see cref="StandInOptions.TokenKey"/> unless
+    /// <paramref name="tokens"/> stands in for it.
+    /// </summary>
+    public static StandInServers Start(StandInOptions options, StandInLog log, ITokenCheck? tokens = null)
     {
         IPAddress address = StandInOptions.ListenAddress(options.Host);
         if (!XorCrypto.IsValidKey(options.ScrambleKey))
@@ -43,6 +47,11 @@ public sealed class StandInServers : IDisposable
         {
             throw new StandInException("the center key must be letters and digits");
         }
+        if (options.TokenKey.Length < 32 || !options.TokenKey.All(char.IsAsciiLetterOrDigit))
+        {
+            throw new StandInException("the token key must be at least 32 letters and digits");
+        }
+        tokens ??= new AccountServiceTokens(options.TokenKey, TimeProvider.System);
         var disposables = new List<IDisposable>();
         try
         {
@@ -88,6 +97,7 @@ public sealed class StandInServers : IDisposable
         account.center_key = {Options.CenterKey}
         account.app_id = {Options.AppId}
         account.area_id = {Options.AreaId}
+        account.token_key = {Options.TokenKey}
         net.scramble_key = {Options.ScrambleKey}
         shell.gateway_address = {Gateway.Host}
 
