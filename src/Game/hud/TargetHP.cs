@@ -155,12 +155,14 @@ public sealed class TargetHP : Behaviour
             first?.FillAmount = attrs.CaleHpPercentage();
             return;
         }
-        int per = attrs.GetMaxHpValue() / _barNum;
+        int max = attrs.GetMaxHpValue();
+        int per = max / _barNum;
         int index = 0;
         float x = 0f;
         if (per >= 1)
         {
-            int k = attrs.GetHpValue() - 1 - _barNum;
+            // Health outside 0..max (a server's value) shows as empty or full bars, not as a wrapped slice.
+            int k = Math.Clamp(attrs.GetHpValue(), 0, max) - 1 - _barNum;
             index = k / per;
             x = (float)(k % per) / per;
         }

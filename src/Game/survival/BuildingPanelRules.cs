@@ -22,8 +22,9 @@ public static class BuildingPanelRules
         {
             return null;
         }
-        int missing = Math.Max(0, maxHp - hp);
-        return (missing / repairHp) + (missing % repairHp > 0 ? 1 : 0);
+        // Wide: health values far apart (a server's) would wrap an int difference.
+        long missing = Math.Max(0L, (long)maxHp - hp);
+        return (int)Math.Min(int.MaxValue, (missing / repairHp) + (missing % repairHp > 0 ? 1 : 0));
     }
 
     /// <summary>The button and title texts for upgrading from <paramref name="level"/>.</summary>

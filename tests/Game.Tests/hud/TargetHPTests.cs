@@ -39,6 +39,10 @@ public sealed class TargetHPTests : IDisposable
     [InlineData(1500, "x2", 0.496f)]
     // Below bar count + 1 the top fraction is negative: an empty bar.
     [InlineData(2, "first", 0f)]
+    // Health outside 0..max from a server: empty or full, never a wrapped slice.
+    [InlineData(int.MinValue, "first", 0f)]
+    [InlineData(4000, "x3", 0.996f)]
+    [InlineData(int.MaxValue, "x3", 0.996f)]
     public void Three_stacked_bars_show_the_top_bars_share_of_its_slice(int health, string top, float fill)
     {
         ActiveMonster boss = _scope.Monster(5, 5f, activeId: 32);

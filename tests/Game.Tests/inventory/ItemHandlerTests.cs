@@ -89,6 +89,20 @@ public sealed class ItemHandlerTests : IDisposable
         Assert.Equal(6, GameData.GetItemCountInWareHouse(8ul));
     }
 
+    /// <summary>A server's negative count left takes all that was held, never more and never a wrapped difference.</summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_fetch_leaving_a_negative_count_takes_what_was_held(int left)
+    {
+        _scope.Building(70, TowerRow);
+        GameData.SetItem(List(PackType.PackType_WareHouse, 70, (8, Potion, 10, 0)));
+
+        Deliver(ItemChangeCondition.FetchItem, PackType.PackType_WareHouse, 70, (8, Potion, left, 0));
+
+        Assert.Equal(["toast 201 10"], _scope.Calls);
+    }
+
     [Fact]
     public void A_fetch_naming_a_building_nobody_knows_shows_and_offers_nothing()
     {

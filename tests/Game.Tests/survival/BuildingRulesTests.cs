@@ -134,6 +134,10 @@ public sealed class BuildingRulesTests
     [InlineData(500, 500, 4, 0)]
     [InlineData(500, 499, 1, 1)]
     [InlineData(500, 520, 4, 0)]
+    // Server values far apart: no wrapped difference, and a cost past the int range is the largest int.
+    [InlineData(int.MinValue, 1, 10, 0)]
+    [InlineData(int.MaxValue, -1, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MinValue, 4, 1073741824)]
     public void Repair_costs_one_item_per_started_share_of_the_missing_points(int max, int hp, int share, int cost) =>
         Assert.Equal(cost, BuildingPanelRules.RepairCost(max, hp, share));
 

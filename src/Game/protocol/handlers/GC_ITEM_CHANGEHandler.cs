@@ -64,7 +64,9 @@ public sealed class GC_ITEM_CHANGEHandler(IMatchNotices notices) : CG_Handler<GC
             {
                 continue;
             }
-            int taken = GameData.GetItemCountInWareHouse(packet.GetGuid(i)) - packet.GetCount(i);
+            // A fetch takes at most what was held; a negative count left (a server's) leaves none, without wrapping.
+            int held = Math.Max(0, GameData.GetItemCountInWareHouse(packet.GetGuid(i)));
+            int taken = held - Math.Clamp(packet.GetCount(i), 0, held);
             if (taken > 0)
             {
                 if (rowType == TowerRowType)
