@@ -63,11 +63,19 @@ public sealed class AirDropManager : Behaviour
     /// <summary>Applies one box record of a notice: removed, present or announced (see <see cref="eAirDropStatusType"/>).</summary>
     public void UpdateAirDrop(int type, BoxNoticeData data)
     {
+        var unknown = new BadEntries();
+        UpdateAirDrop(type, data, ref unknown);
+        unknown.LogWarning();
+    }
+
+    /// <summary>As above, for one entry of a message's list: a box of a kind without a row is noted in <paramref name="unknown"/>.</summary>
+    public void UpdateAirDrop(int type, BoxNoticeData data, ref BadEntries unknown)
+    {
         ArgumentNullException.ThrowIfNull(data);
         if (DataTableManager.Instance?.GetAirdropDataByID(data.BoxId) is null && !m_AirDropDataDict.ContainsKey(data.BoxIndex))
         {
             // Its record and notice still go on: the maps show where it is.
-            Zorv.Debug.LogWarning("[AirDropManager]UpdateAirDrop: box {0} is of kind {1}, which has no row: no marker or effect", data.BoxIndex, data.BoxId);
+            unknown.Note("[AirDropManager]UpdateAirDrop: box {0} is of kind {1}, which has no row: no marker or effect", data.BoxIndex, data.BoxId);
         }
         CheckAirDropData(type, data);
         int index = data.BoxIndex;

@@ -204,6 +204,7 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
         private int _lines;
         private int _index = -1;
         private string _message = "";
+        private readonly string?[] _sample = new string?[3];
 
         public long Lines { get; private set; }
 
@@ -225,6 +226,7 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
             _index = index;
             _message = message;
             _lines = 0;
+            Array.Clear(_sample);
         }
 
         public void Add(LogMessage line)
@@ -232,10 +234,14 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
             Lines++;
             ErrorLines += line.Level == LogLevel.Error ? 1 : 0;
             TracedLines += line.StackTrace.Length > 0 || line.Text.Contains("\n   at ", StringComparison.Ordinal) ? 1 : 0;
+            if (_lines < 3)
+            {
+                _sample[_lines] = line.Text.Split('\n')[0];
+            }
             if (++_lines > MostOfOne)
             {
                 MostOfOne = _lines;
-                MostOfOneAt = $"message {_index}, {_message}";
+                MostOfOneAt = $"message {_index}, {_message}: {string.Join(" | ", _sample.Where(static t => t is not null))}";
             }
             if (Escaped is null && line.Level == LogLevel.Error && ExceptionLine().IsMatch(line.Text))
             {

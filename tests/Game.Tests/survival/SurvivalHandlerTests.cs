@@ -55,6 +55,38 @@ public sealed class SurvivalHandlerTests
         Assert.Null(AirDropManager.Instance.GetAirDropObject(7));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Boxes_of_kinds_without_a_row_write_one_line_for_the_whole_message(bool list)
+    {
+        using var match = new GatheringMatch();
+        var entries = Enumerable.Range(0, 50).Select(static i => new BoxNoticeData { BoxId = 99, BoxIndex = 100 + i, PosX = 6000, PosZ = 6000 });
+        if (list)
+        {
+            var boxes = new GC_BOX_LIST();
+            foreach (BoxNoticeData entry in entries)
+            {
+                boxes.AddPreBoxList(entry);
+            }
+            match.Match.Deliver(boxes);
+        }
+        else
+        {
+            var notice = new GC_BOX_NOTICE { Type = 0 };
+            foreach (BoxNoticeData entry in entries)
+            {
+                notice.AddBoxList(entry);
+            }
+            match.Match.Deliver(notice);
+        }
+
+        string line = Assert.Single(match.Log.Warnings, static w => w.Contains("which has no row", StringComparison.Ordinal));
+        Assert.Contains("box 100 is of kind 99", line, StringComparison.Ordinal);
+        Assert.EndsWith("(49 more bad entries in this message)", line, StringComparison.Ordinal);
+        Assert.Equal(50, AirDropManager.Instance!.BoxIDList.Count);
+    }
+
     [Fact]
     public void A_node_status_reaches_the_shown_node_and_is_remembered()
     {

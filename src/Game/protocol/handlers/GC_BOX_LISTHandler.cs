@@ -1,4 +1,5 @@
 using Game.Protocol.Game;
+using Game.Shell.Core;
 using Game.Survival;
 
 namespace SPacket.SocketInstance;
@@ -15,14 +16,16 @@ public sealed class GC_BOX_LISTHandler : CG_Handler<GC_BOX_LIST>
         {
             return;
         }
+        var unknown = new BadEntries();
         for (int i = 0; i < packet.preBoxListCount; i++)
         {
-            airDrops.UpdateAirDrop(Announced, packet.GetPreBoxList(i));
+            airDrops.UpdateAirDrop(Announced, packet.GetPreBoxList(i), ref unknown);
         }
         for (int i = 0; i < packet.boxListCount; i++)
         {
-            airDrops.UpdateAirDrop(Present, packet.GetBoxList(i));
+            airDrops.UpdateAirDrop(Present, packet.GetBoxList(i), ref unknown);
         }
+        unknown.LogWarning();
         airDrops.CheckBoxCountRaiseNoviceGame();
     }
 }

@@ -294,10 +294,12 @@ public sealed partial class GameSceneMgr
         {
             return;
         }
+        var unknown = new BadEntries();
         for (int i = 0; i < packet.boxListCount; i++)
         {
-            airDrops.UpdateAirDrop(packet.Type, packet.GetBoxList(i));
+            airDrops.UpdateAirDrop(packet.Type, packet.GetBoxList(i), ref unknown);
         }
+        unknown.LogWarning();
         airDrops.CheckBoxCountRaiseNoviceGame();
     }
 
@@ -324,10 +326,15 @@ public sealed partial class GameSceneMgr
         {
             Zorv.Debug.LogError("[GameSceneManager]DropPackageStatus: lists of unequal length, {0} of {1} entries read", count, packet.ObjIdCount);
         }
+        // One line each for all the entries of the message that could not be made.
+        var empty = new BadEntries();
+        var unmade = new BadEntries();
         for (int i = 0; i < count; i++)
         {
-            DropPackageEntry(packet, i, airDrops, bags);
+            DropPackageEntry(packet, i, airDrops, bags, ref empty, ref unmade);
         }
+        empty.LogWarning();
+        unmade.LogError();
     }
 
     /// <summary>Puts a bag on the ground: on the navigation mesh at the point, 0.1 above it.</summary>
@@ -354,7 +361,8 @@ public sealed partial class GameSceneMgr
         list.AddRange(from);
     }
 
-    private static void DropPackageEntry(GC_ITEM_SYN_STATUS p, int i, AirDropManager airDrops, DropPackageManager bags)
+    private static void DropPackageEntry(GC_ITEM_SYN_STATUS p, int i, AirDropManager airDrops, DropPackageManager bags,
+        ref BadEntries empty, ref BadEntries unmade)
     {
         int objId = p.GetObjId(i);
         int type = p.GetType(i);
@@ -378,10 +386,10 @@ public sealed partial class GameSceneMgr
             {
                 if (type == DropPackageItem.LootBag && data.DataIdCount == 0)
                 {
-                    Zorv.Debug.LogWarning("[GameSceneManager]DropPackageStatus: loot bag {0} holds no item, not made", objId);
+                    empty.Note("[GameSceneManager]DropPackageStatus: loot bag {0} holds no item, not made", objId);
                     return;
                 }
-                bag = MakeBag(objId, type, i < p.dataIdCount ? p.GetDataId(i) : 1, bags);
+                bag = MakeBag(objId, type, i < p.dataIdCount ? p.GetDataId(i) : 1, bags, ref unmade);
                 if (bag is null)
                 {
                     return;
@@ -435,7 +443,7 @@ public sealed partial class GameSceneMgr
     }
 
     /// <summary>A new bag's object (the loot bag, or the box model of its air-drop row) registered under its id.</summary>
-    private static DropPackageItem? MakeBag(int objId, int type, int dataId, DropPackageManager bags)
+    private static DropPackageItem? MakeBag(int objId, int type, int dataId, DropPackageManager bags, ref BadEntries unmade)
     {
         object? template = type switch
         {
@@ -445,7 +453,7 @@ public sealed partial class GameSceneMgr
         };
         if (AssetManager.Clone(template, bags.dropPackageRoot?.Transform) is not SceneObject obj)
         {
-            Zorv.Debug.LogError("[GameSceneManager]DropPackageStatus: no model for bag {0} of type {1} (data {2}), skipped", objId, type, dataId);
+            unmade.Note("[GameSceneManager]DropPackageStatus: no model for bag {0} of type {1} (data {2}), skipped", objId, type, dataId);
             return null;
         }
         DropPackageItem bag = obj.GetComponent<DropPackageItem>() ?? obj.AddComponent<DropPackageItem>();

@@ -159,6 +159,25 @@ public sealed class DropPackageTests
     }
 
     [Fact]
+    public void Bags_that_cannot_be_made_write_one_line_of_each_kind_for_the_whole_message()
+    {
+        using var scope = new StaticObjectsScope();
+        var p = new GC_ITEM_SYN_STATUS();
+        for (int i = 0; i < 40; i++)
+        {
+            StaticObjectsScope.AddBag(p, 700 + i, 10f, 10f, type: 7, items: [(1001, 1)]);
+            StaticObjectsScope.AddBag(p, 800 + i, 10f, 10f, items: []);
+        }
+
+        scope.Scene.DropPackageStatus(p);
+
+        Assert.Empty(StaticObjectsScope.Bags.Packages);
+        string unmade = Assert.Single(scope.Log.Errors, static e => e.Contains("no model for bag", StringComparison.Ordinal));
+        string empty = Assert.Single(scope.Log.Warnings, static w => w.Contains("holds no item", StringComparison.Ordinal));
+        Assert.All((string[])[unmade, empty], static line => Assert.EndsWith("(39 more bad entries in this message)", line, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Entries_of_unequal_lists_are_read_as_far_as_every_list_goes()
     {
         using var scope = new StaticObjectsScope();
