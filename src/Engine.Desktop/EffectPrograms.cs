@@ -37,6 +37,9 @@ internal sealed unsafe class EffectPrograms : IDisposable
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform float depthBias;
+        #ifdef SKY
+        uniform vec2 skyFloor;
+        #endif
         uniform vec3 viewPos;
         uniform vec3 fogParams;
         out vec3 fragWorld;
@@ -55,10 +58,15 @@ internal sealed unsafe class EffectPrograms : IDisposable
             fragSecond = vertexTangent;
         #endif
         #ifdef SKY
-            // The corners are in view coordinates; the point of the far plane behind each gives the view ray.
-            vec4 far = inverse(matProjection * matView) * vec4(vertexPosition.xy, 1.0, 1.0);
+            // The corners are in view coordinates; the point of the far plane behind each gives the view ray. The
+            // lower corners move up onto the lowest line of the view the sky can show (skyFloor: its heights at
+            // the left and right edges), the top one far enough above that the triangle still covers the rest.
+            vec2 corner = vertexPosition.xy;
+            float right = mix(skyFloor.x, skyFloor.y, 2.0);
+            corner.y = corner.y < 0.0 ? mix(skyFloor.x, skyFloor.y, (corner.x + 1.0) * 0.5) : max(corner.y, 3.0 - right);
+            vec4 far = inverse(matProjection * matView) * vec4(corner, 1.0, 1.0);
             fragWorld = far.xyz / far.w;
-            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+            gl_Position = vec4(corner, 0.99999, 1.0);
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
         #ifdef PARTICLE
@@ -213,6 +221,9 @@ internal sealed unsafe class EffectPrograms : IDisposable
         Particle,
     }
 
+    /// <summary>Whether a shader is the sky's.</summary>
+    public static bool IsSky(Shader shader) => FamilyOf(shader.Name) == Family.Sky;
+
     /// <summary>Whether a shader is drawn by one of these programs instead of the world's.</summary>
     public static bool Handles(Shader shader) => FamilyOf(shader.Name) is not null;
 
@@ -241,6 +252,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         {
             case Family.Sky:
                 SetSky(program, material, _skyCube);
+                program.SetSkyFloor(SkyFloor(view.Rotation, view.FieldOfView, view.Aspect));
                 break;
             case Family.Decal:
                 program.Set(colour, Color.White, Color.Clear, new Vector4(DecalShape(material), 0f, 0f, 0f), DecalDepthBias);
@@ -309,6 +321,64 @@ internal sealed unsafe class EffectPrograms : IDisposable
 
     private static Vector4 Vector(Color c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>How far under the line where the sky turns to its ground colour alone its triangle reaches, in view heights (-1 to 1).</summary>
+    internal const float SkyFloorMargin = 0.02f;
+
+    /// <summary>
+    /// The lowest line of the view where the sky has more than its ground colour, as its heights (-1 to 1 up the
+    /// view) at the left and right edges. Under it the sky is one colour, which the clear gives (see
+    /// <see cref="SkyClear"/>), and there the ground mostly covers it: drawn, the sky would only be rasterized to
+    /// fail the depth test. A view that looks nearly straight down, or is turned over, gets (-1, -1): all of it.
+    /// </summary>
+    internal static Vector2 SkyFloor(Quaternion rotation, float fieldOfView, float aspect)
+    {
+        // The world's up in the camera's axes (x right, y up, z forward).
+        Vector3 up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(rotation));
+        float b = MathF.Tan(fieldOfView * 0.5f * Maths.Rotations.Deg2Rad);
+        float a = b * aspect;
+        const float s = SkyCube.GroundFrom;
+        float m = up.Y * b;
+        float open = (m * m) - (s * s * b * b);
+        if (!(b > 0f) || !(aspect > 0f) || up.Y < s + 0.05f || open <= 0f)
+        {
+            return new Vector2(-1f, -1f);
+        }
+        // The ray through (x, y), c = (x a, y b, 1), points down by s where up . c = -s |c|: squared, a quadratic in
+        // y whose lower root is that cone's line. It bends: a straight line through its ends, lowered to pass
+        // under it, bounds it.
+        float Floor(float x)
+        {
+            float k = (up.X * x * a) + up.Z;
+            float q = (x * x * a * a) + 1f;
+            float d = (k * k * m * m) - (open * ((k * k) - (s * s * q)));
+            return d < 0f ? float.NaN : ((-k * m) - MathF.Sqrt(d)) / open;
+        }
+        float left = Floor(-1f);
+        float right = Floor(1f);
+        float lower = 0f;
+        for (int i = 1; i < 8; i++)
+        {
+            float t = i / 8f;
+            lower = MathF.Max(lower, left + ((right - left) * t) - Floor(-1f + (2f * t)));
+        }
+        var floor = new Vector2(left - lower - SkyFloorMargin, right - lower - SkyFloorMargin);
+        return !float.IsFinite(floor.X) || !float.IsFinite(floor.Y) || MathF.Max(floor.X, floor.Y) < -1f ||
+            MathF.Abs(floor.X) > 8f || MathF.Abs(floor.Y) > 8f ? new Vector2(-1f, -1f) : floor;
+    }
+
+    /// <summary>
+    /// The colour a view with a sky clears to: the sky's own under its floor (its ground colour times its tint and
+    /// exposure, as the sky shader writes it), so what no part covers there looks as if the sky were drawn.
+    /// </summary>
+    internal static Color SkyClear(Material sky)
+    {
+        Color tint = sky.HasProperty(Sky.TintId) ? sky.GetColor(Sky.TintId) : Color.White;
+        float exposure = sky.HasProperty(Sky.ExposureId) ? sky.GetFloat(Sky.ExposureId) : 1f;
+        Color ground = sky.GetColor(Sky.GroundColorId);
+        static float Channel(float texel, float scale) => Math.Clamp(SkyCube.ToByte(texel) / 255f * scale, 0f, 1f);
+        return new Color(Channel(ground.R, tint.R * exposure), Channel(ground.G, tint.G * exposure), Channel(ground.B, tint.B * exposure), 1f);
+    }
+
     /// <summary>One family's program with the uniforms of its draws.</summary>
     private sealed class Program : WorldProgram
     {
@@ -317,6 +387,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         private readonly int _color2;
         private readonly int _params;
         private readonly int _depthBias;
+        private readonly int _skyFloor;
 
         public Program(Family family)
             : base($"#version 330\n#define {family.ToString().ToUpperInvariant()}\n", VertexSource, FragmentSource,
@@ -327,6 +398,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
             _color2 = Location("color2");
             _params = Location("params");
             _depthBias = Location("depthBias");
+            _skyFloor = Location("skyFloor");
             if (family == Family.Sky)
             {
                 // raylib binds a material's cube map to the sampler at this location.
@@ -343,5 +415,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
             Set(_params, parameters);
             Set(_depthBias, depthBias);
         }
+
+        /// <summary>The sky's lowest line (see <see cref="SkyFloor"/>).</summary>
+        public void SetSkyFloor(Vector2 floor) => Set(_skyFloor, floor);
     }
 }

@@ -15,9 +15,12 @@ namespace Engine.Desktop;
 /// Draws the frame the engine decided on (<see cref="RenderFrame"/>) with raylib: the views of cameras that draw
 /// into textures, the screen camera's view, then the overlay.
 /// </summary>
-internal sealed unsafe class SceneRenderer
+internal sealed unsafe partial class SceneRenderer
 {
     private const int GlTriangles = 0x0004;
+    private const uint GlDepthBufferBit = 0x0100;
+    private const uint GlStencilBufferBit = 0x0400;
+    private const uint GlColorBufferBit = 0x4000;
 
     private readonly Stack<Rectangle> _clips = new();
     private readonly TextGenerator _text = new();
@@ -48,7 +51,7 @@ internal sealed unsafe class SceneRenderer
         DrawOffscreenViews();
         profile?.Mark(FrameProfile.Phase.Offscreen);
         DrawList3D? screen = Frame.ScreenView;
-        Raylib.ClearBackground(screen is null ? ToNative(Color.Black) : ToNative(screen.Background));
+        Clear(screen is null ? Color.Black : ClearColour(screen));
         if (screen is not null)
         {
             World.Draw(screen);
@@ -76,7 +79,7 @@ internal sealed unsafe class SceneRenderer
             }
             RenderTexture2D native = EngineTextures.CameraTarget(target);
             Raylib.BeginTextureMode(native);
-            Raylib.ClearBackground(ToNative(view.Background));
+            Clear(ClearColour(view));
             World.Draw(view);
             Raylib.EndTextureMode();
         }
@@ -306,6 +309,37 @@ internal sealed unsafe class SceneRenderer
             Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         }
     }
+
+    /// <summary>The colour a view clears to: with a sky, the sky's own under the line it is drawn down to; else its background.</summary>
+    private static Color ClearColour(DrawList3D view)
+    {
+        ReadOnlySpan<DrawItem> items = view.Items;
+        IReadOnlyList<DrawBatch> batches = view.Batches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            DrawBatch batch = batches[b];
+            if (batch.Queue == DrawQueue.Background && EffectPrograms.IsSky(items[batch.First].Material.Shader))
+            {
+                return EffectPrograms.SkyClear(items[batch.First].Material);
+            }
+        }
+        return view.Background;
+    }
+
+    /// <summary>
+    /// Clears colour, depth and stencil in one call. Depth and stencil share one buffer: the software renderer fills
+    /// it in a plain loop when both are cleared, and in a masked loop that keeps every stencil byte when only depth
+    /// is (raylib's own clear), which cost about 1.5 ms of processor time a frame at 1280 x 720.
+    /// </summary>
+    private static void Clear(Color colour)
+    {
+        NativeColor c = ToNative(colour);
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        GlClear(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
 
     private static Rectangle ToNative(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -13,6 +13,9 @@ internal sealed unsafe class SkyCube : IDisposable
     /// <summary>Texels along a face's edge: about a third of a degree each, finer than the sky's changes.</summary>
     public const int Size = 256;
 
+    /// <summary>How far down a view ray points (the unit ray's downward part) where the sky has become its ground colour alone.</summary>
+    public const float GroundFrom = 0.25f;
+
     private (Vector4 Zenith, Vector4 Horizon, Vector4 Ground, float Turn)? _made;
 
     /// <summary>The cube texture's GL name; 0 before the first <see cref="Update"/>.</summary>
@@ -95,7 +98,7 @@ internal sealed unsafe class SkyCube : IDisposable
         Vector3 middle = Rgb(horizon);
         Vector3 sky = up >= 0f
             ? Vector3.Lerp(middle, top, MathF.Pow(MathF.Min(up, 1f), 0.55f))
-            : Vector3.Lerp(middle, Rgb(ground), Math.Clamp(-up * 4f, 0f, 1f));
+            : Vector3.Lerp(middle, Rgb(ground), Math.Clamp(-up / GroundFrom, 0f, 1f));
         if (up > 0.02f && up < 0.45f)
         {
             float around = MathF.Atan2(dir.X, dir.Z) + turn;
@@ -114,5 +117,5 @@ internal sealed unsafe class SkyCube : IDisposable
 
     private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
