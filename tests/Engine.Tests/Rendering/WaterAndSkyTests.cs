@@ -40,6 +40,56 @@ public sealed class WaterAndSkyTests : IDisposable
         Assert.Equal(new Vector3(100f, 1.5f, 100f), far);
     }
 
+    /// <summary>
+    /// Ground over the water hides it: the surface is made of the 16-unit squares (4 x 4 on a map of 64) where a
+    /// sample on or next to a square lies below the level, merged into rectangles, given here in squares.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, -1, "")]
+    [InlineData(40, 40, "2,2,3,3")]
+    [InlineData(48, 16, "2,0,4,2")]
+    [InlineData(0, 63, "0,3,1,4")]
+    public void Water_is_drawn_only_over_the_squares_where_ground_dips_below_it(int pitI, int pitJ, string rectangles)
+    {
+        var field = new Heightfield(64, 64) { WaterLevel = 1f };
+        field.SetHeights(static (_, _) => 3f);
+        if (pitI >= 0)
+        {
+            field[pitI, pitJ] = 0f;
+        }
+        WaterPlane water = new SceneObject("water").AddComponent<WaterPlane>();
+        water.FitTo(field);
+
+        Assert.Equal(rectangles, string.Join(" ", Rectangles(water.Surface)));
+        _frame.Build();
+        Assert.Equal(rectangles.Length > 0, _frame.ScreenView!.Items.ToArray().Any(i => i.Material.Shader.Name == WaterPlane.ShaderName));
+    }
+
+    [Fact]
+    public void A_map_all_under_water_is_one_rectangle_and_water_resized_after_fitting_is_the_whole_quad_again()
+    {
+        var field = new Heightfield(100, 60) { WaterLevel = 1f };
+        WaterPlane water = new SceneObject("water").AddComponent<WaterPlane>();
+        water.FitTo(field);
+        Assert.Equal([new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 1f), new Vector3(1f, 0f, 1f), new Vector3(1f, 0f, 0f)], water.Surface.Vertices);
+
+        field.SetHeights(static (_, _) => 3f);
+        water.FitTo(field);
+        Assert.Equal(0, water.Surface.VertexCount);
+        water.Size = new Vector2(50f, 50f);
+        Assert.Equal(4, water.Surface.VertexCount);
+    }
+
+    private static IEnumerable<string> Rectangles(Mesh mesh)
+    {
+        IReadOnlyList<Vector3> v = mesh.Vertices;
+        for (int r = 0; r < v.Count; r += 4)
+        {
+            Vector3[] corners = [v[r], v[r + 1], v[r + 2], v[r + 3]];
+            yield return $"{corners.Min(c => c.X) * 4},{corners.Min(c => c.Z) * 4},{corners.Max(c => c.X) * 4},{corners.Max(c => c.Z) * 4}";
+        }
+    }
+
     [Fact]
     public void A_map_without_water_hides_the_surface_and_a_layer_given_stays()
     {
