@@ -14,6 +14,11 @@ public static class Program
             Environment.ExitCode = Soak.MatchSoak.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == Window.CappedWindowCpu.Command)
+        {
+            Environment.ExitCode = Window.CappedWindowCpu.Run(args[1..]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
