@@ -48,7 +48,7 @@ public sealed class ClientRoadTests
         Assert.Equal((8, StandInScope.User), LogIn(run, StandInScope.User, token));
         Assert.Equal((2, ""), LogIn(run, StandInScope.User, token));
 
-        Assert.Equal((1, "Ann"), Create(run, "  Ann "));
+        Assert.Equal((1, "Ann"), Create(run, "Ann"));
         Assert.Equal((4, ""), Create(run, "Bea"));
         (int result, D_PlayerInfo info) = Await<LobbyLoggedInEvent, (int, D_PlayerInfo)>(run,
             () => NetManager.Instance!.SendUserLoginHallWithZorvToken(StandInScope.User, ClientToken(StandInScope.UserId)),

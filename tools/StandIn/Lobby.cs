@@ -165,12 +165,12 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
         {
             return;
         }
-        string name = create.PlayerName.Trim();
+        string name = create.PlayerName;
         PC_CREATE_PLAYER_RET.CreateResult result;
         lock (_lock)
         {
             result = player.HasCharacter ? PC_CREATE_PLAYER_RET.CreateResult.FAILED
-                : name.Length == 0 || name.Length > MaxNameLength || name.Any(char.IsControl) || create.Sex is not (0 or 1)
+                : !IsLegalName(name) || create.Sex is not (0 or 1)
                     ? PC_CREATE_PLAYER_RET.CreateResult.ARGFAILED
                 : _players.Values.Any(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))
                     ? PC_CREATE_PLAYER_RET.CreateResult.REPEATED
@@ -189,6 +189,10 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
         }
         session.Send(CP_MessageID.PACKET_PC_CREATE_PLAYER_RET, answer);
     }
+
+    /// <summary>The client's own name rule: letters a to z in either case, digits and the common Chinese characters, at most <see cref="MaxNameLength"/>.</summary>
+    public static bool IsLegalName(string name) =>
+        name.Length is > 0 and <= MaxNameLength && name.All(static c => char.IsAsciiLetterOrDigit(c) || c is >= '\u4E00' and <= '\u9FBF');
 
     private void Reconnect(GatewaySession session, CP_RECONNECT rejoin)
     {
