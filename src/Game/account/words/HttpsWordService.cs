@@ -6,7 +6,8 @@ namespace Game.Account.Words;
 
 /// <summary>
 /// The word service over HTTPS: a GET of "/sensitiveword/get" with the type's "APPID", "APIUSER" and "APIKEY"
-/// headers. Off while <see cref="WordSettings.ServiceAddress"/> is empty; an address that is not HTTPS is never asked.
+/// headers. Off while <see cref="WordSettings.ServiceAddress"/> is empty; an address that is neither HTTPS nor of
+/// this machine is never asked.
 /// </summary>
 public sealed class HttpsWordService : ISensitiveWordService, IDisposable
 {
@@ -30,7 +31,7 @@ public sealed class HttpsWordService : ISensitiveWordService, IDisposable
         string address = WordSettings.ServiceAddress.Value;
         if (!WordSettings.IsHttps(address))
         {
-            return Task.FromException<string>(new HttpRequestException("the word service address is not an https address"));
+            return Task.FromException<string>(new HttpRequestException("the word service is reached over https only"));
         }
         var request = new HttpRequestMessage(HttpMethod.Get, new Uri(new Uri(address), RequestPath));
         request.Headers.Add("APPID", WordSettings.AppId.Value.ToString(CultureInfo.InvariantCulture));

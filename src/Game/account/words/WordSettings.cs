@@ -4,14 +4,14 @@ namespace Game.Account.Words;
 
 /// <summary>
 /// The word service: off while no address is set. Its credentials are given to this machine's settings, never built
-/// into the client, and travel only over HTTPS.
+/// into the client, and travel only over HTTPS (or plain http to this machine, for a local stand-in).
 /// </summary>
 public static class WordSettings
 {
     public static readonly Setting<string> ServiceAddress = new(
         "words.service_address", "",
         "HTTPS address of the sensitive-word service; empty leaves it off and checks use the packaged list.",
-        form: "empty or an https:// address", accepts: static v => v.Length == 0 || IsHttps(v));
+        form: "empty, an https address, or an http address of this machine", accepts: static v => v.Length == 0 || IsHttps(v));
 
     public static readonly Setting<int> AppId = new(
         "words.app_id", 0,
@@ -40,6 +40,8 @@ public static class WordSettings
 
     public static readonly Setting[] All = [ServiceAddress, AppId, ApiUser, ApiUserChat, ApiKey, ApiKeyChat];
 
+    /// <summary>An https address, or an http address of this machine (where the keys never cross a network).</summary>
     public static bool IsHttps(string address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+        Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.Host.Length > 0 &&
+        (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 }

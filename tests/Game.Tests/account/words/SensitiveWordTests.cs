@@ -188,12 +188,53 @@ public sealed class SensitiveWordTests : IDisposable
     [InlineData("", true)]
     [InlineData("https://words.example.org", true)]
     [InlineData("http://words.example.org", false)]
+    [InlineData("http://127.0.0.1:8080", true)]
+    [InlineData("http://10.0.0.5", false)]
     [InlineData("ftp://words.example.org", false)]
     [InlineData("words.example.org", false)]
     public void The_service_address_must_be_https(string address, bool accepted)
     {
         Assert.Equal(accepted, WordSettings.ServiceAddress.TrySet(address, out _));
         Assert.False(new HttpsWordService().IsEnabled && !accepted);
+    }
+
+    [Fact]
+    public void The_service_is_asked_with_the_type_s_credentials_and_its_list_answers_the_check()
+    {
+        using var server = new WordServer("""{"status":true,"result":[{"count":1,"words":["Dragon"]}]}""");
+        using var host = new HeadlessHost();
+        GameWiring.NewRun();
+        WordSettings.ServiceAddress.Value = server.Origin;
+        WordSettings.AppId.Value = 12345;
+        WordSettings.ApiUserChat.Value = "chatuser";
+        WordSettings.ApiKeyChat.Value = "0123abcd";
+        var answers = new List<bool>();
+
+        ZorvSensitiveWord.Instance.ContainsAny(eSensitiveWordType.Chat, "the dragon sleeps", answers.Add);
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (answers.Count == 0 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.Equal([true], answers);
+        Assert.Equal(("/sensitiveword/get", "12345", "chatuser", "0123abcd"), server.Seen);
+    }
+
+    [Fact]
+    public void A_word_service_off_this_machine_over_plain_http_is_never_asked()
+    {
+        using var host = new HeadlessHost();
+        GameWiring.NewRun();
+        WordSettings.ServiceAddress.Value = "http://words.example.org";
+        var answers = new List<bool>();
+
+        ZorvSensitiveWord.Instance.ContainsAny(eSensitiveWordType.Chat, "hello", answers.Add);
+        host.StepUntil(() => answers.Count > 0, 50);
+
+        Assert.Equal([true], answers);
+        Assert.Contains(_log.Errors, e => e.Contains("https only", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -223,6 +264,19 @@ public sealed class SensitiveWordTests : IDisposable
 
         Assert.InRange(shipped.Count, 5, 200);
         Assert.Equal([true, false], answers);
+    }
+
+    private sealed class WordServer(string answer) : LocalHttpServer
+    {
+        public (string? Path, string? AppId, string? User, string? Key) Seen { get; private set; }
+
+        protected override async Task HandleAsync(System.Net.HttpListenerContext context)
+        {
+            System.Net.HttpListenerRequest r = context.Request;
+            Seen = (r.Url?.AbsolutePath, r.Headers["APPID"], r.Headers["APIUSER"], r.Headers["APIKEY"]);
+            byte[] body = System.Text.Encoding.UTF8.GetBytes(answer);
+            await context.Response.OutputStream.WriteAsync(body);
+        }
     }
 
     private sealed class FixedList(string? text) : ISensitiveWordList
