@@ -78,7 +78,17 @@ public sealed class Gateway : IDisposable
                 }
                 else if (_sessions.Find(s => s.Socket == socket) is { } session)
                 {
-                    Serve(session);
+                    try
+                    {
+                        Serve(session);
+                    }
+                    catch (Exception e)
+                    {
+                        // Whatever a connection brings, the gateway's thread goes on serving the others.
+                        _log.Bad(session.Name, "the connection is closed after a fault: " + e);
+                        _game.Leave(session);
+                        session.Close();
+                    }
                 }
             }
             try
