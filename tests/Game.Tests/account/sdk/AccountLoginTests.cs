@@ -179,10 +179,10 @@ public sealed class AccountLoginTests
     [MemberData(nameof(BrokenEnds))]
     public void Every_end_of_a_login_reply_releases_its_block_and_wait_with_a_tip(string why, string reply, int tokenAnswer, int tip)
     {
-        var library = new SilentLibrary { TokenAnswer = tokenAnswer };
+        var library = new ScriptedLibrary { TokenAnswer = tokenAnswer };
         using var world = new AccountWorld(services: list => list.Replace<IZorvAccountLibrary>(library));
         ZorvSDKManager.Login(eZorvSDKLoginType.Guest, "", "", "");
-        world.Until(() => library.Calls > 0, why);
+        world.Until(() => library.Calls.Count > 0, why);
         Assert.Equal(1, world.Blocks);
 
         SceneObject.Find(ZorvSDKManager.SDK_CALLBACK_NAME)!.GetComponent<ZorvSDKCommunication>()!.OnMsgResponse(reply);
@@ -195,12 +195,12 @@ public sealed class AccountLoginTests
     [Fact]
     public void A_login_whose_reply_never_comes_times_out_with_a_tip_and_keeps_the_connection()
     {
-        var library = new SilentLibrary();
+        var library = new ScriptedLibrary();
         using var world = new AccountWorld(services: list => list.Replace<IZorvAccountLibrary>(library));
         int lost = 0;
         GWC_NetWorkLogic.SetConnectLostDelegate(() => lost++);
         ZorvSDKManager.Login(eZorvSDKLoginType.Guest, "", "", "");
-        world.Until(() => library.Calls > 0, "the request");
+        world.Until(() => library.Calls.Count > 0, "the request");
 
         world.Ui.Host.StepSeconds(UIManager.WaitingFXDelay / 1000.0 + 31);
 
@@ -225,69 +225,5 @@ public sealed class AccountLoginTests
         using var next = new HeadlessHost();
         Assert.False(Rec.OnConnected);
         Assert.False(Rec.IsLogin);
-    }
-
-    /// <summary>A library that accepts every request and never answers.</summary>
-    private sealed class SilentLibrary : IZorvAccountLibrary
-    {
-        public int TokenAnswer { get; set; }
-
-        public int Calls { get; private set; }
-
-        public int Init(int appid, bool openTest, string callBackObjName) => 0;
-
-        public bool IsOpen() => true;
-
-        public void Close()
-        {
-        }
-
-        public int TestCallMethod(string param) => 0;
-
-        public int LoginWithGuestAccount() => ++Calls * 0;
-
-        public int LoginWithLoginName(string name, string password, string code, string loginType) => ++Calls * 0;
-
-        public int LoginWithPhoneNumberAndSMSCode(string phoneNum, string smscode, string loginType) => ++Calls * 0;
-
-        public int Logout() => 0;
-
-        public int LoginWithQQ(string qqAppID, int qqProductID) => 0;
-
-        public int LoginWithWX(string wxAppID, int wxProductID) => 0;
-
-        public int LoginWithHistoryLoginName(string historyName) => 0;
-
-        public int LoginWithSSO() => 0;
-
-        public int AutoLogin() => 0;
-
-        public int GetOIDRequestToken(string loginType) => TokenAnswer;
-
-        public int GetSSORequestToken() => 0;
-
-        public bool IsLogin() => false;
-
-        public int ModifyPassword(string oldPsw, string newPsw) => 0;
-
-        public int Register(string name, string password, string code, string nickName) => 0;
-
-        public int ResetPassword(string phoneNum, string code, string newPsw) => 0;
-
-        public int UpgradeGuestAccount(string name, string password, string code, string nickName) => 0;
-
-        public int GetSMSCodeWithLoginName(string loginName, int actionType) => 0;
-
-        public int GetSMSCodeWithPhoneNumber(string phoneNumber, int actionType) => 0;
-
-        public int QueryBindPhoneNumber(string loginName, string param) => 0;
-
-        public int QueryBindPhoneNumber(string param) => 0;
-
-        public bool HasLobbyStartParam() => false;
-
-        public void ClearLobbyParam()
-        {
-        }
     }
 }
