@@ -91,10 +91,11 @@ public sealed class ClientRoadTests
         enter.SendPacket();
         run.StepUntilState(eGameState.InGame, 60);
 
-        // The player, three other players and three monsters, which walk.
+        // The player, three other players and three monsters, all at full health; they walk.
         Assert.True(run.StepUntil(() => GameDataMgr.Instance?.GetActiveBase(2006) is not null, 20), "the world was not created");
         GameDataMgr world = GameDataMgr.Instance!;
-        Assert.NotNull(world.selfControlPlayer);
+        Assert.Equal(("Ann", 1f), (world.selfControlPlayer?.pototypeControl.GetPlayerName(), world.selfControlPlayer?.pototypeControl.CaleHpPercentage()));
+        Assert.All(Enumerable.Range(2001, 6), id => Assert.Equal(1f, world.GetActiveBase(id)!.pototypeControl.CaleHpPercentage()));
         Vector3[] before = [.. Enumerable.Range(2001, 6).Select(id => world.GetActiveBase(id)!.position)];
         Assert.True(run.StepUntil(() => Enumerable.Range(2001, 6).Any(id => Vector3.Distance(world.GetActiveBase(id)!.position, before[id - 2001]) > 0.5f), 10),
             "nobody walked: " + string.Join(" | ", run.Log.Messages.Where(m => m.Level != Engine.Logging.LogLevel.Info).Select(m => m.Text).TakeLast(15)) + " || " + string.Join(" | ", standIn.Lines.TakeLast(12)));

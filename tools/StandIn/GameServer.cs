@@ -1,12 +1,13 @@
 using System.Numerics;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Scene.Entities;
 
 namespace StandIn;
 
 /// <summary>
 /// A match of the stand-in game server: the player, a few other players and monsters walking round their
-/// places, and a clock that ends it with the result.
+/// places, all at full health, and a clock that ends it with the result.
 /// </summary>
 public sealed class GameMatch(GatewaySession session, ulong token, int instance)
 {
@@ -70,6 +71,8 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
     public const int SceneClass = 1;
 
     public const int MoveSpeed = 400;
+    public const int PlayerHp = 1000;
+    public const int MonsterHp = 300;
 
     private const string Name = "game";
 
@@ -268,11 +271,15 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
         GatewaySession session = match.Session;
         LobbyPlayer player = session.Player!;
         session.Send(CG_MessageID.PACKET_GC_CREATE_PLAYER, CreatePlayer(match, GameMatch.PlayerObjId, player.Guid, player.Name, player.Sex, match.PlayerPosition));
+        session.Send(CG_MessageID.PACKET_GC_SYN_ATTR, Attributes(GameMatch.PlayerObjId,
+            (eAttribute.SAT_HPMAX, PlayerHp), (eAttribute.SAT_HP, PlayerHp), (eAttribute.SAT_STAMINAMAX, 100), (eAttribute.SAT_STAMINA, 100),
+            (eAttribute.SAT_LEVEL, player.Level)));
         foreach (GameMatch.Walker w in match.Walkers)
         {
             if (w.Kind == 0)
             {
                 session.Send(CG_MessageID.PACKET_GC_CREATE_PLAYER, CreatePlayer(match, w.ObjId, (ulong)w.ObjId, w.Name, w.ObjId % 2, w.Position));
+                session.Send(CG_MessageID.PACKET_GC_SYN_ATTR, Attributes(w.ObjId, (eAttribute.SAT_HPMAX, PlayerHp), (eAttribute.SAT_HP, PlayerHp)));
                 continue;
             }
             session.Send(CG_MessageID.PACKET_GC_CREATE_OBJ, new GC_CREATE_OBJ
@@ -287,7 +294,20 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
                 Facedir = 0,
                 MoveSpeed = 250,
             });
+            session.Send(CG_MessageID.PACKET_GC_SYN_ATTR, Attributes(w.ObjId,
+                (eAttribute.SAT_HPMAX, MonsterHp), (eAttribute.SAT_HP, MonsterHp), (eAttribute.SAT_MOVESPEED, 250)));
         }
+    }
+
+    private static GC_SYN_ATTR Attributes(int objId, params ReadOnlySpan<(eAttribute Key, int Value)> values)
+    {
+        var attributes = new GC_SYN_ATTR { ObjId = objId };
+        foreach ((eAttribute key, int value) in values)
+        {
+            attributes.AddIndex((int)key);
+            attributes.AddAttrValue(value);
+        }
+        return attributes;
     }
 
     private static GC_CREATE_PLAYER CreatePlayer(GameMatch match, int objId, ulong guid, string name, int sex, Vector2 at) => new()
