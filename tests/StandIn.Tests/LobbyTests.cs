@@ -90,6 +90,28 @@ public sealed class LobbyTests : IClassFixture<LobbyTests.Servers>
         Assert.Equal((1, "Mira", 1, guid), (answer.Result, answer.PlayerInfo.PlayerName, answer.PlayerInfo.Sex, answer.PlayerInfo.Guid));
     }
 
+    [Fact]
+    public void ARejoinOnANewConnectionFindsThePlayerByItsIdAndAnUnknownIdIsRefused()
+    {
+        ulong guid;
+        using (RawClient lost = _servers.LoggedIn(_servers.NextUser()))
+        {
+            guid = Create(lost, "Juno", 0).PlayerInfo.Guid;
+        }
+        using RawClient back = _servers.Verified();
+        PC_RECONNECT_RET answer = Exchange<PC_RECONNECT_RET>(back, CP_MessageID.PACKET_CP_RECONNECT,
+            new CP_RECONNECT { TokenId = guid, Curstate = 0 }, CP_MessageID.PACKET_PC_RECONNECT_RET);
+        Assert.Equal((1, "Juno"), (answer.Result, answer.PlayerInfo.PlayerName));
+        // The rejoined connection is that player's: it may ask for a match.
+        PC_MATCH_RET match = Exchange<PC_MATCH_RET>(back, CP_MessageID.PACKET_CP_MATCH, new CP_MATCH { GameType = 1 }, CP_MessageID.PACKET_PC_MATCH_RET);
+        Assert.Equal((1, 1), (match.Result, match.gameTokenListCount));
+
+        using RawClient stranger = _servers.Verified();
+        answer = Exchange<PC_RECONNECT_RET>(stranger, CP_MessageID.PACKET_CP_RECONNECT,
+            new CP_RECONNECT { TokenId = 999_999, Curstate = 0 }, CP_MessageID.PACKET_PC_RECONNECT_RET);
+        Assert.Equal((3, false), (answer.Result, answer.PlayerInfo.HasGuid));
+    }
+
     private static PC_CREATE_PLAYER_RET Create(RawClient client, string name, int sex) =>
         Exchange<PC_CREATE_PLAYER_RET>(client, CP_MessageID.PACKET_CP_CREATE_PLAYER, new CP_CREATE_PLAYER { PlayerName = name, Sex = sex },
             CP_MessageID.PACKET_PC_CREATE_PLAYER_RET);

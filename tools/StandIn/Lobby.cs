@@ -194,18 +194,26 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
     public static bool IsLegalName(string name) =>
         name.Length is > 0 and <= MaxNameLength && name.All(static c => char.IsAsciiLetterOrDigit(c) || c is >= '\u4E00' and <= '\u9FBF');
 
+    // A rejoin comes on a new connection after the old one was lost: the player is found by its id, as the
+    // client has no token left to show. A match of the lost connection ended with it.
     private void Reconnect(GatewaySession session, CP_RECONNECT rejoin)
     {
-        LobbyPlayer? player = session.Player;
-        var answer = new PC_RECONNECT_RET { Result = (int)PC_RECONNECT_RET.ReconnectResult.FAILED };
-        if (player is not null && player.Guid == rejoin.TokenId)
+        LobbyPlayer? player;
+        lock (_lock)
         {
-            answer.Result = game.RunningFor(session) ? (int)PC_RECONNECT_RET.ReconnectResult.ENTERLASTGAME : (int)PC_RECONNECT_RET.ReconnectResult.SUCCESS;
+            player = _players.Values.FirstOrDefault(p => p.Guid == rejoin.TokenId);
+        }
+        var answer = new PC_RECONNECT_RET { Result = (int)PC_RECONNECT_RET.ReconnectResult.FAILED };
+        if (player is not null)
+        {
+            session.Player = player;
+            answer.Result = (int)PC_RECONNECT_RET.ReconnectResult.SUCCESS;
             answer.PlayerInfo = player.Info();
+            log.Info(Name, $"{session.Name} rejoined as {player.Account}");
         }
         else
         {
-            log.Bad(Name, $"{session.Name}: a rejoin of player {rejoin.TokenId}, which this connection did not log in as");
+            log.Bad(Name, $"{session.Name}: a rejoin of player {rejoin.TokenId}, whom the lobby does not know");
         }
         session.Send(CP_MessageID.PACKET_PC_RECONNECT_RET, answer);
     }
