@@ -18,6 +18,7 @@ using Game.Hud.Compass;
 using Game.Hud.Menu;
 using Game.Hud.Result;
 using Game.Inventory;
+using Game.Inventory.Lobby;
 using Game.Inventory.Views;
 using Game.Net.Gateway;
 using Game.Net.Transport;
@@ -78,6 +79,8 @@ public static class GameWiring
         list.Add(static _ => new Seat<ItemDragHandler>());
         list.Add(static _ => new Seat<IInventoryHud>());
         list.Add(static _ => new Seat<IStoragePanels>());
+        list.Add(static _ => new Seat<ItemPackController>());
+        list.Add<ILobbyTips>(static _ => new LobbyTipsLink());
         list.Add<ISurvivalSession>(static _ => new SurvivalSessionLink());
         list.Add<ISurvivalHud>(static _ => new SurvivalHudLink());
         list.Add<ITutorialLoot>(static _ => new TutorialLootLink());
@@ -265,6 +268,9 @@ public static class GameWiring
         ViewComponents.Register<ItemsViw>();
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.KnapsackItemView>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.PropItemView>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.CrystalItemView>();
         ViewAssets.Register(UIType.DropPackage.Path, ViewTemplate.FromCode(UIType.DropPackage.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackage.Name), false));
         ViewAssets.Register(UIType.DropPackageShort.Path, ViewTemplate.FromCode(UIType.DropPackageShort.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackageShort.Name), false));
         Game.Hud.HudWiring.RegisterViews();

@@ -1,3 +1,4 @@
+using Game.Inventory.Lobby;
 using Game.Shell.Core;
 using Game.UI;
 
@@ -25,7 +26,8 @@ internal static class AccountLoginEntry
                 global.isOnline = true;
             }
             (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(loginView));
-            // The novice-match records, the lobby item pack and the shop are made anew here by their subsystems.
+            // The novice-match records and the shop are made anew here by their subsystems.
+            ItemPackController.ResetAndCreateItempackController();
             return true;
         }
         return false;

@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Engine.Storage;
 using Game.Account;
 using Game.Data.Update;
+using Game.Inventory.Lobby;
 using Game.Presentation;
 using Game.Scene.Entities;
 using Game.Shell.Core;
@@ -21,6 +22,7 @@ public sealed class GameStateRestart : GameState
     public override IEnumerator Start(GameState? oldState)
     {
         Zorv.Debug.Log("Restarting Game");
+        ItemPackController.ResetAndCreateItempackController();
         SceneManager.Load(Root.EmptyScene);
         GameEventManager.Instance.Raise(new GameRestartEvent());
         GameDataMgr.ClearSceneData();
