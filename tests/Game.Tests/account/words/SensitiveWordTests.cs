@@ -266,6 +266,21 @@ public sealed class SensitiveWordTests : IDisposable
         Assert.Equal([true, false], answers);
     }
 
+    [Fact]
+    public void The_packaged_list_is_the_built_in_text_asset_and_a_missing_one_is_looked_for_again()
+    {
+        using var content = new TempFolder();
+        using var host = new HeadlessHost(new HostOptions { ContentPath = content.Path });
+        GameWiring.NewRun();
+        var list = new PackagedWordList();
+
+        Assert.Null(list.Load());
+        Directory.CreateDirectory(content.File("Resources/Text"));
+        File.WriteAllText(content.File("Resources/Text/SensitiveWord.txt"), "abc\n");
+
+        Assert.Equal("abc\n", list.Load());
+    }
+
     private sealed class WordServer(string answer) : LocalHttpServer
     {
         public (string? Path, string? AppId, string? User, string? Key) Seen { get; private set; }
