@@ -21,6 +21,7 @@ internal static class Runtime
     private static readonly List<Behaviour> _startQueue = [];
     private static readonly List<PendingDestroy> _pendingDestroys = [];
     private static int _deadObjects;
+    private static bool _runningStarts;
     private static long _sequence;
 
     public static void Reset()
@@ -43,6 +44,7 @@ internal static class Runtime
         _startQueue.Clear();
         _pendingDestroys.Clear();
         _deadObjects = 0;
+        _runningStarts = false;
         RoutineScheduler.Reset();
     }
 
@@ -281,22 +283,30 @@ internal static class Runtime
 
     public static void RunStarts()
     {
-        // Starts that start more objects run in the same pass.
-        for (int i = 0; i < _startQueue.Count; i++)
+        _runningStarts = true;
+        try
         {
-            Behaviour b = _startQueue[i];
-            if (!b.Live || b.Started || b.IsDestroyed)
+            // Starts that start more objects run in the same pass.
+            for (int i = 0; i < _startQueue.Count; i++)
             {
-                continue;
+                Behaviour b = _startQueue[i];
+                if (!b.Live || b.Started || b.IsDestroyed)
+                {
+                    continue;
+                }
+                b.Started = true;
+                Invoke(b, static x => ((Behaviour)x).CallStart());
+                if (b.Live)
+                {
+                    AddToPhases(b);
+                }
             }
-            b.Started = true;
-            Invoke(b, static x => ((Behaviour)x).CallStart());
-            if (b.Live)
-            {
-                AddToPhases(b);
-            }
+            _startQueue.Clear();
         }
-        _startQueue.Clear();
+        finally
+        {
+            _runningStarts = false;
+        }
     }
 
     public static void RunFixedUpdates() => RunPhase(_fixedUpdates, Phase.Fixed);
@@ -476,6 +486,17 @@ internal static class Runtime
         root.Transform.DetachForDestroy();
         _roots.Remove(root);
         _kept.Remove(root);
+        // Trees built and dropped between frames (a loader, a tool) would otherwise stay listed, and their
+        // behaviours queued for a start they never get, with all they hold, until the next frame; compacting once
+        // half the list is dead keeps the cost linear.
+        if (_deadObjects >= 64 && _deadObjects * 2 > _objects.Count)
+        {
+            CompactObjects();
+            if (!_runningStarts)
+            {
+                _startQueue.RemoveAll(b => b.IsDestroyed);
+            }
+        }
     }
 
     private static void DeactivateTree(SceneObject obj)

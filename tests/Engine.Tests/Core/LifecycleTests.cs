@@ -115,6 +115,40 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Trees_destroyed_at_once_between_frames_are_let_go_before_the_next_frame()
+    {
+        // A tool or loader that builds and drops screens without stepping frames must not keep them all.
+        var dropped = new List<WeakReference>();
+        for (int i = 0; i < 20; i++)
+        {
+            dropped.Add(BuildAndDestroyTree(children: 50));
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.True(dropped.Count(w => w.IsAlive) <= 2, $"{dropped.Count(w => w.IsAlive)} of {dropped.Count} dropped trees still held");
+        Assert.Null(SceneObject.Find("leaf"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference BuildAndDestroyTree(int children)
+    {
+        var root = new SceneObject("tree");
+        for (int i = 0; i < children; i++)
+        {
+            var leaf = new SceneObject("leaf");
+            leaf.Transform.SetParent(root.Transform);
+            // A behaviour waits for its first start in a queue of its own.
+            leaf.AddComponent<Probe>();
+        }
+        // The behaviour holds what it draws and plays, so it is the one to watch.
+        var first = new WeakReference(root.Transform.GetChild(0).SceneObject.GetComponent<Probe>());
+        EngineObject.DestroyImmediate(root);
+        return first;
+    }
+
+    [Fact]
     public void Destroying_a_component_leaves_its_object()
     {
         var obj = new SceneObject("a");
