@@ -13,6 +13,7 @@ public sealed class TutorialNeadDeadKillEnemy : TutorialStep
     public VirtualRoleBase? _targetRole;
 
     private SceneObject? _killObj;
+    private bool _buttonAway;
 
     public TutorialNeadDeadKillEnemy()
         : base(eTutorialStep.TutorialNeadDeadKillEnemy)
@@ -28,14 +29,30 @@ public sealed class TutorialNeadDeadKillEnemy : TutorialStep
         base.Start();
         Listen<NearDeadKillVisibleEvent>(NearDeadKillVisibleEventCallback);
         _targetRole = VirtualServer.Get().GetVirtualOtherPlayerRoleBaseByObjID(__nOtherConfigId);
+        // The panel tells only changes: a button already showing when the step begins shows its tip now.
+        bool? said = Hud.MainView?.GetComponentInChildren<Game.Hud.Menu.MainMenuNearDeath>(includeInactive: true)?.killVisibleSaid;
+        if (said == true)
+        {
+            killObj?.SetActive(true);
+        }
+        _buttonAway = said == false;
+    }
+
+    /// <summary>A rival finished after the button had already gone (the player walked off) ends the step too.</summary>
+    public override void Update()
+    {
+        if (_buttonAway && IsTargetFinished)
+        {
+            MoveNext();
+        }
     }
 
     /// <summary>The kill button showed (only the tip follows) or went away: the step is done once the rival is finished.</summary>
     public void NearDeadKillVisibleEventCallback(NearDeadKillVisibleEvent e)
     {
         killObj?.SetActive(e.visible);
-        // The panel also says false on every refresh that finds no downed target (none picked yet, the pick moved
-        // away), which must not pass over the step.
+        _buttonAway = !e.visible;
+        // The button also goes when the pick moves off a rival still down, which must not pass over the step.
         if (!e.visible && IsTargetFinished)
         {
             MoveNext();

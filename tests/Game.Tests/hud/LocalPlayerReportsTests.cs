@@ -94,8 +94,6 @@ public sealed class LocalPlayerReportsTests
         wolf.position = new Vector3(0f, 0f, 3f);
         var reports = new List<ActiveBase?>();
         HudMatch.Reports.pickTargetCallBack += (target, _) => reports.Add(target);
-        int shown = 0;
-        GameEventManager.Instance.AddListener<Game.Hud.NearDeadKillVisibleEvent>(_ => shown++);
         Assert.True(MatchHarness.Record.isRotateAroundMode);
 
         switch (how)
@@ -115,7 +113,7 @@ public sealed class LocalPlayerReportsTests
         Assert.Same(wolf, hud.Menu.mainMenuNearDeath!.targetBase);
         Assert.False(MatchHarness.Record.isRotateAroundMode);
         // Each report reaches the near-death panel once.
-        Assert.Equal(reports.Count, shown);
+        Assert.Equal(1, PanelHearings(hud));
 
         // A dead target is dropped at the next step, however it was picked.
         wolf.pototypeControl.SetDeadValue(true);
@@ -124,8 +122,11 @@ public sealed class LocalPlayerReportsTests
         Assert.Null(reports[^1]);
         Assert.Null(hud.Menu.mainMenuNearDeath.targetBase);
         Assert.True(MatchHarness.Record.isRotateAroundMode);
-        Assert.Equal(reports.Count, shown);
+        Assert.Equal(1, PanelHearings(hud));
     }
+
+    private static int PanelHearings(HudMatch hud) =>
+        HudMatch.Reports.pickTargetCallBack!.GetInvocationList().Count(d => d.Target == hud.Menu.mainMenuNearDeath);
 
     private static GC_BUFF_COMMON_EFFECT AddBuff(int on, int from, int buffId) =>
         new() { DefenderObjId = on, AttackerObjId = from, BuffId = buffId, OverlayCount = 1, Remain = 5000 };

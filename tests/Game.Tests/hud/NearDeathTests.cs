@@ -110,6 +110,34 @@ public sealed class NearDeathTests
         GameEventManager.Instance.RemoveListener(save);
     }
 
+    [Fact]
+    public void In_the_tutorial_the_finish_off_button_tells_when_it_comes_and_goes_not_at_every_refresh()
+    {
+        using var hud = new HudMatch(sceneClass: 2, sceneLevel: 0);
+        ActiveBase target = MakeTarget(hud, Target.Player)!;
+        var seen = new List<bool>();
+        GameEventManager.EventHandler<NearDeadKillVisibleEvent> kill = e => seen.Add(e.visible);
+        HudMatch.Reports.ReportPickTarget(null, 0);
+        GameEventManager.Instance.AddListener(kill);
+
+        // The picker reports its target at every step.
+        target.pototypeControl.SetNearDeadValue(true);
+        for (int i = 0; i < 3; i++)
+        {
+            HudMatch.Reports.ReportPickTarget(target, 0);
+        }
+        target.pototypeControl.SetNearDeadValue(false);
+        for (int i = 0; i < 3; i++)
+        {
+            HudMatch.Reports.ReportPickTarget(target, 0);
+        }
+        HudMatch.Reports.ReportPickTarget(null, 0);
+
+        Assert.Equal([true, false], seen);
+        Assert.False(hud.Menu.mainMenuNearDeath!.killVisibleSaid);
+        GameEventManager.Instance.RemoveListener(kill);
+    }
+
     private static ActiveBase? MakeTarget(HudMatch hud, Target kind)
     {
         switch (kind)

@@ -221,6 +221,28 @@ public sealed class TutorialStepRuleTests
     }
 
     [Fact]
+    public void At_step_33_a_rival_finished_after_the_button_went_away_ends_the_step()
+    {
+        using var scope = new ChainScope();
+        ChainScope.AchievedBefore(eTutorialStep.TutorialNeadDeadKillEnemy);
+        ChainScope.EnterScene();
+        ActiveBase rival = scope.Manager.otherPlayerRole.currentBase!;
+        rival.pototypeControl.SetNearDeadValue(true);
+
+        // The player walks off the downed rival: the button goes, the rival is still down.
+        GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(true));
+        GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(false));
+        scope.Step(3);
+        eTutorialStep whileDown = scope.Manager.eStep;
+        // The panel tells nothing more; the rival is taken away all the same.
+        rival.pototypeControl.SetNearDeadValue(false);
+        scope.Step(3);
+
+        Assert.Equal(eTutorialStep.TutorialNeadDeadKillEnemy, whileDown);
+        Assert.Equal(eTutorialStep.TutorialFinish, scope.Manager.eStep);
+    }
+
+    [Fact]
     public void Resumed_at_step_33_a_refresh_without_a_downed_target_keeps_the_step_and_the_kill_press_ends_it()
     {
         using var scope = new ChainScope();

@@ -16,8 +16,12 @@ public sealed class MainMenuNearDeath : MainMenuPanel
 
     private ActiveBase? _target;
     private MatchHudReports? _reports;
+    private bool? _killVisibleSaid;
 
     public ActiveBase? targetBase => _target;
+
+    /// <summary>What the tutorial was last told of the finish-off button; null before the first word this match.</summary>
+    public bool? killVisibleSaid => _killVisibleSaid;
 
     protected override void Awake()
     {
@@ -32,6 +36,7 @@ public sealed class MainMenuNearDeath : MainMenuPanel
         // The local player's target picking tells the panel its target at every step.
         _reports = Reports;
         _reports.pickTargetCallBack += PickTargetCallBack;
+        _killVisibleSaid = null;
         player.pototypeControl.__onNearDeadChangeCallBack += OnNearDeadValueChange;
         _target = Neighbours.PickedTarget;
         OnNearDeadValueChange(false, player.pototypeControl.GetNearDeadValue());
@@ -89,10 +94,12 @@ public sealed class MainMenuNearDeath : MainMenuPanel
         }
     }
 
-    private static void RaiseKillVisible(bool visible)
+    /// <summary>Tells the tutorial when the finish-off button comes or goes; the target is refreshed every step.</summary>
+    private void RaiseKillVisible(bool visible)
     {
-        if (SceneLevel == 0)
+        if (SceneLevel == 0 && _killVisibleSaid != visible)
         {
+            _killVisibleSaid = visible;
             GameEventManager.Instance.Raise(new NearDeadKillVisibleEvent(visible));
         }
     }
