@@ -71,8 +71,10 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Cameras that draw into render textures (a 3D model shown in a UI rectangle) draw first.</summary>
     private void DrawOffscreenViews()
     {
-        foreach (DrawList3D view in Frame.Views)
+        IReadOnlyList<DrawList3D> views = Frame.Views;
+        for (int i = 0; i < views.Count; i++)
         {
+            DrawList3D view = views[i];
             if (view.Target is not { } target)
             {
                 continue;
@@ -93,8 +95,11 @@ internal sealed unsafe partial class SceneRenderer
         // UI meshes come in either winding once their y axis is turned to the screen's.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (DrawCommand command in overlay.Commands)
+        // By index, as the views above: a foreach over a read-only list boxes its enumerator every frame.
+        IReadOnlyList<DrawCommand> commands = overlay.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            DrawCommand command = commands[i];
             if (command.Kind != DrawCommandKind.Triangles && _batchTexture != uint.MaxValue)
             {
                 // Shapes and text set textures of their own.

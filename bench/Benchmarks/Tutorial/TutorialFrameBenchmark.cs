@@ -9,7 +9,7 @@ namespace Benchmarks.Tutorial;
 /// reach check, the pointing hand, the virtual server and its roles). The baseline runs the same match frame with
 /// the tutorial's manager switched off and its pages hidden (same island, player, HUD and views; skipping would
 /// leave the match).
-/// Goals: the tutorial adds under 1 ms a frame and allocates under 1 KB a frame.
+/// Goals: the tutorial adds under 1 ms a frame, and the frame allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TutorialFrameBenchmark

@@ -19,8 +19,9 @@ namespace Benchmarks.Tutorial;
 /// is the same window, frame loop and swap with nothing to draw (an empty scene), so the difference is what the
 /// tutorial's frame costs on this renderer.
 /// Needs a display and the client's build (dotnet build src/Client -c Release): run it under the virtual screen
-/// (see bench/README.md). Goal: at most 16 ms a frame.
+/// (see bench/README.md). Goals: at most 16 ms a frame, and no allocation in the tutorial's frame.
 /// </summary>
+[MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 300, invocationCount: 1)]
 [Config(typeof(PerFrameColumns))]
 public class TutorialWindowFrameBenchmark
@@ -124,6 +125,21 @@ public class TutorialWindowFrameBenchmark
         }
         _host.Profile = null;
         Console.WriteLine("// " + profile.Report());
+        // What the frames themselves allocate, all threads, with no collection forced before. The memory column's
+        // single frame follows a forced collection, after which the runtime trims its array pools on another
+        // thread (about 200 B for each kind of array pooled), whatever the frame does.
+        const int Frames = 300;
+        long process = GC.GetTotalAllocatedBytes(precise: true);
+        long thread = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
+        for (int i = 0; i < Frames; i++)
+        {
+            Step();
+        }
+        Console.WriteLine(
+            $"// {Frames} frames allocated {GC.GetTotalAllocatedBytes(precise: true) - process} B " +
+            $"({GC.GetAllocatedBytesForCurrentThread() - thread} B on the frame's thread), " +
+            $"{GC.CollectionCount(0) - collections} collections");
     }
 
     private sealed class PerFrameColumns : ManualConfig

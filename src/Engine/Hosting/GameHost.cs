@@ -12,6 +12,8 @@ public abstract class GameHost : IDisposable
 {
     private readonly string? _temporaryDataPath;
     private bool _disposed;
+    // Made once: a method group handed on each frame would be a new delegate each time.
+    private Action? _draw;
 
     protected GameHost(HostOptions options, Func<double> realClock, RuntimePlatform platform)
     {
@@ -76,7 +78,7 @@ public abstract class GameHost : IDisposable
     protected void RunOneFrame()
     {
         float delta = BeginFrame();
-        FrameLoop.RunFrame(delta, DrawsFrames ? Draw : null);
+        FrameLoop.RunFrame(delta, DrawsFrames ? _draw ??= Draw : null);
         FramesRun++;
         EndFrame();
         Options.FrameEnded?.Invoke();

@@ -99,7 +99,12 @@ public static class EngineLog
     // A count adds no new fault to the ones already written, so it is a plain line.
     private static void EmitCounts(List<string>? due)
     {
-        foreach (string line in due ?? [])
+        // Called every frame: "due ?? []" would make an empty list each time.
+        if (due is null)
+        {
+            return;
+        }
+        foreach (string line in due)
         {
             Emit(LogLevel.Info, line, "");
         }

@@ -134,7 +134,11 @@ public sealed class LogRepeats(Func<double> clock)
                 (quiet ??= []).Add(key);
             }
         }
-        foreach (string key in quiet ?? [])
+        if (quiet is null)
+        {
+            return;
+        }
+        foreach (string key in quiet)
         {
             _kinds.Remove(key);
         }
