@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Routines;
+using Engine.UI;
 using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Scene.Entities;
@@ -20,7 +21,8 @@ namespace Game.Tests.Protocol;
 public sealed partial class MatchFuzzTests(ITestOutputHelper output)
 {
     private const int LocalId = 77;
-    private const string Inactive = " (inactive)";
+    private const string Inactive = "~inactive~ ";
+    private const string Own = "~the player's~ ";
 
     // A fuzz that has gone wrong beyond a failed assertion (a frame that never ends, memory without end) is stopped
     // with its seed and message, as it would otherwise hold the test run.
@@ -34,8 +36,9 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
         int seed = Setting("FUZZ_SEED", 20261231);
         double budget = Setting("FUZZ_FRAME_BUDGET_MS", 5000);
 
-        using MatchHarness match = MatchHarness.Start(generated: true);
-        MatchSetup.Enter(match, LocalId, 1);
+        // An online match of the long map: the offline one is the tutorial's, whose steps the messages would drive.
+        using MatchHarness match = MatchHarness.StartOnline(generated: true);
+        MatchSetup.EnterOnline(match, LocalId, 1, 1);
         match.Step(30);
         UIManager ui = UIManager.Instance!;
         int blocks = ui.BlockingCount;
@@ -88,7 +91,7 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
                         first = left;
                         continue;
                     }
-                    Assert.True(left.Shown <= first.Shown + 32, $"{at}: {left.Shown} active scene objects, {first.Shown} after the first round; more of {left.GrownSince(first, activeOnly: true)}");
+                    Assert.True(left.Shown <= first.Shown + 16, $"{at}: {left.Shown} objects shown in the world, {first.Shown} after the first round; more of {left.GrownSince(first, activeOnly: true)}");
                     Assert.True(left.Objects <= first.Objects + Slack(first.Objects), $"{at}: {left.Objects} scene objects, {first.Objects} after the first round; more of {left.GrownSince(first, activeOnly: false)}");
                     Assert.True(left.Routines <= first.Routines + 16, $"{at}: {left.Routines} routines, {first.Routines} after the first round");
                 }
@@ -120,34 +123,29 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
     {
         GameDataMgr entities = MatchHarness.Data;
         IEnumerable<string> bags = DropPackageManager.Instance?.Packages.Keys.Select(static id => id + " bag") ?? [];
-        string left = string.Join(", ", fuzzer.UsedIds.Order().Where(id => entities.GetActiveBase(id) is not null)
-            .Select(id => id + " " + entities.GetActiveBase(id)!.eCurActiveType).Concat(bags));
+        // What the server announced: the tutorial's own stand-ins (a virtual rival) are the tutorial's to remove.
+        string[] held = [.. fuzzer.UsedIds.Append(LocalId).Distinct().Order()
+            .Where(id => entities.GetActiveBase(id) is { eCurActiveType: not (eActiveType.VirtualOtherPlayer or eActiveType.VirtualItem) })
+            .Select(id => id + " " + entities.GetActiveBase(id)!.eCurActiveType).Concat(bags)];
+        string left = string.Join(", ", held);
         Transform? self = entities.selfControlPlayer?.avatarGo?.Transform;
+        Transform? tutorial = Game.Tutorial.TutorialManager.Instance?.SceneObject.Transform;
+        // Shown in the world: the local player stays, with what it wears and its buffs' effects, the HUD shows its
+        // backpack, buffs and tutorial pages, and the tutorial its props; messages change those and no removal
+        // takes them back.
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        Census.CountObjects(names, o => (!o.ActiveInHierarchy ? Inactive
+            : o.Transform is RectTransform || Under(o, self) || Under(o, tutorial) ? Own : "") + PathOf(o));
         return new Counts(
-            entities.ActiveBaseCount + (DropPackageManager.Instance?.Packages.Count ?? 0),
-            // The local player stays, with what it wears and the effects of its buffs: those come and go by message.
-            SceneObject.CountLive(includeInactive: false) - ActiveIn(self),
+            held.Length,
+            names.Where(static n => !n.Key.StartsWith('~')).Sum(static n => n.Value),
             SceneObject.CountLive(),
             Routine.RunningCount,
             left,
-            SceneObject.FindObjectsOfType<Component>(includeInactive: true).Select(static c => c.SceneObject).Distinct()
-                .Where(o => self is null || !o.Transform.IsChildOf(self))
-                .GroupBy(static o => PathOf(o) + (o.ActiveInHierarchy ? "" : Inactive)).ToDictionary(static g => g.Key, static g => g.Count()));
+            names);
     }
 
-    private static int ActiveIn(Transform? root)
-    {
-        if (root is null || !root.SceneObject.ActiveInHierarchy)
-        {
-            return 0;
-        }
-        int active = 1;
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            active += ActiveIn(root.GetChild(i));
-        }
-        return active;
-    }
+    private static bool Under(SceneObject o, Transform? root) => root is not null && o.Transform.IsChildOf(root);
 
     // The object's name under its parent's and grandparent's: what a growing count is made of.
     private static string PathOf(SceneObject o)
@@ -187,14 +185,14 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
 
     private readonly record struct Counts(int Entities, int Shown, int Objects, int Routines, string Left, Dictionary<string, int> Names)
     {
-        public override string ToString() => $"{Entities} entities ({Left}), {Shown} active of {Objects} scene objects, {Routines} routines";
+        public override string ToString() => $"{Entities} entities ({Left}), {Shown} shown in the world of {Objects} scene objects, {Routines} routines";
 
         /// <summary>The names of objects more numerous than in <paramref name="before"/>, most grown first.</summary>
         public string GrownSince(Counts before, bool activeOnly)
         {
             Dictionary<string, int> earlier = before.Names;
             return string.Join(", ", Names.Select(n => (n.Key, Grown: n.Value - earlier.GetValueOrDefault(n.Key)))
-                .Where(n => n.Grown > 0 && !(activeOnly && n.Key.EndsWith(Inactive, StringComparison.Ordinal))).OrderByDescending(static n => n.Grown).Take(30).Select(static n => $"{n.Key} +{n.Grown}"));
+                .Where(n => n.Grown > 0 && !(activeOnly && n.Key.StartsWith('~'))).OrderByDescending(static n => n.Grown).Take(30).Select(static n => $"{n.Key} +{n.Grown}"));
         }
     }
 

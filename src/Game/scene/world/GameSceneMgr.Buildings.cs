@@ -329,12 +329,14 @@ public sealed partial class GameSceneMgr
         // One line each for all the entries of the message that could not be made.
         var empty = new BadEntries();
         var unmade = new BadEntries();
+        var unplaced = new BadEntries();
         for (int i = 0; i < count; i++)
         {
-            DropPackageEntry(packet, i, airDrops, bags, ref empty, ref unmade);
+            DropPackageEntry(packet, i, airDrops, bags, ref empty, ref unmade, ref unplaced);
         }
         empty.LogWarning();
         unmade.LogError();
+        unplaced.LogError();
     }
 
     /// <summary>Puts a bag on the ground: on the navigation mesh at the point, 0.1 above it.</summary>
@@ -362,7 +364,7 @@ public sealed partial class GameSceneMgr
     }
 
     private static void DropPackageEntry(GC_ITEM_SYN_STATUS p, int i, AirDropManager airDrops, DropPackageManager bags,
-        ref BadEntries empty, ref BadEntries unmade)
+        ref BadEntries empty, ref BadEntries unmade, ref BadEntries unplaced)
     {
         int objId = p.GetObjId(i);
         int type = p.GetType(i);
@@ -401,9 +403,9 @@ public sealed partial class GameSceneMgr
                     building.dropItemOnHide -= SetDropItemPos;
                     building.dropItemOnHide += SetDropItemPos;
                 }
-                else
+                else if (NavMeshHelper.PutDownOrWhy(bag.SceneObject, pos, DropPackageManager.DropPackageItemHeight) is { } why)
                 {
-                    SetDropItemPos(bag.SceneObject, pos);
+                    unplaced.Note("{0}", why);
                 }
             }
             if (type == DropPackageItem.AirDropBox && i < p.dataIdCount && Tables?.GetAirdropDataByID(p.GetDataId(i)) is { } box)

@@ -82,7 +82,9 @@ public static class NavMeshHelper
     /// The ground height under the point and its normal. A first ray that finds nothing over a block whose
     /// collider is off switches that collider on and tries once more.
     /// </summary>
-    public static bool GetTerrainPos(ref Vector3 pos, ref Vector3 normalDir)
+    public static bool GetTerrainPos(ref Vector3 pos, ref Vector3 normalDir) => GetTerrainPos(ref pos, ref normalDir, quiet: false);
+
+    private static bool GetTerrainPos(ref Vector3 pos, ref Vector3 normalDir, bool quiet)
     {
         NavCheckPoint = new Vector3(pos.X, max_height, pos.Z);
         var castRay = new Ray(NavCheckPoint, -Vector3.UnitY);
@@ -115,7 +117,10 @@ public static class NavMeshHelper
                 terrain.SetTerrainColliderStatus(NavCheckPoint, true);
             }
         }
-        Zorv.Debug.LogWarning("[NavMeshHelper]GetTerrainPos: Fail to find terrain collision poin at position {0}!", pos);
+        if (!quiet)
+        {
+            Zorv.Debug.LogWarning("[NavMeshHelper]GetTerrainPos: Fail to find terrain collision poin at position {0}!", pos);
+        }
         return false;
     }
 
@@ -125,20 +130,30 @@ public static class NavMeshHelper
     /// </summary>
     public static bool GetNavMeshPoint(ref Vector3 pos)
     {
-        if (!IsInsideWorld(pos))
+        if (SampleNavMeshPoint(ref pos, quiet: false) is { } why)
         {
-            Zorv.Debug.LogError("[NavMeshHelper]GetNavMeshPoint: Target position {0} is outside of the world, it is not moved.", pos);
+            Zorv.Debug.LogError(why);
             return false;
         }
-        GetTerrainPos(ref pos);
+        return true;
+    }
+
+    /// <summary>The sampling of <see cref="GetNavMeshPoint"/>: null when it found the mesh, else the line that tells why.</summary>
+    private static string? SampleNavMeshPoint(ref Vector3 pos, bool quiet)
+    {
+        if (!IsInsideWorld(pos))
+        {
+            return Zorv.Debug.Format("[NavMeshHelper]GetNavMeshPoint: Target position {0} is outside of the world, it is not moved.", pos);
+        }
+        Vector3 normal = Vector3.UnitY;
+        GetTerrainPos(ref pos, ref normal, quiet);
         NavCheckPoint = pos;
         if (NavMesh.SamplePosition(pos, out NavMeshHit hit, max_distance, SampleMask))
         {
             pos = hit.Position;
-            return true;
+            return null;
         }
-        Zorv.Debug.LogError("[NavMeshHelper]GetNavMeshPoint: Fail to find sample position for position {0}!", pos);
-        return false;
+        return Zorv.Debug.Format("[NavMeshHelper]GetNavMeshPoint: Fail to find sample position for position {0}!", pos);
     }
 
     /// <summary>
@@ -204,6 +219,28 @@ public static class NavMeshHelper
         obj.Transform.Position = pos;
         PutOnNavMesh(obj.Transform, pos, Vector3.Zero);
         obj.Transform.Position += obj.Transform.Up * height;
+    }
+
+    /// <summary>
+    /// <see cref="PutDown"/> writing nothing: null when the object rests on the mesh, else the line that tells why
+    /// it stays at the point given, for a caller that tells all of a message's drops in one line.
+    /// </summary>
+    public static string? PutDownOrWhy(SceneObject? obj, Vector3 pos, float height)
+    {
+        if (!obj.IsAlive())
+        {
+            return null;
+        }
+        obj.SetActive(true);
+        obj.Transform.Position = pos;
+        // Without a footprint the corners are the centre: one sample is the whole placing.
+        string? why = SampleNavMeshPoint(ref pos, quiet: true);
+        if (why is null)
+        {
+            obj.Transform.Position = pos;
+        }
+        obj.Transform.Position += obj.Transform.Up * height;
+        return why;
     }
 
     /// <summary>Asks the agent to walk to the mesh point nearest <paramref name="pos"/>; the point as sampling left it.</summary>

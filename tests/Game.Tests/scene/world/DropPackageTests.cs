@@ -178,6 +178,25 @@ public sealed class DropPackageTests
     }
 
     [Fact]
+    public void Bags_outside_the_world_are_made_where_they_were_sent_and_told_in_one_line()
+    {
+        using var scope = new StaticObjectsScope();
+        var p = new GC_ITEM_SYN_STATUS();
+        for (int i = 0; i < 30; i++)
+        {
+            StaticObjectsScope.AddBag(p, 900 + i, -500f - i, 10f, items: [(1001, 1)]);
+        }
+
+        scope.Scene.DropPackageStatus(p);
+
+        Assert.Equal(30, StaticObjectsScope.Bags.Packages.Count);
+        Assert.Equal(-500f, StaticObjectsScope.Bags.Packages[900].SceneObject.Transform.Position.X, 3);
+        string line = Assert.Single(scope.Log.Messages, static m => m.Text.Contains("NavMeshHelper", StringComparison.Ordinal)).Text;
+        Assert.Contains("is outside of the world", line, StringComparison.Ordinal);
+        Assert.EndsWith("(29 more bad entries in this message)", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Entries_of_unequal_lists_are_read_as_far_as_every_list_goes()
     {
         using var scope = new StaticObjectsScope();
