@@ -141,6 +141,13 @@ public sealed partial class KnapsackModel
             // The position index may hold a record the guid index no longer names (a slot move); only its own entry goes.
             RemoveGuidIf(old);
         }
+        else if (_knapsackGuidDic.TryGetValue(changeData.Guid, out KnapsackItemData? unplaced) && unplaced.pos == changeData.Pos)
+        {
+            // A card the client put in a slot left the position index only; the server's word for its position
+            // still takes it out of the pack.
+            old = unplaced;
+            _knapsackGuidDic.Remove(unplaced.guid);
+        }
         KnapsackItemData? record = changeData.Count >= 1 ? KnapsackFactory.CreateKnapsackItemData(changeData) : null;
         if (record is not null)
         {

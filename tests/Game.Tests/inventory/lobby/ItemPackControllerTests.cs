@@ -112,6 +112,28 @@ public sealed class ItemPackControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_composed_card_opens_its_info_in_the_first_frame_after_the_old_cards_effect_and_a_hidden_screen_keeps_the_wait()
+    {
+        Controller.OpenItemPackUI(_screen);
+        _scope.List(Bag(0, (1, Wolf, 1, 0)));
+        Controller.cardGottonType = CardGottonType.CardCompose;
+        _screen.IsShowing = false;
+        _scope.Change(Changes((0, 2, Owl, 1, 1)));
+        Assert.Equal(CardGottonType.CardCompose, Controller.cardGottonType);
+
+        _screen.IsShowing = true;
+        Controller.isShowingOldComposeEffect = true;
+        _scope.Change(Changes((0, 3, Owl, 1, 2)));
+        _scope.Entities.Host.Step(3);
+        Assert.DoesNotContain(_scope.Events, static e => e.StartsWith("OpenCardInfo", StringComparison.Ordinal));
+
+        Controller.isShowingOldComposeEffect = false;
+        _scope.Entities.Host.Step(1);
+        Assert.Equal(["OpenCardInfo CardComposeNewGotton 3"], _scope.Events.Where(static e => e.StartsWith("OpenCardInfo", StringComparison.Ordinal)));
+        Assert.Equal(CardGottonType.Default, Controller.cardGottonType);
+    }
+
+    [Fact]
     public void A_surface_coming_back_from_its_slot_after_a_surface_change_is_not_marked_and_the_next_one_is()
     {
         Controller.OpenItemPackUI(_screen);

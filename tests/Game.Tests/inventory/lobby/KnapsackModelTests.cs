@@ -40,6 +40,21 @@ public sealed class KnapsackModelTests : IDisposable
         Assert.Equal(2, Model.GetKnapsackItemDataListByKnapsackType(KnapsackType.Card)!.Count);
     }
 
+    [Fact]
+    public void A_card_put_in_a_slot_by_the_client_leaves_the_pack_when_the_server_empties_its_position()
+    {
+        _scope.List(Bag(0, (10, Wolf, 1, 0), (11, Owl, 1, 1)));
+        Model.ConfigCardItemData(Model.GetKnapsackItemDataByPos(0));
+
+        _scope.Change(Changes((0, 10, Wolf, 0, 0), (2, 10, Wolf, 1, 0)));
+
+        _scope.AssertConsistent();
+        Assert.Null(Model.GetKnapsackItemDataByGuid(10));
+        Assert.Equal(0, Model.GetKnapsackCountByDataID(Wolf));
+        Assert.Equal([11UL], Model.GetKnapsackItemDataListByKnapsackType(KnapsackType.Card)!.Select(static r => r.guid));
+        Assert.Equal(10UL, Model.configCardArray[0]!.guid);
+    }
+
     [Theory]
     [InlineData(3UL, 0, "already contain pos : 0")]
     [InlineData(1UL, 2, "_knapsackGuidDic already contains guid : 1")]

@@ -4,6 +4,8 @@ using Game.Net.Packets;
 using Game.Protocol.Lobby;
 using Game.Shell.Core;
 using Game.Shell.States;
+using Game.UI;
+using SPacket.SocketInstance;
 using static Game.TestSupport.LobbyItemMessages;
 
 namespace Game.Tests.Inventory.Lobby;
@@ -77,6 +79,21 @@ public sealed class LobbyPackOnlineTests : IDisposable
         Assert.True(Model.CheckIsNewGettonKnapsackItemData(35));
         Assert.True(Model.CheckIsNewGettonKnapsackItemData(36));
         Assert.False(Model.CheckIsNewGettonKnapsackItemData(30));
+    }
+
+    [Fact]
+    public void The_sale_reply_frees_its_block_and_wait_and_the_use_reply_ends_its_wait_whatever_its_result()
+    {
+        UIManager.BlockInput();
+        UIManager.ShowPacketWaiting(ItemPackController.ItemSaleWait, UIManager.WaitingFXDelay);
+        UIManager.ShowPacketWaiting(PC_ITEM_USEHandler.ItemUseWait, UIManager.WaitingFXDelay);
+
+        _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_SALE, new PC_ITEM_SALE { Result = 2 });
+        _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_USE, new PC_ITEM_USE { Result = 0 });
+        Assert.True(_world.Run.StepUntil(() => !UIManager.IsShowingPacketWaiting(PC_ITEM_USEHandler.ItemUseWait)));
+
+        Assert.False(UIManager.IsShowingPacketWaiting(ItemPackController.ItemSaleWait));
+        Assert.Equal(0, OnlineWorld.Ui.BlockingCount);
     }
 
     [Theory]
