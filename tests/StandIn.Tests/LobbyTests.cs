@@ -78,16 +78,20 @@ public sealed class LobbyTests : IClassFixture<LobbyTests.Servers>
     {
         int userId = _servers.NextUser();
         ulong guid;
+        string bags;
         using (RawClient first = _servers.LoggedIn(userId))
         {
             PC_CREATE_PLAYER_RET made = Create(first, "Mira", 1);
             Assert.Equal(1, made.Result);
+            bags = Guids(LobbyPackTests.ReadLists(first));
             guid = made.PlayerInfo.Guid;
             Assert.Equal(4, Create(first, "Mira2", 1).Result);
         }
         using RawClient again = _servers.Verified();
         PC_LOGIN_RET answer = Exchange<PC_LOGIN_RET>(again, CP_MessageID.PACKET_CP_LOGIN, _servers.Login(userId), CP_MessageID.PACKET_PC_LOGIN_RET);
         Assert.Equal((1, "Mira", 1, guid), (answer.Result, answer.PlayerInfo.PlayerName, answer.PlayerInfo.Sex, answer.PlayerInfo.Guid));
+        // Its bags follow the login as they followed the creation.
+        Assert.Equal(bags, Guids(LobbyPackTests.ReadLists(again)));
     }
 
     [Fact]
@@ -111,6 +115,8 @@ public sealed class LobbyTests : IClassFixture<LobbyTests.Servers>
             new CP_RECONNECT { TokenId = 999_999, Curstate = 0 }, CP_MessageID.PACKET_PC_RECONNECT_RET);
         Assert.Equal((3, false), (answer.Result, answer.PlayerInfo.HasGuid));
     }
+
+    private static string Guids(PC_ITEM_LIST[] lists) => string.Join(" | ", lists.Select(static l => string.Join(" ", l.dataList.Select(static d => d.Guid))));
 
     private static PC_CREATE_PLAYER_RET Create(RawClient client, string name, int sex) =>
         Exchange<PC_CREATE_PLAYER_RET>(client, CP_MessageID.PACKET_CP_CREATE_PLAYER, new CP_CREATE_PLAYER { PlayerName = name, Sex = sex },

@@ -21,6 +21,8 @@ public sealed class LobbyPlayer(string account, ulong guid)
 
     public bool HasCharacter => Name.Length > 0;
 
+    public LobbyPack Pack { get; } = new(guid);
+
     public D_PlayerInfo Info()
     {
         var info = new D_PlayerInfo { Account = Account, Guid = Guid };
@@ -50,6 +52,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
     private readonly Lock _lock = new();
     private readonly Dictionary<string, LobbyPlayer> _players = new(StringComparer.Ordinal);
     private readonly HashSet<CP_MessageID> _unanswered = [];
+    private readonly LobbyItemDesk _items = new(log);
     private ulong _nextGuid = 10_001;
     private ulong _nextGameToken = 70_001;
 
@@ -102,7 +105,10 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
             case CP_MessageID.PACKET_CP_BACK_TO_LOBBY:
                 break;
             default:
-                NotAnswered(session, id);
+                if (!_items.Handle(session, id, body))
+                {
+                    NotAnswered(session, id);
+                }
                 break;
         }
     }
@@ -132,6 +138,10 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
         };
         log.Info(Name, $"{session.Name} logged in as {player.Account}" + (player.HasCharacter ? $" ({player.Name})" : " (no character yet)"));
         session.Send(CP_MessageID.PACKET_PC_LOGIN_RET, answer);
+        if (player.HasCharacter)
+        {
+            LobbyItemDesk.SendLists(session, player);
+        }
     }
 
     private int CheckLogin(GatewaySession session, CP_LOGIN login)
@@ -188,6 +198,10 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
             answer.PlayerInfo = player.Info();
         }
         session.Send(CP_MessageID.PACKET_PC_CREATE_PLAYER_RET, answer);
+        if (result == PC_CREATE_PLAYER_RET.CreateResult.SUCESS)
+        {
+            LobbyItemDesk.SendLists(session, player);
+        }
     }
 
     /// <summary>The client's own name rule: letters a to z in either case, digits and the common Chinese characters, at most <see cref="MaxNameLength"/>.</summary>

@@ -1,0 +1,196 @@
+using Game.Protocol.Lobby;
+
+namespace StandIn;
+
+/// <summary>An item of the client's item table that the stand-in lobby hands out, with the columns it acts on.</summary>
+public sealed record StandInItem(int DataId, int Type, int Max, bool Sellable, int Price, bool Usable)
+{
+    public const int Card = 12;
+    public const int Surface = 13;
+    public const int Prop = 15;
+    public const int Silver = 41002;
+
+    /// <summary>The items of the starting pack; <c>StandInItemTests</c> holds them to the client's item table.</summary>
+    public static readonly IReadOnlyDictionary<int, StandInItem> All = new[]
+    {
+        new StandInItem(Silver, 11, 999_999, false, 0, false),
+        new StandInItem(41003, Prop, 9999, false, 0, false),
+        new StandInItem(70001, Prop, 999, true, 5, false),
+        new StandInItem(80101, Prop, 999, true, 2, false),
+        new StandInItem(60005, Prop, 99, false, 0, true),
+        new StandInItem(81001, Card, 1, true, 10, false),
+        new StandInItem(82001, Card, 1, true, 10, false),
+        new StandInItem(81002, Card, 1, true, 20, false),
+        new StandInItem(82002, Card, 1, true, 20, false),
+        new StandInItem(13101, Surface, 1, false, 0, false),
+        new StandInItem(13102, Surface, 1, false, 0, false),
+        new StandInItem(13103, Surface, 1, false, 0, false),
+    }.ToDictionary(static i => i.DataId);
+}
+
+/// <summary>One stack of a bag: the item, its units, its instance guid and its slot.</summary>
+public sealed class PackEntry(int dataId, int count, ulong guid, int pos)
+{
+    public int DataId { get; } = dataId;
+
+    public int Count { get; set; } = count;
+
+    public ulong Guid { get; } = guid;
+
+    public int Pos { get; set; } = pos;
+}
+
+/// <summary>
+/// A lobby player's bags: the pack (0), the silver (1), the four card slots (2) and the fourteen surface slots (3).
+/// A sale, a use or a surface taken off answers with the changed slots, or with why it is refused.
+/// </summary>
+public sealed class LobbyPack
+{
+    public const int PackBag = 0;
+    public const int CurrencyBag = 1;
+    public const int CardBag = 2;
+    public const int SurfaceBag = 3;
+    public const int CardSlots = 4;
+    public const int SurfaceSlots = 14;
+    public const int PackSize = 200;
+
+    private readonly SortedDictionary<int, PackEntry> _pack = [];
+    private readonly ulong _silverGuid;
+
+    /// <summary>A starting pack; the guids are the player's guid times 1000 plus a running number, so no two players share one.</summary>
+    public LobbyPack(ulong playerGuid)
+    {
+        ulong next = playerGuid * 1000;
+        _silverGuid = next++;
+        (int DataId, int Count)[] start = [(81001, 1), (82001, 1), (81002, 1), (41003, 40), (80101, 12), (70001, 3), (60005, 3), (13101, 1), (13102, 1)];
+        for (int pos = 0; pos < start.Length; pos++)
+        {
+            _pack.Add(pos, new PackEntry(start[pos].DataId, start[pos].Count, next++, pos));
+        }
+        Cards[0] = new PackEntry(82002, 1, next++, 0);
+        // A surface slot is the surface's equipment position: the hood's is 8.
+        Surfaces[8] = new PackEntry(13103, 1, next, 8);
+    }
+
+    public int Silver { get; private set; } = 500;
+
+    public PackEntry?[] Cards { get; } = new PackEntry?[CardSlots];
+
+    public PackEntry?[] Surfaces { get; } = new PackEntry?[SurfaceSlots];
+
+    public IReadOnlyCollection<PackEntry> Pack => _pack.Values;
+
+    public PackEntry? At(int pos) => _pack.GetValueOrDefault(pos);
+
+    /// <summary>The four full lists, bags 0 to 3.</summary>
+    public PC_ITEM_LIST[] Lists() =>
+    [
+        List(PackBag, _pack.Values),
+        List(CurrencyBag, [new PackEntry(StandInItem.Silver, Silver, _silverGuid, 0)]),
+        List(CardBag, Cards.OfType<PackEntry>()),
+        List(SurfaceBag, Surfaces.OfType<PackEntry>()),
+    ];
+
+    /// <summary>Sells units of a pack slot for the item's price in silver.</summary>
+    public string? Sell(int bag, int pos, int count, PC_ITEM_CHANGE change)
+    {
+        if (Held(bag, pos, count, sale: true, out PackEntry? entry) is { } why)
+        {
+            return why;
+        }
+        Take(entry!, count, change);
+        long earned = (long)StandInItem.All[entry!.DataId].Price * count;
+        Silver = (int)Math.Min(StandInItem.All[StandInItem.Silver].Max, Silver + earned);
+        change.AddData(Change(CurrencyBag, new PackEntry(StandInItem.Silver, Silver, _silverGuid, 0)));
+        return null;
+    }
+
+    /// <summary>Uses units of a pack slot; a used prop is spent.</summary>
+    public string? Use(int bag, int pos, int count, PC_ITEM_CHANGE change)
+    {
+        if (Held(bag, pos, count, sale: false, out PackEntry? entry) is { } why)
+        {
+            return why;
+        }
+        Take(entry!, count, change);
+        return null;
+    }
+
+    /// <summary>Takes the surface of surface slot <paramref name="slot"/> off, back into the pack's first free slot under its guid.</summary>
+    public string? TakeOff(int bag, int slot, PC_ITEM_CHANGE change, out int dataId)
+    {
+        dataId = 0;
+        if (bag != SurfaceBag)
+        {
+            return $"a surface change from bag {bag}; only taking one off (bag {SurfaceBag}) is served";
+        }
+        if (slot is < 0 or >= SurfaceSlots || Surfaces[slot] is not { } worn)
+        {
+            return $"no surface is worn in slot {slot}";
+        }
+        int free = 0;
+        while (_pack.ContainsKey(free))
+        {
+            free++;
+        }
+        if (free >= PackSize)
+        {
+            return "the pack is full";
+        }
+        Surfaces[slot] = null;
+        change.AddData(Change(SurfaceBag, new PackEntry(worn.DataId, 0, worn.Guid, slot)));
+        worn.Pos = free;
+        _pack.Add(free, worn);
+        change.AddData(Change(PackBag, worn));
+        dataId = worn.DataId;
+        return null;
+    }
+
+    // Why the player cannot sell or use those units of that slot; null when it can.
+    private string? Held(int bag, int pos, int count, bool sale, out PackEntry? entry)
+    {
+        entry = null;
+        if (bag != PackBag)
+        {
+            return $"bag {bag} is not the pack";
+        }
+        if (!_pack.TryGetValue(pos, out PackEntry? held))
+        {
+            return $"nothing is held at pack slot {pos}";
+        }
+        if (count < 1 || count > held.Count)
+        {
+            return $"{count} of item {held.DataId} at pack slot {pos}, which holds {held.Count}";
+        }
+        StandInItem item = StandInItem.All[held.DataId];
+        if (sale ? !item.Sellable : !item.Usable)
+        {
+            return $"item {held.DataId} at pack slot {pos} cannot be " + (sale ? "sold" : "used");
+        }
+        entry = held;
+        return null;
+    }
+
+    private void Take(PackEntry entry, int count, PC_ITEM_CHANGE change)
+    {
+        entry.Count -= count;
+        if (entry.Count == 0)
+        {
+            _pack.Remove(entry.Pos);
+        }
+        change.AddData(Change(PackBag, entry));
+    }
+
+    private static PC_ITEM_LIST List(int bag, IEnumerable<PackEntry> entries)
+    {
+        var list = new PC_ITEM_LIST { Result = (int)PC_ITEM_LIST.RESULT.OK, PackType = bag };
+        foreach (PackEntry e in entries)
+        {
+            list.AddData(new PC_ItemData { DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos });
+        }
+        return list;
+    }
+
+    private static PC_ItemChangeData Change(int bag, PackEntry e) =>
+        new() { PackType = bag, DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos };
+}
