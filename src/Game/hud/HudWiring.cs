@@ -52,5 +52,6 @@ public static class HudWiring
         ViewComponents.Register<MainMenuShortTips>();
         ViewComponents.Register<MainMenuAirDropTips>();
         ViewComponents.Register<Game.UI.Widgets.UIButtonScale>();
+        ViewComponents.Register<Settings.GameSettingsView>();
     }
 }

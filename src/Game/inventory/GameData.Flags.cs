@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Storage;
+using Game.Shell.Core;
 
 namespace Game.Inventory;
 
@@ -38,9 +39,13 @@ public static partial class GameData
 
     public static void SetIsShowWallItem(bool _value) => SetFlag("isShowWallItem", _value);
 
-    public static bool IsCompassOn() => Flag(UserName + "isCompassOn", 0);
+    public static bool IsCompassOn() => Flag(CompassKey, 0);
 
-    public static void SetCompassSwitch(bool isOn) => SetFlag(UserName + "isCompassOn", isOn);
+    public static void SetCompassSwitch(bool isOn) => SetFlag(CompassKey, isOn);
+
+    // The compass belongs to the player signed in: every kind of login sets the session's login name, while the
+    // stored "Username" is only the last name typed into a name login and would share one switch between accounts.
+    private static string CompassKey => (Global.Exists ? Global.Instance!.LoginName : "") + "isCompassOn";
 
     private static string BuildTypeKey(int type, int level) => UserName + "hasHitBuildTypeButton" + Number(type) + "_" + Number(level);
 

@@ -28,6 +28,8 @@ public static class ViewComponents
         Register<RectMask2D>();
         Register<RawImage>();
         Register<Toggle>();
+        Register<Slider>();
+        Register<Widgets.UISwitch>();
         Register<UIManager>();
         Register<UICamera>();
         Register<WaitingUI>();

@@ -49,7 +49,6 @@ public sealed class HotKeyAndCooldownTests : IDisposable
         Preferences.Open(file);
         Preferences.SetString(GameData.UserNameKey, "ann");
         GameData.SetHotKeyItemIDList([Potion, 0, Salad]);
-        GameData.SetCompassSwitch(true);
         GameData.SetIsShowTowerItem(true);
         GameData.SetHasHitBuildTypeButtonOnLevel(1, 12, true);
         Preferences.Save();
@@ -58,10 +57,9 @@ public sealed class HotKeyAndCooldownTests : IDisposable
 
         Assert.Equal(Potion, Preferences.GetInt("annHotKeyId0"));
         Assert.Equal([Potion, 0, Salad], GameData.GetHotKeyItemIDList());
-        Assert.True(GameData.IsCompassOn() && GameData.IsShowTowerItem() && GameData.HasHitBuildTypeButtonOnLevel(1, 12));
+        Assert.True(GameData.IsShowTowerItem() && GameData.HasHitBuildTypeButtonOnLevel(1, 12));
         Preferences.SetString(GameData.UserNameKey, "bob");
         Assert.Equal([0, 0, 0], GameData.GetHotKeyItemIDList());
-        Assert.False(GameData.IsCompassOn());
         Assert.True(GameData.IsShowTowerItem());
     }
 

@@ -206,7 +206,7 @@ public sealed class MainMenuAction : MainMenuPanel
 
     public static void OnOptionClick()
     {
-        Contexts?.Push(new BaseContext(UIType.GameSettingsView));
+        Contexts?.Push(new Settings.GameSettingsViewContext());
         GameEventManager.Instance.Raise(new SettingSwitchEvent { isOpen = true });
     }
 
