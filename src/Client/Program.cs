@@ -40,6 +40,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             Title = "Client",
             StartupMovie = GameEngine.SplashVideo,
+            SoftwareRendererThreads = Game.Presentation.PresentationSettings.RendererThreads.Value,
             FrameEnded = probe is null ? null : probe.AnswerPending,
         };
 

@@ -40,6 +40,7 @@ public sealed partial class DesktopHost : GameHost
         // The frame cap is ours (see FramePacer): raylib's own wait spins the last part of every frame.
         Raylib.SetTargetFPS(0);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        int? threads = SoftwareRendererThreads.Apply(options.SoftwareRendererThreads);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -62,7 +63,9 @@ public sealed partial class DesktopHost : GameHost
                 return;
             }
         }
-        EngineLog.Info($"[DesktopHost]Renderer {RendererName}, multisampling {(WindowSamples > 0 ? WindowSamples + "x" : "off")}");
+        string drawThreads = !_renderer.PoseOnCpu ? "" :
+            threads is { } n ? $", {n} drawing threads" : $", drawing threads {Environment.GetEnvironmentVariable(SoftwareRendererThreads.Variable) ?? "one a core"}";
+        EngineLog.Info($"[DesktopHost]Renderer {RendererName}, multisampling {(WindowSamples > 0 ? WindowSamples + "x" : "off")}{drawThreads}");
         // Escape is the back key of the game, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Video.FullScreenMovie.Presenter = DesktopMoviePresenter.Play;

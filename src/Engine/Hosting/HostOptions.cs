@@ -35,6 +35,12 @@ public sealed record HostOptions
     /// </summary>
     public string? StartupMovie { get; init; }
 
+    /// <summary>
+    /// Threads a processor-only renderer rasterizes on; 0 lets the drawing host choose. LP_NUM_THREADS in the
+    /// environment overrides both.
+    /// </summary>
+    public int SoftwareRendererThreads { get; init; }
+
     /// <summary>Pace the headless host to real time when it runs without a frame limit.</summary>
     public bool PaceHeadless { get; init; } = true;
 

@@ -12,7 +12,12 @@ public static class PresentationSettings
         "The machine's quality profile: auto decides it from the processors, the memory and the renderer; high, medium or low force it.",
         form: "auto, high, medium or low", accepts: static v => v is Auto or "high" or "medium" or "low");
 
-    public static readonly Setting[] All = [QualityProfile];
+    public static readonly Setting<int> RendererThreads = new(
+        "quality.renderer_threads", 0,
+        "Threads the renderer of a machine without a graphics card draws on: 0 lets the client choose; LP_NUM_THREADS in the environment overrides it.",
+        form: "a whole number from 0 to 64", accepts: static v => v is >= 0 and <= 64);
+
+    public static readonly Setting[] All = [QualityProfile, RendererThreads];
 
     /// <summary>The profile the setting forces; <see cref="DeviceProfile.None"/> for auto.</summary>
     public static DeviceProfile ForcedProfile => QualityProfile.Value switch
