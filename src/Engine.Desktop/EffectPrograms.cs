@@ -38,7 +38,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         uniform mat4 matProjection;
         uniform float depthBias;
         #ifdef SKY
-        uniform vec2 skyFloor;
+        uniform float skyFloor[SKY_COLUMNS + 1];
         #endif
         uniform vec3 viewPos;
         uniform vec3 fogParams;
@@ -58,12 +58,10 @@ internal sealed unsafe class EffectPrograms : IDisposable
             fragSecond = vertexTangent;
         #endif
         #ifdef SKY
-            // The corners are in view coordinates; the point of the far plane behind each gives the view ray. The
-            // lower corners move up onto the lowest line of the view the sky can show (skyFloor: its heights at
-            // the left and right edges), the top one far enough above that the triangle still covers the rest.
+            // The corners are in view coordinates; the point of the far plane behind each gives the view ray. Each
+            // strip's lower corners move up onto the line the sky is drawn down to (skyFloor, at the strips' edges).
             vec2 corner = vertexPosition.xy;
-            float right = mix(skyFloor.x, skyFloor.y, 2.0);
-            corner.y = corner.y < 0.0 ? mix(skyFloor.x, skyFloor.y, (corner.x + 1.0) * 0.5) : max(corner.y, 3.0 - right);
+            if (corner.y < 0.0) corner.y = min(skyFloor[int(round((corner.x + 1.0) * 0.5 * float(SKY_COLUMNS)))], 1.0);
             vec4 far = inverse(matProjection * matView) * vec4(corner, 1.0, 1.0);
             fragWorld = far.xyz / far.w;
             gl_Position = vec4(corner, 0.99999, 1.0);
@@ -212,6 +210,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
     private readonly Program?[] _programs = new Program?[4];
     private readonly DynamicMeshes _dynamic = new();
     private readonly SkyCube _skyCube = new();
+    private readonly float[] _skyFloor = new float[Sky.Columns + 1];
 
     private enum Family
     {
@@ -252,7 +251,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
         {
             case Family.Sky:
                 SetSky(program, material, _skyCube);
-                program.SetSkyFloor(SkyFloor(view.Rotation, view.FieldOfView, view.Aspect));
+                SkyFloor(view.Rotation, view.FieldOfView, view.Aspect, _skyFloor);
+                program.SetSkyFloor(_skyFloor);
                 break;
             case Family.Decal:
                 program.Set(colour, Color.White, Color.Clear, new Vector4(DecalShape(material), 0f, 0f, 0f), DecalDepthBias);
@@ -321,17 +321,19 @@ internal sealed unsafe class EffectPrograms : IDisposable
 
     private static Vector4 Vector(Color c) => new(c.R, c.G, c.B, c.A);
 
-    /// <summary>How far under the line where the sky turns to its ground colour alone its triangle reaches, in view heights (-1 to 1).</summary>
+    /// <summary>How far under the line where the sky turns to its ground colour alone its strips reach, in view heights (-1 to 1).</summary>
     internal const float SkyFloorMargin = 0.02f;
 
     /// <summary>
-    /// The lowest line of the view where the sky has more than its ground colour, as its heights (-1 to 1 up the
-    /// view) at the left and right edges. Under it the sky is one colour, which the clear gives (see
-    /// <see cref="SkyClear"/>), and there the ground mostly covers it: drawn, the sky would only be rasterized to
-    /// fail the depth test. A view that looks nearly straight down, or is turned over, gets (-1, -1): all of it.
+    /// Where the sky's strips begin (heights -1 to 1 up the view, at the strips' edges, left to right): under the
+    /// line where the sky has turned to its ground colour alone. Under it the sky is one colour, which the clear
+    /// gives (see <see cref="SkyClear"/>), and there the ground mostly covers it: drawn, the sky would only be
+    /// rasterized to fail the depth test. A view that looks nearly straight down, or is turned over, gets -1
+    /// everywhere: all of it.
     /// </summary>
-    internal static Vector2 SkyFloor(Quaternion rotation, float fieldOfView, float aspect)
+    internal static void SkyFloor(Quaternion rotation, float fieldOfView, float aspect, Span<float> floor)
     {
+        floor.Fill(-1f);
         // The world's up in the camera's axes (x right, y up, z forward).
         Vector3 up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(rotation));
         float b = MathF.Tan(fieldOfView * 0.5f * Maths.Rotations.Deg2Rad);
@@ -339,31 +341,44 @@ internal sealed unsafe class EffectPrograms : IDisposable
         const float s = SkyCube.GroundFrom;
         float m = up.Y * b;
         float open = (m * m) - (s * s * b * b);
-        if (!(b > 0f) || !(aspect > 0f) || up.Y < s + 0.05f || open <= 0f)
+        if (!(b > 0f) || !(aspect > 0f) || up.Y < s + 0.05f || open <= 0f || floor.Length < 2)
         {
-            return new Vector2(-1f, -1f);
+            return;
         }
         // The ray through (x, y), c = (x a, y b, 1), points down by s where up . c = -s |c|: squared, a quadratic in
-        // y whose lower root is that cone's line. It bends: a straight line through its ends, lowered to pass
-        // under it, bounds it.
-        float Floor(float x)
+        // y whose lower root is that cone's line. It bends: straight pieces between the strips' edges, all lowered
+        // by the most it bows under any of them, stay under it.
+        float Line(float x)
         {
             float k = (up.X * x * a) + up.Z;
             float q = (x * x * a * a) + 1f;
             float d = (k * k * m * m) - (open * ((k * k) - (s * s * q)));
             return d < 0f ? float.NaN : ((-k * m) - MathF.Sqrt(d)) / open;
         }
-        float left = Floor(-1f);
-        float right = Floor(1f);
+        int columns = floor.Length - 1;
         float lower = 0f;
-        for (int i = 1; i < 8; i++)
+        float highest = float.NegativeInfinity;
+        for (int i = 0; i <= columns; i++)
         {
-            float t = i / 8f;
-            lower = MathF.Max(lower, left + ((right - left) * t) - Floor(-1f + (2f * t)));
+            float x = -1f + (2f * i / columns);
+            floor[i] = Line(x);
+            highest = MathF.Max(highest, floor[i]);
+            if (i > 0)
+            {
+                lower = MathF.Max(lower, ((floor[i - 1] + floor[i]) * 0.5f) - Line(x - (1f / columns)));
+            }
         }
-        var floor = new Vector2(left - lower - SkyFloorMargin, right - lower - SkyFloorMargin);
-        return !float.IsFinite(floor.X) || !float.IsFinite(floor.Y) || MathF.Max(floor.X, floor.Y) < -1f ||
-            MathF.Abs(floor.X) > 8f || MathF.Abs(floor.Y) > 8f ? new Vector2(-1f, -1f) : floor;
+        bool usable = float.IsFinite(lower) && float.IsFinite(highest) && highest - lower - SkyFloorMargin >= -1f;
+        for (int i = 0; i <= columns; i++)
+        {
+            float y = floor[i] - lower - SkyFloorMargin;
+            usable &= float.IsFinite(y) && MathF.Abs(y) <= 8f;
+            floor[i] = y;
+        }
+        if (!usable)
+        {
+            floor.Fill(-1f);
+        }
     }
 
     /// <summary>
@@ -390,7 +405,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         private readonly int _skyFloor;
 
         public Program(Family family)
-            : base($"#version 330\n#define {family.ToString().ToUpperInvariant()}\n", VertexSource, FragmentSource,
+            : base($"#version 330\n#define {family.ToString().ToUpperInvariant()}\n#define SKY_COLUMNS {Sky.Columns}\n", VertexSource, FragmentSource,
                 $"The {family} shader did not build; those parts are not drawn.")
         {
             _color0 = Location("color0");
@@ -416,7 +431,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
             Set(_depthBias, depthBias);
         }
 
-        /// <summary>The sky's lowest line (see <see cref="SkyFloor"/>).</summary>
-        public void SetSkyFloor(Vector2 floor) => Set(_skyFloor, floor);
+        /// <summary>Where the sky's strips begin (see <see cref="SkyFloor"/>).</summary>
+        public void SetSkyFloor(float[] floor) =>
+            Raylib.SetShaderValueV(Shader, _skyFloor, floor, ShaderUniformDataType.Float, floor.Length);
     }
 }

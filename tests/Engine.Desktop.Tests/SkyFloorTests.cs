@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Desktop.Tests;
 
@@ -23,18 +24,18 @@ public sealed class SkyFloorTests
     {
         Quaternion rotation = Rotation(yaw, pitch, roll);
 
-        Vector2 floor = EffectPrograms.SkyFloor(rotation, Fov, Aspect);
+        float[] floor = Floor(rotation);
 
-        for (float x = -1f; x <= 1f; x += 0.05f)
+        for (float x = -1f; x <= 1f; x += 0.02f)
         {
-            float line = floor.X + ((floor.Y - floor.X) * (x + 1f) * 0.5f);
+            float line = At(floor, x);
             for (float y = -1f; y <= 1f; y += 0.02f)
             {
                 Assert.True(y > line - 0.001f || Up(rotation, x, y) < -SkyCube.GroundFrom, $"({x}, {y}) under the line {line} shows more than the ground colour");
             }
-            if (floor != new Vector2(-1f, -1f) && line + 0.25f <= 1f)
+            if (floor.Any(f => f != -1f) && line + 0.1f <= 1f)
             {
-                Assert.True(Up(rotation, x, line + 0.25f) > -SkyCube.GroundFrom, $"the line {line} lies far under the sky at {x}");
+                Assert.True(Up(rotation, x, line + 0.1f) > -SkyCube.GroundFrom, $"the line {line} lies far under the sky at {x}");
             }
         }
     }
@@ -46,7 +47,22 @@ public sealed class SkyFloorTests
     [InlineData(10f, 170f)]
     public void A_view_straight_up_or_down_or_turned_over_draws_the_sky_over_all_of_it(float pitch, float roll)
     {
-        Assert.Equal(new Vector2(-1f, -1f), EffectPrograms.SkyFloor(Rotation(0f, pitch, roll), Fov, Aspect));
+        Assert.All(Floor(Rotation(0f, pitch, roll)), f => Assert.Equal(-1f, f));
+    }
+
+    private static float[] Floor(Quaternion rotation)
+    {
+        var floor = new float[Sky.Columns + 1];
+        EffectPrograms.SkyFloor(rotation, Fov, Aspect, floor);
+        return floor;
+    }
+
+    /// <summary>The height of the strips' lower edge at x: straight between the strips' edges.</summary>
+    private static float At(float[] floor, float x)
+    {
+        float at = Math.Clamp((x + 1f) * 0.5f * (floor.Length - 1), 0f, floor.Length - 1.0001f);
+        int i = (int)at;
+        return floor[i] + ((floor[i + 1] - floor[i]) * (at - i));
     }
 
     private static Quaternion Rotation(float yaw, float pitch, float roll) =>

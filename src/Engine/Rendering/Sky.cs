@@ -19,11 +19,15 @@ public static class Sky
     public static readonly int ExposureId = Shader.PropertyToID("_Exposure");
     public static readonly int RotationId = Shader.PropertyToID("_Rotation");
 
+    /// <summary>Upright strips of <see cref="Mesh"/> across the view.</summary>
+    public const int Columns = 8;
+
     /// <summary>
-    /// One triangle that covers the whole view; its corners are in view coordinates (-1 to 1 across and up), not
-    /// in the world, so a host draws it as it stands.
+    /// Strips that cover the whole view, <see cref="Columns"/> of them side by side; their corners are in view
+    /// coordinates (-1 to 1 across and up), not in the world, so a host draws them as they stand, and may move
+    /// each lower corner up to where the sky's picture needs to begin.
     /// </summary>
-    internal static Mesh Mesh { get; } = CoverTriangle();
+    internal static Mesh Mesh { get; } = CoverStrips();
 
     /// <summary>A new sky material in the game's pale blue, whose horizon meets the default fog.</summary>
     public static Material CreateMaterial()
@@ -38,11 +42,24 @@ public static class Sky
         return material;
     }
 
-    private static Mesh CoverTriangle()
+    private static Mesh CoverStrips()
     {
         var mesh = new Mesh { Name = "Sky" };
-        mesh.SetVertices([new Vector3(-1f, -1f, 1f), new Vector3(-1f, 3f, 1f), new Vector3(3f, -1f, 1f)]);
-        mesh.SetTriangles((int[])[0, 1, 2], 0);
+        var corners = new List<Vector3>();
+        var triangles = new List<int>();
+        for (int i = 0; i <= Columns; i++)
+        {
+            float x = -1f + (2f * i / Columns);
+            corners.Add(new Vector3(x, -1f, 1f));
+            corners.Add(new Vector3(x, 1f, 1f));
+            if (i > 0)
+            {
+                int b = (i - 1) * 2;
+                triangles.AddRange([b, b + 1, b + 3, b, b + 3, b + 2]);
+            }
+        }
+        mesh.SetVertices(corners);
+        mesh.SetTriangles(triangles, 0);
         return mesh;
     }
 }

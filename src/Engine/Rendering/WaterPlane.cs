@@ -16,8 +16,11 @@ public sealed class WaterPlane : Renderer
 
     public static readonly Color DefaultColor = new(0.2f, 0.55f, 0.58f, 0.8f);
 
-    /// <summary>World units along the edge of the squares a fitted surface is made of.</summary>
-    internal const int CellUnits = 16;
+    /// <summary>
+    /// World units along the edge of the squares a fitted surface is made of: as fine as the terrain's coarsest
+    /// facets (8 cells), whose corners lie on the squares' edges, so no facet dips under water in a square left out.
+    /// </summary>
+    internal const int CellUnits = 8;
 
     private static readonly Material _defaultMaterial = CreateMaterial();
     private static readonly Mesh _quad = UnitQuad();

@@ -41,24 +41,25 @@ public sealed class WaterAndSkyTests : IDisposable
     }
 
     /// <summary>
-    /// Ground over the water hides it: the surface is made of the 16-unit squares (4 x 4 on a map of 64) where a
+    /// Ground over the water hides it: the surface is made of the 8-unit squares (4 x 4 on a map of 32) where a
     /// sample on or next to a square lies below the level, merged into rectangles, given here in squares.
     /// </summary>
     [Theory]
     [InlineData(-1, -1, "")]
-    [InlineData(40, 40, "2,2,3,3")]
-    [InlineData(48, 16, "2,0,4,2")]
-    [InlineData(0, 63, "0,3,1,4")]
+    [InlineData(20, 20, "2,2,3,3")]
+    [InlineData(24, 8, "2,0,4,2")]
+    [InlineData(0, 31, "0,3,1,4")]
     public void Water_is_drawn_only_over_the_squares_where_ground_dips_below_it(int pitI, int pitJ, string rectangles)
     {
-        var field = new Heightfield(64, 64) { WaterLevel = 1f };
+        var field = new Heightfield(32, 32) { WaterLevel = 1f };
         field.SetHeights(static (_, _) => 3f);
         if (pitI >= 0)
         {
             field[pitI, pitJ] = 0f;
         }
         WaterPlane water = new SceneObject("water").AddComponent<WaterPlane>();
-        water.FitTo(field);
+        // In front of the camera.
+        water.FitTo(field, new Vector3(34f, 0f, 30f));
 
         Assert.Equal(rectangles, string.Join(" ", Rectangles(water.Surface)));
         _frame.Build();
