@@ -304,6 +304,9 @@ public sealed class SceneObject : EngineObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>How many of this object's colliders the physics world holds: only their moves make it look again.</summary>
+    internal int PlacedColliders { get; set; }
+
     internal Component AddComponent(Component component)
     {
         if (IsDestroyed)

@@ -343,9 +343,16 @@ public class Transform
     /// </summary>
     internal long ChangedAt { get; private set; }
 
+    /// <summary>Counts placement changes of objects with colliders in the physics world (the ground stands still while agents walk).</summary>
+    internal static long ColliderChangeCount { get; private set; }
+
     protected void MarkDirty()
     {
         ChangedAt = ++ChangeCount;
+        if (SceneObject is { PlacedColliders: > 0 })
+        {
+            ColliderChangeCount++;
+        }
         _worldDirty = true;
         HasChanged = true;
         OnPlacementChanged();

@@ -34,6 +34,7 @@ internal static class PhysicsWorld
     private static BroadGrid _coarse = null!;
     private static Bounds _world;
     private static long _syncedChange = -1;
+    private static long _syncedColliderChange = -1;
     private static bool _dirty;
     private static int _stamp;
 
@@ -74,6 +75,7 @@ internal static class PhysicsWorld
         foreach (Collider c in _colliders)
         {
             c.Slot = -1;
+            c.SceneObject.PlacedColliders = 0;
         }
         _colliders.Clear();
         _pairs.Clear();
@@ -92,6 +94,7 @@ internal static class PhysicsWorld
             return;
         }
         c.Slot = _colliders.Count;
+        c.SceneObject.PlacedColliders++;
         c.ShapeDirty = true;
         c.Grid = null;
         c.CellX1 = -1;
@@ -108,6 +111,7 @@ internal static class PhysicsWorld
             return;
         }
         Unlink(c);
+        c.SceneObject.PlacedColliders--;
         int last = _colliders.Count - 1;
         Collider moved = _colliders[last];
         _colliders[slot] = moved;
@@ -140,7 +144,8 @@ internal static class PhysicsWorld
     /// <summary>Brings every moved or changed collider's shape and grid cells up to date.</summary>
     public static void Sync()
     {
-        if (!_dirty && Transform.ChangeCount == _syncedChange)
+        // Placement changes of objects without colliders (walking agents) leave every shape as it was.
+        if (!_dirty && Transform.ColliderChangeCount == _syncedColliderChange)
         {
             return;
         }
@@ -164,6 +169,7 @@ internal static class PhysicsWorld
             }
         }
         _syncedChange = Transform.ChangeCount;
+        _syncedColliderChange = Transform.ColliderChangeCount;
         _dirty = false;
     }
 

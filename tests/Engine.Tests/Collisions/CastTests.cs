@@ -218,6 +218,60 @@ public sealed class CastTests : IDisposable
         Assert.Same(still, found.Collider);
     }
 
+    public enum Holding
+    {
+        OneCollider,
+        ASecondAdded,
+        OneOfTwoSwitchedOff,
+        SwitchedOffAndOn,
+        ReplacedByAnother,
+    }
+
+    [Theory]
+    [InlineData(Holding.OneCollider)]
+    [InlineData(Holding.ASecondAdded)]
+    [InlineData(Holding.OneOfTwoSwitchedOff)]
+    [InlineData(Holding.SwitchedOffAndOn)]
+    [InlineData(Holding.ReplacedByAnother)]
+    public void A_collider_moved_after_other_objects_moved_is_found_where_it_went(Holding how)
+    {
+        // Casts skip the look at every collider while only objects without one move (walking agents): a move of an
+        // object holding colliders, however it came to hold them, must still be seen.
+        SphereCollider sphere = Sphere(new Vector3(50, 0, 50), 1f);
+        SceneObject held = sphere.SceneObject;
+        var walker = new SceneObject("walker");
+        switch (how)
+        {
+            case Holding.ASecondAdded:
+                held.AddComponent<BoxCollider>().Size = Vector3.One;
+                break;
+            case Holding.OneOfTwoSwitchedOff:
+                held.AddComponent<BoxCollider>().Enabled = false;
+                break;
+            case Holding.SwitchedOffAndOn:
+                sphere.Enabled = false;
+                Assert.False(PhysicsScene.Raycast(new Ray(new Vector3(50, 10, 50), Down), out _, 100f));
+                sphere.Enabled = true;
+                break;
+            case Holding.ReplacedByAnother:
+                EngineObject.DestroyImmediate(sphere);
+                held.AddComponent<SphereCollider>().Radius = 1f;
+                break;
+        }
+        Assert.True(PhysicsScene.Raycast(new Ray(new Vector3(50, 10, 50), Down), out RaycastHit before, 100f));
+
+        for (int step = 1; step <= 3; step++)
+        {
+            walker.Transform.Position = new Vector3(step, 0, step);
+            Assert.True(PhysicsScene.Raycast(new Ray(new Vector3(50 + (10 * (step - 1)), 10, 50), Down), out _, 100f));
+            held.Transform.Position = new Vector3(50 + (10 * step), 0, 50);
+            Assert.True(PhysicsScene.Raycast(new Ray(new Vector3(50 + (10 * step), 10, 50), Down), out RaycastHit hit, 100f));
+            Assert.Same(held, hit.SceneObject);
+            Assert.False(PhysicsScene.Raycast(new Ray(new Vector3(50 + (10 * (step - 1)), 10, 50), Down), out _, 100f));
+        }
+        Assert.Same(held, before.SceneObject);
+    }
+
     [Fact]
     public void Terrain_blocks_answer_for_their_own_ground_and_go_quiet_when_switched_off()
     {
