@@ -44,8 +44,15 @@ public sealed class MainMenuHudAdapter : IInventoryHud, ICraftingHud
         Neighbours.Joystick?.Show(false);
     }
 
-    /// <summary>The menu has no novice hints: the crafting prompt's hint is not shown.</summary>
     public void SetComposeHint(bool show)
     {
+        if (show)
+        {
+            Tutorial.Novice.NoviceGameManager.AttempRaiseNoviceGameTigger(Tutorial.Novice.NoviceGameStep.PrefabEquipment);
+        }
+        else
+        {
+            Tutorial.Novice.NoviceGameManager.AttempRaiseNoviceGamePause(Tutorial.Novice.NoviceGameStep.PrefabEquipment);
+        }
     }
 }

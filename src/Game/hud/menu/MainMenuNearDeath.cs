@@ -2,6 +2,7 @@ using Engine.Core;
 using Game.Combat;
 using Game.Scene.Entities;
 using Game.Shell.Core;
+using Game.Tutorial.Novice;
 
 namespace Game.Hud.Menu;
 
@@ -55,11 +56,32 @@ public sealed class MainMenuNearDeath : MainMenuPanel
     public void OnNearDeadValueChange(bool oldVal, bool newVal)
     {
         m_SaveSelfBtn?.SetActiveAsNeed(newVal);
+        if (newVal)
+        {
+            NoviceGameManager.AttempRaiseNoviceGameTigger(NoviceGameStep.NearDeadSave);
+        }
+        else
+        {
+            NoviceGameManager.AttempRaiseNoviceGamePause(NoviceGameStep.NearDeadSave);
+        }
         RefreshTarget();
         if (SceneLevel == 0)
         {
             GameEventManager.Instance.Raise(new NearDeadSaveSelfVisibleEvent(newVal));
         }
+    }
+
+    // The hints on the two buttons follow the panel in and out of sight.
+    protected override void OnEnable()
+    {
+        NoviceGameManager.AttempShowStep(NoviceGameStep.NearDeadSave);
+        NoviceGameManager.AttempShowStep(NoviceGameStep.NearDeadKill);
+    }
+
+    protected override void OnDisable()
+    {
+        NoviceGameManager.AttempHideStep(NoviceGameStep.NearDeadSave);
+        NoviceGameManager.AttempHideStep(NoviceGameStep.NearDeadKill);
     }
 
     public void PickTargetCallBack(ActiveBase? target, int states)
@@ -85,11 +107,20 @@ public sealed class MainMenuNearDeath : MainMenuPanel
             {
                 m_KillBtn?.PlayEffect();
             }
+            if (near)
+            {
+                NoviceGameManager.AttempRaiseNoviceGameTigger(NoviceGameStep.NearDeadKill);
+            }
+            else
+            {
+                NoviceGameManager.AttempRaiseNoviceGamePause(NoviceGameStep.NearDeadKill);
+            }
             RaiseKillVisible(near);
         }
         else
         {
             m_KillBtn?.SetActiveAsNeed(false);
+            NoviceGameManager.AttempRaiseNoviceGamePause(NoviceGameStep.NearDeadKill);
             RaiseKillVisible(false);
         }
     }

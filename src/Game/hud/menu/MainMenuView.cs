@@ -277,9 +277,17 @@ public sealed class MainMenuView : BaseView
         }
     }
 
-    public void ShowNormalGroup() => normalGroup?.SetActive(true);
+    public void ShowNormalGroup()
+    {
+        normalGroup?.SetActive(true);
+        Tutorial.Novice.NoviceGameManager.AttempShowStep(Tutorial.Novice.NoviceGameStep.PrefabEquipment);
+    }
 
-    public void HideNormalGroup() => normalGroup?.SetActive(false);
+    public void HideNormalGroup()
+    {
+        normalGroup?.SetActive(false);
+        Tutorial.Novice.NoviceGameManager.AttempHideStep(Tutorial.Novice.NoviceGameStep.PrefabEquipment);
+    }
 
     /// <summary>
     /// Lifts the move joystick and the camera pad right above the UI root's block panel, so both stay in reach while

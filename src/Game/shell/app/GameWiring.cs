@@ -85,7 +85,9 @@ public static class GameWiring
         list.Add<ISurvivalHud>(static _ => new SurvivalHudLink());
         list.Add<ITutorialLoot>(static _ => new TutorialLootLink());
         list.Add(static _ => new Seat<IBuildHud>());
-        list.Add(static _ => new Seat<IAirDropHints>());
+        list.Add(static _ => new Seat<IAirDropHints>().Take(Game.Tutorial.Novice.NoviceHints.Instance));
+        list.Add(static _ => new Seat<Game.Tutorial.Novice.NoviceGameManager>());
+        list.Add<Game.Tutorial.Novice.INoviceAnchors>(static _ => new Game.Hud.NoviceHintAnchors());
         list.Add(static _ => new SurvivalTemplates());
         list.Add(static _ => new CollectTemplates());
         list.Add(static _ => new CollectionItemPool());
@@ -268,6 +270,7 @@ public static class GameWiring
         ViewComponents.Register<ItemsViw>();
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
+        ViewComponents.Register<Game.Tutorial.Novice.NoviceGameUI>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.KnapsackItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.PropItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.CrystalItemView>();

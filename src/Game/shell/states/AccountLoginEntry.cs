@@ -26,7 +26,8 @@ internal static class AccountLoginEntry
                 global.isOnline = true;
             }
             (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(loginView));
-            // The novice-match records and the shop are made anew here by their subsystems.
+            // The shop is made anew here by its subsystem.
+            Game.Tutorial.Novice.NoviceGameManager.AttempClear();
             ItemPackController.ResetAndCreateItempackController();
             return true;
         }
