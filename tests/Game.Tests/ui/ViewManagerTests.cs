@@ -88,8 +88,8 @@ public sealed class ViewManagerTests : IDisposable
     [Fact]
     public void Without_a_ui_root_or_a_view_the_accessors_give_none()
     {
-        Assert.Null(_views.noviceGameUI);
-        Assert.Contains("[UIManager]GetSingleUICreateAsNeeded: Fail to load prefab UI/View/NoviceGame/NoviceGameUI", _ui.Log.Errors);
+        Assert.Null(_views.lobbyBonusView);
+        Assert.Contains("[UIManager]GetSingleUICreateAsNeeded: Fail to load prefab UI/View/GameLobby/ItemNoticeView", _ui.Log.Errors);
         UIManager.Destroy();
         Assert.Null(_views.globalView);
         Assert.False(_views.IsInCompassView);

@@ -2,6 +2,7 @@ using Game.Crafting;
 using Game.Hud.Joystick;
 using Game.Inventory;
 using Game.Shell.Core;
+using Game.UI;
 
 namespace Game.Hud.Menu;
 
@@ -46,13 +47,14 @@ public sealed class MainMenuHudAdapter : IInventoryHud, ICraftingHud
 
     public void SetComposeHint(bool show)
     {
+        INoviceHints hints = GameRun.Current.Get<INoviceHints>();
         if (show)
         {
-            Tutorial.Novice.NoviceGameManager.AttempRaiseNoviceGameTigger(Tutorial.Novice.NoviceGameStep.PrefabEquipment);
+            hints.Raise(Game.UI.NoviceGameStep.PrefabEquipment);
         }
         else
         {
-            Tutorial.Novice.NoviceGameManager.AttempRaiseNoviceGamePause(Tutorial.Novice.NoviceGameStep.PrefabEquipment);
+            hints.Pause(Game.UI.NoviceGameStep.PrefabEquipment);
         }
     }
 }

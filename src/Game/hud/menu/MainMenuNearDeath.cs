@@ -2,7 +2,7 @@ using Engine.Core;
 using Game.Combat;
 using Game.Scene.Entities;
 using Game.Shell.Core;
-using Game.Tutorial.Novice;
+using Game.UI;
 
 namespace Game.Hud.Menu;
 
@@ -23,6 +23,8 @@ public sealed class MainMenuNearDeath : MainMenuPanel
 
     /// <summary>What the tutorial was last told of the finish-off button; null before the first word this match.</summary>
     public bool? killVisibleSaid => _killVisibleSaid;
+
+    private static INoviceHints Hints => GameRun.Current.Get<INoviceHints>();
 
     protected override void Awake()
     {
@@ -58,11 +60,11 @@ public sealed class MainMenuNearDeath : MainMenuPanel
         m_SaveSelfBtn?.SetActiveAsNeed(newVal);
         if (newVal)
         {
-            NoviceGameManager.AttempRaiseNoviceGameTigger(NoviceGameStep.NearDeadSave);
+            Hints.Raise(NoviceGameStep.NearDeadSave);
         }
         else
         {
-            NoviceGameManager.AttempRaiseNoviceGamePause(NoviceGameStep.NearDeadSave);
+            Hints.Pause(NoviceGameStep.NearDeadSave);
         }
         RefreshTarget();
         if (SceneLevel == 0)
@@ -74,14 +76,14 @@ public sealed class MainMenuNearDeath : MainMenuPanel
     // The hints on the two buttons follow the panel in and out of sight.
     protected override void OnEnable()
     {
-        NoviceGameManager.AttempShowStep(NoviceGameStep.NearDeadSave);
-        NoviceGameManager.AttempShowStep(NoviceGameStep.NearDeadKill);
+        Hints.Show(NoviceGameStep.NearDeadSave);
+        Hints.Show(NoviceGameStep.NearDeadKill);
     }
 
     protected override void OnDisable()
     {
-        NoviceGameManager.AttempHideStep(NoviceGameStep.NearDeadSave);
-        NoviceGameManager.AttempHideStep(NoviceGameStep.NearDeadKill);
+        Hints.Hide(NoviceGameStep.NearDeadSave);
+        Hints.Hide(NoviceGameStep.NearDeadKill);
     }
 
     public void PickTargetCallBack(ActiveBase? target, int states)
@@ -109,18 +111,18 @@ public sealed class MainMenuNearDeath : MainMenuPanel
             }
             if (near)
             {
-                NoviceGameManager.AttempRaiseNoviceGameTigger(NoviceGameStep.NearDeadKill);
+                Hints.Raise(NoviceGameStep.NearDeadKill);
             }
             else
             {
-                NoviceGameManager.AttempRaiseNoviceGamePause(NoviceGameStep.NearDeadKill);
+                Hints.Pause(NoviceGameStep.NearDeadKill);
             }
             RaiseKillVisible(near);
         }
         else
         {
             m_KillBtn?.SetActiveAsNeed(false);
-            NoviceGameManager.AttempRaiseNoviceGamePause(NoviceGameStep.NearDeadKill);
+            Hints.Pause(NoviceGameStep.NearDeadKill);
             RaiseKillVisible(false);
         }
     }

@@ -280,13 +280,13 @@ public sealed class MainMenuView : BaseView
     public void ShowNormalGroup()
     {
         normalGroup?.SetActive(true);
-        Tutorial.Novice.NoviceGameManager.AttempShowStep(Tutorial.Novice.NoviceGameStep.PrefabEquipment);
+        GameRun.Current.Get<INoviceHints>().Show(NoviceGameStep.PrefabEquipment);
     }
 
     public void HideNormalGroup()
     {
         normalGroup?.SetActive(false);
-        Tutorial.Novice.NoviceGameManager.AttempHideStep(Tutorial.Novice.NoviceGameStep.PrefabEquipment);
+        GameRun.Current.Get<INoviceHints>().Hide(NoviceGameStep.PrefabEquipment);
     }
 
     /// <summary>

@@ -87,7 +87,8 @@ public static class GameWiring
         list.Add(static _ => new Seat<IBuildHud>());
         list.Add(static _ => new Seat<IAirDropHints>().Take(Game.Tutorial.Novice.NoviceHints.Instance));
         list.Add(static _ => new Seat<Game.Tutorial.Novice.NoviceGameManager>());
-        list.Add<Game.Tutorial.Novice.INoviceAnchors>(static _ => new Game.Hud.NoviceHintAnchors());
+        list.Add<Game.Tutorial.Novice.INoviceAnchors>(static _ => new NoviceAnchorsLink());
+        list.Add<INoviceHints>(static _ => Game.Tutorial.Novice.NoviceHints.Instance);
         list.Add(static _ => new SurvivalTemplates());
         list.Add(static _ => new CollectTemplates());
         list.Add(static _ => new CollectionItemPool());
@@ -202,6 +203,7 @@ public static class GameWiring
         list.Add(static _ => new UserInfoDataCtrl());
         list.Add<IUiSoundRoot>(static _ => new UiSoundRoot());
         list.Add(static _ => new Seat<CamrigCtrl>());
+        list.Add(static _ => new Game.Scene.Movement.CameraChoice());
         list.Add(static _ => new Seat<RotateCam>());
         list.Add(static _ => new Seat<Game.Hud.Joystick.JoyStickHandler>());
         list.Add(static _ => new Seat<StatsBar>());

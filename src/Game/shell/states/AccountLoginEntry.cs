@@ -27,7 +27,7 @@ internal static class AccountLoginEntry
             }
             (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(loginView));
             // The shop is made anew here by its subsystem.
-            Game.Tutorial.Novice.NoviceGameManager.AttempClear();
+            GameRun.Current.Get<INoviceHints>().Clear();
             ItemPackController.ResetAndCreateItempackController();
             return true;
         }

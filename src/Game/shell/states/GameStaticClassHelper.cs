@@ -36,7 +36,7 @@ public static class GameStaticClassHelper
         ("ManufactureQuickDataControl.Reset", ManufactureQuickDataControl.Reset),
         ("MessageDialog.Reset", MessageDialog.Reset),
         ("ViewManager.Reset", ViewManager.Reset),
-        ("NoviceGameManager.ResetGame", Game.Tutorial.Novice.NoviceGameManager.ResetGame),
+        ("NoviceGameManager.ResetGame", static () => GameRun.Current.Get<INoviceHints>().Clear()),
         ("VoiceChatManager.Reset", VoiceChatManager.Reset),
         ("ParticlePool.Reset", static () => ParticlePool.Instance?.Reset()),
         ("ObjectPoolController.Clear", null),

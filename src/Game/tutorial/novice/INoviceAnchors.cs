@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.UI;
 
 namespace Game.Tutorial.Novice;
 

@@ -1,9 +1,10 @@
 using Game.Survival;
+using Game.UI;
 
 namespace Game.Tutorial.Novice;
 
-/// <summary>The air drops' and the mini map's way to the hints.</summary>
-public sealed class NoviceHints : IAirDropHints
+/// <summary>The way of the HUD, the crafting panel, the air drops and the game states to the hints.</summary>
+public sealed class NoviceHints : INoviceHints, IAirDropHints
 {
     public static readonly NoviceHints Instance = new();
 
@@ -11,7 +12,17 @@ public sealed class NoviceHints : IAirDropHints
     {
     }
 
-    public void Raise(int step) => NoviceGameManager.AttempRaiseNoviceGameTigger((NoviceGameStep)step);
+    public void Raise(NoviceGameStep step) => NoviceGameManager.AttempRaiseNoviceGameTigger(step);
 
-    public void Pause(int step) => NoviceGameManager.AttempRaiseNoviceGamePause((NoviceGameStep)step);
+    public void Pause(NoviceGameStep step) => NoviceGameManager.AttempRaiseNoviceGamePause(step);
+
+    public void Show(NoviceGameStep step) => NoviceGameManager.AttempShowStep(step);
+
+    public void Hide(NoviceGameStep step) => NoviceGameManager.AttempHideStep(step);
+
+    public void Clear() => NoviceGameManager.AttempClear();
+
+    void IAirDropHints.Raise(int step) => Raise((NoviceGameStep)step);
+
+    void IAirDropHints.Pause(int step) => Pause((NoviceGameStep)step);
 }

@@ -1,14 +1,6 @@
-namespace Game.Tutorial.Novice;
+using Game.UI;
 
-/// <summary>The novice hints, by the id of their table row.</summary>
-public enum NoviceGameStep
-{
-    PrefabEquipment = 7,
-    PetRide = 9,
-    AirdropAppear = 11,
-    NearDeadSave = 15,
-    NearDeadKill = 16,
-}
+namespace Game.Tutorial.Novice;
 
 /// <summary>Where a hint stands; hints move only among the first three.</summary>
 public enum NoviceGameState

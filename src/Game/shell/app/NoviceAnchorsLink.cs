@@ -5,10 +5,10 @@ using Game.Hud.Menu;
 using Game.Tutorial.Novice;
 using Game.UI;
 
-namespace Game.Hud;
+namespace Game.Shell.App;
 
 /// <summary>The HUD's controls the novice hints point at, looked up as the HUD shows them now; nothing is made for it.</summary>
-public sealed class NoviceHintAnchors : INoviceAnchors
+public sealed class NoviceAnchorsLink : INoviceAnchors
 {
     public NoviceAnchorState Find(NoviceGameStep step, out Vector3 position)
     {
