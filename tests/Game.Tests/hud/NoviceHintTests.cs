@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Hud.Menu;
 using Game.Protocol.Game;
+using Game.Shell.App;
 using Game.Scene.Entities;
 using Game.Tutorial.Novice;
 using Game.UI;
@@ -27,7 +28,7 @@ public sealed class NoviceHintTests
 
         SceneObject page = Page("NearDeadSave")!;
         Assert.True(page.ActiveInHierarchy);
-        Assert.Equal(panel.m_SaveSelfBtn!.Transform.Position, NoviceGameUI.GetCurentPageItem(page, "TargetRect")!.Transform.Position);
+        Assert.Equal(NoviceAnchorsLink.CentreOf(panel.m_SaveSelfBtn!.m_BtnObj!), NoviceGameUI.GetCurentPageItem(page, "TargetRect")!.Transform.Position);
         Assert.False(Page("NearDeadKill")!.ActiveSelf);
         Assert.Equal(NoviceGameState.Triggered, NoviceGameManager.StateOf(NoviceGameStep.NearDeadSave));
 
@@ -108,7 +109,7 @@ public sealed class NoviceHintTests
         hud.Attributes.SetNearDeadValue(false);
 
         Assert.True(Page("NearDeadKill")!.ActiveSelf);
-        Assert.Equal(panel.m_KillBtn!.Transform.Position, NoviceGameUI.GetCurentPageItem(Page("NearDeadKill"), "TargetRect")!.Transform.Position);
+        Assert.Equal(NoviceAnchorsLink.CentreOf(panel.m_KillBtn!.m_BtnObj!), NoviceGameUI.GetCurentPageItem(Page("NearDeadKill"), "TargetRect")!.Transform.Position);
     }
 
     [Fact]

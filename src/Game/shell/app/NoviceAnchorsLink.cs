@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.UI;
 using Game.Hud.Maps;
 using Game.Hud.Menu;
 using Game.Tutorial.Novice;
@@ -40,7 +41,7 @@ public sealed class NoviceAnchorsLink : INoviceAnchors
                     return NoviceAnchorState.MarkOnly;
                 }
                 MainMenuNearDeathBtn? button = step == NoviceGameStep.NearDeadSave ? panel.m_SaveSelfBtn : panel.m_KillBtn;
-                return button.IsAlive() ? At(button.SceneObject, out position) : NoviceAnchorState.MarkOnly;
+                return button.IsAlive() ? At(button.m_BtnObj ?? button.SceneObject, out position) : NoviceAnchorState.MarkOnly;
             default:
                 return NoviceAnchorState.None;
         }
@@ -48,7 +49,20 @@ public sealed class NoviceAnchorsLink : INoviceAnchors
 
     private static NoviceAnchorState At(SceneObject anchor, out Vector3 position)
     {
-        position = anchor.Transform.Position;
+        position = CentreOf(anchor);
         return NoviceAnchorState.Show;
+    }
+
+    /// <summary>The middle of a control as drawn: its rectangle's centre, whatever its pivot.</summary>
+    public static Vector3 CentreOf(SceneObject control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (control.Transform is not RectTransform rect)
+        {
+            return control.Transform.Position;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
     }
 }
