@@ -22,11 +22,12 @@ public static class CappedWindowCpu
     public const string Command = "capped-window-cpu";
     private const int MaxLoadFrames = 3000;
 
-    /// <summary>Arguments: "tutorial" or "empty", then the seconds to measure (default 10).</summary>
+    /// <summary>Arguments: "tutorial" or "empty", the seconds to measure (default 10), the frame rate held (default the normal 30; 0 lifts the cap).</summary>
     public static int Run(IReadOnlyList<string> args)
     {
         string scene = args.Count > 0 ? args[0] : "tutorial";
         double seconds = args.Count > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
+        int rate = args.Count > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : GameProfileConfigurationAndEffectsManager.NormalTargetFramerate;
         if (scene is not ("tutorial" or "empty"))
         {
             Console.Error.WriteLine($"{Command} tutorial|empty [seconds]");
@@ -76,7 +77,7 @@ public static class CappedWindowCpu
             int counted = 0;
             while (wall.Elapsed.TotalSeconds < seconds)
             {
-                Step(host, GameProfileConfigurationAndEffectsManager.NormalTargetFramerate);
+                Step(host, rate);
                 counted++;
             }
             self.Refresh();
