@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Platform;
 using Game.Account;
 using Game.Net.Gateway;
@@ -23,8 +24,11 @@ public sealed class OnlineWorld : IDisposable
     public const string AppVersion = "1.0.0";
     public const ulong PlayerGuid = 4242;
 
-    /// <summary>The servers and a client on the login screen; <paramref name="services"/> puts a test's fakes into the run's list.</summary>
-    public OnlineWorld(Action<ServiceList>? services = null)
+    /// <summary>
+    /// The servers and a client on the login screen; <paramref name="services"/> puts a test's fakes into the run's
+    /// list, <paramref name="makeHost"/> makes a window host instead of the headless one.
+    /// </summary>
+    public OnlineWorld(Action<ServiceList>? services = null, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost = null)
     {
         Gateway = new FakeGateway(NetTestScope.TestKey);
         Center = new CenterServerFixture();
@@ -32,7 +36,7 @@ public sealed class OnlineWorld : IDisposable
             "{\"data\":{\"list\":[{\"inerip\":\"10.0.0.1\",\"outip\":\"127.0.0.1\",\"port\":\"" + Gateway.Port +
             "\",\"status\":\"3\",\"extra\":{\"client_version\":\"" + AppVersion + "\",\"force_update\":0}}]}}");
         // The server list is matched against the packed content's version.
-        Run = new FlowRun(Center.Address, services: list =>
+        Run = new FlowRun(Center.Address, makeHost: makeHost, services: list =>
         {
             list.Replace(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>(), static () => AppVersion));
             services?.Invoke(list);
@@ -72,6 +76,11 @@ public sealed class OnlineWorld : IDisposable
     /// <summary>The gateway connection of the login view, verified.</summary>
     public void ConnectGateway()
     {
+        // The test plays the login view's part: the start screen steps aside, so that it does not answer as well.
+        if (GlobalSingleton<UIContextManager>.Instance is { } contexts && contexts.Contains(UIType.ZorvSDKMainView))
+        {
+            contexts.Pop(UIType.ZorvSDKMainView);
+        }
         bool? connected = null;
         GameEventManager.EventHandler<GatewayConnectedEvent> onConnected = e => connected = e.isConnected;
         GameEventManager.Instance.AddListener(onConnected);

@@ -116,6 +116,11 @@ public sealed class ClientRoadTests
 
     internal static void ConnectAndVerify(FlowRun run, Global record)
     {
+        // The test plays the login view's part: the start screen steps aside, so that it does not answer as well.
+        if (GlobalSingleton<UIContextManager>.Instance is { } contexts && contexts.Contains(UIType.ZorvSDKMainView))
+        {
+            contexts.Pop(UIType.ZorvSDKMainView);
+        }
         bool connected = Await<GatewayConnectedEvent, bool>(run,
             () => NetManager.Instance!.ConnectToGatewayServer(record.ApiGatewayServerAddress, record.ApiGatewayServerPort),
             e => e.isConnected);

@@ -14,15 +14,28 @@ public sealed class LobbySessionHandlerTests
     [InlineData(2, "text 12074", false)]
     [InlineData(3, "text 12075", false)]
     [InlineData(5, null, true)]
-    public void Binding_the_account_tells_its_outcome_and_logs_out_when_bound_elsewhere(int ret, string? dialog, bool stillLoggedIn)
+    public void Binding_the_account_tells_its_outcome_and_a_refusal_logs_out_through_the_manager_and_restarts(int ret, string? dialog, bool stillLoggedIn)
     {
-        using MatchHarness match = MatchHarness.Start(services: static l => l.Replace(new ZorvSDKData { IsLogin = true, UserID = 42, PhoneNumber = "5550100" }));
+        var flow = new FakeFlow();
+        using MatchHarness match = MatchHarness.Start(services: l =>
+        {
+            l.Replace(new ZorvSDKData { IsLogin = true, UserID = 42, PhoneNumber = "5550100" });
+            flow.Into(l);
+        });
+        ZorvSDKData.Instance.LastLoginType = 1;
 
         match.Deliver(new PC_ACCOUNT_BIND { Ret = ret });
 
         Assert.Equal("", ZorvSDKData.Instance.PhoneNumber);
         Assert.Equal(stillLoggedIn, ZorvSDKData.Instance.IsLogin);
+        // The manager's log-out forgets the remembered login kind, so the start screen offers no automatic login.
+        Assert.Equal(stillLoggedIn ? 1 : 0, ZorvSDKData.Instance.LastLoginType);
         Assert.Equal(dialog is null ? [] : [dialog], MessageDialog.OpenDialogs.Select(static d => d.Message));
+        foreach (MessageDialog shown in MessageDialog.OpenDialogs.ToList())
+        {
+            shown.OkButtonClick();
+        }
+        Assert.Equal(stillLoggedIn ? 0 : 1, flow.Restarts);
     }
 
     [Fact]

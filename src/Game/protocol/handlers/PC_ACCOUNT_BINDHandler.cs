@@ -1,4 +1,5 @@
 using Game.Account;
+using Game.Account.Sdk;
 using Game.Protocol.Lobby;
 using Game.Shell.Core;
 using Game.UI;
@@ -6,8 +7,9 @@ using Game.UI;
 namespace SPacket.SocketInstance;
 
 /// <summary>
-/// The lobby server's answer to binding the account to a phone: a dialog with the outcome (the account is logged
-/// out first when it was bound elsewhere), and the bind view goes.
+/// The lobby server's answer to binding the account to a phone: a dialog with the outcome, and the bind view goes.
+/// A refused bind logs the account platform out through its manager, and the dialog's OK restarts to the start
+/// screen: the lobby session of the old login must not go on under an account that is no longer signed in.
 /// </summary>
 public sealed class PC_ACCOUNT_BINDHandler : CP_Handler<PC_ACCOUNT_BIND>
 {
@@ -31,16 +33,19 @@ public sealed class PC_ACCOUNT_BINDHandler : CP_Handler<PC_ACCOUNT_BIND>
             1 => BoundText,
             _ => 0,
         };
-        if (text != 0)
+        if (text != 0 && MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(text), false, "", "", "") is { } dialog &&
+            text != BoundText)
         {
-            MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(text), false, "", "", "");
+            dialog.OnOkButtonClick += static () => GameRun.Current.Get<IGameFlow>().RestartGame();
         }
         GlobalSingleton<UIContextManager>.Instance?.Pop(UIType.ZorvBindAccount);
     }
 
-    // The account platform's log-out: its login is forgotten.
+    // The account platform's own log-out (the library's session too, and the remembered login kind); the record is
+    // forgotten even without a library.
     private static int LogOutFor(int text)
     {
+        ZorvSDKManager.Logout();
         ZorvSDKData.Instance.Clear();
         return text;
     }

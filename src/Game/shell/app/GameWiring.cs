@@ -230,6 +230,7 @@ public static class GameWiring
         list.AddKept(static _ => new Seat<Zorv.CoreCoroutines>());
         list.Add<IPlayerUi>(static _ => new PlayerUiLink());
         list.Add<IGameFlow>(static _ => new StateMachineLink());
+        list.Add<Game.Account.ILoginFlow>(static _ => new LoginFlowLink());
         list.Add<ITemplates>(static _ => SessionAnswers.Instance);
         list.Add<IStateRoot>(static _ => new StateRoot());
         list.Add<ITutorialSession>(static _ => SessionAnswers.Instance);
@@ -279,6 +280,7 @@ public static class GameWiring
         ViewAssets.Register(UIType.DropPackage.Path, ViewTemplate.FromCode(UIType.DropPackage.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackage.Name), false));
         ViewAssets.Register(UIType.DropPackageShort.Path, ViewTemplate.FromCode(UIType.DropPackageShort.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackageShort.Name), false));
         Game.Hud.HudWiring.RegisterViews();
+        Game.Account.Views.LoginViews.Register();
         ViewComponents.Register<CompassView>();
         ViewComponents.Register<CompassItem>();
         ViewComponents.Register<CompleteView>();

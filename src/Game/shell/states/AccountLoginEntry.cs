@@ -8,10 +8,10 @@ namespace Game.Shell.States;
 internal static class AccountLoginEntry
 {
     /// <summary>
-    /// Shows <paramref name="loginView"/> and returns true when the session is online or has no match level yet
+    /// Shows the view of <paramref name="loginContext"/> and returns true when the session is online or has no match level yet
     /// (level 0), turning it online; false for an offline session with a match level chosen.
     /// </summary>
-    public static bool Enter(UIType loginView)
+    public static bool Enter(BaseContext loginContext)
     {
         UIManager.Instance?.GetSingleUICreateAsNeeded(UIType.GlobalUI, false);
         Global? global = Global.Exists ? Global.Instance : null;
@@ -25,7 +25,7 @@ internal static class AccountLoginEntry
             {
                 global.isOnline = true;
             }
-            (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(loginView));
+            (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(loginContext);
             // The shop is made anew here by its subsystem.
             GameRun.Current.Get<INoviceHints>().Clear();
             ItemPackController.ResetAndCreateItempackController();

@@ -13,7 +13,7 @@ public sealed class GameStateLogin : GameState
     public override IEnumerator Start(GameState? oldState)
     {
         PostLoadCleanUp();
-        if (!AccountLoginEntry.Enter(UIType.Login))
+        if (!AccountLoginEntry.Enter(new BaseContext(UIType.Login)))
         {
             Mgr?.SetGameState<GameStateInGame>();
         }

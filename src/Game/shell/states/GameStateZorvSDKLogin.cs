@@ -1,6 +1,5 @@
 using Game.Shell.Core;
 using System.Collections;
-using Game.UI;
 
 namespace Game.Shell.States;
 
@@ -13,7 +12,7 @@ public sealed class GameStateZorvSDKLogin : GameState
 {
     public override IEnumerator Start(GameState? oldState)
     {
-        if (!AccountLoginEntry.Enter(UIType.ZorvSDKMainView))
+        if (!AccountLoginEntry.Enter(new Game.Account.Views.ZorvSDKMainViewContext()))
         {
             Zorv.Coroutines.NextFrame(static () => Mgr?.SetGameState<GameStateInGame>());
         }

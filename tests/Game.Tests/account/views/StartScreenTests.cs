@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.Account;
+using Game.Account.Views;
+using Game.Net.Gateway;
+using Game.Protocol.Lobby;
+using Game.Net.Packets;
+using Game.Shell.Core;
+using Game.Shell.States;
+using Game.UI;
+
+namespace Game.Tests.Account.Views;
+
+/// <summary>
+/// The online road from the account platform's start screen as a player takes it: a click on guest login, the
+/// platform's token, the gateway's verification, the lobby login by token and the lobby's answer.
+/// </summary>
+public sealed class StartScreenTests
+{
+    public static TheoryData<int, string, string?> Results => new()
+    {
+        { 1, "lobby", null },
+        { 3, "lobby", null },
+        { 8, "lobby, create", null },
+        { 9, "stays, pending", null },
+        { 2, "stays", "text 12031" },
+        { 5, "stays", "text 12031" },
+        // A result this client does not know is no success.
+        { 42, "stays", "text 12031" },
+        { 7, "stays", "text 11122" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public void A_guest_click_logs_in_to_the_lobby_by_token_and_the_lobby_answer_decides_where_it_goes(int result, string outcome, string? dialog)
+    {
+        using var world = new OnlineWorld();
+        world.ToLogin();
+        ZorvSDKMainView view = StartScreen(world);
+
+        Click(world, view.m_GuestLoginButton!.SceneObject);
+        CP_LOGIN login = GatewayToLobbyLogin(world);
+
+        ZorvSDKData account = ZorvSDKData.Instance;
+        Assert.Equal(2, login.Type);
+        Assert.Equal(account.UserID.ToString(System.Globalization.CultureInfo.InvariantCulture), login.Account);
+        Assert.Equal(1, account.LastLoginType);
+        world.Send((ushort)CP_MessageID.PACKET_PC_LOGIN_RET,
+            new PC_LOGIN_RET { Result = result, PlayerInfo = new D_PlayerInfo { Guid = OnlineWorld.PlayerGuid, PlayerName = "Tester" } });
+        if (outcome.StartsWith("lobby", StringComparison.Ordinal))
+        {
+            world.Run.StepUntilState(eGameState.Lobby);
+            Assert.Equal(login.Account, OnlineWorld.Record.LoginName);
+            Assert.Equal(outcome.EndsWith("create", StringComparison.Ordinal), OnlineWorld.Record.NeedCreateCharacter);
+            Assert.Equal(outcome.EndsWith("create", StringComparison.Ordinal) ? "" : "Tester", OnlineWorld.Record.PlayerName);
+        }
+        else
+        {
+            world.Run.Step(10);
+            Assert.Equal(eGameState.ZorvSDKLogin, OnlineWorld.State);
+            Assert.Equal(outcome.EndsWith("pending", StringComparison.Ordinal), OnlineWorld.Record.PengindGame);
+        }
+        Assert.Equal(dialog is null ? [] : [dialog], MessageDialog.OpenDialogs.Select(static d => d.Message));
+        Assert.False(UIManager.IsShowingPacketWaiting(BaseLoginView.UserLoginHall));
+        Assert.False(UIManager.IsShowingPacketWaiting(BaseLoginView.ConnectToHall));
+    }
+
+    [Fact]
+    public void A_refused_gateway_connection_shows_its_dialog_and_leaves_the_start_screen_usable()
+    {
+        using var world = new OnlineWorld();
+        world.ToLogin();
+        ZorvSDKMainView view = StartScreen(world);
+        world.Gateway.StopListening();
+
+        Click(world, view.m_GuestLoginButton!.SceneObject);
+        Assert.True(world.Run.StepUntil(static () => MessageDialog.OpenDialogs.Count > 0));
+
+        Assert.Equal(["text 12030"], MessageDialog.OpenDialogs.Select(static d => d.Message));
+        Assert.False(UIManager.IsShowingPacketWaiting(BaseLoginView.ConnectToHall));
+        Assert.Equal(1, OnlineWorld.Ui.BlockingCount);
+    }
+
+    /// <summary>The start screen, once the platform reported its connection and its wait is gone.</summary>
+    internal static ZorvSDKMainView StartScreen(OnlineWorld world)
+    {
+        Assert.True(world.Run.StepUntil(static () => !UIManager.IsShowingPacketWaiting(ZorvSDKMainView.ConnectSDK)));
+        world.Run.Step(5);
+        ZorvSDKMainView view = Assert.IsType<ZorvSDKMainView>(OnlineWorld.Ui.GetSingleUI(UIType.ZorvSDKMainView)?.GetComponent<BaseView>());
+        // The bulletin opens over the buttons; the player reads it and closes it.
+        Assert.True(view.m_NoticePanel!.ActiveSelf);
+        Assert.StartsWith(OnlineWorld.Record.GlobalBulletin, view.m_Content!.text, StringComparison.Ordinal);
+        Click(world, view.m_CloseNoticeButton!.SceneObject);
+        Assert.False(view.m_NoticePanel.ActiveSelf);
+        return view;
+    }
+
+    /// <summary>The gateway takes the view's connection and verifies it; the view then logs in to the lobby.</summary>
+    internal static CP_LOGIN GatewayToLobbyLogin(OnlineWorld world)
+    {
+        bool? connected = null;
+        GameEventManager.EventHandler<GatewayConnectedEvent> onConnected = e => connected = e.isConnected;
+        GameEventManager.Instance.AddListener(onConnected);
+        Assert.True(world.Run.StepUntil(() => connected is not null), "the view did not connect to the gateway");
+        GameEventManager.Instance.RemoveListener(onConnected);
+        world.Gateway.Accept();
+        Assert.Equal(0, world.Receive<CGW_VERIFY>(GWC_MessageID.PACKET_CGW_VERIFY).Isreconnect);
+        world.Send((ushort)GWC_MessageID.PACKET_GWC_VERIFY, new GWC_VERIFY { Result = 1, Isreconnect = 0 });
+        return world.Receive<CP_LOGIN>(CP_MessageID.PACKET_CP_LOGIN);
+    }
+
+    /// <summary>A click of the mouse on the middle of a control as it is drawn.</summary>
+    internal static void Click(OnlineWorld world, SceneObject control)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)control.Transform).GetWorldCorners(corners);
+        Vector3 middle = (corners[0] + corners[2]) * 0.5f;
+        InputFeed.SetPointer(new Vector2(middle.X, Engine.Platform.Screen.Height - middle.Y));
+        InputFeed.SetButton(PointerButton.Left, true);
+        world.Run.Step();
+        InputFeed.SetButton(PointerButton.Left, false);
+        world.Run.Step();
+    }
+}
