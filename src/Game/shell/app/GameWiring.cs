@@ -281,6 +281,7 @@ public static class GameWiring
         ViewAssets.Register(UIType.DropPackageShort.Path, ViewTemplate.FromCode(UIType.DropPackageShort.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackageShort.Name), false));
         Game.Hud.HudWiring.RegisterViews();
         Game.Account.Views.LoginViews.Register();
+        ViewComponents.Register<Game.Lobby.Settings.UserSettingsView>();
         ViewComponents.Register<CompassView>();
         ViewComponents.Register<CompassItem>();
         ViewComponents.Register<CompleteView>();
