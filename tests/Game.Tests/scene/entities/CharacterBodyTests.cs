@@ -68,6 +68,28 @@ public sealed class CharacterBodyTests
         Assert.Empty(scope.Log.Errors);
     }
 
+    /// <summary>The recruit sword's shield sits on the forearm, whose child is the hand bone the body's meshes hang on.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(Axe)]
+    [InlineData(Sword)]
+    public void Putting_a_weapon_down_takes_its_models_off_the_bones_and_leaves_the_bones_themselves(int next)
+    {
+        using var scope = new CharacterScope();
+        ActiveCharacterBase player = Player();
+        Transform forearm = player.avatarGo!.Transform.FindDescendant("Bip001 L Forearm")!;
+        Transform hand = player.avatarGo.Transform.FindDescendant("Bip001 L Hand")!;
+        player.SetWeapon(Sword);
+        Assert.Equal(2, forearm.ChildCount);
+
+        player.SetWeapon(next == Sword ? Axe : next);
+        player.SetWeapon(next);
+
+        Assert.True(hand.SceneObject.IsAlive(), "the hand bone went with the shield");
+        Assert.Same(forearm, hand.Parent);
+        Assert.Equal(next == Sword ? 2 : 1, forearm.ChildCount);
+    }
+
     [Fact]
     public void Playing_the_type_that_plays_does_nothing_not_even_waking_the_animator()
     {

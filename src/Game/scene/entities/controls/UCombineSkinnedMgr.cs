@@ -20,7 +20,10 @@ public static class UCombineSkinnedMgr
         obj.SetActive(true);
     }
 
-    /// <summary>Destroys what is mounted under the owner model's bone of that name.</summary>
+    /// <summary>
+    /// Destroys what is mounted under the owner model's bone of that name. The skeleton's own bones under it stay (a
+    /// forearm holds the hand): without them every later outfit piece would hang a copy of the lost bone there.
+    /// </summary>
     public static void DestroyWeapon(ActiveBase? owner, string boneName)
     {
         if (Bone(owner, boneName) is not { } bone)
@@ -28,8 +31,13 @@ public static class UCombineSkinnedMgr
             Zorv.Debug.LogError("[CombineSkinnedMgr]DestroyWeapon: Bone {0} not found under GameObject {1}!", boneName, owner?.avatarGo?.Name);
             return;
         }
+        ModelBehaviour? body = owner?.avatarGo?.GetComponent<ModelBehaviour>();
         foreach (Transform child in bone.Transform.Children.ToArray())
         {
+            if (body?.GetBoneFromName(child.SceneObject.Name) is { } own && own.Transform == child)
+            {
+                continue;
+            }
             EngineObject.DestroyImmediate(child.SceneObject);
         }
     }
