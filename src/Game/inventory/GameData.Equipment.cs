@@ -1,6 +1,7 @@
 using Game.Data.Tables;
 using Game.Protocol.Game;
 using Game.Scene.Entities;
+using Game.Shell.Core;
 
 namespace Game.Inventory;
 
@@ -89,9 +90,17 @@ public static partial class GameData
     /// <summary>One equipment entry; a count below 1 empties the position.</summary>
     public static void UpdateEquipment(int positionID, int itemID, ulong guid, int count, int currentDuration)
     {
+        var noSlot = new BadEntries();
+        UpdateEquipment(positionID, itemID, guid, count, currentDuration, ref noSlot);
+        noSlot.LogWarning();
+    }
+
+    /// <summary>One entry of a message's list; a position without a slot is noted in <paramref name="noSlot"/>.</summary>
+    private static void UpdateEquipment(int positionID, int itemID, ulong guid, int count, int currentDuration, ref BadEntries noSlot)
+    {
         if (!IsSlot(positionID))
         {
-            Zorv.Debug.LogWarning("[GameData]UpdateEquipment: position {0} has no slot, item {1} ignored", positionID, itemID);
+            noSlot.Note("[GameData]UpdateEquipment: position {0} has no slot, item {1} ignored", positionID, itemID);
         }
         else if (count < 1)
         {

@@ -29,6 +29,7 @@ public static partial class GameData
         var listedPositions = new HashSet<int>();
         var listedBuildings = new HashSet<int>();
         var bad = new BadEntries();
+        var noSlot = new BadEntries();
         for (int i = 0; i < count; i++)
         {
             int dataId = packet.GetDataId(i);
@@ -49,7 +50,7 @@ public static partial class GameData
                     listed.Add(guid);
                     break;
                 case PackType.PackType_EquipField:
-                    UpdateEquipment(pos, dataId, guid, n, duration);
+                    UpdateEquipment(pos, dataId, guid, n, duration, ref noSlot);
                     listedPositions.Add(pos);
                     break;
                 case PackType.PackType_WareHouse:
@@ -68,6 +69,7 @@ public static partial class GameData
             }
         }
         bad.LogError();
+        noSlot.LogWarning();
         DropUnlisted(pack, listed, listedPositions, listedBuildings);
         if (pack == PackType.PackType_EquipField)
         {
@@ -99,6 +101,7 @@ public static partial class GameData
         var condition = (ItemChangeCondition)packet.Condition;
         int count = EntryCount("UpdateItem", packet.dataIdCount, packet.guidCount, packet.countCount, packet.packTypeCount);
         var bad = new BadEntries();
+        var noSlot = new BadEntries();
         for (int i = 0; i < count; i++)
         {
             var pack = (PackType)packet.GetPackType(i);
@@ -124,7 +127,7 @@ public static partial class GameData
                     UpdateItem(dataId, n, guid, pos, duration);
                     break;
                 case PackType.PackType_EquipField:
-                    UpdateEquipment(pos, dataId, guid, n, duration);
+                    UpdateEquipment(pos, dataId, guid, n, duration, ref noSlot);
                     break;
                 case PackType.PackType_WareHouse:
                     UpdateItemInWareHouse(objId, dataId, n, guid, pos);
@@ -148,6 +151,7 @@ public static partial class GameData
             }
         }
         bad.LogError();
+        noSlot.LogWarning();
         SetEquipmentList();
         Fire(checkComposeIsPredetermineItemID, h => h(packet));
         Fire(seekCollectingEquipmentCallback);

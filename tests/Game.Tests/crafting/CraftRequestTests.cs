@@ -71,6 +71,19 @@ public sealed class CraftRequestTests : IDisposable
         Assert.Equal(1, _match.Views.Sent<CG_ITEM_CREATE>(CG_MessageID.PACKET_CG_ITEM_CREATE).CreateId);
     }
 
+    /// <summary>Quick crafting also asks on its own, when its prompt's timer runs out, wherever the match is.</summary>
+    [Fact]
+    public void A_quick_craft_asked_outside_scene_level_2_hears_its_reply_and_its_wait_ends()
+    {
+        _match.Hold((Coins, 50));
+        ManufactureQuickDataControl.GetInstance().SendItemCreatMessage(1, Recruit, 1);
+        MatchHarness.Record.SceneLevel = 1;
+
+        _match.Views.Deliver(new GC_ITEM_CREATE { Result = 1 });
+
+        Assert.False(UIManager.IsShowingPacketWaiting(ManufactureQuickDataControl.ComposeWaitKey));
+    }
+
     public static TheoryData<string, (int, int)[], int[], int, int> Refusals => new()
     {
         { "materials short", [(Coins, 9)], [], 1, Recruit },

@@ -266,6 +266,8 @@ public sealed class ItemStoreTests : IDisposable
     [InlineData(false, 2, -2, 3, "[GameData]UpdateItem: entry of item 101 (guid 1, count -2, slot 3) has a count below zero; dropped")]
     [InlineData(false, 9, 2, 3, "[GameData]UpdateItem: unknown pack type 9 of item 101, entry dropped")]
     [InlineData(true, 0, 2, -1, "[GameData]SetItem: entry of item 101 (guid 1, count 2, slot -1) has a slot below zero; dropped")]
+    [InlineData(true, 2, 1, 40, "[GameData]UpdateEquipment: position 40 has no slot, item 101 ignored")]
+    [InlineData(false, 2, 1, 40, "[GameData]UpdateEquipment: position 40 has no slot, item 101 ignored")]
     public void A_message_of_thousands_of_bad_entries_writes_one_line_the_first_entry_and_how_many_more(
         bool list, int pack, int count, int pos, string first)
     {

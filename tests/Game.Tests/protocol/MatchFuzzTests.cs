@@ -70,10 +70,9 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
                     Assert.True(ms < budget, $"{at}: the frame after it took {ms:F0} ms");
                 }
                 Assert.True(log.Escaped is null, $"{at}: {log.Escaped}");
+                Assert.True(ui.BlockingCount <= blocks, $"{at}: input is blocked {ui.BlockingCount} times after {message.GetType().Name}, {blocks} before");
                 if (index % 500 == 499 || index == messages - 1)
                 {
-                    Assert.False(ui.IsWaitingOverlayShown, $"{at}: a waiting overlay is up");
-                    Assert.True(ui.BlockingCount <= blocks, $"{at}: input is blocked {ui.BlockingCount} times, {blocks} before");
                     // The harness keeps every line it sees; a long run would keep millions.
                     match.Log.Clear();
                 }
@@ -83,6 +82,9 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
                     watchdog.Watch(at);
                     RemoveAll(match, fuzzer, log);
                     Assert.True(log.Escaped is null, $"{at}: {log.Escaped}");
+                    // A request the client made itself (a craft the quick crafting starts on its own) waits for the
+                    // server's answer, which the removals give; no wait may outlive them.
+                    Assert.False(ui.IsWaitingOverlayShown, $"{at}: a waiting overlay is up");
                     Counts left = Measure(fuzzer);
                     output.WriteLine($"after {index + 1} messages, all removed: {left}");
                     Assert.True(left.Entities <= before.Entities, $"{at}: {left.Entities} entities ({left.Left}), {before.Entities} before ({before.Left})");

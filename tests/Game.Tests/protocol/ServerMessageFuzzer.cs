@@ -106,7 +106,7 @@ public sealed class ServerMessageFuzzer
         return message;
     }
 
-    /// <summary>Messages that remove every object the run named, as the server does when they leave.</summary>
+    /// <summary>Messages that remove every object the run named, as the server does when they leave, and answer what the client asked.</summary>
     public IEnumerable<CG_PacketDistributed> Removals()
     {
         int[] ids = [.. _used.Order()];
@@ -127,6 +127,8 @@ public sealed class ServerMessageFuzzer
             boxes.AddBoxList(box);
         }
         yield return boxes;
+        // The answer to any craft the client asked for on its own.
+        yield return new GC_ITEM_CREATE { Result = 2 };
         foreach (int id in ids.Where(id => id != _localId))
         {
             yield return new GC_BUILD_SYN_STATUS { Status = 2, ObjId = id };

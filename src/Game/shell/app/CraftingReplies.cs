@@ -12,7 +12,8 @@ public sealed class CraftingReplies : ICraftingReplies
 {
     public void ItemCreated(int result, bool quick)
     {
-        if (quick)
+        // Quick crafting also asks on its own (its prompt's timer), on any scene level; its wait holds until a reply.
+        if (quick || ManufactureQuickDataControl.IsCraftOutstanding)
         {
             if (!ManufactureQuickDataControl.Exists)
             {
