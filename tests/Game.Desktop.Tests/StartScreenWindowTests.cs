@@ -5,7 +5,7 @@ using Game.UI;
 
 namespace Game.Desktop.Tests;
 
-/// <summary>The account platform's start screen and its login form in the window, as a player first meets them online.</summary>
+/// <summary>The account platform's start screen, its login form and the registration in the window, as a player first meets them online.</summary>
 [Collection("window")]
 public sealed class StartScreenWindowTests
 {
@@ -34,6 +34,12 @@ public sealed class StartScreenWindowTests
         world.Run.Step(10);
         Assert.True(OnlineWorld.Ui.IsShowUI(UIType.ZorvSDKLogin));
         ScreenshotAssert.MatchesReference(Capture(world, "login"), "Game.Desktop.Tests", nameof(StartScreenWindowTests), "LoginForm");
+
+        var form = (ZorvSDKLoginView)OnlineWorld.Ui.GetSingleUI(UIType.ZorvSDKLogin)!.GetComponent<BaseView>()!;
+        form.m_RegisterButton!.Press();
+        world.Run.Step(10);
+        Assert.True(OnlineWorld.Ui.IsShowUI(UIType.ZorvRegisterView));
+        ScreenshotAssert.MatchesReference(Capture(world, "register"), "Game.Desktop.Tests", nameof(StartScreenWindowTests), "RegisterView");
     }
 
     private static string Capture(OnlineWorld world, string name)

@@ -9,5 +9,6 @@ public static class LoginViews
     {
         ViewComponents.Register<ZorvSDKMainView>();
         ViewComponents.Register<ZorvSDKLoginView>();
+        ViewComponents.Register<ZorvRegisterView>();
     }
 }

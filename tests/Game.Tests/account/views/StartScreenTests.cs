@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 using Game.Account;
+using Game.Account.Sdk;
 using Game.Account.Views;
 using Game.Net.Gateway;
 using Game.Protocol.Lobby;
@@ -82,6 +83,58 @@ public sealed class StartScreenTests
         Assert.False(UIManager.IsShowingPacketWaiting(BaseLoginView.ConnectToHall));
         Assert.Equal(1, OnlineWorld.Ui.BlockingCount);
     }
+
+    [Fact]
+    public void A_new_player_registers_a_phone_account_with_its_code_then_signs_in_by_phone_and_reaches_the_lobby()
+    {
+        const string phone = "13800001234";
+        var tips = new Game.Tests.Account.Sdk.Notices();
+        using var world = new OnlineWorld(services: l =>
+        {
+            AccountServiceSettings.FixedSmsCode.Value = "246810";
+            l.Replace<IAccountTips>(tips);
+        });
+        world.ToLogin();
+        ZorvSDKMainView start = StartScreen(world);
+        Click(world, start.m_LoginButton!.SceneObject);
+        ZorvSDKLoginView form = View<ZorvSDKLoginView>(UIType.ZorvSDKLogin);
+        Click(world, form.m_RegisterButton!.SceneObject);
+        world.Run.Step(2);
+        ZorvRegisterView register = View<ZorvRegisterView>(UIType.ZorvRegisterView);
+
+        // Without the agreement nothing is sent, whatever is filled in.
+        Click(world, register.m_RegisterButton!.SceneObject);
+        Assert.Equal([ZorvRegisterView.NoAgreementText], tips.Tips);
+        register.m_PhoneNumber!.text = phone;
+        Click(world, register.m_GetCodeButton!.SceneObject);
+        world.Run.Step(5);
+        Assert.False(register.m_GetCodeButton.Interactable);
+        Assert.Equal([ZorvRegisterView.NoAgreementText, SmsCode.SentText], tips.Tips);
+        register.m_Code!.text = "246810";
+        register.m_Password!.text = "secret-6";
+        Click(world, register.m_AgreeToggle!.SceneObject);
+        Click(world, register.m_RegisterButton.SceneObject);
+        Assert.True(world.Run.StepUntil(static () => OnlineWorld.Ui.IsShowUI(UIType.ZorvSDKLogin) && !OnlineWorld.Ui.IsShowUI(UIType.ZorvRegisterView)),
+            "the registration did not lead back to the login form");
+
+        form = View<ZorvSDKLoginView>(UIType.ZorvSDKLogin);
+        Assert.True(form.m_UsePhoneLogin);
+        form.m_PhoneInputField!.text = phone;
+        form.m_PhoneCodeInputField!.text = "246810";
+        Click(world, form.m_GetLoginMSMCodeButton!.SceneObject);
+        world.Run.Step(5);
+        Click(world, form.m_LoginButton!.SceneObject);
+        CP_LOGIN login = GatewayToLobbyLogin(world);
+        Assert.Equal(2, ZorvSDKData.Instance.LastLoginType);
+        Assert.Equal(phone, ZorvSDKData.Instance.UserName);
+        world.Send((ushort)CP_MessageID.PACKET_PC_LOGIN_RET, new PC_LOGIN_RET { Result = 8, PlayerInfo = new D_PlayerInfo { Guid = OnlineWorld.PlayerGuid } });
+        world.Run.StepUntilState(eGameState.Lobby);
+        Assert.Equal(login.Account, OnlineWorld.Record.LoginName);
+        Assert.True(OnlineWorld.Record.NeedCreateCharacter);
+    }
+
+    private static T View<T>(UIType type)
+        where T : BaseView => Assert.IsType<T>(OnlineWorld.Ui.GetSingleUI(type)?.GetComponent<BaseView>());
 
     /// <summary>The start screen, once the platform reported its connection and its wait is gone.</summary>
     internal static ZorvSDKMainView StartScreen(OnlineWorld world)
