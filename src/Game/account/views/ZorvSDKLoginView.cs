@@ -188,6 +188,7 @@ public sealed class ZorvSDKLoginView : AnimateView, INeedVerifyPhoneView
         OnLogin();
     }
 
+    // The form's template keeps its reset link hidden until the password-reset view exists.
     public void OnResetPassword()
     {
         OnClose();
