@@ -8,6 +8,54 @@ using Game.UI;
 namespace Game.Desktop.Tests;
 
 /// <summary>
+/// The player's mouse on the match window, through the X server's test extension: a click on the middle of a
+/// control as drawn (or at a share of its width and height), held as a person holds it while the match runs.
+/// </summary>
+internal sealed class WindowHands(MatchHarness match, string title)
+{
+    private readonly string _window = Find(title);
+
+    public string LastTrace { get; private set; } = "";
+
+    public void Click(Engine.Core.SceneObject control, System.Numerics.Vector2? at = null)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Engine.UI.RectTransform)control.Transform).GetWorldCorners(corners);
+        System.Numerics.Vector2 share = at ?? new System.Numerics.Vector2(0.5f);
+        float x = corners[0].X + ((corners[2].X - corners[0].X) * share.X);
+        float y = corners[0].Y + ((corners[2].Y - corners[0].Y) * share.Y);
+        int px = (int)MathF.Round(x);
+        int py = (int)MathF.Round(Engine.Platform.Screen.Height - y);
+        using var press = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdotool",
+            ["mousemove", "--window", _window, px.ToString(System.Globalization.CultureInfo.InvariantCulture), py.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1"]))!;
+        var seen = new List<string>();
+        while (!press.HasExited)
+        {
+            match.Step();
+            seen.Add($"{Engine.Input.Pointer.Position}:{Engine.Input.Pointer.GetButton(Engine.Input.PointerButton.Left)}");
+        }
+        LastTrace = $"aim ({px},{py}) " + string.Join(" ", seen.Distinct());
+        Assert.Equal(0, press.ExitCode);
+        match.Step(3);
+    }
+
+    private static string Find(string title)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool", ["search", "--name", "^" + title + "$"])
+        {
+            RedirectStandardOutput = true,
+        };
+        using var search = System.Diagnostics.Process.Start(start)!;
+        string found = search.StandardOutput.ReadToEnd();
+        search.WaitForExit();
+        string? window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "the match window was not found");
+        return window!;
+    }
+}
+
+/// <summary>
 /// The build menu in the window: the fence kinds with their costs, a door preview in front of the player, green and
 /// red, and the base-camp panel.
 /// </summary>
@@ -79,9 +127,76 @@ public sealed class BuildMenuWindowTests
         ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-camp"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "BaseCampPanel");
     }
 
-    private static MatchHarness Start()
+    [WindowFact]
+    public void The_players_clicks_open_a_kinds_help_box_choose_it_and_turn_its_preview_with_the_buttons_beside_it()
     {
-        MatchHarness match = MatchWindow.Start();
+        string title = "build-" + Guid.NewGuid().ToString("N");
+        using MatchHarness match = Start(title);
+        BuildActionView menu = Open(match);
+        // The player is level 3: every tab but the camp's, which the menu opens on, is marked new.
+        Assert.Equal([false, true, true, true, true], menu.newBuildHint.Select(static m => m.ActiveSelf));
+        var hands = new WindowHands(match, title);
+
+        hands.Click(menu.buildTypeButton[3]);
+        Assert.True(menu.CurrentTypeId == 4, hands.LastTrace);
+        Assert.False(menu.newBuildHint[3].ActiveSelf);
+        BuildItemButton door = Assert.Single(menu.Entries);
+        Assert.True(door.hintObj!.ActiveSelf);
+        hands.Click(door.helpButton!);
+        Assert.True(menu.IsHelpShown);
+        match.Step(2);
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-help"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "HelpBox");
+
+        hands.Click(menu.viewPort!, at: new System.Numerics.Vector2(0.85f, 0.5f));
+        Assert.False(menu.IsHelpShown);
+        hands.Click(door.buildButton!);
+        BuildingItem preview = BuildAction.OfLocalPlayer!.currentBuilding!;
+        Assert.True(menu.buildGroup!.ActiveSelf);
+        match.Step(3);
+        // Put down on a free spot, the preview waits to be built and turned.
+        hands.Click(menu.buildButton!);
+        Assert.True(preview.hasThisBuildingPut);
+        Assert.True(menu.rotateRightButton!.ActiveInHierarchy);
+        // The rotate buttons stand at the preview's sides, within their ranges of the 1334-wide layout.
+        float left = ((Engine.UI.RectTransform)menu.rotateLeftButton!.Transform).AnchoredPosition.X;
+        float right = ((Engine.UI.RectTransform)menu.rotateRightButton.Transform).AnchoredPosition.X;
+        Assert.InRange(left, (0.2f * 1334f) - 667f, (0.45f * 1334f) - 667f);
+        Assert.InRange(right, (0.55f * 1334f) - 667f, (0.8f * 1334f) - 667f);
+        System.Numerics.Quaternion before = preview.SceneObject.Transform.Rotation;
+        hands.Click(menu.rotateRightButton);
+        float turned = MathF.Acos(Math.Clamp(MathF.Abs(System.Numerics.Quaternion.Dot(before, preview.SceneObject.Transform.Rotation)), 0f, 1f)) * 2f * 180f / MathF.PI;
+        Assert.True(MathF.Abs(preview.RotateAngle - turned) < 0.5f, $"turned {turned} degrees; " + hands.LastTrace);
+        ScreenshotAssert.MatchesReference(MatchWindow.Capture(match, "build-rotate"), "Game.Desktop.Tests", nameof(BuildMenuWindowTests), "RotateButtons");
+    }
+
+    [WindowFact]
+    public void The_camps_banner_swings_from_one_moment_to_the_next()
+    {
+        using MatchHarness match = Start();
+        Engine.Core.Transform player = MatchHarness.Data.selfControlPlayer!.avatarTransform!;
+        Game.Scene.Entities.ActiveBuildingItem camp = Game.Scene.World.GameSceneMgr.Instance!.CreateBuildingItem(
+            9301, 101, player.Position + new System.Numerics.Vector3(1.5f, 0f, 4.5f), System.Numerics.Quaternion.Identity, 424242, "Bo")!;
+        // Until the level-up notice has gone from over the camp.
+        match.Step(150);
+        Assert.NotNull(camp.avatarGo);
+        Game.Presentation.Springs.SpringManager? banner = camp.avatarGo.GetComponent<Game.Presentation.Springs.SpringManager>();
+        Assert.True(banner is not null, "no banner on " + camp.avatarGo.Name + ": " + string.Join(",", camp.avatarGo.Transform.Children.Select(static c => c.SceneObject.Name)));
+        Engine.Core.Transform tip = banner.springBones[^1].Transform;
+        System.Numerics.Vector3 first = tip.Position;
+        string a = MatchWindow.Capture(match, "banner-a");
+        match.Step(20);
+        string b = MatchWindow.Capture(match, "banner-b");
+
+        Assert.True(System.Numerics.Vector3.Distance(first, tip.Position) > 0.005f, "the banner stood still");
+        string shots = Path.Combine(RepoPaths.Root, "out", "tests", nameof(BuildMenuWindowTests));
+        Directory.CreateDirectory(shots);
+        File.Copy(a, Path.Combine(shots, "BannerA.png"), true);
+        File.Copy(b, Path.Combine(shots, "BannerB.png"), true);
+    }
+
+    private static MatchHarness Start(string? title = null)
+    {
+        MatchHarness match = MatchWindow.Start(title: title);
         MatchSetup.EnterOnline(match, PlayerId, sceneClass: 1, sceneLevel: 1);
         match.Deliver(MatchSetup.Attributes(PlayerId, (8, 3), (7, 400)));
         match.Deliver(ItemMessages.List(PackType.PackType_Knapsack, (1, 40101, 30, 0), (2, 40102, 2, 1)));

@@ -7,11 +7,11 @@ namespace Game.Desktop.Tests;
 internal static class MatchWindow
 {
     /// <summary>The match harness on a desktop host of <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public static MatchHarness Start(int width = 1334, int height = 750) =>
+    public static MatchHarness Start(int width = 1334, int height = 750, string? title = null) =>
         MatchHarness.Start(
             options =>
             {
-                DesktopHost? host = DesktopHost.TryCreate(options with { Width = width, Height = height }, out string error);
+                DesktopHost? host = DesktopHost.TryCreate(options with { Width = width, Height = height, Title = title ?? options.Title }, out string error);
                 Assert.True(host is not null, error);
                 return (host, host.Step);
             });

@@ -126,6 +126,8 @@ public static class BankCatalog
         b.World("s_mst_body_small", 0.8f, 25, b.Clip("body_small", s => WorldSounds.Thud(s, 0.4)));
 
         b.World("s_build", 0.9f, 35, b.Clip("build", s => WorldSounds.Knocks(s, 3, 0.2)));
+        b.World("s_build_damaged", 0.75f, 30, b.Clip("build_damaged", s => SkillSounds.Layer(0.8, (WorldSounds.Knocks(s, 2, 0.12, 700), 0, 1), (WorldSounds.Thud(s + 1, 0.5), 0.05, 0.7))));
+        b.World("s_build_destroyed", 0.95f, 40, b.Clip("build_destroyed", s => SkillSounds.Layer(0.9, (WorldSounds.Thud(s, 1.4), 0, 1), (WorldSounds.Knocks(s + 1, 5, 0.07, 600), 0.05, 0.8))));
         b.World("s_build_door_open", 0.8f, 25, b.Clip("door_open", s => WorldSounds.Door(s, true)));
         b.World("s_build_door_close", 0.8f, 25, b.Clip("door_close", s => WorldSounds.Door(s, false)));
         b.World("s_build_buildingRepair", 0.85f, 30, b.Clip("repair", s => SkillSounds.Layer(0.8, (WorldSounds.Knocks(s, 2, 0.16, 1800), 0, 1), (WorldSounds.Ratchet(s + 1, 6), 0.35, 0.7))));

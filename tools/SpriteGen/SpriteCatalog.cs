@@ -41,7 +41,7 @@ public static class SpriteCatalog
     /// weapon-skill, passive and buff tables' text), one per skill, passive and buff icon name.
     /// </summary>
     public static List<GeneratedSprite> GenerateAll(string itemTable, string? skillTable = null, string? weaponSkillTable = null,
-        string? passiveTable = null, string? buffTable = null)
+        string? passiveTable = null, string? buffTable = null, string? buildingTable = null)
     {
         var sprites = new List<GeneratedSprite>(WidgetSprites.All().Concat(CompassSprites.All()));
         sprites.AddRange(HudSprites.Widgets());
@@ -59,6 +59,13 @@ public static class SpriteCatalog
             if (names.Add(icon))
             {
                 sprites.Add(HudSprites.SkillIcon(icon));
+            }
+        }
+        foreach (GeneratedSprite building in BuildingSprites.All(buildingTable))
+        {
+            if (names.Add(building.Name))
+            {
+                sprites.Add(building);
             }
         }
         if (!string.IsNullOrEmpty(buffTable))
@@ -79,7 +86,7 @@ public static class SpriteCatalog
     public static List<GeneratedSprite> GenerateFromContent(string contentFolder)
     {
         string Table(string name) => File.Exists(Path.Combine(contentFolder, "tables", name)) ? File.ReadAllText(Path.Combine(contentFolder, "tables", name)) : "";
-        return GenerateAll(Table("Item.tsv"), Table("Skill.tsv"), Table("EquipmentSkillDes.tsv"), Table("PassiveSkillDes.tsv"), Table("BuffConfig.tsv"));
+        return GenerateAll(Table("Item.tsv"), Table("Skill.tsv"), Table("EquipmentSkillDes.tsv"), Table("PassiveSkillDes.tsv"), Table("BuffConfig.tsv"), Table("Building.tsv"));
     }
 
     /// <summary>The borders record of the sprites that have any, as JSON.</summary>

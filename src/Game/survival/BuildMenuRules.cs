@@ -48,4 +48,42 @@ public static class BuildMenuRules
 
     /// <summary>Whether one more of the type may be built; otherwise the menu shows <see cref="LimitReachedTip"/>.</summary>
     public static bool CanBuildMore(int owned, int limit) => owned < limit;
+
+    /// <summary>The reference width the menu is laid out for, and the rotate buttons' ranges as shares of it.</summary>
+    public const float ReferenceWidth = 1334f;
+    public static readonly System.Numerics.Vector2 rotateLeftButtonPosRange = new(0.2f, 0.45f);
+    public static readonly System.Numerics.Vector2 rotateRightButtonPosRange = new(0.55f, 0.8f);
+
+    /// <summary>Entries the list shows without scrolling.</summary>
+    public const int MaxShowCount = 4;
+
+    /// <summary>
+    /// The rotate buttons' horizontal anchored positions beside a preview whose middle is at viewport
+    /// <paramref name="viewportX"/> and that is <paramref name="widthPx"/> pixels wide on a screen
+    /// <paramref name="screenWidth"/> pixels wide: its edges in reference units, kept in their ranges.
+    /// </summary>
+    public static (float Left, float Right) RotateButtonXs(float viewportX, float widthPx, float screenWidth)
+    {
+        float scale = ReferenceWidth / MathF.Max(1f, screenWidth);
+        float left = Math.Clamp(((viewportX * screenWidth) - (widthPx * 0.5f)) * scale,
+            rotateLeftButtonPosRange.X * ReferenceWidth, rotateLeftButtonPosRange.Y * ReferenceWidth);
+        float right = Math.Clamp(((viewportX * screenWidth) + (widthPx * 0.5f)) * scale,
+            rotateRightButtonPosRange.X * ReferenceWidth, rotateRightButtonPosRange.Y * ReferenceWidth);
+        float half = ReferenceWidth * 0.5f;
+        return (left - half, right - half);
+    }
+
+    /// <summary>Which scroll arrows show for a list of <paramref name="count"/> entries at horizontal position <paramref name="position"/>.</summary>
+    public static (bool Left, bool Right) Arrows(int count, float position)
+    {
+        if (count <= MaxShowCount)
+        {
+            return (false, false);
+        }
+        if (MathF.Abs(position) < 0.001f)
+        {
+            return (false, true);
+        }
+        return (true, MathF.Abs(position - 1f) >= 0.001f);
+    }
 }

@@ -18,9 +18,11 @@ namespace Game.Survival;
 /// <summary>
 /// The component on a camp building's model: which building it is (server object id, kind, owner), its build and
 /// health states as its entity passes them on, its footprint, its navigation obstacles, its tap distance and its
-/// hit shake. A collapse (broken) is final: the building shakes for <see cref="deadTime"/> seconds and then goes
-/// back to its entity pool. The scaffold, damage and completion looks, doors and the placement preview are the
-/// building mode's.
+/// hit shake. Below half its hit points it shows soot and smoke and plays its hit sound; a collapse (broken) is
+/// final: dust, fire and a shake of <see cref="deadTime"/> seconds, then the kind's explosion and sound, and the
+/// building goes back to its entity pool. A scaffold stands while it is built and at the start of a new model
+/// stage; its completion plays an effect and, for a new building, a sound. A door opens for its owner within
+/// <see cref="doorSwicthDistance"/> units of its centre.
 /// </summary>
 public class BuildingItem : ShakeEffect, ITriggerHandler
 {
@@ -194,14 +196,19 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
 
     public void SetDisToOtherPlayerBuilding(float distance) => disToOtherPlayerBuilding = distance;
 
-    /// <summary>A preview, or a building still going up, checks its spot every third frame.</summary>
+    /// <summary>A preview, or a building still going up, checks its spot every third frame; a standing door watches its owner.</summary>
     protected override void Update()
     {
-        if ((isBuilding || _currentBuildState == BuildingBuildState.Building) && Time.FrameCount % 3 == 0)
+        if (isBuilding || _currentBuildState == BuildingBuildState.Building)
         {
-            CheckGroundHeight();
-            CheckOtherPlayerBuilding();
+            if (Time.FrameCount % 3 == 0)
+            {
+                CheckGroundHeight();
+                CheckOtherPlayerBuilding();
+            }
+            return;
         }
+        UpdateDoor();
     }
 
     /// <summary>Casts down from each footprint point onto the terrain: every point must hit, none far apart.</summary>
@@ -336,6 +343,37 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
     /// <summary>Told of a touch on the building, with its entity.</summary>
     public TouchDownCallBack? touchDownCallBack;
 
+    /// <summary>Where the damage and broken effects attach; none: no such effect.</summary>
+    public Transform? damageFxBone;
+    public Transform? brokenFxBone;
+    public Vector3 damageFxScale = Vector3.One;
+    public Vector3 brokenFxScale = Vector3.One;
+    public Vector3 brokenDownFxScale = Vector3.One;
+
+    /// <summary>A door's opening and the distance from it at which the door opens and closes for its owner.</summary>
+    public Transform? doorCenter;
+    public float doorSwicthDistance = 5f;
+    public bool isDoorOpening;
+
+    /// <summary>The leaf a door without an animation of its own swings open.</summary>
+    public Transform? doorLeaf;
+
+    /// <summary>Every renderer of the model; hidden while the scaffold stands.</summary>
+    public List<Renderer> buildingRenders = [];
+
+    public Game.Presentation.ParticleHandler? damageFxObj;
+    public Game.Presentation.ParticleHandler? brokenFxObj;
+    public Game.Presentation.ParticleHandler? brokenDownFxObj;
+    public SceneObject? scaffoldObj;
+    public Game.Presentation.ParticleHandler? completeFxParticle;
+
+    /// <summary>The playing id of the hit sound, 0 when none plays.</summary>
+    public uint damageSound;
+
+    private ActiveBase? _ownerActiveBase;
+    private BuildingData? _currentChildTypeHeadData;
+    private BuildingData? _currentTypeHeadData;
+
     private BuildingHealthState _currentHealthState = BuildingHealthState.None;
     private BuildingBuildState _currentBuildState = BuildingBuildState.None;
     private BuildingBuildState _preBuildState = BuildingBuildState.None;
@@ -374,7 +412,29 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
         box.Center = bounds.Center;
         box.Size = size;
         EngineUtil.SetLayer(model, BuildingLayer);
+        // The generated models carry no effect points: smoke near the top, fire in the middle, sized to the footprint.
+        item.damageFxBone = Point(model, "DamageFxBone", new Vector3(bounds.Center.X, bounds.Min.Y + (bounds.Size.Y * 0.75f), bounds.Center.Z));
+        item.brokenFxBone = Point(model, "BrokenFxBone", bounds.Center);
+        float scale = Math.Clamp(MathF.Max(size.X, size.Z) / 3f, 0.6f, 2.5f);
+        item.damageFxScale = item.brokenFxScale = item.brokenDownFxScale = new Vector3(scale);
+        Game.Presentation.Springs.SpringManager.AttachChains(model);
+        if (item.thisBuildType == BuildType.Door)
+        {
+            item.doorCenter = Point(model, "DoorCenter", new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z));
+            item.doorLeaf = EngineUtil.FindObjectRecursively(model, DoorLeafName)?.Transform;
+        }
         return item;
+    }
+
+    /// <summary>The node of a generated door's leaf.</summary>
+    public const string DoorLeafName = "door_leaf";
+
+    private static Transform Point(SceneObject model, string name, Vector3 local)
+    {
+        var point = new SceneObject(name);
+        point.Transform.SetParent(model.Transform, false);
+        point.Transform.LocalPosition = local;
+        return point.Transform;
     }
 
     /// <summary>Half the footprint: what placing it on the navigation mesh measures from.</summary>
@@ -478,18 +538,66 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
     /// <summary>The look by hit points; once broken nothing changes it, and the building goes after a shake.</summary>
     public void SetHealthState(BuildingHealthState state)
     {
-        if (state == _currentHealthState || _currentHealthState == BuildingHealthState.Broken)
+        if (state == _currentHealthState || KindHead is not { } kind || _currentHealthState == BuildingHealthState.Broken)
         {
             return;
         }
         _currentHealthState = state;
-        if (state == BuildingHealthState.Broken)
+        Materials();
+        BuildingManager? registry = BuildingManager.Existing;
+        switch (state)
         {
-            StartShake(deadTime);
-            StartRoutine(DestroyOnDead(deadTime));
+            case BuildingHealthState.Damage:
+                Texture? damaged = registry?.GetBuildDamageTexture(kind.Id);
+                if (damaged is null && LoadTexture(kind.Destroypic) is { } loaded)
+                {
+                    damaged = loaded;
+                    registry?.AddBuildDamageTexture(kind.Id, loaded);
+                }
+                Release(ref brokenFxObj);
+                if (damaged is not null)
+                {
+                    foreach ((Material m, _, _, _, _) in Materials())
+                    {
+                        m.MainTexture = damaged;
+                    }
+                }
+                if (damageFxBone is not null && !damageFxObj.IsAlive())
+                {
+                    damageFxObj = SpawnFx(BuildingManager.DamageFxPath, damageFxBone, damageFxScale);
+                }
+                damageSound = Sounds.PostEvent(kind.Hitmusic, SceneObject);
+                break;
+            case BuildingHealthState.Broken:
+                if (!brokenDownFxObj.IsAlive())
+                {
+                    brokenDownFxObj = SpawnFx(BuildingManager.BrokenDownFxPath, null, brokenDownFxScale);
+                    if (brokenDownFxObj is not null)
+                    {
+                        brokenDownFxObj.Transform.Position = Transform.Position;
+                    }
+                }
+                if (brokenFxBone is not null && !brokenFxObj.IsAlive())
+                {
+                    brokenFxObj = SpawnFx(BuildingManager.BrokenFXPath, brokenFxBone, brokenFxScale);
+                }
+                StopHitSound();
+                StartShake(deadTime);
+                StartRoutine(DestroyOnDead(deadTime));
+                break;
+            case BuildingHealthState.Normal:
+                RestoreTextures();
+                Release(ref damageFxObj);
+                Release(ref brokenFxObj);
+                StopHitSound();
+                break;
         }
     }
 
+    /// <summary>
+    /// A build state from the server: a scaffold while it is built and at the first level of a new model stage; the
+    /// completion effect (and, for a new building, its sound) once it stands again.
+    /// </summary>
     public void SetBuildState(BuildingBuildState state)
     {
         if (state == _currentBuildState)
@@ -498,40 +606,251 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
         }
         _preBuildState = _currentBuildState;
         _currentBuildState = state;
+        if (GameDataMgr.Instance?.GetActiveBuilding(objID) is not { } entity)
+        {
+            return;
+        }
+        if (state == BuildingBuildState.Building || (state == BuildingBuildState.Upgrade && StartsStage(entity.pototypeControl.GetLevel())))
+        {
+            RaiseScaffold();
+        }
+        else if (state == BuildingBuildState.Normal && _preBuildState != BuildingBuildState.None)
+        {
+            LoadLevelUpFx();
+            StartRoutine(CompleteBuilding(CompleteBuildingFxTime));
+            if (_preBuildState == BuildingBuildState.Building)
+            {
+                Sounds.PostEvent(BuildSound, SceneObject);
+            }
+        }
     }
 
     /// <summary>Seconds the completion effect stays.</summary>
     public const float CompleteBuildingFxTime = 1f;
 
-    private Game.Presentation.ParticleHandler? completeFxParticle;
+    public const string BuildSound = "s_build";
+    public const string DoorOpenSound = "s_build_door_open";
+    public const string DoorCloseSound = "s_build_door_close";
+    public const string OpenDoorTrigger = "OpenDoor";
+    public const string CloseDoorTrigger = "CloseDoor";
+
+    /// <summary>The scaffold's model on the low device profile.</summary>
+    public const string LowProfileSuffix = "_SD";
 
     /// <summary>The completion effect of the building's type plays on it for a second; one at a time.</summary>
     public void LoadLevelUpFx()
     {
-        if (completeFxParticle.IsAlive() && completeFxParticle!.IsPlaying)
+        if (TypeHead is not { } head || completeFxParticle.IsAlive())
         {
             return;
         }
-        if (DataTableManager.Instance?.GetBuildingChildTypeHeadData(type2) is not { } kind ||
-            DataTableManager.Instance.GetBuildingTypeHeadData(kind.Type) is not { } head)
+        if (BuildingManager.Existing?.GetCompleteFxPrefab(head.Type) is { } name)
         {
-            return;
+            completeFxParticle = Game.Presentation.ParticlePool.Spawn(name, Transform, Vector3.Zero, -1f);
+            completeFxParticle?.Play();
         }
-        completeFxParticle = Game.Presentation.ParticlePool.Spawn(head.Lvupeffect, Transform, Vector3.Zero, CompleteBuildingFxTime);
-        completeFxParticle?.Play();
+        StartRoutine(UnloadLevelUpFx(CompleteBuildingFxTime));
     }
 
-    /// <summary>Back to the pooled state: no owner, no states, obstacles and animation on, no routine.</summary>
+    public IEnumerator UnloadLevelUpFx(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        Release(ref completeFxParticle);
+    }
+
+    /// <summary>The building shows again and its scaffold goes.</summary>
+    public IEnumerator CompleteBuilding(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        ShowRenderers(true);
+        DestroyScaffold();
+    }
+
+    public void DestroyScaffold()
+    {
+        if (scaffoldObj.IsAlive())
+        {
+            Destroy(scaffoldObj);
+        }
+        scaffoldObj = null;
+    }
+
+    /// <summary>Whether a level is the first of a model stage after the first.</summary>
+    public static bool StartsStage(int level, int stair1, int stair2) => level == stair1 + 1 || level == stair2 + 1;
+
+    private bool StartsStage(int level) =>
+        BuildingManager.Existing is { } registry && StartsStage(level, registry.BuildUpStairsLevel1, registry.BuildUpStairsLevel2);
+
+    private void RaiseScaffold()
+    {
+        ShowRenderers(false);
+        if (TypeHead is not { } head)
+        {
+            return;
+        }
+        BuildingManager? registry = BuildingManager.Existing;
+        SceneObject? template = registry?.GetScaffoldObj(head.Type);
+        if (template is null && head.Scaffold.Length > 0)
+        {
+            string name = Game.Presentation.DeviceProfileManager.deviceProfile == Game.Presentation.DeviceProfile.Low ? head.Scaffold + LowProfileSuffix : head.Scaffold;
+            if (GameRun.Current.Get<IEntityNeighbours>().Assets.Instantiate(name) is { } loaded)
+            {
+                loaded.SetActive(false);
+                loaded.Transform.SetParent(registry?.GetBuildingRoot().Transform, false);
+                template = loaded;
+                registry?.AddScaffoldObj(head.Type, loaded);
+            }
+        }
+        if (template is null || scaffoldObj.IsAlive())
+        {
+            return;
+        }
+        scaffoldObj = SceneObject.Instantiate(template, Transform);
+        scaffoldObj.Transform.LocalPosition = Vector3.Zero;
+        scaffoldObj.Transform.LocalRotation = Quaternion.Identity;
+        scaffoldObj.SetActive(true);
+    }
+
+    /// <summary>A door opens for its owner nearer than the switch distance and closes beyond it.</summary>
+    public void UpdateDoor()
+    {
+        if (thisBuildType != BuildType.Door || doorCenter is null || Owner?.avatarTransform is not { } owner)
+        {
+            return;
+        }
+        float distance = Vector3.Distance(doorCenter.Position, owner.Position);
+        if (!isDoorOpening && distance < doorSwicthDistance)
+        {
+            isDoorOpening = true;
+            PlayDoor(OpenDoorTrigger, DoorOpenSound);
+        }
+        else if (isDoorOpening && distance > doorSwicthDistance)
+        {
+            isDoorOpening = false;
+            PlayDoor(CloseDoorTrigger, DoorCloseSound);
+        }
+    }
+
+    private void PlayDoor(string trigger, string sound)
+    {
+        GetComponent<Engine.Animation.Animator>()?.SetTrigger(trigger);
+        Sounds.PostEvent(sound, SceneObject);
+        // Without an animated leaf in the model, the door's leaf swings on its hinge here.
+        if (doorLeaf is not null)
+        {
+            doorLeaf.LocalRotation = isDoorOpening ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f) : Quaternion.Identity;
+        }
+    }
+
+    private ActiveBase? Owner
+    {
+        get
+        {
+            if (_ownerActiveBase is null || !_ownerActiveBase.isInitialized)
+            {
+                // The local player may have joined the registry before the server told its guid.
+                _ownerActiveBase = IsSelfBuilding() ? GameDataMgr.Instance?.selfControlPlayer : GameDataMgr.Instance?.GetActiveBase(ownerGuid);
+            }
+            return _ownerActiveBase;
+        }
+    }
+
+    private BuildingData? KindHead => _currentChildTypeHeadData ??= DataTableManager.Instance?.GetBuildingChildTypeHeadData(type2);
+
+    private BuildingData? TypeHead =>
+        _currentTypeHeadData ??= KindHead is { } kind ? DataTableManager.Instance?.GetBuildingTypeHeadData(kind.Type) : null;
+
+    private static IEntitySounds Sounds => GameRun.Current.Get<IEntityNeighbours>().Sounds;
+
+    private static Texture? LoadTexture(string name) =>
+        name.Length > 0 && Game.UI.UISprites.Get(name)?.Texture is { } texture ? texture : null;
+
+    private Game.Presentation.ParticleHandler? SpawnFx(string name, Transform? bone, Vector3 scale)
+    {
+        Game.Presentation.ParticleHandler? fx = Game.Presentation.ParticlePool.Spawn(name, bone, Vector3.Zero, -1f);
+        if (fx is null)
+        {
+            return null;
+        }
+        fx.Transform.LocalScale = scale;
+        fx.Play();
+        return fx;
+    }
+
+    private static void Release(ref Game.Presentation.ParticleHandler? fx)
+    {
+        if (fx.IsAlive())
+        {
+            Game.Presentation.ParticlePool.Release(fx);
+        }
+        fx = null;
+    }
+
+    private void StopHitSound()
+    {
+        if (damageSound != 0)
+        {
+            Sounds.StopPlayingID(damageSound);
+            damageSound = 0;
+        }
+    }
+
+    private void RestoreTextures()
+    {
+        if (_materials is null)
+        {
+            return;
+        }
+        foreach ((Material m, _, _, Texture? texture, _) in _materials)
+        {
+            m.MainTexture = texture;
+        }
+    }
+
+    private List<Renderer> Renderers()
+    {
+        if (buildingRenders.Count == 0)
+        {
+            buildingRenders.AddRange(SceneObject.GetComponentsInChildren<Renderer>(true));
+        }
+        return buildingRenders;
+    }
+
+    private void ShowRenderers(bool on)
+    {
+        foreach (Renderer r in Renderers())
+        {
+            if (r.IsAlive() && r.Enabled != on)
+            {
+                r.Enabled = on;
+            }
+        }
+    }
+
+    /// <summary>Back to the pooled state: no owner, no states, effects, scaffold or routine; obstacles, animation and renderers on.</summary>
     public void Reset()
     {
+        _ownerActiveBase = null;
         isTouching = false;
+        Release(ref damageFxObj);
+        Release(ref brokenFxObj);
+        Release(ref brokenDownFxObj);
+        Release(ref completeFxParticle);
+        StopHitSound();
         _currentHealthState = BuildingHealthState.None;
         _currentBuildState = BuildingBuildState.None;
         _preBuildState = BuildingBuildState.None;
         isBuilding = false;
+        isDoorOpening = false;
+        if (doorLeaf is not null)
+        {
+            doorLeaf.LocalRotation = Quaternion.Identity;
+        }
         EnableObStacle();
         EnableAnimation();
         target = null;
+        ShowNormalColor();
+        RestoreTextures();
         touchDownCallBack = null;
         // A pooled preview comes back as a fresh spot.
         canBuild = canBuildForCheckDistance = canBuildForCheckOtherPlayerBuilding = true;
@@ -541,12 +860,19 @@ public class BuildingItem : ShakeEffect, ITriggerHandler
         checkTrigger = null;
         cannotBuildingObjs.Clear();
         cannotKillCollectionItems.Clear();
+        ShowRenderers(true);
+        DestroyScaffold();
         StopAllRoutines();
     }
 
     private IEnumerator DestroyOnDead(float delay)
     {
         yield return new WaitForSeconds(delay);
+        BuildingManager.Existing?.PlayBrokenBoomFx(type2, Transform);
+        if (KindHead is { } kind)
+        {
+            Sounds.PostEvent(kind.Destorymusic, SceneObject);
+        }
         if (GameDataMgr.Instance?.GetActiveBuilding(objID) is { } entity)
         {
             ActiveBuildingItem.buildingPool.Release(entity, entity.GetPoolKey(false));

@@ -1,5 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.Routines;
 using Game.Data.Tables;
 using Game.Shell.Core;
 
@@ -14,6 +18,17 @@ namespace Game.Survival;
 public sealed class BuildingManager : Behaviour
 {
     public const string BuildingRootName = "Buildings";
+
+    /// <summary>The smoke of a damaged building, the fire of a broken one and the dust cloud of its collapse.</summary>
+    public const string DamageFxPath = "pb_broken_fx";
+    public const string BrokenFXPath = "pb_pohuai_loop";
+    public const string BrokenDownFxPath = "pb_broken_cloud_fx";
+
+    /// <summary>Seconds a destroy explosion lives.</summary>
+    public const float BrokenBoomTime = 1.5f;
+
+    /// <summary>Where the building icons lie among the UI's pictures.</summary>
+    public const string BuildIconPath = "UI/UI_Texture/DontAtlas/";
 
     /// <summary>The building types counted, <see cref="BuildType.BaseCamp"/> to <see cref="BuildType.Fencing"/>.</summary>
     public const int BuildTypeCount = 5;
@@ -37,6 +52,14 @@ public sealed class BuildingManager : Behaviour
     private readonly Dictionary<int, int> _buildDataIDDict = [];
     private readonly Dictionary<int, object> _buildPrefabDict = [];
     private readonly Dictionary<int, List<CollectionItem>> _collectHiddenByBuildDict = [];
+    private readonly Dictionary<int, Texture> _buildDamageTextureDict = [];
+    private readonly Dictionary<int, string> _buildingBoomFxPrefabDict = [];
+    private readonly Dictionary<int, string> _buildingLevelUpFxPrefabDict = [];
+    private readonly Dictionary<int, Texture2D> _buildingIconDict = [];
+    private readonly Dictionary<int, SceneObject> _scaffoldObjDict = [];
+    private EffectAsset? _damageFxPrefab;
+    private EffectAsset? _brokenFxPrefab;
+    private EffectAsset? _brokenDownFxPrefab;
     private readonly int[] _buildingNum = new int[BuildTypeCount];
     private SceneObject? _buildingGroup;
     private Vector3 _baseCampPosition;
@@ -166,6 +189,86 @@ public sealed class BuildingManager : Behaviour
     public object? GetBuildingPrefab(int type2ID, int level) => _buildPrefabDict.GetValueOrDefault(ModelKey(type2ID, level));
 
     public void RemoveBuildingPrefab(int type2ID, int level) => _buildPrefabDict.Remove(ModelKey(type2ID, level));
+
+    /// <summary>Keeps the damage texture of a kind's head row; the first kept stays.</summary>
+    public void AddBuildDamageTexture(int dataID, Texture texture) => _buildDamageTextureDict.TryAdd(dataID, texture);
+
+    public Texture? GetBuildDamageTexture(int dataID) => _buildDamageTextureDict.GetValueOrDefault(dataID);
+
+    public void RemoveBuildDamageTexture(int dataID) => _buildDamageTextureDict.Remove(dataID);
+
+    /// <summary>Keeps the scaffold model of a building type (the table's type); the first kept stays.</summary>
+    public void AddScaffoldObj(int typeID, SceneObject template) => _scaffoldObjDict.TryAdd(typeID, template);
+
+    public SceneObject? GetScaffoldObj(int typeID) => _scaffoldObjDict.TryGetValue(typeID, out SceneObject? kept) && kept.IsAlive() ? kept : null;
+
+    public void RemoveScaffoldObj(int typeID) => _scaffoldObjDict.Remove(typeID);
+
+    public EffectAsset? GetDamageFxPrefab() => _damageFxPrefab ??= Effects.Load(DamageFxPath);
+
+    public EffectAsset? GetBrokenFxPrefab() => _brokenFxPrefab ??= Effects.Load(BrokenFXPath);
+
+    public EffectAsset? GetBrokenDownFxPrefab() => _brokenDownFxPrefab ??= Effects.Load(BrokenDownFxPath);
+
+    /// <summary>The completion effect of a building type (the table's type), by the type's head row; kept once found.</summary>
+    public string? GetCompleteFxPrefab(int type) =>
+        CachedEffect(_buildingLevelUpFxPrefabDict, type, static id => DataTableManager.Instance?.GetBuildingTypeHeadData(id)?.Lvupeffect);
+
+    /// <summary>The destroy explosion of a building kind, by the kind's head row; kept once found.</summary>
+    public string? GetBrokenBoomFxPrefab(int type2) =>
+        CachedEffect(_buildingBoomFxPrefabDict, type2, static id => DataTableManager.Instance?.GetBuildingChildTypeHeadData(id)?.Boomeffect);
+
+    /// <summary>The icon of a building row among the UI's pictures; kept once found.</summary>
+    public Texture2D? GetBuildIconTex(int dataID)
+    {
+        if (_buildingIconDict.TryGetValue(dataID, out Texture2D? kept))
+        {
+            return kept;
+        }
+        if (DataTableManager.Instance?.GetBuildingDataByID(dataID) is not { } row ||
+            Game.UI.UISprites.Get(BuildIconPath + row.Icon)?.Texture is not Texture2D icon)
+        {
+            return null;
+        }
+        _buildingIconDict[dataID] = icon;
+        return icon;
+    }
+
+    /// <summary>The kind's explosion at <paramref name="at"/>, gone after <see cref="BrokenBoomTime"/> seconds.</summary>
+    public void PlayBrokenBoomFx(int type2, Transform at)
+    {
+        ArgumentNullException.ThrowIfNull(at);
+        Game.Presentation.ParticleHandler? boom = GetBrokenBoomFxPrefab(type2) is { } name
+            ? Game.Presentation.ParticlePool.Spawn(name, null, at.Position, -1f)
+            : null;
+        boom?.Play();
+        StartRoutine(DestroyBrokenBoom(boom, BrokenBoomTime));
+    }
+
+    public IEnumerator DestroyBrokenBoom(Game.Presentation.ParticleHandler? boom, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (boom.IsAlive())
+        {
+            Game.Presentation.ParticlePool.Release(boom);
+        }
+    }
+
+    private static Game.Presentation.IEffectAssets Effects => GameRun.Current.Get<Game.Presentation.IEffectAssets>();
+
+    private static string? CachedEffect(Dictionary<int, string> cache, int key, Func<int, string?> nameOf)
+    {
+        if (cache.TryGetValue(key, out string? kept))
+        {
+            return kept;
+        }
+        if (nameOf(key) is not { Length: > 0 } name || Effects.Load(name) is null)
+        {
+            return null;
+        }
+        cache[key] = name;
+        return name;
+    }
 
     /// <summary>Records a resource node hidden under a building, once.</summary>
     public void UpdateCollectionHiddenByBuild(int _instanceID, CollectionItem item)

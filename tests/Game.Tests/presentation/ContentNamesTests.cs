@@ -17,6 +17,7 @@ public sealed partial class ContentNamesTests
     [
         WiseSoundManager.MUSIC_EVENT_NAME, "s_char_fts", "s_mst_body_small",
         "s_char_f_shout_atk", "s_char_m_shout_atk", "s_char_f_shout_hit", "s_char_m_shout_hit", "s_char_f_shout_die", "s_char_m_shout_die",
+        Game.Survival.BuildingItem.BuildSound, Game.Survival.BuildingItem.DoorOpenSound, Game.Survival.BuildingItem.DoorCloseSound,
     ];
 
     [Fact]
@@ -24,7 +25,8 @@ public sealed partial class ContentNamesTests
     {
         List<string> names = [.. Cells(static (table, column) => column.EndsWith("effect", StringComparison.OrdinalIgnoreCase) ||
             column.EndsWith("effectname", StringComparison.OrdinalIgnoreCase) || (table == "Effect" && column.StartsWith("Name", StringComparison.Ordinal))),
-            "Foot_Splash_fx", "Foot_yanchen_fx", Game.Scene.Entities.ActiveDefine.Manufacture_Compose_fx, Game.Scene.Entities.ActiveDefine.ManufacturePanel_fx];
+            "Foot_Splash_fx", "Foot_yanchen_fx", Game.Scene.Entities.ActiveDefine.Manufacture_Compose_fx, Game.Scene.Entities.ActiveDefine.ManufacturePanel_fx,
+            Game.Survival.BuildingManager.DamageFxPath, Game.Survival.BuildingManager.BrokenFXPath, Game.Survival.BuildingManager.BrokenDownFxPath];
         Assert.Contains("fx_leap_splash", names);
         using MatchHarness match = MatchHarness.Start();
 
@@ -53,7 +55,8 @@ public sealed partial class ContentNamesTests
         BankSoundEngine engine = LoadedBanks();
         engine.SetState(WiseSoundManager.MUSIC_STATE_NAME, "BGM");
         IEnumerable<string> constants = typeof(ConstSound).GetFields(BindingFlags.Public | BindingFlags.Static).Select(static f => (string)f.GetValue(null)!);
-        List<string> names = [.. Cells(static (_, column) => column.Contains("sound", StringComparison.OrdinalIgnoreCase) && !column.Contains("time", StringComparison.OrdinalIgnoreCase)),
+        List<string> names = [.. Cells(static (table, column) => (column.Contains("sound", StringComparison.OrdinalIgnoreCase) && !column.Contains("time", StringComparison.OrdinalIgnoreCase)) ||
+            (table == "Building" && column.EndsWith("music", StringComparison.Ordinal))),
             .. AudioConfigNames(), .. constants, .. _codeSounds];
         Assert.Contains("s_mst_step_water", names);
 

@@ -62,12 +62,25 @@ public static class Buildings
                 m.At(Matrix4x4.CreateTranslation(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r), () =>
                     m.Prism(4, 0f, 1.3f, new Vector2(0.08f), new Vector2(0.02f)));
             }
-            m.Material = wood;
-            m.Box(new Vector3(size * 0.5f, 1.4f, size * 0.4f), new Vector3(0.06f, 2.8f, 0.06f));
-            m.Material = banner;
-            m.Box(new Vector3((size * 0.5f) + 0.25f, 2.4f, size * 0.4f), new Vector3(0.5f, 0.35f, 0.02f));
         }
+        m.Material = wood;
+        m.Box(new Vector3(size * 0.5f, 1.4f, size * 0.4f), new Vector3(0.06f, 2.8f, 0.06f));
+        // The banner: a cloth tail of four links, each under the one before, that the client's springs swing.
+        int parent = -1;
+        Vector3 at = new(size * 0.5f, 2.55f, size * 0.4f);
+        for (int i = 1; i <= BannerLinks; i++)
+        {
+            var link = new PartMesh(rng) { Material = banner };
+            link.Box(new Vector3(BannerLink * 0.5f, 0f, 0f), new Vector3(BannerLink, 0.35f - (i * 0.04f), 0.02f));
+            parent = StaticModels.AddMesh(model, "spring_" + i, link, parent, at);
+            at = new Vector3(BannerLink, 0f, 0f);
+        }
+        model.AddNode("spring_tip", parent, at);
     });
+
+    /// <summary>Links of the camp's banner and the length of each.</summary>
+    public const int BannerLinks = 4;
+    public const float BannerLink = 0.16f;
 
     public static ModelSpec Tower(string name, Rng rng, int level, bool watch, bool detail)
     {
@@ -164,24 +177,34 @@ public static class Buildings
         }
     });
 
-    public static ModelSpec Door(string name, Rng rng, int level, bool detail) => Build(name, rng, (m, model) =>
+    /// <summary>Posts and lintel, and the planked leaf as its own node "door_leaf" hung on the left post, so it can swing open.</summary>
+    public static ModelSpec Door(string name, Rng rng, int level, bool detail)
     {
+        var model = new ModelSpec(name);
+        var m = new PartMesh(rng);
         m.Material = model.Material(level >= 3 ? "stone" : "wood", level >= 3 ? Palette.Stone : Palette.Wood);
         m.Box(new Vector3(-1.1f, 1.25f, 0f), new Vector3(0.3f, 2.5f, 0.3f));
         m.Box(new Vector3(1.1f, 1.25f, 0f), new Vector3(0.3f, 2.5f, 0.3f));
         m.Box(new Vector3(0f, 2.55f, 0f), new Vector3(2.6f, 0.2f, 0.3f));
-        m.Material = model.Material("wood_light", Palette.WoodLight);
+        StaticModels.AddMesh(model, "mesh", m);
+        var leaf = new PartMesh(rng);
+        leaf.Material = model.Material("wood_light", Palette.WoodLight);
         for (int i = 0; i < 5; i++)
         {
-            m.Box(new Vector3(-0.76f + (i * 0.38f), 1.1f, 0f), new Vector3(0.34f, 2.1f, 0.1f));
+            leaf.Box(new Vector3(0.19f + (i * 0.38f), 1.1f, 0f), new Vector3(0.34f, 2.1f, 0.1f));
         }
         if (level >= 2 && detail)
         {
-            m.Material = model.Material("iron", Palette.Iron);
-            m.Box(new Vector3(0f, 0.6f, 0.06f), new Vector3(1.9f, 0.1f, 0.03f));
-            m.Box(new Vector3(0f, 1.6f, 0.06f), new Vector3(1.9f, 0.1f, 0.03f));
+            leaf.Material = model.Material("iron", Palette.Iron);
+            leaf.Box(new Vector3(0.95f, 0.6f, 0.06f), new Vector3(1.9f, 0.1f, 0.03f));
+            leaf.Box(new Vector3(0.95f, 1.6f, 0.06f), new Vector3(1.9f, 0.1f, 0.03f));
         }
-    });
+        StaticModels.AddMesh(model, DoorLeaf, leaf, -1, new Vector3(-0.95f, 0f, 0f));
+        return model;
+    }
+
+    /// <summary>The node of a door's leaf.</summary>
+    public const string DoorLeaf = "door_leaf";
 
     public static ModelSpec Fence(string name, Rng rng, int level, bool detail) => Build(name, rng, (m, model) =>
     {

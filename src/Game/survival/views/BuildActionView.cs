@@ -1,9 +1,14 @@
 using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Data.Tables;
+using Game.Inventory;
 using Game.Inventory.Views;
 using Game.Scene.Entities;
 using Game.Shell.Core;
+using Game.Shell.Util;
+using Zorv.Global;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -31,6 +36,32 @@ public sealed class BuildActionView : AnimateView, IBuildHud
     public SceneObject? rotateLeftButton;
     public SceneObject? rotateRightButton;
     public CustomText? tipText;
+
+    /// <summary>The marker under the selected category, at this height.</summary>
+    public RectTransform? selectTypeImage;
+    public const float selectTypePosy = -18.5f;
+
+    /// <summary>Per category, the mark of a building unlocked at the player's level not yet looked at.</summary>
+    public SceneObject[] newBuildHint = [];
+
+    public ScrollRect? _scroll;
+    public SceneObject? leftArrow;
+    public SceneObject? rightArrow;
+    public int currentBuildButtonCount;
+
+    /// <summary>The help box, its text, its home under the bar and its place by the entry that opened it.</summary>
+    public RectTransform? explainationGroup;
+    public CustomText? description;
+    public RectTransform? downBG;
+    public static readonly System.Numerics.Vector2 explainationPos = new(270f, -5f);
+
+    /// <summary>The list's viewport: a tap on it hides the help box.</summary>
+    public SceneObject? viewPort;
+
+    /// <summary>Entries stand this far apart in the list.</summary>
+    public const float EntryPitch = 220f;
+
+    private readonly List<BuildingData> _unlockBuildingData = [];
 
     private readonly List<BuildingData> _currentBuildingDataList = [];
     private readonly List<BuildItemButton> _currentTypeBuildButtons = [];
@@ -63,12 +94,16 @@ public sealed class BuildActionView : AnimateView, IBuildHud
         }
         Listen(closeButton, () => ExitBulidGroup(null));
         Listen(cancleButton, () => ExitBulidGroup(null));
+        Listen(viewPort, () => HideHelpContent(null));
+        HideHelpContent(null);
         Show(selectGroup, true);
         Show(buildGroup, false);
         ClearTip();
+        ShowNewMarks();
         _currentTypeId = 1;
         AddBuildItemButton(_currentTypeId);
         SetSelected(0);
+        CalculateRotateButton();
         GameEventManager.Instance.AddListener<SwitchBuildFunctionEvent>(SwithBuildButtonFunction);
         SurvivalHud.ShowMoveJoyStick(false);
         _hudSeat = Seat<IBuildHud>.Current.Take(this);
@@ -104,6 +139,7 @@ public sealed class BuildActionView : AnimateView, IBuildHud
     /// <summary>A category tab: the same tab changes nothing, another refills the list.</summary>
     public void ShowCurrentType(int index)
     {
+        HideHelpContent(null);
         if (index + 1 == _currentTypeId)
         {
             return;
@@ -118,12 +154,17 @@ public sealed class BuildActionView : AnimateView, IBuildHud
     public void SelectBuilding(int idInCurrentType)
     {
         ClearTip();
+        HideHelpContent(null);
         if (idInCurrentType < 0 || idInCurrentType >= _currentBuildingDataList.Count)
         {
             Zorv.Debug.LogError("building index is invalid,{0}", idInCurrentType);
             return;
         }
         _currentBuildData = _currentBuildingDataList[idInCurrentType];
+        if (!GameData.HasHitBuildItemButton(_currentBuildData.Type2))
+        {
+            GameData.SetHasHitBuildItemButton(_currentBuildData.Type2, true);
+        }
         BuildingManager? registry = BuildingManager.Existing;
         int stage = BuildingManager.StageStart(registry?.CurrentBuildingLevel ?? 1, registry?.BuildUpStairsLevel1 ?? 14, registry?.BuildUpStairsLevel2 ?? 29);
         if (DataTableManager.Instance?.GetBuildNumLimitDataByLevel(stage) is not { } limitRow)
@@ -154,7 +195,106 @@ public sealed class BuildActionView : AnimateView, IBuildHud
         Show(buildGroup, true);
         Listen(rotateLeftButton, () => preview.RotateLeft(null));
         Listen(rotateRightButton, () => preview.RotateRight(null));
+        CalculateRotateButton();
     }
+
+    /// <summary>The help box under an entry with the building's description; a tap elsewhere in the list hides it.</summary>
+    public void ShowHelpContent(int idInCurrentType, RectTransform? helpParent)
+    {
+        if (explainationGroup is null || helpParent is null || idInCurrentType < 0 || idInCurrentType >= _currentBuildingDataList.Count)
+        {
+            return;
+        }
+        explainationGroup.SceneObject.SetActive(true);
+        explainationGroup.SetParent(helpParent, false);
+        explainationGroup.AnchoredPosition = explainationPos;
+        // Placed by the entry, it stays drawn under the bar: inside the list it would be cut at the list's edges.
+        if (downBG is not null)
+        {
+            explainationGroup.SetParent(downBG, true);
+        }
+        explainationGroup.SetAsLastSibling();
+        if (description.IsAlive())
+        {
+            description.text = LocalizationMgr.Instance.GetTextContent(_currentBuildingDataList[idInCurrentType].Desid);
+        }
+    }
+
+    public void HideHelpContent(SceneObject? _)
+    {
+        if (explainationGroup is null)
+        {
+            return;
+        }
+        if (downBG is not null && explainationGroup.Parent != downBG)
+        {
+            explainationGroup.SetParent(downBG, true);
+        }
+        explainationGroup.SetAsLastSibling();
+        explainationGroup.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The help box shows now.</summary>
+    public bool IsHelpShown => explainationGroup is not null && explainationGroup.SceneObject.ActiveInHierarchy;
+
+    /// <summary>The rotate buttons beside the preview as the camera shows it, kept in their ranges.</summary>
+    public void CalculateRotateButton()
+    {
+        if (Build?.currentBuilding is not { } preview || Camera.Main is not { } camera ||
+            preview.SceneObject.GetComponentInChildren<Renderer>() is not { } body)
+        {
+            return;
+        }
+        System.Numerics.Vector2 at = GlobalUtils.GetObjectScreenPos(camera, preview.Transform);
+        System.Numerics.Vector2 size = GlobalUtils.GetObjectSizeInScreen(camera, preview.Transform, GlobalDefinations.MainCameraTanK, body);
+        (float left, float right) = BuildMenuRules.RotateButtonXs(at.X, size.X, Screen.Width);
+        if (rotateLeftButton?.Transform is RectTransform l)
+        {
+            l.AnchoredPosition = new System.Numerics.Vector2(left, l.AnchoredPosition.Y);
+        }
+        if (rotateRightButton?.Transform is RectTransform r)
+        {
+            r.AnchoredPosition = new System.Numerics.Vector2(right, r.AnchoredPosition.Y);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (GameDataMgr.Instance?.selfPlayerActionController?.cameraMove is { IsRotateByHand: true })
+        {
+            CalculateRotateButton();
+        }
+        if (_scroll is not null)
+        {
+            (bool left, bool right) = BuildMenuRules.Arrows(currentBuildButtonCount, _scroll.HorizontalNormalizedPosition);
+            Show(leftArrow, left);
+            Show(rightArrow, right);
+        }
+    }
+
+    /// <summary>The marks of categories with a building unlocked at the player's level that were not looked at on it.</summary>
+    private void ShowNewMarks()
+    {
+        foreach (SceneObject mark in newBuildHint)
+        {
+            Show(mark, false);
+        }
+        int level = PlayerLevel;
+        _unlockBuildingData.Clear();
+        if (DataTableManager.Instance?.GetBuildingDataByNeedLevel(level) is { } unlocked)
+        {
+            _unlockBuildingData.AddRange(unlocked);
+        }
+        foreach (BuildingData row in _unlockBuildingData)
+        {
+            if (row.Type - 1 is int index && index >= 0 && index < newBuildHint.Length)
+            {
+                Show(newBuildHint[index], !GameData.HasHitBuildTypeButtonOnLevel(row.Type, level));
+            }
+        }
+    }
+
+    private static int PlayerLevel => GameRun.Current.Get<Game.Inventory.IInventorySession>().SelfPlayer?.pototypeControl.GetLevel() ?? 1;
 
     /// <summary>The main button puts the preview down, then builds it.</summary>
     public void SwithBuildButtonFunction(SwitchBuildFunctionEvent e)
@@ -228,6 +368,11 @@ public sealed class BuildActionView : AnimateView, IBuildHud
     private void AddBuildItemButton(int typeId)
     {
         _currentBuildingDataList.Clear();
+        if (_scroll is not null)
+        {
+            _scroll.StopMovement();
+            _scroll.HorizontalNormalizedPosition = 0f;
+        }
         DataTableManager? tables = DataTableManager.Instance;
         if (tables is null || scrollViewContent is null)
         {
@@ -260,21 +405,27 @@ public sealed class BuildActionView : AnimateView, IBuildHud
                 place.AnchoredPosition = new System.Numerics.Vector2(EntryX(_currentTypeBuildButtons.Count), 0);
             }
             entry.ResetBuildFlag();
-            entry.SetAttr(row);
+            entry.SetHintObj(!GameData.HasHitBuildItemButton(row.Type2));
             int index = i;
-            entry.RegisterBuildButtonEvent(() => SelectBuilding(index));
+            entry.RegisterBuildButtonEvent(() => { SelectBuilding(index); entry.SetHintObj(false); });
+            entry.RegisterHelpButton(() => ShowHelpContent(index, entry.Transform as RectTransform));
             _currentTypeBuildButtons.Add(entry);
+            entry.SetAttr(row);
         }
+        currentBuildButtonCount = scrollViewContent.ChildCount;
+        // The list is as wide as its entries, so it scrolls when more than fit stand in it.
+        scrollViewContent.SizeDelta = new System.Numerics.Vector2(_currentTypeBuildButtons.Count * EntryPitch, scrollViewContent.SizeDelta.Y);
     }
 
     /// <summary>Entries stand side by side from the list's left end.</summary>
-    private static float EntryX(int shown) => -330 + (shown * 220);
+    private static float EntryX(int shown) => (EntryPitch * 0.5f) + (shown * EntryPitch);
 
     private void ClearBuildButtons()
     {
         foreach (BuildItemButton entry in _currentTypeBuildButtons)
         {
             entry.CancleBuildButtonEvent();
+            entry.CancleHelpButtonEvent();
             entry.ResetBuildFlag();
             SlotPool.Despawn(_buildItemButtonPath, entry.SceneObject);
         }
@@ -283,6 +434,15 @@ public sealed class BuildActionView : AnimateView, IBuildHud
 
     private void SetSelected(int index)
     {
+        if (selectTypeImage is not null && index >= 0 && index < buildTypeButton.Length && buildTypeButton[index].Transform is RectTransform tab)
+        {
+            selectTypeImage.AnchoredPosition = new System.Numerics.Vector2(tab.AnchoredPosition.X, selectTypePosy);
+        }
+        if (index >= 0 && index < newBuildHint.Length)
+        {
+            Show(newBuildHint[index], false);
+        }
+        GameData.SetHasHitBuildTypeButtonOnLevel(index + 1, PlayerLevel, true);
         for (int i = 0; i < buildTypeButton.Length; i++)
         {
             Show(buildTypeButton[i], i != index);
