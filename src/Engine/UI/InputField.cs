@@ -10,6 +10,7 @@ namespace Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private string _text = "";
+    private bool _isPassword;
 
     public Text? TextComponent { get; set; }
 
@@ -18,6 +19,17 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     /// <summary>0 for no limit.</summary>
     public int CharacterLimit { get; set; }
+
+    /// <summary>Shows one <c>*</c> a character, so a secret such as a password never stands on the screen.</summary>
+    public bool IsPassword
+    {
+        get => _isPassword;
+        set
+        {
+            _isPassword = value;
+            Show();
+        }
+    }
 
     public bool IsFocused { get; private set; }
 
@@ -142,11 +154,25 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (TextComponent.IsAlive())
         {
-            TextComponent.text = _text;
+            TextComponent.text = _isPassword ? new string('*', CharCount(_text)) : _text;
         }
         if (Placeholder.IsAlive())
         {
             Placeholder.Enabled = _text.Length == 0;
         }
+    }
+
+    /// <summary>Characters as a reader counts them: a surrogate pair is one.</summary>
+    private static int CharCount(string text)
+    {
+        int count = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsLowSurrogate(text[i]))
+            {
+                count++;
+            }
+        }
+        return count;
     }
 }

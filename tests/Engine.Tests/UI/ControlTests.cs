@@ -217,4 +217,25 @@ public sealed class ControlTests : IDisposable
         Assert.Equal("hell", ended);
         Assert.False(field.IsFocused);
     }
+
+    [Theory]
+    [InlineData("s3cret", "******")]
+    [InlineData("p\U0001F511w", "***")]
+    [InlineData("", "")]
+    public void A_password_field_keeps_what_was_typed_and_shows_only_stars(string typed, string shown)
+    {
+        Image box = _ui.Box("input", new Vector2(200, 40));
+        InputField field = box.SceneObject.AddComponent<InputField>();
+        Text label = UiScene.Node("label", box.RectTransform!, new Vector2(200, 40)).SceneObject.AddComponent<Text>();
+        field.TextComponent = label;
+        field.IsPassword = true;
+        _ui.Host.Step();
+
+        _ui.Click(Vector2.Zero);
+        InputFeed.AddText(typed);
+        _ui.Host.Step();
+
+        Assert.Equal(typed, field.text);
+        Assert.Equal(shown, label.text);
+    }
 }
