@@ -58,10 +58,16 @@ public sealed class LobbySessionHandlerTests
         GameEventManager.Instance.AddListener<PCCreatePlayerEvent>(e => seen.Add("created " + e.packet.Result));
         GameEventManager.Instance.AddListener<MatchRetEvent>(e => seen.Add("match " + e.packet.Result));
 
+        GameEventManager.Instance.AddListener<WeaponChangeEvent>(e => seen.Add("weapon " + e.WeaponId));
+        GameEventManager.Instance.AddListener<FashionClothesChangeEvent>(e => seen.Add($"fashion {e.resultStatus} {e.equipStatus} {e.ClothesId}"));
+
         match.Deliver(new PC_CREATE_PLAYER_RET { Result = 3 });
         match.Deliver(new PC_MATCH_RET { Result = 1 });
+        // The weapon is named even when the result reports a failure.
+        match.Deliver(new PC_CHANGE_EQUIPMENT { Result = 0, CurrEquipmentId = 3011 });
+        match.Deliver(new PC_FASHION_CHANGE { Result = 2, Type = 1, EquipmentId = 5001 });
 
-        Assert.Equal(["created 3", "match 1"], seen);
+        Assert.Equal(["created 3", "match 1", "weapon 3011", "fashion 2 1 5001"], seen);
     }
 
     [Fact]

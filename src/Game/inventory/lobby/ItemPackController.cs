@@ -227,12 +227,13 @@ public sealed class ItemPackController
     /// <summary>Opens the item reward screen for what a decompose gave, when that screen is built.</summary>
     public void AttempOpenItemRewardView(int dataID, int count)
     {
-        // The reward view fills itself from the pending reward when it opens; without its asset there is nothing to push.
+        // Without its asset there is nothing to push.
         if (ViewAssets.Load(UIType.ItemRewardUI.Path) is null)
         {
             return;
         }
         (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(UIType.ItemRewardUI));
+        UIManager.Instance?.GetSingleUI(UIType.ItemRewardUI)?.GetComponent<Game.Inventory.Lobby.Views.ItemRewardView>()?.SetView([dataID], [count]);
     }
 
     /// <summary>A record the model marked new: a card may open the card info screen, as the last card request asked.</summary>

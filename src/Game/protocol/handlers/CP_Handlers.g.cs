@@ -25,8 +25,10 @@ public static class CP_Handlers
         .Add<PC_KICK_OUT>(new PC_KICK_OUTHandler(run.Get<IKickOut>()))
         .Add<PC_SYN_PLAYER_INFO>(new PC_SYN_PLAYER_INFOHandler())
         .Add<PC_NOTICE>(new PC_NOTICEHandler())
+        .Add<PC_CHANGE_EQUIPMENT>(new PC_CHANGE_EQUIPMENTHandler())
         .Add<PC_ITEM_LIST>(new PC_ITEM_LISTHandler())
         .Add<PC_ITEM_CHANGE>(new PC_ITEM_CHANGEHandler())
+        .Add<PC_FASHION_CHANGE>(new PC_FASHION_CHANGEHandler())
         .Add<PC_ITEM_SALE>(new PC_ITEM_SALEHandler())
         .Add<PC_ITEM_USE>(new PC_ITEM_USEHandler());
 }

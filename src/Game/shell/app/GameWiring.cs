@@ -80,7 +80,9 @@ public static class GameWiring
         list.Add(static _ => new Seat<IInventoryHud>());
         list.Add(static _ => new Seat<IStoragePanels>());
         list.Add(static _ => new Seat<ItemPackController>());
+        list.Add(static _ => new Seat<Game.Account.PlayerRandomNameCtrl>());
         list.Add<ILobbyTips>(static _ => new LobbyTipsLink());
+        list.Add<Game.Lobby.ILobbyFlow>(static _ => new LobbyFlowLink());
         list.Add<ISurvivalSession>(static _ => new SurvivalSessionLink());
         list.Add<ISurvivalHud>(static _ => new SurvivalHudLink());
         list.Add<ITutorialLoot>(static _ => new TutorialLootLink());
@@ -285,6 +287,12 @@ public static class GameWiring
         ViewComponents.Register<CompassView>();
         ViewComponents.Register<CompassItem>();
         ViewComponents.Register<CompleteView>();
+        ViewComponents.Register<Game.Lobby.LobbyView>();
+        ViewComponents.Register<Game.Lobby.GameLobbyView>();
+        ViewComponents.Register<Game.Lobby.CreateCharacterView>();
+        ViewComponents.Register<Engine.UI.ToggleGroup>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.BonusItem>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.ItemRewardView>();
         ViewComponents.Register<Game.Survival.Views.BuildActionView>();
         ViewComponents.Register<Game.Survival.Views.BuildItemButton>();
         Game.Survival.Views.BuildingPanels.RegisterViews();

@@ -1,0 +1,268 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Game.Account;
+using Game.Data.Tables;
+using Game.Inventory.Lobby;
+using Game.Net.Packets;
+using Game.Protocol.Lobby;
+using Game.Shell.Core;
+using Game.UI;
+using Game.UI.Widgets;
+using Zorv.Global;
+
+namespace Game.Lobby;
+
+/// <summary>
+/// The lobby's main page: the player's name, gender, level, experience and silver, the quick match into an online
+/// match, the tutorial, and the entries of the lobby's other screens.
+/// </summary>
+public sealed class GameLobbyView : Behaviour
+{
+    public const int MatchRefusedText = 12025;
+    public const int ModeClosedText = 12028;
+    public const int ScreenComingText = 12080;
+    public const int TopLevelMaxExp = 999999;
+    public const string WaitMatch = nameof(CP_MessageID.PACKET_CP_MATCH);
+    public const string WaitEnterGame = nameof(CP_MessageID.PACKET_CP_ENTER_GAME);
+
+    public SceneObject? buttonEmail;
+    public SceneObject? hintEmailObj;
+    public SceneObject? buttonBonusPreview;
+    public SceneObject? PlayerIconMale;
+    public SceneObject? PlayerIconFemale;
+    public CustomText? PlayerName;
+    public CustomText? playerLevel;
+    public CustomText? m_PlayerCurrentExpLabel;
+    public CustomText? m_PlayerMaxExpLabel;
+    public Image? m_PlayerExpSlide;
+    public Button? QuickMatchButton;
+    public Button? SettingButton;
+    public Button? activityButton;
+    public SceneObject? hintSurveyObj;
+    public Button? urlButton;
+    public Button? LongGameButton;
+    public Button? TournamentButton;
+    public Button? TutorialButton;
+    public Button? weaponBtn;
+    public Button? libraryBtn;
+    public Button? itemPacketBtn;
+    public CustomText? goldText;
+    public Button? m_MatchButton;
+    public Button? m_GradeButton;
+    public Button? shopBtn;
+    public SceneObject? shopObj;
+
+    private LobbyView? _lobbyView;
+    private GameEventManager.EventHandler<SynPlayerInfoEvent>? _onPlayerInfo;
+    private GameEventManager.EventHandler<MatchRetEvent>? _onMatchRet;
+    private GameEventManager.EventHandler<CurrencyRefreshEvent>? _onCurrency;
+    private GameEventManager.EventHandler<ConfirmLobbyBonusEvent>? _onBonus;
+
+    protected override void Awake()
+    {
+        _lobbyView = Transform.Parent?.SceneObject.GetComponent<LobbyView>();
+        QuickMatchButton?.OnClick.AddListener(OnQuickMatch);
+        SetActive(LongGameButton?.SceneObject, false);
+        SetActive(activityButton?.SceneObject, false);
+        TournamentButton?.OnClick.AddListener(OnTounamentMatch);
+        TutorialButton?.OnClick.AddListener(OnTutorial);
+        // The screens behind these entries come later; until then each says so.
+        SettingButton?.OnClick.AddListener(ScreenComing);
+        weaponBtn?.OnClick.AddListener(ScreenComing);
+        libraryBtn?.OnClick.AddListener(ScreenComing);
+        itemPacketBtn?.OnClick.AddListener(ScreenComing);
+        m_MatchButton?.OnClick.AddListener(ScreenComing);
+        shopBtn?.OnClick.AddListener(ScreenComing);
+        urlButton?.OnClick.AddListener(ScreenComing);
+        OnNode(buttonBonusPreview);
+        OnNode(buttonEmail);
+        SetActive(hintEmailObj, false);
+        SetActive(hintSurveyObj, false);
+        RefreshGoldText(null);
+        _onCurrency = RefreshGoldText;
+        GameEventManager.Instance.AddListener(_onCurrency);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onCurrency is not null)
+        {
+            GameEventManager.Instance.RemoveListener(_onCurrency);
+        }
+        base.OnDestroy();
+    }
+
+    protected override void OnEnable()
+    {
+        _onPlayerInfo ??= OnSynPlayerInfoEvent;
+        _onMatchRet ??= OnMatchRet;
+        _onBonus ??= RefreshGold;
+        GameEventManager.Instance.AddListener(_onPlayerInfo);
+        GameEventManager.Instance.AddListener(_onMatchRet);
+        GameEventManager.Instance.AddListener(_onBonus);
+        Global? global = Global.Exists ? Global.Instance : null;
+        if (global is not null)
+        {
+            global.NeedCreateCharacter = false;
+        }
+        OnSynPlayerInfoEvent(null);
+        _lobbyView?.LoadPlayer(global?.PlayerGenderId ?? PlayerGender.MALE, LobbyType.GameLobby);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onPlayerInfo is not null)
+        {
+            GameEventManager.Instance.RemoveListener(_onPlayerInfo);
+            GameEventManager.Instance.RemoveListener(_onMatchRet!);
+            GameEventManager.Instance.RemoveListener(_onBonus!);
+        }
+    }
+
+    public void OnSynPlayerInfoEvent(SynPlayerInfoEvent? evt)
+    {
+        Global? global = Global.Exists ? Global.Instance : null;
+        PlayerGender gender = global?.PlayerGenderId ?? PlayerGender.MALE;
+        SetActive(PlayerIconMale, gender == PlayerGender.MALE);
+        SetActive(PlayerIconFemale, gender != PlayerGender.MALE);
+        int level = global?.PlayerLevel ?? 0;
+        SetText(PlayerName, global?.PlayerName ?? "");
+        SetText(playerLevel, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        (int current, int max) = Experience(DataTableManager.Instance?.GetAccountLevelData(), level, global?.PlayerExp ?? 0);
+        SetText(m_PlayerCurrentExpLabel, current.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(m_PlayerMaxExpLabel, max.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (m_PlayerExpSlide is not null)
+        {
+            m_PlayerExpSlide.FillAmount = max >= 1 ? (float)current / max : 0f;
+        }
+    }
+
+    /// <summary>The experience inside the level and its maximum, as the bar shows them.</summary>
+    public static (int Current, int Max) Experience(IReadOnlyList<AccountLevelData>? levels, int level, int exp)
+    {
+        int count = levels?.Count ?? 0;
+        int levelExp = 0;
+        int nextExp = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (levels![i].Id == level)
+            {
+                levelExp = levels[i].Exp;
+                nextExp = i + 1 < count ? levels[i + 1].Exp : 0;
+                break;
+            }
+        }
+        if (level == count)
+        {
+            return (exp < TopLevelMaxExp + 1 ? exp : TopLevelMaxExp, TopLevelMaxExp);
+        }
+        (int current, int max) = exp < nextExp ? (exp - levelExp, nextExp - levelExp) : (exp - nextExp, levelExp);
+        // Experience the server reports below the level's start would read negative and empty the bar backwards.
+        return (Math.Max(current, 0), max);
+    }
+
+    public void OnQuickMatch()
+    {
+        Zorv.Debug.Log("OnQuickMatch");
+        if (LobbyQuickMatch.RefusedForFullPack())
+        {
+            return;
+        }
+        if (Global.Exists)
+        {
+            Global.Instance!.isOnline = true;
+        }
+        if (CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_MATCH) is not CP_MATCH match)
+        {
+            return;
+        }
+        UIManager.BlockInput();
+        match.GameType = GlobalDefinations.MATCH_TYPE_SHORT_TERM;
+        match.SendPacket();
+        UIManager.ShowPacketWaiting(WaitMatch, UIManager.WaitingFXDelay);
+    }
+
+    /// <summary>
+    /// The match reply: an enter request for the first game token, or the refusal dialog. A success without a token
+    /// is a refusal too, since there is nothing to enter.
+    /// </summary>
+    public void OnMatchRet(MatchRetEvent evt)
+    {
+        Zorv.Debug.Log("OnMatchRet");
+        UIManager.UnblockInput();
+        UIManager.HidePacketWaiting(WaitMatch);
+        if (evt.packet.Result != 1 || evt.packet.gameTokenListCount == 0)
+        {
+            MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(MatchRefusedText), false, "", "", "");
+            return;
+        }
+        if (CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_ENTER_GAME) is not CP_ENTER_GAME enter)
+        {
+            return;
+        }
+        UIManager.BlockInput();
+        enter.GameToken = evt.packet.GetGameTokenList(0);
+        enter.SendPacket();
+        UIManager.ShowPacketWaiting(WaitEnterGame, UIManager.WaitingFXDelay);
+    }
+
+    public void OnTutorial()
+    {
+        Zorv.Debug.Log("OnTutorial");
+        if (Global.Exists)
+        {
+            Global.Instance!.isOnline = false;
+            Global.Instance.SceneLevel = 0;
+        }
+        GameRun.Current.Get<ILobbyFlow>().StartTutorial(clearRecords: false);
+    }
+
+    public void OnTounamentMatch()
+    {
+        Zorv.Debug.Log("OnTounamentMatch");
+        if (Global.Exists)
+        {
+            Global.Instance!.isOnline = true;
+        }
+        MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(ModeClosedText));
+    }
+
+    public void RefreshGoldText(CurrencyRefreshEvent? evt)
+    {
+        if (ItemPackController.instance?.currencyModel is { } currencies)
+        {
+            SetText(goldText, currencies.GetCurrencyItemCountByCurrencyType(CurrencyType.Silver).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    public void RefreshGold(ConfirmLobbyBonusEvent evt) => RefreshGoldText(null);
+
+    /// <summary>The tip of an entry whose screen is not open yet.</summary>
+    public void ScreenComing() => GameRun.Current.Get<ILobbyTips>().Tips(ScreenComingText, Color.White, false);
+
+    private void OnNode(SceneObject? node)
+    {
+        if (node.IsAlive())
+        {
+            UGUIEventListener listener = node!.GetComponent<UGUIEventListener>() ?? node.AddComponent<UGUIEventListener>();
+            listener.onButtonClick += _ => ScreenComing();
+        }
+    }
+
+    private static void SetText(CustomText? text, string value)
+    {
+        if (text is not null)
+        {
+            text.text = value;
+        }
+    }
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj.IsAlive())
+        {
+            obj!.SetActive(active);
+        }
+    }
+}
