@@ -26,9 +26,11 @@ public sealed class OnlineWorld : IDisposable
 
     /// <summary>
     /// The servers and a client on the login screen; <paramref name="services"/> puts a test's fakes into the run's
-    /// list, <paramref name="makeHost"/> makes a window host instead of the headless one.
+    /// list, <paramref name="makeHost"/> makes a window host instead of the headless one, <paramref name="generated"/>
+    /// packs the generated models too (client and patch alike).
     /// </summary>
-    public OnlineWorld(Action<ServiceList>? services = null, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost = null)
+    public OnlineWorld(Action<ServiceList>? services = null, Func<HostOptions, (GameHost Host, Action<int> Step)>? makeHost = null,
+        bool generated = false, float frameTime = 1f / 30f)
     {
         Gateway = new FakeGateway(NetTestScope.TestKey);
         Center = new CenterServerFixture();
@@ -36,13 +38,13 @@ public sealed class OnlineWorld : IDisposable
             "{\"data\":{\"list\":[{\"inerip\":\"10.0.0.1\",\"outip\":\"127.0.0.1\",\"port\":\"" + Gateway.Port +
             "\",\"status\":\"3\",\"extra\":{\"client_version\":\"" + AppVersion + "\",\"force_update\":0}}]}}");
         // The server list is matched against the packed content's version.
-        Run = new FlowRun(Center.Address, makeHost: makeHost, services: list =>
+        Run = new FlowRun(Center.Address, frameTime, generated, makeHost, list =>
         {
             list.Replace(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>(), static () => AppVersion));
             services?.Invoke(list);
         });
         Patch = StartPatchServer(Run.Content.PatchRoot);
-        ContentPacker.PackPatch(FlowRun.SourceFolder, Run.Content.PatchRoot, AppVersion, FlowRun.AlwaysGenerated);
+        ContentPacker.PackPatch(FlowRun.SourceFolder, Run.Content.PatchRoot, AppVersion, generated ? [.. FlowRun.AlwaysGenerated, GeneratedContent.Models] : FlowRun.AlwaysGenerated);
         Center.Answer(CenterServerFixture.PatchUrl, "{\"data\":{\"url\":\"" + Patch.BaseUrl + "\"}}");
         Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;
     }

@@ -82,6 +82,23 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
         }
     }
 
+    [Theory]
+    [InlineData(3021, 1, 3021)]
+    [InlineData(13101, 2, 3001)]
+    public void AWeaponChangeTakesUpAKnownWeaponAndTheRecordNamesTheWeaponHeldAndTheWornSurfaces(int weapon, int result, int held)
+    {
+        (RawClient client, LobbyPlayer player) = WithCharacter();
+        using (client)
+        {
+            PC_CHANGE_EQUIPMENT reply = Exchange<PC_CHANGE_EQUIPMENT>(client, CP_MessageID.PACKET_CP_CHANGE_EQUIPMENT,
+                new CP_CHANGE_EQUIPMENT { EquipmentId = weapon }, CP_MessageID.PACKET_PC_CHANGE_EQUIPMENT);
+            Assert.Equal((result, held), (reply.Result, reply.CurrEquipmentId));
+            D_PlayerInfo info = player.Info();
+            Assert.Equal(held, info.EquipmentId);
+            Assert.Equal([13103], info.fashionIdsList);
+        }
+    }
+
     [Fact]
     public void TheClientGetsTheBagsAtItsLoginAndASaleChangesItsStackAndSilver()
     {

@@ -19,6 +19,9 @@ public sealed class LobbyPlayer(string account, ulong guid)
 
     public int Exp { get; set; }
 
+    /// <summary>The equipped weapon's item id: the recruit's blade at the start.</summary>
+    public int WeaponId { get; set; } = LobbyWardrobe.StartingWeapon;
+
     public bool HasCharacter => Name.Length > 0;
 
     public LobbyPack Pack { get; } = new(guid);
@@ -32,6 +35,7 @@ public sealed class LobbyPlayer(string account, ulong guid)
             info.Sex = Sex;
             info.Level = Level;
             info.Exp = Exp;
+            LobbyWardrobe.Dress(this, info);
         }
         return info;
     }

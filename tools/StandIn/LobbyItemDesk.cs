@@ -59,6 +59,12 @@ public sealed class LobbyItemDesk(StandInLog log)
                     session.Send(CP_MessageID.PACKET_PC_FASHION_CHANGE, reply);
                 }
                 return true;
+            case CP_MessageID.PACKET_CP_CHANGE_EQUIPMENT:
+                if (session.Decode<CP_CHANGE_EQUIPMENT>(raw, body) is { } equip && Player(session, id) is { } fighter)
+                {
+                    session.Send(CP_MessageID.PACKET_PC_CHANGE_EQUIPMENT, LobbyWardrobe.ChangeWeapon(fighter, equip.EquipmentId, log));
+                }
+                return true;
             default:
                 return false;
         }

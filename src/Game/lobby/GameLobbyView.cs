@@ -79,6 +79,7 @@ public sealed class GameLobbyView : Behaviour
         OnNode(buttonEmail);
         SetActive(hintEmailObj, false);
         SetActive(hintSurveyObj, false);
+        SetUrlButton();
         RefreshGoldText(null);
         _onCurrency = RefreshGoldText;
         GameEventManager.Instance.AddListener(_onCurrency);
@@ -237,6 +238,14 @@ public sealed class GameLobbyView : Behaviour
     }
 
     public void RefreshGold(ConfirmLobbyBonusEvent evt) => RefreshGoldText(null);
+
+    /// <summary>The survey entry shows only with an address to open and from level 4 on.</summary>
+    public void SetUrlButton()
+    {
+        Global? global = Global.Exists ? Global.Instance : null;
+        bool shown = global is { SurveyURL.Length: > 0, PlayerLevel: > 3 };
+        SetActive(urlButton?.SceneObject, shown);
+    }
 
     /// <summary>The tip of an entry whose screen is not open yet.</summary>
     public void ScreenComing() => GameRun.Current.Get<ILobbyTips>().Tips(ScreenComingText, Color.White, false);

@@ -70,15 +70,17 @@ public static class LobbyDressing
     /// <summary>
     /// The parts to put on for <paramref name="list"/> over what <paramref name="worn"/> holds per position: a part
     /// already worn is kept, a model name of "-1" or none keeps what is there, an item without a row is skipped with
-    /// a warning. Whether the list holds a wing decides if a worn wing stays.
+    /// a warning. Whether the list holds a wing decides if a worn wing stays. A worn part whose position no item of
+    /// the list has any more is stripped, so a surface taken off leaves the model instead of staying drawn.
     /// </summary>
-    public static (List<DressStep> Steps, bool HasWing) Plan(IReadOnlyList<int> list, PlayerGender gender, Func<int, EquipmentData?> rowOf, IReadOnlyDictionary<eEquipmentPosType, string> worn)
+    public static (List<DressStep> Steps, bool HasWing, List<eEquipmentPosType> Strip) Plan(IReadOnlyList<int> list, PlayerGender gender, Func<int, EquipmentData?> rowOf, IReadOnlyDictionary<eEquipmentPosType, string> worn)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(rowOf);
         ArgumentNullException.ThrowIfNull(worn);
         var now = new Dictionary<eEquipmentPosType, string>(worn);
         var steps = new List<DressStep>();
+        var positions = new HashSet<eEquipmentPosType>();
         bool hasWing = false;
         foreach (int id in list)
         {
@@ -88,6 +90,12 @@ public static class LobbyDressing
                 continue;
             }
             var position = (eEquipmentPosType)row.Position;
+            if (position is eEquipmentPosType.Weapon or eEquipmentPosType.Weapon_Second)
+            {
+                // Weapons hang on bones (PutOnWeapon); their rows name rigid pieces, not parts of the body.
+                continue;
+            }
+            positions.Add(position);
             hasWing |= position == eEquipmentPosType.Wing;
             string model = ModelName(row, gender);
             if (string.IsNullOrEmpty(model) || model == "-1")
@@ -103,6 +111,7 @@ public static class LobbyDressing
             steps.Add(new DressStep(position, part, old));
             now[position] = part;
         }
-        return (steps, hasWing);
+        List<eEquipmentPosType> strip = [.. worn.Keys.Where(p => p != eEquipmentPosType.Wing && !positions.Contains(p)).Order()];
+        return (steps, hasWing, strip);
     }
 }

@@ -1,48 +1,421 @@
+using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Data.Tables;
+using Game.Inventory;
+using Game.Presentation;
+using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
+using Game.Shell.Util;
 using Game.UI;
+using Game.UI.Widgets;
+using Zorv.XAssets;
 
 namespace Game.Lobby;
 
 /// <summary>
 /// The root of the lobby's view: the character-creation page for a player without a character, the main page for
-/// everyone else, and the stage that shows the player's character.
+/// everyone else, and the stage behind both, where the player's character stands dressed in its surfaces and armed,
+/// drawn by the lobby's camera into a texture that the view shows.
 /// </summary>
 public sealed class LobbyView : AnimateView
 {
+    public const string PlayerNodeName = "PlayerNode";
+    public const string EQUIPMENT_ROOT_BONE_NAME = "Bip001";
+    public const string WING_ROOT_NAME = "HH_Wing";
+    public const int StageLayer = 9;
+    public const int TextureWidth = 1920;
+    public const int TextureHeight = 1080;
+
     public SceneObject? CreateCharacterPage;
     public SceneObject? LobbyPage;
+    public RawImage? PlayerTexture;
+    public RotateCharacter? PlayerRotator;
     public SceneObject? effectObj;
+    public RectTransform? playerTextureTrans;
 
-    /// <summary>The gender and page of the last model asked for; the stage dresses it.</summary>
-    public (PlayerGender Gender, LobbyType Type) Requested { get; private set; } = (PlayerGender.INVAILD, LobbyType.None);
+    public float _slideOffsetX = 320;
+    public float _slideEaseTime = 0.5f;
+    public Ease _slideEaseType = Ease.OutQuad;
+
+    private readonly SceneObject?[] _playerObjs = new SceneObject?[2];
+    private readonly Animator?[] _playerAnimators = new Animator?[2];
+    private readonly Dictionary<int, List<(SceneObject Piece, string Bone)>> _weaponObjDict = [];
+    private readonly List<int> _equippedItemList = [];
+    private Dictionary<eEquipmentPosType, string>? _equipmentObjDict;
+    private float _playerTextureTransOriginalX;
+    private float _slidTargetX;
+    private bool _triggerSliding;
+    private int _currentWeaponId = -1;
+    private RenderTexture? _renderTex;
+    private GameEventManager.EventHandler<FashionClothesChangeEvent>? _onFashion;
+
+    public Transform? PlayerNodeTrans { get; private set; }
+
+    /// <summary>The ids the model shows now (surfaces and previews).</summary>
+    public IReadOnlyList<int> EquippedItems => _equippedItemList;
+
+    /// <summary>The part worn at each position.</summary>
+    public IReadOnlyDictionary<eEquipmentPosType, string> WornParts => _equipmentObjDict ?? [];
+
+    public int CurrentWeaponId => _currentWeaponId;
+
+    public RenderTexture? StageTexture => _renderTex;
 
     protected override void Awake()
     {
         base.Awake();
+        _playerTextureTransOriginalX = playerTextureTrans?.AnchoredPosition.X ?? 0f;
+        SceneObject? node = SceneObject.Find(PlayerNodeName);
+        if (!node.IsAlive())
+        {
+            Zorv.Debug.LogError("[CreateCharacterView]Awake: PlayerNode not found!");
+            node = new SceneObject(PlayerNodeName) { Layer = StageLayer };
+            node.Transform.LocalScale = Vector3.One;
+            node.Transform.LocalRotation = Rotations.Euler(new Vector3(0, 180, 0));
+            node.Transform.LocalPosition = new Vector3(1000, -0.04f, 4.6f);
+        }
+        PlayerNodeTrans = node!.Transform;
+        if (Camera.Main is { } camera)
+        {
+            _renderTex = new RenderTexture(TextureWidth, TextureHeight, 16);
+            camera.ClearFlags = CameraClearFlags.SolidColor;
+            camera.Background = Color.Clear;
+            camera.TargetTexture = _renderTex;
+            if (PlayerTexture is not null)
+            {
+                PlayerTexture.Texture = _renderTex;
+                PlayerTexture.Color = Color.White;
+            }
+        }
         bool create = Global.Exists && Global.Instance!.NeedCreateCharacter;
         SetActive(CreateCharacterPage, create);
         SetActive(LobbyPage, !create);
         SetActive(effectObj, !create);
     }
 
+    protected override void OnEnable()
+    {
+        _onFashion ??= OnFashionClothesChanged;
+        GameEventManager.Instance.AddListener(_onFashion);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onFashion is not null)
+        {
+            GameEventManager.Instance.RemoveListener(_onFashion);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Camera.Main is { } camera && camera.TargetTexture == _renderTex)
+        {
+            camera.TargetTexture = null;
+        }
+        _renderTex = null;
+        base.OnDestroy();
+    }
+
+    protected override void Update()
+    {
+        if (_triggerSliding && playerTextureTrans is not null)
+        {
+            RectTransform rect = playerTextureTrans;
+            Tweener.Kill(rect.SceneObject);
+            rect.TweenAnchorPos(rect.AnchoredPosition with { X = _slidTargetX }, _slideEaseTime).SetEase(_slideEaseType);
+            _triggerSliding = false;
+        }
+    }
+
     public override void OnExit(BaseContext? context) => UIManager.Instance?.DestroySingleUI(UIType.Lobby);
 
-    /// <summary>Shows the model of <paramref name="gender"/> for the page <paramref name="type"/>.</summary>
+    /// <summary>Shows the model of <paramref name="gender"/>, loading and dressing it the first time.</summary>
     public void LoadPlayer(PlayerGender gender, LobbyType type)
     {
-        if (gender == PlayerGender.INVAILD)
+        if (PlayerNodeTrans is null || gender is not (PlayerGender.MALE or PlayerGender.FEMALE))
         {
             return;
         }
-        Requested = (gender, type);
+        if (ShowPlayer(gender, type))
+        {
+            return;
+        }
+        string path = DataTableManager.Instance?.GetPlayerConfigDataByGenderId((int)gender)?.Playermodelpath ?? "";
+        if (path.Length == 0)
+        {
+            Zorv.Debug.LogError("[LobbyView]LoadPlayer: Empty player prefab name for gender {0}", gender);
+            return;
+        }
+        if (AssetManager.Existing?.Instantiate<SceneObject>(path, PlayerNodeTrans) is not { } model)
+        {
+            return;
+        }
+        if (model.GetComponent<ModelBehaviour>() is null)
+        {
+            model.AddComponent<ModelBehaviour>();
+        }
+        _playerObjs[(int)gender] = model;
+        _equippedItemList.Clear();
+        _equippedItemList.AddRange(Global.Exists ? Global.Instance!.FashionIds : []);
+        int weapon = Global.Exists ? Global.Instance!.PlayerEquipmentId : -1;
+        if (weapon > 0)
+        {
+            PutOnWeapon(weapon, gender);
+        }
+        CombineMesh(_equippedItemList, model, gender, type);
+        EngineUtil.SetLayer(model, StageLayer);
+        model.Name = "Player" + gender;
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Transform.LocalRotation = Quaternion.Identity;
+        model.Transform.LocalScale = Vector3.One;
+        _playerAnimators[(int)gender] = model.GetComponentInChildren<Animator>();
+        ShowPlayer(gender, type);
     }
+
+    /// <summary>Shows this gender's model, if there is one, and hides the other.</summary>
+    public bool ShowPlayer(PlayerGender gender, LobbyType type)
+    {
+        int index = (int)gender;
+        if (_playerObjs[1 - index] is { } other && other.IsAlive())
+        {
+            other.SetActive(false);
+        }
+        if (_playerObjs[index] is not { } model || !model.IsAlive())
+        {
+            return false;
+        }
+        model.SetActive(true);
+        if (PlayerRotator is not null)
+        {
+            PlayerRotator.Target = model.Transform;
+        }
+        SetWeaponType(Global.Exists ? Global.Instance!.PlayerEquipmentId : -1, gender, type);
+        return true;
+    }
+
+    /// <summary>The idle pose of the weapon's type (bare hands on the creation page).</summary>
+    public void SetWeaponType(int weaponId, PlayerGender gender, LobbyType type)
+    {
+        if (_playerAnimators[(int)gender] is not { } animator)
+        {
+            return;
+        }
+        DataTableManager? tables = DataTableManager.Instance;
+        int weaponType = type == LobbyType.GameLobby ? tables?.GetEquipmentDataById(weaponId)?.Weapontype ?? 0 : 0;
+        if (tables?.GetShowModelDataByWeaponType(weaponType) is not { } row)
+        {
+            return;
+        }
+        string name = gender == PlayerGender.FEMALE ? row.Controwomenname : row.Contromanname;
+        if (AssetManager.Existing?.LoadAsset<AnimatorController>(name) is { } controller)
+        {
+            animator.RuntimeAnimatorController = controller;
+            animator.SetInteger("AnimationId", row.Animid);
+        }
+    }
+
+    /// <summary>Hangs the weapon's pieces on their bones, reusing pieces made before.</summary>
+    public void PutOnWeapon(int weaponId, PlayerGender gender)
+    {
+        SceneObject? model = _playerObjs[(int)gender];
+        if (_currentWeaponId >= 0 && _weaponObjDict.TryGetValue(_currentWeaponId, out var shown))
+        {
+            foreach ((SceneObject piece, _) in shown)
+            {
+                if (piece.IsAlive())
+                {
+                    piece.SetActive(false);
+                }
+            }
+        }
+        if (!_weaponObjDict.TryGetValue(weaponId, out var pieces))
+        {
+            if (DataTableManager.Instance?.GetEquipmentDataById(weaponId) is not { } row)
+            {
+                _currentWeaponId = weaponId;
+                return;
+            }
+            string[] male = row.Modelname.Split('|');
+            string[] female = row.Modelnamenv.Split('|');
+            string[] bones = row.Bindbonename.Split('|');
+            pieces = [];
+            for (int i = 0; i < male.Length; i++)
+            {
+                string name = gender == PlayerGender.FEMALE && i < female.Length ? female[i] : male[i];
+                string bone = i < bones.Length ? bones[i] : "";
+                if (AssetManager.Existing?.Instantiate<SceneObject>(name) is { } piece && bone.Length > 0)
+                {
+                    pieces.Add((piece, bone));
+                }
+            }
+            _weaponObjDict[weaponId] = pieces;
+        }
+        if (model.IsAlive() && model!.GetComponent<ModelBehaviour>() is { } body)
+        {
+            foreach ((SceneObject piece, string bone) in pieces)
+            {
+                if (body.GetBoneFromName(bone) is { } found)
+                {
+                    SkinnedPartBinding.MountWeapon(piece, found.Transform);
+                    EngineUtil.SetLayer(piece, StageLayer);
+                }
+            }
+        }
+        _currentWeaponId = weaponId;
+    }
+
+    /// <summary>Dresses <paramref name="model"/> in the list's parts (the defaults filling free positions of a short list).</summary>
+    public void CombineMesh(List<int> list, SceneObject model, PlayerGender gender, LobbyType type)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(model);
+        DataTableManager? tables = DataTableManager.Instance;
+        DataTableManager.DefaultEquipmentContext context = type == LobbyType.CreateCharacter
+            ? DataTableManager.DefaultEquipmentContext.CREATE_CHARACTER
+            : DataTableManager.DefaultEquipmentContext.LOBBY_PREVIEW;
+        if (list.Count < LobbyDressing.FullOutfit && tables is not null)
+        {
+            LobbyDressing.AddDefaults(list, tables.GetDefaultEquipmentList((int)gender, context), GameData.GetItemEquipPos);
+        }
+        _equipmentObjDict ??= [];
+        ModelBehaviour? body = model.GetComponent<ModelBehaviour>();
+        SceneObject? wingRoot = model.Transform.FindDescendant(WING_ROOT_NAME)?.SceneObject;
+        (List<DressStep> steps, bool hasWing, List<eEquipmentPosType> strip) = LobbyDressing.Plan(list, gender, id => tables?.GetEquipmentDataById(id), _equipmentObjDict);
+        foreach (eEquipmentPosType position in strip)
+        {
+            if (_equipmentObjDict.Remove(position, out string? name) && model.Transform.FindDescendant(name) is { } gone)
+            {
+                body?.ClearAttachedVFX(position);
+                EngineObject.DestroyImmediate(gone.SceneObject);
+            }
+        }
+        var merge = new List<SkinnedMeshRenderer>();
+        var added = new List<SceneObject>();
+        foreach (DressStep step in steps)
+        {
+            body?.ClearAttachedVFX(step.Position);
+            if (step.Replaces is { } old)
+            {
+                _equipmentObjDict.Remove(step.Position);
+                if (model.Transform.FindDescendant(old) is { } oldPart)
+                {
+                    EngineObject.DestroyImmediate(oldPart.SceneObject);
+                }
+            }
+            if (AssetManager.Existing?.Instantiate<SceneObject>(step.PartName) is not { } part)
+            {
+                continue;
+            }
+            part.Name = step.PartName;
+            _equipmentObjDict[step.Position] = step.PartName;
+            if (step.Position == eEquipmentPosType.Wing)
+            {
+                AddWing(step.PartName, part, wingRoot);
+                continue;
+            }
+            part.Transform.SetParent(model.Transform, false);
+            part.Transform.LocalPosition = Vector3.Zero;
+            part.Transform.LocalEulerAngles = Vector3.Zero;
+            part.Transform.LocalScale = Vector3.One;
+            EngineUtil.SetLayer(part, model.Layer);
+            body?.ParseAndMoveVFX(part.Transform, step.Position);
+            merge.AddRange(part.GetComponentsInChildren<SkinnedMeshRenderer>(true));
+            added.Add(part);
+        }
+        if (!hasWing && wingRoot.IsAlive() && wingRoot!.Transform.ChildCount > 0)
+        {
+            _equipmentObjDict.Remove(eEquipmentPosType.Wing);
+            EngineObject.DestroyImmediate(wingRoot.Transform.GetChild(0).SceneObject);
+        }
+        SkinnedPartBinding.SetBones(model, merge);
+        foreach (SceneObject part in added)
+        {
+            if (part.Transform.FindDescendant(EQUIPMENT_ROOT_BONE_NAME) is { } skeleton)
+            {
+                EngineObject.DestroyImmediate(skeleton.SceneObject);
+            }
+        }
+    }
+
+    /// <summary>The wing keeps its own meshes and hangs on the wing node.</summary>
+    public static void AddWing(string name, SceneObject? wing, SceneObject? root)
+    {
+        if (wing is null || root is null)
+        {
+            return;
+        }
+        wing.Name = name;
+        wing.Transform.SetParent(root.Transform, false);
+        wing.Transform.LocalPosition = Vector3.Zero;
+        wing.Transform.LocalEulerAngles = Vector3.Zero;
+        wing.Transform.LocalScale = Vector3.One;
+        EngineUtil.SetLayer(wing, StageLayer);
+    }
+
+    /// <summary>The server's answer to a surface put on or taken off: the worn list changes and the model is dressed again.</summary>
+    public void OnFashionClothesChanged(FashionClothesChangeEvent evt)
+    {
+        Zorv.Debug.Log("[LobbyView]OnFashionClothesChanged: Status {0}", evt.resultStatus);
+        UIManager.UnblockInput();
+        UIManager.HidePacketWaiting("PACKET_CP_FASHION_CHANGE");
+        if (evt.resultStatus != 1)
+        {
+            Zorv.Debug.LogError("[LobbyView]OnFashionClothesChanged: Fail to change fashion clothes status!");
+            return;
+        }
+        if (!Global.Exists)
+        {
+            return;
+        }
+        Global global = Global.Instance!;
+        _equippedItemList.Clear();
+        if (evt.equipStatus != 0)
+        {
+            global.FashionIds.Remove(evt.ClothesId);
+        }
+        else if (!global.FashionIds.Contains(evt.ClothesId))
+        {
+            if (DataTableManager.Instance?.GetEquipmentDataById(evt.ClothesId) is { } row)
+            {
+                int same = global.FashionIds.FindIndex(id => DataTableManager.Instance.GetEquipmentDataById(id)?.Position == row.Position);
+                if (same >= 0)
+                {
+                    global.FashionIds.RemoveAt(same);
+                }
+                global.FashionIds.Add(evt.ClothesId);
+            }
+            else
+            {
+                Zorv.Debug.LogError("[LobbyView]OnFashionClothesChanged: Couldn't find Equipment {0} data!", evt.ClothesId);
+            }
+        }
+        _equippedItemList.AddRange(global.FashionIds);
+        if (_playerObjs[(int)global.PlayerGenderId] is { } model && model.IsAlive())
+        {
+            CombineMesh(_equippedItemList, model, global.PlayerGenderId, LobbyType.GameLobby);
+        }
+    }
+
+    public SceneObject? GetPlayerObjectByGenderIndex(int index) => index is >= 0 and < 2 ? _playerObjs[index] : null;
 
     /// <summary>Shows or hides the main page, as a covering screen asks.</summary>
     public void SetLobbyActive(bool active)
     {
         SetActive(LobbyPage, active);
         SetActive(effectObj, active);
+    }
+
+    /// <summary>Slides the picture aside while a preview panel is shown, and back after.</summary>
+    public void SlidePreview(bool showing)
+    {
+        _slidTargetX = _playerTextureTransOriginalX + (showing ? _slideOffsetX : 0f);
+        _triggerSliding = true;
     }
 
     private static void SetActive(SceneObject? obj, bool active)

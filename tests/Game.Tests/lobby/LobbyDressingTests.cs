@@ -54,7 +54,7 @@ public sealed class LobbyDressingTests
     public void A_worn_part_is_kept_a_new_one_replaces_it_and_a_female_takes_her_own_model()
     {
         var worn = new Dictionary<eEquipmentPosType, string> { [eEquipmentPosType.Clothes] = "arm_hide_vest_f_p_fab", [eEquipmentPosType.Helmet] = "old_hat_p_fab" };
-        (List<DressStep> steps, bool wing) = LobbyDressing.Plan([4101, 4301, 1004], PlayerGender.FEMALE, Rows.GetValueOrDefault, worn);
+        (List<DressStep> steps, bool wing, _) = LobbyDressing.Plan([4101, 4301, 1004], PlayerGender.FEMALE, Rows.GetValueOrDefault, worn);
 
         Assert.Equal(
             [new DressStep(eEquipmentPosType.Helmet, "arm_iron_helmet_f_p_fab", "old_hat_p_fab"), new DressStep(eEquipmentPosType.Shoes, "body_sandals_m_p_fab", null)],
@@ -66,8 +66,9 @@ public sealed class LobbyDressingTests
     public void A_model_of_minus_one_or_none_keeps_the_part_at_its_position_and_an_unknown_id_is_skipped()
     {
         var worn = new Dictionary<eEquipmentPosType, string> { [eEquipmentPosType.Helmet] = "hat_p_fab", [eEquipmentPosType.Shoes] = "boot_p_fab" };
-        (List<DressStep> steps, _) = LobbyDressing.Plan([5000, 5001, 424242], PlayerGender.MALE, Rows.GetValueOrDefault, worn);
+        (List<DressStep> steps, _, List<eEquipmentPosType> strip) = LobbyDressing.Plan([5000, 5001, 424242], PlayerGender.MALE, Rows.GetValueOrDefault, worn);
         Assert.Empty(steps);
+        Assert.Empty(strip);
     }
 
     [Theory]
@@ -75,8 +76,25 @@ public sealed class LobbyDressingTests
     [InlineData(new[] { 1001 }, false)]
     public void The_wing_is_dressed_from_its_own_model_and_a_list_without_it_lets_it_go(int[] list, bool hasWing)
     {
-        (List<DressStep> steps, bool wing) = LobbyDressing.Plan(list, PlayerGender.MALE, Rows.GetValueOrDefault, new Dictionary<eEquipmentPosType, string>());
+        (List<DressStep> steps, bool wing, _) = LobbyDressing.Plan(list, PlayerGender.MALE, Rows.GetValueOrDefault, new Dictionary<eEquipmentPosType, string>());
         Assert.Equal(hasWing, wing);
         Assert.Equal(hasWing, steps.Contains(new DressStep(eEquipmentPosType.Wing, "wing_leaf_high_p_fab", null)));
+    }
+
+    [Fact]
+    public void A_surface_taken_off_leaves_the_model_while_the_wing_goes_its_own_way()
+    {
+        var worn = new Dictionary<eEquipmentPosType, string>
+        {
+            [eEquipmentPosType.Clothes] = "arm_hide_vest_m_p_fab",
+            [eEquipmentPosType.Helmet] = "arm_iron_helmet_m_p_fab",
+            [eEquipmentPosType.Gloves] = "old_gloves_p_fab",
+            [eEquipmentPosType.Wing] = "wing_leaf_high_p_fab",
+        };
+        (List<DressStep> steps, bool wing, List<eEquipmentPosType> strip) = LobbyDressing.Plan([4101, 1002], PlayerGender.MALE, Rows.GetValueOrDefault, worn);
+
+        Assert.Equal([new DressStep(eEquipmentPosType.Trousers, "body_trousers_m_p_fab", null)], steps);
+        Assert.Equal([eEquipmentPosType.Gloves, eEquipmentPosType.Helmet], strip);
+        Assert.False(wing);
     }
 }

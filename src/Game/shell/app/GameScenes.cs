@@ -20,7 +20,7 @@ public static class GameScenes
     {
         SceneManager.Register(First, BuildFirst);
         SceneManager.Register(Empty, static () => { });
-        SceneManager.Register(Lobby, static () => { });
+        SceneManager.Register(Lobby, LobbyScene.Build);
         SceneManager.Register(Tutorial, static () => MatchScenes.Stages(Tutorial, 0));
         SceneManager.Register(Level1, static () => MatchScenes.Stages(Level1, 1));
         SceneManager.Register(Level2, static () => MatchScenes.Stages(Level2, 2));
