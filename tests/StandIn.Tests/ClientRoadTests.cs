@@ -74,22 +74,17 @@ public sealed class ClientRoadTests
         Assert.Equal(8, LogIn(run, StandInScope.User, ClientToken(StandInScope.UserId)).Result);
         Assert.Equal(1, Create(run, "Ann").Result);
         Global.Instance!.LoginName = StandInScope.User;
+        Global.Instance.NeedCreateCharacter = false;
         FlowRun.Machine.SetGameState<GameStateLobby>();
         run.StepUntilState(eGameState.Lobby);
 
-        // What the lobby's match button and its answer do.
-        ulong token = Await<MatchRetEvent, ulong>(run, () =>
-        {
-            var match = (CP_MATCH)CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_MATCH)!;
-            match.GameType = 1;
-            match.SendPacket();
-        }, e => e.packet.GetGameTokenList(0));
-        UIManager.BlockInput();
-        UIManager.ShowPacketWaiting(nameof(CP_MessageID.PACKET_CP_ENTER_GAME), UIManager.WaitingFXDelay);
-        var enter = (CP_ENTER_GAME)CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_ENTER_GAME)!;
-        enter.GameToken = token;
-        enter.SendPacket();
+        // The lobby's quick match button, pressed as the player does: the match offer, then the entry.
+        GameLobbyView? page = null;
+        Assert.True(run.StepUntil(() => (page = UIManager.Instance!.GetSingleUI(UIType.Lobby)?.GetComponentInChildren<GameLobbyView>()) is not null), "no lobby main page");
+        Assert.True(run.StepUntil(() => LoadingScreen.Instance is null));
+        page!.QuickMatchButton!.Press();
         run.StepUntilState(eGameState.InGame, 60);
+        Assert.Contains(standIn.Lines, l => l.Contains("a match is ready", StringComparison.Ordinal));
 
         // The player, three other players and three monsters, all at full health; they walk.
         Assert.True(run.StepUntil(() => GameDataMgr.Instance?.GetActiveBase(2006) is not null, 20), "the world was not created");

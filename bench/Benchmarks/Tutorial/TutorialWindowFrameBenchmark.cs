@@ -20,6 +20,8 @@ namespace Benchmarks.Tutorial;
 /// tutorial's frame costs on this renderer.
 /// Needs a display and the client's build (dotnet build src/Client -c Release): run it under the virtual screen
 /// (see bench/README.md). Goals: at most 16 ms a frame, and no allocation in the tutorial's frame.
+/// `Lobby` is the lobby's main page in the same window over a scripted gateway, its character (dressed, armed) drawn
+/// into the stage's texture: goal, no dearer than the tutorial's frame.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 300, invocationCount: 1)]
@@ -29,6 +31,7 @@ public class TutorialWindowFrameBenchmark
     private const int MaxLoadFrames = 3000;
     private DesktopHost? _host;
     private string? _data;
+    private Game.TestSupport.OnlineWorld? _lobby;
 
     [GlobalSetup(Target = nameof(Tutorial))]
     public void SetupTutorial()
@@ -65,9 +68,42 @@ public class TutorialWindowFrameBenchmark
         }
     }
 
+    [GlobalSetup(Target = nameof(Lobby))]
+    public void SetupLobby()
+    {
+        global::Engine.Logging.EngineLog.WriteToConsole = false;
+        _lobby = new Game.TestSupport.OnlineWorld(generated: true, makeHost: options =>
+        {
+            _host = DesktopHost.TryCreate(options with { Width = 1280, Height = 720 }, out string error) ?? throw new InvalidOperationException(error);
+            return (_host, _host.Step);
+        });
+        _lobby.ToLogin();
+        _lobby.ConnectGateway();
+        _lobby.LogInToLobbyServer();
+        Game.Shell.Core.Global record = Game.TestSupport.OnlineWorld.Record;
+        record.NeedCreateCharacter = false;
+        record.FashionIds.AddRange([13101, 13103]);
+        record.PlayerEquipmentId = 3021;
+        Game.TestSupport.FlowRun.Machine.SetGameState<GameStateLobby>();
+        _lobby.Run.StepUntilState(eGameState.Lobby);
+        _lobby.SettleInLobby();
+        for (int i = 0; i < 120; i++)
+        {
+            Step();
+        }
+        Describe();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (_lobby is not null)
+        {
+            // The world's run disposes its host.
+            _lobby.Dispose();
+            _lobby = null;
+            _host = null;
+        }
         _host?.Dispose();
         _host = null;
         if (_data is not null && Directory.Exists(_data))
@@ -81,6 +117,9 @@ public class TutorialWindowFrameBenchmark
 
     [Benchmark]
     public void Tutorial() => Step();
+
+    [Benchmark]
+    public void Lobby() => Step();
 
     /// <summary>One frame with the cap lifted: the game sets its rate again whenever its profile says so.</summary>
     private void Step()
@@ -112,7 +151,8 @@ public class TutorialWindowFrameBenchmark
 
     private void Describe()
     {
-        global::Engine.Rendering.DrawList3D? view = _host!.Frame.ScreenView;
+        // The lobby draws its world only into the stage's texture.
+        global::Engine.Rendering.DrawList3D? view = _host!.Frame.ScreenView ?? _host.Frame.Views.FirstOrDefault();
         Console.WriteLine(
             $"// {_host.RendererName}: {view?.Items.Length ?? 0} items, {view?.Stats.Triangles ?? 0} triangles, " +
             $"{_host.WorldDrawCalls} draw calls, {_host.Frame.Overlay.Commands.Count} overlay commands");

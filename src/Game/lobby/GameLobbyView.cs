@@ -67,8 +67,8 @@ public sealed class GameLobbyView : Behaviour
         SetActive(activityButton?.SceneObject, false);
         TournamentButton?.OnClick.AddListener(OnTounamentMatch);
         TutorialButton?.OnClick.AddListener(OnTutorial);
+        SettingButton?.OnClick.AddListener(OnSetting);
         // The screens behind these entries come later; until then each says so.
-        SettingButton?.OnClick.AddListener(ScreenComing);
         weaponBtn?.OnClick.AddListener(ScreenComing);
         libraryBtn?.OnClick.AddListener(ScreenComing);
         itemPacketBtn?.OnClick.AddListener(ScreenComing);
@@ -227,6 +227,12 @@ public sealed class GameLobbyView : Behaviour
             Global.Instance!.isOnline = true;
         }
         MessageDialog.Show(LocalizationMgr.Instance.GetTextContent(ModeClosedText));
+    }
+
+    public void OnSetting()
+    {
+        Zorv.Debug.Log("OnSetting");
+        (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new Settings.UserSettingsViewContext());
     }
 
     public void RefreshGoldText(CurrencyRefreshEvent? evt)

@@ -70,16 +70,6 @@ public sealed class LobbyView : AnimateView
     {
         base.Awake();
         _playerTextureTransOriginalX = playerTextureTrans?.AnchoredPosition.X ?? 0f;
-        SceneObject? node = SceneObject.Find(PlayerNodeName);
-        if (!node.IsAlive())
-        {
-            Zorv.Debug.LogError("[CreateCharacterView]Awake: PlayerNode not found!");
-            node = new SceneObject(PlayerNodeName) { Layer = StageLayer };
-            node.Transform.LocalScale = Vector3.One;
-            node.Transform.LocalRotation = Rotations.Euler(new Vector3(0, 180, 0));
-            node.Transform.LocalPosition = new Vector3(1000, -0.04f, 4.6f);
-        }
-        PlayerNodeTrans = node!.Transform;
         if (Camera.Main is { } camera)
         {
             _renderTex = new RenderTexture(TextureWidth, TextureHeight, 16);
@@ -138,10 +128,12 @@ public sealed class LobbyView : AnimateView
     /// <summary>Shows the model of <paramref name="gender"/>, loading and dressing it the first time.</summary>
     public void LoadPlayer(PlayerGender gender, LobbyType type)
     {
-        if (PlayerNodeTrans is null || gender is not (PlayerGender.MALE or PlayerGender.FEMALE))
+        // Without tables there is no model to show, and a view built outside the lobby has no stage to look for.
+        if (gender is not (PlayerGender.MALE or PlayerGender.FEMALE) || DataTableManager.Instance is null)
         {
             return;
         }
+        FindStage();
         if (ShowPlayer(gender, type))
         {
             return;
@@ -152,7 +144,7 @@ public sealed class LobbyView : AnimateView
             Zorv.Debug.LogError("[LobbyView]LoadPlayer: Empty player prefab name for gender {0}", gender);
             return;
         }
-        if (AssetManager.Existing?.Instantiate<SceneObject>(path, PlayerNodeTrans) is not { } model)
+        if (AssetManager.Existing?.Instantiate<SceneObject>(path, PlayerNodeTrans!) is not { } model)
         {
             return;
         }
@@ -176,6 +168,25 @@ public sealed class LobbyView : AnimateView
         model.Transform.LocalScale = Vector3.One;
         _playerAnimators[(int)gender] = model.GetComponentInChildren<Animator>();
         ShowPlayer(gender, type);
+    }
+
+    /// <summary>The lobby scene's stage node, made in its place when the scene has none.</summary>
+    private void FindStage()
+    {
+        if (PlayerNodeTrans is not null && PlayerNodeTrans.SceneObject.IsAlive())
+        {
+            return;
+        }
+        SceneObject? node = SceneObject.Find(PlayerNodeName);
+        if (!node.IsAlive())
+        {
+            Zorv.Debug.LogError("[CreateCharacterView]Awake: PlayerNode not found!");
+            node = new SceneObject(PlayerNodeName) { Layer = StageLayer };
+            node.Transform.LocalScale = Vector3.One;
+            node.Transform.LocalRotation = Rotations.Euler(new Vector3(0, 180, 0));
+            node.Transform.LocalPosition = new Vector3(1000, -0.04f, 4.6f);
+        }
+        PlayerNodeTrans = node!.Transform;
     }
 
     /// <summary>Shows this gender's model, if there is one, and hides the other.</summary>

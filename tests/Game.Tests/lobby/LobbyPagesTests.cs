@@ -72,6 +72,17 @@ public sealed class LobbyPagesTests : IDisposable
     }
 
     [Fact]
+    public void Settings_opens_its_view_and_an_entry_whose_screen_comes_later_only_says_so()
+    {
+        GameLobbyView page = EnterLobby<GameLobbyView>(needCreate: false);
+        page.shopBtn!.Press();
+        Assert.Equal(1, GlobalSingleton<UIContextManager>.Instance!.Count);
+
+        page.SettingButton!.Press();
+        Assert.True(GlobalSingleton<UIContextManager>.Instance.Contains(UIType.UserSettingsView));
+    }
+
+    [Fact]
     public void A_new_player_sees_the_creation_page_with_a_drawn_name_and_sends_it()
     {
         CreateCharacterView page = EnterLobby<CreateCharacterView>(needCreate: true);
