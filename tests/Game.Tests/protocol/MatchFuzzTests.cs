@@ -93,7 +93,8 @@ public sealed partial class MatchFuzzTests(ITestOutputHelper output)
                         first = left;
                         continue;
                     }
-                    Assert.True(left.Shown <= first.Shown + 16, $"{at}: {left.Shown} objects shown in the world, {first.Shown} after the first round; more of {left.GrownSince(first, activeOnly: true)}");
+                    // A target marker, a stun effect or a weapon between two uses may be up when a round ends.
+                    Assert.True(left.Shown <= first.Shown + 32, $"{at}: {left.Shown} objects shown in the world, {first.Shown} after the first round; more of {left.GrownSince(first, activeOnly: true)}");
                     Assert.True(left.Objects <= first.Objects + Slack(first.Objects), $"{at}: {left.Objects} scene objects, {first.Objects} after the first round; more of {left.GrownSince(first, activeOnly: false)}");
                     Assert.True(left.Routines <= first.Routines + 16, $"{at}: {left.Routines} routines, {first.Routines} after the first round");
                 }
