@@ -99,14 +99,14 @@ internal struct GridWalker
     }
 
     // a where the mask is all ones, b where it is 0.
-    private static float Pick(int mask, float a, float b)
+    internal static float Pick(int mask, float a, float b)
     {
         int x = BitConverter.SingleToInt32Bits(a);
         int y = BitConverter.SingleToInt32Bits(b);
         return BitConverter.Int32BitsToSingle(y ^ ((x ^ y) & mask));
     }
 
-    private static bool Clip(float p, float d, int size, ref float t0, ref float t1)
+    internal static bool Clip(float p, float d, int size, ref float t0, ref float t1)
     {
         if (d == 0f)
         {
@@ -121,7 +121,7 @@ internal struct GridWalker
         return t0 <= t1;
     }
 
-    private static void Setup(float p, float d, int cell, out int step, out float tMax, out float tDelta)
+    internal static void Setup(float p, float d, int cell, out int step, out float tMax, out float tDelta)
     {
         if (d == 0f)
         {

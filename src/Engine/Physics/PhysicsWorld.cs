@@ -251,22 +251,38 @@ internal static class PhysicsWorld
             }
             return;
         }
-        var walk = default(GridWalker);
-        if (!walk.Begin(o.X * inv, o.Z * inv, d.X * inv, d.Z * inv, 0f, query.Limit, grid.Columns, grid.Rows))
+        // The grid walk of GridWalker with the same arithmetic, in locals: as a struct its state went through memory
+        // at every step.
+        float px = o.X * inv;
+        float pz = o.Z * inv;
+        float ddx = d.X * inv;
+        float ddz = d.Z * inv;
+        int columns = grid.Columns;
+        int rows = grid.Rows;
+        float t0 = 0f;
+        float t1 = query.Limit;
+        if (!(t1 >= t0) || !float.IsFinite(px) || !float.IsFinite(pz) || !float.IsFinite(ddx) || !float.IsFinite(ddz) ||
+            !GridWalker.Clip(px, ddx, columns, ref t0, ref t1) || !GridWalker.Clip(pz, ddz, rows, ref t0, ref t1))
         {
             return;
         }
+        int x = Math.Clamp((int)MathF.Floor(px + (ddx * t0)), 0, columns - 1);
+        int z = Math.Clamp((int)MathF.Floor(pz + (ddz * t0)), 0, rows - 1);
+        GridWalker.Setup(px, ddx, x, out int stepX, out float tMaxX, out float tDeltaX);
+        GridWalker.Setup(pz, ddz, z, out int stepZ, out float tMaxZ, out float tDeltaZ);
+        float enter = t0;
         int[] counts = grid.Counts;
         int[] coarseCounts = _coarse.Counts;
+        int coarseColumns = _coarse.Columns;
         int lastCoarse = -1;
-        while (walk.Next())
+        while (true)
         {
             // Every hit further on lies beyond this cell's entry: with the buffer full of nearer ones, none is kept.
-            if (count == results.Length && results[count - 1].Distance < walk.Enter)
+            if (count == results.Length && results[count - 1].Distance < enter)
             {
                 break;
             }
-            int coarse = ((walk.Z >> CoarseShift) * _coarse.Columns) + (walk.X >> CoarseShift);
+            int coarse = ((z >> CoarseShift) * coarseColumns) + (x >> CoarseShift);
             if (coarse != lastCoarse)
             {
                 lastCoarse = coarse;
@@ -275,10 +291,24 @@ internal static class PhysicsWorld
                     TryCastAll(_coarse.Cell(coarse), in query, results, ref count);
                 }
             }
-            int cell = (walk.Z * grid.Columns) + walk.X;
+            int cell = (z * columns) + x;
             if (counts[cell] != 0)
             {
                 TryCastAll(grid.Cell(cell), in query, results, ref count);
+            }
+            if (float.MinNative(float.MinNative(tMaxX, tMaxZ), t1) >= t1)
+            {
+                break;
+            }
+            int alongX = -(tMaxX < tMaxZ ? 1 : 0);
+            x += stepX & alongX;
+            z += stepZ & ~alongX;
+            enter = float.MinNative(tMaxX, tMaxZ);
+            tMaxX = GridWalker.Pick(alongX, tMaxX + tDeltaX, tMaxX);
+            tMaxZ = GridWalker.Pick(~alongX, tMaxZ + tDeltaZ, tMaxZ);
+            if ((uint)x >= (uint)columns || (uint)z >= (uint)rows)
+            {
+                break;
             }
         }
     }
@@ -511,18 +541,32 @@ internal static class PhysicsWorld
             return;
         }
         c.Stamp = query.Stamp;
-        float t;
+        // Apart, so that each keeps a small frame: the ground's (most casts) has no shape hit to clear.
         if (c is HeightfieldCollider ground)
         {
-            // The ground's normal waits until a caller reads it.
-            if (ground.CastGround(query.Origin, query.Direction, query.Radius, limit, out t, out Vector3 at))
-            {
-                Vector3 point = query.Origin + (query.Direction * t) - new Vector3(0f, query.Radius, 0f);
-                Insert(results, new RaycastHit(point, t, ground, at), ref count);
-            }
-            return;
+            TryCastGround(ground, limit, in query, results, ref count);
         }
-        if (c.Cast(query.Origin, query.Direction, query.Radius, limit, out t, out Vector3 normal))
+        else
+        {
+            TryCastShape(c, limit, in query, results, ref count);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TryCastGround(HeightfieldCollider ground, float limit, in CastQuery query, Span<RaycastHit> results, ref int count)
+    {
+        // The ground's normal waits until a caller reads it.
+        if (ground.CastGround(query.Origin, query.Direction, query.Radius, limit, out float t, out Vector3 at))
+        {
+            Vector3 point = query.Origin + (query.Direction * t) - new Vector3(0f, query.Radius, 0f);
+            Insert(results, new RaycastHit(point, t, ground, at), ref count);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TryCastShape(Collider c, float limit, in CastQuery query, Span<RaycastHit> results, ref int count)
+    {
+        if (c.Cast(query.Origin, query.Direction, query.Radius, limit, out float t, out Vector3 normal))
         {
             Vector3 point = query.Origin + (query.Direction * t) - (normal * query.Radius);
             Insert(results, new RaycastHit(point, normal, t, c), ref count);
@@ -645,6 +689,7 @@ internal static class PhysicsWorld
         private readonly Vector3 _inverse;
         private readonly Vector3 _inverseSize;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public CastQuery(Ray ray, float radius, float limit, int layerMask, int stamp)
         {
             Origin = ray.Origin;
