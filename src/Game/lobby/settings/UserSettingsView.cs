@@ -1,11 +1,11 @@
 using System.Globalization;
 using Engine.Core;
-using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
 using Game.Account;
 using Game.Account.Platform;
 using Game.Account.Sdk;
+using Game.Hud.Settings;
 using Game.Presentation;
 using Game.Shell.Core;
 using Game.UI;
@@ -18,54 +18,33 @@ namespace Game.Lobby.Settings;
 /// log-out, leaving the game, music and sound, the three quality buttons and the notch offset. Every value lives
 /// with its owner; closing flushes the stored preferences and pops the view.
 /// </summary>
-public sealed class UserSettingsView : AnimateView, IBoundPhoneSettingsView
+public sealed class UserSettingsView : SettingsView, IBoundPhoneSettingsView
 {
     public const string BackKeyMethod = "OnClose";
     public const string VersionFormat = "版本: Vasket {0}";
     public const int NoPhoneText = 11046;
     public const int GuestLoginType = 3;
 
-    public RectTransform? m_Content;
     public SceneObject? PlayerIconMale;
     public SceneObject? PlayerIconFemale;
     public CustomText? m_NickName;
     public CustomText? m_UID;
     public CustomText? m_Phone;
-    public CustomText? appVersion;
     public Button? m_ResetPassword;
     public Button? m_UpgradeAccount;
     public Button? m_Logout;
-    public Button? m_CloseButton;
-    public Button? m_QuitGame;
     public Button[] m_ForceDeviceButton = [];
     public SceneObject[] m_ForceDeviceButtonBG = [];
-    public Slider? m_MusicSlider;
-    public Slider? m_SoundSlider;
-    public UISwitch? m_MusicSwitch;
-    public UISwitch? m_SoundSwitch;
-    public Slider? notchAdaptionSlider;
-    public UISwitch? notchAdaptionSwitch;
 
-    private int _lastSliderValue;
     private int m_TempForceDeviceType = -1;
     private bool _wired;
-
-    // The sound manager when it exists; the widgets do nothing without one.
-    private static WiseSoundManager? Sound => Seat<WiseSoundManager>.Current.Value is { } held && held.IsAlive() ? held : null;
 
     private static UIContextManager? Contexts => GlobalSingleton<UIContextManager>.Instance;
 
     public override void OnEnter(BaseContext? context)
     {
         base.OnEnter(context);
-        if (m_Content is not null && UIManager.Instance is { } ui)
-        {
-            m_Content.LocalScale = ui.GetAdjustScale();
-        }
-        if (appVersion is not null)
-        {
-            appVersion.text = string.Format(CultureInfo.InvariantCulture, VersionFormat, Application.Version);
-        }
+        ShowFrame(VersionFormat);
         Global? record = Global.Exists ? Global.Instance : null;
         if (m_NickName is not null)
         {
@@ -75,19 +54,12 @@ public sealed class UserSettingsView : AnimateView, IBoundPhoneSettingsView
         if (!_wired)
         {
             _wired = true;
-            m_CloseButton?.OnClick.AddListener(OnClose);
-            m_QuitGame?.OnClick.AddListener(OnExitGame);
+            WireShared();
             for (int i = 0; i < m_ForceDeviceButton.Length && i < 3; i++)
             {
                 int type = i + 1;
                 m_ForceDeviceButton[i].OnClick.AddListener(() => SetForceDeviceType(type));
             }
-            m_MusicSlider?.OnValueChanged.AddListener(OnMusicSliderChanged);
-            m_SoundSlider?.OnValueChanged.AddListener(OnSoundSliderChanged);
-            m_MusicSwitch?.onValueChanged.AddListener(OnMusicSwitch);
-            m_SoundSwitch?.onValueChanged.AddListener(OnSoundSwitch);
-            notchAdaptionSwitch?.onValueChanged.AddListener(OnNotchAdaptionSwitch);
-            notchAdaptionSlider?.OnValueChanged.AddListener(OnNotchAdaptionChanged);
         }
         UpdateForceDeviceState();
         bool male = (record?.PlayerGenderId ?? PlayerGender.MALE) == PlayerGender.MALE;
@@ -101,17 +73,7 @@ public sealed class UserSettingsView : AnimateView, IBoundPhoneSettingsView
         UIManager.Instance?.DestroySingleUI(UIType.UserSettingsView);
     }
 
-    public override void OnPause(BaseContext? context)
-    {
-    }
-
-    public override void OnResume(BaseContext? context)
-    {
-    }
-
-    public override void OnClose(BaseContext? context) => OnClose();
-
-    public void OnClose()
+    public override void OnClose()
     {
         Preferences.Save();
         if (Contexts is { } contexts && contexts.Contains(UIType.UserSettingsView))
@@ -153,57 +115,6 @@ public sealed class UserSettingsView : AnimateView, IBoundPhoneSettingsView
         GameRun.Current.Get<IGameFlow>().RestartGame();
     }
 
-    public void OnExitGame() => AndroidBackButtonMgr.ShowExitDialog();
-
-    public void OnMusicSwitch(bool on)
-    {
-        if (Sound is { } sound)
-        {
-            sound.isMusicOn = on;
-        }
-    }
-
-    public void OnSoundSwitch(bool on)
-    {
-        if (Sound is { } sound)
-        {
-            sound.isEventOn = on;
-        }
-    }
-
-    public void OnMusicSliderChanged(float value)
-    {
-        if (Sound is not { } sound)
-        {
-            return;
-        }
-        int volume = (int)value;
-        sound.MusicVolume = volume;
-        if (Coupled(volume, sound.isMusicOn) is { } on)
-        {
-            sound.isMusicOn = on;
-            m_MusicSwitch?.SetSwitch(on);
-        }
-    }
-
-    public void OnSoundSliderChanged(float value)
-    {
-        if (Sound is not { } sound)
-        {
-            return;
-        }
-        int volume = (int)value;
-        sound.EventVolume = volume;
-        if (Coupled(volume, sound.isEventOn) is { } on)
-        {
-            sound.isEventOn = on;
-            m_SoundSwitch?.SetSwitch(on);
-        }
-    }
-
-    /// <summary>A volume below 1 turns its sound off, 1 or more turns it on; none when the switch already agrees.</summary>
-    public static bool? Coupled(int volume, bool isOn) => volume < 1 && isOn ? false : volume >= 1 && !isOn ? true : null;
-
     public void SetForceDeviceType1() => SetForceDeviceType(1);
 
     public void SetForceDeviceType2() => SetForceDeviceType(2);
@@ -231,47 +142,9 @@ public sealed class UserSettingsView : AnimateView, IBoundPhoneSettingsView
         }
     }
 
-    public void OnNotchAdaptionChanged(float value)
-    {
-        if (NotchAdaptionMgr.instance is not { } notch)
-        {
-            return;
-        }
-        notch.anchorPointOffsetX = value;
-        notchAdaptionSwitch?.SetSwitch(value > 0.001f);
-        if ((int)value != _lastSliderValue)
-        {
-            notch.AttempTriggerChangeViewTrigger();
-        }
-        _lastSliderValue = (int)value;
-        Zorv.Debug.Log("anchorPointOffsetX = " + notch.anchorPointOffsetX.ToString(CultureInfo.InvariantCulture));
-    }
-
-    public void OnNotchAdaptionSwitch(bool on)
-    {
-        if (NotchAdaptionMgr.instance is not { } notch)
-        {
-            return;
-        }
-        notch.anchorPointOffsetX = on ? _lastSliderValue : 0f;
-        notch.AttempTriggerChangeViewTrigger();
-    }
-
     protected override void OnEnable()
     {
-        if (Sound is { } sound)
-        {
-            m_MusicSlider?.SetValueWithoutNotify(sound.MusicVolume);
-            m_SoundSlider?.SetValueWithoutNotify(sound.EventVolume);
-            m_MusicSwitch?.SetSwitch(sound.isMusicOn);
-            m_SoundSwitch?.SetSwitch(sound.isEventOn);
-        }
-        if (notchAdaptionSlider is not null && NotchAdaptionMgr.instance is { } notch)
-        {
-            notchAdaptionSlider.SetValueWithoutNotify(notch.anchorPointOffsetX);
-            _lastSliderValue = (int)notchAdaptionSlider.Value;
-            notchAdaptionSwitch?.SetSwitch(notchAdaptionSlider.Value > 0.001f);
-        }
+        FillShared(showNotchSwitch: true);
         BackResponseButton.RegisterResponse(SceneObject, BackKeyMethod);
     }
 
