@@ -5,14 +5,15 @@ using Game.UI;
 
 namespace Game.Desktop.Tests;
 
-/// <summary>The match's settings over the HUD in the window, opened by the HUD's settings button.</summary>
+/// <summary>The match's settings over the HUD in the window, opened by the player's click on the HUD's settings button.</summary>
 [Collection("window")]
 public sealed class GameSettingsWindowTests
 {
     [WindowFact]
     public void The_settings_open_over_the_match_with_their_switches_sliders_and_buttons()
     {
-        MatchHarness match = MatchWindow.Start();
+        string title = "settings-" + Guid.NewGuid().ToString("N");
+        MatchHarness match = MatchWindow.Start(title: title);
         using (match)
         {
             MatchSetup.EnterOnline(match, 77, sceneClass: 1, sceneLevel: 1, posX: 60000, posZ: 40000);
@@ -20,10 +21,12 @@ public sealed class GameSettingsWindowTests
             UIManager.Instance!.CloseDestroyUI();
             // The pick-up notices of the starting tools fade first.
             match.Step(150);
-            MainMenuAction.OnOptionClick();
+            // The player clicks the HUD's settings button.
+            var hands = new WindowHands(match, title);
+            hands.Click(Engine.Core.SceneObject.FindObjectOfType<MainMenuAction>()!.m_Option!);
             match.Step(20);
             var view = (GameSettingsView)UIManager.Instance.GetSingleUI(UIType.GameSettingsView)!.GetComponent<BaseView>()!;
-            Assert.True(view.SceneObject.ActiveSelf);
+            Assert.True(view.SceneObject.ActiveSelf, hands.LastTrace);
             string shot = MatchWindow.Capture(match, "game-settings");
 
             ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(GameSettingsWindowTests), "SettingsOverMatch");
