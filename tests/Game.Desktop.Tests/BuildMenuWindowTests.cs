@@ -8,12 +8,18 @@ using Game.UI;
 namespace Game.Desktop.Tests;
 
 /// <summary>
-/// The player's mouse on the match window, through the X server's test extension: a click on the middle of a
-/// control as drawn (or at a share of its width and height), held as a person holds it while the match runs.
+/// The player's mouse and keyboard on the client's window, through the X server's test extension: a click on the
+/// middle of a control as drawn (or at a share of its width and height), held as a person holds it, and typed keys,
+/// while the client runs.
 /// </summary>
-internal sealed class WindowHands(MatchHarness match, string title)
+internal sealed class WindowHands(Action<int> step, string title)
 {
     private readonly string _window = Find(title);
+
+    public WindowHands(MatchHarness match, string title)
+        : this(match.Step, title)
+    {
+    }
 
     public string LastTrace { get; private set; } = "";
 
@@ -32,12 +38,29 @@ internal sealed class WindowHands(MatchHarness match, string title)
         var seen = new List<string>();
         while (!press.HasExited)
         {
-            match.Step();
+            step(1);
             seen.Add($"{Engine.Input.Pointer.Position}:{Engine.Input.Pointer.GetButton(Engine.Input.PointerButton.Left)}");
         }
         LastTrace = $"aim ({px},{py}) " + string.Join(" ", seen.Distinct());
         Assert.Equal(0, press.ExitCode);
-        match.Step(3);
+        step(3);
+    }
+
+    /// <summary>Types the text key by key into what has the keyboard (the window under the pointer).</summary>
+    public void Type(string text) => Keys(["type", "--delay", "80", text]);
+
+    /// <summary>Presses and lets go of one key ("Escape", "Return").</summary>
+    public void Key(string key) => Keys(["keydown", key, "sleep", "0.12", "keyup", key]);
+
+    private void Keys(string[] args)
+    {
+        using var keys = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdotool", args))!;
+        while (!keys.HasExited)
+        {
+            step(1);
+        }
+        Assert.Equal(0, keys.ExitCode);
+        step(3);
     }
 
     private static string Find(string title)
