@@ -11,9 +11,13 @@ public sealed class FakeFlow : IGameFlow
 
     public int Exits { get; private set; }
 
+    public int Leaves { get; private set; }
+
     public void RestartGame() => Restarts++;
 
     public void ExitGame() => Exits++;
+
+    public void LeaveMatch() => Leaves++;
 
     /// <summary>Puts this state machine in a run's list.</summary>
     public void Into(ServiceList list)

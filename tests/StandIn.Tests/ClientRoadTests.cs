@@ -102,6 +102,22 @@ public sealed class ClientRoadTests
         (int rank, int total) = Await<GameFinishEvent, (int, int)>(run, () => { }, e => (e.packet.Rank, e.packet.Total), seconds: 20);
         Assert.Equal((1, 4), (rank, total));
         Assert.Contains(standIn.Lines, l => l.Contains("1 skills)", StringComparison.Ordinal) && !l.Contains("(0 moves", StringComparison.Ordinal));
+
+        // The result screen's back button: the game server lets the player go, and the client is in the lobby again,
+        // from which a new quick match is offered.
+        int leaves = 0;
+        GameEventManager.Instance.AddListener<LeaveGameEvent>(e => leaves += e.Result == 1 ? 1 : 100);
+        Game.Hud.Result.CompleteView? result = null;
+        Assert.True(run.StepUntil(() => (result = ViewManager.Instance?.completeView as Game.Hud.Result.CompleteView) is { ButtonsShown: true }, 15), "no result screen");
+        result!.OnBackButtonClick(null);
+        run.StepUntilState(eGameState.Lobby, 20);
+        Assert.True(run.StepUntil(() => leaves > 0, 5), "the game server did not answer the leave");
+        Assert.Equal(1, leaves);
+        Assert.Contains(standIn.Lines, l => l.Contains("left the match", StringComparison.Ordinal));
+        Assert.True(run.StepUntil(() => (page = UIManager.Instance!.GetSingleUI(UIType.Lobby)?.GetComponentInChildren<GameLobbyView>()) is not null && LoadingScreen.Instance is null), "no lobby main page after the match");
+        page!.QuickMatchButton!.Press();
+        run.StepUntilState(eGameState.InGame, 60);
+        Assert.Equal(2, standIn.Lines.Count(l => l.Contains("a match is ready", StringComparison.Ordinal)));
         Assert.Empty(standIn.BadLines);
         Assert.Equal([], run.Log.Errors.Where(e => !e.Contains("Fail to load prefab", StringComparison.Ordinal)).Select(e => e[..Math.Min(e.Length, 120)]).Distinct());
     }

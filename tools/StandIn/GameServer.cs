@@ -141,10 +141,11 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
         }
         if (match.Finished)
         {
-            // After the result the client leaves; what it still sends meanwhile is of no more use.
-            if (id is CG_MessageID.PACKET_CG_LEAVE_GAME_OK or CG_MessageID.PACKET_CG_LEAVE_GAME)
+            // The result is shown (CG_LEAVE_GAME_OK) and then the player leaves, which is answered as in a running
+            // match; anything else sent meanwhile is of no more use.
+            if (id is CG_MessageID.PACKET_CG_LEAVE_GAME)
             {
-                Drop(session);
+                LeaveMatch(session);
             }
             return;
         }
@@ -173,9 +174,7 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
                 session.Send(CG_MessageID.PACKET_GC_USE_SKILL, echo);
                 break;
             case CG_MessageID.PACKET_CG_LEAVE_GAME:
-                session.Send(CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAME { Result = (int)GC_LEAVE_GAME.LEAVE_RESULT.OK });
-                log.Info(Name, $"{session.Name}: left the match");
-                Drop(session);
+                LeaveMatch(session);
                 break;
             case CG_MessageID.PACKET_CG_SKILL_FINISH:
             case CG_MessageID.PACKET_CG_CONNECTED_HEARTBEAT:
@@ -361,6 +360,13 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
         match.Session.Send(CG_MessageID.PACKET_GC_GAME_FINISH, result);
         log.Info(Name, $"{match.Session.Name}: match {match.Instance} finished after {seconds} s ({match.Moves} moves, {match.Skills} skills)");
         _matches.Remove(match);
+    }
+
+    private void LeaveMatch(GatewaySession session)
+    {
+        session.Send(CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAME { Result = (int)GC_LEAVE_GAME.LEAVE_RESULT.OK });
+        log.Info(Name, $"{session.Name}: left the match");
+        Drop(session);
     }
 
     private void Drop(GatewaySession session)

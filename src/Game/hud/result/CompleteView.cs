@@ -147,7 +147,6 @@ public sealed class CompleteView : AnimateView
     public override void OnExit(BaseContext? context)
     {
         StopTimers();
-        GameEventManager.Instance.RemoveListener<LeaveGameEvent>(OnLeaveGame);
         UIManager.Instance?.DestroySingleUI(UIType.Complete);
     }
 
@@ -168,16 +167,26 @@ public sealed class CompleteView : AnimateView
         }
     }
 
-    /// <summary>Asks the server to leave; the match state leaves on its answer, a refusal lets the player try again.</summary>
+    /// <summary>
+    /// Tells the server the player leaves and goes at once: a server that never answers must not keep the player
+    /// on this screen, and its late answer finds the match state gone.
+    /// </summary>
     public void OnBackButtonClick(SceneObject? _)
     {
-        if (_leaving || CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_LEAVE_GAME) is not CG_LEAVE_GAME leave)
+        if (_leaving || GameRun.Current.Get<IGameFlow>().CurrentGameState is null)
         {
             return;
         }
         _leaving = true;
-        GameEventManager.Instance.AddListener<LeaveGameEvent>(OnLeaveGame);
-        leave.SendPacket();
+        if (CG_PacketDistributed.CreatePacket(CG_MessageID.PACKET_CG_LEAVE_GAME) is CG_LEAVE_GAME leave)
+        {
+            leave.SendPacket();
+        }
+        GameRun.Current.Get<IGameFlow>().LeaveMatch();
+        if (GlobalSingleton<UIContextManager>.Instance is { } contexts && contexts.Contains(UIType.Complete))
+        {
+            contexts.Pop(UIType.Complete);
+        }
     }
 
     public void SetFinalData()
@@ -392,12 +401,6 @@ public sealed class CompleteView : AnimateView
             fan.Add(points[0]);
         }
         return fan;
-    }
-
-    private void OnLeaveGame(LeaveGameEvent e)
-    {
-        GameEventManager.Instance.RemoveListener<LeaveGameEvent>(OnLeaveGame);
-        _leaving = false;
     }
 
     private void StopTimers()

@@ -30,4 +30,14 @@ internal sealed class StateMachineLink : IGameFlow
         }
         Engine.Platform.Application.Quit();
     }
+
+    public void LeaveMatch()
+    {
+        if (GameStateManager.Instance is { } machine)
+        {
+            machine.SetGameState<GameStateExitGame>();
+            return;
+        }
+        Zorv.Debug.LogWarning("[StateMachineLink]LeaveMatch: no game-state machine to leave the match");
+    }
 }

@@ -11,4 +11,7 @@ public interface IGameFlow
 
     /// <summary>Quits the game, as the player asked to.</summary>
     void ExitGame();
+
+    /// <summary>Leaves the match for the lobby through the exit state.</summary>
+    void LeaveMatch();
 }

@@ -1,4 +1,7 @@
+using Engine.Input;
+using Engine.UI;
 using Game.Data.Update;
+using Game.Hud.Result;
 using Game.Net.Packets;
 using Game.Protocol.Game;
 using Game.Shell.App;
@@ -72,6 +75,55 @@ public sealed class OnlineRoadTests : IDisposable
         Assert.Equal(1, _world.Patch.CountOf("md5.json"));
         Assert.DoesNotContain(_world.Run.Log.Messages, m => m.Text.StartsWith("[ResourceUpdater]", StringComparison.Ordinal));
         Assert.Equal(eGameState.Prepare, FlowRun.Machine.PrevState);
+        OnlineWorld.AssertSettled();
+    }
+
+    public enum Answer
+    {
+        None,
+        Accepted,
+        Refused,
+    }
+
+    [Theory]
+    [InlineData(Answer.None)]
+    [InlineData(Answer.Accepted)]
+    [InlineData(Answer.Refused)]
+    public void The_result_screens_back_button_returns_to_the_lobby_whatever_the_game_server_answers_or_if_it_is_silent(Answer answer)
+    {
+        _world.ToLogin();
+        _world.LoginToLobby();
+        _world.SettleInLobby();
+        _world.LobbyToMatch();
+        _world.Send((ushort)CG_MessageID.PACKET_GC_GAME_FINISH, new GC_GAME_FINISH { Rank = 1 });
+        _world.Receive<CG_LEAVE_GAME_OK>(CG_MessageID.PACKET_CG_LEAVE_GAME_OK);
+        CompleteView? view = null;
+        Assert.True(_world.Run.StepUntil(() => ViewManager.Instance?.completeView is CompleteView { ButtonsShown: true } shown && (view = shown) is not null));
+
+        // Pressed as a player presses it: the pointer down and up on the middle of the button.
+        var button = (RectTransform)view!.buttonBackToLobby!.Transform;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        button.GetWorldCorners(corners);
+        System.Numerics.Vector3 middle = (corners[0] + corners[2]) / 2f;
+        InputFeed.SetPointer(new System.Numerics.Vector2(middle.X, Engine.Platform.Screen.Height - middle.Y));
+        InputFeed.SetButton(PointerButton.Left, true);
+        _world.Run.Host.Step();
+        InputFeed.SetButton(PointerButton.Left, false);
+        _world.Run.Host.Step();
+        InputFeed.ReleaseAll();
+        _world.Receive<CG_LEAVE_GAME>(CG_MessageID.PACKET_CG_LEAVE_GAME);
+        if (answer != Answer.None)
+        {
+            _world.Send((ushort)CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAME { Result = answer == Answer.Accepted ? 1 : 2 });
+        }
+
+        // The leave does not hang on the server: the exit state follows within a few frames, then the lobby.
+        Assert.True(_world.Run.StepUntil(() => FlowRun.State == eGameState.ExitGame, 2), $"still in {FlowRun.State} after the back button");
+        Assert.False(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.Complete));
+        _world.Run.StepUntilState(eGameState.Lobby);
+        _world.SettleInLobby();
+        Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.Lobby));
+        Assert.False(Record.GameFinished);
         OnlineWorld.AssertSettled();
     }
 }
