@@ -118,7 +118,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
 
         // Nothing is new after a full list: each kind newest guid first.
         Assert.Equal([81002, 82001, 81001], Ids(model, KnapsackType.Card));
-        Assert.Equal([60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
+        Assert.Equal([60006, 60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
         Assert.Equal([13102, 13101], Ids(model, KnapsackType.Surface));
         Assert.Equal([first + 10, null, null, null], model.configCardArray.Select(static r => r?.guid));
         Assert.Equal([(13103, first + 11)], model.configSufaceList.Select(static r => (r.dataID, r.guid)));
@@ -134,7 +134,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
 
         Assert.Equal((80101, 7, first + 5), (model.GetKnapsackItemDataByPos(4)!.dataID, model.GetKnapsackItemDataByPos(4)!.count, model.GetKnapsackItemDataByPos(4)!.guid));
         Assert.Equal(510, packs.currencyModel.GetCurrencyItemCountByCurrencyType(CurrencyType.Silver));
-        Assert.Equal([60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
+        Assert.Equal([60006, 60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
         Assert.Empty(model.newGottonKnapsackList);
         Assert.Equal(0, OnlineWorld.Ui.BlockingCount);
         Assert.Empty(standIn.BadLines);

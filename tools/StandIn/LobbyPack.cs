@@ -9,6 +9,7 @@ public sealed record StandInItem(int DataId, int Type, int Max, bool Sellable, i
     public const int Surface = 13;
     public const int Prop = 15;
     public const int Silver = 41002;
+    public const int SupplyBox = 60006;
 
     /// <summary>The items of the starting pack; <c>StandInItemTests</c> holds them to the client's item table.</summary>
     public static readonly IReadOnlyDictionary<int, StandInItem> All = new[]
@@ -18,6 +19,7 @@ public sealed record StandInItem(int DataId, int Type, int Max, bool Sellable, i
         new StandInItem(70001, Prop, 999, true, 5, false),
         new StandInItem(80101, Prop, 999, true, 2, false),
         new StandInItem(60005, Prop, 99, false, 0, true),
+        new StandInItem(SupplyBox, Prop, 99, true, 20, true),
         new StandInItem(81001, Card, 1, true, 10, false),
         new StandInItem(82001, Card, 1, true, 10, false),
         new StandInItem(81002, Card, 1, true, 20, false),
@@ -53,6 +55,7 @@ public sealed class LobbyPack
     public const int CardSlots = 4;
     public const int SurfaceSlots = 14;
     public const int PackSize = 200;
+    public const int SupplyBoxSlot = 12;
 
     private readonly SortedDictionary<int, PackEntry> _pack = [];
     private readonly ulong _silverGuid;
@@ -69,7 +72,9 @@ public sealed class LobbyPack
         }
         Cards[0] = new PackEntry(82002, 1, next++, 0);
         // A surface slot is the surface's equipment position: the hood's is 8.
-        Surfaces[8] = new PackEntry(13103, 1, next, 8);
+        Surfaces[8] = new PackEntry(13103, 1, next++, 8);
+        // Five boxes apart from the first slots, to sell and open some of them.
+        _pack.Add(SupplyBoxSlot, new PackEntry(StandInItem.SupplyBox, 5, next, SupplyBoxSlot));
     }
 
     public int Silver { get; private set; } = 500;

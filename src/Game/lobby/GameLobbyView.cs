@@ -71,7 +71,7 @@ public sealed class GameLobbyView : Behaviour
         // The screens behind these entries come later; until then each says so.
         weaponBtn?.OnClick.AddListener(ScreenComing);
         libraryBtn?.OnClick.AddListener(ScreenComing);
-        itemPacketBtn?.OnClick.AddListener(ScreenComing);
+        itemPacketBtn?.OnClick.AddListener(OnItemPacketBtnClick);
         m_MatchButton?.OnClick.AddListener(ScreenComing);
         shopBtn?.OnClick.AddListener(ScreenComing);
         urlButton?.OnClick.AddListener(ScreenComing);
@@ -207,6 +207,8 @@ public sealed class GameLobbyView : Behaviour
         enter.SendPacket();
         UIManager.ShowPacketWaiting(WaitEnterGame, UIManager.WaitingFXDelay);
     }
+
+    public void OnItemPacketBtnClick() => _lobbyView?.ShowItemPackUI();
 
     public void OnTutorial()
     {

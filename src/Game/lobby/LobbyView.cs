@@ -7,6 +7,8 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Data.Tables;
 using Game.Inventory;
+using Game.Inventory.Lobby;
+using Game.Inventory.Lobby.Views;
 using Game.Presentation;
 using Game.Scene.Entities.Controls;
 using Game.Shell.Core;
@@ -22,7 +24,7 @@ namespace Game.Lobby;
 /// everyone else, and the stage behind both, where the player's character stands dressed in its surfaces and armed,
 /// drawn by the lobby's camera into a texture that the view shows.
 /// </summary>
-public sealed class LobbyView : AnimateView
+public sealed class LobbyView : AnimateView, IItemPackHost
 {
     public const string PlayerNodeName = "PlayerNode";
     public const string EQUIPMENT_ROOT_BONE_NAME = "Bip001";
@@ -37,6 +39,7 @@ public sealed class LobbyView : AnimateView
     public RotateCharacter? PlayerRotator;
     public SceneObject? effectObj;
     public RectTransform? playerTextureTrans;
+    public ItemPackUI? itemPackUI;
 
     public float _slideOffsetX = 320;
     public float _slideEaseTime = 0.5f;
@@ -420,6 +423,31 @@ public sealed class LobbyView : AnimateView
     {
         SetActive(LobbyPage, active);
         SetActive(effectObj, active);
+    }
+
+    /// <summary>Opens the item pack screen (made under this view the first time) over the stage slid aside.</summary>
+    public void ShowItemPackUI()
+    {
+        if (!itemPackUI.IsAlive())
+        {
+            itemPackUI = ViewAssets.Load(UIType.ItemPackUI.Path)?.Instantiate(Transform)?.GetComponent<ItemPackUI>();
+            if (itemPackUI is null)
+            {
+                return;
+            }
+        }
+        itemPackUI!.SceneObject.SetActive(true);
+        ItemPackController.instance?.OpenItemPackUI(itemPackUI);
+        SetLobbyActive(false);
+        SlidePreview(true);
+    }
+
+    /// <summary>Hides the item pack screen and brings the main page and the stage back.</summary>
+    public void HideItemPackUI()
+    {
+        SetLobbyActive(true);
+        SetActive(itemPackUI?.SceneObject, false);
+        SlidePreview(false);
     }
 
     /// <summary>Slides the picture aside while a preview panel is shown, and back after.</summary>

@@ -279,6 +279,10 @@ public static class GameWiring
         ViewComponents.Register<Game.Inventory.Lobby.Views.KnapsackItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.PropItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.CrystalItemView>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.ItemPackUI>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.CommonPropItemView>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.CommonPropDetailsUI>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.LobbyItemUseAndSaleUI>();
         ViewAssets.Register(UIType.DropPackage.Path, ViewTemplate.FromCode(UIType.DropPackage.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackage.Name), false));
         ViewAssets.Register(UIType.DropPackageShort.Path, ViewTemplate.FromCode(UIType.DropPackageShort.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackageShort.Name), false));
         Game.Hud.HudWiring.RegisterViews();
