@@ -5,7 +5,7 @@ namespace SpriteGen;
 /// <summary>
 /// The compass's markers, 32 x 32 and white-rimmed so they read over the terrain: the landmarks the compass table
 /// names, another player, the base camp, the place of death and an air drop; the maps' white dot (tinted per
-/// marker kind) and the notice panel's message-type badges.
+/// marker kind), the world map's boss and the notice panel's message-type badges.
 /// </summary>
 public static class CompassSprites
 {
@@ -20,6 +20,8 @@ public static class CompassSprites
         yield return Icon("compass_dead", Union(Rotate(RoundRect(16, 16, 3, 11, 1), 16, 16, 45), Rotate(RoundRect(16, 16, 3, 11, 1), 16, 16, -45)), Rgba.Hex("#D9D9D9"));
         yield return Icon("compass_drop", Union(RoundRect(16, 20, 9, 7, 1), Poly(9, 12, 16, 5, 23, 12)), UiPalette.Accent);
         yield return Icon("map_dot", Circle(16, 16, 10), Rgba.Hex("#FFFFFF"));
+        // The world map's boss: a horned head, red as an enemy's skill.
+        yield return Icon("map_boss", Union(Circle(16, 18, 8), Poly(8, 15, 6, 3, 14, 11), Poly(24, 15, 26, 3, 18, 11)), Rgba.Hex("#E8303C"));
         yield return Icon("map_arrow", Poly(16, 3, 27, 27, 16, 21, 5, 27), Rgba.Hex("#FFFFFF"));
         yield return Icon("notice_system", Union(Ring(Circle(16, 16, 9), 3), Circle(16, 16, 3)), UiPalette.Accent);
         yield return Icon("notice_world", Union(Ring(Circle(16, 16, 10), 2.4f), Segment(6, 16, 26, 16, 1.2f), Ring(Ellipse(16, 16, 4.5f, 10), 2)), UiPalette.Paper);

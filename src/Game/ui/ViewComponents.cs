@@ -27,6 +27,7 @@ public static class ViewComponents
         Register<ScrollRect>();
         Register<RectMask2D>();
         Register<RawImage>();
+        Register<Outline>();
         Register<Toggle>();
         Register<Slider>();
         Register<Widgets.UISwitch>();

@@ -132,7 +132,7 @@ public sealed class WorldMapViewTests
     }
 
     [Fact]
-    public void Zoom_keeps_markers_at_their_size_and_every_opening_starts_unzoomed()
+    public void Zoom_keeps_markers_area_names_and_the_boss_at_their_size_and_every_opening_starts_unzoomed()
     {
         using MatchHarness match = Start(1);
         WorldMapView view = Open(match);
@@ -144,6 +144,8 @@ public sealed class WorldMapViewTests
 
         Assert.Equal(new Vector3(2, 2, 1), view.realMap!.LocalScale);
         Assert.Equal(0.5f, made.Transform.LocalScale.X, 4);
+        Assert.All(view.SMapName, label => Assert.Equal(new Vector3(0.5f), label.LocalScale));
+        Assert.Equal(new Vector3(0.5f), view.bossIconTrans!.LocalScale);
         Assert.Equal(new Vector2(317.5f, -317.5f), view.realMap.AnchoredPosition - view.realMapOriginPos);
 
         view.CloseMap();
@@ -152,6 +154,48 @@ public sealed class WorldMapViewTests
         Assert.Equal(1f, view.realMap.LocalScale.X);
         Assert.Equal(view.realMapOriginPos, view.realMap.AnchoredPosition);
         Assert.Equal(1f, made.Transform.LocalScale.X, 4);
+        Assert.All(view.SMapName, label => Assert.Equal(Vector3.One, label.LocalScale));
+        Assert.Equal(Vector3.One, view.bossIconTrans.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_area_name_stands_inside_the_area_it_names(int sceneClass)
+    {
+        using MatchHarness match = Start(sceneClass, realTexts: true);
+        WorldMapView view = Open(match);
+        var area = (Engine.UI.RectTransform)view.sampleImage!.Transform;
+        Engine.Rendering.Texture texture = view.sampleImage.Texture!;
+
+        Assert.Equal(WorldMapAreaPicture.NameIds.Length, view.SMapName.Length);
+        for (int i = 0; i < view.SMapName.Length; i++)
+        {
+            (int px, int py) = WorldMapArea.PixelOf(view.SMapName[i].AnchoredPosition, view.realMapOffset, area.SizeDelta, texture.Width, texture.Height);
+            Assert.Equal(i, view.GetCurrentAreaIndex(px, py));
+            Assert.Equal(LocalizationMgr.Instance.GetTextContent(view.mapNameID[i]), view.SMapName[i].SceneObject.GetComponent<Game.UI.Widgets.CustomText>()!.text);
+        }
+        Assert.Equal("Heartland", view.SMapName[4].SceneObject.GetComponent<Game.UI.Widgets.CustomText>()!.text);
+    }
+
+    [Theory]
+    // The cave bear's lairs of the two match levels, on the long map's whole island and on the short map's quarter.
+    [InlineData(1, 1, true, 225.7f, -64.5f)]
+    [InlineData(2, 2, true, 141.4f, 126.5f)]
+    [InlineData(1, 0, false, 0f, 0f)]
+    [InlineData(1, 3, false, 0f, 0f)]
+    public void The_boss_stands_on_the_lair_of_its_level_and_a_level_without_one_shows_none(int sceneClass, int sceneLevel, bool shown, float x, float y)
+    {
+        using MatchHarness match = Start(sceneClass);
+        MatchHarness.Record.SceneLevel = sceneLevel;
+        WorldMapView view = Open(match);
+
+        Assert.Equal(shown, view.bossIconTrans!.SceneObject.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(x, view.bossIconTrans.AnchoredPosition.X, 0.1f);
+            Assert.Equal(y, view.bossIconTrans.AnchoredPosition.Y, 0.1f);
+        }
     }
 
     [Fact]
@@ -365,9 +409,13 @@ public sealed class WorldMapViewTests
         return (WorldMapView)ViewManager.Instance!.worldMapView!;
     }
 
-    private static MatchHarness Start(int sceneClass, float frameTime = 1f / 30f)
+    private static MatchHarness Start(int sceneClass, float frameTime = 1f / 30f, bool realTexts = false)
     {
         MatchHarness match = MatchHarness.Start(frameTime);
+        if (realTexts)
+        {
+            match.Texts.Texts = null;
+        }
         MatchSetup.Enter(match, SelfId, sceneClass);
         match.Step();
         return match;

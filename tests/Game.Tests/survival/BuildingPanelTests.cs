@@ -199,5 +199,24 @@ public sealed class BuildingPanelTests : IDisposable
         Assert.Null(panel.ActiveBuilding);
     }
 
+    [Theory]
+    [InlineData(102, "BaseCampCat", "bld_camp", 96f)]
+    [InlineData(401, "DoorAndFenceCat", "bld_door", 96f)]
+    [InlineData(511, "DoorAndFenceCat", "bld_wall", 96f)]
+    [InlineData(201, "TowerCat", "bld_tower", 48f)]
+    [InlineData(301, "WareHouseCat", "bld_warehouse", 48f)]
+    public void Every_panel_shows_the_generated_picture_of_its_buildings_kind(int dataId, string panelType, string picture, float side)
+    {
+        _scope.Building(dataId, 500, 500, level: 1);
+        UIType type = (UIType)typeof(UIType).GetField(panelType)!.GetValue(null)!;
+
+        BuildCatViewBase panel = _scope.Open<BuildCatViewBase>(type);
+
+        Engine.UI.Image icon = panel.buildingIcon!;
+        Assert.True(icon.SceneObject.ActiveSelf);
+        Assert.Equal(picture, icon.Sprite!.Name);
+        Assert.Equal(new Vector2(side, side), ((Engine.UI.RectTransform)icon.Transform).SizeDelta);
+    }
+
     private static Game.Data.Tables.BuildingData Row(int id) => Game.Data.Tables.DataTableManager.Instance!.GetBuildingDataByID(id)!;
 }

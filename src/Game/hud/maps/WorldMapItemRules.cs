@@ -1,6 +1,6 @@
 namespace Game.Hud.Maps;
 
-/// <summary>The world map's marker assets by kind, and which kinds the building filters govern.</summary>
+/// <summary>The world map's marker assets by kind, which kinds the building filters govern, and where the boss lives.</summary>
 public static class WorldMapItemRules
 {
     /// <summary>The asset of a fixed marker kind; null for the friends' buildings, air drops (by table) and unknown kinds.</summary>
@@ -28,4 +28,25 @@ public static class WorldMapItemRules
             Game.Scene.World.WorldMapItemType.SelfWall => Inventory.GameData.IsShowWallItem(),
             _ => null,
         };
+
+    /// <summary>The monster kind of a boss in the monster table.</summary>
+    public const int BossMonsterType = 2;
+
+    /// <summary>Where the first boss of a match level's monster births comes to life; null in a level without one.</summary>
+    public static System.Numerics.Vector3? BossLair(int sceneLevel)
+    {
+        Game.Data.Tables.DataTableManager? tables = Game.Data.Tables.DataTableManager.Instance;
+        if (tables?.GetMonsterBirthData(sceneLevel - 1) is not { } births)
+        {
+            return null;
+        }
+        foreach (Game.Data.Tables.MonsterBirthData row in births.dataArray)
+        {
+            if (tables.GetMonsterPototypeById(row.Monsterid)?.Type == BossMonsterType)
+            {
+                return new System.Numerics.Vector3(row.X, row.Y, row.Z);
+            }
+        }
+        return null;
+    }
 }

@@ -52,6 +52,12 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
     public Vector2 realMapMinSize = new(635, 635);
     public float mapMinScale = 1;
     public float mapMaxScale = 2;
+
+    /// <summary>The area name labels on the map, by area colour index (each shows the name of its entry of <see cref="mapNameID"/>).</summary>
+    public RectTransform[] SMapName = [];
+
+    /// <summary>The boss's mark, on the lair of the level's boss; hidden in a level without one.</summary>
+    public RectTransform? bossIconTrans;
     public Vector2 realMapOriginPos;
     public Vector2 mapPictureOriginPos;
     public RawImage? sampleImage;
@@ -120,6 +126,9 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         SceneObject.Transform.LocalScale = Vector3.One;
         _zoom.Init();
         ApplyZoom();
+        // The names follow the language and the boss the level, as they are when the map opens.
+        FillAreaNames();
+        PlaceBossIcon();
         if (!hasCreateSelfPlayer && GameDataMgr.Instance?.selfControlPlayer?.avatarTransform is { } avatar)
         {
             CreateItem(WorldMapItemType.SelfPlayer, GameDataMgr.Instance.playerInfo.objId, avatar.SceneObject, Vector3.Zero, -1);
@@ -484,12 +493,49 @@ public sealed class WorldMapView : MarkerMapView<WorldMapItemType, WorldMapItem>
         {
             deadIcon.LocalScale = new Vector3(inverse, inverse, inverse);
         }
+        UpdateMapNameScale(inverse);
         if (tutorialObj is not null)
         {
             foreach (Transform marker in tutorialObj.Transform.Children)
             {
                 marker.LocalScale = new Vector3(inverse, inverse, inverse);
             }
+        }
+    }
+
+    // The area labels and the boss's mark keep their size on the screen at every zoom.
+    private void UpdateMapNameScale(float inverse)
+    {
+        var scale = new Vector3(inverse, inverse, inverse);
+        foreach (RectTransform label in SMapName)
+        {
+            label.LocalScale = scale;
+        }
+        bossIconTrans?.LocalScale = scale;
+    }
+
+    private void FillAreaNames()
+    {
+        for (int i = 0; i < SMapName.Length; i++)
+        {
+            if (WorldMapArea.NameId(i, mapNameID) is { } textId && SMapName[i].SceneObject.GetComponent<Game.UI.Widgets.CustomText>() is { } label)
+            {
+                label.text = LocalizationMgr.Instance.GetTextContent(textId);
+            }
+        }
+    }
+
+    private void PlaceBossIcon()
+    {
+        if (bossIconTrans is null)
+        {
+            return;
+        }
+        Vector3? lair = WorldMapItemRules.BossLair(Session.SceneLevel);
+        bossIconTrans.SceneObject.SetActive(lair is not null);
+        if (lair is { } at)
+        {
+            bossIconTrans.AnchoredPosition = WorldMapItem.Mapping.ToMap(at);
         }
     }
 

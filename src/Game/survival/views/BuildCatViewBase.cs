@@ -171,7 +171,7 @@ public abstract class BuildCatViewBase : AnimateView
         {
             return;
         }
-        Sprite? picture = DataTableManager.Instance?.GetBuildingChildTypeHeadData(selected.type2) is { } head ? UISprites.Get(head.Icon) : null;
+        Sprite? picture = DataTableManager.Instance?.GetBuildingChildTypeHeadData(selected.type2) is { } head ? UISprites.Get(BuildingManager.BuildIconPath + head.Icon) : null;
         // Without its picture the frame stays empty rather than showing a blank.
         buildingIcon.SceneObject.SetActive(picture is not null);
         if (picture is not null)
