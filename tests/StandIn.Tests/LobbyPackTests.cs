@@ -42,7 +42,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
         { "sale from the silver", 343, new CP_ITEM_SALE { BagType = 1, Pos = 0, Count = 1 }, "bag 1 is not the pack" },
         { "use above the stack", 345, new CP_ITEM_USE { PackType = 0, Pos = 6, Count = 4 }, "4 of item 60005 at pack slot 6, which holds 3" },
         { "use of crystals", 345, new CP_ITEM_USE { PackType = 0, Pos = 3, Count = 1 }, "item 41003 at pack slot 3 cannot be used" },
-        { "use at an empty slot", 345, new CP_ITEM_USE { PackType = 0, Pos = 9, Count = 1 }, "nothing is held at pack slot 9" },
+        { "use at an empty slot", 345, new CP_ITEM_USE { PackType = 0, Pos = 10, Count = 1 }, "nothing is held at pack slot 10" },
         { "take-off from an empty slot", 338, new CP_FASHION_CHANGE { BagType = 3, BagPos = 0 }, "no surface is worn in slot 0" },
         { "take-off past the slots", 338, new CP_FASHION_CHANGE { BagType = 3, BagPos = 14 }, "no surface is worn in slot 14" },
     };
@@ -117,7 +117,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
         ulong first = standIn.Servers.Lobby.Find(StandInScope.User)!.Guid * 1000;
 
         // Nothing is new after a full list: each kind newest guid first.
-        Assert.Equal([81002, 82001, 81001], Ids(model, KnapsackType.Card));
+        Assert.Equal([81005, 81002, 82001, 81001], Ids(model, KnapsackType.Card));
         Assert.Equal([60006, 60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
         Assert.Equal([13102, 13101], Ids(model, KnapsackType.Surface));
         Assert.Equal([first + 10, null, null, null], model.configCardArray.Select(static r => r?.guid));

@@ -57,6 +57,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
     private readonly Dictionary<string, LobbyPlayer> _players = new(StringComparer.Ordinal);
     private readonly HashSet<CP_MessageID> _unanswered = [];
     private readonly LobbyItemDesk _items = new(log);
+    private readonly LobbyCardDesk _cards = new(log);
     private ulong _nextGuid = 10_001;
     private ulong _nextGameToken = 70_001;
 
@@ -109,7 +110,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
             case CP_MessageID.PACKET_CP_BACK_TO_LOBBY:
                 break;
             default:
-                if (!_items.Handle(session, id, body))
+                if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body))
                 {
                     NotAnswered(session, id);
                 }

@@ -24,6 +24,15 @@ public sealed record StandInItem(int DataId, int Type, int Max, bool Sellable, i
         new StandInItem(82001, Card, 1, true, 10, false),
         new StandInItem(81002, Card, 1, true, 20, false),
         new StandInItem(82002, Card, 1, true, 20, false),
+        new StandInItem(81003, Card, 1, true, 30, false),
+        new StandInItem(81004, Card, 1, true, 40, false),
+        new StandInItem(81005, Card, 1, true, 50, false),
+        new StandInItem(81006, Card, 1, true, 60, false),
+        new StandInItem(82003, Card, 1, true, 30, false),
+        new StandInItem(82004, Card, 1, true, 40, false),
+        new StandInItem(82005, Card, 1, true, 50, false),
+        new StandInItem(82006, Card, 1, true, 60, false),
+        new StandInItem(80201, Prop, 999, true, 2, false),
         new StandInItem(13101, Surface, 1, false, 0, false),
         new StandInItem(13102, Surface, 1, false, 0, false),
         new StandInItem(13103, Surface, 1, false, 0, false),
@@ -40,13 +49,16 @@ public sealed class PackEntry(int dataId, int count, ulong guid, int pos)
     public ulong Guid { get; } = guid;
 
     public int Pos { get; set; } = pos;
+
+    /// <summary>A card's passive skills in order; empty for anything else.</summary>
+    public List<CardSkill> Skills { get; } = [];
 }
 
 /// <summary>
 /// A lobby player's bags: the pack (0), the silver (1), the four card slots (2) and the fourteen surface slots (3).
 /// A sale, a use or a surface taken off answers with the changed slots, or with why it is refused.
 /// </summary>
-public sealed class LobbyPack
+public sealed partial class LobbyPack
 {
     public const int PackBag = 0;
     public const int CurrencyBag = 1;
@@ -65,7 +77,7 @@ public sealed class LobbyPack
     {
         ulong next = playerGuid * 1000;
         _silverGuid = next++;
-        (int DataId, int Count)[] start = [(81001, 1), (82001, 1), (81002, 1), (41003, 40), (80101, 12), (70001, 3), (60005, 3), (13101, 1), (13102, 1)];
+        (int DataId, int Count)[] start = [(81001, 1), (82001, 1), (81002, 1), (41003, 300), (80101, 12), (70001, 3), (60005, 3), (13101, 1), (13102, 1)];
         for (int pos = 0; pos < start.Length; pos++)
         {
             _pack.Add(pos, new PackEntry(start[pos].DataId, start[pos].Count, next++, pos));
@@ -74,7 +86,9 @@ public sealed class LobbyPack
         // A surface slot is the surface's equipment position: the hood's is 8.
         Surfaces[8] = new PackEntry(13103, 1, next++, 8);
         // Five boxes apart from the first slots, to sell and open some of them.
-        _pack.Add(SupplyBoxSlot, new PackEntry(StandInItem.SupplyBox, 5, next, SupplyBoxSlot));
+        _pack.Add(SupplyBoxSlot, new PackEntry(StandInItem.SupplyBox, 5, next++, SupplyBoxSlot));
+        _nextGuid = next;
+        StartCards(playerGuid);
     }
 
     public int Silver { get; private set; } = 500;
@@ -191,11 +205,11 @@ public sealed class LobbyPack
         var list = new PC_ITEM_LIST { Result = (int)PC_ITEM_LIST.RESULT.OK, PackType = bag };
         foreach (PackEntry e in entries)
         {
-            list.AddData(new PC_ItemData { DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos });
+            list.AddData(WithSkills(new PC_ItemData { DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos }, e));
         }
         return list;
     }
 
     private static PC_ItemChangeData Change(int bag, PackEntry e) =>
-        new() { PackType = bag, DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos };
+        WithSkills(new PC_ItemChangeData { PackType = bag, DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos }, e);
 }

@@ -12,12 +12,10 @@ namespace Game.Inventory.Lobby;
 /// model, routes the lobby server's bags to them, refreshes the open item screens in a fixed order after each
 /// change batch, and ties the card screens' requests to the change that answers them through one-shot flags.
 /// </summary>
-public sealed class ItemPackController
+public sealed partial class ItemPackController
 {
     public const string FashionChangeWait = nameof(CP_MessageID.PACKET_CP_FASHION_CHANGE);
     public const string ItemSaleWait = nameof(CP_MessageID.PACKET_CP_ITEM_SALE);
-    public const string CardEquipWait = nameof(CP_MessageID.PACKET_CP_CARD_EQUIP);
-    public const string CardComposeChipWait = nameof(CP_MessageID.PACKET_CP_CARD_COMPOSECHIP);
     /// <summary>Shown when a surface change is never answered.</summary>
     public const int NoAnswerText = 10020;
 
@@ -60,6 +58,7 @@ public sealed class ItemPackController
         _bus = GameEventManager.Instance;
         _bus.AddListener(_onList);
         _bus.AddListener(_onChange);
+        _cardReplies = ListenToCardReplies();
     }
 
     /// <summary>The current controller; none between a clear and the next creation.</summary>
@@ -96,6 +95,7 @@ public sealed class ItemPackController
         _getSurfaceConfigDataSucess = false;
         _bus.RemoveListener(_onList);
         _bus.RemoveListener(_onChange);
+        _cardReplies.Stop(_bus);
         _currencyModel?.Clear();
         _currencyModel = null;
         _knapsackModel?.Clear();
@@ -261,20 +261,6 @@ public sealed class ItemPackController
     {
         UIManager.UnblockInput();
         UIManager.HidePacketWaiting(ItemSaleWait);
-    }
-
-    /// <summary>The card equip reply; the slot itself changes through the item change.</summary>
-    public void ConfigCard(PC_CARD_EQUIP? packet)
-    {
-        UIManager.UnblockInput();
-        UIManager.HidePacketWaiting(CardEquipWait);
-    }
-
-    /// <summary>The chips compose reply; the new card comes through the item change.</summary>
-    public void CardComposeChipCallback()
-    {
-        UIManager.UnblockInput();
-        UIManager.HidePacketWaiting(CardComposeChipWait);
     }
 
     /// <summary>

@@ -45,14 +45,21 @@ public sealed class CrystalItemData(int dataId, ulong guID, int position, int cn
 /// <summary>A treasure box or a double prop, shown by the prop panels.</summary>
 public sealed class CommonPropItemData(int dataId, ulong guID, int position, int cnt) : PropItemData(dataId, guID, position, cnt);
 
-/// <summary>A stack of card chips.</summary>
-public sealed class CardChipsItemData(int dataId, ulong guID, int position, int cnt) : PropItemData(dataId, guID, position, cnt);
+/// <summary>A stack of card chips and its chips row (none when the table lacks it: such chips make no card).</summary>
+public sealed class CardChipsItemData(int dataId, ulong guID, int position, int cnt) : PropItemData(dataId, guID, position, cnt)
+{
+    public readonly ChipsData? chipsData = DataTableManager.Instance?.GetChipsDataByID(dataId);
+}
 
 /// <summary>A stack of dye.</summary>
 public sealed class DyeItemData(int dataId, ulong guID, int position, int cnt) : PropItemData(dataId, guID, position, cnt);
 
 /// <summary>One random property of a card: its property row and its value.</summary>
-public readonly record struct CardItemProperty(int index, float num);
+public readonly record struct CardItemProperty(int index, float num)
+{
+    /// <summary>The server's value is in hundredths; the whole part below it is shown (1234 is 12, -150 is -2).</summary>
+    public static CardItemProperty FromServer(int id, int value) => new(id, (float)Math.Floor(value / 100f));
+}
 
 /// <summary>One passive skill of a card and whether it is locked against forging.</summary>
 public readonly record struct CardPassiveSkillInfo(int cardPassiveSkillId, bool isLock);
@@ -79,6 +86,20 @@ public sealed class CardItemData(int dataId, ulong guID, int position, int cnt) 
             {
                 cpsList.Add(new CardPassiveSkillInfo(info.PassiveSkillId, info.Lock == 1));
             }
+        }
+    }
+
+    /// <summary>Sets the single passive skill and appends the random properties, in order.</summary>
+    public void SetPassiveAndProperty(IReadOnlyList<PC_CardProperty>? properties, int passiveSkillId)
+    {
+        cardPassiveSkillId = passiveSkillId;
+        if (properties is null)
+        {
+            return;
+        }
+        foreach (PC_CardProperty property in properties)
+        {
+            cpList.Add(CardItemProperty.FromServer(property.Index, property.Num));
         }
     }
 }

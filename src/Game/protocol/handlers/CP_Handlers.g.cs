@@ -28,7 +28,15 @@ public static class CP_Handlers
         .Add<PC_CHANGE_EQUIPMENT>(new PC_CHANGE_EQUIPMENTHandler())
         .Add<PC_ITEM_LIST>(new PC_ITEM_LISTHandler())
         .Add<PC_ITEM_CHANGE>(new PC_ITEM_CHANGEHandler())
+        .Add<PC_CARD_COMPOSE>(new PC_CARD_COMPOSEHandler())
+        .Add<PC_CARD_EQUIP>(new PC_CARD_EQUIPHandler())
+        .Add<PC_CARD_TAKEOFF>(new PC_CARD_TAKEOFFHandler())
+        .Add<PC_CARD_UPGRADE>(new PC_CARD_UPGRADEHandler())
+        .Add<PC_CARD_DECOMPOSE>(new PC_CARD_DECOMPOSEHandler())
+        .Add<PC_CARD_FORGE>(new PC_CARD_FORGEHandler())
+        .Add<PC_CARD_FORGE_LOCK>(new PC_CARD_FORGE_LOCKHandler())
         .Add<PC_FASHION_CHANGE>(new PC_FASHION_CHANGEHandler())
+        .Add<PC_CARD_COMPOSECHIP>(new PC_CARD_COMPOSECHIPHandler())
         .Add<PC_ITEM_SALE>(new PC_ITEM_SALEHandler())
         .Add<PC_ITEM_USE>(new PC_ITEM_USEHandler());
 }

@@ -157,5 +157,6 @@ public sealed class ReceiveFuzzTests : IDisposable
         line.StartsWith("ProcessPacket", StringComparison.Ordinal) ||
         // Handlers that refuse what a message says, by their own log lines.
         line.StartsWith("[GameData]", StringComparison.Ordinal) ||
-        line.StartsWith("ManufactureView:", StringComparison.Ordinal);
+        line.StartsWith("ManufactureView:", StringComparison.Ordinal) ||
+        line.StartsWith("Server result error : ", StringComparison.Ordinal);
 }
