@@ -52,6 +52,9 @@ public sealed class PackEntry(int dataId, int count, ulong guid, int pos)
 
     /// <summary>A card's passive skills in order; empty for anything else.</summary>
     public List<CardSkill> Skills { get; } = [];
+
+    /// <summary>A surface's three saved dye colours (0xRRGGBB each); none for anything else.</summary>
+    public (int Rgb1, int Rgb2, int Rgb3)? Dye { get; set; }
 }
 
 /// <summary>
@@ -83,8 +86,8 @@ public sealed partial class LobbyPack
             _pack.Add(pos, new PackEntry(start[pos].DataId, start[pos].Count, next++, pos));
         }
         Cards[0] = new PackEntry(82002, 1, next++, 0);
-        // A surface slot is the surface's equipment position: the hood's is 8.
-        Surfaces[8] = new PackEntry(13103, 1, next++, 8);
+        // A surface slot is the surface's equipment position: the hood's is 8. It was dyed a rust red.
+        Surfaces[8] = new PackEntry(13103, 1, next++, 8) { Dye = (0x8E3B2F, 0x3B4A5C, 0xD9B45A) };
         // Five boxes apart from the first slots, to sell and open some of them.
         _pack.Add(SupplyBoxSlot, new PackEntry(StandInItem.SupplyBox, 5, next++, SupplyBoxSlot));
         _nextGuid = next;
@@ -205,7 +208,12 @@ public sealed partial class LobbyPack
         var list = new PC_ITEM_LIST { Result = (int)PC_ITEM_LIST.RESULT.OK, PackType = bag };
         foreach (PackEntry e in entries)
         {
-            list.AddData(WithSkills(new PC_ItemData { DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos }, e));
+            var data = new PC_ItemData { DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos };
+            if (e.Dye is { } dye)
+            {
+                data.FashionProperty = new D_FashionProperty { Rgb1 = dye.Rgb1, Rgb2 = dye.Rgb2, Rgb3 = dye.Rgb3 };
+            }
+            list.AddData(WithSkills(data, e));
         }
         return list;
     }

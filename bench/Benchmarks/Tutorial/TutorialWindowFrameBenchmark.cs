@@ -21,7 +21,9 @@ namespace Benchmarks.Tutorial;
 /// Needs a display and the client's build (dotnet build src/Client -c Release): run it under the virtual screen
 /// (see bench/README.md). Goals: at most 16 ms a frame, and no allocation in the tutorial's frame.
 /// `Lobby` is the lobby's main page in the same window over a scripted gateway, its character (dressed, armed) drawn
-/// into the stage's texture: goal, no dearer than the tutorial's frame.
+/// into the stage's texture: goal, no dearer than the tutorial's frame. `LobbyFullWindowStage` is the same lobby
+/// drawn as it was before the stage picture was fitted to the character: a window-sized picture (its texture 1920 x
+/// 1080) over a window-sized backdrop image, both blended over every pixel.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 300, invocationCount: 1)]
@@ -71,6 +73,12 @@ public class TutorialWindowFrameBenchmark
     [GlobalSetup(Target = nameof(Lobby))]
     public void SetupLobby()
     {
+        EnterLobby();
+        Describe();
+    }
+
+    private void EnterLobby()
+    {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _lobby = new Game.TestSupport.OnlineWorld(generated: true, makeHost: options =>
         {
@@ -88,6 +96,29 @@ public class TutorialWindowFrameBenchmark
         _lobby.Run.StepUntilState(eGameState.Lobby);
         _lobby.SettleInLobby();
         for (int i = 0; i < 120; i++)
+        {
+            Step();
+        }
+    }
+
+    [GlobalSetup(Target = nameof(LobbyFullWindowStage))]
+    public void SetupLobbyFullWindowStage()
+    {
+        EnterLobby();
+        Game.Lobby.LobbyView view = Game.UI.UIManager.Instance!.GetSingleUI(Game.UI.UIType.Lobby)!.GetComponent<Game.Lobby.LobbyView>()!;
+        view.playerTextureTrans!.SizeDelta = global::Engine.UI.CanvasScaler.DefaultReferenceResolution;
+        view.FitStagePicture();
+        var backdrop = new global::Engine.Core.SceneObject("Backdrop", new global::Engine.UI.RectTransform());
+        var rect = (global::Engine.UI.RectTransform)backdrop.Transform;
+        rect.SetParent(view.Transform, false);
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.SizeDelta = System.Numerics.Vector2.Zero;
+        rect.SetAsFirstSibling();
+        global::Engine.UI.Image image = backdrop.AddComponent<global::Engine.UI.Image>();
+        image.Color = Game.Shell.App.LobbyScene.Backdrop;
+        image.RaycastTarget = false;
+        for (int i = 0; i < 30; i++)
         {
             Step();
         }
@@ -121,6 +152,9 @@ public class TutorialWindowFrameBenchmark
     [Benchmark]
     public void Lobby() => Step();
 
+    [Benchmark]
+    public void LobbyFullWindowStage() => Step();
+
     /// <summary>One frame with the cap lifted: the game sets its rate again whenever its profile says so.</summary>
     private void Step()
     {
@@ -151,8 +185,8 @@ public class TutorialWindowFrameBenchmark
 
     private void Describe()
     {
-        // The lobby draws its world only into the stage's texture.
-        global::Engine.Rendering.DrawList3D? view = _host!.Frame.ScreenView ?? _host.Frame.Views.FirstOrDefault();
+        // The lobby draws its world only into the stage's texture; its window camera only clears.
+        global::Engine.Rendering.DrawList3D? view = _host!.Frame.ScreenView is { Items.Length: > 0 } screen ? screen : _host.Frame.Views.FirstOrDefault();
         Console.WriteLine(
             $"// {_host.RendererName}: {view?.Items.Length ?? 0} items, {view?.Stats.Triangles ?? 0} triangles, " +
             $"{_host.WorldDrawCalls} draw calls, {_host.Frame.Overlay.Commands.Count} overlay commands");

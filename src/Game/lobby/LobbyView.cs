@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
@@ -30,8 +31,8 @@ public sealed class LobbyView : AnimateView, IItemPackHost
     public const string EQUIPMENT_ROOT_BONE_NAME = "Bip001";
     public const string WING_ROOT_NAME = "HH_Wing";
     public const int StageLayer = 9;
-    public const int TextureWidth = 1920;
-    public const int TextureHeight = 1080;
+    /// <summary>Texels of the stage's texture per reference unit of the view: 1920 x 1080 over the 1334 x 750 window.</summary>
+    public const float TexelsPerUnit = 1080f / 750f;
 
     public SceneObject? CreateCharacterPage;
     public SceneObject? LobbyPage;
@@ -55,6 +56,7 @@ public sealed class LobbyView : AnimateView, IItemPackHost
     private bool _triggerSliding;
     private int _currentWeaponId = -1;
     private RenderTexture? _renderTex;
+    private float _fullViewFieldOfView;
     private GameEventManager.EventHandler<FashionClothesChangeEvent>? _onFashion;
 
     public Transform? PlayerNodeTrans { get; private set; }
@@ -75,15 +77,10 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         _playerTextureTransOriginalX = playerTextureTrans?.AnchoredPosition.X ?? 0f;
         if (Camera.Main is { } camera)
         {
-            _renderTex = new RenderTexture(TextureWidth, TextureHeight, 16);
+            _fullViewFieldOfView = camera.FieldOfView;
             camera.ClearFlags = CameraClearFlags.SolidColor;
             camera.Background = Color.Clear;
-            camera.TargetTexture = _renderTex;
-            if (PlayerTexture is not null)
-            {
-                PlayerTexture.Texture = _renderTex;
-                PlayerTexture.Color = Color.White;
-            }
+            FitStagePicture();
         }
         bool create = Global.Exists && Global.Instance!.NeedCreateCharacter;
         SetActive(CreateCharacterPage, create);
@@ -110,6 +107,7 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         if (Camera.Main is { } camera && camera.TargetTexture == _renderTex)
         {
             camera.TargetTexture = null;
+            camera.FieldOfView = _fullViewFieldOfView;
         }
         _renderTex = null;
         base.OnDestroy();
@@ -127,6 +125,35 @@ public sealed class LobbyView : AnimateView, IItemPackHost
     }
 
     public override void OnExit(BaseContext? context) => UIManager.Instance?.DestroySingleUI(UIType.Lobby);
+
+    /// <summary>
+    /// Sizes the stage's texture and the camera's view to the picture's rectangle. The scene's camera frames the
+    /// whole window; the picture is only as large as the character, centred where the camera looks, so the camera
+    /// draws just that middle part of its view (a narrower angle) and the window blends far fewer pixels.
+    /// </summary>
+    public void FitStagePicture()
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return;
+        }
+        Vector2 size = playerTextureTrans?.SizeDelta is { X: > 0, Y: > 0 } s ? s : CanvasScaler.DefaultReferenceResolution;
+        int height = Math.Max(1, (int)MathF.Round(size.Y * TexelsPerUnit));
+        int width = Math.Max(1, (int)MathF.Round(height * size.X / size.Y));
+        if (camera.TargetTexture == _renderTex)
+        {
+            camera.TargetTexture = null;
+        }
+        _renderTex = new RenderTexture(width, height, 16);
+        float half = MathF.Tan(_fullViewFieldOfView * MathF.PI / 360f) * size.Y / CanvasScaler.DefaultReferenceResolution.Y;
+        camera.FieldOfView = MathF.Atan(half) * 360f / MathF.PI;
+        camera.TargetTexture = _renderTex;
+        if (PlayerTexture is not null)
+        {
+            PlayerTexture.Texture = _renderTex;
+            PlayerTexture.Color = Color.White;
+        }
+    }
 
     /// <summary>Shows the model of <paramref name="gender"/>, loading and dressing it the first time.</summary>
     public void LoadPlayer(PlayerGender gender, LobbyType type)
@@ -171,6 +198,53 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         model.Transform.LocalScale = Vector3.One;
         _playerAnimators[(int)gender] = model.GetComponentInChildren<Animator>();
         ShowPlayer(gender, type);
+        StartRoutine(DyeWhenSurfacesKnown());
+    }
+
+    // The saved colours come with the worn surfaces' list, which may arrive after the model.
+    private IEnumerator DyeWhenSurfacesKnown()
+    {
+        while (ItemPackController.instance is not { getSurfaceConfigDataSucess: true })
+        {
+            yield return null;
+        }
+        ApplyDyes();
+    }
+
+    /// <summary>Each shown surface that has its three saved colours wears them.</summary>
+    private void ApplyDyes()
+    {
+        KnapsackModel? pack = ItemPackController.instance?.knapsackModel;
+        foreach (int id in _equippedItemList)
+        {
+            if (pack?.GetConfigSufaceItemDataByFashionID(id) is { colorList.Count: > 2 } surface)
+            {
+                ChangeClothColor(surface.dataID, surface.colorList[0], surface.colorList[1], surface.colorList[2]);
+            }
+        }
+    }
+
+    /// <summary>Dyes the part that the surface <paramref name="id"/> shows (colours with channels 0-255).</summary>
+    public void ChangeClothColor(int id, Color color1, Color color2, Color color3)
+    {
+        SceneObject? part = PartOf(id);
+        GameCommon.ChangeClothColor(part, color1, color2, color3);
+        if (part.IsAlive())
+        {
+            GameCommon.ShowClothDye(part!);
+        }
+    }
+
+    /// <summary>The part node worn at the surface's position, under the player's model; none without a table row.</summary>
+    private SceneObject? PartOf(int id)
+    {
+        if (DataTableManager.Instance?.GetEquipmentDataById(id) is not { } row || !Global.Exists)
+        {
+            return null;
+        }
+        string name = _equipmentObjDict?.GetValueOrDefault((eEquipmentPosType)row.Position) ?? "";
+        SceneObject? model = GetPlayerObjectByGenderIndex((int)Global.Instance!.PlayerGenderId);
+        return model.IsAlive() && name.Length > 0 ? model!.Transform.FindDescendant(name)?.SceneObject : null;
     }
 
     /// <summary>The lobby scene's stage node, made in its place when the scene has none.</summary>
@@ -413,6 +487,7 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         if (_playerObjs[(int)global.PlayerGenderId] is { } model && model.IsAlive())
         {
             CombineMesh(_equippedItemList, model, global.PlayerGenderId, LobbyType.GameLobby);
+            ApplyDyes();
         }
     }
 

@@ -1,10 +1,12 @@
 using Engine.Core;
+using Engine.Maths;
 using Engine.Rendering;
 using Game.Data.Tables;
 using Game.Lobby;
 using Game.Protocol.Lobby;
 using Game.Net.Packets;
 using Game.Shell.States;
+using Game.Shell.Util;
 using Game.UI;
 
 namespace Game.Tests.Lobby;
@@ -74,4 +76,44 @@ public sealed class LobbyStageTests : IDisposable
         Assert.True(_world.Run.StepUntil(() => view.WornParts[eEquipmentPosType.Clothes] == "arm_hide_vest_m_p_fab"));
         Assert.Equal([4101], OnlineWorld.Record.FashionIds);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Worn_surfaces_wear_their_three_saved_colours_whether_the_list_comes_before_the_model_or_after(bool listFirst)
+    {
+        OnlineWorld.Record.FashionIds.AddRange([13101, 13103]);
+        // The hood has its three colours; the coat only two, which dye nothing.
+        var surfaces = new PC_ITEM_LIST { Result = 1, PackType = 3 };
+        surfaces.AddData(new PC_ItemData { DataId = 13103, Count = 1, Guid = 71, Pos = 8, FashionProperty = new D_FashionProperty { Rgb1 = 0xC03020, Rgb2 = 0x204080, Rgb3 = 0x30A050 } });
+        surfaces.AddData(new PC_ItemData { DataId = 13101, Count = 1, Guid = 72, Pos = 3, FashionProperty = new D_FashionProperty { Rgb1 = 0x102030, Rgb2 = 0x405060 } });
+        if (listFirst)
+        {
+            _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_LIST, surfaces);
+            Assert.True(_world.Run.StepUntil(() => Game.Inventory.Lobby.ItemPackController.instance is { getSurfaceConfigDataSucess: true }));
+        }
+        LobbyView view = EnterLobby();
+        SceneObject model = view.GetPlayerObjectByGenderIndex(0)!;
+        Color coatBefore = Cloth(model, "srf_wanderer_coat_m_p_fab").GetColor(ShaderHelper.propertyIdColor);
+        if (!listFirst)
+        {
+            Assert.NotEqual(Rgb(0xC03020), Cloth(model, "srf_scout_hood_m_p_fab").GetColor(ShaderHelper.propertyIdColor));
+            _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_LIST, surfaces);
+        }
+
+        Assert.True(_world.Run.StepUntil(() => Cloth(model, "srf_scout_hood_m_p_fab").GetColor(ShaderHelper.propertyIdColor) == Rgb(0xC03020)));
+        Material hood = Cloth(model, "srf_scout_hood_m_p_fab");
+        Assert.Equal((Rgb(0xC03020), Rgb(0x204080), Rgb(0x30A050)),
+            (hood.GetColor(ShaderHelper.propertyIdColor1) with { A = 1f }, hood.GetColor(ShaderHelper.propertyIdColor2) with { A = 1f }, hood.GetColor(ShaderHelper.propertyIdColor3) with { A = 1f }));
+        Assert.Equal(coatBefore, Cloth(model, "srf_wanderer_coat_m_p_fab").GetColor(ShaderHelper.propertyIdColor));
+        Assert.DoesNotContain(_world.Run.Log.Errors, static e => e.Contains("ChangeClothColor", StringComparison.Ordinal));
+    }
+
+    private static Color Rgb(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
+
+    /// <summary>The part's cloth material, as its renderer draws it.</summary>
+    private static Material Cloth(SceneObject model, string part) =>
+        (model.Transform.FindDescendant(part) ?? throw new InvalidOperationException("no " + part)).SceneObject
+            .GetComponentsInChildren<SkinnedMeshRenderer>(false).SelectMany(static r => r.Materials)
+            .First(static m => m.Name.StartsWith("cloth_", StringComparison.Ordinal));
 }

@@ -8,6 +8,8 @@ namespace Game.Shell.Util;
 /// <summary>Dye colours of outfits: decoding, RGB and HSV, and writing them into a character's materials.</summary>
 public static partial class GameCommon
 {
+    private static readonly int DyeBaseId = Shader.PropertyToID("_DyeBase");
+
     /// <summary>A dye colour 0xRRGGBB as channels 0-255 with alpha 1; the top byte is ignored.</summary>
     public static Color PaserColor(int rgb) => new((rgb >> 16) & 0xFF, (rgb >> 8) & 0xFF, rgb & 0xFF, 1f);
 
@@ -101,6 +103,31 @@ public static partial class GameCommon
                 material?.SetColor(ShaderHelper.propertyIdColor1, Scale(color1));
                 material?.SetColor(ShaderHelper.propertyIdColor2, Scale(color2));
                 material?.SetColor(ShaderHelper.propertyIdColor3, Scale(color3));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Our models are flat-coloured: a cloth material ("cloth_..."), once dyed, is drawn in its first dye colour
+    /// (its undyed colour kept in "_DyeBase", so black, no dye, brings it back).
+    /// </summary>
+    public static void ShowClothDye(SceneObject piece)
+    {
+        foreach (SkinnedMeshRenderer renderer in piece.GetComponentsInChildren<SkinnedMeshRenderer>(false))
+        {
+            foreach (Material material in renderer.Materials)
+            {
+                if (material is null || !material.Name.StartsWith("cloth_", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+                if (!material.HasProperty(DyeBaseId))
+                {
+                    material.SetColor(DyeBaseId, material.GetColor(ShaderHelper.propertyIdColor));
+                }
+                Color basic = material.GetColor(DyeBaseId);
+                Color dye = material.GetColor(ShaderHelper.propertyIdColor1);
+                material.SetColor(ShaderHelper.propertyIdColor, dye.R + dye.G + dye.B > 0f ? new Color(dye.R, dye.G, dye.B, basic.A) : basic);
             }
         }
     }

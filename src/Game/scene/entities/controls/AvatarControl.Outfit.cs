@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Data.Tables;
-using Engine.Maths;
 using Game.Protocol.Game;
 using Game.Shell.Util;
 
@@ -247,33 +246,8 @@ public sealed partial class AvatarControl
             if (fashion.ConfigId == row.Id)
             {
                 GameCommon.ChangeClothColor(piece, GameCommon.PaserColor(fashion.Rgb1), GameCommon.PaserColor(fashion.Rgb2), GameCommon.PaserColor(fashion.Rgb3));
-                ShowDye(piece);
+                GameCommon.ShowClothDye(piece);
                 return;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Our models are flat-coloured: a cloth material ("cloth_..."), once dyed, is drawn in its first dye colour
-    /// (its undyed colour kept in "_DyeBase", so black, no dye, brings it back).
-    /// </summary>
-    private static void ShowDye(SceneObject piece)
-    {
-        foreach (SkinnedMeshRenderer renderer in piece.GetComponentsInChildren<SkinnedMeshRenderer>(false))
-        {
-            foreach (Material material in renderer.Materials)
-            {
-                if (material is null || !material.Name.StartsWith("cloth_", StringComparison.Ordinal))
-                {
-                    continue;
-                }
-                if (!material.HasProperty(DyeBaseId))
-                {
-                    material.SetColor(DyeBaseId, material.GetColor(ShaderHelper.propertyIdColor));
-                }
-                Color basic = material.GetColor(DyeBaseId);
-                Color dye = material.GetColor(ShaderHelper.propertyIdColor1);
-                material.SetColor(ShaderHelper.propertyIdColor, dye.R + dye.G + dye.B > 0f ? new Color(dye.R, dye.G, dye.B, basic.A) : basic);
             }
         }
     }

@@ -33,8 +33,6 @@ public sealed partial class AvatarControl : IAvatarControl
     private const int PreviewLayer = 5;
     private const string GhostShaderName = "Zorv/Particles/Particle_canying";
 
-    private static readonly int DyeBaseId = Shader.PropertyToID("_DyeBase");
-
     private readonly List<SceneObject> __weaponArray = [];
     private readonly Dictionary<eEquipmentPosType, EquipmentData> _equipmentDataDict = [];
     private readonly Dictionary<eEquipmentPosType, SceneObject> _equipmentObjDict = [];
