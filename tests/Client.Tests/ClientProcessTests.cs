@@ -174,6 +174,15 @@ public sealed class ClientProcessTests : IDisposable
 
         Assert.True(client.WaitForExit(TimeSpan.FromSeconds(20)) == 0, client.Output);
         Assert.Contains("\"AppVersion\"", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
+
+        // The log files outlive the quit with every line the run printed, its last ones too; a normal offline run
+        // has no error to write.
+        string[] printed = [.. client.Output.Split('\n').Where(static l => l.Length > 0).Select(static l => l.StartsWith("[warn] ", StringComparison.Ordinal) ? l[7..] : l)];
+        string normal = Assert.Single(Directory.GetFiles(data, "outlog*_Nor.txt"));
+        string[] written = [.. File.ReadAllLines(normal).Select(static l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..])];
+        Assert.Equal(printed[^3..], written[^3..]);
+        Assert.Equal(printed.Length, written.Length);
+        Assert.All(Directory.GetFiles(data, "outlog*_Err.txt"), static f => Assert.Equal("", File.ReadAllText(f)));
     }
 
     [Fact]

@@ -256,6 +256,8 @@ public sealed class GameEngine : Behaviour
             return;
         }
         _seat = instance.Take(this);
+        // First, so that the log files hold the start-up lines.
+        Game.Debug.LogOut.Init();
         shuttingDown = false;
         SceneObject.KeepAcrossLoads(SceneObject);
         Application.LowMemory += OnLowMemory;

@@ -248,6 +248,8 @@ public static class GameWiring
         list.Add(static _ => new Seat<ServerSimulation>());
         list.Add(static _ => new Seat<LoadingScreen>());
         list.AddKept(static _ => new Seat<GameEngine>());
+        // The log files are written from the root's start to the quit, across soft restarts.
+        list.AddKept(static _ => new Seat<Game.Debug.LogOut>());
         list.AddKept(static _ => new Seat<GameStateManager>());
     }
 

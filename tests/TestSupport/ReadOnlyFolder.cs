@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Client.Tests;
+namespace TestSupport;
 
 /// <summary>
 /// Makes a folder that nobody may write into while the object lives. Permission bits do not stop a privileged
 /// process, so one also gets the folder marked immutable.
 /// </summary>
-internal sealed class ReadOnlyFolder : IDisposable
+public sealed class ReadOnlyFolder : IDisposable
 {
     private readonly string _path;
 
@@ -37,7 +37,7 @@ internal sealed class ReadOnlyFolder : IDisposable
         }
     }
 
-    internal static int Tool(string name, params string[] args)
+    public static int Tool(string name, params string[] args)
     {
         var start = new ProcessStartInfo(name) { RedirectStandardError = true };
         foreach (string a in args)
