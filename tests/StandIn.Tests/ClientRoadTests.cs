@@ -108,7 +108,7 @@ public sealed class ClientRoadTests
         int leaves = 0;
         GameEventManager.Instance.AddListener<LeaveGameEvent>(e => leaves += e.Result == 1 ? 1 : 100);
         Game.Hud.Result.CompleteView? result = null;
-        Assert.True(run.StepUntil(() => (result = ViewManager.Instance?.completeView as Game.Hud.Result.CompleteView) is { ButtonsShown: true }, 15), "no result screen");
+        Assert.True(run.StepUntil(() => (result = UIManager.Instance!.GetSingleUI(UIType.Complete)?.GetComponent<Game.Hud.Result.CompleteView>()) is { ButtonsShown: true }, 15), "no result screen");
         result!.OnBackButtonClick(null);
         run.StepUntilState(eGameState.Lobby, 20);
         Assert.True(run.StepUntil(() => leaves > 0, 5), "the game server did not answer the leave");
