@@ -87,14 +87,35 @@ internal sealed class OnlineRoadWindow : IDisposable
         }
     }
 
-    /// <summary>An account of the account service that this machine has used before, with a password.</summary>
-    public static void AddAccount(string name, string password)
+    /// <summary>
+    /// A phone account of the account service with a password; <paramref name="knownDevice"/> says whether this
+    /// machine has signed in with it before (else a user-name login must verify the device).
+    /// </summary>
+    public static void AddAccount(string name, string password, bool knownDevice = true)
     {
         AccountStore store = Accounts.Store ?? throw new InvalidOperationException("the account service has not started");
         StoredAccount account = store.Add(StoredAccount.Phone, name, name);
         AccountStore.SetPassword(account, password);
-        account.Devices.Add(GameRun.Current.Get<Game.Account.Platform.IDeviceId>().Id);
+        if (knownDevice)
+        {
+            account.Devices.Add(GameRun.Current.Get<Game.Account.Platform.IDeviceId>().Id);
+        }
         Assert.True(store.Save());
+    }
+
+    /// <summary>The last SMS code the account service sent, as the phone shows it (the service says it in its log).</summary>
+    public string SmsCodeSent()
+    {
+        string? code = null;
+        Assert.True(Run.StepUntil(() => (code = LastCode()) is not null, 10), "no SMS code was sent");
+        return code!;
+
+        string? LastCode()
+        {
+            const string Mark = "[LocalAccountLibrary]SMS code ";
+            string? line = Run.Log.Messages.Select(static m => m.Text).LastOrDefault(static t => t.StartsWith(Mark, StringComparison.Ordinal));
+            return line?[Mark.Length..].Split(' ')[0];
+        }
     }
 
     public void Step(int frames = 1) => Run.Step(frames);

@@ -22,3 +22,11 @@ public sealed class SDKBindLoginSuccessEvent : GameEvent
 public sealed class ResetPasswordEvent : GameEvent
 {
 }
+
+/// <summary>
+/// A binding login failed after the old account was logged out for it: the platform session is gone while the
+/// lobby session of the old login would go on.
+/// </summary>
+public sealed class SDKBindLoginFailedEvent : GameEvent
+{
+}

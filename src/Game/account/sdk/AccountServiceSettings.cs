@@ -2,7 +2,7 @@ using Engine.Storage;
 
 namespace Game.Account.Sdk;
 
-/// <summary>Settings of the local account service that stands in for the platform's account library.</summary>
+/// <summary>Settings of the local account service that stands in for the platform's account library, and of the platform's web site.</summary>
 public static class AccountServiceSettings
 {
     public static readonly Setting<int> ReplyFrames = new(
@@ -25,5 +25,10 @@ public static class AccountServiceSettings
         secret: true, form: "empty or at least 32 printable characters without spaces",
         accepts: static v => v.Length == 0 || (v.Length >= 32 && SettingForms.IsPrintableAscii(v)));
 
-    public static readonly Setting[] All = [ReplyFrames, FixedSmsCode, DeviceCheck, TokenKey];
+    public static readonly Setting<string> AgreementSite = new(
+        "account.agreement_site", "",
+        "HTTPS address of the account platform's web site, which serves the registration agreement; empty hides the agreement link.",
+        form: "empty, an https address, or an http address of this machine", accepts: static v => v.Length == 0 || Game.Account.Words.WordSettings.IsHttps(v));
+
+    public static readonly Setting[] All = [ReplyFrames, FixedSmsCode, DeviceCheck, TokenKey, AgreementSite];
 }

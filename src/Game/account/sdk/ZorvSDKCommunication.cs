@@ -162,7 +162,11 @@ public sealed class ZorvSDKCommunication : ITKAPICallback
                 OnBoundPhone(reply, code, data);
                 break;
             case TKAPICallback_MsgRespType_GetOidReqToken:
-                if (code == 0)
+                if (code != 0 && IsBind(reply))
+                {
+                    BindFailed();
+                }
+                else if (code == 0)
                 {
                     data.UserID = Number(reply, "UserID");
                     data.OIDToken = Text(reply, "RequestToken");
@@ -220,6 +224,10 @@ public sealed class ZorvSDKCommunication : ITKAPICallback
         }
         if (code != 0)
         {
+            if (IsBind(reply))
+            {
+                BindFailed();
+            }
             return;
         }
         LoginSuccess(type, reply);
@@ -233,7 +241,21 @@ public sealed class ZorvSDKCommunication : ITKAPICallback
         {
             ZorvSDKManager.EndConnectWait();
             ZorvSDKManager.Tip(result > 0 ? result + ZorvSDKManager.ErrorTextBase : FailedText);
+            if (loginType == nameof(eZorvSDKLoginType.Bind))
+            {
+                BindFailed();
+            }
         }
+    }
+
+    private static bool IsBind(JsonNode reply) =>
+        reply["onMsgResp_param"] is JsonValue param && param.TryGetValue(out string? text) && text == nameof(eZorvSDKLoginType.Bind);
+
+    private static void BindFailed()
+    {
+        Zorv.Debug.LogWarning("[ZorvSDKCommunication]OnMsgResponse: the binding login failed");
+        ZorvSDKManager.EndConnectWait();
+        GameEventManager.Instance.Raise(new SDKBindLoginFailedEvent());
     }
 
     private static void OnBoundPhone(JsonNode reply, int code, ZorvSDKData data)

@@ -10,5 +10,9 @@ public static class LoginViews
         ViewComponents.Register<ZorvSDKMainView>();
         ViewComponents.Register<ZorvSDKLoginView>();
         ViewComponents.Register<ZorvRegisterView>();
+        ViewComponents.Register<ZorvUpgradeGuestView>();
+        ViewComponents.Register<ZorvBindAccountView>();
+        ViewComponents.Register<ZorvResetPasswordView>();
+        ViewComponents.Register<ZorvVerifyPhoneView>();
     }
 }

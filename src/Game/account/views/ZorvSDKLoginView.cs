@@ -188,17 +188,16 @@ public sealed class ZorvSDKLoginView : AnimateView, INeedVerifyPhoneView
         OnLogin();
     }
 
-    // The form's template keeps its reset link hidden until the password-reset view exists.
     public void OnResetPassword()
     {
         OnClose();
-        GlobalSingleton<UIContextManager>.Instance?.Push(new BaseContext(UIType.ZorvResetPasswordView));
+        GlobalSingleton<UIContextManager>.Instance?.Push(new ZorvResetPasswordViewContext());
     }
 
     public void OnRegister()
     {
         OnClose();
-        GlobalSingleton<UIContextManager>.Instance?.Push(new BaseContext(UIType.ZorvRegisterView));
+        GlobalSingleton<UIContextManager>.Instance?.Push(new ZorvRegisterViewContext());
     }
 
     public void OnUsernameEndEdit(string name_str)
@@ -223,7 +222,7 @@ public sealed class ZorvSDKLoginView : AnimateView, INeedVerifyPhoneView
             return;
         }
         OnClose();
-        GlobalSingleton<UIContextManager>.Instance?.Push(new BaseContext(UIType.ZorvVerifyPhoneView));
+        GlobalSingleton<UIContextManager>.Instance?.Push(new ZorvVerifyPhoneViewContext());
     }
 
     protected override void OnEnable()

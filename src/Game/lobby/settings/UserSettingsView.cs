@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Account;
 using Game.Account.Platform;
 using Game.Account.Sdk;
+using Game.Account.Views;
 using Game.Hud.Settings;
 using Game.Presentation;
 using Game.Shell.Core;
@@ -93,13 +94,13 @@ public sealed class UserSettingsView : SettingsView, IBoundPhoneSettingsView
     public void OnRestPassword()
     {
         OnClose();
-        Contexts?.Push(new BaseContext(UIType.ZorvResetPasswordView));
+        Contexts?.Push(new ZorvResetPasswordViewContext());
     }
 
     public void OnUpgradeAccount()
     {
         OnClose();
-        Contexts?.Push(new BaseContext(UIType.ZorvUpgradeGuestView));
+        Contexts?.Push(new ZorvUpgradeGuestViewContext());
     }
 
     /// <summary>Logs the account out through its manager and starts again from the start screen.</summary>

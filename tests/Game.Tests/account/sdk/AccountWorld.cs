@@ -24,11 +24,12 @@ internal sealed class AccountWorld : IDisposable
 
     private readonly bool _console = EngineLog.WriteToConsole;
 
-    public AccountWorld(bool start = true, Action<Game.Shell.Core.ServiceList>? services = null)
+    /// <summary><paramref name="views"/> opens the account views from their own descriptions instead of stand-ins.</summary>
+    public AccountWorld(bool start = true, Action<Game.Shell.Core.ServiceList>? services = null, bool views = false)
     {
         EngineLog.WriteToConsole = false;
         Server = new CenterServerFixture();
-        Ui = new UiScope(0.1f, services: list =>
+        Ui = new UiScope(0.1f, views ? UiScope.RepoContent : null, services: list =>
         {
             list.Replace(static run => new CenterServerAnswers(run.Get<ICenterServerRecord>(), static () => "1.0.0"));
             new FakeTexts(static id => "text " + id).Into(list);
@@ -39,7 +40,7 @@ internal sealed class AccountWorld : IDisposable
         new SceneObject("Record").AddComponent<Global>();
         new SceneObject("ViewManager").AddComponent<ViewManager>();
         // The account views come with the login screens; stand-ins take their place on the stack.
-        foreach (UIType view in new[] { UIType.ZorvSDKLogin, UIType.ZorvBindAccount })
+        foreach (UIType view in views ? [] : new[] { UIType.ZorvSDKLogin, UIType.ZorvBindAccount })
         {
             Ui.Register<StandInView>(view.Path);
         }
