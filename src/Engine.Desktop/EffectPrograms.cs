@@ -252,6 +252,12 @@ internal sealed unsafe class EffectPrograms : IDisposable
             case Family.Sky:
                 SetSky(program, material, _skyCube);
                 SkyFloor(view.Rotation, view.FieldOfView, view.Aspect, _skyFloor);
+                // Nor where solid ground covers every pixel.
+                ReadOnlySpan<float> ground = view.GroundLine;
+                for (int i = 0; i < _skyFloor.Length && i < ground.Length; i++)
+                {
+                    _skyFloor[i] = MathF.Max(_skyFloor[i], ground[i]);
+                }
                 program.SetSkyFloor(_skyFloor);
                 break;
             case Family.Decal:

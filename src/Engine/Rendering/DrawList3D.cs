@@ -29,6 +29,7 @@ public sealed class DrawList3D
     private Matrix4x4[] _skin = new Matrix4x4[256];
     private int _skinCount;
     private readonly Plane[] _planes = new Plane[Frustum.PlaneCount];
+    private readonly float[] _groundLine = new float[Sky.Columns + 1];
     private Camera? _camera;
     private DrawStats _stats;
 
@@ -143,6 +144,25 @@ public sealed class DrawList3D
         return true;
     }
 
+    /// <summary>
+    /// For each edge of the sky's strips (<see cref="Sky.Columns"/> + 1, left to right), how high up the view (-1
+    /// to 1) solid ground is known to cover every pixel under a straight line between the edges; -1 where nothing
+    /// is known. The sky need not be drawn under it.
+    /// </summary>
+    internal ReadOnlySpan<float> GroundLine => _groundLine;
+
+    /// <summary>Raises <see cref="GroundLine"/> to <paramref name="line"/> where that is higher.</summary>
+    internal void RaiseGroundLine(ReadOnlySpan<float> line)
+    {
+        for (int i = 0; i < _groundLine.Length && i < line.Length; i++)
+        {
+            _groundLine[i] = MathF.Max(_groundLine[i], line[i]);
+        }
+    }
+
+    /// <summary>Counts a part that passed <see cref="IsVisible"/> but that its renderer found hidden behind ground.</summary>
+    internal void CountHiddenByGround() => _stats.CulledByGround++;
+
     /// <summary>Room for <paramref name="count"/> skin matrices; items drawn with them pass the offset on.</summary>
     public Span<Matrix4x4> AllocateSkin(int count, out int offset)
     {
@@ -234,6 +254,7 @@ public sealed class DrawList3D
         camera.CalculateFrustumPlanes(_planes);
         Lighting = SceneLight(FarClip);
         _dynamicCount = 0;
+        Array.Fill(_groundLine, -1f);
         if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } sky)
         {
             Add(Sky.Mesh, 0, sky, Matrix4x4.Identity, Color.White, 0, DrawQueue.Background);

@@ -11,6 +11,9 @@ public struct DrawStats
 
     public int CulledByFrustum;
 
+    /// <summary>Ground chunks that nearer ground hides.</summary>
+    public int CulledByGround;
+
     public int Items;
 
     public int Triangles;

@@ -20,7 +20,7 @@ public static class Sky
     public static readonly int RotationId = Shader.PropertyToID("_Rotation");
 
     /// <summary>Upright strips of <see cref="Mesh"/> across the view.</summary>
-    public const int Columns = 8;
+    public const int Columns = 32;
 
     /// <summary>
     /// Strips that cover the whole view, <see cref="Columns"/> of them side by side; their corners are in view

@@ -21,6 +21,14 @@ public sealed class TerrainRenderer : Renderer
     /// </summary>
     private const int GroundSortOrder = 1;
 
+    /// <summary>Cells along a side of the squares of ground that hide what lies behind them (at least).</summary>
+    private const int OccluderCells = 8;
+
+    // Where the sky is drawn, in the view's depth (-1 near to 1 far).
+    private const float SkyDepth = 0.99999f;
+
+    private static readonly int _colorId = Shader.PropertyToID("_Color");
+
     private static readonly Material _defaultMaterial = new(Shader.Find("Standard")!) { Name = "Terrain" };
 
     private Heightfield? _heightfield;
@@ -33,6 +41,20 @@ public sealed class TerrainRenderer : Renderer
     private int _baseStep = 2;
     private int _maxStep = 8;
     private int _stamp;
+    private readonly TerrainHorizon _horizon = new();
+    private (float X0, float Z0, float X1, float Z1, float Lowest, float Highest)[] _squares = [];
+    private int _fineSide;
+    private readonly float[] _line = new float[Sky.Columns + 1];
+    private int _grid;
+    private int _gridX;
+    private int _gridZ;
+    private float[] _gridLowest = [];
+    private float _lowest;
+    private float _highest;
+    private int[] _seen = [];
+    private int[] _asked = [];
+    private float[] _askedNear = [];
+    private int[] _askedChunk = [];
 
     /// <summary>Cells along each side of a chunk (a multiple of <see cref="MaxStep"/>).</summary>
     public int ChunkCells
@@ -124,16 +146,28 @@ public sealed class TerrainRenderer : Renderer
         Material material = materials.Length > 0 && materials[0] is { } m ? m : _defaultMaterial;
         // The camera in the terrain's own space decides each chunk's facet size.
         Vector3 eye = Vector3.Transform(view.Position, Transform.WorldToLocal);
-        foreach (Chunk c in _chunks)
+        int seen = 0;
+        for (int k = 0; k < _chunks.Length; k++)
         {
+            Chunk c = _chunks[k];
             c.Step = StepAt(DistanceTo(c.Box, eye));
+            c.Hidden = false;
+            c.Seen = view.IsVisible(Bounds.Transform(c.Box, world), layer);
+            if (c.Seen)
+            {
+                _seen[seen++] = k;
+            }
+        }
+        if (seen > 1 && _grid > 0 && OcclusionLimit(view, eye, material, world, layer) is { } limit)
+        {
+            HideBehindGround(view, eye, seen, limit);
         }
         for (int z = 0; z < _chunksZ; z++)
         {
             for (int x = 0; x < _chunksX; x++)
             {
                 Chunk c = _chunks[(z * _chunksX) + x];
-                if (!view.IsVisible(Bounds.Transform(c.Box, world), layer))
+                if (!c.Seen || c.Hidden)
                 {
                     continue;
                 }
@@ -144,6 +178,150 @@ public sealed class TerrainRenderer : Renderer
                 view.Add(MeshFor(c, key, keyHigh), 0, material, world, Color.White, layer, sortOrder: GroundSortOrder);
             }
         }
+    }
+
+    /// <summary>
+    /// How far from the eye ground may lie and still hide what is behind it (the layer's cull distance), or null
+    /// when this view cannot rely on the ground hiding anything: see-through ground, a stretched or mirrored terrain, an eye
+    /// off the terrain, or ground so near the eye that the near plane could cut away what hides.
+    /// </summary>
+    private float? OcclusionLimit(DrawList3D view, Vector3 eye, Material material, in Matrix4x4 world, int layer)
+    {
+        if (view.Camera is not { } camera || _heightfield is not { } field || material.Shader.Queue != DrawQueue.Opaque ||
+            (material.HasProperty(_colorId) && material.GetColor(_colorId).A < 1f))
+        {
+            return null;
+        }
+        Vector3 ax = new(world.M11, world.M12, world.M13);
+        Vector3 ay = new(world.M21, world.M22, world.M23);
+        Vector3 az = new(world.M31, world.M32, world.M33);
+        if (MathF.Abs(ax.Length() - 1f) > 1e-3f || MathF.Abs(ay.Length() - 1f) > 1e-3f || MathF.Abs(az.Length() - 1f) > 1e-3f ||
+            Vector3.Dot(Vector3.Cross(ax, ay), az) <= 0f)
+        {
+            return null;
+        }
+        float cell = field.CellSize;
+        (int i0, int j0, int i1, int j1) = _cells;
+        if (!(eye.X > i0 * cell && eye.X < i1 * cell && eye.Z > j0 * cell && eye.Z < j1 * cell))
+        {
+            return null;
+        }
+        // The ground a ray can meet before the near plane: the samples that facets within that reach are made of.
+        float near = MathF.Max(view.NearClip, 0f);
+        float reach = near + (LargestStep() * cell);
+        (_, float top) = field.GetHeightRange(
+            (int)MathF.Floor((eye.X - reach) / cell), (int)MathF.Floor((eye.Z - reach) / cell),
+            (int)MathF.Ceiling((eye.X + reach) / cell), (int)MathF.Ceiling((eye.Z + reach) / cell));
+        if (!(eye.Y - top >= near))
+        {
+            return null;
+        }
+        // Ground past the layer's cull distance is not drawn and hides nothing; the sky lies a little short of the
+        // far plane, and only ground nearer than that hides it.
+        float far = view.FarClip;
+        float n = MathF.Max(view.NearClip, 1e-3f);
+        float sky = 2f * far * n / (far + n - (SkyDepth * (far - n)));
+        return MathF.Min(camera.GetCullDistance(layer), 0.99f * sky);
+    }
+
+    /// <summary>
+    /// Marks the seen chunks that nearer ground hides: those whose squares of ground are all hidden, each square
+    /// asked about nearest first with its own heights. What hides are windows of two by two squares, one a square
+    /// apart, so that they overlap: a direction between two squares lies within a window.
+    /// </summary>
+    private void HideBehindGround(DrawList3D view, Vector3 eye, int seen, float limit)
+    {
+        // The way from the eye to any point of the ground rises or falls at most this much.
+        float rise = MathF.Max(MathF.Abs(_lowest - eye.Y), MathF.Abs(_highest - eye.Y));
+        _horizon.Begin(eye, limit, rise);
+        Array.Fill(_gridLowest, float.NaN);
+        float cell = _heightfield!.CellSize;
+        (int ci0, int cj0, int ci1, int cj1) = _cells;
+        int asked = 0;
+        for (int s = 0; s < seen; s++)
+        {
+            Chunk c = _chunks[_seen[s]];
+            c.HiddenSquares = 0;
+            (int first, int count) = c.Squares(_fineSide);
+            for (int q = first; q < first + count; q++)
+            {
+                (float x0, float z0, float x1, float z1, float lowest, _) = _squares[q];
+                int gx0 = (((int)MathF.Round(x0 / cell)) - ci0) / _grid;
+                int gz0 = (((int)MathF.Round(z0 / cell)) - cj0) / _grid;
+                int gx1 = ((((int)MathF.Round(x1 / cell)) - ci0) + _grid - 1) / _grid;
+                int gz1 = ((((int)MathF.Round(z1 / cell)) - cj0) + _grid - 1) / _grid;
+                for (int gz = gz0; gz < gz1; gz++)
+                {
+                    for (int gx = gx0; gx < gx1; gx++)
+                    {
+                        _gridLowest[(gz * _gridX) + gx] = lowest;
+                    }
+                }
+                _asked[asked] = q;
+                _askedNear[asked] = _horizon.NearDistance(new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z1));
+                _askedChunk[q] = _seen[s];
+                asked++;
+            }
+        }
+        for (int gz = 0; gz + 1 < _gridZ; gz++)
+        {
+            for (int gx = 0; gx + 1 < _gridX; gx++)
+            {
+                int at = (gz * _gridX) + gx;
+                float a = _gridLowest[at];
+                float b = _gridLowest[at + 1];
+                float c = _gridLowest[at + _gridX];
+                float d = _gridLowest[at + _gridX + 1];
+                if (float.IsNaN(a) || float.IsNaN(b) || float.IsNaN(c) || float.IsNaN(d))
+                {
+                    continue;
+                }
+                _horizon.AddGround(
+                    (ci0 + (gx * _grid)) * cell, (cj0 + (gz * _grid)) * cell,
+                    Math.Min(ci0 + ((gx + 2) * _grid), ci1) * cell, Math.Min(cj0 + ((gz + 2) * _grid), cj1) * cell,
+                    MathF.Min(MathF.Min(a, b), MathF.Min(c, d)));
+            }
+        }
+        _horizon.Close();
+        _askedNear.AsSpan(0, asked).Sort(_asked.AsSpan(0, asked));
+        for (int a = 0; a < asked; a++)
+        {
+            int q = _asked[a];
+            (float x0, float z0, float x1, float z1, float lowest, float highest) = _squares[q];
+            if (_horizon.Hides(new Vector3(x0, lowest, z0), new Vector3(x1, highest, z1)))
+            {
+                Chunk c = _chunks[_askedChunk[q]];
+                if (++c.HiddenSquares == c.Squares(_fineSide).Count)
+                {
+                    c.Hidden = true;
+                    view.CountHiddenByGround();
+                }
+            }
+        }
+        // Where the ground hides everything behind it, the sky need not be drawn.
+        _horizon.MergeAll();
+        Matrix4x4 toLocal = Transform.WorldToLocal;
+        Vector3 Axis(Vector3 axis) => Vector3.Normalize(Vector3.TransformNormal(Vector3.Transform(axis, view.Rotation), toLocal));
+        float halfHeight = MathF.Tan(view.FieldOfView * 0.5f * Rotations.Deg2Rad);
+        _horizon.GroundLine(Axis(Vector3.UnitX), Axis(Vector3.UnitY), Axis(Vector3.UnitZ), halfHeight * view.Aspect, halfHeight, _line);
+        view.RaiseGroundLine(_line);
+    }
+
+    private static void Widen(float height, ref float low, ref float high)
+    {
+        low = MathF.Min(low, height);
+        high = MathF.Max(high, height);
+    }
+
+    /// <summary>The coarsest facet any chunk is drawn with.</summary>
+    private int LargestStep()
+    {
+        int step = Math.Min(_baseStep, _maxStep);
+        while (step * 2 <= _maxStep)
+        {
+            step *= 2;
+        }
+        return Math.Max(1, Math.Min(step, _chunkCells));
     }
 
     /// <summary>The neighbour's facet size where it is coarser than this chunk's, else the chunk's own.</summary>
@@ -189,6 +367,19 @@ public sealed class TerrainRenderer : Renderer
         _chunksX = (ci1 - ci0 + _chunkCells - 1) / _chunkCells;
         _chunksZ = (cj1 - cj0 + _chunkCells - 1) / _chunkCells;
         _chunks = new Chunk[_chunksX * _chunksZ];
+        _seen = new int[_chunks.Length];
+        // Squares of ground for hiding what lies behind: each holds whole facets of every size a chunk is drawn
+        // with, so no drawn point over it is lower than its lowest sample.
+        int largest = LargestStep();
+        int side = largest * Math.Max(1, (OccluderCells + largest - 1) / largest);
+        int fine = side % 2 == 0 ? side / 2 : 0;
+        _fineSide = fine;
+        // The squares of every chunk line up on one grid when the chunks are whole squares.
+        _grid = _chunkCells % side == 0 ? (fine > 0 ? fine : side) : 0;
+        _gridX = _grid > 0 ? (ci1 - ci0 + _grid - 1) / _grid : 0;
+        _gridZ = _grid > 0 ? (cj1 - cj0 + _grid - 1) / _grid : 0;
+        _gridLowest = new float[_gridX * _gridZ];
+        var squares = new List<(float, float, float, float, float, float)>();
         for (int z = 0; z < _chunksZ; z++)
         {
             for (int x = 0; x < _chunksX; x++)
@@ -199,9 +390,74 @@ public sealed class TerrainRenderer : Renderer
                 int j1 = Math.Min(j0 + _chunkCells, cj1);
                 (float lo, float hi) = field.GetHeightRange(i0, j0, i1, j1);
                 var box = Bounds.FromMinMax(new Vector3(i0 * cell, lo, j0 * cell), new Vector3(i1 * cell, hi, j1 * cell));
-                _chunks[(z * _chunksX) + x] = new Chunk(i0, j0, i1, j1, box);
+                var chunk = new Chunk(i0, j0, i1, j1, box) { SquareFirst = squares.Count };
+                for (int sj = j0; sj < j1; sj += side)
+                {
+                    for (int si = i0; si < i1; si += side)
+                    {
+                        int si1 = Math.Min(si + side, i1);
+                        int sj1 = Math.Min(sj + side, j1);
+                        (float low, float high) = field.GetHeightRange(si, sj, si1, sj1);
+                        squares.Add((si * cell, sj * cell, si1 * cell, sj1 * cell, low, high));
+                    }
+                }
+                chunk.SquareCount = squares.Count - chunk.SquareFirst;
+                // Halves of those squares for chunks whose facets fit them. Along the chunk's edge a finer chunk
+                // follows its coarser neighbour's heights: those of every facet size count too.
+                chunk.FineFirst = squares.Count;
+                for (int sj = j0; fine > 0 && sj < j1; sj += fine)
+                {
+                    for (int si = i0; si < i1; si += fine)
+                    {
+                        int si1 = Math.Min(si + fine, i1);
+                        int sj1 = Math.Min(sj + fine, j1);
+                        (float low, float high) = field.GetHeightRange(si, sj, si1, sj1);
+                        for (int step = Math.Min(_baseStep, _maxStep); step <= largest; step *= 2)
+                        {
+                            for (int k = 0; k <= fine; k++)
+                            {
+                                int alongI = Math.Min(si + k, si1);
+                                int alongJ = Math.Min(sj + k, sj1);
+                                if (si == i0)
+                                {
+                                    Widen(AlongEdge(j0, j1, alongJ, step, jj => Height(i0, jj)), ref low, ref high);
+                                }
+                                if (si1 == i1)
+                                {
+                                    Widen(AlongEdge(j0, j1, alongJ, step, jj => Height(i1, jj)), ref low, ref high);
+                                }
+                                if (sj == j0)
+                                {
+                                    Widen(AlongEdge(i0, i1, alongI, step, ii => Height(ii, j0)), ref low, ref high);
+                                }
+                                if (sj1 == j1)
+                                {
+                                    Widen(AlongEdge(i0, i1, alongI, step, ii => Height(ii, j1)), ref low, ref high);
+                                }
+                            }
+                            if (step * 2 <= step)
+                            {
+                                break;
+                            }
+                        }
+                        squares.Add((si * cell, sj * cell, si1 * cell, sj1 * cell, low, high));
+                    }
+                }
+                chunk.FineCount = squares.Count - chunk.FineFirst;
+                _chunks[(z * _chunksX) + x] = chunk;
             }
         }
+        _squares = [.. squares];
+        _lowest = float.PositiveInfinity;
+        _highest = float.NegativeInfinity;
+        foreach (Chunk c in _chunks)
+        {
+            _lowest = MathF.Min(_lowest, c.Box.Min.Y);
+            _highest = MathF.Max(_highest, c.Box.Max.Y);
+        }
+        _asked = new int[_squares.Length];
+        _askedNear = new float[_squares.Length];
+        _askedChunk = new int[_squares.Length];
     }
 
     private Mesh MeshFor(Chunk c, int key, int keyHigh)
@@ -361,6 +617,29 @@ public sealed class TerrainRenderer : Renderer
         public Bounds Box { get; } = box;
 
         public int Step { get; set; }
+
+        /// <summary>Whether this view's frustum and distances keep the chunk.</summary>
+        public bool Seen { get; set; }
+
+        /// <summary>Whether nearer ground hides the chunk from this view.</summary>
+        public bool Hidden { get; set; }
+
+        /// <summary>The chunk's squares of ground in the renderer's list.</summary>
+        public int SquareFirst { get; init; }
+
+        public int SquareCount { get; set; }
+
+        /// <summary>The halves of those squares, for a chunk drawn with facets that fit them.</summary>
+        public int FineFirst { get; set; }
+
+        public int FineCount { get; set; }
+
+        /// <summary>The squares this view uses: whole or halves, by the chunk's facets.</summary>
+        public (int First, int Count) Squares(int fineSide) =>
+            fineSide > 0 && FineCount > 0 && fineSide % Step == 0 ? (FineFirst, FineCount) : (SquareFirst, SquareCount);
+
+        /// <summary>Of this view's squares, how many nearer ground hides.</summary>
+        public int HiddenSquares { get; set; }
 
         public List<(int Key, int KeyHigh, Mesh Mesh, int Used)> Meshes { get; } = [];
     }

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Terrain;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>
+/// Ground chunks that nearer ground hides are left out of the draw list; a chunk any point of which can be seen
+/// never is. The reference: a ray from the eye to every sample of the chunk, cast against the heights.
+/// </summary>
+public sealed class GroundOcclusionTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly RenderFrame _frame = new();
+
+    public void Dispose() => _host.Dispose();
+
+    public enum Ground
+    {
+        /// <summary>Flat ground with a ridge across it, 30 high, at x 40 to 56.</summary>
+        Ridge,
+
+        /// <summary>A bowl whose rim stands round a low middle, as an island's shore does.</summary>
+        Bowl,
+
+        /// <summary>Rolling hills of many heights.</summary>
+        Hills,
+
+        /// <summary>A step up of 3 at x 26 onto a plateau, with a bump of 8 on it at x 75.</summary>
+        Step,
+
+        /// <summary>Flat: nothing hides anything.</summary>
+        Flat,
+    }
+
+    [Theory]
+    // Before the ridge, looking over it and along it; on it; behind it looking back; high above it.
+    [InlineData(Ground.Ridge, 20f, 5f, 64f, 100f, 0f, 64f, 8)]
+    [InlineData(Ground.Ridge, 20f, 2f, 20f, 120f, 0f, 110f, 8)]
+    [InlineData(Ground.Ridge, 20f, 5f, 64f, 20f, 0f, 127f, 1)]
+    [InlineData(Ground.Ridge, 48f, 33f, 64f, 120f, 0f, 64f, 0)]
+    [InlineData(Ground.Ridge, 110f, 3f, 64f, 0f, 0f, 64f, 4)]
+    [InlineData(Ground.Ridge, 20f, 90f, 64f, 100f, 0f, 64f, 0)]
+    [InlineData(Ground.Bowl, 64f, 6f, 64f, 128f, 0f, 100f, 0)]
+    [InlineData(Ground.Bowl, 64f, 6f, 64f, 0f, 0f, 10f, 0)]
+    [InlineData(Ground.Hills, 30f, 8f, 30f, 120f, 0f, 120f, 0)]
+    [InlineData(Ground.Hills, 100f, 6f, 20f, 10f, 0f, 120f, 0)]
+    [InlineData(Ground.Hills, 64f, 4f, 64f, 64f, 0f, 0f, 0)]
+    [InlineData(Ground.Step, 20f, 2f, 64f, 100f, 3f, 64f, 0)]
+    [InlineData(Ground.Step, 20f, 2f, 64f, 100f, 3f, 30f, 0)]
+    [InlineData(Ground.Flat, 10f, 3f, 10f, 120f, 0f, 120f, 0)]
+    public void Only_chunks_that_nearer_ground_hides_wholly_are_left_out(
+        Ground ground, float x, float y, float z, float lookX, float lookY, float lookZ, int atLeast)
+    {
+        Heightfield field = Field(ground);
+        TerrainRenderer terrain = Terrain(field, opaque: true);
+        Camera camera = CameraAt(new Vector3(x, y, z), new Vector3(lookX, lookY, lookZ));
+
+        // The same view of see-through ground: nothing can hide behind it.
+        terrain.SharedMaterials = [GroundMaterial(opaque: false)];
+        HashSet<(float, float)> all = Drawn();
+        terrain.SharedMaterials = [GroundMaterial(opaque: true)];
+        HashSet<(float, float)> drawn = Drawn();
+
+        Assert.Subset(all, drawn);
+        (float X, float Z)[] left = [.. all.Except(drawn)];
+        Assert.Equal(left.Length, _frame.ScreenView!.Stats.CulledByGround);
+        Assert.True(left.Length >= atLeast, $"{left.Length} chunks left out, expected at least {atLeast}");
+        foreach ((float cx, float cz) in left)
+        {
+            Assert.False(AnySampleSeen(field, camera.Transform.Position, (int)cx, (int)cz), $"the chunk at {cx}, {cz} can be seen");
+        }
+    }
+
+    [Theory]
+    [InlineData(Ground.Ridge, 20f, 5f, 64f, 100f, 10f, 64f, true)]
+    [InlineData(Ground.Ridge, 20f, 5f, 64f, 100f, 25f, 90f, true)]
+    [InlineData(Ground.Ridge, 110f, 3f, 64f, 0f, 8f, 64f, true)]
+    [InlineData(Ground.Bowl, 64f, 6f, 64f, 128f, 8f, 100f, true)]
+    [InlineData(Ground.Hills, 30f, 8f, 30f, 120f, 2f, 120f, false)]
+    [InlineData(Ground.Ridge, 20f, 90f, 64f, 100f, 0f, 64f, true)]
+    public void The_sky_is_left_out_only_where_every_ray_under_its_line_meets_the_ground(
+        Ground ground, float x, float y, float z, float lookX, float lookY, float lookZ, bool raised)
+    {
+        Heightfield field = Field(ground);
+        Terrain(field, opaque: true);
+        Camera camera = CameraAt(new Vector3(x, y, z), new Vector3(lookX, lookY, lookZ));
+
+        _frame.Build();
+        DrawList3D view = _frame.ScreenView!;
+        float[] line = view.GroundLine.ToArray();
+
+        Assert.Equal(Sky.Columns + 1, line.Length);
+        Assert.Equal(raised, line.Any(h => h > -0.9f));
+        float b = MathF.Tan(view.FieldOfView * 0.5f * Rotations.Deg2Rad);
+        float a = b * view.Aspect;
+        for (int s = 0; s < Sky.Columns; s++)
+        {
+            for (float across = 0f; across <= 1f; across += 0.125f)
+            {
+                float sx = -1f + ((s + across) * 2f / Sky.Columns);
+                float top = line[s] + ((line[s + 1] - line[s]) * across);
+                for (float sy = -1f; sy < top; sy += 0.02f)
+                {
+                    Vector3 way = Vector3.Normalize(Vector3.Transform(new Vector3(sx * a, sy * b, 1f), view.Rotation));
+                    Assert.True(field.Raycast(new Ray(view.Position, way), camera.FarClip, out _, out _),
+                        $"the ray through ({sx}, {sy}) under the line at {top} meets no ground");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    // Under the ground, off its edge, and so low over it that the near plane could cut the ground that hides.
+    [InlineData(20f, -2f, 64f)]
+    [InlineData(-10f, 5f, 64f)]
+    [InlineData(20f, 0.2f, 64f)]
+    public void An_eye_the_ground_cannot_be_relied_on_from_hides_nothing(float x, float y, float z)
+    {
+        Heightfield field = Field(Ground.Ridge);
+        Terrain(field, opaque: true);
+        CameraAt(new Vector3(x, y, z), new Vector3(100f, y, 64f));
+
+        _frame.Build();
+
+        Assert.Equal(0, _frame.ScreenView!.Stats.CulledByGround);
+    }
+
+    [Fact]
+    public void Ground_past_the_cull_distance_hides_nothing()
+    {
+        Heightfield field = Field(Ground.Ridge);
+        Terrain(field, opaque: true);
+        Camera camera = CameraAt(new Vector3(20f, 5f, 64f), new Vector3(100f, 0f, 64f));
+        float[] distances = new float[Camera.LayerCount];
+        distances[0] = 20f;
+        camera.LayerCullDistances = distances;
+
+        _frame.Build();
+
+        Assert.Equal(0, _frame.ScreenView!.Stats.CulledByGround);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(1f, 1f, 0.5f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(-1f, 1f, 1.5f)]
+    [InlineData(-1f, 0f, 2f)]
+    [InlineData(-1f, -1f, 2.5f)]
+    [InlineData(0f, -1f, 3f)]
+    [InlineData(1f, -1f, 3.5f)]
+    public void Directions_are_numbered_round_the_eye_in_step_with_their_angle(float x, float z, float expected)
+    {
+        Assert.Equal(expected, TerrainHorizon.DiamondAngle(x, z), 5);
+        // A little further round is a little more, up to the full turn.
+        float angle = MathF.Atan2(z, x) + 0.01f;
+        float next = TerrainHorizon.DiamondAngle(MathF.Cos(angle), MathF.Sin(angle));
+        Assert.True(next > expected || (expected >= 3.5f && next < 0.01f), $"{next} after {expected}");
+    }
+
+    private HashSet<(float, float)> Drawn()
+    {
+        _frame.Build();
+        return [.. _frame.ScreenView!.Items.ToArray().Select(i => (i.Mesh.Vertices.Min(v => v.X), i.Mesh.Vertices.Min(v => v.Z)))];
+    }
+
+    /// <summary>Whether a ray from the eye reaches any sample of the 32-cell chunk whose corner is (i0, j0).</summary>
+    private static bool AnySampleSeen(Heightfield field, Vector3 eye, int i0, int j0)
+    {
+        for (int j = j0; j <= Math.Min(j0 + 32, field.CellsZ); j++)
+        {
+            for (int i = i0; i <= Math.Min(i0 + 32, field.CellsX); i++)
+            {
+                var point = new Vector3(i, field[i, j], j);
+                Vector3 way = point - eye;
+                float length = way.Length();
+                if (!field.Raycast(new Ray(eye, way / length), length * 0.999f, out _, out _))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static Heightfield Field(Ground ground)
+    {
+        var field = new Heightfield(128, 128);
+        field.SetHeights(ground switch
+        {
+            Ground.Ridge => (x, _) => 30f * MathF.Max(0f, 1f - (MathF.Abs(x - 48f) / 8f)),
+            Ground.Bowl => (x, z) => MathF.Min(12f, 0.004f * (((x - 64f) * (x - 64f)) + ((z - 64f) * (z - 64f)))),
+            Ground.Step => (x, _) => (x < 26f ? 0f : 3f) + (5f * MathF.Max(0f, 1f - (MathF.Abs(x - 75f) / 6f))),
+            Ground.Hills => (x, z) => (6f * MathF.Sin(x * 0.11f) * MathF.Cos(z * 0.07f)) + (4f * MathF.Sin((x + z) * 0.05f)) + 6f,
+            _ => (_, _) => 0f,
+        });
+        return field;
+    }
+
+    private static TerrainRenderer Terrain(Heightfield field, bool opaque)
+    {
+        var terrain = new SceneObject("terrain").AddComponent<TerrainRenderer>();
+        terrain.SetHeightfield(field);
+        terrain.SharedMaterials = [GroundMaterial(opaque)];
+        return terrain;
+    }
+
+    private static Material GroundMaterial(bool opaque)
+    {
+        var material = new Material(Shader.Find("Standard")!) { Name = "Ground" };
+        material.SetColor("_Color", opaque ? Color.White : new Color(1f, 1f, 1f, 0.5f));
+        return material;
+    }
+
+    private static Camera CameraAt(Vector3 position, Vector3 target)
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(target);
+        camera.FarClip = 400f;
+        return camera;
+    }
+}
