@@ -154,14 +154,18 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
         return (client, servers.Scope.Servers.Lobby.Find(user.ToString(System.Globalization.CultureInfo.InvariantCulture))!);
     }
 
-    /// <summary>The four full lists that follow a login with a character, bags 0 to 3.</summary>
-    internal static PC_ITEM_LIST[] ReadLists(RawClient client) =>
-        [.. Enumerable.Range(0, 4).Select(bag =>
+    /// <summary>The four full lists that follow a login with a character, bags 0 to 3; the mailbox comes after them.</summary>
+    internal static PC_ITEM_LIST[] ReadLists(RawClient client)
+    {
+        PC_ITEM_LIST[] lists = [.. Enumerable.Range(0, 4).Select(bag =>
         {
             PC_ITEM_LIST list = Read<PC_ITEM_LIST>(client, CP_MessageID.PACKET_PC_ITEM_LIST);
             Assert.Equal((1, bag), (list.Result, list.PackType));
             return list;
         })];
+        Read<PC_EMAIL_LIST>(client, CP_MessageID.PACKET_PC_EMAIL_LIST);
+        return lists;
+    }
 
     // Sends a request; a change must come first when a check is given, none when not; then the reply.
     private static IMessage Request(RawClient client, int id, IMessage request, Action<PC_ITEM_CHANGE>? change = null)
@@ -187,7 +191,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
         _ => 0,
     };
 
-    private static T Read<T>(RawClient client, CP_MessageID expected)
+    internal static T Read<T>(RawClient client, CP_MessageID expected)
         where T : IMessage, new()
     {
         (ushort got, byte[] body) = client.Receive();

@@ -58,6 +58,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
     private readonly HashSet<CP_MessageID> _unanswered = [];
     private readonly LobbyItemDesk _items = new(log);
     private readonly LobbyCardDesk _cards = new(log);
+    private readonly LobbyMailDesk _mail = new(log);
     private ulong _nextGuid = 10_001;
     private ulong _nextGameToken = 70_001;
 
@@ -110,7 +111,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
             case CP_MessageID.PACKET_CP_BACK_TO_LOBBY:
                 break;
             default:
-                if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body))
+                if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body) && !_mail.Handle(session, id, body))
                 {
                     NotAnswered(session, id);
                 }
@@ -146,6 +147,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
         if (player.HasCharacter)
         {
             LobbyItemDesk.SendLists(session, player);
+            _mail.SendList(session, player);
         }
     }
 
@@ -206,6 +208,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
         if (result == PC_CREATE_PLAYER_RET.CreateResult.SUCESS)
         {
             LobbyItemDesk.SendLists(session, player);
+            _mail.SendList(session, player);
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class GameLobbyView : Behaviour
         shopBtn?.OnClick.AddListener(ScreenComing);
         urlButton?.OnClick.AddListener(ScreenComing);
         OnNode(buttonBonusPreview);
-        OnNode(buttonEmail);
+        OnNode(buttonEmail, OnEmailClick);
         SetActive(hintEmailObj, false);
         SetActive(hintSurveyObj, false);
         SetUrlButton();
@@ -108,11 +108,13 @@ public sealed class GameLobbyView : Behaviour
             global.NeedCreateCharacter = false;
         }
         OnSynPlayerInfoEvent(null);
+        ListenToMail(true);
         _lobbyView?.LoadPlayer(global?.PlayerGenderId ?? PlayerGender.MALE, LobbyType.GameLobby);
     }
 
     protected override void OnDisable()
     {
+        ListenToMail(false);
         if (_onPlayerInfo is not null)
         {
             GameEventManager.Instance.RemoveListener(_onPlayerInfo);
@@ -258,12 +260,39 @@ public sealed class GameLobbyView : Behaviour
     /// <summary>The tip of an entry whose screen is not open yet.</summary>
     public void ScreenComing() => GameRun.Current.Get<ILobbyTips>().Tips(ScreenComingText, Color.White, false);
 
-    private void OnNode(SceneObject? node)
+    private void OnNode(SceneObject? node) => OnNode(node, ScreenComing);
+
+    private static void OnNode(SceneObject? node, Action click)
     {
         if (node.IsAlive())
         {
             UGUIEventListener listener = node!.GetComponent<UGUIEventListener>() ?? node.AddComponent<UGUIEventListener>();
-            listener.onButtonClick += _ => ScreenComing();
+            listener.onButtonClick += _ => click();
+        }
+    }
+
+    public void OnEmailClick() => Mail.EmailView.Show();
+
+    /// <summary>The new-mail mark: some stored mail still looks unread.</summary>
+    public void RefreshEmailHint() => SetActive(hintEmailObj, Mail.MailManager.Instance?.HasUnread() ?? false);
+
+    private void RefreshEmailHint(ulong guid) => RefreshEmailHint();
+
+    private void ListenToMail(bool listen)
+    {
+        if (Mail.MailManager.Instance is not { } mail)
+        {
+            return;
+        }
+        mail.updateEmailListCallBack -= RefreshEmailHint;
+        mail.updateEmailInfoCallBack -= RefreshEmailHint;
+        mail.removeEmailCallBack -= RefreshEmailHint;
+        if (listen)
+        {
+            mail.updateEmailListCallBack += RefreshEmailHint;
+            mail.updateEmailInfoCallBack += RefreshEmailHint;
+            mail.removeEmailCallBack += RefreshEmailHint;
+            RefreshEmailHint();
         }
     }
 

@@ -81,6 +81,7 @@ public static class GameWiring
         list.Add(static _ => new Seat<IStoragePanels>());
         list.Add(static _ => new Seat<ItemPackController>());
         list.Add(static _ => new Seat<Game.Account.PlayerRandomNameCtrl>());
+        list.Add(static _ => new Seat<Game.Lobby.Mail.MailManager>());
         list.Add<ILobbyTips>(static _ => new LobbyTipsLink());
         list.Add<Game.Lobby.ILobbyFlow>(static _ => new LobbyFlowLink());
         list.Add<ISurvivalSession>(static _ => new SurvivalSessionLink());
@@ -296,6 +297,8 @@ public static class GameWiring
         ViewComponents.Register<Game.Lobby.LobbyView>();
         ViewComponents.Register<Game.Lobby.GameLobbyView>();
         ViewComponents.Register<Game.Lobby.CreateCharacterView>();
+        ViewComponents.Register<Game.Lobby.Mail.EmailView>();
+        ViewComponents.Register<Game.Lobby.Mail.EmailTitleItem>();
         ViewComponents.Register<Engine.UI.ToggleGroup>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.BonusItem>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.ItemRewardView>();

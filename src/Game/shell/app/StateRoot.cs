@@ -9,6 +9,8 @@ internal sealed class StateRoot : IStateRoot
 {
     public bool HasRoot => GameEngine.Instance is not null;
 
+    public Engine.Core.SceneObject? RootObject => GameEngine.Instance?.SceneObject;
+
     public bool IsResetUserData => GameEngine.Instance is { IsResetUserData: true };
 
     public Routine? StartRoutine(IEnumerator routine) => GameEngine.Instance?.StartRoutine(routine);

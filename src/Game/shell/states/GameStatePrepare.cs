@@ -53,7 +53,10 @@ public sealed class GameStatePrepare : GameState
         {
             UIManager.Init();
             Root.LoadViewManager();
-            // The mail store is added to the root object here once the lobby's mail subsystem exists.
+            if (Root.RootObject is { } root)
+            {
+                Game.Lobby.Mail.MailManager.Create(root);
+            }
         }
         Root.ShowLoading();
         Root.SetLoadingProgress(0f, 0f);

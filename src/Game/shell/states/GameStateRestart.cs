@@ -23,6 +23,7 @@ public sealed class GameStateRestart : GameState
     {
         Zorv.Debug.Log("Restarting Game");
         ItemPackController.ResetAndCreateItempackController();
+        Game.Lobby.Mail.MailManager.Destroy();
         SceneManager.Load(Root.EmptyScene);
         GameEventManager.Instance.Raise(new GameRestartEvent());
         GameDataMgr.ClearSceneData();

@@ -15,6 +15,9 @@ public interface IStateRoot
     /// <summary>Set by the debug start screen: the account login then stops short of the match.</summary>
     bool IsResetUserData { get; }
 
+    /// <summary>The root object, which long-lived stores hang on; none without one.</summary>
+    Engine.Core.SceneObject? RootObject { get; }
+
     /// <summary>Runs a routine on the root object; none without one.</summary>
     Routine? StartRoutine(IEnumerator routine);
 

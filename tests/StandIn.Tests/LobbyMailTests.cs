@@ -1,0 +1,52 @@
+using Game.Net.Packets;
+using Game.Protocol.Lobby;
+using Google.Protobuf;
+using static StandIn.Tests.LobbyTests;
+
+namespace StandIn.Tests;
+
+/// <summary>The stand-in mailbox: reading, collecting into the pack (all or nothing) and deleting.</summary>
+public sealed class LobbyMailTests(LobbyTests.Servers servers) : IClassFixture<LobbyTests.Servers>
+{
+    [Fact]
+    public void ReadingMarksAMailReadCollectingFillsThePackAndDeleteAllKeepsWhatIsLeftToCollect()
+    {
+        int user = servers.NextUser();
+        using RawClient client = servers.LoggedIn(user);
+        Assert.Equal(1, Exchange<PC_CREATE_PLAYER_RET>(client, CP_MessageID.PACKET_CP_CREATE_PLAYER,
+            new CP_CREATE_PLAYER { PlayerName = "M" + user, Sex = 0 }, CP_MessageID.PACKET_PC_CREATE_PLAYER_RET).Result);
+        for (int bag = 0; bag < 4; bag++)
+        {
+            LobbyPackTests.Read<PC_ITEM_LIST>(client, CP_MessageID.PACKET_PC_ITEM_LIST);
+        }
+        PC_EMAIL_LIST box = LobbyPackTests.Read<PC_EMAIL_LIST>(client, CP_MessageID.PACKET_PC_EMAIL_LIST);
+        Assert.Equal([0, 1, 1, 0], box.dataList.Select(static h => h.State));
+        ulong supplies = box.GetData(1).Guid;
+        ulong crate = box.GetData(2).Guid;
+        LobbyPlayer player = servers.Scope.Servers.Lobby.Find(user.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+
+        Send(client, CP_MessageID.PACKET_CP_EMAIL_READ, new CP_EMAIL_READ { Guid = supplies });
+        PC_EMAIL_INFO info = LobbyPackTests.Read<PC_EMAIL_INFO>(client, CP_MessageID.PACKET_PC_EMAIL_INFO);
+        Assert.Equal((3, 2), (info.Data.Head.State, info.Data.awardListCount));
+        Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_READ>(client, CP_MessageID.PACKET_PC_EMAIL_READ).Ret);
+
+        // The crate takes every free slot; the supplies still stack onto what the pack holds.
+        Send(client, CP_MessageID.PACKET_CP_EMAIL_AWARD, new CP_EMAIL_AWARD { Guid = crate });
+        Assert.Equal(LobbyPack.PackSize - 9, LobbyPackTests.Read<PC_ITEM_CHANGE>(client, CP_MessageID.PACKET_PC_ITEM_CHANGE).dataCount);
+        Assert.Equal(4, LobbyPackTests.Read<PC_EMAIL_INFO>(client, CP_MessageID.PACKET_PC_EMAIL_INFO).Data.Head.State);
+        Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_AWARD>(client, CP_MessageID.PACKET_PC_EMAIL_AWARD).Ret);
+        Assert.Equal(LobbyPack.PackSize, player.Pack.Pack.Count);
+        Send(client, CP_MessageID.PACKET_CP_EMAIL_AWARD, new CP_EMAIL_AWARD { Guid = crate });
+        Assert.Equal(2, LobbyPackTests.Read<PC_EMAIL_AWARD>(client, CP_MessageID.PACKET_PC_EMAIL_AWARD).Ret);
+        var change = new PC_ITEM_CHANGE();
+        Assert.NotNull(player.Pack.Give([(81002, 1)], change));
+        Assert.Equal(0, change.dataCount);
+
+        Send(client, CP_MessageID.PACKET_CP_EMAIL_DEL, new CP_EMAIL_DEL { Guid = 0 });
+        Assert.Equal([supplies], LobbyPackTests.Read<PC_EMAIL_LIST>(client, CP_MessageID.PACKET_PC_EMAIL_LIST).dataList.Select(static h => h.Guid));
+        Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_DEL>(client, CP_MessageID.PACKET_PC_EMAIL_DEL).Ret);
+    }
+
+    private static void Send(RawClient client, CP_MessageID id, IMessage message) =>
+        client.Send(RawClient.Frame((ushort)id, GatewaySession.Encode(message, message.CalculateSize())));
+}
