@@ -5,7 +5,7 @@ using static StandIn.Tests.LobbyTests;
 
 namespace StandIn.Tests;
 
-/// <summary>The stand-in mailbox: reading, collecting into the pack (all or nothing) and deleting.</summary>
+/// <summary>The stand-in mailbox: reading, collecting into the pack (all or nothing) and deleting; the activities and bonus states beside it.</summary>
 public sealed class LobbyMailTests(LobbyTests.Servers servers) : IClassFixture<LobbyTests.Servers>
 {
     [Fact]
@@ -20,6 +20,9 @@ public sealed class LobbyMailTests(LobbyTests.Servers servers) : IClassFixture<L
             LobbyPackTests.Read<PC_ITEM_LIST>(client, CP_MessageID.PACKET_PC_ITEM_LIST);
         }
         PC_EMAIL_LIST box = LobbyPackTests.Read<PC_EMAIL_LIST>(client, CP_MessageID.PACKET_PC_EMAIL_LIST);
+        PC_STATUS_LIST states = LobbyPackTests.Read<PC_STATUS_LIST>(client, CP_MessageID.PACKET_PC_STATUS_LIST);
+        Assert.Equal([(0, 0), (3, 3)], states.dataList.Select(static s => (s.Index, s.Count)));
+        Assert.InRange(states.GetData(0).RemainTime, 590, 600);
         Assert.Equal([0, 1, 1, 0], box.dataList.Select(static h => h.State));
         ulong supplies = box.GetData(1).Guid;
         ulong crate = box.GetData(2).Guid;
@@ -31,8 +34,9 @@ public sealed class LobbyMailTests(LobbyTests.Servers servers) : IClassFixture<L
         Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_READ>(client, CP_MessageID.PACKET_PC_EMAIL_READ).Ret);
 
         // The crate takes every free slot; the supplies still stack onto what the pack holds.
+        int free = LobbyPack.PackSize - player.Pack.Pack.Count;
         Send(client, CP_MessageID.PACKET_CP_EMAIL_AWARD, new CP_EMAIL_AWARD { Guid = crate });
-        Assert.Equal(LobbyPack.PackSize - 9, LobbyPackTests.Read<PC_ITEM_CHANGE>(client, CP_MessageID.PACKET_PC_ITEM_CHANGE).dataCount);
+        Assert.Equal(free, LobbyPackTests.Read<PC_ITEM_CHANGE>(client, CP_MessageID.PACKET_PC_ITEM_CHANGE).dataCount);
         Assert.Equal(4, LobbyPackTests.Read<PC_EMAIL_INFO>(client, CP_MessageID.PACKET_PC_EMAIL_INFO).Data.Head.State);
         Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_AWARD>(client, CP_MessageID.PACKET_PC_EMAIL_AWARD).Ret);
         Assert.Equal(LobbyPack.PackSize, player.Pack.Pack.Count);
@@ -45,6 +49,10 @@ public sealed class LobbyMailTests(LobbyTests.Servers servers) : IClassFixture<L
         Send(client, CP_MessageID.PACKET_CP_EMAIL_DEL, new CP_EMAIL_DEL { Guid = 0 });
         Assert.Equal([supplies], LobbyPackTests.Read<PC_EMAIL_LIST>(client, CP_MessageID.PACKET_PC_EMAIL_LIST).dataList.Select(static h => h.Guid));
         Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_DEL>(client, CP_MessageID.PACKET_PC_EMAIL_DEL).Ret);
+
+        Send(client, CP_MessageID.PACKET_CP_ACTIVITY_INFO, new CP_ACTIVITY_INFO());
+        PC_ACTIVITY_INFO activities = LobbyPackTests.Read<PC_ACTIVITY_INFO>(client, CP_MessageID.PACKET_PC_ACTIVITY_INFO);
+        Assert.Equal([(1, 1, 3, 1), (2, 100, 100, 2), (3, 0, 1, 1)], activities.infoList.Select(static a => (a.ConfigId, a.Progress, a.CompleteCondition, a.State)));
     }
 
     private static void Send(RawClient client, CP_MessageID id, IMessage message) =>

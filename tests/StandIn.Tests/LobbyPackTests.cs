@@ -154,7 +154,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
         return (client, servers.Scope.Servers.Lobby.Find(user.ToString(System.Globalization.CultureInfo.InvariantCulture))!);
     }
 
-    /// <summary>The four full lists that follow a login with a character, bags 0 to 3; the mailbox comes after them.</summary>
+    /// <summary>The four full lists that follow a login with a character, bags 0 to 3; the mailbox and the bonus states come after them.</summary>
     internal static PC_ITEM_LIST[] ReadLists(RawClient client)
     {
         PC_ITEM_LIST[] lists = [.. Enumerable.Range(0, 4).Select(bag =>
@@ -164,6 +164,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
             return list;
         })];
         Read<PC_EMAIL_LIST>(client, CP_MessageID.PACKET_PC_EMAIL_LIST);
+        Read<PC_STATUS_LIST>(client, CP_MessageID.PACKET_PC_STATUS_LIST);
         return lists;
     }
 

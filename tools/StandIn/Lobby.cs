@@ -59,6 +59,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
     private readonly LobbyItemDesk _items = new(log);
     private readonly LobbyCardDesk _cards = new(log);
     private readonly LobbyMailDesk _mail = new(log);
+    private readonly LobbyActivityDesk _activities = new(log);
     private ulong _nextGuid = 10_001;
     private ulong _nextGameToken = 70_001;
 
@@ -111,7 +112,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
             case CP_MessageID.PACKET_CP_BACK_TO_LOBBY:
                 break;
             default:
-                if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body) && !_mail.Handle(session, id, body))
+                if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body) && !_mail.Handle(session, id, body) && !_activities.Handle(session, id, body))
                 {
                     NotAnswered(session, id);
                 }
@@ -148,6 +149,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
         {
             LobbyItemDesk.SendLists(session, player);
             _mail.SendList(session, player);
+            _activities.SendStatus(session, player);
         }
     }
 
@@ -209,6 +211,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
         {
             LobbyItemDesk.SendLists(session, player);
             _mail.SendList(session, player);
+            _activities.SendStatus(session, player);
         }
     }
 

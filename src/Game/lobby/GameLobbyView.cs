@@ -58,6 +58,7 @@ public sealed class GameLobbyView : Behaviour
     private GameEventManager.EventHandler<MatchRetEvent>? _onMatchRet;
     private GameEventManager.EventHandler<CurrencyRefreshEvent>? _onCurrency;
     private GameEventManager.EventHandler<ConfirmLobbyBonusEvent>? _onBonus;
+    private GameEventManager.EventHandler<Activity.ActivityDataReadyEvent>? _onActivityData;
 
     protected override void Awake()
     {
@@ -72,10 +73,10 @@ public sealed class GameLobbyView : Behaviour
         weaponBtn?.OnClick.AddListener(ScreenComing);
         libraryBtn?.OnClick.AddListener(ScreenComing);
         itemPacketBtn?.OnClick.AddListener(OnItemPacketBtnClick);
-        m_MatchButton?.OnClick.AddListener(ScreenComing);
+        m_MatchButton?.OnClick.AddListener(OnMatchViewClick);
         shopBtn?.OnClick.AddListener(ScreenComing);
         urlButton?.OnClick.AddListener(ScreenComing);
-        OnNode(buttonBonusPreview);
+        OnNode(buttonBonusPreview, OnBonusPreviewClick);
         OnNode(buttonEmail, OnEmailClick);
         SetActive(hintEmailObj, false);
         SetActive(hintSurveyObj, false);
@@ -83,6 +84,7 @@ public sealed class GameLobbyView : Behaviour
         RefreshGoldText(null);
         _onCurrency = RefreshGoldText;
         GameEventManager.Instance.AddListener(_onCurrency);
+        SetActivity();
     }
 
     protected override void OnDestroy()
@@ -90,6 +92,10 @@ public sealed class GameLobbyView : Behaviour
         if (_onCurrency is not null)
         {
             GameEventManager.Instance.RemoveListener(_onCurrency);
+        }
+        if (_onActivityData is not null)
+        {
+            GameEventManager.Instance.RemoveListener(_onActivityData);
         }
         base.OnDestroy();
     }
@@ -109,6 +115,7 @@ public sealed class GameLobbyView : Behaviour
         }
         OnSynPlayerInfoEvent(null);
         ListenToMail(true);
+        AutoOpenActivities();
         _lobbyView?.LoadPlayer(global?.PlayerGenderId ?? PlayerGender.MALE, LobbyType.GameLobby);
     }
 
@@ -260,8 +267,6 @@ public sealed class GameLobbyView : Behaviour
     /// <summary>The tip of an entry whose screen is not open yet.</summary>
     public void ScreenComing() => GameRun.Current.Get<ILobbyTips>().Tips(ScreenComingText, Color.White, false);
 
-    private void OnNode(SceneObject? node) => OnNode(node, ScreenComing);
-
     private static void OnNode(SceneObject? node, Action click)
     {
         if (node.IsAlive())
@@ -272,6 +277,43 @@ public sealed class GameLobbyView : Behaviour
     }
 
     public void OnEmailClick() => Mail.EmailView.Show();
+
+    public void OnBonusPreviewClick() => PushUnlessShown(UIType.LobbyBonusPreview, static () => new Buffs.LobbyBonusPreviewContext());
+
+    public void OnMatchViewClick() => PushUnlessShown(UIType.Match, static () => new Match.MatchContext());
+
+    public void OnGradeViewClick() => PushUnlessShown(UIType.MatchGrade, static () => new Match.MatchGradeContext());
+
+    private static void PushUnlessShown(UIType type, Func<BaseContext> context)
+    {
+        if (UIManager.Instance is { } ui && !ui.IsShowUI(type))
+        {
+            (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(context());
+        }
+    }
+
+    /// <summary>The activity entry shows while there are activities to show.</summary>
+    public void SetActivity()
+    {
+        activityButton?.OnClick.AddListener(OnActivityButtonClick);
+        SetActive(activityButton?.SceneObject, Activity.ActivityController.instance.IsDataReadyAndNeedToShow());
+        _onActivityData = OnActivityDataReady;
+        GameEventManager.Instance.AddListener(_onActivityData);
+    }
+
+    public void OnActivityDataReady(Activity.ActivityDataReadyEvent evt) => SetActive(activityButton?.SceneObject, evt.hasData);
+
+    public void OnActivityButtonClick() => UIManager.Instance?.CreateSingleUI(UIType.ActivityUI, false);
+
+    // Once in the client's run the activities open by themselves, now or when their list arrives.
+    private static void AutoOpenActivities()
+    {
+        if (!Activity.ActivityView._bFirstOpen)
+        {
+            Activity.ActivityController.instance.ShowActivityViewWhenReady();
+            Activity.ActivityView._bFirstOpen = true;
+        }
+    }
 
     /// <summary>The new-mail mark: some stored mail still looks unread.</summary>
     public void RefreshEmailHint() => SetActive(hintEmailObj, Mail.MailManager.Instance?.HasUnread() ?? false);

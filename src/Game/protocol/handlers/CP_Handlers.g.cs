@@ -39,9 +39,11 @@ public static class CP_Handlers
         .Add<PC_CARD_COMPOSECHIP>(new PC_CARD_COMPOSECHIPHandler())
         .Add<PC_ITEM_SALE>(new PC_ITEM_SALEHandler())
         .Add<PC_ITEM_USE>(new PC_ITEM_USEHandler())
+        .Add<PC_STATUS_LIST>(new PC_STATUS_LISTHandler())
         .Add<PC_EMAIL_LIST>(new PC_EMAIL_LISTHandler())
         .Add<PC_EMAIL_INFO>(new PC_EMAIL_INFOHandler())
         .Add<PC_EMAIL_READ>(new PC_EMAIL_READHandler())
         .Add<PC_EMAIL_AWARD>(new PC_EMAIL_AWARDHandler())
-        .Add<PC_EMAIL_DEL>(new PC_EMAIL_DELHandler());
+        .Add<PC_EMAIL_DEL>(new PC_EMAIL_DELHandler())
+        .Add<PC_ACTIVITY_INFO>(new PC_ACTIVITY_INFOHandler());
 }

@@ -82,6 +82,10 @@ public static class GameWiring
         list.Add(static _ => new Seat<ItemPackController>());
         list.Add(static _ => new Seat<Game.Account.PlayerRandomNameCtrl>());
         list.Add(static _ => new Seat<Game.Lobby.Mail.MailManager>());
+        list.Add(static _ => new Seat<Game.Lobby.Activity.ActivityController>());
+        list.Add(static _ => new Seat<Game.Lobby.Buffs.LobbyBuffDataControl>());
+        // The lobby opens the activities by itself once in the client's whole run, soft restarts included.
+        list.AddKept(static _ => new Game.Lobby.Activity.ActivityAutoOpen());
         list.Add<ILobbyTips>(static _ => new LobbyTipsLink());
         list.Add<Game.Lobby.ILobbyFlow>(static _ => new LobbyFlowLink());
         list.Add<ISurvivalSession>(static _ => new SurvivalSessionLink());
@@ -299,6 +303,16 @@ public static class GameWiring
         ViewComponents.Register<Game.Lobby.CreateCharacterView>();
         ViewComponents.Register<Game.Lobby.Mail.EmailView>();
         ViewComponents.Register<Game.Lobby.Mail.EmailTitleItem>();
+        ViewComponents.Register<Game.Lobby.Activity.ActivityView>();
+        ViewComponents.Register<Game.Lobby.Activity.ActivityItem>();
+        ViewComponents.Register<Game.Lobby.Buffs.LobbyBuffView>();
+        ViewComponents.Register<Game.Lobby.Buffs.LobbyBonusPreview>();
+        ViewComponents.Register<Game.Lobby.Buffs.LevelBonusPreviewItem>();
+        ViewComponents.Register<Game.Lobby.Match.MatchView>();
+        ViewComponents.Register<Game.Lobby.Match.MatchRewardItem>();
+        ViewComponents.Register<Game.Lobby.Match.MatchExplanationView>();
+        ViewComponents.Register<Game.Lobby.Match.MatchGradeView>();
+        ViewComponents.Register<Game.Lobby.Match.MatchRankingView>();
         ViewComponents.Register<Engine.UI.ToggleGroup>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.BonusItem>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.ItemRewardView>();

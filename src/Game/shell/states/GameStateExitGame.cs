@@ -26,7 +26,12 @@ public sealed class GameStateExitGame : GameState
     public override IEnumerator Start(GameState? oldState)
     {
         Zorv.Debug.Log("Exit Game");
-        // The lobby's activity list is asked for here once the lobby's activity controller exists.
+        // A match of the lobby ended: its activities may have moved on. The offline tutorial has no lobby to ask, and
+        // without the connection the lobby's reconnection asks instead.
+        if (Global.Exists && Global.Instance!.isOnline && Game.Net.Transport.GWC_NetWorkLogic.GetMe().GetConnectStautus() == Game.Net.Transport.ConnectStatus.CONNECTED)
+        {
+            Game.Lobby.Activity.ActivityController.instance.GetServerActivityData();
+        }
         Root.ShowLoading();
         Root.SetLoadingProgress(0f, 0f);
         GameDataMgr.Instance?.selfControlPlayer?.Destroy();

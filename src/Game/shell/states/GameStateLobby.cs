@@ -105,8 +105,9 @@ public sealed class GameStateLobby : GameState
         switch (evt.data.Result)
         {
             case 1:
-                // Back in the lobby: now the lobby server may hear that the client returned. The activity list is
-                // asked for here once the lobby's activity controller exists.
+                // Back in the lobby: now the lobby server may hear that the client returned, and the activities
+                // may have moved on meanwhile.
+                Game.Lobby.Activity.ActivityController.instance.GetServerActivityData();
                 SendBackToLobby();
                 break;
             case 2:

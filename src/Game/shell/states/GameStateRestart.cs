@@ -24,6 +24,9 @@ public sealed class GameStateRestart : GameState
         Zorv.Debug.Log("Restarting Game");
         ItemPackController.ResetAndCreateItempackController();
         Game.Lobby.Mail.MailManager.Destroy();
+        Game.Lobby.Activity.ActivityController.Reset();
+        // The next account must not see this one's bonuses.
+        Game.Lobby.Buffs.LobbyBuffDataControl.Clear();
         SceneManager.Load(Root.EmptyScene);
         GameEventManager.Instance.Raise(new GameRestartEvent());
         GameDataMgr.ClearSceneData();

@@ -62,6 +62,8 @@ public sealed class LobbyStateTests : IDisposable
 
         if (backSent)
         {
+            // Back in the lobby server: the activities first, as they may have moved on meanwhile.
+            _world.Receive<CP_ACTIVITY_INFO>(CP_MessageID.PACKET_CP_ACTIVITY_INFO);
             _world.Receive<CP_BACK_TO_LOBBY>(CP_MessageID.PACKET_CP_BACK_TO_LOBBY);
         }
         else

@@ -263,7 +263,14 @@ public sealed class MatchReconnectionTests : IDisposable
         Assert.Equal(eGameState.ExitGame, FlowRun.State);
         _world.Gateway.Accept();
         Assert.True(_world.Run.StepUntil(() => _tryEvents == 1));
-        Assert.True(_world.SendsNothing(), "sent " + (_world.Gateway.HasData(TimeSpan.Zero) ? _world.Gateway.Receive().Id : 0));
+        // No verify goes out; the match's end may ask the lobby for its activities, and nothing else is sent.
+        _world.Run.Host.Step(10);
+        var sent = new List<ushort>();
+        while (_world.Gateway.HasData(TimeSpan.FromMilliseconds(200)))
+        {
+            sent.Add(_world.Gateway.Receive().Id);
+        }
+        Assert.All(sent, static id => Assert.Equal((ushort)Game.Net.Packets.CP_MessageID.PACKET_CP_ACTIVITY_INFO, id));
         _world.Run.StepUntilState(eGameState.Lobby);
         Assert.Equal(0, Ui.BlockingCount);
         OnlineWorld.AssertSettled();

@@ -4,6 +4,7 @@ using Game.Data.Update;
 using Game.Hud.Result;
 using Game.Net.Packets;
 using Game.Protocol.Game;
+using Game.Protocol.Lobby;
 using Game.Shell.App;
 using Game.Shell.Core;
 using Game.Shell.States;
@@ -61,6 +62,8 @@ public sealed class OnlineRoadTests : IDisposable
         _world.Send((ushort)CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAME { Result = 1 });
         _world.Run.StepUntilState(eGameState.ExitGame);
         _world.Run.StepUntilState(eGameState.Lobby);
+        // The match's end asks for the activities again.
+        _world.Receive<CP_ACTIVITY_INFO>(CP_MessageID.PACKET_CP_ACTIVITY_INFO);
         _world.SettleInLobby();
         Assert.False(Record.GameFinished);
         Assert.Equal(managers, ExitRestartAndLoginTests.ChildNames(GameEngine.Instance!.MortalManagers!));
@@ -121,6 +124,7 @@ public sealed class OnlineRoadTests : IDisposable
         Assert.True(_world.Run.StepUntil(() => FlowRun.State == eGameState.ExitGame, 2), $"still in {FlowRun.State} after the back button");
         Assert.False(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.Complete));
         _world.Run.StepUntilState(eGameState.Lobby);
+        _world.Receive<CP_ACTIVITY_INFO>(CP_MessageID.PACKET_CP_ACTIVITY_INFO);
         _world.SettleInLobby();
         Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.Lobby));
         Assert.False(Record.GameFinished);
