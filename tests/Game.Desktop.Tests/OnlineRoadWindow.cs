@@ -27,7 +27,7 @@ internal sealed class OnlineRoadWindow : IDisposable
     private readonly string _shots;
     private readonly WindowHands _hands;
 
-    private OnlineRoadWindow(string shots, int width, int height, bool generated, TimeSpan matchLength)
+    private OnlineRoadWindow(string shots, int width, int height, bool generated, TimeSpan matchLength, Action<ServiceList>? services)
     {
         _shots = shots;
         Directory.CreateDirectory(_shots);
@@ -43,7 +43,11 @@ internal sealed class OnlineRoadWindow : IDisposable
             DesktopHost? host = DesktopHost.TryCreate(options with { Width = width, Height = height, Title = Title }, out string error);
             Assert.True(host is not null, error);
             return (host, host.Step);
-        }, services: _ => problems = SettingsFile.Apply("stand-in settings", Servers.SettingsText().Split('\n'), SettingsCatalog.All));
+        }, services: list =>
+        {
+            problems = SettingsFile.Apply("stand-in settings", Servers.SettingsText().Split('\n'), SettingsCatalog.All);
+            services?.Invoke(list);
+        });
         Assert.Empty(problems);
         // The table's own texts, as a player reads them.
         Run.Texts.Texts = null;
@@ -70,11 +74,13 @@ internal sealed class OnlineRoadWindow : IDisposable
     /// <summary>
     /// Starts the stand-ins and the client in a <paramref name="width"/> x <paramref name="height"/> window, and
     /// steps it to the account start screen. <paramref name="shots"/> names the folder of the screenshots.
-    /// <paramref name="generated"/> packs the generated models and maps (the lobby's stage and a match need them).
+    /// <paramref name="generated"/> packs the generated models and maps (the lobby's stage and a match need them);
+    /// <paramref name="services"/> puts a test's stand-ins for the run's neighbours in.
     /// </summary>
-    public static OnlineRoadWindow Start(string shots, int width = 1334, int height = 750, bool generated = true, TimeSpan? matchLength = null)
+    public static OnlineRoadWindow Start(string shots, int width = 1334, int height = 750, bool generated = true, TimeSpan? matchLength = null,
+        Action<ServiceList>? services = null)
     {
-        var road = new OnlineRoadWindow(shots, width, height, generated, matchLength ?? TimeSpan.FromMinutes(3));
+        var road = new OnlineRoadWindow(shots, width, height, generated, matchLength ?? TimeSpan.FromMinutes(3), services);
         try
         {
             road.WaitForState(eGameState.ZorvSDKLogin, 90);

@@ -59,9 +59,13 @@ public sealed partial class ItemPackController
     public void ComposeCard(int result = 1)
     {
         EndWait(CardComposeWait);
-        if (result != 1 && cardGottonType == CardGottonType.CardCompose)
+        if (result != 1)
         {
-            cardGottonType = CardGottonType.Default;
+            isShowingOldComposeEffect = false;
+            if (cardGottonType == CardGottonType.CardCompose)
+            {
+                cardGottonType = CardGottonType.Default;
+            }
         }
         GameEventManager.Instance.Raise(new CardComposeEvent(result));
     }

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace VideoGen;
+
+/// <summary>
+/// The card rule clips for levels 4 and 6, in the form of the packaged "Video/CardRule": two seconds of colour bars
+/// at 320 by 180 without sound, each with its level written across it so the two can be told apart.
+/// </summary>
+public static class RuleClips
+{
+    public const int Width = 320;
+    public const int Height = 180;
+    public const int FramesPerSecond = 25;
+    public const double Length = 2;
+
+    /// <summary>The clips: file name under Resources/Video and the words across it.</summary>
+    public static readonly (string File, string Words)[] All =
+    [
+        ("CardRuleForLevel4.mp4", "CARD RULES LV 4"),
+        ("CardRuleForLevel6.mp4", "CARD RULES LV 6"),
+    ];
+
+    /// <summary>Makes one clip with ffmpeg; its bytes, or null with the reason.</summary>
+    public static byte[]? Make(string fontsDir, string ffmpeg, string words, out string error)
+    {
+        string font = Path.Combine(fontsDir, SplashClip.Font);
+        if (!File.Exists(font))
+        {
+            error = $"the font {font} is missing";
+            return null;
+        }
+        string work = Path.Combine(Path.GetTempPath(), "videogen-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        try
+        {
+            File.Copy(font, Path.Combine(work, SplashClip.Font));
+            var start = new ProcessStartInfo(ffmpeg) { WorkingDirectory = work, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (string argument in Arguments(words, "rule.mp4"))
+            {
+                start.ArgumentList.Add(argument);
+            }
+            int code;
+            string log;
+            try
+            {
+                using Process process = Process.Start(start) ?? throw new InvalidOperationException("ffmpeg did not start");
+                process.StandardOutput.ReadToEndAsync();
+                log = process.StandardError.ReadToEnd();
+                process.WaitForExit();
+                code = process.ExitCode;
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+            {
+                error = $"{ffmpeg} cannot be started ({e.Message}); scripts/setup.sh installs ffmpeg";
+                return null;
+            }
+            string output = Path.Combine(work, "rule.mp4");
+            if (code != 0 || !File.Exists(output))
+            {
+                error = $"{ffmpeg} failed with exit code {code}: {log.Trim()}";
+                return null;
+            }
+            error = "";
+            return File.ReadAllBytes(output);
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    /// <summary>ffmpeg's arguments: the bars, a dark band with the words, encoded the same way every time.</summary>
+    public static IReadOnlyList<string> Arguments(string words, string output)
+    {
+        string length = Length.ToString(CultureInfo.InvariantCulture);
+        string picture = string.Join(',',
+            $"smptebars=s={Width}x{Height}:r={FramesPerSecond}:d={length}",
+            $"drawbox=x=0:y={Height * 70 / 180}:w={Width}:h={Height * 40 / 180}:color=0x0D0F17:t=fill",
+            $"drawtext=fontfile={SplashClip.Font}:text='{words}':fontsize={Height * 22 / 180}:fontcolor={SplashClip.NameColour}" +
+            $":x=(w-text_w)/2:y={Height * 79 / 180}");
+        return
+        [
+            "-hide_banner", "-loglevel", "error", "-y", "-nostdin",
+            "-f", "lavfi", "-i", picture,
+            "-t", length,
+            "-c:v", "libx264", "-preset", "veryslow", "-tune", "stillimage", "-profile:v", "baseline", "-pix_fmt", "yuv420p",
+            "-threads", "1",
+            "-fflags", "+bitexact", "-flags:v", "+bitexact", "-map_metadata", "-1",
+            output,
+        ];
+    }
+}
