@@ -11,6 +11,7 @@ public sealed class AnimationClip
 
     public AnimationClip(string name, float length, bool isLooping, IReadOnlyList<BoneTrack> tracks, IReadOnlyList<AnimationEvent>? events = null)
     {
+        Core.LiveObjects.Track(this);
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(tracks);
         Name = name;

@@ -5,6 +5,7 @@ public sealed class SoundClip
 {
     public SoundClip(string name, int sampleRate, float[] samples)
     {
+        Core.LiveObjects.Track(this);
         Name = name;
         SampleRate = sampleRate;
         Samples = samples;

@@ -139,6 +139,20 @@ internal static class Runtime
         return [.. results];
     }
 
+    /// <summary>Every living object, active or not, in creation order.</summary>
+    public static List<SceneObject> AllObjects()
+    {
+        var all = new List<SceneObject>(_objects.Count);
+        foreach (SceneObject obj in _objects)
+        {
+            if (!obj.IsDestroyed)
+            {
+                all.Add(obj);
+            }
+        }
+        return all;
+    }
+
     public static int CountLive(bool includeInactive)
     {
         int live = 0;

@@ -76,6 +76,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>How many objects live now in every scene: a long match's leak shows here as steady growth.</summary>
     public static int CountLive(bool includeInactive = true) => Runtime.CountLive(includeInactive);
 
+    /// <summary>Living objects without a parent.</summary>
+    public static int RootCount => Runtime.Roots().Length;
+
     /// <summary>The first active object with this name, or null.</summary>
     public static SceneObject? Find(string name) => Runtime.FindByName(name);
 

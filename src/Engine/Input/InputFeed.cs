@@ -27,6 +27,12 @@ public static class InputFeed
 
     internal static string FrameText { get; private set; } = "";
 
+    /// <summary>
+    /// While set, <see cref="Pointer"/> reports no buttons and no wheel, so neither the UI nor the game answers the
+    /// pointer; a developer overlay that holds it reads the devices itself.
+    /// </summary>
+    public static bool PointerLocked { get; set; }
+
     public static void SetKey(Key key, bool held) => Held[(int)key] = held;
 
     /// <summary>
@@ -70,6 +76,7 @@ public static class InputFeed
         PendingScroll = Vector2.Zero;
         FrameScroll = Vector2.Zero;
         FrameText = "";
+        PointerLocked = false;
     }
 
     /// <summary>Takes what was fed since the last frame as this frame's input.</summary>

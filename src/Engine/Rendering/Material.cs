@@ -16,6 +16,7 @@ public sealed class Material
 
     public Material(Shader shader)
     {
+        Core.LiveObjects.Track(this);
         ArgumentNullException.ThrowIfNull(shader);
         Shader = shader;
         Name = shader.Name;
@@ -24,6 +25,7 @@ public sealed class Material
     /// <summary>A material of the UI shader under its own name.</summary>
     public Material(string name)
     {
+        Core.LiveObjects.Track(this);
         Shader = Shader.Find(Shader.UIDefaultName)!;
         Name = name;
     }
@@ -31,6 +33,7 @@ public sealed class Material
     /// <summary>A copy with the same shader, property values, textures and settings.</summary>
     public Material(Material source)
     {
+        Core.LiveObjects.Track(this);
         ArgumentNullException.ThrowIfNull(source);
         Shader = source.Shader;
         Name = source.Name;

@@ -25,6 +25,11 @@ public sealed class Mesh
     private Bounds _box;
     private int _boxVersion = -1;
 
+    public Mesh()
+    {
+        Core.LiveObjects.Track(this);
+    }
+
     public string Name { get; set; } = "";
 
     /// <summary>Grows on every change; drawers that cache the mesh compare it.</summary>

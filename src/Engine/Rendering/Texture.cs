@@ -10,6 +10,7 @@ public abstract class Texture
 
     protected Texture(int width, int height)
     {
+        Core.LiveObjects.Track(this);
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}x{height}.");

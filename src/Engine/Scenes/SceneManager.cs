@@ -43,6 +43,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => _scenes.ContainsKey(name);
 
+    /// <summary>How many scenes can be loaded by name.</summary>
+    public static int RegisteredCount => _scenes.Count;
+
     /// <summary>Requests a load at the start of the next frame; false (and a log line) for an unknown scene.</summary>
     public static bool Load(string name) => Request(name, 0, inStages: false) is not null;
 

@@ -35,6 +35,7 @@ public sealed class Font
     /// <summary>A font drawn from <paramref name="file"/>; characters it lacks come from the fallbacks, in order.</summary>
     public Font(string name, TrueTypeFont file, params TrueTypeFont[] fallbacks)
     {
+        Core.LiveObjects.Track(this);
         Name = name;
         _file = file;
         _fallbacks = fallbacks;
