@@ -27,6 +27,12 @@ public sealed record ClientOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Developer run: the in-game debugger is there (its key opens it).</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>Developer run that starts on the debug start screen.</summary>
+    public bool DebugStart { get; init; }
+
     /// <summary>Answer screen queries read from standard input (a test aid that drives the window from outside).</summary>
     public bool Probe { get; init; }
 
@@ -45,6 +51,9 @@ public sealed record ClientOptions
                              standard input, one a line ("ID rect PATH", "ID point
                              PATH", "ID active PATH", "ID text PATH", "ID state"),
                              with "probe ID ANSWER" lines on standard output
+          --developer        developer run: the in-game debugger opens with the ` key
+          --debug-start      developer run that starts on the debug start screen
+                             (servers, device tier, offline start on level 2)
           --help             print this text
         """;
 
@@ -75,6 +84,12 @@ public sealed record ClientOptions
                     break;
                 case "--probe":
                     options = options with { Probe = true };
+                    break;
+                case "--developer":
+                    options = options with { Developer = true };
+                    break;
+                case "--debug-start":
+                    options = options with { Developer = true, DebugStart = true };
                     break;
                 case "--frames":
                 {

@@ -69,6 +69,10 @@ public static class Program
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using (host)
         {
+            // The host's start made this run; its developer switches stand before the first scene makes the root.
+            var developer = Game.Shell.Core.GameRun.Current.Get<Game.Debug.DeveloperMode>();
+            developer.Enabled |= options.Developer;
+            developer.DebugStart = options.DebugStart;
             GameScenes.Register();
             probe?.Start();
             host.Boot(GameScenes.First);

@@ -29,6 +29,16 @@ public sealed class ClientOptionsTests
         Assert.Equal(expected, error);
     }
 
+    [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--developer" }, true, false)]
+    [InlineData(new[] { "--debug-start" }, true, true)]
+    public void Only_the_developer_options_make_a_developer_run(string[] args, bool developer, bool debugStart)
+    {
+        ClientOptions o = ClientOptions.Parse(args, out _)!;
+        Assert.Equal((developer, debugStart), (o.Developer, o.DebugStart));
+    }
+
     [Fact]
     public void Defaults_live_in_the_user_folders()
     {

@@ -30,8 +30,14 @@ internal sealed class WindowHands(Action<int> step, string title)
         System.Numerics.Vector2 share = at ?? new System.Numerics.Vector2(0.5f);
         float x = corners[0].X + ((corners[2].X - corners[0].X) * share.X);
         float y = corners[0].Y + ((corners[2].Y - corners[0].Y) * share.Y);
-        int px = (int)MathF.Round(x);
-        int py = (int)MathF.Round(Engine.Platform.Screen.Height - y);
+        ClickAt(new System.Numerics.Vector2(x, Engine.Platform.Screen.Height - y));
+    }
+
+    /// <summary>A click at a point of the window in screen pixels, origin at the top left (a control drawn there).</summary>
+    public void ClickAt(System.Numerics.Vector2 point)
+    {
+        int px = (int)MathF.Round(point.X);
+        int py = (int)MathF.Round(point.Y);
         using var press = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdotool",
             ["mousemove", "--window", _window, px.ToString(System.Globalization.CultureInfo.InvariantCulture), py.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1"]))!;
@@ -45,6 +51,10 @@ internal sealed class WindowHands(Action<int> step, string title)
         Assert.Equal(0, press.ExitCode);
         step(3);
     }
+
+    /// <summary>Moves the pointer to a point of the window (top-left origin) without pressing, as a hand that rests.</summary>
+    public void MoveTo(System.Numerics.Vector2 point) => Keys(["mousemove", "--window", _window,
+        ((int)point.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)point.Y).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     /// <summary>Types the text key by key into what has the keyboard (the window under the pointer).</summary>
     public void Type(string text) => Keys(["type", "--delay", "80", text]);

@@ -181,11 +181,31 @@ public partial class GWC_NetWorkLogic
         {
             _ = packet.ParseFrom(m_MaxRevOnePacketbyte, length) ??
                 throw CreateError("Can not Merged Inner Packet Data GWC_MessageID({0},buff{1})", id);
+            if (_capture.Listening)
+            {
+                Capture(packet, (TId)Enum.ToObject(typeof(TId), id), sent: false);
+            }
             return handler.Execute(packet);
         }
         finally
         {
             packet.CleanUp();
+        }
+    }
+
+    /// <summary>Tells the capture of a game-server or lobby message, while anything listens.</summary>
+    private void Capture<TPacket, TId>(PacketDistributed<TPacket, TId> packet, TId id, bool sent)
+        where TPacket : PacketDistributed<TPacket, TId>
+        where TId : struct, Enum
+    {
+        if (!_capture.Listening)
+        {
+            return;
+        }
+        PacketFamily? family = typeof(TId) == typeof(CG_MessageID) ? PacketFamily.Game : typeof(TId) == typeof(CP_MessageID) ? PacketFamily.Lobby : null;
+        if (family is { } f)
+        {
+            _capture.Captured(f, Convert.ToInt32(id, System.Globalization.CultureInfo.InvariantCulture), id.ToString(), packet.SerializedSize(), sent);
         }
     }
 

@@ -38,6 +38,7 @@ public sealed partial class GWC_NetWorkLogic : IDisposable
     private readonly CP_PacketFactoryManagerInstance m_CP_PacketFactoryManager;
     private readonly CG_PacketFactoryManagerInstance m_CG_PacketFactoryManager;
     private readonly IGatewaySession _session;
+    private readonly IPacketCapture _capture;
     private readonly byte[] m_PacketIDbyteData = new byte[2];
     private readonly byte[] m_SendbyteData = new byte[MAX_SEND_BODY_SIZE];
     private readonly SocketInstance m_Socket = new();
@@ -66,8 +67,9 @@ public sealed partial class GWC_NetWorkLogic : IDisposable
     private ConnectDelegate? m_delConnect;
     private ConnectLostDelegate? m_delConnectLost;
 
-    internal GWC_NetWorkLogic(PacketHandlers<GWC_Ipacket> gateway, PacketHandlers<CP_Ipacket> lobby, PacketHandlers<CG_Ipacket> game, IGatewaySession session)
+    internal GWC_NetWorkLogic(PacketHandlers<GWC_Ipacket> gateway, PacketHandlers<CP_Ipacket> lobby, PacketHandlers<CG_Ipacket> game, IGatewaySession session, IPacketCapture capture)
     {
+        _capture = capture;
         m_PacketFactoryManager = new(gateway);
         m_PacketFactoryManager.Init();
         m_CP_PacketFactoryManager = new(lobby);
@@ -286,7 +288,9 @@ public sealed partial class GWC_NetWorkLogic : IDisposable
         {
             Zorv.Debug.LogError("Request packet {0} fail to serialize!", id);
             Zorv.Debug.LogWarning("[GWC_NetWorkLogic]SendPacket: {0}", failure);
+            return;
         }
+        Capture(pPacket, id, sent: true);
     }
 
     /// <summary>Marks the connection lost, drops the send queue and tells the connection-lost callback.</summary>

@@ -60,6 +60,9 @@ public sealed class GameEngine : Behaviour
     /// <summary>Set by the debug start screen: the account login then stops short of the match.</summary>
     public bool IsResetUserData { get; set; }
 
+    /// <summary>Set by the debug start screen's offline start: the scene level Prepare's offline road takes.</summary>
+    public int? OfflineSceneLevel { get; set; }
+
     /// <summary>The root object; none (with a log line) before the first scene made it.</summary>
     public static GameEngine? Instance
     {
@@ -258,6 +261,10 @@ public sealed class GameEngine : Behaviour
         _seat = instance.Take(this);
         // First, so that the log files hold the start-up lines.
         Game.Debug.LogOut.Init();
+        if (GameRun.Current.Get<Game.Debug.DeveloperMode>().Enabled)
+        {
+            Game.Debug.Debugger.DebuggerComponent.Init();
+        }
         shuttingDown = false;
         SceneObject.KeepAcrossLoads(SceneObject);
         Application.LowMemory += OnLowMemory;
@@ -374,5 +381,14 @@ public sealed class GameEngine : Behaviour
         StartGame();
     }
 
-    private static void StartGame() => GameStateManager.Instance?.SetGameState<GameStatePrepare>();
+    private static void StartGame()
+    {
+        // A developer's debug start option opens the debug start screen before the normal road.
+        if (GameRun.Current.Get<Game.Debug.DeveloperMode>().DebugStart)
+        {
+            GameStateManager.Instance?.SetGameState<Game.Debug.GameStateDebugStartScreen>();
+            return;
+        }
+        GameStateManager.Instance?.SetGameState<GameStatePrepare>();
+    }
 }

@@ -122,7 +122,10 @@ public static class GameWiring
         list.Add(static run => CP_Handlers.Make(run));
         list.Add(static _ => GWC_Handlers.Make());
         // The root object's connection and its key outlive a soft restart.
-        list.AddKept(static run => new GWC_NetWorkLogic(run.Get<PacketHandlers<GWC_Ipacket>>(), run.Get<PacketHandlers<CP_Ipacket>>(), run.Get<PacketHandlers<CG_Ipacket>>(), run.Get<IGatewaySession>()));
+        list.AddKept(static run => new GWC_NetWorkLogic(run.Get<PacketHandlers<GWC_Ipacket>>(), run.Get<PacketHandlers<CP_Ipacket>>(), run.Get<PacketHandlers<CG_Ipacket>>(), run.Get<IGatewaySession>(), run.Get<Game.Net.Packets.IPacketCapture>()));
+        // The debugger's packet windows hear the connection from the debugger's start on.
+        list.AddKept(static _ => new Game.Debug.Debugger.PacketCapture());
+        list.AddKept<Game.Net.Packets.IPacketCapture>(static run => run.Get<Game.Debug.Debugger.PacketCapture>());
         list.AddKept(static _ => new ScrambleKey());
         list.AddKept(static run => new CP_NetWorkLogic(run.Get<PacketHandlers<CP_Ipacket>>()));
         list.AddKept(static _ => new Seat<NetManager>());
@@ -255,6 +258,11 @@ public static class GameWiring
         list.AddKept(static _ => new Seat<GameEngine>());
         // The log files are written from the root's start to the quit, across soft restarts.
         list.AddKept(static _ => new Seat<Game.Debug.LogOut>());
+        // The developer options the client's command line sets before the first scene.
+        list.AddKept(static _ => new Game.Debug.DeveloperMode());
+        list.AddKept(static _ => new Seat<Game.Debug.Debugger.DebuggerComponent>());
+        list.AddKept(static _ => new Game.Debug.Debugger.DebugMemory());
+        list.AddKept(static _ => new Game.Debug.Debugger.DynamicLog());
         list.AddKept(static _ => new Seat<GameStateManager>());
     }
 

@@ -11,7 +11,29 @@ internal sealed class StateRoot : IStateRoot
 
     public Engine.Core.SceneObject? RootObject => GameEngine.Instance?.SceneObject;
 
-    public bool IsResetUserData => GameEngine.Instance is { IsResetUserData: true };
+    public bool IsResetUserData
+    {
+        get => GameEngine.Instance is { IsResetUserData: true };
+        set
+        {
+            if (GameEngine.Instance is { } root)
+            {
+                root.IsResetUserData = value;
+            }
+        }
+    }
+
+    public int? OfflineSceneLevel
+    {
+        get => GameEngine.Instance?.OfflineSceneLevel;
+        set
+        {
+            if (GameEngine.Instance is { } root)
+            {
+                root.OfflineSceneLevel = value;
+            }
+        }
+    }
 
     public Routine? StartRoutine(IEnumerator routine) => GameEngine.Instance?.StartRoutine(routine);
 

@@ -48,7 +48,9 @@ public sealed class GameStatePrepare : GameState
     public override IEnumerator Start(GameState? oldState)
     {
         // Decided first: the per-frame network check depends on it from the next frame on.
-        _offline = !CenterServerManager.IsConfigured;
+        // The debug start screen's offline start goes offline whatever the settings say.
+        int? chosenLevel = Root.OfflineSceneLevel;
+        _offline = !CenterServerManager.IsConfigured || chosenLevel is not null;
         if (Root.HasRoot)
         {
             UIManager.Init();
@@ -65,11 +67,18 @@ public sealed class GameStatePrepare : GameState
 
         if (_offline)
         {
-            Zorv.Debug.Log("[GameStatePrepare]Start: no center-server address is set; starting offline with the tutorial");
+            if (chosenLevel is { } level)
+            {
+                Zorv.Debug.Log("[GameStatePrepare]Start: starting offline on scene level {0}", level);
+            }
+            else
+            {
+                Zorv.Debug.Log("[GameStatePrepare]Start: no center-server address is set; starting offline with the tutorial");
+            }
             if (Global.Exists)
             {
                 Global.Instance!.isOnline = false;
-                Global.Instance.SceneLevel = 0;
+                Global.Instance.SceneLevel = chosenLevel ?? 0;
             }
             LoadLocalAssets();
             AddDownloadListeners();

@@ -13,7 +13,10 @@ public interface IStateRoot
     bool HasRoot { get; }
 
     /// <summary>Set by the debug start screen: the account login then stops short of the match.</summary>
-    bool IsResetUserData { get; }
+    bool IsResetUserData { get; set; }
+
+    /// <summary>Set by the debug start screen's offline start: Prepare goes offline onto this scene level.</summary>
+    int? OfflineSceneLevel { get; set; }
 
     /// <summary>The root object, which long-lived stores hang on; none without one.</summary>
     Engine.Core.SceneObject? RootObject { get; }
