@@ -91,6 +91,7 @@ public sealed class Gateway : IDisposable
                     }
                 }
             }
+            _lobby.Tick();
             try
             {
                 _game.Tick(DateTime.UtcNow);

@@ -60,8 +60,46 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
     private readonly LobbyCardDesk _cards = new(log);
     private readonly LobbyMailDesk _mail = new(log);
     private readonly LobbyActivityDesk _activities = new(log);
+    private readonly LobbyShopDesk _shop = new(log);
+    private readonly Dictionary<string, GatewaySession> _online = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _levelUps = new();
     private ulong _nextGuid = 10_001;
     private ulong _nextGameToken = 70_001;
+
+    /// <summary>A returning player: the account's character, as if made on an earlier visit; for tests and demonstrations.</summary>
+    public LobbyPlayer AddCharacter(string account, string name, int sex)
+    {
+        lock (_lock)
+        {
+            if (!_players.TryGetValue(account, out LobbyPlayer? player))
+            {
+                player = new LobbyPlayer(account, _nextGuid++);
+                _players.Add(account, player);
+            }
+            player.Name = name;
+            player.Sex = sex;
+            return player;
+        }
+    }
+
+    /// <summary>Asks for a level-up of the account's player, with its reward notice; any thread may ask.</summary>
+    public void RequestLevelUp(string account) => _levelUps.Enqueue(account);
+
+    /// <summary>On the gateway's thread between rounds: the level-ups asked for meanwhile.</summary>
+    public void Tick()
+    {
+        while (_levelUps.TryDequeue(out string? account))
+        {
+            if (_online.GetValueOrDefault(account) is { Closed: false, Player: { HasCharacter: true } player } session)
+            {
+                _shop.LevelUp(session, player);
+            }
+            else
+            {
+                log.Bad(Name, $"a level-up of {LoopbackHttpServer.Shorten(account)}, who has no character logged in");
+            }
+        }
+    }
 
     /// <summary>The player of an account, or null.</summary>
     public LobbyPlayer? Find(string account)
@@ -112,7 +150,8 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
             case CP_MessageID.PACKET_CP_BACK_TO_LOBBY:
                 break;
             default:
-                if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body) && !_mail.Handle(session, id, body) && !_activities.Handle(session, id, body))
+                if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body) && !_mail.Handle(session, id, body) && !_activities.Handle(session, id, body)
+                    && !_shop.Handle(session, id, body))
                 {
                     NotAnswered(session, id);
                 }
@@ -138,6 +177,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
             }
         }
         session.Player = player;
+        _online[player.Account] = session;
         var answer = new PC_LOGIN_RET
         {
             Result = player.HasCharacter ? (int)PC_LOGIN_RET.LOGINRESULT.SUCCESS : (int)PC_LOGIN_RET.LOGINRESULT.NEEDCREATE,

@@ -17,6 +17,7 @@ public sealed record StandInItem(int DataId, int Type, int Max, bool Sellable, i
         new StandInItem(Silver, 11, 999_999, false, 0, false),
         new StandInItem(41003, Prop, 9999, false, 0, false),
         new StandInItem(70001, Prop, 999, true, 5, false),
+        new StandInItem(70002, Prop, 999, true, 5, false),
         new StandInItem(80101, Prop, 999, true, 2, false),
         new StandInItem(60005, Prop, 99, false, 0, true),
         new StandInItem(SupplyBox, Prop, 99, true, 20, true),
@@ -166,6 +167,55 @@ public sealed partial class LobbyPack
         change.AddData(Change(PackBag, worn));
         dataId = worn.DataId;
         return null;
+    }
+
+    /// <summary>Takes silver for a purchase; false, and nothing taken, when the player holds less.</summary>
+    public bool Spend(int amount, PC_ITEM_CHANGE change)
+    {
+        if (amount < 0 || amount > Silver)
+        {
+            return false;
+        }
+        Silver -= amount;
+        change.AddData(Change(CurrencyBag, new PackEntry(StandInItem.Silver, Silver, _silverGuid, 0)));
+        return true;
+    }
+
+    /// <summary>
+    /// Gives units of an item: onto its first stack below the item's limit, the rest into the first free slots;
+    /// false, and nothing given, when the pack has no room for them all.
+    /// </summary>
+    public bool Give(int dataId, int count, PC_ITEM_CHANGE change)
+    {
+        int max = StandInItem.All[dataId].Max;
+        int room = _pack.Values.Where(e => e.DataId == dataId).Sum(e => max - e.Count) + ((PackSize - _pack.Count) * max);
+        if (count < 1 || count > room)
+        {
+            return false;
+        }
+        foreach (PackEntry stack in _pack.Values.Where(e => e.DataId == dataId && e.Count < max).ToList())
+        {
+            int added = Math.Min(count, max - stack.Count);
+            stack.Count += added;
+            count -= added;
+            change.AddData(Change(PackBag, stack));
+            if (count == 0)
+            {
+                return true;
+            }
+        }
+        for (int free = 0; count > 0; free++)
+        {
+            if (_pack.ContainsKey(free))
+            {
+                continue;
+            }
+            var stack = new PackEntry(dataId, Math.Min(count, max), _nextGuid++, free);
+            _pack.Add(free, stack);
+            count -= stack.Count;
+            change.AddData(Change(PackBag, stack));
+        }
+        return true;
     }
 
     // Why the player cannot sell or use those units of that slot; null when it can.

@@ -74,7 +74,7 @@ public sealed class GameLobbyView : Behaviour
         libraryBtn?.OnClick.AddListener(ScreenComing);
         itemPacketBtn?.OnClick.AddListener(OnItemPacketBtnClick);
         m_MatchButton?.OnClick.AddListener(OnMatchViewClick);
-        shopBtn?.OnClick.AddListener(ScreenComing);
+        shopBtn?.OnClick.AddListener(OnShopBtnClick);
         urlButton?.OnClick.AddListener(ScreenComing);
         OnNode(buttonBonusPreview, OnBonusPreviewClick);
         OnNode(buttonEmail, OnEmailClick);
@@ -116,6 +116,8 @@ public sealed class GameLobbyView : Behaviour
         OnSynPlayerInfoEvent(null);
         ListenToMail(true);
         AutoOpenActivities();
+        // A level reward that came while the lobby was not shown opens now.
+        Game.Inventory.Lobby.Views.ItemNoticeView.ShowPending();
         _lobbyView?.LoadPlayer(global?.PlayerGenderId ?? PlayerGender.MALE, LobbyType.GameLobby);
     }
 
@@ -218,6 +220,8 @@ public sealed class GameLobbyView : Behaviour
     }
 
     public void OnItemPacketBtnClick() => _lobbyView?.ShowItemPackUI();
+
+    public void OnShopBtnClick() => (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new Shop.ShopUIContext());
 
     public void OnTutorial()
     {

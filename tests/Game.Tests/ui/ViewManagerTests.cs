@@ -86,10 +86,10 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_ui_root_or_a_view_the_accessors_give_none()
+    public void The_lobby_bonus_accessor_makes_the_item_notice_and_without_a_ui_root_the_accessors_give_none()
     {
-        Assert.Null(_views.lobbyBonusView);
-        Assert.Contains("[UIManager]GetSingleUICreateAsNeeded: Fail to load prefab UI/View/GameLobby/ItemNoticeView", _ui.Log.Errors);
+        Assert.IsType<Game.Inventory.Lobby.Views.ItemNoticeView>(_views.lobbyBonusView);
+        Assert.Empty(_ui.Log.Errors);
         UIManager.Destroy();
         Assert.Null(_views.globalView);
         Assert.False(_views.IsInCompassView);

@@ -37,6 +37,7 @@ public static class CP_Handlers
         .Add<PC_CARD_FORGE_LOCK>(new PC_CARD_FORGE_LOCKHandler())
         .Add<PC_FASHION_CHANGE>(new PC_FASHION_CHANGEHandler())
         .Add<PC_CARD_COMPOSECHIP>(new PC_CARD_COMPOSECHIPHandler())
+        .Add<PC_ITEM_NOTICE_LIST>(new PC_ITEM_NOTICE_LISTHandler())
         .Add<PC_ITEM_SALE>(new PC_ITEM_SALEHandler())
         .Add<PC_ITEM_USE>(new PC_ITEM_USEHandler())
         .Add<PC_STATUS_LIST>(new PC_STATUS_LISTHandler())
@@ -45,5 +46,7 @@ public static class CP_Handlers
         .Add<PC_EMAIL_READ>(new PC_EMAIL_READHandler())
         .Add<PC_EMAIL_AWARD>(new PC_EMAIL_AWARDHandler())
         .Add<PC_EMAIL_DEL>(new PC_EMAIL_DELHandler())
-        .Add<PC_ACTIVITY_INFO>(new PC_ACTIVITY_INFOHandler());
+        .Add<PC_ACTIVITY_INFO>(new PC_ACTIVITY_INFOHandler())
+        .Add<PC_GOODS_INFO>(new PC_GOODS_INFOHandler())
+        .Add<PC_GOODS_BUY>(new PC_GOODS_BUYHandler());
 }

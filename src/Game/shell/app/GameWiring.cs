@@ -80,6 +80,10 @@ public static class GameWiring
         list.Add(static _ => new Seat<IInventoryHud>());
         list.Add(static _ => new Seat<IStoragePanels>());
         list.Add(static _ => new Seat<ItemPackController>());
+        list.Add(static _ => new Seat<Game.Inventory.Lobby.Views.ItemNoticeView>());
+        list.Add(static _ => new ItemNoticeQueue());
+        list.Add(static _ => new Seat<Game.Lobby.Shop.ShopController>());
+        list.Add<IItemNoticeHost>(static _ => new ItemNoticeHostLink());
         list.Add(static _ => new Seat<Game.Account.PlayerRandomNameCtrl>());
         list.Add(static _ => new Seat<Game.Lobby.Mail.MailManager>());
         list.Add(static _ => new Seat<Game.Lobby.Activity.ActivityController>());
@@ -298,6 +302,10 @@ public static class GameWiring
         ViewComponents.Register<Game.Inventory.Lobby.Views.CommonPropItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.CommonPropDetailsUI>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.LobbyItemUseAndSaleUI>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.ItemNoticeView>();
+        ViewComponents.Register<Game.Lobby.Shop.ShopUI>();
+        ViewComponents.Register<Game.Lobby.Shop.ShopItem>();
+        ViewComponents.Register<Game.Lobby.Shop.ShopItemDetail>();
         ViewAssets.Register(UIType.DropPackage.Path, ViewTemplate.FromCode(UIType.DropPackage.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackage.Name), false));
         ViewAssets.Register(UIType.DropPackageShort.Path, ViewTemplate.FromCode(UIType.DropPackageShort.Name, static () => SurvivalScene.BuildLootView(UIType.DropPackageShort.Name), false));
         Game.Hud.HudWiring.RegisterViews();

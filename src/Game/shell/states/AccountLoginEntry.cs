@@ -26,9 +26,9 @@ internal static class AccountLoginEntry
                 global.isOnline = true;
             }
             (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(loginContext);
-            // The shop is made anew here by its subsystem.
             GameRun.Current.Get<INoviceHints>().Clear();
             ItemPackController.ResetAndCreateItempackController();
+            Game.Lobby.Shop.ShopController.ResetAndCreateShopController();
             return true;
         }
         return false;

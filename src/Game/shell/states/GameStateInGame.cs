@@ -436,6 +436,7 @@ public sealed class GameStateInGame : GameState
         yield return Wait.FixedStep;
 
         PostLoadCleanUp();
+        Game.Inventory.Lobby.Views.ItemNoticeView.Hide();
         Zorv.Debug.Log("[GameStateInGame]LoadLevel: Level loaded.");
     }
 

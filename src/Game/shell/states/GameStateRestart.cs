@@ -27,6 +27,7 @@ public sealed class GameStateRestart : GameState
         Game.Lobby.Activity.ActivityController.Reset();
         // The next account must not see this one's bonuses.
         Game.Lobby.Buffs.LobbyBuffDataControl.Clear();
+        Game.Lobby.Shop.ShopController.ResetAndCreateShopController();
         SceneManager.Load(Root.EmptyScene);
         GameEventManager.Instance.Raise(new GameRestartEvent());
         GameDataMgr.ClearSceneData();
