@@ -20,7 +20,8 @@ public sealed class ShopModelTests : IDisposable
             Good(2, GoodType.Prop, price: 0, stock: -1),
             Good(3, GoodType.Prop, price: 100, stock: 5),
             Good(4, GoodType.Silver, price: 30, stock: -1),
-            Good(5, GoodType.Prop, price: 10, stock: -1, sex: 1));
+            Good(5, GoodType.Prop, price: 10, stock: -1, sex: 1),
+            Good(6, GoodType.Prop, price: 300, stock: 5));
         _scope.Entities.LoadTables();
         new SceneObject("Record").AddComponent<Global>();
         _scope.Start();
@@ -119,6 +120,32 @@ public sealed class ShopModelTests : IDisposable
 
         Assert.Equal(tip == -1, detail.Panel.CanBuy);
         Assert.Equal(tip == -1 ? [] : [tip], _scope.Tips.Shown.Select(static t => t.Text));
+    }
+
+    [Theory]
+    [InlineData(3, 0, 10381)]
+    [InlineData(6, 4, 10378)]
+    public void Buying_more_than_is_left_says_sold_out_and_more_than_the_silver_pays_says_so(int id, int left, int tip)
+    {
+        ItemPackUIRun detail = new();
+        detail.Panel.UpdateItemData(id, left);
+        detail.Panel.OnBuy();
+
+        Assert.Equal([tip], _scope.Tips.Shown.Select(static t => t.Text));
+    }
+
+    [Fact]
+    public void More_silver_raises_what_can_be_bought_but_never_above_the_stock_left()
+    {
+        ItemPackUIRun detail = new();
+        _scope.Entities.Host.Step();
+        detail.Panel.UpdateItemData(3, 2);
+        Assert.Equal(2, detail.Panel.CanBuyMaxCount);
+
+        _scope.Change(Changes((1, 9, LobbyPackScope.Silver, 900, 0)));
+        Assert.Equal(2, detail.Panel.CanBuyMaxCount);
+        _scope.Change(Changes((1, 9, LobbyPackScope.Silver, 100, 0)));
+        Assert.Equal(1, detail.Panel.CanBuyMaxCount);
     }
 
     // A purchase panel on its own, with its buy looks.

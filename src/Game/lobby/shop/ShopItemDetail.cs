@@ -42,6 +42,7 @@ public sealed class ShopItemDetail : Behaviour
     private int m_ItemID;
     private int m_CanBuyMaxCount;
     private bool m_CanBuy = true;
+    private int _stockLeft = -1;
     private bool _wired;
     private GameEventManager.EventHandler<CurrencyRefreshEvent>? _onCurrency;
 
@@ -78,18 +79,15 @@ public sealed class ShopItemDetail : Behaviour
         {
             // The model keeps such goods out; one that comes anyway cannot be bought.
             Zorv.Debug.LogWarning("[ShopItemDetail]UpdateItemData: goods {0} have no row or no price", id);
-            (m_Price, m_CanBuy, m_CanBuyMaxCount) = (0, false, 0);
+            (m_Price, m_CanBuy, m_CanBuyMaxCount, _stockLeft) = (0, false, 0, -1);
             UpdataState();
             return;
         }
         m_Price = row.Price;
         m_CurrencyType = row.Currency;
         m_CanBuy = !((uint)row.Sex < 2 && row.Sex != (int)Gender());
+        _stockLeft = row.Stockcount > 0 ? count : -1;
         m_CanBuyMaxCount = Affordable();
-        if (row.Stockcount > 0)
-        {
-            m_CanBuyMaxCount = Math.Min(m_CanBuyMaxCount, count);
-        }
         UpdataState();
         for (int i = 0; i < m_Currency.Length; i++)
         {
@@ -161,7 +159,12 @@ public sealed class ShopItemDetail : Behaviour
         }
         if (m_CanBuyMaxCount < m_Count || m_Count < 1)
         {
-            if (m_CurrencyType is >= 0 and < 3)
+            // What the stock left cannot meet is sold out, whatever the silver would pay for.
+            if (_stockLeft >= 0 && _stockLeft < Math.Max(m_Count, 1))
+            {
+                tips.Tips(ShopController.SoldOutText, Color.Red, true);
+            }
+            else if (m_CurrencyType is >= 0 and < 3)
             {
                 tips.Tips(NotEnoughTexts[m_CurrencyType], Color.Red, true);
             }
@@ -182,11 +185,12 @@ public sealed class ShopItemDetail : Behaviour
         }
     }
 
-    // Only silver (currency 0) is held in the lobby; the others afford nothing.
+    // What the silver pays for (only silver, currency 0, is held in the lobby), within the stock left of a limited good.
     private int Affordable()
     {
         int held = m_CurrencyType == 0 ? ItemPackController.instance?.currencyModel?.GetCurrencyItemCountByCurrencyType(CurrencyType.Silver) ?? 0 : 0;
-        return m_Price > 0 ? held / m_Price : 0;
+        int paid = m_Price > 0 ? held / m_Price : 0;
+        return _stockLeft >= 0 ? Math.Min(paid, _stockLeft) : paid;
     }
 
     private void UpdataState()

@@ -97,6 +97,18 @@ public sealed class ItemNoticeTests : IDisposable
     }
 
     [Fact]
+    public void Entering_a_match_closes_an_open_notice()
+    {
+        EnterLobby();
+        Assert.NotNull(Notice(2, 0, (41003, 5)));
+
+        _world.LobbyToMatch();
+
+        Assert.Null(ItemNoticeView.Instance);
+        Assert.Null(OnlineWorld.Ui.GetSingleUI(UIType.ItemNoticeUI));
+    }
+
+    [Fact]
     public void The_record_keeps_level_and_login_name_apart()
     {
         OnlineWorld.Record.LoginName = "2x";
