@@ -66,7 +66,9 @@ public sealed class LobbyShopTests(LobbyTests.Servers servers) : IClassFixture<L
     public void ALevelUpOnRequestSendsTheNewRecordTheRewardAndItsNotice()
     {
         using RawClient client = WithCharacter(out LobbyPlayer player);
-        servers.Scope.Servers.Lobby.RequestLevelUp(player.Account);
+        // As a person types it into the stand-ins' terminal.
+        Assert.Equal("commands: level-up ACCOUNT", Program.Command("level up", servers.Scope.Servers));
+        Assert.StartsWith("a level-up of ", Program.Command("level-up " + player.Account, servers.Scope.Servers), StringComparison.Ordinal);
 
         Assert.Equal(2, Read<PC_SYN_PLAYER_INFO>(client, CP_MessageID.PACKET_PC_SYN_PLAYER_INFO).Info.Level);
         PC_ITEM_CHANGE change = Read<PC_ITEM_CHANGE>(client, CP_MessageID.PACKET_PC_ITEM_CHANGE);

@@ -18,7 +18,27 @@ public static class Program
           --match-seconds N    how long a match lasts before its result (default 180)
 
         Runs until Ctrl-C or a termination request. Every bad request or frame is logged and survived.
+        Typed while it runs: "level-up ACCOUNT" raises the level of that account's player (logged in, with a
+        character; the lobby's log names the account at its login) and sends the reward and its notice.
         """;
+
+    /// <summary>A line typed while the stand-ins run; what to tell the person, or null for an empty line.</summary>
+    public static string? Command(string line, StandInServers servers)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        ArgumentNullException.ThrowIfNull(servers);
+        string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        switch (words)
+        {
+            case []:
+                return null;
+            case ["level-up", string account]:
+                servers.Lobby.RequestLevelUp(account);
+                return "a level-up of " + LoopbackHttpServer.Shorten(account) + " is asked for";
+            default:
+                return "commands: level-up ACCOUNT";
+        }
+    }
 
     public static int Main(string[] args)
     {
@@ -85,6 +105,17 @@ public static class Program
                 Console.WriteLine($"stand-in: the settings are in {Path.GetFullPath(settings)}; start the client with ./run --settings {settings}");
             }
             Console.WriteLine("stand-in: running; Ctrl-C stops it");
+            var commands = new Thread(() =>
+            {
+                while (Console.In.ReadLine() is { } typed)
+                {
+                    if (Command(typed, servers) is { } answer)
+                    {
+                        Console.Error.WriteLine("stand-in: " + answer);
+                    }
+                }
+            }) { IsBackground = true, Name = "stand-in commands" };
+            commands.Start();
             stop.Wait();
             log.Info("stand-in", "stopping");
         }
