@@ -123,6 +123,25 @@ public sealed class ItemPackScreenTests : IDisposable
     public void The_grid_has_20_cells_or_whole_rows_of_4(int entries, int cells) => Assert.Equal(cells, ItemPackUI.CellCount(entries));
 
     [Fact]
+    public void The_grid_keeps_its_cells_when_a_shorter_list_follows_and_a_crystal_is_marked_beside_open_details()
+    {
+        (ulong, int, int, int)[] many = [.. Enumerable.Range(0, 25).Select(static i => ((ulong)(100 + i), Box, 1, 20 + i))];
+        ItemPackUI screen = Open([(1, Crystal, 40, 3), .. many]);
+        screen.propBtn!.Press();
+        Assert.Equal(28, screen.KnapsackCells.Count);
+        Tap(Entry<CommonPropItemView>(screen, 20));
+        Tap(Entry<CrystalItemView>(screen, 3));
+
+        Assert.True(screen.commonPropDetailsUI!.SceneObject.ActiveSelf);
+        Assert.Same(Entry<CrystalItemView>(screen, 3), screen.LastSelectedItemView);
+        Assert.Equal(1, MarkedEntries(screen));
+
+        SendChanges(Changes([.. many.Skip(3).Select(static e => (0, e.Item1, Box, 0, e.Item4))]));
+        Assert.Equal(4, screen.KnapsackItems.Count);
+        Assert.Equal(28, screen.KnapsackCells.Count);
+    }
+
+    [Fact]
     public void A_selection_goes_with_the_grid_it_was_in_so_a_later_pack_change_marks_nothing()
     {
         ItemPackUI screen = Open();
