@@ -62,6 +62,11 @@ public sealed class GameStateInGame : GameState
         Listen<GWConnectionLostEvent>(OnConnectionLost);
         Listen<GWVerifyedEvent>(OnGatewayVerifyed);
         Listen<GWRequestGameserverinfoEvent>(OnGatewayRequestGameserverinfo);
+        // A new match is not finished, whatever a late answer to the last one's leave said meanwhile.
+        if (Global.Exists)
+        {
+            Global.Instance!.GameFinished = false;
+        }
         Root.ShowLoading();
         Root.SetLoadingProgress(0f, 0f);
         yield return Wait.FixedStep;

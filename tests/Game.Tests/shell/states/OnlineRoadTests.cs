@@ -86,12 +86,14 @@ public sealed class OnlineRoadTests : IDisposable
         None,
         Accepted,
         Refused,
+        AcceptedOnceInTheLobby,
     }
 
     [Theory]
     [InlineData(Answer.None)]
     [InlineData(Answer.Accepted)]
     [InlineData(Answer.Refused)]
+    [InlineData(Answer.AcceptedOnceInTheLobby)]
     public void The_result_screens_back_button_returns_to_the_lobby_whatever_the_game_server_answers_or_if_it_is_silent(Answer answer)
     {
         _world.ToLogin();
@@ -115,7 +117,7 @@ public sealed class OnlineRoadTests : IDisposable
         _world.Run.Host.Step();
         InputFeed.ReleaseAll();
         _world.Receive<CG_LEAVE_GAME>(CG_MessageID.PACKET_CG_LEAVE_GAME);
-        if (answer != Answer.None)
+        if (answer is Answer.Accepted or Answer.Refused)
         {
             _world.Send((ushort)CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAME { Result = answer == Answer.Accepted ? 1 : 2 });
         }
@@ -129,5 +131,16 @@ public sealed class OnlineRoadTests : IDisposable
         Assert.True(GlobalSingleton<UIContextManager>.Instance!.Contains(UIType.Lobby));
         Assert.False(Record.GameFinished);
         OnlineWorld.AssertSettled();
+
+        // A late answer finds the lobby; the next match is not taken for finished (which would hide its notices
+        // and let a lost connection pass unnoticed).
+        if (answer == Answer.AcceptedOnceInTheLobby)
+        {
+            _world.Send((ushort)CG_MessageID.PACKET_GC_LEAVE_GAME, new GC_LEAVE_GAME { Result = 1 });
+            Assert.True(_world.Run.StepUntil(() => Record.GameFinished, 2));
+        }
+        _world.LobbyToMatch();
+        Assert.False(Record.GameFinished);
+        Assert.Equal(eGameState.InGame, FlowRun.State);
     }
 }
