@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace VideoGen;
@@ -22,53 +21,8 @@ public static class RuleClips
     ];
 
     /// <summary>Makes one clip with ffmpeg; its bytes, or null with the reason.</summary>
-    public static byte[]? Make(string fontsDir, string ffmpeg, string words, out string error)
-    {
-        string font = Path.Combine(fontsDir, SplashClip.Font);
-        if (!File.Exists(font))
-        {
-            error = $"the font {font} is missing";
-            return null;
-        }
-        string work = Path.Combine(Path.GetTempPath(), "videogen-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(work);
-        try
-        {
-            File.Copy(font, Path.Combine(work, SplashClip.Font));
-            var start = new ProcessStartInfo(ffmpeg) { WorkingDirectory = work, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (string argument in Arguments(words, "rule.mp4"))
-            {
-                start.ArgumentList.Add(argument);
-            }
-            int code;
-            string log;
-            try
-            {
-                using Process process = Process.Start(start) ?? throw new InvalidOperationException("ffmpeg did not start");
-                process.StandardOutput.ReadToEndAsync();
-                log = process.StandardError.ReadToEnd();
-                process.WaitForExit();
-                code = process.ExitCode;
-            }
-            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-            {
-                error = $"{ffmpeg} cannot be started ({e.Message}); scripts/setup.sh installs ffmpeg";
-                return null;
-            }
-            string output = Path.Combine(work, "rule.mp4");
-            if (code != 0 || !File.Exists(output))
-            {
-                error = $"{ffmpeg} failed with exit code {code}: {log.Trim()}";
-                return null;
-            }
-            error = "";
-            return File.ReadAllBytes(output);
-        }
-        finally
-        {
-            Directory.Delete(work, recursive: true);
-        }
-    }
+    public static byte[]? Make(string fontsDir, string ffmpeg, string words, out string error) =>
+        Ffmpeg.Encode(fontsDir, ffmpeg, Arguments(words, "rule.mp4"), "rule.mp4", out error);
 
     /// <summary>ffmpeg's arguments: the bars, a dark band with the words, encoded the same way every time.</summary>
     public static IReadOnlyList<string> Arguments(string words, string output)

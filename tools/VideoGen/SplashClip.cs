@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace VideoGen;
@@ -35,60 +34,8 @@ public static class SplashClip
     /// Makes the clip from the font in <paramref name="fontsDir"/>; its bytes, or null with the reason in
     /// <paramref name="error"/> (no ffmpeg, no font, a failed encoding).
     /// </summary>
-    public static byte[]? Make(string fontsDir, string ffmpeg, out string error)
-    {
-        string font = Path.Combine(fontsDir, Font);
-        if (!File.Exists(font))
-        {
-            error = $"the font {font} is missing";
-            return null;
-        }
-        // ffmpeg runs in a folder of its own holding a copy of the font, so no path has to be quoted in the filter.
-        string work = Path.Combine(Path.GetTempPath(), "videogen-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(work);
-        try
-        {
-            File.Copy(font, Path.Combine(work, Font));
-            var start = new ProcessStartInfo(ffmpeg)
-            {
-                WorkingDirectory = work,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            foreach (string argument in Arguments("splash.mp4"))
-            {
-                start.ArgumentList.Add(argument);
-            }
-            string log;
-            int code;
-            try
-            {
-                using Process process = Process.Start(start) ?? throw new InvalidOperationException("ffmpeg did not start");
-                process.StandardOutput.ReadToEndAsync();
-                log = process.StandardError.ReadToEnd();
-                process.WaitForExit();
-                code = process.ExitCode;
-            }
-            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-            {
-                error = $"{ffmpeg} cannot be started ({e.Message}); scripts/setup.sh installs ffmpeg";
-                return null;
-            }
-            string output = Path.Combine(work, "splash.mp4");
-            if (code != 0 || !File.Exists(output))
-            {
-                error = $"{ffmpeg} failed with exit code {code}: {log.Trim()}";
-                return null;
-            }
-            error = "";
-            return File.ReadAllBytes(output);
-        }
-        finally
-        {
-            Directory.Delete(work, recursive: true);
-        }
-    }
+    public static byte[]? Make(string fontsDir, string ffmpeg, out string error) =>
+        Ffmpeg.Encode(fontsDir, ffmpeg, Arguments("splash.mp4"), "splash.mp4", out error);
 
     /// <summary>ffmpeg's arguments: the picture and a silent track from its own sources, encoded the same way every time.</summary>
     public static IReadOnlyList<string> Arguments(string output)
