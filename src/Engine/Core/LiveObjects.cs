@@ -5,8 +5,11 @@ using Engine.Typography;
 
 namespace Engine.Core;
 
-/// <summary>One live engine object as a memory sample sees it: its name, its class's name, its size estimate.</summary>
-public readonly record struct LiveObjectSample(string Name, string Type, long Size);
+/// <summary>
+/// One live engine object as a memory sample sees it: its name, its class's name, its size estimate, and the object
+/// itself (for a preview; the sample holds it only as long as the sample is kept).
+/// </summary>
+public readonly record struct LiveObjectSample(string Name, string Type, long Size, object? Object = null);
 
 /// <summary>
 /// The live assets of the engine (textures, meshes, materials, animation clips, sound clips, fonts), held weakly
@@ -57,7 +60,7 @@ public static class LiveObjects
             {
                 if (r.TryGetTarget(out object? o) && kind.IsInstanceOfType(o))
                 {
-                    samples.Add(new LiveObjectSample(NameOf(o), o.GetType().Name, SizeOf(o)));
+                    samples.Add(new LiveObjectSample(NameOf(o), o.GetType().Name, SizeOf(o), o));
                 }
             }
         }
@@ -69,7 +72,7 @@ public static class LiveObjects
             {
                 if (objects)
                 {
-                    samples.Add(new LiveObjectSample(obj.Name, nameof(SceneObject), SizeOf(obj)));
+                    samples.Add(new LiveObjectSample(obj.Name, nameof(SceneObject), SizeOf(obj), obj));
                 }
                 if (!components)
                 {
@@ -79,7 +82,7 @@ public static class LiveObjects
                 {
                     if (!c.IsDestroyed && (kind == typeof(object) || kind.IsInstanceOfType(c)))
                     {
-                        samples.Add(new LiveObjectSample(obj.Name, c.GetType().Name, SizeOf(c)));
+                        samples.Add(new LiveObjectSample(obj.Name, c.GetType().Name, SizeOf(c), c));
                     }
                 }
             }

@@ -141,6 +141,21 @@ public sealed partial class ImmediateGui
         return text;
     }
 
+    /// <summary>A picture of the whole texture stretched over <paramref name="width"/> by <paramref name="height"/>.</summary>
+    public void Image(Texture? texture, float width, float height)
+    {
+        RectF rect = Place(width, height, width);
+        if (texture is null || !Visible(rect))
+        {
+            return;
+        }
+        Span<Vertex2D> quad = List.AppendTriangles(4, [0, 1, 2, 2, 3, 0], texture);
+        quad[0] = new Vertex2D(new Vector2(rect.X, rect.Y), new Vector2(0f, 0f), Color.White);
+        quad[1] = new Vertex2D(new Vector2(rect.XMax, rect.Y), new Vector2(1f, 0f), Color.White);
+        quad[2] = new Vertex2D(new Vector2(rect.XMax, rect.YMax), new Vector2(1f, 1f), Color.White);
+        quad[3] = new Vertex2D(new Vector2(rect.X, rect.YMax), new Vector2(0f, 1f), Color.White);
+    }
+
     /// <summary>A horizontal slider from <paramref name="min"/> to <paramref name="max"/>; returns the value after dragging.</summary>
     public float Slider(float value, float min, float max, float width = 0f)
     {

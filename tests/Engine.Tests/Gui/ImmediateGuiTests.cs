@@ -202,6 +202,26 @@ public sealed class ImmediateGuiTests
         Assert.All(glyphs, v => Assert.True(v.Position.X >= label.X - 1 && v.Position.X <= label.XMax + 1 && v.Position.Y >= label.Y - 1 && v.Position.Y <= label.YMax + 1));
     }
 
+    [Fact]
+    public void An_image_stretches_its_whole_texture_over_its_place()
+    {
+        var texture = new Texture2D(4, 4);
+        RectF image = default;
+        void Content()
+        {
+            _gui.Image(texture, 100, 100);
+            image = _gui.LastRect;
+        }
+        Pass(Content);
+        DrawCommand quad = _list.Commands.Last(static c => c.Kind == DrawCommandKind.Triangles);
+        Assert.Equal(texture.Id, quad.Texture);
+        Vertex2D[] corners = [.. Enumerable.Range(quad.FirstIndex, quad.IndexCount).Select(i => _list.Vertices[_list.Indices[i]]).Distinct()];
+        Assert.Equal(4, corners.Length);
+        Assert.Equal((image.X, image.Y, image.XMax, image.YMax), (corners.Min(static c => c.Position.X), corners.Min(static c => c.Position.Y), corners.Max(static c => c.Position.X), corners.Max(static c => c.Position.Y)));
+        Assert.Equal((0f, 1f), (corners.Min(static c => c.Uv.X), corners.Max(static c => c.Uv.Y)));
+        Assert.Equal(100, image.Width);
+    }
+
     private RectF WindowPass(RectF rect, Action content)
     {
         _gui.Begin(_list.Cleared(), new GuiInput(_pointer, _down, Vector2.Zero));

@@ -8,9 +8,13 @@ using Game.Shell.Util;
 
 namespace Game.Debug.Debugger;
 
-/// <summary>One sampled object of the memory sampler.</summary>
-public sealed class MemorySample(string name, string type, long size)
+/// <summary>One sampled object of the memory sampler, with the object for a preview.</summary>
+public sealed class MemorySample(string name, string type, long size, object? sampled = null)
 {
+    private readonly object? m_Object = sampled;
+
+    public object? GetObject() => m_Object;
+
     public string Name { get; } = name;
 
     public string Type { get; } = type;
@@ -94,7 +98,7 @@ public sealed class DebugMemory
         foreach (LiveObjectSample o in objects)
         {
             m_SampleSize += o.Size;
-            m_Samples.Add(new MemorySample(o.Name, o.Type, o.Size));
+            m_Samples.Add(new MemorySample(o.Name, o.Type, o.Size, o.Object));
         }
         m_Samples.Sort(SampleComparer);
         for (int i = 1; i < m_Samples.Count; i++)
@@ -140,6 +144,21 @@ public sealed class DebugMemory
         }
         float w = Engine.Platform.Screen.Width;
         float h = Engine.Platform.Screen.Height;
+        // Its text is a fixed share of the screen's width; the debugger's own size comes back after it.
+        int fontSize = gui.Skin.FontSize;
+        gui.Skin.FontSize = (int)w / 80;
+        try
+        {
+            Draw(gui, w, h);
+        }
+        finally
+        {
+            gui.Skin.FontSize = fontSize;
+        }
+    }
+
+    private void Draw(ImmediateGui gui, float w, float h)
+    {
         gui.Window(2, new RectF(0, 0, w, h), WINDOW_TITLE, () =>
         {
             m_FilterType = gui.Toolbar(m_FilterType, m_ObjectTypeName, w / 30f, w - 300f);
@@ -170,9 +189,22 @@ public sealed class DebugMemory
                 }
                 shown++;
                 gui.BeginHorizontal();
-                gui.Label(Mark(s.Name, s.Highlight), MathF.Max(100f, gui.AvailableWidth - 320f - (2 * gui.Skin.Spacing)));
-                gui.Label(Mark(s.Type, s.Highlight), 240f);
-                gui.Label(Mark(GetSizeString(s.Size), s.Highlight), 80f);
+                if (kind == "Texture")
+                {
+                    // Textures get a picture of themselves, 100 by 100, before their name.
+                    gui.Space(50f);
+                    gui.Image(s.GetObject() as Engine.Rendering.Texture, 100f, 100f);
+                    gui.Space(70f);
+                    gui.Label(Mark(s.Name, s.Highlight), 300f, 80f);
+                    gui.Label(Mark(s.Type, s.Highlight), 240f, 80f);
+                    gui.Label(Mark(GetSizeString(s.Size), s.Highlight), 180f, 80f);
+                }
+                else
+                {
+                    gui.Label(Mark(s.Name, s.Highlight), MathF.Max(100f, gui.AvailableWidth - 320f - (2 * gui.Skin.Spacing)));
+                    gui.Label(Mark(s.Type, s.Highlight), 240f);
+                    gui.Label(Mark(GetSizeString(s.Size), s.Highlight), 80f);
+                }
                 gui.EndHorizontal();
             }
             gui.EndBox();

@@ -90,6 +90,21 @@ public sealed class DynamicLog
         }
         float w = Engine.Platform.Screen.Width;
         float h = Engine.Platform.Screen.Height;
+        // Its text is a fixed share of the screen's width; the debugger's own size comes back after it.
+        int fontSize = gui.Skin.FontSize;
+        gui.Skin.FontSize = (int)w / 80;
+        try
+        {
+            Draw(gui, w, h);
+        }
+        finally
+        {
+            gui.Skin.FontSize = fontSize;
+        }
+    }
+
+    private void Draw(ImmediateGui gui, float w, float h)
+    {
         gui.Window(2, new RectF(0, 0, w, h), DYNAMIC_LOG_WINDOW_TITLE, () =>
         {
             logType = gui.Toolbar(logType, logTypeGroup, w / 30f, w - 300f);
