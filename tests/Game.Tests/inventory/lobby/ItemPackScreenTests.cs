@@ -114,6 +114,16 @@ public sealed class ItemPackScreenTests : IDisposable
         Assert.True(OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.GetComponent<LobbyView>()!.LobbyPage!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_card_tabs_help_button_opens_the_card_rules()
+    {
+        ItemPackUI screen = Open();
+        screen.helpBtn!.Press();
+        _world.Run.Step(2);
+        Assert.NotNull(OnlineWorld.Ui.GetSingleUI(UIType.CardRuleUI));
+        Assert.Equal("", string.Join("\n", _world.Run.Log.Errors));
+    }
+
     [Theory]
     [InlineData(0, 20)]
     [InlineData(20, 20)]

@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.UI;
 using Game.Account;
 using Game.Account.Platform;
+using Game.Inventory.Lobby.Cards;
 using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
@@ -577,19 +578,8 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         _panels[(int)ItemPackPlace.Card]?.OnPlaceHidden(this);
     }
 
-    private void OnHelpBtnClick()
-    {
-        // The card rules come with the card screens; until their view exists the button says so.
-        if (ViewAssets.Load(UIType.CardRuleUI.Path) is null)
-        {
-            GameRun.Current.Get<ILobbyTips>().Tips(ScreenComingText, Color.White, false);
-            return;
-        }
-        (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new BaseContext(UIType.CardRuleUI));
-    }
-
-    /// <summary>The tip of an entry whose screen is not built yet.</summary>
-    public const int ScreenComingText = 12080;
+    private void OnHelpBtnClick() =>
+        (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new CardRuleUIContext());
 
     private static void SetText(CustomText? text, string value)
     {
