@@ -8,4 +8,7 @@ public interface ILoginFlow
 
     /// <summary>Straight into the match (an offline session has no lobby).</summary>
     void EnterMatch();
+
+    /// <summary>To the account platform's start screen.</summary>
+    void EnterAccountLogin();
 }

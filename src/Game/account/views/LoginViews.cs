@@ -14,5 +14,6 @@ public static class LoginViews
         ViewComponents.Register<ZorvBindAccountView>();
         ViewComponents.Register<ZorvResetPasswordView>();
         ViewComponents.Register<ZorvVerifyPhoneView>();
+        ViewComponents.Register<LoginView>();
     }
 }

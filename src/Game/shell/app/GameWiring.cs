@@ -245,6 +245,7 @@ public static class GameWiring
         list.Add<IPlayerUi>(static _ => new PlayerUiLink());
         list.Add<IGameFlow>(static _ => new StateMachineLink());
         list.Add<Game.Account.ILoginFlow>(static _ => new LoginFlowLink());
+        list.Add(static _ => new Game.Account.Views.DeveloperLogin());
         list.Add<ITemplates>(static _ => SessionAnswers.Instance);
         list.Add<IStateRoot>(static _ => new StateRoot());
         list.Add<ITutorialSession>(static _ => SessionAnswers.Instance);

@@ -9,4 +9,6 @@ internal sealed class LoginFlowLink : ILoginFlow
     public void EnterLobby() => GameStateManager.Instance?.SetGameState<GameStateLobby>();
 
     public void EnterMatch() => GameStateManager.Instance?.SetGameState<GameStateInGame>();
+
+    public void EnterAccountLogin() => GameStateManager.Instance?.SetGameState<GameStateZorvSDKLogin>();
 }
