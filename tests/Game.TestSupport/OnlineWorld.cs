@@ -121,6 +121,24 @@ public sealed class OnlineWorld : IDisposable
         GameEventManager.Instance.RemoveListener(onLogin);
     }
 
+    /// <summary>A returning player's road from the start to the lobby's main page: the gateway, the lobby login, the lobby.</summary>
+    public void LogInToLobby()
+    {
+        ToLogin();
+        ConnectGateway();
+        LogInToLobbyServer();
+        EnterLobby();
+    }
+
+    /// <summary>The lobby state for a player who has a character, to the end of its entry routine.</summary>
+    public void EnterLobby()
+    {
+        Record.NeedCreateCharacter = false;
+        FlowRun.Machine.SetGameState<GameStateLobby>();
+        Run.StepUntilState(eGameState.Lobby);
+        SettleInLobby();
+    }
+
     /// <summary>The lobby's entry routine to its end, with the gateway up: the "back" notice reaches the lobby server.</summary>
     public void SettleInLobby()
     {

@@ -5,7 +5,6 @@ using Game.Data.Tables;
 using Game.Lobby;
 using Game.Protocol.Lobby;
 using Game.Net.Packets;
-using Game.Shell.States;
 using Game.Shell.Util;
 using Game.UI;
 
@@ -27,10 +26,7 @@ public sealed class LobbyStageTests : IDisposable
 
     private LobbyView EnterLobby()
     {
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.EnterLobby();
         return OnlineWorld.Ui.GetSingleUI(UIType.Lobby)?.GetComponent<LobbyView>() ?? throw new InvalidOperationException("no lobby view");
     }
 

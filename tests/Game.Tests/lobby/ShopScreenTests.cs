@@ -4,7 +4,6 @@ using Game.Lobby;
 using Game.Lobby.Shop;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
-using Game.Shell.States;
 using Game.Tests.Inventory.Lobby;
 using Game.UI;
 using static Game.TestSupport.LobbyItemMessages;
@@ -20,13 +19,7 @@ public sealed class ShopScreenTests : IDisposable
     public ShopScreenTests()
     {
         _world = new OnlineWorld(l => l.Replace<ILobbyTips>(_tips));
-        _world.ToLogin();
-        _world.ConnectGateway();
-        _world.LogInToLobbyServer();
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.LogInToLobby();
         _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_LIST, Bag(1, (9, 41002, 500, 0)));
         Assert.True(_world.Run.StepUntil(() => ItemPackController.instance!.currencyModel!.GetCurrencyItemCountByCurrencyType(CurrencyType.Silver) == 500));
         _world.Run.Log.Clear();

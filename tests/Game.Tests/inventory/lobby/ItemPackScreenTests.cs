@@ -6,7 +6,6 @@ using Game.Lobby;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
 using Game.Shell.Core;
-using Game.Shell.States;
 using Game.UI;
 using Game.UI.Widgets;
 using static Game.TestSupport.LobbyItemMessages;
@@ -33,13 +32,7 @@ public sealed class ItemPackScreenTests : IDisposable
     public ItemPackScreenTests()
     {
         _world = new OnlineWorld(l => l.Replace<ILobbyTips>(_tips));
-        _world.ToLogin();
-        _world.ConnectGateway();
-        _world.LogInToLobbyServer();
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.LogInToLobby();
         // What the login road logs is not the screen's.
         _world.Run.Log.Clear();
     }

@@ -5,7 +5,6 @@ using Game.Inventory.Lobby.Views;
 using Game.Lobby;
 using Game.Net.Packets;
 using Game.Shell.Core;
-using Game.Shell.States;
 using Game.UI;
 using static Game.TestSupport.LobbyItemMessages;
 
@@ -21,13 +20,7 @@ public sealed class CardTabTests : IDisposable
     public CardTabTests()
     {
         _world = new OnlineWorld();
-        _world.ToLogin();
-        _world.ConnectGateway();
-        _world.LogInToLobbyServer();
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.LogInToLobby();
     }
 
     public void Dispose() => _world.Dispose();
