@@ -50,6 +50,19 @@ internal sealed class TerrainHorizon
         Array.Fill(_steepest, float.NegativeInfinity);
     }
 
+    /// <summary>Makes room for <paramref name="squares"/> squares a view, so that no view's frame allocates.</summary>
+    public void Reserve(int squares)
+    {
+        if (squares > _far.Length)
+        {
+            Array.Resize(ref _far, squares);
+            Array.Resize(ref _order, squares);
+            Array.Resize(ref _from, squares);
+            Array.Resize(ref _to, squares);
+            Array.Resize(ref _slope, squares);
+        }
+    }
+
     /// <summary>A square of ground over [x0, x1] x [z0, z1] whose drawn surface lies nowhere below <paramref name="lowest"/>.</summary>
     public void AddGround(float x0, float z0, float x1, float z1, float lowest)
     {

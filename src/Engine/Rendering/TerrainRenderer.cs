@@ -379,6 +379,7 @@ public sealed class TerrainRenderer : Renderer
         _gridX = _grid > 0 ? (ci1 - ci0 + _grid - 1) / _grid : 0;
         _gridZ = _grid > 0 ? (cj1 - cj0 + _grid - 1) / _grid : 0;
         _gridLowest = new float[_gridX * _gridZ];
+        _horizon.Reserve(Math.Max(0, _gridX - 1) * Math.Max(0, _gridZ - 1));
         var squares = new List<(float, float, float, float, float, float)>();
         for (int z = 0; z < _chunksZ; z++)
         {

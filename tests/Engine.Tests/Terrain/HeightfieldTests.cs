@@ -234,6 +234,111 @@ public sealed class HeightfieldTests
         Assert.InRange(hits, 100, 399);
     }
 
+    [Theory]
+    [InlineData("bumpy", 1f)]
+    [InlineData("bumpy", 0.5f)]
+    [InlineData("spikes", 1f)]
+    [InlineData("ridges", 2f)]
+    [InlineData("edited", 1f)]
+    public void Casts_meet_the_ground_where_a_fine_walk_along_the_ray_first_does(string kind, float cellSize)
+    {
+        // Reference: small steps along the ray over the bilinear ground, then halving the step that crosses it.
+        var field = new Heightfield(48, 40, cellSize);
+        var random = new Random(11);
+        field.SetHeights(kind switch
+        {
+            "spikes" => (x, z) => ((int)x % 5 == 0 && (int)z % 3 == 0) ? 6f : 0.5f * MathF.Sin(x + z),
+            "ridges" => (x, z) => 8f * MathF.Abs(MathF.Sin(x * 0.07f)) - (0.1f * z),
+            _ => (x, z) => (3f * MathF.Sin(x * 0.31f)) + (2f * MathF.Cos(z * 0.23f)),
+        });
+        if (kind == "edited")
+        {
+            // Samples changed one by one after the whole field was set.
+            for (int k = 0; k < 300; k++)
+            {
+                field[random.Next(field.SamplesX), random.Next(field.SamplesZ)] = Next(random, -4f, 9f);
+            }
+        }
+        int compared = 0;
+        int hits = 0;
+        for (int k = 0; k < 600; k++)
+        {
+            var origin = new Vector3(Next(random, 0f, field.Width), 0f, Next(random, 0f, field.Depth));
+            origin.Y = field.GetHeight(origin.X, origin.Z) + Next(random, 0.1f, 10f);
+            var direction = k % 7 == 0
+                ? -Vector3.UnitY
+                : Vector3.Normalize(new Vector3(Next(random, -1f, 1f), -Next(random, 0.01f, 1f), Next(random, -1f, 1f)));
+            var ray = new Ray(origin, direction);
+            float length = Next(random, 2f, 60f);
+            if (Reference(field, ray, length) is not { } expected)
+            {
+                // Too close to grazing the ground for small steps to tell.
+                continue;
+            }
+            compared++;
+
+            bool hit = field.Raycast(ray, length, out float distance, out _);
+
+            Assert.True(hit == !float.IsNaN(expected), $"ray {k}: hit {hit} at {distance}, expected {expected}");
+            if (hit)
+            {
+                hits++;
+                Assert.True(MathF.Abs(distance - expected) < 2e-3f, $"ray {k}: {distance} instead of {expected}");
+            }
+        }
+        Assert.True(compared > 500 && hits > 100, $"{compared} rays compared, {hits} hits");
+    }
+
+    // The first distance at which the ray comes down to the ground within its length while over the map (NaN: it
+    // does not), or null when it skims the ground somewhere (comes within a hair of it and rises again, or meets it
+    // nearly level with it), where small steps cannot tell.
+    private static float? Reference(Heightfield field, Ray ray, float length)
+    {
+        const float step = 0.002f;
+        const float hair = 1e-3f;
+        float before = float.NaN;
+        float previous = float.NaN;
+        for (float t = 0f; t <= length; t += step)
+        {
+            Vector3 p = ray.GetPoint(t);
+            if (!field.Contains(p.X, p.Z))
+            {
+                return float.NaN;
+            }
+            float gap = p.Y - field.GetHeight(p.X, p.Z);
+            if (gap <= 0f)
+            {
+                if (!(previous > 0f) || previous - gap < 1e-5f)
+                {
+                    return null;
+                }
+                float lo = t - step;
+                float hi = t;
+                for (int n = 0; n < 30; n++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    Vector3 q = ray.GetPoint(mid);
+                    if (q.Y - field.GetHeight(q.X, q.Z) > 0f)
+                    {
+                        lo = mid;
+                    }
+                    else
+                    {
+                        hi = mid;
+                    }
+                }
+                return hi;
+            }
+            if (previous < hair && gap > previous && previous <= before)
+            {
+                return null;
+            }
+            before = previous;
+            previous = gap;
+        }
+        return previous < hair ? null : float.NaN;
+    }
+
     // The ground under (x, z) when that lies on the cells [i0, i1) x [j0, j1) (a border belongs to the cell above
     // it, the map's far edge to its last cell), else NaN.
     private static float Ground(Heightfield field, float x, float z, int i0, int j0, int i1, int j1)
