@@ -21,6 +21,8 @@ public sealed class LogOut : Behaviour
     private readonly List<string> __mLines = [];
     private Seat<LogOut>? _seat;
     private LogFileWriter? _writer;
+    // Taken on the main thread at the start: lines come from any thread, and the run's list is the main thread's.
+    private TimeProvider _clock = TimeProvider.System;
 
     private static Seat<LogOut> seat => Seat<LogOut>.Current;
 
@@ -73,7 +75,8 @@ public sealed class LogOut : Behaviour
         {
             return;
         }
-        string entry = LogFileNames.EntryPrefix(LocalClock.Now) + message;
+        DateTimeOffset now = _clock.GetUtcNow();
+        string entry = LogFileNames.EntryPrefix(TimeZoneInfo.ConvertTimeFromUtc(now.UtcDateTime, _clock.LocalTimeZone)) + message;
         if (level == LogLevel.Error)
         {
             writer.Add(true, entry);
@@ -112,6 +115,7 @@ public sealed class LogOut : Behaviour
             return;
         }
         _seat = seat.Take(this);
+        _clock = LocalClock.Provider;
         Begin(LocalClock.Now);
     }
 

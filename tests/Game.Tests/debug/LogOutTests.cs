@@ -44,6 +44,22 @@ public sealed class LogOutTests : IDisposable
     }
 
     [Fact]
+    public void Lines_from_another_thread_are_stamped_by_the_clock_of_the_run_the_writer_started_in()
+    {
+        LogOut.Init();
+        LogOut logOut = LogOut.Instance!;
+        // A later run (a new host's) does not lend its clock to the writer, nor does the thread a line comes from.
+        var later = new FixedClock(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        GameWiring.NewRun(later.Into);
+        _clock.UtcNow = new DateTimeOffset(2019, 3, 7, 6, 3, 9, 7, TimeSpan.Zero);
+        var worker = new Thread(static () => EngineLog.Write(LogLevel.Info, "from a worker", ""));
+        worker.Start();
+        worker.Join();
+        Assert.True(logOut.Stop(TimeSpan.FromSeconds(10)));
+        Assert.Equal("14-3-9-7 from a worker\n", File.ReadAllText(Path.Combine(_data.Path, "outlog2019-3-7 9-5-2 45_Nor.txt")));
+    }
+
+    [Fact]
     public void Init_makes_one_writer_and_a_start_keeps_the_newest_pairs_only()
     {
         for (int day = 1; day <= LogFileNames.KeptPairs + 2; day++)

@@ -59,6 +59,8 @@ public sealed class ConsoleWindow(DebuggerContext context) : IDebuggerWindow
     private bool m_LastFatalFilter = true;
     private string m_DateTimeFormat = "[HH:mm:ss.fff] ";
     private bool _listening;
+    // Taken on the main thread when the console is made: lines come from any thread.
+    private readonly TimeProvider _clock = LocalClock.Provider;
 
     public bool LockScroll { get; set; } = true;
 
@@ -154,7 +156,8 @@ public sealed class ConsoleWindow(DebuggerContext context) : IDebuggerWindow
         {
             kind = LogType.Error;
         }
-        _incoming.Enqueue(new LogNode(LocalClock.Now, kind, message, stackTrace));
+        DateTime now = TimeZoneInfo.ConvertTimeFromUtc(_clock.GetUtcNow().UtcDateTime, _clock.LocalTimeZone);
+        _incoming.Enqueue(new LogNode(now, kind, message, stackTrace));
         // Kept bounded when nothing takes the lines over (the debugger hidden for long, or gone).
         while (_incoming.Count > MaxLine * 2 && _incoming.TryDequeue(out _))
         {
