@@ -61,6 +61,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
     private readonly LobbyMailDesk _mail = new(log);
     private readonly LobbyActivityDesk _activities = new(log);
     private readonly LobbyShopDesk _shop = new(log);
+    private readonly LobbyDyeDesk _dye = new(log);
     private readonly Dictionary<string, GatewaySession> _online = new(StringComparer.Ordinal);
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _levelUps = new();
     private ulong _nextGuid = 10_001;
@@ -151,7 +152,7 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
                 break;
             default:
                 if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body) && !_mail.Handle(session, id, body) && !_activities.Handle(session, id, body)
-                    && !_shop.Handle(session, id, body))
+                    && !_shop.Handle(session, id, body) && !_dye.Handle(session, id, body))
                 {
                     NotAnswered(session, id);
                 }

@@ -56,6 +56,9 @@ public sealed class PackEntry(int dataId, int count, ulong guid, int pos)
 
     /// <summary>A surface's three saved dye colours (0xRRGGBB each); none for anything else.</summary>
     public (int Rgb1, int Rgb2, int Rgb3)? Dye { get; set; }
+
+    /// <summary>A surface's trial colours (0 for a part not tried), waiting to be kept or dropped.</summary>
+    public (int Rgb1, int Rgb2, int Rgb3)? Trial { get; set; }
 }
 
 /// <summary>
@@ -259,15 +262,24 @@ public sealed partial class LobbyPack
         foreach (PackEntry e in entries)
         {
             var data = new PC_ItemData { DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos };
-            if (e.Dye is { } dye)
+            if (Fashion(e) is { } fashion)
             {
-                data.FashionProperty = new D_FashionProperty { Rgb1 = dye.Rgb1, Rgb2 = dye.Rgb2, Rgb3 = dye.Rgb3 };
+                data.FashionProperty = fashion;
+                data.FashionConfirm = e.Trial is null ? 0 : 1;
             }
             list.AddData(WithSkills(data, e));
         }
         return list;
     }
 
-    private static PC_ItemChangeData Change(int bag, PackEntry e) =>
-        WithSkills(new PC_ItemChangeData { PackType = bag, DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos }, e);
+    private static PC_ItemChangeData Change(int bag, PackEntry e)
+    {
+        var data = new PC_ItemChangeData { PackType = bag, DataId = e.DataId, Count = e.Count, Guid = e.Guid, Pos = e.Pos };
+        if (Fashion(e) is { } fashion)
+        {
+            data.FashionProperty = fashion;
+            data.FashionConfirm = e.Trial is null ? 0 : 1;
+        }
+        return WithSkills(data, e);
+    }
 }

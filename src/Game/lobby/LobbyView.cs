@@ -58,6 +58,7 @@ public sealed class LobbyView : AnimateView, IItemPackHost
     private RenderTexture? _renderTex;
     private float _fullViewFieldOfView;
     private GameEventManager.EventHandler<FashionClothesChangeEvent>? _onFashion;
+    private GameEventManager.EventHandler<Game.Inventory.Lobby.Dye.DyePreviewEvent>? _onDyePreview;
 
     public Transform? PlayerNodeTrans { get; private set; }
 
@@ -92,6 +93,8 @@ public sealed class LobbyView : AnimateView, IItemPackHost
     {
         _onFashion ??= OnFashionClothesChanged;
         GameEventManager.Instance.AddListener(_onFashion);
+        _onDyePreview ??= e => ChangeClothColor(e.dataId, e.color1, e.color2, e.color3);
+        GameEventManager.Instance.AddListener(_onDyePreview);
     }
 
     protected override void OnDisable()
@@ -99,6 +102,10 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         if (_onFashion is not null)
         {
             GameEventManager.Instance.RemoveListener(_onFashion);
+        }
+        if (_onDyePreview is not null)
+        {
+            GameEventManager.Instance.RemoveListener(_onDyePreview);
         }
     }
 

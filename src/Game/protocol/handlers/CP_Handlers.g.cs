@@ -41,6 +41,8 @@ public static class CP_Handlers
         .Add<PC_ITEM_SALE>(new PC_ITEM_SALEHandler())
         .Add<PC_ITEM_USE>(new PC_ITEM_USEHandler())
         .Add<PC_STATUS_LIST>(new PC_STATUS_LISTHandler())
+        .Add<PC_CHANGE_COLOR>(new PC_CHANGE_COLORHandler())
+        .Add<PC_CONFIRM_CHANGE_COLOR>(new PC_CONFIRM_CHANGE_COLORHandler())
         .Add<PC_EMAIL_LIST>(new PC_EMAIL_LISTHandler())
         .Add<PC_EMAIL_INFO>(new PC_EMAIL_INFOHandler())
         .Add<PC_EMAIL_READ>(new PC_EMAIL_READHandler())

@@ -106,7 +106,7 @@ internal sealed class LobbyPackScope : IDisposable
         Entities.Dispose();
     }
 
-    private void Record<T>(Func<T, string> line)
+    public void Record<T>(Func<T, string> line)
         where T : GameEvent => GameEventManager.Instance.AddListener<T>(e => Events.Add(line(e)));
 }
 
