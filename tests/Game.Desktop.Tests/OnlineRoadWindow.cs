@@ -129,9 +129,11 @@ internal sealed class OnlineRoadWindow : IDisposable
     /// <summary>
     /// The road from the start screen to the lobby as a player signs in with an account name and password: the
     /// bulletin closed, the login form's account page, both fields typed, sign in; back once the lobby view is up.
-    /// <paramref name="screenshots"/> keeps "start-screen" and "login-form-filled" on the way.
+    /// <paramref name="screenshots"/> keeps "start-screen" and "login-form-filled" on the way. A returning player's
+    /// activities open by themselves over the lobby once its list has come; the player closes them unless
+    /// <paramref name="keepActivities"/>.
     /// </summary>
-    public void SignInWithName(string name, string password, bool screenshots = false)
+    public void SignInWithName(string name, string password, bool screenshots = false, bool keepActivities = false)
     {
         WaitForView<Game.Account.Views.ZorvSDKMainView>(UIType.ZorvSDKMainView);
         Click(UIType.ZorvSDKMainView, "Close");
@@ -153,6 +155,20 @@ internal sealed class OnlineRoadWindow : IDisposable
         Click(UIType.ZorvSDKLogin, "Login");
         WaitForState(eGameState.Lobby);
         WaitForView<Game.Lobby.LobbyView>(UIType.Lobby, 60);
+        if (!keepActivities && Global.Exists && !Global.Instance!.NeedCreateCharacter)
+        {
+            CloseActivities();
+        }
+    }
+
+    /// <summary>Waits for the activities that open by themselves and closes them with their close button.</summary>
+    public void CloseActivities()
+    {
+        Assert.True(Run.StepUntil(() => UIManager.Instance?.GetSingleUI(UIType.ActivityUI) is { ActiveInHierarchy: true } view
+            && view.GetComponent<Game.Lobby.Activity.ActivityView>() is { Dialog.ActiveSelf: true }, 20), "the activities did not open by themselves");
+        Step(5);
+        Click(UIType.ActivityUI, "Close");
+        Assert.True(Run.StepUntil(() => UIManager.Instance?.GetSingleUI(UIType.ActivityUI) is null), "the activities did not close");
     }
 
     /// <summary>Steps until the game state is <paramref name="state"/> and its entry had time to run.</summary>

@@ -9,7 +9,7 @@ namespace StandIn.Tests;
 public sealed class LobbyMailTests(LobbyTests.Servers servers) : IClassFixture<LobbyTests.Servers>
 {
     [Fact]
-    public void ReadingMarksAMailReadCollectingFillsThePackAndDeleteAllKeepsWhatIsLeftToCollect()
+    public void ReadingMarksAMailReadCollectingIsAllOrNothingAndDeleteAllKeepsWhatIsLeftToCollect()
     {
         int user = servers.NextUser();
         using RawClient client = servers.LoggedIn(user);
@@ -33,21 +33,22 @@ public sealed class LobbyMailTests(LobbyTests.Servers servers) : IClassFixture<L
         Assert.Equal((3, 2), (info.Data.Head.State, info.Data.awardListCount));
         Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_READ>(client, CP_MessageID.PACKET_PC_EMAIL_READ).Ret);
 
-        // The crate takes every free slot; the supplies still stack onto what the pack holds.
-        int free = LobbyPack.PackSize - player.Pack.Pack.Count;
+        // The crate does not fit and nothing changes; the supplies stack onto what the pack holds.
+        string before = string.Join(" ", player.Pack.Pack.Select(static e => (e.Pos, e.DataId, e.Count)));
         Send(client, CP_MessageID.PACKET_CP_EMAIL_AWARD, new CP_EMAIL_AWARD { Guid = crate });
-        Assert.Equal(free, LobbyPackTests.Read<PC_ITEM_CHANGE>(client, CP_MessageID.PACKET_PC_ITEM_CHANGE).dataCount);
+        Assert.Equal(3, LobbyPackTests.Read<PC_EMAIL_AWARD>(client, CP_MessageID.PACKET_PC_EMAIL_AWARD).Ret);
+        Assert.Equal(before, string.Join(" ", player.Pack.Pack.Select(static e => (e.Pos, e.DataId, e.Count))));
+        int stacks = player.Pack.Pack.Count;
+        Send(client, CP_MessageID.PACKET_CP_EMAIL_AWARD, new CP_EMAIL_AWARD { Guid = supplies });
+        Assert.Equal(2, LobbyPackTests.Read<PC_ITEM_CHANGE>(client, CP_MessageID.PACKET_PC_ITEM_CHANGE).dataCount);
         Assert.Equal(4, LobbyPackTests.Read<PC_EMAIL_INFO>(client, CP_MessageID.PACKET_PC_EMAIL_INFO).Data.Head.State);
         Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_AWARD>(client, CP_MessageID.PACKET_PC_EMAIL_AWARD).Ret);
-        Assert.Equal(LobbyPack.PackSize, player.Pack.Pack.Count);
-        Send(client, CP_MessageID.PACKET_CP_EMAIL_AWARD, new CP_EMAIL_AWARD { Guid = crate });
+        Assert.Equal(stacks, player.Pack.Pack.Count);
+        Send(client, CP_MessageID.PACKET_CP_EMAIL_AWARD, new CP_EMAIL_AWARD { Guid = supplies });
         Assert.Equal(2, LobbyPackTests.Read<PC_EMAIL_AWARD>(client, CP_MessageID.PACKET_PC_EMAIL_AWARD).Ret);
-        var change = new PC_ITEM_CHANGE();
-        Assert.NotNull(player.Pack.Give([(81002, 1)], change));
-        Assert.Equal(0, change.dataCount);
 
         Send(client, CP_MessageID.PACKET_CP_EMAIL_DEL, new CP_EMAIL_DEL { Guid = 0 });
-        Assert.Equal([supplies], LobbyPackTests.Read<PC_EMAIL_LIST>(client, CP_MessageID.PACKET_PC_EMAIL_LIST).dataList.Select(static h => h.Guid));
+        Assert.Equal([crate], LobbyPackTests.Read<PC_EMAIL_LIST>(client, CP_MessageID.PACKET_PC_EMAIL_LIST).dataList.Select(static h => h.Guid));
         Assert.Equal(1, LobbyPackTests.Read<PC_EMAIL_DEL>(client, CP_MessageID.PACKET_PC_EMAIL_DEL).Ret);
 
         Send(client, CP_MessageID.PACKET_CP_ACTIVITY_INFO, new CP_ACTIVITY_INFO());

@@ -41,7 +41,7 @@ public static class SpriteCatalog
     /// weapon-skill, passive and buff tables' text), one per skill, passive and buff icon name.
     /// </summary>
     public static List<GeneratedSprite> GenerateAll(string itemTable, string? skillTable = null, string? weaponSkillTable = null,
-        string? passiveTable = null, string? buffTable = null, string? buildingTable = null)
+        string? passiveTable = null, string? buffTable = null, string? buildingTable = null, string? monsterTable = null)
     {
         var sprites = new List<GeneratedSprite>(WidgetSprites.All().Concat(CompassSprites.All()));
         sprites.AddRange(HudSprites.Widgets());
@@ -56,6 +56,15 @@ public static class SpriteCatalog
         foreach (string icon in HudSprites.ColumnOf(skillTable, "Icon").Concat(HudSprites.ColumnOf(weaponSkillTable, "Icon"))
                      .Concat(HudSprites.ColumnOf(passiveTable, "Icon")))
         {
+            if (names.Add(icon))
+            {
+                sprites.Add(HudSprites.SkillIcon(icon));
+            }
+        }
+        // The monsters' portraits (the item library's monster page) by the last part of their icon path.
+        foreach (string path in HudSprites.ColumnOf(monsterTable, "Monstericon"))
+        {
+            string icon = path[(path.LastIndexOf('/') + 1)..];
             if (names.Add(icon))
             {
                 sprites.Add(HudSprites.SkillIcon(icon));
@@ -86,7 +95,7 @@ public static class SpriteCatalog
     public static List<GeneratedSprite> GenerateFromContent(string contentFolder)
     {
         string Table(string name) => File.Exists(Path.Combine(contentFolder, "tables", name)) ? File.ReadAllText(Path.Combine(contentFolder, "tables", name)) : "";
-        return GenerateAll(Table("Item.tsv"), Table("Skill.tsv"), Table("EquipmentSkillDes.tsv"), Table("PassiveSkillDes.tsv"), Table("BuffConfig.tsv"), Table("Building.tsv"));
+        return GenerateAll(Table("Item.tsv"), Table("Skill.tsv"), Table("EquipmentSkillDes.tsv"), Table("PassiveSkillDes.tsv"), Table("BuffConfig.tsv"), Table("Building.tsv"), Table("Monster.tsv"));
     }
 
     /// <summary>The borders record of the sprites that have any, as JSON.</summary>

@@ -24,14 +24,16 @@ public sealed class StandInMail
 }
 
 /// <summary>
-/// Each player's mailbox: four mails at the first login (a welcome, supplies to collect, a crate of cards that
-/// fills the pack, and a notice that runs out in 40 seconds), the whole list after every login, reading,
+/// Each player's mailbox: four mails at the first login (a welcome, supplies to collect, a crate of cards too large
+/// for any pack, and a notice that runs out in 40 seconds), the whole list after every login, reading,
 /// collecting (into the pack, all or nothing) and deleting, one mail or all of them.
 /// </summary>
 public sealed class LobbyMailDesk(StandInLog log, TimeProvider clock)
 {
     private const string Name = "lobby";
     public static readonly TimeSpan NoticeLife = TimeSpan.FromSeconds(40);
+    /// <summary>The crate's cards, one a slot: more than a whole pack holds, so collecting it meets a full pack.</summary>
+    public const int CrateCards = LobbyPack.PackSize + 50;
 
     private readonly Dictionary<ulong, List<StandInMail>> _boxes = [];
 
@@ -53,7 +55,7 @@ public sealed class LobbyMailDesk(StandInLog log, TimeProvider clock)
                 [
                     new StandInMail { Guid = first + 1, Title = "Welcome to the island", Content = "Gather, craft and build; the last one standing wins the match. Good luck out there!", Created = now.AddDays(-3), Expires = now.AddDays(30), State = (int)PC_EmailData.STATE.NOT_READ },
                     new StandInMail { Guid = first + 2, Title = "Starter supplies", Content = "A few things for your first matches.", Created = now.AddDays(-1), Expires = now.AddDays(7).AddHours(5).AddMinutes(30), State = (int)PC_EmailData.STATE.NOT_READ_AWARD, Awards = [(70001, 5), (80101, 10)] },
-                    new StandInMail { Guid = first + 3, Title = "A crate of cards", Content = "One card for every free slot of your pack.", Created = now, Expires = now.AddDays(2), State = (int)PC_EmailData.STATE.NOT_READ_AWARD, Awards = [(81001, LobbyPack.PackSize - player.Pack.Pack.Count)] },
+                    new StandInMail { Guid = first + 3, Title = "A crate of cards", Content = "More cards than a pack can hold: it stays here until the pack has room for them.", Created = now, Expires = now.AddDays(2), State = (int)PC_EmailData.STATE.NOT_READ_AWARD, Awards = [(81001, CrateCards)] },
                     new StandInMail { Guid = first + 4, Title = "Notice of the day", Content = "This notice is gone in under a minute.", Created = now, Expires = now + NoticeLife, State = (int)PC_EmailData.STATE.NOT_READ },
                 ];
                 _boxes.Add(player.Guid, box);

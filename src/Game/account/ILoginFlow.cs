@@ -11,4 +11,7 @@ public interface ILoginFlow
 
     /// <summary>To the account platform's start screen.</summary>
     void EnterAccountLogin();
+
+    /// <summary>Asks the lobby server for the character's activities, which the lobby shows.</summary>
+    void RequestActivities();
 }

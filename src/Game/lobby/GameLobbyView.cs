@@ -52,8 +52,11 @@ public sealed class GameLobbyView : Behaviour
     public Button? m_GradeButton;
     public Button? shopBtn;
     public SceneObject? shopObj;
+    public Transform? weaponLibraryTransform;
+    public Transform? libraryRightUpTransform;
 
     private LobbyView? _lobbyView;
+    private Library.LibraryPreviewUI? _libraryPreviewUI;
     private GameEventManager.EventHandler<SynPlayerInfoEvent>? _onPlayerInfo;
     private GameEventManager.EventHandler<MatchRetEvent>? _onMatchRet;
     private GameEventManager.EventHandler<CurrencyRefreshEvent>? _onCurrency;
@@ -71,7 +74,7 @@ public sealed class GameLobbyView : Behaviour
         SettingButton?.OnClick.AddListener(OnSetting);
         // The screens behind these entries come later; until then each says so.
         weaponBtn?.OnClick.AddListener(ScreenComing);
-        libraryBtn?.OnClick.AddListener(ScreenComing);
+        libraryBtn?.OnClick.AddListener(OnLibraryBtnClick);
         itemPacketBtn?.OnClick.AddListener(OnItemPacketBtnClick);
         m_MatchButton?.OnClick.AddListener(OnMatchViewClick);
         shopBtn?.OnClick.AddListener(OnShopBtnClick);
@@ -281,6 +284,39 @@ public sealed class GameLobbyView : Behaviour
     }
 
     public void OnEmailClick() => Mail.EmailView.Show();
+
+    /// <summary>The item library, made at the first press and then shown and hidden.</summary>
+    public Library.LibraryPreviewUI? libraryPreviewUI => _libraryPreviewUI;
+
+    public void OnLibraryBtnClick()
+    {
+        GameEventManager.Instance.Raise(new Library.LibraryButtonClickEvent());
+        if (_libraryPreviewUI.IsAlive())
+        {
+            if (_libraryPreviewUI!.IsShown)
+            {
+                _libraryPreviewUI.HideUI();
+            }
+            else
+            {
+                _libraryPreviewUI.ShowUI();
+            }
+            return;
+        }
+        if (ViewAssets.Load(Library.LibraryPreviewUI.ViewPath)?.Instantiate(weaponLibraryTransform ?? Transform, false) is not { } made)
+        {
+            return;
+        }
+        made.Transform.LocalScale = System.Numerics.Vector3.One;
+        _libraryPreviewUI = made.GetComponent<Library.LibraryPreviewUI>();
+        if (_libraryPreviewUI is not null && libraryRightUpTransform is not null)
+        {
+            _libraryPreviewUI.SetAdjustScale(libraryRightUpTransform);
+            _libraryPreviewUI.SetNotchAdaption();
+            _libraryPreviewUI.InitEquipConfigObj(libraryRightUpTransform.SceneObject);
+            _libraryPreviewUI.ShowUI();
+        }
+    }
 
     public void OnBonusPreviewClick() => PushUnlessShown(UIType.LobbyBonusPreview, static () => new Buffs.LobbyBonusPreviewContext());
 

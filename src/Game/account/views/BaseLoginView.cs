@@ -152,7 +152,10 @@ public abstract class BaseLoginView : AnimateView
         }
         if (!record.PengindGame)
         {
-            // The activity list of an existing character is asked for by the lobby's activities when they exist.
+            if (!create)
+            {
+                GameRun.Current.Get<ILoginFlow>().RequestActivities();
+            }
             GameRun.Current.Get<ILoginFlow>().EnterLobby();
         }
     }

@@ -88,6 +88,7 @@ public static class GameWiring
         list.Add(static _ => new Seat<Game.Lobby.Mail.MailManager>());
         list.Add(static _ => new Seat<Game.Lobby.Activity.ActivityController>());
         list.Add(static _ => new Seat<Game.Lobby.Buffs.LobbyBuffDataControl>());
+        list.Add(static _ => new Seat<Game.Lobby.Library.HallContentDataControl>());
         // The lobby opens the activities by itself once in the client's whole run, soft restarts included.
         list.AddKept(static _ => new Game.Lobby.Activity.ActivityAutoOpen());
         list.Add<ILobbyTips>(static _ => new LobbyTipsLink());
@@ -330,6 +331,14 @@ public static class GameWiring
         ViewComponents.Register<Game.Lobby.Match.MatchExplanationView>();
         ViewComponents.Register<Game.Lobby.Match.MatchGradeView>();
         ViewComponents.Register<Game.Lobby.Match.MatchRankingView>();
+        ViewComponents.Register<Game.Lobby.Library.LibraryPreviewUI>();
+        ViewComponents.Register<Game.Lobby.Library.LibraryToggleItem>();
+        ViewComponents.Register<Game.Lobby.Library.CommonPreviewUI>();
+        ViewComponents.Register<Game.Lobby.Library.LibraryCommonItem>();
+        ViewComponents.Register<Game.Lobby.Library.EquipPreviewUI>();
+        ViewComponents.Register<Game.Lobby.Library.LibraryEquipItem>();
+        ViewComponents.Register<Game.Lobby.Library.LibraryRightUpPreview>();
+        ViewComponents.Register<Game.Lobby.Library.LibraryEquipRecommendItem>();
         ViewComponents.Register<Engine.UI.ToggleGroup>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.BonusItem>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.ItemRewardView>();

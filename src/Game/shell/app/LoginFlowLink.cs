@@ -11,4 +11,6 @@ internal sealed class LoginFlowLink : ILoginFlow
     public void EnterMatch() => GameStateManager.Instance?.SetGameState<GameStateInGame>();
 
     public void EnterAccountLogin() => GameStateManager.Instance?.SetGameState<GameStateZorvSDKLogin>();
+
+    public void RequestActivities() => Game.Lobby.Activity.ActivityController.instance.GetServerActivityData();
 }

@@ -89,6 +89,8 @@ public sealed class AccountRoadTests
         GatewayToLobbyLogin(world);
         world.Send((ushort)CP_MessageID.PACKET_PC_LOGIN_RET, new PC_LOGIN_RET { Result = 1, PlayerInfo = new D_PlayerInfo { Guid = OnlineWorld.PlayerGuid, PlayerName = "Tester" } });
         world.Run.StepUntilState(eGameState.Lobby);
+        // A character's login asks for its activities.
+        world.Receive<CP_ACTIVITY_INFO>(CP_MessageID.PACKET_CP_ACTIVITY_INFO);
         world.SettleInLobby();
 
         // The upgrade finds the phone taken and offers the binding instead.

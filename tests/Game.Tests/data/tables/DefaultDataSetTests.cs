@@ -367,7 +367,8 @@ public sealed partial class DefaultDataSetTests
             ["Skill"] = [.. Set.Rows<Skill, SkillData>().Select(r => r.Id)],
             ["Item"] = [.. Set.Rows<Item, ItemData>().Select(r => r.Id)],
             ["monster"] = [.. Set.Rows<Monster, MonsterData>().Select(r => r.Id)],
-            ["Creat2"] = [.. Set.Rows<Creat2, Creat2Data>().Select(r => r.Itemid)],
+            // An equipment entry names its recipe, whose crafted item the page shows.
+            ["Creat2"] = [.. Set.Rows<Creat2, Creat2Data>().Select(r => r.Id)],
         };
         foreach (HallContentData entry in Set.Rows<HallContent, HallContentData>().Where(e => e.Excel.Length > 0))
         {
