@@ -7,6 +7,7 @@ using Game.Net.Gateway;
 using Game.Net.Packets;
 using Game.Net.Transport;
 using Game.Hud;
+using Game.Inventory.Lobby;
 using Game.Lobby;
 using Game.Protocol.Game;
 using Game.Protocol.Lobby;
@@ -115,12 +116,24 @@ public sealed class ClientRoadTests
         Assert.Equal(1, leaves);
         Assert.Contains(standIn.Lines, l => l.Contains("left the match", StringComparison.Ordinal));
         Assert.True(run.StepUntil(() => (page = UIManager.Instance!.GetSingleUI(UIType.Lobby)?.GetComponentInChildren<GameLobbyView>()) is not null && LoadingScreen.Instance is null), "no lobby main page after the match");
+
+        // Back in the lobby the match's reward is in the session record and the silver on the main page; a second
+        // return without a match credits nothing.
+        Assert.True(run.StepUntil(() => (Global.Instance!.PlayerExp, Silver()) == (100, 550), 5), $"no reward: {(Global.Instance!.PlayerExp, Silver())}");
+        int backs = standIn.Lines.Count(l => l.Contains("back in the lobby", StringComparison.Ordinal));
+        ((CP_BACK_TO_LOBBY)CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_BACK_TO_LOBBY)!).SendPacket();
+        Assert.True(run.StepUntil(() => standIn.Lines.Count(l => l.Contains("back in the lobby", StringComparison.Ordinal)) > backs, 5));
+        run.Step(10);
+        Assert.Equal((100, 550, 1), (Global.Instance!.PlayerExp, Silver(), Global.Instance.PlayerLevel));
+        Assert.Single(standIn.Lines, l => l.Contains("credited", StringComparison.Ordinal));
         page!.QuickMatchButton!.Press();
         run.StepUntilState(eGameState.InGame, 60);
         Assert.Equal(2, standIn.Lines.Count(l => l.Contains("a match is ready", StringComparison.Ordinal)));
         Assert.Empty(standIn.BadLines);
         Assert.Equal([], run.Log.Errors.Where(e => !e.Contains("Fail to load prefab", StringComparison.Ordinal)).Select(e => e[..Math.Min(e.Length, 120)]).Distinct());
     }
+
+    private static int Silver() => ItemPackController.instance?.currencyModel?.GetCurrencyItemCountByCurrencyType(CurrencyType.Silver) ?? -1;
 
     /// <summary>A login token as the client's account service issues it.</summary>
     internal static string ClientToken(int userId) => ((LocalAccountLibrary)GameRun.Current.Get<IZorvAccountLibrary>()).Tokens.Issue(userId);

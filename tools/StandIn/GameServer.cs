@@ -74,6 +74,10 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
     public const int PlayerHp = 1000;
     public const int MonsterHp = 300;
 
+    /// <summary>What a finished match earns; the lobby credits it when the client is back there.</summary>
+    public const int RewardExp = 100;
+    public const int RewardSilver = 50;
+
     private const string Name = "game";
 
     /// <summary>Where the player starts, in scene units: a flat, dry stretch of the island with room to walk round.</summary>
@@ -354,9 +358,13 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
             HurtValue = 0,
             CreateNum = 0,
             ExistTime = seconds,
-            Exp = 100,
-            Money = 50,
+            Exp = RewardExp,
+            Money = RewardSilver,
         };
+        if (match.Session.Player is { } player)
+        {
+            player.Unclaimed = (player.Unclaimed.Exp + RewardExp, player.Unclaimed.Silver + RewardSilver);
+        }
         match.Session.Send(CG_MessageID.PACKET_GC_GAME_FINISH, result);
         log.Info(Name, $"{match.Session.Name}: match {match.Instance} finished after {seconds} s ({match.Moves} moves, {match.Skills} skills)");
         _matches.Remove(match);

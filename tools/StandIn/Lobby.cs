@@ -24,6 +24,9 @@ public sealed class LobbyPlayer(string account, ulong guid)
 
     public bool HasCharacter => Name.Length > 0;
 
+    /// <summary>The reward of finished matches, credited when the client is back in the lobby.</summary>
+    public (int Exp, int Silver) Unclaimed { get; set; }
+
     public LobbyPack Pack { get; } = new(guid);
 
     public D_PlayerInfo Info()
@@ -44,8 +47,9 @@ public sealed class LobbyPlayer(string account, ulong guid)
 /// <summary>
 /// The lobby: logs accounts in by their account-platform token, keeps their players in memory, creates
 /// characters, and hands out a match on request. Used only on the gateway's thread, but for <see cref="Find"/>.
+/// <paramref name="levels"/>, when read, raises levels by the experience a match earns.
 /// </summary>
-public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
+public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log, LobbyLevels? levels = null)
 {
     /// <summary>The versions and id range a client of this build logs in with.</summary>
     public const int ProgramVersion = 108;
@@ -146,9 +150,14 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
                     EnterGame(session, enter);
                 }
                 break;
+            case CP_MessageID.PACKET_CP_BACK_TO_LOBBY:
+                if (session.Player is { HasCharacter: true } back)
+                {
+                    BackToLobby(session, back);
+                }
+                break;
             case CP_MessageID.PACKET_CP_CONNECTED_HEARTBEAT:
             case CP_MessageID.PACKET_CP_CLIENT_READY:
-            case CP_MessageID.PACKET_CP_BACK_TO_LOBBY:
                 break;
             default:
                 if (!_items.Handle(session, id, body) && !_cards.Handle(session, id, body) && !_mail.Handle(session, id, body) && !_activities.Handle(session, id, body)
@@ -307,6 +316,33 @@ public sealed class Lobby(ITokenCheck tokens, GameServer game, StandInLog log)
             log.Bad(Name, $"{session.Name}: entry to the match of token {enter.GameToken}, which was not offered to it");
         }
         session.Send(CP_MessageID.PACKET_PC_ENTER_GAME_RET, answer);
+    }
+
+    // The reward of the matches finished since the last return, once: the record (with any levels reached, each
+    // as the shop's level-up gives it), then the silver.
+    private void BackToLobby(GatewaySession session, LobbyPlayer player)
+    {
+        (int exp, int silver) = player.Unclaimed;
+        if (exp == 0 && silver == 0)
+        {
+            log.Info(Name, $"{session.Name}: back in the lobby");
+            return;
+        }
+        player.Unclaimed = default;
+        player.Exp = (int)Math.Min(int.MaxValue, (long)player.Exp + exp);
+        int raised = levels?.Reached(player.Level, player.Exp) ?? 0;
+        if (raised == 0)
+        {
+            session.Send(CP_MessageID.PACKET_PC_SYN_PLAYER_INFO, new PC_SYN_PLAYER_INFO { Info = player.Info() });
+        }
+        for (int i = 0; i < raised; i++)
+        {
+            _shop.LevelUp(session, player);
+        }
+        var change = new PC_ITEM_CHANGE { Condition = (int)CP_MessageID.PACKET_CP_BACK_TO_LOBBY };
+        player.Pack.Earn(silver, change);
+        session.Send(CP_MessageID.PACKET_PC_ITEM_CHANGE, change);
+        log.Info(Name, $"{session.Name}: back in the lobby; credited {exp} experience (now {player.Exp}, level {player.Level}) and {silver} silver (now {player.Pack.Silver})");
     }
 
     private LobbyPlayer? LoggedIn(GatewaySession session, CP_MessageID id)

@@ -172,6 +172,13 @@ public sealed partial class LobbyPack
         return null;
     }
 
+    /// <summary>Adds earned silver, up to the most the currency holds.</summary>
+    public void Earn(int amount, PC_ITEM_CHANGE change)
+    {
+        Silver = (int)Math.Clamp((long)Silver + amount, 0, StandInItem.All[StandInItem.Silver].Max);
+        change.AddData(Change(CurrencyBag, new PackEntry(StandInItem.Silver, Silver, _silverGuid, 0)));
+    }
+
     /// <summary>Takes silver for a purchase; false, and nothing taken, when the player holds less.</summary>
     public bool Spend(int amount, PC_ITEM_CHANGE change)
     {
