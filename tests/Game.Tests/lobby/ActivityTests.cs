@@ -26,10 +26,7 @@ public sealed class ActivityTests : IDisposable
 
     private GameLobbyView EnterLobby()
     {
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.EnterLobby();
         return OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.GetComponentInChildren<GameLobbyView>()!;
     }
 

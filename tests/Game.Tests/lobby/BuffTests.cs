@@ -25,10 +25,7 @@ public sealed class BuffTests : IDisposable
 
     private GameLobbyView EnterLobby()
     {
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.EnterLobby();
         return OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.GetComponentInChildren<GameLobbyView>()!;
     }
 

@@ -3,7 +3,6 @@ using Game.Data.Tables;
 using Game.Lobby;
 using Game.Lobby.Library;
 using Game.Shell.Core;
-using Game.Shell.States;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -16,13 +15,7 @@ public sealed class LibraryTests : IDisposable
 
     public LibraryTests()
     {
-        _world.ToLogin();
-        _world.ConnectGateway();
-        _world.LogInToLobbyServer();
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.LogInToLobby();
     }
 
     public void Dispose() => _world.Dispose();

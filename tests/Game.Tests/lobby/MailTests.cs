@@ -4,7 +4,6 @@ using Game.Lobby;
 using Game.Lobby.Mail;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
-using Game.Shell.States;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -19,13 +18,7 @@ public sealed class MailTests : IDisposable
 
     public MailTests()
     {
-        _world.ToLogin();
-        _world.ConnectGateway();
-        _world.LogInToLobbyServer();
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.LogInToLobby();
     }
 
     public void Dispose() => _world.Dispose();

@@ -1,7 +1,6 @@
 using Game.Lobby;
 using Game.Lobby.Match;
 using Game.Shell.Core;
-using Game.Shell.States;
 using Game.UI;
 
 namespace Game.Tests.Lobby;
@@ -13,13 +12,7 @@ public sealed class MatchInfoTests : IDisposable
 
     public MatchInfoTests()
     {
-        _world.ToLogin();
-        _world.ConnectGateway();
-        _world.LogInToLobbyServer();
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        _world.Run.StepUntilState(eGameState.Lobby);
-        _world.SettleInLobby();
+        _world.LogInToLobby();
     }
 
     public void Dispose() => _world.Dispose();
