@@ -109,19 +109,17 @@ internal sealed class OnlineRoadWindow : IDisposable
         Assert.True(store.Save());
     }
 
-    /// <summary>The last SMS code the account service sent, as the phone shows it (the service says it in its log).</summary>
-    public string SmsCodeSent()
+    /// <summary>
+    /// The newest SMS code the account service sent once <paramref name="after"/> earlier ones were sent, as the phone
+    /// shows it (the service says it in its log).
+    /// </summary>
+    public string SmsCodeSent(int after = 0)
     {
-        string? code = null;
-        Assert.True(Run.StepUntil(() => (code = LastCode()) is not null, 10), "no SMS code was sent");
-        return code!;
-
-        string? LastCode()
-        {
-            const string Mark = "[LocalAccountLibrary]SMS code ";
-            string? line = Run.Log.Messages.Select(static m => m.Text).LastOrDefault(static t => t.StartsWith(Mark, StringComparison.Ordinal));
-            return line?[Mark.Length..].Split(' ')[0];
-        }
+        const string Mark = "[LocalAccountLibrary]SMS code ";
+        string[] codes = [];
+        Assert.True(Run.StepUntil(() => (codes = [.. Run.Log.Messages.Select(static m => m.Text).Where(static t => t.StartsWith(Mark, StringComparison.Ordinal))]).Length > after, 10),
+            "no SMS code was sent");
+        return codes[^1][Mark.Length..].Split(' ')[0];
     }
 
     public void Step(int frames = 1) => Run.Step(frames);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 using Game.Account;
 using Game.Account.Views;
 using Game.Lobby;
@@ -101,5 +102,82 @@ public sealed class OnlineRoadWindowTests
         road.Click(UIType.ZorvBindAccount, "Close");
         road.WaitForView<ZorvSDKMainView>(UIType.ZorvSDKMainView);
         Assert.Equal([], road.ErrorsBut());
+    }
+
+    [WindowFact]
+    public void A_guest_plays_logs_out_then_registers_a_phone_account_and_signs_in_by_phone()
+    {
+        const string phone = "13512345678";
+        using OnlineRoadWindow road = OnlineRoadWindow.Start(Path.Combine(RepoPaths.Output, nameof(OnlineRoadWindowTests)));
+        road.WaitForView<ZorvSDKMainView>(UIType.ZorvSDKMainView);
+        road.Click(UIType.ZorvSDKMainView, "Close");
+        road.Click(UIType.ZorvSDKMainView, "Guest");
+
+        // A new guest makes a character with the drawn name, skips the tutorial and opens the lobby's settings.
+        road.WaitForState(eGameState.Lobby);
+        road.WaitForView<LobbyView>(UIType.Lobby, 60);
+        road.Click(UIType.Lobby, "RandomName");
+        road.Step(5);
+        road.Click(UIType.Lobby, "Create");
+        road.WaitForState(eGameState.InGame, 60);
+        SceneObject? skip = null;
+        Assert.True(road.Run.StepUntil(() => (skip = Shown(UIType.TutorialPages, "Skip")) is not null, 60), "the tutorial shows no skip button");
+        road.Step(10);
+        road.Click(skip!);
+        road.WaitForState(eGameState.Lobby, 60);
+        LobbyView lobby = road.WaitForView<LobbyView>(UIType.Lobby, 60);
+        Assert.True(road.Run.StepUntil(() => lobby.GetComponentInChildren<GameLobbyView>() is { SceneObject.ActiveInHierarchy: true }, 30), "no main page");
+        road.Step(10);
+        road.Click(UIType.Lobby, "Settings");
+        road.WaitForView<Game.Lobby.Settings.UserSettingsView>(UIType.UserSettingsView);
+        road.Screenshot("guest-settings");
+        road.Click(UIType.UserSettingsView, "Logout");
+
+        // Logged out, the start screen again: a new phone account with its code, then the phone login.
+        road.WaitForState(eGameState.ZorvSDKLogin, 60);
+        road.WaitForView<ZorvSDKMainView>(UIType.ZorvSDKMainView);
+        road.Click(UIType.ZorvSDKMainView, "Close");
+        road.Click(UIType.ZorvSDKMainView, "Account");
+        road.WaitForView<ZorvSDKLoginView>(UIType.ZorvSDKLogin);
+        road.Click(UIType.ZorvSDKLogin, "Register");
+        road.WaitForView<ZorvRegisterView>(UIType.ZorvRegisterView);
+        road.TypeInto(UIType.ZorvRegisterView, "Phone", phone);
+        road.Click(UIType.ZorvRegisterView, "GetCode");
+        road.TypeInto(UIType.ZorvRegisterView, "Code", road.SmsCodeSent());
+        road.TypeInto(UIType.ZorvRegisterView, "Password", "secret-5x");
+        road.Click(UIType.ZorvRegisterView, "Agree");
+        road.Screenshot("register-filled");
+        road.Click(UIType.ZorvRegisterView, "Register");
+
+        ZorvSDKLoginView form = road.WaitForView<ZorvSDKLoginView>(UIType.ZorvSDKLogin);
+        Assert.True(form.m_UsePhoneLogin);
+        road.TypeInto(UIType.ZorvSDKLogin, "Phone", phone);
+        road.Click(UIType.ZorvSDKLogin, "GetCode");
+        string code = road.SmsCodeSent(after: 1);
+        road.TypeInto(UIType.ZorvSDKLogin, "Code", code);
+        road.Click(UIType.ZorvSDKLogin, "Login");
+        road.WaitForState(eGameState.Lobby, 60);
+        road.WaitForView<LobbyView>(UIType.Lobby, 60);
+        Assert.Equal((2, phone), (ZorvSDKData.Instance.LastLoginType, ZorvSDKData.Instance.UserName));
+        road.Screenshot("phone-account-lobby");
+        Assert.Empty(road.BadServerLines);
+        // The log-out's restart closes the lobby connection itself, said at error level.
+        Assert.Equal([], road.ErrorsBut("Disconnect with server!"));
+    }
+
+    private static SceneObject? Shown(UIType type, string name)
+    {
+        if (UIManager.Instance?.GetSingleUI(type) is not { ActiveInHierarchy: true })
+        {
+            return null;
+        }
+        try
+        {
+            return OnlineRoadWindow.Control(type, name);
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            return null;
+        }
     }
 }

@@ -20,24 +20,27 @@ namespace Game.Tests.Account.Views;
 /// </summary>
 public sealed class StartScreenTests
 {
-    public static TheoryData<int, string, string?> Results => new()
+    // The lobby's answer, where it leads, its dialog, and whether the lobby's activities are asked for (only for a
+    // character that exists, on the way to the lobby).
+    public static TheoryData<int, string, string?, bool> Results => new()
     {
-        { 1, "lobby", null },
-        { 3, "lobby", null },
-        { 8, "lobby, create", null },
-        { 9, "stays, pending", null },
-        { 2, "stays", "text 12031" },
-        { 5, "stays", "text 12031" },
+        { 1, "lobby", null, true },
+        { 3, "lobby", null, true },
+        { 8, "lobby, create", null, false },
+        { 9, "stays, pending", null, false },
+        { 2, "stays", "text 12031", false },
+        { 5, "stays", "text 12031", false },
         // A result this client does not know is no success.
-        { 42, "stays", "text 12031" },
-        { 7, "stays", "text 11122" },
+        { 42, "stays", "text 12031", false },
+        { 7, "stays", "text 11122", false },
     };
 
     [Theory]
     [MemberData(nameof(Results))]
-    public void A_guest_click_logs_in_to_the_lobby_by_token_and_the_lobby_answer_decides_where_it_goes(int result, string outcome, string? dialog)
+    public void A_guest_click_logs_in_to_the_lobby_by_token_and_the_lobby_answer_decides_where_it_goes(int result, string outcome, string? dialog, bool activities)
     {
-        using var world = new OnlineWorld();
+        var asked = new List<string>();
+        using var world = new OnlineWorld(services: l => l.Wrap<ILoginFlow>((_, own) => new RecordedFlow(own, asked)));
         world.ToLogin();
         ZorvSDKMainView view = StartScreen(world);
 
@@ -66,6 +69,7 @@ public sealed class StartScreenTests
         Assert.Equal(dialog is null ? [] : [dialog], MessageDialog.OpenDialogs.Select(static d => d.Message));
         Assert.False(UIManager.IsShowingPacketWaiting(BaseLoginView.UserLoginHall));
         Assert.False(UIManager.IsShowingPacketWaiting(BaseLoginView.ConnectToHall));
+        Assert.Equal(activities ? ["activities", "lobby"] : outcome.StartsWith("lobby", StringComparison.Ordinal) ? ["lobby"] : [], asked);
     }
 
     [Fact]
@@ -175,5 +179,33 @@ public sealed class StartScreenTests
         world.Run.Step();
         InputFeed.SetButton(PointerButton.Left, false);
         world.Run.Step();
+    }
+
+    /// <summary>The login flow of the run, with what the login views asked of it.</summary>
+    private sealed class RecordedFlow(ILoginFlow own, List<string> asked) : ILoginFlow
+    {
+        public void EnterLobby()
+        {
+            asked.Add("lobby");
+            own.EnterLobby();
+        }
+
+        public void EnterMatch()
+        {
+            asked.Add("match");
+            own.EnterMatch();
+        }
+
+        public void EnterAccountLogin()
+        {
+            asked.Add("account login");
+            own.EnterAccountLogin();
+        }
+
+        public void RequestActivities()
+        {
+            asked.Add("activities");
+            own.RequestActivities();
+        }
     }
 }
