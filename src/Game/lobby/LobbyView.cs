@@ -59,6 +59,7 @@ public sealed class LobbyView : AnimateView, IItemPackHost
     private float _fullViewFieldOfView;
     private GameEventManager.EventHandler<FashionClothesChangeEvent>? _onFashion;
     private GameEventManager.EventHandler<Game.Inventory.Lobby.Dye.DyePreviewEvent>? _onDyePreview;
+    private GameEventManager.EventHandler<Game.Inventory.Lobby.Dye.DyeBlinkEvent>? _onDyeBlink;
 
     public Transform? PlayerNodeTrans { get; private set; }
 
@@ -93,8 +94,10 @@ public sealed class LobbyView : AnimateView, IItemPackHost
     {
         _onFashion ??= OnFashionClothesChanged;
         GameEventManager.Instance.AddListener(_onFashion);
-        _onDyePreview ??= e => ChangeClothColor(e.dataId, e.color1, e.color2, e.color3);
+        _onDyePreview ??= e => PreviewFashionDyeModel(e.dataId, e.color1, e.color2, e.color3);
         GameEventManager.Instance.AddListener(_onDyePreview);
+        _onDyeBlink ??= e => SetDyePreviewBlinkCloth(e.dataId, e.part, e.value);
+        GameEventManager.Instance.AddListener(_onDyeBlink);
     }
 
     protected override void OnDisable()
@@ -106,6 +109,10 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         if (_onDyePreview is not null)
         {
             GameEventManager.Instance.RemoveListener(_onDyePreview);
+        }
+        if (_onDyeBlink is not null)
+        {
+            GameEventManager.Instance.RemoveListener(_onDyeBlink);
         }
     }
 
@@ -228,6 +235,24 @@ public sealed class LobbyView : AnimateView, IItemPackHost
             {
                 ChangeClothColor(surface.dataID, surface.colorList[0], surface.colorList[1], surface.colorList[2]);
             }
+        }
+    }
+
+    /// <summary>Shows dye colours on the part the surface <paramref name="id"/> shows; a surface not worn has no part to dye.</summary>
+    public void PreviewFashionDyeModel(int id, Color color1, Color color2, Color color3)
+    {
+        if (PartOf(id).IsAlive())
+        {
+            ChangeClothColor(id, color1, color2, color3);
+        }
+    }
+
+    /// <summary>Sets the blink value of dye part <paramref name="index"/> (0-2) on the part the surface <paramref name="id"/> shows, when worn.</summary>
+    public void SetDyePreviewBlinkCloth(int id, int index, float value)
+    {
+        if (PartOf(id) is { } part && part.IsAlive())
+        {
+            GameCommon.BlinkCloth(part, index + 1, value);
         }
     }
 

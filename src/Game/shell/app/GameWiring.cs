@@ -302,6 +302,7 @@ public static class GameWiring
         ViewComponents.Register<Game.Inventory.Lobby.Views.CrystalItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.ItemPackUI>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.CommonPropItemView>();
+        ViewComponents.Register<Game.Inventory.Lobby.Views.SufaceItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.CommonPropDetailsUI>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.LobbyItemUseAndSaleUI>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.ItemNoticeView>();

@@ -145,6 +145,18 @@ public sealed class ItemPackScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_surface_tab_lists_the_packs_surfaces_in_their_cells_without_the_worn_mark()
+    {
+        ItemPackUI screen = Open();
+        screen.sufaceBtn!.Press();
+
+        SufaceItemView cell = Assert.Single(screen.KnapsackItems.Values).GetComponent<SufaceItemView>()!;
+        Assert.Equal((Coat, false), (cell.sData!.dataID, cell.equipmentedTips!.ActiveSelf));
+        Assert.True(cell.iconImage!.Enabled);
+        Assert.Equal("", string.Join("\n", _world.Run.Log.Errors));
+    }
+
+    [Fact]
     public void A_selection_goes_with_the_grid_it_was_in_so_a_later_pack_change_marks_nothing()
     {
         ItemPackUI screen = Open();

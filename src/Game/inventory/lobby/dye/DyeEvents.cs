@@ -17,3 +17,11 @@ public sealed class DyePreviewEvent(int dataId, Engine.Maths.Color color1, Engin
     public readonly Engine.Maths.Color color2 = color2;
     public readonly Engine.Maths.Color color3 = color3;
 }
+
+/// <summary>The stage is to set the blink value of dye part <see cref="part"/> (0-2) of the surface <see cref="dataId"/>.</summary>
+public sealed class DyeBlinkEvent(int dataId, int part, float value) : GameEvent
+{
+    public readonly int dataId = dataId;
+    public readonly int part = part;
+    public readonly float value = value;
+}
