@@ -90,6 +90,10 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         SetActive(effectObj, !create);
     }
 
+    // The lobby is the ground the other lobby views lie on: one opened before it was made (the activities, when their
+    // list came between the scenes) stays in front of it.
+    protected override void Start() => Transform.SetAsFirstSibling();
+
     protected override void OnEnable()
     {
         _onFashion ??= OnFashionClothesChanged;

@@ -96,6 +96,22 @@ public sealed class ActivityTests : IDisposable
     }
 
     [Fact]
+    public void Activities_that_opened_before_the_lobby_was_made_stay_in_front_of_it()
+    {
+        // As at a match's end: the view waits for the list, which comes between the scenes, before the lobby's view.
+        Controller.ShowActivityViewWhenReady();
+        Controller.GetServerActivityData();
+        _world.Receive<CP_ACTIVITY_INFO>(CP_MessageID.PACKET_CP_ACTIVITY_INFO);
+        Reply((1, 1, 3, 1));
+        Assert.True(_world.Run.StepUntil(() => View is not null));
+
+        EnterLobby();
+        _world.Run.Step(2);
+        int lobby = OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.Transform.GetSiblingIndex();
+        Assert.True(View!.Transform.GetSiblingIndex() > lobby, "the activities are drawn under the lobby");
+    }
+
+    [Fact]
     public void An_empty_list_hides_the_entry_and_a_view_waiting_for_it_closes_itself()
     {
         Controller.GetServerActivityData();
