@@ -9,8 +9,8 @@ namespace Engine.Gui;
 /// </summary>
 public readonly record struct GuiInput(Vector2 Pointer, bool Down, Vector2 Scroll, string Typed = "", bool Backspace = false)
 {
-    /// <summary>The devices as fed this frame, also while the game's pointer is locked.</summary>
+    /// <summary>The devices as fed this frame, also while the game's pointer and keys are locked.</summary>
     public static GuiInput FromDevices() =>
         new(InputFeed.PointerPosition, InputFeed.Buttons[(int)PointerButton.Left], InputFeed.FrameScroll, InputFeed.FrameText,
-            Keyboard.GetKeyDown(Key.Backspace));
+            InputFeed.KeyWentDown(Key.Backspace));
 }

@@ -33,6 +33,18 @@ public static class InputFeed
     /// </summary>
     public static bool PointerLocked { get; set; }
 
+    /// <summary>
+    /// While set, <see cref="Keyboard"/> reports no key and no typed text, so neither the UI nor the game answers the
+    /// keyboard; the overlay that holds it reads <see cref="KeyHeld"/>, <see cref="KeyWentDown"/> and the typed text.
+    /// </summary>
+    public static bool KeysLocked { get; set; }
+
+    /// <summary>The key as fed this frame, also while the keys are locked.</summary>
+    public static bool KeyHeld(Key key) => Held[(int)key];
+
+    /// <summary>True in the frame the key went down as fed, also while the keys are locked.</summary>
+    public static bool KeyWentDown(Key key) => Held[(int)key] && !HeldBefore[(int)key];
+
     public static void SetKey(Key key, bool held) => Held[(int)key] = held;
 
     /// <summary>
@@ -77,6 +89,7 @@ public static class InputFeed
         FrameScroll = Vector2.Zero;
         FrameText = "";
         PointerLocked = false;
+        KeysLocked = false;
     }
 
     /// <summary>Takes what was fed since the last frame as this frame's input.</summary>

@@ -9,7 +9,7 @@ public static class Keyboard
         {
             foreach (bool held in InputFeed.Held)
             {
-                if (held)
+                if (held && !InputFeed.KeysLocked)
                 {
                     return true;
                 }
@@ -18,14 +18,15 @@ public static class Keyboard
         }
     }
 
-    public static bool GetKey(Key key) => InputFeed.Held[(int)key];
+    public static bool GetKey(Key key) => !InputFeed.KeysLocked && InputFeed.KeyHeld(key);
 
     /// <summary>True in the frame the key went down.</summary>
-    public static bool GetKeyDown(Key key) => InputFeed.Held[(int)key] && !InputFeed.HeldBefore[(int)key];
+    public static bool GetKeyDown(Key key) => !InputFeed.KeysLocked && InputFeed.KeyWentDown(key);
 
     /// <summary>True in the frame the key came up.</summary>
-    public static bool GetKeyUp(Key key) => !InputFeed.Held[(int)key] && InputFeed.HeldBefore[(int)key];
+    public static bool GetKeyUp(Key key) =>
+        !InputFeed.KeysLocked && !InputFeed.Held[(int)key] && InputFeed.HeldBefore[(int)key];
 
     /// <summary>Characters typed since the last frame.</summary>
-    public static string TypedText => InputFeed.FrameText;
+    public static string TypedText => InputFeed.KeysLocked ? "" : InputFeed.FrameText;
 }

@@ -4,6 +4,7 @@ using Engine.Gui;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Logging;
+using Engine.Maths;
 using Engine.Rendering;
 using Game.Debug;
 using Game.Debug.Debugger;
@@ -344,6 +345,92 @@ public sealed class DebuggerTests
         run.Host.Step();
         Assert.True(Pointer.GetButton(PointerButton.Left));
         InputFeed.SetButton(PointerButton.Left, false);
+    }
+
+    [Fact]
+    public void While_the_full_window_is_open_typing_reaches_the_debugger_s_text_field_and_no_key_reaches_the_game()
+    {
+        using var run = new ShellRun(services: static l => l.Replace(new DeveloperMode { Enabled = true }));
+        run.StartUp();
+        DebuggerComponent debugger = DebuggerComponent.Instance!;
+        debugger.ShowWindow = true;
+        debugger.ShowFullWindow = true;
+        TypingProbe probe = new SceneObject("typing").AddComponent<TypingProbe>();
+        probe.Gui = debugger.Gui;
+        run.Host.Step();
+        Assert.True(InputFeed.KeysLocked);
+        foreach (bool down in (bool[])[false, true, false])
+        {
+            InputFeed.SetPointer(probe.Field.Center);
+            InputFeed.SetButton(PointerButton.Left, down);
+            run.Host.Step();
+        }
+
+        InputFeed.SetKey(Key.W, true);
+        InputFeed.AddText("wasd");
+        run.Host.Step();
+        Assert.Equal("wasd", probe.Text);
+        Assert.Equal((false, false, ""), (probe.GameHeldW, probe.GameAnyKey, probe.GameTyped));
+        InputFeed.SetKey(Key.Backspace, true);
+        run.Host.Step();
+        InputFeed.SetKey(Key.Backspace, false);
+        Assert.Equal("was", probe.Text);
+        Assert.False(probe.GameBackspaceDown);
+
+        // The debugger's key still closes it through the lock, and the game has the held W and the typing again.
+        InputFeed.SetKey(DebuggerComponent.ToggleKey, true);
+        run.Host.Step();
+        InputFeed.SetKey(DebuggerComponent.ToggleKey, false);
+        run.Host.Step();
+        Assert.False(debugger.ShowWindow);
+        Assert.False(InputFeed.KeysLocked);
+        InputFeed.AddText("go");
+        run.Host.Step();
+        Assert.Equal((true, true, "go"), (probe.GameHeldW, probe.GameAnyKey, probe.GameTyped));
+        InputFeed.SetKey(Key.W, false);
+    }
+
+    /// <summary>
+    /// Draws a text field with the debugger's GUI from the devices, as the debugger's windows draw theirs, and notes
+    /// what the game's key queries answer in the same frame.
+    /// </summary>
+    private sealed class TypingProbe : Behaviour
+    {
+        private readonly DrawList2D _list = new();
+
+        public ImmediateGui? Gui { get; set; }
+
+        public string Text { get; private set; } = "";
+
+        public RectF Field { get; private set; }
+
+        public bool GameHeldW { get; private set; }
+
+        public bool GameAnyKey { get; private set; }
+
+        public bool GameBackspaceDown { get; private set; }
+
+        public string GameTyped { get; private set; } = "";
+
+        protected override void Update()
+        {
+            GameHeldW = Keyboard.GetKey(Key.W);
+            GameAnyKey = Keyboard.AnyKey;
+            GameBackspaceDown = Keyboard.GetKeyDown(Key.Backspace);
+            GameTyped = Keyboard.TypedText;
+            if (Gui is not { } gui)
+            {
+                return;
+            }
+            _list.Clear();
+            gui.Begin(_list, GuiInput.FromDevices());
+            gui.Window(DebuggerComponent.WindowId + 1, new RectF(0, 0, 400, 200), "typing", () =>
+            {
+                Text = gui.TextField(Text, 300);
+                Field = gui.LastRect;
+            });
+            gui.End();
+        }
     }
 
     [Fact]

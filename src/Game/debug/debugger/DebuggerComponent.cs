@@ -17,7 +17,8 @@ namespace Game.Debug.Debugger;
 /// <summary>
 /// The in-game debugger, a developer overlay: hidden, a small window with the frame rate, or the full window whose
 /// toolbars choose among the registered windows (console, packets, information, profiler, memory). Its key
-/// (<see cref="ToggleKey"/>) shows and hides it; while the full window is open the game gets no pointer input.
+/// (<see cref="ToggleKey"/>) shows and hides it; while the full window is open the game gets no pointer or keyboard
+/// input, and the debugger reads the devices itself.
 /// Made only in developer runs.
 /// </summary>
 public sealed class DebuggerComponent : OverlayDrawer
@@ -106,7 +107,7 @@ public sealed class DebuggerComponent : OverlayDrawer
 
     public IDebuggerWindow? GetDebuggerWindow(string path) => m_DebuggerManager.GetDebuggerWindow(path);
 
-    /// <summary>Keeps the pointer from the UI and the game (true) or gives it back (false).</summary>
+    /// <summary>Keeps the pointer and the keys from the UI and the game (true) or gives them back (false).</summary>
     public void LockInput(bool isLock)
     {
         if (isLock == _locked)
@@ -115,6 +116,7 @@ public sealed class DebuggerComponent : OverlayDrawer
         }
         _locked = isLock;
         InputFeed.PointerLocked = isLock;
+        InputFeed.KeysLocked = isLock;
     }
 
     public override void Draw(DrawList2D list)
@@ -158,12 +160,13 @@ public sealed class DebuggerComponent : OverlayDrawer
 
     protected override void Update()
     {
-        if (Keyboard.GetKeyDown(ToggleKey))
+        // Read from the device, so that the key also closes the full window that locks the keys.
+        if (InputFeed.KeyWentDown(ToggleKey))
         {
             ShowWindow = !ShowWindow;
         }
         m_FpsCounter.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        // The full-screen sampler and log take the pointer too while they are open.
+        // The full-screen sampler and log take the pointer and the keys too while they are open.
         LockInput((m_ShowWindow && m_ShowFullWindow) || DebugMemory.GetInstance().showWindow || DynamicLog.GetInstance().showDynamicLog);
         Console?.Pump();
         m_DebuggerManager.DebuggerWindowRoot.OnUpdate(Time.DeltaTime, (float)Time.Elapsed);
