@@ -25,6 +25,8 @@ public sealed class CardWindowTests
             services: l => l.Replace<ILobbyFlow>(new StayInLobby()));
         OnlineRoadWindow.AddAccount("13912340054", "cards-54");
         road.SignInWithName("13912340054", "cards-54");
+        // This player went through the start-game guide before: it would hold the lobby until Play is pressed.
+        Game.Tutorial.Guide.GameGuideMgr.Instance?.MoveNext();
         // A new player makes a character; instead of the first tutorial the main page opens (not what is played here).
         road.TypeInto(UIType.Lobby, "Username", "Cardo");
         road.Click(UIType.Lobby, "Create");

@@ -27,6 +27,10 @@ public sealed class ItemPackWindowTests
         // A returning player: the character was made on an earlier day.
         road.Servers.Lobby.AddCharacter(account, "Rowan", 0);
         road.SignInWithName(Phone, Password);
+        // This player went through the start-game guide before: its page, which would hold the lobby until Play is
+        // pressed, goes.
+        Game.Tutorial.Guide.GameGuideMgr.Instance?.MoveNext();
+        Game.Tutorial.Guide.GameGuideMgr.Instance?.EndLobbyGuideAsNeed();
         Assert.False(OnlineWorld.Record.NeedCreateCharacter);
         Assert.True(road.Run.StepUntil(() => ItemPackController.instance?.getSurfaceConfigDataSucess == true));
         road.Step(10);

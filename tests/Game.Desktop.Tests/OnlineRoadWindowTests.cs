@@ -126,6 +126,9 @@ public sealed class OnlineRoadWindowTests
         road.Click(skip!);
         road.WaitForState(eGameState.Lobby, 60);
         LobbyView lobby = road.WaitForView<LobbyView>(UIType.Lobby, 60);
+        // The start-game guide, which would hold the lobby until Play is pressed, is not what is played here.
+        Game.Tutorial.Guide.GameGuideMgr.Instance?.MoveNext();
+        Game.Tutorial.Guide.GameGuideMgr.Instance?.EndLobbyGuideAsNeed();
         Assert.True(road.Run.StepUntil(() => lobby.GetComponentInChildren<GameLobbyView>() is { SceneObject.ActiveInHierarchy: true }, 30), "no main page");
         road.Step(10);
         road.Click(UIType.Lobby, "Settings");

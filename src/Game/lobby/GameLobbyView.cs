@@ -88,6 +88,7 @@ public sealed class GameLobbyView : Behaviour
         _onCurrency = RefreshGoldText;
         GameEventManager.Instance.AddListener(_onCurrency);
         SetActivity();
+        GameRun.Current.Get<ILobbyGuides>().LobbyShown();
     }
 
     protected override void OnDestroy()
@@ -100,6 +101,7 @@ public sealed class GameLobbyView : Behaviour
         {
             GameEventManager.Instance.RemoveListener(_onActivityData);
         }
+        GameRun.Current.Get<ILobbyGuides>().LobbyGone();
         base.OnDestroy();
     }
 

@@ -77,6 +77,8 @@ public static class GameWiring
         list.Add(static _ => new ItemSprites());
         list.Add(static _ => new SlotPool());
         list.Add(static _ => new Seat<ItemDragHandler>());
+        list.Add(static _ => new Seat<Game.Tutorial.Guide.GameGuideMgr>());
+        list.Add<Game.Lobby.ILobbyGuides>(static _ => new Game.Tutorial.Guide.LobbyGuides());
         list.Add(static _ => new Seat<IInventoryHud>());
         list.Add(static _ => new Seat<IStoragePanels>());
         list.Add(static _ => new Seat<ItemPackController>());
@@ -297,6 +299,7 @@ public static class GameWiring
         ViewComponents.Register<CharacterView>();
         ViewComponents.Register<TutorialPages>();
         ViewComponents.Register<Game.Tutorial.Novice.NoviceGameUI>();
+        Game.Tutorial.Guide.GuideWiring.RegisterViews();
         ViewComponents.Register<Game.Inventory.Lobby.Views.KnapsackItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.PropItemView>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.CrystalItemView>();

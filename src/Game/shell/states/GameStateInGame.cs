@@ -83,6 +83,10 @@ public sealed class GameStateInGame : GameState
         {
             contexts.Pop(previousView);
         }
+        if (Game.Tutorial.Guide.GameGuideMgr.Instance is null)
+        {
+            Game.Tutorial.Guide.GameGuideMgr.Create();
+        }
         // The offline tutorial comes straight from the preparation: no lobby was reached, so none is left.
         if (Global.Exists && Global.Instance!.isOnline)
         {
@@ -435,6 +439,10 @@ public sealed class GameStateInGame : GameState
             UIType worldMap = UIType.ByLayout(sceneClass, UIType.WorldMapView, UIType.WorldMapViewShort);
             contexts.Push(new BaseContext(worldMap));
             contexts.Pop(worldMap);
+            if (Global.Instance.SceneLevel != 0)
+            {
+                Game.Tutorial.Guide.GameGuideMgr.Instance?.CheckGameGuide();
+            }
         }
         GameDataMgr.Instance?.selfControlPlayer?.OnEnteredScene();
         GameEventManager.Instance.Raise(new EnteredSceneEvent());

@@ -40,7 +40,10 @@ public sealed class GameStateLobby : GameState
         {
             Global.Instance!.isOnline = true;
         }
-        // The lobby and match guides are made here once the guide manager exists.
+        if (Game.Tutorial.Guide.GameGuideMgr.Instance is null)
+        {
+            Game.Tutorial.Guide.GameGuideMgr.Create();
+        }
         UIContextManager? contexts = GlobalSingleton<UIContextManager>.Instance;
         if (oldState is GameStateLogin)
         {

@@ -37,6 +37,7 @@ public sealed class GameStateRestart : GameState
         ResourceUpdater.instance?.StopUpdate();
         Preferences.Save();
         GameStaticClassHelper.ReleaseStaticClasses();
+        Game.Tutorial.Guide.GameGuideMgr.Destroy();
         Root.ClearMortals();
         Root.ShowLoading();
         Root.SetLoadingProgress(1f, 0f);

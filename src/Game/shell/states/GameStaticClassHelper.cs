@@ -41,7 +41,7 @@ public static class GameStaticClassHelper
         ("ParticlePool.Reset", static () => ParticlePool.Instance?.Reset()),
         ("ObjectPoolController.Clear", null),
         ("UIContextManager.Clear", static () => GlobalSingleton<UIContextManager>.Instance?.Clear()),
-        ("GameGuideMgr.EndGameGuideAsNeed", null),
+        ("GameGuideMgr.EndGameGuideAsNeed", static () => Game.Tutorial.Guide.GameGuideMgr.Instance?.EndGameGuideAsNeed()),
     ];
 
     /// <summary>The names of the steps, in the order they run.</summary>
