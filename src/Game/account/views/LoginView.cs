@@ -14,7 +14,7 @@ public sealed class LoginContext() : BaseContext(UIType.Login);
 
 /// <summary>
 /// The developer login: an account name, no password and no account platform, straight to the lobby login by name.
-/// In a player's build it refuses to work (see <see cref="DeveloperLogin"/>).
+/// Outside a developer run it refuses to work (see <see cref="DeveloperLogin"/>).
 /// </summary>
 public sealed class LoginView : BaseLoginView
 {

@@ -1,4 +1,5 @@
 using Game.Account.Views;
+using Game.Debug;
 using Game.Net.Gateway;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
@@ -18,7 +19,7 @@ public sealed class DeveloperLoginTests
     [Fact]
     public void A_players_build_never_opens_the_name_login_and_sends_no_login_by_name()
     {
-        Assert.False(DeveloperLogin.InThisBuild, "the tests run the players' build");
+        Assert.False(DeveloperMode.IsDeveloperBuild, "the tests run the players' build");
         using var world = new OnlineWorld();
         world.ToLogin();
         StartScreen(world);
@@ -46,7 +47,7 @@ public sealed class DeveloperLoginTests
     [Fact]
     public void A_developers_build_signs_in_with_the_trimmed_name_and_refuses_an_empty_one()
     {
-        using var world = new OnlineWorld(services: static l => l.Replace(static _ => new DeveloperLogin(open: true)));
+        using var world = new OnlineWorld(services: static l => l.Replace(new DeveloperMode { Enabled = true }));
         world.ToLogin();
         StartScreen(world);
         LeaveStartScreen();
