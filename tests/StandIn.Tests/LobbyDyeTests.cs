@@ -1,7 +1,6 @@
 using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
-using Google.Protobuf;
 using static StandIn.Tests.LobbyTests;
 
 namespace StandIn.Tests;
@@ -38,7 +37,7 @@ public sealed class LobbyDyeTests(LobbyTests.Servers servers) : IClassFixture<Lo
     public void ATrialIsPaidInDyesAndSilverAndRefusedWhenShort(string what, int bag, int pos, int[] parts, int result, int dyesLeft, int silver)
     {
         _ = what;
-        using RawClient client = WithCharacter(out LobbyPlayer player);
+        using RawClient client = _servers.WithCharacter("D", out LobbyPlayer player);
         PC_CHANGE_COLOR reply = Try(client, bag, pos, parts, result == 1);
 
         Assert.Equal((result, bag, pos), (reply.Ret, reply.PacketType, reply.Pos));
@@ -51,7 +50,7 @@ public sealed class LobbyDyeTests(LobbyTests.Servers servers) : IClassFixture<Lo
     [InlineData(0, false)]
     public void AKeptTrialBecomesTheSurfacesColoursAndADroppedOneLeavesThem(int isConfirm, bool kept)
     {
-        using RawClient client = WithCharacter(out LobbyPlayer player);
+        using RawClient client = _servers.WithCharacter("D", out LobbyPlayer player);
         PackEntry hood = player.Pack.SurfaceAt(3, 8)!;
         (int, int, int) before = hood.Dye!.Value;
         int tried = Try(client, 3, 8, [1], true).Property.Rgb2;
@@ -88,21 +87,8 @@ public sealed class LobbyDyeTests(LobbyTests.Servers servers) : IClassFixture<Lo
         return Read<PC_CHANGE_COLOR>(client, CP_MessageID.PACKET_PC_CHANGE_COLOR);
     }
 
-    private RawClient WithCharacter(out LobbyPlayer player)
-    {
-        int user = _servers.NextUser();
-        RawClient client = _servers.LoggedIn(user);
-        Assert.Equal(1, Exchange<PC_CREATE_PLAYER_RET>(client, CP_MessageID.PACKET_CP_CREATE_PLAYER,
-            new CP_CREATE_PLAYER { PlayerName = "D" + user, Sex = 0 }, CP_MessageID.PACKET_PC_CREATE_PLAYER_RET).Result);
-        LobbyPackTests.ReadLists(client);
-        player = _servers.Scope.Servers.Lobby.Find(user.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
-        return client;
-    }
 
-    private static byte[] Encode(IMessage message) => GatewaySession.Encode(message, message.CalculateSize());
 
-    private static T Read<T>(RawClient client, CP_MessageID expected)
-        where T : IMessage, new() => LobbyPackTests.Read<T>(client, expected);
 
     private static TTable Table<TTable, TRow>(string name)
         where TTable : TableAsset =>

@@ -192,15 +192,6 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
         _ => 0,
     };
 
-    internal static T Read<T>(RawClient client, CP_MessageID expected)
-        where T : IMessage, new()
-    {
-        (ushort got, byte[] body) = client.Receive();
-        Assert.Equal((ushort)expected, got);
-        var message = new T();
-        message.MergeFrom(new CodedInputStream(body));
-        return message;
-    }
 
     private static string Bags(LobbyPack pack) => string.Join(" ",
         pack.Pack.Select(static e => $"{e.Pos}:{e.DataId}x{e.Count}")

@@ -1,6 +1,5 @@
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
-using Google.Protobuf;
 using static StandIn.Tests.LobbyTests;
 
 namespace StandIn.Tests;
@@ -20,7 +19,7 @@ public sealed class LobbyRewardTests(LobbyTests.Servers servers) : IClassFixture
     public void TheRewardIsCreditedOnceOnTheReturnWithTheLevelItReaches(string what, int before, int after, int level)
     {
         _ = what;
-        using RawClient client = WithCharacter(out LobbyPlayer player);
+        using RawClient client = servers.WithCharacter("R", out LobbyPlayer player);
         player.Exp = before;
         player.Unclaimed = (GameServer.RewardExp, GameServer.RewardSilver);
         client.Send(RawClient.Frame((ushort)CP_MessageID.PACKET_CP_BACK_TO_LOBBY));
@@ -69,27 +68,4 @@ public sealed class LobbyRewardTests(LobbyTests.Servers servers) : IClassFixture
     [Fact]
     public void ThePackagedLevelTableIsReadCleanly() =>
         Assert.DoesNotContain(servers.Scope.Lines, l => l.Contains("levels are left alone", StringComparison.Ordinal));
-
-    private RawClient WithCharacter(out LobbyPlayer player)
-    {
-        int user = servers.NextUser();
-        RawClient client = servers.LoggedIn(user);
-        Assert.Equal(1, Exchange<PC_CREATE_PLAYER_RET>(client, CP_MessageID.PACKET_CP_CREATE_PLAYER,
-            new CP_CREATE_PLAYER { PlayerName = "R" + user, Sex = 0 }, CP_MessageID.PACKET_PC_CREATE_PLAYER_RET).Result);
-        LobbyPackTests.ReadLists(client);
-        player = servers.Scope.Servers.Lobby.Find(user.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
-        return client;
-    }
-
-    private static byte[] Encode(IMessage message) => GatewaySession.Encode(message, message.CalculateSize());
-
-    private static T Read<T>(RawClient client, CP_MessageID expected)
-        where T : IMessage, new()
-    {
-        (ushort got, byte[] body) = client.Receive();
-        Assert.Equal((ushort)expected, got);
-        var message = new T();
-        message.MergeFrom(new CodedInputStream(body));
-        return message;
-    }
 }

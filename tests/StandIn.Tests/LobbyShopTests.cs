@@ -1,7 +1,6 @@
 using Game.Data.Tables;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
-using Google.Protobuf;
 using static StandIn.Tests.LobbyTests;
 
 namespace StandIn.Tests;
@@ -25,7 +24,7 @@ public sealed class LobbyShopTests(LobbyTests.Servers servers) : IClassFixture<L
     [Fact]
     public void TheListNamesEachGoodsStockLeftAndAListOfTheVersionHeldIsEmpty()
     {
-        using RawClient client = WithCharacter(out _);
+        using RawClient client = servers.WithCharacter("S", out _);
         PC_GOODS_INFO list = Exchange<PC_GOODS_INFO>(client, CP_MessageID.PACKET_CP_GOODS_INFO, new CP_GOODS_INFO { Index = -1 }, CP_MessageID.PACKET_PC_GOODS_INFO);
         Assert.Equal((1, LobbyShopDesk.GoodsIndex), (list.Result, list.Index));
         Assert.Equal([(1, -1), (2, -1), (4, 3), (5, 20)], list.infoListList.Select(static g => (g.Id, g.Count)));
@@ -49,7 +48,7 @@ public sealed class LobbyShopTests(LobbyTests.Servers servers) : IClassFixture<L
     public void APurchaseIsPaidInSilverAndCappedByTheStockLeft(string what, int goods, int count, int result, int left, int silver)
     {
         _ = what;
-        using RawClient client = WithCharacter(out LobbyPlayer player);
+        using RawClient client = servers.WithCharacter("S", out LobbyPlayer player);
         client.Send(RawClient.Frame((ushort)CP_MessageID.PACKET_CP_GOODS_BUY, Encode(new CP_GOODS_BUY { Id = goods, Count = count })));
         if (result == 1)
         {
@@ -65,7 +64,7 @@ public sealed class LobbyShopTests(LobbyTests.Servers servers) : IClassFixture<L
     [Fact]
     public void ALevelUpOnRequestSendsTheNewRecordTheRewardAndItsNotice()
     {
-        using RawClient client = WithCharacter(out LobbyPlayer player);
+        using RawClient client = servers.WithCharacter("S", out LobbyPlayer player);
         // As a person types it into the stand-ins' terminal.
         Assert.Equal("commands: level-up ACCOUNT", Program.Command("level up", servers.Scope.Servers));
         Assert.StartsWith("a level-up of ", Program.Command("level-up " + player.Account, servers.Scope.Servers), StringComparison.Ordinal);
@@ -76,28 +75,5 @@ public sealed class LobbyShopTests(LobbyTests.Servers servers) : IClassFixture<L
         PC_ITEM_NOTICE_LIST notice = Read<PC_ITEM_NOTICE_LIST>(client, CP_MessageID.PACKET_PC_ITEM_NOTICE_LIST);
         Assert.Equal((1, 2), (notice.Type, notice.Level));
         Assert.Equal([(41003, 20), (StandInItem.SupplyBox, 1)], notice.dataList.Select(static d => (d.ItemId, d.Num)));
-    }
-
-    private RawClient WithCharacter(out LobbyPlayer player)
-    {
-        int user = servers.NextUser();
-        RawClient client = servers.LoggedIn(user);
-        Assert.Equal(1, Exchange<PC_CREATE_PLAYER_RET>(client, CP_MessageID.PACKET_CP_CREATE_PLAYER,
-            new CP_CREATE_PLAYER { PlayerName = "S" + user, Sex = 0 }, CP_MessageID.PACKET_PC_CREATE_PLAYER_RET).Result);
-        LobbyPackTests.ReadLists(client);
-        player = servers.Scope.Servers.Lobby.Find(user.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
-        return client;
-    }
-
-    private static byte[] Encode(IMessage message) => GatewaySession.Encode(message, message.CalculateSize());
-
-    private static T Read<T>(RawClient client, CP_MessageID expected)
-        where T : IMessage, new()
-    {
-        (ushort got, byte[] body) = client.Receive();
-        Assert.Equal((ushort)expected, got);
-        var message = new T();
-        message.MergeFrom(new CodedInputStream(body));
-        return message;
     }
 }

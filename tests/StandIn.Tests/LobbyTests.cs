@@ -133,6 +133,19 @@ public sealed class LobbyTests : IClassFixture<LobbyTests.Servers>
         return answer;
     }
 
+    internal static byte[] Encode(IMessage message) => GatewaySession.Encode(message, message.CalculateSize());
+
+    /// <summary>The next message, which must be <paramref name="expected"/>.</summary>
+    internal static T Read<T>(RawClient client, CP_MessageID expected)
+        where T : IMessage, new()
+    {
+        (ushort got, byte[] body) = client.Receive();
+        Assert.Equal((ushort)expected, got);
+        var message = new T();
+        message.MergeFrom(new CodedInputStream(body));
+        return message;
+    }
+
     /// <summary>One set of stand-ins for the class, a taken name, and tokens signed as the client's account service signs them.</summary>
     public sealed class Servers : IDisposable
     {
@@ -170,6 +183,18 @@ public sealed class LobbyTests : IClassFixture<LobbyTests.Servers>
         {
             RawClient client = Verified();
             Assert.Equal(8, Exchange<PC_LOGIN_RET>(client, CP_MessageID.PACKET_CP_LOGIN, Login(userId), CP_MessageID.PACKET_PC_LOGIN_RET).Result);
+            return client;
+        }
+
+        /// <summary>A new account logged in with a character named <paramref name="prefix"/> and its number, its pack lists read.</summary>
+        public RawClient WithCharacter(string prefix, out LobbyPlayer player)
+        {
+            int user = NextUser();
+            RawClient client = LoggedIn(user);
+            Assert.Equal(1, Exchange<PC_CREATE_PLAYER_RET>(client, CP_MessageID.PACKET_CP_CREATE_PLAYER,
+                new CP_CREATE_PLAYER { PlayerName = prefix + user, Sex = 0 }, CP_MessageID.PACKET_PC_CREATE_PLAYER_RET).Result);
+            LobbyPackTests.ReadLists(client);
+            player = Scope.Servers.Lobby.Find(user.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
             return client;
         }
 

@@ -134,6 +134,8 @@ public sealed class DebugMemory
         m_SampleTime = DateTime.MinValue;
     }
 
+    private Action<ImmediateGui, float, float>? _draw;
+
     /// <summary>Draws the window while it is shown.</summary>
     public void ShowMemoryDetailWindow(ImmediateGui gui)
     {
@@ -142,19 +144,7 @@ public sealed class DebugMemory
         {
             return;
         }
-        float w = Engine.Platform.Screen.Width;
-        float h = Engine.Platform.Screen.Height;
-        // Its text is a fixed share of the screen's width; the debugger's own size comes back after it.
-        int fontSize = gui.Skin.FontSize;
-        gui.Skin.FontSize = (int)w / 80;
-        try
-        {
-            Draw(gui, w, h);
-        }
-        finally
-        {
-            gui.Skin.FontSize = fontSize;
-        }
+        ScreenSizedWindow.Draw(gui, _draw ??= Draw);
     }
 
     private void Draw(ImmediateGui gui, float w, float h)

@@ -80,6 +80,8 @@ public sealed class DynamicLog
         _ => true,
     };
 
+    private Action<ImmediateGui, float, float>? _draw;
+
     /// <summary>Draws the window while it is shown.</summary>
     public void ShowDynamicLogWindow(ImmediateGui gui)
     {
@@ -88,19 +90,7 @@ public sealed class DynamicLog
         {
             return;
         }
-        float w = Engine.Platform.Screen.Width;
-        float h = Engine.Platform.Screen.Height;
-        // Its text is a fixed share of the screen's width; the debugger's own size comes back after it.
-        int fontSize = gui.Skin.FontSize;
-        gui.Skin.FontSize = (int)w / 80;
-        try
-        {
-            Draw(gui, w, h);
-        }
-        finally
-        {
-            gui.Skin.FontSize = fontSize;
-        }
+        ScreenSizedWindow.Draw(gui, _draw ??= Draw);
     }
 
     private void Draw(ImmediateGui gui, float w, float h)
