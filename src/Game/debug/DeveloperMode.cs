@@ -2,7 +2,8 @@ namespace Game.Debug;
 
 /// <summary>
 /// Whether this run shows the developers' surfaces (the in-game debugger, the debug start screen with its typed
-/// addresses, the login by a plain account name). A player's run shows none: only a developer build, or the client's developer options, turn them on.
+/// addresses). A player's run shows none: only a developer build, or the client's developer options, turn them on.
+/// The login by a plain account name opens in a developer build only (<see cref="IsDeveloperBuild"/>).
 /// </summary>
 public sealed class DeveloperMode
 {
@@ -12,7 +13,7 @@ public sealed class DeveloperMode
     public const bool IsDeveloperBuild = false;
 #endif
 
-    /// <summary>The debugger is made at start-up and its key opens it; the name login opens.</summary>
+    /// <summary>The debugger is made at start-up and its key opens it.</summary>
     public bool Enabled { get; set; } = IsDeveloperBuild;
 
     /// <summary>The run starts on the debug start screen instead of the normal start road.</summary>

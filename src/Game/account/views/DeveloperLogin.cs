@@ -2,8 +2,8 @@ namespace Game.Account.Views;
 
 /// <summary>
 /// Whether the developer login by a plain account name may open. It sends no password and no platform token, so a
-/// player's run never offers it. The run's wiring answers it from the same developer switch as the debugger's (a
-/// Debug build, or the client's developer options), asked when the view opens.
+/// player's build never offers it: the run's wiring answers it from the debugger's developer-build switch. The
+/// client's developer options do not open it, since any player can type an option.
 /// </summary>
 public sealed class DeveloperLogin(Func<bool> open)
 {

@@ -249,7 +249,7 @@ public static class GameWiring
         list.Add<IGameFlow>(static _ => new StateMachineLink());
         list.Add<Game.Account.ILoginFlow>(static _ => new LoginFlowLink());
         // The name login opens in the same developer runs as the debugger.
-        list.Add(static _ => new Game.Account.Views.DeveloperLogin(static () => GameRun.Current.Get<Game.Debug.DeveloperMode>().Enabled));
+        list.Add(static _ => new Game.Account.Views.DeveloperLogin(static () => Game.Debug.DeveloperMode.IsDeveloperBuild));
         list.Add<ITemplates>(static _ => SessionAnswers.Instance);
         list.Add<IStateRoot>(static _ => new StateRoot());
         list.Add<ITutorialSession>(static _ => SessionAnswers.Instance);

@@ -16,11 +16,14 @@ namespace Game.Tests.Account.Views;
 /// </summary>
 public sealed class DeveloperLoginTests
 {
-    [Fact]
-    public void A_players_build_never_opens_the_name_login_and_sends_no_login_by_name()
+    // Any player can start the client with the developer option: it opens the debugger, never the name login.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_players_build_never_opens_the_name_login_and_sends_no_login_by_name(bool developerOption)
     {
         Assert.False(DeveloperMode.IsDeveloperBuild, "the tests run the players' build");
-        using var world = new OnlineWorld();
+        using var world = new OnlineWorld(services: l => l.Replace(new DeveloperMode { Enabled = developerOption }));
         world.ToLogin();
         StartScreen(world);
         LeaveStartScreen();
@@ -47,7 +50,7 @@ public sealed class DeveloperLoginTests
     [Fact]
     public void A_developers_build_signs_in_with_the_trimmed_name_and_refuses_an_empty_one()
     {
-        using var world = new OnlineWorld(services: static l => l.Replace(new DeveloperMode { Enabled = true }));
+        using var world = new OnlineWorld(services: static l => l.Replace(static _ => new DeveloperLogin(static () => true)));
         world.ToLogin();
         StartScreen(world);
         LeaveStartScreen();
