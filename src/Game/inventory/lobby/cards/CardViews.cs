@@ -8,6 +8,7 @@ public static class CardViews
     public static void Register()
     {
         ViewComponents.Register<CardTab>();
+        ViewComponents.Register<CardToggle>();
         ViewComponents.Register<CardExhibitionUI>();
         ViewComponents.Register<CardConfigItemView>();
         ViewComponents.Register<CardComposeConfigUI>();

@@ -55,6 +55,7 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
     public SceneObject? wholeBgObj;
     public SceneObject? halfBhObj;
     public SceneObject? helpObj;
+    public List<CardToggle> cardToggleList = [];
     public Button? helpBtn;
     public SceneObject? knapsackObj;
     public CustomText? goldText;
@@ -140,6 +141,10 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         propBtn?.OnClick.AddListener(OnPropBtnClick);
         backBtn?.OnClick.AddListener(OnBackBtnClick);
         helpBtn?.OnClick.AddListener(OnHelpBtnClick);
+        foreach (CardToggle toggle in cardToggleList)
+        {
+            toggle.Init(this);
+        }
         _bus = GameEventManager.Instance;
         _onNotch = _ => SetNotchAdaption();
         _onCrystal = _ => RefreshCrystalText();
@@ -410,6 +415,7 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         CreatePropItems();
         SwitchBackground();
         SetActive(helpObj, false);
+        ShowCardToggles(false);
     }
 
     private void OpenCardTab(bool rebuild)
@@ -422,6 +428,7 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         ClosePropRelatedUI();
         SwitchBackground();
         SetActive(helpObj, true);
+        ShowCardToggles(true);
         SetActive(cardPlace?.SceneObject, true);
         _panels[(int)ItemPackPlace.Card]?.OnPlaceShown(this, rebuild);
     }
@@ -435,6 +442,7 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         ClosePropRelatedUI();
         SwitchBackground();
         SetActive(helpObj, false);
+        ShowCardToggles(false);
         SetActive(sufacePlace?.SceneObject, true);
         _panels[(int)ItemPackPlace.Surface]?.OnPlaceShown(this, rebuild);
     }
@@ -576,6 +584,40 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         _lobbyView?.HideItemPackUI();
         UIManager.Instance?.DestroySingleUI(UIType.CardInfoUI);
         _panels[(int)ItemPackPlace.Card]?.OnPlaceHidden(this);
+    }
+
+    /// <summary>Shows the cards of one type in the card tab, and marks its filter tab.</summary>
+    public void SwitchCardToggleBtn(CardType cType)
+    {
+        (_panels[(int)ItemPackPlace.Card] as CardTab)?.SwitchCardToggleBtn(cType);
+        MarkCardToggle(cType);
+    }
+
+    private void MarkCardToggle(CardType cType)
+    {
+        foreach (CardToggle toggle in cardToggleList)
+        {
+            if (toggle.cType == cType)
+            {
+                toggle.ShowSelectObj();
+            }
+            else
+            {
+                toggle.HideSelectObj();
+            }
+        }
+    }
+
+    private void ShowCardToggles(bool show)
+    {
+        foreach (CardToggle toggle in cardToggleList)
+        {
+            SetActive(toggle.SceneObject, show);
+        }
+        if (show)
+        {
+            MarkCardToggle(CardType.All);
+        }
     }
 
     private void OnHelpBtnClick() =>

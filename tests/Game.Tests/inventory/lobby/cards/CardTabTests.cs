@@ -57,6 +57,29 @@ public sealed class CardTabTests : IDisposable
     }
 
     [Fact]
+    public void The_filter_tabs_show_on_the_card_tab_only_and_list_the_cards_of_their_type()
+    {
+        (ItemPackUI screen, _) = Open((1, Wolf, 1, 1), (2, Owl, 1, 2));
+        CardToggle all = screen.cardToggleList.Single(static t => t.cType == CardType.All);
+        CardToggle monsters = screen.cardToggleList.Single(static t => t.cType == CardType.Monster);
+        Assert.Equal(3, screen.cardToggleList.Count);
+        Assert.True(all.SceneObject.ActiveSelf && all.selectObj!.ActiveSelf && !monsters.selectObj!.ActiveSelf);
+        Assert.Equal([1, 2], screen.KnapsackItems.Keys.Order());
+
+        // The pack's cards carry no type of their own, so the monster filter has none of them.
+        monsters.selectBtn!.Press();
+        Assert.Empty(screen.KnapsackItems);
+        Assert.True(monsters.selectObj.ActiveSelf && !all.selectObj.ActiveSelf);
+        all.selectBtn!.Press();
+        Assert.Equal([1, 2], screen.KnapsackItems.Keys.Order());
+
+        screen.propBtn!.Press();
+        Assert.DoesNotContain(screen.cardToggleList, static t => t.SceneObject.ActiveSelf);
+        screen.cardBtn!.Press();
+        Assert.True(all.SceneObject.ActiveSelf && all.selectObj.ActiveSelf);
+    }
+
+    [Fact]
     public void The_filter_in_view_is_not_rebuilt_and_a_pack_without_cards_hides_the_details()
     {
         (ItemPackUI screen, CardTab tab) = Open((1, Wolf, 1, 1));
