@@ -101,6 +101,7 @@ public sealed class DrawList3D
     public DynamicBatch GetBatch(Material material, int layer)
     {
         ArgumentNullException.ThrowIfNull(material);
+        CurrentSource?.MarkDrawn(Timing.Time.FrameCount);
         for (int i = 0; i < _dynamicCount; i++)
         {
             DynamicBatch b = _dynamic[i];
@@ -226,6 +227,7 @@ public sealed class DrawList3D
             Sequence = _count,
         };
         _count++;
+        CurrentSource?.MarkDrawn(Timing.Time.FrameCount);
         _stats.Items++;
         _stats.Triangles += (uint)submesh < (uint)mesh.SubMeshCount ? mesh.GetSubMesh(submesh).IndexCount / 3 : 0;
     }

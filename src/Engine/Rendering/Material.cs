@@ -42,6 +42,7 @@ public sealed class Material
         _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
         ColorMode = source.ColorMode;
         Stencil = source.Stencil;
+        MainTextureOffset = source.MainTextureOffset;
     }
 
     /// <summary>The material every graphic uses unless it is given another.</summary>
@@ -60,6 +61,9 @@ public sealed class Material
         get => GetTexture(MainTextureSlot);
         set => SetTexture(MainTextureSlot, value);
     }
+
+    /// <summary>How far the main texture is moved across its surface, in texture widths (scrolling effects).</summary>
+    public System.Numerics.Vector2 MainTextureOffset { get; set; }
 
     public void SetColor(int id, Color value) => _colors[id] = value;
 

@@ -52,7 +52,22 @@ public sealed class RenderFrame
             NextView().Build(screen);
         }
         _targets.Clear();
+        SettleVisibility();
         OverlayPass.Build(Overlay);
+    }
+
+    // Renderers that someone watches learn whether this frame drew them; a listener may switch renderers off.
+    private static void SettleVisibility()
+    {
+        List<Renderer> renderers = RenderRegistry.Renderers;
+        long frame = Timing.Time.FrameCount;
+        for (int i = renderers.Count - 1; i >= 0; i--)
+        {
+            if (i < renderers.Count && renderers[i] is { WatchesVisibility: true } r)
+            {
+                r.SettleVisibility(frame);
+            }
+        }
     }
 
     private DrawList3D NextView()

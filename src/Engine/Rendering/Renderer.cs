@@ -12,6 +12,8 @@ public abstract class Renderer : Behaviour
 {
     private Material[] _sharedMaterials = [];
     private bool _ownsMaterials;
+    private Action<bool>? _visibilityChanged;
+    private long _drawnFrame = long.MinValue;
 
     public Material[] SharedMaterials
     {
@@ -71,9 +73,39 @@ public abstract class Renderer : Behaviour
     {
     }
 
+    /// <summary>Whether a camera drew it in the last frame built (only kept while someone listens).</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>Told true when a built frame first draws it, false when one leaves it out or it is switched off.</summary>
+    public event Action<bool>? VisibilityChanged
+    {
+        add => _visibilityChanged += value;
+        remove => _visibilityChanged -= value;
+    }
+
+    internal bool WatchesVisibility => _visibilityChanged is not null;
+
+    internal void MarkDrawn(long frame) => _drawnFrame = frame;
+
+    internal void SettleVisibility(long frame) => SetVisible(_drawnFrame == frame);
+
     protected override void OnEnable() => RenderRegistry.Renderers.Add(this);
 
-    protected override void OnDisable() => RenderRegistry.Renderers.Remove(this);
+    protected override void OnDisable()
+    {
+        RenderRegistry.Renderers.Remove(this);
+        SetVisible(false);
+    }
+
+    private void SetVisible(bool visible)
+    {
+        if (IsVisible == visible)
+        {
+            return;
+        }
+        IsVisible = visible;
+        _visibilityChanged?.Invoke(visible);
+    }
 
     protected override Component CloneForCopy()
     {
@@ -81,6 +113,8 @@ public abstract class Renderer : Behaviour
         // The clone starts from the same materials but makes its own copies when it first changes them.
         copy._sharedMaterials = [.. _sharedMaterials];
         copy._ownsMaterials = false;
+        copy._visibilityChanged = null;
+        copy.IsVisible = false;
         return copy;
     }
 }

@@ -66,6 +66,7 @@ public sealed class ParticlePool : Component
                 SceneObject obj = asset.Instantiate(parent);
                 Place(obj.Transform, pos, rot, world: true);
                 handler = obj.GetComponent<ParticleHandler>() ?? obj.AddComponent<ParticleHandler>();
+                Behaviours.EffectBehaviours.Attach(particle_name, obj);
                 Zorv.Debug.LogWarning("[ParticlePool]Spawn: Fail to spawn prefab {0} using ParticlePool, Instantiate it directly!", particle_name);
             }
         }
@@ -142,6 +143,7 @@ public sealed class ParticlePool : Component
             Place(obj.Transform, pos, rot, world: defaulted);
             handler = obj.GetComponent<ParticleHandler>() ?? obj.AddComponent<ParticleHandler>();
             handler.ParticleName = particle_name;
+            Behaviours.EffectBehaviours.Attach(particle_name, obj);
         }
         handler.Transform.LocalScale = Vector3.One;
         return handler;

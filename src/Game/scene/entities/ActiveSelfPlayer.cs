@@ -64,6 +64,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         {
             InitialTargets();
             LinkHudReports();
+            InitialKillEffect();
         }
         InitialSkills();
         if (avatarGo is not { } model)
@@ -112,6 +113,7 @@ public partial class ActiveSelfPlayer : ActiveCharacterBase
         __pototypeControl.__speedCallBack -= OnMoveSpeedChanged;
         base.Destroy();
         UnlinkHudReports();
+        DestroyKillEffect();
         DestroyTargets();
         DestroySkills();
         __rideSystemControl?.Destroy();
