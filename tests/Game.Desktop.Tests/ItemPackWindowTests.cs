@@ -26,11 +26,8 @@ public sealed class ItemPackWindowTests
         string account = OnlineRoadWindow.Accounts.Store!.ByPhone(Phone)!.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // A returning player: the character was made on an earlier day.
         road.Servers.Lobby.AddCharacter(account, "Rowan", 0);
+        OnlineRoadWindow.PassedLobbyGuides(account);
         road.SignInWithName(Phone, Password);
-        // This player went through the start-game guide before: its page, which would hold the lobby until Play is
-        // pressed, goes.
-        Game.Tutorial.Guide.GameGuideMgr.Instance?.MoveNext();
-        Game.Tutorial.Guide.GameGuideMgr.Instance?.EndLobbyGuideAsNeed();
         Assert.False(OnlineWorld.Record.NeedCreateCharacter);
         Assert.True(road.Run.StepUntil(() => ItemPackController.instance?.getSurfaceConfigDataSucess == true));
         road.Step(10);

@@ -22,11 +22,8 @@ public sealed class LobbyScreensWindowTests
         OnlineRoadWindow.AddAccount(Phone, "secret-7");
         string uid = OnlineRoadWindow.Accounts.Store!.ByLoginName(Phone)!.UserId.ToString(CultureInfo.InvariantCulture);
         ulong mails = road.Servers.Lobby.AddCharacter(uid, "Rowan", 0).Guid * 100;
+        OnlineRoadWindow.PassedLobbyGuides(uid);
         road.SignInWithName(Phone, "secret-7", keepActivities: true);
-        // This player went through the start-game guide before: its page, which would hold the lobby until Play is
-        // pressed, goes.
-        Game.Tutorial.Guide.GameGuideMgr.Instance?.MoveNext();
-        Game.Tutorial.Guide.GameGuideMgr.Instance?.EndLobbyGuideAsNeed();
         GameLobbyView page = UIManager.Instance!.GetSingleUI(UIType.Lobby)!.GetComponentInChildren<GameLobbyView>()!;
 
         // The activities open by themselves once their list has come.

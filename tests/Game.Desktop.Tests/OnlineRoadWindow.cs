@@ -110,6 +110,13 @@ internal sealed class OnlineRoadWindow : IDisposable
     }
 
     /// <summary>
+    /// A returning player who went through the lobby's guides on this machine before (the start-game, first and
+    /// library guides), under the login name the lobby keeps progress by (the account's user id).
+    /// </summary>
+    public static void PassedLobbyGuides(string loginName) =>
+        Preferences.SetInt(loginName + "_finishedGuideStep", (int)Game.Tutorial.Guide.GameGuideLobbyStep.GAME_GUIDE_LOBBY_OTHERS);
+
+    /// <summary>
     /// The newest SMS code the account service sent once <paramref name="after"/> earlier ones were sent, as the phone
     /// shows it (the service says it in its log).
     /// </summary>

@@ -347,10 +347,11 @@ public sealed class GameLobbyView : Behaviour
 
     public void OnActivityButtonClick() => UIManager.Instance?.CreateSingleUI(UIType.ActivityUI, false);
 
-    // Once in the client's run the activities open by themselves, now or when their list arrives.
+    // Once in the client's run the activities open by themselves, now or when their list arrives; not over the
+    // first lobby guides, so a later showing opens them.
     private static void AutoOpenActivities()
     {
-        if (!Activity.ActivityView._bFirstOpen)
+        if (!Activity.ActivityView._bFirstOpen && !GameRun.Current.Get<ILobbyGuides>().HoldsBackActivities)
         {
             Activity.ActivityController.instance.ShowActivityViewWhenReady();
             Activity.ActivityView._bFirstOpen = true;

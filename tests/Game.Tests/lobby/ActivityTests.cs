@@ -18,6 +18,8 @@ public sealed class ActivityTests : IDisposable
         _world.ToLogin();
         _world.ConnectGateway();
         _world.LogInToLobbyServer();
+        // A player past the first lobby guides, over which the activities do not open by themselves.
+        Engine.Storage.Preferences.SetInt(OnlineWorld.Record.LoginName + "_finishedGuideStep", 3);
     }
 
     public void Dispose() => _world.Dispose();

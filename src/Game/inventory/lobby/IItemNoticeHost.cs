@@ -3,7 +3,7 @@ namespace Game.Inventory.Lobby;
 /// <summary>What the item notice asks of the game around it.</summary>
 public interface IItemNoticeHost
 {
-    /// <summary>Whether a notice may open now: in the lobby state, outside its start-game guide step.</summary>
+    /// <summary>Whether a notice may open now: in the lobby state, while no start-game guide is due.</summary>
     bool CanShowNotice { get; }
 
     /// <summary>The player's account level.</summary>
@@ -14,6 +14,9 @@ public interface IItemNoticeHost
 
     /// <summary>A notice closed in the lobby: the lobby guide may go on.</summary>
     void CheckLobbyGuide();
+
+    /// <summary>A notice is about to open: the lobby guide under it goes.</summary>
+    void EndLobbyGuide();
 }
 
 /// <summary>A granted-items notice copied out of its message: kind (1 level reward, 2 and 3 other grants), level, items.</summary>

@@ -11,9 +11,6 @@ namespace Game.Lobby.Activity;
 /// </summary>
 public sealed class ActivityController
 {
-    /// <summary>The lobby guide's first step, during which an outstanding request is not sent again.</summary>
-    public const int GuideLobbyFirstStep = 2;
-
     private readonly List<D_ActivityInfo> _activityData = [];
     private bool _isDataReady;
     private bool _isRequesting;
@@ -29,9 +26,6 @@ public sealed class ActivityController
         }
     }
 
-    /// <summary>The lobby guide's current step, when a guide runs; none without one.</summary>
-    public Func<int?> GuideStep { get; set; } = static () => null;
-
     public bool isDataReady => _isDataReady;
 
     public bool isRequesting => _isRequesting;
@@ -39,7 +33,7 @@ public sealed class ActivityController
     /// <summary>Asks the lobby server for the list (the lobby login, a reconnect and a match's end call it).</summary>
     public void GetServerActivityData()
     {
-        if (_isRequesting && GuideStep() == GuideLobbyFirstStep)
+        if (_isRequesting && GameRun.Current.Get<ILobbyGuides>().FirstGuideStep)
         {
             return;
         }

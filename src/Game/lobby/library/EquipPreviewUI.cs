@@ -160,11 +160,13 @@ public sealed class EquipPreviewUI : Behaviour
         }
         _parent?.HideDetail();
         ResetCurSelectedRecommendItem();
+        // The library guide points at entries near the end of the list.
+        float position = GameRun.Current.Get<ILobbyGuides>().LibraryGuideStep ? 0f : 1f;
         Zorv.Coroutines.NextFrame(() =>
         {
             if (_parent.IsAlive() && _parent!.equipScrollRect.IsAlive())
             {
-                _parent.equipScrollRect!.VerticalNormalizedPosition = 1f;
+                _parent.equipScrollRect!.VerticalNormalizedPosition = position;
             }
         });
     }

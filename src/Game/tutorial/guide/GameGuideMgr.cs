@@ -136,8 +136,18 @@ public sealed class GameGuideMgr : Behaviour
         return null;
     }
 
-    /// <summary>The lobby's page was made: the guide that is due opens (the level bonus has no notice to wait for).</summary>
-    public static void LobbyViewCreated() => Instance?.CheckLobbyGuide();
+    /// <summary>
+    /// The lobby's page was made: the guide that is due opens, unless the level's reward notice is still to come
+    /// (its closing checks then).
+    /// </summary>
+    public static void LobbyViewCreated()
+    {
+        int level = PlayerLevel;
+        if (Instance is { } manager && (level < 2 || Inventory.Lobby.Views.ItemNoticeView.HasReceiveLevelBonus(level)))
+        {
+            manager.CheckLobbyGuide();
+        }
+    }
 
     /// <summary>Opens the lobby guide or card-rule video that is due for the player's level and progress.</summary>
     public void CheckLobbyGuide()

@@ -14,13 +14,11 @@ public sealed class LobbyGuideOthers : LobbyGuide
 {
     public const int MAX_TUTORIAL_LEVEL = 3;
 
-    /// <summary>The name of the library's equipment list content in the lobby's view.</summary>
-    public const string EquipContentName = "EquipContent";
-
-    /// <summary>The name of an equipment entry's select button.</summary>
-    public const string SelectButtonName = "SelectBtn";
-
     public const string HandTargetName = "HandTarget";
+
+    /// <summary>The entries of each equipment page (attack, then defense) that the guide has the player equip; the pages list two each.</summary>
+    public const int FirstEntry = 0;
+    public const int SecondEntry = 1;
 
     public SceneObject? LibraryButton;
     public SceneObject? ChooseLibrary;
@@ -36,7 +34,7 @@ public sealed class LobbyGuideOthers : LobbyGuide
     public SceneObject? ForthEquipment;
     public SceneObject? Play;
 
-    private Transform? _libraryPreviewUI;
+    private LibraryPreviewUI? _libraryPreviewUI;
     private GameEventManager.EventHandler<LibraryButtonClickEvent>? _onLibrary;
     private GameEventManager.EventHandler<LibraryEquipRecommendItemClickEvent>? _onRecommend;
     private GameEventManager.EventHandler<LibraryEquipItemClickEvent>? _onEquip;
@@ -88,14 +86,20 @@ public sealed class LobbyGuideOthers : LobbyGuide
     /// <summary>Points the current page's hand at the select button of the library's equipment entry <paramref name="childIndex"/>.</summary>
     public void SetEquip(int childIndex, string targetName)
     {
-        _libraryPreviewUI ??= FindDeep(UIManager.Instance?.GetSingleUI(UIType.Lobby)?.Transform, EquipContentName);
-        if (_libraryPreviewUI is not { } content || childIndex >= content.ChildCount)
+        if (!_libraryPreviewUI.IsAlive())
+        {
+            _libraryPreviewUI = UIManager.Instance?.GetSingleUI(UIType.Lobby)?.GetComponent<LobbyView>()?.LobbyPage?
+                .GetComponent<GameLobbyView>()?.libraryPreviewUI;
+        }
+        if (!_libraryPreviewUI.IsAlive() || _libraryPreviewUI!.equipScrollRect?.Content is not { } content || childIndex >= content.ChildCount)
         {
             return;
         }
-        Transform entry = content.GetChild(childIndex);
-        SceneObject button = entry.Find(SelectButtonName)?.SceneObject ?? entry.SceneObject;
-        (button.GetComponent<GuideTarget>() ?? button.AddComponent<GuideTarget>()).SetTargetName(targetName);
+        if (content.GetChild(childIndex).SceneObject.GetComponent<LibraryEquipItem>()?.selectBtn is not { } button)
+        {
+            return;
+        }
+        (button.SceneObject.GetComponent<GuideTarget>() ?? button.SceneObject.AddComponent<GuideTarget>()).SetTargetName(targetName);
         SetTargetName(_currentPage, targetName);
     }
 
@@ -107,41 +111,21 @@ public sealed class LobbyGuideOthers : LobbyGuide
         }
     }
 
-    private static Transform? FindDeep(Transform? root, string name)
-    {
-        if (root is null)
-        {
-            return null;
-        }
-        foreach (Transform child in root.Children)
-        {
-            if (child.SceneObject.Name == name)
-            {
-                return child;
-            }
-            if (FindDeep(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
     protected override void OnPageShown(int pageIndex)
     {
         switch (pageIndex)
         {
             case 4:
-                SetEquip(5, "firstEquip");
+                SetEquip(FirstEntry, "firstEquip");
                 break;
             case 6:
-                SetEquip(7, "secondEquip");
+                SetEquip(SecondEntry, "secondEquip");
                 break;
             case 9:
-                SetEquip(5, "ThirdEquip");
+                SetEquip(FirstEntry, "ThirdEquip");
                 break;
             case 11:
-                SetEquip(7, "ForthEquip");
+                SetEquip(SecondEntry, "ForthEquip");
                 break;
         }
     }

@@ -20,6 +20,8 @@ public sealed class ItemNoticeTests : IDisposable
         _world.ConnectGateway();
         _world.LogInToLobbyServer();
         OnlineWorld.Record.NeedCreateCharacter = false;
+        // A player past the start-game guide, during which no notice opens.
+        Engine.Storage.Preferences.SetInt(OnlineWorld.Record.LoginName + "_finishedGuideStep", 1);
     }
 
     public void Dispose() => _world.Dispose();

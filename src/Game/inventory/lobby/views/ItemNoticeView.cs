@@ -64,6 +64,7 @@ public sealed class ItemNoticeView : BaseView
             }
             return;
         }
+        Host.EndLobbyGuide();
         if (ui.GetSingleUICreateAsNeeded(UIType.ItemNoticeUI, false)?.GetComponent<ItemNoticeView>() is not { } view)
         {
             if (notice.Type == LevelRewardType)
