@@ -41,6 +41,7 @@ public sealed class Material
         _floats = new Dictionary<int, float>(source._floats);
         _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
         ColorMode = source.ColorMode;
+        Tint = source.Tint;
         Stencil = source.Stencil;
         MainTextureOffset = source.MainTextureOffset;
     }
@@ -53,6 +54,9 @@ public sealed class Material
     public Shader Shader { get; set; }
 
     public ColorMode ColorMode { get; set; } = ColorMode.TextureTimesVertex;
+
+    /// <summary>Multiplies the colour of every interface mesh drawn with this material (a greyed look, say).</summary>
+    public Color Tint { get; set; } = Color.White;
 
     public StencilState Stencil { get; internal set; }
 

@@ -151,7 +151,7 @@ internal sealed class CanvasBatch
         ReadOnlySpan<Vector2> uvs = mesh.Uv0Span;
         int n = positions.Length;
         Matrix4x4 m = r.Transform.LocalToWorld;
-        Color tint = r.Color * new Color(1f, 1f, 1f, alpha);
+        Color tint = r.Color * (material?.Tint ?? Color.White) * new Color(1f, 1f, 1f, alpha);
         bool ignoreVertexColor = material is { ColorMode: ColorMode.TextureOnly };
         // Written straight into the list: the vertices of every mesh pass through here each frame.
         Span<Vertex2D> into = list.AppendTriangles(n, mesh.TriangleSpan, r.EffectiveTexture);

@@ -57,6 +57,9 @@ public sealed class GameLobbyView : Behaviour
 
     private LobbyView? _lobbyView;
     private Library.LibraryPreviewUI? _libraryPreviewUI;
+    private Weapon.WeaponPreViewUI? _weaponPreViewUI;
+    private GameEventManager.EventHandler<WeaponChangeEvent>? _onWeapon;
+    private GameEventManager.EventHandler<LobbyPreviewSlideEvent>? _onPreviewSlide;
     private GameEventManager.EventHandler<SynPlayerInfoEvent>? _onPlayerInfo;
     private GameEventManager.EventHandler<MatchRetEvent>? _onMatchRet;
     private GameEventManager.EventHandler<CurrencyRefreshEvent>? _onCurrency;
@@ -72,12 +75,12 @@ public sealed class GameLobbyView : Behaviour
         TournamentButton?.OnClick.AddListener(OnTounamentMatch);
         TutorialButton?.OnClick.AddListener(OnTutorial);
         SettingButton?.OnClick.AddListener(OnSetting);
-        // The screens behind these entries come later; until then each says so.
-        weaponBtn?.OnClick.AddListener(ScreenComing);
+        weaponBtn?.OnClick.AddListener(OnWeaponBtnClick);
         libraryBtn?.OnClick.AddListener(OnLibraryBtnClick);
         itemPacketBtn?.OnClick.AddListener(OnItemPacketBtnClick);
         m_MatchButton?.OnClick.AddListener(OnMatchViewClick);
         shopBtn?.OnClick.AddListener(OnShopBtnClick);
+        // The survey's screen comes later; until then its entry says so.
         urlButton?.OnClick.AddListener(ScreenComing);
         OnNode(buttonBonusPreview, OnBonusPreviewClick);
         OnNode(buttonEmail, OnEmailClick);
@@ -110,9 +113,13 @@ public sealed class GameLobbyView : Behaviour
         _onPlayerInfo ??= OnSynPlayerInfoEvent;
         _onMatchRet ??= OnMatchRet;
         _onBonus ??= RefreshGold;
+        _onWeapon ??= OnWeaponChanged;
+        _onPreviewSlide ??= OnLobbyPreviewSlideEvent;
         GameEventManager.Instance.AddListener(_onPlayerInfo);
         GameEventManager.Instance.AddListener(_onMatchRet);
         GameEventManager.Instance.AddListener(_onBonus);
+        GameEventManager.Instance.AddListener(_onWeapon);
+        GameEventManager.Instance.AddListener(_onPreviewSlide);
         Global? global = Global.Exists ? Global.Instance : null;
         if (global is not null)
         {
@@ -134,6 +141,8 @@ public sealed class GameLobbyView : Behaviour
             GameEventManager.Instance.RemoveListener(_onPlayerInfo);
             GameEventManager.Instance.RemoveListener(_onMatchRet!);
             GameEventManager.Instance.RemoveListener(_onBonus!);
+            GameEventManager.Instance.RemoveListener(_onWeapon!);
+            GameEventManager.Instance.RemoveListener(_onPreviewSlide!);
         }
     }
 
@@ -224,7 +233,11 @@ public sealed class GameLobbyView : Behaviour
         UIManager.ShowPacketWaiting(WaitEnterGame, UIManager.WaitingFXDelay);
     }
 
-    public void OnItemPacketBtnClick() => _lobbyView?.ShowItemPackUI();
+    public void OnItemPacketBtnClick()
+    {
+        ClosePreviews();
+        _lobbyView?.ShowItemPackUI();
+    }
 
     public void OnShopBtnClick() => (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new Shop.ShopUIContext());
 
@@ -252,6 +265,7 @@ public sealed class GameLobbyView : Behaviour
     public void OnSetting()
     {
         Zorv.Debug.Log("OnSetting");
+        ClosePreviews();
         (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new Settings.UserSettingsViewContext());
     }
 
@@ -293,6 +307,10 @@ public sealed class GameLobbyView : Behaviour
     public void OnLibraryBtnClick()
     {
         GameEventManager.Instance.Raise(new Library.LibraryButtonClickEvent());
+        if (_weaponPreViewUI.IsAlive() && _weaponPreViewUI!.IsShown)
+        {
+            _weaponPreViewUI.OnCloseBtnClick(_weaponPreViewUI.SceneObject);
+        }
         if (_libraryPreviewUI.IsAlive())
         {
             if (_libraryPreviewUI!.IsShown)
@@ -317,6 +335,74 @@ public sealed class GameLobbyView : Behaviour
             _libraryPreviewUI.SetNotchAdaption();
             _libraryPreviewUI.InitEquipConfigObj(libraryRightUpTransform.SceneObject);
             _libraryPreviewUI.ShowUI();
+        }
+    }
+
+    /// <summary>The weapon preview, made at the first press and then shown and hidden.</summary>
+    public Weapon.WeaponPreViewUI? weaponPreViewUI => _weaponPreViewUI;
+
+    public void OnWeaponBtnClick()
+    {
+        if (_libraryPreviewUI.IsAlive() && _libraryPreviewUI!.IsShown)
+        {
+            _libraryPreviewUI.OnCloseBtnClick(_libraryPreviewUI.SceneObject);
+        }
+        if (!_weaponPreViewUI.IsAlive())
+        {
+            if (ViewAssets.Load(Weapon.WeaponPreViewUI.weaponPrefabPath)?.Instantiate(weaponLibraryTransform ?? Transform, false) is { } made &&
+                made.GetComponent<Weapon.WeaponPreViewUI>() is { } preview)
+            {
+                _weaponPreViewUI = preview;
+                preview.Init();
+                preview.SetAdjustScale();
+                preview.SetNotchAdaption();
+                // The stage slides aside for the panel from its first showing on.
+                preview.ShowUI();
+            }
+        }
+        else if (_weaponPreViewUI!.IsShown)
+        {
+            _weaponPreViewUI.HideUI();
+        }
+        else
+        {
+            _weaponPreViewUI.ShowUI();
+        }
+        GameEventManager.Instance.Raise(new WeaponBtnClickEvent());
+        _weaponPreViewUI?.RefreshLockTipsObj();
+    }
+
+    /// <summary>The server changed the weapon: the stage's character takes it up with its idle pose.</summary>
+    public void OnWeaponChanged(WeaponChangeEvent evt)
+    {
+        ArgumentNullException.ThrowIfNull(evt);
+        if (_lobbyView is null || !Global.Exists)
+        {
+            return;
+        }
+        Global global = Global.Instance!;
+        global.PlayerEquipmentId = evt.WeaponId;
+        _lobbyView.PutOnWeapon(evt.WeaponId, global.PlayerGenderId);
+        _lobbyView.SetWeaponType(evt.WeaponId, global.PlayerGenderId, LobbyType.GameLobby);
+    }
+
+    /// <summary>The shop's entry steps out of the way while a preview covers the page.</summary>
+    public void OnLobbyPreviewSlideEvent(LobbyPreviewSlideEvent evt)
+    {
+        ArgumentNullException.ThrowIfNull(evt);
+        SetActive(shopObj, !evt.isShowing);
+    }
+
+    // The screens that cover the page close the previews first.
+    private void ClosePreviews()
+    {
+        if (_weaponPreViewUI.IsAlive() && _weaponPreViewUI!.IsShown)
+        {
+            _weaponPreViewUI.OnCloseBtnClick(_weaponPreViewUI.SceneObject);
+        }
+        if (_libraryPreviewUI.IsAlive() && _libraryPreviewUI!.IsShown)
+        {
+            _libraryPreviewUI.OnCloseBtnClick(_libraryPreviewUI.SceneObject);
         }
     }
 
@@ -345,7 +431,11 @@ public sealed class GameLobbyView : Behaviour
 
     public void OnActivityDataReady(Activity.ActivityDataReadyEvent evt) => SetActive(activityButton?.SceneObject, evt.hasData);
 
-    public void OnActivityButtonClick() => UIManager.Instance?.CreateSingleUI(UIType.ActivityUI, false);
+    public void OnActivityButtonClick()
+    {
+        ClosePreviews();
+        UIManager.Instance?.CreateSingleUI(UIType.ActivityUI, false);
+    }
 
     // Once in the client's run the activities open by themselves, now or when their list arrives; not over the
     // first lobby guides, so a later showing opens them.

@@ -60,6 +60,7 @@ public sealed class LobbyView : AnimateView, IItemPackHost
     private GameEventManager.EventHandler<FashionClothesChangeEvent>? _onFashion;
     private GameEventManager.EventHandler<Game.Inventory.Lobby.Dye.DyePreviewEvent>? _onDyePreview;
     private GameEventManager.EventHandler<Game.Inventory.Lobby.Dye.DyeBlinkEvent>? _onDyeBlink;
+    private GameEventManager.EventHandler<LobbyPreviewSlideEvent>? _onPreviewSlide;
 
     public Transform? PlayerNodeTrans { get; private set; }
 
@@ -102,6 +103,8 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         GameEventManager.Instance.AddListener(_onDyePreview);
         _onDyeBlink ??= e => SetDyePreviewBlinkCloth(e.dataId, e.part, e.value);
         GameEventManager.Instance.AddListener(_onDyeBlink);
+        _onPreviewSlide ??= e => SlidePreview(e.isShowing);
+        GameEventManager.Instance.AddListener(_onPreviewSlide);
     }
 
     protected override void OnDisable()
@@ -117,6 +120,10 @@ public sealed class LobbyView : AnimateView, IItemPackHost
         if (_onDyeBlink is not null)
         {
             GameEventManager.Instance.RemoveListener(_onDyeBlink);
+        }
+        if (_onPreviewSlide is not null)
+        {
+            GameEventManager.Instance.RemoveListener(_onPreviewSlide);
         }
     }
 

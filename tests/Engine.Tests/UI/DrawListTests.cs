@@ -66,6 +66,27 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_material_s_tint_greys_its_image_also_inside_a_mask_and_an_image_without_it_keeps_its_colour()
+    {
+        var grey = new Material("locked") { Tint = new Color(0.5f, 0.5f, 0.5f, 1f) };
+        Image plain = _ui.Box("plain", new Vector2(10, 10));
+        plain.Color = new Color(1f, 0f, 1f, 1f);
+        Image locked = _ui.Box("locked", new Vector2(10, 10), new Vector2(40, 0));
+        locked.Material = grey;
+        RectTransform masked = _ui.Node("masked", new Vector2(30, 30), new Vector2(-60, 0));
+        masked.SceneObject.AddComponent<Image>();
+        masked.SceneObject.AddComponent<Mask>();
+        Image inside = _ui.Box("inside", masked, new Vector2(10, 10));
+        inside.Material = grey;
+        _ui.Host.Step();
+        OverlayPass.Build(_list);
+
+        Color[] colours = [.. _list.Commands.Where(static c => c.Kind == DrawCommandKind.Triangles)
+            .Select(c => _list.Vertices[_list.Indices[c.FirstIndex]].Color)];
+        Assert.Equal([new Color(1f, 0f, 1f, 1f), new Color(0.5f, 0.5f, 0.5f, 1f), Color.White, new Color(0.5f, 0.5f, 0.5f, 1f)], colours);
+    }
+
+    [Fact]
     public void Particles_placed_in_the_interface_draw_there_in_its_order_sized_by_its_scale_and_no_camera_draws_them()
     {
         Camera camera = new SceneObject("camera").AddComponent<Camera>();

@@ -75,7 +75,7 @@ public sealed class LobbyPagesTests : IDisposable
     public void Settings_opens_its_view_and_an_entry_whose_screen_comes_later_only_says_so()
     {
         GameLobbyView page = EnterLobby<GameLobbyView>(needCreate: false);
-        page.weaponBtn!.Press();
+        page.urlButton!.Press();
         Assert.Equal(1, GlobalSingleton<UIContextManager>.Instance!.Count);
 
         page.SettingButton!.Press();

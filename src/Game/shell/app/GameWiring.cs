@@ -344,6 +344,10 @@ public static class GameWiring
         ViewComponents.Register<Game.Lobby.Library.LibraryEquipItem>();
         ViewComponents.Register<Game.Lobby.Library.LibraryRightUpPreview>();
         ViewComponents.Register<Game.Lobby.Library.LibraryEquipRecommendItem>();
+        ViewComponents.Register<Game.Lobby.Weapon.WeaponPreViewUI>();
+        ViewComponents.Register<Game.Lobby.Weapon.WeaponTriggerItem>();
+        ViewComponents.Register<Game.Lobby.Weapon.CommonTriggerItem>();
+        ViewComponents.Register<Game.Lobby.Weapon.WeaponBehaviour>();
         ViewComponents.Register<Engine.UI.ToggleGroup>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.BonusItem>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.ItemRewardView>();
