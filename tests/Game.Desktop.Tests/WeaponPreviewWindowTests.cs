@@ -23,11 +23,8 @@ public sealed class WeaponPreviewWindowTests
         // A returning player of level 5, the battle axe's own.
         LobbyPlayer player = road.Servers.Lobby.AddCharacter(uid, "Rowan", 0);
         player.Level = 5;
+        OnlineRoadWindow.PassedLobbyGuides(uid);
         road.SignInWithName(Phone, "axes-55");
-        // This player went through the start-game guide before: its page, which would hold the lobby until Play is
-        // pressed, goes.
-        Game.Tutorial.Guide.GameGuideMgr.Instance?.MoveNext();
-        Game.Tutorial.Guide.GameGuideMgr.Instance?.EndLobbyGuideAsNeed();
         LobbyView stage = UIManager.Instance!.GetSingleUI(UIType.Lobby)!.GetComponent<LobbyView>()!;
         GameLobbyView page = stage.LobbyPage!.GetComponent<GameLobbyView>()!;
         Assert.True(road.Run.StepUntil(() => stage.GetPlayerObjectByGenderIndex(0) is not null && stage.CurrentWeaponId == Sword, 20));
