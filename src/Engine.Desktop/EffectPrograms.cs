@@ -39,6 +39,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         uniform float depthBias;
         #ifdef SKY
         uniform float skyFloor[SKY_COLUMNS + 1];
+        uniform vec4 params;
         #endif
         uniform vec3 viewPos;
         uniform vec3 fogParams;
@@ -63,7 +64,12 @@ internal sealed unsafe class EffectPrograms : IDisposable
             vec2 corner = vertexPosition.xy;
             if (corner.y < 0.0) corner.y = min(skyFloor[int(round((corner.x + 1.0) * 0.5 * float(SKY_COLUMNS)))], 1.0);
             vec4 far = inverse(matProjection * matView) * vec4(corner, 1.0, 1.0);
-            fragWorld = far.xyz / far.w;
+            // The cube is made unturned; the ray turns the other way about the vertical (params.w radians),
+            // which is linear, so doing it at the corners is exact.
+            vec3 ray = far.xyz / far.w - viewPos;
+            float c = cos(params.w);
+            float s = sin(params.w);
+            fragWorld = viewPos + vec3(ray.x * c + ray.z * s, ray.y, ray.z * c - ray.x * s);
             gl_Position = vec4(corner, 0.99999, 1.0);
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -319,7 +325,8 @@ internal sealed unsafe class EffectPrograms : IDisposable
         Color zenith = m.GetColor(Sky.ZenithColorId);
         Color horizon = m.GetColor(Sky.HorizonColorId);
         Color ground = m.GetColor(Sky.GroundColorId);
-        cube.Update(Vector(zenith), Vector(horizon), Vector(ground), turn);
+        // Turned in the program: a cube made again for every turn would cost a frame's worth of work.
+        cube.Update(Vector(zenith), Vector(horizon), Vector(ground), 0f);
         program.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture =
             new Raylib_cs.Texture2D { Id = cube.Texture, Width = SkyCube.Size, Height = SkyCube.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         program.Set(zenith, horizon, ground, new Vector4(tint.R * exposure, tint.G * exposure, tint.B * exposure, turn), 0f);

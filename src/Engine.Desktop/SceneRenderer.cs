@@ -29,6 +29,8 @@ internal sealed unsafe partial class SceneRenderer
     private int _glyphRebuilds;
     private uint _batchTexture = uint.MaxValue;
     private WorldRenderer? _world;
+    private PostPasses? _post;
+    private Action<DrawList3D>? _drawView;
 
     /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
     public Dictionary<int, Texture2D> Textures { get; } = [];
@@ -51,10 +53,23 @@ internal sealed unsafe partial class SceneRenderer
         DrawOffscreenViews();
         profile?.Mark(FrameProfile.Phase.Offscreen);
         DrawList3D? screen = Frame.ScreenView;
-        Clear(screen is null ? Color.Black : ClearColour(screen));
-        if (screen is not null)
+        if (screen?.Camera is { ImageEffects.Count: > 0 } camera)
         {
-            World.Draw(screen);
+            // Only a camera with image effects draws into a picture first.
+            (_post ??= new PostPasses()).Run(camera.ImageEffects, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen,
+                _drawView ??= view =>
+                {
+                    Clear(ClearColour(view));
+                    World.Draw(view);
+                });
+        }
+        else
+        {
+            Clear(screen is null ? Color.Black : ClearColour(screen));
+            if (screen is not null)
+            {
+                World.Draw(screen);
+            }
         }
         profile?.Mark(FrameProfile.Phase.World);
         DrawOverlay();
@@ -66,6 +81,8 @@ internal sealed unsafe partial class SceneRenderer
     {
         _world?.Dispose();
         _world = null;
+        _post?.Dispose();
+        _post = null;
     }
 
     /// <summary>Cameras that draw into render textures (a 3D model shown in a UI rectangle) draw first.</summary>

@@ -58,6 +58,39 @@ public class TutorialWindowFrameBenchmark
         Describe();
     }
 
+    /// <summary>The tutorial forced to the High profile: its post effects (bloom on the match camera) and the sky's exposure.</summary>
+    [GlobalSetup(Target = nameof(TutorialHigh))]
+    public void SetupTutorialHigh()
+    {
+        if (!Game.Presentation.PresentationSettings.QualityProfile.TrySet("high", out string form))
+        {
+            throw new InvalidOperationException(form);
+        }
+        SetupTutorial();
+    }
+
+    /// <summary>The Low tutorial without the sky's component: the frame as it was before the sky had one.</summary>
+    [GlobalSetup(Target = nameof(TutorialWithoutSky))]
+    public void SetupTutorialWithoutSky() => SetupTutorialSky(turning: false);
+
+    /// <summary>The Low tutorial with its sky turning at 2 degrees a second, as a match level's does.</summary>
+    [GlobalSetup(Target = nameof(TutorialTurningSky))]
+    public void SetupTutorialTurningSky() => SetupTutorialSky(turning: true);
+
+    private void SetupTutorialSky(bool turning)
+    {
+        SetupTutorial();
+        foreach (Game.Scene.World.WorldSceneSky sky in global::Engine.Core.SceneObject.FindObjectsOfType<Game.Scene.World.WorldSceneSky>())
+        {
+            sky.Enabled = turning;
+            sky.SkyFlowSpeed = 2f;
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            Step();
+        }
+    }
+
     [GlobalSetup(Target = nameof(Empty))]
     public void SetupEmpty()
     {
@@ -148,6 +181,15 @@ public class TutorialWindowFrameBenchmark
 
     [Benchmark]
     public void Tutorial() => Step();
+
+    [Benchmark]
+    public void TutorialHigh() => Step();
+
+    [Benchmark]
+    public void TutorialWithoutSky() => Step();
+
+    [Benchmark]
+    public void TutorialTurningSky() => Step();
 
     [Benchmark]
     public void Lobby() => Step();

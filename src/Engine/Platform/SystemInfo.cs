@@ -25,6 +25,9 @@ public static class SystemInfo
     /// </summary>
     public static string GraphicsDeviceName { get; internal set; } = "";
 
+    /// <summary>Whether cameras' pictures can be reworked by image effects: the drawing host does it; a headless one draws nothing.</summary>
+    public static bool SupportsImageEffects => true;
+
     /// <summary>
     /// A random identifier made on first use and kept in the data folder, so it stays the same for this user and
     /// machine without reading any hardware serial.

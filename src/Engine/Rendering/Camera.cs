@@ -11,6 +11,7 @@ public sealed class Camera : Behaviour
 
     private readonly float[] _layerCullDistances = new float[LayerCount];
     private RenderTexture? _targetTexture;
+    private readonly List<ImageEffect> _imageEffects = [];
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -61,6 +62,19 @@ public sealed class Camera : Behaviour
             }
         }
     }
+
+    /// <summary>The enabled image effects on the camera's object, in the order they run.</summary>
+    public IReadOnlyList<ImageEffect> ImageEffects => _imageEffects;
+
+    internal void AddImageEffect(ImageEffect effect)
+    {
+        if (!_imageEffects.Contains(effect))
+        {
+            _imageEffects.Add(effect);
+        }
+    }
+
+    internal void RemoveImageEffect(ImageEffect effect) => _imageEffects.Remove(effect);
 
     /// <summary>Width over height of what the camera draws into: its texture, or else the screen.</summary>
     public float Aspect =>

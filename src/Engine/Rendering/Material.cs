@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Maths;
 
 namespace Engine.Rendering;
@@ -13,6 +14,9 @@ public sealed class Material
     private readonly Dictionary<int, Color> _colors = [];
     private readonly Dictionary<int, float> _floats = [];
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Vector4> _vectors = [];
+    private readonly Dictionary<int, Texture?> _texturesById = [];
+    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
 
     public Material(Shader shader)
     {
@@ -40,6 +44,9 @@ public sealed class Material
         _colors = new Dictionary<int, Color>(source._colors);
         _floats = new Dictionary<int, float>(source._floats);
         _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
+        _vectors = new Dictionary<int, Vector4>(source._vectors);
+        _texturesById = new Dictionary<int, Texture?>(source._texturesById);
+        _keywords = new HashSet<string>(source._keywords, StringComparer.Ordinal);
         ColorMode = source.ColorMode;
         Tint = source.Tint;
         Stencil = source.Stencil;
@@ -86,13 +93,30 @@ public sealed class Material
 
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
 
-    public bool HasProperty(int id) => _colors.ContainsKey(id) || _floats.ContainsKey(id);
+    public void SetVector(int id, Vector4 value) => _vectors[id] = value;
+
+    /// <summary>The 4-vector property, or zero when it was never set.</summary>
+    public Vector4 GetVector(int id) => _vectors.GetValueOrDefault(id);
+
+    /// <summary>Switches a variant of the shader on; hosts that have no such variant draw as before.</summary>
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
+
+    public bool HasProperty(int id) => _colors.ContainsKey(id) || _floats.ContainsKey(id) || _vectors.ContainsKey(id);
 
     public bool HasProperty(string name) => _textures.ContainsKey(name) || HasProperty(Shader.PropertyToID(name));
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out Texture? t) ? t : null;
 
     public void SetTexture(string name, Texture? texture) => _textures[name] = texture;
+
+    /// <summary>A texture an image effect's pass reads, by its property id.</summary>
+    public void SetTexture(int id, Texture? texture) => _texturesById[id] = texture;
+
+    public Texture? GetTexture(int id) => _texturesById.GetValueOrDefault(id);
 
     public override string ToString() => $"{Name} ({Shader.Name})";
 }

@@ -15,7 +15,7 @@ public sealed class Shader
         "Standard", "Unlit/Color", "Unlit/Texture", UIDefaultName,
         Particles.ParticleShaders.Additive, Particles.ParticleShaders.AlphaBlended,
         Decals.DecalShaders.Circle, Decals.DecalShaders.Rectangle, Decals.DecalShaders.Ring, Decals.DecalShaders.Blob,
-        WaterPlane.ShaderName, Sky.ShaderName,
+        WaterPlane.ShaderName, Sky.ShaderName, PostShaders.Bloom, PostShaders.RadialBlur,
     ];
 
     private static readonly Dictionary<string, Shader> _known = new(StringComparer.Ordinal);
@@ -51,6 +51,9 @@ public sealed class Shader
 
     /// <summary>Where its materials draw unless their colour is see-through.</summary>
     public DrawQueue Queue { get; init; }
+
+    /// <summary>Whether the hosts can draw with it; materials are not made from one that is not.</summary>
+    public bool IsSupported { get; init; } = true;
 
     /// <summary>Adds its colour to what lies behind instead of covering it (glowing particles).</summary>
     public bool Additive { get; init; }

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Combat;
 using Game.Combat.Cameras;
+using Game.Presentation;
 
 namespace Game.Scene.World;
 
@@ -21,13 +22,24 @@ public sealed partial class GameSceneMgr : IFightPresentation
         runner.AddDeltaTimeCmd(cmd);
     }
 
-    /// <summary>A radial blur of the camera; only the top quality profile has one, and no such effect is built.</summary>
+    /// <summary>Fades the main camera's radial blur in (added on first use); on the High profile only.</summary>
     public void TurnOnBlurEffect(float target, float SampleDist)
     {
+        if (DeviceProfileManager.deviceProfile != DeviceProfile.High || !mainCamera.IsAlive())
+        {
+            return;
+        }
+        CameraBlurEffect blur = mainCamera!.GetComponent<CameraBlurEffect>() ?? mainCamera.SceneObject.AddComponent<CameraBlurEffect>();
+        blur.FadeIn(target, SampleDist);
     }
 
+    /// <summary>Fades an existing radial blur out; on the High profile only.</summary>
     public void TurnOffBlurEffect()
     {
+        if (DeviceProfileManager.deviceProfile == DeviceProfile.High && mainCamera.IsAlive() && mainCamera!.GetComponent<CameraBlurEffect>() is { } blur)
+        {
+            blur.FadeOut();
+        }
     }
 
     public void TriggerSparkleEffect(SceneObject model)

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Game.Hud.Joystick;
+using Game.Presentation;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.Survival;
@@ -31,6 +32,15 @@ public static class MatchScenes
         camera.FieldOfView = 45f;
         camera.Background = new Color(0.55f, 0.72f, 0.86f);
         camera.Transform.Position = GameSceneMgr.OfflineStartPosition + new Vector3(0f, 6f, -8f);
+        if (DeviceProfileManager.deviceProfile == DeviceProfile.High)
+        {
+            CameraBloomPostEffect bloom = camera.SceneObject.AddComponent<CameraBloomPostEffect>();
+            bloom.ShaderRef = Shader.Find(CameraBloomPostEffect.ShaderName);
+            bloom.MainCameraRef = camera;
+        }
+        // The tutorial island's sky stands still: its pictures stay as the tutorial was made; the match levels' turns.
+        WorldSceneSky sky = new SceneObject("WorldSceneSky").AddComponent<WorldSceneSky>();
+        sky.SkyFlowSpeed = level == 0 ? 0f : sky.SkyFlowSpeed;
 
         MatchWorld? world = MatchWorld.Create(level);
         if (world is null)

@@ -58,6 +58,7 @@ public sealed class MatchWorld
         WaterPlane surface = water.AddComponent<WaterPlane>();
         surface.SharedMaterials = [WaterPlane.CreateMaterial()];
         surface.FitTo(field);
+        water.AddComponent<WaterSetting>();
         Func<string, TerrainBlockModel?> models = blockModels ?? (name => TerrainAssets.LoadBlockModel(name, field));
         TerrainManager? terrain = null;
         if (level == 0)

@@ -1,0 +1,8 @@
+namespace Game.Presentation;
+
+public enum CamBlurFadeType
+{
+    None = 0,
+    FadeIn = 1,
+    FadeOut = 2,
+}
