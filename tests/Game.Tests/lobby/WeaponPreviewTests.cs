@@ -136,7 +136,9 @@ public sealed class WeaponPreviewTests : IDisposable
         Assert.Same(panel, page.weaponPreViewUI);
         Assert.True(panel.IsShown);
         page.libraryBtn!.Press();
-        Assert.False(panel.IsShown);
+        Assert.Equal((false, true, false), (panel.IsShown, page.libraryPreviewUI!.IsShown, page.shopObj.ActiveSelf));
+        page.libraryBtn.Press();
+        Assert.Equal((false, true), (page.libraryPreviewUI.IsShown, page.shopObj.ActiveSelf));
         Assert.DoesNotContain(_world.Run.Log.Errors, static e => e.Contains("Weapon", StringComparison.Ordinal) || e.Contains("hallContent", StringComparison.Ordinal));
     }
 

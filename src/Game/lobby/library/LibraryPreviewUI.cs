@@ -220,8 +220,8 @@ public sealed class LibraryPreviewUI : Behaviour
     {
         SceneObject.SetActive(shown);
         _libraryRightUpPreview?.SceneObject.SetActive(shown);
-        // The stage slides the character aside while the panel covers it.
-        GetComponentInParent<LobbyView>()?.SlidePreview(shown);
+        // The stage slides the character aside and the shop's entry steps away while the panel covers them.
+        GameEventManager.Instance.Raise(new LobbyPreviewSlideEvent(shown));
     }
 
     private static void ToTop(ScrollRect? list)
