@@ -1,78 +1,101 @@
 using Engine.Core;
-using Engine.Desktop;
-using Game.Net.Packets;
-using Game.Protocol.Game;
+using Game.Hud.Result;
+using Game.Lobby;
+using Game.Scene.Entities;
+using Game.Shell.App;
 using Game.Shell.States;
-using Game.TestSupport;
 using Game.Tutorial.Guide;
 using Game.UI;
 
 namespace Game.Desktop.Tests;
 
 /// <summary>
-/// The guides in the window over a scripted gateway: a level-1 player's start-game guide in the lobby, pressed
-/// through its ring by a real click, and the map guide of the match at battle start.
+/// The guides against the stand-in servers, played in the window with the mouse: a level-1 player's start-game
+/// guide in the lobby, pressed through its ring, the map guide at the battle's beginning, and in the second match,
+/// with the compass off, the compass guide until the battle begins.
 /// </summary>
 [Collection("window")]
 public sealed class GuideWindowTests
 {
+    private const string Phone = "13912340056";
+    private const string Password = "guides-56";
+
     [WindowFact]
-    public void A_level_1_player_presses_Play_through_the_guides_ring_and_meets_the_map_guide_at_battle_start()
+    public void A_level_1_player_is_led_to_Play_meets_the_map_guide_at_battle_start_and_the_compass_guide_in_the_second_match()
     {
-        string folder = Path.Combine(RepoPaths.Output, nameof(GuideWindowTests));
-        Directory.CreateDirectory(folder);
-        string title = "guides-" + Guid.NewGuid().ToString("N");
-        using var world = new OnlineWorld(generated: true, frameTime: 1f / 15f, makeHost: options =>
-        {
-            DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750, Title = title }, out string error);
-            Assert.True(host is not null, error);
-            return (host, host.Step);
-        });
-        world.ToLogin();
-        world.ConnectGateway();
-        world.LogInToLobbyServer();
-        OnlineWorld.Record.NeedCreateCharacter = false;
-        OnlineWorld.Record.PlayerLevel = 1;
-        FlowRun.Machine.SetGameState<GameStateLobby>();
-        world.Run.StepUntilState(eGameState.Lobby);
-        world.SettleInLobby();
-        world.Run.Step(20);
+        using OnlineRoadWindow road = OnlineRoadWindow.Start(Path.Combine(RepoPaths.Output, nameof(GuideWindowTests)),
+            matchLength: TimeSpan.FromSeconds(30), battleCountdown: TimeSpan.FromSeconds(12));
+        OnlineRoadWindow.AddAccount(Phone, Password);
+        string account = OnlineRoadWindow.Accounts.Store!.ByPhone(Phone)!.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A player who made a character and played the tutorial on an earlier day, still at level 1.
+        road.Servers.Lobby.AddCharacter(account, "Rowan", 0);
+        road.SignInWithName(Phone, Password, keepActivities: true);
+        MainPage(road);
 
-        var guide = OnlineWorld.Ui.GetSingleUI(UIType.GameGuideLobbyStartGame)?.GetComponent<LobbyGuideStartGame>();
-        Assert.NotNull(guide);
-        SceneObject ring = guide.Play!.Transform.Find("HandTarget")!.SceneObject;
-        Shot(world, folder, "lobby-start-game-guide");
-
-        new WindowHands(world.Run.Step, title).Click(ring);
-
-        Assert.True(world.Run.Log.Contains("OnQuickMatch"), "the press did not reach the quick match button");
-        world.Receive<Game.Protocol.Lobby.CP_MATCH>(CP_MessageID.PACKET_CP_MATCH);
-        var offer = new Game.Protocol.Lobby.PC_MATCH_RET { Result = 1 };
-        offer.AddGameTokenList(11);
-        world.Send((ushort)CP_MessageID.PACKET_PC_MATCH_RET, offer);
-        world.Receive<Game.Protocol.Lobby.CP_ENTER_GAME>(CP_MessageID.PACKET_CP_ENTER_GAME);
-        // The scripted answers below block input once more, as the lobby's enter request already did.
-        UIManager.UnblockInput();
-        world.LobbyToMatch();
-        Assert.Null(OnlineWorld.Ui.GetSingleUI(UIType.GameGuideLobbyStartGame) is { } left && left.IsAlive() ? left : null);
+        // The start-game guide rings the quick match button; the press through the ring starts the match.
+        LobbyGuideStartGame? startGame = null;
+        Assert.True(road.Run.StepUntil(() => (startGame = Alive(UIType.GameGuideLobbyStartGame)?.GetComponent<LobbyGuideStartGame>()) is { Play.ActiveInHierarchy: true }, 10),
+            "no start-game guide");
+        road.Step(10);
+        Assert.Null(UIManager.Instance!.GetSingleUI(UIType.ActivityUI));
+        road.Screenshot("lobby-start-game-guide");
+        road.Click(startGame!.Play!.Transform.Find("HandTarget")!.SceneObject);
+        road.WaitForState(eGameState.InGame, 60);
+        GameGuideMap map = InMatch(road).GetComponent<GameGuideMap>()!;
+        Assert.Null(Alive(UIType.GameGuideLobbyStartGame));
         Assert.Equal(GameGuideLobbyStep.GAME_GUIDE_LOBBY_START_GAME, GameGuideMgr.Instance!.finishedGuideStep);
 
-        var battle = new GC_USER_PARAM();
-        battle.SetType(101);
-        world.Send((ushort)CG_MessageID.PACKET_GC_USER_PARAM, battle);
-        world.Run.Step(15);
-
-        var map = OnlineWorld.Ui.GetSingleUI(UIType.GameGuideInGameMap)!.GetComponent<GameGuideMap>()!;
+        // The map guide waits for the battle, which the game server begins a while after the start.
+        Assert.Null(map.CurrentPage);
+        Assert.Null(Alive(UIType.GameGuideInGameComPass));
+        Assert.True(road.Run.StepUntil(() => GameDataMgr.Instance?.hasStartBattle == true, 30), "the battle did not begin");
+        road.Step(10);
         Assert.Equal("OpenMap", map.CurrentPage?.Name);
-        Shot(world, folder, "match-map-guide");
+        Assert.True(map.CurrentPage!.ActiveInHierarchy);
+        road.Screenshot("match-map-guide");
+        BackToLobby(road);
+
+        // The second match: the compass is off, so its guide shows from the start until the battle begins.
+        road.Click(UIType.Lobby, "QuickMatch");
+        road.WaitForState(eGameState.InGame, 60);
+        InMatch(road);
+        Assert.Equal(2, GameGuideMgr.Instance!.enterGameCount);
+        GameGuideCompass compass = Alive(UIType.GameGuideInGameComPass)?.GetComponent<GameGuideCompass>() ?? throw new InvalidOperationException("no compass guide");
+        Assert.Equal("OpenSeting", compass.CurrentPage?.Name);
+        road.Screenshot("match-compass-guide");
+        Assert.True(road.Run.StepUntil(() => GameDataMgr.Instance?.hasStartBattle == true, 30), "the battle did not begin");
+        road.Step(5);
+        Assert.Null(Alive(UIType.GameGuideInGameComPass));
+
+        Assert.Empty(road.BadServerLines);
+        Assert.Equal([], road.ErrorsBut());
     }
 
-    private static void Shot(OnlineWorld world, string folder, string name)
+    private static void MainPage(OnlineRoadWindow road)
     {
-        string shot = Path.Combine(folder, name + ".png");
-        File.Delete(shot);
-        Zorv.Coroutines.EndOfFrame(() => DesktopHost.WriteScreenshot(shot));
-        world.Run.Step(1);
-        Assert.True(File.Exists(shot), shot + " was not written");
+        LobbyView lobby = road.WaitForView<LobbyView>(UIType.Lobby, 60);
+        Assert.True(road.Run.StepUntil(() => lobby.GetComponentInChildren<GameLobbyView>() is { SceneObject.ActiveInHierarchy: true }
+            && lobby.GetPlayerObjectByGenderIndex(0) is not null && LoadingScreen.Instance is null, 30), "the lobby's main page did not come");
+        road.Step(10);
     }
+
+    // The match's world and HUD are up, the loading screen gone: the map guide is there.
+    private static SceneObject InMatch(OnlineRoadWindow road)
+    {
+        Assert.True(road.Run.StepUntil(() => GameDataMgr.Instance?.GetActiveBase(2006) is not null && LoadingScreen.Instance is null, 60), "the match's world did not come");
+        road.Step(10);
+        return Alive(UIType.GameGuideInGameMap) ?? throw new InvalidOperationException("no map guide");
+    }
+
+    private static void BackToLobby(OnlineRoadWindow road)
+    {
+        CompleteView? result = null;
+        Assert.True(road.Run.StepUntil(() => (result = UIManager.Instance?.GetSingleUI(UIType.Complete)?.GetComponent<CompleteView>()) is { ButtonsShown: true }, 60), "no result screen");
+        road.Step(10);
+        road.Click(UIType.Complete, "BackButton");
+        road.WaitForState(eGameState.Lobby, 30);
+        MainPage(road);
+    }
+
+    private static SceneObject? Alive(UIType type) => UIManager.Instance?.GetSingleUI(type) is { } view && view.IsAlive() ? view : null;
 }

@@ -66,7 +66,7 @@ public sealed class ClientRoadTests
     [Fact]
     public void AMatchOfTheStandInGameServerTakesMovesAndSkillsAndEndsWithItsResult()
     {
-        using var standIn = new StandInScope(matchLength: TimeSpan.FromSeconds(12), generated: true);
+        using var standIn = new StandInScope(matchLength: TimeSpan.FromSeconds(12), generated: true, battleCountdown: TimeSpan.FromSeconds(4));
         using var run = new FlowRun(generated: true, services: _ =>
             SettingsFile.Apply("stand-in settings", standIn.Servers.SettingsText().Split('\n'), SettingsCatalog.All));
         Application.ReachabilityOverride = NetworkReachability.ViaLocalAreaNetwork;
@@ -83,6 +83,10 @@ public sealed class ClientRoadTests
         GameLobbyView? page = null;
         Assert.True(run.StepUntil(() => (page = UIManager.Instance!.GetSingleUI(UIType.Lobby)?.GetComponentInChildren<GameLobbyView>()) is not null), "no lobby main page");
         Assert.True(run.StepUntil(() => LoadingScreen.Instance is null));
+        // The battle's beginning against the start time told with the world, both on the server's clock (Unix
+        // seconds; the client's own reckoning of it runs with its stepped frames here).
+        var battles = new List<(int StartAt, long Now)>();
+        GameEventManager.Instance.AddListener<StartBattleEvent>(_ => battles.Add((GameDataMgr.Instance?.StartBattleTime ?? 0, DateTimeOffset.UtcNow.ToUnixTimeSeconds())));
         page!.QuickMatchButton!.Press();
         run.StepUntilState(eGameState.InGame, 60);
         Assert.Contains(standIn.Lines, l => l.Contains("a match is ready", StringComparison.Ordinal));
@@ -95,6 +99,11 @@ public sealed class ClientRoadTests
         Vector3[] before = [.. Enumerable.Range(2001, 6).Select(id => world.GetActiveBase(id)!.position)];
         Assert.True(run.StepUntil(() => Enumerable.Range(2001, 6).Any(id => Vector3.Distance(world.GetActiveBase(id)!.position, before[id - 2001]) > 0.5f), 10),
             "nobody walked: " + string.Join(" | ", run.Log.Messages.Where(m => m.Level != Engine.Logging.LogLevel.Info).Select(m => m.Text).TakeLast(15)) + " || " + string.Join(" | ", standIn.Lines.TakeLast(12)));
+
+        Assert.True(run.StepUntil(() => battles.Count > 0, 10), "the battle did not begin");
+        Assert.Single(battles);
+        Assert.True(battles[0].StartAt > 0 && Math.Abs(battles[0].Now - battles[0].StartAt) <= 2, $"the battle began at {battles[0].Now}, told for {battles[0].StartAt}");
+        Assert.True(world.hasStartBattle);
 
         SendMessageHandler.CG_MOVE(40050, 0, 74550, (int)eMoveType.MT_NORMAL);
         SendMessageHandler.CG_USE_SKILL(1, 2004, 0, new Vector3(400f, 0f, 745f), -1);

@@ -14,8 +14,11 @@ public sealed class StandInScope : IDisposable
 
     private readonly TempFolder _content = new();
 
-    /// <summary><paramref name="generated"/> packs the generated models and maps too, as a <see cref="FlowRun"/> made with it does.</summary>
-    public StandInScope(TimeSpan? matchLength = null, bool generated = false)
+    /// <summary>
+    /// <paramref name="generated"/> packs the generated models and maps too, as a <see cref="FlowRun"/> made with it
+    /// does; <paramref name="battleCountdown"/> is how long after a match's start its battle begins.
+    /// </summary>
+    public StandInScope(TimeSpan? matchLength = null, bool generated = false, TimeSpan? battleCountdown = null)
     {
         // The same content packs to the same bytes as the client's own, so the hot update finds nothing to fetch.
         ContentPacker.PackClient(FlowRun.SourceFolder, _content.Path,
@@ -24,6 +27,7 @@ public sealed class StandInScope : IDisposable
         {
             ContentFolder = _content.Path,
             MatchLength = matchLength ?? TimeSpan.FromMinutes(3),
+            BattleCountdown = battleCountdown ?? TimeSpan.FromSeconds(10),
         };
         Servers = StandInServers.Start(options, new StandInLog(Lines.Enqueue));
     }

@@ -28,6 +28,12 @@ public sealed class GameMatch(GatewaySession session, ulong token, int instance)
     /// <summary>The scene is loaded and the world was sent; null before.</summary>
     public DateTime? Started { get; set; }
 
+    /// <summary>When the battle begins: the calm start of the match ends.</summary>
+    public DateTime BattleAt { get; set; }
+
+    /// <summary>The battle has begun and the client was told.</summary>
+    public bool BattleStarted { get; set; }
+
     public bool Finished { get; set; }
 
     public Vector2 PlayerPosition { get; set; } = GameServer.Spawn;
@@ -60,10 +66,10 @@ public sealed class GameMatch(GatewaySession session, ulong token, int instance)
 
 /// <summary>
 /// The game server: takes the player in when the gateway attaches the connection, enters the island scene,
-/// creates the player and the walkers, accepts moves and skills, beats the clock and ends the match with its
-/// result. Used only on the gateway's thread.
+/// creates the player and the walkers, tells the battle's start time and then that it has begun, accepts moves and
+/// skills, beats the clock and ends the match with its result. Used only on the gateway's thread.
 /// </summary>
-public sealed class GameServer(TimeSpan matchLength, StandInLog log)
+public sealed class GameServer(TimeSpan matchLength, TimeSpan battleCountdown, StandInLog log)
 {
     public const int ServerId = 1;
 
@@ -73,6 +79,10 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
     public const int MoveSpeed = 400;
     public const int PlayerHp = 1000;
     public const int MonsterHp = 300;
+
+    /// <summary>The match parameters of the battle: its start time on the server clock, and its beginning.</summary>
+    public const int BattleTimeParam = 100;
+    public const int BattleBeginsParam = 101;
 
     /// <summary>What a finished match earns; the lobby credits it when the client is back there.</summary>
     public const int RewardExp = 100;
@@ -92,6 +102,8 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
     private int _instances;
 
     public TimeSpan MatchLength { get; } = matchLength;
+
+    public TimeSpan BattleCountdown { get; } = battleCountdown;
 
     /// <summary>A match for the connection, entered by its token.</summary>
     public GameMatch Offer(GatewaySession session, ulong token)
@@ -124,6 +136,15 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
         {
             session.Send(CG_MessageID.PACKET_GC_RECONNECT_RET, new GC_RECONNECT_RET { Result = (int)GC_RECONNECT_RET.LOGINRESULT.SUCCESS });
             SendWorld(match);
+            // The rejoined client knows nothing of the battle: the time again before it, or that it has begun.
+            if (match.BattleStarted)
+            {
+                SendBattleBegins(match);
+            }
+            else
+            {
+                SendBattleTime(match);
+            }
         }
         else
         {
@@ -215,9 +236,13 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
             }
             if (now >= match.NextBeat)
             {
-                match.NextBeat = now + BeatEvery;
-                match.Session.Send(CG_MessageID.PACKET_GC_CONNECTED_HEARTBEAT,
-                    new GC_CONNECTED_HEARTBEAT { ServerTime = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() });
+                Beat(match, now);
+            }
+            if (!match.BattleStarted && now >= match.BattleAt)
+            {
+                match.BattleStarted = true;
+                SendBattleBegins(match);
+                log.Info(Name, $"{match.Session.Name}: the battle of match {match.Instance} begins");
             }
             if (now >= match.NextWalk)
             {
@@ -255,7 +280,10 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
     {
         match.Started = now;
         match.NextWalk = now + TimeSpan.FromSeconds(1);
-        match.NextBeat = now;
+        match.BattleAt = now + BattleCountdown;
+        match.BattleStarted = false;
+        // The clock first, so the battle's start time is read against it.
+        Beat(match, now);
         match.Walkers.Clear();
         (int Kind, string Name, Vector2 Offset)[] cast =
         [
@@ -267,7 +295,27 @@ public sealed class GameServer(TimeSpan matchLength, StandInLog log)
             match.Walkers.Add(new GameMatch.Walker(2001 + i, cast[i].Kind, cast[i].Name, Spawn + cast[i].Offset));
         }
         SendWorld(match);
+        SendBattleTime(match);
     }
+
+    private static void Beat(GameMatch match, DateTime now)
+    {
+        match.NextBeat = now + BeatEvery;
+        match.Session.Send(CG_MessageID.PACKET_GC_CONNECTED_HEARTBEAT, new GC_CONNECTED_HEARTBEAT { ServerTime = ServerSeconds(now) });
+    }
+
+    /// <summary>The server clock: whole seconds of Unix time, as the heartbeat tells it.</summary>
+    public static int ServerSeconds(DateTime at) => (int)new DateTimeOffset(at.ToUniversalTime()).ToUnixTimeSeconds();
+
+    private static void SendBattleTime(GameMatch match)
+    {
+        var time = new GC_USER_PARAM { Type = BattleTimeParam, ObjId = GameMatch.PlayerObjId };
+        time.AddIntList(ServerSeconds(match.BattleAt));
+        match.Session.Send(CG_MessageID.PACKET_GC_USER_PARAM, time);
+    }
+
+    private static void SendBattleBegins(GameMatch match) =>
+        match.Session.Send(CG_MessageID.PACKET_GC_USER_PARAM, new GC_USER_PARAM { Type = BattleBeginsParam, ObjId = GameMatch.PlayerObjId });
 
     private void SendWorld(GameMatch match)
     {

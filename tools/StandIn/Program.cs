@@ -7,7 +7,7 @@ public static class Program
 {
     public const string Usage = """
         Usage: stand-in --content DIR [--settings FILE] [--host 127.0.0.1] [--center-port N] [--patch-port N]
-                        [--gateway-port N] [--match-seconds N]
+                        [--gateway-port N] [--match-seconds N] [--battle-seconds N]
 
           --content DIR        the client's packaged content (its build output's content/ folder)
           --settings FILE      write the client's settings for these servers there
@@ -16,6 +16,7 @@ public static class Program
           --patch-port N       the patch server's port (default: a free one)
           --gateway-port N     the gateway's port (default: a free one)
           --match-seconds N    how long a match lasts before its result (default 180)
+          --battle-seconds N   how long after a match's start its battle begins (default 10)
 
         Runs until Ctrl-C or a termination request. Every bad request or frame is logged and survived.
         Typed while it runs: "level-up ACCOUNT" raises the level of that account's player (logged in, with a
@@ -43,7 +44,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string? content = null, settings = null, host = StandInOptions.LoopbackHost;
-        int center = 0, patch = 0, gateway = 0, matchSeconds = 180;
+        int center = 0, patch = 0, gateway = 0, matchSeconds = 180, battleSeconds = 10;
         var line = new ToolCommandLine(Usage)
             .Text("--content", v => content = v)
             .Text("--settings", v => settings = v)
@@ -51,7 +52,8 @@ public static class Program
             .Number("--center-port", v => center = v)
             .Number("--patch-port", v => patch = v)
             .Number("--gateway-port", v => gateway = v)
-            .Number("--match-seconds", v => matchSeconds = v);
+            .Number("--match-seconds", v => matchSeconds = v)
+            .Number("--battle-seconds", v => battleSeconds = v);
         if (line.Read(args) is { } exit)
         {
             return exit;
@@ -60,9 +62,9 @@ public static class Program
         {
             return line.Lacking();
         }
-        if (new[] { center, patch, gateway }.Any(p => p is < 0 or > 65535) || matchSeconds < 1)
+        if (new[] { center, patch, gateway }.Any(p => p is < 0 or > 65535) || matchSeconds < 1 || battleSeconds < 0)
         {
-            Console.Error.WriteLine("stand-in: a port is from 0 to 65535 and a match lasts at least a second");
+            Console.Error.WriteLine("stand-in: a port is from 0 to 65535, a match lasts at least a second and its battle begins at 0 seconds or later");
             return 2;
         }
         var options = new StandInOptions
@@ -74,6 +76,7 @@ public static class Program
             PatchPort = patch,
             GatewayPort = gateway,
             MatchLength = TimeSpan.FromSeconds(matchSeconds),
+            BattleCountdown = TimeSpan.FromSeconds(battleSeconds),
         };
         StandInLog log = StandInLog.Console();
         StandInServers servers;

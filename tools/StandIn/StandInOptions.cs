@@ -26,6 +26,9 @@ public sealed record StandInOptions
 
     public TimeSpan MatchLength { get; init; } = TimeSpan.FromMinutes(3);
 
+    /// <summary>How long after a match's world is sent its battle begins (a match's first part is calm).</summary>
+    public TimeSpan BattleCountdown { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>The center server's request key; 32 letters and digits.</summary>
     public string CenterKey { get; init; } = NewKey("0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ", 32);
 

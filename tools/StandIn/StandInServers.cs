@@ -57,7 +57,7 @@ public sealed class StandInServers : IDisposable
         {
             var patch = new PatchServer(address, options.PatchPort, options.ContentFolder, log);
             disposables.Add(patch);
-            var game = new GameServer(options.MatchLength, log);
+            var game = new GameServer(options.MatchLength, options.BattleCountdown, log);
             var lobby = new Lobby(tokens, game, log, LobbyLevels.Read(options.ContentFolder, log));
             var gateway = new Gateway(address, options.GatewayPort, Encoding.ASCII.GetBytes(options.ScrambleKey), lobby, game, log);
             disposables.Add(gateway);
