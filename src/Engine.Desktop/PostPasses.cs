@@ -95,6 +95,12 @@ internal sealed unsafe class PostPasses : IImageOps, IDisposable
         {
             Forget(_scene);
             _scene = new RenderTexture(width, height);
+            // A resized window: the pictures of the old size are not asked for again.
+            foreach ((RenderTexture image, _, _) in _temporaries)
+            {
+                Forget(image);
+            }
+            _temporaries.Clear();
         }
         Raylib.BeginTextureMode(Native(_scene));
         drawView(view);

@@ -27,7 +27,8 @@ public sealed class PostEffectWindowTests
             Camera camera = Camera.Main!;
             CameraBloomPostEffect bloom = Assert.IsType<CameraBloomPostEffect>(Assert.Single(camera.ImageEffects));
 
-            PngImage bloomed = PngImage.Load(Keep(MatchWindow.Capture(match, "bloom"), folder, "bloom.png"));
+            string bloomShot = Keep(MatchWindow.Capture(match, "bloom"), folder, "bloom.png");
+            PngImage bloomed = PngImage.Load(bloomShot);
             bloom.Enabled = false;
             PngImage plain = PngImage.Load(Keep(MatchWindow.Capture(match, "plain"), folder, "no-bloom.png"));
             bloom.Enabled = true;
@@ -46,7 +47,8 @@ public sealed class PostEffectWindowTests
             Assert.True(blur.Enabled);
             Assert.Equal(CamBlurFadeType.FadeIn, blur.FadeType);
             Assert.True(blur.SampleStrength > 1.2f, $"the blur is only at {blur.SampleStrength} on its way to the dash's 1.7");
-            PngImage blurred = PngImage.Load(Keep(MatchWindow.Capture(match, "dash"), folder, "dash-blur.png"));
+            string blurShot = Keep(MatchWindow.Capture(match, "dash"), folder, "dash-blur.png");
+            PngImage blurred = PngImage.Load(blurShot);
             // The blur streaks the picture towards its edges and leaves its middle (the player) as it was.
             double edge = Difference(blurred, bloomed, _hillEdge);
             double middle = Difference(blurred, bloomed, _player);
@@ -60,6 +62,8 @@ public sealed class PostEffectWindowTests
             PngImage after = PngImage.Load(Keep(MatchWindow.Capture(match, "after"), folder, "after-dash.png"));
             double left = Difference(after, bloomed, _hillEdge);
             Assert.True(left < edge / 4, $"after the dash the hill's edge is still {left:0.00} levels off");
+            ScreenshotAssert.MatchesReference(bloomShot, "Game.Desktop.Tests", nameof(PostEffectWindowTests), "bloom");
+            ScreenshotAssert.MatchesReference(blurShot, "Game.Desktop.Tests", nameof(PostEffectWindowTests), "dash-blur");
         }
         finally
         {
