@@ -38,4 +38,14 @@ public interface IItemPackScreen
 
     /// <summary>Opens the card info screen for a newly got card.</summary>
     void OpenCardInfo(CardInfoUISource source, CardItemData? card);
+
+    /// <summary>Shows the dye screen in place of the pack list.</summary>
+    void ShowDyeUI()
+    {
+    }
+
+    /// <summary>Shows the pack list again in place of the dye screen.</summary>
+    void CloseDyeUI()
+    {
+    }
 }

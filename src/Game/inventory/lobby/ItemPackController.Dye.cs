@@ -65,6 +65,62 @@ public sealed partial class ItemPackController
         cancleSaveDyeColorPos = -1;
     }
 
+    /// <summary>Opens the dye screen over the item pack's list, when the screen is known.</summary>
+    public void OpenDyeUI() => Screen?.ShowDyeUI();
+
+    /// <summary>Closes the dye screen; the stage shows the kept colours of the surface that was being dyed.</summary>
+    public void CloseDyeUI(SufaceItemData? dyed)
+    {
+        Screen?.CloseDyeUI();
+        if (dyed is not null)
+        {
+            Color black = Color.Black;
+            List<Color> kept = dyed.colorList;
+            GameEventManager.Instance.Raise(kept.Count >= 3
+                ? new DyePreviewEvent(dyed.dataID, kept[0], kept[1], kept[2])
+                : new DyePreviewEvent(dyed.dataID, black, black, black));
+        }
+    }
+
+    /// <summary>
+    /// The stage shows the surface being dyed: with <paramref name="showNotSaveColor"/> and a trial waiting, each
+    /// part in its trial colour (else its kept one, else none); otherwise in its kept colours when it has all three.
+    /// </summary>
+    public static void ShowBottomToDyeFashionModel(SufaceItemData? surface, bool showNotSaveColor)
+    {
+        if (surface is null)
+        {
+            return;
+        }
+        List<Color> kept = surface.colorList;
+        Color[] colours;
+        if (showNotSaveColor && surface.isNeedFashionConfirm)
+        {
+            Color[] trial = [surface.tempColor1, surface.tempColor2, surface.tempColor3];
+            colours = new Color[3];
+            for (int k = 0; k < 3; k++)
+            {
+                colours[k] = trial[k] != Color.Black ? trial[k] : kept.Count >= 3 ? kept[k] : Color.Black;
+            }
+        }
+        else if (kept.Count >= 3)
+        {
+            colours = [kept[0], kept[1], kept[2]];
+        }
+        else
+        {
+            return;
+        }
+        GameEventManager.Instance.Raise(new DyePreviewEvent(surface.dataID, colours[0], colours[1], colours[2]));
+    }
+
+    /// <summary>The details popup of a pack surface, from which it is put on.</summary>
+    public void OpenSufaceInfoUI(SufaceItemData? data)
+    {
+        (GlobalSingleton<UIContextManager>.Instance ?? GlobalSingleton<UIContextManager>.Create()).Push(new Game.Inventory.Lobby.Views.SufaceInfoUIContext());
+        UIManager.Instance?.GetSingleUI(UIType.SufaceInfoUI)?.GetComponent<Game.Inventory.Lobby.Views.SufaceInfoUI>()?.Init(data);
+    }
+
     /// <summary>A dye reply that finds no controller still frees input and ends its wait.</summary>
     public static void EndDyeWait(string wait)
     {

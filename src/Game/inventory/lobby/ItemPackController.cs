@@ -267,10 +267,20 @@ public sealed partial class ItemPackController
     /// The player picked a worn surface while the pack panel shows: the take-off request goes out with input
     /// blocked until its reply; a reply that never comes unblocks input and tells the player.
     /// </summary>
-    public void OnSelectSurfaceConfigView(SufaceItemData? sufaceItemData)
+    public void OnSelectSurfaceConfigView(SufaceItemData? sufaceItemData, Game.Inventory.Lobby.Views.SufaceEquipUI? parent = null,
+        Game.Inventory.Lobby.Views.SufaceEquipItemView? view = null)
     {
-        if (Screen is not { } screen || sufaceItemData is null || !screen.IsPackPanelShowing)
+        if (Screen is not { } screen || sufaceItemData is null)
         {
+            return;
+        }
+        if (!screen.IsPackPanelShowing)
+        {
+            // With the dye screen open a slot only chooses the surface to dye.
+            if (screen.IsDyePanelShowing && parent is not null && !ReferenceEquals(view, parent.lastSelectItemView))
+            {
+                GameEventManager.Instance.Raise(new Game.Inventory.Lobby.Views.SelectSurfaceConfigEvent(view));
+            }
             return;
         }
         if (CP_PacketDistributed.CreatePacket(CP_MessageID.PACKET_CP_FASHION_CHANGE) is not CP_FASHION_CHANGE request)
@@ -303,7 +313,8 @@ public sealed partial class ItemPackController
 
     public void ClearUnsactchSufaceConfigGuidListContain() => _unsactchSufaceConfigGuidList.Clear();
 
-    private static void OnFashionChangeNoAnswer()
+    /// <summary>A surface change never answered: input is free again and the player is told.</summary>
+    public static void OnFashionChangeNoAnswer()
     {
         UIManager.UnblockInput();
         Tips.Tips(NoAnswerText, Color.Red, true);

@@ -113,6 +113,30 @@ public sealed class SufaceItemData(int dataId, ulong guID, int position, int cnt
     public Color tempColor3 = Color.Black;
     public bool isNeedFashionConfirm;
 
+    /// <summary>The item row's icon; empty without the row.</summary>
+    public readonly string iconPath = DataTableManager.Instance?.GetItemDataById(dataId)?.Iconpath ?? "";
+
+    /// <summary>The equipment row of the surface, or none.</summary>
+    public EquipmentData? equipmentData { get; } = DataTableManager.Instance?.GetEquipmentDataById(dataId);
+
+    /// <summary>The dye item that colours dye part <paramref name="index"/> (0-2); -1 without a row or for another index.</summary>
+    public int GetNeedDyeIDByIndex(int index) => equipmentData is not { } row ? -1 : index switch
+    {
+        0 => row.Colorid1,
+        1 => row.Colorid2,
+        2 => row.Colorid3,
+        _ => -1,
+    };
+
+    /// <summary>How many of that dye one dyeing of part <paramref name="index"/> takes; -1 without a row or for another index.</summary>
+    public int GetNeedDyeCountByIndex(int index) => equipmentData is not { } row ? -1 : index switch
+    {
+        0 => row.Colorcount1,
+        1 => row.Colorcount2,
+        2 => row.Colorcount3,
+        _ => -1,
+    };
+
     /// <summary>The saved colours above 0, in order, and the tried colours that are set.</summary>
     public void SetSufaceColor(D_FashionProperty? property)
     {

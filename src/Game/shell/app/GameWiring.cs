@@ -352,6 +352,7 @@ public static class GameWiring
         ViewComponents.Register<Game.Inventory.Lobby.Views.BonusItem>();
         ViewComponents.Register<Game.Inventory.Lobby.Views.ItemRewardView>();
         Game.Inventory.Lobby.Cards.CardViews.Register();
+        Game.Inventory.Lobby.Dye.DyeViews.Register();
         ViewComponents.Register<Game.Survival.Views.BuildActionView>();
         ViewComponents.Register<Game.Survival.Views.BuildItemButton>();
         Game.Survival.Views.BuildingPanels.RegisterViews();

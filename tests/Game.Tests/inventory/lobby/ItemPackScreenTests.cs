@@ -95,8 +95,9 @@ public sealed class ItemPackScreenTests : IDisposable
         screen.propBtn!.Press();
         Assert.Equal(KnapsackType.Prop, screen.currentKnapsackToggleType);
         Assert.False(screen.helpObj.ActiveSelf);
-        // Dyes wait for their cells (a later screen); chips are never listed here.
-        Assert.Equal([3, 6, 12], screen.KnapsackItems.Keys.Order());
+        // Chips are never listed here.
+        Assert.Equal([3, 5, 6, 12], screen.KnapsackItems.Keys.Order());
+        Assert.Equal("3", Entry<Game.Inventory.Lobby.Dye.DyeItemView>(screen, 5).numText!.text);
         Assert.Equal("5", Entry<CommonPropItemView>(screen, 12).numText!.text);
         Assert.Equal("40", Entry<CrystalItemView>(screen, 3).numText!.text);
         Assert.Equal(20, screen.KnapsackCells.Count);

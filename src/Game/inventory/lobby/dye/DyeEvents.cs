@@ -25,3 +25,6 @@ public sealed class DyeBlinkEvent(int dataId, int part, float value) : GameEvent
     public readonly int part = part;
     public readonly float value = value;
 }
+
+/// <summary>The dye details' go-to-dye button: the item pack opens its surface tab and the dye screen.</summary>
+public sealed class OnClickGotoDyeBtnEvent : GameEvent;

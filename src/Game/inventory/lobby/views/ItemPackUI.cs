@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Account;
 using Game.Account.Platform;
 using Game.Inventory.Lobby.Cards;
+using Game.Inventory.Lobby.Dye;
 using Game.Shell.Core;
 using Game.UI;
 using Game.UI.Widgets;
@@ -66,6 +67,11 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
     public RectTransform? sufacePlace;
     public RectTransform? dyePlace;
 
+    /// <summary>The surface slot panel, the dye details and the dye screen over the list.</summary>
+    public SufaceEquipUI? sufaceEquipUI;
+    public DyeDetailUI? dyeDetailUI;
+    public DyeUI? dyeUI;
+
     private readonly Dictionary<int, SceneObject> _knapsackItemDic = [];
     private readonly List<SceneObject> _knapsackBGList = [];
     private readonly IItemPackPanel?[] _panels = new IItemPackPanel?[3];
@@ -76,6 +82,9 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
     private Vector2 _originalVec;
     private bool _created;
     private bool _live = true;
+    private bool _dyeInit;
+    private GameEventManager.EventHandler<OnClickGotoDyeBtnEvent>? _onGotoDye;
+    private GameEventManager.EventHandler<CheckSurfaceItemViewEvent>? _onCheckSurface;
     private GameEventManager.EventHandler<CrystalRefreshEvent>? _onCrystal;
     private GameEventManager.EventHandler<SynPlayerInfoEvent>? _onPlayerInfo;
     private GameEventManager.EventHandler<NotchAdaptationEvent>? _onNotch;
@@ -104,9 +113,9 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
 
     public bool HasSurfaceEquipPanel => _panels[(int)ItemPackPlace.Surface] is not null;
 
-    public bool HasDyePanel => _panels[(int)ItemPackPlace.Dye] is not null;
+    public bool HasDyePanel => dyeUI is not null;
 
-    public bool IsDyePanelShowing => false;
+    public bool IsDyePanelShowing => dyeUI is { } dye && dye.IsAlive() && dye.SceneObject.ActiveInHierarchy && dye.Enabled;
 
     private static KnapsackModel? Model => ItemPackController.instance?.knapsackModel;
 
@@ -145,7 +154,19 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         {
             toggle.Init(this);
         }
+        if (sufaceEquipUI is not null && _panels[(int)ItemPackPlace.Surface] is null)
+        {
+            _panels[(int)ItemPackPlace.Surface] = sufaceEquipUI;
+        }
+        if (dyeDetailUI is not null && _panels[(int)ItemPackPlace.Dye] is null)
+        {
+            _panels[(int)ItemPackPlace.Dye] = dyeDetailUI;
+        }
         _bus = GameEventManager.Instance;
+        _onGotoDye = _ => OnClickGotoDyeBtn();
+        _onCheckSurface = OnCheckSurfaceItemView;
+        _bus.AddListener(_onGotoDye);
+        _bus.AddListener(_onCheckSurface);
         _onNotch = _ => SetNotchAdaption();
         _onCrystal = _ => RefreshCrystalText();
         _onPlayerInfo = _ => RefreshKanpsackToggle();
@@ -157,6 +178,7 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         RefreshCrystalText();
         SetAdjustScale();
         SetNotchAdaption();
+        SetActive(dyeUI?.dyeConfirmObj, false);
         _created = true;
     }
 
@@ -170,6 +192,8 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
             _bus.RemoveListener(_onNotch!);
             _bus.RemoveListener(_onCrystal!);
             _bus.RemoveListener(_onPlayerInfo!);
+            _bus.RemoveListener(_onGotoDye!);
+            _bus.RemoveListener(_onCheckSurface!);
         }
         base.OnDestroy();
     }
@@ -253,6 +277,53 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
     public void RefreshSurfaceEquipItemViews() => _panels[(int)ItemPackPlace.Surface]?.OnRefresh(this);
 
     public void OpenCardInfo(CardInfoUISource source, CardItemData? card) => CardInfoOpener?.Invoke(source, card);
+
+    /// <summary>The dye screen in place of the pack list: made ready the first time, later on its default surface again.</summary>
+    public void ShowDyeUI()
+    {
+        SetActive(knapsackObj, false);
+        if (dyeUI is { } dye && dye.IsAlive())
+        {
+            SetActive(dye.SceneObject, true);
+            if (!_dyeInit)
+            {
+                _dyeInit = true;
+                dye.Init();
+            }
+            else
+            {
+                dye.SelectDefaultSufaceItemView(false);
+                ItemPackController.ShowBottomToDyeFashionModel(dye.bottomToDyeColorSufaceItemData, dye.AttempOpenDyeConfirmUI());
+            }
+        }
+        sufaceEquipUI?.ShowDyeBtn(false);
+    }
+
+    /// <summary>The pack list again in place of the dye screen.</summary>
+    public void CloseDyeUI()
+    {
+        SetActive(knapsackObj, true);
+        SetActive(dyeUI?.SceneObject, false);
+        sufaceEquipUI?.ShowDyeBtn(true);
+    }
+
+    // The dye details' go-to-dye button: the surface tab, then the dye screen as its dye button opens it.
+    private void OnClickGotoDyeBtn()
+    {
+        OnSufaceBtnClick();
+        sufaceEquipUI?.OnDyeBtnClick();
+    }
+
+    private void OnCheckSurfaceItemView(CheckSurfaceItemViewEvent e)
+    {
+        foreach (SceneObject entry in _knapsackItemDic.Values)
+        {
+            if (entry.IsAlive() && entry.GetComponent<SufaceItemView>() is { sData: { } surface } view && surface.guid == e.guid)
+            {
+                view.RefreshUI();
+            }
+        }
+    }
 
     /// <summary>Hides the selection mark of the selected entry and forgets it.</summary>
     public void ResetLastKnapsack()
