@@ -27,7 +27,7 @@ public sealed class LobbyDyeTests(LobbyTests.Servers servers) : IClassFixture<Lo
         // what, bag, position, parts, result, dye 70001 left, silver after (the pack holds three of 70001 and 500 silver)
         { "part 0 of the coat in the pack", 0, 7, [0], 1, 1, 460 },
         { "part 1 of the worn hood", 3, 8, [1], 1, 2, 480 },
-        { "a part whose dye is not held", 3, 8, [0, 1], 2, 3, 500 },
+        { "both parts of the worn hood", 3, 8, [0, 1], 1, 2, 440 },
         { "a part that takes no dye", 0, 8, [2], 2, 3, 500 },
         { "no surface there", 3, 2, [0], 2, 3, 500 },
     };
@@ -43,6 +43,17 @@ public sealed class LobbyDyeTests(LobbyTests.Servers servers) : IClassFixture<Lo
         Assert.Equal((result, bag, pos), (reply.Ret, reply.PacketType, reply.Pos));
         Assert.Equal((dyesLeft, silver), (player.Pack.CountOf(70001), player.Pack.Silver));
         Assert.Equal(result == 1, player.Pack.SurfaceAt(bag, pos)?.Trial is not null);
+    }
+
+    [Fact]
+    public void ATrialOfAPartWhoseDyeRanShortIsRefusedAndTakesNothing()
+    {
+        using RawClient client = _servers.WithCharacter("D", out LobbyPlayer player);
+        Assert.True(player.Pack.Consume(70001, 2, new PC_ITEM_CHANGE()));
+
+        Assert.Equal(2, Try(client, 0, 7, [0], false).Ret);
+        Assert.Equal((1, 500), (player.Pack.CountOf(70001), player.Pack.Silver));
+        Assert.Null(player.Pack.SurfaceAt(0, 7)!.Trial);
     }
 
     [Theory]

@@ -45,6 +45,8 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
         { "use at an empty slot", 345, new CP_ITEM_USE { PackType = 0, Pos = 10, Count = 1 }, "nothing is held at pack slot 10" },
         { "take-off from an empty slot", 338, new CP_FASHION_CHANGE { BagType = 3, BagPos = 0 }, "no surface is worn in slot 0" },
         { "take-off past the slots", 338, new CP_FASHION_CHANGE { BagType = 3, BagPos = 14 }, "no surface is worn in slot 14" },
+        { "put-on of a dye", 338, new CP_FASHION_CHANGE { BagType = 0, BagPos = 5 }, "no surface is held at pack slot 5" },
+        { "put-on from an empty slot", 338, new CP_FASHION_CHANGE { BagType = 0, BagPos = 50 }, "no surface is held at pack slot 50" },
     };
 
     [Theory]
@@ -79,6 +81,29 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
             Assert.Equal((1, 1, 13103), (reply.Result, reply.Type, reply.EquipmentId));
             Assert.Null(player.Pack.Surfaces[8]);
             Assert.Equal(hood, player.Pack.At(6)!.Guid);
+        }
+    }
+
+    [Fact]
+    public void APutOnSurfaceTakesTheSlotOfItsPositionAndTheOneWornThereBeforeTakesItsPackSlot()
+    {
+        (RawClient client, LobbyPlayer player) = WithCharacter();
+        using (client)
+        {
+            ulong coat = player.Pack.At(7)!.Guid;
+            var reply = (PC_FASHION_CHANGE)Request(client, 338, new CP_FASHION_CHANGE { BagType = 0, BagPos = 7 }, change =>
+                Assert.Equal([(0, 13101, 0, coat, 7), (3, 13101, 1, coat, 3)], change.dataList.Select(static d => (d.PackType, d.DataId, d.Count, d.Guid, d.Pos))));
+            Assert.Equal((1, 0, 13101), (reply.Result, reply.Type, reply.EquipmentId));
+            Assert.Equal([13101, 13103], player.Info().fashionIdsList);
+
+            // A second coat goes on over the first, which comes back to the pack slot the second leaves.
+            Assert.True(player.Pack.Give(13101, 1, new PC_ITEM_CHANGE()));
+            (ulong guid, int pos) = player.Pack.Pack.Where(static e => e.DataId == 13101).Select(static e => (e.Guid, e.Pos)).Single();
+            reply = (PC_FASHION_CHANGE)Request(client, 338, new CP_FASHION_CHANGE { BagType = 0, BagPos = pos }, change =>
+                Assert.Equal([(0, 13101, 0, guid, pos), (0, 13101, 1, coat, pos), (3, 13101, 1, guid, 3)],
+                    change.dataList.Select(static d => (d.PackType, d.DataId, d.Count, d.Guid, d.Pos))));
+            Assert.Equal((1, 0), (reply.Result, reply.Type));
+            Assert.Equal((guid, coat), (player.Pack.Surfaces[3]!.Guid, player.Pack.At(pos)!.Guid));
         }
     }
 
@@ -118,7 +143,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
 
         // Nothing is new after a full list: each kind newest guid first.
         Assert.Equal([81005, 81002, 82001, 81001], Ids(model, KnapsackType.Card));
-        Assert.Equal([60006, 60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
+        Assert.Equal([70003, 70002, 60006, 60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
         Assert.Equal([13102, 13101], Ids(model, KnapsackType.Surface));
         Assert.Equal([first + 10, null, null, null], model.configCardArray.Select(static r => r?.guid));
         Assert.Equal([(13103, first + 11)], model.configSufaceList.Select(static r => (r.dataID, r.guid)));
@@ -134,7 +159,7 @@ public sealed class LobbyPackTests(LobbyTests.Servers servers) : IClassFixture<L
 
         Assert.Equal((80101, 7, first + 5), (model.GetKnapsackItemDataByPos(4)!.dataID, model.GetKnapsackItemDataByPos(4)!.count, model.GetKnapsackItemDataByPos(4)!.guid));
         Assert.Equal(510, packs.currencyModel.GetCurrencyItemCountByCurrencyType(CurrencyType.Silver));
-        Assert.Equal([60006, 60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
+        Assert.Equal([70003, 70002, 60006, 60005, 70001, 80101, 41003], Ids(model, KnapsackType.Prop));
         Assert.Empty(model.newGottonKnapsackList);
         Assert.Equal(0, OnlineWorld.Ui.BlockingCount);
         Assert.Empty(standIn.BadLines);

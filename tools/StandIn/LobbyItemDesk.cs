@@ -4,7 +4,7 @@ using Game.Protocol.Lobby;
 namespace StandIn;
 
 /// <summary>
-/// The lobby's item messages: the full lists after a login, and sales, uses and surfaces taken off, each answered
+/// The lobby's item messages: the full lists after a login, and sales, uses and surfaces put on or taken off, each answered
 /// by the changed slots first and then its reply, so the client's pack is up to date when its wait ends.
 /// </summary>
 public sealed class LobbyItemDesk(StandInLog log)
@@ -47,13 +47,16 @@ public sealed class LobbyItemDesk(StandInLog log)
                 if (session.Decode<CP_FASHION_CHANGE>(raw, body) is { } fashion && Player(session, id) is { } wearer)
                 {
                     var change = new PC_ITEM_CHANGE { Condition = raw };
-                    string? why = wearer.Pack.TakeOff(fashion.BagType, fashion.BagPos, change, out int surface);
-                    Answer(session, id, why, change, $"surface {surface} taken off from slot {fashion.BagPos}");
+                    // Bag 0 names the pack surface to put on; any other bag, the worn one to take off.
+                    bool putOn = fashion.BagType == LobbyPack.PackBag;
+                    int surface;
+                    string? why = putOn ? wearer.Pack.PutOn(fashion.BagPos, change, out surface) : wearer.Pack.TakeOff(fashion.BagType, fashion.BagPos, change, out surface);
+                    Answer(session, id, why, change, putOn ? $"surface {surface} put on from pack slot {fashion.BagPos}" : $"surface {surface} taken off from slot {fashion.BagPos}");
                     var reply = new PC_FASHION_CHANGE { Result = Result(why) };
                     if (why is null)
                     {
-                        // Any type but 0 says the surface was taken off.
-                        reply.Type = 1;
+                        // Type 0 says the surface was put on, any other that it was taken off.
+                        reply.Type = putOn ? 0 : 1;
                         reply.EquipmentId = surface;
                     }
                     session.Send(CP_MessageID.PACKET_PC_FASHION_CHANGE, reply);

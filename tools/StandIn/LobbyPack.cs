@@ -18,6 +18,7 @@ public sealed record StandInItem(int DataId, int Type, int Max, bool Sellable, i
         new StandInItem(41003, Prop, 9999, false, 0, false),
         new StandInItem(70001, Prop, 999, true, 5, false),
         new StandInItem(70002, Prop, 999, true, 5, false),
+        new StandInItem(70003, Prop, 999, true, 5, false),
         new StandInItem(80101, Prop, 999, true, 2, false),
         new StandInItem(60005, Prop, 99, false, 0, true),
         new StandInItem(SupplyBox, Prop, 99, true, 20, true),
@@ -75,6 +76,14 @@ public sealed partial class LobbyPack
     public const int SurfaceSlots = 14;
     public const int PackSize = 200;
     public const int SupplyBoxSlot = 12;
+    public const int DyeSlot = 13;
+
+    // A surface always has its three colours, undyed ones too: the client's stage shows only a full set.
+    private static readonly Dictionary<int, (int, int, int)?> StartingColours = new()
+    {
+        [13101] = (0x6E5A44, 0x4A3B2C, 0x8C7A5B),
+        [13102] = (0x4A4F5A, 0x2E3138, 0x6B6F78),
+    };
 
     private readonly SortedDictionary<int, PackEntry> _pack = [];
     private readonly ulong _silverGuid;
@@ -87,7 +96,7 @@ public sealed partial class LobbyPack
         (int DataId, int Count)[] start = [(81001, 1), (82001, 1), (81002, 1), (41003, 300), (80101, 12), (70001, 3), (60005, 3), (13101, 1), (13102, 1)];
         for (int pos = 0; pos < start.Length; pos++)
         {
-            _pack.Add(pos, new PackEntry(start[pos].DataId, start[pos].Count, next++, pos));
+            _pack.Add(pos, new PackEntry(start[pos].DataId, start[pos].Count, next++, pos) { Dye = StartingColours.GetValueOrDefault(start[pos].DataId) });
         }
         Cards[0] = new PackEntry(82002, 1, next++, 0);
         // A surface slot is the surface's equipment position: the hood's is 8. It was dyed a rust red.
@@ -96,6 +105,11 @@ public sealed partial class LobbyPack
         _pack.Add(SupplyBoxSlot, new PackEntry(StandInItem.SupplyBox, 5, next++, SupplyBoxSlot));
         _nextGuid = next;
         StartCards(playerGuid);
+        // The azure and jade dyes the coat's and the hood's other parts take, so two parts of each can be dyed.
+        foreach ((int slot, int dye) in (ReadOnlySpan<(int, int)>)[(DyeSlot, 70002), (DyeSlot + 1, 70003)])
+        {
+            _pack.Add(slot, new PackEntry(dye, 5, _nextGuid++, slot));
+        }
     }
 
     public int Silver { get; private set; } = 500;
@@ -142,13 +156,43 @@ public sealed partial class LobbyPack
         return null;
     }
 
+    /// <summary>
+    /// Puts the surface of pack slot <paramref name="pos"/> on, into the surface slot of its outfit position; a surface
+    /// worn there before goes into the pack slot it leaves, under its own guid.
+    /// </summary>
+    public string? PutOn(int pos, PC_ITEM_CHANGE change, out int dataId)
+    {
+        dataId = 0;
+        if (At(pos) is not { } surface || StandInItem.All[surface.DataId].Type != StandInItem.Surface)
+        {
+            return $"no surface is held at pack slot {pos}";
+        }
+        if (!LobbyWardrobe.SurfacePositions.TryGetValue(surface.DataId, out int slot))
+        {
+            return $"surface {surface.DataId} has no outfit position";
+        }
+        _pack.Remove(pos);
+        change.AddData(Change(PackBag, new PackEntry(surface.DataId, 0, surface.Guid, pos)));
+        if (Surfaces[slot] is { } old)
+        {
+            old.Pos = pos;
+            _pack.Add(pos, old);
+            change.AddData(Change(PackBag, old));
+        }
+        surface.Pos = slot;
+        Surfaces[slot] = surface;
+        change.AddData(Change(SurfaceBag, surface));
+        dataId = surface.DataId;
+        return null;
+    }
+
     /// <summary>Takes the surface of surface slot <paramref name="slot"/> off, back into the pack's first free slot under its guid.</summary>
     public string? TakeOff(int bag, int slot, PC_ITEM_CHANGE change, out int dataId)
     {
         dataId = 0;
         if (bag != SurfaceBag)
         {
-            return $"a surface change from bag {bag}; only taking one off (bag {SurfaceBag}) is served";
+            return $"a surface taken off from bag {bag}; surfaces are worn in bag {SurfaceBag}";
         }
         if (slot is < 0 or >= SurfaceSlots || Surfaces[slot] is not { } worn)
         {

@@ -10,6 +10,9 @@ public static class LobbyWardrobe
     /// <summary>The weapons of the client's equipment table that a player may take up.</summary>
     public static readonly IReadOnlySet<int> Weapons = new HashSet<int> { 3001, 3002, 3011, 3021 };
 
+    /// <summary>The outfit position of each surface (the client's equipment table), which is also its surface slot.</summary>
+    public static readonly IReadOnlyDictionary<int, int> SurfacePositions = new Dictionary<int, int> { [13101] = 3, [13102] = 4, [13103] = 8 };
+
     /// <summary>The record's weapon and worn surfaces.</summary>
     public static void Dress(LobbyPlayer player, D_PlayerInfo info)
     {

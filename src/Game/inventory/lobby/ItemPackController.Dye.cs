@@ -53,9 +53,14 @@ public sealed partial class ItemPackController
         if (packet.Ret == 1)
         {
             Zorv.Debug.Log("confirm color success");
-            if (cancleSaveDyeColorPos != -1 && SurfaceAt(_lastTrial.PackType, cancleSaveDyeColorPos) is { colorList.Count: >= 3 } surface)
+            if (cancleSaveDyeColorPos != -1 && SurfaceAt(_lastTrial.PackType, cancleSaveDyeColorPos) is { } surface)
             {
-                GameEventManager.Instance.Raise(new DyePreviewEvent(surface.dataID, surface.colorList[0], surface.colorList[1], surface.colorList[2]));
+                // Without three kept colours the stage shows the surface undyed, never the dropped trial.
+                List<Color> kept = surface.colorList;
+                Color none = Color.Black;
+                GameEventManager.Instance.Raise(kept.Count >= 3
+                    ? new DyePreviewEvent(surface.dataID, kept[0], kept[1], kept[2])
+                    : new DyePreviewEvent(surface.dataID, none, none, none));
             }
         }
         else

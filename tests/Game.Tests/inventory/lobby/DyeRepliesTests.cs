@@ -55,6 +55,22 @@ public sealed class DyeRepliesTests : IDisposable
         Assert.Equal(-1, _scope.Controller.cancleSaveDyeColorPos);
     }
 
+    // A surface with fewer than three kept colours is shown undyed, as the stage dresses it, not in the dropped trial.
+    [Theory]
+    [InlineData(0x070809, "Preview 13101 1,2,3 4,5,6 7,8,9")]
+    [InlineData(0, "Preview 13101 0,0,0 0,0,0 0,0,0")]
+    public void A_dropped_trial_never_stays_on_the_stage(int keptRgb3, string events)
+    {
+        _scope.Controller.SurfaceAt(3, 5)!.SetSufaceColor(new D_FashionProperty { Rgb1 = 0x010203, Rgb2 = 0x040506, Rgb3 = keptRgb3 });
+        _scope.Controller.DyeColorCallback(new PC_CHANGE_COLOR { Ret = 1, PacketType = 3, Pos = 5, Property = new D_FashionProperty { Rgb1 = 9 } });
+        _scope.Events.Clear();
+        _scope.Controller.cancleSaveDyeColorPos = 5;
+
+        _scope.Controller.DyeConfirmCallback(new PC_CONFIRM_CHANGE_COLOR { Ret = 1 });
+
+        Assert.Equal(events, string.Join("|", _scope.Events));
+    }
+
     [Fact]
     public void Dye_replies_without_an_item_pack_go_by_quietly()
     {

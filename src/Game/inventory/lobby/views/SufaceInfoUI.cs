@@ -108,7 +108,7 @@ public sealed class SufaceInfoUI : AnimateView
     public void OnBackBtnClick()
     {
         CloseUI();
-        if (UIManager.Instance?.GetSingleUI(UIType.Lobby)?.GetComponent<Game.Lobby.LobbyView>()?.itemPackUI is { } screen && screen.IsAlive())
+        if (ItemPackController.instance?.itemPackUI is ItemPackUI screen && screen.IsAlive())
         {
             screen.ResetLastKnapsack();
         }
