@@ -32,6 +32,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly EffectPrograms _effects = new();
     private readonly GpuMeshes _meshes = new();
     private readonly OverlayTextures _textures;
+    private readonly MaterialEffectPass _materialEffects;
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private readonly Matrix4x4[] _bones = new Matrix4x4[WorldShaders.MaxBones];
     private readonly Vector4[] _parts = new Vector4[DrawBatch.MaxParts];
@@ -55,6 +56,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _textures = textures;
         _poseOnCpu = poseOnCpu;
+        _materialEffects = new MaterialEffectPass(_meshes, textures);
     }
 
     public GpuMeshes Meshes => _meshes;
@@ -95,6 +97,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     Rlgl.DisableDepthMask();
                     Rlgl.EnableColorBlend();
                 }
+            }
+            if (MaterialEffectPass.Wants(items.Slice(batch.First, batch.Count)))
+            {
+                // Parts that burn or show a rim are drawn by a program of their own.
+                FlushPosed();
+                DrawCalls += _materialEffects.Draw(view, items.Slice(batch.First, batch.Count), _viewStamp);
+                _culling = null;
+                continue;
             }
             if (pose && TryPose(view, items.Slice(batch.First, batch.Count)))
             {
@@ -143,6 +153,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes.Dispose();
         _shaders.Dispose();
         _effects.Dispose();
+        _materialEffects.Dispose();
     }
 
     private static void Begin(DrawList3D view)

@@ -17,6 +17,8 @@ public sealed class Material
     private readonly Dictionary<int, Vector4> _vectors = [];
     private readonly Dictionary<int, Texture?> _texturesById = [];
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
+    private bool _dissolving;
+    private bool _rimLit;
 
     public Material(Shader shader)
     {
@@ -51,6 +53,8 @@ public sealed class Material
         Tint = source.Tint;
         Stencil = source.Stencil;
         MainTextureOffset = source.MainTextureOffset;
+        _dissolving = source._dissolving;
+        _rimLit = source._rimLit;
     }
 
     /// <summary>The material every graphic uses unless it is given another.</summary>
@@ -85,7 +89,14 @@ public sealed class Material
 
     public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
 
-    public void SetFloat(int id, float value) => _floats[id] = value;
+    public void SetFloat(int id, float value)
+    {
+        _floats[id] = value;
+        if (id == MaterialEffects.RimIntensityId)
+        {
+            _rimLit = value > 0f;
+        }
+    }
 
     public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
 
@@ -98,16 +109,34 @@ public sealed class Material
     /// <summary>The 4-vector property, or zero when it was never set.</summary>
     public Vector4 GetVector(int id) => _vectors.GetValueOrDefault(id);
 
-    /// <summary>Switches a variant of the shader on; hosts that have no such variant draw as before.</summary>
-    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
-
-    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
-
-    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
-
-    public bool HasProperty(int id) => _colors.ContainsKey(id) || _floats.ContainsKey(id) || _vectors.ContainsKey(id);
+    /// <summary>Whether the property was set, or the shader has it anyway (the world shaders' burn and rim).</summary>
+    public bool HasProperty(int id) =>
+        _colors.ContainsKey(id) || _floats.ContainsKey(id) || _vectors.ContainsKey(id) || (Shader.HasEffectProperties && MaterialEffects.IsEffectProperty(id));
 
     public bool HasProperty(string name) => _textures.ContainsKey(name) || HasProperty(Shader.PropertyToID(name));
+
+    /// <summary>Whether a burn or a rim shows on it (read by the renderer per draw, so kept as a flag).</summary>
+    public bool EffectsShown => _dissolving || _rimLit;
+
+    /// <summary>Switches a variant of the shader on (such as <see cref="MaterialEffects.DissolveOn"/>); hosts that have no such variant draw as before.</summary>
+    public void EnableKeyword(string keyword)
+    {
+        ArgumentNullException.ThrowIfNull(keyword);
+        _keywords.Add(keyword);
+        _dissolving |= keyword == MaterialEffects.DissolveOn;
+    }
+
+    public void DisableKeyword(string keyword)
+    {
+        ArgumentNullException.ThrowIfNull(keyword);
+        _keywords.Remove(keyword);
+        if (keyword == MaterialEffects.DissolveOn)
+        {
+            _dissolving = false;
+        }
+    }
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out Texture? t) ? t : null;
 

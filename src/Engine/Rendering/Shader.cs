@@ -34,7 +34,12 @@ public sealed class Shader
             name.StartsWith("Water/", StringComparison.Ordinal) || name.Contains("Transparent", StringComparison.Ordinal);
         Queue = sky ? DrawQueue.Background : decal ? DrawQueue.Decal : blended ? DrawQueue.Transparent : DrawQueue.Opaque;
         Additive = name.Contains("Additive", StringComparison.Ordinal);
+        HasEffectProperties = !sky && !decal && !particle && !name.StartsWith("UI/", StringComparison.Ordinal) &&
+            !name.StartsWith("Water/", StringComparison.Ordinal);
     }
+
+    /// <summary>Whether its materials have the burn and rim properties of <see cref="MaterialEffects"/>.</summary>
+    public bool HasEffectProperties { get; init; }
 
     /// <summary>
     /// The most detailed shader level a run draws with (the quality profile sets it); the shaders of this engine
@@ -48,6 +53,9 @@ public sealed class Shader
 
     /// <summary>Whether the sun, the ambient light and the fog shade what it draws.</summary>
     public bool IsLit { get; init; }
+
+    /// <summary>A cheaper "_low" variant of another shader: it draws no burn and no rim (<see cref="MaterialEffects"/>).</summary>
+    public bool IsLowVariant { get; init; }
 
     /// <summary>Where its materials draw unless their colour is see-through.</summary>
     public DrawQueue Queue { get; init; }
@@ -65,8 +73,24 @@ public sealed class Shader
         {
             RegisterBuiltIns();
         }
-        return _known.GetValueOrDefault(name);
+        if (_known.TryGetValue(name, out Shader? known))
+        {
+            return known;
+        }
+        // Each lit or unlit world shader has its "_low" variant, made when first asked for.
+        if (name.EndsWith(MaterialEffects.LowSuffix, StringComparison.Ordinal) &&
+            _known.GetValueOrDefault(name[..^MaterialEffects.LowSuffix.Length]) is { IsLowVariant: false } full &&
+            !EffectFamilies.Any(f => full.Name.StartsWith(f, StringComparison.Ordinal)))
+        {
+            var low = new Shader(name) { IsLit = full.IsLit, Queue = full.Queue, Additive = full.Additive, HasEffectProperties = full.HasEffectProperties, IsLowVariant = true };
+            _known[name] = low;
+            return low;
+        }
+        return null;
     }
+
+    // Shaders drawn by programs of their own, which have no low variant.
+    private static readonly string[] EffectFamilies = ["Skybox/", "Decal/", "Water/", "Particles/", "UI/"];
 
     /// <summary>Makes <paramref name="shader"/> the engine's shader of its name.</summary>
     public static void Register(Shader shader)

@@ -7,6 +7,7 @@ using Engine.Maths;
 using Engine.Physics;
 using Engine.Routines;
 using Game.Data.Tables;
+using Game.Presentation.Effects;
 using Game.Scene.World.Terrain;
 
 namespace Game.Survival;
@@ -169,6 +170,10 @@ public sealed class CollectionItem : ShakeEffect
                 if (_deadType == DeadType.Animation)
                 {
                     Clips?.Play(DeadAnimationName);
+                }
+                else if (_deadType == DeadType.Dissolve && _isInited)
+                {
+                    EffectsAssemblyBase.Instance()?.TriggerDissolveEffect(SceneObject);
                 }
                 if (collectAudioId.Length > 0)
                 {

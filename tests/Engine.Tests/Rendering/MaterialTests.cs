@@ -119,4 +119,44 @@ public sealed class MaterialTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData("Standard", true)]
+    [InlineData("Unlit/Color", true)]
+    [InlineData(Sky.ShaderName, false)]
+    [InlineData(Engine.Particles.ParticleShaders.Additive, false)]
+    [InlineData(Engine.Decals.DecalShaders.Blob, false)]
+    [InlineData(Shader.UIDefaultName, false)]
+    public void World_shaders_have_a_low_variant_without_burn_or_rim_and_the_effect_programs_have_none(string name, bool hasLow)
+    {
+        Shader? low = Shader.Find(name + MaterialEffects.LowSuffix);
+
+        Assert.Equal(hasLow, low is not null);
+        Assert.Equal(hasLow, new Material(Shader.Find(name)!).HasProperty(MaterialEffects.RimIntensityId));
+        if (low is not null)
+        {
+            Assert.True(low.IsLowVariant);
+            Assert.Equal(Shader.Find(name)!.IsLit, low.IsLit);
+            var m = new Material(low);
+            m.SetFloat(MaterialEffects.RimIntensityId, 1.5f);
+            Assert.True(m.EffectsShown);
+            Assert.False(MaterialEffects.Shows(m));
+        }
+    }
+
+    [Fact]
+    public void A_burn_or_rim_shows_while_switched_on_and_a_renderers_copy_keeps_it()
+    {
+        var m = new Material(Shader.Find("Standard")!);
+        m.EnableKeyword(MaterialEffects.DissolveOn);
+        Assert.True(MaterialEffects.Shows(m));
+        Assert.True(MaterialEffects.Shows(new Material(m)));
+        Assert.True(new Material(m).IsKeywordEnabled(MaterialEffects.DissolveOn));
+
+        m.DisableKeyword(MaterialEffects.DissolveOn);
+        m.SetFloat(MaterialEffects.RimIntensityId, 0.5f);
+        Assert.True(MaterialEffects.Shows(m));
+        m.SetFloat(MaterialEffects.RimIntensityId, 0f);
+        Assert.False(MaterialEffects.Shows(m));
+    }
 }

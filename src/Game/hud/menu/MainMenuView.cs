@@ -253,7 +253,19 @@ public sealed class MainMenuView : BaseView
             Neighbours.Joystick?.Show(true);
             ShowNormalGroup();
         }
-        if (_selfControlPlayer?.avatarTransform is { } avatar)
+        // The character render remembers it, so parts changed inside stay hidden too.
+        if (_selfControlPlayer?.avatarTransform?.SceneObject.GetComponent<Game.Presentation.Effects.CharacterRender>() is { } render)
+        {
+            if (is_inside_building)
+            {
+                render.HideCharacter();
+            }
+            else
+            {
+                render.ShowCharacter();
+            }
+        }
+        else if (_selfControlPlayer?.avatarTransform is { } avatar)
         {
             foreach (Engine.Rendering.Renderer renderer in avatar.SceneObject.GetComponentsInChildren<Engine.Rendering.Renderer>(includeInactive: true))
             {

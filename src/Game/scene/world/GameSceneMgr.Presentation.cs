@@ -2,6 +2,7 @@ using Engine.Core;
 using Game.Combat;
 using Game.Combat.Cameras;
 using Game.Presentation;
+using Game.Presentation.Effects;
 
 namespace Game.Scene.World;
 
@@ -42,9 +43,8 @@ public sealed partial class GameSceneMgr : IFightPresentation
         }
     }
 
-    public void TriggerSparkleEffect(SceneObject model)
-    {
-    }
+    public void TriggerSparkleEffect(SceneObject model) => EffectsAssemblyBase.Instance()?.TriggerSparkleEffect(model);
 
-    public Action? TriggerGhostEffect(SceneObject model) => null;
+    public Action? TriggerGhostEffect(SceneObject model) =>
+        EffectsAssemblyBase.Instance()?.TriggerGhostEffect(model) is { } ghost ? ghost.DisableEffect : null;
 }

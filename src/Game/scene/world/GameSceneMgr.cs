@@ -64,6 +64,12 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
     /// </summary>
     public bool isMatchScene;
 
+    /// <summary>The scene's main directional light.</summary>
+    public Light? MainLight;
+
+    /// <summary>The light that lights the player; none in our scenes.</summary>
+    public Light? PlayerLight;
+
     /// <summary>The render camera of the match.</summary>
     public Camera? mainCamera;
 

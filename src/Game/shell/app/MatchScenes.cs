@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Game.Hud.Joystick;
 using Game.Presentation;
+using Game.Presentation.Effects;
 using Game.Scene.World;
 using Game.Scene.World.Terrain;
 using Game.Survival;
@@ -49,7 +50,10 @@ public static class MatchScenes
         }
         yield return 0.4f;
 
-        GameSceneMgr.Create(world);
+        GameSceneMgr scene = GameSceneMgr.Create(world);
+        scene.MainLight = sun;
+        // The effect switchboard lives with the scene; its light adjuster reads the scene manager's lights.
+        EffectsAssemblyBase.Create().SceneLights = () => (scene.MainLight, scene.PlayerLight);
         yield return 0.55f;
 
         SurvivalScene.Build();

@@ -112,6 +112,7 @@ public sealed partial class AvatarControl
                 EngineObject.DestroyImmediate(ownSkeleton.SceneObject);
             }
         }
+        avatar.GetComponent<Game.Presentation.Effects.CharacterRender>()?.SetDirty();
     }
 
     /// <summary>Rebinds equipment meshes to the body's bones by name; a bone the body lacks hangs under its parent's namesake.</summary>

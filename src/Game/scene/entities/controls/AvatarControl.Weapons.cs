@@ -35,6 +35,7 @@ public sealed partial class AvatarControl
             UCombineSkinnedMgr.CombineWeapon(__base, weapon, bones[i]);
             __weaponArray.Add(weapon);
         }
+        MarkRenderDirty();
     }
 
     public void PutDownWeapon(int id, SceneObject? obj, bool preview)
@@ -61,6 +62,7 @@ public sealed partial class AvatarControl
                 }
             }
         }
+        MarkRenderDirty();
     }
 
     public bool IsEquipmentWeapon() => __weaponArray.Count > 0;
@@ -105,7 +107,11 @@ public sealed partial class AvatarControl
             UCombineSkinnedMgr.CombineWeapon(__base, tool, row.Bindbonename);
             __collectToolGo = tool;
         }
+        MarkRenderDirty();
     }
+
+    /// <summary>The character render lists its parts again at the end of the frame.</summary>
+    private void MarkRenderDirty() => __base?.avatarGo?.GetComponent<Game.Presentation.Effects.CharacterRender>()?.SetDirty();
 
     public void EndCollect()
     {

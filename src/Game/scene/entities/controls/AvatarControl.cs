@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Data.Tables;
 using Game.Presentation;
+using Game.Presentation.Effects;
 using Game.Shell.Core;
 using Game.Shell.Util;
 using Game.Survival;
@@ -132,7 +133,12 @@ public sealed partial class AvatarControl : IAvatarControl
         SceneObject? model = Neighbours.Assets.Instantiate(name);
         if (model is not null)
         {
-            // Generated models carry no game component: the model behaviour is given to them here.
+            // Generated models carry no game component: the model behaviour is given to them here, after a
+            // character's render, whose material lists it takes.
+            if (type is eActiveType.SelfPlayer or eActiveType.OtherPlayer && model.GetComponent<CharacterRender>() is null)
+            {
+                model.AddComponent<CharacterRender>();
+            }
             if (model.GetComponent<ModelBehaviour>() is null)
             {
                 model.AddComponent<ModelBehaviour>();

@@ -9,6 +9,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
 using Game.Data.Tables;
+using Game.Presentation.Effects;
 using Game.Scene.World;
 using Game.Shell.Core;
 
@@ -20,7 +21,7 @@ namespace Game.Scene.Entities.Controls;
 /// hit comes and which bone shows it, the model's animation events (foot steps, corpse landing, effects, sounds,
 /// end of hit reactions) and the timer of a gathering action.
 /// </summary>
-public sealed class ModelBehaviour : Behaviour
+public sealed class ModelBehaviour : Behaviour, IMaterialLists
 {
     private static IEntityNeighbours Neighbours => GameRun.Current.Get<IEntityNeighbours>();
 
@@ -44,11 +45,12 @@ public sealed class ModelBehaviour : Behaviour
     private Routine? _collectCoroutine;
     private bool _isBonesParsed;
 
-    public List<Material> Materials { get; } = [];
+    /// <summary>The model's materials: its character render's own lists when it has one, else gathered here once.</summary>
+    public List<Material> Materials { get; private set; } = [];
 
-    public List<Material> SkinnedMeshMaterials { get; } = [];
+    public List<Material> SkinnedMeshMaterials { get; private set; } = [];
 
-    public List<Material> MeshMaterials { get; } = [];
+    public List<Material> MeshMaterials { get; private set; } = [];
 
     /// <summary>Read by the follow camera.</summary>
     public float __fCameraPressDistance { get; set; } = 20f;
@@ -275,15 +277,24 @@ public sealed class ModelBehaviour : Behaviour
 
     protected override void Awake()
     {
-        foreach (SkinnedMeshRenderer skinned in SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>(true))
+        if (GetComponent<CharacterRender>() is { } render)
         {
-            SkinnedMeshMaterials.AddRange(skinned.SharedMaterials);
-            Materials.AddRange(skinned.SharedMaterials);
+            Materials = render.Materials;
+            SkinnedMeshMaterials = render.SkinnedMeshMaterials;
+            MeshMaterials = render.MeshMaterials;
         }
-        foreach (MeshRenderer mesh in SceneObject.GetComponentsInChildren<MeshRenderer>(true))
+        else
         {
-            MeshMaterials.AddRange(mesh.SharedMaterials);
-            Materials.AddRange(mesh.SharedMaterials);
+            foreach (SkinnedMeshRenderer skinned in SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>(true))
+            {
+                SkinnedMeshMaterials.AddRange(skinned.SharedMaterials);
+                Materials.AddRange(skinned.SharedMaterials);
+            }
+            foreach (MeshRenderer mesh in SceneObject.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                MeshMaterials.AddRange(mesh.SharedMaterials);
+                Materials.AddRange(mesh.SharedMaterials);
+            }
         }
         if (!_isBonesParsed)
         {

@@ -1,3 +1,4 @@
+using Game.Presentation.Effects;
 using Game.Scene.World;
 using Game.Shell.Core;
 
@@ -37,9 +38,42 @@ public sealed class PlayerAnimation : BaseAnimation
         character.RunCallBack_delegateFunc += OnMove;
     }
 
-    public void PlayFootLeft() => Step(ref _playingSoundIdLeft, ref _lastAreaMaskTypeLeft);
+    public void PlayFootLeft()
+    {
+        Step(ref _playingSoundIdLeft, ref _lastAreaMaskTypeLeft);
+        FootEffect(left: true);
+    }
 
-    public void PlayFootRight() => Step(ref _playingSoundIdRight, ref _lastAreaMaskTypeRight);
+    public void PlayFootRight()
+    {
+        Step(ref _playingSoundIdRight, ref _lastAreaMaskTypeRight);
+        FootEffect(left: false);
+    }
+
+    /// <summary>A splash in water, dust on land, at the foot that stepped; none while the player stands.</summary>
+    private void FootEffect(bool left)
+    {
+        if (_isIdle || GetComponent<CharacterRender>() is not { } render)
+        {
+            return;
+        }
+        bool water = (GetComponent<ModelBehaviour>()?.AreaMask ?? AreaMaskType.None) == AreaMaskType.Water;
+        switch (water, left)
+        {
+            case (true, true):
+                render.AttachLeftWaterSparkle();
+                break;
+            case (true, false):
+                render.AttachRightWaterSparkle();
+                break;
+            case (false, true):
+                render.AttachLeftLandSparkle();
+                break;
+            default:
+                render.AttachRightLandSparkle();
+                break;
+        }
+    }
 
     /// <summary>
     /// Stops the side's last step, posts the event and, when the ground changed, switches the sound to it; the
