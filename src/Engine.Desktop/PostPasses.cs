@@ -39,11 +39,12 @@ internal sealed unsafe class PostPasses : IImageOps, IDisposable
         finalColor = vec4(c * over * over, 1.0);
         """;
 
+    // Five taps (0.1, 0.22, 0.36, 0.22, 0.1) in three lookups: the filter blends the two outer taps of each side
+    // when it samples between them, 1.3125 texels out; the software renderer pays per lookup.
     private const string DirectionalBlur = """
-        vec2 o = _offsets.xy / vec2(textureSize(texture0, 0));
+        vec2 o = _offsets.xy / vec2(textureSize(texture0, 0)) * 1.3125;
         vec3 c = texture(texture0, fragTexCoord).rgb * 0.36;
-        c += (texture(texture0, fragTexCoord + o).rgb + texture(texture0, fragTexCoord - o).rgb) * 0.22;
-        c += (texture(texture0, fragTexCoord + 2.0 * o).rgb + texture(texture0, fragTexCoord - 2.0 * o).rgb) * 0.1;
+        c += (texture(texture0, fragTexCoord + o).rgb + texture(texture0, fragTexCoord - o).rgb) * 0.32;
         finalColor = vec4(c, 1.0);
         """;
 
