@@ -4,6 +4,7 @@ using Game.Inventory.Lobby.Views;
 using Game.Lobby;
 using Game.Net.Packets;
 using Game.Protocol.Lobby;
+using Game.Shell.Core;
 using Game.UI;
 using static Game.TestSupport.LobbyItemMessages;
 
@@ -37,7 +38,10 @@ public sealed class SurfaceScreenTests : IDisposable
     {
         _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_LIST, Bag(0, (5, 70001, 3, 5), (7, 70002, 2, 8), (CoatGuid, Coat, 1, 7)));
         _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_LIST, Bag(1, (9, 41002, 500, 0)));
-        _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_LIST, Bag(3, worn));
+        if (worn.Length > 0)
+        {
+            _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_LIST, Bag(3, worn));
+        }
         Assert.True(_world.Run.StepUntil(() => ItemPackController.instance!.getSurfaceConfigDataSucess));
         OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.GetComponentInChildren<GameLobbyView>()!.itemPacketBtn!.Press();
         _world.Run.Step(2);
@@ -113,6 +117,66 @@ public sealed class SurfaceScreenTests : IDisposable
         Assert.True(screen.knapsackObj.ActiveSelf && screen.sufaceEquipUI.dyeBtn.SceneObject.ActiveSelf);
         Assert.False(Slot(screen, 8).selectedObj!.ActiveSelf);
         Assert.Equal("", string.Join("\n", _world.Run.Log.Errors));
+    }
+
+    [Fact]
+    public void Leaving_the_item_pack_with_the_dye_screen_open_closes_it_and_puts_the_kept_colours_back()
+    {
+        var previews = new List<string>();
+        GameEventManager.Instance.AddListener<DyePreviewEvent>(e => previews.Add($"{e.dataId} {e.color1.R:0}"));
+        ItemPackUI screen = OpenSurfaceTab((HoodGuid, Hood, 1, 8));
+        screen.sufaceEquipUI!.dyeBtn!.Press();
+        Assert.True(screen.IsDyePanelShowing);
+        previews.Clear();
+
+        screen.backBtn!.Press();
+        // The hood has no kept colours here: it is shown undyed.
+        Assert.Equal(["13103 0"], previews);
+        OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.GetComponentInChildren<GameLobbyView>()!.itemPacketBtn!.Press();
+        _world.Run.Step(2);
+        Assert.True(screen.knapsackObj!.ActiveInHierarchy);
+        Assert.False(screen.IsDyePanelShowing);
+        Assert.Equal("", string.Join("\n", _world.Run.Log.Errors));
+    }
+
+    [Fact]
+    public void A_worn_surface_whose_trial_waits_opens_the_dye_screen_on_keep_or_drop_with_the_trial_on_the_stage()
+    {
+        var previews = new List<string>();
+        GameEventManager.Instance.AddListener<DyePreviewEvent>(e => previews.Add($"{e.dataId} {e.color1.G:0} {e.color2.G:0} {e.color3.G:0}"));
+        var worn = new PC_ITEM_LIST { Result = 1, PackType = 3 };
+        worn.AddData(new PC_ItemData
+        {
+            DataId = Coat, Count = 1, Guid = CoatGuid + 100, Pos = 3, FashionConfirm = 1,
+            FashionProperty = new D_FashionProperty { Rgb1 = 0x000100, Rgb2 = 0x000200, Rgb3 = 0x000300, TempRGB1_DB = 0x00FF00 },
+        });
+        _world.Send((ushort)CP_MessageID.PACKET_PC_ITEM_LIST, worn);
+        ItemPackUI screen = OpenSurfaceTab();
+        Assert.Equal(Coat, Slot(screen, 3).sItemData?.dataID);
+        previews.Clear();
+
+        screen.sufaceEquipUI!.dyeBtn!.Press();
+        DyeUI dye = screen.dyeUI!;
+        Assert.Equal((DyeBtnState.DyeIfSaveState, true, false), (dye.dyeBtnState, dye.dyeConfirmObj!.ActiveSelf, dye.dyeBtn!.SceneObject.ActiveSelf));
+        // The trial colour where one was tried, the kept ones elsewhere.
+        Assert.Equal("13101 255 2 3", previews[^1]);
+
+        dye.cancleDyeBtn!.Press();
+        CP_CONFIRM_CHANGE_COLOR drop = _world.Receive<CP_CONFIRM_CHANGE_COLOR>(CP_MessageID.PACKET_CP_CONFIRM_CHANGE_COLOR);
+        Assert.Equal((3, 3, 0), (drop.PacketType, drop.Pos, drop.IsConfirm));
+        Assert.Equal("", string.Join("\n", _world.Run.Log.Errors));
+    }
+
+    [Fact]
+    public void The_surface_details_without_a_surface_only_close()
+    {
+        OpenSurfaceTab((HoodGuid, Hood, 1, 8));
+        ItemPackController.instance!.OpenSufaceInfoUI(null);
+        _world.Run.Step(2);
+        OnlineWorld.Ui.GetSingleUI(UIType.SufaceInfoUI)!.GetComponent<SufaceInfoUI>()!.equipBtn!.Press();
+        Assert.True(_world.SendsNothing());
+        Assert.Null(OnlineWorld.Ui.GetSingleUI(UIType.SufaceInfoUI));
+        Assert.Equal(0, OnlineWorld.Ui.BlockingCount);
     }
 
     [Fact]

@@ -79,6 +79,7 @@ public sealed class DyeUI : AnimateView, IItemParent
     private DyeBtnState _dyeBtnState = DyeBtnState.DyeState;
     private int _silverCostCount;
     private bool _hasSetSized;
+    private bool _initialised;
 
     public DyeBtnState dyeBtnState => _dyeBtnState;
 
@@ -125,7 +126,8 @@ public sealed class DyeUI : AnimateView, IItemParent
 
     protected override void OnEnable()
     {
-        if (ItemPackController.instance is { isNeedRefreshDyeUI: true } controller)
+        // The first showing builds everything in Init.
+        if (_initialised && ItemPackController.instance is { isNeedRefreshDyeUI: true } controller)
         {
             controller.isNeedRefreshDyeUI = false;
             CreateTopSufaceItemsUI();
@@ -147,6 +149,11 @@ public sealed class DyeUI : AnimateView, IItemParent
     /// <summary>The first showing: buttons, the surface list, the default surface and its parts, the stage.</summary>
     public void Init()
     {
+        _initialised = true;
+        if (ItemPackController.instance is { } controller)
+        {
+            controller.isNeedRefreshDyeUI = false;
+        }
         closeBtn?.OnClick.AddListener(OnCloseBtnClick);
         dyeBtn?.OnClick.AddListener(OnDyeBtnClick);
         cancleDyeBtn?.OnClick.AddListener(OnCancleDyeBtnClick);

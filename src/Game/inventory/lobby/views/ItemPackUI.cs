@@ -652,6 +652,11 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         {
             return;
         }
+        // Leaving closes the dye screen too, so the character wears its kept colours and the pack opens on its list.
+        if (IsDyePanelShowing)
+        {
+            dyeUI!.OnCloseBtnClick();
+        }
         _lobbyView?.HideItemPackUI();
         UIManager.Instance?.DestroySingleUI(UIType.CardInfoUI);
         _panels[(int)ItemPackPlace.Card]?.OnPlaceHidden(this);
