@@ -10,9 +10,9 @@ using Shader = Engine.Rendering.Shader;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the world's parts whose materials show a burn or a rim (<see cref="MaterialEffects"/>): lit like the
-/// world's own program, plus a rim of light towards the silhouette and a burn that eats the surface away along a
-/// noise with a glowing edge. Only the few parts with an effect on come here, one draw each (skinned ones posed by
+/// Draws the world's parts whose materials show a burn, a rim or a fade (<see cref="MaterialEffects"/>): lit like
+/// the world's own program, plus a rim of light towards the silhouette, a burn that eats the surface away along a
+/// noise with a glowing edge, and the colour's alpha times "_alpha". Only the few parts with an effect on come here, one draw each (skinned ones posed by
 /// the graphics stage); everything else keeps the world's programs. Built on first use; one set per window.
 /// </summary>
 internal sealed unsafe class MaterialEffectPass : IDisposable
@@ -188,6 +188,10 @@ internal sealed unsafe class MaterialEffectPass : IDisposable
             bool burning = shows && material.IsKeywordEnabled(MaterialEffects.DissolveOn);
             float intensity = shows ? material.GetFloat(MaterialEffects.RimIntensityId) : 0f;
             Color colour = (material.HasProperty(_colorId) ? material.GetColor(_colorId) : Color.White) * item.Tint;
+            if (material.HasProperty(MaterialEffects.AlphaId))
+            {
+                colour = colour with { A = colour.A * Math.Clamp(material.GetFloat(MaterialEffects.AlphaId), 0f, 1f) };
+            }
             (byte r, byte g, byte b, byte a) = colour.ToBytes();
             bool flipV = false;
             uint texture = material.MainTexture is { } t ? _textures.Resolve(t, out flipV) : Rlgl.GetTextureIdDefault();

@@ -19,6 +19,7 @@ public sealed class Material
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     private bool _dissolving;
     private bool _rimLit;
+    private bool _faded;
 
     public Material(Shader shader)
     {
@@ -55,6 +56,7 @@ public sealed class Material
         MainTextureOffset = source.MainTextureOffset;
         _dissolving = source._dissolving;
         _rimLit = source._rimLit;
+        _faded = source._faded;
     }
 
     /// <summary>The material every graphic uses unless it is given another.</summary>
@@ -96,6 +98,10 @@ public sealed class Material
         {
             _rimLit = value > 0f;
         }
+        else if (id == MaterialEffects.AlphaId)
+        {
+            _faded = value < 1f;
+        }
     }
 
     public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
@@ -115,8 +121,8 @@ public sealed class Material
 
     public bool HasProperty(string name) => _textures.ContainsKey(name) || HasProperty(Shader.PropertyToID(name));
 
-    /// <summary>Whether a burn or a rim shows on it (read by the renderer per draw, so kept as a flag).</summary>
-    public bool EffectsShown => _dissolving || _rimLit;
+    /// <summary>Whether a burn, a rim or a fade shows on it (read by the renderer per draw, so kept as a flag).</summary>
+    public bool EffectsShown => _dissolving || _rimLit || _faded;
 
     /// <summary>Switches a variant of the shader on (such as <see cref="MaterialEffects.DissolveOn"/>); hosts that have no such variant draw as before.</summary>
     public void EnableKeyword(string keyword)

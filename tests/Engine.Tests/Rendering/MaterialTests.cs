@@ -158,5 +158,12 @@ public sealed class MaterialTests : IDisposable
         Assert.True(MaterialEffects.Shows(m));
         m.SetFloat(MaterialEffects.RimIntensityId, 0f);
         Assert.False(MaterialEffects.Shows(m));
+
+        // An after-image fading out, whatever its shader.
+        var ghost = new Material(new Shader("Zorv/Particles/Particle_canying"));
+        ghost.SetFloat(MaterialEffects.AlphaId, 0.4f);
+        Assert.True(MaterialEffects.Shows(ghost));
+        ghost.SetFloat(MaterialEffects.AlphaId, 1f);
+        Assert.False(MaterialEffects.Shows(ghost));
     }
 }

@@ -222,6 +222,28 @@ public sealed class EffectSwitchboardTests : IDisposable
         Assert.Equal(0, sun.CullingMask & (1 << 5));
     }
 
+    [Fact]
+    public void Switching_the_scene_bloom_off_disables_its_effect_and_depth_camera_and_leaves_the_ui_bloom()
+    {
+        Camera main = new SceneObject("Main Camera").AddComponent<Camera>();
+        CameraBloomPostEffect sceneBloom = main.SceneObject.AddComponent<CameraBloomPostEffect>();
+        Camera depth = new SceneObject("Depth").AddComponent<Camera>();
+        Camera ui = new SceneObject("UI Camera").AddComponent<Camera>();
+        CameraBloomPostEffect uiBloom = ui.SceneObject.AddComponent<CameraBloomPostEffect>();
+        _board.SceneCameraBloomObj = new SceneObject("SceneBloom").AddComponent<EffectCameraBloomGameObject>();
+        _board.SceneCameraBloomObj.SceneCamBloom = sceneBloom;
+        _board.SceneCameraBloomObj.SceneDepthCameraRef = depth;
+        _board.UICameraBloomObj = new SceneObject("UIBloom").AddComponent<EffectCameraBloomGameObject>();
+        _board.UICameraBloomObj.UICamBloom = uiBloom;
+
+        _board.TriggerDestroySceneCameraBloom_Effect();
+
+        Assert.False(sceneBloom.Enabled);
+        Assert.False(depth.Enabled);
+        Assert.True(uiBloom.Enabled);
+        Assert.True(main.Enabled);
+    }
+
     [Theory]
     [InlineData("medium", false)]
     [InlineData("low", false)]

@@ -53,7 +53,17 @@ public static class MatchScenes
         GameSceneMgr scene = GameSceneMgr.Create(world);
         scene.MainLight = sun;
         // The effect switchboard lives with the scene; its light adjuster reads the scene manager's lights.
-        EffectsAssemblyBase.Create().SceneLights = () => (scene.MainLight, scene.PlayerLight);
+        EffectsAssemblyBase effects = EffectsAssemblyBase.Create();
+        effects.SceneLights = () => (scene.MainLight, scene.PlayerLight);
+        if (camera.GetComponent<CameraBloomPostEffect>() is { } sceneBloom)
+        {
+            // The holder through which the switchboard can switch the scene camera's bloom off.
+            var holder = new SceneObject("SceneCameraBloom");
+            holder.Transform.SetParent(effects.Transform, false);
+            effects.SceneCameraBloomObj = holder.AddComponent<EffectCameraBloomGameObject>();
+            effects.SceneCameraBloomObj.SceneMainCameraRef = camera;
+            effects.SceneCameraBloomObj.SceneCamBloom = sceneBloom;
+        }
         yield return 0.55f;
 
         SurvivalScene.Build();
