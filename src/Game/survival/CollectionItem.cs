@@ -171,8 +171,9 @@ public sealed class CollectionItem : ShakeEffect
                 {
                     Clips?.Play(DeadAnimationName);
                 }
-                else if (_deadType == DeadType.Dissolve && _isInited)
+                else if (_deadType == DeadType.Dissolve && _isInited && _status == CollectionItemManager.Standing)
                 {
+                    // Only a node that stood burns: one placed already gone, or reported gone again, does not.
                     EffectsAssemblyBase.Instance()?.TriggerDissolveEffect(SceneObject);
                 }
                 if (collectAudioId.Length > 0)

@@ -17,7 +17,8 @@ public sealed class ResourceNodeTests : IDisposable
         _scope.Add<Collection, CollectionData>("Collection",
             new CollectionData { Id = 11, Name = "tree", Modelpath = "node_pine_fab", Collectplate = 1.5f, Skillid = 2001, Deadtype = 1, Deadtime = 2f, Collcetshake = 1 },
             new CollectionData { Id = 12, Name = "odd", Modelpath = "node_oak_fab", Skillid = 0, Deadtype = 3, Deadtime = 1f },
-            new CollectionData { Id = 13, Name = "none", Modelpath = "node_rock_fab", Skillid = 0, Deadtype = 2, Deadtime = 1f, Buildkill = 1 });
+            new CollectionData { Id = 13, Name = "none", Modelpath = "node_rock_fab", Skillid = 0, Deadtype = 2, Deadtime = 1f, Buildkill = 1 },
+            new CollectionData { Id = 14, Name = "pine", Modelpath = "node_pine_fab", Skillid = 0, Deadtype = 0, Deadtime = 2f });
         _scope.LoadTables();
         CollectionItemManager.Create();
     }
@@ -64,6 +65,28 @@ public sealed class ResourceNodeTests : IDisposable
         node.Init(5, row, -1, null);
 
         Assert.Equal(kind, node.deadType);
+    }
+
+    [Theory]
+    [InlineData(14, true, true)]
+    [InlineData(11, true, false)]
+    [InlineData(14, false, false)]
+    public void A_node_of_the_burning_kind_burns_away_when_it_dies_but_not_when_it_comes_already_gone(int row, bool standsFirst, bool burns)
+    {
+        Game.Presentation.Effects.EffectsAssemblyBase.Create();
+        CollectionItem node = NewNode();
+        Engine.Rendering.MeshRenderer bark = node.SceneObject.AddComponent<Engine.Rendering.MeshRenderer>();
+        bark.Materials = [new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Standard")!)];
+        if (!standsFirst)
+        {
+            CollectionItemManager.Instance!.UpdateItemStatus(5, CollectionItemManager.Gathered);
+        }
+
+        node.Init(5, row, -1, null);
+        node.SetStatus(CollectionItemManager.Gathered);
+        _scope.Host.Step();
+
+        Assert.Equal(burns, bark.Materials[0].IsKeywordEnabled(Engine.Rendering.MaterialEffects.DissolveOn));
     }
 
     [Fact]
