@@ -145,6 +145,23 @@ public sealed class EffectSwitchboardTests : IDisposable
     }
 
     [Fact]
+    public void The_match_scenes_hooks_flash_a_struck_model_and_hand_back_the_end_of_a_ghost()
+    {
+        Game.Scene.World.GameSceneMgr scene = Game.Scene.World.GameSceneMgr.Create();
+        (SceneObject model, Material[] materials) = Model(skinned: 1);
+
+        scene.TriggerSparkleEffect(model);
+        Assert.Equal(_sparkle.RimIntensity, materials[0].GetFloat(RimIntensity));
+        _host.Step(3);
+        Action end = scene.TriggerGhostEffect(model)!;
+        Assert.Equal(2f, materials[0].GetFloat(RimIntensity));
+        end();
+
+        Assert.Equal(0f, materials[0].GetFloat(RimIntensity));
+        Assert.Equal((1, 1), (_board.IdleSparkles, _board.IdleGhosts));
+    }
+
+    [Fact]
     public void Two_sparkles_in_quick_succession_use_two_objects_and_a_target_without_renderers_runs_to_its_end()
     {
         (SceneObject model, _) = Model(skinned: 1);
