@@ -30,6 +30,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly WorldShaders _shaders = new();
     private readonly EffectPrograms _effects = new();
+    private readonly ShadowProgram _shadow = new();
     private readonly GpuMeshes _meshes = new();
     private readonly OverlayTextures _textures;
     private readonly MaterialEffectPass _materialEffects;
@@ -154,6 +155,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shaders.Dispose();
         _effects.Dispose();
         _materialEffects.Dispose();
+        _shadow.Dispose();
     }
 
     private static void Begin(DrawList3D view)
@@ -196,6 +198,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawOne(DrawList3D view, in DrawItem item)
     {
+        if (ShadowProgram.Handles(item.Material.Shader))
+        {
+            SetCulling(false);
+            if (_shadow.Draw(view, item, _meshes, _textures))
+            {
+                DrawCalls++;
+            }
+            return;
+        }
         if (EffectPrograms.Handles(item.Material.Shader))
         {
             // The sky, projectors, water and particles have programs of their own, seen from both sides.

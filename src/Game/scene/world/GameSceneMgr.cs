@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Navigation;
 using Engine.Platform;
 using Engine.Rendering;
+using Game.Presentation.Shadows;
 using Game.Scene.World.Terrain;
 using Zorv.Global;
 using Game.Data.Tables;
@@ -145,6 +146,7 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
             WorldNeighbours.MapMarkers?.CreateItem(WorldMapItemType.SelfPlayer, player.pototypeControl.GetPlayerSceneObjectId(), model);
             model.Transform.SetParent(localPlayerRoot?.Transform, true);
             model.GetComponent<PlayerAnimation>()?.SetCharacterBase(player);
+            CastPlayerShadow(model);
             if (model.GetComponent<NavMeshAgent>() is { } agent)
             {
                 if (Neighbours.Session.isOnline)
@@ -210,6 +212,23 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
             self.Initial();
         }
         CreateLocalPlayer(self);
+    }
+
+    /// <summary>The layer of the local player's model: the one the texture shadow's light sees players on.</summary>
+    public const int LocalPlayerLayer = 9;
+
+    // The local player casts the match's shadow: a blob where blobs are used, else the texture shadow round it.
+    private static void CastPlayerShadow(SceneObject model)
+    {
+        EngineUtil.SetLayer(model, LocalPlayerLayer);
+        if (model.GetComponent<PlayerShadowProjector>() is null)
+        {
+            model.AddComponent<PlayerShadowProjector>();
+        }
+        if (GlobalProjectorManagerFactory.Instance.GetGlobalProjectorManager(0) is { } shadows)
+        {
+            shadows.Focus = model.Transform;
+        }
     }
 
     // Terrain streaming starts once a scene, with the first placement.
@@ -443,6 +462,10 @@ public sealed partial class GameSceneMgr : Behaviour, IMatchScene
         remotePlayerRoot ??= Root("RemotePlayers");
         monsterRoot ??= Root("Monsters");
         AwakeStaticObjects();
+        if (isMatchScene)
+        {
+            GlobalProjectorManagerFactory.Instance.CreateGlobalProjectorManagerOnObject(0, SceneObject).SettingShadowType();
+        }
         if (Registry is not { } registry)
         {
             return;

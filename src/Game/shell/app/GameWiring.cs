@@ -226,6 +226,7 @@ public static class GameWiring
         list.Add(static _ => new Seat<StatsBar>());
         list.Add(static _ => new Seat<ParticlePool>());
         list.Add(static _ => new Seat<Game.Presentation.Effects.EffectsAssemblyBase>());
+        list.Add(static _ => new Game.Presentation.Shadows.GlobalProjectorManagerFactory());
         // The sound manager and the quality manager live on objects kept across scene loads, so their seats outlive a
         // soft restart; the listener's seat is let go when its object goes.
         list.AddKept(static _ => new Seat<WiseSoundManager>());

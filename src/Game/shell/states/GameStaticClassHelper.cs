@@ -24,7 +24,7 @@ public static class GameStaticClassHelper
     [
         ("SpawnPool.DestroyAll", SpawnPool.DestroyAll),
         ("Global.Clear", static () => { if (Global.Exists) { Global.Instance!.Clear(); } }),
-        ("GlobalProjectorManagerFactory.Reset", null),
+        ("GlobalProjectorManagerFactory.Reset", static () => Game.Presentation.Shadows.GlobalProjectorManagerFactory.Instance.Reset()),
         ("GameData.Reset", GameData.Reset),
         ("ActiveOtherPlayer.playerPool.Reset", ActiveOtherPlayer.playerPool.Reset),
         ("ActiveMonster.monsterPool.Reset", ActiveMonster.monsterPool.Reset),
