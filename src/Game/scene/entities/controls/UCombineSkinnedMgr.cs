@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Game.Scene.Entities.Controls;
 
 /// <summary>Mounts objects (weapons, tools) under a named bone of an entity's model and takes them off again.</summary>
-public static class UCombineSkinnedMgr
+public static partial class UCombineSkinnedMgr
 {
     /// <summary>Puts the object under the owner model's bone of that name, at the bone's place.</summary>
     public static void CombineWeapon(ActiveBase? owner, SceneObject obj, string boneName)
