@@ -34,7 +34,8 @@ internal sealed unsafe class PostPasses : IImageOps, IDisposable
 
     private const string BrightPass = """
         vec3 c = texture(texture0, fragTexCoord).rgb;
-        // Only what is brighter than the threshold, ramping in softly above it.
+        // Only what is brighter than the threshold, ramping in softly above it: a bright sky glows at its sun
+        // rather than turning white all over.
         float over = clamp((dot(c, vec3(0.299, 0.587, 0.114)) - _lumianceThreshold) / max(1.0 - _lumianceThreshold, 0.001), 0.0, 1.0);
         finalColor = vec4(c * over * over, 1.0);
         """;
@@ -51,7 +52,8 @@ internal sealed unsafe class PostPasses : IImageOps, IDisposable
     private const string BloomComposite = """
         vec3 c = texture(texture0, fragTexCoord).rgb;
         vec3 b = texture(_BlurTex, fragTexCoord).rgb;
-        finalColor = vec4(c + b * _bloomColor.rgb * _bloomFactor, 1.0);
+        // Added as light the picture can still take, so what was bright keeps its colour instead of clipping to white.
+        finalColor = vec4(1.0 - (1.0 - c) * exp(-b * _bloomColor.rgb * _bloomFactor), 1.0);
         """;
 
     // Samples along the line to the picture's middle; the farther from it, the longer the streak.
