@@ -30,6 +30,9 @@ public sealed class DrawList3D
     private int _skinCount;
     private readonly Plane[] _planes = new Plane[Frustum.PlaneCount];
     private readonly float[] _groundLine = new float[Sky.Columns + 1];
+    private readonly List<GroundCover> _covers = [];
+    private int _coverCount;
+    private readonly List<Renderer> _late = [];
     private Camera? _camera;
     private DrawStats _stats;
 
@@ -89,6 +92,21 @@ public sealed class DrawList3D
                 EngineLog.Exception(e);
             }
         }
+        // Then those that asked to come after the rest, with what the others found (the ground that hides).
+        for (int i = 0; i < _late.Count; i++)
+        {
+            Renderer renderer = _late[i];
+            CurrentSource = renderer;
+            try
+            {
+                renderer.CollectLateDraws(this);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+        _late.Clear();
         CurrentSource = null;
         AddDynamicBatches();
         Finish();
@@ -163,6 +181,35 @@ public sealed class DrawList3D
 
     /// <summary>Counts a part that passed <see cref="IsVisible"/> but that its renderer found hidden behind ground.</summary>
     internal void CountHiddenByGround() => _stats.CulledByGround++;
+
+    /// <summary>Asks for <see cref="Renderer.CollectLateDraws"/> once every renderer has collected its draws.</summary>
+    internal void CollectLater(Renderer renderer) => _late.Add(renderer);
+
+    /// <summary>A grid for a terrain to tell, for this view, what its nearer ground hides.</summary>
+    internal GroundCover NextGroundCover()
+    {
+        if (_coverCount == _covers.Count)
+        {
+            _covers.Add(new GroundCover());
+        }
+        return _covers[_coverCount++];
+    }
+
+    /// <summary>How many terrains told this view what their ground hides.</summary>
+    internal int GroundCoverCount => _coverCount;
+
+    /// <summary>The world rectangle the grid of one terrain's cover spans.</summary>
+    internal (float X0, float Z0, float X1, float Z1) GroundCoverArea(int cover)
+    {
+        GroundCover c = _covers[cover];
+        return (c.OriginX, c.OriginZ, c.OriginX + (c.Columns * c.CellSize), c.OriginZ + (c.Rows * c.CellSize));
+    }
+
+    /// <summary>Whether one terrain found every point over the world rectangle at or under <paramref name="y"/> hidden.</summary>
+    internal bool HiddenByGround(int cover, float x0, float z0, float x1, float z1, float y) => _covers[cover].Hides(x0, z0, x1, z1, y);
+
+    /// <summary>Whether a world box touches the view's frustum (no layer or distance test, not counted).</summary>
+    internal bool InFrustum(in Bounds bounds) => Frustum.TestPlanesAABB(_planes, bounds);
 
     /// <summary>Room for <paramref name="count"/> skin matrices; items drawn with them pass the offset on.</summary>
     public Span<Matrix4x4> AllocateSkin(int count, out int offset)
@@ -257,6 +304,8 @@ public sealed class DrawList3D
         Lighting = SceneLight(FarClip);
         _dynamicCount = 0;
         Array.Fill(_groundLine, -1f);
+        _coverCount = 0;
+        _late.Clear();
         if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } sky)
         {
             Add(Sky.Mesh, 0, sky, Matrix4x4.Identity, Color.White, 0, DrawQueue.Background);

@@ -89,6 +89,14 @@ public abstract class Renderer : Behaviour
 
     internal void SettleVisibility(long frame) => SetVisible(_drawnFrame == frame);
 
+    /// <summary>
+    /// Adds draws after every renderer's <see cref="CollectDraws"/>, for one that asked with
+    /// <see cref="DrawList3D.CollectLater"/> (what others found is then known, such as the ground that hides).
+    /// </summary>
+    protected internal virtual void CollectLateDraws(DrawList3D view)
+    {
+    }
+
     protected override void OnEnable() => RenderRegistry.Renderers.Add(this);
 
     protected override void OnDisable()

@@ -55,6 +55,7 @@ public sealed class TerrainRenderer : Renderer
     private int[] _asked = [];
     private float[] _askedNear = [];
     private int[] _askedChunk = [];
+    private float _coverLift;
 
     /// <summary>Cells along each side of a chunk (a multiple of <see cref="MaxStep"/>).</summary>
     public int ChunkCells
@@ -263,6 +264,33 @@ public sealed class TerrainRenderer : Renderer
                 asked++;
             }
         }
+        // What the ground hides is told to the view for what is drawn after it, the map's water above all: a square
+        // under the water is asked about up to the water's level.
+        float water = _heightfield.WaterLevel;
+        GroundCover? cover = WorldCover(view, cell);
+        Matrix4x4 world = Transform.LocalToWorld;
+        // Chunks out of view whose ground lies under water in view: what hides their water is asked about too.
+        for (int k = 0; float.IsFinite(water) && k < _chunks.Length; k++)
+        {
+            Chunk c = _chunks[k];
+            if (c.Seen || !(c.Box.Min.Y < water) ||
+                !view.InFrustum(Bounds.Transform(Bounds.FromMinMax(c.Box.Min, c.Box.Max with { Y = MathF.Max(c.Box.Max.Y, water) }), world)))
+            {
+                continue;
+            }
+            (int first, int count) = c.Squares(_fineSide);
+            for (int q = first; q < first + count; q++)
+            {
+                (float x0, float z0, float x1, float z1, float lowest, _) = _squares[q];
+                if (lowest < water)
+                {
+                    _asked[asked] = q;
+                    _askedNear[asked] = _horizon.NearDistance(new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z1));
+                    _askedChunk[q] = -1;
+                    asked++;
+                }
+            }
+        }
         for (int gz = 0; gz + 1 < _gridZ; gz++)
         {
             for (int gx = 0; gx + 1 < _gridX; gx++)
@@ -288,7 +316,31 @@ public sealed class TerrainRenderer : Renderer
         {
             int q = _asked[a];
             (float x0, float z0, float x1, float z1, float lowest, float highest) = _squares[q];
-            if (_horizon.Hides(new Vector3(x0, lowest, z0), new Vector3(x1, highest, z1)))
+            bool hidden;
+            if (_askedChunk[q] < 0)
+            {
+                // Not drawn: only its water is asked about.
+                if (cover is not null && _horizon.Hides(new Vector3(x0, lowest, z0), new Vector3(x1, MathF.Max(highest, water), z1)))
+                {
+                    MarkCover(cover, x0, z0, x1, z1, MathF.Max(highest, water), cell);
+                }
+                continue;
+            }
+            if (cover is not null && float.IsFinite(water) && water > highest &&
+                _horizon.Hides(new Vector3(x0, lowest, z0), new Vector3(x1, water, z1)))
+            {
+                hidden = true;
+                MarkCover(cover, x0, z0, x1, z1, water, cell);
+            }
+            else
+            {
+                hidden = _horizon.Hides(new Vector3(x0, lowest, z0), new Vector3(x1, highest, z1));
+                if (hidden && cover is not null)
+                {
+                    MarkCover(cover, x0, z0, x1, z1, highest, cell);
+                }
+            }
+            if (hidden)
             {
                 Chunk c = _chunks[_askedChunk[q]];
                 if (++c.HiddenSquares == c.Squares(_fineSide).Count)
@@ -305,6 +357,37 @@ public sealed class TerrainRenderer : Renderer
         float halfHeight = MathF.Tan(view.FieldOfView * 0.5f * Rotations.Deg2Rad);
         _horizon.GroundLine(Axis(Vector3.UnitX), Axis(Vector3.UnitY), Axis(Vector3.UnitZ), halfHeight * view.Aspect, halfHeight, _line);
         view.RaiseGroundLine(_line);
+    }
+
+    /// <summary>
+    /// A grid of the view's for what this terrain's ground hides, in world space; null when the terrain is turned
+    /// or scaled, so that its squares are not the world's.
+    /// </summary>
+    private GroundCover? WorldCover(DrawList3D view, float cell)
+    {
+        Matrix4x4 world = Transform.LocalToWorld;
+        if (MathF.Abs(world.M11 - 1f) > 1e-5f || MathF.Abs(world.M22 - 1f) > 1e-5f || MathF.Abs(world.M33 - 1f) > 1e-5f ||
+            MathF.Abs(world.M12) > 1e-5f || MathF.Abs(world.M13) > 1e-5f || MathF.Abs(world.M21) > 1e-5f ||
+            MathF.Abs(world.M23) > 1e-5f || MathF.Abs(world.M31) > 1e-5f || MathF.Abs(world.M32) > 1e-5f)
+        {
+            return null;
+        }
+        (int ci0, int cj0, _, _) = _cells;
+        GroundCover cover = view.NextGroundCover();
+        cover.Reset((ci0 * cell) + world.M41, (cj0 * cell) + world.M43, _grid * cell, _gridX, _gridZ);
+        _coverLift = world.M42;
+        return cover;
+    }
+
+    private void MarkCover(GroundCover cover, float x0, float z0, float x1, float z1, float top, float cell)
+    {
+        (int ci0, int cj0, _, _) = _cells;
+        int gx0 = (((int)MathF.Round(x0 / cell)) - ci0) / _grid;
+        int gz0 = (((int)MathF.Round(z0 / cell)) - cj0) / _grid;
+        // Only grid squares wholly within the square: a square cut short at the terrain's edge leaves its last out.
+        int gx1 = (((int)MathF.Round(x1 / cell)) - ci0) / _grid;
+        int gz1 = (((int)MathF.Round(z1 / cell)) - cj0) / _grid;
+        cover.Mark(gx0, gz0, gx1, gz1, top + _coverLift);
     }
 
     private static void Widen(float height, ref float low, ref float high)

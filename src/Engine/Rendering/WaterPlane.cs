@@ -31,6 +31,23 @@ public sealed class WaterPlane : Renderer
     private Vector2 _wetSize;
     private float _wetLevel;
 
+    // The wet squares one by one (column, row, in squares of `_step` cells), and the part of them a view shows when
+    // nearer ground hides the rest: rebuilt only when that part changes.
+    private (int Column, int Row)[] _squares = [];
+    private int[] _rowFirst = [0];
+    private int _step;
+    private int _cellsX;
+    private int _cellsZ;
+    private bool[] _shown = [];
+    private bool[] _built = [];
+    private readonly Mesh _part = CreatePart();
+    private readonly List<Vector3> _partVertices = [];
+    private readonly List<Vector2> _partUvs = [];
+    private readonly List<Color> _partColors = [];
+    private readonly List<int> _partTriangles = [];
+    private DrawList3D? _partView;
+    private long _partFrame = -1;
+
     /// <summary>Height of the surface in world space.</summary>
     public float Level
     {
@@ -65,6 +82,33 @@ public sealed class WaterPlane : Renderer
         _wet = Enabled ? WetSquares(field) : null;
         _wetSize = Size;
         _wetLevel = Level;
+        _step = Math.Max(1, (int)MathF.Round(CellUnits / field.CellSize));
+        _cellsX = field.CellsX;
+        _cellsZ = field.CellsZ;
+        var squares = new List<(int, int)>();
+        for (int row = 0; Enabled && row * _step < field.CellsZ; row++)
+        {
+            for (int column = 0; column * _step < field.CellsX; column++)
+            {
+                if (Wet(field, column, row, _step))
+                {
+                    squares.Add((column, row));
+                }
+            }
+        }
+        _squares = [.. squares];
+        _rowFirst = new int[((field.CellsZ + _step - 1) / _step) + 1];
+        for (int row = 0, s = 0; row < _rowFirst.Length; row++)
+        {
+            while (s < _squares.Length && _squares[s].Row < row)
+            {
+                s++;
+            }
+            _rowFirst[row] = s;
+        }
+        _shown = new bool[_squares.Length];
+        _built = new bool[_squares.Length];
+        _part.Clear();
     }
 
     /// <summary>The mesh drawn: the fitted map's wet squares while size and level stay as fitted, else the whole quad.</summary>
@@ -169,8 +213,149 @@ public sealed class WaterPlane : Renderer
         {
             return;
         }
-        Matrix4x4 world = Matrix4x4.CreateScale(Size.X, 1f, Size.Y) * Transform.LocalToWorld;
-        view.Add(surface, 0, material, world, Color.White, SceneObject.Layer);
+        if (ReferenceEquals(surface, _wet) && _squares.Length > 0)
+        {
+            // Drawn after the ground, which may hide some of the squares.
+            view.CollectLater(this);
+            return;
+        }
+        view.Add(surface, 0, material, SurfaceToWorld(), Color.White, SceneObject.Layer);
+    }
+
+    protected internal override void CollectLateDraws(DrawList3D view)
+    {
+        ReadOnlySpan<Material> materials = SharedMaterialSpan;
+        Material material = materials.Length > 0 && materials[0] is { } m ? m : _defaultMaterial;
+        Matrix4x4 world = SurfaceToWorld();
+        // One screen view a frame draws a part (another would change it under the first): the others draw every square.
+        long frame = Engine.Timing.Time.FrameCount;
+        bool mine = view.Target is null && (_partView is null || _partFrame != frame || ReferenceEquals(_partView, view));
+        int shown = mine && view.GroundCoverCount > 0 ? ShownSquares(view, world) : _squares.Length;
+        if (shown == 0)
+        {
+            view.CountHiddenByGround();
+            return;
+        }
+        if (shown == _squares.Length)
+        {
+            view.Add(_wet!, 0, material, world, Color.White, SceneObject.Layer);
+            return;
+        }
+        if (!_shown.AsSpan().SequenceEqual(_built))
+        {
+            BuildPart();
+        }
+        _partView = view;
+        _partFrame = frame;
+        view.Add(_part, 0, material, world, Color.White, SceneObject.Layer);
+    }
+
+    private Matrix4x4 SurfaceToWorld() => Matrix4x4.CreateScale(Size.X, 1f, Size.Y) * Transform.LocalToWorld;
+
+    /// <summary>Marks the wet squares the view can see (not wholly behind nearer ground) and counts them.</summary>
+    private int ShownSquares(DrawList3D view, in Matrix4x4 world)
+    {
+        Vector3 origin = world.Translation;
+        Vector3 alongX = new(world.M11, world.M12, world.M13);
+        Vector3 alongZ = new(world.M31, world.M32, world.M33);
+        Array.Fill(_shown, true);
+        int shown = _squares.Length;
+        bool upright = alongX.X > 0f && alongZ.Z > 0f && alongX.Y == 0f && alongX.Z == 0f && alongZ.X == 0f && alongZ.Y == 0f;
+        for (int k = 0; k < view.GroundCoverCount; k++)
+        {
+            // Only the squares under the grid of what the ground hides, found by rows, when the surface is not turned.
+            int row0 = 0;
+            int row1 = _rowFirst.Length - 2;
+            int column0 = 0;
+            int column1 = int.MaxValue;
+            if (upright)
+            {
+                (float x0, float z0, float x1, float z1) = view.GroundCoverArea(k);
+                column0 = (int)MathF.Floor((x0 - origin.X) / alongX.X * _cellsX / _step);
+                column1 = (int)MathF.Floor((x1 - origin.X) / alongX.X * _cellsX / _step);
+                row0 = Math.Max(row0, (int)MathF.Floor((z0 - origin.Z) / alongZ.Z * _cellsZ / _step));
+                row1 = Math.Min(row1, (int)MathF.Floor((z1 - origin.Z) / alongZ.Z * _cellsZ / _step));
+            }
+            for (int row = row0; row <= row1; row++)
+            {
+                for (int s = _rowFirst[row]; s < _rowFirst[row + 1]; s++)
+                {
+                    int column = _squares[s].Column;
+                    if (column < column0 || column > column1 || !_shown[s])
+                    {
+                        continue;
+                    }
+                    (float u0, float v0, float u1, float v1) = Corners(column, row);
+                    Vector3 a = origin + (alongX * u0) + (alongZ * v0);
+                    Vector3 b = origin + (alongX * u1) + (alongZ * v0);
+                    Vector3 c = origin + (alongX * u0) + (alongZ * v1);
+                    Vector3 d = origin + (alongX * u1) + (alongZ * v1);
+                    Vector3 min = Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d));
+                    Vector3 max = Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d));
+                    if (view.HiddenByGround(k, min.X, min.Z, max.X, max.Z, max.Y))
+                    {
+                        _shown[s] = false;
+                        shown--;
+                    }
+                }
+            }
+        }
+        return shown;
+    }
+
+    /// <summary>A square's corners in the unit quad's coordinates.</summary>
+    private (float U0, float V0, float U1, float V1) Corners(int column, int row) => (
+        MathF.Min(1f, column * _step / (float)_cellsX), MathF.Min(1f, row * _step / (float)_cellsZ),
+        MathF.Min(1f, (column + 1) * _step / (float)_cellsX), MathF.Min(1f, (row + 1) * _step / (float)_cellsZ));
+
+    /// <summary>The shown squares as runs along x, in the unit quad's coordinates and winding.</summary>
+    private void BuildPart()
+    {
+        _partVertices.Clear();
+        _partUvs.Clear();
+        _partColors.Clear();
+        _partTriangles.Clear();
+        for (int s = 0; s < _squares.Length;)
+        {
+            if (!_shown[s])
+            {
+                s++;
+                continue;
+            }
+            int first = s;
+            // The squares are listed row by row, left to right.
+            while (s + 1 < _squares.Length && _shown[s + 1] && _squares[s + 1].Row == _squares[first].Row &&
+                _squares[s + 1].Column == _squares[s].Column + 1)
+            {
+                s++;
+            }
+            (float u0, float v0, _, float v1) = Corners(_squares[first].Column, _squares[first].Row);
+            (_, _, float u1, _) = Corners(_squares[s].Column, _squares[s].Row);
+            int at = _partVertices.Count;
+            foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0)])
+            {
+                _partVertices.Add(new Vector3(corner.X, 0f, corner.Y));
+                _partUvs.Add(corner);
+                _partColors.Add(Color.White);
+            }
+            foreach (int k in (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3])
+            {
+                _partTriangles.Add(at + k);
+            }
+            s++;
+        }
+        _part.SetVertices(_partVertices);
+        _part.SetUVs(0, _partUvs);
+        _part.SetColors(_partColors);
+        _part.SetTriangles(_partTriangles, 0);
+        _shown.AsSpan().CopyTo(_built);
+    }
+
+    private static Mesh CreatePart()
+    {
+        var mesh = new Mesh { Name = "Water" };
+        mesh.MarkDynamic();
+        return mesh;
     }
 
     private static Mesh UnitQuad()

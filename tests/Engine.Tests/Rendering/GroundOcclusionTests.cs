@@ -114,6 +114,77 @@ public sealed class GroundOcclusionTests : IDisposable
     }
 
     [Theory]
+    // The flat ground round the ridge under water: behind the ridge, along it, from behind it, from high above it.
+    [InlineData(Ground.Ridge, 1f, 20f, 5f, 64f, 100f, 0f, 64f, 60)]
+    [InlineData(Ground.Ridge, 1f, 20f, 2f, 20f, 120f, 0f, 110f, 30)]
+    [InlineData(Ground.Ridge, 1f, 110f, 3f, 64f, 0f, 0f, 64f, 40)]
+    [InlineData(Ground.Ridge, 1f, 20f, 90f, 64f, 100f, 0f, 64f, 0)]
+    // Lakes between hills, and shores behind hills; the step's low side.
+    [InlineData(Ground.Hills, 3f, 30f, 8f, 30f, 120f, 0f, 120f, 0)]
+    [InlineData(Ground.Hills, 3f, 100f, 6f, 20f, 10f, 0f, 120f, 0)]
+    [InlineData(Ground.Step, 1f, 80f, 6f, 64f, 0f, 0f, 64f, 0)]
+    public void Water_squares_that_nearer_ground_hides_wholly_are_left_out(
+        Ground ground, float level, float x, float y, float z, float lookX, float lookY, float lookZ, int atLeast)
+    {
+        Heightfield field = Field(ground);
+        field.WaterLevel = level;
+        TerrainRenderer terrain = Terrain(field, opaque: true);
+        WaterPlane water = new SceneObject("water").AddComponent<WaterPlane>();
+        water.FitTo(field);
+        Camera camera = CameraAt(new Vector3(x, y, z), new Vector3(lookX, lookY, lookZ));
+
+        terrain.SharedMaterials = [GroundMaterial(opaque: false)];
+        HashSet<(int, int)> all = WaterSquares();
+        terrain.SharedMaterials = [GroundMaterial(opaque: true)];
+        HashSet<(int, int)> drawn = WaterSquares();
+
+        Assert.Subset(all, drawn);
+        (int Column, int Row)[] left = [.. all.Except(drawn)];
+        Assert.True(left.Length >= atLeast, $"{left.Length} water squares left out, expected at least {atLeast}");
+        AssertUnseen(field, level, camera.Transform.Position, left);
+    }
+
+    [Fact]
+    public void A_second_view_of_the_water_in_one_frame_keeps_what_it_can_see()
+    {
+        Heightfield field = Field(Ground.Ridge);
+        field.WaterLevel = 1f;
+        Terrain(field, opaque: true);
+        WaterPlane water = new SceneObject("water").AddComponent<WaterPlane>();
+        water.FitTo(field);
+        // One looks over the ridge from one side into a texture, the screen from the other side.
+        Camera other = CameraAt(new Vector3(110f, 3f, 64f), new Vector3(0f, 0f, 64f));
+        other.TargetTexture = new RenderTexture(64, 64);
+        Camera screen = CameraAt(new Vector3(20f, 5f, 64f), new Vector3(100f, 0f, 64f));
+
+        _frame.Build();
+        HashSet<(int, int)> all = [.. Enumerable.Range(0, 16).SelectMany(c => Enumerable.Range(0, 16).Select(r => (c, r)))];
+        foreach ((Camera camera, DrawList3D view) in new[] { (other, _frame.Views[0]), (screen, _frame.ScreenView!) })
+        {
+            AssertUnseen(field, 1f, camera.Transform.Position, [.. all.Except(WaterSquares(view))]);
+        }
+        Assert.NotEmpty(all.Except(WaterSquares(_frame.ScreenView!)));
+    }
+
+    /// <summary>That no point of the water over these squares can be seen from the eye.</summary>
+    private static void AssertUnseen(Heightfield field, float level, Vector3 eye, (int Column, int Row)[] squares)
+    {
+        foreach ((int column, int row) in squares)
+        {
+            for (float i = column * 8f; i <= (column + 1) * 8f; i += 0.5f)
+            {
+                for (float j = row * 8f; j <= (row + 1) * 8f; j += 0.5f)
+                {
+                    Vector3 way = new Vector3(i, level, j) - eye;
+                    float length = way.Length();
+                    Assert.True(field.Raycast(new Ray(eye, way / length), length * 0.999f, out _, out _),
+                        $"the water at {i}, {j} of the square {column}, {row} can be seen");
+                }
+            }
+        }
+    }
+
+    [Theory]
     // Under the ground, off its edge, and so low over it that the near plane could cut the ground that hides.
     [InlineData(20f, -2f, 64f)]
     [InlineData(-10f, 5f, 64f)]
@@ -166,6 +237,35 @@ public sealed class GroundOcclusionTests : IDisposable
     {
         _frame.Build();
         return [.. _frame.ScreenView!.Items.ToArray().Select(i => (i.Mesh.Vertices.Min(v => v.X), i.Mesh.Vertices.Min(v => v.Z)))];
+    }
+
+    /// <summary>The 8-unit squares of the map (column, row) the view's water covers.</summary>
+    private HashSet<(int, int)> WaterSquares()
+    {
+        _frame.Build();
+        return WaterSquares(_frame.ScreenView!);
+    }
+
+    private static HashSet<(int, int)> WaterSquares(DrawList3D view)
+    {
+        HashSet<(int, int)> squares = [];
+        foreach (DrawItem item in view.Items.ToArray().Where(i => i.Material.Shader.Name == WaterPlane.ShaderName))
+        {
+            IReadOnlyList<Vector3> v = item.Mesh.Vertices;
+            for (int r = 0; r < v.Count; r += 4)
+            {
+                Vector3 min = Vector3.Transform(Vector3.Min(v[r], v[r + 2]), item.LocalToWorld);
+                Vector3 max = Vector3.Transform(Vector3.Max(v[r], v[r + 2]), item.LocalToWorld);
+                for (int row = (int)MathF.Round(min.Z / 8f); row < (int)MathF.Round(max.Z / 8f); row++)
+                {
+                    for (int column = (int)MathF.Round(min.X / 8f); column < (int)MathF.Round(max.X / 8f); column++)
+                    {
+                        Assert.True(squares.Add((column, row)), $"the square {column}, {row} is drawn twice");
+                    }
+                }
+            }
+        }
+        return squares;
     }
 
     /// <summary>Whether a ray from the eye reaches any sample of the 32-cell chunk whose corner is (i0, j0).</summary>
