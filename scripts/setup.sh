@@ -6,8 +6,9 @@ cd "$(dirname "$0")/.."
 
 # xvfb/xauth: a virtual screen when there is no display; mesa: OpenGL in software;
 # fonts: Latin and CJK text; ffmpeg: decoding of the video clips; xdotool: the player test's mouse and keyboard
-# events through the X server; imagemagick: its screenshots of the virtual screen (import).
-PKGS="xvfb xauth libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core fonts-droid-fallback ffmpeg xdotool imagemagick"
+# events through the X server; imagemagick: its screenshots of the virtual screen (import); libasound2: the
+# microphone of voice chat (the system's sound library, which records from the capture device).
+PKGS="xvfb xauth libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core fonts-droid-fallback ffmpeg xdotool imagemagick libasound2"
 
 # Two runs starting at once on a fresh machine would race for apt's lock: the second waits here.
 exec 8>/tmp/client-setup.lock

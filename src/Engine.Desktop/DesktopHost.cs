@@ -82,6 +82,8 @@ public sealed partial class DesktopHost : GameHost
         {
             Audio.SoundEngine.Default.Output = _audio;
         }
+        // The microphone is the system's default capture device, asked for only when voice chat records.
+        Audio.Microphone.Device = new AlsaCapture();
     }
 
     /// <summary>The sound device's output; none when the machine has no sound device.</summary>

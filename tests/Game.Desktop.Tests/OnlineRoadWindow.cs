@@ -27,14 +27,14 @@ internal sealed class OnlineRoadWindow : IDisposable
     private readonly string _shots;
     private readonly WindowHands _hands;
 
-    private OnlineRoadWindow(string shots, int width, int height, bool generated, TimeSpan matchLength, TimeSpan battleCountdown, Action<ServiceList>? services)
+    private OnlineRoadWindow(string shots, int width, int height, bool generated, TimeSpan matchLength, TimeSpan battleCountdown, int sceneClass, Action<ServiceList>? services)
     {
         _shots = shots;
         Directory.CreateDirectory(_shots);
         // The stand-ins serve content packed as the client's own, so the hot update finds nothing to fetch.
         ContentPacker.PackClient(FlowRun.SourceFolder, _content.Path,
             generatedDirs: generated ? [.. FlowRun.AlwaysGenerated, GeneratedContent.Models] : FlowRun.AlwaysGenerated);
-        Servers = StandInServers.Start(new StandInOptions { ContentFolder = _content.Path, MatchLength = matchLength, BattleCountdown = battleCountdown },
+        Servers = StandInServers.Start(new StandInOptions { ContentFolder = _content.Path, MatchLength = matchLength, BattleCountdown = battleCountdown, SceneClass = sceneClass },
             new StandInLog(ServerLines.Enqueue));
         Title = "road-" + Guid.NewGuid().ToString("N");
         IReadOnlyList<string> problems = ["not read"];
@@ -76,13 +76,14 @@ internal sealed class OnlineRoadWindow : IDisposable
     /// steps it to the account start screen. <paramref name="shots"/> names the folder of the screenshots.
     /// <paramref name="generated"/> packs the generated models and maps (the lobby's stage and a match need them);
     /// <paramref name="services"/> puts a test's stand-ins for the run's neighbours in. A match's battle begins
-    /// <paramref name="battleCountdown"/> after its start (10 s).
+    /// <paramref name="battleCountdown"/> after its start (10 s); <paramref name="sceneClass"/> is that of the stand-in
+    /// game server's matches.
     /// </summary>
     public static OnlineRoadWindow Start(string shots, int width = 1334, int height = 750, bool generated = true, TimeSpan? matchLength = null,
-        Action<ServiceList>? services = null, TimeSpan? battleCountdown = null)
+        Action<ServiceList>? services = null, TimeSpan? battleCountdown = null, int sceneClass = GameServer.LongMatch)
     {
         var road = new OnlineRoadWindow(shots, width, height, generated, matchLength ?? TimeSpan.FromMinutes(3),
-            battleCountdown ?? TimeSpan.FromSeconds(10), services);
+            battleCountdown ?? TimeSpan.FromSeconds(10), sceneClass, services);
         try
         {
             road.WaitForState(eGameState.ZorvSDKLogin, 90);

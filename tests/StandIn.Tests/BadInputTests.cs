@@ -177,6 +177,17 @@ public sealed class BadInputTests : IClassFixture<BadInputTests.Servers>
         Assert.Equal(2, Program.Main(["--host", host, "--content", "/nonexistent"]));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_scene_class_of_no_stand_in_match_is_refused(int sceneClass)
+    {
+        var e = Assert.Throws<StandInException>(() => StandInServers.Start(
+            new StandInOptions { SceneClass = sceneClass, ContentFolder = "/nonexistent" }, new StandInLog(_ => { })));
+        Assert.Contains($"scene class {sceneClass} is none of the stand-in's matches", e.Message, StringComparison.Ordinal);
+        Assert.Equal(2, Program.Main(["--scene-class", sceneClass.ToString(System.Globalization.CultureInfo.InvariantCulture), "--content", "/nonexistent"]));
+    }
+
     private static void AssertVerifies(RawClient client)
     {
         client.Send(RawClient.Frame((ushort)GWC_MessageID.PACKET_CGW_VERIFY, Encode(new CGW_VERIFY { Userinfo = "", Isreconnect = 0, Centerid = 1 })));

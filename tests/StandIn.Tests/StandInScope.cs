@@ -16,9 +16,10 @@ public sealed class StandInScope : IDisposable
 
     /// <summary>
     /// <paramref name="generated"/> packs the generated models and maps too, as a <see cref="FlowRun"/> made with it
-    /// does; <paramref name="battleCountdown"/> is how long after a match's start its battle begins.
+    /// does; <paramref name="battleCountdown"/> is how long after a match's start its battle begins, and
+    /// <paramref name="sceneClass"/> is that of the game server's matches.
     /// </summary>
-    public StandInScope(TimeSpan? matchLength = null, bool generated = false, TimeSpan? battleCountdown = null)
+    public StandInScope(TimeSpan? matchLength = null, bool generated = false, TimeSpan? battleCountdown = null, int sceneClass = GameServer.LongMatch)
     {
         // The same content packs to the same bytes as the client's own, so the hot update finds nothing to fetch.
         ContentPacker.PackClient(FlowRun.SourceFolder, _content.Path,
@@ -28,6 +29,7 @@ public sealed class StandInScope : IDisposable
             ContentFolder = _content.Path,
             MatchLength = matchLength ?? TimeSpan.FromMinutes(3),
             BattleCountdown = battleCountdown ?? TimeSpan.FromSeconds(10),
+            SceneClass = sceneClass,
         };
         Servers = StandInServers.Start(options, new StandInLog(Lines.Enqueue));
     }

@@ -20,6 +20,31 @@ public static class HudSprites
         yield return new GeneratedSprite(WidgetSprites.Bundle, "ui_round_button", button, [0, 0, 0, 0]);
         yield return new GeneratedSprite(WidgetSprites.Bundle, "ui_round_cover", new Canvas(128, 128).Fill(Circle(64, 64, 63), Rgba.Hex("#FFFFFF")), [0, 0, 0, 0]);
         yield return new GeneratedSprite(WidgetSprites.Bundle, "ui_round_ring", new Canvas(128, 128).Stroke(Circle(64, 64, 58), 7f, Rgba.Hex("#FFFFFF")), [0, 0, 0, 0]);
+        foreach (GeneratedSprite icon in VoiceIcons())
+        {
+            yield return icon;
+        }
+    }
+
+    /// <summary>The voice panel's speaker and microphone, on and struck through, white to be tinted.</summary>
+    public static IEnumerable<GeneratedSprite> VoiceIcons()
+    {
+        Shape speaker = Union(RoundRect(20, 32, 7, 9, 2), Poly(24, 23, 38, 12, 38, 52, 24, 41));
+        Shape waves = Union(
+            Intersect(Ring(Circle(38, 32, 10), 4f), Poly(40, 14, 62, 14, 62, 50, 40, 50)),
+            Intersect(Ring(Circle(38, 32, 19), 4f), Poly(46, 6, 64, 6, 64, 58, 46, 58)));
+        Shape mic = Union(
+            RoundRect(32, 22, 8, 14, 8),
+            Intersect(Ring(Circle(32, 26, 15), 4f), Poly(10, 26, 54, 26, 54, 48, 10, 48)),
+            RoundRect(32, 47, 2, 6, 1),
+            RoundRect(32, 54, 10, 2, 1));
+        Shape slash = Segment(12, 54, 52, 10, 3.5f);
+        Shape gap = Segment(12, 54, 52, 10, 7.5f);
+        Rgba white = Rgba.Hex("#FFFFFF");
+        yield return new GeneratedSprite(WidgetSprites.Bundle, "ui_voice_speaker_on", new Canvas(64, 64).Fill(Union(speaker, waves), white), [0, 0, 0, 0]);
+        yield return new GeneratedSprite(WidgetSprites.Bundle, "ui_voice_speaker_off", new Canvas(64, 64).Fill(Union(Cut(speaker, gap), slash), white), [0, 0, 0, 0]);
+        yield return new GeneratedSprite(WidgetSprites.Bundle, "ui_voice_mic_on", new Canvas(64, 64).Fill(mic, white), [0, 0, 0, 0]);
+        yield return new GeneratedSprite(WidgetSprites.Bundle, "ui_voice_mic_off", new Canvas(64, 64).Fill(Union(Cut(mic, gap), slash), white), [0, 0, 0, 0]);
     }
 
     /// <summary>The values of one column of a tab-separated table, without repeats or empty cells.</summary>

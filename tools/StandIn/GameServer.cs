@@ -69,12 +69,15 @@ public sealed class GameMatch(GatewaySession session, ulong token, int instance)
 /// creates the player and the walkers, tells the battle's start time and then that it has begun, accepts moves and
 /// skills, beats the clock and ends the match with its result. Used only on the gateway's thread.
 /// </summary>
-public sealed class GameServer(TimeSpan matchLength, TimeSpan battleCountdown, StandInLog log)
+public sealed class GameServer(TimeSpan matchLength, TimeSpan battleCountdown, StandInLog log, int sceneClass = GameServer.LongMatch)
 {
     public const int ServerId = 1;
 
-    /// <summary>The online island: scene class 1.</summary>
-    public const int SceneClass = 1;
+    /// <summary>The scene class of the long match on the online island.</summary>
+    public const int LongMatch = 1;
+
+    /// <summary>The scene class of the short match (its HUD has the resource, item and voice panels).</summary>
+    public const int ShortMatch = 2;
 
     public const int MoveSpeed = 400;
     public const int PlayerHp = 1000;
@@ -93,6 +96,9 @@ public sealed class GameServer(TimeSpan matchLength, TimeSpan battleCountdown, S
     /// <summary>Where the player starts, in scene units: a flat, dry stretch of the island with room to walk round.</summary>
     public static readonly Vector2 Spawn = new(400f, 745f);
 
+    /// <summary>Where the player starts in the short match: a level plateau in the west of its island.</summary>
+    public static readonly Vector2 ShortMatchSpawn = new(616f, 360f);
+
     private static readonly TimeSpan WalkEvery = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan BeatEvery = TimeSpan.FromSeconds(5);
 
@@ -105,11 +111,17 @@ public sealed class GameServer(TimeSpan matchLength, TimeSpan battleCountdown, S
 
     public TimeSpan BattleCountdown { get; } = battleCountdown;
 
+    /// <summary>Where the player starts in this server's matches.</summary>
+    public Vector2 SpawnPoint => SceneClass == ShortMatch ? ShortMatchSpawn : Spawn;
+
+    /// <summary>The scene class of every match this server runs.</summary>
+    public int SceneClass { get; } = sceneClass;
+
     /// <summary>A match for the connection, entered by its token.</summary>
     public GameMatch Offer(GatewaySession session, ulong token)
     {
         Drop(session);
-        var match = new GameMatch(session, token, ++_instances);
+        var match = new GameMatch(session, token, ++_instances) { PlayerPosition = SpawnPoint };
         _matches.Add(match);
         return match;
     }
@@ -292,7 +304,7 @@ public sealed class GameServer(TimeSpan matchLength, TimeSpan battleCountdown, S
         ];
         for (int i = 0; i < cast.Length; i++)
         {
-            match.Walkers.Add(new GameMatch.Walker(2001 + i, cast[i].Kind, cast[i].Name, Spawn + cast[i].Offset));
+            match.Walkers.Add(new GameMatch.Walker(2001 + i, cast[i].Kind, cast[i].Name, SpawnPoint + cast[i].Offset));
         }
         SendWorld(match);
         SendBattleTime(match);
@@ -361,7 +373,7 @@ public sealed class GameServer(TimeSpan matchLength, TimeSpan battleCountdown, S
         return attributes;
     }
 
-    private static GC_CREATE_PLAYER CreatePlayer(GameMatch match, int objId, ulong guid, string name, int sex, Vector2 at) => new()
+    private GC_CREATE_PLAYER CreatePlayer(GameMatch match, int objId, ulong guid, string name, int sex, Vector2 at) => new()
     {
         ObjId = objId,
         Guid = guid,

@@ -7,7 +7,7 @@ public static class Program
 {
     public const string Usage = """
         Usage: stand-in --content DIR [--settings FILE] [--host 127.0.0.1] [--center-port N] [--patch-port N]
-                        [--gateway-port N] [--match-seconds N] [--battle-seconds N]
+                        [--gateway-port N] [--match-seconds N] [--battle-seconds N] [--scene-class 1|2]
 
           --content DIR        the client's packaged content (its build output's content/ folder)
           --settings FILE      write the client's settings for these servers there
@@ -17,6 +17,7 @@ public static class Program
           --gateway-port N     the gateway's port (default: a free one)
           --match-seconds N    how long a match lasts before its result (default 180)
           --battle-seconds N   how long after a match's start its battle begins (default 10)
+          --scene-class N      1 for the long match (default), 2 for the short match with the voice panel
 
         Runs until Ctrl-C or a termination request. Every bad request or frame is logged and survived.
         Typed while it runs: "level-up ACCOUNT" raises the level of that account's player (logged in, with a
@@ -44,7 +45,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string? content = null, settings = null, host = StandInOptions.LoopbackHost;
-        int center = 0, patch = 0, gateway = 0, matchSeconds = 180, battleSeconds = 10;
+        int center = 0, patch = 0, gateway = 0, matchSeconds = 180, battleSeconds = 10, sceneClass = GameServer.LongMatch;
         var line = new ToolCommandLine(Usage)
             .Text("--content", v => content = v)
             .Text("--settings", v => settings = v)
@@ -53,7 +54,8 @@ public static class Program
             .Number("--patch-port", v => patch = v)
             .Number("--gateway-port", v => gateway = v)
             .Number("--match-seconds", v => matchSeconds = v)
-            .Number("--battle-seconds", v => battleSeconds = v);
+            .Number("--battle-seconds", v => battleSeconds = v)
+            .Number("--scene-class", v => sceneClass = v);
         if (line.Read(args) is { } exit)
         {
             return exit;
@@ -77,6 +79,7 @@ public static class Program
             GatewayPort = gateway,
             MatchLength = TimeSpan.FromSeconds(matchSeconds),
             BattleCountdown = TimeSpan.FromSeconds(battleSeconds),
+            SceneClass = sceneClass,
         };
         StandInLog log = StandInLog.Console();
         StandInServers servers;

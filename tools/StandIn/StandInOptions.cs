@@ -29,6 +29,9 @@ public sealed record StandInOptions
     /// <summary>How long after a match's world is sent its battle begins (a match's first part is calm).</summary>
     public TimeSpan BattleCountdown { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>The scene class of the matches: the long match (1) or the short one (2).</summary>
+    public int SceneClass { get; init; } = GameServer.LongMatch;
+
     /// <summary>The center server's request key; 32 letters and digits.</summary>
     public string CenterKey { get; init; } = NewKey("0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ", 32);
 

@@ -51,13 +51,17 @@ public sealed class StandInServers : IDisposable
         {
             throw new StandInException("the token key must be at least 32 letters and digits");
         }
+        if (options.SceneClass is not (GameServer.LongMatch or GameServer.ShortMatch))
+        {
+            throw new StandInException($"scene class {options.SceneClass} is none of the stand-in's matches ({GameServer.LongMatch} or {GameServer.ShortMatch})");
+        }
         tokens ??= new AccountServiceTokens(options.TokenKey, TimeProvider.System);
         var disposables = new List<IDisposable>();
         try
         {
             var patch = new PatchServer(address, options.PatchPort, options.ContentFolder, log);
             disposables.Add(patch);
-            var game = new GameServer(options.MatchLength, options.BattleCountdown, log);
+            var game = new GameServer(options.MatchLength, options.BattleCountdown, log, options.SceneClass);
             var lobby = new Lobby(tokens, game, log, LobbyLevels.Read(options.ContentFolder, log));
             var gateway = new Gateway(address, options.GatewayPort, Encoding.ASCII.GetBytes(options.ScrambleKey), lobby, game, log);
             disposables.Add(gateway);

@@ -53,5 +53,6 @@ public static class HudWiring
         ViewComponents.Register<MainMenuAirDropTips>();
         ViewComponents.Register<Game.UI.Widgets.UIButtonScale>();
         ViewComponents.Register<Settings.GameSettingsView>();
+        ViewComponents.Register<Voice.VoiceChatView>();
     }
 }

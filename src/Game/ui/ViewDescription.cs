@@ -385,6 +385,12 @@ internal static class ViewDescription
             {
                 return ReadFloat(v, path, what);
             }
+            if (type == typeof(int[]))
+            {
+                return v.ValueKind == JsonValueKind.Array && v.EnumerateArray().All(static e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out _))
+                    ? v.EnumerateArray().Select(static e => e.GetInt32()).ToArray()
+                    : throw Fail(path, $"{what} takes a list of whole numbers");
+            }
             if (type == typeof(double))
             {
                 return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Fail(path, $"{what} takes a number");

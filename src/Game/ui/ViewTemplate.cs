@@ -196,6 +196,8 @@ public sealed class ViewTemplate
 
     private static void Set(Component component, ViewMemberValue value, object? v)
     {
+        // Each view gets its own copy of a list of values, so one view changing it leaves the others as described.
+        v = v is Array values ? values.Clone() : v;
         if (value.Member is FieldInfo field)
         {
             field.SetValue(component, v);

@@ -126,7 +126,7 @@ public sealed class ViewDescriptionTests : IDisposable
               "format": 1,
               "root": {
                 "name": "Grid",
-                "components": [{ "type": "TestFixture", "set": { "Cells": ["@A", "@B"], "Objects": ["@B", "@A", "@B"], "Padding": [1, 2, 3, 4] } }],
+                "components": [{ "type": "TestFixture", "set": { "Cells": ["@A", "@B"], "Objects": ["@B", "@A", "@B"], "Padding": [1, 2, 3, 4], "Steps": [10, 30, 60] } }],
                 "children": [
                   { "name": "A", "ref": "A", "image": { "type": "Filled", "fillMethod": "Radial360", "fillOrigin": 2, "fillAmount": 0.25, "preserveAspect": true } },
                   { "name": "B", "ref": "B", "image": { "sprite": "no_such_sprite" } }
@@ -136,9 +136,13 @@ public sealed class ViewDescriptionTests : IDisposable
             """;
         using var log = new LogCapture();
 
-        SceneObject view = ViewAssets.Decode(json, "lists")!.Instantiate(null);
+        ViewTemplate template = ViewAssets.Decode(json, "lists")!;
+        SceneObject view = template.Instantiate(null);
 
         FixtureComponent f = view.GetComponent<FixtureComponent>()!;
+        // Each instance has its own numbers: changing one view's leaves the next as described.
+        f.Steps[0] = 99;
+        Assert.Equal([10, 30, 60], template.Instantiate(null).GetComponent<FixtureComponent>()!.Steps);
         Image a = view.Transform.Find("A")!.SceneObject.GetComponent<Image>()!, b = view.Transform.Find("B")!.SceneObject.GetComponent<Image>()!;
         Assert.Equal([a, b], f.Cells);
         Assert.Equal([b.SceneObject, a.SceneObject, b.SceneObject], f.Objects);
@@ -178,6 +182,7 @@ public sealed class ViewDescriptionTests : IDisposable
     [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "TestFixture", "set": {"Cells": ["A"]}}]}}""", "Cells takes a list of references")]
     [InlineData("""{"format": 1, "root": {"name": "A", "ref": "A", "components": [{"type": "TestFixture", "set": {"Cells": ["@A"]}}]}}""", "node \"A\" has no Image")]
     [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "TestFixture", "set": {"Padding": [1, 2]}}]}}""", "Padding (left, right, top, bottom) takes a list of 4 numbers")]
+    [InlineData("""{"format": 1, "root": {"name": "A", "components": [{"type": "TestFixture", "set": {"Steps": [1, 2.5]}}]}}""", "Steps takes a list of whole numbers")]
     public void A_broken_description_is_refused_with_the_node_and_the_reason(string json, string reason)
     {
         using var log = new LogCapture();
@@ -222,6 +227,7 @@ public sealed class ViewDescriptionTests : IDisposable
         public Image[] Cells = [];
         public List<SceneObject> Objects = [];
         public RectOffset Padding;
+        public int[] Steps = [];
 
         public bool SawReferencesOnAwake { get; private set; }
 

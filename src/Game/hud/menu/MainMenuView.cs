@@ -105,7 +105,7 @@ public sealed class MainMenuView : BaseView
             UIContextManager? contexts = GlobalSingleton<UIContextManager>.Instance;
             contexts?.Push(new ResourceContext());
             contexts?.Push(new ItemsContext());
-            contexts?.Push(new BaseContext(UIType.VoiceChat));
+            contexts?.Push(new Voice.VoiceChatContext());
         }
     }
 

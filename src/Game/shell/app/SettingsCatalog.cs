@@ -13,7 +13,7 @@ namespace Game.Shell.App;
 /// <summary>Every setting the client reads from its settings file, gathered from the subsystems that declare them.</summary>
 public static class SettingsCatalog
 {
-    public static IReadOnlyList<Setting> All { get; } = [.. ShellSettings.All, .. NetSettings.All, .. UpdateSettings.All, .. CenterServerSettings.All, .. AccountServiceSettings.All, .. PresentationSettings.All, .. PlatformSettings.All, .. WordSettings.All, .. Game.Debug.DebugSettings.All];
+    public static IReadOnlyList<Setting> All { get; } = [.. ShellSettings.All, .. NetSettings.All, .. UpdateSettings.All, .. CenterServerSettings.All, .. AccountServiceSettings.All, .. PresentationSettings.All, .. VoiceChatSettings.All, .. PlatformSettings.All, .. WordSettings.All, .. Game.Debug.DebugSettings.All];
 
     public static void ResetAll()
     {
