@@ -76,11 +76,32 @@ internal sealed class BroadGrid
     }
 
     /// <summary>The cells a box touches, clamped to the grid; x1 &lt; x0 when the box lies wholly beside it.</summary>
-    public void CellRect(Bounds b, out int x0, out int z0, out int x1, out int z1)
+    public void CellRect(Bounds b, out int x0, out int z0, out int x1, out int z1) => Touched(b, out x0, out z0, out x1, out z1, out _, out _);
+
+    /// <summary>
+    /// The cells a collider's box is listed in: those it touches; for a ground block (<paramref name="ground"/>) not
+    /// the one beyond its far border. Blocks meet their neighbours along their borders, and so listed a cast tests
+    /// one block per cell instead of up to four. The ground's own tests take its region as reaching up to that
+    /// border, not onto it, but for a probe straight down on the border line, which looks at the cell before it.
+    /// </summary>
+    public void ListRect(Bounds b, bool ground, out int x0, out int z0, out int x1, out int z1)
+    {
+        Touched(b, out x0, out z0, out x1, out z1, out _, out Vector3 max);
+        if (ground)
+        {
+            x1 = x1 > x0 && OnBorder(max.X, x1) ? x1 - 1 : x1;
+            z1 = z1 > z0 && OnBorder(max.Z, z1) ? z1 - 1 : z1;
+        }
+    }
+
+    /// <summary>Whether a coordinate in cells lies exactly on the near border of cell <paramref name="cell"/>, past the first.</summary>
+    public static bool OnBorder(float v, int cell) => cell > 0 && v == cell;
+
+    private void Touched(Bounds b, out int x0, out int z0, out int x1, out int z1, out Vector3 min, out Vector3 max)
     {
         float inv = InverseCellSize;
-        Vector3 min = (b.Min - Min) * inv;
-        Vector3 max = (b.Max - Min) * inv;
+        min = (b.Min - Min) * inv;
+        max = (b.Max - Min) * inv;
         x0 = ClampCell(min.X, Columns);
         z0 = ClampCell(min.Z, Rows);
         x1 = ClampCell(max.X, Columns);

@@ -234,21 +234,18 @@ internal static class PhysicsWorld
         float x1 = x0 + (d.X * inv * query.Limit);
         float z1 = z0 + (d.Z * inv * query.Limit);
         if (MathF.Floor(x0) == MathF.Floor(x1) && MathF.Floor(z0) == MathF.Floor(z1) &&
-            x0 >= 0f && z0 >= 0f && x0 < grid.Columns && z0 < grid.Rows)
+            x0 >= 0f && z0 >= 0f && x0 <= grid.Columns && z0 <= grid.Rows)
         {
-            // Within one small cell all the way (a probe straight down): that cell and its coarse one, no walk.
-            int i = (int)x0;
-            int j = (int)z0;
-            int wide = ((j >> CoarseShift) * _coarse.Columns) + (i >> CoarseShift);
-            if (_coarse.Counts[wide] != 0)
+            // Within one small cell all the way (a probe straight down): that cell and its coarse one, no walk. The
+            // grid's far edges belong to its last cells.
+            int i = Math.Min((int)x0, grid.Columns - 1);
+            int j = Math.Min((int)z0, grid.Rows - 1);
+            if (BroadGrid.OnBorder(x0, i) || BroadGrid.OnBorder(z0, j))
             {
-                TryCastAll(_coarse.Cell(wide), in query, results, ref count);
+                OnBorders(grid, x0, z0, i, j, in query, results, ref count);
+                return;
             }
-            int small = (j * grid.Columns) + i;
-            if (grid.Counts[small] != 0)
-            {
-                TryCastAll(grid.Cell(small), in query, results, ref count);
-            }
+            CastCell(grid, i, j, -1, in query, results, ref count);
             return;
         }
         // The grid walk of GridWalker with the same arithmetic, in locals: as a struct its state went through memory
@@ -261,15 +258,27 @@ internal static class PhysicsWorld
         int rows = grid.Rows;
         float t0 = 0f;
         float t1 = query.Limit;
-        if (!(t1 >= t0) || !float.IsFinite(px) || !float.IsFinite(pz) || !float.IsFinite(ddx) || !float.IsFinite(ddz) ||
-            !GridWalker.Clip(px, ddx, columns, ref t0, ref t1) || !GridWalker.Clip(pz, ddz, rows, ref t0, ref t1))
+        if (!(t1 >= t0) || !float.IsFinite(px) || !float.IsFinite(pz) || !float.IsFinite(ddx) || !float.IsFinite(ddz))
+        {
+            return;
+        }
+        // The divisions of GridWalker's Clip and Setup four at a time, each the same quotient as there: one after the
+        // other they queue for the divider at the start of every cast.
+        Vector128<float> across = Vector128.Create(ddx, ddx, ddz, ddz);
+        Vector128<float> spans = Vector128.Create(0f - px, columns - px, 0f - pz, rows - pz) / across;
+        if (!Clip(px, ddx, columns, spans.GetElement(0), spans.GetElement(1), ref t0, ref t1) ||
+            !Clip(pz, ddz, rows, spans.GetElement(2), spans.GetElement(3), ref t0, ref t1))
         {
             return;
         }
         int x = Math.Clamp((int)MathF.Floor(px + (ddx * t0)), 0, columns - 1);
         int z = Math.Clamp((int)MathF.Floor(pz + (ddz * t0)), 0, rows - 1);
-        GridWalker.Setup(px, ddx, x, out int stepX, out float tMaxX, out float tDeltaX);
-        GridWalker.Setup(pz, ddz, z, out int stepZ, out float tMaxZ, out float tDeltaZ);
+        int upX = ddx > 0f ? 1 : 0;
+        int upZ = ddz > 0f ? 1 : 0;
+        Vector128<float> steps = Vector128.Create((x + upX) - px, 1f, (z + upZ) - pz, 1f) /
+            Vector128.Create(ddx, MathF.Abs(ddx), ddz, MathF.Abs(ddz));
+        Setup(ddx, upX, steps.GetElement(0), steps.GetElement(1), out int stepX, out float tMaxX, out float tDeltaX);
+        Setup(ddz, upZ, steps.GetElement(2), steps.GetElement(3), out int stepZ, out float tMaxZ, out float tDeltaZ);
         float enter = t0;
         int[] counts = grid.Counts;
         int[] coarseCounts = _coarse.Counts;
@@ -311,6 +320,65 @@ internal static class PhysicsWorld
                 break;
             }
         }
+    }
+
+    // A probe on a border sees the cells on both sides, as ground blocks that end on the border are listed only
+    // before it: columns first, as the blocks are numbered.
+    private static void OnBorders(BroadGrid grid, float x, float z, int i, int j, in CastQuery query, Span<RaycastHit> results, ref int count)
+    {
+        int lastCoarse = -1;
+        for (int a = BroadGrid.OnBorder(x, i) ? i - 1 : i; a <= i; a++)
+        {
+            for (int b = BroadGrid.OnBorder(z, j) ? j - 1 : j; b <= j; b++)
+            {
+                lastCoarse = CastCell(grid, a, b, lastCoarse, in query, results, ref count);
+            }
+        }
+    }
+
+    // A small cell's colliders after its coarse cell's, unless that was the last one looked at; returns the coarse cell.
+    private static int CastCell(BroadGrid grid, int i, int j, int lastCoarse, in CastQuery query, Span<RaycastHit> results, ref int count)
+    {
+        int wide = ((j >> CoarseShift) * _coarse.Columns) + (i >> CoarseShift);
+        if (wide != lastCoarse && _coarse.Counts[wide] != 0)
+        {
+            TryCastAll(_coarse.Cell(wide), in query, results, ref count);
+        }
+        int small = (j * grid.Columns) + i;
+        if (grid.Counts[small] != 0)
+        {
+            TryCastAll(grid.Cell(small), in query, results, ref count);
+        }
+        return wide;
+    }
+
+    // GridWalker.Clip with its two quotients (0 - p) / d and (size - p) / d given.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Clip(float p, float d, int size, float a, float b, ref float t0, ref float t1)
+    {
+        if (d == 0f)
+        {
+            return p >= 0f && p <= size;
+        }
+        t0 = float.MaxNative(t0, float.MinNative(a, b));
+        t1 = float.MinNative(t1, float.MaxNative(a, b));
+        return t0 <= t1;
+    }
+
+    // GridWalker.Setup with its quotients (cell + up - p) / d and 1 / |d| given.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Setup(float d, int up, float next, float delta, out int step, out float tMax, out float tDelta)
+    {
+        if (d == 0f)
+        {
+            step = 0;
+            tMax = float.PositiveInfinity;
+            tDelta = float.PositiveInfinity;
+            return;
+        }
+        step = (2 * up) - 1;
+        tMax = next;
+        tDelta = delta;
     }
 
     private static void TryCastAll(ReadOnlySpan<BroadGrid.Entry> entries, in CastQuery query, Span<RaycastHit> results, ref int count)
@@ -639,11 +707,12 @@ internal static class PhysicsWorld
             return;
         }
         BroadGrid grid = _fine;
-        grid.CellRect(b, out int x0, out int z0, out int x1, out int z1);
+        bool ground = c is HeightfieldCollider;
+        grid.ListRect(b, ground, out int x0, out int z0, out int x1, out int z1);
         if (x1 - x0 >= 1 << CoarseShift || z1 - z0 >= 1 << CoarseShift)
         {
             grid = _coarse;
-            grid.CellRect(b, out x0, out z0, out x1, out z1);
+            grid.ListRect(b, ground, out x0, out z0, out x1, out z1);
         }
         (c.Grid, c.CellX0, c.CellZ0, c.CellX1, c.CellZ1) = (grid, x0, z0, x1, z1);
         for (int z = z0; z <= z1; z++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Engine.Maths;
 
 namespace Engine.Terrain;
@@ -320,16 +321,21 @@ public sealed class Heightfield
         float dz = d.Z * inv;
         float t = 0f;
         float tEnd = limit;
-        if (!Clip(ox, dx, i0, i1, CellsX, ref t, ref tEnd) || !Clip(oz, dz, j0, j1, CellsZ, ref t, ref tEnd))
+        float oy = o.Y;
+        float dy = d.Y;
+        // The range's four quotients and the three reciprocals below, each the same division as one by one, two
+        // vector divisions instead of seven that would queue for the divider.
+        Vector128<float> spans = Vector128.Create(i0 - ox, i1 - ox, j0 - oz, j1 - oz) / Vector128.Create(dx, dx, dz, dz);
+        Vector128<float> inverses = Vector128<float>.One / Vector128.Create(dx, dz, dy, 1f);
+        if (!Clip(ox, dx, spans.GetElement(0), spans.GetElement(1), i0, i1, CellsX, ref t, ref tEnd) ||
+            !Clip(oz, dz, spans.GetElement(2), spans.GetElement(3), j0, j1, CellsZ, ref t, ref tEnd))
         {
             return false;
         }
         float tStart = t;
-        float oy = o.Y;
-        float dy = d.Y;
         // Where the ray stands at a height is found by multiplying: a division would sit on the walk's path at every
         // square it comes down into. The error is far below the slack of the squares' ranges.
-        float invDy = 1f / dy;
+        float invDy = inverses.GetElement(2);
         // A falling ray under the lowest ground never comes up again, a rising one over the highest meets nothing;
         // before it comes down to the highest (or up to the lowest) ground it meets nothing either. The slack covers
         // rounding where the lowest ground is hit.
@@ -350,8 +356,8 @@ public sealed class Heightfield
         // Worked out per ray, so that the walk takes no branch on the ray's way.
         int upX = dx >= 0f ? 1 : 0;
         int upZ = dz >= 0f ? 1 : 0;
-        float invDx = 1f / dx;
-        float invDz = 1f / dz;
+        float invDx = inverses.GetElement(0);
+        float invDz = inverses.GetElement(1);
         int cx = Math.Clamp((int)MathF.Floor(ox + (dx * t)), i0, i1 - 1);
         int cz = Math.Clamp((int)MathF.Floor(oz + (dz * t)), j0, j1 - 1);
         int levels = _levels;
@@ -505,15 +511,14 @@ public sealed class Heightfield
     // Narrows [t0, t1] to where p + t d lies within the cells [lo, hi) of a row of `cells`. A ray along a border
     // between cells belongs to the cell above it, or to the last cell on the map's far edge.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Clip(float p, float d, int lo, int hi, int cells, ref float t0, ref float t1)
+    private static bool Clip(float p, float d, float a, float b, int lo, int hi, int cells, ref float t0, ref float t1)
     {
+        // a and b are (lo - p) / d and (hi - p) / d, worked out by the caller.
         if (d == 0f)
         {
             int cell = Math.Min((int)MathF.Floor(p), cells - 1);
             return p >= 0f && p <= cells && cell >= lo && cell < hi;
         }
-        float a = (lo - p) / d;
-        float b = (hi - p) / d;
         // Which end comes first depends on the ray's way: a minimum and a maximum, no jump (the two are equal only
         // as the same infinity, and never a NaN).
         t0 = float.MaxNative(t0, float.MinNative(a, b));
