@@ -90,7 +90,7 @@ public sealed class ProjectorShadowTests : IDisposable
         Assert.Equal(GlobalProjectorManager.TextureLayers, m._ProjectorCamera!.CullingMask);
         Assert.Equal(record.GlobalLightDirection, m.GlobalProjectionDir);
         Assert.Equal(new Vector3(0f, 100f, 0f), m.Transform.LocalPosition);
-        Assert.Equal(profile == DeviceProfile.High, m.DrawsTextureShadow);
+        Assert.Equal(profile != DeviceProfile.Low, m.DrawsTextureShadow);
     }
 
     [Fact]
@@ -115,12 +115,13 @@ public sealed class ProjectorShadowTests : IDisposable
     public void On_Medium_a_manager_already_at_resolution_2_keeps_its_texture()
     {
         DeviceProfileManager.deviceProfile = DeviceProfile.Medium;
-        GlobalProjectorManager m = Factory.CreateGlobalProjectorManagerOnObject(0, null);
-        m._globalShadowResolution = 2;
+        GlobalProjectorManager m = NewManager();
+        RenderTexture texture = m.ShadowTexture!;
 
         m.SettingShadowType();
 
-        Assert.Null(m.ShadowTexture);
+        Assert.Same(texture, m.ShadowTexture);
+        Assert.Equal(256, texture.Width);
     }
 
     [Theory]
@@ -140,13 +141,10 @@ public sealed class ProjectorShadowTests : IDisposable
         Assert.Contains(plain, m.Casters);
     }
 
-    [Theory]
-    // Low: the player's own caster has the blob; Medium: the player as the shadows' focus has it.
-    [InlineData(DeviceProfile.Low)]
-    [InlineData(DeviceProfile.Medium)]
-    public void Without_texture_shadows_the_player_gets_one_blob_on_the_ground_under_it(DeviceProfile profile)
+    [Fact]
+    public void On_Low_the_player_gets_one_blob_on_the_ground_under_it()
     {
-        DeviceProfileManager.deviceProfile = profile;
+        DeviceProfileManager.deviceProfile = DeviceProfile.Low;
         GlobalProjectorManager m = NewManager();
         var player = new SceneObject("player");
         player.Transform.Position = new Vector3(4f, 2f, 6f);
@@ -164,10 +162,12 @@ public sealed class ProjectorShadowTests : IDisposable
         Assert.Null(m.Receiver);
     }
 
-    [Fact]
-    public void On_High_the_light_draws_the_casters_into_the_texture_laid_under_the_player()
+    [Theory]
+    [InlineData(DeviceProfile.High)]
+    [InlineData(DeviceProfile.Medium)]
+    public void Above_Low_the_light_draws_the_casters_into_the_texture_laid_under_the_player(DeviceProfile profile)
     {
-        DeviceProfileManager.deviceProfile = DeviceProfile.High;
+        DeviceProfileManager.deviceProfile = profile;
         var main = new SceneObject("main").AddComponent<Camera>();
         main.Transform.Position = new Vector3(0f, 5f, -8f);
         GlobalProjectorManager m = NewManager();

@@ -9,7 +9,7 @@ namespace Game.Presentation.Shadows;
 /// <summary>
 /// The characters' projected shadows. The set-up from the quality profile and configuration
 /// (<see cref="SettingShadowType"/>) chooses what the projector camera sees and where shadows fall. On the High
-/// profile the camera draws the casters round the <see cref="Focus"/> (the local player) from the light into a
+/// and Medium profiles the camera draws the casters round the <see cref="Focus"/> (the local player) from the light into a
 /// small texture that a ground projector lays out under them; elsewhere the camera stays off and each registered
 /// caster, and the focus, gets a soft round blob under it.
 /// </summary>
@@ -80,7 +80,7 @@ public sealed class GlobalProjectorManager : Behaviour
     /// <summary>The texture the projector camera draws the casters into.</summary>
     public RenderTexture? ShadowTexture => _eyeTexture;
 
-    /// <summary>Whether the shadows are drawn from a texture (the High profile) rather than as blobs.</summary>
+    /// <summary>Whether the shadows are drawn from a texture (High and Medium) rather than as blobs.</summary>
     public bool DrawsTextureShadow => _textureShadow;
 
     /// <summary>The ground projector of the texture shadow; none while there is no texture shadow.</summary>
@@ -171,8 +171,9 @@ public sealed class GlobalProjectorManager : Behaviour
                 Transform.LocalPosition = new Vector3(0f, 100f, 0f);
                 break;
         }
-        // Texture shadows cost a view of their own each frame: only the High profile draws them.
-        SetTextureShadow(profile == DeviceProfile.High && _kind == ProjectionShadowType.Texture);
+        // Texture shadows cost a view of their own each frame; Low has its blobs instead (medium counts as Low for
+        // every tuning record but differs from it in the shadow kind).
+        SetTextureShadow(profile is DeviceProfile.High or DeviceProfile.Medium && _kind is ProjectionShadowType.Texture);
     }
 
     /// <summary>The shadow material's strength follows the manager's.</summary>
