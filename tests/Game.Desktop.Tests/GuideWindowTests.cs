@@ -12,7 +12,7 @@ namespace Game.Desktop.Tests;
 /// <summary>
 /// The guides against the stand-in servers, played in the window with the mouse: a level-1 player's start-game
 /// guide in the lobby, pressed through its ring, the map guide at the battle's beginning, and in the second match,
-/// with the compass off, the compass guide until the battle begins.
+/// with the compass off, the compass guide, followed to the compass before the battle begins.
 /// </summary>
 [Collection("window")]
 public sealed class GuideWindowTests
@@ -24,7 +24,7 @@ public sealed class GuideWindowTests
     public void A_level_1_player_is_led_to_Play_meets_the_map_guide_at_battle_start_and_the_compass_guide_in_the_second_match()
     {
         using OnlineRoadWindow road = OnlineRoadWindow.Start(Path.Combine(RepoPaths.Output, nameof(GuideWindowTests)),
-            matchLength: TimeSpan.FromSeconds(30), battleCountdown: TimeSpan.FromSeconds(12));
+            matchLength: TimeSpan.FromSeconds(35), battleCountdown: TimeSpan.FromSeconds(20));
         OnlineRoadWindow.AddAccount(Phone, Password);
         string account = OnlineRoadWindow.Accounts.Store!.ByPhone(Phone)!.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // A player who made a character and played the tutorial on an earlier day, still at level 1.
@@ -63,6 +63,21 @@ public sealed class GuideWindowTests
         GameGuideCompass compass = Alive(UIType.GameGuideInGameComPass)?.GetComponent<GameGuideCompass>() ?? throw new InvalidOperationException("no compass guide");
         Assert.Equal("OpenSeting", compass.CurrentPage?.Name);
         road.Screenshot("match-compass-guide");
+
+        // The player follows its rings: the settings, the compass switch, the settings' close button; then the compass shows.
+        (string Target, string Next)[] walk = [("OpenSetting", "OpenCompass"), ("OpenCompass", "CloseSetting"), ("CloseSetting", "ShowCompass")];
+        foreach ((string target, string next) in walk)
+        {
+            road.Click(GameGuideMgr.Instance.GetRegisteredTarget(target) ?? throw new InvalidOperationException("no control " + target));
+            Assert.True(road.Run.StepUntil(() => compass.CurrentPage?.Name == next, 5), $"after {target} the guide shows {compass.CurrentPage?.Name}; {road.LastTrace}");
+            road.Step(5);
+            if (next == "OpenCompass")
+            {
+                road.Screenshot("match-compass-guide-settings");
+            }
+        }
+        Assert.True(Game.Inventory.GameData.IsCompassOn());
+        road.Screenshot("match-compass-guide-compass");
         Assert.True(road.Run.StepUntil(() => GameDataMgr.Instance?.hasStartBattle == true, 30), "the battle did not begin");
         road.Step(5);
         Assert.Null(Alive(UIType.GameGuideInGameComPass));

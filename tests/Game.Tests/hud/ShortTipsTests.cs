@@ -1,6 +1,11 @@
 using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Game.Hud;
 using Game.Hud.Menu;
 using Game.Shell.App;
+using Game.Tests.UI;
+using Game.UI;
 using Game.UI.Widgets;
 
 namespace Game.Tests.Hud;
@@ -112,6 +117,25 @@ public sealed class ShortTipsTests
 
         Assert.False(stack.startCd);
         Assert.False(stack.m_BattleCDBG!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_battle_countdown_lies_clear_of_the_players_panel_and_condition_bars()
+    {
+        int now = 1000;
+        using var hud = new HudMatch(sceneClass: 1, neighbours: new FakeMatchHud { Clock = () => now });
+        hud.Views.Match.Texts.Texts = null;
+        MainMenuShortTips tips = ((GlobalView)ViewManager.Instance!.globalView!).GetComponentInChildren<MainMenuShortTips>(true)!;
+        MatchHarness.Data.StartBattleTime = now + 12;
+        tips.StartBattleCD();
+        hud.Step(2);
+
+        RectF countdown = DrawnUI.Bounds(tips.m_BattleCDBG!.SceneObject.GetComponent<CanvasRenderer>()!) ?? throw new InvalidOperationException("no countdown drawn");
+        Transform[] panels = [hud.Menu.playerInfo!.Transform, hud.Menu.Transform.FindDescendant("PlayerConditionGroup")!];
+        foreach (CanvasRenderer r in panels.SelectMany(static p => p.SceneObject.GetComponentsInChildren<CanvasRenderer>(false)))
+        {
+            Assert.False(DrawnUI.Bounds(r) is { } drawn && DrawnUI.Overlap(drawn, countdown), $"the countdown at {countdown} covers {r.SceneObject.Name}");
+        }
     }
 
     [Fact]

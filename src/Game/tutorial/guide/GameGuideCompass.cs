@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Hud;
 using Game.Shell.Core;
+using Game.UI;
 
 namespace Game.Tutorial.Guide;
 
@@ -105,6 +106,9 @@ public sealed class GameGuideCompass : Behaviour
         next?.SetActive(true);
         _currentPage = next;
         _currentStep++;
+        // Its pages point into the settings, which open over the HUD after the guide: the guide stays in front.
+        Transform.SetAsLastSibling();
+        UIManager.Instance?.KeepDialogInFront();
     }
 
     private void End()

@@ -122,6 +122,9 @@ public sealed class GameGuideMap : Behaviour
         page?.SetActive(true);
         _currentPage = page;
         _currentStep++;
+        // The preview points into the world map, which opens over the HUD after the guide: the guide stays in front.
+        Transform.SetAsLastSibling();
+        UIManager.Instance?.KeepDialogInFront();
         _clickBgBtnObj = null;
         if (page?.Transform.Find(CLICK_BG_BTN_NAME)?.SceneObject is { } bg && UGUIEventListener.Get(bg) is { } listener)
         {

@@ -176,6 +176,38 @@ public sealed class GuidePagesTests
     }
 
     [Fact]
+    public void The_map_guides_preview_is_drawn_in_front_of_the_world_map_it_points_into()
+    {
+        using var scope = new GuideScope(1);
+        var guide = scope.Open<GameGuideMap>(UIType.GameGuideInGameMap);
+        Raise(new StartBattleEvent());
+
+        Game.Hud.Maps.WorldMapView.Open();
+        Raise(new OpenWorldMapEvent());
+        scope.Match.Step(2);
+
+        SceneObject map = GuideScope.View(UIType.WorldMapView) ?? GuideScope.View(UIType.WorldMapViewShort) ?? throw new InvalidOperationException("the world map did not open");
+        Assert.Equal("MapPreview", guide.CurrentPage!.Name);
+        Assert.Same(map.Transform.Parent, guide.Transform.Parent);
+        Assert.True(guide.Transform.GetSiblingIndex() > map.Transform.GetSiblingIndex(), "the guide's preview is drawn under the world map");
+    }
+
+    [Fact]
+    public void The_compass_guides_pages_over_the_settings_are_drawn_in_front_of_them()
+    {
+        using var scope = new GuideScope(1);
+        var guide = scope.Open<GameGuideCompass>(UIType.GameGuideInGameComPass);
+
+        Game.Hud.Menu.MainMenuAction.OnOptionClick();
+        scope.Match.Step(2);
+
+        SceneObject settings = GuideScope.View(UIType.GameSettingsView) ?? throw new InvalidOperationException("the settings did not open");
+        Assert.Equal("OpenCompass", guide.CurrentPage!.Name);
+        Assert.Same(settings.Transform.Parent, guide.Transform.Parent);
+        Assert.True(guide.Transform.GetSiblingIndex() > settings.Transform.GetSiblingIndex(), "the guide's ring is drawn under the settings");
+    }
+
+    [Fact]
     public void The_compass_guide_shows_the_compass_for_10_seconds()
     {
         using var scope = new GuideScope(1);
