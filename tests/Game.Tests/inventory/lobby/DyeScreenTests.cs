@@ -44,6 +44,14 @@ public sealed class DyeScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 8)]
+    [InlineData(8, 8)]
+    [InlineData(9, 12)]
+    [InlineData(12, 12)]
+    [InlineData(13, 16)]
+    public void The_surface_list_has_8_cells_or_whole_rows_of_4(int surfaces, int cells) => Assert.Equal(cells, DyeUI.CellCount(surfaces));
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_trial_goes_out_for_the_chosen_parts_and_its_colours_are_kept_or_dropped(bool keep)

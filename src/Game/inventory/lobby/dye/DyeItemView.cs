@@ -17,23 +17,7 @@ public sealed class DyeItemView : PropItemView
     public override void RefreshUI()
     {
         base.RefreshUI();
-        if (kData is not { } record)
-        {
-            Zorv.Debug.LogError("_kData == null");
-            return;
-        }
-        if (DataTableManager.Instance?.GetItemDataById(record.dataID) is { } row)
-        {
-            PropPictures.Show(iconImage, null, row);
-        }
-        else
-        {
-            Zorv.Debug.LogError("item icon is null,{0}", record.dataID);
-        }
-        if (numText is not null)
-        {
-            numText.text = CharacterFigures.Number(record.count);
-        }
+        PropPictures.ShowCell(kData, iconImage, null, numText);
     }
 }
 

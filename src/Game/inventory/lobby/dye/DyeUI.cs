@@ -243,30 +243,11 @@ public sealed class DyeUI : AnimateView, IItemParent
     }
 
     /// <summary>Cells for <paramref name="count"/> surfaces: 8 up to 8, else rounded up to rows of 4; never fewer than made before.</summary>
-    public static int CellCount(int count) => count < 9 ? 8 : (count + 3) / 4 * 4;
+    public static int CellCount(int count) => KnapsackGrid.CellCount(count, 8, 4);
 
     private void CreateKnapsackItemBg(int count)
     {
-        int n = CellCount(count);
-        for (int i = 0; i < n; i++)
-        {
-            if (i < _knapsackBGList.Count)
-            {
-                if (_knapsackBGList[i].IsAlive() && contentRoot is not null)
-                {
-                    _knapsackBGList[i].Transform.SetParent(contentRoot, false);
-                }
-                continue;
-            }
-            if (_itemBgPrefab is null || contentRoot is null)
-            {
-                return;
-            }
-            SceneObject cell = _itemBgPrefab.Instantiate(contentRoot);
-            cell.Transform.LocalScale = Vector3.One;
-            cell.Transform.LocalPosition = Vector3.Zero;
-            _knapsackBGList.Add(cell);
-        }
+        KnapsackGrid.MakeCells(_knapsackBGList, CellCount(count), _itemBgPrefab, contentRoot);
     }
 
     /// <summary>

@@ -24,29 +24,38 @@ public sealed class CommonPropItemView : PropItemView
     public override void RefreshUI()
     {
         base.RefreshUI();
-        if (kData is not { } record)
-        {
-            Zorv.Debug.LogError("_kData == null");
-            return;
-        }
-        if (DataTableManager.Instance?.GetItemDataById(record.dataID) is { } row)
-        {
-            PropPictures.Show(iconImage, qualityImage, row);
-        }
-        else
-        {
-            Zorv.Debug.LogError("item icon is null,{0}", record.dataID);
-        }
-        if (numText is not null)
-        {
-            numText.text = CharacterFigures.Number(record.count);
-        }
+        PropPictures.ShowCell(kData, iconImage, qualityImage, numText);
     }
 }
 
 /// <summary>The icon and quality frame of an item row, as the prop cells and panels show them.</summary>
 internal static class PropPictures
 {
+    /// <summary>
+    /// A pack cell drawn from its record: the picture of its item row and, where the cell has a count, the count. A
+    /// cell without a record, or with an item the table does not know, logs it.
+    /// </summary>
+    public static void ShowCell(KnapsackItemData? record, Image? icon, Image? quality, CustomText? count)
+    {
+        if (record is null)
+        {
+            Zorv.Debug.LogError("_kData == null");
+            return;
+        }
+        if (DataTableManager.Instance?.GetItemDataById(record.dataID) is { } row)
+        {
+            Show(icon, quality, row);
+        }
+        else
+        {
+            Zorv.Debug.LogError("item icon is null,{0}", record.dataID);
+        }
+        if (count is not null)
+        {
+            count.text = CharacterFigures.Number(record.count);
+        }
+    }
+
     public static void Show(Image? icon, Image? quality, ItemData row)
     {
         if (icon is not null)

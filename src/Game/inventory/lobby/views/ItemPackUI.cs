@@ -347,31 +347,12 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
     }
 
     /// <summary>Grid cells for <paramref name="count"/> entries: 20 up to 20, else rounded up to whole rows of 4.</summary>
-    public static int CellCount(int count) => count < MinCells + 1 ? MinCells : (count + RowCells - 1) / RowCells * RowCells;
+    public static int CellCount(int count) => KnapsackGrid.CellCount(count, MinCells, RowCells);
 
     /// <summary>Makes the cells for <paramref name="count"/> entries, reusing those made before; cells are never taken away.</summary>
     public void CreateKnapsackItemBg(int count)
     {
-        int n = CellCount(count);
-        for (int i = 0; i < n; i++)
-        {
-            if (i < _knapsackBGList.Count)
-            {
-                if (_knapsackBGList[i].IsAlive() && contentRoot is not null)
-                {
-                    _knapsackBGList[i].Transform.SetParent(contentRoot, false);
-                }
-                continue;
-            }
-            if (_itemBgPrefab is null || contentRoot is null)
-            {
-                return;
-            }
-            SceneObject cell = _itemBgPrefab.Instantiate(contentRoot);
-            cell.Transform.LocalScale = Vector3.One;
-            cell.Transform.LocalPosition = Vector3.Zero;
-            _knapsackBGList.Add(cell);
-        }
+        KnapsackGrid.MakeCells(_knapsackBGList, CellCount(count), _itemBgPrefab, contentRoot);
     }
 
     /// <summary>
@@ -712,6 +693,40 @@ public sealed class ItemPackUI : AnimateView, IItemParent, IItemPackScreen
         if (obj.IsAlive() && obj!.ActiveSelf != active)
         {
             obj.SetActive(active);
+        }
+    }
+}
+
+/// <summary>The grid of empty cells the pack's screens place their entries in.</summary>
+internal static class KnapsackGrid
+{
+    /// <summary>Cells for <paramref name="count"/> entries: <paramref name="least"/> up to that, else whole rows of <paramref name="perRow"/>.</summary>
+    public static int CellCount(int count, int least, int perRow) => count <= least ? least : (count + perRow - 1) / perRow * perRow;
+
+    /// <summary>
+    /// Makes <paramref name="cells"/> hold at least <paramref name="n"/> cells under <paramref name="root"/>, putting
+    /// those made before back under it; cells are never taken away, and none are made without a template or a root.
+    /// </summary>
+    public static void MakeCells(List<SceneObject> cells, int n, ViewTemplate? template, RectTransform? root)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            if (i < cells.Count)
+            {
+                if (cells[i].IsAlive() && root is not null)
+                {
+                    cells[i].Transform.SetParent(root, false);
+                }
+                continue;
+            }
+            if (template is null || root is null)
+            {
+                return;
+            }
+            SceneObject cell = template.Instantiate(root);
+            cell.Transform.LocalScale = Vector3.One;
+            cell.Transform.LocalPosition = Vector3.Zero;
+            cells.Add(cell);
         }
     }
 }

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Data.Tables;
 using Game.Shell.Core;
 using Game.Shell.Util;
 
@@ -31,19 +30,7 @@ public sealed class SufaceItemView : KnapsackItemView
     public override void RefreshUI()
     {
         base.RefreshUI();
-        if (kData is not { } record)
-        {
-            Zorv.Debug.LogError("_kData == null");
-            return;
-        }
-        if (DataTableManager.Instance?.GetItemDataById(record.dataID) is { } row)
-        {
-            PropPictures.Show(iconImage, null, row);
-        }
-        else
-        {
-            Zorv.Debug.LogError("item icon is null,{0}", record.dataID);
-        }
+        PropPictures.ShowCell(kData, iconImage, null, null);
     }
 
     /// <summary>A tap; when it took the "new" mark away the screens redraw their cells of this surface.</summary>
