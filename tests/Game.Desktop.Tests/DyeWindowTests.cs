@@ -29,10 +29,7 @@ public sealed class DyeWindowTests
     public void A_player_puts_the_coat_on_dyes_two_of_its_parts_and_keeps_them_then_drops_a_trial_on_the_hood()
     {
         using OnlineRoadWindow road = OnlineRoadWindow.Start(Path.Combine(RepoPaths.Output, nameof(DyeWindowTests)));
-        OnlineRoadWindow.AddAccount(Phone, Password);
-        string account = OnlineRoadWindow.Accounts.Store!.ByPhone(Phone)!.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        road.Servers.Lobby.AddCharacter(account, "Dyer", 0);
-        OnlineRoadWindow.PassedLobbyGuides(account);
+        road.AddReturningPlayer(Phone, Password, "Dyer");
         road.SignInWithName(Phone, Password);
         Assert.True(road.Run.StepUntil(() => ItemPackController.instance?.getSurfaceConfigDataSucess == true));
         road.Step(10);

@@ -22,11 +22,7 @@ public sealed class ItemPackWindowTests
     public void A_player_sells_and_opens_boxes_sees_a_level_reward_and_buys_what_stock_and_silver_allow()
     {
         using OnlineRoadWindow road = OnlineRoadWindow.Start(Path.Combine(RepoPaths.Output, nameof(ItemPackWindowTests)));
-        OnlineRoadWindow.AddAccount(Phone, Password);
-        string account = OnlineRoadWindow.Accounts.Store!.ByPhone(Phone)!.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        // A returning player: the character was made on an earlier day.
-        road.Servers.Lobby.AddCharacter(account, "Rowan", 0);
-        OnlineRoadWindow.PassedLobbyGuides(account);
+        string account = road.AddReturningPlayer(Phone, Password, "Rowan");
         road.SignInWithName(Phone, Password);
         Assert.False(OnlineWorld.Record.NeedCreateCharacter);
         Assert.True(road.Run.StepUntil(() => ItemPackController.instance?.getSurfaceConfigDataSucess == true));

@@ -113,6 +113,19 @@ internal sealed class OnlineRoadWindow : IDisposable
     }
 
     /// <summary>
+    /// A returning player: the phone account with its password, a character <paramref name="name"/> made on an earlier
+    /// day, and the lobby's guides gone through on this machine. Gives the account's user id the lobby knows it by.
+    /// </summary>
+    public string AddReturningPlayer(string phone, string password, string name)
+    {
+        AddAccount(phone, password);
+        string account = Accounts.Store!.ByPhone(phone)!.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Servers.Lobby.AddCharacter(account, name, 0);
+        PassedLobbyGuides(account);
+        return account;
+    }
+
+    /// <summary>
     /// A returning player who went through the lobby's guides on this machine before (the start-game, first and
     /// library guides), under the login name the lobby keeps progress by (the account's user id).
     /// </summary>
