@@ -22,72 +22,6 @@ internal sealed unsafe class MaterialEffectPass : IDisposable
     private static readonly int _colorId = Shader.PropertyToID("_Color");
     private static readonly int _cullId = Shader.PropertyToID("_Cull");
 
-    private const string VertexSource = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        #ifdef SKINNED
-        in vec4 vertexBoneIds;
-        in vec4 vertexBoneWeights;
-        uniform mat4 boneMatrices[MAX_BONES];
-        #endif
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform vec4 colDiffuse;
-        uniform float vertexColorMix;
-        uniform vec2 uvFlip;
-        uniform vec3 viewPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 fogParams;
-        uniform vec4 rimColor;
-        uniform vec2 rimParams;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        out vec3 fragRim;
-        out vec3 fragLocal;
-        out float fragFog;
-        void main()
-        {
-            vec4 local = vec4(vertexPosition, 1.0);
-            vec3 normal = vertexNormal;
-        #ifdef SKINNED
-            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
-                + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
-                + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
-                + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
-            local = skin * local;
-            normal = mat3(skin) * normal;
-        #endif
-            vec4 world = matModel * local;
-            normal = mat3(matNormal) * normal;
-            fragLocal = local.xyz;
-            vec3 toEye = viewPos - world.xyz;
-            vec4 albedo = mix(vec4(1.0), vertexColor, vertexColorMix) * colDiffuse;
-            vec3 n = dot(normal, normal) > 0.0 ? normalize(normal) : vec3(0.0, 1.0, 0.0);
-            if (dot(n, toEye) < 0.0) n = -n;
-        #ifdef LIT
-            float sun = clamp((dot(n, -sunDir) + 0.2) / 1.2, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + ambientSky * (0.7 * clamp(dot(n, sunDir), 0.0, 1.0));
-            fragColor = vec4(albedo.rgb * (ambient + sunColor * sun), albedo.a);
-        #else
-            fragColor = albedo;
-        #endif
-            // The rim: light where the surface turns away from the eye, sharper for a higher power.
-            float facing = clamp(dot(n, normalize(toEye)), 0.0, 1.0);
-            fragRim = rimColor.rgb * (pow(1.0 - facing, max(rimParams.x, 0.01)) * rimParams.y);
-            float fog = fogParams.z * clamp((length(toEye) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            fragFog = fog * fog * (3.0 - 2.0 * fog);
-            fragUv = vec2(vertexTexCoord.x, vertexTexCoord.y * uvFlip.x + uvFlip.y);
-            gl_Position = matProjection * (matView * world);
-        }
-        """;
-
     private const string FragmentSource = """
         in vec2 fragUv;
         in vec4 fragColor;
@@ -253,8 +187,8 @@ internal sealed unsafe class MaterialEffectPass : IDisposable
         private readonly int _burnAmount;
 
         public Program(bool lit, bool textured, bool skinned)
-            : base("#version 330\n" + (lit ? "#define LIT\n" : "") + (textured ? "#define TEXTURED\n" : "") +
-                (skinned ? $"#define SKINNED\n#define MAX_BONES {WorldShaders.MaxBones}\n" : ""), VertexSource, FragmentSource,
+            : base("#version 330\n#define EFFECT\n" + (lit ? "#define LIT\n" : "") + (textured ? "#define TEXTURED\n" : "") +
+                (skinned ? $"#define SKINNED\n#define MAX_BONES {WorldShaders.MaxBones}\n" : ""), WorldShaders.VertexSource, FragmentSource,
                 "The material effect shader did not build; burning and rim-lit parts are not drawn.")
         {
             _uvFlip = Location("uvFlip");

@@ -15,8 +15,9 @@ internal sealed unsafe class WorldShaders : IDisposable
     public const int MaxBones = 64;
 
     // Light and fog are worked out per vertex: the software renderer pays for every instruction of every pixel,
-    // and the meshes' facets carry their own flat normals, so nothing is lost.
-    private const string VertexSource = """
+    // and the meshes' facets carry their own flat normals, so nothing is lost. With EFFECT it also hands the
+    // material effects their rim light and the model-space point their burn noise is read at.
+    internal const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -54,6 +55,12 @@ internal sealed unsafe class WorldShaders : IDisposable
         out vec2 fragUv;
         out vec4 fragColor;
         out float fragFog;
+        #ifdef EFFECT
+        uniform vec4 rimColor;
+        uniform vec2 rimParams;
+        out vec3 fragRim;
+        out vec3 fragLocal;
+        #endif
         void main()
         {
             vec4 local = vec4(vertexPosition, 1.0);
@@ -73,6 +80,9 @@ internal sealed unsafe class WorldShaders : IDisposable
             vec4 world = matModel * local;
             normal = mat3(matNormal) * normal;
         #endif
+        #ifdef EFFECT
+            fragLocal = local.xyz;
+        #endif
             vec3 toEye = viewPos - world.xyz;
         #if defined(POSED)
             // Posed on the processor, each vertex with its material's colour already applied.
@@ -83,10 +93,10 @@ internal sealed unsafe class WorldShaders : IDisposable
         #else
             vec4 albedo = mix(vec4(1.0), vertexColor, vertexColorMix) * colDiffuse;
         #endif
-        #ifdef LIT
             vec3 n = dot(normal, normal) > 0.0 ? normalize(normal) : vec3(0.0, 1.0, 0.0);
             // Faces seen from behind are lit as their front.
             if (dot(n, toEye) < 0.0) n = -n;
+        #ifdef LIT
             // A soft sun: the light wraps a little past the edge where it would end.
             float sun = clamp((dot(n, -sunDir) + 0.2) / 1.2, 0.0, 1.0);
             // The sky's light, and more of it on faces turned from the sun, so a face in shade stays readable.
@@ -94,6 +104,11 @@ internal sealed unsafe class WorldShaders : IDisposable
             fragColor = vec4(albedo.rgb * (ambient + sunColor * sun), albedo.a);
         #else
             fragColor = albedo;
+        #endif
+        #ifdef EFFECT
+            // The rim: light where the surface turns away from the eye, sharper for a higher power.
+            float facing = clamp(dot(n, normalize(toEye)), 0.0, 1.0);
+            fragRim = rimColor.rgb * (pow(1.0 - facing, max(rimParams.x, 0.01)) * rimParams.y);
         #endif
             float fog = fogParams.z * clamp((length(toEye) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             fragFog = fog * fog * (3.0 - 2.0 * fog);
