@@ -145,25 +145,11 @@ public sealed class TrailRenderer : Renderer
         int previous = -1;
         for (int k = 0; k < n; k++)
         {
-            Vector3 p = PointAt(k);
-            Vector3 before = PointAt(Math.Max(0, k - 1));
-            Vector3 after = PointAt(Math.Min(n - 1, k + 1));
-            Vector3 along = after - before;
-            Vector3 side = Vector3.Cross(along, p - view.Position);
-            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.Zero;
+            Vector3 along = PointAt(Math.Min(n - 1, k + 1)) - PointAt(Math.Max(0, k - 1));
             // 1 at the head (new), 0 at the tail (about to go).
             float life = k == n - 1 ? 1f : 1f - Math.Clamp(_ages[(_first + k) % _points.Length] / _time, 0f, 1f);
             float half = (EndWidth + ((StartWidth - EndWidth) * life)) * 0.5f;
-            Color colour = Color.Lerp(EndColor, StartColor, life);
-            float v = k / (float)(n - 1);
-            int a = batch.AddVertex(p - (side * half), colour, new Vector2(0f, v));
-            batch.AddVertex(p + (side * half), colour, new Vector2(1f, v));
-            if (previous >= 0)
-            {
-                batch.AddTriangle(previous, a, a + 1);
-                batch.AddTriangle(previous, a + 1, previous + 1);
-            }
-            previous = a;
+            previous = Ribbon.AddPoint(batch, previous, PointAt(k), along, view.Position, half, Color.Lerp(EndColor, StartColor, life), k / (float)(n - 1));
         }
     }
 

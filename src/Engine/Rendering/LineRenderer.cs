@@ -102,21 +102,10 @@ public sealed class LineRenderer : Renderer
         int previous = -1;
         for (int k = 0; k < _count; k++)
         {
-            Vector3 p = World(k);
             Vector3 along = World(Math.Min(_count - 1, k + 1)) - World(Math.Max(0, k - 1));
-            Vector3 side = Vector3.Cross(along, p - view.Position);
-            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.Zero;
             float t = k / (float)(_count - 1);
             float half = (StartWidth + ((EndWidth - StartWidth) * t)) * 0.5f;
-            Color colour = Color.Lerp(StartColor, EndColor, t);
-            int a = batch.AddVertex(p - (side * half), colour, new Vector2(0f, t));
-            batch.AddVertex(p + (side * half), colour, new Vector2(1f, t));
-            if (previous >= 0)
-            {
-                batch.AddTriangle(previous, a, a + 1);
-                batch.AddTriangle(previous, a + 1, previous + 1);
-            }
-            previous = a;
+            previous = Ribbon.AddPoint(batch, previous, World(k), along, view.Position, half, Color.Lerp(StartColor, EndColor, t), t);
         }
     }
 
