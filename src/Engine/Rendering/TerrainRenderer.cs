@@ -56,6 +56,11 @@ public sealed class TerrainRenderer : Renderer
     private float[] _askedNear = [];
     private int[] _askedChunk = [];
     private float _coverLift;
+    private int _coverMargin;
+    private (int X, int Z)[] _around = [];
+
+    /// <summary>Squares of the cover's grid round the terrain (of at least 4 cells each) whose water is asked about.</summary>
+    private const int CoverMargin = 32;
 
     /// <summary>Cells along each side of a chunk (a multiple of <see cref="MaxStep"/>).</summary>
     public int ChunkCells
@@ -267,7 +272,8 @@ public sealed class TerrainRenderer : Renderer
         // What the ground hides is told to the view for what is drawn after it, the map's water above all: a square
         // under the water is asked about up to the water's level.
         float water = _heightfield.WaterLevel;
-        GroundCover? cover = WorldCover(view, cell);
+        int margin = float.IsFinite(water) ? CoverMargin : 0;
+        GroundCover? cover = WorldCover(view, cell, margin);
         Matrix4x4 world = Transform.LocalToWorld;
         // Chunks out of view whose ground lies under water in view: what hides their water is asked about too.
         for (int k = 0; float.IsFinite(water) && k < _chunks.Length; k++)
@@ -310,11 +316,26 @@ public sealed class TerrainRenderer : Renderer
                     MathF.Min(MathF.Min(a, b), MathF.Min(c, d)));
             }
         }
+        if (cover is not null && margin > 0)
+        {
+            asked = AskWaterAround(view, margin, water, world, asked);
+        }
         _horizon.Close();
         _askedNear.AsSpan(0, asked).Sort(_asked.AsSpan(0, asked));
         for (int a = 0; a < asked; a++)
         {
             int q = _asked[a];
+            if (q < 0)
+            {
+                // Water round the terrain, two by two squares of the cover's grid.
+                (int bx, int bz) = _around[-1 - q];
+                var min = new Vector3((ci0 + (bx * _grid)) * cell, water, (cj0 + (bz * _grid)) * cell);
+                if (_horizon.Hides(min, min + new Vector3(2 * _grid * cell, 0f, 2 * _grid * cell)))
+                {
+                    cover!.Mark(bx + margin, bz + margin, bx + margin + 2, bz + margin + 2, water + _coverLift);
+                }
+                continue;
+            }
             (float x0, float z0, float x1, float z1, float lowest, float highest) = _squares[q];
             bool hidden;
             if (_askedChunk[q] < 0)
@@ -363,7 +384,7 @@ public sealed class TerrainRenderer : Renderer
     /// A grid of the view's for what this terrain's ground hides, in world space; null when the terrain is turned
     /// or scaled, so that its squares are not the world's.
     /// </summary>
-    private GroundCover? WorldCover(DrawList3D view, float cell)
+    private GroundCover? WorldCover(DrawList3D view, float cell, int margin)
     {
         Matrix4x4 world = Transform.LocalToWorld;
         if (MathF.Abs(world.M11 - 1f) > 1e-5f || MathF.Abs(world.M22 - 1f) > 1e-5f || MathF.Abs(world.M33 - 1f) > 1e-5f ||
@@ -374,9 +395,66 @@ public sealed class TerrainRenderer : Renderer
         }
         (int ci0, int cj0, _, _) = _cells;
         GroundCover cover = view.NextGroundCover();
-        cover.Reset((ci0 * cell) + world.M41, (cj0 * cell) + world.M43, _grid * cell, _gridX, _gridZ);
+        cover.Reset(((ci0 - (margin * _grid)) * cell) + world.M41, ((cj0 - (margin * _grid)) * cell) + world.M43, _grid * cell,
+            _gridX + (2 * margin), _gridZ + (2 * margin));
         _coverLift = world.M42;
+        _coverMargin = margin;
         return cover;
+    }
+
+    /// <summary>
+    /// Adds to the squares asked about the water round the terrain, <paramref name="margin"/> squares of the cover's
+    /// grid wide: two by two of those squares at a time, in blocks that the view's frustum reaches.
+    /// </summary>
+    private int AskWaterAround(DrawList3D view, int margin, float water, in Matrix4x4 world, int asked)
+    {
+        const int Block = 8;
+        float cell = _heightfield!.CellSize;
+        (int ci0, int cj0, _, _) = _cells;
+        float unit = _grid * cell;
+        int around = 0;
+        for (int z0 = -margin; z0 < _gridZ + margin; z0 += Block)
+        {
+            for (int x0 = -margin; x0 < _gridX + margin; x0 += Block)
+            {
+                int x1 = Math.Min(x0 + Block, _gridX + margin);
+                int z1 = Math.Min(z0 + Block, _gridZ + margin);
+                var block = Bounds.FromMinMax(
+                    new Vector3((ci0 * cell) + (x0 * unit), water, (cj0 * cell) + (z0 * unit)),
+                    new Vector3((ci0 * cell) + (x1 * unit), water, (cj0 * cell) + (z1 * unit)));
+                if ((x0 >= 0 && z0 >= 0 && x1 <= _gridX && z1 <= _gridZ) || !view.InFrustum(Bounds.Transform(block, world)))
+                {
+                    continue;
+                }
+                for (int bz = z0; bz + 2 <= z1; bz += 2)
+                {
+                    for (int bx = x0; bx + 2 <= x1; bx += 2)
+                    {
+                        // The terrain's own squares are asked about with its ground.
+                        if (bx + 2 > 0 && bz + 2 > 0 && bx < _gridX && bz < _gridZ)
+                        {
+                            continue;
+                        }
+                        if (around == _around.Length)
+                        {
+                            Array.Resize(ref _around, Math.Max(64, around * 2));
+                        }
+                        if (asked == _asked.Length)
+                        {
+                            Array.Resize(ref _asked, Math.Max(64, asked * 2));
+                            Array.Resize(ref _askedNear, Math.Max(64, asked * 2));
+                        }
+                        _around[around] = (bx, bz);
+                        var min = new Vector3((ci0 * cell) + (bx * unit), 0f, (cj0 * cell) + (bz * unit));
+                        _asked[asked] = -1 - around;
+                        _askedNear[asked] = _horizon.NearDistance(min, min + new Vector3(2 * unit, 0f, 2 * unit));
+                        around++;
+                        asked++;
+                    }
+                }
+            }
+        }
+        return asked;
     }
 
     private void MarkCover(GroundCover cover, float x0, float z0, float x1, float z1, float top, float cell)
@@ -387,7 +465,7 @@ public sealed class TerrainRenderer : Renderer
         // Only grid squares wholly within the square: a square cut short at the terrain's edge leaves its last out.
         int gx1 = (((int)MathF.Round(x1 / cell)) - ci0) / _grid;
         int gz1 = (((int)MathF.Round(z1 / cell)) - cj0) / _grid;
-        cover.Mark(gx0, gz0, gx1, gz1, top + _coverLift);
+        cover.Mark(gx0 + _coverMargin, gz0 + _coverMargin, gx1 + _coverMargin, gz1 + _coverMargin, top + _coverLift);
     }
 
     private static void Widen(float height, ref float low, ref float high)

@@ -45,6 +45,8 @@ public sealed class WaterPlane : Renderer
     private readonly List<Vector2> _partUvs = [];
     private readonly List<Color> _partColors = [];
     private readonly List<int> _partTriangles = [];
+    private readonly List<(int From, int To)> _runs = [];
+    private readonly List<(int From, int To, int Row)> _open = [];
     private DrawList3D? _partView;
     private long _partFrame = -1;
 
@@ -308,47 +310,80 @@ public sealed class WaterPlane : Renderer
         MathF.Min(1f, column * _step / (float)_cellsX), MathF.Min(1f, row * _step / (float)_cellsZ),
         MathF.Min(1f, (column + 1) * _step / (float)_cellsX), MathF.Min(1f, (row + 1) * _step / (float)_cellsZ));
 
-    /// <summary>The shown squares as runs along x, in the unit quad's coordinates and winding.</summary>
+    /// <summary>
+    /// The shown squares merged into rectangles as the fitted surface is (runs along x, then equal runs of following
+    /// rows), in the unit quad's coordinates and winding: long thin strips would cost the software renderer a
+    /// triangle set-up in every tile they cross.
+    /// </summary>
     private void BuildPart()
     {
         _partVertices.Clear();
         _partUvs.Clear();
         _partColors.Clear();
         _partTriangles.Clear();
-        for (int s = 0; s < _squares.Length;)
+        _open.Clear();
+        int rows = _rowFirst.Length - 1;
+        for (int row = 0; row <= rows; row++)
         {
-            if (!_shown[s])
+            _runs.Clear();
+            for (int s = row < rows ? _rowFirst[row] : 0, end = row < rows ? _rowFirst[row + 1] : 0; s < end; s++)
             {
-                s++;
-                continue;
+                if (!_shown[s])
+                {
+                    continue;
+                }
+                int from = s;
+                // The squares are listed row by row, left to right.
+                while (s + 1 < end && _shown[s + 1] && _squares[s + 1].Column == _squares[s].Column + 1)
+                {
+                    s++;
+                }
+                _runs.Add((_squares[from].Column, _squares[s].Column + 1));
             }
-            int first = s;
-            // The squares are listed row by row, left to right.
-            while (s + 1 < _squares.Length && _shown[s + 1] && _squares[s + 1].Row == _squares[first].Row &&
-                _squares[s + 1].Column == _squares[s].Column + 1)
+            for (int k = _open.Count - 1; k >= 0; k--)
             {
-                s++;
+                (int from, int to, int first) = _open[k];
+                if (!_runs.Contains((from, to)))
+                {
+                    AddRectangle(from, first, to, row);
+                    _open.RemoveAt(k);
+                }
             }
-            (float u0, float v0, _, float v1) = Corners(_squares[first].Column, _squares[first].Row);
-            (_, _, float u1, _) = Corners(_squares[s].Column, _squares[s].Row);
-            int at = _partVertices.Count;
-            foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0)])
+            foreach ((int from, int to) in _runs)
             {
-                _partVertices.Add(new Vector3(corner.X, 0f, corner.Y));
-                _partUvs.Add(corner);
-                _partColors.Add(Color.White);
+                bool open = false;
+                foreach ((int From, int To, int Row) o in _open)
+                {
+                    open |= o.From == from && o.To == to;
+                }
+                if (!open)
+                {
+                    _open.Add((from, to, row));
+                }
             }
-            foreach (int k in (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3])
-            {
-                _partTriangles.Add(at + k);
-            }
-            s++;
         }
         _part.SetVertices(_partVertices);
         _part.SetUVs(0, _partUvs);
         _part.SetColors(_partColors);
         _part.SetTriangles(_partTriangles, 0);
         _shown.AsSpan().CopyTo(_built);
+    }
+
+    private void AddRectangle(int column0, int row0, int column1, int row1)
+    {
+        (float u0, float v0, _, _) = Corners(column0, row0);
+        (_, _, float u1, float v1) = Corners(column1 - 1, row1 - 1);
+        int at = _partVertices.Count;
+        foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0)])
+        {
+            _partVertices.Add(new Vector3(corner.X, 0f, corner.Y));
+            _partUvs.Add(corner);
+            _partColors.Add(Color.White);
+        }
+        foreach (int k in (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3])
+        {
+            _partTriangles.Add(at + k);
+        }
     }
 
     private static Mesh CreatePart()

@@ -123,12 +123,17 @@ public sealed class GroundOcclusionTests : IDisposable
     [InlineData(Ground.Hills, 3f, 30f, 8f, 30f, 120f, 0f, 120f, 0)]
     [InlineData(Ground.Hills, 3f, 100f, 6f, 20f, 10f, 0f, 120f, 0)]
     [InlineData(Ground.Step, 1f, 80f, 6f, 64f, 0f, 0f, 64f, 0)]
+    // Ground drawn only up to x 64: the water past its edge, behind the ridge, and seen from that side.
+    [InlineData(Ground.Ridge, 1f, 20f, 5f, 64f, 100f, 0f, 64f, 40, 64)]
+    [InlineData(Ground.Ridge, 1f, 20f, 5f, 64f, 120f, 0f, 10f, 20, 64)]
+    [InlineData(Ground.Ridge, 1f, 30f, 5f, 64f, 0f, 0f, 64f, 0, 64)]
     public void Water_squares_that_nearer_ground_hides_wholly_are_left_out(
-        Ground ground, float level, float x, float y, float z, float lookX, float lookY, float lookZ, int atLeast)
+        Ground ground, float level, float x, float y, float z, float lookX, float lookY, float lookZ, int atLeast, int groundCells = 128)
     {
         Heightfield field = Field(ground);
         field.WaterLevel = level;
         TerrainRenderer terrain = Terrain(field, opaque: true);
+        terrain.SetHeightfield(field, 0, 0, groundCells, 128);
         WaterPlane water = new SceneObject("water").AddComponent<WaterPlane>();
         water.FitTo(field);
         Camera camera = CameraAt(new Vector3(x, y, z), new Vector3(lookX, lookY, lookZ));
