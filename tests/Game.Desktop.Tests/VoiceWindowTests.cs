@@ -1,10 +1,13 @@
 using Engine.Audio.Voice;
+using Engine.Core;
 using Engine.Desktop;
+using Engine.Maths;
 using Engine.Storage;
 using Game.Account.Platform;
 using Game.Hud.Voice;
 using Game.Presentation;
 using Game.Shell.States;
+using Engine.UI;
 using Game.UI;
 using StandIn;
 
@@ -69,6 +72,16 @@ public sealed class VoiceWindowTests
         Assert.True(room.PositionsReported >= reported + 30);
         road.Screenshot("voice-on");
 
+        // The short HUD before the battle: the countdown line is shown and no other panel lies over it.
+        SceneObject countdown = OnlineRoadWindow.Control(UIType.GlobalUI, "BattleCountdown");
+        RectF line = ScreenBox(countdown);
+        foreach ((UIType type, string name) in new[] { (UIType.MiniMapUI, "Panel"), (UIType.VoiceChat, "Panel"), (UIType.MainMenuShort, "PlayerInfoGroup"), (UIType.MainMenuShort, "AttributeButton") })
+        {
+            RectF other = ScreenBox(OnlineRoadWindow.Control(type, name));
+            Assert.False(line.Overlaps(other), $"the countdown {line} lies under {type.Name}/{name} {other}");
+        }
+        road.Screenshot("short-hud");
+
         // The microphone button: off, then the meter is gone and nothing records.
         road.Click(panel.buttonMic!);
         Assert.Equal((0, false), (Preferences.GetInt(VoiceChatManager.MicKey, -1), room.Recording));
@@ -93,5 +106,12 @@ public sealed class VoiceWindowTests
         Assert.Equal((1, 1), (Preferences.GetInt(VoiceChatManager.VoiceKey, -1), Preferences.GetInt(VoiceChatManager.MicKey, -1)));
         Assert.Empty(road.BadServerLines);
         Assert.Equal([], road.ErrorsBut());
+    }
+
+    private static RectF ScreenBox(SceneObject control)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        ((RectTransform)control.Transform).GetWorldCorners(c);
+        return new RectF(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
     }
 }
