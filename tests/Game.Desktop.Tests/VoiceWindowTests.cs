@@ -80,7 +80,7 @@ public sealed class VoiceWindowTests
             RectF other = ScreenBox(OnlineRoadWindow.Control(type, name));
             Assert.False(line.Overlaps(other), $"the countdown {line} lies under {type.Name}/{name} {other}");
         }
-        road.Screenshot("short-hud");
+        ScreenshotAssert.MatchesReference(road.Screenshot("short-hud"), "Game.Desktop.Tests", nameof(VoiceWindowTests), "ShortHudBeforeBattle");
 
         // The microphone button: off, then the meter is gone and nothing records.
         road.Click(panel.buttonMic!);
