@@ -131,7 +131,7 @@ internal sealed unsafe class MaterialEffectPass : IDisposable
             uint texture = material.MainTexture is { } t ? _textures.Resolve(t, out flipV) : Rlgl.GetTextureIdDefault();
             program.Material.Maps[0].Color = new Raylib_cs.Color(r, g, b, a);
             program.Material.Maps[0].Texture = new NativeTexture { Id = texture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            program.SetDraw(flipV, material.ColorMode != ColorMode.TextureOnly, material.GetColor(MaterialEffects.RimColorId),
+            program.SetDraw(WorldShaders.Program.UvFlip(flipV, material.MainTextureOffset), material.ColorMode != ColorMode.TextureOnly, material.GetColor(MaterialEffects.RimColorId),
                 new Vector2(material.GetFloat(MaterialEffects.RimPowerId), MathF.Max(intensity, 0f)),
                 burning ? Math.Clamp(material.GetFloat(MaterialEffects.BurnAmountId), 0f, 1f) : -1f);
             // A burning part shows its inside through the holes.
@@ -198,9 +198,9 @@ internal sealed unsafe class MaterialEffectPass : IDisposable
             _burnAmount = Location("burnAmount");
         }
 
-        public void SetDraw(bool flipV, bool vertexColours, Color rim, Vector2 rimParams, float burn)
+        public void SetDraw(Vector4 uvFlip, bool vertexColours, Color rim, Vector2 rimParams, float burn)
         {
-            Set(_uvFlip, flipV ? new Vector2(-1f, 1f) : new Vector2(1f, 0f));
+            Set(_uvFlip, uvFlip);
             Set(_vertexColorMix, vertexColours ? 1f : 0f);
             Set(_rimColor, rim);
             Set(_rimParams, rimParams);

@@ -398,7 +398,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         program.Material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
         program.Material.Maps[0].Texture = new NativeTexture { Id = texture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        program.SetDraw(flipV, 0f, true);
+        program.SetDraw(flipV, 0f, true, Vector2.Zero);
         SetCulling(!twoSided);
         Raylib.DrawMesh(buffer.Upload(), program.Material, Matrix4x4.Identity);
         DrawCalls++;
@@ -420,7 +420,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         uint texture = material.MainTexture is { } t ? _textures.Resolve(t, out flipV) : Rlgl.GetTextureIdDefault();
         program.Material.Maps[0].Color = new Raylib_cs.Color(r, g, b, a);
         program.Material.Maps[0].Texture = new NativeTexture { Id = texture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        program.SetDraw(flipV, item.Queue == DrawQueue.Decal ? DecalDepthBias : 0f, material.ColorMode != ColorMode.TextureOnly);
+        program.SetDraw(flipV, item.Queue == DrawQueue.Decal ? DecalDepthBias : 0f, material.ColorMode != ColorMode.TextureOnly, material.MainTextureOffset);
         // Lit solids show only their fronts; unlit quads (sprites, UI meshes in the world) come in either winding.
         bool twoSided = !material.Shader.IsLit || (material.HasProperty(_cullId) && material.GetFloat(_cullId) == 0f);
         SetCulling(!twoSided);

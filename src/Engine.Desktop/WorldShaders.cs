@@ -44,7 +44,7 @@ internal sealed unsafe class WorldShaders : IDisposable
         uniform mat4 matProjection;
         uniform vec4 colDiffuse;
         uniform float vertexColorMix;
-        uniform vec2 uvFlip;
+        uniform vec4 uvFlip;
         uniform float depthBias;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
@@ -112,7 +112,8 @@ internal sealed unsafe class WorldShaders : IDisposable
         #endif
             float fog = fogParams.z * clamp((length(toEye) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             fragFog = fog * fog * (3.0 - 2.0 * fog);
-            fragUv = vec2(vertexTexCoord.x, vertexTexCoord.y * uvFlip.x + uvFlip.y);
+            // The material's texture offset moves the picture across the surface; the flip then fits the image's rows.
+            fragUv = vec2(vertexTexCoord.x + uvFlip.z, (vertexTexCoord.y + uvFlip.w) * uvFlip.x + uvFlip.y);
             gl_Position = matProjection * (matView * world);
             gl_Position.z -= depthBias * gl_Position.w;
         }
@@ -175,7 +176,7 @@ internal sealed unsafe class WorldShaders : IDisposable
         private readonly int _depthBias;
         private readonly int _vertexColorMix;
         private readonly int _partColors;
-        private Vector2 _lastUvFlip = new(float.NaN);
+        private Vector4 _lastUvFlip = new(float.NaN);
         private float _lastDepthBias = float.NaN;
         private float _lastColorMix = float.NaN;
 
@@ -195,9 +196,9 @@ internal sealed unsafe class WorldShaders : IDisposable
         }
 
         /// <summary>Sets what may change from draw to draw, only where it did.</summary>
-        public void SetDraw(bool flipV, float depthBias, bool vertexColours)
+        public void SetDraw(bool flipV, float depthBias, bool vertexColours, Vector2 uvOffset)
         {
-            var flip = flipV ? new Vector2(-1f, 1f) : new Vector2(1f, 0f);
+            Vector4 flip = UvFlip(flipV, uvOffset);
             if (flip != _lastUvFlip)
             {
                 _lastUvFlip = flip;
@@ -215,6 +216,10 @@ internal sealed unsafe class WorldShaders : IDisposable
                 Set(_vertexColorMix, mix);
             }
         }
+
+        /// <summary>The texture's row flip (scale and bias of v) and the material's offset, as the vertex stage takes them.</summary>
+        public static Vector4 UvFlip(bool flipV, Vector2 offset) =>
+            flipV ? new Vector4(-1f, 1f, offset.X, offset.Y) : new Vector4(1f, 0f, offset.X, offset.Y);
 
         /// <summary>The colour of each part of a whole-mesh draw.</summary>
         public void SetParts(Span<Vector4> colours) =>

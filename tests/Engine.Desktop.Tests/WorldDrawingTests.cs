@@ -56,6 +56,40 @@ public sealed class WorldDrawingTests
         Assert.True(r > 120 && g < 80 && b < 80, $"expected the red cube, got {r},{g},{b}");
     }
 
+    // A texture half red, half blue across a quad that fills the view: its offset moves the halves.
+    [WindowTheory]
+    [InlineData(0f, true)]
+    [InlineData(0.5f, false)]
+    public void A_materials_texture_offset_moves_its_picture_across_the_surface(float offset, bool redOnTheLeft)
+    {
+        string shot = WindowRun.Capture("offset", () => BuildOffset(offset), new HostOptions { Width = 320, Height = 180, MaxFrames = 3 });
+
+        PngImage image = PngImage.Load(shot);
+        (byte lr, _, byte lb, _) = image.Pixel(80, 90);
+        (byte rr, _, byte rb, _) = image.Pixel(240, 90);
+        Assert.Equal(redOnTheLeft, lr > lb);
+        Assert.Equal(redOnTheLeft, rb > rr);
+    }
+
+    private static void BuildOffset(float offset)
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -4f);
+        var texture = new Texture2D(2, 1) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Repeat };
+        texture.SetPixel(0, 0, new Color(1f, 0f, 0f));
+        texture.SetPixel(1, 0, new Color(0f, 0f, 1f));
+        texture.Apply();
+        var quad = new Mesh { Name = "quad" };
+        quad.SetVertices([new Vector3(-8f, -5f, 0f), new Vector3(8f, -5f, 0f), new Vector3(8f, 5f, 0f), new Vector3(-8f, 5f, 0f)]);
+        quad.SetUVs(0, [new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f)]);
+        quad.SetTriangles((int[])[0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2], 0);
+        quad.RecalculateBounds();
+        var holder = new SceneObject("quad");
+        holder.AddComponent<MeshFilter>().SharedMesh = quad;
+        holder.AddComponent<MeshRenderer>().SharedMaterials =
+            [new Material(Shader.Find("Unlit/Texture")!) { MainTexture = texture, MainTextureOffset = new Vector2(offset, 0f) }];
+    }
+
     private static void BuildBroken()
     {
         var camera = new SceneObject("camera").AddComponent<Camera>();
