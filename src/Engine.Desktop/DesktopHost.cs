@@ -83,7 +83,7 @@ public sealed partial class DesktopHost : GameHost
             Audio.SoundEngine.Default.Output = _audio;
         }
         // The microphone is the system's default capture device, asked for only when voice chat records.
-        Audio.Microphone.Device = new AlsaCapture();
+        Audio.SoundEngine.Default.Capture = new AlsaCapture();
     }
 
     /// <summary>The sound device's output; none when the machine has no sound device.</summary>

@@ -70,6 +70,9 @@ public sealed class BankSoundEngine : ISoundEngine
         }
     }
 
+    /// <summary>The capture device the host opened the sound system with (the microphone); none on a headless host.</summary>
+    public IAudioCapture? Capture { get; set; }
+
     public IReadOnlyCollection<string> LoadedBanks => _banks.Keys;
 
     public int PlayingCount => _instances.Count;

@@ -128,7 +128,6 @@ public static class FrameLoop
         Video.FullScreenMovie.Presenter = null;
         Video.FullScreenMovie.Forget();
         Audio.SoundEngine.Reset();
-        Audio.Microphone.Reset();
         Time.Reset(realClock);
         EngineLog.ForgetRepeats();
         InputFeed.Reset();

@@ -195,7 +195,7 @@ public static class GameWiring
         list.Add<IAccountTips>(static run => new AccountTipsLink(run.Get<IMatchNotices>()));
         list.Add(static _ => new Seat<AndroidBackButtonMgr>());
         list.Add<IDeviceId>(static _ => new DeviceIdFile());
-        list.Add<ICaptureDevices>(static _ => new HostCaptureDevices(static () => Engine.Audio.Microphone.Device, new SystemCaptureDevices()));
+        list.Add<ICaptureDevices>(static _ => new HostCaptureDevices(static () => Engine.Audio.SoundEngine.Default.Capture, new SystemCaptureDevices()));
         list.Add<INativePlugins>(static run => new DesktopNativePlugins(run.Get<IDeviceId>(), run.Get<ICaptureDevices>()));
         list.Add(static _ => new Seat<NotchAdaptionMgr>());
         // Analytics and the crash reporter start once with the root object, so a soft restart keeps them.
@@ -232,7 +232,7 @@ public static class GameWiring
         list.AddKept(static _ => new Seat<WiseSoundManager>());
         list.AddKept(static _ => new Seat<GameProfileConfigurationAndEffectsManager>());
         list.AddKept(static _ => new Seat<AudioListenerManager>());
-        list.Add<Engine.Audio.Voice.IVoiceEngine>(static _ => new Engine.Audio.Voice.LocalVoiceRoom(static () => Engine.Audio.Microphone.Device));
+        list.Add<Engine.Audio.Voice.IVoiceEngine>(static _ => new Engine.Audio.Voice.LocalVoiceRoom(static () => Engine.Audio.SoundEngine.Default.Capture));
         list.Add<IVoicePlayer>(static _ => new VoicePlayerLink());
         list.Add(static run => new VoiceChatState(run.Get<Engine.Audio.Voice.IVoiceEngine>, run.Get<IVoicePlayer>()));
         list.Add<IEffectAssets>(static _ => new AssetManagerEffects());
