@@ -71,9 +71,9 @@ public sealed class GuideWindowTests
             road.Click(GameGuideMgr.Instance.GetRegisteredTarget(target) ?? throw new InvalidOperationException("no control " + target));
             Assert.True(road.Run.StepUntil(() => compass.CurrentPage?.Name == next, 5), $"after {target} the guide shows {compass.CurrentPage?.Name}; {road.LastTrace}");
             road.Step(5);
-            if (next == "OpenCompass")
+            if (next is "OpenCompass" or "CloseSetting")
             {
-                road.Screenshot("match-compass-guide-settings");
+                road.Screenshot(next == "OpenCompass" ? "match-compass-guide-settings" : "match-compass-guide-close");
             }
         }
         Assert.True(Game.Inventory.GameData.IsCompassOn());

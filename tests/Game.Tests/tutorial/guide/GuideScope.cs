@@ -10,13 +10,15 @@ internal sealed class GuideScope : IDisposable
 {
     public const string Login = "ann";
 
-    public GuideScope(int level = 1, float frameTime = 0.25f, FakeFlow? flow = null)
+    public GuideScope(int level = 1, float frameTime = 0.25f, FakeFlow? flow = null,
+        Func<Engine.Hosting.HostOptions, (Engine.Hosting.GameHost Host, Action<int> Step)>? makeHost = null)
     {
-        Match = MatchHarness.Start(frameTime, services: list =>
+        Action<Game.Shell.Core.ServiceList> services = list =>
         {
             list.Replace<IVideoContexts>(Videos);
             flow?.Into(list);
-        });
+        };
+        Match = makeHost is null ? MatchHarness.Start(frameTime, services: services) : MatchHarness.Start(makeHost, frameTime, services: services);
         MatchHarness.Record.LoginName = Login;
         MatchHarness.Record.PlayerLevel = level;
         Remake();
