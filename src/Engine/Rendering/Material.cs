@@ -20,12 +20,17 @@ public sealed class Material
     private bool _dissolving;
     private bool _rimLit;
     private bool _faded;
+    private Shader _shader;
+    private ColorMode _colorMode = ColorMode.TextureTimesVertex;
+    private Color _tint = Color.White;
+    private StencilState _stencil;
+    private Vector2 _mainTextureOffset;
 
     public Material(Shader shader)
     {
         Core.LiveObjects.Track(this);
         ArgumentNullException.ThrowIfNull(shader);
-        Shader = shader;
+        _shader = shader;
         Name = shader.Name;
     }
 
@@ -33,7 +38,7 @@ public sealed class Material
     public Material(string name)
     {
         Core.LiveObjects.Track(this);
-        Shader = Shader.Find(Shader.UIDefaultName)!;
+        _shader = Shader.Find(Shader.UIDefaultName)!;
         Name = name;
     }
 
@@ -42,7 +47,7 @@ public sealed class Material
     {
         Core.LiveObjects.Track(this);
         ArgumentNullException.ThrowIfNull(source);
-        Shader = source.Shader;
+        _shader = source.Shader;
         Name = source.Name;
         _colors = new Dictionary<int, Color>(source._colors);
         _floats = new Dictionary<int, float>(source._floats);
@@ -64,14 +69,36 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    public Shader Shader { get; set; }
+    /// <summary>
+    /// Grows whenever anything that changes how the material draws changes (its shader, a property, a texture slot
+    /// or a setting); the contents of its textures count in their own <see cref="Texture.Version"/>.
+    /// </summary>
+    public int Version { get; private set; }
 
-    public ColorMode ColorMode { get; set; } = ColorMode.TextureTimesVertex;
+    public Shader Shader
+    {
+        get => _shader;
+        set => Change(ref _shader, value);
+    }
+
+    public ColorMode ColorMode
+    {
+        get => _colorMode;
+        set => Change(ref _colorMode, value);
+    }
 
     /// <summary>Multiplies the colour of every interface mesh drawn with this material (a greyed look, say).</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => _tint;
+        set => Change(ref _tint, value);
+    }
 
-    public StencilState Stencil { get; internal set; }
+    public StencilState Stencil
+    {
+        get => _stencil;
+        internal set => Change(ref _stencil, value);
+    }
 
     public Texture? MainTexture
     {
@@ -80,9 +107,43 @@ public sealed class Material
     }
 
     /// <summary>How far the main texture is moved across its surface, in texture widths (scrolling effects).</summary>
-    public System.Numerics.Vector2 MainTextureOffset { get; set; }
+    public Vector2 MainTextureOffset
+    {
+        get => _mainTextureOffset;
+        set => Change(ref _mainTextureOffset, value);
+    }
 
-    public void SetColor(int id, Color value) => _colors[id] = value;
+    /// <summary>
+    /// The sum of the versions of the textures it names, which grows with any change to their contents; null when
+    /// one is drawn into by a camera, whose contents change without a version.
+    /// </summary>
+    internal long? TextureVersions()
+    {
+        long sum = 0;
+        foreach (KeyValuePair<string, Texture?> slot in _textures)
+        {
+            if (Add(ref sum, slot.Value))
+            {
+                return null;
+            }
+        }
+        foreach (KeyValuePair<int, Texture?> slot in _texturesById)
+        {
+            if (Add(ref sum, slot.Value))
+            {
+                return null;
+            }
+        }
+        return sum;
+
+        static bool Add(ref long sum, Texture? texture)
+        {
+            sum += texture?.Version ?? 0;
+            return texture is RenderTexture { IsCameraTarget: true };
+        }
+    }
+
+    public void SetColor(int id, Color value) => Set(_colors, id, value);
 
     public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
 
@@ -93,7 +154,7 @@ public sealed class Material
 
     public void SetFloat(int id, float value)
     {
-        _floats[id] = value;
+        Set(_floats, id, value);
         if (id == MaterialEffects.RimIntensityId)
         {
             _rimLit = value > 0f;
@@ -110,7 +171,7 @@ public sealed class Material
 
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
 
-    public void SetVector(int id, Vector4 value) => _vectors[id] = value;
+    public void SetVector(int id, Vector4 value) => Set(_vectors, id, value);
 
     /// <summary>The 4-vector property, or zero when it was never set.</summary>
     public Vector4 GetVector(int id) => _vectors.GetValueOrDefault(id);
@@ -128,14 +189,20 @@ public sealed class Material
     public void EnableKeyword(string keyword)
     {
         ArgumentNullException.ThrowIfNull(keyword);
-        _keywords.Add(keyword);
+        if (_keywords.Add(keyword))
+        {
+            Version++;
+        }
         _dissolving |= keyword == MaterialEffects.DissolveOn;
     }
 
     public void DisableKeyword(string keyword)
     {
         ArgumentNullException.ThrowIfNull(keyword);
-        _keywords.Remove(keyword);
+        if (_keywords.Remove(keyword))
+        {
+            Version++;
+        }
         if (keyword == MaterialEffects.DissolveOn)
         {
             _dissolving = false;
@@ -146,12 +213,44 @@ public sealed class Material
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out Texture? t) ? t : null;
 
-    public void SetTexture(string name, Texture? texture) => _textures[name] = texture;
+    public void SetTexture(string name, Texture? texture) => SetSlot(_textures, name, texture);
 
     /// <summary>A texture an image effect's pass reads, by its property id.</summary>
-    public void SetTexture(int id, Texture? texture) => _texturesById[id] = texture;
+    public void SetTexture(int id, Texture? texture) => SetSlot(_texturesById, id, texture);
 
     public Texture? GetTexture(int id) => _texturesById.GetValueOrDefault(id);
 
     public override string ToString() => $"{Name} ({Shader.Name})";
+
+    // Setting a value it already has leaves the count alone: effects that set their colour every frame would
+    // otherwise count as a change each frame.
+    private void Set<TKey, TValue>(Dictionary<TKey, TValue> values, TKey key, TValue value)
+        where TKey : notnull
+        where TValue : IEquatable<TValue>
+    {
+        if (!values.TryGetValue(key, out TValue? old) || !old.Equals(value))
+        {
+            values[key] = value;
+            Version++;
+        }
+    }
+
+    private void SetSlot<TKey>(Dictionary<TKey, Texture?> slots, TKey key, Texture? texture)
+        where TKey : notnull
+    {
+        if (!slots.TryGetValue(key, out Texture? old) || !ReferenceEquals(old, texture))
+        {
+            slots[key] = texture;
+            Version++;
+        }
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Version++;
+        }
+    }
 }

@@ -166,4 +166,64 @@ public sealed class MaterialTests : IDisposable
         ghost.SetFloat(MaterialEffects.AlphaId, 1f);
         Assert.False(MaterialEffects.Shows(ghost));
     }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "shader", "colour", "number", "vector", "texture slot", "texture by id", "keyword on", "keyword off",
+        "colour mode", "tint", "stencil", "texture offset",
+    };
+
+    /// <summary>Each change that alters the drawing moves the count; setting what is already there does not.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Any_change_that_alters_the_drawing_moves_the_change_count_and_setting_the_same_again_does_not(string change)
+    {
+        var texture = new Texture2D(2, 2);
+        var m = new Material(Shader.Find("Standard")!);
+        m.SetColor("_Color", Color.Red);
+        m.SetFloat("_Cull", 1f);
+        m.SetVector(7, Vector4.One);
+        m.MainTexture = texture;
+        m.SetTexture(9, texture);
+        m.EnableKeyword("ON");
+        var other = new Shader("Other");
+        var small = new Texture2D(1, 1);
+        Action apply = change switch
+        {
+            "shader" => () => m.Shader = other,
+            "colour" => () => m.SetColor("_Color", Color.Blue),
+            "number" => () => m.SetFloat("_Cull", 0f),
+            "vector" => () => m.SetVector(7, Vector4.Zero),
+            "texture slot" => () => m.MainTexture = null,
+            "texture by id" => () => m.SetTexture(9, small),
+            "keyword on" => () => m.EnableKeyword("OTHER"),
+            "keyword off" => () => m.DisableKeyword("ON"),
+            "colour mode" => () => m.ColorMode = ColorMode.TextureOnly,
+            "tint" => () => m.Tint = Color.Black,
+            "stencil" => () => m.Stencil = m.Stencil with { Reference = 3 },
+            _ => () => m.MainTextureOffset = Vector2.One,
+        };
+        int before = m.Version;
+
+        apply();
+        int changed = m.Version;
+        apply();
+
+        Assert.True(changed > before, change);
+        Assert.Equal(changed, m.Version);
+    }
+
+    [Fact]
+    public void The_texture_versions_follow_the_contents_of_the_textures_named()
+    {
+        var texture = new Texture2D(2, 2);
+        var m = new Material(Shader.Find("Standard")!) { MainTexture = texture };
+        long? before = m.TextureVersions();
+
+        texture.Apply();
+
+        Assert.True(m.TextureVersions() > before);
+        m.SetTexture(5, new RenderTexture(4, 4) { IsCameraTarget = true });
+        Assert.Null(m.TextureVersions());
+    }
 }
