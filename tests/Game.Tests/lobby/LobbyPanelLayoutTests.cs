@@ -1,0 +1,66 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Game.Lobby;
+using Game.TestSupport.Tutorial;
+using Game.Tests.UI;
+using Game.UI;
+using Game.UI.Widgets;
+
+namespace Game.Tests.Lobby;
+
+/// <summary>
+/// The library and the weapon preview lie over the lobby's main page: an entry of the page is either hidden under a
+/// panel whole or left whole, never cut by a panel's edge.
+/// </summary>
+public sealed class LobbyPanelLayoutTests
+{
+    [Theory]
+    [InlineData(1334, 750, "Library")]
+    [InlineData(1280, 720, "Library")]
+    [InlineData(960, 540, "Library")]
+    [InlineData(1334, 750, "Weapons")]
+    [InlineData(960, 540, "Weapons")]
+    public void A_panel_over_the_main_page_cuts_none_of_its_entries(int width, int height, string entry)
+    {
+        using var world = new OnlineWorld(makeHost: TutorialRun.HeadlessAt(width, height));
+        world.LogInToLobby();
+        GameLobbyView page = OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.GetComponentInChildren<GameLobbyView>()!;
+        (entry == "Library" ? page.libraryBtn : page.weaponBtn)!.Press();
+        Assert.True(world.Run.StepUntil(() => (entry == "Library" ? page.libraryPreviewUI?.IsShown : page.weaponPreViewUI?.IsShown) == true),
+            "the panel did not show: " + string.Join(" | ", world.Run.Log.Errors));
+        world.Run.Step(10);
+
+        Transform panels = page.weaponLibraryTransform!;
+        // Each panel's own background, the library's recommended equipment beside it too.
+        RectF[] panelRects = [.. new[] { panels, page.libraryRightUpTransform! }
+            .SelectMany(static t => t.Children)
+            .Select(static c => c.SceneObject.GetComponent<CanvasRenderer>() is { } r ? DrawnUI.Bounds(r) : null).OfType<RectF>()];
+        Assert.NotEmpty(panelRects);
+        var cut = new List<string>();
+        foreach (SceneObject control in Entries(page.SceneObject, panels, page.libraryRightUpTransform!))
+        {
+            if (control.GetComponent<CanvasRenderer>() is not { } r || DrawnUI.Bounds(r) is not { } drawn)
+            {
+                continue;
+            }
+            foreach (RectF panel in panelRects)
+            {
+                bool whole = panel.X <= drawn.X + 1f && panel.Y <= drawn.Y + 1f && panel.XMax >= drawn.XMax - 1f && panel.YMax >= drawn.YMax - 1f;
+                if (DrawnUI.Overlap(panel, drawn) && !whole)
+                {
+                    cut.Add($"{control.Name} at {drawn} is cut by the panel at {panel}");
+                }
+            }
+        }
+
+        Assert.True(cut.Count == 0, string.Join(Environment.NewLine, cut));
+    }
+
+    // The page's buttons and touch nodes that show, outside the panels themselves.
+    private static IEnumerable<SceneObject> Entries(SceneObject page, params Transform[] panels) =>
+        page.GetComponentsInChildren<Button>().Select(static b => b.SceneObject)
+            .Concat(page.GetComponentsInChildren<UGUIEventListener>().Select(static l => l.SceneObject))
+            .Distinct()
+            .Where(o => o.ActiveInHierarchy && !panels.Any(p => o.Transform == p || o.Transform.IsChildOf(p)));
+}
