@@ -44,6 +44,13 @@ public sealed class TerrainRenderer : Renderer
     private readonly TerrainHorizon _horizon = new();
     private (float X0, float Z0, float X1, float Z1, float Lowest, float Highest)[] _squares = [];
     private int _fineSide;
+    private int _side;
+    private bool[] _squareHidden = [];
+    private readonly int[] _partSides = new int[4];
+    private readonly List<Vector3> _partVertices = [];
+    private readonly List<Color> _partColors = [];
+    private readonly List<Vector3> _partNormals = [];
+    private readonly List<int> _partTriangles = [];
     private readonly float[] _line = new float[Sky.Columns + 1];
     private int _grid;
     private int _gridX;
@@ -158,6 +165,7 @@ public sealed class TerrainRenderer : Renderer
             Chunk c = _chunks[k];
             c.Step = StepAt(DistanceTo(c.Box, eye));
             c.Hidden = false;
+            c.HiddenSquares = 0;
             c.Seen = view.IsVisible(Bounds.Transform(c.Box, world), layer);
             if (c.Seen)
             {
@@ -181,7 +189,13 @@ public sealed class TerrainRenderer : Renderer
                     (NeighbourStep(x - 1, z, c.Step) << 8) | (NeighbourStep(x + 1, z, c.Step) << 16) |
                     (NeighbourStep(x, z - 1, c.Step) << 24);
                 int keyHigh = NeighbourStep(x, z + 1, c.Step);
-                view.Add(MeshFor(c, key, keyHigh), 0, material, world, Color.White, layer, sortOrder: GroundSortOrder);
+                // A chunk partly hidden is drawn without the facets of its hidden squares.
+                Mesh mesh = c.HiddenSquares > 0 ? PartFor(c, key, keyHigh) : MeshFor(c, key, keyHigh);
+                if (mesh.VertexCount == 0)
+                {
+                    continue;
+                }
+                view.Add(mesh, 0, material, world, Color.White, layer, sortOrder: GroundSortOrder);
             }
         }
     }
@@ -249,6 +263,7 @@ public sealed class TerrainRenderer : Renderer
             Chunk c = _chunks[_seen[s]];
             c.HiddenSquares = 0;
             (int first, int count) = c.Squares(_fineSide);
+            _squareHidden.AsSpan(first, count).Clear();
             for (int q = first; q < first + count; q++)
             {
                 (float x0, float z0, float x1, float z1, float lowest, _) = _squares[q];
@@ -363,6 +378,7 @@ public sealed class TerrainRenderer : Renderer
             }
             if (hidden)
             {
+                _squareHidden[q] = true;
                 Chunk c = _chunks[_askedChunk[q]];
                 if (++c.HiddenSquares == c.Squares(_fineSide).Count)
                 {
@@ -535,6 +551,7 @@ public sealed class TerrainRenderer : Renderer
         int side = largest * Math.Max(1, (OccluderCells + largest - 1) / largest);
         int fine = side % 2 == 0 ? side / 2 : 0;
         _fineSide = fine;
+        _side = side;
         // The squares of every chunk line up on one grid when the chunks are whole squares.
         _grid = _chunkCells % side == 0 ? (fine > 0 ? fine : side) : 0;
         _gridX = _grid > 0 ? (ci1 - ci0 + _grid - 1) / _grid : 0;
@@ -620,6 +637,7 @@ public sealed class TerrainRenderer : Renderer
         _asked = new int[_squares.Length];
         _askedNear = new float[_squares.Length];
         _askedChunk = new int[_squares.Length];
+        _squareHidden = new bool[_squares.Length];
     }
 
     private Mesh MeshFor(Chunk c, int key, int keyHigh)
@@ -651,21 +669,61 @@ public sealed class TerrainRenderer : Renderer
     }
 
     /// <summary>
+    /// The chunk's mesh without the facets of the squares this view found hidden; made again only when those
+    /// squares or the facet sizes change.
+    /// </summary>
+    private Mesh PartFor(Chunk c, int key, int keyHigh)
+    {
+        (int first, int count) = c.Squares(_fineSide);
+        ReadOnlySpan<bool> hidden = _squareHidden.AsSpan(first, count);
+        if (c.Part is { } part && c.PartKey == key && c.PartKeyHigh == keyHigh && c.PartHidden.AsSpan().SequenceEqual(hidden))
+        {
+            return part;
+        }
+        if (c.PartHidden.Length != hidden.Length)
+        {
+            c.PartHidden = new bool[hidden.Length];
+        }
+        hidden.CopyTo(c.PartHidden);
+        c.PartKey = key;
+        c.PartKeyHigh = keyHigh;
+        _partSides[0] = (key >> 8) & 0xFF;
+        _partSides[1] = (key >> 16) & 0xFF;
+        _partSides[2] = (key >> 24) & 0xFF;
+        _partSides[3] = keyHigh;
+        c.Part = BuildMesh(c, key & 0xFF, _partSides, c.PartHidden, first == c.FineFirst && _fineSide > 0 ? _fineSide : _side, c.Part ?? new Mesh());
+        return c.Part;
+    }
+
+    /// <summary>
     /// Two facets a cell of <paramref name="step"/> samples, each vertex its own so every facet keeps one colour.
     /// Edges next to coarser chunks (<paramref name="sides"/>: -x, +x, -z, +z) take the coarser chunk's heights.
+    /// With <paramref name="leaveOut"/>, the facets of the squares it marks (<paramref name="side"/> cells a side, in
+    /// rows across the chunk) are left out, and <paramref name="into"/> is filled anew from lists kept for it.
     /// </summary>
-    private Mesh BuildMesh(Chunk c, int step, int[] sides)
+    private Mesh BuildMesh(Chunk c, int step, int[] sides, bool[]? leaveOut = null, int side = 1, Mesh? into = null)
     {
-        var vertices = new List<Vector3>();
-        var colors = new List<Color>();
-        var normals = new List<Vector3>();
-        var triangles = new List<int>();
+        bool kept = into is not null;
+        List<Vector3> vertices = kept ? _partVertices : [];
+        List<Color> colors = kept ? _partColors : [];
+        List<Vector3> normals = kept ? _partNormals : [];
+        List<int> triangles = kept ? _partTriangles : [];
+        vertices.Clear();
+        colors.Clear();
+        normals.Clear();
+        triangles.Clear();
+        int columns = (c.I1 - c.I0 + side - 1) / side;
         for (int j = c.J0; j < c.J1; j += step)
         {
             int jn = Math.Min(j + step, c.J1);
             for (int i = c.I0; i < c.I1; i += step)
             {
                 int inext = Math.Min(i + step, c.I1);
+                // Squares hold whole facets.
+                if (leaveOut is not null && leaveOut[(((j - c.J0) / side) * columns) + ((i - c.I0) / side)])
+                {
+                    continue;
+                }
                 Vector3 p00 = Point(c, i, j, sides);
                 Vector3 p10 = Point(c, inext, j, sides);
                 Vector3 p01 = Point(c, i, jn, sides);
@@ -683,7 +741,9 @@ public sealed class TerrainRenderer : Renderer
                 }
             }
         }
-        var mesh = new Mesh { Name = $"Terrain {c.I0},{c.J0} step {step}" };
+        Mesh mesh = into ?? new Mesh();
+        mesh.Clear();
+        mesh.Name = $"Terrain {c.I0},{c.J0} step {step}";
         mesh.SetVertices(vertices);
         mesh.SetColors(colors);
         mesh.SetNormals(normals);
@@ -804,5 +864,14 @@ public sealed class TerrainRenderer : Renderer
         public int HiddenSquares { get; set; }
 
         public List<(int Key, int KeyHigh, Mesh Mesh, int Used)> Meshes { get; } = [];
+
+        /// <summary>The chunk drawn without the facets of <see cref="PartHidden"/>, for <see cref="PartKey"/>.</summary>
+        public Mesh? Part { get; set; }
+
+        public int PartKey { get; set; }
+
+        public int PartKeyHigh { get; set; }
+
+        public bool[] PartHidden { get; set; } = [];
     }
 }

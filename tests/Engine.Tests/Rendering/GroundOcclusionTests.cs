@@ -36,22 +36,28 @@ public sealed class GroundOcclusionTests : IDisposable
         Flat,
     }
 
+    /// <summary>Views of the grounds: ground, eye, the point looked at, and how many chunks at least are left out.</summary>
+    public static TheoryData<Ground, float, float, float, float, float, float, int> Views => new()
+    {
+        // Before the ridge, looking over it and along it; on it; behind it looking back; high above it.
+        { Ground.Ridge, 20f, 5f, 64f, 100f, 0f, 64f, 8 },
+        { Ground.Ridge, 20f, 2f, 20f, 120f, 0f, 110f, 8 },
+        { Ground.Ridge, 20f, 5f, 64f, 20f, 0f, 127f, 1 },
+        { Ground.Ridge, 48f, 33f, 64f, 120f, 0f, 64f, 0 },
+        { Ground.Ridge, 110f, 3f, 64f, 0f, 0f, 64f, 4 },
+        { Ground.Ridge, 20f, 90f, 64f, 100f, 0f, 64f, 0 },
+        { Ground.Bowl, 64f, 6f, 64f, 128f, 0f, 100f, 0 },
+        { Ground.Bowl, 64f, 6f, 64f, 0f, 0f, 10f, 0 },
+        { Ground.Hills, 30f, 8f, 30f, 120f, 0f, 120f, 0 },
+        { Ground.Hills, 100f, 6f, 20f, 10f, 0f, 120f, 0 },
+        { Ground.Hills, 64f, 4f, 64f, 64f, 0f, 0f, 0 },
+        { Ground.Step, 20f, 2f, 64f, 100f, 3f, 64f, 0 },
+        { Ground.Step, 20f, 2f, 64f, 100f, 3f, 30f, 0 },
+        { Ground.Flat, 10f, 3f, 10f, 120f, 0f, 120f, 0 },
+    };
+
     [Theory]
-    // Before the ridge, looking over it and along it; on it; behind it looking back; high above it.
-    [InlineData(Ground.Ridge, 20f, 5f, 64f, 100f, 0f, 64f, 8)]
-    [InlineData(Ground.Ridge, 20f, 2f, 20f, 120f, 0f, 110f, 8)]
-    [InlineData(Ground.Ridge, 20f, 5f, 64f, 20f, 0f, 127f, 1)]
-    [InlineData(Ground.Ridge, 48f, 33f, 64f, 120f, 0f, 64f, 0)]
-    [InlineData(Ground.Ridge, 110f, 3f, 64f, 0f, 0f, 64f, 4)]
-    [InlineData(Ground.Ridge, 20f, 90f, 64f, 100f, 0f, 64f, 0)]
-    [InlineData(Ground.Bowl, 64f, 6f, 64f, 128f, 0f, 100f, 0)]
-    [InlineData(Ground.Bowl, 64f, 6f, 64f, 0f, 0f, 10f, 0)]
-    [InlineData(Ground.Hills, 30f, 8f, 30f, 120f, 0f, 120f, 0)]
-    [InlineData(Ground.Hills, 100f, 6f, 20f, 10f, 0f, 120f, 0)]
-    [InlineData(Ground.Hills, 64f, 4f, 64f, 64f, 0f, 0f, 0)]
-    [InlineData(Ground.Step, 20f, 2f, 64f, 100f, 3f, 64f, 0)]
-    [InlineData(Ground.Step, 20f, 2f, 64f, 100f, 3f, 30f, 0)]
-    [InlineData(Ground.Flat, 10f, 3f, 10f, 120f, 0f, 120f, 0)]
+    [MemberData(nameof(Views))]
     public void Only_chunks_that_nearer_ground_hides_wholly_are_left_out(
         Ground ground, float x, float y, float z, float lookX, float lookY, float lookZ, int atLeast)
     {
@@ -73,6 +79,61 @@ public sealed class GroundOcclusionTests : IDisposable
         {
             Assert.False(AnySampleSeen(field, camera.Transform.Position, (int)cx, (int)cz), $"the chunk at {cx}, {cz} can be seen");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Only_facets_that_nearer_ground_hides_are_left_out(
+        Ground ground, float x, float y, float z, float lookX, float lookY, float lookZ, int chunks)
+    {
+        Heightfield field = Field(ground);
+        TerrainRenderer terrain = Terrain(field, opaque: true);
+        Camera camera = CameraAt(new Vector3(x, y, z), new Vector3(lookX, lookY, lookZ));
+
+        terrain.SharedMaterials = [GroundMaterial(opaque: false)];
+        Dictionary<(int, int, int), (string Chunk, Vector3[] Corners)> all = Facets();
+        terrain.SharedMaterials = [GroundMaterial(opaque: true)];
+        Dictionary<(int, int, int), (string Chunk, Vector3[] Corners)> drawn = Facets();
+
+        Assert.Subset(all.Keys.ToHashSet(), drawn.Keys.ToHashSet());
+        var chunksDrawn = drawn.Values.Select(f => f.Chunk).ToHashSet();
+        (string Chunk, Vector3[] Corners)[] left = [.. all.Where(f => !drawn.ContainsKey(f.Key)).Select(f => f.Value)];
+        // Where whole chunks are hidden, others are so in part: some of their facets are left out too.
+        int inPart = left.Count(f => chunksDrawn.Contains(f.Chunk));
+        Assert.True(chunks == 0 || inPart > 0, $"{left.Length} facets left out, none of a chunk drawn");
+        Vector3 eye = camera.Transform.Position;
+        foreach ((_, Vector3[] facet) in left)
+        {
+            // The corners and points across the facet, a quarter of its sides apart.
+            for (int u = 0; u <= 4; u++)
+            {
+                for (int v = 0; u + v <= 4; v++)
+                {
+                    Vector3 point = facet[0] + ((facet[1] - facet[0]) * (u / 4f)) + ((facet[2] - facet[0]) * (v / 4f));
+                    Vector3 way = point - eye;
+                    float length = way.Length();
+                    Assert.True(field.Raycast(new Ray(eye, way / length), length * 0.999f, out _, out _),
+                        $"the facet at {point} can be seen");
+                }
+            }
+        }
+    }
+
+    /// <summary>The ground's facets drawn, by their middle.</summary>
+    private Dictionary<(int, int, int), (string Chunk, Vector3[] Corners)> Facets()
+    {
+        _frame.Build();
+        Dictionary<(int, int, int), (string, Vector3[])> facets = [];
+        foreach (DrawItem item in _frame.ScreenView!.Items.ToArray())
+        {
+            IReadOnlyList<Vector3> v = item.Mesh.Vertices;
+            for (int k = 0; k + 2 < v.Count; k += 3)
+            {
+                Vector3 middle = (v[k] + v[k + 1] + v[k + 2]) / 3f;
+                facets[((int)MathF.Round(middle.X * 100f), (int)MathF.Round(middle.Y * 100f), (int)MathF.Round(middle.Z * 100f))] = (item.Mesh.Name, [v[k], v[k + 1], v[k + 2]]);
+            }
+        }
+        return facets;
     }
 
     [Theory]
@@ -197,12 +258,22 @@ public sealed class GroundOcclusionTests : IDisposable
     public void An_eye_the_ground_cannot_be_relied_on_from_hides_nothing(float x, float y, float z)
     {
         Heightfield field = Field(Ground.Ridge);
-        Terrain(field, opaque: true);
-        CameraAt(new Vector3(x, y, z), new Vector3(100f, y, 64f));
-
+        TerrainRenderer terrain = Terrain(field, opaque: false);
+        Camera camera = CameraAt(new Vector3(x, y, z), new Vector3(100f, y, 64f));
+        int all = Facets().Count;
+        terrain.SharedMaterials = [GroundMaterial(opaque: true)];
+        // First from an eye that hides much, as a camera coming down to the ground would be.
+        camera.Transform.Position = new Vector3(20f, 5f, 64f);
+        camera.Transform.LookAt(new Vector3(100f, 0f, 64f));
         _frame.Build();
+        Assert.True(_frame.ScreenView!.Stats.CulledByGround > 0);
+        camera.Transform.Position = new Vector3(x, y, z);
+        camera.Transform.LookAt(new Vector3(100f, y, 64f));
+
+        int drawn = Facets().Count;
 
         Assert.Equal(0, _frame.ScreenView!.Stats.CulledByGround);
+        Assert.Equal(all, drawn);
     }
 
     [Fact]
@@ -241,7 +312,8 @@ public sealed class GroundOcclusionTests : IDisposable
     private HashSet<(float, float)> Drawn()
     {
         _frame.Build();
-        return [.. _frame.ScreenView!.Items.ToArray().Select(i => (i.Mesh.Vertices.Min(v => v.X), i.Mesh.Vertices.Min(v => v.Z)))];
+        // By the chunk's corner, which its name gives: a chunk drawn in part may lack its corner's facets.
+        return [.. _frame.ScreenView!.Items.ToArray().Select(i => i.Mesh.Name.Split(' ')[1].Split(',')).Select(c => (float.Parse(c[0]), float.Parse(c[1])))];
     }
 
     /// <summary>The 8-unit squares of the map (column, row) the view's water covers.</summary>
