@@ -81,7 +81,21 @@ public sealed class AccountLoginTests
         },
     };
 
-    public static TheoryData<string> RoadNames => [.. Roads.Keys];
+    // Each road with the server list answered at once and late, as on a busy machine: a login's wait for the list
+    // must not be taken for the end of its road.
+    public static TheoryData<string, int> RoadNames
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (string road in Roads.Keys)
+            {
+                data.Add(road, 0);
+                data.Add(road, 150);
+            }
+            return data;
+        }
+    }
 
     [Fact]
     public void A_guest_login_is_answered_on_a_later_frame_with_a_token_the_signing_check_accepts_once()
@@ -118,9 +132,10 @@ public sealed class AccountLoginTests
 
     [Theory]
     [MemberData(nameof(RoadNames))]
-    public void An_account_road_ends_with_no_block_and_never_shows_or_writes_the_password(string road)
+    public void An_account_road_ends_with_no_block_and_never_shows_or_writes_the_password(string road, int listDelayMs)
     {
         using var world = new AccountWorld();
+        world.Server.Answer(CenterServerFixture.ServerList, world.Server.Answers[CenterServerFixture.ServerList].Body, delayMs: listDelayMs);
         Roads[road](world);
 
         Assert.Equal(0, world.Blocks);

@@ -97,10 +97,12 @@ internal sealed class AccountWorld : IDisposable
     /// <summary>Runs the login sequence until the library holds the request's reply (the server list answered).</summary>
     public void StartLogin(eZorvSDKLoginType type, string p1 = "", string p2 = "", string p3 = "")
     {
+        // An earlier request's reply (an SMS code's) is delivered first: its count falling is no sign of the login.
+        Settle();
         int before = Library.PendingReplies;
         ZorvSDKManager.Login(type, p1, p2, p3);
         var watch = Stopwatch.StartNew();
-        while (Library.PendingReplies == before)
+        while (Library.PendingReplies <= before)
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the login never reached the library");
             Ui.Host.Step();
