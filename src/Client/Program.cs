@@ -41,6 +41,8 @@ public static class Program
             Title = "Client",
             StartupMovie = GameEngine.SplashVideo,
             SoftwareRendererThreads = Game.Presentation.PresentationSettings.RendererThreads.Value,
+            PartialRedraw = Game.Presentation.PresentationSettings.PartialRedraw.Value,
+            CheckPartialRedraw = Game.Presentation.PresentationSettings.PartialRedrawCheck.Value,
             FrameEnded = probe is null ? null : probe.AnswerPending,
         };
 

@@ -65,10 +65,22 @@ public sealed partial class DesktopHost : GameHost
         }
         string drawThreads = !_renderer.PoseOnCpu ? "" :
             threads is { } n ? $", {n} drawing threads" : $", drawing threads {Environment.GetEnvironmentVariable(SoftwareRendererThreads.Variable) ?? "one a core"}";
-        EngineLog.Info($"[DesktopHost]Renderer {RendererName}, multisampling {(WindowSamples > 0 ? WindowSamples + "x" : "off")}{drawThreads}");
+        bool kept = SwapMethod.KeepsBackBuffer();
+        // A multisampled window cannot take a plain texture's copy: it keeps drawing whole frames.
+        if (options.PartialRedraw && (kept || WindowSamples == 0))
+        {
+            _renderer.Partial = new PartialRedraw(kept, options.CheckPartialRedraw);
+        }
+        string partial = _renderer.Partial is null ? "" : kept ? ", changes drawn over the kept picture" : ", changes drawn over a picture copied to the screen";
+        EngineLog.Info($"[DesktopHost]Renderer {RendererName}, multisampling {(WindowSamples > 0 ? WindowSamples + "x" : "off")}{drawThreads}{partial}");
         // Escape is the back key of the game, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Video.FullScreenMovie.Presenter = DesktopMoviePresenter.Play;
+        Video.FullScreenMovie.Presenter = (clip, background) =>
+        {
+            // The movie draws the window's frames itself: the picture after it is not the last one drawn here.
+            _renderer.Partial?.Invalidate();
+            return DesktopMoviePresenter.Play(clip, background);
+        };
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int monitor = Raylib.GetCurrentMonitor();
         Screen.CurrentResolution = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -91,6 +103,13 @@ public sealed partial class DesktopHost : GameHost
 
     /// <summary>What the last frame drew, as the engine decided it.</summary>
     public Rendering.RenderFrame Frame => _renderer.Frame;
+
+    /// <summary>
+    /// Frames drawn since the window opened by drawing only what changed (of them those drawn whole, the pixels the
+    /// others drew, those compared with the whole frame and those that differed); null when every frame is drawn whole.
+    /// </summary>
+    public (int Frames, int WholeFrames, long PartialPixels, int Compared, int Differences)? PartialRedrawCounts =>
+        _renderer.Partial is { } p ? (p.Frames, p.WholeFrames, p.PartialPixels, p.Compared, p.Differences) : null;
 
     /// <summary>Draw calls of the last frame's screen view.</summary>
     public int WorldDrawCalls => _renderer.World.DrawCalls;

@@ -229,6 +229,15 @@ internal sealed unsafe class EffectPrograms : IDisposable
     /// <summary>Whether a shader is the sky's.</summary>
     public static bool IsSky(Shader shader) => FamilyOf(shader.Name) == Family.Sky;
 
+    /// <summary>Where the program of a shader puts a part's pixels: the sky anywhere, water anew each frame (its waves), particles a little towards the eye.</summary>
+    public static ShaderReach Reach(Shader shader) => FamilyOf(shader.Name) switch
+    {
+        Family.Sky => ShaderReach.Screen,
+        Family.Water => ShaderReach.MeshEachFrame,
+        Family.Particle => ShaderReach.MeshWidened,
+        _ => ShaderReach.Mesh,
+    };
+
     /// <summary>Whether a shader is drawn by one of these programs instead of the world's.</summary>
     public static bool Handles(Shader shader) => FamilyOf(shader.Name) is not null;
 

@@ -31,6 +31,10 @@ internal sealed unsafe partial class SceneRenderer
     private WorldRenderer? _world;
     private PostPasses? _post;
     private Action<DrawList3D>? _drawView;
+    private PartialRedraw? _partial;
+    private Action? _drawWhole;
+    // The rectangle a partial frame draws now; clips are cut to it.
+    private ScreenRect? _redraw;
 
     /// <summary>Textures the overlay refers to by number; 0 is plain colour.</summary>
     public Dictionary<int, Texture2D> Textures { get; } = [];
@@ -46,6 +50,17 @@ internal sealed unsafe partial class SceneRenderer
 
     public WorldRenderer World => _world ??= new WorldRenderer(EngineTextures, PoseOnCpu);
 
+    /// <summary>Draws only what changed where it can (see <see cref="PartialRedraw"/>); none draws every frame whole.</summary>
+    public PartialRedraw? Partial
+    {
+        get => _partial;
+        set
+        {
+            _partial?.Dispose();
+            _partial = value;
+        }
+    }
+
     public void DrawFrame(FrameProfile? profile = null)
     {
         Frame.Build();
@@ -53,6 +68,16 @@ internal sealed unsafe partial class SceneRenderer
         DrawOffscreenViews();
         profile?.Mark(FrameProfile.Phase.Offscreen);
         DrawList3D? screen = Frame.ScreenView;
+        if (_partial is { } partial && PartialRedraw.Suits(Frame))
+        {
+            DrawInPart(partial, screen);
+            profile?.Mark(FrameProfile.Phase.World);
+            World.EndFrame();
+            profile?.Mark(FrameProfile.Phase.Overlay);
+            return;
+        }
+        // What is on screen now is not what the tracker saw last.
+        _partial?.Invalidate();
         if (screen?.Camera is { ImageEffects.Count: > 0 } camera)
         {
             // Only a camera with image effects draws into a picture first.
@@ -77,12 +102,66 @@ internal sealed unsafe partial class SceneRenderer
         profile?.Mark(FrameProfile.Phase.Overlay);
     }
 
+    /// <summary>The frame drawn again only where it changed, or whole when the tracker says so.</summary>
+    private void DrawInPart(PartialRedraw partial, DrawList3D? screen)
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        partial.Tracker.Update(screen, Frame.Overlay, width, height);
+        partial.Count();
+        partial.BeginPicture(width, height);
+        DamageRects damage = partial.Tracker.Damage;
+        IBatchWatcher? watcher = partial.Watch(screen);
+        if (damage.Whole)
+        {
+            DrawWhole(watcher);
+        }
+        else
+        {
+            Color clear = screen is null ? Color.Black : ClearColour(screen);
+            foreach (ScreenRect rect in damage.Rects)
+            {
+                _redraw = rect;
+                Raylib.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
+                Clear(clear);
+                if (screen is not null)
+                {
+                    World.Draw(screen, partial.BatchesMeeting(screen, rect), watcher);
+                }
+                DrawOverlay();
+                Raylib.EndScissorMode();
+            }
+            _redraw = null;
+        }
+        partial.EndPicture(width, height);
+        partial.ReportShown(screen);
+        if (partial.Check && !damage.Whole && !partial.Compare(width, height, _drawWhole ??= () => DrawWhole(null)))
+        {
+            // The screen gets the whole frame instead.
+            partial.BeginPicture(width, height);
+            DrawWhole(null);
+            partial.EndPicture(width, height);
+        }
+    }
+
+    private void DrawWhole(IBatchWatcher? watcher)
+    {
+        DrawList3D? screen = Frame.ScreenView;
+        Clear(screen is null ? Color.Black : ClearColour(screen));
+        if (screen is not null)
+        {
+            World.Draw(screen, default, watcher);
+        }
+        DrawOverlay();
+    }
+
     public void DisposeWorld()
     {
         _world?.Dispose();
         _world = null;
         _post?.Dispose();
         _post = null;
+        Partial = null;
     }
 
     /// <summary>Cameras that draw into render textures (a 3D model shown in a UI rectangle) draw first.</summary>
@@ -117,6 +196,11 @@ internal sealed unsafe partial class SceneRenderer
         for (int i = 0; i < commands.Count; i++)
         {
             DrawCommand command = commands[i];
+            if (_redraw is { } only && command.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) &&
+                !_partial!.Tracker.CommandBounds(i).Intersects(only))
+            {
+                continue;
+            }
             if (command.Kind != DrawCommandKind.Triangles && _batchTexture != uint.MaxValue)
             {
                 // Shapes and text set textures of their own.
@@ -318,7 +402,7 @@ internal sealed unsafe partial class SceneRenderer
         }
         _clips.Push(rect);
         Raylib.EndScissorMode();
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        Scissor(rect);
     }
 
     private void PopClip()
@@ -327,9 +411,23 @@ internal sealed unsafe partial class SceneRenderer
         Raylib.EndScissorMode();
         if (_clips.Count > 0)
         {
-            Rectangle r = _clips.Peek();
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            Scissor(_clips.Peek());
         }
+        else if (_redraw is { } only)
+        {
+            Raylib.BeginScissorMode(only.Left, only.Top, only.Width, only.Height);
+        }
+    }
+
+    /// <summary>Clips to a rectangle as whole pixels, and in a partial frame to the part being drawn too.</summary>
+    private void Scissor(Rectangle rect)
+    {
+        var r = new ScreenRect((int)rect.X, (int)rect.Y, (int)rect.X + (int)rect.Width, (int)rect.Y + (int)rect.Height);
+        if (_redraw is { } only)
+        {
+            r = r.Intersect(only);
+        }
+        Raylib.BeginScissorMode(r.Left, r.Top, Math.Max(0, r.Width), Math.Max(0, r.Height));
     }
 
     /// <summary>The colour a view clears to: with a sky, the sky's own under the line it is drawn down to; else its background.</summary>

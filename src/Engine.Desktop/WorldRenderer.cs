@@ -65,8 +65,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last view.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the view into whatever target is bound (the screen, or a camera's texture).</summary>
-    public void Draw(DrawList3D view)
+    /// <summary>
+    /// Draws the view into whatever target is bound (the screen, or a camera's texture); given
+    /// <paramref name="drawBatch"/>, only the batches it marks (those that meet the part of the screen drawn).
+    /// </summary>
+    public void Draw(DrawList3D view, ReadOnlySpan<bool> drawBatch = default, IBatchWatcher? watcher = null)
     {
         DrawCalls = 0;
         _view = view;
@@ -77,6 +80,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawQueue? queue = null;
         for (int b = 0; b < batches.Count; b++)
         {
+            if (!drawBatch.IsEmpty && !drawBatch[b])
+            {
+                continue;
+            }
+            watcher?.Starting(b);
             DrawBatch batch = batches[b];
             bool pose = _poseOnCpu && batch.Queue == DrawQueue.Opaque && !batch.Instanced && items[batch.First].IsSkinned;
             if (!pose)
@@ -130,6 +138,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
         }
         FlushPosed();
+        watcher?.Done();
         End();
         _view = null;
     }

@@ -35,11 +35,13 @@ public sealed class TutorialWindowTests
     {
         string folder = Path.Combine(RepoPaths.Output, nameof(TutorialWindowTests));
         Directory.CreateDirectory(folder);
-        using TutorialRun run = TutorialRun.Start(makeHost: static options =>
+        DesktopHost? window = null;
+        // Each frame drawn only where it changed is drawn whole too and compared.
+        using TutorialRun run = TutorialRun.Start(makeHost: options =>
         {
-            DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-            Assert.True(host is not null, error);
-            return (host, host.Step);
+            window = DesktopHost.TryCreate(options with { Width = 1334, Height = 750, PartialRedraw = true, CheckPartialRedraw = true }, out string error);
+            Assert.True(window is not null, error);
+            return (window, window.Step);
         }, frameTime: 1f / 15f, tableTexts: true);
         var shots = new Dictionary<eTutorialStep, string>();
         var driver = new TutorialDriver(frames =>
@@ -62,6 +64,7 @@ public sealed class TutorialWindowTests
         driver.Play();
 
         Assert.True(driver.Stuck is null, driver.Stuck);
+        Assert.True(window!.PartialRedrawCounts is { Compared: > 100, Differences: 0 }, $"{window.PartialRedrawCounts}: {string.Join(" | ", run.Match.Run.Log.Errors)}");
         Assert.Equal(34, shots.Count);
         Assert.All(shots.Values, static s => Assert.True(File.Exists(s), s + " was not written"));
         foreach (eTutorialStep step in Compared)
@@ -81,11 +84,12 @@ public sealed class TutorialWindowTests
     public void After_the_skip_button_the_end_dialog_stands_on_an_empty_screen()
     {
         string shot = Path.Combine(RepoPaths.Output, nameof(TutorialWindowTests), "skip-end-dialog.png");
-        using TutorialRun run = TutorialRun.Start(eTutorialStep.TutorialKillRabbit, makeHost: static options =>
+        DesktopHost? window = null;
+        using TutorialRun run = TutorialRun.Start(eTutorialStep.TutorialKillRabbit, makeHost: options =>
         {
-            DesktopHost? host = DesktopHost.TryCreate(options with { Width = 1334, Height = 750 }, out string error);
-            Assert.True(host is not null, error);
-            return (host, host.Step);
+            window = DesktopHost.TryCreate(options with { Width = 1334, Height = 750, PartialRedraw = true, CheckPartialRedraw = true }, out string error);
+            Assert.True(window is not null, error);
+            return (window, window.Step);
         }, frameTime: 1f / 15f, tableTexts: true);
         run.Match.Step(40);
 
@@ -100,5 +104,6 @@ public sealed class TutorialWindowTests
         run.Match.Step(1);
 
         ScreenshotAssert.MatchesReference(shot, "Game.Desktop.Tests", nameof(TutorialWindowTests), "skip-end-dialog");
+        Assert.True(window!.PartialRedrawCounts is { Differences: 0 }, $"{window.PartialRedrawCounts}: {string.Join(" | ", run.Match.Run.Log.Errors)}");
     }
 }

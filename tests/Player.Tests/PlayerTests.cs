@@ -56,7 +56,12 @@ public sealed class PlayerTests
         try
         {
             using PrivateDisplay display = PrivateDisplay.Start(width, height);
-            client = new ProbedClient(display.Name, width, height, data);
+            // Every frame the client draws only where it changed is drawn whole too and compared: a difference is an
+            // error line.
+            Directory.CreateDirectory(data);
+            string settings = Path.Combine(data, "settings.conf");
+            File.WriteAllLines(settings, ["quality.partial_redraw = yes", "quality.partial_redraw_check = yes"]);
+            client = new ProbedClient(display.Name, width, height, data, settings);
             var player = new TutorialPlayer(client, new XInput(display.Name), width, height, shots, trace);
             int? code = null;
             try

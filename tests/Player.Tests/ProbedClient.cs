@@ -22,10 +22,12 @@ internal sealed class ProbedClient : IDisposable
     private string? _lastExchange;
     private int _repeats;
 
-    public ProbedClient(string display, int width, int height, string dataDir)
+    /// <summary>Starts the client on <paramref name="display"/> at a size, with its data folder and, when given, a settings file.</summary>
+    public ProbedClient(string display, int width, int height, string dataDir, string? settings = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardInput = true };
-        foreach (string a in new[] { RepoPaths.ClientDll, "--size", $"{width}x{height}", "--data-dir", dataDir, "--probe" })
+        string[] more = settings is null ? [] : ["--settings", settings];
+        foreach (string a in (string[])[RepoPaths.ClientDll, "--size", $"{width}x{height}", "--data-dir", dataDir, "--probe", .. more])
         {
             start.ArgumentList.Add(a);
         }

@@ -36,9 +36,15 @@ public class TutorialWindowFrameBenchmark
     private Game.TestSupport.OnlineWorld? _lobby;
 
     [GlobalSetup(Target = nameof(Tutorial))]
-    public void SetupTutorial()
+    public void SetupTutorial() => SetupTutorial(partial: false);
+
+    /// <summary>The tutorial drawing again only what changed since the frame before (the camera stands still at its first step).</summary>
+    [GlobalSetup(Target = nameof(TutorialPartial))]
+    public void SetupTutorialPartial() => SetupTutorial(partial: true);
+
+    private void SetupTutorial(bool partial)
     {
-        Open();
+        Open(partial);
         GameScenes.Register();
         _host!.Boot(GameScenes.First);
         int frames = 0;
@@ -183,6 +189,9 @@ public class TutorialWindowFrameBenchmark
     public void Tutorial() => Step();
 
     [Benchmark]
+    public void TutorialPartial() => Step();
+
+    [Benchmark]
     public void TutorialHigh() => Step();
 
     [Benchmark]
@@ -204,7 +213,7 @@ public class TutorialWindowFrameBenchmark
         _host!.Step();
     }
 
-    private void Open()
+    private void Open(bool partial = false)
     {
         global::Engine.Logging.EngineLog.WriteToConsole = false;
         _data = Path.Combine(Path.GetTempPath(), "bench-client-" + Guid.NewGuid().ToString("N")[..12]);
@@ -221,6 +230,7 @@ public class TutorialWindowFrameBenchmark
             DataPath = _data,
             ContentPath = content,
             StartupMovie = GameEngine.SplashVideo,
+            PartialRedraw = partial,
         };
         _host = DesktopHost.TryCreate(options, out string error) ?? throw new InvalidOperationException(error);
     }

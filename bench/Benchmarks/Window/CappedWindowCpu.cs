@@ -22,18 +22,23 @@ public static class CappedWindowCpu
     public const string Command = "capped-window-cpu";
     private const int MaxLoadFrames = 3000;
 
-    /// <summary>Arguments: "tutorial" or "empty", the seconds to measure (default 10), the frame rate held (default the normal 30; 0 lifts the cap).</summary>
+    /// <summary>
+    /// Arguments: "tutorial" or "empty", the seconds to measure (default 10), the frame rate held (default the normal
+    /// 30; 0 lifts the cap), and "partial" to draw only what changed, "checked" to do so and compare each such frame
+    /// with the whole one, or "whole" (the default) to draw every frame whole.
+    /// </summary>
     public static int Run(IReadOnlyList<string> args)
     {
         string scene = args.Count > 0 ? args[0] : "tutorial";
         double seconds = args.Count > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         int rate = args.Count > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : GameProfileConfigurationAndEffectsManager.NormalTargetFramerate;
-        if (scene is not ("tutorial" or "empty"))
+        string mode = args.Count > 3 ? args[3] : "whole";
+        if (scene is not ("tutorial" or "empty") || mode is not ("whole" or "partial" or "checked"))
         {
-            Console.Error.WriteLine($"{Command} tutorial|empty [seconds]");
+            Console.Error.WriteLine($"{Command} tutorial|empty [seconds] [rate] [whole|partial|checked]");
             return 2;
         }
-        global::Engine.Logging.EngineLog.WriteToConsole = false;
+        global::Engine.Logging.EngineLog.WriteToConsole = mode == "checked";
         string data = Path.Combine(Path.GetTempPath(), "bench-cpu-" + Guid.NewGuid().ToString("N")[..12]);
         string content = Path.Combine(RepoPaths.Root, "src", "Client", "bin", "Release", "net10.0", "content");
         if (!File.Exists(Path.Combine(content, "Ini.ini")))
@@ -49,6 +54,8 @@ public static class CappedWindowCpu
             DataPath = data,
             ContentPath = content,
             StartupMovie = scene == "tutorial" ? GameEngine.SplashVideo : null,
+            PartialRedraw = mode != "whole",
+            CheckPartialRedraw = mode == "checked",
         };
         DesktopHost host = DesktopHost.TryCreate(options, out string error) ?? throw new InvalidOperationException(error);
         try
@@ -75,6 +82,7 @@ public static class CappedWindowCpu
             TimeSpan cpu0 = self.TotalProcessorTime;
             Stopwatch wall = Stopwatch.StartNew();
             int counted = 0;
+            var before = host.PartialRedrawCounts;
             while (wall.Elapsed.TotalSeconds < seconds)
             {
                 Step(host, rate);
@@ -84,6 +92,14 @@ public static class CappedWindowCpu
             double share = (self.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"cpu {scene} {share:F1} {counted / wall.Elapsed.TotalSeconds:F1} {host.RendererName}"));
+            if (host.PartialRedrawCounts is { } after && before is { } start)
+            {
+                int drawn = after.Frames - start.Frames;
+                int whole = after.WholeFrames - start.WholeFrames;
+                double pixels = (after.PartialPixels - start.PartialPixels) / (double)Math.Max(1, drawn - whole);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"partial {drawn} frames, {whole} drawn whole, the others {pixels:F0} pixels each ({pixels / (options.Width * options.Height) * 100:F1} % of the window); {after.Differences - start.Differences} of {after.Compared - start.Compared} compared differed"));
+            }
             return 0;
         }
         finally

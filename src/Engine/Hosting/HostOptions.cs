@@ -41,6 +41,15 @@ public sealed record HostOptions
     /// </summary>
     public int SoftwareRendererThreads { get; init; }
 
+    /// <summary>A drawing host draws again only the parts of the picture that changed, where it can.</summary>
+    public bool PartialRedraw { get; init; }
+
+    /// <summary>
+    /// For tests: a drawing host that draws in part also draws each such frame whole and logs an error where the
+    /// two differ.
+    /// </summary>
+    public bool CheckPartialRedraw { get; init; }
+
     /// <summary>Pace the headless host to real time when it runs without a frame limit.</summary>
     public bool PaceHeadless { get; init; } = true;
 

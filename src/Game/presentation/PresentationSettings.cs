@@ -17,7 +17,15 @@ public static class PresentationSettings
         "Threads the renderer of a machine without a graphics card draws on: 0 lets the client choose; LP_NUM_THREADS in the environment overrides it.",
         form: "a whole number from 0 to 64", accepts: static v => v is >= 0 and <= 64);
 
-    public static readonly Setting[] All = [QualityProfile, RendererThreads];
+    public static readonly Setting<bool> PartialRedraw = new(
+        "quality.partial_redraw", false,
+        "Draw again only the parts of the picture that changed since the last frame, where the window allows it; no draws every frame whole.");
+
+    public static readonly Setting<bool> PartialRedrawCheck = new(
+        "quality.partial_redraw_check", false,
+        "For tests: also draw each frame drawn in part whole, and log an error where the two pictures differ (slow).");
+
+    public static readonly Setting[] All = [QualityProfile, RendererThreads, PartialRedraw, PartialRedrawCheck];
 
     /// <summary>The profile the setting forces; <see cref="DeviceProfile.None"/> for auto.</summary>
     public static DeviceProfile ForcedProfile => QualityProfile.Value switch
