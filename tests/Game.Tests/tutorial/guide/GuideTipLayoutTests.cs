@@ -11,7 +11,10 @@ using Game.UI;
 
 namespace Game.Tests.Tutorial.Guide;
 
-/// <summary>The compass guide's tips over the settings leave every switch, slider, button and label of the settings uncovered.</summary>
+/// <summary>
+/// The compass guide's tips over the settings leave every switch, slider, button and label of the settings uncovered,
+/// and its last tip, under the compass, leaves the battle countdown uncovered.
+/// </summary>
 public sealed class GuideTipLayoutTests
 {
     // The settings' panel and its divider lines are no control: a tip may lie on them.
@@ -38,6 +41,32 @@ public sealed class GuideTipLayoutTests
         covered.AddRange(Coverings(guide, settings, width, height));
 
         Assert.True(covered.Count == 0, string.Join(Environment.NewLine, covered));
+    }
+
+    [Fact]
+    public void The_compass_guides_last_tip_leaves_the_battle_countdown_over_the_short_hud_uncovered()
+    {
+        int now = 1000;
+        using var hud = new Game.Tests.Hud.HudMatch(sceneClass: 2, neighbours: new FakeMatchHud { Clock = () => now });
+        GameGuideMgr.Destroy();
+        hud.Step();
+        GameGuideMgr.Create();
+        MainMenuShortTips tips = ((GlobalView)ViewManager.Instance!.globalView!).GetComponentInChildren<MainMenuShortTips>(true)!;
+        MatchHarness.Data.StartBattleTime = now + 20;
+        tips.StartBattleCD();
+        var guide = UIManager.Instance!.GetSingleUICreateAsNeeded(UIType.GameGuideInGameComPass, false)!.GetComponent<GameGuideCompass>()!;
+        hud.Step();
+        MainMenuAction.OnOptionClick();
+        hud.Step(2);
+        var settings = GuideScope.View(UIType.GameSettingsView)!.GetComponent<Game.Hud.Settings.GameSettingsView>()!;
+        settings.OnCompassSwitch(true);
+        settings.OnClose();
+        hud.Step(4);
+
+        Assert.Equal("ShowCompass", guide.CurrentPage!.Name);
+        RectF tip = DrawnUI.Bounds(guide.CurrentPage.Transform.Find("HandTarget/Tip")!.SceneObject.GetComponent<CanvasRenderer>()!) ?? throw new InvalidOperationException("no tip drawn");
+        RectF countdown = DrawnUI.Bounds(tips.m_BattleCDBG!.SceneObject.GetComponent<CanvasRenderer>()!) ?? throw new InvalidOperationException("no countdown drawn");
+        Assert.False(DrawnUI.Overlap(tip, countdown), $"the tip at {tip} covers the countdown at {countdown}");
     }
 
     private static IEnumerable<string> Coverings(GameGuideCompass guide, SceneObject settings, int width, int height)
