@@ -375,6 +375,12 @@ public sealed class TerrainRenderer : Renderer
                 {
                     MarkCover(cover, x0, z0, x1, z1, highest, cell);
                 }
+                else if (cover is not null && float.IsFinite(water) && water > lowest &&
+                    _horizon.Hides(new Vector3(x0, lowest, z0), new Vector3(x1, water, z1)))
+                {
+                    // A shore: the ground above the water may show while the water over its low part is hidden.
+                    MarkCover(cover, x0, z0, x1, z1, water, cell);
+                }
             }
             if (hidden)
             {

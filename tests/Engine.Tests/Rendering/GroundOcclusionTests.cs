@@ -184,6 +184,8 @@ public sealed class GroundOcclusionTests : IDisposable
     [InlineData(Ground.Hills, 3f, 30f, 8f, 30f, 120f, 0f, 120f, 0)]
     [InlineData(Ground.Hills, 3f, 100f, 6f, 20f, 10f, 0f, 120f, 0)]
     [InlineData(Ground.Step, 1f, 80f, 6f, 64f, 0f, 0f, 64f, 0)]
+    // Shores whose ground rises into sight while the water over their low part lies behind nearer hills.
+    [InlineData(Ground.Hills, 6f, 20f, 5f, 64f, 100f, 0f, 64f, 97)]
     // Ground drawn only up to x 64: the water past its edge, behind the ridge, and seen from that side.
     [InlineData(Ground.Ridge, 1f, 20f, 5f, 64f, 100f, 0f, 64f, 40, 64)]
     [InlineData(Ground.Ridge, 1f, 20f, 5f, 64f, 120f, 0f, 10f, 20, 64)]
