@@ -38,7 +38,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
         uniform mat4 matProjection;
         uniform float depthBias;
         #ifdef SKY
-        uniform float skyFloor[SKY_COLUMNS + 1];
+        uniform float skyFloor[SKY_COLUMNS + 2];
         uniform vec4 params;
         #endif
         uniform vec3 viewPos;
@@ -60,9 +60,11 @@ internal sealed unsafe class EffectPrograms : IDisposable
         #endif
         #ifdef SKY
             // The corners are in view coordinates; the point of the far plane behind each gives the view ray. Each
-            // strip's lower corners move up onto the line the sky is drawn down to (skyFloor, at the strips' edges).
+            // strip's lower corners move up onto the line the sky is drawn down to (skyFloor, at the strips' edges),
+            // the band's corners onto its foot (the last of skyFloor).
             vec2 corner = vertexPosition.xy;
-            if (corner.y < 0.0) corner.y = min(skyFloor[int(round((corner.x + 1.0) * 0.5 * float(SKY_COLUMNS)))], 1.0);
+            if (vertexPosition.z < 0.5) corner.y = min(skyFloor[int(round((corner.x + 1.0) * 0.5 * float(SKY_COLUMNS)))], 1.0);
+            else if (vertexPosition.z > 1.5) corner.y = min(skyFloor[SKY_COLUMNS + 1], 1.0);
             vec4 far = inverse(matProjection * matView) * vec4(corner, 1.0, 1.0);
             // The cube is made unturned; the ray turns the other way about the vertical (params.w radians),
             // which is linear, so doing it at the corners is exact.
@@ -216,7 +218,7 @@ internal sealed unsafe class EffectPrograms : IDisposable
     private readonly Program?[] _programs = new Program?[4];
     private readonly DynamicMeshes _dynamic = new();
     private readonly SkyCube _skyCube = new();
-    private readonly float[] _skyFloor = new float[Sky.Columns + 1];
+    private readonly float[] _skyFloor = new float[Sky.Columns + 2];
 
     private enum Family
     {
@@ -266,13 +268,20 @@ internal sealed unsafe class EffectPrograms : IDisposable
         {
             case Family.Sky:
                 SetSky(program, material, _skyCube);
-                SkyFloor(view.Rotation, view.FieldOfView, view.Aspect, _skyFloor);
+                SkyFloor(view.Rotation, view.FieldOfView, view.Aspect, _skyFloor.AsSpan(0, Sky.Columns + 1));
                 // Nor where solid ground covers every pixel.
                 ReadOnlySpan<float> ground = view.GroundLine;
                 for (int i = 0; i < _skyFloor.Length && i < ground.Length; i++)
                 {
                     _skyFloor[i] = MathF.Max(_skyFloor[i], ground[i]);
                 }
+                // The band under the one triangle reaches up to the line's highest point.
+                float foot = -1f;
+                for (int i = 0; i <= Sky.Columns; i++)
+                {
+                    foot = MathF.Max(foot, _skyFloor[i]);
+                }
+                _skyFloor[Sky.Columns + 1] = Math.Clamp(foot, -1f, 1f);
                 program.SetSkyFloor(_skyFloor);
                 break;
             case Family.Decal:

@@ -23,9 +23,12 @@ public static class Sky
     public const int Columns = 32;
 
     /// <summary>
-    /// Strips that cover the whole view, <see cref="Columns"/> of them side by side; their corners are in view
-    /// coordinates (-1 to 1 across and up), not in the world, so a host draws them as they stand, and may move
-    /// each lower corner up to where the sky's picture needs to begin.
+    /// The whole view as one triangle over a band and <see cref="Columns"/> strips side by side under it; corners
+    /// are in view coordinates (-1 to 1 across and up), not in the world, so a host draws them as they stand. Each
+    /// corner's z says where a host may move it up to: 0, the line the sky's picture begins at (the strips' lower
+    /// corners); 2, the band's foot, no lower than that line anywhere (the strips' upper corners and the
+    /// triangle's foot); 1, nowhere. The software renderer shades every 4 x 4 block a triangle touches, so the
+    /// strips' slanted middle edges, each shaded from both sides, reach only as high as the band's foot.
     /// </summary>
     internal static Mesh Mesh { get; } = CoverStrips();
 
@@ -45,16 +48,17 @@ public static class Sky
     private static Mesh CoverStrips()
     {
         var mesh = new Mesh { Name = "Sky" };
-        var corners = new List<Vector3>();
-        var triangles = new List<int>();
+        // The triangle reaches past the view's top and right, which clip it.
+        var corners = new List<Vector3> { new(-1f, 0f, 2f), new(3f, 0f, 2f), new(-1f, 3f, 1f) };
+        var triangles = new List<int> { 0, 2, 1 };
         for (int i = 0; i <= Columns; i++)
         {
             float x = -1f + (2f * i / Columns);
-            corners.Add(new Vector3(x, -1f, 1f));
-            corners.Add(new Vector3(x, 1f, 1f));
+            corners.Add(new Vector3(x, -1f, 0f));
+            corners.Add(new Vector3(x, 1f, 2f));
             if (i > 0)
             {
-                int b = (i - 1) * 2;
+                int b = 3 + ((i - 1) * 2);
                 triangles.AddRange([b, b + 1, b + 3, b, b + 3, b + 2]);
             }
         }
