@@ -393,7 +393,21 @@ public sealed class TerrainRenderer : Renderer
                 }
             }
         }
-        // Where the ground hides everything behind it, the sky need not be drawn.
+        // Where the ground hides everything behind it, the sky need not be drawn. Past every square asked about, the
+        // squares one by one stop rays too, each under its own lowest height.
+        for (int gz = 0; gz < _gridZ; gz++)
+        {
+            for (int gx = 0; gx < _gridX; gx++)
+            {
+                float lowest = _gridLowest[(gz * _gridX) + gx];
+                if (!float.IsNaN(lowest))
+                {
+                    _horizon.AddGround(
+                        (ci0 + (gx * _grid)) * cell, (cj0 + (gz * _grid)) * cell,
+                        Math.Min(ci0 + ((gx + 1) * _grid), ci1) * cell, Math.Min(cj0 + ((gz + 1) * _grid), cj1) * cell, lowest);
+                }
+            }
+        }
         _horizon.MergeAll();
         Matrix4x4 toLocal = Transform.WorldToLocal;
         Vector3 Axis(Vector3 axis) => Vector3.Normalize(Vector3.TransformNormal(Vector3.Transform(axis, view.Rotation), toLocal));
@@ -563,7 +577,7 @@ public sealed class TerrainRenderer : Renderer
         _gridX = _grid > 0 ? (ci1 - ci0 + _grid - 1) / _grid : 0;
         _gridZ = _grid > 0 ? (cj1 - cj0 + _grid - 1) / _grid : 0;
         _gridLowest = new float[_gridX * _gridZ];
-        _horizon.Reserve(Math.Max(0, _gridX - 1) * Math.Max(0, _gridZ - 1));
+        _horizon.Reserve((Math.Max(0, _gridX - 1) * Math.Max(0, _gridZ - 1)) + (_gridX * _gridZ));
         var squares = new List<(float, float, float, float, float, float)>();
         for (int z = 0; z < _chunksZ; z++)
         {

@@ -137,14 +137,15 @@ public sealed class GroundOcclusionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Ground.Ridge, 20f, 5f, 64f, 100f, 10f, 64f, true)]
-    [InlineData(Ground.Ridge, 20f, 5f, 64f, 100f, 25f, 90f, true)]
-    [InlineData(Ground.Ridge, 110f, 3f, 64f, 0f, 8f, 64f, true)]
-    [InlineData(Ground.Bowl, 64f, 6f, 64f, 128f, 8f, 100f, true)]
-    [InlineData(Ground.Hills, 30f, 8f, 30f, 120f, 2f, 120f, false)]
-    [InlineData(Ground.Ridge, 20f, 90f, 64f, 100f, 0f, 64f, true)]
+    // The last column: how high up the view the line stands on the whole, at least (it follows the ridge closely).
+    [InlineData(Ground.Ridge, 20f, 5f, 64f, 100f, 10f, 64f, true, 0.47f)]
+    [InlineData(Ground.Ridge, 20f, 5f, 64f, 100f, 25f, 90f, true, 0.135f)]
+    [InlineData(Ground.Ridge, 110f, 3f, 64f, 0f, 8f, 64f, true, 0.24f)]
+    [InlineData(Ground.Bowl, 64f, 6f, 64f, 128f, 8f, 100f, true, 0.135f)]
+    [InlineData(Ground.Hills, 30f, 8f, 30f, 120f, 2f, 120f, false, -1f)]
+    [InlineData(Ground.Ridge, 20f, 90f, 64f, 100f, 0f, 64f, true, -0.55f)]
     public void The_sky_is_left_out_only_where_every_ray_under_its_line_meets_the_ground(
-        Ground ground, float x, float y, float z, float lookX, float lookY, float lookZ, bool raised)
+        Ground ground, float x, float y, float z, float lookX, float lookY, float lookZ, bool raised, float meanAtLeast)
     {
         Heightfield field = Field(ground);
         Terrain(field, opaque: true);
@@ -156,6 +157,7 @@ public sealed class GroundOcclusionTests : IDisposable
 
         Assert.Equal(Sky.Columns + 1, line.Length);
         Assert.Equal(raised, line.Any(h => h > -0.9f));
+        Assert.True(line.Average() >= meanAtLeast, $"the line stands at {line.Average()} on the whole, expected at least {meanAtLeast}");
         float b = MathF.Tan(view.FieldOfView * 0.5f * Rotations.Deg2Rad);
         float a = b * view.Aspect;
         for (int s = 0; s < Sky.Columns; s++)
