@@ -11,7 +11,8 @@ namespace Game.Tests.Lobby;
 
 /// <summary>
 /// The library and the weapon preview lie over the lobby's main page: an entry of the page is either hidden under a
-/// panel whole or left whole, never cut by a panel's edge.
+/// panel whole or left whole, never cut by a panel's edge; the library's recommended equipment stays off the player's
+/// and the silver panels. Narrower screens than 16:9 have fewer units across.
 /// </summary>
 public sealed class LobbyPanelLayoutTests
 {
@@ -19,8 +20,12 @@ public sealed class LobbyPanelLayoutTests
     [InlineData(1334, 750, "Library")]
     [InlineData(1280, 720, "Library")]
     [InlineData(960, 540, "Library")]
+    [InlineData(1024, 768, "Library")]
+    [InlineData(1280, 1024, "Library")]
     [InlineData(1334, 750, "Weapons")]
     [InlineData(960, 540, "Weapons")]
+    [InlineData(1024, 768, "Weapons")]
+    [InlineData(1280, 1024, "Weapons")]
     public void A_panel_over_the_main_page_cuts_none_of_its_entries(int width, int height, string entry)
     {
         using var world = new OnlineWorld(makeHost: TutorialRun.HeadlessAt(width, height));
@@ -33,9 +38,8 @@ public sealed class LobbyPanelLayoutTests
 
         Transform panels = page.weaponLibraryTransform!;
         // Each panel's own background, the library's recommended equipment beside it too.
-        RectF[] panelRects = [.. new[] { panels, page.libraryRightUpTransform! }
-            .SelectMany(static t => t.Children)
-            .Select(static c => c.SceneObject.GetComponent<CanvasRenderer>() is { } r ? DrawnUI.Bounds(r) : null).OfType<RectF>()];
+        RectF[] recommended = [.. Backgrounds(page.libraryRightUpTransform!)];
+        RectF[] panelRects = [.. Backgrounds(panels), .. recommended];
         Assert.NotEmpty(panelRects);
         var cut = new List<string>();
         foreach (SceneObject control in Entries(page.SceneObject, panels, page.libraryRightUpTransform!))
@@ -54,8 +58,18 @@ public sealed class LobbyPanelLayoutTests
             }
         }
 
+        // The recommended equipment beside the library stays off the player's and the silver panels.
+        foreach (string name in new[] { "PlayerPanel", "SilverPanel" })
+        {
+            RectF other = DrawnUI.Bounds(page.Transform.Find(name)!.SceneObject.GetComponent<CanvasRenderer>()!)!.Value;
+            cut.AddRange(recommended.Where(p => DrawnUI.Overlap(p, other)).Select(p => $"the recommended equipment at {p} meets the {name} at {other}"));
+        }
+
         Assert.True(cut.Count == 0, string.Join(Environment.NewLine, cut));
     }
+
+    private static IEnumerable<RectF> Backgrounds(Transform panels) =>
+        panels.Children.Select(static c => c.SceneObject.GetComponent<CanvasRenderer>() is { } r ? DrawnUI.Bounds(r) : null).OfType<RectF>();
 
     // The page's buttons and touch nodes that show, outside the panels themselves.
     private static IEnumerable<SceneObject> Entries(SceneObject page, params Transform[] panels) =>

@@ -327,6 +327,7 @@ public static class GameWiring
         ViewComponents.Register<CompleteView>();
         ViewComponents.Register<Game.Lobby.LobbyView>();
         ViewComponents.Register<Game.Lobby.GameLobbyView>();
+        ViewComponents.Register<Game.UI.Widgets.NarrowScreenScaler>();
         ViewComponents.Register<Game.Lobby.CreateCharacterView>();
         ViewComponents.Register<Game.Lobby.Mail.EmailView>();
         ViewComponents.Register<Game.Lobby.Mail.EmailTitleItem>();

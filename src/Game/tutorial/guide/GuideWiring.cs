@@ -9,6 +9,7 @@ public static class GuideWiring
     {
         ViewComponents.Register<GuideTarget>();
         ViewComponents.Register<PositionByTarget>();
+        ViewComponents.Register<GuideTipPlacement>();
         ViewComponents.Register<LobbyGuideStartGame>();
         ViewComponents.Register<LobbyGuideFirst>();
         ViewComponents.Register<LobbyGuideOthers>();

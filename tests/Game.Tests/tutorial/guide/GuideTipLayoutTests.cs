@@ -24,6 +24,8 @@ public sealed class GuideTipLayoutTests
     [InlineData(1334, 750)]
     [InlineData(1280, 720)]
     [InlineData(960, 540)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
     public void The_compass_guides_tips_over_the_settings_cover_none_of_its_controls_and_stay_on_the_screen(int width, int height)
     {
         using var scope = new GuideScope(1, makeHost: TutorialRun.HeadlessAt(width, height));
