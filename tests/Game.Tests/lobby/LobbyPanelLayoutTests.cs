@@ -65,7 +65,38 @@ public sealed class LobbyPanelLayoutTests
             cut.AddRange(recommended.Where(p => DrawnUI.Overlap(p, other)).Select(p => $"the recommended equipment at {p} meets the {name} at {other}"));
         }
 
+        // The character, slid aside, stands between the panel and the right-hand buttons.
+        world.Run.Step(60);
+        float stage = DrawnUI.Bounds(OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.GetComponent<LobbyView>()!.PlayerTexture!.GetComponent<CanvasRenderer>()!)!.Value.Center.X;
+        float column = DrawnUI.Bounds(page.libraryBtn!.SceneObject.GetComponent<CanvasRenderer>()!)!.Value.X;
+        float panelEdge = Backgrounds(panels).Max(static p => p.XMax);
+        if (stage <= panelEdge || stage >= column)
+        {
+            cut.Add($"the character's middle at {stage} is not between the panel's edge at {panelEdge} and the buttons at {column}");
+        }
+
         Assert.True(cut.Count == 0, string.Join(Environment.NewLine, cut));
+    }
+
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    public void The_creation_page_stays_on_the_screen(int width, int height)
+    {
+        using var world = new OnlineWorld(makeHost: TutorialRun.HeadlessAt(width, height));
+        world.ToLogin();
+        world.ConnectGateway();
+        world.LogInToLobbyServer();
+        OnlineWorld.Record.NeedCreateCharacter = true;
+        Game.TestSupport.FlowRun.Machine.SetGameState<Game.Shell.States.GameStateLobby>();
+        world.Run.StepUntilState(Game.Shell.States.eGameState.Lobby);
+        world.SettleInLobby();
+        CreateCharacterView page = OnlineWorld.Ui.GetSingleUI(UIType.Lobby)!.GetComponentInChildren<CreateCharacterView>()!;
+        world.Run.Step(10);
+
+        RectF panel = DrawnUI.Bounds(page.Transform.Find("Panel")!.SceneObject.GetComponent<CanvasRenderer>()!)!.Value;
+        Assert.True(panel.X >= 0f && panel.Y >= 0f && panel.XMax <= width && panel.YMax <= height, $"the creation panel at {panel} leaves the {width} x {height} screen");
     }
 
     private static IEnumerable<RectF> Backgrounds(Transform panels) =>
