@@ -94,6 +94,8 @@ public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandl
     {
         ArgumentNullException.ThrowIfNull(eventData);
         fingerId = eventData.PointerId;
+        // The window may have been resized since the stick woke.
+        MeasureScreen();
         downPos = eventData.Position * Scale;
         rtPos = new Vector2(MathF.Max(downPos.X, joyStickOriginPos.X), MathF.Max(downPos.Y, joyStickOriginPos.Y));
         if (!SceneTouch.IsTouching && !hasStartDrag)
@@ -152,8 +154,7 @@ public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandl
             joyStickOriginPos = moveRt.AnchoredPosition;
         }
         joyDirection ??= SceneObject.GetComponentInChildren<JoyStickDirection>(true);
-        screenWidthScale = 1334f / MathF.Max(1f, Screen.Width);
-        screenHeightScale = 750f / MathF.Max(1f, Screen.Height);
+        MeasureScreen();
         joystick.onMoveEnd += ResetJoyStickPos;
         joystick.onMove += MoveThumb;
         joystick.onMoveEnd += CenterThumb;
@@ -223,6 +224,12 @@ public sealed class JoyStickHandler : Behaviour, IPointerDownHandler, IDragHandl
     }
 
     private float Scale => GlobalDefinations.IsUIMatchWidth ? screenWidthScale : screenHeightScale;
+
+    private void MeasureScreen()
+    {
+        screenWidthScale = 1334f / MathF.Max(1f, Screen.Width);
+        screenHeightScale = 750f / MathF.Max(1f, Screen.Height);
+    }
 
     private static bool Held(Key a, Key b) => Keyboard.GetKey(a) || Keyboard.GetKey(b);
 

@@ -48,8 +48,11 @@ public static class GlobalDefinations
     public const string cardRuleVedio6Sound = "CardRuleForLevel6";
     public const string CompassTerrainIconPath = "UI/UI_Texture/Compass/";
 
-    /// <summary>The UI scales to match the screen width (true) or height (false).</summary>
-    public static readonly bool IsUIMatchWidth = true;
+    /// <summary>
+    /// The UI scales to match the screen width (true) or height (false). Our UI root's scaler matches the height
+    /// (its views are laid out for any width from 4:3 to wide windows), and the joystick must scale touches the same way.
+    /// </summary>
+    public static readonly bool IsUIMatchWidth = false;
 
     public const string UI_Texture_Root = "UI/UI_Texture/Common/";
     public const string UI_GameLobby_Texture_Root = "UI/UI_Texture/GameLobby/";

@@ -57,6 +57,33 @@ public sealed class JoystickMovementTests
         Assert.Equal(y, stick.Y, 5);
     }
 
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_stick_comes_to_where_the_pointer_presses_on_any_window_shape(int width, int height)
+    {
+        using var m = new LocalPlayerMatch();
+        // The window is resized after the stick woke up, as a player does.
+        Engine.Platform.Screen.SetSize(width, height);
+        m.Match.Step(2);
+        JoyStickHandler stick = JoyStickHandler.Instance!;
+        var pressed = new Vector2(width * 0.2f, height * 0.4f);
+
+        InputFeed.SetPointer(new Vector2(pressed.X, height - pressed.Y));
+        InputFeed.SetButton(PointerButton.Left, true);
+        m.Match.Step(2);
+
+        // The UI's units under the pointer: the root scales with the screen's height.
+        Vector2 expected = pressed * (750f / height);
+        Assert.True(stick.fingerId >= 0, "the press did not reach the stick");
+        Assert.Equal(expected.X, stick.moveRt!.AnchoredPosition.X, 1);
+        Assert.Equal(expected.Y, stick.moveRt.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void Holding_w_walks_the_player_forward_from_the_camera_on_the_terrain_and_the_camera_follows()
     {
