@@ -83,11 +83,23 @@ internal sealed unsafe partial class PartialRedraw : IDisposable, IBatchWatcher
     public static bool Suits(RenderFrame frame) =>
         frame.Views.Count == (frame.ScreenView is null ? 0 : 1) && frame.ScreenView?.Camera is not { ImageEffects.Count: > 0 };
 
+    /// <summary>
+    /// Whether this frame is drawn straight to the screen and the kept picture given up: a frame whose own changes
+    /// reach the whole screen (the camera moving) most likely comes before another such, and copying it would cost
+    /// a whole screen's copy each frame for nothing.
+    /// </summary>
+    public bool Direct => !_keptBackBuffer && Tracker.Damage.Whole && Tracker.ChangedWhole;
+
     /// <summary>Starts drawing into where the picture stays.</summary>
     public void BeginPicture(int width, int height)
     {
         if (_keptBackBuffer)
         {
+            return;
+        }
+        if (Direct)
+        {
+            Tracker.Invalidate();
             return;
         }
         if (Fit(ref _picture, width, height))
@@ -100,7 +112,7 @@ internal sealed unsafe partial class PartialRedraw : IDisposable, IBatchWatcher
     /// <summary>Ends drawing the picture and, when it is a texture, copies it to the screen.</summary>
     public void EndPicture(int width, int height)
     {
-        if (_keptBackBuffer)
+        if (_keptBackBuffer || Direct)
         {
             return;
         }

@@ -23,7 +23,7 @@ public static class CappedWindowCpu
     private const int MaxLoadFrames = 3000;
 
     /// <summary>
-    /// Arguments: "tutorial" or "empty", the seconds to measure (default 10), the frame rate held (default the normal
+    /// Arguments: "tutorial", "moving" (the tutorial changing all of the screen each frame) or "empty", the seconds to measure (default 10), the frame rate held (default the normal
     /// 30; 0 lifts the cap), and "partial" to draw only what changed, "checked" to do so and compare each such frame
     /// with the whole one, or "whole" (the default) to draw every frame whole.
     /// </summary>
@@ -33,9 +33,16 @@ public static class CappedWindowCpu
         double seconds = args.Count > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         int rate = args.Count > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : GameProfileConfigurationAndEffectsManager.NormalTargetFramerate;
         string mode = args.Count > 3 ? args[3] : "whole";
+        // "moving": the tutorial with the fog's start moved a little each frame, so that every frame changes all of the
+        // screen as while the camera moves.
+        bool moving = scene == "moving";
+        if (moving)
+        {
+            scene = "tutorial";
+        }
         if (scene is not ("tutorial" or "empty") || mode is not ("whole" or "partial" or "checked"))
         {
-            Console.Error.WriteLine($"{Command} tutorial|empty [seconds] [rate] [whole|partial|checked]");
+            Console.Error.WriteLine($"{Command} tutorial|moving|empty [seconds] [rate] [whole|partial|checked]");
             return 2;
         }
         global::Engine.Logging.EngineLog.WriteToConsole = mode == "checked";
@@ -83,15 +90,23 @@ public static class CappedWindowCpu
             Stopwatch wall = Stopwatch.StartNew();
             int counted = 0;
             var before = host.PartialRedrawCounts;
+            float fogStart = global::Engine.Rendering.RenderSettings.FogStartDistance;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             while (wall.Elapsed.TotalSeconds < seconds)
             {
+                if (moving)
+                {
+                    global::Engine.Rendering.RenderSettings.FogStartDistance = fogStart + (counted % 2 * 0.01f);
+                }
                 Step(host, rate);
                 counted++;
             }
             self.Refresh();
             double share = (self.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"cpu {scene} {share:F1} {counted / wall.Elapsed.TotalSeconds:F1} {host.RendererName}"));
+                $"cpu {(moving ? "moving" : scene)} {share:F1} {counted / wall.Elapsed.TotalSeconds:F1} {host.RendererName}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, counted):F0} B a frame on the frame's thread"));
             if (host.PartialRedrawCounts is { } after && before is { } start)
             {
                 int drawn = after.Frames - start.Frames;

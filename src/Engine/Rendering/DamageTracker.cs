@@ -44,6 +44,12 @@ public sealed class DamageTracker
     /// <summary>What this frame must draw again.</summary>
     public DamageRects Damage { get; } = new();
 
+    /// <summary>
+    /// Whether the frame's own changes reach the whole screen (the camera moved, say), as against a frame drawn whole
+    /// only because the picture was lost: the next frame is likely whole as well.
+    /// </summary>
+    public bool ChangedWhole { get; private set; }
+
     /// <summary>Parts of the view paired with none or changed in the last <see cref="Update"/>.</summary>
     public int ChangedItems { get; private set; }
 
@@ -92,7 +98,7 @@ public sealed class DamageTracker
         Damage.Begin(width, height);
         ChangedItems = 0;
         ChangedCommands = 0;
-        if (_invalid || !frame.SameScreen(_previous))
+        if (!frame.SameScreen(_previous))
         {
             Damage.AddWhole();
         }
@@ -101,8 +107,13 @@ public sealed class DamageTracker
             CompareItems(_previous, frame);
             CompareCommands(_previous, frame);
         }
-        _invalid = false;
         Damage.Finish();
+        ChangedWhole = Damage.Whole;
+        if (_invalid)
+        {
+            Damage.AddWhole();
+            _invalid = false;
+        }
         if (Damage.Whole)
         {
             for (int i = 0; i < frame.ItemCount; i++)

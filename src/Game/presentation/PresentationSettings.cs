@@ -18,7 +18,7 @@ public static class PresentationSettings
         form: "a whole number from 0 to 64", accepts: static v => v is >= 0 and <= 64);
 
     public static readonly Setting<bool> PartialRedraw = new(
-        "quality.partial_redraw", false,
+        "quality.partial_redraw", true,
         "Draw again only the parts of the picture that changed since the last frame, where the window allows it; no draws every frame whole.");
 
     public static readonly Setting<bool> PartialRedrawCheck = new(

@@ -162,6 +162,27 @@ public sealed class DamageTrackerTests : IDisposable
         Assert.Equal(expected == Expect.Nothing, tracker.Damage.Rects.IsEmpty);
     }
 
+    /// <summary>A lost picture is drawn whole, but only a change of the view's own says the next frame will likely be whole too.</summary>
+    [Fact]
+    public void A_frame_drawn_whole_tells_whether_its_own_changes_reached_the_whole_screen()
+    {
+        Camera camera = CameraAt(Vector3.Zero);
+        Box("box", new Vector3(0f, 0f, 10f));
+        Update(Width);
+        Update(Width);
+        Assert.False(_tracker.Damage.Whole);
+
+        _tracker.Invalidate();
+        Update(Width);
+        Assert.True(_tracker.Damage.Whole);
+        Assert.False(_tracker.ChangedWhole);
+
+        camera.Transform.Position += Vector3.UnitX;
+        Update(Width);
+        Assert.True(_tracker.Damage.Whole);
+        Assert.True(_tracker.ChangedWhole);
+    }
+
     [Fact]
     public void A_box_is_bounded_where_it_is_drawn_and_a_box_the_near_plane_cuts_where_the_cut_reaches()
     {
