@@ -562,7 +562,9 @@ public sealed class Heightfield
         return true;
     }
 
-    // Ray height minus ground height along the stretch [ta, tb] is a quadratic in t on a bilinear cell.
+    // Ray height minus ground height along the stretch [ta, tb] is a quadratic in t on a bilinear cell. It is taken
+    // from the ray's entry into the cell, where its terms are small: from the ray's origin they would be as large as
+    // the cells between, and cancel in float far more than the slack allows.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool CellHit(float ox, float oz, float dx, float dz, float oy, float dy, int i, int j, float ta, float tb, out float distance)
     {
@@ -580,33 +582,40 @@ public sealed class Heightfield
         {
             return false;
         }
-        // u(t) = u0 + du t, v(t) = v0 + dv t in the cell's own 0..1 coordinates.
-        float u0 = ox - i;
-        float v0 = oz - j;
-        float du = dx;
-        float dv = dz;
+        // u(s) = ua + dx s, v(s) = va + dz s in the cell's own 0..1 coordinates, s = t - ta.
+        float ua = (ox + (dx * ta)) - i;
+        float va = (oz + (dz * ta)) - j;
         float a = h00;
         float b = h10 - h00;
         float c = h01 - h00;
         float e = h00 - h10 - h01 + h11;
-        // ground(t) = a + b u + c v + e u v
-        float q2 = e * du * dv;
-        float q1 = (b * du) + (c * dv) + (e * ((u0 * dv) + (v0 * du)));
-        float q0 = a + (b * u0) + (c * v0) + (e * u0 * v0);
-        // f(t) = ray height - ground = -q2 t^2 + (d.Y - q1) t + (o.Y - q0)
-        float A = -q2;
-        float B = dy - q1;
-        float C = oy - q0;
-        float fa = (((A * ta) + B) * ta) + C;
-        if (fa < 0f)
+        // f(s) = ray height - ground = A s^2 + B s + C, with ground = a + b u + c v + e u v.
+        float A = -e * dx * dz;
+        float B = dy - ((b * dx) + (c * dz) + (e * ((ua * dz) + (va * dx))));
+        float C = yA - (a + (b * ua) + (c * va) + (e * ua * va));
+        float sb = tb - ta;
+        float fb = (((A * sb) + B) * sb) + C;
+        if (C < 0f)
         {
-            // Under the ground here: seen from inside, this cell is not a hit.
-            return false;
+            // Under the ground where the ray enters the cell: seen from inside, not a hit. But a ray that comes down
+            // onto the ground just at the border with the cell before is here a hair under it, by rounding; going
+            // down and within that hair it meets the ground at its entry.
+            float scale = MathF.Abs(oy) + MathF.Abs(dy * ta) +
+                ((MathF.Abs(a) + MathF.Abs(b) + MathF.Abs(c) + MathF.Abs(e)) * (2f + MathF.Abs(ox) + MathF.Abs(oz) + ((MathF.Abs(dx) + MathF.Abs(dz)) * ta)));
+            if (C < -1e-6f * scale || B > 0f)
+            {
+                return false;
+            }
+            distance = ta;
+            return true;
         }
+        // Above the ground at the entry: the ray meets it in this cell when it is under it (or on it) at the exit,
+        // or when the ground's hump comes up over the ray in between. Which root is taken turns on those signs
+        // rather than on the roots' values, so that rounding at either end of the stretch never loses a hit.
         float root;
         if (MathF.Abs(A) < 1e-9f)
         {
-            if (MathF.Abs(B) < 1e-12f)
+            if (!(fb <= 0f))
             {
                 return false;
             }
@@ -615,28 +624,30 @@ public sealed class Heightfield
         else
         {
             float disc = (B * B) - (4f * A * C);
-            if (disc < 0f)
+            float vertex = -B / (2f * A);
+            if (!(fb <= 0f) && !(A > 0f && disc > 0f && vertex > 0f && vertex < sb))
             {
                 return false;
             }
-            float sq = MathF.Sqrt(disc);
-            // The numerically stable pair of roots.
+            float sq = MathF.Sqrt(float.MaxNative(disc, 0f));
+            // The numerically stable pair of roots; the one nearer the stretch is the crossing.
             float qq = -0.5f * (B + MathF.CopySign(sq, B));
             float r1 = qq / A;
-            float r2 = MathF.Abs(qq) > 1e-12f ? C / qq : r1;
+            float r2 = qq != 0f ? C / qq : r1;
             if (r1 > r2)
             {
                 (r1, r2) = (r2, r1);
             }
-            root = r1 >= ta - 1e-6f ? r1 : r2;
+            root = fb <= 0f && Outside(r1, sb) > Outside(r2, sb) ? r2 : r1;
         }
-        if (root < ta - 1e-6f || root > tb + 1e-6f)
-        {
-            return false;
-        }
-        distance = float.MaxNative(root, ta);
+        // Within the stretch (also for a NaN from a degenerate quadratic).
+        distance = ta + (root >= 0f ? float.MinNative(root, sb) : 0f);
         return true;
     }
+
+    // How far s lies outside [0, sb].
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Outside(float s, float sb) => float.MaxNative(float.MaxNative(-s, s - sb), 0f);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Locate(float x, float z, out int i, out int j, out float u, out float v)
