@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
+using static Engine.Tests.Rendering.SceneParts;
 
 namespace Engine.Tests.Rendering;
 
@@ -383,20 +384,4 @@ public sealed class DamageTrackerTests : IDisposable
                 new Vertex2D(new Vector2(r.X, r.Y + r.Height), Vector2.Zero, c),
             ],
             [0, 1, 2, 0, 2, 3]);
-
-    private static Camera CameraAt(Vector3 position)
-    {
-        var camera = new SceneObject("camera").AddComponent<Camera>();
-        camera.Transform.Position = position;
-        camera.FarClip = 130f;
-        return camera;
-    }
-
-    private static MeshRenderer Box(string name, Vector3 position, params Material[] materials)
-    {
-        var r = new SceneObject(name).AddComponent<MeshRenderer>();
-        r.Transform.Position = position;
-        r.SharedMaterials = materials;
-        return r;
-    }
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
+using static Engine.Tests.Rendering.SceneParts;
 
 namespace Engine.Tests.Rendering;
 
@@ -222,21 +223,6 @@ public sealed class FrameDrawListTests : IDisposable
 
     private static string[] Names(DrawList3D view) => view.Items.ToArray().Select(i => i.Source!.SceneObject.Name).ToArray();
 
-    private static Camera CameraAt(Vector3 position)
-    {
-        var camera = new SceneObject("camera").AddComponent<Camera>();
-        camera.Transform.Position = position;
-        camera.FarClip = 130f;
-        return camera;
-    }
-
-    private static MeshRenderer Box(string name, Vector3 position, params Material[] materials)
-    {
-        var r = new SceneObject(name).AddComponent<MeshRenderer>();
-        r.Transform.Position = position;
-        r.SharedMaterials = materials;
-        return r;
-    }
 
     private static float[] LayerDistances(params (int Layer, float Distance)[] distances)
     {
